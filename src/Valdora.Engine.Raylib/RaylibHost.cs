@@ -1,0 +1,97 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Valdora.Engine.Raylib;
+
+/// <summary>
+/// The window backend: opens the window, then per frame polls input, runs the fixed steps that the
+/// elapsed time allows and paints one repaint event between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed class RaylibHost
+{
+    private readonly FrameLoop loop;
+    private readonly RaylibRenderer renderer = new();
+    private readonly RaylibInput input = new();
+    private readonly RaylibAudio audio = new();
+    private readonly RaylibDevice device = new();
+
+    public RaylibHost(IGameComponent component, IStorage storage, ILog log)
+    {
+        loop = new FrameLoop(component);
+        Platform.Install(loop, renderer, input, audio, device, storage, log);
+    }
+
+    public FrameLoop Loop => loop;
+    /// <summary>Stop after this many frames (tests); 0 runs until the window closes.</summary>
+    public int MaxFrames;
+    /// <summary>Called after each frame has been drawn, with the frame number (tests take screenshots here).</summary>
+    public Action<long> AfterFrame;
+    public string Title = "Valdora Online";
+
+    public void Run()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.VSyncHint);
+        Thread.CurrentThread.Name ??= "Main";
+        // The component chooses the window size in its start call; the window opens with it.
+        loop.Start();
+        var (w, h) = device.Requested;
+        RL.InitWindow(w, h, Title);
+        device.WindowOpened();
+        RL.SetExitKey(KeyboardKey.Null);
+        audio.Init();
+        RL.SetTargetFPS(Math.Clamp(device.TargetFrameRate, 30, 240));
+        double last = RL.GetTime();
+        try
+        {
+            while (!RL.WindowShouldClose() && !loop.QuitRequested)
+            {
+                double now = RL.GetTime();
+                double dt = Math.Min(now - last, 0.25);
+                last = now;
+                var events = input.BeginFrame();
+                RL.BeginDrawing();
+                RL.ClearBackground(Color.Black);
+                renderer.BeginFrame();
+                loop.RunFrame(dt, events);
+                renderer.EndFrameClips();
+                RL.EndDrawing();
+                audio.Update();
+                AfterFrame?.Invoke(loop.FrameCount);
+                if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
+            }
+        }
+        finally
+        {
+            loop.Shutdown();
+            audio.Close();
+            RL.CloseWindow();
+        }
+    }
+
+    /// <summary>The pixels on screen now, read back into a texture (bottom row first).</summary>
+    public static Texture CaptureScreen()
+    {
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            var t = new Texture(img.Width, img.Height);
+            unsafe
+            {
+                var colors = RL.LoadImageColors(img);
+                for (int y = 0; y < img.Height; y++)
+                    for (int x = 0; x < img.Width; x++)
+                    {
+                        var c = colors[y * img.Width + x];
+                        t.SetPixel(x, img.Height - 1 - y, new Color32(c.R, c.G, c.B, c.A));
+                    }
+                RL.UnloadImageColors(colors);
+            }
+            return t;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+}

@@ -1,0 +1,255 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Valdora.Engine.Raylib;
+
+/// <summary>
+/// Immediate-mode drawing on raylib. Every textured draw is a quad emitted through rlgl with the
+/// matrix applied on the CPU, so draws from one texture batch without state changes.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer
+{
+    private readonly Stack<RectF> groups = new();
+    private readonly Stack<RectF> clips = new();
+    private RenderTarget activeTarget;
+
+    public int Width => activeTarget?.Texture.Width ?? RL.GetScreenWidth();
+    public int Height => activeTarget?.Texture.Height ?? RL.GetScreenHeight();
+    public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
+
+    private Vector2 Offset => groups.Count == 0 ? Vector2.Zero : new Vector2(groups.Peek().X, groups.Peek().Y);
+
+    /// <summary>Called by the host at the start of each frame.</summary>
+    public void BeginFrame()
+    {
+        groups.Clear();
+        clips.Clear();
+        Matrix = Matrix3x2.Identity;
+        while (Texture.PendingRelease.TryDequeue(out var native))
+            if (native is Texture2D t) RL.UnloadTexture(t);
+    }
+
+    /// <summary>Closes any group a painter left open, so the scissor does not leak into the next frame.</summary>
+    public void EndFrameClips()
+    {
+        if (clips.Count == 0) return;
+        groups.Clear();
+        clips.Clear();
+        Rlgl.DrawRenderBatchActive();
+        RL.EndScissorMode();
+    }
+
+    internal static Texture2D Upload(Texture texture)
+    {
+        if (texture.Native is Texture2D existing && texture.NativeVersion == texture.Version) return existing;
+        if (texture.IsRenderTarget && texture.Native is Texture2D rt) return rt;
+        var bytes = texture.ToRgbaTopDown();
+        Texture2D tex;
+        if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
+        {
+            tex = old;
+            RL.UpdateTexture(tex, bytes);
+        }
+        else
+        {
+            if (texture.Native is Texture2D stale) RL.UnloadTexture(stale);
+            unsafe
+            {
+                fixed (byte* p = bytes)
+                {
+                    var img = new Image { Data = p, Width = Math.Max(1, texture.Width), Height = Math.Max(1, texture.Height), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    tex = RL.LoadTextureFromImage(img);
+                }
+            }
+        }
+        RL.SetTextureFilter(tex, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, texture.Wrap == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        texture.Native = tex;
+        texture.NativeVersion = texture.Version;
+        return tex;
+    }
+
+    private Vector2 ToScreen(float x, float y)
+    {
+        var o = Offset;
+        return Vector2.Transform(new Vector2(x + o.X, y + o.Y), Matrix);
+    }
+
+    public void DrawTexture(Texture texture, RectF dst, RectF uv, ColorF tint)
+    {
+        if (texture == null || texture.Width == 0 || texture.Height == 0) return;
+        var tex = Upload(texture);
+        // uv origin is the texture's bottom-left; rlgl's is top-left for normal textures.
+        float u0 = uv.X, u1 = uv.X + uv.W;
+        float v0, v1;
+        if (texture.IsRenderTarget)
+        {
+            v0 = uv.Y + uv.H;
+            v1 = uv.Y;
+        }
+        else
+        {
+            v0 = 1f - (uv.Y + uv.H);
+            v1 = 1f - uv.Y;
+        }
+        // A negative size mirrors: the quad's corners swap, which swaps the texture coordinates with them.
+        var p0 = ToScreen(dst.X, dst.Y);
+        var p1 = ToScreen(dst.X, dst.Y + dst.H);
+        var p2 = ToScreen(dst.X + dst.W, dst.Y + dst.H);
+        var p3 = ToScreen(dst.X + dst.W, dst.Y);
+        var c = tint.ToColor32();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawRoundedTexture(Texture texture, RectF dst, ColorF tint, Vector4 borderWidths, Vector4 cornerRadii)
+    {
+        if (texture == null || dst.W <= 0 || dst.H <= 0) return;
+        var tex = Upload(texture);
+        var pts = RoundedOutline(dst, cornerRadii);
+        var c = tint.ToColor32();
+        var centre = new Vector2(dst.X + dst.W / 2, dst.Y + dst.H / 2);
+        Rlgl.CheckRenderBatchLimit(pts.Count * 4);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < pts.Count; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % pts.Count];
+            Emit(centre, dst);
+            Emit(b, dst);
+            Emit(a, dst);
+            Emit(a, dst);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void Emit(Vector2 p, RectF dst)
+    {
+        float u = (p.X - dst.X) / dst.W, v = (p.Y - dst.Y) / dst.H;
+        var s = ToScreen(p.X, p.Y);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(s.X, s.Y);
+    }
+
+    /// <summary>Outline of a rectangle with corner radii (tl, tr, br, bl), clockwise on screen.</summary>
+    public static List<Vector2> RoundedOutline(RectF r, Vector4 radii)
+    {
+        var pts = new List<Vector2>();
+        float max = Math.Min(r.W, r.H) / 2;
+        void Arc(float cx, float cy, float rad, float startDeg)
+        {
+            for (int i = 0; i <= 6; i++)
+            {
+                float ang = (startDeg + i * 15f) * MathF.PI / 180f;
+                pts.Add(new Vector2(cx + MathF.Cos(ang) * rad, cy + MathF.Sin(ang) * rad));
+            }
+        }
+        float tl = Math.Clamp(radii.X, 0, max), tr = Math.Clamp(radii.Y, 0, max), br = Math.Clamp(radii.Z, 0, max), bl = Math.Clamp(radii.W, 0, max);
+        if (tl > 0.01f) Arc(r.X + tl, r.Y + tl, tl, 180); else pts.Add(new Vector2(r.X, r.Y));
+        if (tr > 0.01f) Arc(r.XMax - tr, r.Y + tr, tr, 270); else pts.Add(new Vector2(r.XMax, r.Y));
+        if (br > 0.01f) Arc(r.XMax - br, r.YMax - br, br, 0); else pts.Add(new Vector2(r.XMax, r.YMax));
+        if (bl > 0.01f) Arc(r.X + bl, r.YMax - bl, bl, 90); else pts.Add(new Vector2(r.X, r.YMax));
+        return pts;
+    }
+
+    public void BeginGroup(RectF rect)
+    {
+        var o = Offset;
+        var screen = new RectF(rect.X + o.X, rect.Y + o.Y, rect.W, rect.H);
+        groups.Push(screen);
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(screen) : screen;
+        clips.Push(clip);
+        ApplyScissor();
+    }
+
+    public void EndGroup()
+    {
+        if (groups.Count == 0) return;
+        groups.Pop();
+        clips.Pop();
+        ApplyScissor();
+    }
+
+    private void ApplyScissor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count == 0)
+        {
+            RL.EndScissorMode();
+            return;
+        }
+        var c = clips.Peek();
+        int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(c.YMax) - y);
+        RL.BeginScissorMode(x, y, w, h);
+    }
+
+    public void DrawLabel(RectF box, string text, TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || style?.Font?.Native is not Font font) return;
+        var size = RL.MeasureTextEx(font, text, style.Font.PixelSize, 0);
+        float x = style.Align switch
+        {
+            TextAlign.UpperCenter => box.X + (box.W - size.X) / 2,
+            TextAlign.UpperRight => box.X + box.W - size.X,
+            _ => box.X,
+        };
+        var p = ToScreen(x, box.Y);
+        RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), style.Font.PixelSize, 0, ToRl(style.Color));
+    }
+
+    public Vector2 MeasureText(string text, TextStyle style)
+    {
+        if (string.IsNullOrEmpty(text) || style?.Font?.Native is not Font font) return Vector2.Zero;
+        return RL.MeasureTextEx(font, text, style.Font.PixelSize, 0);
+    }
+
+    public EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints)
+    {
+        if (ttf == null || ttf.Length == 0) return null;
+        var font = RL.LoadFontFromMemory(".ttf", ttf, pixelSize, codepoints, codepoints?.Length ?? 0);
+        if (font.Texture.Id == 0) return null;
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new EngineFont(name, pixelSize, font);
+    }
+
+    public RenderTarget CreateRenderTarget(int width, int height)
+    {
+        var rt = RL.LoadRenderTexture(width, height);
+        var tex = new Texture(width, height) { IsRenderTarget = true, Native = rt.Texture, Name = "target" };
+        tex.NativeVersion = tex.Version;
+        return new RenderTarget(tex, rt);
+    }
+
+    public void BeginRenderTarget(RenderTarget target)
+    {
+        if (target?.Native is not RenderTexture2D rt) return;
+        activeTarget = target;
+        RL.BeginTextureMode(rt);
+    }
+
+    public void EndRenderTarget()
+    {
+        if (activeTarget == null) return;
+        RL.EndTextureMode();
+        activeTarget = null;
+    }
+
+    internal static Color ToRl(ColorF c)
+    {
+        var k = c.ToColor32();
+        return new Color(k.R, k.G, k.B, k.A);
+    }
+}

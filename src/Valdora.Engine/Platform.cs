@@ -1,0 +1,59 @@
+namespace Valdora.Engine;
+
+/// <summary>The one hub through which the client reaches the backend; set once by the composition root or a test.</summary>
+public static class Platform
+{
+    public static IHost Host;
+    public static IRenderer Renderer;
+    public static IInput Input;
+    public static IAudio Audio;
+    public static IDevice Device;
+    public static IStorage Storage;
+    public static ILog Log = new ConsoleLog();
+
+    public static void Install(IHost host, IRenderer renderer, IInput input, IAudio audio, IDevice device, IStorage storage, ILog log)
+    {
+        Host = host;
+        Renderer = renderer;
+        Input = input;
+        Audio = audio;
+        Device = device;
+        Storage = storage;
+        Log = log ?? new ConsoleLog();
+    }
+}
+
+public sealed class ConsoleLog : ILog
+{
+    public void Info(string text) => Console.WriteLine(text);
+    public void Warning(string text) => Console.WriteLine("WARN " + text);
+    public void Error(string text) => Console.Error.WriteLine("ERROR " + text);
+}
+
+/// <summary>A log that keeps its lines, for tests and for the headless host.</summary>
+public sealed class MemoryLog : ILog
+{
+    private readonly object gate = new();
+    private readonly List<string> lines = new();
+    public bool Echo;
+
+    public void Info(string text) => Add("I " + text);
+    public void Warning(string text) => Add("W " + text);
+    public void Error(string text) => Add("E " + text);
+
+    private void Add(string line)
+    {
+        lock (gate) lines.Add(line);
+        if (Echo) Console.WriteLine(line);
+    }
+
+    public string[] Lines
+    {
+        get { lock (gate) return lines.ToArray(); }
+    }
+
+    public void Clear()
+    {
+        lock (gate) lines.Clear();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Valdora.Auto;
+
+public partial class ModCore
+{
+}

@@ -1,0 +1,5 @@
+namespace Valdora.Dispatch;
+
+public partial class MessageHandler
+{
+}

@@ -1,0 +1,5 @@
+namespace Valdora.Gfx;
+
+public partial class Graphics
+{
+}

@@ -1,0 +1,5 @@
+namespace Valdora.Map;
+
+public partial class TileMap
+{
+}

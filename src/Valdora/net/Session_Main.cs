@@ -1,0 +1,5 @@
+namespace Valdora.Net;
+
+public partial class Session_Main
+{
+}

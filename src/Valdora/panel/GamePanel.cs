@@ -1,0 +1,5 @@
+namespace Valdora.Panel;
+
+public partial class GamePanel
+{
+}

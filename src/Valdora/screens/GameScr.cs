@@ -1,0 +1,5 @@
+namespace Valdora.Screens;
+
+public partial class GameScr
+{
+}

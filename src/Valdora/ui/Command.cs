@@ -1,0 +1,5 @@
+namespace Valdora.Ui;
+
+public partial class Command
+{
+}

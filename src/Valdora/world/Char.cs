@@ -1,0 +1,5 @@
+namespace Valdora.World;
+
+public partial class Char
+{
+}

@@ -1,0 +1,6 @@
+namespace Valdora.LocalServer;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
