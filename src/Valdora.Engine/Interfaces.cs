@@ -92,6 +92,9 @@ public interface IScreenKeyboard
     bool Active { get; set; }
     string Text { get; set; }
     KeyboardStatus Status { get; }
+    /// <summary>When set, the keyboard hides its own input line.</summary>
+    bool HideInput { get; set; }
+    /// <summary>Opens (or reopens) the keyboard; type 0 is the ASCII-capable text keyboard, 4 the number pad.</summary>
     void Open(string text, int type, bool autocorrect, bool multiline, bool secure, bool alert, string placeholder);
 }
 

@@ -1,6 +1,387 @@
 namespace Valdora.App;
 
 /// <summary>The hub of the client: screen size, current screen and dialog, counters, connection events.</summary>
-public partial class GameCanvas
+public partial class GameCanvas : ActionListener
 {
+    public static GameCanvas instance;
+    public static int w, h, hw, hh;
+    public static bool isTouch;
+    public static bool isWidthAtLeast240, isSmallScreen, isLargeScreen;
+    public static Screen currentScreen;
+    public static Dialog currentDialog;
+    public static MessageDialog msgdlg;
+    public static InputDialog inputDlg;
+    public static PopupMenu menu = new();
+    public static GamePanel panel;
+    public static GamePanel panel2;
+    public static bool isPanel2Focused;
+    public static LoginScr loginScr;
+    public static RegisterScr registerScr;
+    public static ServerListScreen serverScreen;
+    public static ServerGridScr serverGridScr;
+    public static int gameTick;
+    public static long timeNow;
+    public static bool isTick780, isTick7800;
+    public static long tick780Time, tick7800Time;
+    public static bool isLoading;
+    public static string marqueeText;
+    public static ObjectVector marqueeQueue = new();
+    public static int marqueeX = -60, marqueeStep = -1;
+    public static ObjectHashtable bannerTable = new();
+    public static bool showAgeRating;
+    public static int waitCountdown = 15;
+    public static long waitCountdownTime;
+    public static int keyboardTicks;
+
+    public Graphics g;
+    public int marqueeHoldTicks;
+    public bool resetRequested;
+
+    public GameCanvas()
+    {
+        g = new Graphics();
+        string version = Rms.loadRMSString("GameVersion");
+        Main.doClearRMS(version == null || version != GameMidlet.VERSION);
+        loadCanvasImages();
+    }
+
+    /// <summary>Nothing to start: the engine drives the canvas.</summary>
+    public void start()
+    {
+    }
+
+    public static void setMarquee(string text)
+    {
+        marqueeText = text;
+        marqueeStep = -1;
+        marqueeX = w - 60;
+    }
+
+    public static string getPlatformName() => "Pc platform xxx";
+
+    public static void onScroll(int value)
+    {
+        if (panel != null && panel.isShow) panel.scroll(value);
+    }
+
+    /// <summary>The update tick, once per logic step.</summary>
+    public void update()
+    {
+        long now = SystemUtil.currentTimeMillis();
+        if (marqueeQueue.size() > 0 && marqueeText == null)
+        {
+            setMarquee((string)marqueeQueue.elementAt(0));
+            marqueeQueue.removeElementAt(0);
+        }
+        if (gameTick % 5 == 0) timeNow = SystemUtil.currentTimeMillis();
+        try
+        {
+            updateGuarded(now);
+        }
+        catch (Exception)
+        {
+            // A failing tick ends quietly; the next one starts normally.
+        }
+    }
+
+    private void updateGuarded(long now)
+    {
+        if (NativeKeyboard.isVisible())
+        {
+            keyboardTicks++;
+            if (keyboardTicks > 10) Graphics.keyboardOffset = 94;
+        }
+        else
+        {
+            Graphics.keyboardOffset = 0;
+            keyboardTicks = 0;
+        }
+        if (now - tick780Time >= 780 && !isTick780)
+        {
+            isTick780 = true;
+            tick780Time = now;
+        }
+        else isTick780 = false;
+        if (now - tick7800Time >= 7800 && !isTick7800)
+        {
+            isTick7800 = true;
+            tick7800Time = now;
+        }
+        else isTick7800 = false;
+
+        gameTick++;
+        if (gameTick > 10000)
+        {
+            if (now - lastInputTime > 20000 && currentScreen == loginScr && loginScr != null)
+                startOKDlg(UiText.serverDown);
+            gameTick = 0;
+        }
+
+        if (currentScreen != null)
+        {
+            routeInput();
+            if (!isLoading) currentScreen.update();
+            if ((panel == null || !panel.isShow) && SpeechBubble.serverBubble == null) currentScreen.updateKey();
+            QuestHintPointer.update();
+            SoundManager.gI().update();
+        }
+        InfoDialog.update();
+        if (resetRequested)
+        {
+            resetRequested = false;
+            doResetToLoginScr(serverScreen);
+        }
+        handleConnectionEvents();
+        if (Main.isResume)
+        {
+            Main.isResume = false;
+            var left = currentDialog?.left;
+            if (left != null && left.actionListener != null) left.performAction();
+        }
+        if (currentScreen is GameScr) updateMarquee();
+    }
+
+    private static void routeInput()
+    {
+        if (SpeechBubble.serverBubble != null)
+        {
+            SpeechBubble.serverBubble.update();
+            SpeechBubble.serverBubble.updateKey();
+        }
+        else if (SpeechBubble.scrollBubble != null)
+        {
+            SpeechBubble.scrollBubble.update();
+            SpeechBubble.scrollBubble.updateKey();
+        }
+        else if (currentDialog != null) currentDialog.update();
+        else if (menu.isShowing)
+        {
+            menu.updateAnimation();
+            menu.update();
+        }
+        else if (panel != null && panel.isShow) routePanels();
+    }
+
+    private static bool pointerIn(GamePanel p) => isPointerHoldIn(p.X, p.Y, p.W, p.H);
+
+    private static void routePanels()
+    {
+        panel.update();
+        bool inFirst = pointerIn(panel);
+        if (inFirst) isPanel2Focused = false;
+        bool second = panel2 != null && panel2.isShow;
+        if (second)
+        {
+            panel2.update();
+            if (pointerIn(panel2)) isPanel2Focused = true;
+        }
+        if (panel2 != null && isPanel2Focused) panel2.updateKey();
+        else panel.updateKey();
+
+        if (panel.chatPopup != null && panel.chatPopup.isShow) panel.updateChatInput();
+        else if (panel2?.chatPopup != null && panel2.chatPopup.isShow) panel2.updateChatInput();
+        else if ((inFirst && panel2 != null) || panel2 == null) panel.updateKey();
+        else if (second && pointerIn(panel2)) panel2.updateKey();
+
+        if (isPointerHoldIn(panel.X + panel.W, panel.Y, w - 2 * panel.W, panel.H) && isPointerJustRelease && panel.closeOnOutsideTap)
+            panel.hide();
+    }
+
+    private void updateMarquee()
+    {
+        marqueeX += 2 * marqueeStep;
+        int newWidth = GamePanel.imgNew?.getWidth() ?? 0;
+        if (marqueeX - newWidth <= 60)
+        {
+            marqueeStep = 0;
+            marqueeHoldTicks++;
+            if (marqueeHoldTicks > 150)
+            {
+                marqueeHoldTicks = 0;
+                marqueeText = null;
+            }
+        }
+    }
+
+    /// <summary>The sessions' events, raised on their threads, handled here once per step.</summary>
+    private void handleConnectionEvents()
+    {
+        if (MessageHandler.connectedEvent)
+        {
+            MessageHandler.connectedEvent = false;
+            if (MessageHandler.eventIsMainSession)
+            {
+                int i = ServerListScreen.ipSelect;
+                if (ServerListScreen.serverAddresses != null && i >= 0 && i < ServerListScreen.serverAddresses.Length)
+                {
+                    GameMidlet.IP = ServerListScreen.serverAddresses[i];
+                    GameMidlet.PORT = ServerListScreen.serverPorts[i];
+                }
+                DebugLog.log("Connect ok");
+                ServerListScreen.connectState = 2;
+                Rms.saveRMSInt("svselect", ServerListScreen.ipSelect);
+                Rms.saveIPLink(GameMidlet.IP + ":" + GameMidlet.PORT);
+                Service.gI().setClientType();
+                Service.gI().sendClientText();
+            }
+            else
+            {
+                Service.gI().setClientTypeME();
+                Service.gI().sendClientTextME();
+            }
+        }
+        if (MessageHandler.connectionLostEvent)
+        {
+            MessageHandler.connectionLostEvent = false;
+            Platform.Log.Info("disconnect");
+            if (MessageHandler.eventIsMainSession) onDisconnectMain();
+            else
+            {
+                if (currentScreen == serverScreen && serverScreen != null && !Service.resourceViaMain) serverScreen.onConnectionLost();
+                if (currentScreen == loginScr && loginScr != null && !Service.resourceViaMain) onDisconnectMain();
+            }
+        }
+        if (MessageHandler.connectFailedEvent)
+        {
+            MessageHandler.connectFailedEvent = false;
+            Platform.Log.Info("connect fail");
+            if (MessageHandler.eventIsMainSession) onConnectFailMain();
+            else
+            {
+                if (currentScreen == serverScreen && serverScreen != null && ServerListScreen.isDownloading && !Service.resourceViaMain)
+                    serverScreen.onConnectionLost();
+                if (currentScreen == loginScr && loginScr != null && !Service.resourceViaMain) onConnectFailMain();
+            }
+        }
+    }
+
+    public void onDisconnectMain()
+    {
+        MessageHandler.connectFailedEvent = false;
+        Session_Main.gI().clearSendingMessage();
+        Session_ME.gI().clearSendingMessage();
+        Session_Main.gI().close();
+        Session_ME.gI().close();
+        if (currentScreen == serverScreen && serverScreen != null) endDlg();
+        else startOKDlg(UiText.serverDown);
+        Char.isLoadingMap = false;
+        if (MessageHandler.eventIsMainSession) ServerListScreen.connectState = 0;
+        resetRequested = true;
+        startOKDlg(UiText.serverDown);
+    }
+
+    public void onConnectFailMain()
+    {
+        if (currentScreen is SplashScr)
+        {
+            // The first connection after start failed: try the built-in entries 0 and 2 in turn.
+            // Parsing recreates the tried flags; keep them, or the fallback would try entry 0 for ever.
+            var tried = ServerListScreen.fallbackTried;
+            ServerListScreen.parseServerList(ServerListScreen.defaultListText);
+            if (ServerListScreen.fallbackTried == null) return;
+            tried ??= ServerListScreen.fallbackTried;
+            ServerListScreen.fallbackTried = tried;
+            int choice;
+            if (!tried[0])
+            {
+                tried[0] = true;
+                choice = 0;
+            }
+            else if (!tried[2])
+            {
+                tried[2] = true;
+                choice = 2;
+            }
+            else
+            {
+                startOK(UiText.restartGame, 8885, null);
+                return;
+            }
+            if (ServerListScreen.serverAddresses == null || choice >= ServerListScreen.serverAddresses.Length) return;
+            ServerListScreen.ipSelect = choice;
+            GameMidlet.IP = ServerListScreen.serverAddresses[choice];
+            // The entry's own port goes with its address: the previous server's port may be another one.
+            GameMidlet.PORT = ServerListScreen.serverPorts[choice];
+            Rms.saveRMSInt("svselect", choice);
+            connect();
+            return;
+        }
+        Session_Main.gI().clearSendingMessage();
+        Session_ME.gI().clearSendingMessage();
+        ServerListScreen.isConnecting = false;
+        LoginScr.isWaiting = false;
+        if (loginScr != null) resetRequested = true;
+        else loginScr = new LoginScr();
+        var names = ServerListScreen.serverNames;
+        int sel = ServerListScreen.ipSelect;
+        LoginScr.serverName = names != null && sel >= 0 && sel < names.Length ? names[sel] : "";
+        if (currentScreen == serverScreen && serverScreen != null) endDlg();
+        else startOK(UiText.lostConnectionTo + LoginScr.serverName, 888395, null);
+        Char.isLoadingMap = false;
+        if (MessageHandler.eventIsMainSession) ServerListScreen.connectState = 0;
+    }
+
+    /// <summary>Resets the game state after a lost connection and shows next.</summary>
+    public void doResetToLoginScr(Screen next)
+    {
+        try
+        {
+            SoundManager.stopAll();
+            LoginScr.isWaiting = false;
+            TileMap.backgroundVariant = 0;
+            TileMap.loadedBackgroundVariant = 0;
+            Char.clearOwnChar();
+            GameScr.instance = null;
+            GameScr.clearAllLists();
+            InfoDialog.hide();
+            var gs = GameScr.getInstance();
+            gs.infoFeed?.clear();
+            if (gs.infoFeed2 != null)
+            {
+                gs.infoFeed2.clear();
+                gs.infoFeed2.speakerId = -1;
+            }
+            QuestHintPointer.target = null;
+            SpeechBubble.scrollBubble = null;
+            MessageHandler.isHoldingMessages = false;
+            GameScr.loadCamera(1, -1, -1);
+            GameScr.camX = 100;
+            if (panel != null)
+            {
+                panel.currentTabIndex = 0;
+                panel.selected = isTouch ? -1 : 0;
+                panel.resetTabs();
+            }
+            panel2 = null;
+            GameScr.isHudVisible = true;
+            menu.isShowing = false;
+            if (panel != null)
+            {
+                panel.isShow = false;
+                panel.closeEmblemPopup();
+            }
+            Session_Main.gI().close();
+            Session_ME.gI().close();
+            next?.switchToMe();
+        }
+        catch (Exception ex)
+        {
+            DebugLog.log("Loi tai doResetToLoginScr " + ex);
+        }
+        finally
+        {
+            ServerListScreen.connectState = -1;
+            ServerListScreen.downloadDone = true;
+        }
+    }
+
+    public static void startYesNoWithParams(string text, int yesId, object yesParam, int noId, object noParam)
+    {
+        hideKeyboard();
+        msgdlg.setInfo(text,
+            new Command(UiText.yes, instance, yesId, yesParam),
+            new Command("", instance, yesId, yesParam),
+            new Command(UiText.no, instance, noId, noParam));
+        msgdlg.show();
+    }
 }

@@ -1,3 +1,5 @@
+using System.Net.NetworkInformation;
+
 namespace Valdora.App;
 
 /// <summary>The component the engine drives: start, fixed logic step, GUI events, pause and quit.</summary>
@@ -18,9 +20,11 @@ public partial class Main : IGameComponent
     public const sbyte PC_VERSION = 4, IP_JB = 3, IP_APPSTORE = 5, WINDOWSPHONE = 6;
     public static int numberQuit = 1;
     public static bool isMiniApp = true;
+    /// <summary>Waiting-spinner frame, 0..8.</summary>
     public static int f;
     public static bool isResume;
     public static bool isQuitApp;
+    /// <summary>GUI events counted in the last complete second.</summary>
     public static int max;
 
     public int levelScreen;
@@ -31,11 +35,263 @@ public partial class Main : IGameComponent
     public long guiSecondStart;
     public bool setupDone;
 
-    public void onStart() { }
-    public void onFixedStep() { }
-    public void onGuiEvent(GuiEvent e) { }
-    public void onPause(bool paused) { }
-    public void onQuit() { }
+    /// <summary>The GUI event being handled (the text field's desktop typing reads it).</summary>
+    public static GuiEvent currentEvent;
+    /// <summary>Frame whose pointer state was last polled: pointer transitions are taken once per frame.</summary>
+    private long pointerPolledFrame = -1;
+
+    public void onStart()
+    {
+        if (started) return;
+        // The host names its thread before the start call; a .NET thread name can be set only once.
+        var thread = Thread.CurrentThread;
+        thread.Name ??= "Main";
+        mainThreadName = thread.Name;
+        var device = Platform.Device;
+        device.TargetFrameRate = device.RefreshRate;
+        var kind = device.Kind;
+        isPC = kind is PlatformKind.WindowsPlayer or PlatformKind.OSXPlayer or PlatformKind.LinuxPlayer or PlatformKind.Headless;
+        isIPhone = kind is PlatformKind.IPhonePlayer or PlatformKind.Android;
+        started = true;
+        if (isPC && !isIPhone)
+        {
+            levelScreen = Rms.loadRMSInt("levelScreenKN");
+            if (levelScreen == 1) device.SetResolution(720, 320, false);
+            else device.SetResolution(1024, 600, false);
+        }
+        if (isIPhone)
+        {
+            device.SetResolution(device.ScreenWidth, device.ScreenHeight, true);
+            GameCanvas.isTouch = true;
+            initQuality();
+        }
+        Platform.Host.StartRoutine(new MainInitRoutine());
+    }
+
+    /// <summary>Phone quality settings; the desktop window backend has none of these knobs.</summary>
+    public void initQuality()
+    {
+    }
+
+    public void onFixedStep()
+    {
+        Rms.update();
+        fixedStepCalls++;
+        if (fixedStepCalls < 10) return;
+        setsizeChange();
+        logicStepCount++;
+        NativeKeyboard.pumpRequests();
+        GameMidlet.gameCanvas?.update();
+        f++;
+        if (f >= 9) f = 0;
+    }
+
+    public void setsizeChange()
+    {
+        if (setupDone) return;
+        Platform.Device.TargetFrameRate = 120;
+        Platform.Device.RunInBackground = true;
+        isCompactDevice = detectCompactDevice();
+        main ??= this;
+        setupDone = true;
+        ScaleGUI.init();
+        IMEI = isPC ? Platform.Device.DeviceUniqueIdentifier : GetMacAddress();
+        typeClient = PC_VERSION;
+        if (DeviceGenerations.current == DeviceGeneration.iPodTouch4Gen) isIpod = true;
+        if (DeviceGenerations.current == DeviceGeneration.iPhone4) isIphone4 = true;
+        g = new Graphics();
+        midlet = new GameMidlet();
+        TileMap.init();
+        PaintHelper.loadImages();
+        Popup.loadImages();
+        GameScr.loadImages();
+        InfoFeed.getInstance().initGeometry();
+        GamePanel.loadImages();
+        PopupMenu.loadImages();
+        KeyIndex.init();
+        SoundManager.gI().init();
+    }
+
+    public void onGuiEvent(GuiEvent e)
+    {
+        if (fixedStepCalls < 10) return;
+        long now = SystemUtil.currentTimeMillis();
+        if (guiEventCount == 0) guiSecondStart = now;
+        else if (now - guiSecondStart > 1000)
+        {
+            max = guiEventCount;
+            guiEventCount = 0;
+            guiSecondStart = now;
+        }
+        guiEventCount++;
+        currentEvent = e;
+        pollInput(e);
+        Session_Main.gI().drainIncoming();
+        Session_ME.gI().drainIncoming();
+        if (e.Type != GuiEventType.Repaint) return;
+        if (isPC && paintCount > logicStepCount) return;
+        try
+        {
+            GameMidlet.gameCanvas?.paint(g);
+            paintCount++;
+            g.reset();
+        }
+        catch (Exception ex)
+        {
+            Platform.Log.Error(ex.Message);
+        }
+    }
+
+    /// <summary>Pointer, keys and wheel for the current GUI event.</summary>
+    public void pollInput(GuiEvent e)
+    {
+        var input = Platform.Input;
+        int zoom = Graphics.zoomLevel;
+        int screenH = Platform.Device.ScreenHeight;
+        var mp = input.MousePosition;
+        int x = (int)(mp.X / zoom);
+        int y = (int)((screenH - mp.Y) / zoom) + Graphics.keyboardOffset;
+        // Pointer transitions are frame state: take them on the first event of the frame only, so a
+        // press or release is never reported twice when a frame carries several events.
+        long frame = Platform.Host.FrameCount;
+        if (frame != pointerPolledFrame)
+        {
+            pointerPolledFrame = frame;
+            if (input.GetMouseButtonDown(0)) GameCanvas.pointerPressed(x, y);
+            if (input.GetMouseButton(0)) GameCanvas.pointerDragged(x, y);
+            if (input.GetMouseButtonUp(0)) GameCanvas.pointerReleased(x, y);
+        }
+        var field = TextField.currentField;
+        if (field != null && field.isFocused) field.handleDesktopEvent(e);
+        if (e.Type == GuiEventType.KeyDown && !e.Used && input.AnyKeyDown)
+        {
+            int code = KeyMap.lookup(e.Key);
+            if (code != 0)
+            {
+                if (code == -30) onBack();
+                GameCanvas.onKeyDown(code);
+            }
+        }
+        if (e.Type == GuiEventType.KeyUp)
+        {
+            int code = KeyMap.lookup(e.Key);
+            if (code != 0) GameCanvas.onKeyUp(code);
+        }
+        if (isPC && e.Type == GuiEventType.Repaint)
+        {
+            if (input.ScrollDelta != 0) GameCanvas.onScroll((int)(input.ScrollDelta * 10));
+            int px = (int)mp.X, py = (int)(screenH - mp.Y);
+            GameCanvas.pointerMoved(px / zoom, py / zoom);
+        }
+    }
+
+    /// <summary>The back action (key code -30): closes the topmost thing that is open, else asks to quit.</summary>
+    public void onBack()
+    {
+        var panel = GameCanvas.panel;
+        if (panel != null && panel.isShow)
+        {
+            panel.hide();
+            return;
+        }
+        if (GameCanvas.panel2 != null && GameCanvas.panel2.isShow)
+        {
+            GameCanvas.panel2.hide();
+            return;
+        }
+        if (InfoDialog.shown) return;
+        if (GameCanvas.currentDialog is MessageDialog)
+        {
+            GameCanvas.endDlg();
+            return;
+        }
+        if (ChatInputPopup.getInstance().isShow)
+        {
+            ChatInputPopup.getInstance().clearText();
+            return;
+        }
+        if (GameCanvas.menu.isShowing)
+        {
+            GameCanvas.menu.closeMenu();
+            return;
+        }
+        GameCanvas.askQuit();
+    }
+
+    public void onPause(bool paused)
+    {
+        isResume = false;
+        if (!paused) isResume = true;
+        if (paused && GameCanvas.isWaitingForServer()) isQuitApp = true;
+        closeKeyBoard();
+        if (isQuitApp) Platform.Host.Quit();
+    }
+
+    public void onQuit()
+    {
+        Platform.Log.Warning("APP QUIT");
+        Session_Main.gI().close();
+        Session_ME.gI().close();
+        if (isPC) Platform.Host.Quit();
+    }
+
+    public static void exit()
+    {
+        if (isPC) main?.onQuit();
+    }
+
+    /// <summary>Wipes and rewrites the stored records when the zoom level or the client version changed.</summary>
+    public static void doClearRMS(bool force)
+    {
+        if (!force)
+        {
+            if (!isPC) return;
+            if (Rms.loadRMSInt("lastZoomlevel") == Graphics.zoomLevel) return;
+        }
+        Rms.clearAll();
+        Rms.saveRMSString("GameVersion", GameMidlet.VERSION);
+        Rms.saveRMSInt("lastZoomlevel", Graphics.zoomLevel);
+        Rms.saveRMSInt("levelScreenKN", main?.levelScreen ?? -1);
+        Rms.saveRMSInt("isPaintAura", 1);
+    }
+
+    /// <summary>The first non-empty physical address of the machine's interfaces, or "".</summary>
+    public static string GetMacAddress()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                string mac = nic.GetPhysicalAddress().ToString();
+                if (mac.Length > 0) return mac;
+            }
+        }
+        catch (NetworkInformationException)
+        {
+        }
+        return "";
+    }
+
+    public static bool detectCompactDevice()
+    {
+        var kind = DeviceGenerations.current;
+        return kind is not (DeviceGeneration.iPhone or DeviceGeneration.iPhone3G or DeviceGeneration.iPodTouch1Gen or DeviceGeneration.iPodTouch2Gen);
+    }
+
+    public static void closeKeyBoard()
+    {
+        var kb = TextField.keyboard;
+        if (kb != null && kb.Visible)
+        {
+            kb.Active = false;
+            TextField.keyboard = null;
+        }
+    }
+
+    /// <summary>Called after a record file is written; nothing to do off the phone platforms.</summary>
+    public static void setBackupIcloud(string path)
+    {
+    }
 
     void IGameComponent.OnStart() => onStart();
     void IGameComponent.OnFixedStep() => onFixedStep();

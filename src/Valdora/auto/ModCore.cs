@@ -1,5 +1,30 @@
 namespace Valdora.Auto;
 
+/// <summary>The automation core (singleton).</summary>
 public partial class ModCore
 {
+    private static ModCore instance;
+    public static Image logo;
+    public static int logoScale = 1;
+
+    public static Image[] tickImages = new Image[20], redTickImages = new Image[20];
+
+    public static void loadLogo() => logo = GameCanvas.loadImage("/logo/logo.png");
+
+    public static void loadTickImages()
+    {
+        for (int n = 0; n < 20; n++)
+        {
+            tickImages[n] = GameCanvas.loadImage("/tick/tick_" + n);
+            redTickImages[n] = GameCanvas.loadImage("/red_ticks/tick_" + n);
+        }
+    }
+
+    public static ModCore getInstance() => instance ??= new ModCore();
+
+    /// <summary>Runs once one frame after start: the automation plays at double speed.</summary>
+    public void initialize()
+    {
+        Platform.Host.TimeScale = 2f;
+    }
 }

@@ -1,5 +1,480 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Valdora.Gfx;
 
+/// <summary>
+/// The one drawing interface of the client. Callers speak in game units; every position and size
+/// is multiplied by <see cref="zoomLevel"/> here, while the translation and the clip are held in pixels.
+/// </summary>
 public partial class Graphics
 {
+    public const int HCENTER = 1, VCENTER = 2, LEFT = 4, RIGHT = 8, TOP = 16, BOTTOM = 32;
+
+    public static int zoomLevel = 1;
+    /// <summary>Upward shift of the interface while the on-screen keyboard is up (game units).</summary>
+    public static int keyboardOffset;
+    /// <summary>1 × 1 textures by colour key; emptied wholesale when it passes 400 entries.</summary>
+    public static Dictionary<string, Texture> colorTextures = new();
+    public static readonly ColorF untintedColor = new(1f, 1f, 1f, 0f);
+
+    public float colorR, colorG, colorB, colorA;
+    public int translateX, translateY;
+    public bool isTranslate = true;
+    public int clipX, clipY, clipW, clipH;
+    public int clipTranslateX, clipTranslateY;
+    public bool isClip;
+    public Matrix3x2 savedMatrix = Matrix3x2.Identity;
+    public Vector2 pivotSize = new(128, 128);
+    public Vector2 pivotOrigin;
+    public Vector2 pivot;
+    /// <summary>Border width of the rounded fills; nothing sets it, so they are filled.</summary>
+    public float borderWidth;
+
+    public Graphics()
+    {
+    }
+
+    // ---- state -------------------------------------------------------------------------------
+
+    public void translate(int dx, int dy)
+    {
+        translateX += dx * zoomLevel;
+        translateY += dy * zoomLevel;
+        isTranslate = translateX != 0 || translateY != 0;
+    }
+
+    public int getTranslateX() => translateX / zoomLevel;
+
+    public int getTranslateY() => keyboardOffset + translateY / zoomLevel;
+
+    public void setClip(int x, int y, int w, int h)
+    {
+        clipTranslateX = translateX;
+        clipTranslateY = translateY;
+        isClip = true;
+        clipX = x * zoomLevel;
+        clipY = y * zoomLevel;
+        clipW = w * zoomLevel;
+        clipH = h * zoomLevel;
+    }
+
+    public void reset()
+    {
+        isClip = false;
+        isTranslate = false;
+        translateX = 0;
+        translateY = 0;
+    }
+
+    public void setColor(int rgb)
+    {
+        SetRgb(rgb);
+        colorA = 255f;
+    }
+
+    public void setColorAlpha(int rgb, float alpha)
+    {
+        SetRgb(rgb);
+        colorA = alpha;
+    }
+
+    public void setColorStruct(ColorF c)
+    {
+        colorR = c.R;
+        colorG = c.G;
+        colorB = c.B;
+    }
+
+    // Components are divided by 256, not 255: white gives 0.99609375.
+    private void SetRgb(int rgb)
+    {
+        colorR = ((rgb >> 16) & 255) / 256f;
+        colorG = ((rgb >> 8) & 255) / 256f;
+        colorB = (rgb & 255) / 256f;
+    }
+
+    /// <summary>The clip rectangle's screen position: a clip set under one translation keeps its place.</summary>
+    private int ClipLeft => clipX + (isTranslate ? clipTranslateX : 0);
+    private int ClipTop => clipY + (isTranslate ? clipTranslateY : 0);
+
+    private int ScreenX(int x) => isTranslate ? x * zoomLevel + translateX : x * zoomLevel;
+    private int ScreenY(int y) => isTranslate ? y * zoomLevel + translateY : y * zoomLevel;
+
+    // ---- filled shapes -----------------------------------------------------------------------
+
+    public void fillRect(int x, int y, int w, int h)
+    {
+        int W = w * zoomLevel, H = h * zoomLevel;
+        if (W < 0 || H < 0) return;
+        int X = ScreenX(x), Y = ScreenY(y);
+        var tex = ColorTexture(false);
+        DrawInClip(tex, X, Y, W, H);
+    }
+
+    public void drawRect(int x, int y, int w, int h)
+    {
+        fillRect(x, y, w, 1);
+        fillRect(x, y, 1, h);
+        fillRect(x + w, y, 1, h + 1);
+        fillRect(x, y + h, w + 1, 1);
+    }
+
+    public void fillRectAlpha(int x, int y, int w, int h, int rgb, float alpha)
+    {
+        setColorAlpha(rgb, alpha);
+        fillRect(x, y, w, h);
+    }
+
+    public void fillRectTransparent(int x, int y, int w, int h, int rgb, int alphaAfter)
+    {
+        setColorAlpha(rgb, 0.5f);
+        fillRect(x, y, w, h);
+        colorA = alphaAfter;
+    }
+
+    /// <summary>Half-transparent black; the coordinates are scaled twice, as callers expect for a full-screen cover.</summary>
+    public void fillDarken(Image image, int x, int y, int w, int h)
+    {
+        colorR = colorG = colorB = 0f;
+        colorA = 0.5f;
+        fillRect(x * zoomLevel, y * zoomLevel, w * zoomLevel, h * zoomLevel);
+    }
+
+    public void fillRectScaled(int x, int y, int w, int h, int a, int b) =>
+        fillRect(x * zoomLevel, y * zoomLevel, w * zoomLevel, h * zoomLevel);
+
+    public void fillRoundRect(int x, int y, int w, int h, int r) => fillRectColor(x, y, w, h, r, r, r, r);
+
+    /// <summary>Corner radii: r1 top-left, r2 top-right, r4 bottom-right, r3 bottom-left.</summary>
+    public void fillRectColor(int x, int y, int w, int h, int r1, int r2, int r3, int r4)
+    {
+        int z = zoomLevel;
+        var tex = ColorTexture(true);
+        var radii = new Vector4(r1 * z, r2 * z, r4 * z, r3 * z);
+        var borders = new Vector4(borderWidth);
+        float X = ScreenX(x), Y = ScreenY(y), W = w * z, H = h * z;
+        var renderer = Platform.Renderer;
+        if (isClip)
+        {
+            int cx = ClipLeft, cy = ClipTop;
+            renderer.BeginGroup(new RectF(cx, cy, clipW, clipH));
+            renderer.DrawRoundedTexture(tex, new RectF(X - cx, Y - cy, W, H), ColorF.White, borders, radii);
+            renderer.EndGroup();
+        }
+        else renderer.DrawRoundedTexture(tex, new RectF(X, Y, W, H), ColorF.White, borders, radii);
+    }
+
+    /// <summary>A line 1.6 pixels thick at every zoom level, drawn as a rotated 1 × 1 texture.</summary>
+    public void drawLine(int x1, int y1, int x2, int y2)
+    {
+        int z = zoomLevel;
+        float ax = x1 * z, ay = y1 * z, bx = x2 * z, by = y2 * z;
+        if (isTranslate)
+        {
+            ax += translateX;
+            bx += translateX;
+            ay += translateY;
+            by += translateY;
+        }
+        float dx = bx - ax, dy = by - ay;
+        if (dx == 0 && dy == 0) return;
+        string key = "dl" + F(colorR) + F(colorG) + F(colorB);
+        if (!colorTextures.TryGetValue(key, out var tex))
+        {
+            tex = MakeColorTexture(new ColorF(colorR, colorG, colorB, 1f), false);
+            cacheTexture(key, tex);
+        }
+        float angle = MathF.Atan(dy / dx) * 57.29578f;
+        if (dx < 0) angle += 180f;
+        float length = MathF.Sqrt(dx * dx + dy * dy);
+        var renderer = Platform.Renderer;
+        var before = renderer.Matrix;
+        renderer.Matrix = before.RotateAround(angle, new Vector2(ax, ay));
+        DrawInClip(tex, ax, ay, length, 1.6f);
+        renderer.Matrix = before;
+    }
+
+    // ---- colour textures ---------------------------------------------------------------------
+
+    private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private string FillKey() => "fr" + "1" + "1" + F(colorR) + F(colorG) + F(colorB) + F(colorA);
+
+    private Texture ColorTexture(bool imageSettings)
+    {
+        string key = FillKey();
+        if (colorTextures.TryGetValue(key, out var tex)) return tex;
+        tex = MakeColorTexture(new ColorF(colorR, colorG, colorB, colorA), imageSettings);
+        cacheTexture(key, tex);
+        return tex;
+    }
+
+    private static Texture MakeColorTexture(ColorF c, bool imageSettings)
+    {
+        var tex = new Texture(1, 1);
+        if (imageSettings) Image.applySettings(tex);
+        tex.SetPixel(0, 0, c.ToColor32());
+        tex.Apply();
+        return tex;
+    }
+
+    public static void cacheTexture(string key, Texture texture)
+    {
+        if (colorTextures.Count > 400) colorTextures.Clear();
+        if ((long)texture.Width * texture.Height < (long)GameCanvas.w * GameCanvas.h || texture.Width * texture.Height <= 1)
+            colorTextures[key] = texture;
+    }
+
+    /// <summary>Draws a whole texture into a pixel rectangle, inside the clip group when the clip is on.</summary>
+    private void DrawInClip(Texture tex, float X, float Y, float W, float H)
+    {
+        var renderer = Platform.Renderer;
+        var whole = new RectF(0, 0, 1, 1);
+        if (isClip)
+        {
+            int cx = ClipLeft, cy = ClipTop;
+            renderer.BeginGroup(new RectF(cx, cy, clipW, clipH));
+            renderer.DrawTexture(tex, new RectF(X - cx, Y - cy, W, H), whole, ColorF.White);
+            renderer.EndGroup();
+        }
+        else renderer.DrawTexture(tex, new RectF(X, Y, W, H), whole, ColorF.White);
+    }
+
+    // ---- images ------------------------------------------------------------------------------
+
+    public void drawImage(Image image, int x, int y, int anchor)
+    {
+        if (isHiddenByDisplayOptions(image)) return;
+        drawRegion(image, 0, 0, image.getWidth(), image.getHeight(), 0, x, y, anchor);
+    }
+
+    public void drawImageWhole(Image image, int x, int y)
+    {
+        if (image == null) return;
+        drawRegion(image, 0, 0, image.getWidth(), image.getHeight(), 0, x, y, TOP | LEFT);
+    }
+
+    public void drawImageF(Image image, float x, float y, int anchor)
+    {
+        if (image == null) return;
+        drawRegionF(image, 0, 0, image.getWidth(), image.getHeight(), 0, x, y, anchor);
+    }
+
+    /// <summary>The texture's pixel size passed as game units: the whole image only at zoom level 1.</summary>
+    public void drawImagePixelSize(Image image, int x, int y, int anchor)
+    {
+        if (image == null) return;
+        drawRegion(image, 0, 0, image.texture.Width, image.texture.Height, 0, x, y, anchor);
+    }
+
+    /// <summary>The whole texture stretched over a rectangle; neither translation nor clip applies.</summary>
+    public void drawImageScale(Image image, int x, int y, int w, int h)
+    {
+        if (image?.texture == null) return;
+        int z = zoomLevel;
+        Platform.Renderer.DrawTexture(image.texture, new RectF(x * z, y * z, w * z, h * z), new RectF(0, 0, 1, 1), ColorF.White);
+    }
+
+    public void drawRegion(Image image, int srcX, int srcY, int w, int h, int transform, int x, int y, int anchor, bool flag) =>
+        drawRegion(image, srcX, srcY, w, h, transform, x, y, anchor);
+
+    public void drawRegion(Image image, int srcX, int srcY, int w, int h, int transform, int x, int y, int anchor)
+    {
+        if (image == null) return;
+        int z = zoomLevel;
+        int W = w * z, H = h * z;
+        int X = x * z, Y = y * z;
+        if (isTranslate)
+        {
+            X += translateX;
+            Y += translateY;
+        }
+        float adx = 0, ady = 0;
+        if ((anchor & HCENTER) != 0) adx = -W / 2f;
+        if ((anchor & RIGHT) != 0) adx -= W;
+        if ((anchor & VCENTER) != 0) ady = -H / 2f;
+        if ((anchor & BOTTOM) != 0) ady -= H;
+        X += (int)adx;
+        Y += (int)ady;
+        DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
+    }
+
+    public void drawRegionF(Image image, int srcX, int srcY, int w, int h, int transform, float x, float y, int anchor)
+    {
+        if (image == null) return;
+        int z = zoomLevel;
+        int W = w * z, H = h * z;
+        float X = x * z, Y = y * z;
+        if (isTranslate)
+        {
+            X += translateX;
+            Y += translateY;
+        }
+        if ((anchor & HCENTER) != 0) X -= W / 2f;
+        if ((anchor & RIGHT) != 0) X -= W;
+        if ((anchor & VCENTER) != 0) Y -= H / 2f;
+        if ((anchor & BOTTOM) != 0) Y -= H;
+        DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
+    }
+
+    /// <summary>
+    /// Draws the source rectangle (sx, sy, W, H) pixels, sy from the top, at (X, Y) pixels with a transform,
+    /// cutting it arithmetically to the clip instead of opening a clip group per image.
+    /// </summary>
+    private void DrawRegionPixels(Image image, int sx, int sy, int W, int H, int transform, float X, float Y)
+    {
+        var tex = image.texture;
+        if (tex == null || tex.Width == 0 || tex.Height == 0) return;
+        float cutL = 0, cutT = 0, cutR = 0, cutB = 0, vw = W, vh = H;
+        if (isClip)
+        {
+            float cx = ClipLeft, cy = ClipTop;
+            float left = MathF.Max(X, cx), top = MathF.Max(Y, cy);
+            float width = MathF.Max(MathF.Truncate(MathF.Min(X + W, cx + clipW) - left), -30000f);
+            float height = MathF.Max(MathF.Truncate(MathF.Min(Y + H, cy + clipH) - top), -30000f);
+            if (width <= 0 || height <= 0) return;
+            cutL = left - X;
+            cutT = top - Y;
+            vw = width;
+            vh = height;
+            cutR = W - cutL - vw;
+            cutB = H - cutT - vh;
+        }
+
+        bool mirrored = transform is 2 or 3 or 4;
+        bool flipped = transform is 1 or 3 or 7;
+        float angle = transform switch { 4 or 6 or 7 => 270f, 5 => 90f, _ => 0f };
+
+        float dx = X + cutL, dy = Y + cutT, dw = vw, dh = vh;
+        if (mirrored)
+        {
+            dx += vw;
+            dw = -vw;
+        }
+        if (flipped)
+        {
+            dy += vh;
+            dh = -vh;
+        }
+        // A mirrored or flipped region cut by the clip shows the source pixels from the opposite edge.
+        float sourceX = sx + (mirrored ? cutR : cutL);
+        float sourceY = sy + (flipped ? cutB : cutT);
+
+        var renderer = Platform.Renderer;
+        if (angle != 0)
+        {
+            savedMatrix = renderer.Matrix;
+            pivotSize = new Vector2(W, H);
+            pivotOrigin = new Vector2(X, Y);
+            setPivot(3);
+            renderer.Matrix = savedMatrix.RotateAround(angle, pivot);
+        }
+        float tw = tex.Width, th = tex.Height;
+        var uv = new RectF(sourceX / tw, (th - vh - sourceY) / th, vw / tw, vh / th);
+        renderer.DrawTexture(tex, new RectF(dx, dy, dw, dh), uv, ColorF.White);
+        if (angle != 0) renderer.Matrix = savedMatrix;
+    }
+
+    /// <summary>Sets <see cref="pivot"/>: code 3 is the centre of the pivot rectangle, the others name screen points.</summary>
+    public void setPivot(int code)
+    {
+        int sw = Platform.Renderer?.Width ?? 0, sh = Platform.Renderer?.Height ?? 0;
+        Vector2 p = code switch
+        {
+            3 => new Vector2(pivotSize.X / 2f, pivotSize.Y / 2f),
+            6 => new Vector2(0, sh / 2),
+            10 => new Vector2(sw, sh / 2),
+            17 => new Vector2(sw / 2, 0),
+            24 => new Vector2(sw, 0),
+            33 => new Vector2(sw / 2, sh),
+            36 => new Vector2(0, sh),
+            40 => new Vector2(sw, sh),
+            _ => Vector2.Zero,
+        };
+        pivot = p + pivotOrigin;
+    }
+
+    public static int getImageWidth(Image image) => image?.getWidth() ?? 0;
+
+    public static int getImageHeight(Image image) => image?.getHeight() ?? 0;
+
+    /// <summary>True for the images that the display options hide from <see cref="drawImage"/> (and for null).</summary>
+    public static bool isHiddenByDisplayOptions(Image image)
+    {
+        if (image == null) return true;
+        if (ModDisplayOptions.hideHud && IsHudImage(image)) return true;
+        if (image == ItemMap.flareImage && (ModDisplayOptions.hideMapItems || ModDisplayOptions.hideEffects)) return true;
+        if (image == TileMap.lightImage && ModDisplayOptions.hideScenery) return true;
+        return false;
+    }
+
+    private static bool IsHudImage(Image i) =>
+        i == GameScr.imgStatusPanel || i == GameScr.imgPowerPanel || i == GameScr.imgPcChat || i == GameScr.imgPcChatPressed
+        || i == GameScr.imgChat || i == GameScr.imgChatPressed || i == GameScr.imgHpBar || i == GameScr.imgMpBar
+        || i == GameScr.imgHpLost || i == GameScr.imgMpLost || i == GameScr.imgBean0 || i == GameScr.imgBean1
+        || i == GameScr.imgBeanButton || i == GameScr.imgBeanButtonPressed || i == GameScr.imgMenu
+        || i == GameScr.imgSkillSlot || i == GameScr.imgSkillSlotSelected;
+
+    // ---- text --------------------------------------------------------------------------------
+
+    public void drawLabel(string text, float x, float y, TextStyle style)
+    {
+        int z = zoomLevel;
+        float bx = x * z + (isTranslate ? translateX : 0), by = y * z + (isTranslate ? translateY : 0);
+        var renderer = Platform.Renderer;
+        if (isClip)
+        {
+            int cx = ClipLeft, cy = ClipTop;
+            renderer.BeginGroup(new RectF(cx, cy, clipW, clipH));
+            renderer.DrawLabel(new RectF(bx - cx, by - cy, ScaleGUI.screenWidth, 100), text, style);
+            renderer.EndGroup();
+        }
+        else renderer.DrawLabel(new RectF(bx, by, ScaleGUI.screenWidth, 100), text, style);
+    }
+
+    // ---- colour and image helpers ------------------------------------------------------------
+
+    public static int colorToRGB(ColorF c)
+    {
+        int r = (int)(c.R * 255f), g = (int)(c.G * 255f), b = (int)(c.B * 255f);
+        return ((r << 16) & 0xFFFFFF) | ((g << 8) & 0xFFFF) | (b & 255);
+    }
+
+    public static int mixChannel(float f, int a, int b)
+    {
+        float A = (a & 255) / 256f, B = (b & 255) / 256f;
+        float v = A + (A + B * 255f) * f;
+        return (int)Math.Clamp(v, 0f, 255f) & 255;
+    }
+
+    public static bool isTintable(ColorF c)
+    {
+        if (c.R * c.R + c.G * c.G + c.B * c.B + c.A * c.A < 1e-10f) return false;
+        float dr = c.R - untintedColor.R, dg = c.G - untintedColor.G, db = c.B - untintedColor.B, da = c.A - untintedColor.A;
+        return dr * dr + dg * dg + db * db + da * da >= 1e-10f;
+    }
+
+    /// <summary>A new image tinted towards rgb by f; transparent black and white pixels stay as they are.</summary>
+    public static Image tintImage(Image image, float f, int rgb)
+    {
+        if (image?.texture == null) return null;
+        var src = image.texture;
+        var pixels = src.GetPixels();
+        float R = ((rgb >> 16) & 255) / 256f, G = ((rgb >> 8) & 255) / 256f, B = (rgb & 255) / 256f;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i].ToColorF();
+            if (!isTintable(c)) continue;
+            float r = MathF.Min(MathF.Max(c.R + (R - c.R) * f, 0f), 255f);
+            float g = MathF.Min(MathF.Max(c.G + (G - c.G) * f, 0f), 255f);
+            float b = MathF.Min(MathF.Max(c.B + (B - c.B) * f, 0f), 255f);
+            pixels[i] = new ColorF(r, g, b, c.A).ToColor32();
+        }
+        var result = Image.createBlankImage(src.Width, src.Height);
+        result.texture.SetPixels(pixels);
+        Image.applySettings(result.texture);
+        result.texture.Apply();
+        return result;
+    }
 }

@@ -1,5 +1,36 @@
 namespace Valdora.Screens;
 
-public partial class GameScr
+/// <summary>The in-game screen (singleton).</summary>
+public partial class GameScr : Screen
 {
+    public static GameScr instance;
+    public static int camX, camY;
+    public static bool isHudVisible = true;
+    public static int maxScreenSide;
+    public static bool isServerChat = true;
+
+    // Head-up display images; the graphics wrapper hides them while the display options hide the HUD.
+    public static Image imgStatusPanel, imgPowerPanel, imgPcChat, imgPcChatPressed, imgChat, imgChatPressed;
+    public static Image imgHpBar, imgMpBar, imgHpLost, imgMpLost, imgBean0, imgBean1, imgBeanButton, imgBeanButtonPressed;
+    public static Image imgMenu, imgSkillSlot, imgSkillSlotSelected;
+    /// <summary>Soft-key button images of the bottom command bar.</summary>
+    public static Image imgBtnLarge, imgBtnLargePressed;
+
+    public InfoFeed infoFeed = new();
+    public InfoFeed infoFeed2 = new();
+
+    public static GameScr getInstance() => instance ??= new GameScr();
+
+    public static void loadImages()
+    {
+    }
+
+    /// <summary>Empties the world's lists (characters, items, effects, animations).</summary>
+    public static void clearAllLists()
+    {
+    }
+
+    public static void loadCamera(int mode, int x, int y)
+    {
+    }
 }

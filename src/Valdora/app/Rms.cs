@@ -1,0 +1,306 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Valdora.App;
+
+/// <summary>
+/// Named byte records, one file each in the data folder. File work runs on the main thread;
+/// a worker thread posts its request into a one-request slot that <see cref="update"/> serves.
+/// </summary>
+public static class Rms
+{
+    /// <summary>0 free, 1 being served, 2 save posted, 3 load posted. Written last, read first.</summary>
+    public static volatile int status;
+    public static byte[] data;
+    public static string filename;
+
+    private const int WaitStepMillis = 5;
+    private const int WaitSteps = 500;
+
+    public const string RecordExtension = ".rms";
+    private const string TempExtension = ".tmp";
+
+    /// <summary>Longest encoded stem kept as is; longer names get a shortened, hashed stem.</summary>
+    private const int MaxStemLength = 160;
+
+    // Serialises the test-and-claim of a free slot between posting workers.
+    private static readonly object postGate = new();
+
+    public static void saveRMS(string name, byte[] bytes)
+    {
+        if (isMainThread()) writeFile(name, bytes);
+        else requestSave(name, bytes);
+    }
+
+    public static byte[] loadRMS(string name) => isMainThread() ? readFile(name) : requestLoad(name);
+
+    public static void saveRMSString(string name, string text)
+    {
+        try
+        {
+            var dos = new DataOutputStream();
+            dos.writeUTF(text);
+            saveRMS(name, dos.toByteArray());
+            dos.close();
+        }
+        catch (Exception e)
+        {
+            DebugLog.logLine(e.ToString());
+        }
+    }
+
+    public static string loadRMSString(string name)
+    {
+        byte[] bytes = loadRMS(name);
+        if (bytes == null) return null;
+        try
+        {
+            var dis = new DataInputStream(bytes);
+            string text = dis.readUTF();
+            dis.close();
+            return text;
+        }
+        catch (Exception e)
+        {
+            DebugLog.logLine(e.ToString());
+            return null;
+        }
+    }
+
+    /// <summary>One byte: only -128..127 come back unchanged.</summary>
+    public static void saveRMSInt(string name, int value)
+    {
+        try
+        {
+            saveRMS(name, new[] { (byte)value });
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>The stored byte sign-extended; -1 for a missing or empty record.</summary>
+    public static int loadRMSInt(string name)
+    {
+        byte[] bytes = loadRMS(name);
+        return bytes == null || bytes.Length == 0 ? -1 : (sbyte)bytes[0];
+    }
+
+    public static void deleteRMS(string name)
+    {
+        try
+        {
+            File.Delete(pathOf(name));
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>Deletes the record files directly in the data folder; other files and subfolders stay.</summary>
+    public static void clearAll()
+    {
+        DebugLog.logError("clean rms");
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(getPath());
+        }
+        catch (Exception e)
+        {
+            Platform.Log?.Error("clear records: cannot list the data folder: " + e.Message);
+            return;
+        }
+        foreach (string file in files)
+        {
+            if (!isRecordFile(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e)
+            {
+                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file) + ": " + e.Message);
+            }
+        }
+    }
+
+    public static void saveIPLink(string link) => saveRMSString("QZIPlink", link);
+
+    /// <summary>Serves at most one posted request; called first in every fixed logic step.</summary>
+    public static void update()
+    {
+        int code = status;
+        if (code != 3 && code != 2) return;
+        status = 1;
+        try
+        {
+            if (code == 3) data = readFile(filename);
+            else writeFile(filename, data);
+        }
+        catch (Exception e)
+        {
+            // A failed write must not jam the slot: later workers would be refused for ever.
+            Platform.Log?.Error("RMS " + filename + " could not be saved: " + e.Message);
+        }
+        status = 0;
+    }
+
+    public static string getPath() => Platform.Storage.PersistentDataPath.TrimEnd('/', '\\');
+
+    /// <summary>Replaces the record through a temp file in the same folder, so a failed write leaves the old bytes.</summary>
+    public static void writeFile(string name, byte[] bytes)
+    {
+        string path = pathOf(name);
+        string temp = path[..^RecordExtension.Length] + "." + Guid.NewGuid().ToString("N") + TempExtension;
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                if (bytes != null) fs.Write(bytes, 0, bytes.Length);
+                fs.Flush();
+            }
+            File.Move(temp, path, true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception)
+            {
+            }
+            throw;
+        }
+    }
+
+    public static byte[] readFile(string name)
+    {
+        try
+        {
+            return File.ReadAllBytes(pathOf(name));
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    public static void requestSave(string name, byte[] bytes)
+    {
+        lock (postGate)
+        {
+            if (status != 0)
+            {
+                Platform.Log?.Error("Cannot save RMS " + name + " because current is saving " + filename);
+                return;
+            }
+            filename = name;
+            data = bytes;
+            status = 2;
+        }
+        for (int i = 0; i < WaitSteps; i++)
+        {
+            Thread.Sleep(WaitStepMillis);
+            if (status == 0) return;
+        }
+        Platform.Log?.Error("TOO LONG TO SAVE RMS " + name);
+    }
+
+    public static byte[] requestLoad(string name)
+    {
+        lock (postGate)
+        {
+            if (status != 0)
+            {
+                Platform.Log?.Error("Cannot load RMS " + name + " because current is loading " + filename);
+                return null;
+            }
+            filename = name;
+            data = null;
+            status = 3;
+        }
+        for (int i = 0; i < WaitSteps; i++)
+        {
+            Thread.Sleep(WaitStepMillis);
+            if (status == 0) return data;
+        }
+        Platform.Log?.Error("TOO LONG TO LOAD RMS " + name);
+        return data;
+    }
+
+    private static bool isMainThread()
+    {
+        // Before the start call names the main thread there is no worker to hand off to.
+        string main = Main.mainThreadName;
+        return main == null || Thread.CurrentThread.Name == main;
+    }
+
+    /// <summary>The full path of a record's file; whatever the name, it is a plain file directly in the data folder.</summary>
+    public static string pathOf(string name) => Path.Combine(getPath(), fileNameOf(name));
+
+    /// <summary>
+    /// Record names come partly from the server, so they are encoded: a-z, 0-9, '_' and '-' stay,
+    /// an upper-case letter becomes '^' and the letter in lower case (distinct on case-blind file
+    /// systems), every other character is '%' and its UTF-8 bytes in hex. No separator, dot, drive
+    /// or device name can survive. Overlong stems are cut and end in a hash of the whole name.
+    /// </summary>
+    public static string fileNameOf(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var sb = new StringBuilder(name.Length + 8);
+        Span<byte> utf8 = stackalloc byte[4];
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            if (c is >= 'a' and <= 'z' or >= '0' and <= '9' or '_' or '-')
+            {
+                sb.Append(c);
+            }
+            else if (c is >= 'A' and <= 'Z')
+            {
+                sb.Append('^').Append((char)(c + ('a' - 'A')));
+            }
+            else if (char.IsSurrogate(c) && !(char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1])))
+            {
+                // A lone surrogate has no UTF-8 form; its own escape keeps it apart from U+FFFD.
+                sb.Append("%u").Append(((int)c).ToString("x4"));
+            }
+            else
+            {
+                int len = Encoding.UTF8.GetBytes(name.AsSpan(i, char.IsHighSurrogate(c) ? 2 : 1), utf8);
+                if (char.IsHighSurrogate(c)) i++;
+                foreach (byte b in utf8[..len]) sb.Append('%').Append(b.ToString("x2"));
+            }
+        }
+        if (isDeviceName(sb)) sb.Remove(0, 1).Insert(0, "%" + ((byte)sb[0]).ToString("x2"));
+        if (sb.Length > MaxStemLength)
+        {
+            string hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)));
+            sb.Length = MaxStemLength - hash.Length - 1;
+            sb.Append('~').Append(hash);
+        }
+        return sb.Append(RecordExtension).ToString();
+    }
+
+    private static bool isRecordFile(string fileName) =>
+        fileName.EndsWith(RecordExtension, StringComparison.Ordinal) || isStaleTemp(fileName);
+
+    // A temp file left by an interrupted write: "<stem>.<32 hex digits>.tmp".
+    private static bool isStaleTemp(string fileName)
+    {
+        if (!fileName.EndsWith(TempExtension, StringComparison.Ordinal)) return false;
+        string stem = fileName[..^TempExtension.Length];
+        int dot = stem.LastIndexOf('.');
+        return dot >= 0 && stem.Length - dot - 1 == 32 && stem.AsSpan(dot + 1).IndexOfAnyExcept("0123456789abcdef") < 0;
+    }
+
+    // Windows reserves these names whatever the extension.
+    private static bool isDeviceName(StringBuilder stem)
+    {
+        string s = stem.ToString();
+        return s is "con" or "prn" or "aux" or "nul"
+            || s.Length == 4 && (s.StartsWith("com", StringComparison.Ordinal) || s.StartsWith("lpt", StringComparison.Ordinal)) && char.IsAsciiDigit(s[3]);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Valdora.Auto;
+
+/// <summary>Display options of the automation layer that hide parts of the picture.</summary>
+public static partial class ModDisplayOptions
+{
+    public static bool hideEffects;
+    /// <summary>The in-game HUD images are not drawn.</summary>
+    public static bool hideHud;
+    /// <summary>Map items and their flare are not drawn.</summary>
+    public static bool hideMapItems;
+    /// <summary>Trees, rocks, ambient effects and the map's light image are not drawn.</summary>
+    public static bool hideScenery;
+}

@@ -1,0 +1,114 @@
+namespace Valdora.Gfx;
+
+/// <summary>A texture with its size in pixels; callers measure it in game units (pixels / zoom level).</summary>
+public class Image
+{
+    public Texture texture = new(1, 1);
+    public int width, height;
+
+    public Image()
+    {
+    }
+
+    /// <summary>Point filtering and clamped edges: pictures stay sharp at every zoom level.</summary>
+    public static void applySettings(Texture t)
+    {
+        if (t == null) return;
+        t.Filter = FilterMode.Point;
+        t.Wrap = WrapMode.Clamp;
+    }
+
+    public static Image createEmptyImage() => new();
+
+    /// <summary>Loads a packed resource; raises when there is none or it is not a picture.</summary>
+    public static Image createImage(string path)
+    {
+        var tex = Texture.FromEncoded(Platform.Storage?.LoadResource(path));
+        if (tex == null) throw new InvalidOperationException("NULL POINTER EXCEPTION AT Image __createImage " + path);
+        tex.Name = path;
+        applySettings(tex);
+        return new Image { texture = tex, width = tex.Width, height = tex.Height };
+    }
+
+    /// <summary>Decodes PNG (or any format the decoder reads); null for missing or undecodable bytes.</summary>
+    public static Image createImageFromPng(byte[] bytes)
+    {
+        if (bytes == null || bytes.Length == 0)
+        {
+            DebugLog.logError("Create Image from byte array fail");
+            return null;
+        }
+        var tex = Texture.FromEncoded(bytes);
+        if (tex == null)
+        {
+            // An undecodable picture gives no image at all, never an empty 0 × 0 one that callers would keep.
+            DebugLog.logError("CREAT IMAGE FROM ARRAY FAIL \n" + Environment.StackTrace);
+            return null;
+        }
+        applySettings(tex);
+        return new Image { texture = tex, width = tex.Width, height = tex.Height };
+    }
+
+    public static Image createImageFromBytes(byte[] data, int offset, int length)
+    {
+        if (data == null || offset < 0 || length < 0 || (long)data.Length < (long)offset + length) return null;
+        var copy = new byte[length];
+        Array.Copy(data, offset, copy, 0, length);
+        return createImageFromPng(copy);
+    }
+
+    public static Image createBlankImage(int w, int h)
+    {
+        var tex = new Texture(w, h);
+        applySettings(tex);
+        tex.Apply();
+        return new Image { texture = tex, width = w, height = h };
+    }
+
+    /// <summary>A copy of the region whose top-left pixel is (x, y); transform 2 reverses the columns.</summary>
+    public static Image createRegionImage(Image source, int x, int y, int w, int h, int transform)
+    {
+        var img = createBlankImage(w, h);
+        var src = source?.texture;
+        if (src != null)
+        {
+            int S = src.Height;
+            var dst = img.texture.PixelSpan;
+            for (int j = 0; j < h; j++)
+                for (int i = 0; i < w; i++)
+                    dst[j * w + i] = src.GetPixel(x + (transform == 2 ? w - 1 - i : i), S - y - h + j);
+        }
+        img.texture.Apply();
+        return img;
+    }
+
+    /// <summary>Every pixel opaque (the alpha flag is not used); the array fills the texture from its bottom row up.</summary>
+    public static Image createRGBImage(int[] rgb, int w, int h, bool processAlpha)
+    {
+        var img = createBlankImage(w, h);
+        var dst = img.texture.PixelSpan;
+        int n = Math.Min(dst.Length, rgb?.Length ?? 0);
+        for (int i = 0; i < n; i++)
+        {
+            int v = rgb[i];
+            dst[i] = new ColorF(((v >> 16) & 255) / 256f, ((v >> 8) & 255) / 256f, (v & 255) / 256f, 1f).ToColor32();
+        }
+        img.texture.Apply();
+        return img;
+    }
+
+    public int getWidth() => width / Graphics.zoomLevel;
+
+    public int getHeight() => height / Graphics.zoomLevel;
+
+    /// <summary>Reads w × h pixels starting at column x and row y counted from the top, extending right and upward.</summary>
+    public void getRGB(int[] rgb, int offset, int scanLength, int x, int y, int w, int h)
+    {
+        if (rgb == null || texture == null) return;
+        int row0 = texture.Height - 1 - y;
+        int k = 0;
+        for (int j = 0; j < h; j++)
+            for (int i = 0; i < w && k < rgb.Length; i++)
+                rgb[k++] = Graphics.colorToRGB(texture.GetPixel(x + i, row0 + j).ToColorF());
+    }
+}

@@ -1,0 +1,144 @@
+using System.Text;
+
+namespace Valdora.Net;
+
+/// <summary>
+/// Big-endian reader over a byte array it shares with its creator (no copy). Every read checks
+/// what remains first, so a short or hostile payload fails with an exception and never
+/// makes the reader allocate more than the data holds.
+/// </summary>
+public sealed class ByteReader
+{
+    public const string EofText = " loi doc sbyte eof ";
+
+    public byte[] data;
+    public int position;
+    private int markPosition;
+
+    public ByteReader(byte[] data)
+    {
+        this.data = data ?? Array.Empty<byte>();
+    }
+
+    public int available() => data.Length - position;
+
+    public sbyte readSByte()
+    {
+        if (position >= data.Length)
+        {
+            position = data.Length;
+            throw new EndOfStreamException(EofText);
+        }
+        return (sbyte)data[position++];
+    }
+
+    public sbyte readByte() => readSByte();
+
+    public int readUnsignedByte() => (byte)readSByte();
+
+    public bool readBoolean() => readSByte() > 0;
+
+    public short readShort()
+    {
+        Need(2);
+        int p = position;
+        position = p + 2;
+        return (short)((data[p] << 8) | data[p + 1]);
+    }
+
+    public int readUnsignedShort() => (ushort)readShort();
+
+    public int readInt()
+    {
+        Need(4);
+        int p = position;
+        position = p + 4;
+        return (data[p] << 24) | (data[p + 1] << 16) | (data[p + 2] << 8) | data[p + 3];
+    }
+
+    public long readLong()
+    {
+        Need(8);
+        long high = (uint)readInt();
+        long low = (uint)readInt();
+        return (high << 32) | low;
+    }
+
+    /// <summary>A 2-byte signed length, then that many UTF-8 bytes; malformed sequences become U+FFFD.</summary>
+    public string readUTF()
+    {
+        int n = readShort();
+        if (n < 0)
+        {
+            throw new InvalidDataException("negative text length " + n);
+        }
+        if (n > available())
+        {
+            position = data.Length;
+            throw new EndOfStreamException(EofText);
+        }
+        string text = Encoding.UTF8.GetString(data, position, n);
+        position += n;
+        return text;
+    }
+
+    /// <summary>Fills the array only when enough bytes remain; otherwise reads nothing.</summary>
+    public void readFully(byte[] array)
+    {
+        if (array == null || array.Length > available())
+        {
+            return;
+        }
+        Buffer.BlockCopy(data, position, array, 0, array.Length);
+        position += array.Length;
+    }
+
+    /// <summary>Stores count bytes at array[offset]; runs out the way byte-by-byte reads would.</summary>
+    public void readRange(byte[] array, int offset, int count)
+    {
+        if (array == null || count < 1)
+        {
+            return;
+        }
+        if (offset < 0 || offset > array.Length - count)
+        {
+            throw new IndexOutOfRangeException("range " + offset + "+" + count + " outside " + array.Length);
+        }
+        int have = Math.Min(count, available());
+        Buffer.BlockCopy(data, position, array, offset, have);
+        position += have;
+        if (have < count)
+        {
+            throw new EndOfStreamException(EofText);
+        }
+    }
+
+    public int read(byte[] array)
+    {
+        if (array == null)
+        {
+            return 0;
+        }
+        readRange(array, 0, array.Length);
+        return array.Length;
+    }
+
+    public void mark(int limit) => markPosition = position;
+
+    public void reset() => position = markPosition;
+
+    public void close()
+    {
+        data = Array.Empty<byte>();
+        position = 0;
+        markPosition = 0;
+    }
+
+    private void Need(int count)
+    {
+        if (data.Length - position < count)
+        {
+            throw new IndexOutOfRangeException(EofText);
+        }
+    }
+}

@@ -1,0 +1,122 @@
+namespace Valdora.Net;
+
+/// <summary>
+/// The bytes of a frame: command, a 2-byte length from the client, a 2- or 3-byte length from the
+/// server (3 for the large-data commands of each session), then the payload; all through the key once keyed.
+/// </summary>
+public static class FrameCodec
+{
+    public const int MaxClientPayload = 0xFFFF;
+    public const int HeaderLength = 3;
+
+    /// <summary>Payloads up to this size are read in one piece; longer ones grow as their bytes arrive.</summary>
+    private const int ReadChunk = 1 << 16;
+
+    public static bool[] largeDataTable(params int[] commands)
+    {
+        var table = new bool[256];
+        foreach (int c in commands)
+        {
+            table[(byte)c] = true;
+        }
+        return table;
+    }
+
+    public static readonly bool[] MainLargeData = largeDataTable(-87, -74, -67, -66, -32, -28, 11, 66);
+    public static readonly bool[] DataLargeData = largeDataTable(-87, -74, -67, -66, -32, 11);
+
+    public static int normalLength(byte high, byte low) => high << 8 | low;
+
+    /// <summary>Each decoded byte with its top bit flipped is one base-256 digit, least significant first.</summary>
+    public static int largeLength(byte l1, byte l2, byte l3) =>
+        ((sbyte)l1 + 128) + ((sbyte)l2 + 128) * 256 + ((sbyte)l3 + 128) * 65536;
+
+    /// <summary>Writes one client frame into dest (3 + payload length bytes) and returns its length.</summary>
+    public static int encode(sbyte command, ReadOnlySpan<byte> payload, Span<byte> dest, KeyStream key)
+    {
+        if (payload.Length > MaxClientPayload)
+        {
+            throw new ArgumentException("payload of " + payload.Length + " bytes exceeds " + MaxClientPayload);
+        }
+        int n = payload.Length;
+        dest[0] = (byte)command;
+        dest[1] = (byte)(n >> 8);
+        dest[2] = (byte)n;
+        payload.CopyTo(dest[HeaderLength..]);
+        var frame = dest[..(HeaderLength + n)];
+        key?.apply(frame);
+        return frame.Length;
+    }
+
+    public static byte[] encode(sbyte command, byte[] payload, KeyStream key)
+    {
+        var span = payload ?? Array.Empty<byte>();
+        var frame = new byte[HeaderLength + span.Length];
+        encode(command, span, frame, key);
+        return frame;
+    }
+
+    /// <summary>
+    /// Reads one server frame. Returns null at a clean end of the stream before a frame starts;
+    /// a frame cut short, or a large-data frame before the key, throws.
+    /// </summary>
+    public static Message read(Stream input, KeyStream key, bool[] largeData, Action<int> onLargeLength = null)
+    {
+        int first = input.ReadByte();
+        if (first < 0)
+        {
+            return null;
+        }
+        byte command = key == null ? (byte)first : key.next((byte)first);
+        int n;
+        Span<byte> len = stackalloc byte[3];
+        if (largeData[command])
+        {
+            // These length bytes always go through the key, so such a frame cannot come before it.
+            if (key == null)
+            {
+                throw new InvalidDataException("large-data frame " + (sbyte)command + " before the key");
+            }
+            input.ReadExactly(len);
+            key.apply(len);
+            n = largeLength(len[0], len[1], len[2]);
+            onLargeLength?.Invoke(n);
+        }
+        else
+        {
+            input.ReadExactly(len[..2]);
+            key?.apply(len[..2]);
+            n = normalLength(len[0], len[1]);
+        }
+        byte[] payload = readPayload(input, n);
+        key?.apply(payload);
+        return new Message((sbyte)command, payload);
+    }
+
+    /// <summary>A length taken from the wire is never allocated ahead of the bytes that really arrive.</summary>
+    private static byte[] readPayload(Stream input, int n)
+    {
+        if (n <= ReadChunk)
+        {
+            var small = new byte[n];
+            input.ReadExactly(small);
+            return small;
+        }
+        var buffer = new byte[ReadChunk];
+        int got = 0;
+        while (got < n)
+        {
+            if (got == buffer.Length)
+            {
+                Array.Resize(ref buffer, (int)Math.Min(n, 2L * buffer.Length));
+            }
+            int r = input.Read(buffer, got, buffer.Length - got);
+            if (r <= 0)
+            {
+                throw new EndOfStreamException("frame cut short: " + got + " of " + n + " bytes");
+            }
+            got += r;
+        }
+        return buffer;
+    }
+}

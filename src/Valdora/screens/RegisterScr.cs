@@ -1,0 +1,6 @@
+namespace Valdora.Screens;
+
+/// <summary>The account registration screen.</summary>
+public partial class RegisterScr : Screen
+{
+}

@@ -1,0 +1,6 @@
+namespace Valdora.Screens;
+
+/// <summary>The character selection screen.</summary>
+public partial class SelectCharScr : Screen
+{
+}

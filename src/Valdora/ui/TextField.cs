@@ -1,0 +1,17 @@
+namespace Valdora.Ui;
+
+/// <summary>A text input field.</summary>
+public partial class TextField
+{
+    /// <summary>The focused field, if any.</summary>
+    public static TextField currentField;
+    /// <summary>The on-screen keyboard this field opened, if any.</summary>
+    public static IScreenKeyboard keyboard;
+
+    public bool isFocused;
+
+    /// <summary>Desktop typing: handles the key events of the current GUI event.</summary>
+    public virtual void handleDesktopEvent(GuiEvent e)
+    {
+    }
+}
