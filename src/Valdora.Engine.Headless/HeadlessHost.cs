@@ -71,6 +71,8 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        // Test threads are pool threads: give this one its own name back.
+        Thread.CurrentThread.Name = previousThreadName;
         if (!ownsData) return;
         try
         {

@@ -4,7 +4,11 @@ namespace Valdora.Engine.Headless;
 
 public enum DrawKind { Texture, RoundedTexture, Label }
 
-/// <summary>One recorded draw, in final pixel space (group offset and matrix applied).</summary>
+/// <summary>
+/// One recorded draw in pixel space: <see cref="Dst"/> has the group offset applied and is the rectangle
+/// before <see cref="Transform"/> (the drawing matrix at the time of the call); with an identity matrix it is
+/// exactly where the picture lands. Negative sizes are kept: they mirror.
+/// </summary>
 public sealed record DrawCall(
     DrawKind Kind,
     Texture Texture,
@@ -15,7 +19,32 @@ public sealed record DrawCall(
     float Rotation,
     string Text,
     TextStyle Style,
-    Vector4 Radii);
+    Vector4 Radii,
+    Vector4 Borders,
+    Matrix3x2 Transform)
+{
+    public int TextureId => Texture?.Id ?? 0;
+
+    /// <summary>The four corners of the destination after the matrix: start, along the width, opposite, along the height.</summary>
+    public Vector2[] Corners() => new[]
+    {
+        Vector2.Transform(new Vector2(Dst.X, Dst.Y), Transform),
+        Vector2.Transform(new Vector2(Dst.X + Dst.W, Dst.Y), Transform),
+        Vector2.Transform(new Vector2(Dst.X + Dst.W, Dst.Y + Dst.H), Transform),
+        Vector2.Transform(new Vector2(Dst.X, Dst.Y + Dst.H), Transform),
+    };
+
+    /// <summary>The axis-aligned rectangle covered on screen (before clipping).</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            var c = Corners();
+            float l = c.Min(p => p.X), t = c.Min(p => p.Y), r = c.Max(p => p.X), b = c.Max(p => p.Y);
+            return new RectF(l, t, r - l, b - t);
+        }
+    }
+}
 
 /// <summary>Draws nothing; records every call so tests assert on what was drawn.</summary>
 public sealed class HeadlessRenderer : IRenderer
@@ -52,23 +81,16 @@ public sealed class HeadlessRenderer : IRenderer
 
     private float RotationDegrees => MathF.Atan2(Matrix.M12, Matrix.M11) * 180f / MathF.PI;
 
-    private RectF Transformed(RectF screen)
-    {
-        if (Matrix.IsIdentity) return screen;
-        var p = Vector2.Transform(new Vector2(screen.X, screen.Y), Matrix);
-        return new RectF(p.X, p.Y, screen.W, screen.H);
-    }
-
     public void DrawTexture(Texture texture, RectF dst, RectF uv, ColorF tint)
     {
         if (!Recording || texture == null) return;
-        Calls.Add(new DrawCall(DrawKind.Texture, texture, uv, Transformed(ToScreen(dst)), tint, CurrentClip, RotationDegrees, null, null, default));
+        Calls.Add(new DrawCall(DrawKind.Texture, texture, uv, ToScreen(dst), tint, CurrentClip, RotationDegrees, null, null, default, default, Matrix));
     }
 
     public void DrawRoundedTexture(Texture texture, RectF dst, ColorF tint, Vector4 borderWidths, Vector4 cornerRadii)
     {
         if (!Recording || texture == null) return;
-        Calls.Add(new DrawCall(DrawKind.RoundedTexture, texture, new RectF(0, 0, 1, 1), Transformed(ToScreen(dst)), tint, CurrentClip, RotationDegrees, null, null, cornerRadii));
+        Calls.Add(new DrawCall(DrawKind.RoundedTexture, texture, new RectF(0, 0, 1, 1), ToScreen(dst), tint, CurrentClip, RotationDegrees, null, null, cornerRadii, borderWidths, Matrix));
     }
 
     public void BeginGroup(RectF rect)
@@ -89,7 +111,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawLabel(RectF box, string text, TextStyle style)
     {
         if (!Recording || text == null) return;
-        Calls.Add(new DrawCall(DrawKind.Label, null, default, Transformed(ToScreen(box)), style?.Color ?? ColorF.White, CurrentClip, RotationDegrees, text, style, default));
+        Calls.Add(new DrawCall(DrawKind.Label, null, default, ToScreen(box), style?.Color ?? ColorF.White, CurrentClip, RotationDegrees, text, style, default, default, Matrix));
     }
 
     public Vector2 MeasureText(string text, TextStyle style)

@@ -24,7 +24,7 @@ public sealed class RaylibHost
     public FrameLoop Loop => loop;
     /// <summary>Stop after this many frames (tests); 0 runs until the window closes.</summary>
     public int MaxFrames;
-    /// <summary>Called after each frame has been drawn, with the frame number (tests take screenshots here).</summary>
+    /// <summary>Called after each frame has been drawn and before it is shown, with the frame number (screenshots are taken here).</summary>
     public Action<long> AfterFrame;
     public string Title = "Valdora Online";
 
@@ -55,9 +55,10 @@ public sealed class RaylibHost
                 renderer.BeginFrame();
                 loop.RunFrame(dt, events);
                 renderer.EndFrameClips();
+                Rlgl.DrawRenderBatchActive();
+                AfterFrame?.Invoke(loop.FrameCount);
                 RL.EndDrawing();
                 audio.Update();
-                AfterFrame?.Invoke(loop.FrameCount);
                 if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
             }
         }
@@ -66,6 +67,20 @@ public sealed class RaylibHost
             loop.Shutdown();
             audio.Close();
             RL.CloseWindow();
+        }
+    }
+
+    /// <summary>Writes what is on screen now to a PNG file.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        var img = RL.LoadImageFromScreen();
+        try
+        {
+            return RL.ExportImage(img, path);
+        }
+        finally
+        {
+            RL.UnloadImage(img);
         }
     }
 

@@ -93,11 +93,25 @@ public sealed class RaylibRenderer : IRenderer
             v0 = 1f - (uv.Y + uv.H);
             v1 = 1f - uv.Y;
         }
-        // A negative size mirrors: the quad's corners swap, which swaps the texture coordinates with them.
-        var p0 = ToScreen(dst.X, dst.Y);
-        var p1 = ToScreen(dst.X, dst.Y + dst.H);
-        var p2 = ToScreen(dst.X + dst.W, dst.Y + dst.H);
-        var p3 = ToScreen(dst.X + dst.W, dst.Y);
+        // A negative size mirrors. The quad is kept in raylib's winding (culling would drop a reversed one):
+        // the rectangle is normalised and its texture coordinates swapped instead.
+        float x = dst.X, y = dst.Y, w = dst.W, h = dst.H;
+        if (w < 0)
+        {
+            x += w;
+            w = -w;
+            (u0, u1) = (u1, u0);
+        }
+        if (h < 0)
+        {
+            y += h;
+            h = -h;
+            (v0, v1) = (v1, v0);
+        }
+        var p0 = ToScreen(x, y);
+        var p1 = ToScreen(x, y + h);
+        var p2 = ToScreen(x + w, y + h);
+        var p3 = ToScreen(x + w, y);
         var c = tint.ToColor32();
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
@@ -115,25 +129,53 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (texture == null || dst.W <= 0 || dst.H <= 0) return;
         var tex = Upload(texture);
-        var pts = RoundedOutline(dst, cornerRadii);
+        var outer = RoundedOutline(dst, cornerRadii);
         var c = tint.ToColor32();
-        var centre = new Vector2(dst.X + dst.W / 2, dst.Y + dst.H / 2);
-        Rlgl.CheckRenderBatchLimit(pts.Count * 4);
+        bool filled = borderWidths.X <= 0 && borderWidths.Y <= 0 && borderWidths.Z <= 0 && borderWidths.W <= 0;
+        Rlgl.CheckRenderBatchLimit(outer.Count * 4);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < pts.Count; i++)
+        if (filled)
         {
-            var a = pts[i];
-            var b = pts[(i + 1) % pts.Count];
-            Emit(centre, dst);
-            Emit(b, dst);
-            Emit(a, dst);
-            Emit(a, dst);
+            var centre = new Vector2(dst.X + dst.W / 2, dst.Y + dst.H / 2);
+            for (int i = 0; i < outer.Count; i++)
+            {
+                var a = outer[i];
+                var b = outer[(i + 1) % outer.Count];
+                Emit(centre, dst);
+                Emit(b, dst);
+                Emit(a, dst);
+                Emit(a, dst);
+            }
+        }
+        else
+        {
+            // A ring between the outline and an inner outline inset by the four border widths.
+            var inner = RoundedOutline(InnerRect(dst, borderWidths), InnerRadii(cornerRadii, borderWidths));
+            for (int i = 0; i < outer.Count; i++)
+            {
+                int j = (i + 1) % outer.Count;
+                Emit(outer[i], dst);
+                Emit(inner[i], dst);
+                Emit(inner[j], dst);
+                Emit(outer[j], dst);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>The rectangle inside borders (left, top, right, bottom).</summary>
+    public static RectF InnerRect(RectF r, Vector4 b) =>
+        new(r.X + b.X, r.Y + b.Y, Math.Max(0, r.W - b.X - b.Z), Math.Max(0, r.H - b.Y - b.W));
+
+    /// <summary>Inner corner radii (tl, tr, br, bl): each outer radius less the larger border at that corner.</summary>
+    public static Vector4 InnerRadii(Vector4 r, Vector4 b) => new(
+        Math.Max(0, r.X - Math.Max(b.X, b.Y)),
+        Math.Max(0, r.Y - Math.Max(b.Z, b.Y)),
+        Math.Max(0, r.Z - Math.Max(b.Z, b.W)),
+        Math.Max(0, r.W - Math.Max(b.X, b.W)));
 
     private void Emit(Vector2 p, RectF dst)
     {
@@ -143,24 +185,28 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.Vertex2f(s.X, s.Y);
     }
 
-    /// <summary>Outline of a rectangle with corner radii (tl, tr, br, bl), clockwise on screen.</summary>
+    /// <summary>
+    /// Outline of a rectangle with corner radii (tl, tr, br, bl), clockwise on screen; every corner
+    /// gives the same number of points (a square corner repeats its point), so two outlines pair up.
+    /// </summary>
     public static List<Vector2> RoundedOutline(RectF r, Vector4 radii)
     {
-        var pts = new List<Vector2>();
+        const int steps = 6;
+        var pts = new List<Vector2>(4 * (steps + 1));
         float max = Math.Min(r.W, r.H) / 2;
         void Arc(float cx, float cy, float rad, float startDeg)
         {
-            for (int i = 0; i <= 6; i++)
+            for (int i = 0; i <= steps; i++)
             {
-                float ang = (startDeg + i * 15f) * MathF.PI / 180f;
+                float ang = (startDeg + i * (90f / steps)) * MathF.PI / 180f;
                 pts.Add(new Vector2(cx + MathF.Cos(ang) * rad, cy + MathF.Sin(ang) * rad));
             }
         }
         float tl = Math.Clamp(radii.X, 0, max), tr = Math.Clamp(radii.Y, 0, max), br = Math.Clamp(radii.Z, 0, max), bl = Math.Clamp(radii.W, 0, max);
-        if (tl > 0.01f) Arc(r.X + tl, r.Y + tl, tl, 180); else pts.Add(new Vector2(r.X, r.Y));
-        if (tr > 0.01f) Arc(r.XMax - tr, r.Y + tr, tr, 270); else pts.Add(new Vector2(r.XMax, r.Y));
-        if (br > 0.01f) Arc(r.XMax - br, r.YMax - br, br, 0); else pts.Add(new Vector2(r.XMax, r.YMax));
-        if (bl > 0.01f) Arc(r.X + bl, r.YMax - bl, bl, 90); else pts.Add(new Vector2(r.X, r.YMax));
+        Arc(r.X + tl, r.Y + tl, tl, 180);
+        Arc(r.XMax - tr, r.Y + tr, tr, 270);
+        Arc(r.XMax - br, r.YMax - br, br, 0);
+        Arc(r.X + bl, r.YMax - bl, bl, 90);
         return pts;
     }
 

@@ -229,6 +229,22 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>Like <see cref="Below"/>, with the colour of each pixel from shade(x, y, depth below the curve).</summary>
+    public void BelowShaded(Func<float, float> top, Func<float, float, float, Col> shade)
+    {
+        for (int x = 0; x < W; x++)
+        {
+            float ux = (x + 0.5f) / Z;
+            float ty = top(ux);
+            for (int y = Math.Max(0, (int)MathF.Floor(ty * Z)); y < H; y++)
+            {
+                float uy = (y + 0.5f) / Z;
+                float cover = Math.Clamp((uy - ty) * Z + 0.5f, 0, 1);
+                Blend(x, y, shade(ux, uy, MathF.Max(0, uy - ty)), cover);
+            }
+        }
+    }
+
     /// <summary>Gives every fully transparent pixel this RGB (painters sample colours from pictures, alpha aside).</summary>
     public void TransparentRgb(Col c)
     {

@@ -60,8 +60,10 @@ public static class FormatUtil
     /// <summary>Vietnam time of day (UTC+7) as Hh M m.</summary>
     public static string formatClock(long ms)
     {
-        long minutes = Math.FloorDiv(ms, 60000L) + 7 * 60;
-        long ofDay = minutes - Math.FloorDiv(minutes, 1440L) * 1440;
+        // Floored, so moments before 1970 still give a time of day.
+        long minutes = ms / 60000;
+        if (ms % 60000 < 0) minutes--;
+        long ofDay = ((minutes + 7 * 60) % 1440 + 1440) % 1440;
         return dec(ofDay / 60) + "h" + dec(ofDay % 60) + "m";
     }
 

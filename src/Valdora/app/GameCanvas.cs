@@ -294,7 +294,7 @@ public partial class GameCanvas : ActionListener
             }
             else
             {
-                startOK(UiText.restartGame, 8885, null);
+                startOK(UiText.restartError, 8885, null);
                 return;
             }
             if (ServerListScreen.serverAddresses == null || choice >= ServerListScreen.serverAddresses.Length) return;

@@ -83,16 +83,16 @@ public static partial class GameUtil
         return dy >= 0 ? 180 - a : 180 + a;
     }
 
-    /// <summary>An approximate root, within one of the true one (16 gives 3); range tests rest on these values.</summary>
+    /// <summary>An approximate root, not always the floor (16 gives 3, 10 gives 2); range tests rest on these values.</summary>
     public static int isqrt(int n)
     {
         if (n < 1) return 0;
-        int a = unchecked(n + 1) / 2;
+        // (n + 1) / 2 and 2a without wrapping: for n = int.MaxValue the wrapped form ends negative.
+        int a = n / 2 + (n & 1);
         while (true)
         {
-            int twice = unchecked(2 * a);
-            int r = unchecked((twice == 0 ? 0 : n / twice) + a / 2);
-            if (IntMath.abs(unchecked(a - r)) <= 1) return r;
+            int r = (a == 0 ? 0 : (int)(n / (2L * a))) + a / 2;
+            if (IntMath.abs(a - r) <= 1) return r;
             a = r;
         }
     }
@@ -151,4 +151,34 @@ public static partial class GameUtil
     }
 
     public static string getText(string s) => s;
+
+    /// <summary>12,34k from ten thousand, 1,05Tr, 3,2Tỉ: up to two decimals; plain below 10,000.</summary>
+    public static string formatShortNumber(long n)
+    {
+        (long unit, string suffix) = n >= 1_000_000_000 ? (1_000_000_000L, UiText.billionShort)
+            : n >= 1_000_000 ? (1_000_000L, UiText.millionShort)
+            : n >= 10_000 ? (1000L, "k")
+            : (0L, null);
+        if (unit == 0) return FormatUtil.dec(n);
+        long r = n % unit, d = r / (unit / 100);
+        string decimals = r >= unit / 10 ? "," + FormatUtil.dec(d % 10 == 0 ? d / 10 : d)
+            : r >= unit / 100 ? ",0" + FormatUtil.dec(d)
+            : "";
+        return FormatUtil.dec(n / unit) + decimals + suffix;
+    }
+
+    /// <summary>1,5Tr / 3,7Tỉ with one decimal at most; plain below a million.</summary>
+    public static string formatLargeNumber(long n)
+    {
+        if (n >= 1_000_000_000) return withTenth(n, 1_000_000_000, UiText.billionShort);
+        if (n >= 1_000_000) return withTenth(n, 1_000_000, UiText.millionShort);
+        return FormatUtil.dec(n);
+    }
+
+    private static string withTenth(long n, long unit, string suffix)
+    {
+        long r = n % unit;
+        string head = FormatUtil.dec(n / unit);
+        return r >= unit / 10 ? head + "," + FormatUtil.dec(r / (unit / 10)) + suffix : head + suffix;
+    }
 }

@@ -43,9 +43,9 @@ public partial class Main : IGameComponent
     public void onStart()
     {
         if (started) return;
-        // The host names its thread before the start call; a .NET thread name can be set only once.
+        // Code that must run on the main thread recognises it by this name.
         var thread = Thread.CurrentThread;
-        thread.Name ??= "Main";
+        if (thread.Name != "Main") thread.Name = "Main";
         mainThreadName = thread.Name;
         var device = Platform.Device;
         device.TargetFrameRate = device.RefreshRate;

@@ -8,6 +8,9 @@ public static partial class SystemUtil
 
     public static int clientType = 4;
 
+    /// <summary>The client text that command 126 sends after a connection; nothing is sent while it is null.</summary>
+    public static string pendingClientText;
+
     private const long UnixEpochTicks = 621355968000000000L;
 
     public static long currentTimeMillis() => millisFromTicks(DateTime.UtcNow.Ticks);

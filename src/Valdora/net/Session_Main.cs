@@ -1,5 +1,30 @@
 namespace Valdora.Net;
 
-public partial class Session_Main
+/// <summary>The connection to the game server.</summary>
+public sealed class Session_Main : NetSession
 {
+    private static Session_Main instance = new();
+
+    private Session_Main() : base("Session_Main", FrameCodec.MainLargeData)
+    {
+    }
+
+    public static Session_Main gI() => instance ??= new Session_Main();
+
+    protected override bool isMain => true;
+
+    /// <summary>The dispatch asks before some sends; this session is always ready.</summary>
+    public bool isReady() => true;
+
+    protected override void logConnect(string host, int port) => Platform.Log.Info("host: " + host + ":" + port);
+
+    protected override void logReadFailure(Exception e) => Platform.Log.Warning("Session_Main: " + e.Message);
+
+    protected override void logReaderEnd(Exception e) => Platform.Log.Warning(e.Message);
+
+    protected override void onReleased()
+    {
+        connectThread = null;
+        ServerListScreen.connectState = 0;
+    }
 }

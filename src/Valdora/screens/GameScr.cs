@@ -18,6 +18,17 @@ public partial class GameScr : Screen
 
     public InfoFeed infoFeed = new();
     public InfoFeed infoFeed2 = new();
+    /// <summary>Time of the last tap on the map (double taps within 300 ms).</summary>
+    public long lastTapTime;
+    /// <summary>A press on the map is being followed.</summary>
+    public bool isMapDrag;
+    /// <summary>The timed question box while one is active.</summary>
+    public TimedConfirmDialog timedDialog;
+
+    /// <summary>The in-game screen's action handler; commands without a listener come here.</summary>
+    public void perform(int idAction, object p)
+    {
+    }
 
     public static GameScr getInstance() => instance ??= new GameScr();
 

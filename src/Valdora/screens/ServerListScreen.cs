@@ -20,6 +20,10 @@ public partial class ServerListScreen : Screen
     public static bool isReady;
     public static bool downloadDone;
     public static bool isConnecting, isWaitingData, isWaiting;
+    /// <summary>The corner command (action 14), created once.</summary>
+    public static Command cornerCommand;
+
+    public static void initCornerCommand() => cornerCommand ??= new Command("", 14, GameCanvas.w - 78, GameCanvas.h - 26);
     public static int waitTicks;
 
     /// <summary>Parses a list text ("name:address:port:language" entries, then the text language and the default choice).</summary>

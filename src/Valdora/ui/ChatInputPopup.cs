@@ -5,6 +5,8 @@ public partial class ChatInputPopup
 {
     private static ChatInputPopup instance;
     public bool isShow;
+    /// <summary>OK (action 8000, left soft key) and cancel (action 8001, right soft key).</summary>
+    public Command cmdOk, cmdCancel;
 
     public static ChatInputPopup getInstance() => instance ??= new ChatInputPopup();
 

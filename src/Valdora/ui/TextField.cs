@@ -7,6 +7,8 @@ public partial class TextField
     public static TextField currentField;
     /// <summary>The on-screen keyboard this field opened, if any.</summary>
     public static IScreenKeyboard keyboard;
+    /// <summary>The device has a full letter keyboard; the client never changes it.</summary>
+    public static bool hasQwertyKeys = true;
 
     public bool isFocused;
 

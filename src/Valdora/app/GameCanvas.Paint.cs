@@ -1,0 +1,226 @@
+namespace Valdora.App;
+
+// The paint pass and the images and set-up the canvas loads when it is built.
+public partial class GameCanvas
+{
+    public static Image imgSpinner;
+    public static Image imgAgeRating;
+    public static Image[] imgBorders = new Image[3];
+    public static Image[] imgAuraBlue = new Image[7];
+    public static Image[] imgAuraViolet = new Image[7];
+    public static Image[] imgEffectW = new Image[3];
+    /// <summary>Positions for <see cref="imgEffectW"/>; -1 until something places them.</summary>
+    public static int[] imgEffectWPositions = { -1, -1 };
+    public static PaintHelper paintHelper;
+    public static SelectCharScr selectCharScr;
+    public static ObjectVector dispatchList = new();
+    public static ObjectVector canvasListA = new(), canvasListB = new();
+    public static bool lowGraphic;
+
+    /// <summary>A packed image under the zoom level's folder; null when it cannot be created.</summary>
+    public static Image loadImage(string path)
+    {
+        try
+        {
+            return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    public static void resetTrans(Graphics g)
+    {
+        g.translate(-g.getTranslateX(), -g.getTranslateY());
+        g.setClip(0, 0, w, h);
+    }
+
+    public static void paintWait(int x, int y, Graphics g) =>
+        g.drawRegion(imgSpinner, 0, Main.f * 16, 16, 16, 0, x, y, Graphics.HCENTER | Graphics.VCENTER);
+
+    /// <summary>Closes the on-screen keyboard and keeps the wait box up until the server answers.</summary>
+    public static void startWaiting()
+    {
+        hideKeyboard();
+        Char.isLoadingMap = true;
+    }
+
+    public void paint(Graphics unused)
+    {
+        try
+        {
+            PaintLayers(g);
+        }
+        catch (Exception)
+        {
+            // A failing pass ends quietly; the next repaint draws everything again.
+        }
+    }
+
+    private static void PaintLayers(Graphics g)
+    {
+        currentScreen?.paint(g);
+        resetTrans(g);
+        if (panel != null && panel.isShow)
+        {
+            panel.paint(g);
+            if (panel2 != null && panel2.isShow) panel2.paint(g);
+            if (panel.chatPopup != null && panel.chatPopup.isShow) panel.chatPopup.paint(g);
+            if (panel2?.chatPopup != null && panel2.chatPopup.isShow) panel2.chatPopup.paint(g);
+        }
+        InfoDialog.paint(g);
+        if (currentDialog != null) currentDialog.paint(g);
+        else if (menu.isShowing) menu.paint(g);
+        var gs = GameScr.getInstance();
+        gs.infoFeed?.paint(g);
+        gs.infoFeed2?.paint(g);
+        gs.timedDialog?.paint(g);
+        PaintBubbles(g);
+        if (Char.isLoadingMap || LoginScr.isWaiting || ServerListScreen.isWaitingData || ServerListScreen.isConnecting)
+        {
+            paintWaitScreen(g);
+            if (waitCountdown > 0 && LoginScr.secondLoginSeconds < 1)
+            {
+                startWaiting();
+                long now = SystemUtil.currentTimeMillis();
+                if (now - waitCountdownTime > 999)
+                {
+                    waitCountdown--;
+                    DebugLog.log("[COUNT] == " + waitCountdown);
+                    if (waitCountdown == 0) waitCountdown = 15;
+                    waitCountdownTime = now;
+                }
+            }
+        }
+        resetTrans(g);
+        EffectRegistry.paintLayer4(g);
+        PaintAgeRating(g);
+        PaintNoticeBanner(g);
+    }
+
+    private static void PaintBubbles(Graphics g)
+    {
+        var scroll = SpeechBubble.scrollBubble;
+        var server = SpeechBubble.serverBubble;
+        scroll?.paint(g);
+        QuestHintPointer.paint(g);
+        server?.paint(g);
+        var layer = OverlayEffect.sceneLayer;
+        for (int i = 0; i < layer.size(); i++)
+            if (layer.elementAt(i) is SpeechBubble b && b != scroll && b != server) b.paint(g);
+    }
+
+    private static void PaintAgeRating(Graphics g)
+    {
+        if (UiText.language != 0 || !showAgeRating || isLoading) return;
+        var screen = currentScreen;
+        if (screen == null) return;
+        if (screen == loginScr || screen == serverScreen || screen == serverGridScr) g.drawImage(imgAgeRating, 5, 5, 0);
+        else if (screen == CreateCharScr.instance) g.drawImage(imgAgeRating, 5, 20, 0);
+    }
+
+    private static void PaintNoticeBanner(Graphics g)
+    {
+        if (currentScreen is not GameScr || marqueeText == null) return;
+        int c = h / 4;
+        g.setColorAlpha(0x5C482D, 0.3f);
+        g.fillRect(55, c, w - 115, 10);
+        g.setClip(60, c, w - 120, (GameFont.tahoma7White?.getHeight() ?? 0) + 2);
+        GameFont.tahoma7Grey?.drawStringByZoom(g, marqueeText, marqueeX, c + 1, GameFont.LEFT);
+        GameFont.tahoma7Yellow?.drawStringBorder(g, marqueeText, marqueeX, c, GameFont.LEFT, GameFont.tahoma7Grey);
+        g.setClip(0, 0, w, h);
+        if (gameTick % 10 > 5) g.drawImage(GamePanel.imgNew, 65, c + 5, Graphics.HCENTER | Graphics.VCENTER);
+    }
+
+    /// <summary>The full-screen wait box: black, the logo, the spinner and "Xin chờ".</summary>
+    public static void paintWaitScreen(Graphics g)
+    {
+        resetTrans(g);
+        g.setColor(0);
+        g.fillRect(0, 0, w, h);
+        var logo = ModCore.logo;
+        if (logo != null && ModCore.logoScale != 0)
+        {
+            int lw = logo.getWidth() * Graphics.zoomLevel / ModCore.logoScale;
+            int lh = logo.getHeight() * Graphics.zoomLevel / ModCore.logoScale;
+            g.drawImageScale(logo, (w - lw) / 2, (h - lh) / 2 - 30, lw, lh);
+        }
+        paintWait(hw, h / 2 + 42, g);
+        string text = UiText.pleaseWait;
+        if (LoginScr.secondLoginSeconds > 0) text += " " + LoginScr.secondLoginSeconds + "s";
+        GameFont.tahoma7bWhite?.drawString(g, text, w / 2, h / 2 + 18, GameFont.CENTER);
+    }
+
+    /// <summary>The set-up run once by the constructor: screen size, shared dialogs and screens, images, display options.</summary>
+    public void loadCanvasImages()
+    {
+        var metrics = DisplayMetrics.instance;
+        if (metrics != null)
+        {
+            metrics.canvas = this;
+            w = metrics.getWidth();
+            h = metrics.getHeight();
+        }
+        hw = w / 2;
+        hh = h / 2;
+        isTouch = true;
+        isWidthAtLeast240 = w > 239;
+        isSmallScreen = w <= 319;
+        isLargeScreen = w > 319;
+        msgdlg = new MessageDialog();
+        if (h <= 160)
+        {
+            PaintHelper.barHeight = 15;
+            Screen.cmdH = 17;
+        }
+        GameScr.maxScreenSide = Math.Max(w, h) + 20;
+        instance = this;
+        GameFont.init();
+        Screen.itemHeight = (GameFont.tahoma8b?.getHeight() ?? 0) + 8;
+        paintHelper = new PaintHelper();
+        for (int i = 0; i < imgEffectW.Length; i++) imgEffectW[i] = loadImage("/e/w" + i + ".png");
+        imgEffectWPositions = new[] { -1, -1 };
+        panel = new GamePanel();
+        imgSpinner = loadImage("/mainImage/myTexture2df.png");
+        int clientType = Rms.loadRMSInt("clienttype");
+        if (clientType != -1)
+        {
+            if (clientType > 7) Rms.saveRMSInt("clienttype", SystemUtil.clientType);
+            else SystemUtil.clientType = clientType;
+        }
+        if (SystemUtil.clientType == 7 && string.IsNullOrEmpty(Rms.loadRMSString("fake")))
+            imgSpinner = loadImage("/mainImage/wait.png");
+        imgAgeRating = loadImage("/mainImage/12+.png");
+        canvasListA = new ObjectVector();
+        canvasListB = new ObjectVector();
+        dispatchList = new ObjectVector();
+        for (int i = 0; i < imgBorders.Length; i++) imgBorders[i] = loadImage("/mainImage/myTexture2dbd" + i + ".png");
+        int low = Rms.loadRMSInt("lowGraphic");
+        GamePanel.lowGraphicOption = low;
+        lowGraphic = low == 1;
+        GameScr.isServerChat = Rms.loadRMSInt("serverchat") != 1;
+        Char.isPaintAura = Rms.loadRMSInt("isPaintAura") == 1;
+        Char.isPaintAura2 = Rms.loadRMSInt("isPaintAura2") == 1;
+        GameUtil.buildTables();
+        SmallImage.createPlaceholder();
+        GamePanel.panelWidth = w <= 175 ? w : 176;
+        InfoFeed.getInstance().initGeometry();
+        Command.buttonLeft = loadImage("/mainImage/btn0left.png");
+        Command.buttonMiddle = loadImage("/mainImage/btn0mid.png");
+        Command.buttonRight = loadImage("/mainImage/btn0right.png");
+        Command.buttonFocusLeft = loadImage("/mainImage/btn1left.png");
+        Command.buttonFocusMiddle = loadImage("/mainImage/btn1mid.png");
+        Command.buttonFocusRight = loadImage("/mainImage/btn1right.png");
+        serverScreen = new ServerListScreen();
+        imgAgeRating = loadImage("/mainImage/12+.png");
+        for (int i = 0; i < 7; i++)
+        {
+            imgAuraBlue[i] = loadImage("/effectdata/blue/" + i + ".png");
+            imgAuraViolet[i] = loadImage("/effectdata/violet/" + i + ".png");
+        }
+        ServerListScreen.initCornerCommand();
+        serverGridScr = new ServerGridScr();
+        selectCharScr = new SelectCharScr();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Valdora.App;
+
+public partial class GameMidlet
+{
+    /// <summary>The game server that <see cref="GameCanvas.connect"/> uses.</summary>
+    public static string IP = "";
+    public static int PORT = 14445;
+
+    // The data server, as the game server's key message names it.
+    public static string IP2;
+    public static int PORT2;
+    public static bool connectSecondSession;
+}

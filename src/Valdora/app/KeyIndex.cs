@@ -1,0 +1,16 @@
+namespace Valdora.App;
+
+/// <summary>Logical key numbers; on desktop the soft-key and clear entries point at Return, Tab, q and 18.</summary>
+public static class KeyIndex
+{
+    public static readonly int[] keys = Enumerable.Range(0, 21).ToArray();
+
+    public static void init()
+    {
+        if (!Main.isPC) return;
+        keys[12] = 15;
+        keys[13] = 16;
+        keys[14] = 17;
+        keys[15] = 18;
+    }
+}

@@ -1,0 +1,514 @@
+using System.Net.Sockets;
+
+namespace Valdora.Net;
+
+/// <summary>
+/// One TCP session: a connect thread, a sender thread emptying the outgoing queue and a reader thread
+/// that applies the key message itself and queues every other message for the main thread.
+/// The main and the data session are two instances of this design; their differences are the hooks below.
+/// Each connection has its own state object, so a thread of a released connection never touches the
+/// next one: closing marks it released and closes the socket, and its threads end within one blocking call.
+/// </summary>
+public abstract class NetSession : Session
+{
+    public const sbyte KeyCommand = -27;
+    public const int ConnectGateMs = 50;
+    public const int EarlyBreakMs = 500;
+
+    protected sealed class Connection
+    {
+        public readonly CancellationTokenSource cancel = new();
+        public TcpClient client;
+        public NetworkStream stream;
+        public BufferedStream input;
+        public int connectTick;
+        public KeyStream readKey;
+        public volatile KeyStream writeKey;
+        private int released;
+
+        public bool isReleased => Volatile.Read(ref released) != 0;
+
+        /// <summary>True for the one caller that releases this connection.</summary>
+        public bool markReleased() => Interlocked.Exchange(ref released, 1) == 0;
+    }
+
+    protected readonly bool[] largeData;
+    protected readonly string name;
+    protected MessageListener listener;
+    public volatile bool connected;
+    public volatile bool connecting;
+    public string host;
+    public int port;
+    public long nextConnectTime;
+
+    /// <summary>Pause of the reader after each message and of the sender after each pass.</summary>
+    public int pauseMs = 5;
+
+    private volatile Connection current;
+    private readonly object connectGate = new();
+    private readonly LinkedList<Message> outgoing = new();
+    private readonly LinkedList<Message> incoming = new();
+    public Thread connectThread, senderThread, readerThread;
+
+    protected NetSession(string name, bool[] largeData)
+    {
+        this.name = name;
+        this.largeData = largeData;
+    }
+
+    protected abstract bool isMain { get; }
+
+    public bool isConnected()
+    {
+        var c = current;
+        return connected && c != null && c.client != null && c.input != null && !c.isReleased;
+    }
+
+    /// <summary>True once the current connection has applied a key message.</summary>
+    public bool isKeyed => current?.writeKey != null;
+
+    public void setHandler(MessageListener listener) => this.listener = listener;
+
+    public int outgoingCount
+    {
+        get { lock (outgoing) return outgoing.Count; }
+    }
+
+    public int incomingCount
+    {
+        get { lock (incoming) return incoming.Count; }
+    }
+
+    public void connect(string host, int port)
+    {
+        lock (connectGate)
+        {
+            if (connected || connecting)
+            {
+                return;
+            }
+            long now = SystemUtil.currentTimeMillis();
+            if (now < nextConnectTime)
+            {
+                return;
+            }
+            nextConnectTime = now + ConnectGateMs;
+            this.host = host;
+            this.port = port;
+            close();
+            logConnect(host, port);
+            var conn = new Connection();
+            current = conn;
+            // Set here rather than on the connect thread so no second call slips in before it starts.
+            connected = true;
+            connecting = true;
+            connectThread = new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" };
+            connectThread.Start();
+        }
+    }
+
+    public void sendMessage(Message message)
+    {
+        if (message == null)
+        {
+            return;
+        }
+        int size = message.writer?.position ?? 0;
+        if (size > FrameCodec.MaxClientPayload)
+        {
+            Platform.Log.Warning(name + ": message " + message.command + " of " + size + " bytes is too long to send");
+            return;
+        }
+        DebugLog.log("SEND MSG: " + message.command);
+        lock (outgoing)
+        {
+            outgoing.AddLast(message);
+        }
+    }
+
+    public void clearSendingMessage()
+    {
+        lock (outgoing)
+        {
+            outgoing.Clear();
+        }
+    }
+
+    /// <summary>Main thread: hands the queued messages to the listener, oldest first, until the hold flag is set.</summary>
+    public void drainIncoming()
+    {
+        while (true)
+        {
+            Message head;
+            lock (incoming)
+            {
+                if (incoming.Count == 0 || MessageHandler.isHoldingMessages)
+                {
+                    return;
+                }
+                head = incoming.First.Value;
+                incoming.RemoveFirst();
+            }
+            if (head == null)
+            {
+                return;
+            }
+            try
+            {
+                listener?.onMessage(head);
+            }
+            catch (Exception e)
+            {
+                // A throwing handler must not stop the messages behind it.
+                Platform.Log.Error(name + ": message " + head.command + " failed: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>Fault injection for tests: the current connection's socket stops sending, reads go on.</summary>
+    internal void shutdownSend() => current?.client?.Client.Shutdown(System.Net.Sockets.SocketShutdown.Send);
+
+    public void close()
+    {
+        var conn = current;
+        conn?.markReleased();
+        releaseState(conn);
+    }
+
+    private void runConnect(Connection conn)
+    {
+        try
+        {
+            Thread.CurrentThread.Priority = ThreadPriority.Highest;
+            openConnection(conn);
+            listener?.onConnectOK(isMain);
+        }
+        catch (Exception)
+        {
+            // A connection closed by the application meanwhile was released on purpose: no report.
+            if (conn.markReleased())
+            {
+                releaseState(conn);
+                listener?.onConnectionFail(isMain);
+            }
+        }
+    }
+
+    private void openConnection(Connection conn)
+    {
+        var client = new TcpClient();
+        lock (conn)
+        {
+            if (conn.isReleased)
+            {
+                client.Dispose();
+                throw new OperationCanceledException();
+            }
+            conn.client = client;
+        }
+        client.ConnectAsync(host, port, conn.cancel.Token).AsTask().GetAwaiter().GetResult();
+        conn.connectTick = Environment.TickCount;
+        var stream = client.GetStream();
+        lock (conn)
+        {
+            if (conn.isReleased)
+            {
+                throw new OperationCanceledException();
+            }
+            conn.stream = stream;
+            conn.input = new BufferedStream(stream, 1 << 14);
+        }
+        senderThread = new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" };
+        senderThread.Start();
+        onOpening();
+        readerThread = new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" };
+        readerThread.Start();
+        connecting = false;
+        // The key request is the one frame written before any key exists.
+        writeFrame(conn, new Message(KeyCommand), null);
+    }
+
+    private void runSender(Connection conn)
+    {
+        while (connected && !conn.isReleased)
+        {
+            try
+            {
+                if (conn.writeKey != null && !sendQueued(conn))
+                {
+                    return;
+                }
+            }
+            catch (Exception)
+            {
+                DebugLog.log("error send message! ");
+            }
+            try
+            {
+                Thread.Sleep(pauseMs);
+            }
+            catch (Exception e)
+            {
+                DebugLog.logError(e.ToString());
+            }
+        }
+    }
+
+    /// <summary>Writes the queue out in order; false when the connection broke (then it is already released).</summary>
+    private bool sendQueued(Connection conn)
+    {
+        while (!conn.isReleased)
+        {
+            Message head;
+            lock (outgoing)
+            {
+                if (outgoing.Count == 0)
+                {
+                    return true;
+                }
+                head = outgoing.First.Value;
+            }
+            try
+            {
+                writeFrame(conn, head, conn.writeKey);
+            }
+            catch (Exception e)
+            {
+                // A failed write is a broken connection; the message stays first in the queue.
+                if (!conn.isReleased)
+                {
+                    Platform.Log.Error(name + ": " + e);
+                    breakConnection(conn);
+                }
+                return false;
+            }
+            lock (outgoing)
+            {
+                // The queue may have been emptied while the frame was written.
+                if (outgoing.Count > 0 && ReferenceEquals(outgoing.First.Value, head))
+                {
+                    outgoing.RemoveFirst();
+                }
+            }
+        }
+        return false;
+    }
+
+    private static void writeFrame(Connection conn, Message message, KeyStream key)
+    {
+        byte[] frame = FrameCodec.encode(message.command, message.getData(), key);
+        var stream = conn.stream ?? throw new IOException("no stream");
+        stream.Write(frame, 0, frame.Length);
+        stream.Flush();
+    }
+
+    private void runReader(Connection conn)
+    {
+        try
+        {
+            while (connected && !conn.isReleased)
+            {
+                Message message = readMessage(conn);
+                if (message == null)
+                {
+                    break;
+                }
+                try
+                {
+                    if (message.command == KeyCommand)
+                    {
+                        applyKey(conn, message);
+                    }
+                    else
+                    {
+                        deliverMessage(message);
+                    }
+                }
+                catch (KeyRefusedException e)
+                {
+                    Platform.Log.Warning(name + ": " + e.Message);
+                    break;
+                }
+                catch (Exception)
+                {
+                    DebugLog.logLine("LOI NHAN  MESS THU 1");
+                }
+                if (pauseMs > 0)
+                {
+                    try
+                    {
+                        Thread.Sleep(pauseMs);
+                    }
+                    catch (Exception)
+                    {
+                        DebugLog.logLine("LOI NHAN  MESS THU 2");
+                    }
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            if (!conn.isReleased)
+            {
+                logReaderEnd(e);
+            }
+        }
+        if (!conn.isReleased)
+        {
+            breakConnection(conn);
+        }
+    }
+
+    /// <summary>One frame, or null when it cannot be read; the failure is logged once unless the connection was closed on purpose.</summary>
+    private Message readMessage(Connection conn)
+    {
+        try
+        {
+            var message = FrameCodec.read(conn.input, conn.readKey, largeData, onLargeFrame);
+            if (message == null && !conn.isReleased)
+            {
+                Platform.Log.Info(name + ": connection closed by the server");
+            }
+            return message;
+        }
+        catch (Exception e)
+        {
+            if (!conn.isReleased)
+            {
+                logReadFailure(e);
+            }
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The key message: K, the K key bytes, then the second server's host, port and connect flag.
+    /// A key that cannot be applied ends the connection; a second key replaces the first from index 0.
+    /// </summary>
+    private void applyKey(Connection conn, Message message)
+    {
+        var r = message.reader;
+        int k = r.available() > 0 ? r.readSByte() : 0;
+        if (k < 1)
+        {
+            throw new KeyRefusedException("key message with key length " + k);
+        }
+        if (k > r.available())
+        {
+            throw new KeyRefusedException("key message with " + r.available() + " of " + k + " key bytes");
+        }
+        var sent = new byte[k];
+        r.readFully(sent);
+        var readKey = new KeyStream(KeyStream.combine(sent));
+        conn.readKey = readKey;
+        // Publishing the write key is what the sender sees as keyed; it is complete by then.
+        conn.writeKey = readKey.twin();
+        string secondHost;
+        int secondPort;
+        bool connectSecond;
+        try
+        {
+            secondHost = r.readUTF();
+            secondPort = r.readInt();
+            connectSecond = r.readByte() != 0;
+        }
+        catch (Exception)
+        {
+            // A key message that ends after the key keeps the stored second-server fields.
+            return;
+        }
+        GameMidlet.IP2 = secondHost;
+        GameMidlet.PORT2 = secondPort;
+        GameMidlet.connectSecondSession = connectSecond;
+        if (isMain && connectSecond)
+        {
+            GameCanvas.connect2();
+        }
+    }
+
+    private void deliverMessage(Message message)
+    {
+        if (Thread.CurrentThread.Name == Main.mainThreadName)
+        {
+            listener?.onMessage(message);
+            return;
+        }
+        lock (incoming)
+        {
+            incoming.AddLast(message);
+        }
+    }
+
+    /// <summary>A connection that broke by itself: released, then reported by how long it lasted.</summary>
+    private void breakConnection(Connection conn)
+    {
+        if (!conn.markReleased())
+        {
+            return;
+        }
+        int lasted = Environment.TickCount - conn.connectTick;
+        releaseState(conn);
+        if (lasted > EarlyBreakMs)
+        {
+            listener?.onDisconnected(isMain);
+        }
+        else
+        {
+            listener?.onConnectionFail(isMain);
+        }
+    }
+
+    /// <summary>Every step runs even when an earlier one fails, so threads end, handles go and the state resets.</summary>
+    private void releaseState(Connection conn)
+    {
+        if (conn == null || ReferenceEquals(current, conn))
+        {
+            connected = false;
+            connecting = false;
+        }
+        if (conn != null)
+        {
+            conn.readKey = null;
+            conn.writeKey = null;
+            Try(() => conn.cancel.Cancel());
+            Try(() => conn.input?.Dispose());
+            Try(() => conn.stream?.Dispose());
+            Try(() => conn.client?.Dispose());
+        }
+        senderThread = null;
+        readerThread = null;
+        onReleased();
+    }
+
+    private void Try(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Platform.Log.Warning(name + ": release step failed: " + e.Message);
+        }
+    }
+
+    protected abstract void logConnect(string host, int port);
+
+    protected virtual void onOpening()
+    {
+    }
+
+    protected virtual void onLargeFrame(int length)
+    {
+    }
+
+    protected abstract void logReadFailure(Exception e);
+
+    protected abstract void logReaderEnd(Exception e);
+
+    protected virtual void onReleased()
+    {
+    }
+
+    private sealed class KeyRefusedException(string text) : Exception(text);
+}

@@ -1,0 +1,18 @@
+namespace Valdora.Net;
+
+/// <summary>Opens a packed resource as an input stream.</summary>
+public static class ResourceStream
+{
+    /// <summary>The stream over Main.res + name, or null when it cannot be opened for any reason.</summary>
+    public static DataInputStream openResource(string name)
+    {
+        try
+        {
+            return DataInputStream.open(Main.res + name);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+}

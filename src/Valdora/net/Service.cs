@@ -1,0 +1,110 @@
+namespace Valdora.Net;
+
+/// <summary>
+/// The request builder: one operation per client request. Every request is fire-and-forget: it builds
+/// one message, hands it to a session and never throws to its caller.
+/// </summary>
+public partial class Service
+{
+    private static Service instance;
+
+    /// <summary>
+    /// Set when a resource or image-source request had to go through the main session because the data
+    /// session was not usable; only ever goes from false to true.
+    /// </summary>
+    public static volatile bool resourceViaMain;
+
+    public Session session;
+
+    public static Service gI()
+    {
+        if (instance == null)
+        {
+            instance = new Service { session = Session_Main.gI() };
+        }
+        return instance;
+    }
+
+    public Message newDataMessage(int subCommand) => familyMessage(-28, subCommand);
+
+    public Message newAccountMessage(int subCommand) => familyMessage(-29, subCommand);
+
+    public Message newCharMessage(int subCommand) => familyMessage(-30, subCommand);
+
+    private static Message familyMessage(int command, int subCommand)
+    {
+        var m = new Message(command);
+        m.writer.writeByte(subCommand);
+        return m;
+    }
+
+    /// <summary>The data session takes a request only while it is connected and not still connecting.</summary>
+    public static bool dataSessionUsable()
+    {
+        var me = Session_ME.gI();
+        return me.isConnected() && !me.connecting;
+    }
+
+    /// <summary>
+    /// Sends a data or resource request through the data session when it is usable, otherwise through
+    /// the main session. The choice is local to this one message, so a request sent at the same moment
+    /// by another thread keeps its own session.
+    /// </summary>
+    private void sendRouted(Message m, bool marksResourceViaMain)
+    {
+        if (dataSessionUsable())
+        {
+            Session_ME.gI().sendMessage(m);
+        }
+        else
+        {
+            if (marksResourceViaMain)
+            {
+                resourceViaMain = true;
+            }
+            session.sendMessage(m);
+        }
+    }
+
+    private enum FailureLog
+    {
+        None,
+        Line,
+    }
+
+    /// <summary>The common procedure: build, hand on, clean up; a failure is caught here and logged as the request says.</summary>
+    private void send(Func<Message> build, FailureLog log, Action<Message> route = null)
+    {
+        try
+        {
+            var m = build();
+            if (m == null)
+            {
+                return;
+            }
+            (route ?? session.sendMessage)(m);
+            m.cleanup();
+        }
+        catch (Exception e)
+        {
+            if (log == FailureLog.Line)
+            {
+                DebugLog.logLine(e.Message + e.StackTrace);
+            }
+        }
+    }
+
+    private static Message build(int command, Action<ByteWriter> write)
+    {
+        var m = new Message(command);
+        write?.Invoke(m.writer);
+        return m;
+    }
+
+    private Message buildData(int subCommand, Action<ByteWriter> write)
+    {
+        var m = newDataMessage(subCommand);
+        write?.Invoke(m.writer);
+        return m;
+    }
+}

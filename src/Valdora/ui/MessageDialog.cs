@@ -1,0 +1,64 @@
+namespace Valdora.Ui;
+
+/// <summary>The modal box of wrapped text with up to three soft-key commands; one instance serves every message.</summary>
+public class MessageDialog : Dialog
+{
+    public string[] lines = Array.Empty<string>();
+    public bool showSpinner;
+    public int boxHeight;
+    /// <summary>Horizontal margin of the box: 35, 10 on screens at most 176 wide, 80 on screens wider than 320.</summary>
+    public int margin;
+    /// <summary>-1 for a box that stays until answered; otherwise the time (ms) after which it closes itself.</summary>
+    public long closeTime;
+
+    public MessageDialog()
+    {
+        closeTime = -1;
+        margin = GameCanvas.w <= 176 ? 10 : GameCanvas.w > 320 ? 80 : 35;
+    }
+
+    public void setInfo(string text, Command left, Command center, Command right)
+    {
+        setText(text);
+        this.left = left;
+        this.center = center;
+        this.right = right;
+        if (GameCanvas.isTouch)
+        {
+            int mid = GameCanvas.w / 2, y = GameCanvas.h - 50;
+            Place(left, mid - 73, y);
+            Place(right, mid + 5, y);
+            Place(center, mid - 35, y);
+        }
+        showSpinner = false;
+        closeTime = -1;
+    }
+
+    private static void Place(Command c, int x, int y)
+    {
+        if (c == null) return;
+        c.x = x;
+        c.y = y;
+    }
+
+    /// <summary>Only the text part of <see cref="setInfo"/>: the lines and the box height.</summary>
+    public void setText(string text)
+    {
+        var font = GameFont.tahoma8b;
+        lines = font != null ? font.splitFontArray(text ?? "", GameCanvas.w - 2 * margin - 20) : new[] { text ?? "" };
+        boxHeight = 80;
+        if (lines.Length >= 5 && font != null) boxHeight = font.getHeight() * lines.Length + 20;
+    }
+
+    public override void show()
+    {
+        GameCanvas.currentDialog = this;
+        closeTime = -1;
+    }
+
+    public override void update()
+    {
+        base.update();
+        if (closeTime != -1 && SystemUtil.currentTimeMillis() > closeTime) GameCanvas.endDlg();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Net;
+using System.Net.Sockets;
+using Valdora.App;
+using Valdora.Engine;
+
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class MainLoopTests : IDisposable
+{
+    private readonly HeadlessClient client = new();
+
+    public void Dispose() => client.Dispose();
+
+    [Fact]
+    public void WarmUpStepsServeRecordsButRunNoCanvasUntilTheTenth()
+    {
+        client.Step(8);
+        Exception workerError = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                Rms.saveRMS("fromWorker", new byte[] { 7, 8 });
+            }
+            catch (Exception e)
+            {
+                workerError = e;
+            }
+        });
+        worker.Start();
+        Assert.True(SpinWait.SpinUntil(() => Rms.status == 2, TimeSpan.FromSeconds(5)), "the worker never posted");
+
+        client.Step(1);
+        Assert.True(worker.Join(TimeSpan.FromSeconds(5)));
+        Assert.Null(workerError);
+        Assert.Equal(new byte[] { 7, 8 }, Rms.loadRMS("fromWorker"));
+        Assert.False(client.Main.setupDone);
+        Assert.Null(GameMidlet.gameCanvas);
+        Assert.Equal(0, GameCanvas.gameTick);
+        Assert.Equal(0, client.Main.paintCount);
+        Assert.Empty(client.Renderer.Calls);
+
+        client.Step(1);
+        Assert.True(client.Main.setupDone);
+        Assert.NotNull(GameMidlet.gameCanvas);
+        Assert.Equal(1, client.Main.logicStepCount);
+        Assert.Equal(1, GameCanvas.gameTick);
+        Assert.IsType<SplashScr>(GameCanvas.currentScreen);
+        Assert.Equal(1, client.Main.paintCount);
+    }
+
+    [Fact]
+    public void DesktopPaintsAtMostOneFrameAheadOfTheLogic()
+    {
+        client.Boot();
+        Assert.Equal(1, client.Main.paintCount);
+        var repaint = () => client.Main.onGuiEvent(new GuiEvent { Type = GuiEventType.Repaint });
+        repaint();
+        Assert.Equal(2, client.Main.paintCount);
+        repaint();
+        Assert.Equal(2, client.Main.paintCount);
+        client.Step(1);
+        Assert.Equal(3, client.Main.paintCount);
+    }
+
+    [Fact]
+    public void SpinnerFrameRunsThroughNineFrames()
+    {
+        client.Boot();
+        var seen = new List<int> { Main.f };
+        for (int i = 0; i < 10; i++)
+        {
+            client.Step(1);
+            seen.Add(Main.f);
+        }
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 0, 1, 2 }, seen);
+    }
+
+    [Fact]
+    public void DesktopOpensTheWindowByTheStoredSize()
+    {
+        Rms.saveRMSInt("levelScreenKN", 1);
+        client.Boot();
+        Assert.Equal((720, 320), (client.Host.Device.ScreenWidth, client.Host.Device.ScreenHeight));
+        Assert.True(Main.isPC);
+        Assert.False(Main.isIPhone);
+        Assert.Equal("Main", Main.mainThreadName);
+    }
+
+    [Fact]
+    public void StartUpRoutineInitialisesTheAutomationOneFrameAfterStart()
+    {
+        client.Step(1);
+        Assert.Equal(1f, Platform.Host.TimeScale);
+        client.Step(1);
+        Assert.Equal(2f, Platform.Host.TimeScale);
+    }
+
+    [Fact]
+    public void LostMainConnectionInGameClosesBothSessionsAndReturnsToTheServerList()
+    {
+        client.Boot();
+        using var peer = new AcceptingPeer();
+        Session_Main.gI().connect("127.0.0.1", peer.Port);
+        Session_ME.gI().connect("127.0.0.1", peer.Port);
+        Assert.True(SpinWait.SpinUntil(() => Session_Main.gI().isConnected() && Session_ME.gI().isConnected(), TimeSpan.FromSeconds(5)));
+        GameCanvas.currentScreen = GameScr.getInstance();
+
+        MessageHandler.eventIsMainSession = true;
+        MessageHandler.connectionLostEvent = true;
+        client.Step(1);
+
+        Assert.False(Session_Main.gI().isConnected());
+        Assert.False(Session_ME.gI().isConnected());
+        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        Assert.Contains("Máy chủ tắt hoặc mất sóng", string.Join("\n", dialog.info ?? Array.Empty<string>()));
+        Assert.Equal(0, ServerListScreen.connectState);
+
+        client.Step(1);
+        Assert.Same(GameCanvas.serverScreen, GameCanvas.currentScreen);
+        Assert.Equal(-1, ServerListScreen.connectState);
+    }
+
+    [Fact]
+    public void FailedFirstConnectionTriesEntryZeroThenEntryTwoThenAsksForARestart()
+    {
+        int[] ports = { ClosedPort(), ClosedPort(), ClosedPort() };
+        ServerListScreen.defaultListText = $"A:127.0.0.1:{ports[0]}:0,B:127.0.0.1:{ports[1]}:0,C:127.0.0.1:{ports[2]}:0,0,0";
+        client.Boot();
+        Assert.IsType<SplashScr>(GameCanvas.currentScreen);
+
+        var chosen = new List<(int index, int port)>();
+        MessageHandler.eventIsMainSession = true;
+        MessageHandler.connectFailedEvent = true;
+        bool asked = client.Host.StepUntilReal(() =>
+        {
+            var last = chosen.Count == 0 ? (-1, -1) : chosen[^1];
+            if (GameMidlet.PORT != last.Item2 && GameMidlet.IP == "127.0.0.1") chosen.Add((ServerListScreen.ipSelect, GameMidlet.PORT));
+            return GameCanvas.currentDialog is MessageDialog;
+        }, TimeSpan.FromSeconds(20));
+
+        Assert.True(asked, "no restart question");
+        Assert.Equal(new[] { (0, ports[0]), (2, ports[2]) }, chosen);
+        var dialog = (MessageDialog)GameCanvas.currentDialog;
+        Assert.Contains("Có lỗi xảy ra, xin vui lòng khởi động lại game.", string.Join("\n", dialog.info));
+        Assert.Equal(2, Rms.loadRMSInt("svselect"));
+    }
+
+    private static int ClosedPort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    /// <summary>A loopback listener that accepts connections and holds them open.</summary>
+    private sealed class AcceptingPeer : IDisposable
+    {
+        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+        private readonly List<TcpClient> clients = new();
+        private readonly Thread thread;
+
+        public AcceptingPeer()
+        {
+            listener.Start();
+            Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            thread = new Thread(() =>
+            {
+                try
+                {
+                    while (true)
+                    {
+                        var c = listener.AcceptTcpClient();
+                        lock (clients) clients.Add(c);
+                    }
+                }
+                catch (SocketException)
+                {
+                }
+                catch (ObjectDisposedException)
+                {
+                }
+            }) { IsBackground = true };
+            thread.Start();
+        }
+
+        public int Port { get; }
+
+        public void Dispose()
+        {
+            listener.Stop();
+            lock (clients)
+                foreach (var c in clients) c.Dispose();
+        }
+    }
+}
+
+[Collection("Client")]
+public sealed class ClearRecordsTests : IDisposable
+{
+    private readonly HeadlessClient client = new();
+
+    public void Dispose() => client.Dispose();
+
+    [Theory]
+    [InlineData(false, false, 2, 2, false)]
+    [InlineData(false, true, 2, 2, false)]
+    [InlineData(false, true, 1, 2, true)]
+    [InlineData(true, false, 2, 2, true)]
+    [InlineData(true, true, 2, 2, true)]
+    public void ClearsOnlyWhenForcedOrTheDesktopZoomChanged(bool force, bool desktop, int storedZoom, int zoom, bool cleared)
+    {
+        Main.mainThreadName = Thread.CurrentThread.Name;
+        Main.isPC = desktop;
+        Main.main = client.Main;
+        client.Main.levelScreen = 1;
+        Rms.saveRMSInt("lastZoomlevel", storedZoom);
+        Rms.saveRMSString("acc", "player");
+        Graphics.zoomLevel = zoom;
+
+        Main.doClearRMS(force);
+
+        Assert.Equal(cleared ? null : "player", Rms.loadRMSString("acc"));
+        if (cleared)
+        {
+            Assert.Equal(GameMidlet.VERSION, Rms.loadRMSString("GameVersion"));
+            Assert.Equal(zoom, Rms.loadRMSInt("lastZoomlevel"));
+            Assert.Equal(1, Rms.loadRMSInt("levelScreenKN"));
+            Assert.Equal(1, Rms.loadRMSInt("isPaintAura"));
+        }
+        else Assert.Equal(storedZoom, Rms.loadRMSInt("lastZoomlevel"));
+    }
+}

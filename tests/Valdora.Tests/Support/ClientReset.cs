@@ -1,0 +1,74 @@
+using Valdora.App;
+
+namespace Valdora.Tests;
+
+/// <summary>Puts the shell's statics back to their start values so each test starts from a known state.</summary>
+public static class ClientReset
+{
+    public static void All()
+    {
+        CloseSessions();
+        Main.main = null;
+        Main.g = null;
+        Main.midlet = null;
+        Main.started = false;
+        Main.isPC = Main.isIPhone = Main.isIpod = Main.isIphone4 = false;
+        Main.isCompactDevice = true;
+        Main.f = 0;
+        Main.isResume = Main.isQuitApp = false;
+        Main.max = 0;
+        Main.currentEvent = null;
+
+        GameMidlet.gameCanvas = null;
+        GameMidlet.instance = null;
+        GameMidlet.IP = "";
+        GameMidlet.PORT = 14445;
+
+        GameCanvas.instance = null;
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.panel = GameCanvas.panel2 = null;
+        GameCanvas.loginScr = null;
+        GameCanvas.serverScreen = null;
+        GameCanvas.gameTick = 0;
+        GameCanvas.timeNow = 0;
+        GameCanvas.isTick780 = GameCanvas.isTick7800 = false;
+        GameCanvas.tick780Time = GameCanvas.tick7800Time = 0;
+        GameCanvas.isLoading = false;
+        GameCanvas.isTouch = false;
+        GameCanvas.marqueeText = null;
+        GameCanvas.marqueeQueue = new ObjectVector();
+        GameCanvas.marqueeX = -60;
+        GameCanvas.marqueeStep = -1;
+        GameCanvas.keyboardTicks = 0;
+        GameCanvas.lastInputTime = 0;
+        Array.Clear(GameCanvas.keyPressedState);
+        Array.Clear(GameCanvas.keyHoldState);
+
+        Graphics.zoomLevel = 1;
+        Graphics.keyboardOffset = 0;
+
+        MessageHandler.connectedEvent = MessageHandler.connectFailedEvent = MessageHandler.connectionLostEvent = false;
+        MessageHandler.eventIsMainSession = false;
+        MessageHandler.isHoldingMessages = false;
+
+        ServerListScreen.serverNames = null;
+        ServerListScreen.serverAddresses = null;
+        ServerListScreen.serverPorts = null;
+        ServerListScreen.fallbackTried = null;
+        ServerListScreen.ipSelect = 0;
+        ServerListScreen.connectState = 0;
+        LoginScr.isWaiting = false;
+        Char.isLoadingMap = false;
+        Char.clearOwnChar();
+        GameScr.instance = null;
+        Rms.status = 0;
+    }
+
+    public static void CloseSessions()
+    {
+        Session_Main.gI().close();
+        Session_ME.gI().close();
+        Session_ME.isMainSession = true;
+    }
+}
