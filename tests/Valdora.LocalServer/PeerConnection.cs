@@ -170,10 +170,13 @@ public sealed class PeerConnection : IDisposable
         {
             while (!closed)
             {
+                int first = stream.ReadByte();
+                if (first < 0) break;
+                lock (rawIn) rawIn.Add((byte)first);
+                // The key as it stands when the frame starts (a key message may have been sent meanwhile).
                 bool keyed = readKey != null;
                 int indexBefore = readKey?.Index ?? 0;
-                int c = ReadDecoded();
-                if (c < 0) break;
+                int c = keyed ? readKey.Next((byte)first) : first;
                 int hi = ReadDecoded(), lo = ReadDecoded();
                 if (hi < 0 || lo < 0) break;
                 int n = hi * 256 + lo;

@@ -1,7 +1,7 @@
 namespace Valdora.App;
 
 /// <summary>The hub of the client: screen size, current screen and dialog, counters, connection events.</summary>
-public partial class GameCanvas : ActionListener
+public partial class GameCanvas
 {
     public static GameCanvas instance;
     public static int w, h, hw, hh;
@@ -32,6 +32,8 @@ public partial class GameCanvas : ActionListener
     public static int waitCountdown = 15;
     public static long waitCountdownTime;
     public static int keyboardTicks;
+    /// <summary>Set once the text table has been filled.</summary>
+    public static bool textsLoaded;
 
     public Graphics g;
     public int marqueeHoldTicks;
@@ -86,7 +88,8 @@ public partial class GameCanvas : ActionListener
 
     private void updateGuarded(long now)
     {
-        if (NativeKeyboard.isVisible())
+        var keyboard = Platform.Input?.ScreenKeyboard;
+        if (keyboard != null && keyboard.Visible)
         {
             keyboardTicks++;
             if (keyboardTicks > 10) Graphics.keyboardOffset = 94;
@@ -378,10 +381,11 @@ public partial class GameCanvas : ActionListener
     public static void startYesNoWithParams(string text, int yesId, object yesParam, int noId, object noParam)
     {
         hideKeyboard();
+        var listener = (ActionListener)(object)instance;
         msgdlg.setInfo(text,
-            new Command(UiText.yes, instance, yesId, yesParam),
-            new Command("", instance, yesId, yesParam),
-            new Command(UiText.no, instance, noId, noParam));
+            new Command(UiText.yes, listener, yesId, yesParam),
+            new Command("", listener, yesId, yesParam),
+            new Command(UiText.no, listener, noId, noParam));
         msgdlg.show();
     }
 }

@@ -5,7 +5,7 @@ public partial class ModCore
 {
     private static ModCore instance;
     public static Image logo;
-    public static int logoScale = 1;
+    public static int logoScale = 4;
 
     public static Image[] tickImages = new Image[20], redTickImages = new Image[20];
 

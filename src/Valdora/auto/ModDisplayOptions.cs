@@ -10,4 +10,7 @@ public static partial class ModDisplayOptions
     public static bool hideMapItems;
     /// <summary>Trees, rocks, ambient effects and the map's light image are not drawn.</summary>
     public static bool hideScenery;
+    /// <summary>"Giảm Độ Họa": the map background is one flat colour.</summary>
+    public static bool reduceGraphics;
+
 }

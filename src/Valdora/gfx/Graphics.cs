@@ -94,9 +94,12 @@ public partial class Graphics
         colorB = (rgb & 255) / 256f;
     }
 
-    /// <summary>The clip rectangle's screen position: a clip set under one translation keeps its place.</summary>
-    private int ClipLeft => clipX + (isTranslate ? clipTranslateX : 0);
-    private int ClipTop => clipY + (isTranslate ? clipTranslateY : 0);
+    /// <summary>
+    /// The clip rectangle's screen position. A clip set under one translation keeps its place, also when the
+    /// translation later returns to zero (that is what the recorded clip translation is for).
+    /// </summary>
+    private int ClipLeft => clipX + clipTranslateX;
+    private int ClipTop => clipY + clipTranslateY;
 
     private int ScreenX(int x) => isTranslate ? x * zoomLevel + translateX : x * zoomLevel;
     private int ScreenY(int y) => isTranslate ? y * zoomLevel + translateY : y * zoomLevel;

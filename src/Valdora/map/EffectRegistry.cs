@@ -7,4 +7,9 @@ public static partial class EffectRegistry
     public static void paintLayer4(Graphics g)
     {
     }
+    /// <summary>Paints, at offset (x, y), the active data effects whose layer is minus layerIndex.</summary>
+    public static void paintBackgroundLayer(Graphics g, int x, int y, int layerIndex)
+    {
+    }
+
 }

@@ -13,4 +13,19 @@ public partial class TileMap
     public static void init()
     {
     }
+    /// <summary>Background id named by the map information (its parity picks the phone backdrop).</summary>
+    public static int bgType;
+    public static int mapId;
+    /// <summary>Map height in pixels.</summary>
+    public static int pixelHeight;
+    /// <summary>Flag byte of the map information: a dark map paints its background black.</summary>
+    public static bool mapInfoFlag;
+    /// <summary>Tile set of the current map.</summary>
+    public static int tileSetId;
+    /// <summary>The current map's decorations, in map order.</summary>
+    public static ObjectVector decorations = new();
+
+    /// <summary>Line of the water surface; 0 when none.</summary>
+    public static int waterSurfaceY;
+
 }

@@ -26,7 +26,7 @@ public partial class GameScr : Screen
     public TimedConfirmDialog timedDialog;
 
     /// <summary>The in-game screen's action handler; commands without a listener come here.</summary>
-    public void perform(int idAction, object p)
+    public virtual void perform(int idAction, object p)
     {
     }
 
@@ -44,4 +44,12 @@ public partial class GameScr : Screen
     public static void loadCamera(int mode, int x, int y)
     {
     }
+    /// <summary>View size in game units and two thirds of its height, set by the camera set-up.</summary>
+    public static int viewW, viewH, viewH2of3;
+    /// <summary>The scene is dimmed for a summon; the farthest background layer becomes a fill in <see cref="dimSkyColor"/>.</summary>
+    public bool isSummonDim;
+    /// <summary>The celebration ticker runs; the sky is replaced as while dimmed and fireworks are painted.</summary>
+    public bool isTickerShown;
+    public int dimSkyColor;
+
 }

@@ -24,7 +24,7 @@ public partial class PopupMenu
         isShowing = false;
     }
 
-    public void paint(Graphics g)
+    public virtual void paint(Graphics g)
     {
     }
 }

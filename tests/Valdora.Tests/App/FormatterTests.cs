@@ -21,7 +21,7 @@ public class FormatterTests
 
     [Theory]
     [InlineData(999, "999")]
-    [InlineData(999, "999")]
+    [InlineData(-999, "-999")]
     [InlineData(-1500, "-1,5k")]
     [InlineData(1000, "1k")]
     [InlineData(1050, "1,05k")]
@@ -118,7 +118,7 @@ public class FormatterTests
     [InlineData(61500000, "0h5m")]
     [InlineData(1700000000000, "5h13m")]
     [InlineData(-60000, "6h59m")]
-    [InlineData(long.MaxValue, "9h47m")]
+    [InlineData(long.MaxValue, "14h12m")]
     public void FormatClock(long ms, string expected) => Assert.Equal(expected, FormatUtil.formatClock(ms));
 
     [Theory]

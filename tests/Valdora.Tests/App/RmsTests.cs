@@ -17,12 +17,14 @@ internal sealed class RecordStoreFixture : IDisposable
     }
 
     private readonly string savedMainName = Main.mainThreadName;
+    private readonly string savedThreadName;
 
     public RecordStoreFixture()
     {
         Host = new HeadlessHost(new IdleComponent());
         var thread = Thread.CurrentThread;
-        thread.Name ??= "test-main-" + Environment.CurrentManagedThreadId;
+        savedThreadName = thread.Name;
+        thread.Name = "test-main-" + Environment.CurrentManagedThreadId;
         Main.mainThreadName = thread.Name;
         Rms.status = 0;
         Rms.data = null;
@@ -67,6 +69,7 @@ internal sealed class RecordStoreFixture : IDisposable
         Rms.status = 0;
         Main.mainThreadName = savedMainName;
         Host.Dispose();
+        Thread.CurrentThread.Name = savedThreadName;
     }
 }
 

@@ -5,3 +5,9 @@ namespace Valdora.Tests;
 public sealed class ClientCollection
 {
 }
+
+/// <summary>Tests that open a real window (or start the client in one) run one at a time.</summary>
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection
+{
+}

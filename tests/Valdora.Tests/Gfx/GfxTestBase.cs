@@ -1,0 +1,63 @@
+using Valdora.Engine.Headless;
+
+namespace Valdora.Tests;
+
+/// <summary>A headless platform and the drawing, input and canvas statics put back to their starting values.</summary>
+public abstract class GfxTestBase : IDisposable
+{
+    protected readonly HeadlessHost host;
+    protected HeadlessRenderer R => host.Renderer;
+
+    protected GfxTestBase(int width = 1024, int height = 600, string resourceRoot = null)
+    {
+        host = new HeadlessHost(new NullComponent(), width, height, resourceRoot);
+        Graphics.zoomLevel = 1;
+        Graphics.keyboardOffset = 0;
+        Graphics.colorTextures.Clear();
+        GameCanvas.w = width;
+        GameCanvas.h = height;
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.menu = new PopupMenu();
+        GameCanvas.panel = null;
+        GameCanvas.panel2 = null;
+        GameCanvas.clearKeyPressed();
+        GameCanvas.clearKeyHold();
+        GameCanvas.isPointerDown = GameCanvas.isPointerClick = GameCanvas.isPointerMove = false;
+        GameCanvas.isPointerJustRelease = GameCanvas.isPointerPressFree = false;
+        GameCanvas.px = GameCanvas.py = 0;
+        GameCanvas.lastKeyCode = 0;
+        GameCanvas.keypadMode = true;
+        Screen.cmdW = 68;
+        Screen.cmdH = 26;
+        Screen.touchedKey = -1;
+        SpeechBubble.scrollBubble = null;
+        SpeechBubble.serverBubble = null;
+        ChatInputPopup.getInstance().isShow = false;
+        ModDisplayOptions.hideHud = ModDisplayOptions.hideEffects = ModDisplayOptions.hideMapItems = ModDisplayOptions.hideScenery = false;
+        Main.isPC = true;
+        Main.isIPhone = false;
+        Main.isIpod = false;
+        GameScr.instance = null;
+    }
+
+    /// <summary>An image around a test picture (pixel size = texture size).</summary>
+    protected static Image ImageOf(Texture t) => new() { texture = t, width = t.Width, height = t.Height };
+
+    protected static Image Solid(int w, int h, Color32 c) => ImageOf(DrawRaster.Picture(w, h, (_, _) => c));
+
+    public virtual void Dispose()
+    {
+        Graphics.zoomLevel = 1;
+        host.Dispose();
+    }
+
+    private sealed class NullComponent : IGameComponent
+    {
+        public void OnStart() { }
+        public void OnFixedStep() { }
+        public void OnGuiEvent(GuiEvent e) { }
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+    }
+}
