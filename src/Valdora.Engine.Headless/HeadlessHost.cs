@@ -18,7 +18,11 @@ public sealed class HeadlessHost : IDisposable
         Storage = new FileStorage(DataPath, resourceRoot ?? DefaultResourceRoot());
         Log = new MemoryLog();
         Platform.Install(Loop, Renderer, Input, Audio, Device, Storage, Log);
+        previousThreadName = Thread.CurrentThread.Name;
+        Thread.CurrentThread.Name = "Main";
     }
+
+    private readonly string previousThreadName;
 
     private readonly bool ownsData;
     public FrameLoop Loop { get; }

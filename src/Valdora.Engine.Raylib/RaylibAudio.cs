@@ -7,7 +7,7 @@ namespace Valdora.Engine.Raylib;
 public sealed class RaylibAudio : IAudio
 {
     private readonly Dictionary<int, (Sound sound, bool loop, float volume)> channels = new();
-    private readonly List<Sound> oneShots = new();
+    private readonly List<(int channel, Sound sound)> oneShots = new();
 
     public bool Available { get; private set; }
 
@@ -38,13 +38,13 @@ public sealed class RaylibAudio : IAudio
         return new AudioClip(name, sound, length);
     }
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(int channel, AudioClip clip, float volume)
     {
         if (!Available || clip?.Native is not Sound s) return;
         var alias = RL.LoadSoundAlias(s);
         RL.SetSoundVolume(alias, Math.Clamp(volume, 0, 1));
         RL.PlaySound(alias);
-        oneShots.Add(alias);
+        oneShots.Add((channel, alias));
     }
 
     public void Play(int channel, AudioClip clip, float volume, bool loop)
@@ -59,6 +59,14 @@ public sealed class RaylibAudio : IAudio
 
     public void Stop(int channel)
     {
+        if (!Available) return;
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (oneShots[i].channel != channel) continue;
+            RL.StopSound(oneShots[i].sound);
+            RL.UnloadSoundAlias(oneShots[i].sound);
+            oneShots.RemoveAt(i);
+        }
         if (!channels.Remove(channel, out var c)) return;
         RL.StopSound(c.sound);
         RL.UnloadSoundAlias(c.sound);
@@ -76,8 +84,8 @@ public sealed class RaylibAudio : IAudio
         }
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
-            if (RL.IsSoundPlaying(oneShots[i])) continue;
-            RL.UnloadSoundAlias(oneShots[i]);
+            if (RL.IsSoundPlaying(oneShots[i].sound)) continue;
+            RL.UnloadSoundAlias(oneShots[i].sound);
             oneShots.RemoveAt(i);
         }
     }
@@ -85,7 +93,7 @@ public sealed class RaylibAudio : IAudio
     public void Close()
     {
         if (!Available) return;
-        foreach (var ch in channels.Keys.ToArray()) Stop(ch);
+        foreach (var ch in channels.Keys.Concat(oneShots.Select(o => o.channel)).Distinct().ToArray()) Stop(ch);
         RL.CloseAudioDevice();
         Available = false;
     }

@@ -118,9 +118,11 @@ public interface IAudio
     bool Available { get; }
     /// <summary>Clip from packed resource bytes (WAV); null when it cannot be decoded.</summary>
     AudioClip LoadClip(string name, byte[] bytes);
-    void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Plays a clip once on a channel, overlapping whatever the channel plays.</summary>
+    void PlayOneShot(int channel, AudioClip clip, float volume);
     /// <summary>Plays a clip on a channel (0..n), replacing what it played; looping when asked.</summary>
     void Play(int channel, AudioClip clip, float volume, bool loop);
+    /// <summary>Stops the channel's clip and every one-shot playing on it.</summary>
     void Stop(int channel);
     bool IsPlaying(int channel);
     /// <summary>Called once per frame by the host to keep streams fed.</summary>

@@ -97,6 +97,14 @@ public sealed class Texture
         }
     }
 
+    /// <summary>PNG encoding of the pixels (8-bit RGBA).</summary>
+    public byte[] EncodePng()
+    {
+        using var ms = new MemoryStream();
+        new StbImageWriteSharp.ImageWriter().WritePng(ToRgbaTopDown(), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
+    }
+
     /// <summary>Pixels as RGBA bytes, top row first (for upload and encoding).</summary>
     public byte[] ToRgbaTopDown()
     {

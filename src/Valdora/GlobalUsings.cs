@@ -11,3 +11,4 @@ global using Valdora.Panel;
 global using Valdora.Auto;
 // Client classes whose names collide with .NET types keep their own names.
 global using Char = Valdora.World.Char;
+global using Task = Valdora.World.Task;

@@ -14,8 +14,8 @@ public sealed class PeerConnection : IDisposable
     private readonly NetworkStream stream;
     private readonly object writeGate = new();
     private readonly List<byte> rawIn = new();
-    private PeerKey readKey;
-    private PeerKey writeKey;
+    private volatile PeerKey readKey;
+    private volatile PeerKey writeKey;
     private volatile bool closed;
 
     internal PeerConnection(ProtocolPeer peer, TcpClient client, int id)
@@ -63,12 +63,14 @@ public sealed class PeerConnection : IDisposable
     {
         lock (writeGate)
         {
-            WriteFrameLocked(-27, payload, payload.Length, false);
+            // Encoded under the key in force so far; the new key is in place before the client can answer.
+            byte[] frame = Encode(BuildFrame(-27, payload, payload.Length, false));
             if (keyBytes != null && keyBytes.Length > 0)
             {
                 readKey = new PeerKey(keyBytes);
                 writeKey = new PeerKey(keyBytes);
             }
+            SendRaw(frame);
         }
     }
 

@@ -20,6 +20,8 @@ public partial class GameCanvas
     public static ServerListScreen serverScreen;
     public static ServerGridScr serverGridScr;
     public static int gameTick;
+    /// <summary>Sound and music play only while this is on (record "isPlaySound").</summary>
+    public static bool isPlaySound = true;
     public static long timeNow;
     public static bool isTick780, isTick7800;
     public static long tick780Time, tick7800Time;

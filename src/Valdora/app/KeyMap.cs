@@ -25,6 +25,8 @@ public static class KeyMap
         m[KeyCode.Backspace] = -8;
         m[KeyCode.Return] = -5;
         m[KeyCode.Tab] = -26;
+        // The back action: desktop keyboards have no back key.
+        m[KeyCode.Escape] = -30;
         return m;
     }
 

@@ -109,7 +109,7 @@ public partial class Main : IGameComponent
         GamePanel.loadImages();
         PopupMenu.loadImages();
         KeyIndex.init();
-        SoundManager.gI().init();
+        SoundManager.gI().init(0);
     }
 
     public void onGuiEvent(GuiEvent e)

@@ -173,6 +173,7 @@ public static class Rms
             }
             throw;
         }
+        Main.setBackupIcloud(path);
     }
 
     public static byte[] readFile(string name)

@@ -27,4 +27,13 @@ public partial class ModCore
     {
         Platform.Host.TimeScale = 2f;
     }
+    // Labels of the automation option list.
+    public static string labelModFunctions = "Chức Năng MOD", labelPetInfo = "Thông Tin Đệ Tử", labelZoneChars = "Nhân Vật Trong Khu",
+        labelBossNotices = "Thông Báo Boss", labelAutoPickUp = "Tự Động Nhặt Vật Phẩm", labelAutoCrystallize = "Tự Động Pha Lê Hóa",
+        labelAutoKill = "Tự Động Tàn Sát", labelAutoLogin = "Tự Động Đăng Nhập", labelHighFps = "FPS Cao",
+        labelAutoLuckyWheel = "Tự Động VQMM", labelAutoRevive = "Tự Động Hồi Sinh", labelShortcuts = "Phím Tắt";
+
+    public static bool showBossNotices, autoCrystallize, autoLogin, autoLuckyWheel;
+    public bool showZoneChars, highFps, autoRevive;
+
 }

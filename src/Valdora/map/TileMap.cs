@@ -28,4 +28,6 @@ public partial class TileMap
     /// <summary>Line of the water surface; 0 when none.</summary>
     public static int waterSurfaceY;
 
+    public static bool isMapIdGroup2() => mapId is 45 or 46 or 48;
+
 }

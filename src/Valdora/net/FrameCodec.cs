@@ -78,15 +78,13 @@ public static class FrameCodec
                 throw new InvalidDataException("large-data frame " + (sbyte)command + " before the key");
             }
             input.ReadExactly(len);
-            key.apply(len);
-            n = largeLength(len[0], len[1], len[2]);
+            n = largeLength(key.next(len[0]), key.next(len[1]), key.next(len[2]));
             onLargeLength?.Invoke(n);
         }
         else
         {
             input.ReadExactly(len[..2]);
-            key?.apply(len[..2]);
-            n = normalLength(len[0], len[1]);
+            n = key == null ? normalLength(len[0], len[1]) : normalLength(key.next(len[0]), key.next(len[1]));
         }
         byte[] payload = readPayload(input, n);
         key?.apply(payload);

@@ -67,7 +67,11 @@ public sealed class KeyStream
         {
             int n = Math.Min(bytes.Length, Chunk);
             Xor(bytes[..n], pad.AsSpan(index, n));
-            index = (index + n) % length;
+            index += n;
+            if (index >= length)
+            {
+                index %= length;
+            }
             bytes = bytes[n..];
         }
     }

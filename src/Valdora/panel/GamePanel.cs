@@ -55,4 +55,7 @@ public partial class GamePanel
     public void paint(Graphics g)
     {
     }
+    /// <summary>Texts of the game settings list, the automation option list and the main menu, rebuilt whole by <see cref="SoundManager"/>.</summary>
+    public static string[] gameOptionTexts, modOptionTexts, toolMenuTexts;
+
 }

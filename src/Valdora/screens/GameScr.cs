@@ -52,4 +52,23 @@ public partial class GameScr : Screen
     public bool isTickerShown;
     public int dimSkyColor;
 
+    /// <summary>Reloads the screen's effect images after a data download.</summary>
+    public static void prepareScreen()
+    {
+    }
+    /// <summary>Touch controls: 0 buttons, 1 the analog stick (record "analog").</summary>
+    public static int touchLayout;
+    public static AnalogStick analogStick = new();
+    public static Image imgAnalogBase, imgAnalogKnob;
+
+    /// <summary>Places the on-screen skill and control buttons for the current settings.</summary>
+    public static void layoutSkillBar()
+    {
+    }
+
+    /// <summary>The five rising texts: text, world position, state (-1 for a free slot) and colour code.</summary>
+    public static string[] flyText = new string[5];
+    public static int[] flyTextX = new int[5], flyTextY = new int[5];
+    public static int[] flyTextDist = [-1, -1, -1, -1, -1];
+    public static int[] flyTextStyle = new int[5];
 }

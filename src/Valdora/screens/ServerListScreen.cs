@@ -61,4 +61,7 @@ public partial class ServerListScreen : Screen
     public void onConnectionLost()
     {
     }
+
+    /// <summary>Shows the start menu of this screen again.</summary>
+    public void showAgain() => switchToMe();
 }

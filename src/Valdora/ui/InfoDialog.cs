@@ -19,4 +19,11 @@ public static class InfoDialog
     public static void paint(Graphics g)
     {
     }
+
+    /// <summary>The please-wait box.</summary>
+    public static void showWait()
+    {
+        shown = true;
+        waiting = true;
+    }
 }

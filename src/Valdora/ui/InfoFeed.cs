@@ -19,4 +19,15 @@ public partial class InfoFeed
     public void paint(Graphics g)
     {
     }
+
+    /// <summary>Messages waiting to be shown, oldest first.</summary>
+    public ObjectVector messages = new();
+
+    /// <summary>Queues a message; refusals starting "Không thể" and a repeat of the last message are left out.</summary>
+    public void addInfo(string text, int kind)
+    {
+        if (string.IsNullOrEmpty(text) || text.StartsWith("Không thể", StringComparison.Ordinal)) return;
+        if (messages.size() > 0 && (string)messages.lastElement() == text) return;
+        messages.addElement(text);
+    }
 }

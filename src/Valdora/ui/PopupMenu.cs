@@ -27,4 +27,15 @@ public partial class PopupMenu
     public virtual void paint(Graphics g)
     {
     }
+
+    /// <summary>The commands of the open menu and the index of the chosen one.</summary>
+    public ObjectVector commands;
+    public int selected;
+
+    /// <summary>Opens the menu with these commands (the position is not used).</summary>
+    public void startAt(ObjectVector cmds, int position)
+    {
+        commands = cmds;
+        isShowing = true;
+    }
 }

@@ -17,4 +17,14 @@ public partial class SpeechBubble
     public virtual void paint(Graphics g)
     {
     }
+
+    public string text;
+    public int time;
+
+    /// <summary>Gives a character a new bubble; an empty text takes its bubble away.</summary>
+    public static void addPopup(string text, int time, Char c)
+    {
+        if (c == null) return;
+        c.currentBubble = string.IsNullOrEmpty(text) ? null : new SpeechBubble { text = text, time = time };
+    }
 }

@@ -16,4 +16,7 @@ public partial class TextField
     public virtual void handleDesktopEvent(GuiEvent e)
     {
     }
+
+    public string text = "";
+    public int maxLength = 500;
 }

@@ -20,4 +20,16 @@ public partial class Char
     public static void clearOwnChar() => ownChar = null;
 
     public bool isMe, isCameraTarget;
+
+    /// <summary>The non-player character in this character's focus, or null.</summary>
+    public Npc focusNpc;
+    /// <summary>The last speech bubble given to this character.</summary>
+    public SpeechBubble currentBubble;
+    /// <summary>Movement state; 3 while jumping.</summary>
+    public int state;
+
+    /// <summary>The own player has a disciple.</summary>
+    public bool hasDisciple;
+    public Task task;
+
 }

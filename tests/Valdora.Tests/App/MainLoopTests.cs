@@ -114,7 +114,7 @@ public sealed class MainLoopTests : IDisposable
         Assert.False(Session_Main.gI().isConnected());
         Assert.False(Session_ME.gI().isConnected());
         var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
-        Assert.Contains("Máy chủ tắt hoặc mất sóng", string.Join("\n", dialog.info ?? Array.Empty<string>()));
+        Assert.Contains("Máy chủ tắt hoặc mất sóng", string.Join("\n", dialog.lines));
         Assert.Equal(0, ServerListScreen.connectState);
 
         client.Step(1);
@@ -125,7 +125,8 @@ public sealed class MainLoopTests : IDisposable
     [Fact]
     public void FailedFirstConnectionTriesEntryZeroThenEntryTwoThenAsksForARestart()
     {
-        int[] ports = { ClosedPort(), ClosedPort(), ClosedPort() };
+        // Nothing listens on these low loopback ports (the list holds ports as signed 16-bit numbers).
+        int[] ports = { 1, 2, 3 };
         ServerListScreen.defaultListText = $"A:127.0.0.1:{ports[0]}:0,B:127.0.0.1:{ports[1]}:0,C:127.0.0.1:{ports[2]}:0,0,0";
         client.Boot();
         Assert.IsType<SplashScr>(GameCanvas.currentScreen);
@@ -133,27 +134,23 @@ public sealed class MainLoopTests : IDisposable
         var chosen = new List<(int index, int port)>();
         MessageHandler.eventIsMainSession = true;
         MessageHandler.connectFailedEvent = true;
-        bool asked = client.Host.StepUntilReal(() =>
+        bool asked = false;
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!asked && DateTime.UtcNow < deadline)
         {
+            client.Step(1);
             var last = chosen.Count == 0 ? (-1, -1) : chosen[^1];
             if (GameMidlet.PORT != last.Item2 && GameMidlet.IP == "127.0.0.1") chosen.Add((ServerListScreen.ipSelect, GameMidlet.PORT));
-            return GameCanvas.currentDialog is MessageDialog;
-        }, TimeSpan.FromSeconds(20));
+            asked = GameCanvas.currentDialog is MessageDialog;
+            // Real time between steps: the session takes a new connect only 50 ms after the last one.
+            Thread.Sleep(10);
+        }
 
-        Assert.True(asked, "no restart question");
+        Assert.True(asked, "no restart question; chosen " + string.Join(",", chosen) + "\n" + string.Join("\n", client.Log.Lines.TakeLast(30)));
         Assert.Equal(new[] { (0, ports[0]), (2, ports[2]) }, chosen);
         var dialog = (MessageDialog)GameCanvas.currentDialog;
-        Assert.Contains("Có lỗi xảy ra, xin vui lòng khởi động lại game.", string.Join("\n", dialog.info));
+        Assert.Contains("Có lỗi xảy ra, xin vui lòng khởi động lại game.", string.Join("\n", dialog.lines));
         Assert.Equal(2, Rms.loadRMSInt("svselect"));
-    }
-
-    private static int ClosedPort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
     }
 
     /// <summary>A loopback listener that accepts connections and holds them open.</summary>

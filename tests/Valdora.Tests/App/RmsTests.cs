@@ -21,9 +21,9 @@ internal sealed class RecordStoreFixture : IDisposable
 
     public RecordStoreFixture()
     {
-        Host = new HeadlessHost(new IdleComponent());
         var thread = Thread.CurrentThread;
         savedThreadName = thread.Name;
+        Host = new HeadlessHost(new IdleComponent());
         thread.Name = "test-main-" + Environment.CurrentManagedThreadId;
         Main.mainThreadName = thread.Name;
         Rms.status = 0;

@@ -1,3 +1,4 @@
+using Valdora.Engine;
 using System.Numerics;
 using Valdora.Engine.Headless;
 

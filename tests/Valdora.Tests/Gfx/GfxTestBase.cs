@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Engine;
+using Valdora.Gfx;
+using Valdora.Screens;
+using Valdora.Ui;
 using Valdora.Engine.Headless;
 
 namespace Valdora.Tests;

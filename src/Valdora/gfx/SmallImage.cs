@@ -1,0 +1,163 @@
+namespace Valdora.Gfx;
+
+/// <summary>One icon: its image (the placeholder until the server's bytes arrive) and its id.</summary>
+public class SmallImageEntry
+{
+    public Image image;
+    public int id;
+
+    public SmallImageEntry(Image image, int id)
+    {
+        this.image = image;
+        this.id = id;
+    }
+
+    public void draw(Graphics g, int transform, int x, int y, int anchor) =>
+        g.drawRegion(image, 0, 0, Graphics.getImageWidth(image), Graphics.getImageHeight(image), transform, x, y, anchor);
+
+    public void drawFrame(Graphics g, int transform, int frame, int x, int y, int size1, int size2, int anchor)
+    {
+        if (Graphics.getImageWidth(image) == 1) return;
+        g.drawRegion(image, 0, frame * size1, size1, size2, transform, x, y, anchor);
+    }
+}
+
+/// <summary>
+/// Icons by id: from a region of the packed atlases, a packed picture, a stored record of what the
+/// server sent, or the server itself (a placeholder shows until the answer comes).
+/// </summary>
+public static class SmallImage
+{
+    public static Image[] atlases;
+    /// <summary>Per icon id: atlas index, x, y, width, height.</summary>
+    public static int[][] regions;
+    public static SmallImageEntry[] entries;
+    public static sbyte[] versions;
+    public static Image placeholder;
+
+    public static string recordName(int id) => Graphics.zoomLevel + "Small" + id;
+
+    /// <summary>A transparent 1 × 1 picture: a requested icon shows nothing until it arrives.</summary>
+    public static void createPlaceholder() => placeholder = Image.createBlankImage(1, 1);
+
+    public static void noOperation()
+    {
+    }
+
+    public static void loadBigImages()
+    {
+        if (atlases != null) return;
+        var a = new Image[5];
+        for (int i = 0; i < a.Length; i++) a[i] = GameCanvas.loadImageOrRecord("/img/Big" + i + ".png");
+        atlases = a;
+    }
+
+    public static void reloadRegions() => readRegions();
+
+    public static void readRegions()
+    {
+        int rows = 0;
+        try
+        {
+            var bytes = Rms.loadRMS("QZ_image") ?? throw new InvalidDataException("no QZ_image record");
+            var dis = new DataInputStream(bytes);
+            int n = dis.readShort();
+            var table = new int[Math.Max(0, n)][];
+            for (int i = 0; i < table.Length; i++) table[i] = new int[5];
+            regions = table;
+            for (rows = 0; rows < table.Length; rows++)
+            {
+                var row = table[rows];
+                row[0] = dis.readUnsignedByte();
+                row[1] = dis.readShort();
+                row[2] = dis.readShort();
+                row[3] = dis.readShort();
+                row[4] = dis.readShort();
+            }
+        }
+        catch (Exception e)
+        {
+            DebugLog.logError("Loi readImage: " + e.Message + "i= " + rows);
+        }
+    }
+
+    public static void createImage(int id)
+    {
+        GameUtil.log("is request =" + id + " zoom=" + Graphics.zoomLevel);
+        var packed = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
+        if (packed != null)
+        {
+            entries[id] = new SmallImageEntry(packed, id);
+            return;
+        }
+        var record = Rms.loadRMS(recordName(id));
+        if (record != null && (versions == null || record.Length % 127 == versions[id]))
+        {
+            var img = Image.createImageFromBytes(record, 0, record.Length);
+            if (img != null)
+            {
+                entries[id] = new SmallImageEntry(img, id);
+                return;
+            }
+        }
+        entries[id] = new SmallImageEntry(placeholder, id);
+        Service.gI().requestIcon(id);
+    }
+
+    /// <summary>The row of a usable atlas region for the id, or null.</summary>
+    private static int[] regionOf(int id)
+    {
+        if (regions == null || id < 0 || id >= regions.Length) return null;
+        var r = regions[id];
+        return r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
+    }
+
+    private static bool holdsBackOnGameScreen() =>
+        regions == null && GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameScr.getInstance();
+
+    public static void drawSmallImage(Graphics g, int id, int x, int y, int transform, int anchor)
+    {
+        try
+        {
+            if (atlases != null)
+            {
+                var r = regionOf(id);
+                if (r != null)
+                {
+                    var atlas = atlases[r[0]];
+                    if (atlas != null) g.drawRegion(atlas, r[1], r[2], r[3], r[4], transform, x, y, anchor);
+                    return;
+                }
+                if (holdsBackOnGameScreen()) return;
+            }
+            var e = entries[id];
+            if (e != null) e.draw(g, transform, x, y, anchor);
+            else createImage(id);
+        }
+        catch (Exception)
+        {
+            // No entry table yet, an id beyond a table or a bad atlas index: nothing is drawn.
+        }
+    }
+
+    public static void drawFrame(Graphics g, int id, int frame, int x, int y, int size1, int size2, int transform, int anchor)
+    {
+        if (atlases != null)
+        {
+            var r = regionOf(id);
+            if (r != null && r[0] != 4 && r[0] < atlases.Length && atlases[r[0]] != null)
+            {
+                g.drawRegion(atlases[r[0]], 0, frame * size1, size1, size2, transform, x, y, anchor);
+                return;
+            }
+            if (holdsBackOnGameScreen()) return;
+            var e = entries[id];
+            if (e != null) e.drawFrame(g, transform, frame, x, y, size1, size2, anchor);
+            else createImage(id);
+            return;
+        }
+        var entry = entries[id];
+        if (entry != null) g.drawRegion(entry.image, 0, frame * size1, size1, size2, transform, x, y, anchor);
+        else createImage(id);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Valdora.World;
+
+/// <summary>A non-player character.</summary>
+public partial class Npc : Char
+{
+    public NpcTemplate template;
+}

@@ -1,0 +1,7 @@
+namespace Valdora.World;
+
+/// <summary>A character's current task.</summary>
+public partial class Task
+{
+    public short id;
+}

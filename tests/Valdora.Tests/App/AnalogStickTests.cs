@@ -1,0 +1,126 @@
+namespace Valdora.Tests;
+
+/// <summary>The touch stick on a 480 × 320 phone screen.</summary>
+[Collection("Client")]
+public sealed class AnalogStickTests : GfxTestBase
+{
+    private const int Up = 2, Down = 8, Left = 4, Right = 6;
+
+    public AnalogStickTests() : base(480, 320)
+    {
+        Main.isPC = false;
+        GameCanvas.hw = 240;
+        GameCanvas.hh = 160;
+        GameScr.touchLayout = 1;
+        Char.getMyChar().state = 0;
+        Array.Clear(GameCanvas.touchPoints);
+    }
+
+    public override void Dispose()
+    {
+        GameScr.touchLayout = 0;
+        base.Dispose();
+    }
+
+    private static void Press(int x, int y)
+    {
+        GameCanvas.isPointerDown = true;
+        GameCanvas.isPointerJustRelease = false;
+        GameCanvas.pxFirst = GameCanvas.px = x;
+        GameCanvas.pyFirst = GameCanvas.py = y;
+    }
+
+    private static bool[] Held(params int[] keys) => keys.Select(k => GameCanvas.keyHoldState[k]).ToArray();
+
+    [Fact]
+    public void TheAreaOfALargeScreenIsTheLowerLeftPart()
+    {
+        var stick = new AnalogStick();
+
+        Assert.True(stick.isLarge);
+        Assert.Equal((0, 80, 160, 320), (stick.areaLeft, stick.areaTop, stick.areaRight, stick.areaBottom));
+    }
+
+    [Fact]
+    public void ADragStraightUpHoldsAndPressesUpOnly()
+    {
+        var stick = new AnalogStick();
+        Press(100, 200);
+        stick.update();
+
+        GameCanvas.py = 180;
+        stick.update();
+
+        Assert.Equal(270, stick.angle);
+        Assert.Equal(new[] { true, false, false, false }, Held(Up, Down, Left, Right));
+        Assert.True(GameCanvas.keyPressedState[Up]);
+        Assert.Equal((100, 180), (stick.knobX, stick.knobY));
+    }
+
+    [Fact]
+    public void ADragInTheDeadZoneKeepsTheKeysOfTheStepBefore()
+    {
+        var stick = new AnalogStick();
+        Press(100, 200);
+        stick.update();
+        GameCanvas.py = 180;
+        stick.update();
+
+        GameCanvas.px = 103;
+        GameCanvas.py = 196;
+        stick.update();
+
+        Assert.Equal(new[] { true, false, false, false }, Held(Up, Down, Left, Right));
+        Assert.Equal((100, 180), (stick.knobX, stick.knobY));
+    }
+
+    [Theory]
+    [InlineData(20, 0, false, false, false, true)]
+    [InlineData(17, 10, false, false, false, false)]
+    [InlineData(0, 20, false, true, false, false)]
+    [InlineData(-20, 0, false, false, true, false)]
+    [InlineData(-14, -14, true, false, true, false)]
+    [InlineData(14, -14, true, false, false, true)]
+    public void TheDragDirectionChoosesTheKeys(int dx, int dy, bool up, bool down, bool left, bool right)
+    {
+        var stick = new AnalogStick();
+        Press(100, 200);
+        stick.update();
+        GameCanvas.keyHoldState[Down] = true;
+
+        GameCanvas.px += dx;
+        GameCanvas.py += dy;
+        stick.update();
+
+        Assert.Equal(new[] { up, down, left, right }, Held(Up, Down, Left, Right));
+    }
+
+    [Fact]
+    public void APressOutsideTheAreaIsIgnoredButAtTheRightEdgeCountsAsOnTheControls()
+    {
+        var stick = new AnalogStick();
+        Press(450, 200);
+        stick.update();
+
+        Assert.False(stick.active);
+        Assert.True(stick.isPointerOnControls());
+        Assert.All(GameCanvas.keyHoldState, Assert.False);
+    }
+
+    [Fact]
+    public void ReleasingThePointerRestsTheStickAndReleasesTheKeys()
+    {
+        var stick = new AnalogStick();
+        Press(100, 200);
+        stick.update();
+        GameCanvas.py = 180;
+        stick.update();
+
+        GameCanvas.isPointerDown = false;
+        stick.update();
+
+        Assert.False(stick.active);
+        Assert.Equal((45, 275), (stick.centerX, stick.centerY));
+        Assert.All(GameCanvas.keyHoldState, Assert.False);
+    }
+}

@@ -1,0 +1,93 @@
+namespace Valdora.Tests;
+
+/// <summary>The game settings list and its toggles.</summary>
+[Collection("Client")]
+public sealed class SettingsListTests : GfxTestBase
+{
+    private readonly SoundManager sound = SoundManager.gI();
+
+    public SettingsListTests()
+    {
+        UiText.setLanguage(0);
+        Char.isPaintAura = Char.isPaintAura2 = false;
+        GameCanvas.isPlaySound = true;
+        GameCanvas.lowGraphic = false;
+        GameScr.touchLayout = 0;
+        GameScr.isServerChat = true;
+        GamePanel.gameOptionTexts = null;
+    }
+
+    public override void Dispose()
+    {
+        GameScr.touchLayout = 0;
+        GameCanvas.isTouch = false;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void OnATouchPhoneTheFifthEntryTogglesTheStickRecordAndItsMark()
+    {
+        Main.isPC = false;
+        GameCanvas.isTouch = true;
+        sound.setGameOptionList();
+        Assert.Equal("[  ]   Bàn phím ảo", GamePanel.gameOptionTexts[4]);
+
+        sound.toggleFifthOption();
+        Assert.Equal("[x]   Bàn phím ảo", GamePanel.gameOptionTexts[4]);
+        Assert.Equal(1, Rms.loadRMSInt("analog"));
+
+        sound.toggleFifthOption();
+        Assert.Equal("[  ]   Bàn phím ảo", GamePanel.gameOptionTexts[4]);
+        Assert.Equal(0, Rms.loadRMSInt("analog"));
+    }
+
+    [Fact]
+    public void OnAPhoneWithoutTouchTheFifthEntryTogglesServerNotices()
+    {
+        Main.isPC = false;
+        GameCanvas.isTouch = false;
+
+        sound.toggleFifthOption();
+
+        Assert.Equal("[  ]   Thông báo từ máy chủ", GamePanel.gameOptionTexts[4]);
+        Assert.Equal(1, Rms.loadRMSInt("serverchat"));
+    }
+
+    [Theory]
+    [InlineData(1, "[  ]   Màn hình lớn")]
+    [InlineData(2, "[x]   Màn hình nhỏ")]
+    public void OnTheDesktopTheFourthEntryFollowsTheZoomLevel(int zoom, string expected)
+    {
+        Main.isPC = true;
+        Graphics.zoomLevel = zoom;
+
+        sound.setGameOptionList();
+        sound.toggleFifthOption();
+
+        Assert.Equal(new[] { "[  ]   Hào quang đặc biệt", "[  ]   Hào quang sức mạnh", "[x]   Âm thanh", expected }, GamePanel.gameOptionTexts);
+        Assert.Equal(-1, Rms.loadRMSInt("analog"));
+    }
+
+    [Fact]
+    public void SwitchingLowGraphicsStoresTheRecordButKeepsTheOldMarkUntilRestart()
+    {
+        Main.isPC = false;
+
+        sound.toggleLowGraphic();
+
+        Assert.Equal(1, Rms.loadRMSInt("lowGraphic"));
+        Assert.Equal("[  ]   Cấu hình thấp", GamePanel.gameOptionTexts[3]);
+    }
+
+    [Fact]
+    public void BeforeTheTextsAreLoadedTheListStaysAsItWas()
+    {
+        var before = new[] { "old" };
+        GamePanel.gameOptionTexts = before;
+        GameCanvas.textsLoaded = false;
+
+        sound.setGameOptionList();
+
+        Assert.Same(before, GamePanel.gameOptionTexts);
+    }
+}

@@ -1,0 +1,133 @@
+using Valdora.App;
+using Valdora.Engine;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
+namespace Valdora.Tests;
+
+/// <summary>The canvas paint pass on a booted headless client, with marker pictures for each layer.</summary>
+[Collection("Client")]
+public sealed class PaintPassTests : IDisposable
+{
+    private readonly HeadlessClient client = new();
+    private readonly Dictionary<Texture, string> names = new();
+
+    public PaintPassTests() => client.Boot();
+
+    public void Dispose()
+    {
+        SpeechBubble.scrollBubble = SpeechBubble.serverBubble = null;
+        OverlayEffect.sceneLayer.removeAllElements();
+        GameCanvas.currentDialog = null;
+        GameCanvas.menu = new PopupMenu();
+        Char.isLoadingMap = false;
+        client.Dispose();
+    }
+
+    private Image Marker(string name)
+    {
+        var t = DrawRaster.Picture(1, 1, (_, _) => new Color32(1, 2, 3, 255));
+        names[t] = name;
+        return new Image { texture = t, width = 1, height = 1 };
+    }
+
+    private sealed class MarkedScreen(Image mark) : Screen
+    {
+        public override void paint(Graphics g) => g.drawImage(mark, 0, 0, 0);
+    }
+
+    private sealed class MarkedDialog(Image mark) : Dialog
+    {
+        public override void paint(Graphics g) => g.drawImage(mark, 0, 0, 0);
+    }
+
+    private sealed class MarkedMenu(Image mark) : PopupMenu
+    {
+        public override void paint(Graphics g) => g.drawImage(mark, 0, 0, 0);
+    }
+
+    private sealed class MarkedBubble(Image mark) : SpeechBubble
+    {
+        public override void paint(Graphics g) => g.drawImage(mark, 0, 0, 0);
+    }
+
+    private List<string> Painted()
+    {
+        client.Renderer.Clear();
+        GameMidlet.gameCanvas.paint(null);
+        return client.Renderer.Calls.Select(c => names.TryGetValue(c.Texture, out var n) ? n : null).Where(n => n != null).ToList();
+    }
+
+    private void OpenEverything(bool withDialog)
+    {
+        GameCanvas.currentScreen = new MarkedScreen(Marker("screen"));
+        if (withDialog) GameCanvas.currentDialog = new MarkedDialog(Marker("dialog"));
+        var menu = new MarkedMenu(Marker("menu")) { isShowing = true };
+        GameCanvas.menu = menu;
+        var scroll = new MarkedBubble(Marker("scroll bubble"));
+        var server = new MarkedBubble(Marker("server bubble"));
+        SpeechBubble.scrollBubble = scroll;
+        SpeechBubble.serverBubble = server;
+        OverlayEffect.sceneLayer.addElement(server);
+        OverlayEffect.sceneLayer.addElement(new MarkedBubble(Marker("other bubble")));
+        OverlayEffect.sceneLayer.addElement(scroll);
+    }
+
+    [Fact]
+    public void TheLayersPaintInTheirFixedOrderAndADialogHidesTheMenu()
+    {
+        OpenEverything(withDialog: true);
+        Assert.Equal(new[] { "screen", "dialog", "scroll bubble", "server bubble", "other bubble" }, Painted());
+    }
+
+    [Fact]
+    public void WithoutADialogTheMenuPaintsInItsPlace()
+    {
+        OpenEverything(withDialog: false);
+        Assert.Equal(new[] { "screen", "menu", "scroll bubble", "server bubble", "other bubble" }, Painted());
+    }
+
+    [Fact]
+    public void TheWaitBoxCoversWhatCameBeforeItWhileTheClientWaits()
+    {
+        OpenEverything(withDialog: true);
+        Char.isLoadingMap = true;
+        Painted();
+        var calls = client.Renderer.Calls;
+        int lastBubble = calls.FindLastIndex(c => names.ContainsKey(c.Texture));
+        int cover = calls.FindIndex(c => c.Dst == new RectF(0, 0, client.Renderer.Width, client.Renderer.Height) && c.Texture.GetPixel(0, 0) == new Color32(0, 0, 0, 255));
+        Assert.True(cover > lastBubble, "the black wait box is not painted over the bubbles");
+        Assert.True(Char.isLoadingMap);
+    }
+
+    [Fact]
+    public void AFailingLayerEndsThePassQuietly()
+    {
+        GameCanvas.currentScreen = new ThrowingScreen();
+        GameCanvas.currentDialog = new MarkedDialog(Marker("dialog"));
+        Assert.Empty(Painted());
+    }
+
+    private sealed class ThrowingScreen : Screen
+    {
+        public override void paint(Graphics g) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void TheSpinnerShowsTheFrameOfMain()
+    {
+        var g = new Graphics();
+        var sheet = DrawRaster.Picture(16 * Graphics.zoomLevel, 16 * 9 * Graphics.zoomLevel, (_, _) => new Color32(9, 9, 9, 255));
+        GameCanvas.imgSpinner = new Image { texture = sheet, width = sheet.Width, height = sheet.Height };
+        Main.f = 4;
+        client.Renderer.Clear();
+        GameCanvas.paintWait(100, 100, g);
+        var call = Assert.Single(client.Renderer.Calls);
+        int z = Graphics.zoomLevel;
+        Assert.Equal(new RectF(100 * z - 8 * z, 100 * z - 8 * z, 16 * z, 16 * z), call.Dst);
+        Assert.Equal((sheet.Height - 16f * z - 4 * 16 * z) / sheet.Height, call.Uv.Y, 5);
+    }
+}

@@ -1,0 +1,208 @@
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class CanvasDialogTests : IDisposable
+{
+    private readonly NetFixture net = new();
+    private readonly CapturingSession capture = new();
+
+    public CanvasDialogTests()
+    {
+        ClientReset.All();
+        GameCanvas.w = 360;
+        GameCanvas.h = 160;
+        GameCanvas.msgdlg = new MessageDialog();
+        GameCanvas.inputDlg = null;
+        SpeechBubble.scrollBubble = SpeechBubble.serverBubble = null;
+        UiText.setLanguage(0);
+        Service.gI().session = capture;
+    }
+
+    public void Dispose() => net.Dispose();
+
+    private static ObjectVector Feed => GameScr.getInstance().infoFeed.messages;
+
+    private static object[] FeedItems() => Enumerable.Range(0, Feed.size()).Select(Feed.elementAt).ToArray();
+
+    public static IEnumerable<object[]> FilterCases() => new[]
+    {
+        new object[] { "Không thể đặt vật phẩm ở đây", "dropped", null },
+        new object[] { "KHÔNG THỂ ĐẶT ở đây", "dropped", null },
+        new object[] { "Bạn không thể đổi khu vực trong map này", "dropped", null },
+        new object[] { "Error: can not change zone in this map now", "dropped", null },
+        new object[] { "Vui lòng đợi 5 giây", "feed", "Vui lòng đợi 5 giây" },
+        new object[] { "vui lòng đợi…", "feed", "vui lòng đợi…" },
+        new object[] { "Mỗi map chỉ đặt được 3 Vệ Tinh, bạn đã đủ", "feed", "Trong map đã có đủ vệ tinh" },
+        new object[] { "mỗi map chỉ đặt được 3 vệ tinh", "dialog", null },
+        new object[] { "Bạn nói: Không thể đặt", "dialog", null },
+        new object[] { "Đã gửi", "dialog", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilterCases))]
+    public void TheOkBoxDropsOrReroutesKnownServerTexts(string text, string outcome, string feedText)
+    {
+        var before = new MessageDialog();
+        GameCanvas.currentDialog = before;
+        GameCanvas.startOKDlg(text);
+        switch (outcome)
+        {
+            case "dropped":
+                Assert.Same(before, GameCanvas.currentDialog);
+                Assert.Equal(0, Feed.size());
+                break;
+            case "feed":
+                Assert.Equal(feedText, Assert.Single(FeedItems()));
+                // The satellite notice closes the open dialog; a please-wait notice leaves it.
+                if (feedText == text) Assert.Same(before, GameCanvas.currentDialog);
+                else Assert.Null(GameCanvas.currentDialog);
+                break;
+            default:
+                Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+                Assert.Null(GameCanvas.msgdlg.left);
+                Assert.Null(GameCanvas.msgdlg.right);
+                Assert.Equal(("OK", 8882), (GameCanvas.msgdlg.center.caption, GameCanvas.msgdlg.center.actionId));
+                Assert.Equal(0, Feed.size());
+                break;
+        }
+    }
+
+    [Fact]
+    public void TheFatalErrorTextAsksThePlatformToQuitAndStillShowsTheMessage()
+    {
+        GameCanvas.startOK("Có lỗi xảy ra, xin vui lòng khởi động lại game.", 8885, null);
+        Assert.True(Platform.Host.QuitRequested);
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.Equal(8885, GameCanvas.msgdlg.center.actionId);
+    }
+
+    [Fact]
+    public void TheWaitBoxShowsTheSpinnerUntilTheNextMessage()
+    {
+        GameCanvas.startWaitDlg("Xin chờ");
+        Assert.True(GameCanvas.msgdlg.showSpinner);
+        Assert.Equal(("Hủy", 8882), (GameCanvas.msgdlg.center.caption, GameCanvas.msgdlg.center.actionId));
+        GameCanvas.startOKDlg("Xong");
+        Assert.False(GameCanvas.msgdlg.showSpinner);
+    }
+
+    [Fact]
+    public void AskQuitDoesNothingWhileABubbleHoldsTheSoftKeys()
+    {
+        SpeechBubble.scrollBubble = new SpeechBubble();
+        GameCanvas.askQuit();
+        Assert.Null(GameCanvas.currentDialog);
+        SpeechBubble.scrollBubble = null;
+        GameCanvas.askQuit();
+        Assert.Equal((8885, 8882), (GameCanvas.msgdlg.left.actionId, GameCanvas.msgdlg.right.actionId));
+    }
+
+    [Theory]
+    [InlineData(130, true)]
+    [InlineData(131, false)]
+    [InlineData(99, false)]
+    public void TheCameraViewHasThirtyUnitsOfSlackBelow(int y, bool inside)
+    {
+        GameScr.camX = 0;
+        GameScr.camY = 0;
+        GameScr.viewW = 200;
+        GameScr.viewH = 100;
+        Assert.Equal(inside, GameCanvas.isInCameraView(y == 99 ? 201 : 50, y));
+    }
+
+    [Fact]
+    public void AnImageMissingFromResourcesAndRecordsIsNullWithoutALogLine()
+    {
+        bool debug = SystemUtil.isDebug;
+        SystemUtil.isDebug = true;
+        int lines = ((MemoryLog)Platform.Log).Lines.Length;
+        Assert.Null(GameCanvas.loadImageOrRecord("/bg/none63.png"));
+        SystemUtil.isDebug = debug;
+        Assert.Equal(lines, ((MemoryLog)Platform.Log).Lines.Length);
+    }
+
+    // ---- the canvas's own commands ------------------------------------------------------------
+
+    // The canvas's constructor loads the whole client; its command handler needs none of that.
+    private static readonly GameCanvas canvas = (GameCanvas)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
+
+    private static void Perform(int id, object p = null) => canvas.perform(id, p);
+
+    private void Typed(string text)
+    {
+        GameCanvas.inputDlg = new InputDialog();
+        GameCanvas.inputDlg.textField.text = text;
+        GameCanvas.currentDialog = GameCanvas.inputDlg;
+    }
+
+    [Theory]
+    [InlineData("12345", "Mật khẩu phải có độ dài là 6 ký tự.")]
+    [InlineData("", "Mật khẩu phải có độ dài là 6 ký tự.")]
+    [InlineData("abcdef", "Mật khẩu bảo vệ chỉ cho nhập số.")]
+    [InlineData("12 456", "Mật khẩu bảo vệ chỉ cho nhập số.")]
+    public void AProtectionCodeThatIsNotSixDigitsIsRefused(string typed, string message)
+    {
+        Typed(typed);
+        Perform(888361);
+        Assert.Empty(capture.Sent);
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.Equal(message, string.Join(" ", GameCanvas.msgdlg.lines));
+    }
+
+    [Fact]
+    public void ASixDigitProtectionCodeIsSentAsANumberAndNeverLogged()
+    {
+        bool debug = SystemUtil.isDebug;
+        SystemUtil.isDebug = true;
+        Typed("123456");
+        Perform(888361);
+        var m = Assert.Single(capture.Sent);
+        Assert.Equal(-28, m.command);
+        Assert.Equal("25" + "0001E240", Convert.ToHexString(m.getData()));
+        Assert.Null(GameCanvas.currentDialog);
+        Typed("abcdef");
+        Perform(88837);
+        SystemUtil.isDebug = debug;
+        var lines = ((MemoryLog)Platform.Log).Lines;
+        Assert.Contains(lines, l => l.Contains("88837"));
+        Assert.DoesNotContain(lines, l => l.Contains("123456") || l.Contains("abcdef"));
+    }
+
+    [Fact]
+    public void ACloseCommandClearsTheWaitFlagsOfTheServerList()
+    {
+        ServerListScreen.isWaiting = true;
+        ServerListScreen.waitTicks = 4;
+        GameCanvas.currentDialog = GameCanvas.msgdlg;
+        Perform(8882);
+        Assert.Null(GameCanvas.currentDialog);
+        Assert.False(ServerListScreen.isWaiting);
+        Assert.Equal(0, ServerListScreen.waitTicks);
+    }
+
+    [Theory]
+    [InlineData("https://valdora.example/nap", true)]
+    [InlineData("http://valdora.example/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/relative/page", false)]
+    [InlineData(null, false)]
+    public void OnlyAbsoluteWebAddressesAreOpened(string url, bool opened)
+    {
+        var device = (Valdora.Engine.Headless.HeadlessDevice)Platform.Device;
+        int before = device.OpenedUrls.Count;
+        GameCanvas.currentDialog = GameCanvas.msgdlg;
+        Perform(8881, url);
+        Assert.Equal(opened ? 1 : 0, device.OpenedUrls.Count - before);
+        Assert.Null(GameCanvas.currentDialog);
+    }
+
+    [Fact]
+    public void AnUnknownActionDoesNothing()
+    {
+        GameCanvas.currentDialog = GameCanvas.msgdlg;
+        Perform(424242, "x");
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.Empty(capture.Sent);
+    }
+}

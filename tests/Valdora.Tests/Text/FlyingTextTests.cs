@@ -1,0 +1,57 @@
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class FlyingTextTests : FontTestBase
+{
+    private readonly Graphics g = new();
+
+    public FlyingTextTests()
+    {
+        InitAt(2);
+        GameScr.camX = 0;
+        GameScr.camY = 0;
+        GameScr.viewW = 300;
+        GameScr.viewH = 100;
+        for (int i = 0; i < 5; i++) GameScr.flyTextDist[i] = -1;
+    }
+
+    private void Slot(int code, int x, int y, int state = 0)
+    {
+        GameScr.flyText[0] = "-125";
+        GameScr.flyTextX[0] = x;
+        GameScr.flyTextY[0] = y;
+        GameScr.flyTextDist[0] = state;
+        GameScr.flyTextStyle[0] = code;
+    }
+
+    [Theory]
+    [InlineData(GameFont.FLY_RED, 0, 9)]
+    [InlineData(GameFont.FLY_YELLOW_BORDER, 0, 81)]
+    [InlineData(GameFont.FLY_WHITE_GREY, 0, 81)]
+    [InlineData(11, 0, 0)]
+    [InlineData(GameFont.FLY_RED, -1, 0)]
+    public void ASlotPaintsInItsCodesFontsOrNothing(int code, int state, int labels)
+    {
+        Slot(code, 50, 50, state);
+        SystemUtil.paintFlyingTexts(g);
+        Assert.Equal(labels, Labels.Count());
+    }
+
+    [Theory]
+    [InlineData(130, 9)]
+    [InlineData(131, 0)]
+    public void ASlotBelowTheViewPaintsOnlyWithinTheSlack(int y, int labels)
+    {
+        Slot(GameFont.FLY_GREEN, 50, y);
+        SystemUtil.paintFlyingTexts(g);
+        Assert.Equal(labels, Labels.Count());
+    }
+
+    [Fact]
+    public void TheShadowBoxIsTenUnitsWiderThanAsked()
+    {
+        SystemUtil.paintShadowBox(g, 10, 20, 100, 40);
+        var c = Assert.Single(R.Calls);
+        Assert.Equal(new RectF(20, 40, 220, 80), c.Dst);
+    }
+}
