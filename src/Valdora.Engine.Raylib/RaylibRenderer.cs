@@ -265,10 +265,40 @@ public sealed class RaylibRenderer : IRenderer
     public EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints)
     {
         if (ttf == null || ttf.Length == 0) return null;
-        var font = RL.LoadFontFromMemory(".ttf", ttf, pixelSize, codepoints, codepoints?.Length ?? 0);
+        var font = LoadPackedFont(ttf, pixelSize, codepoints);
         if (font.Texture.Id == 0) return null;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return new EngineFont(name, pixelSize, font);
+    }
+
+    /// <summary>
+    /// The font's glyphs packed by their real sizes. Raylib's default atlas packs rows one font size
+    /// high, and Vietnamese letters with stacked marks are taller: they overlapped their neighbours.
+    /// </summary>
+    private static unsafe Font LoadPackedFont(byte[] ttf, int pixelSize, int[] codepoints)
+    {
+        const int padding = 4;
+        int count = codepoints?.Length ?? 0;
+        if (count == 0) return default;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            GlyphInfo* glyphs = RL.LoadFontData(data, ttf.Length, pixelSize, cps, count, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var atlas = RL.GenImageFontAtlas(glyphs, &recs, count, pixelSize, padding, 1);
+            var font = new Font
+            {
+                BaseSize = pixelSize,
+                GlyphCount = count,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = RL.LoadTextureFromImage(atlas),
+            };
+            RL.UnloadImage(atlas);
+            return font;
+        }
     }
 
     public RenderTarget CreateRenderTarget(int width, int height)

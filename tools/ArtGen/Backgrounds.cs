@@ -10,7 +10,8 @@ public static class Backgrounds
 {
     public enum Kind { Sky, Mountains, Hills, Forest, Pines, Dunes, City, Ice, Clouds, Rocks, Ground, Sea }
 
-    public sealed record Layer(Kind Kind, int Color, int Height);
+    /// <summary>A strip; Top (0..1, or -1 for the kind's default) is where its silhouette starts, so strips that the painter stacks without fills overlap.</summary>
+    public sealed record Layer(Kind Kind, int Color, int Height, float Top = -1);
     public sealed record Theme(int Sky, Layer[] Layers, bool LitWindows = false);
 
     public const int StripWidth = 256;
@@ -30,13 +31,13 @@ public static class Backgrounds
         2 => T(id, L(Kind.Ground, 0x3F9E48, 60), L(Kind.Hills, 0x63C46A, 70), L(Kind.Clouds, 0xEFF8FF, 50), L(Kind.Mountains, 0x6FA8C8, 80), L(Kind.Sky, 0x9ACBE6, 150)),
         3 => T(id, L(Kind.Dunes, 0xC08838, 70), L(Kind.Dunes, 0xD9A550, 80), L(Kind.Sky, 0xE8C478, 150)),
         4 => T(id, L(Kind.Forest, 0x2E6E50, 70), L(Kind.Clouds, 0xBFE3D6, 50), L(Kind.Hills, 0x3D8F6C, 80), L(Kind.Sky, 0x4FA888, 150)),
-        5 => T(id, L(Kind.Ground, 0x3A9A6A, 60), L(Kind.Hills, 0x4FB890, 70), L(Kind.Mountains, 0x6CC8B8, 80), L(Kind.Sky, 0x9FDCEB, 150)),
+        5 => T(id, L(Kind.Ground, 0x3A9A6A, 60, 0.08f), L(Kind.Hills, 0x4FB890, 70, 0.04f), L(Kind.Mountains, 0x6CC8B8, 80, 0.45f), L(Kind.Sky, 0x9FDCEB, 110)),
         6 => T(id, L(Kind.Sea, 0x2B8FA8, 50), L(Kind.Forest, 0x2A5F50, 70), L(Kind.Hills, 0x2F6F5F, 70), L(Kind.Rocks, 0x3F7F78, 80), L(Kind.Sky, 0x5BA8A0, 150)),
         7 => T(id, L(Kind.Ground, 0x3A7F55, 60), L(Kind.Forest, 0x4F9A70, 80), L(Kind.Mountains, 0x6FB894, 80), L(Kind.Sky, 0x9ADCC4, 150)),
         8 => T(id, L(Kind.Ground, 0x7A5030, 60), L(Kind.Dunes, 0x98643A, 70), L(Kind.Rocks, 0xB07848, 80), L(Kind.Sky, 0xC89860, 150)),
         9 => T(id, L(Kind.Ground, 0x46606C, 60), L(Kind.Pines, 0x5A7888, 80), L(Kind.Ice, 0x7C98A8, 80), L(Kind.Sky, 0xA8C0CC, 150)),
         10 => T(id, L(Kind.City, 0xA85868, 80), L(Kind.Sky, 0xD87080, 150)),
-        11 => Lit(id, L(Kind.Ground, 0x1A1A22, 50), L(Kind.City, 0x22222E, 90), L(Kind.Sky, 0x2A2A3C, 150)),
+        11 => Lit(id, L(Kind.Ground, 0x1A1A22, 50), L(Kind.City, 0x22222E, 90), L(Kind.Sky, 0x2A2A3C, 90)),
         12 => T(id, L(Kind.Clouds, 0xDBFFFF, 50), L(Kind.Clouds, 0xEAF7FC, 60), L(Kind.Ice, 0xCFE6F0, 90)),
         13 => T(id, L(Kind.Ice, 0xA8D0DC, 70), L(Kind.Ice, 0xC8E4EC, 90)),
         14 => T(id, L(Kind.Ground, 0x2E7856, 60), L(Kind.Forest, 0x3E9870, 80), L(Kind.Mountains, 0x58B890, 80), L(Kind.Sky, 0x7CD8B0, 150)),
@@ -45,7 +46,7 @@ public static class Backgrounds
         _ => throw new ArgumentOutOfRangeException(nameof(id)),
     };
 
-    private static Layer L(Kind k, int c, int h) => new(k, c, h);
+    private static Layer L(Kind k, int c, int h, float top = -1) => new(k, c, h, top);
     private static Theme T(int id, params Layer[] layers) => new(BaseColors[id], layers);
     private static Theme Lit(int id, params Layer[] layers) => new(BaseColors[id], layers, true);
 
@@ -100,7 +101,8 @@ public static class Backgrounds
             case Kind.Sky:
             {
                 var horizon = sky.Lighter(variant == 2 ? 0.1f : 0.35f);
-                c.VGradient(0, 0, w, h, sky, horizon);
+                c.Rect(0, 0, w, h * 0.2f, sky);
+                c.VGradient(0, h * 0.2f, w, h * 0.8f, sky, horizon);
                 if (variant == 2 || theme.LitWindows) Stars(c, rng, w, h * 0.6f);
                 float baseY = h * 0.5f;
                 var peaks = Ridge(rng, w, 3);
@@ -113,7 +115,7 @@ public static class Backgrounds
                 var ridge = Ridge(rng, w, layer.Kind == Kind.Ice ? 5 : 3);
                 float top = h * 0.1f;
                 var snow = Col.Hex(0xF4FAFF).Mix(body, 0.15f);
-                c.BelowShaded(x => top + ridge(x) * h * 0.7f, (_, y, d) => d < h * 0.12f && y < h * 0.45f ? snow : body.Mix(body.Darker(0.2f), y / h));
+                c.BelowShaded(x => top + ridge(x) * h * (layer.Top >= 0 ? layer.Top : 0.7f), (_, y, d) => d < h * 0.12f && y < h * 0.45f ? snow : body.Mix(body.Darker(0.2f), y / h));
                 break;
             }
             case Kind.Rocks:
@@ -125,7 +127,10 @@ public static class Backgrounds
             }
             case Kind.Hills:
             case Kind.Dunes:
-                c.BelowShaded(x => h * 0.25f + shape(x) * h * 0.45f, (_, y, d) => d < 2.5f ? body.Lighter(0.2f) : body.Mix(body.Darker(0.18f), y / h));
+            {
+                float top = layer.Top >= 0 ? layer.Top : 0.25f, amp = layer.Top >= 0 ? 0.15f : 0.45f;
+                c.BelowShaded(x => h * top + shape(x) * h * amp, (_, y, d) => d < 2.5f ? body.Lighter(0.2f) : body.Mix(body.Darker(0.18f), y / h));
+            }
                 break;
             case Kind.Forest:
             case Kind.Pines:
@@ -194,8 +199,8 @@ public static class Backgrounds
             }
             case Kind.Ground:
             {
-                float line = h * 0.35f;
-                c.BelowShaded(x => line + shape(x) * 6, (_, y, d) => d < 3 ? body.Lighter(0.25f) : body.Mix(body.Darker(0.25f), y / h));
+                float line = h * (layer.Top >= 0 ? layer.Top : 0.35f);
+                c.BelowShaded(x => line + shape(x) * (layer.Top >= 0 ? 3 : 6), (_, y, d) => d < 3 ? body.Lighter(0.25f) : body.Mix(body.Darker(0.25f), y / h));
                 for (int k = 0; k < 24; k++)
                 {
                     float fx = rng.Range(0, w), fy = line + 8 + rng.Range(0, h - line - 14);

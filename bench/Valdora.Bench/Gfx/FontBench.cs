@@ -49,12 +49,13 @@ public class FontBench
     [Benchmark]
     public int GetWidth() => GameFont.tahoma7White.getWidth(line);
 
-    /// <summary>The packed resources of the repository (the bench does not copy them).</summary>
-    private static string ResourceRoot()
+    /// <summary>The packed resources of the repository, found from this source file (the bench does not copy them).</summary>
+    private static string ResourceRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
     {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Valdora.slnx"))) return Path.Combine(d.FullName, "assets", "res");
-        throw new DirectoryNotFoundException("repository root not found");
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), Path.GetDirectoryName(source) ?? "", AppContext.BaseDirectory })
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Valdora.slnx"))) return Path.Combine(d.FullName, "assets", "res");
+        throw new DirectoryNotFoundException("repository root not found: run the bench from inside the repository");
     }
 
     private sealed class Idle : Valdora.Engine.IGameComponent

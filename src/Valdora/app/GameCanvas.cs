@@ -208,59 +208,62 @@ public partial class GameCanvas
         }
     }
 
-    /// <summary>The sessions' events, raised on their threads, handled here once per step.</summary>
+    /// <summary>The sessions' events, raised on their threads, handled here once per step: connected, lost, failed, main session first.</summary>
     private void handleConnectionEvents()
     {
         if (MessageHandler.connectedEvent)
         {
             MessageHandler.connectedEvent = false;
-            if (MessageHandler.eventIsMainSession)
+            int i = ServerListScreen.ipSelect;
+            if (ServerListScreen.serverAddresses != null && i >= 0 && i < ServerListScreen.serverAddresses.Length)
             {
-                int i = ServerListScreen.ipSelect;
-                if (ServerListScreen.serverAddresses != null && i >= 0 && i < ServerListScreen.serverAddresses.Length)
-                {
-                    GameMidlet.IP = ServerListScreen.serverAddresses[i];
-                    GameMidlet.PORT = ServerListScreen.serverPorts[i];
-                }
-                DebugLog.log("Connect ok");
-                ServerListScreen.connectState = 2;
-                Rms.saveRMSInt("svselect", ServerListScreen.ipSelect);
-                Rms.saveIPLink(GameMidlet.IP + ":" + GameMidlet.PORT);
-                Service.gI().setClientType();
-                Service.gI().sendClientText();
+                GameMidlet.IP = ServerListScreen.serverAddresses[i];
+                GameMidlet.PORT = ServerListScreen.serverPorts[i];
             }
-            else
-            {
-                Service.gI().setClientTypeME();
-                Service.gI().sendClientTextME();
-            }
+            DebugLog.log("Connect ok");
+            ServerListScreen.connectState = 2;
+            Rms.saveRMSInt("svselect", ServerListScreen.ipSelect);
+            Rms.saveIPLink(GameMidlet.IP + ":" + GameMidlet.PORT);
+            Service.gI().setClientType();
+            Service.gI().sendClientText();
+        }
+        if (MessageHandler.connectedEventME)
+        {
+            MessageHandler.connectedEventME = false;
+            Service.gI().setClientTypeME();
+            Service.gI().sendClientTextME();
         }
         if (MessageHandler.connectionLostEvent)
         {
             MessageHandler.connectionLostEvent = false;
             Platform.Log.Info("disconnect");
-            if (MessageHandler.eventIsMainSession) onDisconnectMain();
-            else
-            {
-                if (currentScreen == serverScreen && serverScreen != null && !Service.resourceViaMain) serverScreen.onConnectionLost();
-                if (currentScreen == loginScr && loginScr != null && !Service.resourceViaMain) onDisconnectMain();
-            }
+            onDisconnectMain(true);
+        }
+        if (MessageHandler.connectionLostEventME)
+        {
+            MessageHandler.connectionLostEventME = false;
+            Platform.Log.Info("disconnect");
+            if (currentScreen == serverScreen && serverScreen != null && !Service.resourceViaMain) serverScreen.onConnectionLost();
+            if (currentScreen == loginScr && loginScr != null && !Service.resourceViaMain) onDisconnectMain(false);
         }
         if (MessageHandler.connectFailedEvent)
         {
             MessageHandler.connectFailedEvent = false;
             Platform.Log.Info("connect fail");
-            if (MessageHandler.eventIsMainSession) onConnectFailMain();
-            else
-            {
-                if (currentScreen == serverScreen && serverScreen != null && ServerListScreen.isDownloading && !Service.resourceViaMain)
-                    serverScreen.onConnectionLost();
-                if (currentScreen == loginScr && loginScr != null && !Service.resourceViaMain) onConnectFailMain();
-            }
+            onConnectFailMain(true);
+        }
+        if (MessageHandler.connectFailedEventME)
+        {
+            MessageHandler.connectFailedEventME = false;
+            Platform.Log.Info("connect fail");
+            if (currentScreen == serverScreen && serverScreen != null && ServerListScreen.isDownloading && !Service.resourceViaMain)
+                serverScreen.onConnectionLost();
+            if (currentScreen == loginScr && loginScr != null && !Service.resourceViaMain) onConnectFailMain(false);
         }
     }
 
-    public void onDisconnectMain()
+    /// <summary>The reaction to a lost connection; fromMain tells whether the main session reported it.</summary>
+    public void onDisconnectMain(bool fromMain)
     {
         MessageHandler.connectFailedEvent = false;
         Session_Main.gI().clearSendingMessage();
@@ -270,12 +273,13 @@ public partial class GameCanvas
         if (currentScreen == serverScreen && serverScreen != null) endDlg();
         else startOKDlg(UiText.serverDown);
         Char.isLoadingMap = false;
-        if (MessageHandler.eventIsMainSession) ServerListScreen.connectState = 0;
+        if (fromMain) ServerListScreen.connectState = 0;
         resetRequested = true;
         startOKDlg(UiText.serverDown);
     }
 
-    public void onConnectFailMain()
+    /// <summary>The reaction to a failed connect; fromMain tells whether the main session reported it.</summary>
+    public void onConnectFailMain(bool fromMain)
     {
         if (currentScreen is SplashScr)
         {
@@ -323,7 +327,7 @@ public partial class GameCanvas
         if (currentScreen == serverScreen && serverScreen != null) endDlg();
         else startOK(UiText.lostConnectionTo + LoginScr.serverName, 888395, null);
         Char.isLoadingMap = false;
-        if (MessageHandler.eventIsMainSession) ServerListScreen.connectState = 0;
+        if (fromMain) ServerListScreen.connectState = 0;
     }
 
     /// <summary>Resets the game state after a lost connection and shows next.</summary>
@@ -383,11 +387,10 @@ public partial class GameCanvas
     public static void startYesNoWithParams(string text, int yesId, object yesParam, int noId, object noParam)
     {
         hideKeyboard();
-        var listener = (ActionListener)(object)instance;
         msgdlg.setInfo(text,
-            new Command(UiText.yes, listener, yesId, yesParam),
-            new Command("", listener, yesId, yesParam),
-            new Command(UiText.no, listener, noId, noParam));
+            new Command(UiText.yes, instance, yesId, yesParam),
+            new Command("", instance, yesId, yesParam),
+            new Command(UiText.no, instance, noId, noParam));
         msgdlg.show();
     }
 }

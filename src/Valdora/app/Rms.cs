@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -275,10 +276,15 @@ public static class Rms
                 foreach (byte b in utf8[..len]) sb.Append('%').Append(b.ToString("x2"));
             }
         }
-        if (isDeviceName(sb)) sb.Remove(0, 1).Insert(0, "%" + ((byte)sb[0]).ToString("x2"));
+        if (isDeviceName(sb))
+        {
+            string first = "%" + ((byte)sb[0]).ToString("x2");
+            sb.Remove(0, 1).Insert(0, first);
+        }
         if (sb.Length > MaxStemLength)
         {
-            string hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)));
+            // Hashed as UTF-16 so that even unpaired surrogates keep names apart.
+            string hash = Convert.ToHexStringLower(SHA256.HashData(MemoryMarshal.AsBytes(name.AsSpan())));
             sb.Length = MaxStemLength - hash.Length - 1;
             sb.Append('~').Append(hash);
         }

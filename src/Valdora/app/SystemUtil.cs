@@ -19,11 +19,24 @@ public static partial class SystemUtil
     public static long millisFromTicks(long utcTicks) => (utcTicks - UnixEpochTicks) / 10000;
 
     // These three may run on a session's own thread; each is a single bool store read once per tick.
-    public static void setConnected() => MessageHandler.connectedEvent = true;
+    // Each session raises flags of its own, so one session's event is never handled as the other's.
+    public static void setConnected(bool isMain = true)
+    {
+        if (isMain) MessageHandler.connectedEvent = true;
+        else MessageHandler.connectedEventME = true;
+    }
 
-    public static void setConnectFailed() => MessageHandler.connectFailedEvent = true;
+    public static void setConnectFailed(bool isMain = true)
+    {
+        if (isMain) MessageHandler.connectFailedEvent = true;
+        else MessageHandler.connectFailedEventME = true;
+    }
 
-    public static void setConnectionLost() => MessageHandler.connectionLostEvent = true;
+    public static void setConnectionLost(bool isMain = true)
+    {
+        if (isMain) MessageHandler.connectionLostEvent = true;
+        else MessageHandler.connectionLostEventME = true;
+    }
 
     public static void gcCollect()
     {

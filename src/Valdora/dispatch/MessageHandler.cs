@@ -8,8 +8,10 @@ public partial class MessageHandler : MessageListener
 {
     private static MessageHandler instance;
 
-    // Raised by the connection callbacks (possibly on a session's thread), cleared by the canvas update.
+    // Raised by the connection callbacks (possibly on a session's thread), cleared by the canvas update:
+    // the main session's, and the data session's of its own.
     public static volatile bool connectedEvent, connectFailedEvent, connectionLostEvent;
+    public static volatile bool connectedEventME, connectFailedEventME, connectionLostEventME;
 
     /// <summary>The session flag that came with the last connection event.</summary>
     public static volatile bool eventIsMainSession;
@@ -22,19 +24,19 @@ public partial class MessageHandler : MessageListener
     public void onConnectOK(bool isMain)
     {
         eventIsMainSession = isMain;
-        SystemUtil.setConnected();
+        SystemUtil.setConnected(isMain);
     }
 
     public void onConnectionFail(bool isMain)
     {
         eventIsMainSession = isMain;
-        SystemUtil.setConnectFailed();
+        SystemUtil.setConnectFailed(isMain);
     }
 
     public void onDisconnected(bool isMain)
     {
         eventIsMainSession = isMain;
-        SystemUtil.setConnectionLost();
+        SystemUtil.setConnectionLost(isMain);
     }
 
     public void onMessage(Message msg)

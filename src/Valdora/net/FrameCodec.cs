@@ -69,7 +69,6 @@ public static class FrameCodec
         }
         byte command = key == null ? (byte)first : key.next((byte)first);
         int n;
-        Span<byte> len = stackalloc byte[3];
         if (largeData[command])
         {
             // These length bytes always go through the key, so such a frame cannot come before it.
@@ -77,18 +76,24 @@ public static class FrameCodec
             {
                 throw new InvalidDataException("large-data frame " + (sbyte)command + " before the key");
             }
-            input.ReadExactly(len);
-            n = largeLength(key.next(len[0]), key.next(len[1]), key.next(len[2]));
+            byte l1 = nextByte(input), l2 = nextByte(input), l3 = nextByte(input);
+            n = largeLength(key.next(l1), key.next(l2), key.next(l3));
             onLargeLength?.Invoke(n);
         }
         else
         {
-            input.ReadExactly(len[..2]);
-            n = key == null ? normalLength(len[0], len[1]) : normalLength(key.next(len[0]), key.next(len[1]));
+            byte high = nextByte(input), low = nextByte(input);
+            n = key == null ? normalLength(high, low) : normalLength(key.next(high), key.next(low));
         }
         byte[] payload = readPayload(input, n);
         key?.apply(payload);
         return new Message((sbyte)command, payload);
+    }
+
+    private static byte nextByte(Stream input)
+    {
+        int b = input.ReadByte();
+        return b >= 0 ? (byte)b : throw new EndOfStreamException("frame cut short in its length");
     }
 
     /// <summary>A length taken from the wire is never allocated ahead of the bytes that really arrive.</summary>

@@ -90,12 +90,13 @@ public abstract class NetSession : Session
             long now = SystemUtil.currentTimeMillis();
             if (now < nextConnectTime)
             {
+                deferConnect(host, port, nextConnectTime - now);
                 return;
             }
             nextConnectTime = now + ConnectGateMs;
             this.host = host;
             this.port = port;
-            close();
+            releaseCurrent();
             logConnect(host, port);
             var conn = new Connection();
             current = conn;
@@ -119,7 +120,7 @@ public abstract class NetSession : Session
             Platform.Log.Warning(name + ": message " + message.command + " of " + size + " bytes is too long to send");
             return;
         }
-        DebugLog.log("SEND MSG: " + message.command);
+        GameUtil.log("SEND MSG: " + message.command);
         lock (outgoing)
         {
             outgoing.AddLast(message);
@@ -170,9 +171,52 @@ public abstract class NetSession : Session
 
     public void close()
     {
+        lock (connectGate)
+        {
+            // A connect still waiting for the gate is called off too.
+            closeGeneration++;
+            deferredPending = false;
+        }
+        releaseCurrent();
+    }
+
+    private void releaseCurrent()
+    {
         var conn = current;
         conn?.markReleased();
         releaseState(conn);
+    }
+
+    private int closeGeneration;
+    private bool deferredPending;
+    private string deferredHost;
+    private int deferredPort;
+
+    /// <summary>
+    /// A connect asked for within the gate after the last attempt has already ended (a refused
+    /// connect ends at once) runs when the gate opens: dropped, the fallback to the next server
+    /// would never happen and the client would wait for ever. The latest address wins.
+    /// </summary>
+    private void deferConnect(string host, int port, long waitMs)
+    {
+        deferredHost = host;
+        deferredPort = port;
+        if (deferredPending) return;
+        deferredPending = true;
+        int generation = closeGeneration;
+        _ = System.Threading.Tasks.Task.Delay(TimeSpan.FromMilliseconds(waitMs + 1)).ContinueWith(_ =>
+        {
+            string h;
+            int p;
+            lock (connectGate)
+            {
+                if (!deferredPending || generation != closeGeneration) return;
+                deferredPending = false;
+                h = deferredHost;
+                p = deferredPort;
+            }
+            connect(h, p);
+        }, TaskScheduler.Default);
     }
 
     private void runConnect(Connection conn)
@@ -241,7 +285,7 @@ public abstract class NetSession : Session
             }
             catch (Exception)
             {
-                DebugLog.log("error send message! ");
+                GameUtil.log("error send message! ");
             }
             try
             {

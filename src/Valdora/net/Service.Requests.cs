@@ -77,7 +77,7 @@ public partial class Service
     public void requestIcon(int id)
     {
         GameCanvas.connect();
-        DebugLog.log("REQUEST ICON " + id);
+        GameUtil.log("REQUEST ICON " + id);
         send(() => build(-67, w => w.writeInt(id)), FailureLog.Line, m => sendRouted(m, false));
     }
 
@@ -86,13 +86,13 @@ public partial class Service
         send(() =>
         {
             int n = sources?.size() ?? 0;
-            DebugLog.log("IMAGE SOURCE size= " + n);
+            GameUtil.log("IMAGE SOURCE size= " + n);
             var m = new Message(-111);
             m.writer.writeShort(n);
             for (int i = 0; i < n; i++)
             {
                 string name = ((ImageSource)sources.elementAt(i)).name;
-                DebugLog.log("gui len str " + name);
+                GameUtil.log("gui len str " + name);
                 m.writer.writeUTF(name);
             }
             return m;

@@ -101,6 +101,7 @@ public sealed class MainLoopTests : IDisposable
     public void LostMainConnectionInGameClosesBothSessionsAndReturnsToTheServerList()
     {
         client.Boot();
+        UiText.setLanguage(0);
         using var peer = new AcceptingPeer();
         Session_Main.gI().connect("127.0.0.1", peer.Port);
         Session_ME.gI().connect("127.0.0.1", peer.Port);
@@ -114,7 +115,7 @@ public sealed class MainLoopTests : IDisposable
         Assert.False(Session_Main.gI().isConnected());
         Assert.False(Session_ME.gI().isConnected());
         var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
-        Assert.Contains("Máy chủ tắt hoặc mất sóng", string.Join("\n", dialog.lines));
+        Assert.Contains("Máy chủ tắt hoặc mất sóng", string.Join(" ", dialog.lines));
         Assert.Equal(0, ServerListScreen.connectState);
 
         client.Step(1);
@@ -149,7 +150,7 @@ public sealed class MainLoopTests : IDisposable
         Assert.True(asked, "no restart question; chosen " + string.Join(",", chosen) + "\n" + string.Join("\n", client.Log.Lines.TakeLast(30)));
         Assert.Equal(new[] { (0, ports[0]), (2, ports[2]) }, chosen);
         var dialog = (MessageDialog)GameCanvas.currentDialog;
-        Assert.Contains("Có lỗi xảy ra, xin vui lòng khởi động lại game.", string.Join("\n", dialog.lines));
+        Assert.Contains("Có lỗi xảy ra, xin vui lòng khởi động lại game.", string.Join(" ", dialog.lines));
         Assert.Equal(2, Rms.loadRMSInt("svselect"));
     }
 
@@ -229,5 +230,30 @@ public sealed class ClearRecordsTests : IDisposable
             Assert.Equal(1, Rms.loadRMSInt("isPaintAura"));
         }
         else Assert.Equal(storedZoom, Rms.loadRMSInt("lastZoomlevel"));
+    }
+}
+
+[Collection("Client")]
+public sealed class ConnectionEventTests : IDisposable
+{
+    private readonly HeadlessClient client = new();
+
+    public void Dispose() => client.Dispose();
+
+    [Fact]
+    public void ADataSessionEventInTheSameStepIsNotTakenForTheMainSessions()
+    {
+        client.Boot();
+        GameCanvas.currentScreen = GameScr.getInstance();
+        var handler = MessageHandler.getInstance();
+        // The main session connects, then the data session drops, before the next step.
+        handler.onConnectOK(true);
+        handler.onDisconnected(false);
+
+        client.Step(1);
+
+        Assert.Equal(2, ServerListScreen.connectState);
+        Assert.Null(GameCanvas.currentDialog);
+        Assert.Same(GameScr.instance, GameCanvas.currentScreen);
     }
 }

@@ -29,9 +29,9 @@ public sealed class PaintPassTests : IDisposable
 
     private Image Marker(string name)
     {
-        var t = DrawRaster.Picture(1, 1, (_, _) => new Color32(1, 2, 3, 255));
+        var t = DrawRaster.Picture(4, 4, (_, _) => new Color32(1, 2, 3, 255));
         names[t] = name;
-        return new Image { texture = t, width = 1, height = 1 };
+        return new Image { texture = t, width = 4, height = 4 };
     }
 
     private sealed class MarkedScreen(Image mark) : Screen
@@ -58,7 +58,7 @@ public sealed class PaintPassTests : IDisposable
     {
         client.Renderer.Clear();
         GameMidlet.gameCanvas.paint(null);
-        return client.Renderer.Calls.Select(c => names.TryGetValue(c.Texture, out var n) ? n : null).Where(n => n != null).ToList();
+        return client.Renderer.Calls.Select(c => c.Texture != null && names.TryGetValue(c.Texture, out var n) ? n : null).Where(n => n != null).ToList();
     }
 
     private void OpenEverything(bool withDialog)
@@ -97,8 +97,8 @@ public sealed class PaintPassTests : IDisposable
         Char.isLoadingMap = true;
         Painted();
         var calls = client.Renderer.Calls;
-        int lastBubble = calls.FindLastIndex(c => names.ContainsKey(c.Texture));
-        int cover = calls.FindIndex(c => c.Dst == new RectF(0, 0, client.Renderer.Width, client.Renderer.Height) && c.Texture.GetPixel(0, 0) == new Color32(0, 0, 0, 255));
+        int lastBubble = calls.FindLastIndex(c => c.Texture != null && names.ContainsKey(c.Texture));
+        int cover = calls.FindIndex(c => c.Texture != null && c.Dst == new RectF(0, 0, client.Renderer.Width, client.Renderer.Height) && c.Texture.GetPixel(0, 0) == new Color32(0, 0, 0, 255));
         Assert.True(cover > lastBubble, "the black wait box is not painted over the bubbles");
         Assert.True(Char.isLoadingMap);
     }
@@ -129,5 +129,45 @@ public sealed class PaintPassTests : IDisposable
         int z = Graphics.zoomLevel;
         Assert.Equal(new RectF(100 * z - 8 * z, 100 * z - 8 * z, 16 * z, 16 * z), call.Dst);
         Assert.Equal((sheet.Height - 16f * z - 4 * 16 * z) / sheet.Height, call.Uv.Y, 5);
+    }
+}
+
+/// <summary>Keys and taps through the whole client: each transition reaches the canvas once.</summary>
+[Collection("Client")]
+public sealed class InputDeliveryTests : IDisposable
+{
+    private readonly HeadlessClient client = new();
+
+    public InputDeliveryTests() => client.Boot();
+
+    public void Dispose() => client.Dispose();
+
+    [Fact]
+    public void EachKeyPressReachesTheScreenOnce()
+    {
+        var screen = new RecordingScreen();
+        GameCanvas.currentScreen = screen;
+        GameCanvas.currentDialog = null;
+        client.Input.Press(KeyCode.Return);
+        client.Input.Press(KeyCode.Alpha7);
+        client.Step(6);
+
+        Assert.Equal(new[] { -5, 55 }, screen.keys);
+        Assert.DoesNotContain(true, GameCanvas.keyHoldState);
+    }
+
+    [Fact]
+    public void ATapIsOnePressAndOneReleaseInGameUnits()
+    {
+        GameCanvas.currentScreen = new RecordingScreen();
+        GameCanvas.currentDialog = null;
+        int z = Graphics.zoomLevel;
+        client.Input.Tap(100 * z, 60 * z);
+        client.Step(1);
+        Assert.True(GameCanvas.isPointerDown && GameCanvas.isPointerClick);
+        Assert.Equal((100, 60), (GameCanvas.pxFirst, GameCanvas.pyFirst));
+        client.Step(1);
+        Assert.True(GameCanvas.isPointerJustRelease && GameCanvas.isPointerClick);
+        Assert.False(GameCanvas.isPointerDown);
     }
 }
