@@ -24,7 +24,7 @@ public class GraphicsRegionBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new Idle(), 1024, 600);
+        host = new HeadlessHost(new NullComponent(), 1024, 600);
         renderer = host.Renderer;
         Graphics.zoomLevel = 2;
         GameCanvas.w = 512;
@@ -62,14 +62,6 @@ public class GraphicsRegionBench
         return renderer.Calls.Count;
     }
 
-    private sealed class Idle : IGameComponent
-    {
-        public void OnStart() { }
-        public void OnFixedStep() { }
-        public void OnGuiEvent(GuiEvent e) { }
-        public void OnPause(bool paused) { }
-        public void OnQuit() { }
-    }
 
     [Benchmark]
     public int ThroughGraphics()

@@ -35,7 +35,7 @@ public static class NativeKeyboard
         try
         {
             if (keyboard.Status != KeyboardStatus.Done) return;
-            waitingCmd?.performText(keyboard.Text);
+            waitingCmd?.deliverText(keyboard.Text);
             keyboard.Text = "";
             keyboard = null;
         }

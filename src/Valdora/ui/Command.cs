@@ -99,9 +99,6 @@ public partial class Command
 
     public void deliverText(string t) => onText?.Invoke(t);
 
-    // Older name kept for the keyboard bridge's call site.
-    public void performText(string t) => deliverText(t);
-
     public void paint(Graphics g)
     {
         var font = focused ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bBrown;

@@ -105,7 +105,8 @@ public sealed class MainLoopTests : IDisposable
         using var peer = new AcceptingPeer();
         Session_Main.gI().connect("127.0.0.1", peer.Port);
         Session_ME.gI().connect("127.0.0.1", peer.Port);
-        Assert.True(SpinWait.SpinUntil(() => Session_Main.gI().isConnected() && Session_ME.gI().isConnected(), TimeSpan.FromSeconds(5)));
+        // Both connections reported and handled first, so no late report lands after the loss.
+        Assert.True(client.Host.StepUntilReal(() => ServerListScreen.connectState == 2 && peer.Accepted == 2, TimeSpan.FromSeconds(5)));
         GameCanvas.currentScreen = GameScr.getInstance();
 
         MessageHandler.eventIsMainSession = true;
@@ -186,6 +187,14 @@ public sealed class MainLoopTests : IDisposable
         }
 
         public int Port { get; }
+
+        public int Accepted
+        {
+            get
+            {
+                lock (clients) return clients.Count;
+            }
+        }
 
         public void Dispose()
         {

@@ -7,14 +7,6 @@ namespace Valdora.Tests;
 /// <summary>A headless platform with a temp data folder; the test's own thread plays the main thread.</summary>
 internal sealed class RecordStoreFixture : IDisposable
 {
-    private sealed class IdleComponent : IGameComponent
-    {
-        public void OnStart() { }
-        public void OnFixedStep() { }
-        public void OnGuiEvent(GuiEvent e) { }
-        public void OnPause(bool paused) { }
-        public void OnQuit() { }
-    }
 
     private readonly string savedMainName = Main.mainThreadName;
     private readonly string savedThreadName;
@@ -23,7 +15,7 @@ internal sealed class RecordStoreFixture : IDisposable
     {
         var thread = Thread.CurrentThread;
         savedThreadName = thread.Name;
-        Host = new HeadlessHost(new IdleComponent());
+        Host = new HeadlessHost(new NullComponent());
         thread.Name = "test-main-" + Environment.CurrentManagedThreadId;
         Main.mainThreadName = thread.Name;
         Rms.status = 0;

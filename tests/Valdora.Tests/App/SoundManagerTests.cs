@@ -6,7 +6,7 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new NullGame());
+    private readonly HeadlessHost host = new(new NullComponent());
     private readonly SoundManager sound = SoundManager.gI();
 
     public SoundManagerTests()
@@ -105,12 +105,4 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(expected, sound.playCount);
     }
 
-    private sealed class NullGame : IGameComponent
-    {
-        public void OnStart() { }
-        public void OnFixedStep() { }
-        public void OnGuiEvent(GuiEvent e) { }
-        public void OnPause(bool paused) { }
-        public void OnQuit() { }
-    }
 }

@@ -55,15 +55,20 @@ public abstract class GfxTestBase : IDisposable
     public virtual void Dispose()
     {
         Graphics.zoomLevel = 1;
+        Graphics.colorTextures.Clear();
+        var popup = ChatInputPopup.getInstance();
+        popup.isShow = false;
+        popup.cmdOk = popup.cmdCancel = null;
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.clearAllPointerEvent();
+        GameCanvas.clearKeyPressed();
+        GameCanvas.clearKeyHold();
+        SpeechBubble.scrollBubble = SpeechBubble.serverBubble = null;
+        GameScr.instance = null;
+        Screen.cmdH = 26;
+        Screen.touchedKey = -1;
         host.Dispose();
     }
 
-    private sealed class NullComponent : IGameComponent
-    {
-        public void OnStart() { }
-        public void OnFixedStep() { }
-        public void OnGuiEvent(GuiEvent e) { }
-        public void OnPause(bool paused) { }
-        public void OnQuit() { }
-    }
 }

@@ -299,6 +299,7 @@ public sealed class InputStateTests : GfxTestBase
         int[] saved = (int[])KeyIndex.keys.Clone();
         try
         {
+            Enumerable.Range(0, 21).ToArray().CopyTo(KeyIndex.keys, 0);
             Main.isPC = false;
             KeyIndex.init();
             Assert.Equal(Enumerable.Range(0, 21), KeyIndex.keys);

@@ -45,14 +45,6 @@ public sealed class RecordingListener : MessageListener
     public string[] Breaks => Events.Where(e => !e.StartsWith("ok")).ToArray();
 }
 
-public sealed class NullComponent : IGameComponent
-{
-    public void OnStart() { }
-    public void OnFixedStep() { }
-    public void OnGuiEvent(GuiEvent e) { }
-    public void OnPause(bool paused) { }
-    public void OnQuit() { }
-}
 
 /// <summary>Puts both sessions, the handler flags and the request builder back to an idle start.</summary>
 public sealed class NetFixture : IDisposable

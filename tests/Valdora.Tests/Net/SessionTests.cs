@@ -243,6 +243,31 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void AConnectRightAfterARefusedOneRunsWhenTheGateOpens()
+    {
+        var peer = net.Peer();
+        main.connect("127.0.0.1", NetFixture.ClosedPort());
+        Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1), "the refused connect was not reported");
+        // Within 50 ms of the refused attempt: the next server is still tried, once the gate opens.
+        main.connect("127.0.0.1", peer.Port);
+        Assert.True(Wait.Until(() => main.isKeyed), "the second connect was dropped");
+        Assert.Single(peer.Connections);
+    }
+
+    [Fact]
+    public void ClosingCallsOffAConnectWaitingForTheGate()
+    {
+        var peer = net.Peer();
+        main.connect("127.0.0.1", NetFixture.ClosedPort());
+        Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1));
+        main.connect("127.0.0.1", peer.Port);
+        main.close();
+        Thread.Sleep(150);
+        Assert.False(main.connected);
+        Assert.Empty(peer.Connections);
+    }
+
+    [Fact]
     public void ClosingAnOpenSessionEndsItsThreadsWithoutACallback()
     {
         var peer = net.Peer();

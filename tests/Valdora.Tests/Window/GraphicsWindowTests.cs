@@ -53,7 +53,7 @@ public sealed class GraphicsWindowTests : IDisposable
     /// <summary>The scene as the headless backend records it, painted by the reference raster (origin top-left).</summary>
     private static (Color32[,] image, List<DrawCall> calls) Reference()
     {
-        using var host = new HeadlessHost(new NoComponent(), ProbeScene.Width, ProbeScene.Height);
+        using var host = new HeadlessHost(new NullComponent(), ProbeScene.Width, ProbeScene.Height);
         ProbeScene.Setup();
         var t = ProbeScene.Picture();
         ProbeScene.Draw(new Graphics(), new Image { texture = t, width = t.Width, height = t.Height });
@@ -110,12 +110,4 @@ public sealed class GraphicsWindowTests : IDisposable
         Assert.Contains(calls, c => c.Rotation != 0 && c.Dst.W > 0 && c.Texture.Width == 2 * ProbeScene.Cell);
     }
 
-    private sealed class NoComponent : IGameComponent
-    {
-        public void OnStart() { }
-        public void OnFixedStep() { }
-        public void OnGuiEvent(GuiEvent e) { }
-        public void OnPause(bool paused) { }
-        public void OnQuit() { }
-    }
 }
