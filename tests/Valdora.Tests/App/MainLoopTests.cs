@@ -266,3 +266,81 @@ public sealed class ConnectionEventTests : IDisposable
         Assert.Same(GameScr.instance, GameCanvas.currentScreen);
     }
 }
+
+[Collection("Client")]
+public sealed class BackAndPauseTests : IDisposable
+{
+    private readonly HeadlessClient client = new();
+
+    public BackAndPauseTests()
+    {
+        client.Boot();
+        UiText.setLanguage(0);
+    }
+
+    public void Dispose() => client.Dispose();
+
+    private sealed class Recorder : ActionListener
+    {
+        public readonly List<int> Actions = new();
+        public void perform(int id, object p) => Actions.Add(id);
+    }
+
+    [Fact]
+    public void EscapeWithAPanelOpenClosesOnlyThePanelAndStillReachesTheCanvas()
+    {
+        GameCanvas.panel.isShow = true;
+        GameCanvas.startOKDlg("thông báo");
+        var dialog = GameCanvas.currentDialog;
+        GameCanvas.menu.isShowing = true;
+        long before = GameCanvas.lastInputTime;
+
+        client.Input.Press(KeyCode.Escape);
+        client.Step(2);
+
+        Assert.False(GameCanvas.panel.isShow);
+        Assert.Same(dialog, GameCanvas.currentDialog);
+        Assert.True(GameCanvas.menu.isShowing);
+        Assert.True(GameCanvas.lastInputTime > before, "the back key did not reach the canvas as a key press");
+    }
+
+    [Fact]
+    public void EscapeWithNothingOpenAsksWhetherToQuit()
+    {
+        client.Input.Press(KeyCode.Escape);
+        client.Step(2);
+
+        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        Assert.Contains("Bạn có muốn thoát game không ?", string.Join(" ", dialog.lines));
+        Assert.Equal(8885, dialog.left.actionId);
+        Assert.Equal(8882, dialog.right.actionId);
+    }
+
+    [Fact]
+    public void PausingWhileWaitingForTheServerQuits()
+    {
+        client.Main.onPause(true);
+        Assert.False(Main.isQuitApp);
+        Assert.False(client.Host.Loop.QuitRequested);
+
+        LoginScr.isWaiting = true;
+        client.Main.onPause(true);
+        Assert.True(Main.isQuitApp);
+        Assert.True(client.Host.Loop.QuitRequested);
+    }
+
+    [Fact]
+    public void ResumingPerformsTheOpenDialogsLeftCommandOnTheNextTick()
+    {
+        var recorder = new Recorder();
+        GameCanvas.startYesNoDlg("Tiếp tục?", new Command("Có", recorder, 77, null), new Command("Không", recorder, 78, null));
+        client.Main.onPause(true);
+        client.Main.onPause(false);
+        Assert.True(Main.isResume);
+
+        client.Step(1);
+
+        Assert.False(Main.isResume);
+        Assert.Equal(new[] { 77 }, recorder.Actions);
+    }
+}
