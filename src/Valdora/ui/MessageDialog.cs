@@ -56,6 +56,29 @@ public class MessageDialog : Dialog
         closeTime = -1;
     }
 
+    public override void paint(Graphics g)
+    {
+        g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+        if (LoginScr.isWaiting) return;
+        int y0 = GameCanvas.h - boxHeight - 38;
+        PaintHelper.paintDialogFrame(margin, y0, GameCanvas.w - 2 * margin, boxHeight, g);
+        int fh = GameFont.tahoma8b?.getHeight() ?? 12;
+        int y = y0 + (boxHeight - fh * lines.Length) / 2;
+        if (showSpinner)
+        {
+            GameCanvas.paintWait(GameCanvas.w / 2, y - 6, g);
+            y += 6;
+        }
+        else y -= 2;
+        var font = GameFont.tahoma7bBrown;
+        foreach (string line in lines)
+        {
+            font?.drawString(g, line, GameCanvas.w / 2, y, GameFont.CENTER);
+            y += fh;
+        }
+        base.paint(g);
+    }
+
     public override void update()
     {
         base.update();

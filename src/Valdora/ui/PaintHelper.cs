@@ -19,6 +19,74 @@ public class PaintHelper
     {
     }
 
+    /// <summary>The message dialog's frame: light fill, a darker outline and six ornaments.</summary>
+    public static void paintDialogFrame(int x, int y, int w, int h, Graphics g)
+    {
+        int b = (w - 36) / 2;
+        g.setColor(0x8E855B);
+        g.drawRect(x + 18, y, b - 32, h);
+        g.drawRect(x + b + 50, y, b - 22, h);
+        g.drawRect(x, y + 8, w, h - 17);
+        g.setColor(frameFillColour);
+        g.fillRect(x + 18, y + 3, b - 32, h - 4);
+        g.fillRect(x + b + 49, y + 3, (w - 38) / 2 - 22, h - 4);
+        g.fillRect(x + 1, y + 6, w - 1, h - 11);
+        g.setColor(0xDFD08F);
+        g.fillRect(x + 18, y + 1, b - 32, 2);
+        g.fillRect(x + b + 50, y + 1, b - 12, 2);
+        g.fillRect(x + 18, y + h - 2, b - 31, 2);
+        g.fillRect(x + b + 50, y + h - 2, b - 31, 2);
+        g.fillRect(x + 1, y + 11, 2, h - 18);
+        g.fillRect(x + w - 2, y + 11, 2, h - 18);
+        g.drawImage(gocImages[0], x - 3, y - 2, Graphics.TOP | Graphics.LEFT);
+        g.drawImage(gocImages[2], x + w + 3, y - 2, Graphics.TOP | Graphics.RIGHT);
+        g.drawImage(gocImages[1], x - 3, y + h + 3, Graphics.BOTTOM | Graphics.LEFT);
+        g.drawImage(gocImages[3], x + w + 4, y + h + 2, Graphics.BOTTOM | Graphics.RIGHT);
+        g.drawImage(gocImages[4], x + w / 2, y, Graphics.TOP | Graphics.HCENTER);
+        g.drawImage(gocImages[5], x + w / 2, y + h + 1, Graphics.BOTTOM | Graphics.HCENTER);
+    }
+
+    /// <summary>A rounded box with a two-colour border and the canvas's corner image.</summary>
+    public static void paintFrame(int x, int y, int w, int h, Graphics g)
+    {
+        g.setColor(0xCE5E0C);
+        g.drawRect(x + 6, y, w - 12, h);
+        g.drawRect(x, y + 6, w, h - 12);
+        g.drawRect(x + 7, y + 1, w - 14, h - 2);
+        g.drawRect(x + 1, y + 7, w - 2, h - 14);
+        g.setColor(0xDAC9B4);
+        g.fillRect(x + 8, y + 2, w - 16, h - 3);
+        g.fillRect(x + 2, y + 8, w - 3, h - 14);
+        var corner = GameCanvas.imgBorders[2];
+        g.drawImage(corner, x, y, Graphics.TOP | Graphics.LEFT);
+        g.drawRegion(corner, 0, 0, 16, 16, 2, x + w + 1, y, Graphics.TOP | Graphics.RIGHT);
+        g.drawRegion(corner, 0, 0, 16, 16, 1, x, y + h + 1, Graphics.BOTTOM | Graphics.LEFT);
+        g.drawRegion(corner, 0, 0, 16, 16, 3, x + w + 1, y + h + 1, Graphics.BOTTOM | Graphics.RIGHT);
+    }
+
+    /// <summary><see cref="paintFrame"/> with lines of text centred in it.</summary>
+    public static void paintTextBox(Graphics g, int x, int y, int w, int h, string[] lines)
+    {
+        paintFrame(x, y, w, h, g);
+        var font = GameFont.tahoma8b;
+        if (font == null || lines == null) return;
+        int lh = font.getHeight();
+        int ly = y - lh + 20;
+        foreach (string line in lines)
+        {
+            font.drawString(g, line, x + w / 2, ly, GameFont.CENTER);
+            ly += lh;
+        }
+    }
+
+    public static void paintSimpleFrame(int x, int y, int w, int h, Graphics g)
+    {
+        g.setColor(0x664400);
+        g.fillRect(x, y, w, h);
+        g.setColor(0xDAC9B4);
+        g.fillRect(x + 1, y + 1, w - 2, h - 2);
+    }
+
     /// <summary>The three soft keys along the bottom edge; a command with its own place paints itself as a button.</summary>
     public void paintCmdBar(Graphics g, Command left, Command center, Command right)
     {
