@@ -75,30 +75,33 @@ public static class FormatUtil
 
     public static int random(int n) => new RandomGenerator().nextInt(n);
 
-    /// <summary>A 4-byte length and that many bytes from the message's payload; null on a bad length.</summary>
-    public static byte[] readByteArray(Message m) => m?.reader == null ? null : readByteArray(m.reader);
+    /// <summary>A 4-byte length and that many bytes from the message's payload; null on a bad length, without a log line.</summary>
+    public static byte[] readByteArray(Message m) => m?.reader == null ? null : readBlock(m.reader);
+
+    /// <summary>The same on a reader; a failure is also written to the debug log.</summary>
+    public static byte[] readByteArray(ByteReader reader)
+    {
+        byte[] block = readBlock(reader);
+        if (block == null) DebugLog.logError(ReadByteArrayError);
+        return block;
+    }
 
     /// <summary>
     /// The length is checked against what remains before anything is allocated, so a hostile
     /// length can neither exhaust memory nor leave a half-filled block.
     /// </summary>
-    public static byte[] readByteArray(ByteReader reader)
+    private static byte[] readBlock(ByteReader reader)
     {
         try
         {
             int n = reader.readInt();
-            if (n < 0 || n > reader.available())
-            {
-                DebugLog.logError(ReadByteArrayError);
-                return null;
-            }
+            if (n < 0 || n > reader.available()) return null;
             var block = new byte[n];
             reader.readFully(block);
             return block;
         }
         catch (Exception)
         {
-            DebugLog.logError(ReadByteArrayError);
             return null;
         }
     }

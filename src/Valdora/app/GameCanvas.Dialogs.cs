@@ -100,7 +100,8 @@ public partial class GameCanvas
         }
         try
         {
-            var parts = (path ?? "").Split('/');
+            // The record is named without the extension, like the packed resource.
+            var parts = stripPng(path).Split('/');
             byte[] bytes = Rms.loadRMS("x" + Graphics.zoomLevel + parts[^1]);
             return bytes == null ? null : Image.createImageFromBytes(bytes, 0, bytes.Length);
         }

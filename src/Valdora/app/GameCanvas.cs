@@ -265,7 +265,9 @@ public partial class GameCanvas
     /// <summary>The reaction to a lost connection; fromMain tells whether the main session reported it.</summary>
     public void onDisconnectMain(bool fromMain)
     {
+        // A failure reported by either session in the same step is part of this loss.
         MessageHandler.connectFailedEvent = false;
+        MessageHandler.connectFailedEventME = false;
         Session_Main.gI().clearSendingMessage();
         Session_ME.gI().clearSendingMessage();
         Session_Main.gI().close();

@@ -180,8 +180,9 @@ public partial class Main : IGameComponent
         if (isPC && e.Type == GuiEventType.Repaint)
         {
             if (input.ScrollDelta != 0) GameCanvas.onScroll((int)(input.ScrollDelta * 10));
-            int px = (int)mp.X, py = (int)(screenH - mp.Y);
-            GameCanvas.pointerMoved(px / zoom, py / zoom);
+            // The hover position truncates the pixel position itself, then divides.
+            int px = (int)mp.X, py = (int)mp.Y;
+            GameCanvas.pointerMoved(px / zoom, (screenH - py) / zoom);
         }
     }
 

@@ -81,17 +81,17 @@ public partial class SoundManager
     {
     }
 
-    /// <summary>Another player's character is heard at half the effect volume.</summary>
-    private static void quieterForOthers()
+    /// <summary>Another player's character is heard at half the effect volume; the footstep keeps it audible.</summary>
+    private static void quieterForOthers(bool keepAudible)
     {
         if (Char.getMyChar().isMe) return;
         effectVolume /= 2;
-        if (effectVolume <= 0) effectVolume = 0.01f;
+        if (keepAudible && effectVolume <= 0) effectVolume = 0.01f;
     }
 
     public void cue1Ticked(float volume)
     {
-        quieterForOthers();
+        quieterForOthers(true);
         if (GameCanvas.gameTick % 8 == 0) playCounted(SOUND_1, volume);
     }
 
@@ -102,7 +102,7 @@ public partial class SoundManager
 
     public void randomHit(bool flag, float volume)
     {
-        quieterForOthers();
+        quieterForOthers(false);
         int r = GameUtil.random(0, 3);
         int sound = flag ? (r == 0 ? SOUND_3 : SOUND_10) : (r == 0 ? SOUND_2 : SOUND_9);
         playCounted(sound, 0.1f);

@@ -17,7 +17,8 @@ public class SmallImageEntry
 
     public void drawFrame(Graphics g, int transform, int frame, int x, int y, int size1, int size2, int anchor)
     {
-        if (Graphics.getImageWidth(image) == 1) return;
+        // The 1-pixel placeholder is 0 units wide above zoom level 1, so it is also known by identity.
+        if (ReferenceEquals(image, SmallImage.placeholder) || Graphics.getImageWidth(image) == 1) return;
         g.drawRegion(image, 0, frame * size1, size1, size2, transform, x, y, anchor);
     }
 }
@@ -84,6 +85,8 @@ public static class SmallImage
     public static void createImage(int id)
     {
         GameUtil.log("is request =" + id + " zoom=" + Graphics.zoomLevel);
+        // Without an entry table (or beyond it) nothing is made or requested; server ids never reach an index fault.
+        if (entries == null || id < 0 || id >= entries.Length) return;
         var packed = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
         if (packed != null)
         {
@@ -91,7 +94,7 @@ public static class SmallImage
             return;
         }
         var record = Rms.loadRMS(recordName(id));
-        if (record != null && (versions == null || record.Length % 127 == versions[id]))
+        if (record != null && (versions == null || (id < versions.Length && record.Length % 127 == versions[id])))
         {
             var img = Image.createImageFromBytes(record, 0, record.Length);
             if (img != null)
@@ -141,6 +144,18 @@ public static class SmallImage
     }
 
     public static void drawFrame(Graphics g, int id, int frame, int x, int y, int size1, int size2, int transform, int anchor)
+    {
+        try
+        {
+            drawFrameUnguarded(g, id, frame, x, y, size1, size2, transform, anchor);
+        }
+        catch (Exception)
+        {
+            // Before the entry table exists, or for an id beyond it, nothing is drawn.
+        }
+    }
+
+    private static void drawFrameUnguarded(Graphics g, int id, int frame, int x, int y, int size1, int size2, int transform, int anchor)
     {
         if (atlases != null)
         {

@@ -90,7 +90,7 @@ public sealed class ByteWriter
         {
             throw new IndexOutOfRangeException("range " + offset + "+" + count + " outside " + array.Length);
         }
-        Room(count);
+        RoomByteByByte(count);
         Buffer.BlockCopy(array, offset, buffer, position, count);
         position += count;
     }
@@ -111,6 +111,29 @@ public sealed class ByteWriter
         buffer = null;
         capacity = 0;
         position = 0;
+    }
+
+    /// <summary>
+    /// Room for count bytes written one at a time: each byte that finds the buffer full grows it by
+    /// 1 + slack, so the capacity ends where byte-by-byte writes would leave it, with one copy.
+    /// </summary>
+    private void RoomByteByByte(int count)
+    {
+        if (buffer == null)
+        {
+            throw new ObjectDisposedException(nameof(ByteWriter));
+        }
+        long over = (long)position + count - capacity;
+        if (over <= 0)
+        {
+            return;
+        }
+        long step = 1 + GrowthSlack;
+        long grown = capacity + (over + step - 1) / step * step;
+        var bigger = new byte[checked((int)grown)];
+        Buffer.BlockCopy(buffer, 0, bigger, 0, position);
+        buffer = bigger;
+        capacity = bigger.Length;
     }
 
     private void Room(int k)

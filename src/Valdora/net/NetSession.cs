@@ -312,9 +312,15 @@ public abstract class NetSession : Session
                 }
                 head = outgoing.First.Value;
             }
+            // Read once per frame: a release clears the key, and a frame must never leave unkeyed.
+            var key = conn.writeKey;
+            if (key == null)
+            {
+                return false;
+            }
             try
             {
-                writeFrame(conn, head, conn.writeKey);
+                writeFrame(conn, head, key);
             }
             catch (Exception e)
             {

@@ -329,6 +329,17 @@ public sealed class BackAndPauseTests : IDisposable
         Assert.True(client.Host.Loop.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LeavingTheClientQuitsOnlyOnTheDesktop(bool desktop)
+    {
+        Main.isPC = desktop;
+        GameMidlet.exit();
+        Assert.Equal(desktop, client.Host.Loop.QuitRequested);
+        Assert.Equal(desktop, client.Log.Lines.Any(l => l.Contains("APP QUIT")));
+    }
+
     [Fact]
     public void ResumingPerformsTheOpenDialogsLeftCommandOnTheNextTick()
     {

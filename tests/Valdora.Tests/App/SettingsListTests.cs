@@ -90,4 +90,35 @@ public sealed class SettingsListTests : GfxTestBase
 
         Assert.Same(before, GamePanel.gameOptionTexts);
     }
+
+    [Theory]
+    [InlineData(false, false, 5, false)]
+    [InlineData(true, false, 5, false)]
+    [InlineData(true, true, 1, false)]
+    [InlineData(false, true, 2, true)]
+    [InlineData(true, true, 2, true)]
+    public void TheToolMenuAddsTheDiscipleAndTheRegisterEntryOnlyWhenTheyApply(bool disciple, bool quickPlay, int taskId, bool register)
+    {
+        var me = Char.getMyChar();
+        var (savedDisciple, savedTask, savedLogin) = (me.hasDisciple, me.task, GameCanvas.loginScr);
+        me.hasDisciple = disciple;
+        me.task = new Valdora.World.Task { id = (short)taskId };
+        GameCanvas.loginScr = new LoginScr { isQuickPlay = quickPlay };
+        try
+        {
+            sound.setToolMenuList();
+        }
+        finally
+        {
+            (me.hasDisciple, me.task, GameCanvas.loginScr) = (savedDisciple, savedTask, savedLogin);
+        }
+
+        var menu = GamePanel.toolMenuTexts;
+        Assert.Equal(10 + (disciple ? 1 : 0) + (register ? 1 : 0), menu.Length);
+        Assert.Equal(new[] { "Sổ sưu tầm", "Thông Báo", "Con số may mắn", "Chức Năng MOD" }, menu[..4]);
+        Assert.Equal(disciple, menu[4] == "Đệ tử");
+        Assert.Equal(new[] { "Đổi cờ", "Đổi khu vực", "Chat thế giới", "Tài khoản", "Cấu Hình", "Đổi Tài Khoản" },
+            menu[(disciple ? 5 : 4)..(disciple ? 11 : 10)]);
+        Assert.Equal(register, menu[^1] == "Đăng kí để bảo vệ tài khoản");
+    }
 }

@@ -105,4 +105,72 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(expected, sound.playCount);
     }
 
+    public static TheoryData<string, string, bool> Cues => new()
+    {
+        { nameof(SoundManager.buttonClick), "oneshot 0 res/sound/8 0.5", true },
+        { nameof(SoundManager.menuSound), "oneshot 0 res/sound/7 0.5", true },
+        { nameof(SoundManager.openPanel), "oneshot 0 res/sound/6 0.5", true },
+        { nameof(SoundManager.changeTab), "oneshot 0 res/sound/11 0.5", true },
+        { nameof(SoundManager.cue0), "oneshot 0 res/sound/0 0.3", true },
+        { nameof(SoundManager.cue1), "oneshot 0 res/sound/1 0.2", true },
+        { nameof(SoundManager.cue1Quiet), "oneshot 0 res/sound/1 0.1", true },
+        { nameof(SoundManager.cue4), "oneshot 0 res/sound/4 0.2", true },
+        { nameof(SoundManager.cue13), "oneshot 0 res/sound/13 0.5", false },
+        { nameof(SoundManager.cue19), "oneshot 0 res/sound/19 1", true },
+        { nameof(SoundManager.cue20), "oneshot 0 res/sound/20 0.5", false },
+        { nameof(SoundManager.cue23), "oneshot 0 res/sound/23 0.2", true },
+        { nameof(SoundManager.cue27), "oneshot 0 res/sound/27 0.3", true },
+        { nameof(SoundManager.cue29), "oneshot 0 res/sound/29 0.5", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cues))]
+    public void EachCuePlaysItsSoundAtItsVolumeAndCountsWhenMarked(string cue, string expected, bool counted)
+    {
+        typeof(SoundManager).GetMethod(cue)!.Invoke(sound, null);
+
+        Assert.Equal(new[] { expected }, host.Audio.OneShots);
+        Assert.Equal(counted ? 1 : 0, sound.playCount);
+    }
+
+    [Theory]
+    [InlineData(true, "3", "10")]
+    [InlineData(false, "2", "9")]
+    public void ARandomHitPlaysOneOfItsTwoSoundsQuietly(bool flag, string rare, string common)
+    {
+        for (int i = 0; i < 60; i++) sound.randomHit(flag, 0.9f);
+
+        var names = host.Audio.OneShots.Select(p => p.Split(' ')).ToArray();
+        Assert.All(names, p => Assert.Equal("0.1", p[3]));
+        var heard = names.Select(p => p[2]).Distinct().OrderBy(n => n.Length).ThenBy(n => n).ToArray();
+        Assert.Equal(new[] { "res/sound/" + rare, "res/sound/" + common }, heard);
+        Assert.Equal(60, sound.playCount);
+    }
+
+    [Fact]
+    public void AnotherPlayersHitHalvesTheEffectVolumeWhileTheFootstepKeepsItAudible()
+    {
+        float saved = SoundManager.effectVolume;
+        var me = Char.getMyChar();
+        me.isMe = false;
+        try
+        {
+            SoundManager.effectVolume = 0.5f;
+            sound.randomHit(false, 0.1f);
+            Assert.Equal(0.25f, SoundManager.effectVolume);
+
+            // Halving the smallest volume gives 0: a hit leaves it there, a footstep lifts it.
+            SoundManager.effectVolume = float.Epsilon;
+            sound.randomHit(false, 0.1f);
+            Assert.Equal(0f, SoundManager.effectVolume);
+            SoundManager.effectVolume = float.Epsilon;
+            sound.cue1Ticked(0.1f);
+            Assert.Equal(0.01f, SoundManager.effectVolume);
+        }
+        finally
+        {
+            me.isMe = true;
+            SoundManager.effectVolume = saved;
+        }
+    }
 }

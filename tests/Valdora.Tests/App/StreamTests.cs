@@ -193,9 +193,11 @@ public class SharedHelperTests : IDisposable
     }
 
     [Fact]
-    public void BadBlockLengthIsLoggedWhileDebugIsOn()
+    public void BadBlockLengthIsLoggedWhileDebugIsOnButOnlyFromAReader()
     {
         SystemUtil.isDebug = true;
+        Assert.Null(FormatUtil.readByteArray(new Message(1, Convert.FromHexString("0000FFFF00"))));
+        Assert.Empty(host.Log.Lines);
         Assert.Null(FormatUtil.readByteArray(new ByteReader(Convert.FromHexString("0000FFFF00"))));
         Assert.Equal(new[] { "E LOI DOC readByteArray dos  SKEVOUTIL" }, host.Log.Lines);
     }

@@ -135,6 +135,44 @@ public sealed class BackgroundTests : GfxTestBase
         Assert.Equal(20, GameCanvas.bgType);
     }
 
+    [Fact]
+    public void AStripTilesFromItsParallaxOffsetAndRisesByTheScreenHeightAtMost()
+    {
+        GameCanvas.loadBackground(20);
+        GameScr.camX = 100;
+        GameScr.camY = 1000;
+        R.Clear();
+
+        GameCanvas.paintLayer(new Graphics(), 1, 2, -1, 0x102030);
+
+        // Shift 1: (100 >> 1) mod 40 = 10; the rise is min(1000, 300) >> 2 = 75 from y = 200 - 30 + 75.
+        var tiles = R.Calls.Where(c => c.Texture?.Name != null && Path.GetFileName(c.Texture.Name) == "b200").Select(c => c.Dst).ToArray();
+        Assert.Equal(Enumerable.Range(0, 13).Select(k => new RectF(-10 + 40 * k, 170, 40, 30)), tiles);
+        var fill = R.Calls.Last(c => c.Texture?.Name == null || Path.GetFileName(c.Texture.Name) != "b200");
+        Assert.Equal(new RectF(0, 200, 480, 100), fill.Dst);
+    }
+
+    [Fact]
+    public void ALightningFlashShowsFiveWhiteFramesInTenPaints()
+    {
+        GameCanvas.bgSun1 = null;
+        GameCanvas.isLightning = true;
+        GameCanvas.lightningFlash = false;
+        GameCanvas.lightningTick = 0;
+        var flashes = new List<int>();
+        for (int i = 0; i < 14; i++)
+        {
+            GameCanvas.gameTick = 200 + i;
+            R.Clear();
+            GameCanvas.paintSun1(new Graphics());
+            if (R.Calls.Count > 0) flashes.Add(i);
+        }
+        GameCanvas.isLightning = false;
+
+        Assert.Equal(new[] { 1, 3, 5, 7, 9 }, flashes);
+        Assert.False(GameCanvas.lightningFlash);
+    }
+
     private sealed class ToleranceComparer(double tolerance) : IEqualityComparer<(double, double, double)>
     {
         public bool Equals((double, double, double) a, (double, double, double) b) =>

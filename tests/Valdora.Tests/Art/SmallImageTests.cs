@@ -96,11 +96,7 @@ public sealed class SmallImageTests : GfxTestBase
         Assert.Same(SmallImage.placeholder, SmallImage.entries[2].image);
 
         var png = Solid(6, 6, new Color32(0, 0, 255, 255)).texture.EncodePng();
-        var data = new ByteWriter();
-        data.writeInt(2);
-        data.writeInt(png.Length);
-        foreach (byte b in png) data.writeByte(b);
-        MessageHandler.getInstance().onMessage(new Message(-67, data.toByteArray()));
+        MessageHandler.getInstance().onMessage(IconData(2, png));
 
         Assert.Equal(6, SmallImage.entries[2].image.texture.Width);
         Assert.Equal(png, Rms.loadRMS("2Small2"));
@@ -119,5 +115,119 @@ public sealed class SmallImageTests : GfxTestBase
 
         Assert.Equal(2, SmallImage.entries.Length);
         Assert.All(SmallImage.entries, Assert.Null);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnIconBeingRequestedShowsThePlaceholderWholeButNoFrameOfIt(int zoom)
+    {
+        Graphics.zoomLevel = zoom;
+        SmallImage.atlases = new Image[5];
+        SmallImage.entries = new SmallImageEntry[4];
+        SmallImage.entries[3] = new SmallImageEntry(SmallImage.placeholder, 3);
+
+        SmallImage.drawFrame(new Graphics(), 3, 1, 0, 0, 8, 8, 0, 0);
+        Assert.Empty(R.Calls);
+        SmallImage.drawSmallImage(new Graphics(), 3, 0, 0, 0, 0);
+        Assert.Same(SmallImage.placeholder.texture, Assert.Single(R.Calls).Texture);
+    }
+
+    public static TheoryData<bool, int, int> OutsideTheTable => new()
+    {
+        { false, 0, 3 },
+        { true, 0, 3 },
+        { false, 2, 5 },
+        { true, 2, 5 },
+        { true, 2, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideTheTable))]
+    public void AFrameOrIconOutsideTheEntryTableDrawsAndRequestsNothing(bool atlasesLoaded, int tableLength, int id)
+    {
+        SmallImage.atlases = atlasesLoaded ? new Image[5] : null;
+        SmallImage.entries = tableLength == 0 ? null : new SmallImageEntry[tableLength];
+
+        SmallImage.drawFrame(new Graphics(), id, 0, 0, 0, 8, 8, 0, 0);
+        SmallImage.createImage(id);
+
+        Assert.Empty(R.Calls);
+        Assert.Equal(0, IconRequests());
+    }
+
+    [Theory]
+    [InlineData(256, 0, 16, 16)]
+    [InlineData(0, 300, 16, 16)]
+    [InlineData(0, 0, 256, 16)]
+    [InlineData(0, 0, 16, 1000)]
+    public void ARegionRowBeyond255IsIgnoredAndTheIconComesFromItsEntry(int x, int y, int w, int h)
+    {
+        var atlas = Solid(8, 8, new Color32(200, 10, 10, 255));
+        var own = Solid(4, 4, new Color32(0, 0, 200, 255));
+        SmallImage.atlases = new[] { atlas, atlas, atlas, atlas, atlas };
+        SmallImage.regions = new[] { new[] { 1, x, y, w, h } };
+        SmallImage.entries = new[] { new SmallImageEntry(own, 0) };
+
+        SmallImage.drawSmallImage(new Graphics(), 0, 0, 0, 0, 0);
+
+        Assert.Same(own.texture, Assert.Single(R.Calls).Texture);
+    }
+
+    [Fact]
+    public void AMissingAtlasDrawsNoIconButTheFrameFallsBackToTheEntry()
+    {
+        var own = Solid(4, 8, new Color32(0, 0, 200, 255));
+        SmallImage.atlases = new Image[5];
+        SmallImage.regions = new[] { new[] { 3, 0, 0, 4, 4 } };
+        SmallImage.entries = new[] { new SmallImageEntry(own, 0) };
+
+        SmallImage.drawSmallImage(new Graphics(), 0, 0, 0, 0, 0);
+        Assert.Empty(R.Calls);
+        SmallImage.drawFrame(new Graphics(), 0, 1, 0, 0, 4, 4, 0, 0);
+        Assert.Same(own.texture, Assert.Single(R.Calls).Texture);
+    }
+
+    [Fact]
+    public void IconDataAtZoomLevelOneIsShownButNotStored()
+    {
+        Graphics.zoomLevel = 1;
+        SmallImage.entries = new SmallImageEntry[3];
+        var png = Solid(6, 6, new Color32(0, 0, 255, 255)).texture.EncodePng();
+
+        MessageHandler.getInstance().onMessage(IconData(1, png));
+
+        Assert.Equal(6, SmallImage.entries[1].image.texture.Width);
+        Assert.Null(Rms.loadRMS("1Small1"));
+    }
+
+    [Fact]
+    public void AShortRegionRecordLeavesTheUnreadRowsAtZeroAndAMissingOneKeepsTheTable()
+    {
+        var w = new ByteWriter();
+        w.writeShort(3);
+        w.writeByte(200);
+        foreach (int v in new[] { 1, -2, 3, 4 }) w.writeShort(v);
+        w.writeByte(1);
+        Rms.saveRMS("QZ_image", w.toByteArray());
+
+        SmallImage.reloadRegions();
+
+        Assert.Equal(new[] { 200, 1, -2, 3, 4 }, SmallImage.regions[0]);
+        Assert.Equal(new int[5], SmallImage.regions[2]);
+        var table = SmallImage.regions;
+        Rms.deleteRMS("QZ_image");
+        SmallImage.reloadRegions();
+        Assert.Same(table, SmallImage.regions);
+    }
+
+    /// <summary>The icon data message: the id, then the picture as a 4-byte length and its bytes.</summary>
+    private static Message IconData(int id, byte[] png)
+    {
+        var data = new ByteWriter();
+        data.writeInt(id);
+        data.writeInt(png.Length);
+        foreach (byte b in png) data.writeByte(b);
+        return new Message(-67, data.toByteArray());
     }
 }

@@ -34,6 +34,17 @@ public sealed class DisplayMetricsTests : GfxTestBase
     }
 
     [Fact]
+    public void ASmallPhoneScreenLeavesTheZoomLevelAsItWas()
+    {
+        Main.isIPhone = true;
+        ScaleGUI.screenWidth = 480;
+        ScaleGUI.screenHeight = 320;
+        Graphics.zoomLevel = 3;
+        _ = new DisplayMetrics();
+        Assert.Equal(3, Graphics.zoomLevel);
+    }
+
+    [Fact]
     public void ADesktopWindowOf1024By600Is512By300GameUnits()
     {
         host.Device.SetResolution(1024, 600, false);

@@ -324,6 +324,41 @@ public sealed class GraphicsTests : GfxTestBase
     }
 
     [Theory]
+    [InlineData("imgStatusPanel")]
+    [InlineData("imgPowerPanel")]
+    [InlineData("imgPcChat")]
+    [InlineData("imgPcChatPressed")]
+    [InlineData("imgChat")]
+    [InlineData("imgChatPressed")]
+    [InlineData("imgHpBar")]
+    [InlineData("imgMpBar")]
+    [InlineData("imgHpLost")]
+    [InlineData("imgMpLost")]
+    [InlineData("imgBean0")]
+    [InlineData("imgBean1")]
+    [InlineData("imgBeanButton")]
+    [InlineData("imgBeanButtonPressed")]
+    [InlineData("imgMenu")]
+    [InlineData("imgSkillSlot")]
+    [InlineData("imgSkillSlotSelected")]
+    public void EachOfTheSeventeenHudImagesIsHiddenWithTheInterface(string field)
+    {
+        var f = typeof(GameScr).GetField(field)!;
+        var img = Solid(2, 2, new Color32(1, 2, 3, 255));
+        f.SetValue(null, img);
+        try
+        {
+            ModDisplayOptions.hideHud = true;
+            g.drawImage(img, 0, 0, 0);
+            Assert.Empty(R.Calls);
+        }
+        finally
+        {
+            f.SetValue(null, null);
+        }
+    }
+
+    [Theory]
     [InlineData("flare", "items", true)]
     [InlineData("flare", "effects", true)]
     [InlineData("flare", "scenery", false)]
@@ -386,6 +421,94 @@ public sealed class GraphicsTests : GfxTestBase
     [InlineData(0.99609375f, 0f, 0f, 0xFE0000)]
     public void ColourToRgbTruncatesEachComponent(float r, float gr, float b, int rgb) =>
         Assert.Equal(rgb, Graphics.colorToRGB(new ColorF(r, gr, b, 0.3f)));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFullScreenFillsScaleTheirCoordinatesTwice(bool darken)
+    {
+        Graphics.zoomLevel = 2;
+        g.setColor(0x336699);
+        if (darken) g.fillDarken(null, 1, 2, 10, 5);
+        else g.fillRectScaled(1, 2, 10, 5, 7, 9);
+
+        var call = Only();
+        Assert.Equal(new RectF(4, 8, 40, 20), call.Dst);
+        var want = darken ? new Color32(0, 0, 0, 128) : new ColorF(0x33 / 256f, 0x66 / 256f, 0x99 / 256f, 1).ToColor32();
+        Assert.Equal(want, call.Texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void AHalfTransparentFillLeavesTheGivenAlphaBehind()
+    {
+        g.fillRectTransparent(0, 0, 2, 2, 0xFF0000, 7);
+        Assert.Equal(128, Only().Texture.GetPixel(0, 0).A);
+        Assert.Equal((255 / 256f, 0f, 0f, 7f), (g.colorR, g.colorG, g.colorB, g.colorA));
+    }
+
+    [Fact]
+    public void ALabelBoxIsOneScreenWideAtTheScaledTranslatedPointInsideTheClip()
+    {
+        Graphics.zoomLevel = 2;
+        ScaleGUI.screenWidth = 640;
+        g.translate(5, 6);
+        g.setClip(10, 10, 50, 50);
+        g.drawLabel("Xin chào", 3.5f, 4f, new TextStyle());
+
+        var call = Only();
+        Assert.Equal(DrawKind.Label, call.Kind);
+        Assert.Equal(new RectF(17, 20, 640, 100), call.Dst);
+        Assert.Equal(new RectF(30, 32, 100, 100), call.Clip);
+    }
+
+    [Fact]
+    public void AFractionalDrawKeepsItsFractionsAndItsAnchorOffsets()
+    {
+        Graphics.zoomLevel = 2;
+        var img = Solid(8, 8, new Color32(1, 2, 3, 255));
+        g.drawRegionF(img, 0, 0, 3, 2, 0, 1.25f, 2.5f, Graphics.HCENTER | Graphics.VCENTER);
+        Assert.Equal(new RectF(-0.5f, 3f, 6, 4), Only().Dst);
+    }
+
+    [Fact]
+    public void APixelSizeDrawAboveZoomOneCoversZoomTimesTheImage()
+    {
+        Graphics.zoomLevel = 2;
+        var img = Solid(4, 2, new Color32(1, 2, 3, 255));
+        g.drawImagePixelSize(img, 3, 1, 0);
+        var call = Only();
+        Assert.Equal(new RectF(6, 2, 8, 4), call.Dst);
+        Assert.Equal((2f, 2f), (call.Uv.W, call.Uv.H));
+    }
+
+    [Theory]
+    [InlineData(3, 65, 66)]
+    [InlineData(6, 1, 302)]
+    [InlineData(10, 1026, 302)]
+    [InlineData(17, 513, 2)]
+    [InlineData(24, 1026, 2)]
+    [InlineData(33, 513, 603)]
+    [InlineData(36, 1, 603)]
+    [InlineData(40, 1026, 603)]
+    [InlineData(99, 1, 2)]
+    public void APivotCodeNamesAPointOfTheScreenOrTheCentreOfThePivotRectangle(int code, float px, float py)
+    {
+        R.Width = 1025; // halves of the screen are whole pixels
+        R.Height = 601;
+        g.pivotOrigin = new Vector2(1, 2);
+        g.setPivot(code);
+        Assert.Equal(new Vector2(px, py), g.pivot);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, false)]
+    [InlineData(1e-6f, 0f, 0f, 0f, false)]
+    [InlineData(1f, 1f, 1f, 0f, false)]
+    [InlineData(0f, 0f, 0f, 1f, true)]
+    [InlineData(1f, 1f, 1f, 1f, true)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0f, true)]
+    public void OnlyTransparentBlackAndTransparentWhiteAreLeftUntinted(float r, float gr, float b, float a, bool tintable) =>
+        Assert.Equal(tintable, Graphics.isTintable(new ColorF(r, gr, b, a)));
 
     [Fact]
     public void MixChannelWithZeroGivesAboutFourTenthsOfTheOther() =>

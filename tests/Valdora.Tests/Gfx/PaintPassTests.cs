@@ -116,6 +116,86 @@ public sealed class PaintPassTests : IDisposable
         public override void paint(Graphics g) => throw new InvalidOperationException("boom");
     }
 
+    public static IEnumerable<object[]> AgeMarkCases() => new[]
+    {
+        new object[] { "login", 0, true, false, 5 },
+        new object[] { "server list", 0, true, false, 5 },
+        new object[] { "server grid", 0, true, false, 5 },
+        new object[] { "character creation", 0, true, false, 20 },
+        new object[] { "other", 0, true, false, -1 },
+        new object[] { "login", 1, true, false, -1 },
+        new object[] { "login", 0, false, false, -1 },
+        new object[] { "login", 0, true, true, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AgeMarkCases))]
+    public void TheAgeMarkShowsOnTheEntryScreensOnlyForTheFirstLanguage(string screen, int language, bool flag, bool loading, int y)
+    {
+        GameCanvas.loginScr = new LoginScr();
+        var savedCreate = CreateCharScr.instance;
+        CreateCharScr.instance = new CreateCharScr();
+        GameCanvas.currentScreen = screen switch
+        {
+            "login" => GameCanvas.loginScr,
+            "server list" => GameCanvas.serverScreen,
+            "server grid" => GameCanvas.serverGridScr,
+            "character creation" => CreateCharScr.instance,
+            _ => new MarkedScreen(Marker("screen")),
+        };
+        GameCanvas.imgAgeRating = Marker("age");
+        UiText.language = (sbyte)language;
+        GameCanvas.showAgeRating = flag;
+        GameCanvas.isLoading = loading;
+        try
+        {
+            Painted();
+            var call = client.Renderer.Calls.Where(c => c.Texture == GameCanvas.imgAgeRating.texture).ToList();
+            if (y < 0) Assert.Empty(call);
+            else
+            {
+                int z = Graphics.zoomLevel;
+                Assert.Equal((5f * z, (float)y * z), (Assert.Single(call).Dst.X, call[0].Dst.Y));
+            }
+        }
+        finally
+        {
+            UiText.language = 0;
+            GameCanvas.showAgeRating = GameCanvas.isLoading = false;
+            GameCanvas.loginScr = null;
+            CreateCharScr.instance = savedCreate;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 5, false)]
+    [InlineData(true, 6, true)]
+    [InlineData(true, 9, true)]
+    [InlineData(true, 10, false)]
+    [InlineData(false, 6, false)]
+    public void TheNoticeBannerAndItsBlinkingMarkShowOnlyOnTheGameScreen(bool inGame, int tick, bool mark)
+    {
+        GameCanvas.currentScreen = inGame ? new RecordingGameScr() : new MarkedScreen(Marker("screen"));
+        GameCanvas.setMarquee("Thông báo máy chủ");
+        GameCanvas.gameTick = tick;
+        var saved = GamePanel.imgNew;
+        GamePanel.imgNew = Marker("new");
+        try
+        {
+            var painted = Painted();
+            Assert.Equal(mark, painted.Contains("new"));
+            var labels = client.Renderer.Calls.Where(c => c.Kind == Valdora.Engine.Headless.DrawKind.Label && c.Text == "Thông báo máy chủ").ToList();
+            // Drawn twice on the game screen: the grey shadow and the bordered yellow text.
+            if (inGame) Assert.True(labels.Count >= 2, "the notice text was not drawn");
+            else Assert.Empty(labels);
+        }
+        finally
+        {
+            GamePanel.imgNew = saved;
+            GameCanvas.marqueeText = null;
+        }
+    }
+
     [Fact]
     public void TheSpinnerShowsTheFrameOfMain()
     {
@@ -154,6 +234,20 @@ public sealed class InputDeliveryTests : IDisposable
 
         Assert.Equal(new[] { -5, 55 }, screen.keys);
         Assert.DoesNotContain(true, GameCanvas.keyHoldState);
+    }
+
+    [Theory]
+    [InlineData(0.0f, 0)]
+    [InlineData(0.5f, 1)]
+    public void TheHoverPositionTruncatesThePixelPositionBeforeDividing(float fraction, int extraRow)
+    {
+        int z = Graphics.zoomLevel;
+        // A pixel position just above a unit boundary, measured from the bottom of the window.
+        float y = 40 * z + (z - 1) + fraction;
+        client.Input.Enqueue(() => client.Input.PointerMove(30 * z + z - 1, y));
+        client.Step(1);
+        Assert.Equal((30, 40 + extraRow), (GameCanvas.pxMouse, GameCanvas.pyMouse));
+        Assert.False(GameCanvas.isPointerDown);
     }
 
     [Fact]

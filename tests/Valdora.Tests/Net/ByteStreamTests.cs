@@ -222,6 +222,25 @@ public class ByteStreamTests
         Assert.Equal((byte)(filled - 1), bytes[filled - 1]);
     }
 
+    [Theory]
+    [InlineData(10, 10, 1, 10 + 1025)]
+    [InlineData(10, 10, 1025, 10 + 1025)]
+    [InlineData(10, 10, 1026, 10 + 2 * 1025)]
+    [InlineData(10, 4, 20, 10 + 1025)]
+    [InlineData(10, 4, 6, 10)]
+    public void AnArrayWriteGrowsTheBufferAsItsBytesWrittenOneByOneWould(int capacity, int filled, int count, int expectedCapacity)
+    {
+        var w = new ByteWriter(capacity);
+        for (int i = 0; i < filled; i++) w.writeByte(i);
+        var block = Enumerable.Range(0, count).Select(i => (byte)(i * 3)).ToArray();
+
+        w.write(block, 0, count);
+
+        Assert.Equal(expectedCapacity, w.capacity);
+        Assert.Equal(expectedCapacity, w.buffer.Length);
+        Assert.Equal(block, w.toByteArray()[filled..]);
+    }
+
     [Fact]
     public void WriteUtfMakesRoomForTheLengthThenForTheWholeText()
     {

@@ -49,6 +49,7 @@ public static class ClientReset
         Graphics.keyboardOffset = 0;
 
         MessageHandler.connectedEvent = MessageHandler.connectFailedEvent = MessageHandler.connectionLostEvent = false;
+        MessageHandler.connectedEventME = MessageHandler.connectFailedEventME = MessageHandler.connectionLostEventME = false;
         MessageHandler.eventIsMainSession = false;
         MessageHandler.isHoldingMessages = false;
 

@@ -121,6 +121,25 @@ public sealed class CanvasDialogTests : IDisposable
         Assert.Equal(lines, ((MemoryLog)Platform.Log).Lines.Length);
     }
 
+    [Fact]
+    public void AnImageMissingFromResourcesComesFromTheRecordNamedAfterItsLastSegmentWithoutTheExtension()
+    {
+        Main.mainThreadName = Thread.CurrentThread.Name;
+        int zoom = Graphics.zoomLevel;
+        Graphics.zoomLevel = 2;
+        try
+        {
+            Rms.saveRMS("x2zz63", DrawRaster.Picture(3, 2, DrawRaster.Distinct).EncodePng());
+            var img = GameCanvas.loadImageOrRecord("/bg/zz63.png");
+            Assert.NotNull(img);
+            Assert.Equal((3, 2), (img.texture.Width, img.texture.Height));
+        }
+        finally
+        {
+            Graphics.zoomLevel = zoom;
+        }
+    }
+
     // ---- the canvas's own commands ------------------------------------------------------------
 
     // The canvas's constructor loads the whole client; its command handler needs none of that.
@@ -166,6 +185,32 @@ public sealed class CanvasDialogTests : IDisposable
         var lines = ((MemoryLog)Platform.Log).Lines;
         Assert.Contains(lines, l => l.Contains("88837"));
         Assert.DoesNotContain(lines, l => l.Contains("123456") || l.Contains("abcdef"));
+    }
+
+    public static TheoryData<int, object, int, string, bool> Requests => new()
+    {
+        { 8886, "abc", 53, "0003616263", true },
+        { 8887, 7, 76, "00000007", true },
+        { 8888, 7, 77, "00000007", true },
+        { 8889, "x", 17, "000178", true },
+        { 88810, 5, 37, "00000005", true },
+        { 88811, null, 50, "", true },
+        { 88818, (short)3, 88, "000300026162", true },
+        { 88819, (short)3, 27, "0003", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public void EachRequestActionSendsItsCommandWithTheParameter(int action, object p, int command, string payloadHex, bool closes)
+    {
+        Typed("ab");
+
+        Perform(action, p);
+
+        var m = Assert.Single(capture.Sent);
+        Assert.Equal(command, m.command);
+        Assert.Equal(payloadHex, Convert.ToHexString(m.getData() ?? []));
+        Assert.Equal(closes, GameCanvas.currentDialog == null);
     }
 
     [Fact]

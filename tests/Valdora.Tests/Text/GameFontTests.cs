@@ -205,6 +205,57 @@ public sealed class GameFontTests : FontTestBase
         Assert.Equal(GameFont.tableColor(3), labels[8].Tint);
     }
 
+    [Fact]
+    public void ASystemShadowIsTheTextOneUnitLowerInTheShadowFontsColourDrawnFirst()
+    {
+        InitAt(2);
+        GameFont.tahoma7bWhite.drawStringShadow(g, "a", 10, 10, GameFont.LEFT, GameFont.tahoma7bBrown);
+        var labels = Labels.ToArray();
+        Assert.Equal(2, labels.Length);
+        // id 3: yOffset 1, yAdjust 1, two pixels per unit.
+        Assert.Equal((18f, 22f, GameFont.tableColor(5)), (labels[0].Dst.X, labels[0].Dst.Y, labels[0].Tint));
+        Assert.Equal((18f, 20f, GameFont.tableColor(3)), (labels[1].Dst.X, labels[1].Dst.Y, labels[1].Tint));
+    }
+
+    public static TheoryData<bool, int[]> CopyPlaces() => new()
+    {
+        // an outlined font: the eight neighbours of (x - 1, y), then the text one unit left
+        { true, [0, 0, -2, 0, -1, -1, -1, 1, 0, 1, 0, -1, -2, -1, -2, 1, 0, 0] },
+        // a border: eight copies around (x, y), then the text
+        { false, [-1, -1, -1, 1, 1, -1, 1, 1, 0, -1, 0, 1, 1, 0, -1, 0, 0, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CopyPlaces))]
+    public void TheCopiesOfAnOutlineOrABorderStandInTheirOrder(bool outlined, int[] offsets)
+    {
+        InitAt(2);
+        if (outlined) GameFont.outlinedYellow.drawString(g, "12", 50, 40, GameFont.LEFT);
+        else GameFont.tahoma7bWhite.drawStringBorder(g, "a", 50, 40, GameFont.LEFT, GameFont.tahoma7bRed);
+
+        // Both fonts put their main label at (x - 1, y) once yOffset and yAdjust are applied; the outline
+        // copies of an outlined font skip the one-unit left shift.
+        var places = Labels.Select(l => ((int)l.Dst.X / 2, (int)l.Dst.Y / 2)).ToArray();
+        var want = Enumerable.Range(0, 9)
+            .Select(i => (50 + offsets[2 * i] - (outlined && i < 8 ? 0 : 1), 40 + offsets[2 * i + 1] + (outlined ? 1 : 0)))
+            .ToArray();
+        Assert.Equal(want, places);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ASystemWidthIsTheMeasuredPixelWidthDividedByTheZoomLevel(int zoom)
+    {
+        InitAt(zoom);
+        R.GlyphWidthFactor = 0.7f;
+        const string text = "Ngũ Hành Sơn";
+        var f = GameFont.tahoma7;
+        int pixels = (int)R.MeasureText(text, new TextStyle { Font = f.engineFont }).X;
+        Assert.Equal(pixels / zoom, f.getWidth(text));
+    }
+
     public static IEnumerable<object[]> AllFontNames() =>
         new[] { "tahoma7", "tahoma7White", "tahoma7bRed", "tahoma7bUnfocus", "tahoma8b", "numberRed", "outlinedYellow", "outlinedWhite", "outlinedBlue" }
             .Select(n => new object[] { n });

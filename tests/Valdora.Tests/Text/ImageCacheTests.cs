@@ -60,6 +60,20 @@ public sealed class ImageCacheTests : IDisposable
         Assert.Equal(2, Rms.loadRMS("2ImgByName_logo_x")[0]);
     }
 
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 3 })]
+    [InlineData(new byte[] { 3, 0x89, 0x50, 0x4E })]
+    public void AStoredRecordThatDoesNotReadGivesNoPictureAndTheServerIsAsked(byte[] record)
+    {
+        Rms.saveRMS("2ImgByName_broken", record);
+
+        var e = ImgByName.getImgByName("broken", ImgByName.images);
+
+        Assert.Null(e.image);
+        Assert.Equal(1, Requests66);
+    }
+
     [Fact]
     public void AnEntryIdleForElevenMinutesGoesAtTheNextPurgeAndARecentOneStays()
     {
