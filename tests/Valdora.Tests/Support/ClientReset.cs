@@ -64,6 +64,7 @@ public static class ClientReset
         Char.clearOwnChar();
         GameScr.instance = null;
         Rms.status = 0;
+        Service.resourceViaMain = false;
     }
 
     public static void CloseSessions()
