@@ -121,7 +121,17 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     public EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints) =>
-        ttf == null || ttf.Length == 0 ? null : new EngineFont(name, pixelSize, null);
+        ttf == null || ttf.Length == 0 ? null : new EngineFont(name, pixelSize, codepoints == null ? null : new HashSet<int>(codepoints));
+
+    /// <summary>The default GUI font's characters; null stands for a font that has every printable character.</summary>
+    public HashSet<int> DefaultFontCodepoints;
+
+    public bool HasGlyph(EngineFont font, int codepoint)
+    {
+        if (font == null)
+            return DefaultFontCodepoints?.Contains(codepoint) ?? (codepoint >= 32 && !char.IsControl((char)Math.Min(codepoint, 0xFFFF)));
+        return font.Native is not HashSet<int> set || set.Contains(codepoint);
+    }
 
     public RenderTarget CreateRenderTarget(int width, int height) =>
         new(new Texture(width, height) { IsRenderTarget = true, Name = "target" }, null);

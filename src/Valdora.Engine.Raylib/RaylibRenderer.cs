@@ -268,7 +268,29 @@ public sealed class RaylibRenderer : IRenderer
         var font = LoadPackedFont(ttf, pixelSize, codepoints);
         if (font.Texture.Id == 0) return null;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        loadedFonts.Add(font);
         return new EngineFont(name, pixelSize, font);
+    }
+
+    private readonly List<Font> loadedFonts = new();
+
+    /// <summary>
+    /// raylib's built-in font has no Vietnamese letters, so the default GUI font is taken to be every font
+    /// the client has loaded, with the built-in one as the last resort.
+    /// </summary>
+    public bool HasGlyph(EngineFont font, int codepoint)
+    {
+        if (font != null) return font.Native is Font f && FontHas(f, codepoint);
+        foreach (var f in loadedFonts)
+            if (FontHas(f, codepoint)) return true;
+        return FontHas(RL.GetFontDefault(), codepoint);
+    }
+
+    private static unsafe bool FontHas(Font font, int codepoint)
+    {
+        if (font.Glyphs == null || font.GlyphCount <= 0) return false;
+        int i = RL.GetGlyphIndex(font, codepoint);
+        return i >= 0 && i < font.GlyphCount && font.Glyphs[i].Value == codepoint;
     }
 
     /// <summary>

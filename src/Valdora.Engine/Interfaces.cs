@@ -59,6 +59,8 @@ public interface IRenderer
     Vector2 MeasureText(string text, TextStyle style);
     /// <summary>Loads a TrueType font at a pixel size with the given codepoints; null when it cannot be loaded.</summary>
     EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints);
+    /// <summary>Whether the font can draw the character; a null font asks the default GUI font.</summary>
+    bool HasGlyph(EngineFont font, int codepoint);
 
     RenderTarget CreateRenderTarget(int width, int height);
     void BeginRenderTarget(RenderTarget target);

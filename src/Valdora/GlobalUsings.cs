@@ -9,6 +9,7 @@ global using Valdora.Dispatch;
 global using Valdora.Screens;
 global using Valdora.Panel;
 global using Valdora.Auto;
+global using Valdora.Travel;
 // Client classes whose names collide with .NET types keep their own names.
 global using Char = Valdora.World.Char;
 global using Task = Valdora.World.Task;

@@ -36,6 +36,9 @@ public static class Ui
             o.Png(z, "/mainImage/myTexture2dflare", Flare(z));
             o.Png(z, "/mainImage/myTexture2dbong", Shadow(z));
             o.Png(z, "/mainImage/new", NewBadge(z));
+            FieldArt.Generate(o, z);
+            KeyCapArt.Generate(o, z);
+            o.Png(z, "/mainImage/myTexture2dcheck", CheckMark(z));
             o.Png(z, "/logo/logo", Logo(z));
             for (int n = 0; n < 20; n++)
             {
@@ -287,6 +290,18 @@ public static class Ui
         c.Text(name, x, 14, cell, Gold);
         c.Circle(14, 24, 5, Gold);
         c.Circle(146, 24, 5, Gold);
+        return c;
+    }
+
+    /// <summary>The check mark of option lists: a green stroke with a dark edge on a clear ground.</summary>
+    private static Canvas CheckMark(int z)
+    {
+        var c = new Canvas(12, 12, z);
+        (float x, float y) a = (2, 6.5f), b = (5, 9.5f), e = (10, 2.5f);
+        c.Line(a.x, a.y, b.x, b.y, 3f, Col.Hex(0x1E5E24));
+        c.Line(b.x, b.y, e.x, e.y, 3f, Col.Hex(0x1E5E24));
+        c.Line(a.x, a.y, b.x, b.y, 1.8f, Col.Hex(0x4CD964));
+        c.Line(b.x, b.y, e.x, e.y, 1.8f, Col.Hex(0x4CD964));
         return c;
     }
 

@@ -4,6 +4,8 @@ namespace Valdora.App;
 public partial class GameCanvas
 {
     public static Image imgSpinner;
+    /// <summary>The clear icon a text field shows on touch screens.</summary>
+    public static Image clearFieldIcon;
     public static Image imgAgeRating;
     public static Image[] imgBorders = new Image[3];
     public static Image[] imgAuraBlue = new Image[7];
@@ -183,6 +185,7 @@ public partial class GameCanvas
         imgEffectWPositions = new[] { -1, -1 };
         panel = new GamePanel();
         imgSpinner = loadImage("/mainImage/myTexture2df.png");
+        clearFieldIcon = loadImage("/mainImage/myTexture2der.png");
         int clientType = Rms.loadRMSInt("clienttype");
         if (clientType != -1)
         {

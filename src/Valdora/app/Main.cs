@@ -13,6 +13,8 @@ public partial class Main : IGameComponent
     public static bool started;
     public static bool isPC;
     public static bool isIPhone;
+    /// <summary>No Windows Phone build exists; kept false so the field and popup branches for it stay inert.</summary>
+    public static bool isWindowsPhone;
     public static bool isIpod, isIphone4;
     public static bool isCompactDevice = true;
     public static string IMEI;

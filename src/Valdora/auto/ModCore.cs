@@ -34,6 +34,13 @@ public partial class ModCore
         labelAutoLuckyWheel = "Tự Động VQMM", labelAutoRevive = "Tự Động Hồi Sinh", labelShortcuts = "Phím Tắt";
 
     public static bool showBossNotices, autoCrystallize, autoLogin, autoLuckyWheel;
+    /// <summary>A notice reported the chest full while the lucky-wheel spins ran; the automation tick reads it.</summary>
+    public static bool chestFull;
+
+    /// <summary>One frame of a small animated mark (variant 0 or 1).</summary>
+    public static void paintAnimIcon(Graphics g, int variant, int x, int y)
+    {
+    }
     public bool showZoneChars, highFps, autoRevive;
 
 }

@@ -5,6 +5,8 @@ public abstract class OverlayEffect
 {
     /// <summary>Animations, projectiles and speech bubbles; the canvas paints the bubbles.</summary>
     public static ObjectVector sceneLayer = new();
+    /// <summary>Effects drawn in front of the actors.</summary>
+    public static ObjectVector frontLayer = new();
 
     public virtual void update()
     {

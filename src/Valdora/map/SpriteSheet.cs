@@ -14,4 +14,12 @@ public partial class SpriteSheet
         this.frameHeight = frameHeight;
         nFrame = frameHeight == 0 ? 0 : Math.Max(1, image.getHeight() / frameHeight);
     }
+
+    /// <summary>Draws frame n; an index outside the sheet draws the last frame.</summary>
+    public void drawFrame(int n, int x, int y, int transform, int anchor, Graphics g)
+    {
+        if (image == null || nFrame <= 0) return;
+        if (n < 0 || n > nFrame - 1) n = nFrame - 1;
+        g.drawRegion(image, 0, n * frameHeight, frameWidth, frameHeight, transform, x, y, anchor);
+    }
 }

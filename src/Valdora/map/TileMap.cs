@@ -29,5 +29,27 @@ public partial class TileMap
     public static int waterSurfaceY;
 
     public static bool isMapIdGroup2() => mapId is 45 or 46 or 48;
+    /// <summary>The home maps.</summary>
+    public static bool isMapIdGroup4() => mapId is 21 or 22 or 23 or 39 or 40 or 41;
+    /// <summary>Exits of the current map.</summary>
+    public static ObjectVector waypoints = new();
+
+    public static sbyte tileSize = 24;
+    /// <summary>Grid size in tiles.</summary>
+    public static int width, height;
+    /// <summary>Type bits of each cell, at column + row × width.</summary>
+    public static int[] tileTypes;
+
+    /// <summary>The type bits of a cell; a cell outside the grid is empty.</summary>
+    public static int tileTypeAtTile(int column, int row)
+    {
+        var types = tileTypes;
+        if (types == null || column < 0 || row < 0 || column >= width || row >= height)
+        {
+            return 0;
+        }
+        int i = column + row * width;
+        return i < types.Length ? types[i] : 0;
+    }
 
 }

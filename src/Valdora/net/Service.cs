@@ -94,6 +94,14 @@ public partial class Service
         }
     }
 
+    /// <summary>A request of its own command on the main session.</summary>
+    private void request(int command, FailureLog log, Action<ByteWriter> write = null) =>
+        send(() => build(command, write), log);
+
+    /// <summary>A data or resource request that takes the data session while it is usable.</summary>
+    private void requestRouted(Func<Message> buildMessage, FailureLog log, bool marksResourceViaMain) =>
+        send(buildMessage, log, m => sendRouted(m, marksResourceViaMain));
+
     private static Message build(int command, Action<ByteWriter> write)
     {
         var m = new Message(command);

@@ -4,14 +4,32 @@ namespace Valdora.Panel;
 public partial class GamePanel
 {
     public static Image imgNew;
+    /// <summary>Upgrade stars of item descriptions: empty slot, filled, and filled from the seventh on.</summary>
+    public static Image imgStarEmpty, imgStarFilled, imgStarThird;
     public static int panelWidth = 176;
     public static int lowGraphicOption;
 
     public bool isShow;
+    /// <summary>Player chat also shows in the chat feed's box (otherwise only in the panel's chat list).</summary>
+    public static bool isChatBubbleOn = true;
+    /// <summary>Chat lines received, oldest first.</summary>
+    public ObjectVector chatList = new();
+
+    public void addChatItem(InfoItem item) => chatList.addElement(item);
     public int X, Y, W, H;
     public bool closeOnOutsideTap;
     public ChatInputPopup chatPopup;
+    /// <summary>The bubble shown beside the popup menu (an NPC's words); the menu drops it when it closes.</summary>
+    public SpeechBubble speechBubble;
     public int currentTabIndex;
+    /// <summary>0 main, 1 shop, 8 chat view, ...</summary>
+    public int panelType;
+    /// <summary>While the first panel shows with this set, the quest hint pointer draws no hand.</summary>
+    public bool blocksHint;
+    /// <summary>The pointing hand of the quest hint pointer.</summary>
+    public static Image handImage;
+    /// <summary>Screen positions the quest hint pointer aims at: the tab row, the selected entry, the remembered control.</summary>
+    public int tabX, selectedEntryX, selectedEntryY, controlX, controlY;
     public int selected;
 
     /// <summary>Loads the shared panel images.</summary>
@@ -19,6 +37,8 @@ public partial class GamePanel
     {
         imgNew = GameCanvas.loadImage("/mainImage/new.png");
     }
+
+    public void show() => isShow = true;
 
     public void hide()
     {

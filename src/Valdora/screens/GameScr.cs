@@ -15,6 +15,8 @@ public partial class GameScr : Screen
     public static Image imgMenu, imgSkillSlot, imgSkillSlotSelected;
     /// <summary>Soft-key button images of the bottom command bar.</summary>
     public static Image imgBtnLarge, imgBtnLargePressed;
+    /// <summary>The small round button and its pressed look (the timed question's accept button).</summary>
+    public static Image imgKeyCap, imgKeyCapPressed;
 
     public InfoFeed infoFeed = new();
     public InfoFeed infoFeed2 = new();
@@ -24,6 +26,16 @@ public partial class GameScr : Screen
     public bool isMapDrag;
     /// <summary>The timed question box while one is active.</summary>
     public TimedConfirmDialog timedDialog;
+    /// <summary>Both set while a map change starts; cleared when the new map's data arrives.</summary>
+    public bool mapChangePending, mapChangeInputLock;
+    /// <summary>The transition effect of a map change is playing.</summary>
+    public bool mapChangeEffect;
+    /// <summary>The chat feed is hidden by the player.</summary>
+    public bool isChatHidden;
+    /// <summary>The info feeds are painted.</summary>
+    public bool showFeeds = true;
+    /// <summary>Item option templates by option id, from the login-phase data.</summary>
+    public ItemOptionTemplate[] itemOptionTemplates = new ItemOptionTemplate[0];
 
     /// <summary>The in-game screen's action handler; commands without a listener come here.</summary>
     public virtual void perform(int idAction, object p)
@@ -32,8 +44,30 @@ public partial class GameScr : Screen
 
     public static GameScr getInstance() => instance ??= new GameScr();
 
+    /// <summary>Move requests sent since the last move-time report.</summary>
+    public static int moveCounter;
+    /// <summary>When (ms) the first move request of the current hundred went out.</summary>
+    public static long moveTimeStart;
+
+    /// <summary>
+    /// The screen's update step for the move-time report: remembers when the first of a hundred move
+    /// requests went out, and after the hundredth tells the server how many whole seconds they took.
+    /// </summary>
+    public static void updateMoveTimeReport()
+    {
+        if (moveCounter == 1) moveTimeStart = SystemUtil.currentTimeMillis();
+        if (moveCounter != 100) return;
+        moveCounter = 0;
+        Service.gI().reportMoveTime((int)(SystemUtil.currentTimeMillis() - moveTimeStart) / 1000);
+    }
+    /// <summary>While held, the head-up display keeps showing the old MP; the ticks count the hold.</summary>
+    public bool isMpHeld;
+    public int mpHoldTicks;
+
     public static void loadImages()
     {
+        imgKeyCap = GameCanvas.loadImage("/mainImage/myTexture2dnut.png");
+        imgKeyCapPressed = GameCanvas.loadImage("/mainImage/myTexture2dnutF.png");
     }
 
     /// <summary>Empties the world's lists (characters, items, effects, animations).</summary>
@@ -71,4 +105,42 @@ public partial class GameScr : Screen
     public static int[] flyTextX = new int[5], flyTextY = new int[5];
     public static int[] flyTextDist = [-1, -1, -1, -1, -1];
     public static int[] flyTextStyle = new int[5];
+    /// <summary>The timed item countdowns painted as text lines.</summary>
+    public static ObjectVector effectIcons = new();
+    public static ObjectVector npcs = new(), mobs = new(), vecItems = new();
+    /// <summary>The in-game menu button.</summary>
+    public static Command cmdMenu;
+    /// <summary>The arrow at the screen edge toward an off-view hint target (13 × 16 at (0, 0)).</summary>
+    public static Image imgEdgeArrow;
+    /// <summary>Screen position (x, y) of the task button.</summary>
+    public static int[] taskButtonPos = new int[2];
+    /// <summary>The NPC template and the map of each step of the current task.</summary>
+    public static int[] taskNpcIds = [], taskMapIds = [];
+
+    public static int getTaskMapId()
+    {
+        var t = Char.getMyChar().task;
+        return t != null && t.stepIndex >= 0 && t.stepIndex < taskMapIds.Length ? taskMapIds[t.stepIndex] : -1;
+    }
+
+    /// <summary>The NPC of the map that the current task step sends the player to, or null.</summary>
+    public static Npc findTaskNpc()
+    {
+        var t = Char.getMyChar().task;
+        if (t == null || t.stepIndex < 0 || t.stepIndex >= taskNpcIds.Length) return null;
+        for (int i = 0; i < npcs.size(); i++)
+            if (npcs.elementAt(i) is Npc n && n.template != null && n.template.id == taskNpcIds[t.stepIndex]) return n;
+        return null;
+    }
+
+    public static void startFlyText(string text, int x, int y, int dx, int dy, int style)
+    {
+    }
+
+    /// <summary>Undoes the camera translation; the clip is the whole canvas with 200 units above it.</summary>
+    public static void resetTranslate(Graphics g)
+    {
+        g.translate(-g.getTranslateX(), -g.getTranslateY());
+        g.setClip(0, -200, GameCanvas.w, GameCanvas.h + 200);
+    }
 }

@@ -50,6 +50,14 @@ public class MessageDialog : Dialog
         if (lines.Length >= 5 && font != null) boxHeight = font.getHeight() * lines.Length + 20;
     }
 
+    /// <summary>"Xin chờ" with no commands while a request waits for its answer; it closes itself after 5 seconds.</summary>
+    public void showWaitMessage()
+    {
+        setInfo(UiText.pleaseWait, null, null, null);
+        GameCanvas.currentDialog = this;
+        closeTime = SystemUtil.currentTimeMillis() + 5000;
+    }
+
     public override void show()
     {
         GameCanvas.currentDialog = this;

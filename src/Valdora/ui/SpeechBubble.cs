@@ -1,30 +1,325 @@
 namespace Valdora.Ui;
 
-/// <summary>Speech bubbles; two static slots take input: the NPC dialogue and the soft-key bubble.</summary>
-public partial class SpeechBubble
+/// <summary>
+/// A framed, word-wrapped text box near the bottom centre of the screen: what an NPC says, the server's
+/// paged dialogue, a scrollable notice, and the coloured descriptions of the panel and the radar screen.
+/// </summary>
+public partial class SpeechBubble : OverlayEffect, ActionListener
 {
+    public const int actionOpenLink = 1000, actionCloseScroll = 1001, actionNextPage = 8000;
+    public const int serverTime = 100000;
+    /// <summary>Id of the stand-in NPC that carries a character's scripted lines.</summary>
+    public const int scriptedSpeakerId = 5;
+
+    public int width = 100;
+    public int time;
+    public int slideOffset;
+    public string[] lines;
+    public int x, y;
+    public int height;
+    public int maxScroll;
+    public Npc npc;
+    public int pageIndex;
+    public string[] pages;
+    public Command centerCmd, leftCmd, rightCmd;
+    public sbyte starsFilled;
+    public sbyte starSlots;
+    public int countdown;
+    public int bottomRowStars, topRowStars;
+    public int secondRowFilled;
+    public Image starImage;
+    public int textShift;
+    public int icon;
+    public bool scrollable;
+    public int dragDelta;
+    public int lastDragY;
+    /// <summary>The text the bubble was made from.</summary>
+    public string text;
+
+    public static long lastCountdownTick;
     public static SpeechBubble serverBubble;
     public static SpeechBubble scrollBubble;
+    public static string pendingText;
+    public static Npc pendingNpc;
+    public static ScrollController scroller;
+    public static bool holdInfo;
+    public static int inputDelay;
+    public static int starColourLimit = 7;
+    public static int scrollY;
 
-    public virtual void update()
+    private static InfoFeed infoFeed => GameScr.getInstance().infoFeed;
+
+    // ---- factories -----------------------------------------------------------------------------
+
+    public static SpeechBubble addPopup(string text, int time, Npc npc)
     {
+        text ??= "";
+        inputDelay = 10;
+        var b = new SpeechBubble { text = text };
+        int w = GameCanvas.w - 30 - (GameCanvas.menu is { isShowing: true } menu ? menu.menuX : 0);
+        if (w > 320) w = 320;
+        if (text.Length <= 9) w = 64;
+        if (GameCanvas.w == 128) w = 128;
+        b.width = w;
+        b.lines = InfoBubble.wrap(GameFont.tahoma7Red, text, w - 10);
+        b.npc = npc;
+        b.time = time;
+        Char.currentBubble = b;
+        b.height = 12 * b.lines.Length + 25 - b.slideOffset;
+        if (b.height > GameCanvas.h - 80) b.height = GameCanvas.h - 80;
+        sceneLayer.addElement(b);
+        holdInfo = false;
+        if (npc != null && npc.id == scriptedSpeakerId)
+        {
+            holdInfo = true;
+            // Held back until the bubble lowers its duration.
+            infoFeed.addInfo("", 1);
+        }
+        lastCountdownTick = GameCanvas.timeNow;
+        return b;
     }
+
+    public static SpeechBubble addPopupWithIcon(string text, int time, Npc npc, int icon)
+    {
+        var b = addPopup(text, time, npc);
+        b.icon = icon;
+        b.height += 15;
+        return b;
+    }
+
+    public static void addServerPopup(string text, int time, Npc npc)
+    {
+        var split = (text ?? "").Split('\n');
+        var b = addPopup(split[0], time, npc);
+        b.pages = split;
+        b.pageIndex = 0;
+        b.centerCmd = new Command(split.Length == 1 ? UiText.close : UiText.continueText, b, actionNextPage, null)
+        {
+            x = GameCanvas.w / 2 - 35,
+            y = GameCanvas.h - 35,
+        };
+        serverBubble = b;
+        SoundManager.gI().cue13();
+    }
+
+    /// <summary>Shows the text at once, or after the open server bubble; only the newest waiting text is kept.</summary>
+    public static void queueServerPopup(string text, Npc npc)
+    {
+        pendingText = text;
+        pendingNpc = npc;
+        if (serverBubble != null) return;
+        addServerPopup(pendingText, serverTime, pendingNpc);
+        pendingText = null;
+        pendingNpc = null;
+    }
+
+    public static void addScrollPopup(string text, int time, Npc npc)
+    {
+        if (npc == null)
+        {
+            GameUtil.log("scroll popup without a speaker");
+            return;
+        }
+        var feed = infoFeed;
+        if (npc.id != scriptedSpeakerId && feed.idle) feed.enabled = false;
+        var b = addPopup(text, time, npc);
+        b.textShift = 5;
+        b.x = GameCanvas.w / 2 - b.width / 2 - 1;
+        b.y = GameCanvas.h - b.height - 20;
+        b.pages = new[] { text ?? "" };
+        b.pageIndex = 0;
+        scrollBubble = b;
+        scroller = new ScrollController();
+        scroller.setStyle(b.lines.Length, 12, b.x, b.y - b.textShift + 12, b.width + 2, b.height - 25, true, 1);
+        SoundManager.gI().cue13();
+    }
+
+    // ---- tick ----------------------------------------------------------------------------------
+
+    public override void update()
+    {
+        var feed = infoFeed;
+        if (scroller != null)
+        {
+            feed.enabled = false;
+            scroller.updateMomentum();
+        }
+        else feed.enabled = true;
+        textShift = 0;
+        x = GameCanvas.w / 2 - width / 2 - 1;
+        var gs = GameScr.getInstance();
+        if (GameCanvas.menu is { isShowing: true } menu) y = menu.menuY - height;
+        else if (gs.left != null || gs.center != null || gs.right != null || centerCmd != null || leftCmd != null)
+        {
+            textShift = 5;
+            y = GameCanvas.h - height - 20;
+        }
+        else y = GameCanvas.h - height - 5;
+        if (time >= 1) time--;
+        if (inputDelay >= 1) inputDelay--;
+        else
+        {
+            feed.bubble.shownTicks = 0;
+            var queue = feed.bubble.queue;
+            for (int i = 0; i < queue.size(); i++)
+                if (queue.elementAt(i) is InfoItem item && item.duration != 70) item.duration = 10;
+        }
+        if (slideOffset >= 2) slideOffset--;
+        if ((npc != null && Char.currentBubble != this) || time <= 0)
+        {
+            frontLayer.removeElement(this);
+            sceneLayer.removeElement(this);
+        }
+    }
+
+    public void perform(int idAction, object p)
+    {
+        switch (idAction)
+        {
+            case actionOpenLink:
+                try
+                {
+                    GameMidlet.platformRequest(p as string);
+                }
+                catch (Exception e)
+                {
+                    GameUtil.log("link not opened: " + e.Message);
+                }
+                if (Main.isPC) closeScroll();
+                else
+                {
+                    Main.exit();
+                    GameCanvas.endDlg();
+                }
+                break;
+            case actionNextPage:
+                nextPage();
+                break;
+            case actionCloseScroll:
+                closeScroll();
+                break;
+        }
+    }
+
+    private static void nextPage()
+    {
+        if (inputDelay > 0) return;
+        var old = serverBubble;
+        if (old == null) return;
+        int timeLeft = old.time;
+        // The page shown goes at its next update even when no NPC holds it.
+        old.time = 0;
+        int next = old.pageIndex + 1;
+        if (old.pages != null && next < old.pages.Length)
+        {
+            var b = addPopup(old.pages[next], timeLeft, old.npc);
+            b.pages = old.pages;
+            b.pageIndex = next;
+            b.centerCmd = old.centerCmd;
+            serverBubble = b;
+            return;
+        }
+        Char.currentBubble = null;
+        serverBubble = null;
+        infoFeed.enabled = true;
+        if (pendingText != null)
+        {
+            addServerPopup(pendingText, serverTime, pendingNpc);
+            pendingText = null;
+            pendingNpc = null;
+        }
+        else if (holdInfo) releaseHeldInfo(all: true);
+    }
+
+    private static void closeScroll()
+    {
+        scroller = null;
+        Char.currentBubble = null;
+        scrollBubble = null;
+        infoFeed.enabled = true;
+        if (holdInfo) releaseHeldInfo(all: false);
+    }
+
+    /// <summary>Lets the messages held back while the scripted speaker talked run out.</summary>
+    private static void releaseHeldInfo(bool all)
+    {
+        var b = infoFeed.bubble;
+        b.shownTicks = 0;
+        if (!all)
+        {
+            if (b.current != null) b.current.duration = 10;
+            return;
+        }
+        for (int i = 0; i < b.queue.size(); i++)
+            if (b.queue.elementAt(i) is InfoItem item && item.duration == InfoBubble.keepDuration) item.duration = 10;
+    }
+
+    public void scrollBy(int steps) => scrollY = Math.Clamp(scrollY + steps * 12, 0, Math.Max(0, maxScroll));
 
     public virtual void updateKey()
     {
-    }
-
-    public virtual void paint(Graphics g)
-    {
-    }
-
-    public string text;
-    public int time;
-
-    /// <summary>Gives a character a new bubble; an empty text takes its bubble away.</summary>
-    public static void addPopup(string text, int time, Char c)
-    {
-        if (c == null) return;
-        c.currentBubble = string.IsNullOrEmpty(text) ? null : new SpeechBubble { text = text, time = time };
+        var k = GameCanvas.keyPressedState;
+        var hold = GameCanvas.keyHoldState;
+        int up = Main.isPC ? 21 : 2, down = Main.isPC ? 22 : 8, fire = Main.isPC ? 25 : 5;
+        if (scrollable)
+        {
+            if (k[down])
+            {
+                k[down] = false;
+                scrollBy(1);
+            }
+            if (k[up])
+            {
+                k[up] = false;
+                scrollBy(-1);
+            }
+            if (GameCanvas.isPointerHoldIn(x, 0, width + 2, height))
+            {
+                if (GameCanvas.isPointerMove)
+                {
+                    if (lastDragY == 0) lastDragY = GameCanvas.py;
+                    dragDelta = lastDragY - GameCanvas.py;
+                    if (dragDelta != 0)
+                    {
+                        scrollY += dragDelta;
+                        lastDragY = GameCanvas.py;
+                    }
+                    scrollY = Math.Clamp(scrollY, 0, Math.Max(0, maxScroll));
+                }
+                else lastDragY = 0;
+            }
+        }
+        var sc = scroller;
+        if (sc != null)
+        {
+            if (GameCanvas.isTouch) sc.updateKey();
+            if (hold[up]) sc.scrollYTarget = Math.Max(0, sc.scrollYTarget - 12);
+            if (hold[down])
+            {
+                k[down] = false;
+                sc.scrollYTarget = Math.Min(sc.limitY, sc.scrollYTarget + 12);
+            }
+        }
+        if (k[fire] || Screen.isCmdPressed(GameCanvas.currentScreen?.center))
+        {
+            k[fire] = false;
+            Screen.touchedKey = -1;
+            (centerCmd ?? leftCmd ?? rightCmd)?.performAction();
+        }
+        if (sc != null && sc.dragging) return;
+        if (leftCmd != null && (k[12] || k[fire] || leftCmd.isPointerClick()))
+        {
+            k[12] = k[fire] = false;
+            GameCanvas.isPointerClick = GameCanvas.isPointerJustRelease = false;
+            leftCmd.performAction();
+            Screen.touchedKey = -1;
+        }
+        if (rightCmd != null && (k[13] || rightCmd.isPointerClick()))
+        {
+            k[13] = false;
+            GameCanvas.isPointerClick = GameCanvas.isPointerJustRelease = false;
+            rightCmd.performAction();
+            Screen.touchedKey = -1;
+        }
     }
 }

@@ -5,4 +5,5 @@ public partial class Item
 {
     /// <summary>The item's position in its list; requests name items by it.</summary>
     public int slotIndex;
+    public ItemTemplate template;
 }

@@ -4,4 +4,6 @@ namespace Valdora.World;
 public partial class Npc : Char
 {
     public NpcTemplate template;
+    /// <summary>Small-image id of the face drawn on the edge of its speech bubble.</summary>
+    public int avatar;
 }

@@ -4,4 +4,6 @@ namespace Valdora.World;
 public partial class Task
 {
     public short id;
+    /// <summary>The step within the task.</summary>
+    public int stepIndex;
 }

@@ -19,6 +19,8 @@ public sealed class ResourceManifestTests : GfxTestBase
         "/mainImage/myTexture2dPea2.png", "/mainImage/myTexture2dPea3.png", "/mainImage/myTexture2dmenu.png", "/mainImage/myTexture2dskill.png",
         "/mainImage/myTexture2dskill2.png", "/mainImage/myTexture2danalog1.png", "/mainImage/myTexture2danalog2.png",
         "/mainImage/myTexture2dflare.png", "/mainImage/myTexture2dbong.png", "/mainImage/new.png", "/logo/logo.png",
+        "/mainImage/myTexture2dtf.png", "/mainImage/myTexture2der.png",
+        "/mainImage/myTexture2dnut.png", "/mainImage/myTexture2dnutF.png", "/mainImage/myTexture2dcheck.png",
         "/bg/caycot.png", "/bg/light.png", "/bg/b63.png", "/bg/bg_ios_1.png", "/bg/bg_ios_2.png",
         .. Enumerable.Range(1, 6).Select(n => "/mainImage/myTexture2dgoc" + n + ".png"),
         .. Enumerable.Range(0, 7).SelectMany(i => new[] { "/effectdata/blue/" + i + ".png", "/effectdata/violet/" + i + ".png" }),

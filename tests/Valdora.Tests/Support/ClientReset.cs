@@ -18,6 +18,8 @@ public static class ClientReset
         Main.isResume = Main.isQuitApp = false;
         Main.max = 0;
         Main.currentEvent = null;
+        TextField.currentField = null;
+        TextField.keyboard = null;
 
         GameMidlet.gameCanvas = null;
         GameMidlet.instance = null;

@@ -22,7 +22,7 @@ public sealed class CanvasDialogTests : IDisposable
 
     private static ObjectVector Feed => GameScr.getInstance().infoFeed.messages;
 
-    private static object[] FeedItems() => Enumerable.Range(0, Feed.size()).Select(Feed.elementAt).ToArray();
+    private static string[] FeedTexts() => Enumerable.Range(0, Feed.size()).Select(i => ((InfoItem)Feed.elementAt(i)).text).ToArray();
 
     public static IEnumerable<object[]> FilterCases() => new[]
     {
@@ -52,7 +52,7 @@ public sealed class CanvasDialogTests : IDisposable
                 Assert.Equal(0, Feed.size());
                 break;
             case "feed":
-                Assert.Equal(feedText, Assert.Single(FeedItems()));
+                Assert.Equal(feedText, Assert.Single(FeedTexts()));
                 // The satellite notice closes the open dialog; a please-wait notice leaves it.
                 if (feedText == text) Assert.Same(before, GameCanvas.currentDialog);
                 else Assert.Null(GameCanvas.currentDialog);

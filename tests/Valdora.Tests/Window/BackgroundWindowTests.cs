@@ -21,31 +21,13 @@ public sealed class BackgroundWindowTests
         DisplayRequirement.SkipWithoutDisplay();
         Directory.CreateDirectory(ShotDir);
         var shots = new Dictionary<int, Texture>();
-        Exception failure = null;
-        var thread = new Thread(() =>
+        WindowRun.Run(new BackgroundScene(), ShotDir, "backgrounds", Ids.Length * FramesPerId, frame =>
         {
-            try
-            {
-                var game = new BackgroundScene();
-                var storage = new FileStorage(Path.Combine(ShotDir, "data"), Path.Combine(AppContext.BaseDirectory, "res"));
-                var host = new RaylibHost(game, storage, new MemoryLog()) { MaxFrames = Ids.Length * FramesPerId, Title = "backgrounds" };
-                host.AfterFrame = frame =>
-                {
-                    if (frame % FramesPerId != 0) return;
-                    int id = Ids[(int)(frame / FramesPerId) - 1];
-                    shots[id] = RaylibHost.CaptureScreen();
-                    RaylibHost.SaveScreenshot(Path.Combine(ShotDir, "background" + id + ".png"));
-                };
-                host.Run();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        }) { Name = "Main" };
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromSeconds(120)), "the window did not close");
-        Assert.Null(failure);
+            if (frame % FramesPerId != 0) return;
+            int id = Ids[(int)(frame / FramesPerId) - 1];
+            shots[id] = RaylibHost.CaptureScreen();
+            RaylibHost.SaveScreenshot(Path.Combine(ShotDir, "background" + id + ".png"));
+        });
 
         foreach (int id in Ids)
         {

@@ -1,0 +1,202 @@
+namespace Valdora.Net;
+
+public partial class Service
+{
+    /// <summary>
+    /// The monsters and characters the own character's current attack hits; the command tells the
+    /// server which lists are present. Kind 0 (no focus) and two empty lists send nothing.
+    /// </summary>
+    public void sendPlayerAttack(ObjectVector mobs, ObjectVector chars, int kind)
+    {
+        int nMob = mobs?.size() ?? 0;
+        int nChar = chars?.size() ?? 0;
+        GameUtil.log(">>SEND ATTACT  vMob=" + nMob + "  vChar=" + nChar);
+        if (kind == 0)
+        {
+            return;
+        }
+        try
+        {
+            Message m;
+            if (nMob > 0 && nChar > 0)
+            {
+                m = new Message(kind == 2 ? 67 : -4);
+                m.writer.writeByte(nMob);
+                for (int i = 0; i < nMob; i++)
+                {
+                    m.writer.writeByte(((Mob)mobs.elementAt(i)).mobId);
+                }
+                writeCharIds(m.writer, chars, nChar);
+            }
+            else if (nMob > 0)
+            {
+                m = new Message(54);
+                for (int i = 0; i < nMob; i++)
+                {
+                    var mob = (Mob)mobs.elementAt(i);
+                    if (mob.isBound)
+                    {
+                        m.writer.writeByte(-1);
+                        m.writer.writeInt(mob.mobId);
+                    }
+                    else
+                    {
+                        m.writer.writeByte(mob.mobId);
+                    }
+                }
+            }
+            else if (nChar > 0)
+            {
+                m = new Message(-60);
+                writeCharIds(m.writer, chars, nChar);
+            }
+            else
+            {
+                throw new InvalidOperationException("no target");
+            }
+            m.writer.writeByte(Char.getMyChar().dir);
+            session.sendMessage(m);
+            m.cleanup();
+        }
+        catch (Exception)
+        {
+            GameUtil.logError(">>err ATTACT  vMob=" + nMob + "  vChar=" + nChar);
+        }
+    }
+
+    private static void writeCharIds(ByteWriter w, ObjectVector chars, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            w.writeInt(chars.elementAt(i) is Char c ? c.id : -1);
+        }
+    }
+
+    public void skillNotFocus(int status) => request(-45, FailureLog.Line, w => w.writeByte(status));
+
+    /// <summary>A skill aimed at a point; the own position goes with it.</summary>
+    public void sendSkillPoint(int slot, int dir, int targetX, int targetY)
+    {
+        var me = Char.getMyChar();
+        request(-45, FailureLog.Line, w =>
+        {
+            w.writeByte(20);
+            w.writeByte(slot);
+            w.writeShort(me.x);
+            w.writeShort(me.y);
+            w.writeByte(dir);
+            w.writeShort(targetX);
+            w.writeShort(targetY);
+        });
+    }
+
+    public void selectSkill(int templateId)
+    {
+        DebugLog.logLine(Char.getMyChar().name + " SELECT SKILL " + templateId);
+        request(34, FailureLog.Line, w => w.writeShort(templateId));
+    }
+
+    /// <summary>Always the ten slots: a missing or empty slot goes as -1.</summary>
+    public void sendSkillShortcuts(int[] ids)
+    {
+        request(-113, FailureLog.None, w =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                w.writeByte(ids != null && i < ids.Length ? ids[i] : -1);
+            }
+        });
+    }
+
+    public void intrinsicAction(int action) => request(112, FailureLog.None, w => w.writeByte(action));
+
+    public void sendFusion(int kind)
+    {
+        GameUtil.log("FUNSION");
+        request(125, FailureLog.None, w => w.writeByte(kind));
+    }
+
+    /// <summary>Action 0 goes alone.</summary>
+    public void sendFlagCommand(int action, int flag)
+    {
+        GameUtil.log("------------service--  " + action + "   " + flag);
+        request(-103, FailureLog.None, w =>
+        {
+            w.writeByte(action);
+            if (action != 0)
+            {
+                w.writeByte(flag);
+            }
+        });
+    }
+
+    public void sendChallenge(int playerId)
+    {
+        GameUtil.log("GUI THACH DAU");
+        request(-118, FailureLog.None, w => w.writeInt(playerId));
+    }
+
+    public void sendCmdNeg59(int a, int kind, int id)
+    {
+        request(-59, FailureLog.Line, w =>
+        {
+            w.writeByte(a);
+            w.writeByte(kind);
+            w.writeInt(id);
+        });
+    }
+
+    /// <summary>Kinds 1 and 2 carry two values, kind 0 an id, other kinds nothing more.</summary>
+    public void sendCmdNeg57(int kind, int id, int a, int b)
+    {
+        request(-57, FailureLog.Line, w =>
+        {
+            w.writeByte(kind);
+            if (kind == 1 || kind == 2)
+            {
+                w.writeInt(a);
+                w.writeInt(b);
+            }
+            else if (kind == 0)
+            {
+                w.writeInt(id);
+            }
+        });
+    }
+
+    public void requestPlayerInfo(int playerId) => request(-79, FailureLog.None, w => w.writeInt(playerId));
+
+    public void sendCmdNeg30Sub63(int playerId)
+    {
+        request(-30, FailureLog.None, w =>
+        {
+            w.writeByte(63);
+            w.writeInt(playerId);
+        });
+    }
+
+    public void sendCmdNeg30Sub64(int playerId, int value)
+    {
+        request(-30, FailureLog.None, w =>
+        {
+            w.writeByte(64);
+            w.writeInt(playerId);
+            w.writeShort(value);
+        });
+    }
+
+    public void addPotential(int stat, int count) => sendPotential(16, stat, count);
+
+    public void addPotentialFlagged(bool flag, int stat, int count) => sendPotential(flag ? 18 : 16, stat, count);
+
+    private void sendPotential(int subCommand, int stat, int count)
+    {
+        send(() =>
+        {
+            var m = newCharMessage(subCommand);
+            m.writer.writeByte(stat);
+            m.writer.writeShort(count);
+            return m;
+        }, FailureLog.Line);
+    }
+}

@@ -1,0 +1,204 @@
+namespace Valdora.Net;
+
+public partial class Service
+{
+    /// <summary>Uses an item; index -1 names it by template instead of position. Never while the own character is dead (state 14).</summary>
+    public void useItem(int type, int where, int index, int templateId)
+    {
+        DebugLog.logLine("USE ITEM! " + type);
+        Platform.Log.Info("USE ITEM! " + type);
+        if (Char.getMyChar().state == 14)
+        {
+            return;
+        }
+        request(-43, FailureLog.None, w =>
+        {
+            w.writeByte(type);
+            w.writeByte(where);
+            w.writeByte(index);
+            // The server reads the template whenever the index byte is 0xFF, however the caller wrote it.
+            if ((byte)index == 0xFF)
+            {
+                w.writeShort(templateId);
+            }
+        });
+    }
+
+    public void getItem(int type, int index)
+    {
+        Platform.Log.Info("getItem");
+        request(-40, FailureLog.Line, w =>
+        {
+            w.writeByte(type);
+            w.writeByte(index);
+        });
+    }
+
+    /// <summary>Picks up a map item; its id goes out as a short.</summary>
+    public void pickItem(int itemId) => request(-20, FailureLog.Line, w => w.writeShort(itemId));
+
+    /// <summary>A quantity below 2 is left out: the server then sells one.</summary>
+    public void buyItem(int type, int templateId, int quantity)
+    {
+        request(6, FailureLog.Line, w =>
+        {
+            w.writeByte(type);
+            w.writeShort(templateId);
+            if (quantity >= 2)
+            {
+                w.writeShort(quantity);
+            }
+        });
+    }
+
+    public void buyItemQuantity(int type, int templateId, int quantity)
+    {
+        request(5, FailureLog.Line, w =>
+        {
+            w.writeByte(type);
+            w.writeShort(templateId);
+            w.writeInt(quantity);
+        });
+    }
+
+    /// <summary>Action 0 asks to sell, 1 confirms.</summary>
+    public void saleItem(int action, int list, int index)
+    {
+        request(7, FailureLog.Line, w =>
+        {
+            w.writeByte(action);
+            w.writeByte(list);
+            w.writeShort(index);
+        });
+    }
+
+    public void sendCmd3(int index)
+    {
+        request(3, FailureLog.None, w =>
+        {
+            w.writeByte(1);
+            w.writeByte(index);
+        });
+    }
+
+    /// <summary>Action 1 combines the chosen items; other actions go alone.</summary>
+    public void combine(int action, ObjectVector items)
+    {
+        GameUtil.log("combine");
+        request(-81, FailureLog.None, w =>
+        {
+            w.writeByte(action);
+            if (action != 1)
+            {
+                return;
+            }
+            int n = items?.size() ?? 0;
+            w.writeByte(n);
+            for (int i = 0; i < n; i++)
+            {
+                var item = (Item)items.elementAt(i);
+                GameUtil.log("gui id " + item.slotIndex);
+                w.writeByte(item.slotIndex);
+            }
+        });
+    }
+
+    /// <summary>The fields follow the action: 0 and 1 a player, 2 an item or money and its count, 4 an item.</summary>
+    public void tradeAction(int action, int playerId, int index, int count)
+    {
+        request(-86, FailureLog.None, w =>
+        {
+            w.writeByte(action);
+            switch (action)
+            {
+                case 0:
+                case 1:
+                    w.writeInt(playerId);
+                    break;
+                case 2:
+                    w.writeByte(index);
+                    w.writeInt(count);
+                    break;
+                case 4:
+                    w.writeByte(index);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>The fields follow the action: 0 consigns, 1, 2 and 5 act on an entry, 3 buys one, 4 shows a page of a tab.</summary>
+    public void consignmentAction(int action, int a, int b, int c, int d)
+    {
+        GameUtil.log("ki gui action= " + action);
+        if (action == 4)
+        {
+            GameUtil.log("currTab= " + b + " page= " + c);
+        }
+        request(-100, FailureLog.None, w =>
+        {
+            w.writeByte(action);
+            switch (action)
+            {
+                case 0:
+                    w.writeShort(a);
+                    w.writeByte(b);
+                    w.writeInt(c);
+                    w.writeInt(d);
+                    break;
+                case 1:
+                case 2:
+                case 5:
+                    w.writeShort(a);
+                    break;
+                case 3:
+                    w.writeShort(a);
+                    w.writeByte(b);
+                    w.writeInt(c);
+                    break;
+                case 4:
+                    w.writeByte(b);
+                    w.writeByte(c);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>The value is the player's lock code: it goes to the server only, never to a log.</summary>
+    public void setLockInventory(int value)
+    {
+        GameUtil.log("------------setLockInventory:     ");
+        request(-104, FailureLog.None, w => w.writeInt(value));
+    }
+
+    public void getGems(int kind)
+    {
+        GameUtil.log("get ngoc");
+        request(-76, FailureLog.Line, w => w.writeByte(kind));
+    }
+
+    /// <summary>A count of 0 is left out.</summary>
+    public void spinLuckyWheel(int kind, int count)
+    {
+        request(-127, FailureLog.None, w =>
+        {
+            w.writeByte(kind);
+            if (count != 0)
+            {
+                w.writeByte(count);
+            }
+        });
+    }
+
+    /// <summary>An id of -1 is left out.</summary>
+    public void radarAction(int action, int id)
+    {
+        request(127, FailureLog.None, w =>
+        {
+            w.writeByte(action);
+            if (id != -1)
+            {
+                w.writeShort(id);
+            }
+        });
+    }
+}

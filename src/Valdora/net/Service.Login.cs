@@ -1,0 +1,126 @@
+namespace Valdora.Net;
+
+public partial class Service
+{
+    // ---- log-in and accounts; nothing here logs a password ----
+
+    public void login(string user, string password, string version, int type)
+    {
+        send(() =>
+        {
+            var m = newAccountMessage(0);
+            m.writer.writeUTF(user);
+            m.writer.writeUTF(password);
+            m.writer.writeUTF(version);
+            m.writer.writeByte(type);
+            return m;
+        }, FailureLog.Line);
+    }
+
+    /// <summary>Asks the server to create a guest account.</summary>
+    public void login2(string text)
+    {
+        GameUtil.log("Login 2");
+        request(-101, FailureLog.None, w =>
+        {
+            w.writeUTF(text);
+            w.writeByte(1);
+        });
+    }
+
+    /// <summary>Creates an account; a stored guest name goes with it so the guest's progress is kept.</summary>
+    public void sendAccountCmd1(string name, string password, string guestName)
+    {
+        send(() =>
+        {
+            var m = newAccountMessage(1);
+            m.writer.writeUTF(name);
+            m.writer.writeUTF(password);
+            if (!string.IsNullOrEmpty(guestName))
+            {
+                m.writer.writeUTF(guestName);
+                m.writer.writeUTF("a");
+            }
+            return m;
+        }, FailureLog.Line);
+    }
+
+    /// <summary>The registration form: nine texts in order; an empty referral code (the seventh) goes as "-1".</summary>
+    public void register(string t1, string t2, string t3, string t4, string t5, string t6, string referral,
+        string account, string password)
+    {
+        request(42, FailureLog.None, w =>
+        {
+            foreach (var t in new[] { t1, t2, t3, t4, t5, t6 })
+            {
+                w.writeUTF(t);
+            }
+            w.writeUTF(string.IsNullOrEmpty(referral) ? "-1" : referral);
+            w.writeUTF(account);
+            w.writeUTF(password);
+        });
+    }
+
+    /// <summary>
+    /// Unlike every other request, a failure while writing still sends what was written so far.
+    /// </summary>
+    public void createChar(string name, int race, int head)
+    {
+        var m = new Message(-28);
+        try
+        {
+            m.writer.writeByte(2);
+            m.writer.writeUTF(name);
+            m.writer.writeByte(race);
+            m.writer.writeByte(head);
+        }
+        catch (Exception e)
+        {
+            DebugLog.logLine(e.Message + e.StackTrace);
+        }
+        send(() => m, FailureLog.Line);
+    }
+
+    public void selectCharacter(int id) => request(-38, FailureLog.None, w => w.writeInt(id));
+
+    public void sendCmdNeg38Plain() => request(-38, FailureLog.Line);
+
+    public void submitTwoFields(string first, string second)
+    {
+        send(() => buildData(16, w =>
+        {
+            w.writeUTF(first);
+            w.writeUTF(second);
+        }), FailureLog.Line);
+    }
+
+    // ---- immediate replies of the second reader ----
+
+    public void answerPing() => request(-120, FailureLog.None);
+
+    public void answerPing2() => request(-121, FailureLog.None);
+
+    /// <summary>
+    /// Hands a parked block back under its key; without a block only the type and key go. A block too
+    /// long for its 2-byte length is refused rather than sent with a length the server would misread.
+    /// </summary>
+    public void answerServerData(int type, int key, byte[] block)
+    {
+        GameUtil.log("SERVER DATA");
+        request(-110, FailureLog.None, w =>
+        {
+            if (block != null && block.Length > short.MaxValue)
+            {
+                Platform.Log.Warning("parked block of " + block.Length + " bytes is too long to send");
+                throw new ArgumentException("parked block of " + block.Length + " bytes exceeds " + short.MaxValue);
+            }
+            w.writeByte(type);
+            w.writeInt(key);
+            if (block != null)
+            {
+                w.writeShort(block.Length);
+                w.write(block, 0, block.Length);
+            }
+        });
+    }
+}

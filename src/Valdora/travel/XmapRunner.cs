@@ -1,0 +1,9 @@
+namespace Valdora.Travel;
+
+/// <summary>The running cross-map travel.</summary>
+public static class XmapRunner
+{
+    public static bool isRunning;
+
+    public static void stop() => isRunning = false;
+}
