@@ -55,6 +55,10 @@ public static class Program
         Backgrounds.Generate(o, zooms);
         Ui.Generate(o, zooms);
         Icons.Generate(o, zooms);
+        TileArt.Generate(o, zooms, res);
+        EntryArt.Generate(o, zooms);
+        EffectArt.Generate(o, zooms);
+        CharArt.Generate(o, zooms);
         Audio.Generate(o);
         Console.WriteLine($"{o.Files} files, {o.TotalBytes / 1024} KiB under {res}");
         return 0;

@@ -183,6 +183,10 @@ public static class Ui
         o.Png(z, "/mainImage/myTexture2dMP", Bar(z, Col.Hex(0x5AB0FF), Col.Hex(0x1A5AC0)));
         o.Png(z, "/mainImage/myTexture2dhpLost", Bar(z, Col.Hex(0xFFD0A0), Col.Hex(0xD09060)));
         o.Png(z, "/mainImage/myTexture2dmpLost", Bar(z, Col.Hex(0xC0E0FF), Col.Hex(0x80A0D0)));
+        o.Png(z, "/mainImage/tm-xam", MobBar(z, Col.Hex(0x505050), Col.Hex(0x303030)));
+        o.Png(z, "/mainImage/tm-do", MobBar(z, Col.Hex(0xFF4A3A), Col.Hex(0xB01A10)));
+        o.Png(z, "/mainImage/tm-vang", MobBar(z, Col.Hex(0xFFE04A), Col.Hex(0xC09A10)));
+        o.Png(z, "/mainImage/tm-xanh", MobBar(z, Col.Hex(0x5AE05A), Col.Hex(0x1A9A2A)));
 
         o.Png(z, "/pc/chat", ChatIcon(z, 24, false));
         o.Png(z, "/pc/chat2", ChatIcon(z, 24, true));
@@ -216,6 +220,14 @@ public static class Ui
         var c = new Canvas(80, 8, z);
         c.RoundRectGradient(0, 0, 80, 8, 3, top, bottom);
         c.RoundRect(2, 1, 76, 2, 1, new Col(1, 1, 1, 0.35f));
+        return c;
+    }
+
+    /// <summary>The monster HP bar: 24 × 3, the width of a monster's bar.</summary>
+    private static Canvas MobBar(int z, Col top, Col bottom)
+    {
+        var c = new Canvas(24, 3, z);
+        c.RoundRectGradient(0, 0, 24, 3, 1, top, bottom);
         return c;
     }
 

@@ -222,7 +222,7 @@ public partial class GameCanvas
             imgAuraBlue[i] = loadImage("/effectdata/blue/" + i + ".png");
             imgAuraViolet[i] = loadImage("/effectdata/violet/" + i + ".png");
         }
-        ServerListScreen.initCornerCommand();
+        ServerListScreen.createDeleteDataCommand();
         serverGridScr = new ServerGridScr();
         selectCharScr = new SelectCharScr();
     }

@@ -314,6 +314,8 @@ public partial class GameCanvas
             // The entry's own port goes with its address: the previous server's port may be another one.
             GameMidlet.PORT = ServerListScreen.serverPorts[choice];
             Rms.saveRMSInt("svselect", choice);
+            // The parse above already connects to the stored choice; the fallback entry must replace it.
+            Session_Main.gI().close();
             connect();
             return;
         }

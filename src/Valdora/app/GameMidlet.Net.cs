@@ -5,6 +5,8 @@ public partial class GameMidlet
     /// <summary>The game server that <see cref="GameCanvas.connect"/> uses.</summary>
     public static string IP = "";
     public static int PORT = 14445;
+    /// <summary>The language byte of the chosen server.</summary>
+    public static sbyte serverLanguage;
 
     // The data server, as the game server's key message names it.
     public static string IP2;

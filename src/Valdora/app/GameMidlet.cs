@@ -6,6 +6,8 @@ public partial class GameMidlet
     public const string VERSION = "2.4.0";
     public static GameCanvas gameCanvas;
     public static GameMidlet instance;
+    /// <summary>Raised before leaving character creation on Windows Phone devices.</summary>
+    public static bool isLeaving;
 
     public GameMidlet()
     {

@@ -29,11 +29,14 @@ public static class Rms
 
     public static void saveRMS(string name, byte[] bytes)
     {
-        if (isMainThread()) writeFile(name, bytes);
+        // Secrets never go to a plain record file.
+        if (CredentialStore.isProtected(name)) CredentialStore.save(name, bytes);
+        else if (isMainThread()) writeFile(name, bytes);
         else requestSave(name, bytes);
     }
 
-    public static byte[] loadRMS(string name) => isMainThread() ? readFile(name) : requestLoad(name);
+    public static byte[] loadRMS(string name) =>
+        CredentialStore.isProtected(name) ? CredentialStore.load(name) : isMainThread() ? readFile(name) : requestLoad(name);
 
     public static void saveRMSString(string name, string text)
     {
@@ -89,6 +92,7 @@ public static class Rms
 
     public static void deleteRMS(string name)
     {
+        if (CredentialStore.isProtected(name)) CredentialStore.delete(name);
         try
         {
             File.Delete(pathOf(name));

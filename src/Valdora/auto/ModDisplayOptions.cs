@@ -12,5 +12,9 @@ public static partial class ModDisplayOptions
     public static bool hideScenery;
     /// <summary>"Giảm Độ Họa": the map background is one flat colour.</summary>
     public static bool reduceGraphics;
+    /// <summary>Monsters stop standing, attacking, moving and flinching (their fall, effects and shadow go on).</summary>
+    public static bool freezeMobs;
+    /// <summary>Monsters and their shadows are not drawn.</summary>
+    public static bool hideMobs;
 
 }

@@ -19,6 +19,9 @@ public partial class MessageHandler : MessageListener
     /// <summary>While set, the sessions' main-thread pumps leave received messages queued.</summary>
     public static volatile bool isHoldingMessages;
 
+    /// <summary>Frame tables of monster templates by the decimal template id; kept for the whole run.</summary>
+    public static ObjectHashtable mobFrameTables = new();
+
     public static MessageHandler getInstance() => instance ??= new MessageHandler();
 
     public void onConnectOK(bool isMain)
@@ -45,6 +48,9 @@ public partial class MessageHandler : MessageListener
         {
             switch (msg.command)
             {
+                case 11:
+                    MobTemplate.readFrameData(msg.reader);
+                    break;
                 case 66:
                     onImageByName(msg);
                     break;
@@ -56,6 +62,9 @@ public partial class MessageHandler : MessageListener
                     break;
                 case -77:
                     onIconVersions(msg);
+                    break;
+                case -91:
+                    onTransportDestinations(msg);
                     break;
             }
         }

@@ -1,55 +1,219 @@
 namespace Valdora.Map;
 
-/// <summary>The tile map of the current map.</summary>
+/// <summary>The tile map of the current map: its grid, type bits, identity, images and lists.</summary>
 public partial class TileMap
 {
+    public const int T_GROUND = 2, T_WALL_RIGHT = 4, T_WALL_LEFT = 8, T_PARALLAX = 16, T_WATER = 32, T_SURFACE = 64,
+        T_WATER2 = 128, T_HIDDEN = 256, T_PRESSED = 512, T_SPRINGY = 1024, T_CEILING = 8192;
+
     /// <summary>Background variant of the current map (0 none, 100 the fixed set).</summary>
     public static int backgroundVariant;
     public static int loadedBackgroundId = -1, loadedBackgroundVariant = -1;
     /// <summary>The map's light image ("/bg/light.png"); hidden with the scenery.</summary>
-    public static Image lightImage;
+    public static Image lightImage = GameCanvas.loadImage("/bg/light.png");
+    /// <summary>The shadow disc under characters, monsters and items.</summary>
+    public static Image shadowImage;
 
-    /// <summary>Loads the images every map shares.</summary>
-    public static void init()
-    {
-    }
     /// <summary>Background id named by the map information (its parity picks the phone backdrop).</summary>
     public static int bgType;
     public static int mapId;
-    /// <summary>Map height in pixels.</summary>
-    public static int pixelHeight;
+    public static sbyte planetId;
+    public static int zoneId;
+    public static string mapName = "";
+    public static int mapKind;
+    /// <summary>Display names of all maps by map id.</summary>
+    public static string[] mapNames;
+    /// <summary>Map size in pixels, set by <see cref="loadTileTypes"/>.</summary>
+    public static int pixelWidth, pixelHeight;
     /// <summary>Flag byte of the map information: a dark map paints its background black.</summary>
     public static bool mapInfoFlag;
     /// <summary>Tile set of the current map.</summary>
     public static int tileSetId;
+    public static int loadedTileSetId = -1;
     /// <summary>The current map's decorations, in map order.</summary>
     public static ObjectVector decorations = new();
+    /// <summary>Decoration templates by id.</summary>
+    public static ObjectVector decorationTemplates = new();
 
     /// <summary>Line of the water surface; 0 when none.</summary>
     public static int waterSurfaceY;
 
-    public static bool isMapIdGroup2() => mapId is 45 or 46 or 48;
-    /// <summary>The home maps.</summary>
-    public static bool isMapIdGroup4() => mapId is 21 or 22 or 23 or 39 or 40 or 41;
     /// <summary>Exits of the current map.</summary>
     public static ObjectVector waypoints = new();
 
     public static sbyte tileSize = 24;
     /// <summary>Grid size in tiles.</summary>
     public static int width, height;
+    /// <summary>Tile number of each cell (0 empty, k = image k − 1), at column + row × width.</summary>
+    public static int[] tiles;
     /// <summary>Type bits of each cell, at column + row × width.</summary>
     public static int[] tileTypes;
 
-    /// <summary>The type bits of a cell; a cell outside the grid is empty.</summary>
+    /// <summary>Per tile set (index set − 1): the bits of each rule.</summary>
+    public static int[][] tileTypeBits;
+    /// <summary>Per tile set and rule: the tile numbers (signed bytes from the wire) that get the rule's bits.</summary>
+    public static int[][][] tileTypeIndices;
+
+    /// <summary>The active tile window around the own character, kept by the camera.</summary>
+    public static int activeX0, activeX1, activeY0, activeY1, activeW, activeH;
+
+    /// <summary>Loads the images every map shares.</summary>
+    public static void init()
+    {
+        shadowImage = GameCanvas.loadImage("/mainImage/myTexture2dbong.png");
+        if (Graphics.zoomLevel == 1 || Main.isIpod || Main.isIphone4) return;
+        lightImage = GameCanvas.loadImage("/bg/light.png");
+    }
+
+    /// <summary>
+    /// Reads the packed grid "/mymap/" + id. The file is checked whole before anything is replaced, so a
+    /// missing or short file leaves the previous grid consistent; the failure goes to the caller.
+    /// </summary>
+    public static void loadMapFile(int mapId)
+    {
+        string name = "/mymap/" + mapId;
+        var input = ResourceStream.openResource(name) ?? throw new FileNotFoundException("no map file " + name);
+        try
+        {
+            if (input.available() < 2) throw new InvalidDataException("map file " + name + " has no header");
+            int w = input.readUnsignedByte(), h = input.readUnsignedByte();
+            int left = input.available();
+            if (left < w * h) throw new InvalidDataException("map file " + name + " is " + left + " bytes, " + w + "x" + h + " announced");
+            var grid = new int[left];
+            for (int i = 0; i < w * h; i++) grid[i] = input.readUnsignedByte();
+            width = w;
+            height = h;
+            tiles = grid;
+            tileTypes = new int[left];
+        }
+        catch (Exception e)
+        {
+            GameUtil.logError("loadMapFile " + mapId + ": " + e.Message);
+            throw;
+        }
+        finally
+        {
+            input.close();
+        }
+    }
+
+    /// <summary>
+    /// Fills the type bits from the rules of the tile set. Rules missing for the set are logged and leave
+    /// the grid without bits; the client keeps running (the server's table, not the player, is at fault).
+    /// </summary>
+    public static void loadTileTypes(int tileSet)
+    {
+        pixelWidth = width * tileSize;
+        pixelHeight = height * tileSize;
+        GameUtil.log("load tile ID= " + tileSetId);
+        try
+        {
+            int[] bits = tileTypeBits[tileSet - 1];
+            int[][] lists = tileTypeIndices[tileSet - 1];
+            int[] grid = tiles, types = tileTypes;
+            int n = Math.Min(grid.Length, types.Length);
+            for (int i = 0; i < n; i++)
+            {
+                int t = grid[i];
+                for (int j = 0; j < bits.Length; j++)
+                {
+                    int[] list = lists[j];
+                    if (list != null && Array.IndexOf(list, t) >= 0) types[i] |= bits[j];
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            GameUtil.logError("Error Load Map");
+            DebugLog.logError("loadTileTypes " + tileSet + ": " + e.Message);
+        }
+    }
+
+    public static void refreshTileImages()
+    {
+        if (tileSetId == loadedTileSetId) return;
+        loadTileImages();
+        loadedTileSetId = tileSetId;
+    }
+
+    public static void loadWaterImages()
+    {
+        waterImage ??= GameCanvas.loadImageOrRecord("/tWater/wtf.png");
+        waterImage2 ??= GameCanvas.loadImageOrRecord("/tWater/twtf.png");
+        surfaceImage ??= GameCanvas.loadImageOrRecord("/tWater/wts.png");
+        surfaceImageSet5 ??= GameCanvas.loadImageOrRecord("/tWater/wtsN.png");
+        surfaceImageSet8 ??= GameCanvas.loadImageOrRecord("/tWater/wtsN2.png");
+        SystemUtil.gcCollect();
+    }
+
+    private static int cellIndex(int column, int row)
+    {
+        if (column < 0 || row < 0 || column >= width || row >= height) return -1;
+        return column + row * width;
+    }
+
+    /// <summary>The type bits of a cell; a cell outside the grid (or the arrays) is empty.</summary>
     public static int tileTypeAtTile(int column, int row)
     {
         var types = tileTypes;
-        if (types == null || column < 0 || row < 0 || column >= width || row >= height)
-        {
-            return 0;
-        }
-        int i = column + row * width;
-        return i < types.Length ? types[i] : 0;
+        int i = cellIndex(column, row);
+        return types == null || i < 0 || i >= types.Length ? 0 : types[i];
     }
 
+    public static int tileTypeAtPixel(int x, int y) => tileTypeAtTile(x / tileSize, y / tileSize);
+
+    /// <summary>Every bit of the mask is set in the cell under the point; a mask of 0 always holds.</summary>
+    public static bool tileTypeAt(int x, int y, int mask) => (tileTypeAtPixel(x, y) & mask) == mask;
+
+    public static int alignToTile(int v) => tileSize * (v / tileSize);
+
+    public static void setTileBits(int x, int y, int bits)
+    {
+        var types = tileTypes;
+        int i = cellIndex(x / tileSize, y / tileSize);
+        if (types != null && i >= 0 && i < types.Length) types[i] |= bits;
+    }
+
+    public static void clearTileBits(int x, int y, int bits)
+    {
+        var types = tileTypes;
+        int i = cellIndex(x / tileSize, y / tileSize);
+        if (types != null && i >= 0 && i < types.Length) types[i] &= ~bits;
+    }
+
+    /// <summary>The tile number of a cell, 0 outside the grid.</summary>
+    public static int tileAt(int column, int row)
+    {
+        var grid = tiles;
+        int i = cellIndex(column, row);
+        return grid == null || i < 0 || i >= grid.Length ? 0 : grid[i];
+    }
+
+    public static MapDecoration getDecoration(int id)
+    {
+        for (int i = 0; i < decorationTemplates.size(); i++)
+            if (decorationTemplates.elementAt(i) is MapDecoration d && d.id == id) return d;
+        return null;
+    }
+
+    public static bool isRepeatedDecoration(int id)
+    {
+        if (id is 156 or 330 or 334 or 345 || mapId is >= 54 and <= 59 or 103) return false;
+        int n = 0;
+        for (int i = 0; i < decorations.size(); i++)
+            if (decorations.elementAt(i) is MapDecoration d && d.id == id) n++;
+        return n > 2;
+    }
+
+    public static bool isMapIdGroup1() => mapId is 51 or 103 or 112 or 113 or 129 or 130;
+    public static bool isMapIdGroup2() => mapId is 45 or 46 or 48;
+    public static bool isMapIdGroup3() => mapId is 39 or 40 or 41;
+    /// <summary>The home maps.</summary>
+    public static bool isMapIdGroup4() => mapId is 21 or 22 or 23 or 39 or 40 or 41;
+
+    public static bool hasMirroredScenery() =>
+        mapInfoFlag || mapId is 45 or 46 or 48 or 51 or 52 or 103 or 112 or 113 or 115 or 117 or 118 or 119 or 120 or 121
+            or 125 or 129 or 130;
+
+    public static bool allowsWaterSurface() => mapId is not (54 or 55 or 56 or 57 or 138);
 }

@@ -48,12 +48,26 @@ public partial class GamePanel
         GameCanvas.clearKeyHold();
     }
 
+    /// <summary>Closes at once, without the tab-specific steps of <see cref="hide"/>.</summary>
+    public void closeNow()
+    {
+        isShow = false;
+        GameCanvas.clearAllPointerEvent();
+        GameCanvas.clearKeyPressed();
+        GameCanvas.clearKeyHold();
+    }
+
+    /// <summary>The task tab is offered, with the tab titles of the current task stage.</summary>
+    public static bool taskTabEnabled;
+    public static string[][] taskTabTitles;
+
     public void scroll(int value)
     {
     }
 
     public void update()
     {
+        for (int i = 0; i < ClanMessage.messages.size(); i++) ((ClanMessage)ClanMessage.messages.elementAt(i)).updateAge();
     }
 
     public void updateKey()

@@ -68,6 +68,11 @@ public partial class GameScr : Screen
     {
         imgKeyCap = GameCanvas.loadImage("/mainImage/myTexture2dnut.png");
         imgKeyCapPressed = GameCanvas.loadImage("/mainImage/myTexture2dnutF.png");
+        imgHpGrey = GameCanvas.loadImage("/mainImage/tm-xam.png");
+        imgHpRed = GameCanvas.loadImage("/mainImage/tm-do.png");
+        imgHpYellow = GameCanvas.loadImage("/mainImage/tm-vang.png");
+        imgHpGreen = GameCanvas.loadImage("/mainImage/tm-xanh.png");
+        loadEntryImages();
     }
 
     /// <summary>Empties the world's lists (characters, items, effects, animations).</summary>
@@ -80,6 +85,8 @@ public partial class GameScr : Screen
     }
     /// <summary>View size in game units and two thirds of its height, set by the camera set-up.</summary>
     public static int viewW, viewH, viewH2of3;
+    /// <summary>The camera's visible tile window (ends excluded), kept by the camera set-up and step.</summary>
+    public static int firstTileCol, firstTileRow, lastTileCol, lastTileRow;
     /// <summary>The scene is dimmed for a summon; the farthest background layer becomes a fill in <see cref="dimSkyColor"/>.</summary>
     public bool isSummonDim;
     /// <summary>The celebration ticker runs; the sky is replaced as while dimmed and fireworks are painted.</summary>
@@ -108,6 +115,39 @@ public partial class GameScr : Screen
     /// <summary>The timed item countdowns painted as text lines.</summary>
     public static ObjectVector effectIcons = new();
     public static ObjectVector npcs = new(), mobs = new(), vecItems = new();
+    /// <summary>The other characters on the map.</summary>
+    public static ObjectVector vecChars = new();
+    /// <summary>The monster HP bar: the empty background and the red, yellow and green fills.</summary>
+    public static Image imgHpGrey, imgHpRed, imgHpYellow, imgHpGreen;
+    /// <summary>The animation table; animation number n is entry n − 1.</summary>
+    public static AnimTemplate[] animTemplates = [];
+    /// <summary>Animations drawn in this paint at zoom level 1 (at most seven are).</summary>
+    public static int effectCounter;
+    /// <summary>Power thresholds of the levels, ascending.</summary>
+    public static long[] expTable = [];
+    /// <summary>The skill buttons are shown and active.</summary>
+    public static bool isFocusCommandShown;
+    /// <summary>The tutorial marker of the first task, -1 none.</summary>
+    public static int tutorialMarker = -1;
+    /// <summary>The fight-flag records (<see cref="FlagImage"/>) that the server sent.</summary>
+    public static ObjectVector vecFlags = new();
+    /// <summary>The shown HP is held, and for how many ticks.</summary>
+    public bool isHpHeld;
+    public int hpHoldTicks;
+    /// <summary>The automatic-fire countdown; 0 is off.</summary>
+    public int keyRepeatTicks;
+    /// <summary>Soft key that takes the next target.</summary>
+    public Command cmdFocusNext;
+
+    /// <summary>True when every slot of the own character's bag is taken.</summary>
+    public static bool isBagFull()
+    {
+        var bag = Char.getMyChar().bag;
+        if (bag == null) return false;
+        foreach (var it in bag)
+            if (it == null) return false;
+        return true;
+    }
     /// <summary>The in-game menu button.</summary>
     public static Command cmdMenu;
     /// <summary>The arrow at the screen edge toward an off-view hint target (13 × 16 at (0, 0)).</summary>
@@ -133,8 +173,35 @@ public partial class GameScr : Screen
         return null;
     }
 
+    /// <summary>Step, hold and stop distance of the rising texts.</summary>
+    public static int[] flyTextVx = new int[5], flyTextVy = new int[5], flyTextHold = new int[5], flyTextStopDist = new int[5];
+
+    /// <summary>Starts a rising text in the first free slot; texts started at one spot stack 10 units apart.</summary>
     public static void startFlyText(string text, int x, int y, int dx, int dy, int style)
     {
+        int k = Array.IndexOf(flyTextDist, -1);
+        if (k < 0) return;
+        flyTextStyle[k] = style;
+        flyText[k] = text;
+        flyTextX[k] = x;
+        flyTextY[k] = y;
+        flyTextVx[k] = dx;
+        flyTextVy[k] = dy < 0 ? -5 : 5;
+        flyTextDist[k] = 0;
+        flyTextHold[k] = 0;
+        flyTextStopDist[k] = 10;
+        for (int i = 0; i < k; i++)
+            if (flyTextDist[i] != -1 && flyTextVy[k] < 0 && Math.Abs(flyTextX[i] - flyTextX[k]) <= 20
+                && flyTextStopDist[i] == flyTextStopDist[k])
+                flyTextStopDist[k] += 10;
+    }
+
+    /// <summary>Paints the map's decorations of one layer (a decoration with image id −1 is left out).</summary>
+    public static void paintDecorationLayer(Graphics g, int layer)
+    {
+        var list = TileMap.decorations;
+        for (int i = 0; i < list.size(); i++)
+            if (list.elementAt(i) is MapDecoration d && d.imageId != -1 && d.layer == layer) d.paint(g);
     }
 
     /// <summary>Undoes the camera translation; the clip is the whole canvas with 200 units above it.</summary>

@@ -1,67 +1,491 @@
 namespace Valdora.Screens;
 
-/// <summary>The start screen and the list of game servers.</summary>
-public partial class ServerListScreen : Screen
+/// <summary>
+/// The start screen: the download state while the resources are missing, else the start menu (play, register,
+/// change account, server, settings) with a status light; keeps the main session connected while current.
+/// </summary>
+public partial class ServerListScreen : Screen, ActionListener
 {
-    public static string[] serverNames;
-    public static string[] serverAddresses;
-    public static short[] serverPorts;
-    public static sbyte[] serverLanguages;
-    public static int[] languageCounts = new int[3];
-    public static sbyte defaultSelect;
-    /// <summary>Tried flags of the fallback entries 0 and 2, indexed by entry.</summary>
-    public static bool[] fallbackTried;
-    public static int ipSelect;
-    /// <summary>The built-in list: the local protocol peer and two spares on loopback.</summary>
-    public static string defaultListText = "Valdora Local:127.0.0.1:14445:0,Valdora Local 2:127.0.0.1:14446:0,Valdora Local 3:127.0.0.1:14447:0,0,0";
+    public Command[] cmd = [];
+    public int hasAccount;
+    /// <summary>Base count of the menu: 3 on small key phones (no settings entry), else 4.</summary>
+    private int baseCount = 4;
 
-    public static int connectState;
-    public static bool isDownloading;
     public static bool isReady;
-    public static bool downloadDone;
-    public static bool isConnecting, isWaitingData, isWaiting;
-    /// <summary>The corner command (action 14), created once.</summary>
-    public static Command cornerCommand;
-
-    public static void initCornerCommand() => cornerCommand ??= new Command("", 14, GameCanvas.w - 78, GameCanvas.h - 26);
+    public static int focusIndex;
+    public static bool keysSuspended;
+    public static bool autoConnect = true;
+    /// <summary>-1 connecting after a choice, 2 connected (set by the canvas), 0 closed.</summary>
+    public static int connectState;
     public static int waitTicks;
+    public static int ticksSinceConnect;
+    public static bool reloginPending;
+    public static int reloginTicks;
+    public static Command downloadCmd;
+    public static bool isDownloading;
+    public static int downloadPercent;
+    public static bool downloadDone;
+    /// <summary>Raised on a lost connection, cleared when a download starts; the dispatch reads it.</summary>
+    public static bool downloadIdle;
+    /// <summary>The resource download's counters and status text, written by the dispatch.</summary>
+    public static int downloadTotal, downloadCount;
+    public static string downloadText = "";
+    public static bool isConnecting, isWaitingData, isWaiting;
+    /// <summary>The bottom-right delete-data button (action 14), created once.</summary>
+    public static Command deleteDataCmd;
+    public static string siteText = ModCore.siteText;
 
-    /// <summary>Parses a list text ("name:address:port:language" entries, then the text language and the default choice).</summary>
-    public static void parseServerList(string text)
+    public ServerListScreen()
     {
-        languageCounts = new int[3];
-        var elements = text.Trim().Split(',');
-        int n = elements.Length;
-        if (n < 2) throw new FormatException("server list needs two trailing elements");
-        UiText.setLanguage(sbyte.Parse(elements[n - 2].Trim(), System.Globalization.CultureInfo.InvariantCulture));
-        int count = n - 2;
-        var names = new string[count];
-        var addresses = new string[count];
-        var ports = new short[count];
-        var languages = new sbyte[count];
-        for (int i = 0; i < count; i++)
+        initCommand();
+        if (!GameCanvas.isTouch)
         {
-            var fields = elements[i].Trim().Split(':');
-            names[i] = fields[0];
-            addresses[i] = fields[1];
-            ports[i] = short.Parse(fields[2], System.Globalization.CultureInfo.InvariantCulture);
-            languages[i] = sbyte.Parse(fields[3].Trim(), System.Globalization.CultureInfo.InvariantCulture);
-            languageCounts[languages[i]]++;
+            focusIndex = 0;
+            updateCenterCommand();
         }
-        serverNames = names;
-        serverAddresses = addresses;
-        serverPorts = ports;
-        serverLanguages = languages;
-        fallbackTried = new bool[3];
-        defaultSelect = sbyte.Parse(elements[n - 1].Trim(), System.Globalization.CultureInfo.InvariantCulture);
-        GameCanvas.endDlg();
+        GameScr.loadCamera(1, -1, -1);
+        GameScr.camX = 100;
+        GameScr.camY = 200;
+        listCallbackCmd = new Command { onText = onListText };
+        ModCore.logScrambledNote();
     }
 
-    /// <summary>A lost or failed connection while this screen is current.</summary>
+    public static void createDeleteDataCommand() =>
+        deleteDataCmd ??= new Command("", GameCanvas.serverScreen, 14, null, GameCanvas.w - 78, GameCanvas.h - 26);
+
+    /// <summary>Performs the delete-data button when it was tapped.</summary>
+    public static void updateDeleteDataCommand()
+    {
+        var c = deleteDataCmd;
+        if (c == null) return;
+        c.actionListener ??= GameCanvas.serverScreen;
+        if (c.isPointerClick()) c.performAction();
+    }
+
+    public static void paintDeleteDataLabel(Graphics g)
+    {
+        if (deleteDataCmd == null) return;
+        GameFont.tahoma7bWhite?.drawStringShadow(g, UiText.deleteData, GameCanvas.w - 2, GameCanvas.h - 15, GameFont.RIGHT, GameFont.tahoma7Grey);
+    }
+
+    private static string storedAccount() => Rms.loadRMSString("acc") ?? "";
+
+    private static bool hasQuickPlayAccount() => Rms.loadRMS("userAo" + ipSelect) != null;
+
+    private static string serverNameOf(int i) => serverNames != null && i >= 0 && i < serverNames.Length ? serverNames[i] : "";
+
+    public void initCommand()
+    {
+        hasAccount = 0;
+        string acc = storedAccount();
+        bool quick = hasQuickPlayAccount();
+        if (acc.Length > 0 || quick) hasAccount = 1;
+        baseCount = !Main.isIPhone && !Main.isPC && Graphics.zoomLevel > 1 ? 3 : 4;
+        var list = new List<Command>();
+        string playCaption = acc.Length > 0
+            ? UiText.playAccount + ": " + (acc.Length >= 24 ? acc[..23] + "..." : acc)
+            : quick ? UiText.continuePlay : UiText.registerAccountTitle;
+        list.Add(new Command(playCaption, this, 3, null));
+        if (hasAccount == 1) list.Add(new Command(UiText.registerAccountTitle, this, 10100, null));
+        list.Add(new Command(UiText.changeAccountTitle, this, 7, null));
+        list.Add(new Command(UiText.serverLabel + ": " + serverCaptionName, this, 17, null));
+        if (baseCount == 4) list.Add(new Command(UiText.configTitle, this, 8, null));
+        cmd = list.ToArray();
+        int y = GameCanvas.h / 2 - cmd.Length * 15 + 28;
+        foreach (var c in cmd)
+        {
+            c.setWideStyle();
+            c.x = (GameCanvas.w - c.w) / 2;
+            c.y = y;
+            y += 30;
+        }
+    }
+
+    /// <summary>The server name shown in the server command, kept from the last switch.</summary>
+    private string serverCaptionName = "";
+
+    private Command serverCmd => cmd.FirstOrDefault(c => c.actionId == 17);
+
+    public void updateCenterCommand()
+    {
+        if (isReady && cmd.Length > 0)
+            center = new Command("", this, cmd[Math.Clamp(focusIndex, 0, cmd.Length - 1)].actionId, null);
+        else center = downloadCmd;
+    }
+
+    public override void switchToMe()
+    {
+        GameCanvas.connect();
+        showMenu(0);
+        Char.isLoadingMap = false;
+        base.switchToMe();
+    }
+
+    /// <summary>Shows the screen again without reconnecting.</summary>
+    public void showAgain()
+    {
+        showMenu(12);
+        base.switchToMe();
+    }
+
+    private void showMenu(int background)
+    {
+        GameScr.camX = 0;
+        GameScr.camY = 0;
+        initCommand();
+        keysSuspended = false;
+        GameCanvas.loginScr = null;
+        string version = Rms.loadRMSString("ResVersion");
+        if (!string.IsNullOrEmpty(version) && int.TryParse(version, out int v) && v >= 1)
+        {
+            isReady = true;
+            GameCanvas.loadBackground(background);
+        }
+        downloadDone = true;
+        serverCaptionName = serverNameOf(ipSelect);
+        var sc = serverCmd;
+        if (sc != null) sc.caption = UiText.serverLabel + ": " + serverCaptionName;
+        if (cmd.Length > 0) center = new Command("", this, cmd[Math.Clamp(focusIndex, 0, cmd.Length - 1)].actionId, null);
+    }
+
+    public override void update()
+    {
+        if (reloginPending)
+        {
+            int before = reloginTicks++;
+            if (before == 49) (GameCanvas.serverScreen ?? this).selectServer();
+            if (reloginTicks >= 100)
+            {
+                (GameCanvas.loginScr ??= new LoginScr()).loadSavedAccount();
+                Service.gI().sendCmdNeg38Plain();
+                reloginPending = false;
+            }
+        }
+        if (waitTicks > 0)
+        {
+            int before = waitTicks--;
+            if (before == 1) GameCanvas.endDlg();
+            if (connectState == 2)
+            {
+                waitTicks = 0;
+                GameCanvas.endDlg();
+            }
+        }
+        if (waitTicks < 1 && autoConnect)
+        {
+            ticksSinceConnect++;
+            if (ticksSinceConnect > 100000) ticksSinceConnect = 0;
+        }
+        for (int i = 0; i < cmd.Length; i++) cmd[i].focused = i == focusIndex;
+        GameScr.camX++;
+        if (!isReady && (downloadDone || downloadPercent == 100)) downloadCmd = null;
+        base.update();
+        if (Char.isLoadingMap || !isReady || !autoConnect || GameCanvas.currentScreen != this || connectState == 2) return;
+        if (ticksSinceConnect > 4)
+        {
+            bool connected = Session_Main.gI().isConnected();
+            if (!connected && waitTicks <= 0)
+            {
+                var start = GameCanvas.serverScreen ?? this;
+                GameCanvas.startYesNoDlg(UiText.serverDown + ". " + UiText.askChangeServer,
+                    new Command(UiText.yes, start, 18, null), new Command(UiText.no, start, 19, null));
+                waitTicks = 100;
+            }
+            else if (connected && waitTicks <= 0) ticksSinceConnect = 0;
+        }
+        else if (waitTicks < 1)
+        {
+            waitTicks = 100;
+            GameCanvas.startWaitDlg(UiText.pleaseWait);
+            GameCanvas.connect();
+        }
+    }
+
+    public override void updateKey()
+    {
+        if (GameCanvas.isTouch)
+        {
+            updateDeleteDataCommand();
+            if (!isReady)
+            {
+                if (downloadCmd != null && downloadCmd.isPointerClick()) downloadCmd.performAction();
+                base.updateKey();
+                return;
+            }
+            foreach (var c in cmd)
+                if (c.isPointerClick()) c.performAction();
+        }
+        else if (isReady)
+        {
+            var keys = GameCanvas.keyPressedState;
+            int last = Graphics.zoomLevel < 2 ? 4 : 2;
+            if (keys[8])
+            {
+                keys[8] = false;
+                focusIndex = focusIndex + 1 > last ? 0 : focusIndex + 1;
+                updateCenterCommand();
+            }
+            else if (keys[2])
+            {
+                keys[2] = false;
+                focusIndex = focusIndex - 1 < 0 ? last : focusIndex - 1;
+                updateCenterCommand();
+            }
+        }
+        if (!keysSuspended) base.updateKey();
+    }
+
+    public override void paint(Graphics g)
+    {
+        int w = GameCanvas.w, h = GameCanvas.h;
+        if (isReady) GameCanvas.paintBackground(g);
+        else
+        {
+            g.setColor(0);
+            g.fillRect(0, 0, w, h);
+        }
+        GameFont.tahoma7bWhite?.drawStringBorder(g, "v" + GameMidlet.VERSION + "(" + Graphics.zoomLevel + ")", w - 2, 17, GameFont.RIGHT, GameFont.tahoma7bBrown);
+        bool top = (isDownloading && !isReady) || SystemUtil.clientType != 1 || GameCanvas.isTouch;
+        GameFont.tahoma7bWhite?.drawStringBorder(g, siteText ?? "", w - 2, top ? 2 : h - 15, GameFont.RIGHT, GameFont.tahoma7bBrown);
+        paintDeleteDataLabel(g);
+        if (GameCanvas.currentDialog == null)
+        {
+            var logo = ModCore.logo;
+            if (isReady)
+            {
+                if (logo != null)
+                {
+                    int lw = logo.getWidth() * Graphics.zoomLevel / ModCore.logoScale, lh = logo.getHeight() * Graphics.zoomLevel / ModCore.logoScale;
+                    int cy = Math.Max(h / 2 - (cmd.Length * 17 + 15), 25);
+                    g.drawImageScale(logo, (w - lw) / 2, cy - lh / 2, lw, lh);
+                }
+                foreach (var c in cmd) c.paint(g);
+                g.setClip(0, 0, w, h);
+                paintStatusLight(g);
+            }
+            else if (!downloadDone)
+            {
+                if (logo != null) g.drawImage(logo, w / 2, h / 2 - 32, Graphics.HCENTER | Graphics.VCENTER);
+                if (isDownloading)
+                {
+                    downloadCmd?.paint(g);
+                    GameFont.tahoma7bWhite?.drawString(g, UiText.loadingText + downloadPercent + "%", w / 2, h / 2 + 24, GameFont.CENTER);
+                    GameScr.paintBarFrame(GameScr.imgLineColor00, GameScr.imgLineColor01, GameScr.imgLineColor02, w / 2 - 50, h / 2 + 45, 100, 100, g);
+                    GameScr.paintBarFrame(GameScr.imgLineColor20, GameScr.imgLineColor21, GameScr.imgLineColor22, w / 2 - 50, h / 2 + 45, 100, downloadPercent, g);
+                    g.setClip(0, 0, w, h);
+                }
+                else
+                {
+                    GameFont.tahoma7bWhite?.drawString(g, UiText.downloadToPlay, w / 2, h / 2 + 24, GameFont.CENTER);
+                    downloadCmd?.paint(g);
+                }
+            }
+        }
+        base.paint(g);
+    }
+
+    private void paintStatusLight(Graphics g)
+    {
+        var sc = serverCmd;
+        if (sc == null || GameScr.imgStat == null) return;
+        int x = (GameCanvas.w - (GameFont.tahoma7bBrown?.getWidth(sc.caption) ?? 0)) / 2 - 10;
+        if (connectState == -1)
+        {
+            if (GameCanvas.gameTick % 20 >= 11) g.drawRegion(GameScr.imgStat, 0, 14, 7, 7, 0, x, sc.y + 10, 0);
+        }
+        else g.drawRegion(GameScr.imgStat, 0, Math.Clamp(connectState, 0, 2) * 7, 7, 7, 0, x, sc.y + 9, 0);
+    }
+
+    private static LoginScr ensureLoginScreen() => GameCanvas.loginScr ??= new LoginScr();
+
+    public void perform(int idAction, object p)
+    {
+        GameUtil.log("perform " + idAction);
+        switch (idAction)
+        {
+            case 1000:
+                GameCanvas.connect();
+                break;
+            case 1:
+            case 4:
+                Session_Main.gI().close();
+                autoConnect = false;
+                ticksSinceConnect = 0;
+                isReady = true;
+                connectState = 0;
+                isDownloading = false;
+                Rms.clearAll();
+                switchToMe();
+                break;
+            case 2:
+                startDownload();
+                break;
+            case 3:
+                {
+                    GameUtil.log("toi day");
+                    var login = ensureLoginScreen();
+                    login.switchToMe();
+                    if (storedAccount().Length > 0) login.loadSavedAccount();
+                    else
+                    {
+                        playQuick(login);
+                        if (Session_Main.gI().isConnected()) GameCanvas.startWaiting();
+                        else GameCanvas.startOKDlg(UiText.serverDown);
+                    }
+                    LoginScr.serverName = serverNameOf(ipSelect);
+                    break;
+                }
+            case 5:
+                {
+                    reloadDefaultList();
+                    if (serverCount == 1) break;
+                    var list = new ObjectVector();
+                    for (int i = 0; i < serverCount; i++) list.addElement(new Command(serverNames[i], this, 6, null));
+                    GameCanvas.menu.startAt(list, 0);
+                    if (!GameCanvas.isTouch) GameCanvas.menu.selected = ipSelect;
+                    break;
+                }
+            case 6:
+                ipSelect = GameCanvas.menu.selected;
+                selectServer();
+                break;
+            case 7:
+                ensureLoginScreen().switchToMe();
+                break;
+            case 8:
+                {
+                    var list = new ObjectVector();
+                    list.addElement(new Command(UiText.lowConfig, this, 9, null));
+                    list.addElement(new Command(UiText.highConfig, this, 10, null));
+                    GameCanvas.menu.startAt(list, 0);
+                    GameCanvas.menu.selected = Rms.loadRMSInt("lowGraphic") == 1 ? 0 : 1;
+                    break;
+                }
+            case 9:
+            case 10:
+                Rms.saveRMSInt("lowGraphic", idAction == 9 ? 1 : 0);
+                GameCanvas.startOK(UiText.restartToUpdate, 8885, null);
+                break;
+            case 11:
+                {
+                    var login = ensureLoginScreen();
+                    login.switchToMe();
+                    playQuick(login);
+                    GameCanvas.startWaitDlg(UiText.pleaseWait);
+                    GameUtil.log("tao user ao");
+                    break;
+                }
+            case 12:
+                GameMidlet.exit();
+                break;
+            case 13:
+                if ((!isDownloading || isReady) && SystemUtil.clientType == 4) ModCore.openSite();
+                break;
+            case 14:
+                {
+                    var start = GameCanvas.serverScreen ?? this;
+                    GameCanvas.startYesNoDlg(UiText.deleteDataHint, new Command(UiText.yes, start, 15, null), new Command(UiText.no, start, 16, null));
+                    break;
+                }
+            case 15:
+                Rms.clearAll();
+                GameCanvas.startOK(UiText.restartToUpdate, 8885, null);
+                break;
+            case 16:
+                InfoDialog.hide();
+                GameCanvas.currentDialog = null;
+                break;
+            case 17:
+                (GameCanvas.serverGridScr ??= new ServerGridScr()).switchToMe();
+                break;
+            case 18:
+                GameCanvas.endDlg();
+                InfoDialog.hide();
+                (GameCanvas.serverGridScr ??= new ServerGridScr()).switchToMe();
+                break;
+            case 10100:
+                ensureLoginScreen().switchToMe();
+                GameCanvas.connect();
+                Service.gI().login2("");
+                GameUtil.log("tao user ao");
+                GameCanvas.startWaiting();
+                LoginScr.serverName = serverNameOf(ipSelect);
+                break;
+        }
+    }
+
+    private void startDownload()
+    {
+        downloadIdle = false;
+        downloadCmd = new Command(UiText.cancel, this, 4, null);
+        downloadCmd.x = GameCanvas.w / 2 - downloadCmd.w / 2;
+        downloadCmd.y = GameCanvas.isTouch ? GameCanvas.h / 2 + 65 : GameCanvas.h - downloadCmd.h - 1;
+        right = null;
+        center = new Command("", this, 4, null);
+        if (isDownloading) return;
+        Service.gI().requestResource(1);
+        if (!GameCanvas.isTouch)
+        {
+            downloadCmd.focused = true;
+            center = new Command("", this, 4, null);
+        }
+        isDownloading = true;
+    }
+
+    /// <summary>Logs in with the server's quick-play account, or asks the server for a new generated one.</summary>
+    private static void playQuick(LoginScr login)
+    {
+        string name = Rms.loadRMSString("userAo" + ipSelect);
+        if (string.IsNullOrEmpty(name))
+        {
+            Service.gI().login2("");
+            return;
+        }
+        login.isQuickPlay = true;
+        GameCanvas.connect();
+        Service.gI().setClientType();
+        Service.gI().login(name, "", GameMidlet.VERSION, 1);
+    }
+
+    /// <summary>A lost or failed connection while this screen is current: back to the download state.</summary>
     public void onConnectionLost()
     {
+        downloadPercent = 0;
+        downloadCount = 0;
+        downloadIdle = true;
+        var start = GameCanvas.serverScreen ?? this;
+        start.resetToDownload();
+        isDownloading = false;
+        if (downloadCmd != null) downloadCmd.focused = true;
+        start.center = new Command("", start, 2, null);
     }
 
-    /// <summary>Shows the start menu of this screen again.</summary>
-    public void showAgain() => switchToMe();
+    public void resetToDownload()
+    {
+        GameScr.camX = 0;
+        GameScr.camY = 0;
+        initCommand();
+        isReady = false;
+        downloadPercent = 0;
+        downloadDone = false;
+        isDownloading = false;
+        downloadTotal = 0;
+        downloadCount = 0;
+        downloadText = UiText.pleaseWait;
+        createDownloadCommand();
+        base.switchToMe();
+    }
+
+    public void createDownloadCommand()
+    {
+        if (isReady) return;
+        downloadCmd = new Command(UiText.downloadData, this, 2, null) { focused = true };
+        downloadCmd.x = GameCanvas.w / 2 - downloadCmd.w / 2;
+        downloadCmd.y = Math.Min(GameCanvas.h / 2 + 45, GameCanvas.h - 26);
+        if (!GameCanvas.isTouch)
+        {
+            focusIndex = 0;
+            updateCenterCommand();
+        }
+    }
 }

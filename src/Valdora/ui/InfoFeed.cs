@@ -60,7 +60,7 @@ public partial class InfoFeed
     public void addInfo(string text, int durationCode)
     {
         if (text == null || text.StartsWith("Không thể", StringComparison.Ordinal)) return;
-        XmapController.onServerText(text);
+        XmapController.onInfoText(text);
         if (ModCore.autoLuckyWheel)
         {
             string lower = text.ToLowerInvariant();

@@ -1,15 +1,357 @@
 namespace Valdora.World;
 
 /// <summary>A character: the player, other players, the disciple and the base of NPCs.</summary>
-public partial class Char
+public partial class Char : MapObject
 {
     /// <summary>The client waits for a server answer (connection, login, map change); keeps the wait box up.</summary>
     public static bool isLoadingMap;
-    public static bool isPaintAura, isPaintAura2;
-    public static Char ownChar;
 
+    /// <summary>The own player, created on first use.</summary>
+    public static Char ownChar;
+    /// <summary>The own disciple, created on first use.</summary>
+    public static Char discipleChar;
+    /// <summary>A spare figure through which panels show other players.</summary>
+    public static Char otherChar;
+
+    /// <summary>The bubble made last by a bubble factory; a bubble bound to an NPC lives only while it is this one.</summary>
+    public static SpeechBubble currentBubble;
+    /// <summary>The own player's timed effect icons.</summary>
+    public static ObjectVector timedIcons = new();
+    /// <summary>Heads that have an avatar of their own, with that avatar at the same index.</summary>
+    public static short[] specialHeads, specialHeadAvatars;
+    /// <summary>Each entry: a head id, then the heads shown in turn for it.</summary>
+    public static int[][] animatedHeads = [[542, 543]];
+    /// <summary>A mount id at or above this is drawn from the mount pictures of that id.</summary>
+    public static short mountAltBase = 30000;
+
+    /// <summary>Auras are drawn (record "isPaintAura").</summary>
+    public static bool showAuras = true;
+    /// <summary>Level auras are drawn (record "isPaintAura2").</summary>
+    public static bool showLevelAuras = true;
+    /// <summary>Move requests and exits are locked while a map change is under way.</summary>
+    public static bool moveLocked;
+    /// <summary>A forced state (transformation, waypoint passage, dialogue) blocks manual control.</summary>
+    public static bool controlBlocked;
+    /// <summary>A disciple bubble that begins "Sư phụ ơi" makes the in-game screen react to the call.</summary>
+    public static bool discipleCallAlert;
+    /// <summary>A focus was set; cleared when the focus list comes out empty.</summary>
+    public static bool focusChanged;
+    /// <summary>The canvas shows an entry screen; NPCs are not drawn meanwhile.</summary>
+    public static bool entryScreenShown;
+    /// <summary>The quest hint pointer draws no hand while set.</summary>
+    public static bool hintBlocked;
+
+    // Older names of the two aura options, kept for the settings list and the option loader.
+    public static bool isPaintAura { get => showAuras; set => showAuras = value; }
+    public static bool isPaintAura2 { get => showLevelAuras; set => showLevelAuras = value; }
+
+    // ---- Identity, look and rank ----
+    public bool nameIcon1;
+    /// <summary>The name is drawn after a gap holding animated icon 0; takes precedence over icon 1.</summary>
+    public bool nameIcon0;
+    public int topRank;
+    /// <summary>Power; level and levelProgress are derived from it.</summary>
+    public long power;
+    public int id;
+    public int race;
+    public long powerLimit;
+    public int level;
+    /// <summary>Progress toward the next level in hundredths of a percent.</summary>
+    public long levelProgress;
+    public long powerExtra;
+    public string name = "";
+    /// <summary>-1 none.</summary>
+    public int clanId;
+    /// <summary>Only the own player has one.</summary>
+    public Clan clan;
+    public sbyte roleInClan;
+    public bool isCameraTarget;
+    public bool isMe;
+    public CharClass charClass;
+    public bool showName = true;
+    public int avatar;
+    public string[] levelNames;
+    /// <summary>Small image drawn in panel lists; -1 takes the first image of the head part.</summary>
+    public int listIcon;
+    /// <summary>Part ids of the figure (head, body, legs) and its back item (-1 none).</summary>
+    public int head, leg, bodyPart, backItem;
+    /// <summary>The name began with "$" or "#": own name colour, left out of the automation's lists.</summary>
+    public bool nameDollar, nameHash;
+    public Part headTemplate, legTemplate, bodyTemplate;
+    /// <summary>Height of the top of the head above y; name, bubble and overhead effects hang from it.</summary>
+    public int headTop = 32;
+    /// <summary>The look kept while the panel previews equipment; -1 nothing kept.</summary>
+    public int savedHead = -1, savedBody = -1, savedLeg = -1, savedBack = -1;
+    public int redEyeIndex;
+    public long redEyeNextTime;
+    public int[] redEyeSeqA = (int[])RedEyeA.Clone();
+    public int[] redEyeSeqB = (int[])RedEyeB.Clone();
+    /// <summary>The sequence being played; starts with sequence C.</summary>
+    public int[] redEyeSeq = (int[])RedEyeC.Clone();
+    public int headAnimCounter;
+    public string auraKeyPrefix = "aura_";
+    public short auraId = -1;
+    public SpriteSheet setEffectImg0, setEffectImg1;
+    public string setEffectKeyPrefix = "set_eff_";
+    public short setEffectId = -1;
+    public SpriteSheet hatBackImg, hatFrontImg, hatBackSideImg, hatFrontSideImg;
+    public string hatBackKeyPrefix = "hat_sau_";
+    public string hatFrontKeyPrefix = "hat_truoc_";
+    public string hatSideKeyPart = "ngang_";
+    public short hatId = -1;
+
+    // Older names of the two name icons, kept for the chat bubble painter.
+    public bool flagA { get => nameIcon0; set => nameIcon0 = value; }
+    public bool flagB { get => nameIcon1; set => nameIcon1 = value; }
+
+    // ---- Position, direction and movement ----
+    /// <summary>Carried by the teleport ship: not painted, no move requests.</summary>
+    public bool isTeleporting;
+    /// <summary>A departing teleport ship carries the character.</summary>
+    public bool leavingTeleportShip;
+    /// <summary>The fading after-image left behind by a far jump.</summary>
+    public int trailX, trailY, trailTicks;
+    /// <summary>Position in map pixels; y is the line of the feet.</summary>
+    public int x = 24, y = 24;
+    public int vx, vy;
+    /// <summary>1 right, -1 left.</summary>
+    public int dir = 1;
+    public int jumpPush;
+    public int speed = 4;
+    /// <summary>y where the current flight began, 0 when none.</summary>
+    public int flyStartY;
+    public int width = 22, height = 32, halfWidth = 11, halfHeight = 16;
+    public short[] fastPath;
+    public bool trackGround = true;
+    /// <summary>A mount is worn: flight costs no MP.</summary>
+    public bool hasMount;
+    /// <summary>A map point marked for the character (0 none).</summary>
+    public short pointX, pointY;
+    /// <summary>What the last move request told the server.</summary>
+    public int sentX, sentY, sentDir = 1, sentState = 5;
+    public ObjectVector walkPoints = new();
+    public Point walkPoint;
+    public bool followSide;
+    public long lastCallTime;
+    /// <summary>The ground point under the character; the shadow is drawn there.</summary>
+    public int groundX, groundY;
+    public int moveMode;
+    /// <summary>A death point ordered by the server (0, 0 none).</summary>
+    public short deathX, deathY;
+    public bool teleportPending;
+    public int teleportTicks;
+    public short teleportX, teleportY;
+    public sbyte teleportKind;
+    /// <summary>Suppresses move requests until the next update.</summary>
+    public bool moveBlocked;
+    public int speedPercent = 100;
+    public bool drawAtPoint;
+    public short drawAtPointTicks;
+    public int drawAtX, drawAtY;
+
+    // ---- State machine and timing ----
+    public bool noStandPose;
+    public int stateTicks;
+    public int stateArgX, stateArgY;
+    /// <summary>State of the character's state machine; a new character starts in state 6.</summary>
+    public int state = 5;
+    /// <summary>The server ordered this character to die; the death starts at the next injury.</summary>
+    public bool dieOnNextHit;
+    public bool keyMove;
+    public bool skipRun;
+    public int frame;
+    public int cycle100;
+    public bool risingFromBottom;
+    public int attackTicks;
     /// <summary>Arrows and fire are ignored while set (the own character is busy).</summary>
-    public bool keyBlock;
+    public bool keysLocked;
+    public int hoverTicks;
+    public bool standFlag;
+    public int hpBarHoldTicks;
+    public bool hpBarHold;
+    public bool bobUp;
+    public int bobTicks, bobY;
+    public int idleTicks;
+    public sbyte hurtTicks;
+    public int bagTicks;
+    public bool awaitingRevival;
+    public bool overheadCheck;
+    /// <summary>While above 0 the quest hint pointer does not move to the task button.</summary>
+    public int hintDelay;
+
+    // Older name of keysLocked, kept for the canvas's key filter.
+    public bool keyBlock { get => keysLocked; set => keysLocked = value; }
+
+    // ---- Stats, bars and money ----
+    public string goldText, gemsText, gemsExtraText;
+    public int defense;
+    public int critical;
+    public long mp;
+    public long hp;
+    public int hpRegen, mpRegen;
+    public long maxHp, maxMp;
+    public long potentialPoints;
+    /// <summary>Damage that an arriving skill projectile applies to this character.</summary>
+    public long pendingDamage;
+    public bool lastHitShown, lastHitCrit;
+    public long gold;
+    public int gems, gemsExtra;
+    public sbyte aggressionPoints;
+    public int stamina;
+    public int hpBarWidth = 24, hpBarFull = 24;
+    public Image hpBarImage;
+    public long baseHp, baseMp, baseDamage;
+    public int baseDefense, baseCritical;
+    public sbyte hpPriceStep, mpPriceStep, damagePriceStep;
+    public sbyte critStep = 1, defStep = 1;
+    public short maxStamina;
+    public short priceFactor;
+    /// <summary>HP drawn in the bars; eases toward hp.</summary>
+    public long shownHp;
+
+    // ---- Equipment, bag, box and shop ----
+    public CharInfoEntry[] infoEntries;
+    /// <summary>Bag, storage box and worn items, indexed by slot; null slots are empty.</summary>
+    public Item[] bag, box, body;
+    public Skill[] savedSkills;
+    public Item[][] shopItems;
+    public string[][] shopTabNames;
+    public short[][] shopTabIcons;
+    public ObjectVector itemTimers = new();
+
+    // ---- Skills and the current skill ----
+    /// <summary>Set by the server; blocks skill use and waypoints.</summary>
+    public bool isBusy;
+    /// <summary>False while the task step is 2 or less.</summary>
+    public bool taskAllowsFight = true;
+    public ObjectVector skills = new();
+    /// <summary>Skills on the skill bar, in slot order.</summary>
+    public ObjectVector fightSkills = new();
+    public Skill selectedSkill;
+    public int skillPaintId;
+    public Mob[] attackMobs;
+    public Char[] attackChars;
+    public bool isCharging;
+    public int chargeValue;
+    public long chargeStart, skillStart;
+    public bool chargeOnGround;
+    public int skillStep;
+    public int partFrame0, partFrame1, partFrame2;
+    public int partDx0, partDx1, partDx2;
+    public int partDy0, partDy1, partDy2;
+    public AnimTemplate partEffect0, partEffect1, partEffect2;
+    public ThrownProjectile thrown;
+
+    /// <summary>The hit step of the current skill step, run when its arrow arrives (left to the character's attack logic).</summary>
+    public virtual void attackTargets()
+    {
+    }
+    public SkillProjectile projectile;
+    public bool creatingEffect;
+    public SkillPaint skillPaint, autoSkillPaint;
+    public EffectAttachment[] effectAttachments;
+    /// <summary>1 plays the flying steps of the skill paint, 0 the standing ones.</summary>
+    public int useFlyingSteps;
+    public bool isStandCharge, isFlyCharge, isChargeSkill;
+    public int chargeTicks, chargeTicks2;
+    /// <summary>An attack was started and no skill paint has been set yet.</summary>
+    public bool attackPending;
+
+    // ---- Effects and timed states ----
+    public CharStatusState statusState = new();
+    public bool hasTransformAura;
+    public ObjectVector effects = new();
+    public bool isHidden;
+    public bool isBlinded;
+    public int blindSeconds;
+    public long blindTick;
+    public DataEffect footEffect;
+    public bool isLifted;
+    public int endEffectFrame = -1, endEffectFrame2 = -1;
+    public AnimTemplate endEffect, endEffect2;
+    public bool isSpecialHold;
+    public long auraBlinkTime;
+    public int auraTicks;
+    public bool puffPending1, puffPending2;
+    public int nameTicks;
+    public Char heldChar;
+    public Mob heldMob;
+    /// <summary>Transformation; 1 is the monkey form.</summary>
+    public sbyte transformKind;
+    public bool altAura;
+    public bool transformWait;
+    public bool shadowToggle;
+    /// <summary>32 while bound by another character's bind skill; 0 none.</summary>
+    public int boundType;
+    public bool isHolding;
+    public bool hasShield;
+    public bool isTransforming;
+    public int transformTicks;
+    public bool effect39;
+    public bool isStunned, isHypnotized, isPetrified;
+    /// <summary>Data effects attached to the character, at most one per template id.</summary>
+    public ObjectVector dataEffects = new();
+    public bool isLiftedBySkill;
+    public bool liftInAir;
+    public long liftEnd;
+    public sbyte liftKind;
+    public short liftArg, liftShort;
+    public sbyte liftA, liftB;
+    public byte[] liftFrames1, liftFrames2, liftFrames3;
+    public int liftTick, liftValue;
+    public DirectionalSprite liftSprite;
+    public long liftTime;
+    public DataEffect bodyEffect;
+
+    // ---- Focus and fighting ----
+    /// <summary>Fight type; 3 and 4 fight everyone.</summary>
+    public sbyte pkType;
+    /// <summary>-100 hides the damage popup of an injury unless it is forced.</summary>
+    public int hitMarker;
+    public Mob focusMob;
+    /// <summary>The non-player character in this character's focus, or null.</summary>
+    public Npc focusNpc;
+    public Char focusChar;
+    public ItemMap focusItem;
+    public ObjectVector focusCandidates = new();
+    /// <summary>-9999 none.</summary>
+    public int duelPartnerId = -9999, enemyId = -9999;
+    /// <summary>Fight flag; 0 none, 8 fights everyone.</summary>
+    public sbyte flagColor;
+    public int flagIcon;
+
+    // ---- Pet, mount and follower ----
+    public FollowerPet followerPet;
+    public Mob boundMob;
+    public int boundMobTicks;
+    public short mountId;
+    public bool mountKindA, mountKindB, mountKindC;
+    public sbyte[] mountFrames = [0, 0, 1, 1, 2, 2, 1, 1];
+    public int mountFrame, mountTick, mountTransform, mountRace, mountMode;
+    public int mountX, mountY, mountDx, mountDy;
+    public int mountStartX, mountRun, mountSpeed;
+    public bool mountStopping, mountMoving, mountLanding;
+    /// <summary>The own player has a disciple.</summary>
+    public bool hasDisciple;
+    public int mountSeqIndex, mountSeqFrame;
+    public int[] mountSeq = [1, 1, 1, 1, 2, 2, 2, 2, 3, 3, 3, 3, 2, 2, 2];
+    public string mountKeyPrefix = "mount_";
+
+    // ---- Attached interface objects ----
+    public InfoBubble infoBubble;
+    public sbyte listIndex;
+    public Command arrowCommand, menuCommand;
+    public Task task;
+    public string panelText;
+    /// <summary>A counter the in-game screen draws as "label: value/total" while seconds are left.</summary>
+    public string hudCounterText;
+    public short hudCounterValue, hudCounterTotal, hudCounterSeconds;
+    public long hudCounterTick, hudCounterStart;
+
+    public Char()
+    {
+        state = STATE_PATH_IDLE;
+    }
 
     public static Char getMyChar()
     {
@@ -17,60 +359,29 @@ public partial class Char
         return ownChar;
     }
 
+    public static Char getMyPet() => discipleChar ??= new Char();
+
+    public static Char getOtherChar() => otherChar ??= new Char();
+
     public static void clearOwnChar() => ownChar = null;
 
-    public bool isMe, isCameraTarget;
+    /// <summary>Whether the character stands inside the camera's view.</summary>
+    public static bool isOnScreen(Char c)
+    {
+        if (c.state == STATE_GONE || c.isHidden) return false;
+        return c.x >= GameScr.camX && c.x <= GameScr.camX + GameCanvas.w
+            && c.y >= GameScr.camY + 10 && c.y <= GameScr.camY + GameScr.viewH;
+    }
 
-    /// <summary>The non-player character in this character's focus, or null.</summary>
-    public Npc focusNpc;
-    /// <summary>The bubble made last by a bubble factory; a bubble bound to an NPC lives only while it is this one.</summary>
-    public static SpeechBubble currentBubble;
-    public int id, dir = 1, race;
-    public string name = "";
-    /// <summary>Two marks of the character that the chat box shows beside its name.</summary>
-    public bool flagA, flagB;
-    /// <summary>Part ids of the figure (head, body, legs) and its back item.</summary>
-    public int head, bodyPart, leg, backItem;
+    public virtual int getX() => x;
+    public virtual int getY() => y;
+    public virtual int getW() => 24;
+    public virtual int getH() => 32;
+    public virtual void stopMove() { }
+    public virtual bool isDead() => false;
 
     /// <summary>Paints the body of the character at a screen point.</summary>
     public virtual void paintCharBody(Graphics g, int px, int py, int direction, int frame, bool flag)
     {
     }
-    /// <summary>Movement state; 3 while jumping.</summary>
-    public int state;
-
-    /// <summary>The own player has a disciple.</summary>
-    public bool hasDisciple;
-    public Task task;
-
-    /// <summary>Move requests and exits are locked while a map change is under way.</summary>
-    public static bool moveLocked;
-
-    /// <summary>Position in map pixels; y is the line of the feet.</summary>
-    public int x = 24, y = 24;
-    /// <summary>What the last move request told the server.</summary>
-    public int sentX, sentY, sentDir = 1, sentState = 5;
-    /// <summary>Carried by the teleport ship: no move requests.</summary>
-    public bool isTeleporting;
-    /// <summary>Suppresses move requests until the next update.</summary>
-    public bool moveBlocked;
-    /// <summary>False while the task step is 2 or less; flight then costs no MP.</summary>
-    public bool taskAllowsFight = true;
-    /// <summary>A mount is worn: flight costs no MP.</summary>
-    public bool hasMount;
-    /// <summary>Transformation; 1 is the monkey form.</summary>
-    public sbyte transformKind;
-    public long mp;
-    public long baseDamage;
-    /// <summary>The bag and the worn items, indexed by slot; null slots are empty.</summary>
-    public Item[] bag, body;
-    /// <summary>A departing teleport ship carries the character.</summary>
-    public bool leavingTeleportShip;
-    /// <summary>The quest hint pointer draws no hand while set.</summary>
-    public static bool hintBlocked;
-    /// <summary>While above 0 the quest hint pointer does not move to the task button.</summary>
-    public int hintDelay;
-    /// <summary>The own player's timed effect icons.</summary>
-    public static ObjectVector timedIcons = new();
-
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Valdora.World;
 
 /// <summary>One option of an item: a template and its value.</summary>
@@ -28,5 +30,8 @@ public class ItemOption
 
     /// <summary>The display text; an option without a known template shows nothing.</summary>
     public string getOptionString() =>
-        optionTemplate?.text?.Replace("#", param.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? "";
+        optionTemplate?.text?.Replace("#", param.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) ?? "";
+
+    /// <summary>The text of a flag-style option, without its "$" marks.</summary>
+    public string getFlagString() => optionTemplate?.text?.Replace("$", "", StringComparison.Ordinal) ?? "";
 }

@@ -4,4 +4,5 @@ namespace Valdora.World;
 public partial class NpcTemplate
 {
     public int id;
+    public string name;
 }

@@ -9,6 +9,10 @@ public class TouchPoint
     /// <summary>Paints to wait before the animation starts, and the paints waited so far.</summary>
     public int delay, counter;
 
+    public TouchPoint()
+    {
+    }
+
     public TouchPoint(int x, int y)
     {
         this.x = x;

@@ -15,7 +15,7 @@ public sealed class ResourceManifestTests : GfxTestBase
         "/mainImage/btn1left.png", "/mainImage/btn1mid.png", "/mainImage/btn1right.png",
         "/mainImage/myTexture2dpanel.png", "/mainImage/panel2.png", "/pc/chat.png", "/pc/chat2.png",
         "/mainImage/myTexture2dchat.png", "/mainImage/myTexture2dchat2.png", "/mainImage/myTexture2dHP.png", "/mainImage/myTexture2dMP.png",
-        "/mainImage/myTexture2dhpLost.png", "/mainImage/myTexture2dmpLost.png", "/mainImage/myTexture2dPea0.png", "/mainImage/myTexture2dPea1.png",
+        "/mainImage/myTexture2dhpLost.png", "/mainImage/myTexture2dmpLost.png", "/mainImage/tm-xam.png", "/mainImage/tm-do.png", "/mainImage/tm-vang.png", "/mainImage/tm-xanh.png", "/mainImage/myTexture2dPea0.png", "/mainImage/myTexture2dPea1.png",
         "/mainImage/myTexture2dPea2.png", "/mainImage/myTexture2dPea3.png", "/mainImage/myTexture2dmenu.png", "/mainImage/myTexture2dskill.png",
         "/mainImage/myTexture2dskill2.png", "/mainImage/myTexture2danalog1.png", "/mainImage/myTexture2danalog2.png",
         "/mainImage/myTexture2dflare.png", "/mainImage/myTexture2dbong.png", "/mainImage/new.png", "/logo/logo.png",
@@ -27,6 +27,16 @@ public sealed class ResourceManifestTests : GfxTestBase
         .. Enumerable.Range(0, 3).Select(i => "/e/w" + i + ".png"),
         .. Enumerable.Range(0, 20).SelectMany(n => new[] { "/tick/tick_" + n, "/red_ticks/tick_" + n }),
         .. Enumerable.Range(0, 5).Select(n => "/img/Big" + n + ".png"),
+        .. Enumerable.Range(1, 15).Select(n => "/t/" + n + ".png"), "/tWater/wtf.png", "/tWater/twtf.png", "/tWater/wts.png", "/tWater/wtsN.png", "/tWater/wtsN2.png",
+        .. new[] { "lacay", "lacay2", "lacay3", "lacay4", "lacay5", "tuyet", "mua", "mua1", "mua2", "sao", "ship", "fire1", "fire2", "cham-tron1", "cham-tron2", "fog0", "fog1" }.Select(n => "/bg/" + n + ".png"), "/mainImage/myTexture2dwater1.png", "/mainImage/myTexture2dwater2.png",
+        .. new[] { "10", "20", "21", "30", "11", "22", "23", "31" }.Select(n => "/mainImage/myTexture2dthucuoi" + n + ".png"),
+        "/mainImage/myTexture2dmat-trai-dat.png", "/mainImage/myTexture2dmat-osmari.png", "/mainImage/myTexture2drong.png",
+        "/mainImage/myTexture2dcanhrong.png", "/redeye.png",
+        "/mainImage/myTexture2dmove-1.png", "/mainImage/myTexture2dmove-3.png",
+        .. Enumerable.Range(0, 29).Select(n => "/e/e_" + n + ".png"),
+        .. new[] { 20, 41, 106, 107 }.Select(id => "/effectdata/" + id + "/img.png"),
+        "/mainImage/myTexture2dstat.png", "/mainImage/myTexture2dbtnl.png", "/mainImage/myTexture2dbtnlf.png", "/mainImage/myTexture2darrow3.png",
+        .. Enumerable.Range(0, 3).SelectMany(i => new[] { "/mainImage/myTexture2dlineColor0" + i + ".png", "/mainImage/myTexture2dlineColor2" + i + ".png" }),
     ];
 
     public static TheoryData<int> Zooms => new() { 1, 2 };

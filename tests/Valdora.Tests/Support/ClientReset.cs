@@ -62,11 +62,19 @@ public static class ClientReset
         ServerListScreen.ipSelect = 0;
         ServerListScreen.connectState = 0;
         LoginScr.isWaiting = false;
+        LoginScr.isLoadingData = false; LoginScr.secondLoginSeconds = 0; ModCore.showAccountPanel = false; SelectCharScr.charList = null; InputFormScr.instance = null; TwoFieldInputScr.instance = null;
         Char.isLoadingMap = false;
+        TileMap.waypoints.removeAllElements(); AmbientEffect.effects.removeAllElements(); TeleportShip.ships.removeAllElements();
         Char.clearOwnChar();
+        MobTestBase.ResetMobStatics();
+        Char.discipleChar = Char.otherChar = null; Char.moveLocked = Char.controlBlocked = false; Char.timedIcons.removeAllElements();
         GameScr.instance = null;
         Rms.status = 0;
         Service.resourceViaMain = false;
+        EffectStateReset.All();
+        EntryScreenReset.All();
+        TravelReset.All();
+        ClanMessage.messages.removeAllElements(); IdEntry.emblemList.removeAllElements(); IdEntry.bagTable.clear(); ItemTemplates.clear();
     }
 
     public static void CloseSessions()

@@ -27,7 +27,7 @@ public sealed class InfoFeedTests : FontTestBase
         GameCanvas.timeNow = 0;
         GameCanvas.gameTick = 0;
         ModCore.autoLuckyWheel = ModCore.chestFull = false;
-        XmapRunner.isRunning = false;
+        XmapController.isRunning = false;
         GamePanel.isChatBubbleOn = true;
         feed = GameScr.getInstance().infoFeed;
     }
@@ -36,7 +36,7 @@ public sealed class InfoFeedTests : FontTestBase
     {
         GameFont.tahoma7 = savedPlain;
         ModCore.autoLuckyWheel = ModCore.chestFull = false;
-        XmapRunner.isRunning = false;
+        XmapController.isRunning = false;
         Char.clearOwnChar();
         base.Dispose();
     }
@@ -222,9 +222,9 @@ public sealed class InfoFeedTests : FontTestBase
     [InlineData(true, "Đã đến nơi", true)]
     public void TravelStopsOnItsNotices(bool running, string text, bool after)
     {
-        XmapRunner.isRunning = running;
+        XmapController.isRunning = running;
         feed.addInfo(text, 0);
-        Assert.Equal(after, XmapRunner.isRunning);
+        Assert.Equal(after, XmapController.isRunning);
     }
 
     private RectF FrameFill(InfoBubble b) => new(b.frameX + 1 + 300, b.frameY + 6 + 100, b.frameW - 2, b.frameH - 12);

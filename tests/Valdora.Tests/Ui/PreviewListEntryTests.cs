@@ -122,7 +122,7 @@ public sealed class PreviewListEntryTests : FontTestBase
     public void TheMonsterPreviewHoldsEachOfItsTwoFramesForFivePaints()
     {
         var template = new RecordingTemplate();
-        Mob.templates = [null, new MobTemplate { id = 1, frameData = template }];
+        Mob.templates = [null, new MobTemplate { mobTemplateId = 1, frameData = template }];
         var e = new PreviewListEntry();
         e.set(1, 1, 0, 0, 0, 1, "x", "y", null, null);
         for (int i = 0; i < 12; i++) e.paintFigure(g, 10, 10);
@@ -132,7 +132,7 @@ public sealed class PreviewListEntryTests : FontTestBase
     [Fact]
     public void AMonsterWithoutSpriteDataIsAskedForAtMostOnceEveryOneAndAHalfSeconds()
     {
-        var template = new MobTemplate { id = 1 };
+        var template = new MobTemplate { mobTemplateId = 1 };
         Mob.templates = [null, template];
         var e = new PreviewListEntry();
         e.set(1, 1, 0, 0, 0, 1, "x", "y", null, null);

@@ -49,21 +49,44 @@ public sealed class ClientWindowSmokeTests : IDisposable
     public void TheDesktopClientOpensItsWindowAndDrawsTheSplash()
     {
         DisplayRequirement.SkipWithoutDisplay();
-        var shot = RunClient(dir, 300, out var output);
+        var shot = RunClient(dir, 20, out var output);
 
         Assert.Equal((1024, 600), (shot.Width, shot.Height));
-        // The splash: a black screen with the spinner at its centre.
-        int nonBlackNearCentre = 0, nonBlackElsewhere = 0;
+        // The splash: a black screen with the logo at its centre.
+        int litNearCentre = 0, litElsewhere = 0;
         for (int y = 0; y < shot.Height; y++)
             for (int x = 0; x < shot.Width; x++)
             {
                 var c = shot.GetPixel(x, y);
-                bool lit = c.R + c.G + c.B > 60;
-                if (!lit) continue;
-                if (Math.Abs(x - 512) <= 24 && Math.Abs(y - 300) <= 24) nonBlackNearCentre++;
-                else nonBlackElsewhere++;
+                if (c.R + c.G + c.B <= 60) continue;
+                if (Math.Abs(x - 512) <= 90 && Math.Abs(y - 300) <= 30) litNearCentre++;
+                else litElsewhere++;
             }
-        Assert.True(nonBlackNearCentre > 20, $"no spinner at the centre ({nonBlackNearCentre} lit pixels)\n{output}");
-        Assert.True(nonBlackElsewhere < shot.Width * shot.Height / 50, $"the splash is not black around the spinner ({nonBlackElsewhere} lit pixels)");
+        Assert.True(litNearCentre > 2000, $"no logo at the centre ({litNearCentre} lit pixels)\n{output}");
+        Assert.True(litElsewhere < shot.Width * shot.Height / 50, $"the splash is not black around the logo ({litElsewhere} lit pixels)");
+    }
+
+    [SkippableFact]
+    public void OnTheFirstRunTheSplashLeadsToTheRegionButtonOfTheServerGrid()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var shot = RunClient(dir, 300, out var output);
+
+        // With no stored server choice the grid shows one region button: a light cell of 76 x 25 units
+        // at (175, 137) on the 512 x 300 canvas (two columns, entry 0), with its dark label inside.
+        int light = 0, dark = 0, cell = 0;
+        for (int y = 2 * 140; y < 2 * 158; y++)
+            for (int x = 2 * 180; x < 2 * 246; x++)
+            {
+                var c = shot.GetPixel(x, shot.Height - 1 - y);
+                cell++;
+                int sum = c.R + c.G + c.B;
+                if (sum > 450) light++;
+                else if (sum < 250) dark++;
+            }
+        Assert.True(light > cell / 2, $"no region button ({light} of {cell} light pixels)\n{output}");
+        Assert.True(dark > cell / 50, $"the region button has no label ({dark} of {cell} dark pixels)");
+        var corner = shot.GetPixel(10, 10);
+        Assert.True(corner.R + corner.G + corner.B > 30, "the grid is drawn on a black screen");
     }
 }

@@ -1,0 +1,128 @@
+namespace Valdora.Auto;
+
+// The saved-account list the login screen offers: up to five pairs, kept in protected storage.
+public partial class ModCore : ActionListener
+{
+    public const int ACTION_OPEN_ACCOUNTS = 101, ACTION_CHOOSE_ACCOUNT = 102, ACTION_DELETE_ACCOUNT = 103, ACTION_CLOSE_ACCOUNTS = 104;
+    public const int MAX_SAVED_ACCOUNTS = 5;
+    /// <summary>The protected record that holds the list (see <see cref="CredentialStore"/>).</summary>
+    public const string SAVED_ACCOUNTS_RECORD = "savedAccounts";
+
+    public static Command accountPanelCmd, accountPanelCloseCmd;
+    public static bool showAccountPanel;
+    /// <summary>Per saved account: the button that fills the login (parameter: the pair) and its delete button.</summary>
+    public static Command[] accountCmds = [], accountDeleteCmds = [];
+
+    /// <summary>
+    /// The automatic login's turn in the login screen's update; true when it handled the tick. The
+    /// automatic login is not built yet, so the login screen always runs its own update.
+    /// </summary>
+    public static bool autoLoginTick() => false;
+
+    /// <summary>The saved pairs, newest first; a missing or damaged list reads as empty.</summary>
+    public static List<string[]> readSavedAccounts()
+    {
+        var list = new List<string[]>();
+        byte[] bytes = Rms.loadRMS(SAVED_ACCOUNTS_RECORD);
+        if (bytes == null) return list;
+        try
+        {
+            var dis = new DataInputStream(bytes);
+            int n = dis.readUnsignedByte();
+            for (int i = 0; i < n && list.Count < MAX_SAVED_ACCOUNTS; i++)
+            {
+                string account = dis.readUTF(), password = dis.readUTF();
+                list.Add([account, password]);
+            }
+        }
+        catch (Exception)
+        {
+            DebugLog.logLine("saved accounts: list cut short");
+        }
+        return list;
+    }
+
+    public static void writeSavedAccounts(List<string[]> list)
+    {
+        try
+        {
+            var dos = new DataOutputStream();
+            int n = Math.Min(list.Count, MAX_SAVED_ACCOUNTS);
+            dos.writeByte(n);
+            for (int i = 0; i < n; i++)
+            {
+                dos.writeUTF(list[i][0]);
+                dos.writeUTF(list[i][1]);
+            }
+            Rms.saveRMS(SAVED_ACCOUNTS_RECORD, dos.toByteArray());
+            dos.close();
+        }
+        catch (Exception)
+        {
+            DebugLog.logLine("saved accounts: not saved");
+        }
+    }
+
+    /// <summary>Moves the pair to the front of the list (an account appears once), keeping at most five.</summary>
+    public static void addSavedAccount(string account, string password)
+    {
+        if (string.IsNullOrEmpty(account)) return;
+        var list = readSavedAccounts();
+        list.RemoveAll(e => e[0] == account);
+        list.Insert(0, [account, password ?? ""]);
+        if (list.Count > MAX_SAVED_ACCOUNTS) list.RemoveRange(MAX_SAVED_ACCOUNTS, list.Count - MAX_SAVED_ACCOUNTS);
+        writeSavedAccounts(list);
+        loadAccountPanel();
+    }
+
+    /// <summary>One account button (caption: the name, never the password) and one delete button per saved pair.</summary>
+    public static void loadAccountPanel()
+    {
+        var list = readSavedAccounts();
+        var core = getInstance();
+        accountCmds = new Command[list.Count];
+        accountDeleteCmds = new Command[list.Count];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var choose = new Command(list[i][0], core, ACTION_CHOOSE_ACCOUNT, list[i]);
+            choose.setWideStyle();
+            accountCmds[i] = choose;
+            var delete = new Command("Xoá", core, ACTION_DELETE_ACCOUNT, list[i][0]);
+            delete.setSmallStyle();
+            accountDeleteCmds[i] = delete;
+        }
+    }
+
+    public void perform(int idAction, object p)
+    {
+        switch (idAction)
+        {
+            case ACTION_OPEN_ACCOUNTS:
+                loadAccountPanel();
+                showAccountPanel = true;
+                break;
+            case ACTION_CHOOSE_ACCOUNT:
+                if (p is string[] pair && pair.Length == 2)
+                {
+                    Rms.saveRMSString("acc", pair[0]);
+                    Rms.saveRMSString("pass", pair[1]);
+                    var login = GameCanvas.loginScr;
+                    if (login != null && GameCanvas.currentScreen == login) login.reloadFromRecords();
+                }
+                showAccountPanel = false;
+                break;
+            case ACTION_DELETE_ACCOUNT:
+                if (p is string account)
+                {
+                    var list = readSavedAccounts();
+                    list.RemoveAll(e => e[0] == account);
+                    writeSavedAccounts(list);
+                    loadAccountPanel();
+                }
+                break;
+            case ACTION_CLOSE_ACCOUNTS:
+                showAccountPanel = false;
+                break;
+        }
+    }
+}

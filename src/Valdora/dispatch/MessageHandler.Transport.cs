@@ -1,0 +1,23 @@
+namespace Valdora.Dispatch;
+
+public partial class MessageHandler
+{
+    /// <summary>Command -91: the teleport destinations, a name and a detail text each.</summary>
+    private static void onTransportDestinations(Message msg)
+    {
+        var panel = GameCanvas.panel;
+        if (panel == null) return;
+        // A negative count is no list at all.
+        int n = Math.Max(0, (int)msg.reader.readByte());
+        var names = new string[n];
+        var details = new string[n];
+        for (int i = 0; i < n; i++)
+        {
+            names[i] = msg.reader.readUTF();
+            details[i] = msg.reader.readUTF();
+        }
+        panel.destNames = names;
+        panel.destInfo = details;
+        XmapController.onTransportList();
+    }
+}

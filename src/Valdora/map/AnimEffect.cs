@@ -1,0 +1,116 @@
+namespace Valdora.Map;
+
+/// <summary>One frame of a small animation: a small image at an offset from the anchor point.</summary>
+public class AnimFrame
+{
+    public int dx, dy, imageId;
+
+    public AnimFrame()
+    {
+    }
+
+    public AnimFrame(int dx, int dy, int imageId)
+    {
+        this.dx = dx;
+        this.dy = dy;
+        this.imageId = imageId;
+    }
+}
+
+/// <summary>A small animation: frames played in order, one per logic tick.</summary>
+public class AnimTemplate
+{
+    public int id;
+    public AnimFrame[] frames = [];
+
+    /// <summary>Animation number n of the in-game screen's table (1-based).</summary>
+    public static AnimTemplate byNumber(int n) => GameScr.animTemplates[n - 1];
+}
+
+/// <summary>An animation at a point, or following a character or a monster, in the scene layer.</summary>
+public class AnimEffect : OverlayEffect
+{
+    public AnimTemplate template;
+    public int frame;
+    public int x, y;
+    public Char chr;
+    public Mob mob;
+    public short loopCount;
+    public int transform;
+
+    public static void addEffect(int n, int x, int y, int loops) => addEffectTransformed(n, x, y, loops, 0);
+
+    public static void addEffectTransformed(int n, int x, int y, int loops, int transform) =>
+        sceneLayer.addElement(new AnimEffect { template = AnimTemplate.byNumber(n), x = x, y = y, loopCount = (short)loops, transform = transform });
+
+    public static void addEffectOnChar(int n, Char c, int loops) =>
+        sceneLayer.addElement(new AnimEffect { template = AnimTemplate.byNumber(n), chr = c, x = c.x, y = c.y, loopCount = (short)loops });
+
+    public static void addEffectOnMob(int n, Mob m, int loops) =>
+        sceneLayer.addElement(new AnimEffect { template = AnimTemplate.byNumber(n), mob = m, x = m.x, y = m.y, loopCount = (short)loops });
+
+    protected virtual ObjectVector ownList => sceneLayer;
+
+    public override void update()
+    {
+        frame++;
+        if (frame >= template.frames.Length)
+        {
+            loopCount = (short)(loopCount - 1);
+            if (loopCount > 0) frame = 0;
+            else ownList.removeElement(this);
+        }
+        // A followed player who left the map takes the effect along; checked every 11th frame only.
+        if (GameCanvas.gameTick % 11 == 0 && chr != null && chr != Char.getMyChar() && !GameScr.vecChars.contains(chr))
+            ownList.removeElement(this);
+    }
+
+    protected virtual bool checksView => true;
+
+    public override void paint(Graphics g)
+    {
+        if (Graphics.zoomLevel == 1)
+        {
+            GameScr.effectCounter++;
+        }
+        if (GameScr.effectCounter > 7) return;
+        if (chr != null)
+        {
+            x = chr.x;
+            y = chr.y + GameCanvas.charOffsetY;
+        }
+        if (mob != null)
+        {
+            x = mob.x;
+            y = mob.y + GameCanvas.charOffsetY;
+        }
+        if (frame < 0 || frame >= template.frames.Length) return;
+        var f = template.frames[frame];
+        int px = x + f.dx, py = y + f.dy;
+        if (checksView && !GameCanvas.isInCameraView(px, py)) return;
+        SmallImage.drawSmallImage(g, f.imageId, px, py, transform, Graphics.HCENTER | Graphics.VCENTER);
+    }
+}
+
+/// <summary>The same animation in the game panel's layer; drawn without the camera test.</summary>
+public class AttachedEffect : AnimEffect
+{
+    public static new void addEffect(int n, int x, int y, int loops) =>
+        panelLayer.addElement(new AttachedEffect { template = AnimTemplate.byNumber(n), x = x, y = y, loopCount = (short)loops });
+
+    protected override ObjectVector ownList => panelLayer;
+
+    protected override bool checksView => false;
+}
+
+/// <summary>An animation that a character plays on one target of its current skill.</summary>
+public class EffectAttachment
+{
+    public int frame;
+    public Mob mob;
+    public Char chr;
+    public AnimTemplate template;
+    public bool hitApplied;
+
+    public int currentImageId() => template.frames[frame].imageId;
+}

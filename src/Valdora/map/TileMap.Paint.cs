@@ -1,0 +1,167 @@
+namespace Valdora.Map;
+
+// Tile and water images, and painting the tiles in the camera's window.
+public partial class TileMap
+{
+    /// <summary>One image per tile number, or a single vertical strip (entry 0 only).</summary>
+    public static Image[] tileImages;
+    public static bool tileImagesAreStrip;
+    public static Image waterImage, waterImage2;
+    public static Image surfaceImage, surfaceImageSet5, surfaceImageSet8;
+
+    public static void loadTileImages()
+    {
+        int n = tileSetId, z = Graphics.zoomLevel;
+        if (Main.typeClient == Main.IP_JB)
+        {
+            if (z == 1) setStrip(GameCanvas.loadImage("/t/" + n + ".png"));
+            else setImages(k => GameCanvas.loadImage("/t/" + n + "/" + k + ".png"));
+            return;
+        }
+        if (z == 1)
+        {
+            if (tileImages != null)
+            {
+                for (int i = 0; i < tileImages.Length; i++)
+                {
+                    if (tileImages[i] == null) continue;
+                    tileImages[i].texture = null;
+                    tileImages[i] = null;
+                }
+                SystemUtil.gcCollect();
+            }
+            setImages(k => GameCanvas.loadImage("/t/" + n + (k < 10 ? "/t_0" : "/t_") + k));
+            return;
+        }
+        if (GameCanvas.loadImageOrRecord("/t/" + n + "$1.png") is Image first)
+        {
+            Rms.deleteRMS("x" + z + "t" + n);
+            setImages(k => k == 1 ? first : GameCanvas.loadImageOrRecord("/t/" + n + "$" + k + ".png"));
+        }
+        else if (GameCanvas.loadImageOrRecord("/t/" + n + ".png") is Image strip) setStrip(strip);
+    }
+
+    private static void setImages(Func<int, Image> load)
+    {
+        var images = new Image[100];
+        for (int k = 1; k <= 100; k++) images[k - 1] = load(k);
+        tileImages = images;
+        tileImagesAreStrip = false;
+    }
+
+    private static void setStrip(Image strip)
+    {
+        tileImages = [strip];
+        tileImagesAreStrip = true;
+    }
+
+    public static void paintTile(Graphics g, int k, int column, int row) =>
+        paintTileAt(g, k, column * tileSize, row * tileSize, tileSize);
+
+    public static void paintTileAt(Graphics g, int k, int x, int y, int size)
+    {
+        var images = tileImages;
+        if (images == null || k < 0) return;
+        if (tileImagesAreStrip) g.drawRegion(images[0], 0, k * size, size, size, 0, x, y, 0);
+        else if (k < images.Length) g.drawImage(images[k], x, y, 0);
+    }
+
+    /// <summary>The camera's tile window clipped to the grid, so a stale window never reads past the map.</summary>
+    private static (int c0, int c1, int r0, int r1) window() =>
+        (Math.Max(0, GameScr.firstTileCol), Math.Min(width, GameScr.lastTileCol),
+         Math.Max(0, GameScr.firstTileRow), Math.Min(height, GameScr.lastTileRow));
+
+    public static void paintTileMap(Graphics g)
+    {
+        var (c0, c1, r0, r1) = window();
+        if (ModDisplayOptions.reduceGraphics)
+        {
+            g.setColor(0);
+            for (int c = c0; c < c1; c++)
+                for (int r = r0; r < r1; r++)
+                {
+                    if (tileAt(c, r) == 0) continue;
+                    bool a = tileTypeAt(24 * c, 24 * r, T_GROUND);
+                    bool b = tileTypeAt(24 * c, 24 * r + 24, T_GROUND), d = tileTypeAt(24 * c, 24 * r + 48, T_GROUND);
+                    if ((b || d) && !a) continue;
+                    if (c == 0) g.fillRect(24 * c, 24 * r + 8, 24, 24);
+                    else g.drawRect(24 * c, 24 * r + 8, 24, 24);
+                }
+            return;
+        }
+        if (Char.isLoadingMap) return;
+        GameScr.paintDecorationLayer(g, 1);
+
+        int camX = GameScr.camX, centre = GameScr.viewW / 2;
+        int frame = GameCanvas.gameTick % 8 / 2;
+        for (int c = Math.Max(c0, 1); c < Math.Min(c1, width - 1); c++)
+            for (int r = r0; r < r1; r++)
+            {
+                int t = tileAt(c, r), b = tileTypeAtTile(c, r);
+                if ((b & T_HIDDEN) != 0) continue;
+                if ((b & T_WATER) != 0)
+                {
+                    g.drawRegion(waterImage, 0, 24 * frame, 24, 24, 0, 24 * c, 24 * r, 0);
+                    continue;
+                }
+                if ((b & T_WATER2) != 0)
+                {
+                    g.drawRegion(waterImage2, 0, 24 * frame, 24, 24, 0, 24 * c, 24 * r, 0);
+                    continue;
+                }
+                if (t != 0 && tileSetId == 13) continue;
+                if (tileSetId == 2 && t != 0 && (b & T_PRESSED) != 0)
+                {
+                    paintTileAt(g, t - 1, 24 * c, 24 * r, 24);
+                    paintTileAt(g, t - 1, 24 * c, 24 * r + 1, 24);
+                }
+                if (t == 0) continue;
+                if ((b & T_PARALLAX) != 0)
+                {
+                    int d = 24 * c - camX - centre;
+                    paintTileAt(g, t - 1, centre + d * 22 / 24 + camX, 24 * r, 24);
+                }
+                else if ((b & T_PRESSED) != 0)
+                {
+                    paintTileAt(g, t - 1, 24 * c, 24 * r, 24);
+                    paintTileAt(g, t - 1, 24 * c, 24 * r + 1, 24);
+                }
+                else paintTile(g, t - 1, c, r);
+            }
+
+        if (camX < 24)
+            for (int r = r0; r < r1; r++)
+                if (tileAt(1, r) is int t && t != 0) paintTile(g, t - 1, 0, r);
+        int camXLimit = tileSize * (width - 1) - GameScr.viewW;
+        if (camX > camXLimit && width >= 2)
+            for (int r = r0; r < r1; r++)
+                if (tileAt(width - 2, r) is int t && t != 0) paintTile(g, t - 1, width - 1, r);
+    }
+
+    public static void paintWaterSurface(Graphics g)
+    {
+        if (ModDisplayOptions.hideScenery || GameCanvas.lowGraphic) return;
+        var (c0, c1, r0, r1) = window();
+        bool allowed = allowsWaterSurface();
+        int frame = GameCanvas.gameTick % 8 / 4;
+        for (int c = c0; c < c1; c++)
+            for (int r = r0; r < r1; r++)
+            {
+                if ((tileTypeAtTile(c, r) & T_SURFACE) == 0) continue;
+                var s = tileSetId == 5 ? surfaceImageSet5 : tileSetId == 8 ? surfaceImageSet8 : surfaceImage;
+                if (!allowed)
+                {
+                    g.drawRegion(s, 0, 0, 24, 24, 0, 24 * c, 24 * r - 1, 0);
+                    g.drawRegion(s, 0, 0, 24, 24, 0, 24 * c, 24 * r - 3, 0);
+                }
+                g.drawRegion(s, 0, 24 * frame, 24, 24, 0, 24 * c, 24 * r - 12, 0);
+                if (waterSurfaceY == 0 && allowed)
+                {
+                    waterSurfaceY = 24 * r - 12;
+                    int colour = GameCanvas.bgType switch { 2 => 0xA5E1F7, 4 => 0x7BC56E, 7 => 0x56DEC5, _ => 0xFFFFFF };
+                    AmbientEffect.addWaterSurface(colour, waterSurfaceY + 15);
+                }
+            }
+        AmbientEffect.paintWaterPass(g);
+    }
+}

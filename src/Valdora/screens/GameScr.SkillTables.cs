@@ -1,0 +1,13 @@
+namespace Valdora.Screens;
+
+public partial class GameScr
+{
+    /// <summary>Skill animations by skill-paint id (record "QZ_skill").</summary>
+    public static SkillPaint[] skillPaints = [];
+    /// <summary>Homing projectile looks by dart id (record "QZ_dart").</summary>
+    public static DartTemplate[] dartTemplates = [];
+    /// <summary>The skill tree, one class per race, by class id.</summary>
+    public static CharClass[] charClasses = [];
+    /// <summary>The skill option texts of the skill data; kept, not shown.</summary>
+    public static SkillOptionTemplate[] skillOptionTemplates = [];
+}

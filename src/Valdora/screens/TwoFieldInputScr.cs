@@ -1,0 +1,148 @@
+namespace Valdora.Screens;
+
+/// <summary>The phone-card top-up form over the screen of play: a serial number and a card code.</summary>
+public class TwoFieldInputScr : Screen, ActionListener
+{
+    public const int ACTION_CLOSE = 1, ACTION_SEND = 2;
+
+    public static TwoFieldInputScr instance;
+
+    public TextField serialField, codeField;
+    public string[] titleLines;
+    public int panelX, panelY, panelW, panelH;
+    /// <summary>0 serial field, 1 code field.</summary>
+    public int focusIndex;
+
+    private static GameFont labelFont => GameFont.tahoma7bBrown;
+
+    public static TwoFieldInputScr getInstance() => instance ??= new TwoFieldInputScr();
+
+    public TwoFieldInputScr()
+    {
+        int w = GameCanvas.w, h = GameCanvas.h;
+        panelW = Math.Min(w - 20, 320);
+        string title = UiText.topUpCardProviders ?? "Nạp thẻ Vina, Mobi, Viettel, Gate";
+        titleLines = labelFont?.splitFontArray(title, panelW - 20) ?? [title];
+        int lines = titleLines.Length;
+        panelX = (w - panelW) / 2;
+        panelY = h - 20 * lines - 130;
+        panelH = 20 * lines + 90;
+        serialField = newField(UiText.cardSerial ?? "Số seri", panelY + 20 * lines + 15);
+        codeField = newField(UiText.cardCode ?? "Mã thẻ", panelY + 20 * lines + 50);
+        if (!GameCanvas.isTouch)
+        {
+            serialField.setFocus(true);
+            right = serialField.cmdClear;
+        }
+        if (Main.isIPhone) serialField.caretEnabled = codeField.caretEnabled = false;
+        left = new Command(UiText.close ?? "Đóng", this, ACTION_CLOSE, null);
+        center = new Command(UiText.topUpCard ?? "Nạp thẻ", this, ACTION_SEND, null);
+        if (GameCanvas.isTouch)
+        {
+            center.x = w / 2 + 18;
+            left.x = w / 2 - 85;
+            center.y = left.y = panelY + panelH + 5;
+        }
+    }
+
+    private TextField newField(string hint, int y)
+    {
+        var f = new TextField { placeholder = hint, x = panelX + 10, y = y, width = panelW - 20, height = itemHeight + 2 };
+        f.setInputType(TextField.INPUT_ANY);
+        return f;
+    }
+
+    public override void switchToMe()
+    {
+        focusIndex = 0;
+        base.switchToMe();
+    }
+
+    public override void update()
+    {
+        GameScr.getInstance().update();
+        serialField.update();
+        codeField.update();
+    }
+
+    public override void updateKey()
+    {
+        var keys = GameCanvas.keyPressedState;
+        bool moved = false;
+        if (keys[Main.isPC ? 21 : 2])
+        {
+            focusIndex--;
+            if (focusIndex < 0) focusIndex = 1;
+            moved = true;
+        }
+        else if (keys[Main.isPC ? 22 : 8])
+        {
+            focusIndex = 1;
+            moved = true;
+        }
+        if (moved)
+        {
+            GameCanvas.clearKeyPressed();
+            serialField.setFocus(focusIndex == 0);
+            codeField.setFocus(focusIndex == 1);
+            if (!GameCanvas.isTouch) right = (focusIndex == 0 ? serialField : codeField).cmdClear;
+        }
+        if (GameCanvas.isPointerDown)
+        {
+            if (holds(serialField)) focusIndex = 0;
+            else if (holds(codeField)) focusIndex = 1;
+        }
+        base.updateKey();
+        GameCanvas.clearKeyPressed();
+    }
+
+    private static bool holds(TextField f) => GameCanvas.isPointerHoldIn(f.x, f.y, f.width, f.height);
+
+    public override void keyPress(int keyCode)
+    {
+        if (serialField.isFocused) serialField.keyPressed(keyCode);
+        else if (codeField.isFocused) codeField.keyPressed(keyCode);
+    }
+
+    public override void paint(Graphics g)
+    {
+        GameScr.getInstance().paint(g);
+        GameCanvas.resetTrans(g);
+        Popup.paintPopup(g, panelX, panelY, panelW, panelH, -1, true);
+        for (int i = 0; i < titleLines.Length; i++)
+            labelFont?.drawString(g, titleLines[i], GameCanvas.w / 2, panelY + 15 + 20 * i, GameFont.CENTER);
+        serialField.paint(g);
+        codeField.paint(g);
+        base.paint(g);
+    }
+
+    public void perform(int idAction, object p)
+    {
+        switch (idAction)
+        {
+            case ACTION_SEND:
+                if (string.IsNullOrEmpty(serialField.text))
+                {
+                    GameCanvas.startOKDlg(UiText.enterSerial ?? "Vui lòng nhập số serial");
+                    return;
+                }
+                if (string.IsNullOrEmpty(codeField.text))
+                {
+                    GameCanvas.startOKDlg(UiText.enterCode ?? "Vui lòng nhập mã code");
+                    return;
+                }
+                Service.gI().submitTwoFields(serialField.text, codeField.text);
+                close();
+                break;
+            case ACTION_CLOSE:
+                close();
+                break;
+        }
+    }
+
+    private static void close()
+    {
+        GameScr.getInstance().switchToMe();
+        instance = null;
+    }
+}

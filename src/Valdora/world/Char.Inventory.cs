@@ -1,0 +1,194 @@
+using System.Globalization;
+
+namespace Valdora.World;
+
+public partial class Char
+{
+    /// <summary>Merges equal stackable items of the storage box, then packs the box toward its start.</summary>
+    public void boxSort()
+    {
+        if (box == null) return;
+        try
+        {
+            var stacks = new List<int>();
+            for (int i = 0; i < box.Length; i++)
+                if (box[i] is { template.stackable: true, noMerge: false }) stacks.Add(i);
+            for (int a = 0; a < stacks.Count; a++)
+            {
+                var first = box[stacks[a]];
+                for (int b = a + 1; b < stacks.Count; b++)
+                {
+                    var later = box[stacks[b]];
+                    if (later.template.id != first.template.id || later.mergeFlag != first.mergeFlag) continue;
+                    first.quantity += later.quantity;
+                    // The slot the item is found in, not its slotIndex: a stale index must not empty another item.
+                    box[stacks[b]] = null;
+                    stacks.RemoveAt(b);
+                    b--;
+                }
+            }
+        }
+        catch (Exception)
+        {
+            GameUtil.log("Char.boxSort()");
+            return;
+        }
+        for (int i = 0; i < box.Length; i++)
+        {
+            if (box[i] == null) continue;
+            int free = Array.IndexOf(box, null, 0, i);
+            if (free < 0) continue;
+            box[free] = box[i];
+            box[free].slotIndex = free;
+            box[i] = null;
+        }
+    }
+
+    /// <summary>Eats the first magic bean of the bag; false when there is none.</summary>
+    public bool useBeanFromBag()
+    {
+        if (bag == null) return false;
+        foreach (var it in bag)
+        {
+            if (it?.template == null || it.template.type != 6) continue;
+            Service.gI().useItem(0, 1, -1, it.template.id);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Focuses the nearest map item within 48 px on both axes when no item is focused.</summary>
+    public void focusNearestItem()
+    {
+        if (focusItem != null) return;
+        var items = GameScr.vecItems;
+        bool onlyType9 = GameScr.instance != null && GameScr.instance.keyRepeatTicks != 0 && GameScr.isBagFull();
+        int best = int.MaxValue;
+        for (int i = 0; i < items.size(); i++)
+        {
+            if (items.elementAt(i) is not ItemMap it) continue;
+            int dx = Math.Abs(x - it.x), dy = Math.Abs(y - it.y);
+            if (dx > 48 || dy > 48) continue;
+            if (onlyType9 && it.template?.type != 9) continue;
+            int d = Math.Max(dx, dy);
+            if (focusItem != null && d >= best) continue;
+            focusItem = it;
+            best = d;
+        }
+    }
+
+    /// <summary>Drops the own task, the task items of the bag and the NPCs' task marks.</summary>
+    public void resetTaskState()
+    {
+        var me = getMyChar();
+        me.task = null;
+        if (me.bag != null)
+            for (int i = 0; i < me.bag.Length; i++)
+                if (me.bag[i]?.template?.type == 8) me.bag[i] = null;
+        for (int i = 0; i < GameScr.npcs.size(); i++)
+        {
+            if (GameScr.npcs.elementAt(i) is not Npc n) continue;
+            n.endEffect2 = null;
+            n.endEffectFrame2 = -1;
+        }
+    }
+
+    /// <summary>Shows the current task step and unlocks the screen's features for the task reached.</summary>
+    public void taskChanged(bool notify)
+    {
+        var t = task;
+        if (t == null) return;
+        string text = null;
+        var steps = t.stepNames;
+        if (steps is { Length: > 0 })
+        {
+            if (t.stepIndex > steps.Length - 1) t.stepIndex = steps.Length - 1;
+            if (t.stepIndex >= 0) text = steps[t.stepIndex];
+        }
+        var scr = GameScr.getInstance();
+        if (!string.IsNullOrEmpty(text))
+        {
+            if (text.StartsWith('#'))
+            {
+                text = text.Replace("#", "");
+                var figure = new Npc(5, 0, -100, -100, 5, guideAvatar(scr));
+                if (GameCanvas.currentScreen == scr) SpeechBubble.queueServerPopup(text, figure);
+            }
+            else if (notify)
+            {
+                scr.infoFeed.addInfo(text, 0);
+            }
+        }
+        GameScr.isFocusCommandShown = true;
+        GameUtil.log("TASKx " + t.id.ToString(CultureInfo.InvariantCulture));
+        taskAllowsFight = t.id > 2;
+        scr.left = null;
+        if (t.id == 0)
+        {
+            QuestHintPointer.panelStepA = QuestHintPointer.panelStepB = false;
+            scr.right = null;
+            GameScr.isFocusCommandShown = false;
+            if (t.stepIndex <= 3)
+            {
+                BeanTree.showTreePopup = false;
+                GameScr.tutorialMarker = -1;
+            }
+            else if (t.stepIndex == 4)
+            {
+                GameScr.tutorialMarker = 1;
+                BeanTree.showTreePopup = true;
+            }
+            else
+            {
+                scr.right = GameScr.cmdMenu;
+            }
+        }
+        if (t.id == 1) GameScr.isFocusCommandShown = true;
+        if (t.id > 0)
+        {
+            scr.right = GameScr.cmdMenu;
+            scr.left = scr.cmdFocusNext;
+        }
+        if (t.id >= 0)
+        {
+            GamePanel.taskTabEnabled = true;
+            GamePanel.taskTabTitles = t.id < 12 ? UiText.taskTabCaptions : UiText.taskTabCaptions2;
+        }
+        if (getMyChar().task is { id: > 10 }) Rms.saveRMSString("fake", "aa");
+    }
+
+    /// <summary>The avatar of the own race's guide figure in the info feed's table, 0 when it has none.</summary>
+    private static int guideAvatar(GameScr scr)
+    {
+        var rows = scr.infoFeed?.icons;
+        int race = getMyChar().race;
+        return rows != null && race >= 0 && race < rows.Length && rows[race] is { Length: > 2 } row ? row[2] : 0;
+    }
+
+    /// <summary>Tells the server where a point-aimed skill goes: the focused monster, or a focused ordinary character.</summary>
+    public void sendSkillTarget(short slot)
+    {
+        int tx = -1, ty = -1;
+        if (focusMob != null)
+        {
+            tx = focusMob.x;
+            ty = focusMob.y;
+        }
+        if (focusChar != null && !focusChar.nameDollar && !focusChar.nameHash)
+        {
+            tx = focusChar.x;
+            ty = focusChar.y;
+        }
+        Service.gI().sendSkillPoint(slot, dir, tx, ty);
+    }
+
+    /// <summary>Whether the screen's fight-flag list has this flag; an empty list allows every flag.</summary>
+    public bool isFlagListed(sbyte flag)
+    {
+        var flags = GameScr.vecFlags;
+        if (flags.size() == 0) return true;
+        for (int i = 0; i < flags.size(); i++)
+            if (flags.elementAt(i) is FlagImage f && f.flag == flag) return true;
+        return false;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Valdora.World;
+
+/// <summary>The small pet that follows a character.</summary>
+public partial class FollowerPet
+{
+}

@@ -1,0 +1,72 @@
+namespace Valdora.World;
+
+// Paint: the ground shadow, the body and the HP bar of the focused monster.
+public partial class Mob
+{
+    public virtual void paint(Graphics g)
+    {
+        if (ModDisplayOptions.hideMobs || isHidden) return;
+        if (isCarried)
+        {
+            paintBody(g, carryX, carryY, 0);
+            return;
+        }
+        if (hasShadow && status != 0) paintShadow(g);
+        if (!isVisible()) return;
+        // Blinks while the last bounces of the death fall run.
+        if (status == 1 && stateFlag >= 1 && GameCanvas.gameTick % 3 == 0) return;
+        g.translate(0, GameCanvas.charOffsetY);
+        paintBody(g, x, y + bobOffset, -9);
+        g.translate(0, -GameCanvas.charOffsetY);
+        paintHpBar(g);
+    }
+
+    private void paintBody(Graphics g, int px, int py, int iconLift)
+    {
+        if (showAsIcon)
+        {
+            SmallImage.drawSmallImage(g, iconId, px, py + iconLift, dir == 1 ? 0 : 2, Graphics.BOTTOM | Graphics.HCENTER);
+            return;
+        }
+        getTemplate()?.frameData?.paintFrame(g, frame, px, py, dir == 1 ? 0 : 1, 2);
+    }
+
+    private void paintHpBar(Graphics g)
+    {
+        var img = hpBarImage;
+        if (Char.getMyChar().focusMob != this || status == 1 || hp <= 0 || img == null) return;
+        int bw = img.getWidth(), bh = img.getHeight();
+        int left = x - bw / 2, top = y - h - 5;
+        // An HP above the maximum must not cut beyond the bar picture.
+        int cw = Math.Clamp(bw * hpPercent / 100, 0, bw);
+        int tw = cw;
+        if (hpShownPercent >= hpPercent)
+        {
+            int s = hpTrailStep;
+            if (GameCanvas.gameTick % 6 >= 4) hpTrailStep++;
+            int old = hpShownPercent;
+            hpShownPercent = Math.Max(hpPercent, Math.Max(0, old - s));
+            tw = bw * (old - s) / 100;
+            if (hpTrailStep > 2) hpTrailStep = 3;
+        }
+        g.drawImage(GameScr.imgHpGrey, left, top, 0);
+        g.setColor(0xFFFFFF);
+        g.fillRect(left, top, tw, 2);
+        g.drawRegion(img, 0, 0, cw, bh, 0, left, top, 0);
+    }
+
+    /// <summary>The small shadow on the ground under the monster, clipped where the ground ends or meets a wall.</summary>
+    public void paintShadow(Graphics g)
+    {
+        if (ModDisplayOptions.hideMobs) return;
+        int ts = TileMap.tileSize;
+        int sx = shadowX, sy = shadowY;
+        int cx = sx / ts * ts, cy = (sy - 30) / ts * ts;
+        if (TileMap.tileTypeAt(sx + ts / 2, sy + 1, 4)) g.setClip(cx, cy, ts, 100);
+        else if (TileMap.tileTypeAtTile((sx - ts / 2) / ts, (sy + 1) / ts) == 0) g.setClip(cx, cy, 100, 100);
+        else if (TileMap.tileTypeAtTile((sx + ts / 2) / ts, (sy + 1) / ts) == 0) g.setClip(cx, cy, ts, 100);
+        else if (TileMap.tileTypeAt(sx - ts / 2, sy + 1, 8)) g.setClip(sx / 24 * ts, cy, ts, 100);
+        g.drawImage(TileMap.shadowImage, sx, sy, Graphics.HCENTER | Graphics.VCENTER);
+        g.setClip(GameScr.camX, GameScr.camY - GameCanvas.charOffsetY, GameScr.viewW, GameScr.viewH + 2 * GameCanvas.charOffsetY);
+    }
+}

@@ -1,0 +1,450 @@
+using Valdora.Engine.Headless;
+
+namespace Valdora.Tests;
+
+/// <summary>The tile grid: map files, type rules, queries at and past the edges, tile images and the painters.</summary>
+[Collection("Client")]
+public sealed class TileMapTests : GfxTestBase
+{
+    public TileMapTests()
+    {
+        Reset();
+        GameScr.viewW = 240;
+        GameScr.viewH = 160;
+    }
+
+    private static void Reset()
+    {
+        TileMap.width = TileMap.height = 0;
+        TileMap.tiles = TileMap.tileTypes = null;
+        TileMap.tileTypeBits = null;
+        TileMap.tileTypeIndices = null;
+        TileMap.tileImages = null;
+        TileMap.tileImagesAreStrip = false;
+        TileMap.tileSetId = 0;
+        TileMap.loadedTileSetId = -1;
+        TileMap.mapId = 0;
+        TileMap.waterImage = TileMap.waterImage2 = null;
+        TileMap.surfaceImage = TileMap.surfaceImageSet5 = TileMap.surfaceImageSet8 = null;
+        TileMap.waterSurfaceY = 0;
+        TileMap.decorations = new ObjectVector();
+        GameScr.camX = GameScr.camY = 0;
+        GameScr.firstTileCol = GameScr.firstTileRow = GameScr.lastTileCol = GameScr.lastTileRow = 0;
+        GameCanvas.gameTick = 0;
+        GameCanvas.lowGraphic = false;
+        GameCanvas.bgType = -1;
+        Char.isLoadingMap = false;
+        ModDisplayOptions.reduceGraphics = ModDisplayOptions.hideScenery = false;
+        AmbientEffect.effects.removeAllElements();
+        Main.typeClient = Main.PC_VERSION;
+    }
+
+    public override void Dispose()
+    {
+        Reset();
+        base.Dispose();
+    }
+
+    /// <summary>A grid of the given tile numbers and bits, one row per string of single digits.</summary>
+    private static void Grid(int w, int h, Func<int, int, int> tile, Func<int, int, int> bits = null)
+    {
+        TileMap.width = w;
+        TileMap.height = h;
+        TileMap.tiles = new int[w * h];
+        TileMap.tileTypes = new int[w * h];
+        for (int r = 0; r < h; r++)
+            for (int c = 0; c < w; c++)
+            {
+                TileMap.tiles[c + r * w] = tile(c, r);
+                TileMap.tileTypes[c + r * w] = bits?.Invoke(c, r) ?? 0;
+            }
+    }
+
+    /// <summary>One texture per tile number, so each draw names the tile it shows.</summary>
+    private static Image[] DistinctTiles()
+    {
+        var images = new Image[100];
+        for (int i = 0; i < 100; i++) images[i] = Solid(24, 24, new Color32((byte)i, 0, 0, 255));
+        return images;
+    }
+
+    private int TileOf(DrawCall call, Image[] images) => Array.FindIndex(images, img => img.texture == call.Texture);
+
+    private sealed class TempResources : IDisposable
+    {
+        public readonly string Root = Directory.CreateTempSubdirectory("valdora-map").FullName;
+
+        public void Map(int id, byte[] bytes)
+        {
+            Directory.CreateDirectory(Path.Combine(Root, "mymap"));
+            File.WriteAllBytes(Path.Combine(Root, "mymap", id.ToString()), bytes);
+        }
+
+        public void Dispose() => Directory.Delete(Root, true);
+    }
+
+    private static byte[] MapBytes(int w, int h, int extra)
+    {
+        var b = new byte[2 + w * h + extra];
+        b[0] = (byte)w;
+        b[1] = (byte)h;
+        for (int i = 0; i < w * h; i++) b[2 + i] = (byte)(i % 250 + 1);
+        for (int i = 0; i < extra; i++) b[2 + w * h + i] = 0xEE;
+        return b;
+    }
+
+    [Fact]
+    public void ExtraBytesAfterTheGridAreCountedButStayZero()
+    {
+        using var res = new TempResources();
+        res.Map(900, MapBytes(10, 5, 3));
+        using var client = new HeadlessHost(new NullComponent(), 320, 240, res.Root);
+
+        TileMap.loadMapFile(900);
+
+        Assert.Equal((10, 5), (TileMap.width, TileMap.height));
+        Assert.Equal(53, TileMap.tiles.Length);
+        Assert.Equal(53, TileMap.tileTypes.Length);
+        Assert.Equal(Enumerable.Range(0, 50).Select(i => i % 250 + 1), TileMap.tiles.Take(50));
+        Assert.All(TileMap.tiles.Skip(50), t => Assert.Equal(0, t));
+        Assert.All(TileMap.tileTypes, t => Assert.Equal(0, t));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 10, 5, 1, 2, 3 })]
+    [InlineData(new byte[] { 200 })]
+    [InlineData(new byte[0])]
+    public void AShortMapFileFailsAndLeavesTheOldGridWhole(byte[] file)
+    {
+        using var res = new TempResources();
+        res.Map(901, file);
+        using var client = new HeadlessHost(new NullComponent(), 320, 240, res.Root);
+        Grid(3, 2, (c, r) => 7, (c, r) => 2);
+
+        Assert.ThrowsAny<Exception>(() => TileMap.loadMapFile(901));
+
+        Assert.Equal((3, 2, 6, 6), (TileMap.width, TileMap.height, TileMap.tiles.Length, TileMap.tileTypes.Length));
+        Assert.True(TileMap.tileTypeAt(24 * 2 + 5, 24 + 5, 2));
+    }
+
+    [Fact]
+    public void AMissingMapFileFailsToTheCaller()
+    {
+        using var res = new TempResources();
+        using var client = new HeadlessHost(new NullComponent(), 320, 240, res.Root);
+
+        Assert.Throws<FileNotFoundException>(() => TileMap.loadMapFile(77));
+        Assert.Null(TileMap.tiles);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(21)]
+    public void ThePackedMapsLoadWithGroundUnderEveryColumn(int id)
+    {
+        TileMap.loadMapFile(id);
+
+        Assert.InRange(TileMap.width, 10, 255);
+        for (int c = 0; c < TileMap.width; c++)
+            Assert.Contains(Enumerable.Range(0, TileMap.height), r => TileMap.tiles[c + r * TileMap.width] != 0);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(2, 0, true)]
+    [InlineData(6, 0, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(2, 1, true)]
+    [InlineData(6, 1, true)]
+    [InlineData(4, 2, false)]
+    [InlineData(0, 2, true)]
+    public void AMaskHoldsOnlyWhenAllItsBitsAreSet(int mask, int column, bool expected)
+    {
+        Grid(3, 1, (c, r) => 1, (c, r) => new[] { 2, 6, 0 }[c]);
+
+        Assert.Equal(expected, TileMap.tileTypeAt(column * 24 + 3, 5, mask));
+    }
+
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(0, 1)]
+    [InlineData(23, 1)]
+    [InlineData(24, 2)]
+    [InlineData(71, 4)]
+    public void PixelsMapToColumnsByTruncation(int x, int bits)
+    {
+        Grid(3, 1, (c, r) => 1, (c, r) => 1 << c);
+
+        Assert.Equal(bits, TileMap.tileTypeAtPixel(x, 10));
+    }
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(3, 0)]
+    [InlineData(0, -1)]
+    [InlineData(0, 2)]
+    [InlineData(500, 500)]
+    [InlineData(int.MinValue / 24, 0)]
+    public void CellsOutsideTheGridReadEmptyAndIgnoreWrites(int column, int row)
+    {
+        Grid(3, 2, (c, r) => 1, (c, r) => 2);
+
+        TileMap.setTileBits(column * 24, row * 24, 512);
+        TileMap.clearTileBits(column * 24, row * 24, 2);
+
+        Assert.Equal(0, TileMap.tileTypeAtTile(column, row));
+        Assert.All(TileMap.tileTypes, t => Assert.Equal(2, t));
+    }
+
+    [Fact]
+    public void AGridWhoseArraysAreShorterThanItsSizeReadsNothingPastThem()
+    {
+        TileMap.width = 10;
+        TileMap.height = 10;
+        TileMap.tileTypes = new int[5];
+        TileMap.tiles = new int[5];
+
+        TileMap.setTileBits(24 * 9, 24 * 9, 2);
+
+        Assert.Equal(0, TileMap.tileTypeAtTile(9, 9));
+        TileMap.paintTileMap(new Graphics());
+    }
+
+    [Fact]
+    public void PressedBitsAreSetAndClearedOnTheCellUnderThePoint()
+    {
+        Grid(3, 2, (c, r) => 1, (c, r) => 2);
+
+        TileMap.setTileBits(30, 30, 512);
+        Assert.Equal(514, TileMap.tileTypeAtTile(1, 1));
+        TileMap.clearTileBits(40, 47, 512);
+        Assert.Equal(2, TileMap.tileTypeAtTile(1, 1));
+    }
+
+    [Fact]
+    public void RulesAreOredPerCellAndTileNumbersAbove127NeverMatch()
+    {
+        Grid(4, 1, (c, r) => new[] { 1, 3, 200, 0 }[c]);
+        TileMap.tileTypeBits = [[1], [2, 4, 64]];
+        // Tile 200 arrives as the signed byte -56.
+        TileMap.tileTypeIndices = [[[1]], [[1, 3], [3, -56], [0]]];
+
+        TileMap.loadTileTypes(2);
+
+        Assert.Equal(new[] { 2, 6, 0, 64 }, TileMap.tileTypes);
+        Assert.Equal((96, 24), (TileMap.pixelWidth, TileMap.pixelHeight));
+    }
+
+    [Fact]
+    public void ATileSetWithoutRulesIsLoggedAndLeavesTheGridWithoutBits()
+    {
+        Grid(2, 1, (c, r) => 1);
+        TileMap.tileTypeBits = [[2]];
+        TileMap.tileTypeIndices = [[[1]]];
+
+        TileMap.loadTileTypes(5);
+        TileMap.loadTileTypes(0);
+
+        Assert.All(TileMap.tileTypes, t => Assert.Equal(0, t));
+        Assert.Equal((48, 24), (TileMap.pixelWidth, TileMap.pixelHeight));
+    }
+
+    private void Window(int c0, int c1, int r0, int r1)
+    {
+        GameScr.firstTileCol = c0;
+        GameScr.lastTileCol = c1;
+        GameScr.firstTileRow = r0;
+        GameScr.lastTileRow = r1;
+    }
+
+    [Fact]
+    public void TheMainLoopSkipsTheEdgeColumnsAndPaintsEachCellFromItsTile()
+    {
+        var images = DistinctTiles();
+        TileMap.tileImages = images;
+        Grid(20, 3, (c, r) => c + 1);
+        GameScr.camX = 100;
+        Window(0, 20, 0, 3);
+
+        TileMap.paintTileMap(new Graphics());
+
+        var cols = R.Calls.Select(call => ((int)call.Dst.X / 24, TileOf(call, images))).ToList();
+        Assert.Equal(18 * 3, cols.Count);
+        Assert.All(cols, p => Assert.Equal(p.Item1, p.Item2));
+        Assert.DoesNotContain(cols, p => p.Item1 is 0 or 19);
+    }
+
+    [Fact]
+    public void WithTheCameraAtTheLeftEdgeColumnZeroShowsColumnOnesTiles()
+    {
+        var images = DistinctTiles();
+        TileMap.tileImages = images;
+        Grid(20, 2, (c, r) => c + 1);
+        GameScr.camX = 23;
+        Window(0, 12, 0, 2);
+
+        TileMap.paintTileMap(new Graphics());
+
+        var atZero = R.Calls.Where(call => call.Dst.X == 0).ToList();
+        Assert.Equal(2, atZero.Count);
+        Assert.All(atZero, call => Assert.Equal(1, TileOf(call, images)));
+    }
+
+    [Fact]
+    public void TileSet13LeavesTiledCellsToTheSceneryButStillPaintsWater()
+    {
+        var images = DistinctTiles();
+        TileMap.tileImages = images;
+        TileMap.waterImage = Solid(24, 96, new Color32(0, 0, 255, 255));
+        TileMap.tileSetId = 13;
+        Grid(6, 1, (c, r) => 3, (c, r) => c == 2 ? 32 : 0);
+        GameScr.camX = 30;
+        GameScr.viewW = 60;
+        Window(0, 6, 0, 1);
+
+        TileMap.paintTileMap(new Graphics());
+
+        var call = Assert.Single(R.Calls);
+        Assert.Equal(TileMap.waterImage.texture, call.Texture);
+        Assert.Equal(48, call.Dst.X);
+    }
+
+    [Fact]
+    public void ParallaxTilesShiftTowardTheViewCentreAndPressedTilesDrawTwice()
+    {
+        var images = DistinctTiles();
+        TileMap.tileImages = images;
+        Grid(10, 1, (c, r) => 5, (c, r) => c switch { 8 => 16, 3 => 512, _ => 256 });
+        GameScr.camX = 24;
+        GameScr.viewW = 120;
+        Window(0, 10, 0, 1);
+
+        TileMap.paintTileMap(new Graphics());
+
+        // Column 8: d = 192 − 24 − 60 = 108, shift 99, drawn at 60 + 99 + 24.
+        Assert.Equal(new[] { (72f, 0f), (72f, 1f), (183f, 0f) }, R.Calls.Select(c => (c.Dst.X, c.Dst.Y)).OrderBy(p => p));
+    }
+
+    [Fact]
+    public void ThePlainModeOutlinesTilesAndFillsOnlyColumnZero()
+    {
+        ModDisplayOptions.reduceGraphics = true;
+        Grid(3, 1, (c, r) => 1, (c, r) => 2);
+        Window(0, 3, 0, 1);
+
+        TileMap.paintTileMap(new Graphics());
+
+        // A filled square is one rectangle, an outline four strips.
+        Assert.Equal(1 + 4 + 4, R.Calls.Count);
+        Assert.Equal(new RectF(0, 8, 24, 24), R.Calls[0].Dst);
+    }
+
+    [Fact]
+    public void NothingIsPaintedWhileAMapLoads()
+    {
+        TileMap.tileImages = DistinctTiles();
+        Grid(5, 1, (c, r) => 1);
+        Window(0, 5, 0, 1);
+        Char.isLoadingMap = true;
+
+        TileMap.paintTileMap(new Graphics());
+
+        Assert.Empty(R.Calls);
+    }
+
+    [Fact]
+    public void ASameTileSetKeepsItsImagesAndAnotherReloads()
+    {
+        Graphics.zoomLevel = 2;
+        TileMap.tileSetId = 4;
+        TileMap.refreshTileImages();
+        var first = TileMap.tileImages;
+        Assert.NotNull(first);
+
+        TileMap.refreshTileImages();
+        Assert.Same(first, TileMap.tileImages);
+
+        TileMap.tileSetId = 7;
+        TileMap.refreshTileImages();
+        Assert.NotSame(first, TileMap.tileImages);
+        Assert.Equal(7, TileMap.loadedTileSetId);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryPackedTileSetLoadsAllItsTiles(int zoom)
+    {
+        Graphics.zoomLevel = zoom;
+        var missing = new List<string>();
+        for (int set = 1; set <= 15; set++)
+        {
+            TileMap.tileSetId = set;
+            TileMap.loadTileImages();
+            if (zoom == 1)
+            {
+                for (int k = 0; k < 100; k++)
+                    if (TileMap.tileImages[k] == null) missing.Add(set + "/" + (k + 1));
+            }
+            else if (!TileMap.tileImagesAreStrip || TileMap.tileImages[0].getHeight() < 2400) missing.Add(set + " strip");
+        }
+
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheWaterImagesArePacked(int zoom)
+    {
+        Graphics.zoomLevel = zoom;
+
+        TileMap.loadWaterImages();
+
+        Assert.All(new[] { TileMap.waterImage, TileMap.waterImage2, TileMap.surfaceImage, TileMap.surfaceImageSet5, TileMap.surfaceImageSet8 },
+            Assert.NotNull);
+    }
+
+    [Theory]
+    [InlineData(0, 2, 0xA5E1F7)]
+    [InlineData(0, 7, 0x56DEC5)]
+    [InlineData(0, 9, 0xFFFFFF)]
+    [InlineData(55, 2, -1)]
+    public void TheFirstSurfaceRowStartsOneSparkleEffect(int mapId, int bg, int colour)
+    {
+        TileMap.mapId = mapId;
+        GameCanvas.bgType = bg;
+        TileMap.surfaceImage = Solid(24, 48, new Color32(255, 255, 255, 255));
+        Grid(4, 4, (c, r) => 0, (c, r) => r >= 2 ? 64 : 0);
+        Window(0, 4, 0, 4);
+
+        TileMap.paintWaterSurface(new Graphics());
+        TileMap.paintWaterSurface(new Graphics());
+
+        if (colour < 0)
+        {
+            Assert.Equal(0, AmbientEffect.effects.size());
+            Assert.Equal(0, TileMap.waterSurfaceY);
+            return;
+        }
+        var e = (AmbientEffect)Assert.Single(Enumerable.Range(0, AmbientEffect.effects.size()).Select(AmbientEffect.effects.elementAt));
+        Assert.Equal((10, colour, 36 + 15), (e.kind, e.surfaceColour, e.surfaceY));
+        Assert.Equal(36, TileMap.waterSurfaceY);
+    }
+
+    [Theory]
+    [InlineData(12, 0, 3, true)]
+    [InlineData(12, 0, 2, false)]
+    [InlineData(156, 0, 5, false)]
+    [InlineData(12, 57, 5, false)]
+    [InlineData(12, 103, 5, false)]
+    [InlineData(12, 60, 3, true)]
+    public void ADecorationRepeatsWhenMoreThanTwoAreOnTheMap(int id, int mapId, int placed, bool expected)
+    {
+        TileMap.mapId = mapId;
+        for (int i = 0; i < placed; i++) TileMap.decorations.addElement(new MapDecoration { id = id });
+
+        Assert.Equal(expected, TileMap.isRepeatedDecoration(id));
+    }
+}
