@@ -59,6 +59,9 @@ public static class Program
         EntryArt.Generate(o, zooms);
         EffectArt.Generate(o, zooms);
         CharArt.Generate(o, zooms);
+        CharPaintArt.Generate(o, zooms);
+        BossArt.Generate(o, zooms);
+        ActorArt.Generate(o, zooms);
         Audio.Generate(o);
         Console.WriteLine($"{o.Files} files, {o.TotalBytes / 1024} KiB under {res}");
         return 0;

@@ -39,6 +39,7 @@ public static class Ui
             FieldArt.Generate(o, z);
             KeyCapArt.Generate(o, z);
             o.Png(z, "/mainImage/myTexture2dcheck", CheckMark(z));
+            o.Png(z, "/mainImage/myTexture2dmobHP", ArrowStrip(z));
             o.Png(z, "/logo/logo", Logo(z));
             for (int n = 0; n < 20; n++)
             {
@@ -314,6 +315,23 @@ public static class Ui
         c.Line(b.x, b.y, e.x, e.y, 3f, Col.Hex(0x1E5E24));
         c.Line(a.x, a.y, b.x, b.y, 1.8f, Col.Hex(0x4CD964));
         c.Line(b.x, b.y, e.x, e.y, 1.8f, Col.Hex(0x4CD964));
+        return c;
+    }
+
+    /// <summary>Six 9 × 6 arrow marks pointing down, stacked: the pieces other pictures cut for target marks.</summary>
+    private static Canvas ArrowStrip(int z)
+    {
+        Col[] hues = { Col.Hex(0xFF4A3D), Col.Hex(0xFFB03A), Col.Hex(0xFFE45C), Col.Hex(0x5BE35B), Col.Hex(0x4FB8FF), Col.Hex(0xFFFFFF) };
+        var c = new Canvas(9, 6 * hues.Length, z);
+        for (int i = 0; i < hues.Length; i++)
+        {
+            float top = i * 6;
+            for (int row = 0; row < 5; row++)
+            {
+                float half = 4.5f - row;
+                c.Rect(4.5f - half, top + row, 2 * half, 1, row == 0 ? hues[i].Darker(0.3f) : hues[i]);
+            }
+        }
         return c;
     }
 

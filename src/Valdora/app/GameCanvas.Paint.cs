@@ -18,6 +18,21 @@ public partial class GameCanvas
     public static ObjectVector dispatchList = new();
     public static ObjectVector canvasListA = new(), canvasListB = new();
     public static bool lowGraphic;
+    /// <summary>Vertical offset of ground effects (footprints, charge effects) for the map's background.</summary>
+    public static int groundEffectOffset;
+    /// <summary>The two dust puff slots (0 facing right, 1 left): a counter, -1 when free, and the point.</summary>
+    public static int[] dustCounter = [-1, -1], dustX = new int[2], dustY = new int[2];
+
+    /// <summary>Starts a dust puff in the slot of that facing; false while the slot is busy or in low graphics.</summary>
+    public static bool startDust(int dir, int x, int y)
+    {
+        int slot = dir == 1 ? 0 : 1;
+        if (lowGraphic || dustCounter[slot] != -1) return false;
+        dustCounter[slot] = 0;
+        dustX[slot] = x;
+        dustY[slot] = y;
+        return true;
+    }
 
     /// <summary>A packed image under the zoom level's folder; null when it cannot be created.</summary>
     public static Image loadImage(string path)

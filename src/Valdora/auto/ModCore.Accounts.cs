@@ -13,11 +13,34 @@ public partial class ModCore : ActionListener
     /// <summary>Per saved account: the button that fills the login (parameter: the pair) and its delete button.</summary>
     public static Command[] accountCmds = [], accountDeleteCmds = [];
 
+    /// <summary>The automatic login is on ("alogin" toggles it); off until the player asks for it.</summary>
+    public static bool isAutoLogin;
+    /// <summary>Ticks before the automatic login tries again, so a refused login is not repeated every tick.</summary>
+    public static int autoLoginWait;
+    public const int AUTO_LOGIN_RETRY_TICKS = 500;
+
     /// <summary>
-    /// The automatic login's turn in the login screen's update; true when it handled the tick. The
-    /// automatic login is not built yet, so the login screen always runs its own update.
+    /// The automatic login's turn in the login screen's update; true when it handled the tick: the newest
+    /// saved account becomes "acc"/"pass", the login screen is refilled and logs in with it.
     /// </summary>
-    public static bool autoLoginTick() => false;
+    public static bool autoLoginTick()
+    {
+        if (!isAutoLogin) return false;
+        if (autoLoginWait > 0)
+        {
+            autoLoginWait--;
+            return false;
+        }
+        var saved = readSavedAccounts();
+        var login = GameCanvas.loginScr;
+        if (saved.Count == 0 || login == null) return false;
+        Rms.saveRMSString("acc", saved[0][0]);
+        Rms.saveRMSString("pass", saved[0][1]);
+        login.reloadFromRecords();
+        login.loadSavedAccount();
+        autoLoginWait = AUTO_LOGIN_RETRY_TICKS;
+        return true;
+    }
 
     /// <summary>The saved pairs, newest first; a missing or damaged list reads as empty.</summary>
     public static List<string[]> readSavedAccounts()

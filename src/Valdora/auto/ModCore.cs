@@ -34,12 +34,20 @@ public partial class ModCore
         labelAutoLuckyWheel = "Tự Động VQMM", labelAutoRevive = "Tự Động Hồi Sinh", labelShortcuts = "Phím Tắt";
 
     public static bool showBossNotices, autoCrystallize, autoLogin, autoLuckyWheel;
+    /// <summary>Set when a map's information has been read whole.</summary>
+    public static bool isMapLoaded;
     /// <summary>A notice reported the chest full while the lucky-wheel spins ran; the automation tick reads it.</summary>
     public static bool chestFull;
 
-    /// <summary>One frame of a small animated mark (variant 0 or 1).</summary>
+    /// <summary>
+    /// One frame of a small animated mark at (x, y): frame (tick / 4) mod 20 of the green ticks for
+    /// variant 0, of the red ticks for variant 1. A frame not loaded draws nothing.
+    /// </summary>
     public static void paintAnimIcon(Graphics g, int variant, int x, int y)
     {
+        var frames = variant == 0 ? tickImages : redTickImages;
+        var img = frames[(int)(GameCanvas.gameTick / 4 % frames.Length)];
+        if (img != null) g.drawImage(img, x, y, 0);
     }
     public bool showZoneChars, highFps, autoRevive;
 

@@ -16,5 +16,9 @@ public static partial class ModDisplayOptions
     public static bool freezeMobs;
     /// <summary>Monsters and their shadows are not drawn.</summary>
     public static bool hideMobs;
+    /// <summary>"Ẩn người": other characters, their shadows and skill animations are not drawn.</summary>
+    public static bool hidePlayers;
+    /// <summary>"Ẩn phụ kiện đeo lưng": bags and the dragon wing are not drawn.</summary>
+    public static bool hideBackAccessories;
 
 }

@@ -19,8 +19,14 @@ public partial class MessageHandler : MessageListener
     /// <summary>While set, the sessions' main-thread pumps leave received messages queued.</summary>
     public static volatile bool isHoldingMessages;
 
+    /// <summary>Set while downloaded data is being stored; a lost connection then asks for a restart.</summary>
+    public static bool isBusy;
+
     /// <summary>Frame tables of monster templates by the decimal template id; kept for the whole run.</summary>
     public static ObjectHashtable mobFrameTables = new();
+
+    /// <summary>The map information kept while the map's tile grid is fetched from the server.</summary>
+    public Message pendingMapMessage;
 
     public static MessageHandler getInstance() => instance ??= new MessageHandler();
 
@@ -42,36 +48,88 @@ public partial class MessageHandler : MessageListener
         SystemUtil.setConnectionLost(isMain);
     }
 
+    /// <summary>
+    /// One message: the second reader first, then the main switch and the second switch on the same
+    /// command. A message that does not read as its command says ends here; what it changed before
+    /// stays, and the next message is handled as usual.
+    /// </summary>
     public void onMessage(Message msg)
     {
+        if (msg?.reader == null) return;
+        offerToSecondReader(msg);
         try
         {
-            switch (msg.command)
-            {
-                case 11:
-                    MobTemplate.readFrameData(msg.reader);
-                    break;
-                case 66:
-                    onImageByName(msg);
-                    break;
-                case -111:
-                    onImageSources(msg);
-                    break;
-                case -67:
-                    onIconData(msg);
-                    break;
-                case -77:
-                    onIconVersions(msg);
-                    break;
-                case -91:
-                    onTransportDestinations(msg);
-                    break;
-            }
+            mainSwitch(msg);
+            secondSwitch(msg);
         }
         catch (Exception e)
         {
-            // A message that does not read as its command says is dropped; the next one is handled as usual.
-            Platform.Log.Warning("message " + msg.command + " dropped: " + e.Message);
+            GameUtil.log("message " + msg.command + " dropped: " + e);
+        }
+    }
+
+    private void offerToSecondReader(Message msg)
+    {
+        try
+        {
+            secondReader(msg);
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("second reader, message " + msg.command + " dropped: " + e);
+        }
+    }
+
+    /// <summary>The commands that the second reader takes; it reads nothing of any other.</summary>
+    partial void secondReader(Message msg);
+
+    private void mainSwitch(Message msg)
+    {
+        switch (msg.command)
+        {
+            case 11:
+                MobTemplate.readFrameData(msg.reader);
+                break;
+            case 66:
+                onImageByName(msg);
+                break;
+            case -111:
+                onImageSources(msg);
+                break;
+            case -67:
+                onIconData(msg);
+                break;
+            case -77:
+                onIconVersions(msg);
+                break;
+            case -91:
+                onTransportDestinations(msg);
+                break;
+            case -87:
+                onGameDataUpdate(msg);
+                break;
+            case -29:
+                readServerLinks(msg);
+                break;
+            case -28:
+                messageNotMap(msg);
+                break;
+            case -24:
+                onMapInfo(msg);
+                break;
+            default:
+                mainSwitchFamilies(msg);
+                break;
+        }
+    }
+
+    private void secondSwitch(Message msg)
+    {
+        switch (msg.command)
+        {
+            case 66:
+                GameUtil.log("image by name handled");
+                break;
         }
     }
 

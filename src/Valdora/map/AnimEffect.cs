@@ -23,8 +23,12 @@ public class AnimTemplate
     public int id;
     public AnimFrame[] frames = [];
 
-    /// <summary>Animation number n of the in-game screen's table (1-based).</summary>
-    public static AnimTemplate byNumber(int n) => GameScr.animTemplates[n - 1];
+    /// <summary>Animation number n of the in-game screen's table (1-based); null when the table does not hold it.</summary>
+    public static AnimTemplate byNumber(int n)
+    {
+        var table = GameScr.animTemplates;
+        return table != null && n >= 1 && n <= table.Length ? table[n - 1] : null;
+    }
 }
 
 /// <summary>An animation at a point, or following a character or a monster, in the scene layer.</summary>
@@ -40,14 +44,26 @@ public class AnimEffect : OverlayEffect
 
     public static void addEffect(int n, int x, int y, int loops) => addEffectTransformed(n, x, y, loops, 0);
 
+    // Animation numbers come from the server: one the table does not hold adds nothing.
     public static void addEffectTransformed(int n, int x, int y, int loops, int transform) =>
-        sceneLayer.addElement(new AnimEffect { template = AnimTemplate.byNumber(n), x = x, y = y, loopCount = (short)loops, transform = transform });
+        addTo(sceneLayer, n, new AnimEffect { x = x, y = y, loopCount = (short)loops, transform = transform });
 
     public static void addEffectOnChar(int n, Char c, int loops) =>
-        sceneLayer.addElement(new AnimEffect { template = AnimTemplate.byNumber(n), chr = c, x = c.x, y = c.y, loopCount = (short)loops });
+        addTo(sceneLayer, n, new AnimEffect { chr = c, x = c.x, y = c.y, loopCount = (short)loops });
 
     public static void addEffectOnMob(int n, Mob m, int loops) =>
-        sceneLayer.addElement(new AnimEffect { template = AnimTemplate.byNumber(n), mob = m, x = m.x, y = m.y, loopCount = (short)loops });
+        addTo(sceneLayer, n, new AnimEffect { mob = m, x = m.x, y = m.y, loopCount = (short)loops });
+
+    protected static void addTo(ObjectVector layer, int n, AnimEffect e)
+    {
+        e.template = AnimTemplate.byNumber(n);
+        if (e.template == null)
+        {
+            GameUtil.log("no animation " + n);
+            return;
+        }
+        layer.addElement(e);
+    }
 
     protected virtual ObjectVector ownList => sceneLayer;
 
@@ -96,7 +112,7 @@ public class AnimEffect : OverlayEffect
 public class AttachedEffect : AnimEffect
 {
     public static new void addEffect(int n, int x, int y, int loops) =>
-        panelLayer.addElement(new AttachedEffect { template = AnimTemplate.byNumber(n), x = x, y = y, loopCount = (short)loops });
+        addTo(panelLayer, n, new AttachedEffect { x = x, y = y, loopCount = (short)loops });
 
     protected override ObjectVector ownList => panelLayer;
 

@@ -4,6 +4,10 @@ namespace Valdora.Panel;
 public partial class GamePanel
 {
     public static Image imgNew;
+    /// <summary>The object selected in the panel; the own player's death clears it.</summary>
+    public object selection;
+    /// <summary>Detail of map effects: data effects at 0 only, ambient effects at 1 or less.</summary>
+    public static int effectLevel;
     /// <summary>Upgrade stars of item descriptions: empty slot, filled, and filled from the seventh on.</summary>
     public static Image imgStarEmpty, imgStarFilled, imgStarThird;
     public static int panelWidth = 176;
@@ -14,6 +18,8 @@ public partial class GamePanel
     public static bool isChatBubbleOn = true;
     /// <summary>Chat lines received, oldest first.</summary>
     public ObjectVector chatList = new();
+    /// <summary>The commands for the focused character; the Menu arrow is hidden while it is empty.</summary>
+    public ObjectVector playerCommands = new();
 
     public void addChatItem(InfoItem item) => chatList.addElement(item);
     public int X, Y, W, H;

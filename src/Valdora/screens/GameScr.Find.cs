@@ -9,4 +9,37 @@ public partial class GameScr
             if (npcs.elementAt(i) is Npc n && n.template != null && n.template.id == templateId) return n;
         return null;
     }
+
+    /// <summary>The first character of the map's list with that id, or null; the own character is not in it.</summary>
+    public static Char findCharInMap(int id)
+    {
+        for (int i = 0; i < vecChars.size(); i++)
+            if (vecChars.elementAt(i) is Char c && c.id == id) return c;
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the own character may attack the monster: always with PK type 5; never its own monster, nor in
+    /// fight-everyone mode a monster that is not a player's; a player's monster as its owner may be attacked.
+    /// </summary>
+    public static bool canAttackMob(Mob mob)
+    {
+        if (mob == null) return false;
+        var me = Char.getMyChar();
+        if (me.pkType == Char.PK_5) return true;
+        if ((me.fightsEveryone() && !mob.isBound) || mob == me.boundMob) return false;
+        // A bound monster carries its owner's id as its monster id.
+        var owner = mob.isBound ? findCharInMap(mob.mobId) : null;
+        return owner == null || owner.pkType == Char.PK_5 || me.canAttackChar(owner);
+    }
+
+    /// <summary>
+    /// The NPC template id the own task points at: -1 without a task, 0 when the step lies past the table.
+    /// </summary>
+    public static int getTaskNpcTemplateId()
+    {
+        var t = Char.getMyChar().task;
+        if (t == null) return -1;
+        return t.stepIndex >= 0 && t.stepIndex < taskNpcIds.Length ? taskNpcIds[t.stepIndex] : 0;
+    }
 }

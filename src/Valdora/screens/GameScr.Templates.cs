@@ -15,47 +15,30 @@ public partial class GameScr
 
     /// <summary>
     /// "QZ_part": a short count, then per part its kind byte and, for each image slot of that kind,
-    /// the small-image id (short) and its two offsets (bytes). The new table replaces the old one at
-    /// once; a short or missing record keeps the parts read so far.
+    /// the small-image id (short) and its two offsets (bytes). A kind outside 0 to 3 has no slots and
+    /// makes the record unreadable; an unreadable record keeps the old table.
     /// </summary>
     public static void readPart()
     {
-        DataInputStream dis = null;
-        try
-        {
-            var bytes = Rms.loadRMS("QZ_part") ?? throw new InvalidDataException("no QZ_part record");
-            dis = new DataInputStream(bytes);
-            int n = dis.readShort();
-            var table = new Part[Math.Max(0, n)];
-            partTemplates = table;
-            for (int i = 0; i < table.Length; i++)
+        if (!loadDataRecord("QZ_part", "LOI TAI readPart ", dis =>
             {
-                var part = new Part(dis.readByte());
-                table[i] = part;
-                if (part.images == null) continue;
-                for (int k = 0; k < part.images.Length; k++)
+                var table = newTable<Part>(dis);
+                for (int i = 0; i < table.Length; i++)
                 {
-                    var pi = new PartImage();
-                    part.images[k] = pi;
-                    pi.imageId = dis.readShort();
-                    pi.dx = dis.readByte();
-                    pi.dy = dis.readByte();
+                    var part = new Part(dis.readByte());
+                    table[i] = part;
+                    if (part.images == null) throw new InvalidDataException("part kind " + part.type);
+                    for (int k = 0; k < part.images.Length; k++)
+                    {
+                        var pi = new PartImage();
+                        part.images[k] = pi;
+                        pi.imageId = dis.readShort();
+                        pi.dx = dis.readByte();
+                        pi.dy = dis.readByte();
+                    }
                 }
-            }
-        }
-        catch (Exception e)
-        {
-            DebugLog.logError("Loi readPart: " + e.Message);
-        }
-        finally
-        {
-            try
-            {
-                dis?.close();
-            }
-            catch (Exception)
-            {
-            }
-        }
+                return table;
+            }, out var parts)) return;
+        partTemplates = parts;
     }
 }

@@ -1,10 +1,30 @@
 namespace Valdora.Screens;
 
 /// <summary>The in-game screen (singleton).</summary>
-public partial class GameScr : Screen
+public partial class GameScr : Screen, ActionListener
 {
     public static GameScr instance;
     public static int camX, camY;
+    /// <summary>The captcha creature's marker while a captcha is shown, the typed answer and the server's picture.</summary>
+    public Mob captchaMob;
+    public string captchaText;
+    public static Image captchaImage;
+    /// <summary>Where the camera glides to; the camera-target character sets it each tick.</summary>
+    public static int camTargetX, camTargetY;
+    /// <summary>Half the view width and the look-ahead (a sixth of it) of narrow screens, set by the camera set-up.</summary>
+    public static int viewHalfW, lookAhead;
+    /// <summary>Paint passes of screen shake left.</summary>
+    public static int shakeTicks;
+    /// <summary>A tap gave the own player a walk-to target; cleared when the target ends.</summary>
+    public static bool walkTargetFlag;
+    /// <summary>The own player's two blinding flags, cleared when the blinding ends.</summary>
+    public static bool[] blindFlags = new bool[2];
+    /// <summary>The attack state of the fire key; the charges reset it to 0.</summary>
+    public static int attackState;
+    /// <summary>Set by a skill of template 6; the screen plays its 50-tick sequence.</summary>
+    public static bool skill6Flag;
+    /// <summary>The character popup while one is open; the Menu arrow is hidden meanwhile.</summary>
+    public static object charPopup;
     public static bool isHudVisible = true;
     public static int maxScreenSide;
     public static bool isServerChat = true;
@@ -44,6 +64,17 @@ public partial class GameScr : Screen
 
     public static GameScr getInstance() => instance ??= new GameScr();
 
+    /// <summary>Stored versions of the general, map, skill and item data, and those the server announced.</summary>
+    public static sbyte dataVersion, mapVersion, skillVersion, itemVersion;
+    public static sbyte serverDataVersion, serverMapVersion, serverSkillVersion, serverItemVersion;
+    /// <summary>The play screen was shown in this run, so the data sets are already in memory.</summary>
+    public static bool hasBeenShown;
+    /// <summary>A setting byte of the login phase.</summary>
+    public static sbyte mapTypeFlag;
+
+    public static bool isAllVersionsCurrent() => dataVersion == serverDataVersion && mapVersion == serverMapVersion
+        && skillVersion == serverSkillVersion && itemVersion == serverItemVersion;
+
     /// <summary>Move requests sent since the last move-time report.</summary>
     public static int moveCounter;
     /// <summary>When (ms) the first move request of the current hundred went out.</summary>
@@ -64,25 +95,32 @@ public partial class GameScr : Screen
     public bool isMpHeld;
     public int mpHoldTicks;
 
-    public static void loadImages()
-    {
-        imgKeyCap = GameCanvas.loadImage("/mainImage/myTexture2dnut.png");
-        imgKeyCapPressed = GameCanvas.loadImage("/mainImage/myTexture2dnutF.png");
-        imgHpGrey = GameCanvas.loadImage("/mainImage/tm-xam.png");
-        imgHpRed = GameCanvas.loadImage("/mainImage/tm-do.png");
-        imgHpYellow = GameCanvas.loadImage("/mainImage/tm-vang.png");
-        imgHpGreen = GameCanvas.loadImage("/mainImage/tm-xanh.png");
-        loadEntryImages();
-    }
 
-    /// <summary>Empties the world's lists (characters, items, effects, animations).</summary>
+    /// <summary>
+    /// Empties the map lists before a new map is filled or after a disconnect. The overlay remove queue
+    /// keeps its entries so that effects already leaving the scene still leave.
+    /// </summary>
     public static void clearAllLists()
     {
+        vecChars.removeAllElements();
+        TeleportShip.ships.removeAllElements();
+        vecItems.removeAllElements();
+        OverlayEffect.sceneLayer.removeAllElements();
+        OverlayEffect.detailLayer.removeAllElements();
+        OverlayEffect.frontLayer.removeAllElements();
+        OverlayEffect.markLayer.removeAllElements();
+        OverlayEffect.panelLayer.removeAllElements();
+        vecMapEffects.removeAllElements();
+        mobs.removeAllElements();
+        npcs.removeAllElements();
+        Char.getMyChar().walkPoints.removeAllElements();
     }
 
-    public static void loadCamera(int mode, int x, int y)
-    {
-    }
+    /// <summary>The next <see cref="getInstance"/> builds a new screen object.</summary>
+    public static void clearInstance() => instance = null;
+
+    /// <summary>A map list cleared with the others.</summary>
+    public static ObjectVector vecMapEffects = new();
     /// <summary>View size in game units and two thirds of its height, set by the camera set-up.</summary>
     public static int viewW, viewH, viewH2of3;
     /// <summary>The camera's visible tile window (ends excluded), kept by the camera set-up and step.</summary>
@@ -91,21 +129,27 @@ public partial class GameScr : Screen
     public bool isSummonDim;
     /// <summary>The celebration ticker runs; the sky is replaced as while dimmed and fireworks are painted.</summary>
     public bool isTickerShown;
+    /// <summary>The white screen flash: running flag, reach, screen point of its world point, growth per frame.</summary>
+    public bool isFlash;
+    public int flashReach, flashX, flashY, flashStep;
+
+    /// <summary>Starts the white flash from a world point; a second start while it runs is ignored.</summary>
+    public void startFlash(int x, int y)
+    {
+        if (isFlash) return;
+        SoundManager.gI().cue12();
+        flashReach = flashStep = 0;
+        isFlash = true;
+        flashX = x - camX;
+        flashY = y - camY;
+    }
     public int dimSkyColor;
 
-    /// <summary>Reloads the screen's effect images after a data download.</summary>
-    public static void prepareScreen()
-    {
-    }
     /// <summary>Touch controls: 0 buttons, 1 the analog stick (record "analog").</summary>
     public static int touchLayout;
     public static AnalogStick analogStick = new();
     public static Image imgAnalogBase, imgAnalogKnob;
 
-    /// <summary>Places the on-screen skill and control buttons for the current settings.</summary>
-    public static void layoutSkillBar()
-    {
-    }
 
     /// <summary>The five rising texts: text, world position, state (-1 for a free slot) and colour code.</summary>
     public static string[] flyText = new string[5];

@@ -17,6 +17,8 @@ public partial class ServerGridScr : Screen, ActionListener
         int kind = (int)(SystemUtil.currentTimeMillis() % 9);
         TileMap.bgType = kind is 5 or 6 ? 4 : kind;
         GameScr.loadCamera(1, -1, -1);
+        // The grid stands over the landscape it chose; on a first run nothing else has loaded one yet.
+        GameCanvas.loadBackground(TileMap.bgType);
         GameScr.camX = 100;
         GameScr.camY = 200;
     }

@@ -114,7 +114,7 @@ public static class XmapController
     /// <summary>Reading the map information failed: leave the waiting state on the map as it is.</summary>
     public static void handleMapInfoError()
     {
-        GameScr.getInstance().switchToMe();
+        MessageHandler.loadGameScreen(0);
         Service.gI().sendCmdNeg39();
         Char.isLoadingMap = false;
     }

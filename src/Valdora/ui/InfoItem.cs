@@ -9,6 +9,8 @@ public class InfoItem
     public int duration = 70;
     public Char speaker;
     public bool speakerFlag;
+    /// <summary>A friend-list entry's friend is online.</summary>
+    public bool isOnline;
     /// <summary>Remaining length of the time bar of a chat line.</summary>
     public int barValue;
     public int barMax;

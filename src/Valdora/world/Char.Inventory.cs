@@ -182,6 +182,21 @@ public partial class Char
         Service.gI().sendSkillPoint(slot, dir, tx, ty);
     }
 
+    /// <summary>Uses the selected skill by hand: automatic play stops, and the flying steps play off the ground.</summary>
+    public void useSelectedSkill()
+    {
+        var scr = GameScr.getInstance();
+        scr.keyRepeatTicks = 0;
+        var sk = selectedSkill;
+        if (sk == null) return;
+        var table = GameScr.skillPaints;
+        var sp = table != null && sk.skillId >= 0 && sk.skillId < table.Length ? table[sk.skillId] : null;
+        setSkillPaint(sp, TileMap.tileTypeAt(x, y, 2) ? 0 : 1);
+    }
+
+    /// <summary>A focused monster, or a focused character that the own player may attack.</summary>
+    public bool hasAttackTarget() => focusMob != null || (focusChar != null && canAttackChar(focusChar));
+
     /// <summary>Whether the screen's fight-flag list has this flag; an empty list allows every flag.</summary>
     public bool isFlagListed(sbyte flag)
     {

@@ -261,6 +261,31 @@ public partial class Char
         {
             dieOnNextHit = false;
             controlBlocked = false;
+            startDeathFlight((short)groundX, (short)groundY);
+        }
+    }
+
+    /// <summary>Starts the charge of a selected charge skill (template 10 on foot, 11 flying).</summary>
+    public void tryChargeSkill()
+    {
+        var sk = selectedSkill;
+        if (isMe)
+        {
+            if (isBlinded || isBusy)
+            {
+                if (GameScr.instance != null) GameScr.instance.keyRepeatTicks = 0;
+                return;
+            }
+            if (sk != null && SystemUtil.currentTimeMillis() - sk.lastUseTime < sk.coolDown)
+            {
+                sk.blinkCoolDown = true;
+                return;
+            }
+        }
+        switch (sk?.template?.id)
+        {
+            case 10: startCharge(false); break;
+            case 11: startCharge(true); break;
         }
     }
 

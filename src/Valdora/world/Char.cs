@@ -5,6 +5,10 @@ public partial class Char : MapObject
 {
     /// <summary>The client waits for a server answer (connection, login, map change); keeps the wait box up.</summary>
     public static bool isLoadingMap;
+    /// <summary>Groups of part ids from the item data.</summary>
+    public static int[][] partGroups = [];
+    /// <summary>The own character's belligerence points.</summary>
+    public int belligerencePoints;
 
     /// <summary>The own player, created on first use.</summary>
     public static Char ownChar;
@@ -241,11 +245,6 @@ public partial class Char : MapObject
     public int partDy0, partDy1, partDy2;
     public AnimTemplate partEffect0, partEffect1, partEffect2;
     public ThrownProjectile thrown;
-
-    /// <summary>The hit step of the current skill step, run when its arrow arrives (left to the character's attack logic).</summary>
-    public virtual void attackTargets()
-    {
-    }
     public SkillProjectile projectile;
     public bool creatingEffect;
     public SkillPaint skillPaint, autoSkillPaint;
@@ -379,9 +378,4 @@ public partial class Char : MapObject
     public virtual int getH() => 32;
     public virtual void stopMove() { }
     public virtual bool isDead() => false;
-
-    /// <summary>Paints the body of the character at a screen point.</summary>
-    public virtual void paintCharBody(Graphics g, int px, int py, int direction, int frame, bool flag)
-    {
-    }
 }

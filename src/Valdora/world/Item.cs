@@ -27,6 +27,12 @@ public partial class Item
     /// <summary>Small-image id of the special currency.</summary>
     public short specialCurrencyIcon = -1;
     public bool specialShop;
+    /// <summary>A reward entry of a shop (shop type 3) with its two values.</summary>
+    public bool isReward;
+    public short rewardShort;
+    public int rewardInt;
+    /// <summary>Chosen for the item combine screen.</summary>
+    public bool isSelected;
     /// <summary>The player's own market offer: 0 not yet offered, 1 on sale, 2 sold.</summary>
     public sbyte consignState = -1;
     /// <summary>Non-zero: the name is drawn in the highlight font in the market lists.</summary>

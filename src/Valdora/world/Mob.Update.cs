@@ -511,7 +511,7 @@ public partial class Mob
         else if (y < spawnY - tick % 10 - 20) dirY = 1;
     }
 
-    private void updateDropping()
+    protected void updateDropping()
     {
         hurtTicks = 0;
         stateCount++;

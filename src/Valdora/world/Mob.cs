@@ -192,12 +192,12 @@ public partial class Mob : MapObject
     public int hurtEndFrame => isHurtGroupA ? 15 : 11;
 
     // The map-object interface
-    public int getX() => x;
-    public int getY() => y;
-    public int getW() => w;
-    public int getH() => h;
+    public virtual int getX() => x;
+    public virtual int getY() => y;
+    public virtual int getW() => w;
+    public virtual int getH() => h;
 
-    public void stopMove()
+    public virtual void stopMove()
     {
         if (status != 5) return;
         status = 2;
@@ -205,7 +205,7 @@ public partial class Mob : MapObject
         stateCount = stateCount2 = stateFlag = 0;
     }
 
-    public bool isDead() => status is 0 or 1;
+    public virtual bool isDead() => status is 0 or 1;
 
     public virtual void endIconForm() => showAsIcon = false;
 

@@ -6,6 +6,8 @@ public class SkillPaint
     public int id;
     /// <summary>Animation shown on every target hit, 1-based into the in-game screen's animation table.</summary>
     public int targetEffectId;
+    /// <summary>A byte the record carries; nothing reads it.</summary>
+    public int spare;
     public SkillPaintStep[] groundSteps;
     public SkillPaintStep[] airSteps;
 }

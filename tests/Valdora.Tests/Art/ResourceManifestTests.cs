@@ -20,7 +20,7 @@ public sealed class ResourceManifestTests : GfxTestBase
         "/mainImage/myTexture2dskill2.png", "/mainImage/myTexture2danalog1.png", "/mainImage/myTexture2danalog2.png",
         "/mainImage/myTexture2dflare.png", "/mainImage/myTexture2dbong.png", "/mainImage/new.png", "/logo/logo.png",
         "/mainImage/myTexture2dtf.png", "/mainImage/myTexture2der.png",
-        "/mainImage/myTexture2dnut.png", "/mainImage/myTexture2dnutF.png", "/mainImage/myTexture2dcheck.png",
+        "/mainImage/myTexture2dnut.png", "/mainImage/myTexture2dnutF.png", "/mainImage/myTexture2dcheck.png", "/mainImage/myTexture2dmobHP.png",
         "/bg/caycot.png", "/bg/light.png", "/bg/b63.png", "/bg/bg_ios_1.png", "/bg/bg_ios_2.png",
         .. Enumerable.Range(1, 6).Select(n => "/mainImage/myTexture2dgoc" + n + ".png"),
         .. Enumerable.Range(0, 7).SelectMany(i => new[] { "/effectdata/blue/" + i + ".png", "/effectdata/violet/" + i + ".png" }),
@@ -35,6 +35,9 @@ public sealed class ResourceManifestTests : GfxTestBase
         "/mainImage/myTexture2dmove-1.png", "/mainImage/myTexture2dmove-3.png",
         .. Enumerable.Range(0, 29).Select(n => "/e/e_" + n + ".png"),
         .. new[] { 20, 41, 106, 107 }.Select(id => "/effectdata/" + id + "/img.png"),
+        "/mainImage/shadowBig.png", .. new[] { 19, 22, 100, 101, 102, 103, 105, 108, 109 }.Select(id => "/effectdata/" + id + "/img.png"),
+        .. new[] { "itemaura1", "itemaura2", "itemaura3", "hatdau", "mobCapcha", "futherShip", "maybay1", "maybay2", "maybay3", "maybay4a", "maybay4b" }.Select(n => "/mainImage/myTexture2d" + n + ".png"),
+        "/mainImage/taungam.png", "/mainImage/hole.png",
         "/mainImage/myTexture2dstat.png", "/mainImage/myTexture2dbtnl.png", "/mainImage/myTexture2dbtnlf.png", "/mainImage/myTexture2darrow3.png",
         .. Enumerable.Range(0, 3).SelectMany(i => new[] { "/mainImage/myTexture2dlineColor0" + i + ".png", "/mainImage/myTexture2dlineColor2" + i + ".png" }),
     ];

@@ -61,6 +61,22 @@ public sealed class OverlayEffectTests : GfxTestBase
 
     [Theory]
     [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-5)]
+    public void AnAnimationNumberTheTableDoesNotHoldAddsNothing(int n)
+    {
+        AnimEffect.addEffect(n, 50, 50, 1);
+        AnimEffect.addEffectOnChar(n, Char.getMyChar(), 1);
+        AttachedEffect.addEffect(n, 5, 5, 1);
+        GameScr.animTemplates = null;
+        AnimEffect.addEffect(1, 50, 50, 1);
+
+        Assert.Equal(0, OverlayEffect.sceneLayer.size());
+        Assert.Equal(0, OverlayEffect.panelLayer.size());
+    }
+
+    [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     public void ALoopCountOfZeroOrOnePlaysTheFramesOnce(int loops)
     {

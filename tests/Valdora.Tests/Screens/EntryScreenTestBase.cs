@@ -73,10 +73,13 @@ public abstract class EntryScreenTestBase : FieldTestBase
         base.Dispose();
     }
 
-    /// <summary>The one request sent: its command and a reader over its payload.</summary>
+    /// <summary>Returning to play sends the play screen's map-loaded notice.</summary>
+    protected const sbyte MapLoaded = -39;
+
+    /// <summary>The one request sent besides the map-loaded notice: its command and a reader over its payload.</summary>
     protected (sbyte command, ByteReader payload) OnlySent()
     {
-        var m = Assert.Single(sent.Sent);
+        var m = Assert.Single(sent.Sent, m => m.command != MapLoaded);
         return (m.command, new ByteReader(m.getData() ?? []));
     }
 

@@ -48,7 +48,7 @@ public sealed class InputFormScrTests : EntryScreenTestBase
     public void CloseDropsTheFormWithoutSending()
     {
         Open(1).perform(InputFormScr.ACTION_CLOSE, null);
-        Assert.Empty(sent.Sent);
+        Assert.Equal(new[] { MapLoaded }, sent.Sent.Select(m => m.command).ToArray());
         Assert.Null(InputFormScr.instance);
         Assert.IsType<GameScr>(GameCanvas.currentScreen);
     }

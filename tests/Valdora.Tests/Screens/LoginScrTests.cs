@@ -290,4 +290,45 @@ public sealed class LoginScrTests : EntryScreenTestBase
         Assert.False(ModCore.showAccountPanel);
         Assert.Equal(("first", "pw1"), (s.accountField.text, s.passwordField.text));
     }
+
+    [Fact]
+    public void TheAutomaticLoginLogsInWithTheNewestSavedAccountThenWaitsBeforeTryingAgain()
+    {
+        ModCore.addSavedAccount("first", "pw1");
+        ModCore.addSavedAccount("second", "Pw2");
+        var s = NewScreen();
+        ModCore.isAutoLogin = true;
+        try
+        {
+            s.update();
+            Assert.Equal(("second", "Pw2", "2.4.0", 0), SentLogin());
+            Assert.Equal(("second", "Pw2"), (s.accountField.text, s.passwordField.text));
+            Assert.Equal(ModCore.AUTO_LOGIN_RETRY_TICKS, ModCore.autoLoginWait);
+            sent.Sent.Clear();
+            for (int i = 0; i < 10; i++) s.update();
+            Assert.DoesNotContain(sent.Sent, m => m.command == -29);
+        }
+        finally
+        {
+            ModCore.isAutoLogin = false;
+            ModCore.autoLoginWait = 0;
+        }
+    }
+
+    [Fact]
+    public void TheAutomaticLoginIsOffUntilAskedForAndIdleWithoutSavedAccounts()
+    {
+        var s = NewScreen();
+        Assert.False(ModCore.autoLoginTick());
+        ModCore.isAutoLogin = true;
+        try
+        {
+            Assert.False(ModCore.autoLoginTick());
+            Assert.Empty(sent.Sent);
+        }
+        finally
+        {
+            ModCore.isAutoLogin = false;
+        }
+    }
 }

@@ -67,8 +67,14 @@ public static class ClientReset
         TileMap.waypoints.removeAllElements(); AmbientEffect.effects.removeAllElements(); TeleportShip.ships.removeAllElements();
         Char.clearOwnChar();
         MobTestBase.ResetMobStatics();
+        MobCaptchaTests.Reset(); SpaceshipScr.instance = null; Popup.popups.removeAllElements();
+        BossTestBase.ResetBossStatics();
+        GameCanvas.dustCounter = [-1, -1]; GameCanvas.groundEffectOffset = 0; ModDisplayOptions.hidePlayers = ModDisplayOptions.hideBackAccessories = false;
         Char.discipleChar = Char.otherChar = null; Char.moveLocked = Char.controlBlocked = false; Char.timedIcons.removeAllElements();
         GameScr.instance = null;
+        StatusTimerIcons.tracked.removeAllElements(); StatusTimerIcons.summonIconShown = StatusTimerIcons.bindIconShown = StatusTimerIcons.blindIconShown = StatusTimerIcons.monkeyIconShown = false; CharEffect.effectTemplates = null;
+        GameScr.isCameraFrozen = false; GameScr.tickerTexts.removeAllElements(); GameScr.arrowTemplates = []; GameScr.vecMapEffects.removeAllElements(); GameScr.sparkAge = [-1, -1];
+        GameScr.walkTargetFlag = false; GameScr.attackState = 0; GameScr.shakeTicks = 0; Array.Clear(GameScr.blindFlags); GameCanvas.bannerTable.clear();
         Rms.status = 0;
         Service.resourceViaMain = false;
         EffectStateReset.All();

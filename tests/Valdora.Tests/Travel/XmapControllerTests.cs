@@ -176,7 +176,8 @@ public sealed class XmapControllerTests : TravelTestBase
         XmapController.handleMapInfoError();
         Assert.False(Char.isLoadingMap);
         Assert.Same(GameScr.getInstance(), GameCanvas.currentScreen);
-        Assert.Equal(new[] { "-39:" }, Sent());
+        // The play screen takes over (and sends its own notice), then the controller sends the notice once more.
+        Assert.Equal("-39:", Sent()[^1]);
     }
 
     private static Message TeleportList(int count, params string[] texts)

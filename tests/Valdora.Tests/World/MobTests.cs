@@ -245,16 +245,16 @@ public sealed class MobTests : MobTestBase
     {
         Assert.False(Mob.isBossKind(null));
         Assert.False(Mob.isBossKind(new Mob()));
-        Assert.True(Mob.isBossKind(new FrameBoss()));
+        Assert.True(Mob.isBossKind(new FrameBoss(0, 0, 0, 10, 1, 1, 0)));
     }
 
     [Fact]
     public void TheBossFindersLookInTheMapList()
     {
-        var boss = new MagicBoss();
+        var boss = new MagicBoss(1, 0, 0, 72, 1, 1, 3);
         GameScr.mobs.addElement(new Mob());
         GameScr.mobs.addElement(boss);
-        GameScr.mobs.addElement(new FrameBoss());
+        GameScr.mobs.addElement(new FrameBoss(2, 0, 0, 10, 1, 1, 0));
 
         Assert.Same(boss, Mob.findMagicBoss());
         Assert.Null(Mob.findEffectBoss());

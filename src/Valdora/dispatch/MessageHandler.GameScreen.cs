@@ -1,0 +1,55 @@
+namespace Valdora.Dispatch;
+
+public partial class MessageHandler
+{
+    /// <summary>
+    /// Brings the play screen on screen for the map just read. Arrival kind 0 is a plain entry, 1 a ship
+    /// from the sky, 2 the appearing effect; other kinds arrive by a ship of that kind.
+    /// </summary>
+    public static void loadGameScreen(int kind)
+    {
+        GameUtil.log("is loading map = " + (Char.isLoadingMap ? "True" : "False"));
+        var gs = GameScr.getInstance();
+        gs.keyRepeatTicks = 0;
+        CreateCharScr.instance = null;
+        GameCanvas.panel?.hide();
+        SoundManager.stopAll();
+        if (!GameScr.hasBeenShown) GameScr.loadPartsAndSmallImages();
+
+        var me = Char.getMyChar();
+        GameScr.loadCamera(0, kind == 1 ? me.x : -1, kind == 0 ? -1 : 0);
+        TileMap.refreshTileImages();
+        TileMap.loadTileTypes(TileMap.tileSetId);
+        GameUtil.log("LOAD GAMESCR 2");
+
+        me.vy = 0;
+        me.state = 4;
+        me.focusItem = null;
+        GameCanvas.clearAllPointerEvent();
+        if (me.y >= TileMap.pixelHeight - 100)
+        {
+            me.x += Math.Abs(GameUtil.random(0, 80));
+            Service.gI().charMove();
+        }
+        GameScr.prepareScreen();
+        GameCanvas.loadBackground(TileMap.bgType);
+        GameUtil.log("cy= " + me.y + "---------------------------------------------");
+        GameCanvas.clearKeyHold();
+        GameCanvas.clearKeyPressed();
+        gs.switchToMe();
+
+        if (me.y <= 10 && kind != 0 && kind != 2)
+        {
+            var ship = new TeleportShip(me.x, me.y, me.head, me.dir, 1, true, kind == 1 ? me.race : kind);
+            TeleportShip.add(ship);
+            me.isTeleporting = true;
+        }
+        if (kind == 2) EffectRegistry.addEffect(new DataEffect(107, me.x, me.y + 25, 3, 10, 1));
+
+        InfoDialog.hide();
+        InfoDialog.show(TileMap.mapName, "Khu vực" + " " + TileMap.zoneId, 30);
+        GameCanvas.endDlg();
+        GameCanvas.isLoading = false;
+        QuestHintPointer.computeTarget();
+    }
+}

@@ -1,0 +1,462 @@
+namespace Valdora.Dispatch;
+
+// Command -28: the login-phase data. Each data set is stored as the raw bytes the server sent (from the
+// version byte on), so the next login parses the record with the same readers.
+public partial class MessageHandler
+{
+    public static readonly string[] GameDataRecords = ["QZ_dart", "QZ_arrow", "QZ_effect", "QZ_image", "QZ_part", "QZ_skill"];
+
+    public void messageNotMap(Message msg)
+    {
+        try
+        {
+            var r = msg.reader;
+            sbyte sub = r.readByte();
+            GameUtil.log("---messageNotMap : " + sub);
+            switch (sub)
+            {
+                case 4:
+                    onDataVersions(r);
+                    break;
+                case 6:
+                    onDataSet(r, "GET UPDATE_MAP ", "QZmap", "QZmapVersion", readMapData, () => GameScr.mapVersion, () => LoginScr.waitMap = false);
+                    break;
+                case 7:
+                    onDataSet(r, "GET UPDATE_SKILL ", "QZskill", "QZskillVersion", readSkillData, () => GameScr.skillVersion, () => LoginScr.waitSkill = false);
+                    break;
+                case 8:
+                    GameUtil.log("GET UPDATE_ITEM " + r.available() + " bytes");
+                    readItemData(r);
+                    break;
+                case 10:
+                    onMapTemplate(r);
+                    break;
+                case 16:
+                    TwoFieldInputScr.getInstance().switchToMe();
+                    break;
+                case 17:
+                    Char.getMyChar().resetTaskState();
+                    break;
+                case 18:
+                    onRenameRequest(r.readInt());
+                    break;
+                case 20:
+                    onBelligerencePoints(r.readByte());
+                    break;
+                case 35:
+                    string notice = r.readUTF();
+                    GameCanvas.endDlg();
+                    GameScr.getInstance().resetMapState();
+                    GameScr.getInstance().infoFeed.addInfo(notice, 0);
+                    break;
+                case 36:
+                    GameScr.mapTypeFlag = r.readByte();
+                    GameUtil.log("load Me Active: " + GameScr.mapTypeFlag);
+                    break;
+            }
+        }
+        finally
+        {
+            msg.cleanup();
+        }
+    }
+
+    private static void onRenameRequest(int charId)
+    {
+        GameCanvas.isLoading = false;
+        GameCanvas.endDlg();
+        var dlg = GameCanvas.inputDlg ??= new InputDialog();
+        dlg.show("Nhân vật cần đổi tên", new Command("OK", GameCanvas.instance, 88829, charId), TextField.INPUT_ANY);
+    }
+
+    private static void onBelligerencePoints(sbyte value)
+    {
+        Char.getMyChar().belligerencePoints = value;
+        GameScr.getInstance().infoFeed.addInfo("Điểm hiếu chiến của bạn hiện tại là " + " " + value, 0);
+    }
+
+    private void onDataVersions(ByteReader r)
+    {
+        var login = GameCanvas.loginScr;
+        login?.saveAccount();
+        LoginScr.isLoadingData = LoginScr.waitData = LoginScr.waitMap = LoginScr.waitSkill = LoginScr.waitItem = true;
+        GameScr.serverDataVersion = r.readByte();
+        GameScr.serverMapVersion = r.readByte();
+        GameScr.serverSkillVersion = r.readByte();
+        GameScr.serverItemVersion = r.readByte();
+        r.readByte();
+        if (login != null && login.isQuickPlay)
+        {
+            Rms.saveRMSString("acc", "");
+            // The remembered password lives in the protected store; drop it rather than keep an empty secret.
+            Rms.deleteRMS("pass");
+        }
+        else
+        {
+            Rms.deleteRMS("userAo" + ServerListScreen.ipSelect);
+        }
+
+        if (GameScr.dataVersion == GameScr.serverDataVersion) LoginScr.waitData = false;
+        else
+        {
+            GameScr.hasBeenShown = false;
+            Service.gI().requestDataUpdate();
+        }
+
+        if (GameScr.mapVersion == GameScr.serverMapVersion)
+        {
+            if (GameScr.hasBeenShown || loadStoredSet("QZmap", readMapData)) LoginScr.waitMap = false;
+            else
+            {
+                GameScr.mapVersion = -1;
+                Service.gI().requestMapData();
+            }
+        }
+        else
+        {
+            GameScr.hasBeenShown = false;
+            Service.gI().requestMapData();
+        }
+
+        if (GameScr.skillVersion == GameScr.serverSkillVersion)
+        {
+            if (GameScr.hasBeenShown || loadStoredSet("QZskill", readSkillData)) LoginScr.waitSkill = false;
+            else
+            {
+                GameScr.skillVersion = -1;
+                Service.gI().requestSkillData();
+            }
+        }
+        else
+        {
+            GameScr.hasBeenShown = false;
+            Service.gI().requestSkillData();
+        }
+
+        if (GameScr.itemVersion == GameScr.serverItemVersion)
+        {
+            if (loadStoredItems()) LoginScr.waitItem = false;
+            else
+            {
+                GameScr.itemVersion = -1;
+                Service.gI().requestItemData();
+            }
+        }
+        else
+        {
+            GameScr.hasBeenShown = false;
+            Service.gI().requestItemData();
+        }
+
+        if (GameScr.isAllVersionsCurrent())
+        {
+            if (!GameScr.hasBeenShown) loadDrawingTables();
+            Service.gI().confirmDataReady();
+        }
+
+        int n = r.readByte();
+        GameUtil.log("CAPTION LENT= " + n);
+        var table = new long[Math.Max(0, n)];
+        for (int i = 0; i < table.Length; i++) table[i] = r.readLong();
+        GameScr.expTable = table;
+    }
+
+    /// <summary>Parses a stored data set; false when the record is missing or does not read.</summary>
+    private static bool loadStoredSet(string record, Action<ByteReader> parse)
+    {
+        try
+        {
+            var bytes = Rms.loadRMS(record);
+            if (bytes == null) return false;
+            parse(new ByteReader(bytes));
+            return true;
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("stored " + record + " unreadable: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>The stored item blocks in their order; a missing block record is skipped.</summary>
+    private static bool loadStoredItems()
+    {
+        try
+        {
+            foreach (string name in storedItemRecords())
+            {
+                var bytes = Rms.loadRMS(name);
+                if (bytes != null) readItemBlock(new ByteReader(bytes), false);
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("stored items unreadable: " + e.Message);
+            return false;
+        }
+    }
+
+    private static IEnumerable<string> storedItemRecords()
+    {
+        for (int i = 0; i <= 10; i++) yield return "QZitem" + i;
+        yield return "QZitem100";
+    }
+
+    private void onDataSet(ByteReader r, string logText, string record, string versionRecord, Action<ByteReader> parse,
+        Func<sbyte> version, Action clearWait)
+    {
+        GameUtil.log(logText + r.available() + " bytes");
+        r.mark(100000);
+        parse(r);
+        r.reset();
+        Rms.saveRMS(record, readRest(r));
+        Rms.saveRMS(versionRecord, [(byte)version()]);
+        clearWait();
+        completeIfCurrent();
+    }
+
+    private static byte[] readRest(ByteReader r)
+    {
+        var bytes = new byte[r.available()];
+        r.readFully(bytes);
+        return bytes;
+    }
+
+    /// <summary>Once the last data set has arrived: the drawing tables, then the ready message.</summary>
+    private static void completeIfCurrent()
+    {
+        if (!GameScr.isAllVersionsCurrent()) return;
+        loadDrawingTables();
+        Service.gI().confirmDataReady();
+    }
+
+    private static void loadDrawingTables()
+    {
+        GameScr.reaaDart();
+        GameScr.readEffect();
+        GameScr.readArrow();
+        GameScr.readSkill();
+    }
+
+    public static void readMapData(ByteReader r)
+    {
+        GameScr.mapVersion = r.readByte();
+        int n = r.readUnsignedByte();
+        var names = new string[n];
+        for (int i = 0; i < n; i++) names[i] = r.readUTF();
+        TileMap.mapNames = names;
+
+        int m = Math.Max(0, (int)r.readByte());
+        var npcs = new NpcTemplate[m];
+        for (int i = 0; i < m; i++)
+        {
+            var t = new NpcTemplate { id = i, name = r.readUTF(), head = r.readShort(), body = r.readShort(), leg = r.readShort() };
+            int k = Math.Max(0, (int)r.readByte());
+            t.menu = new string[k][];
+            for (int a = 0; a < k; a++)
+            {
+                int j = Math.Max(0, (int)r.readByte());
+                t.menu[a] = new string[j];
+                for (int b = 0; b < j; b++) t.menu[a][b] = r.readUTF();
+            }
+            npcs[i] = t;
+        }
+        Npc.templates = npcs;
+
+        int q = Math.Max(0, (int)r.readByte());
+        var mobs = new MobTemplate[q];
+        for (int i = 0; i < q; i++)
+        {
+            mobs[i] = new MobTemplate
+            {
+                mobTemplateId = (sbyte)i, moveKind = r.readByte(), name = r.readUTF(), hp = r.readInt(),
+                range = r.readByte(), speed = r.readByte(), projectileKind = r.readByte(),
+            };
+        }
+        Mob.templates = mobs;
+    }
+
+    public static void readSkillData(ByteReader r)
+    {
+        GameScr.skillVersion = r.readByte();
+        int n = Math.Max(0, (int)r.readByte());
+        var options = new SkillOptionTemplate[n];
+        for (int i = 0; i < n; i++) options[i] = new SkillOptionTemplate { id = i, name = r.readUTF() };
+        GameScr.skillOptionTemplates = options;
+
+        int c = Math.Max(0, (int)r.readByte());
+        var classes = new CharClass[c];
+        int lineWidth = GameCanvas.w <= 128 || GameCanvas.h < 209 ? 100 : 130;
+        for (int i = 0; i < c; i++)
+        {
+            var cls = new CharClass { id = i, name = r.readUTF() };
+            int s = Math.Max(0, (int)r.readByte());
+            cls.skillTemplates = new SkillTemplate[s];
+            for (int j = 0; j < s; j++)
+            {
+                var t = new SkillTemplate { id = r.readByte(), name = r.readUTF(), maxLevel = r.readByte(), manaCostKind = r.readByte(), type = r.readByte(), iconId = r.readShort() };
+                t.damageInfo = r.readUTF();
+                string description = r.readUTF();
+                t.descriptionLines = GameFont.tahoma7Green2?.splitFontArray(description, lineWidth) ?? [description];
+                int k = Math.Max(0, (int)r.readByte());
+                t.levels = new Skill[k];
+                for (int a = 0; a < k; a++)
+                {
+                    var sk = new Skill { template = t, skillId = r.readShort(), level = r.readByte(), learnCost = r.readLong(), manaCost = r.readShort() };
+                    sk.coolDown = r.readInt();
+                    sk.rangeX = r.readShort();
+                    sk.rangeY = r.readShort();
+                    sk.maxTargets = r.readByte();
+                    sk.damage = r.readShort();
+                    r.readShort();
+                    sk.extraInfo = r.readUTF();
+                    t.levels[a] = sk;
+                    Skills.add(sk);
+                }
+                cls.skillTemplates[j] = t;
+            }
+            classes[i] = cls;
+        }
+        GameScr.charClasses = classes;
+    }
+
+    public static void readItemData(ByteReader r)
+    {
+        try
+        {
+            readItemBlock(r, true);
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("item data dropped: " + e.Message);
+        }
+    }
+
+    /// <summary>One item block; with saving on its bytes are stored under the block's record.</summary>
+    public static void readItemBlock(ByteReader r, bool saving)
+    {
+        try
+        {
+            r.mark(100000);
+            GameScr.itemVersion = r.readByte();
+            sbyte type = r.readByte();
+            switch (type)
+            {
+                case 0:
+                {
+                    int n = r.readUnsignedByte();
+                    var table = new ItemOptionTemplate[n];
+                    for (int i = 0; i < n; i++) table[i] = new ItemOptionTemplate { id = i, text = r.readUTF(), type = r.readByte() };
+                    GameScr.getInstance().itemOptionTemplates = table;
+                    break;
+                }
+                case 1:
+                {
+                    int count = r.readShort();
+                    ItemTemplates.clear();
+                    for (int i = 0; i < count; i++) ItemTemplates.put(readItemTemplate(r, (short)i));
+                    break;
+                }
+                case 2:
+                {
+                    int first = r.readShort(), end = r.readShort();
+                    for (int i = first; i < end; i++) ItemTemplates.put(readItemTemplate(r, (short)i));
+                    break;
+                }
+                case 100:
+                    Char.partGroups = readIdLists(r);
+                    break;
+                default:
+                    return;
+            }
+            if (!saving) return;
+            r.reset();
+            string record = "QZitem" + type;
+            Rms.saveRMS(record, readRest(r));
+            if (type != 2) return;
+            Rms.saveRMS("QZitemVersion", [(byte)GameScr.itemVersion]);
+            LoginScr.waitItem = false;
+            completeIfCurrent();
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("item block dropped: " + e.Message);
+        }
+    }
+
+    private static ItemTemplate readItemTemplate(ByteReader r, short id)
+    {
+        sbyte type = r.readByte(), gender = r.readByte();
+        string name = r.readUTF(), description = r.readUTF();
+        sbyte level = r.readByte();
+        int power = r.readInt();
+        short icon = r.readShort(), part = r.readShort();
+        bool flag = r.readByte() != 0;
+        return new ItemTemplate(id, type, gender, name, description, level, power, icon, part, flag);
+    }
+
+    /// <summary>A list of id lists; when it does not read, the one list of the ids 542 and 543.</summary>
+    public static int[][] readIdLists(ByteReader r)
+    {
+        try
+        {
+            int count = r.readShort();
+            if (count < 0) throw new InvalidDataException("negative list count " + count);
+            var lists = new int[count][];
+            for (int i = 0; i < count; i++)
+            {
+                int len = Math.Max(0, (int)r.readByte());
+                lists[i] = new int[len];
+                for (int j = 0; j < len; j++) lists[i][j] = r.readShort();
+            }
+            return lists;
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("id lists unreadable: " + e.Message);
+            return [[542, 543]];
+        }
+    }
+
+    /// <summary>The general data: its version, and with storing on the six blobs under their records.</summary>
+    public static bool storeDataRecords(ByteReader r, bool storing)
+    {
+        sbyte version = r.readByte();
+        if (!storing)
+        {
+            GameScr.dataVersion = version;
+            return true;
+        }
+        foreach (string record in GameDataRecords)
+        {
+            var bytes = FormatUtil.readByteArray(r);
+            if (bytes == null)
+            {
+                GameUtil.logError("game data " + record + " unreadable");
+                return false;
+            }
+            Rms.saveRMS(record, bytes);
+        }
+        Rms.deleteRMS("QZdata");
+        GameScr.dataVersion = version;
+        return true;
+    }
+
+    /// <summary>Command -87: the general data blobs.</summary>
+    private void onGameDataUpdate(Message msg)
+    {
+        var r = msg.reader;
+        GameUtil.log("GET UPDATE_DATA " + r.available() + " bytes");
+        r.mark(100000);
+        if (!storeDataRecords(r, true))
+        {
+            // Not stored whole: keep the old version so the next login asks again.
+            GameUtil.logError("game data not stored");
+            return;
+        }
+        Rms.saveRMS("QZdataVersion", [(byte)GameScr.dataVersion]);
+        LoginScr.waitData = false;
+        completeIfCurrent();
+    }
+}

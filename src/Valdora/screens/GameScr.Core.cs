@@ -1,0 +1,95 @@
+namespace Valdora.Screens;
+
+// The screen object itself: construction, coming on screen and the reset made at every map entry.
+public partial class GameScr
+{
+    public const int ACTION_MENU = 11000, ACTION_FOCUS_NEXT = 11001, ACTION_REVIVE = 11038;
+
+    /// <summary>Map-entry progress counters that the dispatch sets and tests.</summary>
+    public int loadStepA, loadStepB;
+    public int selectedCommandIndex = -1;
+    public int selectedSkillSlot = -1, highlightedSkillSlot = -1;
+    /// <summary>While set, keys and map taps are swallowed.</summary>
+    public bool isMenuOpen;
+    /// <summary>The revive command, shown as the centre soft key while the own character is knocked out.</summary>
+    public Command cmdRevive;
+    /// <summary>Size used by the item drawing.</summary>
+    public static int iconSize = 28;
+    public static int paintMode;
+    public static int popupScroll, selectedZone, selectIndex = -1, listScrollIndex;
+
+    public GameScr()
+    {
+        if (GameCanvas.w == 128 || GameCanvas.h <= 208) iconSize = 20;
+        // The menu command outlives a rebuilt screen: the task code keeps it on the soft keys.
+        cmdMenu ??= new Command("menu", ACTION_MENU);
+        cmdFocusNext = new Command("", ACTION_FOCUS_NEXT);
+        cmdMenu.image = imgMenu;
+        cmdMenu.w = Graphics.getImageWidth(imgMenu) + 20;
+        cmdMenu.x = 0;
+        cmdFocusNext.image = imgFocusButton;
+        if (GameCanvas.isTouch)
+        {
+            cmdMenu.y = 50;
+            cmdFocusNext = null;
+        }
+        else
+        {
+            cmdMenu.y = viewH - 30;
+            cmdFocusNext.x = viewW - 32;
+            cmdFocusNext.y = viewH - 32;
+        }
+        right = cmdFocusNext;
+        paintMode = 1;
+        if (GameCanvas.isTouch) isFocusCommandShown = true;
+    }
+
+    public override void switchToMe()
+    {
+        tickerTexts.removeAllElements();
+        ServerListScreen.isWaiting = false;
+        LoginScr.isWaiting = false;
+        // A side screen that froze the camera hands the screen back without a new map: no second notice.
+        if (!isCameraFrozen) Service.gI().sendCmdNeg39();
+        if (TileMap.mapId is 39 or 40 or 41 && CreateCharScr.isActive)
+        {
+            CreateCharScr.isActive = false;
+            right = null;
+        }
+        infoFeed.enabled = true;
+        infoFeed2.enabled = true;
+        resetMapState();
+        hasBeenShown = true;
+        isCameraFrozen = false;
+        base.switchToMe();
+    }
+
+    /// <summary>The reset made whenever a map is entered.</summary>
+    public void resetMapState()
+    {
+        ChatInputPopup.getInstance().clearText();
+        isMenuOpen = false;
+        loadStepA = 0;
+        listScrollIndex = 0;
+        selectedCommandIndex = -1;
+        popupScroll = 0;
+        selectedZone = 0;
+        selectIndex = -1;
+        loadStepB = 0;
+        var me = Char.getMyChar();
+        if (me.hp < 1 || me.state is 14 or 5)
+        {
+            cmdRevive = new Command(UiText.deadOptions[0], ACTION_REVIVE);
+            center = cmdRevive;
+            me.hp = 0;
+            isFocusCommandShown = false;
+        }
+        else isFocusCommandShown = true;
+        listScroller.clear();
+    }
+
+    /// <summary>Keys are read by the input pass instead.</summary>
+    public override void keyPress(int keyCode)
+    {
+    }
+}

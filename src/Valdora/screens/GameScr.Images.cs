@@ -1,0 +1,153 @@
+namespace Valdora.Screens;
+
+// Images and start-up state of the screen of play, loaded once; the per-map preparation of sparks and HUD layout.
+public partial class GameScr
+{
+    public static Image imgBtnCapsule, imgBtnCapsulePressed, imgBtnEarring, imgBtnEarringPressed, imgBtnZone, imgBtnZonePressed;
+    public static Image imgBtnToRight, imgBtnToRightPressed, imgBtnToLeft, imgBtnToLeftPressed, imgBtnToMiddle, imgBtnToMiddlePressed;
+    public static SpriteSheet sheetBattleBar, sheetBattleBadge;
+    public static Image imgVersus, imgLife, imgCompactBars, imgCompactFrame;
+    public static Image imgBtnLarge2, imgBtnLarge2Pressed, imgPowerBar, imgFocusButton, imgFocusButtonPressed, imgModButton;
+    public static Image imgFireButton, imgFireButtonPressed, imgDim;
+    /// <summary>Frames of the two short sprite effects, loaded at the first map entry.</summary>
+    public static Image[] sparkImages;
+
+    /// <summary>Width of the head-up bars.</summary>
+    public int hudBarWidth;
+    public static int hudBarX, hudBarY, hpBarW, spBarW, mpBarW, hudMpY;
+
+    private static Image zoomed(string path) => GameCanvas.loadImage(path);
+
+    private static SpriteSheet plainSheet(string path, int frameW, int frameH)
+    {
+        var img = GameCanvas.loadImageNoZoom(path);
+        return img == null ? null : new SpriteSheet(img, frameW, frameH);
+    }
+
+    /// <summary>Loads the play screen's images once at start, creates the flying-text slots and reads the stored versions.</summary>
+    public static void loadImages()
+    {
+        imgBtnCapsule = zoomed("/mainimage/btnCapsule.png");
+        imgBtnCapsulePressed = zoomed("/mainimage/btnCapsuleF.png");
+        imgBtnEarring = zoomed("/mainimage/btnVelquin.png");
+        imgBtnEarringPressed = zoomed("/mainimage/btnVelquinF.png");
+        imgBtnZone = zoomed("/mainimage/btnZone.png");
+        imgBtnZonePressed = zoomed("/mainimage/btnZoneF.png");
+        imgBtnToRight = zoomed("/mainimage/btnNextMap.png");
+        imgBtnToRightPressed = zoomed("/mainimage/btnNextMapF.png");
+        imgBtnToLeft = zoomed("/mainimage/btnPreMap.png");
+        imgBtnToLeftPressed = zoomed("/mainimage/btnPreMapF.png");
+        imgBtnToMiddle = zoomed("/mainimage/btnMidMap.png");
+        imgBtnToMiddlePressed = zoomed("/mainimage/btnMidMapF.png");
+        sheetBattleBar = plainSheet("/mainImage/i_pve_bar_0.png", 6, 15);
+        sheetBattleBadge = plainSheet("/mainImage/i_pve_bar_1.png", 38, 21);
+        imgVersus = GameCanvas.loadImageNoZoom("/mainImage/i_vs.png");
+        imgLife = GameCanvas.loadImageNoZoom("/mainImage/i_charlife.png");
+        imgCompactBars = GameCanvas.loadImageNoZoom("/mainImage/i_hp.png");
+        imgCompactFrame = GameCanvas.loadImageNoZoom("/mainImage/i_khung.png");
+        imgBtnLarge = zoomed("/mainImage/myTexture2dbtnl.png");
+        imgBtnLargePressed = zoomed("/mainImage/myTexture2dbtnlf.png");
+        imgBtnLarge2 = zoomed("/mainImage/myTexture2dbtnl2.png");
+        imgBtnLarge2Pressed = zoomed("/mainImage/myTexture2dbtnlf2.png");
+        imgStatusPanel = zoomed("/mainImage/myTexture2dpanel.png");
+        imgPowerPanel = zoomed("/mainImage/panel2.png");
+        imgHpBar = zoomed("/mainImage/myTexture2dHP.png");
+        imgPowerBar = zoomed("/mainImage/SP.png");
+        imgHpLost = zoomed("/mainImage/myTexture2dhpLost.png");
+        imgMpLost = zoomed("/mainImage/myTexture2dmpLost.png");
+        imgMpBar = zoomed("/mainImage/myTexture2dMP.png");
+        imgSkillSlot = zoomed("/mainImage/myTexture2dskill.png");
+        imgSkillSlotSelected = zoomed("/mainImage/myTexture2dskill2.png");
+        imgMenu = zoomed("/mainImage/myTexture2dmenu.png");
+        imgFocusButton = zoomed("/mainImage/myTexture2dfocus.png");
+        imgHpRed = zoomed("/mainImage/tm-do.png");
+        imgHpYellow = zoomed("/mainImage/tm-vang.png");
+        imgHpGrey = zoomed("/mainImage/tm-xam.png");
+        imgHpGreen = zoomed("/mainImage/tm-xanh.png");
+        imgPcChat = zoomed("/pc/chat.png");
+        imgPcChatPressed = zoomed("/pc/chat2.png");
+        imgModButton = zoomed("/mainImage/imgModFuc.png");
+        if (GameCanvas.isTouch)
+        {
+            imgChat = zoomed("/mainImage/myTexture2dchat.png");
+            imgChatPressed = zoomed("/mainImage/myTexture2dchat2.png");
+            imgFocusButtonPressed = zoomed("/mainImage/myTexture2dfocus2.png");
+            imgBean0 = zoomed("/mainImage/myTexture2dPea0.png");
+            imgBean1 = zoomed("/mainImage/myTexture2dPea1.png");
+            imgAnalogBase = zoomed("/mainImage/myTexture2danalog1.png");
+            imgAnalogKnob = zoomed("/mainImage/myTexture2danalog2.png");
+            imgBeanButton = zoomed("/mainImage/myTexture2dPea2.png");
+            imgBeanButtonPressed = zoomed("/mainImage/myTexture2dPea3.png");
+            imgFireButton = zoomed("/mainImage/myTexture2dfirebtn0.png");
+            imgFireButtonPressed = zoomed("/mainImage/myTexture2dfirebtn1.png");
+        }
+
+        flyTextX = new int[5];
+        flyTextY = new int[5];
+        flyTextVx = new int[5];
+        flyTextVy = new int[5];
+        flyTextDist = new int[5];
+        flyTextStopDist = new int[5];
+        flyTextHold = new int[5];
+        flyText = new string[5];
+        flyTextStyle = new int[8];
+        for (int i = 0; i < 5; i++) flyTextDist[i] = -1;
+
+        readVersion("QZdataVersion", ref dataVersion);
+        readVersion("QZmapVersion", ref mapVersion);
+        readVersion("QZskillVersion", ref skillVersion);
+        readVersion("QZitemVersion", ref itemVersion);
+
+        imgKeyCap = zoomed("/mainImage/myTexture2dnut.png");
+        imgKeyCapPressed = zoomed("/mainImage/myTexture2dnutF.png");
+        MobCaptcha.loadImage();
+
+        // A missing record reads as −1: phones then start with the stick.
+        touchLayout = Rms.loadRMSInt("analog") == 0 ? 0 : Main.isIPhone ? 1 : 0;
+        analogStick = new AnalogStick();
+
+        imgEdgeArrow = zoomed("/mainImage/myTexture2darrow3.png");
+        imgDim = zoomed("/bg/trans.png");
+        loadEntryImages();
+    }
+
+    private static void readVersion(string key, ref sbyte version)
+    {
+        var data = Rms.loadRMS(key);
+        if (data is { Length: > 0 }) version = (sbyte)data[0];
+    }
+
+    /// <summary>Prepares the screen for a map: sparks, trigonometric tables and the head-up layout.</summary>
+    public static void prepareScreen()
+    {
+        loadSparkImages();
+        GameUtil.buildTables();
+        setHudLayout();
+    }
+
+    /// <summary>Loads the spark frames the first time; frees both spark slots every time.</summary>
+    public static void loadSparkImages()
+    {
+        if (sparkImages == null || sparkImages.Length == 0)
+        {
+            sparkImages = new Image[3];
+            for (int i = 0; i < 3; i++) sparkImages[i] = zoomed("/e/sp" + i + ".png");
+        }
+        sparkX = new int[2];
+        sparkY = new int[2];
+        sparkAge = [-1, -1];
+        sparkFrame = new int[2];
+        sparkDir = new int[2];
+    }
+
+    public static void setHudLayout()
+    {
+        getInstance().hudBarWidth = 84;
+        hudBarX = 52;
+        hudBarY = 10;
+        hpBarW = 66;
+        spBarW = 61;
+        mpBarW = 59;
+        hudMpY = viewW - 61;
+    }
+}

@@ -1,0 +1,369 @@
+namespace Valdora.World;
+
+// Painting of a character: layer order, the body from its three parts, name, HP bar, skill animation, shadow.
+public partial class Char
+{
+    /// <summary>Paints the whole character in its fixed layer order.</summary>
+    public virtual void paint(Graphics g)
+    {
+        if (isLifted) return;
+        if (drawAtPoint)
+        {
+            paintCharWithoutSkill(g);
+            return;
+        }
+        if (isSpecialHold)
+        {
+            if (isCameraTarget) aimCameraWhileHeld();
+            return;
+        }
+        if (!isVisible()) return;
+        followerPet?.paint(g);
+        paintMountBack(g);
+        if (TileMap.isMapIdGroup2() && y >= TileMap.pixelHeight - 48) return;
+        if (isTeleporting) return;
+        if (isHolding && GameCanvas.gameTick % 2 == 0) paintBindLine(g);
+        if (!ModDisplayOptions.hideEffects)
+        {
+            paintLevelAuraBack(g);
+            paintAuraBack(g);
+            paintEffectsBack(g);
+            paintSetEffectBack(g);
+            paintHighEffects(g);
+        }
+        if (trailTicks > 0)
+        {
+            if (GameCanvas.gameTick % 2 == 0) paintCharBody(g, trailX, trailY, dir, 25, true);
+            else if (trailTicks > 5) paintCharBody(g, trailX, trailY, dir, 7, true);
+        }
+        if (state == STATE_GONE) return;
+        if (fastPath != null && fastPath.Length > 0 && fastPath[0] > 0) return;
+        paintName(g);
+        if (!isSkillAnimationRunning()) paintCharWithoutSkill(g);
+        thrown?.paint(g);
+        projectile?.paint(g);
+        if (!ModDisplayOptions.hideEffects)
+        {
+            paintSkillAttachments(g);
+            paintMountFront(g);
+            paintSetEffectFront(g);
+            paintLevelAuraFront(g);
+            paintAuraFront(g);
+            paintEffectsFront(g);
+            paintPointArrow(g);
+        }
+    }
+
+    private void aimCameraWhileHeld()
+    {
+        GameScr.camTargetX = x - GameScr.viewW / 2;
+        GameScr.camTargetY = y - 2 * GameScr.viewH / 3;
+        if (GameCanvas.w <= 239) GameScr.camTargetX += dir * (GameScr.viewW / 6);
+    }
+
+    private void paintBindLine(Graphics g)
+    {
+        g.setColor(0xF6F900);
+        if (heldChar != null) g.drawLine(x, y - height / 2, heldChar.x, heldChar.y - heldChar.height / 2);
+        if (heldMob != null) g.drawLine(x, y - height / 2, heldMob.x, heldMob.y - heldMob.h / 2);
+    }
+
+    /// <summary>A skill animation is being played: the in-game screen paints the body through it.</summary>
+    public bool isSkillAnimationRunning()
+    {
+        var steps = getSkillPaintSteps();
+        return steps != null && skillStep < steps.Length;
+    }
+
+    public bool isVisible() =>
+        y >= GameScr.camY && y <= GameScr.camY + GameScr.viewH + 30 && !isOutsideViewX() && !teleportPending && !isTransforming;
+
+    public bool isOutsideViewX() => x < GameScr.camX || x > GameScr.camX + GameScr.viewW;
+
+    public void paintCharWithoutSkill(Graphics g)
+    {
+        try
+        {
+            if (drawAtPoint)
+            {
+                paintCharBody(g, drawAtX, drawAtY, dir, frame, false);
+                return;
+            }
+            if (!isHidden) paintCharBody(g, x, y + bobY, dir, frame, true);
+            else if (isMe)
+                SmallImage.drawSmallImage(g, GameCanvas.gameTick % 50 == 48 ? 1196 : 1195, x, y - 18, 0, Graphics.HCENTER | Graphics.VCENTER);
+        }
+        catch (Exception e)
+        {
+            DebugLog.log("Loi paint char without skill: " + e);
+        }
+    }
+
+    private static Part partTemplate(int id)
+    {
+        var table = GameScr.partTemplates;
+        return table != null && id >= 0 && id < table.Length ? table[id] : null;
+    }
+
+    /// <summary>Assembles the body at (px, py) in the given frame; other screens draw figures through it.</summary>
+    public virtual void paintCharBody(Graphics g, int px, int py, int direction, int frame, bool flag)
+    {
+        headTemplate = partTemplate(head);
+        legTemplate = partTemplate(leg);
+        bodyTemplate = partTemplate(bodyPart);
+        try
+        {
+            paintBodyLayers(g, px, py, direction, frame, flag);
+        }
+        catch (Exception)
+        {
+            // A missing template or an image index beyond one: the rest of this body waits for the next pass.
+        }
+    }
+
+    private void paintBodyLayers(Graphics g, int px, int py, int direction, int fr, bool withBag)
+    {
+        if (backItem >= 0 && state != STATE_DEAD)
+        {
+            string key = backItem.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (IdEntry.bagTable.get(key) is IdEntry entry)
+            {
+                if (entry.images != null && withBag) paintBag(g, entry.images, px, py, direction, true);
+            }
+            else
+            {
+                // The empty entry marks the request, so each back item is asked for once.
+                IdEntry.bagTable.put(key, new IdEntry());
+                Service.gI().requestBackItem(backItem);
+            }
+        }
+        int f = direction == -1 ? -1 : 1;
+        int transform = f == 1 ? 0 : 2;
+        int anchor = f == 1 ? 0 : Graphics.TOP | Graphics.RIGHT;
+        var rows = partFrames[fr];
+        int[] ht = rows[0], lt = rows[1], bt = rows[2];
+        var headImg = headTemplate.images[ht[0]];
+        var shownHeadTemplate = isAnimatedHead(head) ? partTemplate(getAnimatedHead(head)) : headTemplate;
+        var shownHeadImg = shownHeadTemplate.images[ht[0]];
+        var bodyImg = bodyTemplate.images[bt[0]];
+        int bodyTop = py + bodyImg.dy - bt[2];
+        int headX = px + f * (shownHeadImg.dx + ht[1]), headY = py + shownHeadImg.dy - ht[2];
+        if (state == STATE_DEAD)
+        {
+            if (GameCanvas.gameTick % 4 > 0)
+                g.drawImage(ItemMap.flareImage, px, py - height - 11, Graphics.HCENTER | Graphics.VCENTER);
+            int b = head is 89 or 457 or (>= 460 and <= 466) ? 15 : 0;
+            SmallImage.drawSmallImage(g, 834, px, bodyTop + b - 2, transform, Graphics.TOP | Graphics.HCENTER);
+            SmallImage.drawSmallImage(g, 79, px, py - height - 8, 0, Graphics.HCENTER | Graphics.BOTTOM);
+            placePart(g, headImg, ht, px, py, f, transform, anchor);
+            paintHatBack(g, fr, bodyTop);
+            placePart(g, shownHeadImg, ht, px, py, f, transform, anchor);
+            paintHatFront(g, fr, bodyTop);
+            paintRedEye(g, headX, headY, transform, anchor);
+        }
+        else
+        {
+            paintHatBack(g, fr, bodyTop);
+            placePart(g, shownHeadImg, ht, px, py, f, transform, anchor);
+            placePart(g, legTemplate.images[lt[0]], lt, px, py, f, transform, anchor);
+            placePart(g, bodyImg, bt, px, py, f, transform, anchor);
+            paintRedEye(g, headX, headY, transform, anchor);
+        }
+        if (transformKind == 1 || isTransforming) height = 60;
+        else
+        {
+            int[] h0 = partFrames[0][0];
+            height = h0[2] + headTemplate.images[h0[0]].dy + 10;
+        }
+        int gy = headImg.dy;
+        if (Math.Abs(gy) > 21) gy -= Math.Sign(gy) * 5;
+        headTop = py + gy - ht[2];
+        if (state == STATE_STAND && id > 0 && !noStandPose && !isSpecialSkillSelected() && !transformWait && fr != 23
+            && skillPaint == null && backItem < 0 && ((id + GameCanvas.gameTick) % 30 == 0 || isBlinded))
+        {
+            var eyes = race == 1 ? imgBlinkRace1 : imgBlinkRace0;
+            g.drawImage(eyes, px - 2 * f, py - 21 - fr - (race == 1 ? 1 : 0), anchor);
+        }
+        footEffect?.paint(g);
+        bodyEffect?.paint(g);
+        paintFlagIcon(g);
+    }
+
+    private static void placePart(Graphics g, PartImage pi, int[] triple, int px, int py, int f, int transform, int anchor) =>
+        SmallImage.drawSmallImage(g, pi.imageId, px + f * (pi.dx + triple[1]), py + pi.dy - triple[2], transform, anchor);
+
+    /// <summary>The head id to draw now: an animated head's current entry, or the head itself.</summary>
+    public int getAnimatedHead(int headId)
+    {
+        var e = animatedHeadEntry(headId);
+        return e == null ? headId : e[headAnimCounter / 4 % e.Length];
+    }
+
+    public void paintName(Graphics g)
+    {
+        if (isHidden || isMe) return;
+        if (TileMap.mapId == 113 && y > 359) return;
+        var me = getMyChar();
+        int[] ht = partFrames[frame is >= 0 and <= 32 ? frame : 0][0];
+        var shown = partTemplate(getAnimatedHead(head));
+        int hy = ht[2] - (shown?.images?[ht[0]]?.dy ?? 0);
+        bool sameClan = me.clan != null && clanId == me.clan.id;
+        if (name.StartsWith('$'))
+        {
+            name = name[1..];
+            nameDollar = true;
+        }
+        if (name.StartsWith('#'))
+        {
+            name = name[1..];
+            nameHash = true;
+        }
+        bool focused = me.focusChar == this;
+        int a = hy + 5;
+        if (focused)
+        {
+            paintHpBar(g, x, y - hy - 7);
+            a = hy + 10;
+        }
+        a += GameFont.tahoma7White?.getHeight() ?? 0;
+        GameFont font = nameDollar || nameHash ? GameFont.tahoma7Blue1
+            : pkType is 3 or 5 ? GameFont.tahoma7bRed
+            : pkType == 4 ? GameFont.tahoma7Yellow
+            : sameClan ? GameFont.tahoma7Green
+            : GameFont.tahoma7White;
+        // Before the fonts are loaded (figures painted early, tests) there is no name to draw.
+        if (font == null) return;
+        int w = font.getWidth(name) / 2;
+        if (!sameClan)
+        {
+            if (!showName && pkType is not (3 or 4 or 5)) return;
+            font.drawStringBorder(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7Grey);
+            paintNameIcon(g, x + w + 1, x + w, y - a);
+            a += GameFont.tahoma7?.getHeight() ?? 0;
+        }
+        else if (focused)
+        {
+            font.drawStringShadow(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7);
+            paintNameIcon(g, x + w + 1, x + w, y - a);
+        }
+        else if (focusChar == null)
+        {
+            font.drawStringShadow(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7);
+            paintNameIcon(g, x + w + 4, x + w + 4, y - a + 3);
+            paintHpBar(g, x - 16, y - a + 10);
+        }
+    }
+
+    private void paintNameIcon(Graphics g, int x0, int x1, int iy)
+    {
+        if (nameIcon0) ModCore.paintAnimIcon(g, 0, x0, iy);
+        else if (nameIcon1) ModCore.paintAnimIcon(g, 1, x1, iy);
+    }
+
+    public void paintHpBar(Graphics g, int px, int py)
+    {
+        int p = maxHp == 0 ? 0 : (int)(100 * hp / maxHp);
+        int r = p < 10 ? 0 : p / 10 - 1;
+        g.drawRegion(Mob.arrowImage, 0, r >= 9 ? 0 : 54 - 6 * r, 9, 6, 0, px, py, Graphics.HCENTER | Graphics.VCENTER);
+        var me = getMyChar();
+        bool hostile = pkType != 0
+            || (flagColor != 0 && me.flagColor != 0 && (flagColor == 8 || me.flagColor == 8 || flagColor != me.flagColor));
+        if (!hostile) return;
+        hpBarWidth = hpBarFull * p / 100;
+        hpBarImage = p < 30 ? GameScr.imgHpRed : p < 60 ? GameScr.imgHpYellow : GameScr.imgHpGreen;
+        var red = GameScr.imgHpRed;
+        if (red == null) return;
+        int W = red.getWidth(), H = red.getHeight();
+        int left = px - W / 2;
+        g.drawImage(GameScr.imgHpGrey, left, py - 1, 0);
+        if (hpBarImage != null && (hpBarWidth > 4 || GameCanvas.gameTick % 6 <= 2))
+            g.drawRegion(hpBarImage, 0, 0, Math.Min(W, p * W / 100), H, 0, left, py - 1, 0);
+    }
+
+    public SkillPaintStep[] getSkillPaintSteps()
+    {
+        if (skillPaint == null || autoSkillPaint == null) return null;
+        return useFlyingSteps != 0 ? autoSkillPaint.airSteps : autoSkillPaint.groundSteps;
+    }
+
+    /// <summary>Paints one step of the running skill animation and moves it on by one step.</summary>
+    public void paintSkillPaint(Graphics g)
+    {
+        var steps = getSkillPaintSteps();
+        if (steps == null || skillStep < 0 || skillStep >= steps.Length) return;
+        idleTicks = 0;
+        var s = steps[skillStep];
+        frame = s.pose;
+        paintCharWithoutSkill(g);
+        if (partEffect0 != null)
+        {
+            if (partDx0 == 0) partDx0 = s.effect0Dx;
+            if (partDy0 == 0) partDy0 = s.effect0Dy;
+            paintEffectPart(g, ref partEffect0, ref partFrame0, ref partDx0, ref partDy0);
+        }
+        if (partEffect1 != null)
+        {
+            if (partDx1 == 0) partDx1 = s.effect1Dx;
+            if (partDy1 == 0) partDy1 = s.effect1Dy;
+            paintEffectPart(g, ref partEffect1, ref partFrame1, ref partDx1, ref partDy1);
+        }
+        if (partEffect2 != null)
+        {
+            if (partDx2 == 0) partDx2 = s.effect2Dx;
+            if (partDy2 == 0) partDy2 = s.effect2Dy;
+            paintEffectPart(g, ref partEffect2, ref partFrame2, ref partDx2, ref partDy2);
+        }
+        skillStep++;
+    }
+
+    private void paintEffectPart(Graphics g, ref AnimTemplate effect, ref int effectFrame, ref int dx, ref int dy)
+    {
+        var frames = effect.frames;
+        if (frames != null && effectFrame >= 0 && effectFrame < frames.Length)
+        {
+            var r = frames[effectFrame];
+            if (dir == 1)
+                SmallImage.drawSmallImage(g, r.imageId, x + dx + r.dx, y + dy + r.dy, 0, Graphics.HCENTER | Graphics.VCENTER);
+            else
+                SmallImage.drawSmallImage(g, r.imageId, x - dx - r.dx, y + dy + r.dy, 2, Graphics.HCENTER | Graphics.VCENTER);
+        }
+        effectFrame++;
+        if (frames == null || effectFrame >= frames.Length)
+        {
+            effect = null;
+            effectFrame = dx = dy = 0;
+        }
+    }
+
+    public void paintShadow(Graphics g)
+    {
+        if (!isMe && ModDisplayOptions.hidePlayers) return;
+        if (isSpecialHold || head == 377 || leg == 471 || isTeleporting || risingFromBottom) return;
+        int t = TileMap.tileSize, h = t / 2, gx = groundX, gy = groundY;
+        bool clipped = false;
+        if (TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128))
+        {
+            clipped = true;
+            int top = TileMap.alignToTile(gy - 30);
+            if (TileMap.tileTypeAt(gx + h, gy + 1, 4)) g.setClip(TileMap.alignToTile(gx), top, t, 100);
+            else if (TileMap.tileTypeAtPixel(gx - h, gy + 1) != 0)
+            {
+                if (TileMap.tileTypeAtPixel(gx + h, gy + 1) == 0) g.setClip(TileMap.alignToTile(gx), top, t, 100);
+                else if (TileMap.tileTypeAt(gx - h, gy + 1, 8)) g.setClip(t * (gx / 24), top, t, 100);
+                else clipped = false;
+            }
+            else g.setClip(TileMap.alignToTile(gx), top, 100, 100);
+        }
+        g.drawImage(TileMap.shadowImage, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
+        if (clipped)
+            g.setClip(GameScr.camX, GameScr.camY - GameCanvas.charOffsetY, GameScr.viewW, GameScr.viewH + 2 * GameCanvas.charOffsetY);
+    }
+
+    public void paintHeadOnly(Graphics g, int px, int py, int transform)
+    {
+        int[] ht = partFrames[0][0];
+        var pi = partTemplate(head)?.images?[ht[0]];
+        if (pi == null) return;
+        SmallImage.drawSmallImage(g, pi.imageId, px + ht[1] + pi.dx - 3, py + 3, transform, Graphics.LEFT | Graphics.BOTTOM);
+    }
+}

@@ -1,0 +1,94 @@
+namespace Valdora.Tests.Dispatch;
+
+[Collection("Client")]
+public sealed class ShopMessageTests : DispatchTestBase
+{
+    public ShopMessageTests()
+    {
+        ItemTemplates.put(new ItemTemplate { id = 3, name = "áo" });
+        ItemTemplates.put(new ItemTemplate { id = 4, name = "quần" });
+    }
+
+    private static Wire PlainItem(Wire w, int templateId, int gold) => w.S(templateId).I(gold).I(0).B(0).B(0).B(0);
+
+    [Fact]
+    public void AnEmptySlotIsFollowedDirectlyByTheNextItemAndANarrowScreenGetsTheBagTab()
+    {
+        GameCanvas.w = 2 * GamePanel.panelWidth;
+        var w = W().B(0).B(1).T("Áo").B(3);
+        PlainItem(w, 3, 10);
+        w.S(-1);
+        PlainItem(w, 4, 20);
+        Send(-44, w);
+
+        var tab = Char.getMyChar().shopItems[0];
+        Assert.Equal(3, tab.Length);
+        Assert.Null(tab[1]);
+        Assert.Equal((3, 10), (tab[0].template.id, tab[0].buyGold));
+        Assert.Equal((4, 20), (tab[2].template.id, tab[2].buyGold));
+        var names = GameCanvas.panel.shopTabNames;
+        Assert.Equal(new[] { "Áo", "" }, names[0]);
+        Assert.Equal(new[] { "Hành", "Trang" }, names[1]);
+        Assert.Equal("Cậu muốn mua gì?", GamePanel.shopPrompt);
+        Assert.Null(GameCanvas.panel2);
+        Assert.True(GameCanvas.panel.isShow);
+    }
+
+    [Fact]
+    public void AWideScreenShowsTheBagInTheSecondPanelAndATwoLineNameGivesBothCaptions()
+    {
+        GameCanvas.w = 2 * GamePanel.panelWidth + 1;
+        Send(-44, W().B(1).B(1).T("Kỹ\nNăng").B(0));
+
+        Assert.Equal(new[] { "Kỹ", "Năng" }, Assert.Single(GameCanvas.panel.shopTabNames));
+        Assert.NotNull(GameCanvas.panel2);
+        Assert.Equal("Con muốn học gì?", GamePanel.shopPrompt);
+    }
+
+    [Fact]
+    public void AShopWithMoreItemsThanThePayloadHoldsLeavesTheOldShop()
+    {
+        var old = Char.getMyChar().shopItems = [[new Item()]];
+        var w = W().B(0).B(1).T("Áo").B(5);
+        PlainItem(w, 3, 10);
+        Send(-44, w);
+        Assert.Same(old, Char.getMyChar().shopItems);
+        Assert.False(GameCanvas.panel.isShow);
+    }
+
+    [Fact]
+    public void ATradeWithdrawalRemovesOnlyTheFirstMatchingItem()
+    {
+        var mine = GameCanvas.panel.tradeMyItems;
+        var a = new Item { slotIndex = 2 };
+        var b = new Item { slotIndex = 2 };
+        mine.addElement(a);
+        mine.addElement(b);
+        Send(-86, W().B(2).B(2));
+        Assert.Equal(1, mine.size());
+        Assert.Same(b, mine.elementAt(0));
+    }
+
+    [Fact]
+    public void ThePartnersLockedOfferFillsTheMainPanelWithoutASecondOne()
+    {
+        Send(-86, W().B(6).I(500).B(1).S(3).I(2).B(1).B(7).S(9));
+        var panel = GameCanvas.panel;
+        Assert.True(panel.tradeLocked);
+        Assert.Equal(500, panel.tradeOtherMoney);
+        var it = (Item)panel.tradeOtherItems.elementAt(0);
+        Assert.Equal((3, 2, 1, 9), (it.template.id, it.quantity, it.options.Length, it.options[0].param));
+    }
+
+    [Theory]
+    [InlineData(true, 21)]
+    [InlineData(false, 5)]
+    public void TheCombineTailNamesTheNpcAndDefaultsTo21(bool withoutTail, int npcTemplate)
+    {
+        foreach (int t in new[] { 5, 21 })
+            GameScr.npcs.addElement(new Npc(t, 0, 100 + t, 50, t, 0) { template = new NpcTemplate { id = t } });
+        Send(-81, withoutTail ? W().B(2) : W().B(2).S(5));
+        Assert.Equal(npcTemplate, GameCanvas.panel.combineNpcId);
+        Assert.Equal(0, GameCanvas.panel.combineKind);
+    }
+}

@@ -1,0 +1,157 @@
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class GameScrCameraTests : GfxTestBase
+{
+    public GameScrCameraTests() : base(480, 320)
+    {
+        GameCanvas.isTouch = false;
+        GameScr.isCameraFrozen = false;
+        GameScr.touchLayout = 0;
+        GameScr.isSkillBarVertical = false;
+        Char.clearOwnChar();
+        SetMap(60, 30);
+    }
+
+    public override void Dispose()
+    {
+        GameCanvas.isTouch = false;
+        GameScr.isCameraFrozen = false;
+        TileMap.width = TileMap.height = 0;
+        Char.clearOwnChar();
+        base.Dispose();
+    }
+
+    private static void SetMap(int tilesW, int tilesH)
+    {
+        TileMap.width = tilesW;
+        TileMap.height = tilesH;
+    }
+
+    private static void PlaceMe(int x, int y, int dir = 1)
+    {
+        var me = Char.getMyChar();
+        me.x = x;
+        me.y = y;
+        me.dir = dir;
+    }
+
+    [Fact]
+    public void OwnCharacterAtTheLeftEdgeKeepsTheCameraAt24()
+    {
+        PlaceMe(30, 400);
+        GameScr.loadCamera(0, -1, -1);
+        Assert.Equal(24, GameScr.camX);
+        Assert.Equal(24, GameScr.camTargetX);
+        Assert.Equal(400 - 2 * 320 / 3, GameScr.camY);
+        Assert.Equal(GameScr.camY, GameScr.bgCamY);
+    }
+
+    [Fact]
+    public void AGivenPointIsPlacedViewHMinus120FromTheLeftPlusLookAhead()
+    {
+        PlaceMe(0, 0, -1);
+        GameScr.loadCamera(0, 1000, 500);
+        // 1000 − (320 − 120) − 480 / 6
+        Assert.Equal(1000 - 200 - 80, GameScr.camX);
+        Assert.Equal(500 - 213, GameScr.camY);
+    }
+
+    [Fact]
+    public void AMapOneTileWiderThanTheViewPinsTheCameraAtZero()
+    {
+        SetMap(480 / 24 + 1, 30);
+        PlaceMe(100, 300);
+        GameScr.loadCamera(0, -1, -1);
+        Assert.Equal(0, GameScr.camMaxX);
+        Assert.Equal(0, GameScr.camX);
+    }
+
+    [Fact]
+    public void ViewGeometryFollowsTheCanvas()
+    {
+        PlaceMe(600, 400);
+        GameScr.loadCamera(1, -1, -1);
+        Assert.Equal((480, 320, 240, 213, 80), (GameScr.viewW, GameScr.viewH, GameScr.viewHalfW, GameScr.viewH2of3, GameScr.lookAhead));
+        Assert.Equal(480 / 24 + 2, GameScr.visibleCols);
+        Assert.Equal(320 / 24 + 2, GameScr.visibleRows);
+        Assert.Equal(53, GameScr.hudRowH);
+        Assert.Equal(24 * 59 - 480, GameScr.camMaxX);
+        Assert.Equal(GameScr.firstTileCol + GameScr.visibleCols, GameScr.lastTileCol);
+        Assert.Equal(40, GameScr.numberInputWidth);
+    }
+
+    [Theory]
+    [InlineData(100, new[] { 25, 43, 58, 68, 76, 82, 87, 90, 92, 94, 96, 97 })]
+    [InlineData(-100, new[] { -25, -44, -58, -69, -76 })]
+    public void TheCameraCoversAQuarterPerStepAndLandsExactlyAfter19Steps(int distance, int[] firstOffsets)
+    {
+        GameScr.camMaxX = GameScr.camMaxY = 100000;
+        GameScr.camX = 1000;
+        GameScr.camY = GameScr.camTargetY = 0;
+        GameScr.camFracX = GameScr.camFracY = 0;
+        GameScr.camTargetX = 1000 + distance;
+        var offsets = new List<int>();
+        for (int i = 0; i < 19; i++)
+        {
+            GameScr.updateCamera();
+            offsets.Add(GameScr.camX - 1000);
+        }
+        Assert.Equal(firstOffsets, offsets.Take(firstOffsets.Length));
+        Assert.NotEqual(distance, offsets[17]);
+        Assert.Equal(distance, offsets[18]);
+        // Going right the remainder drains to 0 on arrival; going left floor division leaves sixteenths behind.
+        if (distance > 0) Assert.Equal(0, GameScr.camFracX);
+    }
+
+    [Fact]
+    public void AFrozenCameraDoesNotMove()
+    {
+        GameScr.camMaxX = GameScr.camMaxY = 100000;
+        GameScr.camX = 100;
+        GameScr.camTargetX = 300;
+        GameScr.isCameraFrozen = true;
+        GameScr.updateCamera();
+        Assert.Equal(100, GameScr.camX);
+    }
+
+    [Fact]
+    public void TouchCanvasPlacesFireAndFocusButtons()
+    {
+        GameCanvas.isTouch = true;
+        PlaceMe(600, 400);
+        GameScr.loadCamera(0, -1, -1);
+        Assert.Equal((415, 320 - 58), (GameScr.touchFireX, GameScr.touchFireY));
+        Assert.Equal((433, 320 - 101), (GameScr.touchFocusX, GameScr.touchFocusY));
+        Assert.Equal((440, 2), (GameScr.touchChatX, GameScr.touchChatY));
+    }
+
+    [Fact]
+    public void WideKeyCanvasLaysTenSkillButtonsInTwoRows()
+    {
+        GameScr.loadCamera(0, -1, -1);
+        Assert.Equal(40, GameScr.skillButtonSize);
+        Assert.Equal((10, 320 - 33), (GameScr.skillBarLeft, GameScr.skillBarTop));
+        Assert.Equal(10, GameScr.skillButtonX.Length);
+        Assert.Equal((0, 287), (GameScr.skillButtonX[0], GameScr.skillButtonY[0]));
+        Assert.Equal((160, 287), (GameScr.skillButtonX[4], GameScr.skillButtonY[4]));
+        Assert.Equal((0, 255), (GameScr.skillButtonX[5], GameScr.skillButtonY[5]));
+        Assert.Equal((400, 287), (GameScr.beanButtonX, GameScr.beanButtonY));
+    }
+
+    [Fact]
+    public void StickLayoutOnALargeTouchCanvasMovesTheControls()
+    {
+        GameCanvas.isTouch = true;
+        GameScr.touchLayout = 1;
+        GameScr.analogStick = new AnalogStick();
+        GameScr.layoutSkillBar();
+        Assert.Equal((435, 275), (GameScr.touchFireX, GameScr.touchFireY));
+        Assert.Equal((435, 230), (GameScr.touchFocusX, GameScr.touchFocusY));
+        Assert.Equal(35, GameScr.skillButtonSize);
+        Assert.Equal(390, GameScr.beanButtonX);
+        Assert.Equal(280, GameScr.skillBarTop);
+        Assert.Equal(35 * 4, GameScr.skillButtonX[4]);
+        GameScr.touchLayout = 0;
+    }
+}

@@ -1,0 +1,116 @@
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class GameScrCoreTests : GfxTestBase
+{
+    private readonly CapturingSession sent = new();
+
+    public GameScrCoreTests() : base(480, 320)
+    {
+        Char.clearOwnChar();
+        Service.gI().session = sent;
+        GameCanvas.isTouch = false;
+        GameScr.isCameraFrozen = false;
+        UiText.setLanguage(0);
+    }
+
+    public override void Dispose()
+    {
+        GameCanvas.isTouch = false;
+        GameScr.isCameraFrozen = false;
+        GameScr.hasBeenShown = false;
+        Rms.deleteRMS("analog");
+        Char.clearOwnChar();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void GetInstanceBuildsOneScreen()
+    {
+        var a = GameScr.getInstance();
+        Assert.Same(a, GameScr.getInstance());
+        Assert.Same(a.cmdFocusNext, a.right);
+    }
+
+    [Fact]
+    public void OnATouchDeviceThereIsNoRightSoftKeyAndTheMenuSitsAt0_50()
+    {
+        GameCanvas.isTouch = true;
+        var scr = GameScr.getInstance();
+        Assert.Null(scr.right);
+        Assert.Null(scr.cmdFocusNext);
+        Assert.Equal((0, 50), (GameScr.cmdMenu.x, GameScr.cmdMenu.y));
+        Assert.Equal(GameScr.ACTION_MENU, GameScr.cmdMenu.actionId);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(100, false)]
+    public void EnteringAMapKnockedOutShowsTheReviveCommand(long hp, bool revive)
+    {
+        var me = Char.getMyChar();
+        me.hp = hp;
+        me.state = 1;
+        var scr = GameScr.getInstance();
+        scr.resetMapState();
+        Assert.Equal(revive, scr.center == scr.cmdRevive && scr.cmdRevive != null);
+        Assert.Equal(!revive, GameScr.isFocusCommandShown);
+        if (revive) Assert.Equal("Kiệt sức", scr.cmdRevive.caption);
+        Assert.Equal(-1, GameScr.selectIndex);
+    }
+
+    [Fact]
+    public void ComingBackFromAFrozenSideScreenSendsNoSecondMapLoadedNotice()
+    {
+        var scr = GameScr.getInstance();
+        Char.getMyChar().hp = 10;
+        scr.switchToMe();
+        int first = sent.Sent.Count(m => m.command == -39);
+        GameScr.isCameraFrozen = true;
+        scr.switchToMe();
+        Assert.Equal(1, first);
+        Assert.Equal(1, sent.Sent.Count(m => m.command == -39));
+        Assert.False(GameScr.isCameraFrozen);
+        Assert.True(GameScr.hasBeenShown);
+        Assert.Same(scr, GameCanvas.currentScreen);
+    }
+
+    [Theory]
+    [InlineData(-1, true, 1)]
+    [InlineData(0, true, 0)]
+    [InlineData(-1, false, 0)]
+    public void TheStoredAnalogChoicePicksTheTouchLayout(int stored, bool phone, int layout)
+    {
+        if (stored >= 0) Rms.saveRMSInt("analog", stored);
+        Main.isIPhone = phone;
+        GameScr.loadImages();
+        Assert.Equal(layout, GameScr.touchLayout);
+        Assert.NotNull(GameScr.analogStick);
+        Main.isIPhone = false;
+    }
+
+    [Fact]
+    public void OnDesktopTheTouchOnlyImagesStayEmpty()
+    {
+        GameScr.imgFireButton = GameScr.imgAnalogBase = null;
+        GameScr.loadImages();
+        Assert.Null(GameScr.imgFireButton);
+        Assert.Null(GameScr.imgAnalogBase);
+        Assert.All(GameScr.flyTextDist, d => Assert.Equal(-1, d));
+        Assert.Equal(8, GameScr.flyTextStyle.Length);
+    }
+
+    [Fact]
+    public void PreparingTwiceKeepsTheSparkImagesButFreesTheSlots()
+    {
+        GameScr.viewW = 720;
+        GameScr.prepareScreen();
+        var images = GameScr.sparkImages;
+        GameScr.sparkAge[0] = 4;
+        GameScr.prepareScreen();
+        Assert.Same(images, GameScr.sparkImages);
+        Assert.Equal([-1, -1], GameScr.sparkAge);
+        Assert.Equal(659, GameScr.hudMpY);
+        Assert.Equal(84, GameScr.getInstance().hudBarWidth);
+    }
+}

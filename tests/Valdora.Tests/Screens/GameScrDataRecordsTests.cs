@@ -1,0 +1,213 @@
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class GameScrDataRecordsTests : GfxTestBase
+{
+    private static readonly string[] Keys = ["QZ_part", "QZ_arrow", "QZ_dart", "QZ_skill", "QZ_effect", GameScr.DataVersionKey];
+
+    public GameScrDataRecordsTests()
+    {
+        foreach (var k in Keys) Rms.deleteRMS(k);
+        GameScr.partTemplates = [];
+        GameScr.arrowTemplates = [];
+        GameScr.dartTemplates = [];
+        GameScr.skillPaints = [];
+        GameScr.animTemplates = [];
+    }
+
+    public override void Dispose()
+    {
+        foreach (var k in Keys) Rms.deleteRMS(k);
+        GameScr.partTemplates = [];
+        GameScr.arrowTemplates = [];
+        GameScr.dartTemplates = [];
+        GameScr.skillPaints = [];
+        GameScr.animTemplates = [];
+        base.Dispose();
+    }
+
+    private static byte[] Bytes(Action<ByteWriter> write)
+    {
+        var w = new ByteWriter();
+        write(w);
+        return w.toByteArray();
+    }
+
+    [Theory]
+    [InlineData(1, 17)]
+    [InlineData(3, 2)]
+    [InlineData(0, 3)]
+    public void APartReadsFourBytesPerImageSlotOfItsKind(int kind, int slots)
+    {
+        Rms.saveRMS("QZ_part", Bytes(w =>
+        {
+            w.writeShort(2);
+            for (int p = 0; p < 2; p++)
+            {
+                w.writeByte(kind);
+                for (int i = 0; i < slots; i++)
+                {
+                    w.writeShort(100 * p + i);
+                    w.writeByte(-i);
+                    w.writeByte(i);
+                }
+            }
+        }));
+        GameScr.readPart();
+        Assert.Equal(2, GameScr.partTemplates.Length);
+        var second = GameScr.partTemplates[1];
+        Assert.Equal(kind, second.type);
+        Assert.Equal(slots, second.images.Length);
+        Assert.Equal(100 + slots - 1, second.images[^1].imageId);
+        Assert.Equal(-(slots - 1), second.images[^1].dx);
+    }
+
+    [Fact]
+    public void APartRecordWithCountZeroGivesAnEmptyTable()
+    {
+        GameScr.partTemplates = [new Part(0)];
+        Rms.saveRMS("QZ_part", Bytes(w => w.writeShort(0)));
+        GameScr.readPart();
+        Assert.Empty(GameScr.partTemplates);
+    }
+
+    [Fact]
+    public void ATruncatedRecordKeepsTheOldTableAndIsDroppedWithItsVersion()
+    {
+        var old = new[] { new ThrownProjectileTemplate { id = 7 } };
+        GameScr.arrowTemplates = old;
+        Rms.saveRMS(GameScr.DataVersionKey, [5]);
+        Rms.saveRMS("QZ_arrow", Bytes(w =>
+        {
+            w.writeShort(2);
+            w.writeShort(1); w.writeShort(10); w.writeShort(11); w.writeShort(12);
+            w.writeShort(2); w.writeShort(20);
+        }));
+        GameScr.readArrow();
+        Assert.Same(old, GameScr.arrowTemplates);
+        Assert.Null(Rms.loadRMS("QZ_arrow"));
+        Assert.Null(Rms.loadRMS(GameScr.DataVersionKey));
+    }
+
+    [Fact]
+    public void AnUnknownPartKindFailsTheWholeRecord()
+    {
+        var old = new[] { new Part(2) };
+        GameScr.partTemplates = old;
+        Rms.saveRMS("QZ_part", Bytes(w => { w.writeShort(1); w.writeByte(9); }));
+        GameScr.readPart();
+        Assert.Same(old, GameScr.partTemplates);
+    }
+
+    [Fact]
+    public void WithoutAnArrowRecordTheTableIsKept()
+    {
+        var old = new[] { new ThrownProjectileTemplate { id = 3 } };
+        GameScr.arrowTemplates = old;
+        GameScr.readArrow();
+        Assert.Same(old, GameScr.arrowTemplates);
+    }
+
+    [Fact]
+    public void ArrowsReadIdAndThreeImages()
+    {
+        Rms.saveRMS("QZ_arrow", Bytes(w => { w.writeShort(1); w.writeShort(-2); w.writeShort(10); w.writeShort(11); w.writeShort(12); }));
+        GameScr.readArrow();
+        var a = Assert.Single(GameScr.arrowTemplates);
+        Assert.Equal(-2, a.id);
+        Assert.Equal([10, 11, 12], a.imageIds);
+    }
+
+    [Fact]
+    public void DartsFollowTheRecordOrderAndScaleTheSpeed()
+    {
+        Rms.saveRMS("QZ_dart", Bytes(w =>
+        {
+            w.writeShort(1);
+            w.writeShort(4); w.writeShort(3); w.writeShort(10); w.writeShort(25);
+            void list(params int[] v) { w.writeShort(v.Length); foreach (int x in v) w.writeShort(x); }
+            list(1, 2); list(3); list(); list(4, 5, 6);
+            w.writeShort(2); list(7, 8, 9); list(10, 11, 12);
+            w.writeShort(1); list(13);
+        }));
+        GameScr.reaaDart();
+        var d = Assert.Single(GameScr.dartTemplates);
+        Assert.Equal((4, 3, 2560, 25), ((int)d.id, (int)d.subSteps, d.speed, (int)d.sparkleChance));
+        Assert.Equal([1, 2], d.tail);
+        Assert.Equal([3], d.tailBorder);
+        Assert.Empty(d.sparkleEven);
+        Assert.Equal([4, 5, 6], d.sparkleOdd);
+        Assert.Equal(2, d.head.Length);
+        Assert.Equal([10, 11, 12], d.head[1]);
+        Assert.Equal([13], Assert.Single(d.headBorder));
+    }
+
+    [Fact]
+    public void AnEffectFrameIsImageIdThenOffsets()
+    {
+        Rms.saveRMS("QZ_effect", [0, 1, 0, 9, 1, 0x00, 0x2A, 0xFE, 0x05]);
+        GameScr.readEffect();
+        var t = Assert.Single(GameScr.animTemplates);
+        Assert.Equal(9, t.id);
+        var f = Assert.Single(t.frames);
+        Assert.Equal((42, -2, 5), (f.imageId, f.dx, f.dy));
+    }
+
+    private static void RegisterSkills(int count)
+    {
+        for (short id = 0; id < count; id++)
+            if (Skills.get(id) == null) Skills.add(new Skill { skillId = id });
+    }
+
+    private static void WriteSkill(ByteWriter w, int id, int hit, int ground, int air)
+    {
+        w.writeShort(id);
+        w.writeShort(hit);
+        w.writeByte(-3);
+        foreach (int n in new[] { ground, air })
+        {
+            w.writeByte(n);
+            for (int s = 0; s < n; s++)
+            {
+                w.writeByte(s + 1);
+                for (int k = 0; k < 12; k++) w.writeShort(k == 9 ? 100 + s : k);
+            }
+        }
+    }
+
+    [Fact]
+    public void Skill1111StandsForTheLastEntryAndWeakHitEffectsBecome80()
+    {
+        RegisterSkills(12);
+        Rms.saveRMS("QZ_skill", Bytes(w =>
+        {
+            w.writeShort(12);
+            for (int i = 0; i < 10; i++) WriteSkill(w, i, i == 0 ? 0 : i == 1 ? -5 : 7, 1, 0);
+            WriteSkill(w, 10, 7, 0, 0);
+            WriteSkill(w, 1111, 33, 2, 1);
+        }));
+        GameScr.readSkill();
+        Assert.Equal(Skills.size(), GameScr.skillPaints.Length);
+        var last = GameScr.skillPaints[11];
+        Assert.Equal(11, last.id);
+        Assert.Equal(33, last.targetEffectId);
+        Assert.Equal(-3, last.spare);
+        Assert.Equal(2, last.groundSteps.Length);
+        Assert.Equal((2, 101, 10, 11), (last.groundSteps[1].pose, last.groundSteps[1].dartId, last.groundSteps[1].dartDx, last.groundSteps[1].dartDy));
+        Assert.Single(last.airSteps);
+        Assert.Equal(80, GameScr.skillPaints[0].targetEffectId);
+        Assert.Equal(80, GameScr.skillPaints[1].targetEffectId);
+    }
+
+    [Fact]
+    public void ASkillIdBeyondTheRegistryKeepsTheOldTable()
+    {
+        RegisterSkills(2);
+        var old = new SkillPaint[1];
+        GameScr.skillPaints = old;
+        Rms.saveRMS("QZ_skill", Bytes(w => { w.writeShort(1); WriteSkill(w, 30000, 1, 0, 0); }));
+        GameScr.readSkill();
+        Assert.Same(old, GameScr.skillPaints);
+        Assert.Null(Rms.loadRMS("QZ_skill"));
+    }
+}

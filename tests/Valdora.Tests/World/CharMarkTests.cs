@@ -1,0 +1,286 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
+namespace Valdora.Tests;
+
+/// <summary>Timed marks and special sequences of the update: bars, banner, charges, blinding, holds, teleports.</summary>
+[Collection("Client")]
+public sealed class CharMarkTests : CharUpdateTestBase
+{
+    [Fact]
+    public void TheHpBarHalvesItsWayDownAndAHitPausesIt()
+    {
+        me.hp = 0;
+        me.shownHp = 1000;
+        var shown = new List<long>();
+        for (int i = 0; i < 11; i++)
+        {
+            Tick(me);
+            shown.Add(me.shownHp);
+        }
+        Assert.Equal(new long[] { 500, 250, 125, 63, 32, 16, 8, 4, 2, 1, 0 }, shown);
+
+        me.shownHp = 800;
+        me.hpBarHold = true;
+        Tick(me, 20);
+        Assert.Equal(800, me.shownHp);
+        Assert.False(me.hpBarHold);
+        Tick(me);
+        Assert.Equal(400, me.shownHp);
+    }
+
+    [Fact]
+    public void ARisingHpIsShownAtOnce()
+    {
+        me.hp = 700;
+        me.maxHp = 1000;
+        me.shownHp = 100;
+        Tick(me);
+        Assert.Equal(700, me.shownHp);
+    }
+
+    [Fact]
+    public void ABannerEntryShowsItsEffectForItsSecondsThenLeavesTheTable()
+    {
+        me.id = 7;
+        me.headTop = 40;
+        GameCanvas.bannerTable.put("7", " 12,5 ");
+        GameCanvas.timeNow = 1000;
+        Tick(me);
+        Assert.Equal(12, me.bodyEffect?.id);
+        Assert.Equal((200, 40), (me.bodyEffect.x, me.bodyEffect.y));
+
+        GameCanvas.timeNow = 5999;
+        Tick(me);
+        Assert.NotNull(me.bodyEffect);
+
+        GameCanvas.timeNow = 6000;
+        Tick(me);
+        Assert.Null(me.bodyEffect);
+        Assert.Null(GameCanvas.bannerTable.get("7"));
+    }
+
+    [Theory]
+    [InlineData("12")]
+    [InlineData("a,5")]
+    [InlineData("1,2,3")]
+    public void AMalformedBannerEntryIsLeftAlone(string entry)
+    {
+        me.id = 7;
+        GameCanvas.bannerTable.put("7", entry);
+        Tick(me);
+        Assert.Null(me.bodyEffect);
+        Assert.Equal(entry, GameCanvas.bannerTable.get("7"));
+    }
+
+    [Fact]
+    public void AChargeInPlaceThatNeverFiresEndsOnItsTwoHundredFiftiethUpdate()
+    {
+        me.race = 0;
+        me.startCharge(false);
+        Assert.True(me.isChargeSkill && me.keysLocked);
+        Tick(me, 249);
+        Assert.True(me.isChargeSkill);
+        Tick(me);
+        Assert.False(me.isChargeSkill);
+        Assert.False(me.keysLocked);
+    }
+
+    [Theory]
+    [InlineData(2, Char.STATE_STAND, true)]
+    [InlineData(2, Char.STATE_DEAD, false)]
+    [InlineData(1, Char.STATE_STAND, false)]
+    public void ARaceTwoChargeInPlaceKeepsTheScreenFlashGoingUnlessDead(int race, int state, bool flash)
+    {
+        me.race = race;
+        me.startCharge(false);
+        GameScr.getInstance().isFlash = false;
+        me.state = (sbyte)state;
+        me.updateChargeInPlace();
+        Assert.Equal(flash, GameScr.getInstance().isFlash);
+        GameScr.getInstance().isFlash = false;
+    }
+
+    [Fact]
+    public void AChargeInPlaceFiresOnceItsTimeLimitPasses()
+    {
+        me.race = 1;
+        me.startCharge(false);
+        Tick(me, 3);
+        Assert.True(me.isChargeSkill);
+        GameCanvas.timeNow = 10001;
+        Tick(me);
+        Assert.False(me.isChargeSkill);
+        Assert.True(me.creatingEffect);
+    }
+
+    [Fact]
+    public void ARiseAndChargeRisesSixtyPixelsThenHoldsItsPose()
+    {
+        Place(me, 200, 300, Char.STATE_FALL);
+        me.sentY = 300;
+        me.race = 0;
+        me.startCharge(true);
+        Tick(me, 20);
+        Assert.Equal((240, 7), (me.y, me.frame));
+        Tick(me);
+        Assert.Equal((240, 32), (me.y, me.frame));
+        Assert.True(me.isFlyCharge);
+    }
+
+    [Fact]
+    public void ABlindedPlayerAwaitingRevivalEndsItsBlindingAtTheNextFullSecond()
+    {
+        me.isBlinded = true;
+        me.awaitingRevival = true;
+        me.keysLocked = true;
+        me.blindSeconds = 5;
+        GameScr.blindFlags[0] = GameScr.blindFlags[1] = true;
+        GameCanvas.timeNow = 500;
+        Tick(me);
+        Assert.Equal((0, 0), (me.blindSeconds, me.statusState.blindSecondsLeft));
+        Assert.True(me.isBlinded);
+
+        GameCanvas.timeNow = 1000;
+        Tick(me);
+        Assert.False(me.isBlinded || me.keysLocked || GameScr.blindFlags[0] || GameScr.blindFlags[1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReleasingAHoldRemovesTheHoldIconOnlyForTheOwnPlayer(bool own)
+    {
+        var c = own ? me : Other(300, GroundY, Char.STATE_STAND);
+        c.isHolding = true;
+        c.heldChar = Other(320, GroundY, Char.STATE_STAND);
+        c.statusState.boundActive = true;
+        c.statusState.boundSecondsLeft = 9;
+        Char.timedIcons.addElement(new TimedEffectIcon(Char.HOLD_ICON, 35));
+        c.releaseHold();
+        Assert.False(c.isHolding);
+        Assert.Null(c.heldChar);
+        Assert.Equal((false, 0), (c.statusState.boundActive, c.statusState.boundSecondsLeft));
+        Assert.Equal(own ? 0 : 1, Char.timedIcons.size());
+    }
+
+    [Fact]
+    public void ReleasingWithoutAHoldFreesTheBoundCharacter()
+    {
+        var c = Other(300, GroundY, Char.STATE_STAND);
+        c.boundType = 32;
+        c.releaseHold();
+        Assert.Equal(0, c.boundType);
+    }
+
+    [Fact]
+    public void AHolderLetsGoWhenTheHeldCharacterDies()
+    {
+        var held = Other(320, GroundY, Char.STATE_STAND);
+        var c = Other(300, GroundY, Char.STATE_STAND);
+        c.isHolding = true;
+        c.heldChar = held;
+        Tick(c);
+        Assert.True(c.isHolding);
+        Assert.Equal(16, c.frame);
+
+        held.state = Char.STATE_DEAD;
+        Tick(c);
+        Assert.False(c.isHolding);
+        Assert.Null(c.heldChar);
+    }
+
+    [Fact]
+    public void ABoundCharacterDoesNotMove()
+    {
+        var c = Other(200, GroundY, Char.STATE_RUN);
+        c.vx = 4;
+        c.boundType = 32;
+        Tick(c);
+        Assert.Equal(200, c.x);
+    }
+
+    [Fact]
+    public void TheSlowPulseRegeneratesUpToTheMaximum()
+    {
+        me.hp = 10;
+        me.maxHp = 12;
+        me.mp = 5;
+        me.maxMp = 100;
+        me.hpRegen = 5;
+        me.mpRegen = 7;
+        GameCanvas.isTick7800 = true;
+        me.updateRegeneration();
+        Assert.Equal((12L, 12L), (me.hp, me.mp));
+
+        me.hp = 0;
+        me.updateRegeneration();
+        Assert.Equal(0, me.hp);
+    }
+
+    [Fact]
+    public void AQueuedTeleportOfKindOneMovesTheOwnPlayerAndItsLastReport()
+    {
+        me.walkPoint = new Point(500, GroundY);
+        me.moveBlocked = true;
+        me.queueTeleport(400, GroundY, 1);
+        Tick(me);
+        Assert.Equal((400, GroundY, Char.STATE_STAND), (me.x, me.y, me.state));
+        Assert.Equal((400, GroundY), (me.sentX, me.sentY));
+        Assert.False(me.teleportPending || me.moveBlocked);
+        Assert.Null(me.walkPoint);
+    }
+
+    [Fact]
+    public void ATeleportIntoTheAirFalls()
+    {
+        var c = Other(200, GroundY, Char.STATE_STAND);
+        c.queueTeleport(300, 100, 0);
+        Tick(c);
+        Assert.Equal((300, 100, Char.STATE_FALL), (c.x, c.y, c.state));
+    }
+
+    [Fact]
+    public void TheHudCounterDropsOncePerSecond()
+    {
+        me.hudCounterSeconds = 3;
+        me.hudCounterTick = 0;
+        GameCanvas.timeNow = 999;
+        Tick(me);
+        Assert.Equal(3, me.hudCounterSeconds);
+        GameCanvas.timeNow = 1000;
+        Tick(me);
+        Assert.Equal(2, me.hudCounterSeconds);
+    }
+
+    [Fact]
+    public void TheOutfitMarkOpensItsSlotWithThirtyTwoSeconds()
+    {
+        me.head = 412;
+        me.bodyPart = 413;
+        me.leg = 414;
+        Tick(me);
+        Assert.True(me.statusState.costumeActive);
+        Assert.Equal(32, me.statusState.costumeSecondsLeft);
+        me.leg = 1;
+        Tick(me);
+        Assert.Equal((false, 0), (me.statusState.costumeActive, me.statusState.costumeSecondsLeft));
+    }
+
+    [Fact]
+    public void RisingFromTheBottomEdgeLiftsUntilTwoHundredFortyAbove()
+    {
+        Place(me, 200, 460, Char.STATE_FALL);
+        me.sentY = 460;
+        me.risingFromBottom = true;
+        Tick(me);
+        Assert.True(Char.controlBlocked);
+        for (int i = 0; i < 100 && me.risingFromBottom; i++) Tick(me);
+        Assert.False(me.risingFromBottom || Char.controlBlocked);
+        Assert.Equal(Char.STATE_FALL, me.state);
+        Assert.True(me.y <= TileMap.pixelHeight - 240);
+    }
+}
