@@ -431,7 +431,12 @@ public partial class GameCanvas
             }
             if (colorBelow != -1)
             {
-                if (layer == 1) fillShifted(g, colorBelow, 0, Y[0] + H[0], viewW, GameScr.viewH - Y[0] - H[0], vShift);
+                if (layer == 1)
+                {
+                    // Types 3 and 10 paint under a vertical translation: the ground still reaches the screen's bottom.
+                    int below = GameScr.viewH - Y[0] - H[0];
+                    fillShifted(g, colorBelow, 0, Y[0] + H[0], viewW, Math.Max(below, below - g.getTranslateY()), vShift);
+                }
                 else fillShifted(g, colorBelow, 0, Y[i] + H[i], viewW, Y[layer - 2] - Y[i] - H[i] + 80, vShift);
             }
             if (currentScreen != null && currentScreen == GameScr.instance) paintGameScreenExtras(g, layer, cy);

@@ -112,6 +112,22 @@ public sealed class BackgroundTests : GfxTestBase
         Assert.Equal((0x9A * 255 / 256.0, 0xC9 * 255 / 256.0, 0xFF * 255 / 256.0), (c.R, c.G, c.B), new ToleranceComparer(1));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200)]
+    [InlineData(600)]
+    public void TheGroundOfATranslatedTypeReachesTheBottomOfTheScreen(int camY)
+    {
+        GameCanvas.loadBackground(3);
+        GameScr.camY = camY;
+        R.Clear();
+
+        GameCanvas.paintBackground(new Graphics());
+
+        var lowest = R.Calls.Where(c => c.Kind == DrawKind.Texture).Max(c => c.Dst.Y + c.Dst.H);
+        Assert.True(lowest >= 300, $"the paint ends at y {lowest}");
+    }
+
     [Fact]
     public void TheFixedSetOnAThreeLayerTypeFillsOnlyTheLayersItHas()
     {

@@ -86,7 +86,11 @@ public sealed class ClientWindowSmokeTests : IDisposable
             }
         Assert.True(light > cell / 2, $"no region button ({light} of {cell} light pixels)\n{output}");
         Assert.True(dark > cell / 50, $"the region button has no label ({dark} of {cell} dark pixels)");
-        var corner = shot.GetPixel(10, 10);
-        Assert.True(corner.R + corner.G + corner.B > 30, "the grid is drawn on a black screen");
+        // Behind it a map background (its kind changes from run to run): more than a flat fill.
+        var colours = new HashSet<Color32>();
+        for (int y = 0; y < shot.Height; y += 8)
+            for (int x = 0; x < shot.Width; x += 8)
+                if (x < 2 * 170 || x > 2 * 256 || y < 2 * 130 || y > 2 * 165) colours.Add(shot.GetPixel(x, shot.Height - 1 - y));
+        Assert.True(colours.Count >= 4, $"the grid stands on a flat screen ({colours.Count} colours)");
     }
 }
