@@ -40,7 +40,7 @@ public static class Program
         }
         string res = Path.Combine(root, "assets", "res");
         var o = new Output(res, Path.Combine(root, "tools", "ArtGen", "Generated"));
-        foreach (var dir in new[] { "bg", "mainImage", "img", "effectdata", "e", "pc", "logo", "tick", "red_ticks" })
+        foreach (var dir in new[] { "bg", "mainImage", "mainimage", "img", "effectdata", "e", "pc", "logo", "tick", "red_ticks" })
             foreach (int z in new[] { 1, 2, 3, 4 })
             {
                 string d = Path.Combine(res, "x" + z, dir);
@@ -62,6 +62,7 @@ public static class Program
         CharPaintArt.Generate(o, zooms);
         BossArt.Generate(o, zooms);
         ActorArt.Generate(o, zooms);
+        PlayArt.Generate(o, zooms);
         Audio.Generate(o);
         Console.WriteLine($"{o.Files} files, {o.TotalBytes / 1024} KiB under {res}");
         return 0;

@@ -30,6 +30,8 @@ public partial class GameCanvas
     public static ObjectVector marqueeQueue = new();
     public static int marqueeX = -60, marqueeStep = -1;
     public static ObjectHashtable bannerTable = new();
+    /// <summary>Texts the server hands the client to keep (command 24, kind 4).</summary>
+    public static ObjectVector serverTextList = new();
     public static bool showAgeRating;
     public static int waitCountdown = 15;
     public static long waitCountdownTime;

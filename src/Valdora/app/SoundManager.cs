@@ -5,6 +5,9 @@ public partial class SoundManager
 {
     private static SoundManager instance;
 
+    /// <summary>The sound flag that the server sends; stored only.</summary>
+    public static bool serverFlag;
+
     public const int MUSIC_SHIP = 0, MUSIC_GAME = 1, MUSIC_2 = 2;
     public const int SOUND_0 = 0, SOUND_1 = 1, SOUND_2 = 2, SOUND_3 = 3, SOUND_4 = 4, SOUND_5 = 5, SOUND_6 = 6, SOUND_7 = 7,
         SOUND_8 = 8, SOUND_9 = 9, SOUND_10 = 10, SOUND_11 = 11, SOUND_12 = 12, SOUND_13 = 13, SOUND_14 = 14, SOUND_15 = 15,

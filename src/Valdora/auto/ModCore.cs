@@ -4,6 +4,8 @@ namespace Valdora.Auto;
 public partial class ModCore
 {
     private static ModCore instance;
+    /// <summary>The automatic item upgrade runs until its current level reaches the target.</summary>
+    public static int upgradeTarget, upgradeCurrent;
     public static Image logo;
     public static int logoScale = 4;
 
@@ -38,6 +40,23 @@ public partial class ModCore
     public static bool isMapLoaded;
     /// <summary>A notice reported the chest full while the lucky-wheel spins ran; the automation tick reads it.</summary>
     public static bool chestFull;
+
+    /// <summary>Notices of the automation waiting to scroll, the one showing, its x and when it started.</summary>
+    public static ObjectVector runningNotices = new();
+    public static string runningNotice;
+    public static int runningNoticeX;
+    public static long runningNoticeStart;
+
+    /// <summary>Queues a notice; with none showing it starts at three quarters of the screen width.</summary>
+    public static void addRunningNotice(string text)
+    {
+        runningNotices.addElement(text ?? "");
+        if (runningNotice != null) return;
+        runningNotice = (string)runningNotices.elementAt(0);
+        runningNotices.removeElementAt(0);
+        runningNoticeX = GameCanvas.w * 3 / 4;
+        runningNoticeStart = SystemUtil.currentTimeMillis();
+    }
 
     /// <summary>
     /// One frame of a small animated mark at (x, y): frame (tick / 4) mod 20 of the green ticks for

@@ -6,6 +6,10 @@ public static partial class ModDisplayOptions
     public static bool hideEffects;
     /// <summary>The in-game HUD images are not drawn.</summary>
     public static bool hideHud;
+    /// <summary>The running ticker is not painted.</summary>
+    public static bool hideTicker;
+    /// <summary>The target line is painted in the white font.</summary>
+    public static bool altTargetFont;
     /// <summary>Map items and their flare are not drawn.</summary>
     public static bool hideMapItems;
     /// <summary>Trees, rocks, ambient effects and the map's light image are not drawn.</summary>
@@ -18,6 +22,8 @@ public static partial class ModDisplayOptions
     public static bool hideMobs;
     /// <summary>"Ẩn người": other characters, their shadows and skill animations are not drawn.</summary>
     public static bool hidePlayers;
+    /// <summary>Shadows of everyone but the own character and the NPC info bubbles are not drawn.</summary>
+    public static bool hideShadows;
     /// <summary>"Ẩn phụ kiện đeo lưng": bags and the dragon wing are not drawn.</summary>
     public static bool hideBackAccessories;
 

@@ -44,6 +44,7 @@ public partial class MessageHandler
             ClanMessage.messages.removeAllElements();
             panel?.otherClanMembers?.removeAllElements();
             panel?.clanMembers?.removeAllElements();
+            if (panel != null && GameCanvas.currentScreen is GameScr) panel.refreshClanTab();
             return;
         }
         string name = r.readUTF(), slogan = r.readUTF();
@@ -56,8 +57,7 @@ public partial class MessageHandler
         checkedCount(r, memberCount, ShortMemberBytes + 4);
         var members = new ObjectVector();
         for (int i = 0; i < memberCount; i++) members.addElement(readClanMember(r, true));
-        // The clan messages that follow need the clan message reader, which is not here yet.
-        int messageCount = r.available() > 0 ? r.readUnsignedByte() : 0;
+        int messageCount = r.readUnsignedByte();
 
         if (panel != null) panel.emblemChooser = null;
         var clan = me.clan ??= new Clan();
@@ -73,7 +73,8 @@ public partial class MessageHandler
         clan.clanCapsules = capsules;
         clan.level = level;
         if (panel != null) panel.clanMembers = members;
-        if (messageCount > 0) GameUtil.log(messageCount + " clan messages left unread");
+        for (int i = 0; i < messageCount; i++) readClanMessage(msg, -1);
+        if (panel != null && (panel.clanViewA || panel.clanViewB || panel.clanViewC)) panel.refreshClanTab();
         GameUtil.log("=>>>>>>>>>>>>>>>>>>>>>> -537 MY CLAN INFO");
     }
 
@@ -85,7 +86,11 @@ public partial class MessageHandler
         if (sub == 0)
         {
             var m = readClanMember(r, false);
-            if (panel != null) (panel.clanMembers ??= new ObjectVector()).addElement(m);
+            if (panel != null)
+            {
+                (panel.clanMembers ??= new ObjectVector()).addElement(m);
+                panel.refreshClanList();
+            }
         }
         else if (sub == 1)
         {
@@ -98,6 +103,7 @@ public partial class MessageHandler
             }
             list.removeElementAt(index);
             panel.rowCount--;
+            panel.refreshClanList();
         }
         else if (sub == 2)
         {
@@ -119,9 +125,10 @@ public partial class MessageHandler
 
     private static void onClanMessage(Message msg)
     {
-        // Needs the clan message reader; the message is left unread until it exists.
         InfoDialog.hide();
-        GameUtil.log("clan message left unread");
+        readClanMessage(msg, 0);
+        var panel = GameCanvas.panel;
+        if (panel != null && panel.clanViewB && panel.panelType == GamePanel.TYPE_CLAN) panel.refreshClanList();
     }
 
     private static void onOtherClanMembers(Message msg)
@@ -137,6 +144,7 @@ public partial class MessageHandler
         panel.clanViewC = true;
         panel.clanViewA = panel.clanViewB = false;
         panel.rowCount = list.size() + 2;
+        panel.refreshClanList();
     }
 
     private static void onClanSearch(Message msg)
@@ -173,6 +181,7 @@ public partial class MessageHandler
         panel.foundClans = found;
         panel.clanViewA = true;
         panel.clanViewB = panel.clanViewC = false;
+        panel.refreshClanList();
     }
 
     private static void onClanEmblems(Message msg)
@@ -199,6 +208,7 @@ public partial class MessageHandler
                 }
                 else IdEntry.add(e);
             }
+            if (Char.getMyChar().clan != null) GameCanvas.panel?.resetEmblemScroll();
         }
         else if (sub == 4)
         {

@@ -30,6 +30,17 @@ public partial class MessageHandler
             case -43: onItemActionQuestion(msg); break;
             case -70: onNpcNotice(msg); break;
             case -84: onMobMaxHp(msg); break;
+            case -65: onTeleport(msg); break;
+            case -83: onMapMark(msg); break;
+            case -45: onSkillNotFocus(msg); break;
+            case -60: onPlayerAttackPlayers(msg); break;
+            case -74: onResourceDownload(msg); break;
+            case -66: onEffectData(msg); break;
+            case -82: onTileTypeRules(msg); break;
+            case -63: onNewBackItemFrames(msg); break;
+            case -62: onKnownEntryFrames(msg); break;
+            case -64: onBackItem(msg); break;
+            case -85: onCaptcha(msg); break;
             default: return false;
         }
         return true;

@@ -3,9 +3,17 @@ namespace Valdora.Dispatch;
 // Icon data (-67) and the icon version table (-77).
 public partial class MessageHandler
 {
+    /// <summary>Icons received since start.</summary>
+    public static float iconCount;
+
+    /// <summary>
+    /// One icon. Bytes that do not decode leave a 1 × 1 stand-in and are not stored, so a broken
+    /// picture is asked for again next time instead of being loaded from the record forever.
+    /// </summary>
     partial void onIconData(Message msg)
     {
         DebugLog.log("RECIEVE ICON");
+        iconCount++;
         var r = msg.reader;
         int id = r.readInt();
         var bytes = FormatUtil.readByteArray(r);
@@ -17,29 +25,26 @@ public partial class MessageHandler
             DebugLog.log("icon " + id + " outside the icon table");
             return;
         }
-        Image img = null;
-        try
+        var img = bytes == null ? null : createImageSafe(bytes);
+        if (img == null)
         {
-            img = bytes == null ? null : Image.createImageFromBytes(bytes, 0, bytes.Length);
+            setIconImage(entries, id, Image.createRGBImage([0], 1, 1, false));
+            throw new InvalidDataException("icon " + id + " does not decode");
         }
-        catch (Exception)
-        {
-            img = null;
-        }
+        setIconImage(entries, id, img);
+        if (Graphics.zoomLevel >= 2) Rms.saveRMS(SmallImage.recordName(id), bytes);
+    }
+
+    private static void setIconImage(SmallImageEntry[] entries, int id, Image img)
+    {
         if (entries[id] == null) entries[id] = new SmallImageEntry(img, id);
         else entries[id].image = img;
-        if (bytes != null && Graphics.zoomLevel >= 2) Rms.saveRMS(SmallImage.recordName(id), bytes);
     }
 
     partial void onIconVersions(Message msg)
     {
         var r = msg.reader;
-        int n = r.readShort();
-        if (n < 0)
-        {
-            DebugLog.log("icon version table with a negative count " + n);
-            return;
-        }
+        int n = checkedCount(r, r.readShort(), 1);
         var v = new sbyte[n];
         for (int i = 0; i < n; i++) v[i] = r.readByte();
         SmallImage.versions = v;

@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Valdora.Dispatch;
 
-// Command -24 (map information), its map-template path (-28/10) and the step that shows the play screen.
+// Command -24 (map information), its map-template path (-28/10) and the step that shows the play screen;
+// map re-entry (-22) and state reset (47), decoration templates (-31) and background item images (-32).
 public partial class MessageHandler
 {
     /// <summary>The head of the map information; the rest waits for the tile grid when it is not packed.</summary>
@@ -10,9 +11,12 @@ public partial class MessageHandler
     {
         Char.isLoadingMap = true;
         GameUtil.log("GET MAP INFO");
+        GameScr.getInstance().beanTree = null;
+        GameCanvas.isLoading = true;
         GameScr.clearAllLists();
         GameCanvas.endDlg();
         TileMap.waypoints.removeAllElements();
+        Popup.popups.removeAllElements();
         SystemUtil.gcCollect();
         var r = msg.reader;
         TileMap.mapId = r.readUnsignedByte();
@@ -34,7 +38,15 @@ public partial class MessageHandler
             return;
         }
         loadMapInfo(msg);
-        TileMap.mapInfoFlag = r.readByte() != 0;
+        finishMapInfo(r);
+    }
+
+    /// <summary>The map's last byte, which older servers leave out, then the camera jumps to its target.</summary>
+    private static void finishMapInfo(ByteReader r)
+    {
+        if (r.available() > 0) TileMap.mapInfoFlag = r.readByte() != 0;
+        GameScr.camX = GameScr.camTargetX;
+        GameScr.camY = GameScr.camTargetY;
     }
 
     /// <summary>Command -28/10: the grid the server sent for the kept map information.</summary>
@@ -61,12 +73,84 @@ public partial class MessageHandler
         loadMapInfo(kept);
         try
         {
-            TileMap.mapInfoFlag = kept.reader.readByte() != 0;
+            finishMapInfo(kept.reader);
         }
         finally
         {
             kept.cleanup();
         }
+    }
+
+    /// <summary>Command 47: the play screen's map state starts over.</summary>
+    private static void onMapStateReset() => GameScr.getInstance().resetMapState();
+
+    /// <summary>Command -22: the map stays, but the own focus, fight targets and the screen's map state start over.</summary>
+    private static void onMapReentry()
+    {
+        Char.moveLocked = true;
+        Char.myDeathByPlayer = true;
+        var me = Char.getMyChar();
+        me.focusMob = null;
+        me.focusNpc = null;
+        me.focusChar = null;
+        me.focusItem = null;
+        me.focusCandidates.removeAllElements();
+        me.duelPartnerId = -9999;
+        me.enemyId = -9999;
+        var gs = GameScr.getInstance();
+        gs.resetMapState();
+        gs.left = null;
+    }
+
+    /// <summary>Command -31: every decoration template; a template's id is its place in the message.</summary>
+    private static void onDecorationTemplates(Message msg)
+    {
+        var r = msg.reader;
+        int n = Math.Max(0, (int)r.readShort());
+        checkedCount(r, n, 8);
+        var templates = new MapDecoration[n];
+        for (int i = 0; i < n; i++)
+        {
+            var d = new MapDecoration { id = i, imageId = r.readShort(), layer = r.readByte(), dx = r.readShort(), dy = r.readShort() };
+            int pairs = Math.Max(0, (int)r.readByte());
+            checkedCount(r, pairs, 2);
+            r.readFully(new byte[2 * pairs]);
+            templates[i] = d;
+        }
+        var list = TileMap.decorationTemplates;
+        list.removeAllElements();
+        foreach (var d in templates) list.addElement(d);
+    }
+
+    /// <summary>
+    /// Command -32: one background item image the map asked for. Bytes that do not make an image leave a
+    /// transparent 1 × 1 stand-in, so the map does not ask again for it.
+    /// </summary>
+    private static void onBackgroundItemImage(Message msg)
+    {
+        var r = msg.reader;
+        short id = r.readShort();
+        int len = r.readInt();
+        string key = id.ToString(CultureInfo.InvariantCulture);
+        byte[] bytes = null;
+        Image image = null;
+        try
+        {
+            if (len < 0 || len > r.available()) throw new InvalidDataException("image of " + len + " bytes in a payload of " + r.available());
+            bytes = new byte[len];
+            r.readFully(bytes);
+            image = Image.createImageFromBytes(bytes, 0, len) ?? throw new InvalidDataException("background item " + id + " is no image");
+            MapDecoration.imageCache.put(key, image);
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("background item " + id + ": " + e.Message);
+            MapDecoration.imageCache.put(key, Image.createRGBImage(new int[1], 1, 1, true));
+            return;
+        }
+        if (Graphics.zoomLevel >= 2)
+            Rms.saveRMS(Graphics.zoomLevel.ToString(CultureInfo.InvariantCulture) + "bgItem" + key, bytes);
+        LayerBlend.blendDecorations(id, image);
     }
 
     /// <summary>
@@ -119,6 +203,7 @@ public partial class MessageHandler
 
         int p = r.readByte();
         GameUtil.log("NPC size= " + p);
+        GameScr.getInstance().beanTree = null;
         for (int i = 0; i < p; i++)
         {
             sbyte status = r.readByte();
@@ -130,6 +215,7 @@ public partial class MessageHandler
             if (template == 4)
             {
                 npc = new BeanTree(GameScr.npcs.size(), status, x, y, template, avatar);
+                GameScr.getInstance().beanTree = (BeanTree)npc;
                 Service.gI().magicBeanTreeAction(2);
             }
             else npc = new Npc(GameScr.npcs.size(), status, x, y + 3, template, avatar);

@@ -181,6 +181,8 @@ public partial class MessageHandler
                 target.tradeOtherItems.addElement(it);
             }
             target.tradeOtherMoney = money;
+            if (second != null) second.refreshTrade(false);
+            else if (panel.currentTabIndex == 2) panel.refreshTrade(false);
         }
         else if (action == 7)
         {
@@ -212,6 +214,7 @@ public partial class MessageHandler
             case 0:
             {
                 string text1 = r.readUTF(), text2 = r.readUTF();
+                panel.prepareCombine();
                 panel.combineLines1 = GameFont.tahoma7Yellow.splitFontArray(text1, GamePanel.panelWidth);
                 panel.combineLines2 = GameFont.tahoma7.splitFontArray(text2, GamePanel.panelWidth);
                 panel.show();
@@ -233,20 +236,29 @@ public partial class MessageHandler
                         panel.combineItems.addElement(it);
                     }
                 }
+                if (panel.isShow) panel.layoutCombineList();
                 break;
             }
-            case 2: panel.combineKind = 0; break;
-            case 3: panel.combineKind = 1; break;
+            case 2:
+                panel.combineKind = 0;
+                panel.startCombineEffect(0);
+                break;
+            case 3:
+                panel.combineKind = 1;
+                panel.startCombineEffect(0);
+                break;
             case 4:
             case 5:
             case 7:
                 panel.combineIcon2 = r.readShort();
                 panel.combineKind = 0;
+                panel.startCombineEffect(sub switch { 4 => 1, 5 => 2, _ => 4 });
                 break;
             case 6:
             {
                 short a = r.readShort(), b = r.readShort();
                 panel.combineKind = 0;
+                panel.startCombineEffect(3);
                 panel.combineIcon = a;
                 panel.combineIcon2 = b;
                 break;
@@ -254,6 +266,7 @@ public partial class MessageHandler
             case 8:
                 panel.combineIcon2 = -1;
                 panel.combineKind = 1;
+                panel.startCombineEffect(4);
                 break;
         }
         int npcTemplate = r.available() >= 2 ? r.readShort() : 21;

@@ -160,6 +160,7 @@ public partial class MessageHandler
             int id = r.readInt();
             if (findFriend(panel, id, out int index) == null) return;
             panel.friendList.removeElementAt(index);
+            if (panel.isShow) panel.layoutFriendList();
         }
     }
 

@@ -7,8 +7,8 @@ public partial class MessageHandler
     {
         var panel = GameCanvas.panel;
         if (panel == null) return;
-        // A negative count is no list at all.
-        int n = Math.Max(0, (int)msg.reader.readByte());
+        // A negative count, or more pairs than the payload holds, is no list: the old one stays.
+        int n = checkedCount(msg.reader, msg.reader.readByte(), 4);
         var names = new string[n];
         var details = new string[n];
         for (int i = 0; i < n; i++)

@@ -13,6 +13,8 @@ public partial class GameFont
 
     public const int FLY_RED = 0, FLY_YELLOW = 1, FLY_GREEN = 2, FLY_YELLOW_BORDER = 3, FLY_WHITE_GREY = 4, FLY_ORANGE = 5,
         FLY_YELLOW_BORDER2 = 6, FLY_WHITE_BORDER = 7, FLY_GREEN_BORDER = 8, FLY_RED_BORDER = 9, FLY_BLUE_BORDER = 10;
+    /// <summary>Styles of the own HP and KI changes that rise above the character.</summary>
+    public const int hpFlyFont = FLY_RED, mpFlyFont = FLY_BLUE_BORDER;
 
     /// <summary>The glyph order of the text families; the asterisk stands twice and the first one counts.</summary>
     public const string TEXT_GLYPHS =
@@ -50,6 +52,8 @@ public partial class GameFont
     public static GameFont numberYellow, numberRed, numberGreen, numberGray, numberOrange;
     public static GameFont outlinedRed, outlinedYellow, outlinedGreen, outlinedWhite, outlinedBlue, outlinedOrange, outlinedBlack;
     public static GameFont tahoma7GreyAlias, tahoma7YellowAlias, tahoma7bGreen2Alias, tahoma7WhiteAlias, tahoma7bGreenAlias;
+    /// <summary>The font clan chat lines are measured and split in.</summary>
+    public static GameFont clanChatFont;
 
     public string glyphs;
     public int[][] glyphRects;
@@ -221,6 +225,7 @@ public partial class GameFont
         tahoma7bGreen2Alias = tahoma7bGreen2;
         tahoma7WhiteAlias = tahoma7White;
         tahoma7bGreenAlias = tahoma7bGreen;
+        clanChatFont = tahoma7Grey;
     }
 
     private static GameFont Bold7(string colour) =>

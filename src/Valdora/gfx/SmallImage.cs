@@ -34,6 +34,8 @@ public static class SmallImage
     public static int[][] regions;
     public static SmallImageEntry[] entries;
     public static sbyte[] versions;
+    /// <summary>Icons whose images are still to be loaded, as decimal ids.</summary>
+    public static ObjectVector pendingIcons = new();
     public static Image placeholder;
 
     public static string recordName(int id) => Graphics.zoomLevel + "Small" + id;

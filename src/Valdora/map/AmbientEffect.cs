@@ -13,6 +13,8 @@ public partial class AmbientEffect
     /// <summary>Image and frame height of every particle effect: the last one created decides.</summary>
     public static Image leafImage;
     public static int frameSize = 16;
+    /// <summary>The small image the server names for the ambient icon (command 24, kind 3).</summary>
+    public static int iconImageId;
     /// <summary>Dot kinds of the last kind-9 or kind-10 effect.</summary>
     public static int[] dotTypes;
     public static bool fogBandOn, cloudsBehind;
@@ -24,6 +26,8 @@ public partial class AmbientEffect
     public const int LEAF_ICON = 11120;
 
     public int kind;
+    /// <summary>The play screen's sky image may show while this effect runs; the map data gives no effect that forbids it.</summary>
+    public bool allowsSky = true;
     public int count;
     public int[] xs, ys, vx, vy, frames, ticks;
     public bool[] landed;

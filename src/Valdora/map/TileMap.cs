@@ -205,6 +205,11 @@ public partial class TileMap
         return n > 2;
     }
 
+    /// <summary>Maps of the map table's special list (no chat button there).</summary>
+    public static int[] listedMapIds = [];
+
+    public static bool isListedMap() => Array.IndexOf(listedMapIds, mapId) >= 0;
+
     public static bool isMapIdGroup1() => mapId is 51 or 103 or 112 or 113 or 129 or 130;
     public static bool isMapIdGroup2() => mapId is 45 or 46 or 48;
     public static bool isMapIdGroup3() => mapId is 39 or 40 or 41;

@@ -4,7 +4,7 @@ namespace Valdora.Panel;
 public partial class GamePanel
 {
     public const int TYPE_SHOP = 1, TYPE_CLAN = 5, TYPE_7 = 7, TYPE_ENTRY_LIST = 9, TYPE_FRIENDS = 11,
-        TYPE_TRADE = 13, TYPE_17 = 17, TYPE_18 = 18;
+        TYPE_COMBINE = 12, TYPE_TRADE = 13, TYPE_17 = 17, TYPE_18 = 18;
 
     /// <summary>The question above a shop's items.</summary>
     public static string shopPrompt;
@@ -66,5 +66,126 @@ public partial class GamePanel
         tradeOtherItems.removeAllElements();
         tradeLocked = false;
         tradeOtherMoney = 0;
+    }
+
+    /// <summary>Rows of the two trade lists, of the combine list and of the friend list.</summary>
+    public int tradeMyRows, tradeOtherRows, combineRows, friendRows;
+
+    /// <summary>The emblem chooser's scroll, made on first use.</summary>
+    public ScrollController emblemScroll;
+
+    /// <summary>Rows above a clan list (its title and its command row).</summary>
+    public const int CLAN_HEADER_ROWS = 2;
+
+    private static bool isWide => GameCanvas.w > 2 * panelWidth;
+
+    private void resetSelection() => selected = GameCanvas.isTouch ? -1 : 0;
+
+    private void keepSelectionInside(int rows)
+    {
+        if (selected >= rows) selected = rows - 1;
+        if (selected < -1) selected = -1;
+    }
+
+    /// <summary>Closes the panel; an open trade is cancelled with the server first.</summary>
+    public void closePanel()
+    {
+        if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
+        hide();
+    }
+
+    /// <summary>Recounts both trade lists and starts the selection over.</summary>
+    public void refreshTrade(bool keepScroll)
+    {
+        tradeMyRows = tradeMyItems.size();
+        tradeOtherRows = tradeOtherItems.size();
+        resetSelection();
+        if (!keepScroll) scrollA = 0;
+    }
+
+    /// <summary>The combine view: its own tab, and the bag beside it on a narrow screen.</summary>
+    public void prepareCombine()
+    {
+        tabNamesByType[TYPE_COMBINE] = isWide
+            ? [UiText.combineTabCaption]
+            : [UiText.combineTabCaption, UiText.bagTabCaption];
+        showType(TYPE_COMBINE);
+        combineEffectKind = -1;
+        layoutCombineList();
+    }
+
+    public void layoutCombineList()
+    {
+        combineRows = combineItems.size();
+        keepSelectionInside(combineRows);
+    }
+
+    // The combine result animation: kinds 0 and 1 gather the chosen items' icons, kinds 2 to 4 loop.
+    public const int COMBINE_GATHER_TICKS = 20, COMBINE_LOOP_TICKS = 10, COMBINE_LOOPS = 3;
+    /// <summary>-1 while no animation runs.</summary>
+    public int combineEffectKind = -1;
+    public int combineEffectTicks, combineEffectLoop;
+    public short[] combineEffectIcons = [];
+
+    public void startCombineEffect(int kind)
+    {
+        if (kind is < 0 or > 4) return;
+        combineEffectKind = kind;
+        combineEffectTicks = 0;
+        combineEffectLoop = 0;
+        var icons = new List<short>();
+        if (kind <= 1)
+            for (int i = 0; i < combineItems.size(); i++)
+                if (combineItems.elementAt(i) is Item { template: { } t }) icons.Add(t.iconId);
+        combineEffectIcons = [.. icons];
+    }
+
+    /// <summary>One tick of the combine animation; false once it has ended.</summary>
+    public bool updateCombineEffect()
+    {
+        if (combineEffectKind < 0) return false;
+        combineEffectTicks++;
+        if (combineEffectKind <= 1)
+        {
+            if (combineEffectTicks >= COMBINE_GATHER_TICKS) combineEffectKind = -1;
+        }
+        else if (combineEffectTicks >= COMBINE_LOOP_TICKS)
+        {
+            combineEffectTicks = 0;
+            if (++combineEffectLoop >= COMBINE_LOOPS) combineEffectKind = -1;
+        }
+        return combineEffectKind >= 0;
+    }
+
+    /// <summary>The clan tab: the search view without a clan, the own clan's view with one.</summary>
+    public void refreshClanTab()
+    {
+        bool hasClan = Char.getMyChar().clan != null;
+        clanViewA = !hasClan;
+        clanViewB = hasClan;
+        clanViewC = false;
+        refreshClanList();
+    }
+
+    /// <summary>Rows of the clan list being shown: found clans, the own clan's messages, or another clan's members.</summary>
+    public void refreshClanList()
+    {
+        int rows = clanViewC ? otherClanMembers?.size() ?? 0
+            : clanViewB ? ClanMessage.messages.size()
+            : foundClans?.Length ?? 0;
+        rowCount = rows + CLAN_HEADER_ROWS;
+        keepSelectionInside(rowCount);
+    }
+
+    public void resetEmblemScroll()
+    {
+        emblemScroll ??= new ScrollController();
+        emblemScroll.clear();
+    }
+
+    public void layoutFriendList()
+    {
+        friendRows = friendList.size();
+        keepSelectionInside(friendRows);
     }
 }

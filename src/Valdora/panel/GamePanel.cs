@@ -14,12 +14,31 @@ public partial class GamePanel
     public static int lowGraphicOption;
 
     public bool isShow;
+
+    /// <summary>The bold font of a colour kind (the side colours of the battle overlay use it).</summary>
+    public static GameFont fontForColorKind(int kind) => kind switch
+    {
+        1 => GameFont.tahoma7bGreen, 2 => GameFont.tahoma7bBlue, 3 => GameFont.tahoma7bYellow, 4 => GameFont.tahoma7bRed,
+        5 => GameFont.tahoma7bGreen2, 6 => GameFont.tahoma7bBlue, _ => GameFont.tahoma7bWhite,
+    };
     /// <summary>Player chat also shows in the chat feed's box (otherwise only in the panel's chat list).</summary>
     public static bool isChatBubbleOn = true;
     /// <summary>Chat lines received, oldest first.</summary>
     public ObjectVector chatList = new();
     /// <summary>The commands for the focused character; the Menu arrow is hidden while it is empty.</summary>
     public ObjectVector playerCommands = new();
+    /// <summary>The numbers of the server's command list for the focused character, as texts.</summary>
+    public ObjectVector playerCommandTexts = new();
+    /// <summary>Non-empty slots of the own box.</summary>
+    public int boxCount;
+
+    /// <summary>Shows the commands for the focused character as the panel's list.</summary>
+    public void showPlayerCommands()
+    {
+        panelType = 24;
+        rowCount = playerCommands.size();
+        selected = GameCanvas.isTouch ? -1 : 0;
+    }
 
     public void addChatItem(InfoItem item) => chatList.addElement(item);
     public int X, Y, W, H;
@@ -28,6 +47,15 @@ public partial class GamePanel
     /// <summary>The bubble shown beside the popup menu (an NPC's words); the menu drops it when it closes.</summary>
     public SpeechBubble speechBubble;
     public int currentTabIndex;
+    /// <summary>The lines of the open clan-request box, or null while none is open.</summary>
+    public string[] openRequestBox;
+
+    /// <summary>Shows the beans a request has got so far in the last line of the open request box.</summary>
+    public void updateReceivedText(int received, int maximum)
+    {
+        if (openRequestBox is not { Length: > 0 } box) return;
+        box[^1] = UiText.received + " " + received + "/" + maximum;
+    }
     /// <summary>0 main, 1 shop, 8 chat view, ...</summary>
     public int panelType;
     /// <summary>While the first panel shows with this set, the quest hint pointer draws no hand.</summary>
@@ -45,6 +73,13 @@ public partial class GamePanel
     }
 
     public void show() => isShow = true;
+
+    /// <summary>The first tab, and the chat view (type 8).</summary>
+    public void setTypeMain() => panelType = 0;
+    public void openChatView() => panelType = 8;
+    /// <summary>The character shown in the player view.</summary>
+    public Char viewedChar;
+    public void setChar(Char c) => viewedChar = c;
 
     public void hide()
     {
@@ -73,6 +108,7 @@ public partial class GamePanel
 
     public void update()
     {
+        updateCombineEffect();
         for (int i = 0; i < ClanMessage.messages.size(); i++) ((ClanMessage)ClanMessage.messages.elementAt(i)).updateAge();
     }
 

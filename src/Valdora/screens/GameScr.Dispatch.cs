@@ -33,6 +33,24 @@ public partial class GameScr
 
     public bool isSummonTransition, isSummonAppearing, isCameraLocked;
 
+    /// <summary>The server allows automatic fighting.</summary>
+    public static bool isAutoFightAllowed;
+    /// <summary>The own character is held by another player's skill.</summary>
+    public bool myHoldNotice;
+    /// <summary>The map-120 event: the bar's stage (100 hides it), the show running and its ticks.</summary>
+    public sbyte eventProgress;
+    public bool isEventShow;
+    public int eventShowTicks;
+    /// <summary>Fill of the labelled bar on maps 127 and 128, sent with the character boss.</summary>
+    public static sbyte eventBarFill;
+    /// <summary>The marked map and zone of a summon and the value sent with it.</summary>
+    public int mapEntryId, mapEntryZone, markValue;
+    public bool isBigSummon;
+    /// <summary>The captcha's keypad keys, one per character, with their key states, and the command that ends it.</summary>
+    public string numberInput;
+    public int[] numberInputDigits;
+    public static Command captchaCommand;
+
     /// <summary>The first monster of the map with that id, or null.</summary>
     public static Mob findMobInMap(int mobId)
     {

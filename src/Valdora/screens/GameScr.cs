@@ -28,6 +28,15 @@ public partial class GameScr : Screen, ActionListener
     public static bool isHudVisible = true;
     public static int maxScreenSide;
     public static bool isServerChat = true;
+    /// <summary>A clan entry asks for the player's attention while the clan tab is not in view.</summary>
+    public static bool isPanelHint;
+    /// <summary>The team battle running on the map, or null.</summary>
+    public static BattleInfo battleInfo;
+    /// <summary>Local clock minus the server's: the own record sends the server's seconds.</summary>
+    public static long serverTimeOffset;
+    public static sbyte pkState;
+    /// <summary>The soft-key menu drives the skill selection (phones without touch).</summary>
+    public static bool isSoftKeyMenuMode;
 
     // Head-up display images; the graphics wrapper hides them while the display options hide the HUD.
     public static Image imgStatusPanel, imgPowerPanel, imgPcChat, imgPcChatPressed, imgChat, imgChatPressed;
@@ -56,11 +65,6 @@ public partial class GameScr : Screen, ActionListener
     public bool showFeeds = true;
     /// <summary>Item option templates by option id, from the login-phase data.</summary>
     public ItemOptionTemplate[] itemOptionTemplates = new ItemOptionTemplate[0];
-
-    /// <summary>The in-game screen's action handler; commands without a listener come here.</summary>
-    public virtual void perform(int idAction, object p)
-    {
-    }
 
     public static GameScr getInstance() => instance ??= new GameScr();
 
@@ -161,6 +165,10 @@ public partial class GameScr : Screen, ActionListener
     public static ObjectVector npcs = new(), mobs = new(), vecItems = new();
     /// <summary>The other characters on the map.</summary>
     public static ObjectVector vecChars = new();
+    /// <summary>Magic beans in the own bag; the automation eats by it.</summary>
+    public static int beanCount;
+    /// <summary>The magic bean tree of the map, or null when the map has none.</summary>
+    public BeanTree beanTree;
     /// <summary>The monster HP bar: the empty background and the red, yellow and green fills.</summary>
     public static Image imgHpGrey, imgHpRed, imgHpYellow, imgHpGreen;
     /// <summary>The animation table; animation number n is entry n − 1.</summary>

@@ -7,6 +7,8 @@ namespace Valdora.Ui;
 public partial class TextField : ActionListener
 {
     public const int INPUT_ANY = 0, INPUT_NUMERIC = 1, INPUT_PASSWORD = 2;
+    /// <summary>The input type that server-asked answers start with.</summary>
+    public static int defaultInputType = INPUT_ANY;
     public const int ACTION_CLEAR = 1000;
 
     // On-screen keyboard layouts.
@@ -37,7 +39,8 @@ public partial class TextField : ActionListener
     public string displayText = "";
     public int caretPos;
     public int frameCount;
-    public int maxLength = 500;
+    public const int defaultMaxLength = 500;
+    public int maxLength = defaultMaxLength;
     public int scrollOffset;
     public int caretSolidFrames = 10;
     public int inputType = INPUT_ANY;

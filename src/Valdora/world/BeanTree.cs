@@ -29,6 +29,11 @@ public partial class BeanTree : Npc, ActionListener
     /// <summary>Seconds until the next bean, or until the upgrade ends.</summary>
     public int secondsLeft;
     public long lastTick;
+    /// <summary>Values of the tree's state that the client keeps without using them.</summary>
+    public int posX, posY, level;
+    public string statusText;
+    /// <summary>The seconds of the last state, as received.</summary>
+    public int secondsTotal;
     public bool requestPending;
     public int requestTicks;
 

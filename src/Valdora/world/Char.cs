@@ -161,6 +161,15 @@ public partial class Char : MapObject
     public int state = 5;
     /// <summary>The server ordered this character to die; the death starts at the next injury.</summary>
     public bool dieOnNextHit;
+    /// <summary>The own character's last death was dealt by a player.</summary>
+    public static bool myDeathByPlayer;
+    /// <summary>A skill hold (skills 42 to 48) does not take while set.</summary>
+    public bool holdImmune;
+    /// <summary>When the current skill hold began (ms).</summary>
+    public long blindStart;
+    /// <summary>The special skill whose cast another player shows, and whether it is shown.</summary>
+    public int castSkillId;
+    public bool specialCastShown;
     public bool keyMove;
     public bool skipRun;
     public int frame;
@@ -212,6 +221,8 @@ public partial class Char : MapObject
     public short priceFactor;
     /// <summary>HP drawn in the bars; eases toward hp.</summary>
     public long shownHp;
+    /// <summary>Another player's MP in percent, for its status bar.</summary>
+    public int mpPercent;
 
     // ---- Equipment, bag, box and shop ----
     public CharInfoEntry[] infoEntries;
@@ -255,6 +266,14 @@ public partial class Char : MapObject
     public int chargeTicks, chargeTicks2;
     /// <summary>An attack was started and no skill paint has been set yet.</summary>
     public bool attackPending;
+    /// <summary>The skill flag handed over with the last attack start, and the ticks the attack holds the character on the ground.</summary>
+    public bool skillFlag;
+    public int attackHold;
+    /// <summary>Key handling of the own character: jump and flight steps, the run speed offset, a refused jump, a pending fly-down.</summary>
+    public int airSteps, speedOffset, flyDownPending;
+    public bool isJumpBlocked;
+    /// <summary>The short value sent with a request for this character's details.</summary>
+    public short detailValue;
 
     // ---- Effects and timed states ----
     public CharStatusState statusState = new();

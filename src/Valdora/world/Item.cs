@@ -14,6 +14,9 @@ public partial class Item
     public ItemTemplate template;
     /// <summary>Options read when the player inspects an item worn by another character.</summary>
     public ObjectVector viewedOptions = new();
+    /// <summary>The int and the byte of the item-detail message of an inspected player's worn item.</summary>
+    public int detailValue;
+    public sbyte detailByte;
     /// <summary>The item's id in the player market.</summary>
     public int itemId;
     /// <summary>The item's position in its list; requests name items by it.</summary>

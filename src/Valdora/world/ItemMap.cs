@@ -16,6 +16,8 @@ public partial class ItemMap : MapObject
     public ItemTemplate template;
     /// <summary>The character the item belongs to.</summary>
     public int ownerId;
+    /// <summary>Pick requests the automation has sent for this item.</summary>
+    public int pickTries;
     public int x, y;
     public int targetX, targetY;
     public int vx, vy;

@@ -17,6 +17,10 @@ public partial class Mob : MapObject
     public sbyte eliteLevel;
     public int eliteAura;
     public bool isBoss;
+    /// <summary>The target line shows this monster's HP.</summary>
+    public bool showHp = true;
+    /// <summary>A change of the own fight type keeps the own focus on this monster.</summary>
+    public bool keepsFocus;
     /// <summary>The monster belongs to a character; the automation never targets it.</summary>
     public bool isBound;
     /// <summary>The quest hint pointer is aiming at this monster.</summary>
@@ -66,6 +70,8 @@ public partial class Mob : MapObject
     public bool isStunned, isHypnotized, isSkillLocked;
     public int skillLockSeconds;
     public long skillLockTick;
+    /// <summary>When the current skill lock began (ms).</summary>
+    public long skillLockStart;
     public bool statusFlag1, statusFlag2, statusFlag3, statusFlag4, statusFlag5;
 
     // Animation

@@ -11,6 +11,8 @@ public partial class Npc : Char
 
     /// <summary>Null for a figure built with id -1.</summary>
     public NpcTemplate template;
+    /// <summary>Item id the first menu option picks up (a pick-up question); 0 none.</summary>
+    public int pickItemId;
     /// <summary>Index into <see cref="statusImages"/> (templates 50 and 51).</summary>
     public int status;
     /// <summary>Height above the feet at which the task mark is drawn.</summary>

@@ -20,6 +20,8 @@ public class Skill
     public int manaCost;
     /// <summary>A use was tried during the cool-down: the overlay blinks until it ends.</summary>
     public bool blinkCoolDown;
+    /// <summary>Automatic fire skips this skill.</summary>
+    public bool noAutoFire;
     public short damage;
     /// <summary>Extra text; for a placeholder the text of the empty slot.</summary>
     public string extraInfo;

@@ -40,7 +40,21 @@ public sealed class ResourceManifestTests : GfxTestBase
         "/mainImage/taungam.png", "/mainImage/hole.png",
         "/mainImage/myTexture2dstat.png", "/mainImage/myTexture2dbtnl.png", "/mainImage/myTexture2dbtnlf.png", "/mainImage/myTexture2darrow3.png",
         .. Enumerable.Range(0, 3).SelectMany(i => new[] { "/mainImage/myTexture2dlineColor0" + i + ".png", "/mainImage/myTexture2dlineColor2" + i + ".png" }),
+        .. new[] { "btnCapsule", "btnVelquin", "btnZone", "btnPreMap", "btnNextMap", "btnMidMap" }.SelectMany(n => new[] { "/mainimage/" + n + ".png", "/mainimage/" + n + "F.png" }),
+        "/mainImage/myTexture2dfirebtn0.png", "/mainImage/myTexture2dfirebtn1.png", "/mainImage/myTexture2dfocus.png", "/mainImage/myTexture2dfocus2.png",
+        "/mainImage/SP.png", "/mainImage/imgModFuc.png",
     ];
+
+    /// <summary>Pictures loaded without the zoom folder.</summary>
+    public static readonly string[] PlainPictures =
+        ["/mainImage/i_pve_bar_0.png", "/mainImage/i_pve_bar_1.png", "/mainImage/i_vs.png", "/mainImage/i_charlife.png", "/mainImage/i_hp.png", "/mainImage/i_khung.png"];
+
+    [Fact]
+    public void EveryPlainPictureLoads()
+    {
+        var missing = PlainPictures.Where(p => GameCanvas.loadImageNoZoom(p) == null).ToArray();
+        Assert.Empty(missing);
+    }
 
     public static TheoryData<int> Zooms => new() { 1, 2 };
 

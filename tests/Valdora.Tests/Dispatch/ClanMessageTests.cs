@@ -113,4 +113,30 @@ public sealed class ClanMessageTests : DispatchTestBase
         var e = (IdEntry)IdEntry.emblemList.elementAt(0);
         Assert.Equal(("b", 3, 4), (e.name, e.priceGold, e.priceGem));
     }
+
+    [Fact]
+    public void OwnClanFilesItsTrailingMessagesInArrivalOrder()
+    {
+        ClanMessage.messages.removeAllElements();
+        var w = W().I(42).T("x").T("y").B(3).T("9k").T("lead").B(0).B(20).B(1).I(500).B(4).B(2);
+        foreach (int id in new[] { 5, 6 }) w.B(0).I(id).I(9).T("n").B(2).I(0).T("chào").B(0);
+        Send(-53, w);
+        Assert.Equal(2, ClanMessage.messages.size());
+        Assert.Equal(5, ((ClanMessage)ClanMessage.messages.elementAt(0)).id);
+        ClanMessage.messages.removeAllElements();
+    }
+
+    [Fact]
+    public void OneClanMessageGoesFirstAndRecountsTheShownList()
+    {
+        ClanMessage.messages.removeAllElements();
+        ClanMessage.messages.addElement(new ClanMessage { id = 1 });
+        var panel = GameCanvas.panel;
+        panel.clanViewB = true;
+        panel.panelType = GamePanel.TYPE_CLAN;
+        Send(-51, W().B(0).I(7).I(9).T("n").B(2).I(0).T("chào").B(0));
+        Assert.Equal(7, ((ClanMessage)ClanMessage.messages.elementAt(0)).id);
+        Assert.Equal(2 + GamePanel.CLAN_HEADER_ROWS, panel.rowCount);
+        ClanMessage.messages.removeAllElements();
+    }
 }

@@ -91,4 +91,24 @@ public sealed class ShopMessageTests : DispatchTestBase
         Assert.Equal(npcTemplate, GameCanvas.panel.combineNpcId);
         Assert.Equal(0, GameCanvas.panel.combineKind);
     }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(5, 2)]
+    [InlineData(8, 4)]
+    public void CombineResultStartsItsAnimationKind(int sub, int kind)
+    {
+        var w = W().B(sub);
+        if (sub == 5) w.S(33);
+        Send(-81, w);
+        Assert.Equal(kind, GameCanvas.panel.combineEffectKind);
+    }
+
+    [Fact]
+    public void CombineOpeningPreparesTheCombineView()
+    {
+        Send(-81, W().B(0).T("a").T("b").S(21));
+        Assert.Equal(GamePanel.TYPE_COMBINE, GameCanvas.panel.panelType);
+        Assert.Equal(UiText.combineTabCaption, GameCanvas.panel.tabNamesByType[GamePanel.TYPE_COMBINE][0]);
+    }
 }

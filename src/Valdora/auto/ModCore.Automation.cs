@@ -1,0 +1,85 @@
+namespace Valdora.Auto;
+
+// The services the combat and farming features call, and the per-tick driver that runs them.
+public partial class ModCore
+{
+    /// <summary>One attack of the current skill on that monster alone; a failing request is dropped.</summary>
+    public static void attackMob(Mob mob)
+    {
+        try
+        {
+            var mobs = new ObjectVector();
+            mobs.addElement(mob);
+            Service.gI().sendPlayerAttack(mobs, new ObjectVector(), 1);
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>Does for the monster or character what a tap on it does: focus it and fire the current skill.</summary>
+    public static void focusAndFire(MapObject o) => GameScr.getInstance().selectTarget(o);
+
+    /// <summary>Marks the skill as just used so its cool-down runs from now.</summary>
+    public static void markSkillUsed(Skill skill)
+    {
+        if (skill == null) return;
+        skill.blinkCoolDown = true;
+        skill.lastUseTime = SystemUtil.currentTimeMillis();
+    }
+
+    /// <summary>
+    /// Writes the text as the whole file below the data folder; the folder is not created, and a failed
+    /// write is logged once as a line.
+    /// </summary>
+    public static void writeErrorLog(string path, string text)
+    {
+        try
+        {
+            string root = Platform.Storage.PersistentDataPath.TrimEnd('/', '\\');
+            File.WriteAllText(Path.Combine(root, path), text ?? "");
+        }
+        catch (Exception e)
+        {
+            Platform.Log.Warning("writeErrorLog " + path + ": " + e.Message);
+        }
+    }
+
+    /// <summary>The automation's per-tick driver, run by the play screen once a map has loaded.</summary>
+    public static void updateAutomation()
+    {
+        AutoTrainPet.getInstance().update();
+        AutoAttack.update();
+        AutoPean.update();
+        AutoItem.update();
+        TimedAutoItem.drainNotices();
+    }
+
+    private static void feed(string text) => GameScr.getInstance().infoFeed.addInfo(text, 0);
+
+    /// <summary>The automation core's chat commands; true when the text was one of them.</summary>
+    public static bool onChatCommand(string text)
+    {
+        switch (text)
+        {
+            case "ak":
+                AutoAttack.isAutoAttack = !AutoAttack.isAutoAttack;
+                feed("|6|Tự Đánh: " + ModPaintUtil.onOffLabel(AutoAttack.isAutoAttack));
+                return true;
+            case "ts":
+                AutoPlaySettings.isKillChars = false;
+                AutoPlaySettings.isKillMobs = !AutoPlaySettings.isKillMobs;
+                feed("|6|Tàn Sát\n" + ModPaintUtil.onOffLabel(AutoPlaySettings.isKillMobs));
+                return true;
+            case "tdlt":
+                AutoPlaySettings.isKillMobs = !AutoPlaySettings.isKillMobs;
+                feed("|6|Tự Động Luyện Tập:\n" + ModPaintUtil.onOffLabel(AutoPlaySettings.isKillMobs));
+                return true;
+            case "anhat":
+                AutoPlaySettings.isAutoPick = !AutoPlaySettings.isAutoPick;
+                feed("|6|Auto Nhặt: " + ModPaintUtil.onOffLabel(AutoPlaySettings.isAutoPick));
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,126 @@
+namespace Valdora.Dispatch;
+
+// Status of other characters on the map (command -30, sub-commands 7 to 15).
+public partial class MessageHandler
+{
+    private static void onOtherCharStatus(Message msg, int sub)
+    {
+        var r = msg.reader;
+        int id = r.readInt();
+        var me = Char.getMyChar();
+        // Only the plain HP update may address the own character, which is not in the zone list.
+        var c = sub == 13 && id == me.id ? me : zoneChar(id);
+        if (c == null) return;
+        switch (sub)
+        {
+            case 7:
+                readOtherCharRecord(c, msg);
+                break;
+            case 8:
+                c.markState = r.readByte();
+                break;
+            case 9:
+            {
+                int hp = r.readInt(), maxHp = r.readInt();
+                c.hp = hp;
+                c.maxHp = maxHp;
+                break;
+            }
+            case 10:
+            case 11:
+            case 12:
+            case 13:
+            {
+                int hp = r.readInt(), maxHp = r.readInt();
+                short hpRegen = r.readShort(), mpRegen = r.readShort();
+                short part = sub == 13 ? (short)0 : r.readShort();
+                c.hp = hp;
+                c.maxHp = maxHp;
+                c.hpRegen = hpRegen;
+                c.mpRegen = mpRegen;
+                switch (sub)
+                {
+                    case 10:
+                        c.extraPart = part;
+                        if (part == -1) c.resetExtraPart();
+                        break;
+                    case 11:
+                        c.bodyPart = part;
+                        if (part == -1) c.defaultBodyForRace();
+                        break;
+                    case 12:
+                        c.leg = part;
+                        if (part == -1) c.defaultLegForRace();
+                        break;
+                }
+                break;
+            }
+            case 14:
+            {
+                long hp = msg.readLong();
+                sbyte kind = r.readByte();
+                c.hp = hp;
+                GameUtil.log("player load hp type= " + kind);
+                if (kind == 1)
+                {
+                    AnimEffect.addEffectOnChar(11, c, 5);
+                    AnimEffect.addEffectOnChar(104, c, 4);
+                }
+                else if (kind == 2)
+                {
+                    c.startHurt();
+                }
+                try
+                {
+                    c.maxHp = msg.readLong();
+                }
+                catch (Exception)
+                {
+                    // Older servers end the message before the maximum.
+                }
+                break;
+            }
+            case 15:
+            {
+                long hp = msg.readLong(), maxHp = msg.readLong();
+                short x = r.readShort(), y = r.readShort();
+                c.hp = hp;
+                c.maxHp = maxHp;
+                c.x = x;
+                c.y = y;
+                c.frame = 3;
+                c.state = Char.STATE_STAND;
+                AnimEffect.addEffectOnChar(109, c, 2);
+                break;
+            }
+        }
+    }
+
+    /// <summary>The full record of a character already on the map, its sprites and its back-item effect.</summary>
+    private static void readOtherCharRecord(Char c, Message msg)
+    {
+        var r = msg.reader;
+        c.clanId = r.readInt();
+        if (c.clanId == -2) c.isSpecialClan = true;
+        readCharInfo(c, msg);
+        try
+        {
+            c.auraId = r.readShort();
+            c.setEffectId = r.readByte();
+            c.hatId = r.readShort();
+        }
+        catch (Exception)
+        {
+            // The sprite ids are optional.
+        }
+        if (c.backItem >= 201)
+        {
+            var e = new DataEffect(c.backItem, c, 2, -1, 10, 1) { kind = 5 };
+            c.addDataEffect(e);
+        }
+        else
+        {
+            c.removeDataEffect(0, 201);
+        }
+    }
+}

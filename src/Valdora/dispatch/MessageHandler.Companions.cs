@@ -1,0 +1,206 @@
+namespace Valdora.Dispatch;
+
+// Companion monsters of characters, the icon form of monsters and the own skills' cool-downs.
+public partial class MessageHandler
+{
+    /// <summary>Command -95: a character's companion monster arrives, fights, dies or leaves.</summary>
+    private static void onCompanion(Message msg)
+    {
+        var r = msg.reader;
+        sbyte kind = r.readByte();
+        GameUtil.log("type= " + kind);
+        var me = Char.getMyChar();
+        switch (kind)
+        {
+            case 0:
+                companionArrives(msg, me);
+                break;
+            case 1:
+            {
+                int ownerId = r.readInt();
+                int targetId = r.readByte();
+                GameUtil.log("mod attack id= " + ownerId);
+                var target = GameScr.findMobInMap(targetId);
+                if (target == null) return;
+                var owner = ownerId == me.id ? me : GameScr.findCharInMap(ownerId);
+                if (owner == null) return;
+                companionOf(owner).setAttackMob(target);
+                break;
+            }
+            case 2:
+                companionHitsChar(msg, me);
+                break;
+            case 3:
+            {
+                int ownerId = r.readInt(), mobId = r.readInt();
+                long hpLeft = msg.readLong(), damage = msg.readLong();
+                var owner = charById(ownerId);
+                if (owner == null) return;
+                var target = GameScr.findMobInMap(mobId);
+                // No target: the attack has nothing to aim at, and the message ends.
+                if (target == null) return;
+                owner.boundMob?.setAttackMob(target);
+                target.hp = hpLeft;
+                target.updateHp();
+                showHitText(target, damage);
+                break;
+            }
+            case 5:
+            {
+                int charId = r.readInt();
+                int skillId = r.readByte();
+                int mobId = r.readInt(), damage = r.readInt(), hpLeft = r.readInt();
+                var c = charById(charId);
+                if (c == null) return;
+                var target = GameScr.findMobInMap(mobId) ?? throw new InvalidDataException("skill hit on monster " + mobId + " not in the zone");
+                var paints = GameScr.skillPaints;
+                if (skillId < 0 || skillId >= paints.Length) throw new InvalidDataException("skill paint " + skillId + " outside the table");
+                c.setSkillPaint(paints[skillId], (TileMap.tileTypeAtPixel(c.x, c.y) & 2) != 0 ? 0 : 1);
+                c.focusMob = target;
+                c.dir = c.x <= target.x ? 1 : -1;
+                target.hp = hpLeft;
+                target.updateHp();
+                showHitText(target, damage);
+                break;
+            }
+            case 6:
+            {
+                var owner = charById(r.readInt());
+                if (owner == null) return;
+                companionOf(owner).startDie();
+                break;
+            }
+            case 7:
+            {
+                int charId = r.readInt();
+                var mobs = GameScr.mobs;
+                for (int i = mobs.size() - 1; i >= 0; i--)
+                    if (mobs.elementAt(i) is Mob m && m.isBound && m.mobId == charId) mobs.removeElementAt(i);
+                var owner = charById(charId);
+                if (owner != null) owner.boundMob = null;
+                break;
+            }
+        }
+    }
+
+    /// <summary>The owner's companion; a companion message for an owner without one is malformed.</summary>
+    private static Mob companionOf(Char owner) =>
+        owner.boundMob ?? throw new InvalidDataException("character " + owner.id + " has no companion");
+
+    private static Mob newCompanion(int charId, short templateId, long hp, int x, int y) =>
+        new(charId, false, false, false, false, false, templateId, 1, hp, 0, hp, (short)x, (short)y, 4, 0) { isBound = true, maxHp = hp };
+
+    private static void companionArrives(Message msg, Char me)
+    {
+        var r = msg.reader;
+        int charId = r.readInt();
+        short templateId = r.readShort();
+        long hp = msg.readLong();
+        Mob mob;
+        if (charId == me.id)
+        {
+            mob = newCompanion(charId, templateId, hp, me.dir == 1 ? me.x + 40 : me.x - 40, me.y);
+            me.boundMob = mob;
+            EffectRegistry.addEffect(new DataEffect(18, mob.x, mob.y, 2, 10, -1));
+            me.boundMobTicks = 30;
+        }
+        else if (GameScr.findCharInMap(charId) is { } owner)
+        {
+            mob = newCompanion(charId, templateId, hp, owner.x, owner.y);
+            owner.boundMob = mob;
+        }
+        else
+        {
+            // The owner is elsewhere: one placeholder, off the map, until it comes.
+            if (GameScr.findMobInMap(charId) != null) return;
+            mob = newCompanion(charId, templateId, hp, -100, -100);
+        }
+        GameScr.mobs.addElement(mob);
+    }
+
+    private static void companionHitsChar(Message msg, Char me)
+    {
+        var r = msg.reader;
+        int ownerId = r.readInt(), targetId = r.readInt();
+        long damage = msg.readLong(), hpLeft = msg.readLong();
+        Mob attacker;
+        Char target;
+        if (ownerId == me.id)
+        {
+            GameUtil.log("mob dame= " + damage);
+            target = GameScr.findCharInMap(targetId);
+            if (target == null) return;
+            attacker = companionOf(me);
+        }
+        else
+        {
+            attacker = GameScr.findMobInMap(ownerId);
+            if (attacker == null) return;
+            target = charById(targetId);
+            if (target == null) return;
+        }
+        target.cHpNew = hpLeft;
+        // A companion still busy with its last attack lands this hit at once.
+        if (attacker.hitPending) target.doInjure(damage, 0, false, true);
+        else
+        {
+            attacker.damage = damage;
+            attacker.setAttackChar(target);
+        }
+    }
+
+    private static void showHitText(Mob target, long damage)
+    {
+        if (damage != 0)
+        {
+            GameScr.startFlyText("-" + damage, target.x, target.y - target.h, 0, -2, 5);
+            return;
+        }
+        target.x = target.spawnX;
+        target.y = target.spawnY;
+        GameScr.startFlyText(UiText.miss, target.x, target.y - target.h, 0, -2, 4);
+    }
+
+    /// <summary>Command -112: a monster's icon form starts (with its icon) or ends.</summary>
+    private static void onMobIconForm(Message msg)
+    {
+        var r = msg.reader;
+        sbyte kind = r.readByte();
+        if (kind == 0) mobAtIndex(r.readByte()).endIconForm();
+        else if (kind == 1)
+        {
+            var mob = mobAtIndex(r.readByte());
+            mob.startIconForm(r.readShort());
+        }
+    }
+
+    private static Mob mobAtIndex(int index) =>
+        mobAt(index) ?? throw new InvalidDataException("no monster at index " + index);
+
+    /// <summary>Command -94: remaining cool-downs; each moves the skill's last use so it ends that many ms from now.</summary>
+    private static void onSkillCoolDowns(Message msg)
+    {
+        var r = msg.reader;
+        // Whole entries of a short id and an int only; a cut entry leaves every skill as it was.
+        int n = r.available() / 6;
+        if (r.available() % 6 != 0) throw new InvalidDataException("cool-down list cut inside an entry");
+        var ids = new short[n];
+        var lefts = new int[n];
+        for (int k = 0; k < n; k++)
+        {
+            ids[k] = r.readShort();
+            lefts[k] = r.readInt();
+        }
+        var skills = Char.getMyChar().skills;
+        long now = SystemUtil.currentTimeMillis();
+        for (int k = 0; k < n; k++)
+        {
+            for (int i = 0; i < skills.size(); i++)
+            {
+                if (skills.elementAt(i) is not Skill s || s.skillId != ids[k] || s.coolDown <= lefts[k]) continue;
+                s.lastUseTime = now - (s.coolDown - lefts[k]);
+                GameUtil.log("1 chieu id= " + (s.template?.id ?? -1) + " cooldown= " + lefts[k] + " curr cool down= " + s.coolDown);
+            }
+        }
+    }
+}

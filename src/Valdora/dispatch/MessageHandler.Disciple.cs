@@ -1,0 +1,89 @@
+namespace Valdora.Dispatch;
+
+// The own disciple (flag, information and view, base values), the own activity points and character looks.
+public partial class MessageHandler
+{
+    /// <summary>Command -107: whether the player has a disciple, or the disciple's information.</summary>
+    private static void onOwnDisciple(Message msg)
+    {
+        var r = msg.reader;
+        sbyte sub = r.readByte();
+        switch (sub)
+        {
+            case 0:
+                Char.getMyChar().hasDisciple = false;
+                return;
+            case 1:
+                Char.getMyChar().hasDisciple = true;
+                return;
+            case 2:
+                break;
+            default:
+                return;
+        }
+        InfoDialog.hide();
+        applyDiscipleInfo(Char.getMyPet(), readDiscipleInfo(msg));
+
+        // Unasked information (the automation's refresh) changes the disciple only.
+        if (!ModCore.petPanelRequested) return;
+        var panel = GameCanvas.panel;
+        if (panel != null)
+        {
+            if (isWideScreen)
+            {
+                var second = GameCanvas.panel2 = new GamePanel();
+                second.tabNamesByType[GamePanel.TYPE_7] = [[""]];
+                second.showType7();
+                second.show();
+            }
+            else panel.tabNamesByType[GamePanel.TYPE_OWN_DISCIPLE] = discipleStatusTabs();
+            panel.showType21();
+            panel.show();
+        }
+        ModCore.petPanelRequested = false;
+    }
+
+    /// <summary>Command -109: the disciple's base values.</summary>
+    private static void onDiscipleBaseValues(Message msg)
+    {
+        long hp = msg.readLong(), mp = msg.readLong(), damage = msg.readLong();
+        int defense = msg.reader.readInt(), critical = msg.reader.readInt();
+        var d = Char.getMyPet();
+        d.baseHp = hp;
+        d.baseMp = mp;
+        d.baseDamage = damage;
+        d.baseDefense = defense;
+        d.baseCritical = critical;
+    }
+
+    /// <summary>Command -97: the own activity points.</summary>
+    private static void onActivityPoints(Message msg) => Char.getMyChar().ownValueLong = msg.reader.readInt();
+
+    /// <summary>Command -90: a character's changed look, or (kind -1) its normal form again.</summary>
+    private static void onCharLook(Message msg)
+    {
+        var r = msg.reader;
+        sbyte kind = r.readByte();
+        int charId = r.readInt();
+        GameUtil.log("===> UPDATE_BODY:    type = " + kind);
+        var c = charById(charId);
+        if (kind == -1)
+        {
+            if (c == null) return;
+            c.isLookChanged = false;
+            c.transformKind = 0;
+            return;
+        }
+        short head = r.readShort(), body = r.readShort(), leg = r.readShort();
+        sbyte form = r.readByte();
+        GameUtil.logError("head " + head + " body " + body + " leg " + leg + " form " + form);
+        if (c == null) return;
+        c.isLookChanged = true;
+        c.transformKind = form;
+        c.formLocked = false;
+        c.keysLocked = false;
+        if (head != -1) c.head = head;
+        if (body != -1) c.bodyPart = body;
+        if (leg != -1) c.leg = leg;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace Valdora.Dispatch;
+
+// Server notices, info and chat lines, the waiting box, the sound flag and the screen switches.
+public partial class MessageHandler
+{
+    public const string PowerLimitNotice = "Vui lòng mở giới hạn sức mạnh";
+    public const string StatsMaxedNotice = "Chỉ số đã đạt tối đa";
+
+    /// <summary>Command -26: a notice in a dialog; the power-limit text (or none) also stops the automatic stats.</summary>
+    private static void onServerNotice(Message msg)
+    {
+        ServerListScreen.connectState = 2;
+        string text = msg.reader.readUTF();
+        if (text.Length == 0 || text == PowerLimitNotice)
+        {
+            ModCore.statTarget = -1;
+            ModCore.statTarget2 = 0;
+            ModCore.statRunning = false;
+            GameScr.getInstance().infoFeed.addInfo(StatsMaxedNotice, 0);
+        }
+        GameCanvas.startOKDlg(text);
+        InfoDialog.hide();
+        LoginScr.isWaiting = false;
+        Char.isLoadingMap = false;
+        if (GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameCanvas.loginScr)
+            GameCanvas.serverScreen?.switchToMe();
+        if (ModCore.accountLookup != null) ModCore.accountLookup.active = false;
+    }
+
+    /// <summary>Commands -25 and 94: one line for the info feed.</summary>
+    private static void onInfoLine(Message msg)
+    {
+        string text = msg.reader.readUTF();
+        GameScr.getInstance().infoFeed.addInfo(text, 0);
+    }
+
+    /// <summary>Command 92: a world chat line with its speaker's look, or a server line when the name is empty.</summary>
+    private static void onWorldChat(Message msg)
+    {
+        if (GameCanvas.currentScreen is GameScr) GameCanvas.endDlg();
+        var r = msg.reader;
+        string name = r.readUTF();
+        string text = GameUtil.getText(r.readUTF());
+        var gs = GameScr.getInstance();
+        if (name.Length == 0)
+        {
+            InfoDialog.hide();
+            gs.infoFeed.addInfo(text, 0);
+            return;
+        }
+        var speaker = new Char { id = r.readInt(), head = r.readShort() };
+        r.readShort();
+        speaker.bodyPart = r.readShort();
+        speaker.extraPart = r.readShort();
+        speaker.leg = r.readShort();
+        sbyte isNotNew = r.readByte();
+        speaker.name = name;
+        // Older servers end the line before the two marks.
+        if (r.available() >= 2)
+        {
+            speaker.nameIcon0 = r.readByte() == 1;
+            speaker.nameIcon1 = r.readByte() == 1;
+        }
+        InfoDialog.hide();
+        gs.infoFeed2.addChat(text, speaker, isNotNew == 0);
+        var panel = GameCanvas.panel;
+        if (panel != null && panel.isShow && panel.panelType == GamePanel.TYPE_CHAT) panel.refreshChatList();
+    }
+
+    /// <summary>Command 39: the wait box, once the play screen has passed its first loading steps.</summary>
+    private static void onWaitBox()
+    {
+        if (GameScr.getInstance().loadStepA >= 2) InfoDialog.showWait();
+    }
+
+    /// <summary>Command 69: the server's sound flag.</summary>
+    private static void onSoundFlag(Message msg) => SoundManager.serverFlag = msg.reader.readByte() != 0;
+
+    /// <summary>Command 1: the quick-play account became a registered one, or why it did not.</summary>
+    private static void onAccountRegistered(Message msg)
+    {
+        bool ok = msg.reader.readBoolean();
+        GameUtil.log("isRes= " + ok);
+        if (!ok)
+        {
+            GameCanvas.startOKDlg(msg.reader.readUTF());
+            return;
+        }
+        var login = GameCanvas.loginScr;
+        if (login != null) login.isQuickPlay = false;
+        Rms.saveRMSString("userAo" + ServerListScreen.ipSelect, "");
+        GameCanvas.endDlg();
+        login?.loadSavedAccount();
+    }
+
+    /// <summary>Command 2: on to character creation.</summary>
+    private static void onCreateCharScreen()
+    {
+        Char.isLoadingMap = true;
+        if (GameScr.hasBeenShown) GameScr.loadPartsAndSmallImages();
+        GameCanvas.endDlg();
+        CreateCharScr.isActive = true;
+        CreateCharScr.gI().switchToMe();
+    }
+
+    /// <summary>Command 50: the panel's news entries; the list changes only when the whole message reads.</summary>
+    private static void onServerTexts(Message msg)
+    {
+        var r = msg.reader;
+        int n = Math.Max(0, (int)r.readByte());
+        checkedCount(r, n, 6);
+        var entries = new ServerTextEntry[n];
+        for (int i = 0; i < n; i++)
+        {
+            var e = new ServerTextEntry { id = r.readShort(), title = r.readUTF(), text = r.readUTF() };
+            e.isRead = Rms.loadRMSInt(e.id.ToString(CultureInfo.InvariantCulture)) != -1;
+            entries[i] = e;
+        }
+        var list = GamePanel.serverTexts;
+        list.removeAllElements();
+        foreach (var e in entries) list.addElement(e);
+    }
+}

@@ -1,0 +1,359 @@
+namespace Valdora.Dispatch;
+
+// Command -30: the own character and short updates of the characters around it.
+public partial class MessageHandler
+{
+    public static void onCharMessage(Message msg)
+    {
+        try
+        {
+            sbyte sub = msg.reader.readByte();
+            Platform.Log?.Info("byte: " + sub);
+            try
+            {
+                switch (sub)
+                {
+                    case 0: readOwnCharRecord(msg); break;
+                    case 1: onOwnClass(msg); break;
+                    case 2: onOwnSkillList(msg); break;
+                    case 4: onOwnMoneyAndBars(msg); break;
+                    case 5: onOwnHp(msg); break;
+                    case 6: onOwnMp(msg); break;
+                    case >= 7 and <= 15: onOtherCharStatus(msg, sub); break;
+                    case 19: Char.getMyChar().boxSort(); break;
+                    case 21: onStoredGold(msg); break;
+                    case 23: onLearnedSkill(msg); break;
+                    case 35: onFightType(msg); break;
+                    case 61: onSkillKeyLayout(msg); break;
+                    case 62: updateMySkill(msg); break;
+                    case 63: onPlayerCommands(msg); break;
+                }
+            }
+            catch (Exception e)
+            {
+                DebugLog.logLine("Loi tai Sub : " + e.Message);
+            }
+        }
+        catch (Exception)
+        {
+            // An empty message carries no sub-command.
+        }
+        finally
+        {
+            msg.cleanup();
+        }
+    }
+
+    private const int ITEM_TYPE_SHIRT_PART = 0, ITEM_TYPE_TROUSERS_PART = 1;
+
+    /// <summary>An item slot of the own record; the body list counts options in a ubyte, bag and box in a byte.</summary>
+    private static Item readOwnSlot(ByteReader r, bool unsignedCount)
+    {
+        short templateId = r.readShort();
+        if (templateId == -1) return null;
+        var template = ItemTemplates.get(templateId) ?? throw new InvalidDataException("no item template " + templateId);
+        var it = new Item { template = template, quantity = r.readInt() };
+        it.info = r.readUTF();
+        it.content = r.readUTF();
+        int n = unsignedCount ? r.readUnsignedByte() : r.readByte();
+        it.options = n > 0 ? readOptions(r, n) : [];
+        return it;
+    }
+
+    private static Item[] readOwnSlots(ByteReader r, bool unsignedCount)
+    {
+        int n = checkedCount(r, r.readByte(), 2);
+        var slots = new Item[n];
+        for (int i = 0; i < n; i++) slots[i] = readOwnSlot(r, unsignedCount);
+        return slots;
+    }
+
+    /// <summary>
+    /// Sub-command 0. The whole record is read before the own character changes, so a record that
+    /// ends early or names unknown templates leaves the character and the map as they were.
+    /// </summary>
+    private static void readOwnCharRecord(Message msg)
+    {
+        var r = msg.reader;
+        int id = r.readInt();
+        sbyte kind = r.readByte(), race = r.readByte();
+        short head = r.readShort();
+        string name = r.readUTF();
+        sbyte status = r.readByte(), pkType = r.readByte();
+        long power = r.readLong();
+        short hpRegen = r.readShort(), mpRegen = r.readShort();
+        int classIndex = r.readByte();
+        var classes = GameScr.charClasses;
+        if (classIndex < 0 || classIndex >= classes.Length) throw new InvalidDataException("class index " + classIndex);
+        int nSkills = checkedCount(r, r.readByte(), 2);
+        var skillIds = new short[nSkills];
+        for (int i = 0; i < nSkills; i++) skillIds[i] = r.readShort();
+        long gold = r.readLong();
+        int gems2 = r.readInt(), gems = r.readInt();
+        var body = readOwnSlots(r, true);
+        var bag = readOwnSlots(r, false);
+        var box = readOwnSlots(r, false);
+        int nPairs = checkedCount(r, r.readShort(), 4);
+        var keys = new short[nPairs];
+        var values = new short[nPairs];
+        for (int i = 0; i < nPairs; i++)
+        {
+            keys[i] = r.readShort();
+            values[i] = r.readShort();
+        }
+        short icon0 = r.readShort(), icon1 = r.readShort(), icon2 = r.readShort();
+        bool flagA = r.readByte() == 1;
+        int seconds = r.readInt();
+        sbyte pkState = r.readByte();
+
+        RadarScr.entries = new ObjectVector();
+        TeleportShip.ships.removeAllElements();
+        GameScr.vecChars.removeAllElements();
+        GameScr.vecItems.removeAllElements();
+        Char.staticList.removeAllElements();
+        GameScr.loadWaterImages();
+        var me = Char.getMyChar();
+        GameScr.lastInfoChar = me;
+        me.id = id;
+        me.charKind = kind;
+        me.race = race;
+        me.head = head;
+        me.name = name;
+        me.statusByte = status;
+        me.pkType = pkType;
+        me.power = power;
+        me.computeLevel();
+        me.hpRegen = hpRegen;
+        me.mpRegen = mpRegen;
+        me.charClass = classes[classIndex];
+        me.skills.removeAllElements();
+        me.fightSkills.removeAllElements();
+        var scr = GameScr.getInstance();
+        scr.displayedHp = me.hp;
+        scr.displayedMp = me.mp;
+        foreach (short s in skillIds) addMySkill(Skills.get(s));
+        GameScr.sortSkills();
+        me.gold = gold;
+        me.gemsExtra = gems2;
+        me.gems = gems;
+        updateMoneyTexts(me);
+
+        me.body = body;
+        me.applyRaceLook();
+        foreach (var it in body)
+        {
+            if (it == null) continue;
+            if (it.template.type == ITEM_TYPE_SHIRT_PART) me.bodyPart = it.template.partId;
+            else if (it.template.type == ITEM_TYPE_TROUSERS_PART) me.leg = it.template.partId;
+        }
+        me.bag = bag;
+        int beans = 0;
+        for (int i = 0; i < bag.Length; i++)
+        {
+            if (bag[i] == null) continue;
+            bag[i].slotIndex = i;
+            bag[i].updateCompare();
+            if (bag[i].template.type == ITEM_TYPE_BEAN) beans += bag[i].quantity;
+        }
+        GameScr.beanCount = beans;
+        me.box = box;
+        int boxed = 0;
+        foreach (var it in box)
+        {
+            if (it == null) continue;
+            it.updateCompare();
+            boxed++;
+        }
+        if (GameCanvas.panel != null) GameCanvas.panel.boxCount = boxed;
+
+        me.state = Char.STATE_FALL;
+        GameScr.isAutoFightAllowed = Rms.loadRMSInt(me.name + "vci") > 0;
+        me.pairKeys = keys;
+        me.pairValues = values;
+        var feed = scr.infoFeed;
+        for (int i = 0; i < feed.icons.Length; i++) feed.icons[i] = new int[3];
+        if (race >= 0 && race < feed.icons.Length) feed.icons[race] = [icon0, icon1, icon2];
+        me.infoFlagA = flagA;
+        GameScr.serverTimeOffset = SystemUtil.currentTimeMillis() - seconds * 1000L;
+        GameScr.pkState = pkState;
+        me.isPkStateOne = pkState == 1;
+
+        Service.gI().reportRace(race);
+        Service.gI().sendClientText();
+
+        try
+        {
+            me.auraId = r.readShort();
+            me.setEffectId = r.readByte();
+            me.hatId = r.readShort();
+        }
+        catch (Exception)
+        {
+            // Older servers end the record before the sprite ids.
+        }
+        try
+        {
+            me.infoFlagB = r.readByte() == 1;
+        }
+        catch (Exception)
+        {
+            // Optional as well.
+        }
+    }
+
+    private static void updateMoneyTexts(Char me)
+    {
+        me.goldText = SystemUtil.abbreviateNumber(me.gold);
+        me.gemsText = SystemUtil.abbreviateNumber(me.gems);
+        me.gemsExtraText = SystemUtil.abbreviateNumber(me.gemsExtra);
+    }
+
+    private static void onOwnMoneyAndBars(Message msg)
+    {
+        var r = msg.reader;
+        long gold = r.readLong();
+        int gems = r.readInt();
+        long hp = msg.readLong(), mp = msg.readLong();
+        int gems2 = r.readInt();
+        var me = Char.getMyChar();
+        me.gold = gold;
+        me.gems = gems;
+        me.hp = hp;
+        me.mp = mp;
+        me.gemsExtra = gems2;
+        updateMoneyTexts(me);
+    }
+
+    private static void onOwnHp(Message msg)
+    {
+        var me = Char.getMyChar();
+        long old = me.hp;
+        me.hp = msg.readLong();
+        if (me.hp > old && me.pkType != Char.PK_ALL_4)
+        {
+            flyOwnChange("+" + (me.hp - old) + " HP", 20, -1, GameFont.hpFlyFont);
+            SoundManager.gI().cue20();
+            petHealsOwner(5003);
+        }
+        else if (me.hp < old)
+        {
+            flyOwnChange("-" + (old - me.hp) + " HP", 20, -1, GameFont.hpFlyFont);
+        }
+        GameScr.getInstance().displayedHp = me.hp;
+    }
+
+    private static void onOwnMp(Message msg)
+    {
+        var me = Char.getMyChar();
+        if (me.state is Char.STATE_DEAD or Char.STATE_DEATH_FLIGHT) return;
+        long old = me.mp;
+        me.mp = msg.readLong();
+        if (me.mp > old)
+        {
+            flyOwnChange("+" + (me.mp - old) + " KI", 23, -2, GameFont.mpFlyFont);
+            SoundManager.gI().cue20();
+            petHealsOwner(5001);
+        }
+        else if (me.mp < old)
+        {
+            flyOwnChange("-" + (old - me.mp) + " KI", 23, -2, GameFont.mpFlyFont);
+        }
+        GameUtil.log("curr MP= " + me.mp);
+        GameScr.getInstance().displayedMp = me.mp;
+    }
+
+    private static void flyOwnChange(string text, int above, int dy, int style)
+    {
+        var me = Char.getMyChar();
+        GameScr.startFlyText(text, me.x, me.y - me.height - above, 0, dy, style);
+    }
+
+    /// <summary>A follower pet of that picture sends a healing spark from its side to the owner.</summary>
+    private static void petHealsOwner(int petImageId)
+    {
+        var me = Char.getMyChar();
+        var pet = me.followerPet;
+        if (pet == null || pet.imageId != petImageId) return;
+        int x = pet.facing == 1 ? pet.x + 10 : pet.x - 10;
+        HomingProjectile.addProjectile(x, pet.y + 10, true, -1, -1, me, 29);
+    }
+
+    private static void onStoredGold(Message msg)
+    {
+        int amount = msg.reader.readInt();
+        var me = Char.getMyChar();
+        me.storedGold -= amount;
+        me.gold += amount;
+        me.goldText = SystemUtil.abbreviateNumber(me.gold);
+    }
+
+    private static void onFightType(Message msg)
+    {
+        var r = msg.reader;
+        int id = r.readInt();
+        GameUtil.log("CID = " + id);
+        var scr = GameScr.getInstance();
+        if (TileMap.mapId == 130) scr.startDuelCountdown();
+        var me = Char.getMyChar();
+        if (id == me.id)
+        {
+            me.pkType = r.readByte();
+            if (GameScr.isDuelView() && me.pkType != 0) scr.startDuelCountdown();
+            GameUtil.log("type pk= " + me.pkType);
+            me.focusNpc = null;
+            if (!GameScr.canAttackMob(me.focusMob)) me.focusMob = null;
+            me.focusItem = null;
+        }
+        else
+        {
+            var c = zoneChar(id);
+            if (c != null)
+            {
+                GameUtil.log("type pk= " + c.pkType);
+                c.pkType = r.readByte();
+                if (c.fightsEveryone()) me.focusChar = c;
+            }
+        }
+        var list = GameScr.vecChars;
+        for (int i = 0; i < list.size(); i++)
+        {
+            if (list.elementAt(i) is not Char c || c.pkType == 0 || c.pkType != me.pkType) continue;
+            if (me.focusMob != null && !me.focusMob.keepsFocus) me.focusMob = null;
+            me.focusNpc = null;
+            me.focusItem = null;
+            break;
+        }
+        GameUtil.log("update type pk= ");
+    }
+
+    private static void onPlayerCommands(Message msg)
+    {
+        var r = msg.reader;
+        int n = r.readByte();
+        if (n < 1) return;
+        // Each entry is two texts and a short at least; the whole list is read before the panel changes.
+        checkedCount(r, n, 6);
+        var captions = new string[n];
+        var texts = new string[n];
+        var numbers = new short[n];
+        for (int i = 0; i < n; i++)
+        {
+            captions[i] = r.readUTF();
+            texts[i] = r.readUTF();
+            numbers[i] = r.readShort();
+        }
+        var panel = GameCanvas.panel;
+        if (panel == null) return;
+        var focus = Char.getMyChar().focusChar;
+        panel.playerCommandTexts.removeAllElements();
+        InfoDialog.showWait();
+        for (int i = 0; i < n; i++)
+        {
+            panel.playerCommandTexts.addElement(numbers[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (focus != null) focus.menuNumber = numbers[i];
+            panel.playerCommands.addElement(new Command(captions[i], 11115, focus) { subCaption = texts[i] });
+        }
+        InfoDialog.hide();
+        panel.showPlayerCommands();
+    }
+}

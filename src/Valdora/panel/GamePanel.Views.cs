@@ -1,0 +1,27 @@
+namespace Valdora.Panel;
+
+// The box, viewed-disciple and intrinsic views, and the item question that the server's messages open.
+public partial class GamePanel
+{
+    public const int TYPE_BOX = 2, TYPE_OWN_DISCIPLE = 21, TYPE_INTRINSIC = 25, TYPE_VIEWED_DISCIPLE = 28;
+
+    /// <summary>The box view offers its take-out and put-in commands.</summary>
+    public bool boxUsable;
+
+    /// <summary>The own current intrinsic skill: its icon and text.</summary>
+    public static short intrinsicIcon;
+    public static string intrinsicText;
+    /// <summary>Two-line captions of the intrinsic choice groups.</summary>
+    public string[][] intrinsicGroups;
+
+    public void showBox() => showType(TYPE_BOX);
+    public void showViewedDisciple() => showType(TYPE_VIEWED_DISCIPLE);
+    public void showIntrinsic() => showType(TYPE_INTRINSIC);
+
+    /// <summary>A yes/no question about an item: yes carries the kind and the item id back (action 3003).</summary>
+    public void askItemConfirm(int kind, string question, short itemId)
+    {
+        var param = new ItemActionParam { kind = kind, index = itemId };
+        GameCanvas.startYesNoDlg(question, new Command(UiText.yes, 3003, param), new Command(UiText.no, 4005, null));
+    }
+}

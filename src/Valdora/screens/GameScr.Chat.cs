@@ -1,0 +1,48 @@
+namespace Valdora.Screens;
+
+// What happens to a line typed into the chat input that the play screen opened.
+public partial class GameScr : ChatListener
+{
+    public const string runSpeedPromptTitle = "Nhập tốc độ chạy";
+    public const string runSpeedShownPrefix = "Tốc độ phóng: ";
+
+    public void onChatSubmit(string text, string to)
+    {
+        text ??= "";
+        ModCore.onChatCommand(text);
+        XmapController.onChatCommand(text);
+        AutoItem.onChatCommand(text);
+        var me = Char.getMyChar();
+        if (text.StartsWith("c ", StringComparison.Ordinal))
+        {
+            // Only a whole number changes the run speed; the text is never said either way.
+            infoFeed.addInfo(runSpeedShownPrefix + me.speed, 0);
+            text = "";
+        }
+        GameUtil.log("CHAT");
+        var chat = ChatInputPopup.getInstance();
+        if (!(isChatOpen && !GameCanvas.isTouch)) chat.isShow = false;
+        if (to == UiText.chatPlayer)
+        {
+            int partner = infoFeed2.speakerId;
+            if (partner != me.id) Service.gI().chatPlayer(text, partner);
+            return;
+        }
+        if (chat.title == runSpeedPromptTitle && text.Length > 0)
+        {
+            chat.title = "Chat";
+            chat.textField.placeholder = "chat";
+            chat.textField.maxLength = TextField.defaultMaxLength;
+            chat.isShow = false;
+            return;
+        }
+        if (text.Length > 0) Service.gI().chat(text);
+    }
+
+    public void onChatCancel()
+    {
+        if (!isChatOpen) return;
+        isChatOpen = false;
+        ChatInputPopup.getInstance().cmdCenter = null;
+    }
+}

@@ -1,0 +1,357 @@
+namespace Valdora.Screens;
+
+// One frame of the screen of play, in a fixed order: later steps cover earlier ones.
+public partial class GameScr
+{
+    public static readonly int[] shakeDx = [1, -1, 1, -1], shakeDy = [1, -1, -1, 1];
+    /// <summary>Paint calls of the running summon transition.</summary>
+    public int summonFrames;
+
+    public override void paint(Graphics g)
+    {
+        effectCounter = 0;
+        try
+        {
+            if (isSummonTransition && SpeechBubble.scrollBubble == null)
+            {
+                summonFrames++;
+                if (summonFrames < 30 && GameCanvas.gameTick % 4 == 0) return;
+                if (summonFrames >= 30 && summonFrames <= 50 && GameCanvas.gameTick % 3 == 0) return;
+                if (summonFrames > 50)
+                {
+                    paintSummonEnd(g);
+                    return;
+                }
+            }
+            paintWorld(g);
+            paintScreenSpace(g);
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("paint game screen: " + e.Message);
+        }
+    }
+
+    private void paintSummonEnd(Graphics g)
+    {
+        isSummonTransition = false;
+        summonFrames = 0;
+        if (isSummonAppearing) showSummon(summonX, summonY);
+        else endSummon();
+        paintHudTop(g);
+        g.translate(-g.getTranslateX(), -g.getTranslateY());
+        g.translate(-camX, -camY + GameCanvas.charOffsetY);
+        Char.getMyChar().paint(g);
+        SystemUtil.paintFlyingTexts(g);
+        resetTranslate(g);
+        paintSkillBar(g);
+    }
+
+    private static bool isFirstPanelType1 => GameCanvas.panel != null && GameCanvas.panel.isShow && GameCanvas.panel.panelType == 1;
+
+    private void paintWorld(Graphics g)
+    {
+        var me = Char.getMyChar();
+        int off = GameCanvas.charOffsetY;
+        GameCanvas.paintBackground(g);
+        if ((isSummonDim || isTickerShown) && TileMap.mapKind != 3) dimScreen(g);
+        g.translate(-g.getTranslateX(), -g.getTranslateY());
+        if (shakeTicks > 0)
+        {
+            g.translate(shakeDx[shakeTicks % 4] - camX, shakeDy[shakeTicks % 4] - camY);
+            shakeTicks--;
+        }
+        else g.translate(-camX, -camY);
+        if (isFlash) g.translate(GameCanvas.gameTick % 3 != 0 ? -3 : 3, 0);
+
+        AmbientEffect.paintEarlyPass(g);
+        EffectRegistry.paintLayer1(g);
+        TileMap.paintTileMap(g);
+        TileMap.paintWaterSurface(g);
+        if (TileMap.mapId == 128)
+        {
+            for (int i = 0; i < vecChars.size(); i++)
+                if (vecChars.elementAt(i) is Char c && c.isSpecialHold) c.paintHeadOnly(g, c.x, c.y, 0);
+            if (me.isSpecialHold) me.paintHeadOnly(g, me.x, me.y, 0);
+        }
+        paintDecorationLayer(g, 2);
+        if (GameCanvas.isTouch && me.arrowCommand != null)
+        {
+            var cmd = me.arrowCommand;
+            g.drawImage(Screen.touchedKey == 20 ? imgChatPressed : imgChat, cmd.x + camX, cmd.y + camY, Graphics.HCENTER | Graphics.VCENTER);
+        }
+        AmbientEffect.paintMidPass(g);
+        EffectEndList.groundList.paint(g);
+        OverlayEffect.paintMarks(g);
+        for (int i = 0; i < TeleportShip.ships.size(); i++)
+            if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.paintHole(g);
+        for (int i = 0; i < npcs.size(); i++)
+            if (npcs.elementAt(i) is Npc n && n.hp > 0) n.paintShadow(g);
+        for (int i = 0; i < npcs.size(); i++)
+            if (npcs.elementAt(i) is Npc n) n.paint(g);
+
+        g.translate(0, off);
+        if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows)
+            for (int i = 0; i < vecChars.size(); i++)
+            {
+                try
+                {
+                    if (vecChars.elementAt(i) is Char c && c.trackGround) c.paintShadow(g);
+                }
+                catch (Exception e)
+                {
+                    GameUtil.logError("Loi ham paint char gamesc: " + e.Message);
+                }
+            }
+        me.paintShadow(g);
+        EffectRegistry.paintLayer2(g);
+        for (int i = 0; i < mobs.size(); i++)
+            if (mobs.elementAt(i) is Mob m) m.paint(g);
+        for (int i = 0; i < TeleportShip.ships.size(); i++)
+            if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.paint(g);
+        if (!isFirstPanelType1 && !ModDisplayOptions.hidePlayers)
+            for (int i = 0; i < vecChars.size(); i++)
+            {
+                try
+                {
+                    if (vecChars.elementAt(i) is Char c) c.paint(g);
+                }
+                catch (Exception)
+                {
+                    // one broken character does not hide the others
+                }
+            }
+        me.paint(g);
+        paintSkillAnimation(g, me);
+        if (!isFirstPanelType1)
+            for (int i = 0; i < vecChars.size(); i++)
+            {
+                try
+                {
+                    if (vecChars.elementAt(i) is Char c && (c == me || !ModDisplayOptions.hidePlayers)) paintSkillAnimation(g, c);
+                }
+                catch (Exception e)
+                {
+                    GameUtil.logError("Loi ham paint char gamescr: " + e.Message);
+                }
+            }
+        for (int i = 0; i < vecItems.size(); i++)
+            if (vecItems.elementAt(i) is ItemMap it) it.paint(g);
+        g.translate(0, -off);
+
+        paintSparks(g);
+        paintOverlayEffects(g);
+        paintDecorationLayer(g, 3);
+        if (TileMap.mapId == 48) paintMap48Backdrop(g);
+        for (int i = 0; i < npcs.size(); i++)
+            if (npcs.elementAt(i) is Npc n) n.paintNpcName(g);
+        EffectRegistry.paintLayer3(g);
+        paintInfoBubbles(g, me);
+        EffectEndList.upperList1.paint(g);
+        EffectEndList.upperList2.paint(g);
+        AmbientEffect.paintFrontPass(g);
+        var decos = TileMap.decorations;
+        for (int i = 0; i < decos.size(); i++)
+            if (decos.elementAt(i) is MapDecoration d && d.imageId != -1 && d.layer > 3) d.paint(g);
+        Popup.paintAll(g);
+        if (TileMap.mapId == 120) paintEventShow(g);
+        AmbientEffect.paintFogBand(g);
+        paintSky(g);
+        if (!(ModDisplayOptions.hidePlayers && ModDisplayOptions.hideMobs)) SystemUtil.paintFlyingTexts(g);
+        paintTaskNpcArrow(g);
+        if (!isCameraFrozen && paintMode == 1 && !(GameCanvas.panel?.isShow ?? false)) paintHudTop(g);
+        resetTranslate(g);
+        paintExpLine(g);
+    }
+
+    private static void paintSkillAnimation(Graphics g, Char c)
+    {
+        var steps = c.getSkillPaintSteps();
+        if (c.skillPaint == null || steps == null || c.skillStep >= steps.Length) return;
+        c.paintSkillPaint(g);
+        c.paintMountFront(g);
+    }
+
+    private void paintInfoBubbles(Graphics g, Char me)
+    {
+        if (!ModDisplayOptions.hideShadows)
+            for (int i = 0; i < npcs.size(); i++)
+                if (npcs.elementAt(i) is Npc n && n.infoBubble != null)
+                    n.infoBubble.paint(g, n.x, n.y - n.height - GameCanvas.charOffsetY, n.dir);
+        if (!ModDisplayOptions.hidePlayers)
+            for (int i = 0; i < vecChars.size(); i++)
+            {
+                try
+                {
+                    if (vecChars.elementAt(i) is Char c && c.infoBubble != null) c.infoBubble.paint(g, c.x, c.y - c.height, c.dir);
+                }
+                catch (Exception)
+                {
+                    // skipped, as in the body loop
+                }
+            }
+        me.infoBubble?.paint(g, me.x, me.y - me.height, me.dir);
+    }
+
+    /// <summary>Screen-space layer after the world: notices, marks, skill bar, soft keys, texts, flash, icons; then the battle overlay.</summary>
+    private void paintScreenSpace(Graphics g)
+    {
+        if (!isCameraFrozen)
+        {
+            g.translate(-g.getTranslateX(), -g.getTranslateY());
+            paintHealthNotice(g);
+            g.translate(-g.getTranslateX(), -g.getTranslateY());
+            paintEventBar(g);
+            GameCanvas.paintHelper?.paintHook(g);
+            resetTranslate(g);
+            paintSkillBar(g);
+            resetTranslate(g);
+            if (GameCanvas.isTouch && GameCanvas.isWidthAtLeast240) paintChatButton(g);
+            resetTranslate(g);
+            paintTicker(g);
+            if (!(GameCanvas.panel?.isShow ?? false) && GameCanvas.currentDialog == null && SpeechBubble.scrollBubble == null
+                && SpeechBubble.serverBubble == null && GameCanvas.currentScreen == this)
+            {
+                base.paint(g);
+                if (Screen.touchedKey2 == 1 && cmdMenu != null) paintPointer(g, cmdMenu.x + 7, cmdMenu.y + 15, Graphics.HCENTER | Graphics.VCENTER);
+            }
+            resetTranslate(g);
+            paintClanMembersOutOfView(g);
+            ChatInputPopup.getInstance().paint(g);
+            if (isPanelHint && !(GameCanvas.panel?.isShow ?? false) && GameCanvas.gameTick % 4 == 0 && cmdMenu != null)
+                paintPointer(g, cmdMenu.x + 15, cmdMenu.y + 30, Graphics.BOTTOM | Graphics.HCENTER);
+            paintFlash(g);
+            paintTimedIcons(g);
+            paintLuckyNumber(g);
+            paintClockAndNotice(g);
+        }
+        paintBattleInfo(g, GameCanvas.w / 2, 0, Math.Min(GameCanvas.hw, 200));
+        EffectEndList.topList.paint(g);
+    }
+
+    /// <summary>Half-transparent black over the canvas, except in low graphics.</summary>
+    public static void dimScreen(Graphics g)
+    {
+        if (GameCanvas.lowGraphic) return;
+        g.setColorAlpha(0x000000, 0.5f);
+        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+    }
+
+    /// <summary>Map 48's backdrop row, laid along the map over the layer-3 decorations.</summary>
+    private static void paintMap48Backdrop(Graphics g)
+    {
+        var layers = GameCanvas.bgLayers;
+        if (layers == null || layers.Length == 0 || layers[0] == null || GameCanvas.bgLayerW == null || GameCanvas.bgLayerH == null) return;
+        int step = GameCanvas.bgLayerW[0];
+        if (step <= 0) return;
+        int n = TileMap.pixelWidth / step + 1, y = TileMap.pixelHeight - GameCanvas.bgLayerH[0] - 70;
+        for (int i = 0; i < n; i++) g.drawImage(layers[0], i * step, y, 0);
+    }
+
+    /// <summary>Overlay effects: the scene layer without bubbles, the detail layer (not in low graphics), the front layer.</summary>
+    public static void paintOverlayEffects(Graphics g) => OverlayEffect.paintOverlayPass(g);
+
+    public static void paintSparks(Graphics g)
+    {
+        if (sparkImages == null) return;
+        for (int i = 0; i < 2; i++)
+        {
+            if (sparkAge[i] == -1) continue;
+            int f = sparkFrame[i];
+            if (f < 0 || f >= sparkImages.Length || sparkImages[f] == null) continue;
+            const int centre = Graphics.HCENTER | Graphics.VCENTER;
+            if (sparkDir[i] == 1) g.drawImage(sparkImages[f], sparkX[i], sparkY[i], centre);
+            else g.drawRegion(sparkImages[f], 0, 0, Graphics.getImageWidth(sparkImages[f]), Graphics.getImageHeight(sparkImages[f]), 2,
+                sparkX[i], sparkY[i], centre);
+        }
+    }
+
+    public void startSummonDim()
+    {
+        isSummonDim = true;
+        var table = GameCanvas.bgTopColor;
+        dimSkyColor = Graphics.mixChannel(0.4f, table != null && table.Length > 0 ? table[^1] : 0, 0);
+    }
+
+    public void showSummon(int x, int y)
+    {
+        GameUtil.log("summon at " + x + ", " + y);
+        startSummonDim();
+        EffectRegistry.addEffect(new DataEffect(isBigSummon ? 25 : 17, x, y - 77, 2, -1, 1));
+    }
+
+    public void endSummon()
+    {
+        isSummonDim = false;
+        EffectRegistry.removeEffect(17);
+        if (!isBigSummon) return;
+        isBigSummon = false;
+        EffectRegistry.removeEffect(25);
+    }
+
+    /// <summary>The white flash: grows each frame until it passes its point and the map width, then shakes 19 more frames.</summary>
+    public void paintFlash(Graphics g)
+    {
+        if (!isFlash) return;
+        flashStep += 5;
+        if (flashReach >= 0) flashReach += flashStep;
+        GameUtil.log("x power= " + flashX);
+        if (flashReach < 0)
+        {
+            flashReach--;
+            if (flashReach <= -20) isFlash = false;
+            if (!isFlash) flashReach = flashStep = 0;
+            return;
+        }
+        if (flashReach >= flashX && flashReach >= TileMap.pixelWidth || flashReach < 1)
+        {
+            flashReach = -1;
+            return;
+        }
+        g.setColor(0xFFFFFF);
+        if (GameCanvas.lowGraphic) g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+        else g.fillRectScaled(0, 0, GameCanvas.w, GameCanvas.h, 0, 0);
+    }
+
+    private void paintEventShow(Graphics g)
+    {
+        int half = TileMap.pixelWidth / 2;
+        if (eventProgress != 100 && imgHpLost != null)
+        {
+            int iw = Graphics.getImageWidth(imgHpLost), x = half - iw / 2;
+            g.drawImage(imgHpLost, x, 220, 0);
+            g.setClip(x, 220, eventProgress * iw / 100, 10);
+            g.drawImage(imgHpBar, x, 220, 0);
+            g.setClip(-g.getTranslateX(), -g.getTranslateY(), GameCanvas.w, GameCanvas.h);
+        }
+        if (!isEventShow) return;
+        eventShowTicks++;
+        if (GameCanvas.gameTick % 3 == 0)
+            EffectRegistry.addEffect(new DataEffect(19, GameUtil.random(half - 50, half + 50), 340, 2, 1, -1));
+        if (GameCanvas.gameTick % 15 == 0)
+            EffectRegistry.addEffect(new DataEffect(18, GameUtil.random(half - 5, half + 5), GameUtil.random(300, 320), 2, 1, -1));
+        if (eventShowTicks == 100) startFlash(half, 300);
+        if (eventShowTicks == 110)
+        {
+            eventShowTicks = 0;
+            isEventShow = false;
+        }
+    }
+
+    private void paintSky(Graphics g)
+    {
+        var img = TileMap.lightImage;
+        if (img == null || Graphics.zoomLevel <= 1 || Main.isIpod || Main.isIphone4 || isSummonDim || TileMap.bgType == 28) return;
+        var list = AmbientEffect.effects;
+        for (int i = 0; i < list.size(); i++)
+            if (list.elementAt(i) is AmbientEffect a && !a.allowsSky) return;
+        int iw = Graphics.getImageWidth(img), ih = Graphics.getImageHeight(img);
+        int n = Math.Max(1, TileMap.pixelWidth / (iw + 50));
+        for (int m = 0; m < n; m++)
+        {
+            int x = m * (iw + 50) - camX / 2 + 100;
+            if (x + iw >= camX && x <= camX + GameCanvas.w && ih - 20 >= camY && camY + GameCanvas.h >= -20)
+                g.drawImage(img, x, -20, 0);
+        }
+    }
+}

@@ -1,0 +1,247 @@
+namespace Valdora.Tests;
+
+public sealed class AutoPlayEngineTests : AutoTestBase
+{
+    private int PickRequests() => capture.Sent.Count(m => m.command == -20);
+    private int AttackRequests() => capture.Sent.Count(m => m.command == 54);
+
+    [Fact]
+    public void AllSwitchesOffRunsOnlyTheBeanStepAndStartsNoPause()
+    {
+        AutoPlaySettings.isAutoPick = false;
+        AddItem(1, me.x, me.y);
+        AddMob(me.x, me.y);
+        AutoPlayEngine.update();
+        Assert.False(AutoPlayEngine.isWaiting);
+        Assert.Empty(Sent());
+    }
+
+    [Theory]
+    [InlineData(1, 1, false)]
+    [InlineData(0, 1, true)]
+    [InlineData(0, 0, false)]
+    public void BeanAtZeroPercentOnlyWhenMpIsGone(int mp, int beans, bool eats)
+    {
+        AutoPlaySettings.isAutoPick = false;
+        me.mp = mp;
+        GameScr.beanCount = beans;
+        me.bag = [BagItem(13, 0, type: 6)];
+        AutoPlayEngine.update();
+        Assert.Equal(eats, capture.Sent.Any(m => m.command == -43));
+    }
+
+    [Theory]
+    [InlineData(99, 99, false, true)]
+    [InlineData(100, 0, false, false)]
+    [InlineData(0, 100, true, true)]
+    public void PickReachIsNinetyNinePixelsOnEachAxis(int dx, int dy, bool far, bool picked)
+    {
+        AutoPlaySettings.isPickFar = far;
+        AddItem(1, me.x + dx, me.y + dy);
+        AutoPlayEngine.update();
+        AutoPlayEngine.update();
+        Assert.Equal(picked ? 1 : 0, PickRequests());
+    }
+
+    [Theory]
+    [InlineData(225, false)]
+    [InlineData(360, false)]
+    [InlineData(362, false)]
+    [InlineData(361, true)]
+    public void ExcludedTemplatesAreNeverPicked(int templateId, bool wanted) =>
+        Assert.Equal(wanted, AutoPlayEngine.isItemWanted(AddItem(templateId, 0, 0)));
+
+    [Fact]
+    public void AnotherPlayersItemIsLeftWithoutPickAll()
+    {
+        AutoPlaySettings.isPickAll = false;
+        var mine = AddItem(1, me.x, me.y, ownerId: me.id);
+        var other = AddItem(1, me.x, me.y, ownerId: 5);
+        var anyone = AddItem(1, me.x, me.y, ownerId: -1);
+        Assert.NotEqual(AutoPlayEngine.PickItemMode.CanNotPickItem, AutoPlayEngine.getPickMode(mine));
+        Assert.Equal(AutoPlayEngine.PickItemMode.CanNotPickItem, AutoPlayEngine.getPickMode(other));
+        Assert.NotEqual(AutoPlayEngine.PickItemMode.CanNotPickItem, AutoPlayEngine.getPickMode(anyone));
+    }
+
+    [Fact]
+    public void AnItemThatStaysGetsTwentyOneRequestsAndTheMonsterWaits()
+    {
+        var it = AddItem(1, me.x, me.y);
+        AutoPlaySettings.isKillMobs = true;
+        AddMob(me.x, me.y);
+        GameScr.onScreenSkills[0] = me.selectedSkill = MakeSkill(0, 1, 500);
+        for (int i = 0; i < 60; i++)
+        {
+            AutoPlayEngine.isWaiting = false;
+            AutoPlayEngine.update();
+            if (it.pickTries <= 20) Assert.Equal(0, AttackRequests());
+        }
+        Assert.Equal(21, PickRequests());
+        Assert.Equal(21, it.pickTries);
+        Assert.True(AttackRequests() > 0);
+    }
+
+    [Fact]
+    public void PickRequestIsNotSentForAnItemThatLeftTheMap()
+    {
+        var it = AddItem(1, me.x, me.y);
+        AutoPlayEngine.update();
+        GameScr.vecItems.removeAllElements();
+        AutoPlayEngine.update();
+        Assert.Equal(0, PickRequests());
+        Assert.Equal(0, it.pickTries);
+    }
+
+    [Fact]
+    public void NearestMonsterWinsAndTheEarlierOneOnATie()
+    {
+        var a = AddMob(me.x + 30, me.y, mobId: 1);
+        var b = AddMob(me.x - 30, me.y, mobId: 2);
+        AddMob(me.x + 200, me.y, mobId: 3);
+        Assert.Same(a, AutoPlayEngine.findNearestMob());
+        a.status = 1;
+        Assert.Same(b, AutoPlayEngine.findNearestMob());
+    }
+
+    [Fact]
+    public void AvoidedEliteIsNoTargetAndABigOneNoWaitingTarget()
+    {
+        Mob.templates = [new MobTemplate { hp = 2999 }, new MobTemplate { hp = 3000 }];
+        try
+        {
+            AutoPlaySettings.isAvoidBosses = true;
+            var small = AddMob(0, 0, templateId: 0);
+            var big = AddMob(0, 0, templateId: 1);
+            small.eliteLevel = big.eliteLevel = 1;
+            Assert.False(AutoPlayEngine.isMobTarget(small));
+            Assert.True(AutoPlayEngine.isFallbackMob(small));
+            Assert.False(AutoPlayEngine.isFallbackMob(big));
+            Char.timedIcons.addElement(new TimedEffectIcon { iconId = AutoPlayEngine.AUTO_TRAINING_ICON });
+            Assert.True(AutoPlayEngine.isMobTarget(big));
+        }
+        finally
+        {
+            Mob.templates = [];
+        }
+    }
+
+    [Theory]
+    [InlineData(49, true)]
+    [InlineData(50, false)]
+    public void AttackReachFollowsTheRoundedDistance(int dx, bool attacks)
+    {
+        AutoPlaySettings.isAutoPick = false;
+        AutoPlaySettings.isKillMobs = true;
+        AutoPlaySettings.isTeleportToMob = false;
+        AutoPlaySettings.isCrossTerrain = false;
+        var s = MakeSkill(0, 1, 500);
+        GameScr.onScreenSkills[0] = s;
+        me.selectedSkill = s;
+        var m = AddMob(me.x + dx, me.y);
+        AutoPlayEngine.update();
+        Assert.Equal(attacks ? 1 : 0, AttackRequests());
+        if (!attacks) Assert.Equal(m.spawnX, me.walkPoint.x);
+        else Assert.True(s.blinkCoolDown);
+    }
+
+    [Theory]
+    [InlineData(19, 19, false)]
+    [InlineData(20, 0, true)]
+    public void TeleportThresholdIsTwentyPixels(int dx, int dy, bool teleports)
+    {
+        AutoPlaySettings.isAutoPick = false;
+        AutoPlaySettings.isKillChars = true;
+        var c = new Char { id = 9, x = me.x + dx, y = me.y + dy, state = 1 };
+        GameScr.vecChars.addElement(c);
+        me.pkType = (sbyte)Char.PK_5;
+        me.selectedSkill = MakeSkill(0, 1, 500);
+        AutoPlayEngine.update();
+        Assert.Same(c, me.focusChar);
+        Assert.Equal(teleports, me.x == c.x && me.y == c.y);
+    }
+
+    [Fact]
+    public void CharacterModeTakesTheLastAttackableCharacter()
+    {
+        me.pkType = (sbyte)Char.PK_5;
+        me.selectedSkill = MakeSkill(0, 1, 500);
+        var first = new Char { id = 1, x = 0, y = 0, state = 1 };
+        var last = new Char { id = 2, x = 900, y = 0, state = 1 };
+        GameScr.vecChars.addElement(first);
+        GameScr.vecChars.addElement(last);
+        Assert.Same(last, AutoPlayEngine.findCharTarget());
+    }
+
+    [Fact]
+    public void SkillChoiceRules()
+    {
+        var s0 = MakeSkill(0, 1, 2000);
+        var s9 = MakeSkill(9, 1, 100);
+        var longer = MakeSkill(1, 1, 3000);
+        var excluded = MakeSkill(10, 1, 9000);
+        GameScr.onScreenSkills = [s0, s9, excluded, null];
+        Assert.Same(s9, AutoPlayEngine.chooseSkill());
+        GameScr.onScreenSkills = [s9, s0];
+        Assert.Same(s0, AutoPlayEngine.chooseSkill());
+        GameScr.onScreenSkills = [s0, longer];
+        Assert.Same(longer, AutoPlayEngine.chooseSkill());
+        longer.blinkCoolDown = true;
+        longer.lastUseTime = SystemUtil.currentTimeMillis();
+        Assert.Same(s0, AutoPlayEngine.chooseSkill());
+        GameScr.onScreenSkills = [];
+        Assert.Null(AutoPlayEngine.chooseSkill());
+    }
+
+    [Theory]
+    [InlineData(2, 0, 1)]
+    [InlineData(1, 10, 123)]
+    [InlineData(0, 50, 50)]
+    public void ManaCostByKind(int kind, int cost, long expected)
+    {
+        me.maxMp = 1234;
+        Assert.Equal(expected, AutoPlayEngine.manaCost(MakeSkill(1, 1, 0, kind, cost)));
+    }
+
+    [Fact]
+    public void CrossTerrainHeadsForTheHighestGroundFirst()
+    {
+        // A 10 × 10 tile map: ground at row 8 everywhere, a hill top at row 3 in column 5.
+        TileMap.width = TileMap.height = 10;
+        TileMap.pixelWidth = TileMap.pixelHeight = 240;
+        TileMap.tileTypes = new int[100];
+        for (int c = 0; c < 10; c++) TileMap.tileTypes[8 * 10 + c] = 2;
+        TileMap.tileTypes[3 * 10 + 5] = 2;
+        try
+        {
+            me.x = 12;
+            me.y = 190;
+            me.state = 1;
+            AutoPlayEngine.moveTo(220, 190);
+            Assert.Equal((220, 190), (me.walkPoint.x, me.walkPoint.y));
+            me.state = 3;
+            me.y = 100;
+            AutoPlayEngine.moveTo(220, 190);
+            Assert.Equal((124, 72), (me.walkPoint.x, me.walkPoint.y));
+            AutoPlayEngine.moveTo(220, 50);
+            Assert.Equal((220, 50), (me.walkPoint.x, me.walkPoint.y));
+            AutoPlayEngine.moveTo(me.x, 50);
+            Assert.Equal((12, 50), (me.walkPoint.x, me.walkPoint.y));
+        }
+        finally
+        {
+            TileMap.tileTypes = null;
+            TileMap.width = TileMap.height = TileMap.pixelWidth = TileMap.pixelHeight = 0;
+        }
+    }
+
+    [Fact]
+    public void DeadPlayerDoesNothing()
+    {
+        me.state = Char.STATE_DEAD;
+        me.mp = 0;
+        GameScr.beanCount = 3;
+        AddItem(1, me.x, me.y);
+        AutoPlayEngine.update();
+        Assert.Empty(Sent());
+    }
+}

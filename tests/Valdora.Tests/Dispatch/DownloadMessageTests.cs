@@ -1,0 +1,89 @@
+using Valdora.Engine.Headless;
+
+namespace Valdora.Tests.Dispatch;
+
+[Collection("Client")]
+public sealed class DownloadMessageTests : DispatchTestBase
+{
+    // Records need the platform's storage.
+    private readonly HeadlessHost host = new(new NullComponent(), 1024, 600, null);
+
+    [Fact]
+    public void TileRulesKeepBytesAbove127AsNegativeNumbers()
+    {
+        Send(-82, W().B(1).B(1).I(6).B(2).B(5).B(200));
+        Assert.Equal(6, TileMap.tileTypeBits[0][0]);
+        Assert.Equal(new[] { 5, -56 }, TileMap.tileTypeIndices[0][0]);
+    }
+
+    [Fact]
+    public void TileRulesWithCountsBeyondThePayloadChangeNothing()
+    {
+        TileMap.tileTypeBits = null;
+        Send(-82, W().B(3).B(1).I(6));
+        Assert.Null(TileMap.tileTypeBits);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void NewBackItemFramesAreStoredOnlyWithFrames(int count, bool stored)
+    {
+        var w = W().B(7).B(count);
+        for (int i = 0; i < count; i++) w.S(30 + i);
+        Send(-63, w);
+        Assert.Equal(stored, IdEntry.bagTable.get("7") != null);
+        IdEntry.bagTable.clear();
+    }
+
+    [Theory]
+    [InlineData(200, false)]
+    [InlineData(201, true)]
+    [InlineData(254, true)]
+    [InlineData(255, false)]
+    public void BackItemAddsAnAccessoryEffectOnlyInItsRange(int item, bool attached)
+    {
+        var c = AddZoneChar(5);
+        c.addDataEffect(new DataEffect(210, c, 2, -1, 10, 1));
+        Send(-64, W().I(5).B(item));
+        Assert.Equal(item, c.backItem);
+        Assert.Equal(attached ? 2 : 0, c.dataEffects.size());
+    }
+
+    [Fact]
+    public void ResourceFileIsStoredUnderTheLastPartOfItsName()
+    {
+        Graphics.zoomLevel = 2;
+        ServerListScreen.downloadIdle = false;
+        ServerListScreen.downloadTotal = 4;
+        ServerListScreen.downloadCount = 0;
+        Send(-74, W().B(2).T("a/b/../pic.png").I(3).B(1).B(2).B(3));
+        Assert.Equal(new byte[] { 1, 2, 3 }, Rms.loadRMS("x2pic.png"));
+        Assert.Equal(25, ServerListScreen.downloadPercent);
+        Assert.True(MessageHandler.isBusy);
+        MessageHandler.isBusy = false;
+        Graphics.zoomLevel = 1;
+    }
+
+    [Fact]
+    public void ResourceFileLongerThanItsPayloadStoresNothing()
+    {
+        ServerListScreen.downloadIdle = false;
+        ServerListScreen.downloadTotal = 4;
+        Send(-74, W().B(2).T("pic2.png").I(1_000_000).B(1));
+        Assert.Null(Rms.loadRMS("x1pic2.png"));
+        MessageHandler.isBusy = false;
+    }
+
+    [Fact]
+    public void KnownEntryFramesQueueTheirIcons()
+    {
+        IdEntry.emblemList.addElement(new IdEntry { id = 4 });
+        SmallImage.pendingIcons.removeAllElements();
+        Send(-62, W().B(4).B(3).S(0).S(12).S(13));
+        Assert.Equal(new short[] { 0, 12, 13 }, IdEntry.findById(4).images);
+        Assert.Equal(2, SmallImage.pendingIcons.size());
+        IdEntry.emblemList.removeAllElements();
+        SmallImage.pendingIcons.removeAllElements();
+    }
+}

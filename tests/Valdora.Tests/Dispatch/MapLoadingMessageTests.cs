@@ -1,0 +1,167 @@
+using Valdora.Engine.Headless;
+using static Valdora.LocalServer.LoginPhaseMessages;
+
+namespace Valdora.Tests.Dispatch;
+
+[Collection("Client")]
+public sealed class MapLoadingMessageTests : DispatchTestBase
+{
+    private readonly HeadlessHost host = new(new NullComponent());
+    private readonly CapturingSession capture = new();
+    private readonly Session oldSession = Service.gI().session;
+
+    public MapLoadingMessageTests() => Service.gI().session = capture;
+
+    public override void Dispose()
+    {
+        Service.gI().session = oldSession;
+        MapDecoration.imageCache.clear();
+        base.Dispose();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void MapReentryDropsTheOwnFocusAndFightTargets()
+    {
+        var me = Char.getMyChar();
+        me.focusMob = new Mob();
+        me.focusChar = new Char();
+        me.focusCandidates.addElement(new Mob());
+        me.duelPartnerId = 4;
+        me.enemyId = 5;
+        var gs = GameScr.getInstance();
+        gs.left = new Command("x", 1);
+        gs.loadStepA = 3;
+
+        Send(-22, W());
+
+        Assert.True(Char.moveLocked);
+        Assert.True(Char.myDeathByPlayer);
+        Assert.Null(me.focusMob);
+        Assert.Null(me.focusChar);
+        Assert.Equal(0, me.focusCandidates.size());
+        Assert.Equal((-9999, -9999), (me.duelPartnerId, me.enemyId));
+        Assert.Null(gs.left);
+        Assert.Equal(0, gs.loadStepA);
+    }
+
+    [Fact]
+    public void MapStateResetTouchesOnlyTheScreensMapState()
+    {
+        var gs = GameScr.getInstance();
+        gs.loadStepA = 3;
+        Char.getMyChar().focusMob = new Mob();
+        Send(47, W());
+        Assert.Equal(0, gs.loadStepA);
+        Assert.NotNull(Char.getMyChar().focusMob);
+    }
+
+    [Fact]
+    public void DecorationTemplatesAreNumberedByTheirPlaceAndSkipTheirPairs()
+    {
+        TileMap.decorationTemplates.addElement(new MapDecoration());
+        Send(-31, W().S(3)
+            .S(10).B(1).S(-2).S(3).B(0)
+            .S(11).B(2).S(4).S(-5).B(2).B(1).B(1).B(1).B(1)
+            .S(12).B(3).S(0).S(0).B(5).B(1).B(1).B(1).B(1).B(1).B(1).B(1).B(1).B(1).B(1));
+
+        var list = TileMap.decorationTemplates;
+        Assert.Equal(3, list.size());
+        var a = (MapDecoration)list.elementAt(0);
+        var b = TileMap.getDecoration(1);
+        Assert.Equal((0, 10, 1, -2, 3), (a.id, a.imageId, (int)a.layer, a.dx, a.dy));
+        Assert.Equal((1, 11, 2, 4, -5), (b.id, b.imageId, (int)b.layer, b.dx, b.dy));
+        Assert.Equal(12, TileMap.getDecoration(2).imageId);
+
+        Send(-31, W().S(0));
+        Assert.Equal(0, list.size());
+    }
+
+    [Fact]
+    public void DecorationTemplatesCutShortKeepTheOldTable()
+    {
+        var old = new MapDecoration { imageId = 9 };
+        TileMap.decorationTemplates.addElement(old);
+        Send(-31, W().S(2).S(10).B(1).S(0).S(0).B(3).B(1));
+        Assert.Same(old, TileMap.decorationTemplates.elementAt(0));
+        Assert.Equal(1, TileMap.decorationTemplates.size());
+    }
+
+    private static byte[] Png() => LayerBlend.encodePng(Image.createRGBImage(new int[36], 6, 6, true));
+
+    private static Wire ImageMessage(int id, byte[] bytes)
+    {
+        var w = W().S(id).I(bytes.Length);
+        foreach (var b in bytes) w.B(b);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(1, 17, null)]
+    [InlineData(3, 205, "3bgItem205")]
+    public void ABackgroundItemImageIsCachedAndStoredFromZoomTwoOn(int zoom, int id, string record)
+    {
+        Graphics.zoomLevel = zoom;
+        var png = Png();
+        Send(-32, ImageMessage(id, png));
+
+        var img = Assert.IsType<Image>(MapDecoration.imageCache.get(id.ToString()));
+        Assert.Equal(6, img.width);
+        if (record != null) Assert.Equal(png, Rms.loadRMS(record));
+        else Assert.Null(Rms.loadRMS("1bgItem17"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 }, 3)]
+    [InlineData(new byte[] { 1, 2, 3 }, 900)]
+    [InlineData(new byte[] { 1, 2, 3 }, -1)]
+    public void BytesThatMakeNoImageLeaveATransparentStandIn(byte[] bytes, int len)
+    {
+        Graphics.zoomLevel = 2;
+        var w = W().S(40).I(len);
+        foreach (var b in bytes) w.B(b);
+        Send(-32, w);
+
+        var img = Assert.IsType<Image>(MapDecoration.imageCache.get("40"));
+        Assert.Equal((1, 1), (img.width, img.height));
+        Assert.Null(Rms.loadRMS("2bgItem40"));
+    }
+
+    private static byte[] Map(byte mapId, bool withFlag)
+    {
+        var bytes = MapInformation(mapId, 0, 0, 0, 0, "Làng", 2, 100, 100, bgFlag: true);
+        return withFlag ? bytes : bytes[..^1];
+    }
+
+    [Fact]
+    public void AMapWithoutItsPackedGridAsksForItAndReadsNoFurther()
+    {
+        Popup.popups.addElement(new object());
+        var msg = new Message(-24, Map(250, true));
+        MessageHandler.getInstance().onMessage(msg);
+
+        Assert.Equal(250, TileMap.mapId);
+        Assert.True(Char.isLoadingMap);
+        Assert.Equal(0, Popup.popups.size());
+        var sent = Assert.Single(capture.Sent);
+        Assert.Equal(-28, sent.command);
+        Assert.Equal(new byte[] { 10, 250 }, sent.getData());
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AMapEntryReadsItsOptionalLastByteAndMovesTheCamera(bool withFlag, bool flag)
+    {
+        TileMap.mapInfoFlag = false;
+        GameScr.getInstance().beanTree = new BeanTree(0, 0, 0, 0, 4, 0);
+        GameScr.camTargetX = GameScr.camTargetY = 0;
+
+        Send(-24, Map(0, withFlag));
+
+        Assert.Equal(flag, TileMap.mapInfoFlag);
+        Assert.Equal((GameScr.camTargetX, GameScr.camTargetY), (GameScr.camX, GameScr.camY));
+        Assert.Null(GameScr.getInstance().beanTree);
+        Assert.False(Char.isLoadingMap);
+    }
+}

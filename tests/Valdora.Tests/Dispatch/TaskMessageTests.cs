@@ -1,0 +1,55 @@
+namespace Valdora.Tests.Dispatch;
+
+[Collection("Client")]
+public sealed class TaskMessageTests : DispatchTestBase
+{
+    private static Wire Steps(int index = 1) =>
+        W().S(3).B(index).T("Nhiệm vụ").T("chi tiết").B(3)
+            .T("Bước 1").B(4).S(10).T("a")
+            .T("").B(5).S(11).T("b")
+            .T("Bước 3").B(6).S(12).T("c");
+
+    [Fact]
+    public void AWholeTaskKeepsAnEmptyStepsIdsAndItsCounts()
+    {
+        Send(40, Steps().S(2).S(5).S(6).S(7));
+        var t = Char.getMyChar().task;
+        Assert.Equal((3, 1, 2), (t.id, t.stepIndex, (int)t.count));
+        Assert.Equal(new[] { "Bước 1", null, "Bước 3" }, t.stepNames);
+        Assert.Equal(new[] { "a", null, "c" }, t.stepInfo);
+        Assert.Equal(new short[] { 5, 6, 7 }, t.stepTargets);
+        Assert.Equal(new[] { 4, 5, 6 }, GameScr.taskNpcIds);
+        Assert.Equal(new[] { 10, 11, 12 }, GameScr.taskMapIds);
+    }
+
+    [Fact]
+    public void ATaskWithoutCountsHasUnknownCounts()
+    {
+        Send(40, Steps());
+        var t = Char.getMyChar().task;
+        Assert.Equal(-1, t.count);
+        Assert.Equal(new short[] { -1, -1, -1 }, t.stepTargets);
+    }
+
+    [Fact]
+    public void ACutStepLeavesTheTaskAndTheTables()
+    {
+        var old = Char.getMyChar().task = new Valdora.World.Task { id = 1 };
+        GameScr.taskNpcIds = [9];
+        Send(40, Cut(Steps(), 30));
+        Assert.Same(old, Char.getMyChar().task);
+        Assert.Equal(new[] { 9 }, GameScr.taskNpcIds);
+    }
+
+    [Fact]
+    public void NextStepsMoveOnAndClearTheProgressAndAnUpdateNeedsNoPosition()
+    {
+        Send(40, Steps(0).S(2));
+        Send(41, W());
+        Send(43, W().S(4));
+        Assert.Equal(4, Char.getMyChar().task.count);
+        Send(41, W());
+        var t = Char.getMyChar().task;
+        Assert.Equal((2, 0), (t.stepIndex, (int)t.count));
+    }
+}
