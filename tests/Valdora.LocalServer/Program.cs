@@ -8,6 +8,7 @@ public static class Program
         int port = args.Length > 0 && int.TryParse(args[0], out int p) ? p : 14445;
         using var peer = new ProtocolPeer(PeerKind.Main, port);
         peer.Log += line => Console.WriteLine(line);
+        new SmallWorld().Install(peer);
         peer.Start();
         Console.WriteLine("listening on 127.0.0.1:" + peer.Port + " (Ctrl+C stops)");
         var done = new ManualResetEventSlim();

@@ -58,6 +58,9 @@ public sealed class ProtocolPeer : IDisposable
 
     public bool IsLargeData(sbyte command) => large.Contains(command);
 
+    /// <summary>One line to the peer's log from a script.</summary>
+    public void Note(string line) => Log?.Invoke(line);
+
     public ProtocolPeer Start()
     {
         listener.Start();

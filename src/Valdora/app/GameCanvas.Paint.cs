@@ -34,6 +34,32 @@ public partial class GameCanvas
         return true;
     }
 
+    /// <summary>Ticks each puff picture stays up; the puff ends after the last picture.</summary>
+    public const int dustTicksPerFrame = 2;
+
+    /// <summary>Advances both puffs by one tick and frees a slot once its puff has run through its pictures.</summary>
+    public static void updateDust()
+    {
+        for (int i = 0; i < dustCounter.Length; i++)
+        {
+            if (dustCounter[i] < 0) continue;
+            if (++dustCounter[i] >= imgEffectW.Length * dustTicksPerFrame) dustCounter[i] = -1;
+        }
+    }
+
+    /// <summary>Draws the running puffs at their map points (the caller has translated to the camera), the left one mirrored.</summary>
+    public static void paintDust(Graphics g)
+    {
+        for (int i = 0; i < dustCounter.Length; i++)
+        {
+            if (dustCounter[i] < 0) continue;
+            var img = imgEffectW[Math.Min(dustCounter[i] / dustTicksPerFrame, imgEffectW.Length - 1)];
+            if (img == null) continue;
+            g.drawRegion(img, 0, 0, Graphics.getImageWidth(img), Graphics.getImageHeight(img), i == 0 ? 0 : 2,
+                dustX[i], dustY[i], Graphics.HCENTER | Graphics.BOTTOM);
+        }
+    }
+
     /// <summary>A packed image under the zoom level's folder; null when it cannot be created.</summary>
     public static Image loadImage(string path)
     {

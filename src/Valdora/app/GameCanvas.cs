@@ -117,6 +117,7 @@ public partial class GameCanvas
         else isTick7800 = false;
 
         gameTick++;
+        updateDust();
         if (gameTick > 10000)
         {
             if (now - lastInputTime > 20000 && currentScreen == loginScr && loginScr != null)

@@ -120,6 +120,11 @@ public partial class ModCore : ActionListener
     {
         switch (idAction)
         {
+            case ACTION_BOSS_TRAVEL:
+                travelToBoss(p);
+                break;
+            case ACTION_BOSS_CANCEL:
+                break;
             case ACTION_OPEN_ACCOUNTS:
                 loadAccountPanel();
                 showAccountPanel = true;

@@ -53,6 +53,8 @@ public partial class ModCore
         AutoPean.update();
         AutoItem.update();
         TimedAutoItem.drainNotices();
+        AutoChatCommand.update();
+        TouchButtons.getInstance().update();
     }
 
     private static void feed(string text) => GameScr.getInstance().infoFeed.addInfo(text, 0);
@@ -60,6 +62,12 @@ public partial class ModCore
     /// <summary>The automation core's chat commands; true when the text was one of them.</summary>
     public static bool onChatCommand(string text)
     {
+        if (text == null) return false;
+        if (text.StartsWith(AutoChatCommand.PREFIX, StringComparison.Ordinal))
+        {
+            AutoChatCommand.onCommand(text);
+            return true;
+        }
         switch (text)
         {
             case "ak":
@@ -78,6 +86,11 @@ public partial class ModCore
             case "anhat":
                 AutoPlaySettings.isAutoPick = !AutoPlaySettings.isAutoPick;
                 feed("|6|Auto Nhặt: " + ModPaintUtil.onOffLabel(AutoPlaySettings.isAutoPick));
+                return true;
+            case "alogin":
+                isAutoLogin = !isAutoLogin;
+                autoLoginWait = 0;
+                feed("|6|" + labelAutoLogin + ": " + ModPaintUtil.onOffLabel(isAutoLogin));
                 return true;
         }
         return false;

@@ -26,6 +26,7 @@ public static partial class ExtMessageHandler
         switch (msg.command)
         {
             case -128: readCharEffect(msg); break;
+            case -127: readLuckyWheel(msg); break;
             case -126: readNumberRoll(msg); break;
             case -125: readInputForm(msg); break;
             case -124: readHoldsAndStatus(msg); break;
@@ -287,6 +288,7 @@ public static partial class ExtMessageHandler
                     short id = r.readShort();
                     sbyte state = r.readByte();
                     PreviewListEntry.findById(RadarScr.entries, id)?.setState(state);
+                    RadarScr.refresh();
                     break;
                 }
                 case 2:
@@ -354,6 +356,38 @@ public static partial class ExtMessageHandler
             list.addElement(entry);
         }
         RadarScr.setList(list, collectedCount(list), n);
+        RadarScr.getInstance().showList();
+    }
+
+    /// <summary>The lucky wheel: 0 opens it with its prizes, 1 gives the spin's result.</summary>
+    public static void readLuckyWheel(Message msg)
+    {
+        try
+        {
+            var r = msg.reader;
+            sbyte action = r.readByte();
+            if (action == 0)
+            {
+                short[] icons = readShorts(r);
+                sbyte b = r.readByte();
+                int i = r.readInt();
+                short s = r.readShort();
+                LuckyWheelScr.open(icons, b, i, s);
+            }
+            else if (action == 1) LuckyWheelScr.setResult(readShorts(r));
+        }
+        catch (Exception e)
+        {
+            GameUtil.log("lucky wheel dropped: " + e.Message);
+        }
+    }
+
+    private static short[] readShorts(ByteReader r)
+    {
+        int n = MessageHandler.checkedCount(r, r.readByte(), 2);
+        var ids = new short[n];
+        for (int k = 0; k < n; k++) ids[k] = r.readShort();
+        return ids;
     }
 
     private static int collectedCount(ObjectVector list)

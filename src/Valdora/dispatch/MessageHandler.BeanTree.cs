@@ -111,6 +111,7 @@ public partial class MessageHandler
             string text = r.readUTF();
             GamePanel.intrinsicIcon = icon;
             GamePanel.intrinsicText = text;
+            ModCore.onIntrinsicText(text);
             return;
         }
         if (sub != 1) return;

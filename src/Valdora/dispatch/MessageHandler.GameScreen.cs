@@ -46,9 +46,10 @@ public partial class MessageHandler
         }
         if (kind == 2) EffectRegistry.addEffect(new DataEffect(107, me.x, me.y + 25, 3, 10, 1));
 
+        // Closing the dialog also hides the info box, so it goes first or the map name never shows.
+        GameCanvas.endDlg();
         InfoDialog.hide();
         InfoDialog.show(TileMap.mapName, "Khu vực" + " " + TileMap.zoneId, 30);
-        GameCanvas.endDlg();
         GameCanvas.isLoading = false;
         QuestHintPointer.computeTarget();
     }

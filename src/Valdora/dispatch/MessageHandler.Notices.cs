@@ -8,7 +8,11 @@ public partial class MessageHandler
         var r = msg.reader;
         GameCanvas.endDlg();
         // Skipped notices are read by nobody: the automation answers them (its menu action 44).
-        if (AutoPlaySettings.autoSkipNotices) return;
+        if (AutoPlaySettings.autoSkipNotices)
+        {
+            ModMenu.getInstance().perform(44, true);
+            return;
+        }
         short avatar = r.readShort();
         string text = r.readUTF();
         sbyte buttons = r.readByte();
@@ -98,6 +102,7 @@ public partial class MessageHandler
                 scr.startSummonTransition(true);
             }
             else if (TileMap.mapId == mapId && TileMap.zoneId == zoneId) scr.startSummonTransition(false);
+            else if (Graphics.zoomLevel >= 2) scr.startSummonDim();
             scr.mapEntryId = mapId;
             scr.markValue = value;
             scr.mapEntryZone = zoneId;

@@ -2,7 +2,8 @@ namespace Valdora.Map;
 
 /// <summary>
 /// A scripted effect with its own small state machine per kind: falling banners (0 to 2), glows (16, 17),
-/// charge auras (18 to 23) and the beam (24) of characters' special skills.
+/// charge auras (18 to 23), the beam (24), the lightning volley (25) and the vortex (26) of characters'
+/// special skills.
 /// </summary>
 public class EffectEnd
 {
@@ -22,6 +23,17 @@ public class EffectEnd
 
     private static readonly byte[] chargeFrames0 = [0, 0, 0, 1, 1, 1, 2, 2, 2];
     private static readonly byte[] chargeFrames1 = [3, 3, 3, 4, 4, 4, 5, 5, 5, 6, 6, 6];
+
+    private const int Bolts = 15;
+    private static readonly byte[] gatherFrames = [0, 0, 0, 1, 1, 1, 2, 2, 2];
+    private static readonly byte[] fallFrames = [1, 1, 0, 0, 0, 0, 1, 1, 1, 1, 0, 0, 0, 1, 1, 1, 0, 0, 1, 1, 1, 2];
+    private static readonly byte[] impactFrames = [3, 3, 3, 3, 3, 4, 4, 4, 5, 5, 5];
+    private static readonly byte[] burstFrames = [2, 2, 1, 1, 0, 0, 3, 3, 3, 0, 0, 0, 4, 4, 4, 0, 0];
+    private static readonly byte[] holdFrames =
+    [
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 3, 0, 0, 0, 4, 4, 4,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 3, 3, 0, 0, 4, 4,
+    ];
 
     public int kind, variant, level;
     public Char owner;
@@ -44,6 +56,14 @@ public class EffectEnd
     // Beam.
     public int length, height, reach;
     public bool releasing;
+    // Lightning volley.
+    public int interval;
+    // Vortex: the circle on the ground, the column falling onto it and the caught characters and monsters.
+    public int baseX, baseY, lift, columnTop, columnStep, fall, spin, radius, angle, angleNow, angleStep;
+    public int catchTicks, columnInset;
+    public int state, frameIndex, columnFrameIndex;
+    /// <summary>The <see cref="Char"/> or <see cref="Mob"/> of each target entry, or null when it was not found.</summary>
+    public object[] caught = [];
 
     public EffectEnd(int kind, int variant, int level, int x, int y, int layer, int direction, short duration, DirectionalSprite[] targets)
     {
@@ -103,6 +123,11 @@ public class EffectEnd
         {
             sheets = [loadSheet(26, variant == 0 ? 7 : 2, variant == 0 ? 28 : 23)];
         }
+        else if (kind == 26)
+        {
+            int v = vortexVariant;
+            sheets = [loadSheet(26, 4 + v, 25 + v), loadSheet(26, 3, 24)];
+        }
         else if (sheetTable.TryGetValue(kind, out var entry))
         {
             sheets = new SpriteSheet[entry.names.Length];
@@ -110,6 +135,9 @@ public class EffectEnd
         }
         if (sheets.Length > 0) sheet = sheets[0];
     }
+
+    /// <summary>The server sends 0 to 2; anything else is drawn as the smallest vortex.</summary>
+    private int vortexVariant => variant is 1 or 2 ? variant : 0;
 
     private SpriteSheet loadSheet(int set, int name, int fallback) =>
         SystemUtil.loadSpriteSheet("Skills_" + set + "_" + level + "_" + name) ?? new SpriteSheet(fallback);
@@ -160,7 +188,80 @@ public class EffectEnd
                 frames = [0, 0, 0, 1, 1, 1];
                 SoundManager.playSoundAt(x, y, 32, 0.5f);
                 break;
+            case 25:
+                createVolley();
+                break;
+            case 26:
+                createVortex();
+                break;
         }
+    }
+
+    private void createVolley()
+    {
+        x = owner.x + 20 * direction;
+        interval = duration / Bolts;
+        if (target == null)
+        {
+            finished = true;
+            return;
+        }
+        for (int i = 0; i < Bolts; i++)
+        {
+            bool last = i == Bolts - 1;
+            var bolt = new DirectionalSprite { x = x, y = y, targetX = target.x, targetY = target.y };
+            if (!last && spread > 0)
+            {
+                bolt.targetX += GameUtil.random(-spread, spread + 1);
+                bolt.targetY += GameUtil.random(-spread, spread + 1);
+            }
+            bolt.sheet = sheets[last ? 1 : 0];
+            bolt.hitSheet = sheets[last ? 3 : 2];
+            bolt.moveTowardTarget(last ? 9 : GameUtil.random(9, 12));
+            particles.addElement(bolt);
+        }
+    }
+
+    private void createVortex()
+    {
+        int columnHeight = sheets[1].frameHeight;
+        baseX = x;
+        baseY = y + 12;
+        frames = gatherFrames;
+        lift = vortexVariant switch { 1 => 21, 2 => 31, _ => 19 };
+        int a = -lift;
+        columnTop = a + columnHeight + 50;
+        y = y - a - columnHeight - 38;
+        columnStep = 1;
+        fall = 1;
+        spin = 1;
+        radius = 90;
+        angle = 25;
+        angleNow = 25;
+        catchTicks = 10;
+        columnInset = 25;
+        var list = targets ?? [];
+        angleStep = 360 / Math.Max(1, list.Length);
+        caught = new object[list.Length];
+        for (int i = 0; i < list.Length; i++) caught[i] = resolve(list[i]);
+        EffectEndList.addEffectEnd(16, 0, level, baseX, baseY, 1, direction, 0, null);
+        SoundManager.playSoundAt(x, y, 35, 0.5f);
+    }
+
+    /// <summary>
+    /// A target entry names a monster by its place in the map's monster list (kind 0, sent as a byte) or a
+    /// character by its id; it is looked up once, so a target that leaves the map keeps being moved.
+    /// </summary>
+    private static object resolve(DirectionalSprite entry)
+    {
+        if (entry == null) return null;
+        if (entry.kind == 0)
+        {
+            int index = entry.id & 0xFF;
+            return index < GameScr.mobs.size() ? GameScr.mobs.elementAt(index) as Mob : null;
+        }
+        var me = Char.getMyChar();
+        return entry.id == me.id ? me : GameScr.findCharInMap(entry.id);
     }
 
     private void followOwner()
@@ -187,6 +288,7 @@ public class EffectEnd
         {
             GameUtil.logError("ERR update: " + e.Message);
             finished = true;
+            releaseTargets();
         }
     }
 
@@ -217,6 +319,12 @@ public class EffectEnd
                 break;
             case 24:
                 stepBeam();
+                break;
+            case 25:
+                stepVolley();
+                break;
+            case 26:
+                stepVortex();
                 break;
             default:
                 finished = true;
@@ -258,6 +366,179 @@ public class EffectEnd
             if (releasing) finished = true;
             else tick = 0;
         }
+    }
+
+    private void stepVolley()
+    {
+        long elapsed = GameCanvas.timeNow - startTime;
+        bool allDone = true;
+        for (int i = 0; i < particles.size(); i++)
+        {
+            if (particles.elementAt(i) is not DirectionalSprite bolt || bolt.done) continue;
+            stepBolt(bolt, i, i == particles.size() - 1, elapsed);
+            if (!bolt.done) allDone = false;
+        }
+        if (allDone) finished = true;
+    }
+
+    /// <summary>A bolt waits for its turn, flies to its point, then plays its hit frames.</summary>
+    private void stepBolt(DirectionalSprite bolt, int i, bool last, long elapsed)
+    {
+        if (!bolt.started)
+        {
+            if (elapsed < (long)i * interval) return;
+            bolt.started = true;
+            EffectEndList.addEffectEnd(17, 0, level, owner.x, owner.y - 3, 2, transform, 0, null);
+            SoundManager.playSoundAt(x, y, last ? 34 : 33, 0.5f);
+        }
+        bolt.ticks++;
+        if (bolt.arrived)
+        {
+            if (bolt.ticks >= frameStep * frameCountOf(bolt.hitSheet)) bolt.done = true;
+            return;
+        }
+        bolt.step();
+        if (last && bolt.ticks <= 9) pushOwnerBack();
+        if (bolt.vx >= 0 ? bolt.x >= bolt.targetX : bolt.x <= bolt.targetX)
+        {
+            bolt.arrived = true;
+            bolt.ticks = 0;
+        }
+    }
+
+    /// <summary>The last bolt's recoil, stopped by a wall behind the caster.</summary>
+    private void pushOwnerBack()
+    {
+        bool wallBehind = owner.dir == 1
+            ? TileMap.tileTypeAt(owner.x - owner.halfWidth - 1, owner.y, 8)
+            : TileMap.tileTypeAt(owner.x + owner.halfWidth + 1, owner.y, 4);
+        if (!wallBehind) owner.x -= owner.dir;
+    }
+
+    private void stepVortex()
+    {
+        switch (state)
+        {
+            case 0:
+                if (tick == 3) SoundManager.playSoundAt(x, y, 36, 0.5f);
+                frameIndex = Math.Min(frameIndex + 1, frames.Length - 1);
+                if (tick == catchTicks + 4) EffectEndList.addEffectEnd(16, 1, level, x, y, 3, direction, 2945, null);
+                if (tick <= catchTicks + 4) break;
+                if (radius > 0)
+                {
+                    radius--;
+                    if (spin <= 39) spin += 2;
+                    angleNow = wrapAngle(angle - spin);
+                    angle = angleNow;
+                    placeTargets();
+                }
+                else
+                {
+                    markTargetsHit();
+                    tick = 0;
+                    columnFrameIndex = 0;
+                    frames2 = fallFrames;
+                    state = 1;
+                }
+                break;
+            case 1:
+                columnFrameIndex = Math.Min(columnFrameIndex + 1, frames2.Length - 1);
+                if (GameCanvas.gameTick % 2 == 0) fall++;
+                columnStep += fall;
+                int stop = columnTop + lift - sheets[0].frameHeight - columnInset;
+                if (columnStep >= stop)
+                {
+                    columnStep = stop;
+                    frames2 = impactFrames;
+                    columnFrameIndex = 0;
+                    state = 2;
+                }
+                break;
+            case 2:
+                if (++columnFrameIndex > frames2.Length - 1)
+                {
+                    columnFrameIndex = frames2.Length - 1;
+                    frames = burstFrames;
+                    frameIndex = 0;
+                    state = 3;
+                }
+                break;
+            case 3:
+                if (++frameIndex == 3) SoundManager.playSoundAt(x, y, 36, 0.5f);
+                if (frameIndex > frames.Length - 1)
+                {
+                    frames = holdFrames;
+                    frameIndex = 0;
+                    state = 4;
+                }
+                break;
+            case 4:
+                frameIndex = (frameIndex + 1) % frames.Length;
+                if (durationPassed())
+                {
+                    EffectEndList.addEffectEnd(16, 0, level, baseX, baseY, 1, direction, 0, null);
+                    releaseTargets();
+                    finished = true;
+                }
+                break;
+        }
+    }
+
+    private static int wrapAngle(int a) => (a % 360 + 360) % 360;
+
+    /// <summary>Puts the caught targets on the circle, evenly spaced, going round from <see cref="angleNow"/>.</summary>
+    private void placeTargets()
+    {
+        for (int i = 0; i < caught.Length; i++)
+        {
+            int a = wrapAngle(angleNow - i * angleStep);
+            int dx = Math.Abs(radius * GameUtil.sin(a) / 1024), dy = Math.Abs(radius * GameUtil.cos(a) / 1024);
+            // Clockwise from straight up, so the targets keep their spacing all the way round.
+            int px = a < 180 ? x + dx : x - dx;
+            int py = a < 90 || a >= 270 ? y - dy : y + dy;
+            switch (caught[i])
+            {
+                case Char c:
+                    c.drawAtPoint = true;
+                    c.drawAtPointTicks = 0;
+                    c.drawAtX = px;
+                    c.drawAtY = py;
+                    break;
+                case Mob m:
+                    m.isCarried = true;
+                    m.isHidden = false;
+                    m.carryX = px;
+                    m.carryY = py;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The column lands on the gathered monsters, which vanish under it; characters stay held.</summary>
+    private void markTargetsHit()
+    {
+        foreach (var t in caught)
+            if (t is Mob m) m.isHidden = true;
+    }
+
+    /// <summary>Lets every caught target go; also when the vortex ends early, so none stays frozen.</summary>
+    public void releaseTargets()
+    {
+        foreach (var t in caught)
+        {
+            switch (t)
+            {
+                case Char c:
+                    c.drawAtPoint = false;
+                    c.drawAtPointTicks = 0;
+                    break;
+                case Mob m:
+                    m.isCarried = false;
+                    m.isHidden = false;
+                    break;
+            }
+        }
+        caught = [];
     }
 
     public void paint(Graphics g)
@@ -306,7 +587,33 @@ public class EffectEnd
             case 24:
                 paintBeam(g);
                 break;
+            case 25:
+                paintVolley(g);
+                break;
+            case 26:
+                paintVortex(g);
+                break;
         }
+    }
+
+    private void paintVolley(Graphics g)
+    {
+        const int centre = Graphics.HCENTER | Graphics.VCENTER;
+        for (int i = 0; i < particles.size(); i++)
+        {
+            if (particles.elementAt(i) is not DirectionalSprite { started: true, done: false } bolt) continue;
+            if (!bolt.arrived) bolt.paint(g, bolt.sheet, centre, false);
+            else bolt.hitSheet?.drawFrame(bolt.ticks / 4 % frameCountOf(bolt.hitSheet), bolt.x, bolt.y, transform, centre, g);
+        }
+    }
+
+    private void paintVortex(Graphics g)
+    {
+        const int centre = Graphics.HCENTER | Graphics.VCENTER, bottom = Graphics.HCENTER | Graphics.BOTTOM;
+        sheets[0].drawFrame(frames[Math.Min(frameIndex, frames.Length - 1)], baseX, baseY, 0, bottom, g);
+        if (state is not (1 or 2)) return;
+        int f = frames2[Math.Min(columnFrameIndex, frames2.Length - 1)];
+        sheets[1].drawFrame(f, x, y + columnStep + (f > 1 ? columnInset : 0), 0, f > 1 ? bottom : centre, g);
     }
 
     private void paintBeam(Graphics g)
@@ -392,7 +699,11 @@ public class EffectEndList
         foreach (var list in new[] { topList, groundList, upperList2, upperList1 })
         {
             for (int i = 0; i < list.effects.size(); i++)
-                if (list.effects.elementAt(i) is EffectEnd e) e.finished = true;
+                if (list.effects.elementAt(i) is EffectEnd e)
+                {
+                    e.finished = true;
+                    e.releaseTargets();
+                }
             list.effects.removeAllElements();
         }
     }

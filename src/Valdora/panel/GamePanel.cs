@@ -108,8 +108,15 @@ public partial class GamePanel
 
     public void update()
     {
+        // An open prompt takes the whole step.
+        if (chatPopup != null && chatPopup.isShow)
+        {
+            chatPopup.update();
+            return;
+        }
         updateCombineEffect();
         for (int i = 0; i < ClanMessage.messages.size(); i++) ((ClanMessage)ClanMessage.messages.elementAt(i)).updateAge();
+        updateTransportChoice();
     }
 
     public void updateKey()
@@ -128,9 +135,6 @@ public partial class GamePanel
     {
     }
 
-    public void paint(Graphics g)
-    {
-    }
     /// <summary>Texts of the game settings list, the automation option list and the main menu, rebuilt whole by <see cref="SoundManager"/>.</summary>
     public static string[] gameOptionTexts, modOptionTexts, toolMenuTexts;
 

@@ -12,6 +12,20 @@ public class RadarScr : Screen
     /// <summary>Entries collected (amount above 0) and entries in all, as the server counts them.</summary>
     public static int collectedCount, totalCount;
 
+    public static RadarScr instance;
+
+    public static RadarScr getInstance() => instance ??= new RadarScr();
+
+    public const int BOX_W = 240, BOX_H = 219, SLOT_SIZE = 30, SLOTS_PER_ROW = 4;
+
+    /// <summary>The selected row of the shown list, -1 with an empty list.</summary>
+    public int selected = -1;
+
+    public RadarScr()
+    {
+        layout();
+    }
+
     public static void setList(ObjectVector list, int collected, int total)
     {
         entries = list ?? new ObjectVector();
@@ -27,7 +41,118 @@ public class RadarScr : Screen
     /// <summary>Places the description area in the centred 240 × 219 box.</summary>
     public static void layout()
     {
-        descX = (GameCanvas.w - 240) / 2 + 119;
-        descY = (GameCanvas.h - 219) / 2 + 29;
+        descX = (GameCanvas.w - BOX_W) / 2 + 119;
+        descY = (GameCanvas.h - BOX_H) / 2 + 29;
+    }
+
+    public static int boxLeft => (GameCanvas.w - BOX_W) / 2;
+    public static int boxTop => (GameCanvas.h - BOX_H) / 2;
+
+    public PreviewListEntry selectedEntry =>
+        selected >= 0 && selected < shownList.size() ? shownList.elementAt(selected) as PreviewListEntry : null;
+
+    /// <summary>Shows the entries again after one changed; the selection stays inside the list.</summary>
+    public static void refresh()
+    {
+        shownList = new ObjectVector();
+        for (int i = 0; i < entries.size(); i++) shownList.addElement(entries.elementAt(i));
+        var s = getInstance();
+        if (s.selected >= shownList.size()) s.selected = shownList.size() - 1;
+        if (s.selected < 0 && shownList.size() > 0) s.selected = 0;
+        s.showInfo();
+    }
+
+    private void showInfo()
+    {
+        var e = selectedEntry;
+        if (e == null) return;
+        e.infoBubble ??= new SpeechBubble();
+        PreviewListEntry.layoutInfo(e.infoBubble, e.info ?? "");
+    }
+
+    public override void switchToMe()
+    {
+        showList();
+        // Opened without a list: ask for it; the server's list shows through showList, which does not ask again.
+        if (entries.size() == 0) Service.gI().radarAction(0, -1);
+    }
+
+    /// <summary>Makes the screen current with the list as it is.</summary>
+    public void showList()
+    {
+        layout();
+        right = new Command(UiText.close, 2);
+        refresh();
+        base.switchToMe();
+    }
+
+    public override void update()
+    {
+    }
+
+    public override void updateKey()
+    {
+        var keys = GameCanvas.keyPressedState;
+        int n = shownList.size();
+        if (n > 0 && keys[4])
+        {
+            keys[4] = false;
+            select((selected - 1 + n) % n);
+        }
+        if (n > 0 && keys[6])
+        {
+            keys[6] = false;
+            select((selected + 1) % n);
+        }
+        if (keys[FireKey] && selectedEntry is { } e)
+        {
+            keys[FireKey] = false;
+            Service.gI().radarAction(1, e.id);
+        }
+        if (keys[13] || isCmdPressed(right))
+        {
+            keys[13] = false;
+            GameScr.getInstance().switchToMe();
+        }
+    }
+
+    public void select(int index)
+    {
+        if (index < 0 || index >= shownList.size()) return;
+        selected = index;
+        showInfo();
+    }
+
+    public static int slotX(int i) => boxLeft + 4 + i % SLOTS_PER_ROW * SLOT_SIZE;
+    public static int slotY(int i) => boxTop + 110 + i / SLOTS_PER_ROW * SLOT_SIZE;
+
+    public override void paint(Graphics g)
+    {
+        g.translate(-g.getTranslateX(), -g.getTranslateY());
+        g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+        g.setColor(0);
+        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+        g.setColor(0x1c2a3a);
+        g.fillRect(boxLeft, boxTop, BOX_W, BOX_H);
+        GameFont.tahoma7bWhite?.drawString(g, collectedCount + "/" + totalCount, boxLeft + 6, boxTop + 6, 0);
+        for (int i = 0; i < shownList.size(); i++)
+        {
+            if (shownList.elementAt(i) is not PreviewListEntry e) continue;
+            int x = slotX(i), y = slotY(i);
+            if (i == selected)
+            {
+                g.setColor(0xf0c020);
+                g.drawRect(x, y, SLOT_SIZE - 2, SLOT_SIZE - 2);
+            }
+            SmallImage.drawSmallImage(g, e.iconId, x + SLOT_SIZE / 2, y + SLOT_SIZE / 2, 0, Graphics.HCENTER | Graphics.VCENTER);
+            e.paintSparkles(g, x, y);
+        }
+        if (selectedEntry is { } sel)
+        {
+            // The preview box is the left part of the upper half.
+            sel.paintFigure(g, boxLeft + 58, boxTop + 95);
+            sel.infoBubble?.paintLines(g, 0);
+        }
+        GameCanvas.paintHelper?.paintCmdBar(g, null, null, right);
     }
 }

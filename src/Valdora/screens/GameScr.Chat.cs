@@ -16,12 +16,15 @@ public partial class GameScr : ChatListener
         if (text.StartsWith("c ", StringComparison.Ordinal))
         {
             // Only a whole number changes the run speed; the text is never said either way.
+            if (int.TryParse(text.AsSpan(2).Trim(), System.Globalization.NumberStyles.AllowLeadingSign,
+                    System.Globalization.CultureInfo.InvariantCulture, out int speed)) ModCore.runSpeed = speed;
             infoFeed.addInfo(runSpeedShownPrefix + me.speed, 0);
             text = "";
         }
         GameUtil.log("CHAT");
         var chat = ChatInputPopup.getInstance();
         if (!(isChatOpen && !GameCanvas.isTouch)) chat.isShow = false;
+        if (ModCore.loadSkillSlots(text)) return;
         if (to == UiText.chatPlayer)
         {
             int partner = infoFeed2.speakerId;
@@ -30,6 +33,7 @@ public partial class GameScr : ChatListener
         }
         if (chat.title == runSpeedPromptTitle && text.Length > 0)
         {
+            ModMenu.setRunSpeedText(text);
             chat.title = "Chat";
             chat.textField.placeholder = "chat";
             chat.textField.maxLength = TextField.defaultMaxLength;

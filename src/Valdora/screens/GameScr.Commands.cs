@@ -109,13 +109,11 @@ public partial class GameScr
                 InfoDialog.showWait();
                 svc.sendCmdNeg30Sub64(focused.id, focused.detailValue);
                 break;
-            case 11120:
-                placeSkillInSlot(onScreenSkills, p);
-                saveOnScreenSkills();
+            case ACTION_ON_SCREEN_SLOT:
+                assignSkillSlot(false, p);
                 break;
-            case 11121:
-                placeSkillInSlot(keySkills, p);
-                saveKeySkills();
+            case ACTION_KEY_SLOT:
+                assignSkillSlot(true, p);
                 break;
             case 12000:
                 svc.sendCmdNeg46(1, -1, null);
@@ -165,15 +163,17 @@ public partial class GameScr
     }
 
     /// <summary>Moves the skill of a [skill, slot text] parameter into that slot; each skill is at most once in a bar.</summary>
-    public static void placeSkillInSlot(Skill[] bar, object p)
+    /// <returns>Whether the bar changed: a malformed parameter or a slot outside the bar changes nothing.</returns>
+    public static bool placeSkillInSlot(Skill[] bar, object p)
     {
-        if (p is not object[] { Length: >= 2 } pair || pair[0] is not Skill sk) return;
+        if (bar == null || p is not object[] { Length: 2 } pair || pair[0] is not Skill sk) return false;
         if (!int.TryParse(pair[1] as string, System.Globalization.NumberStyles.None,
                 System.Globalization.CultureInfo.InvariantCulture, out int slot) || slot < 0 || slot >= bar.Length)
-            return;
+            return false;
         for (int i = 0; i < bar.Length; i++)
             if (bar[i] == sk) bar[i] = null;
         bar[slot] = sk;
+        return true;
     }
 
     /// <summary>The revive menu: wait, go home, revive now for a gem.</summary>

@@ -149,6 +149,7 @@ public partial class GameScr
             isTickerShown = true;
         }
         tickerTexts.addElement(text);
+        ModCore.recordBossNotice(text);
     }
 
     public void setNoticeText(string text)

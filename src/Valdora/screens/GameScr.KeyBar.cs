@@ -122,13 +122,7 @@ public partial class GameScr
     /// </summary>
     public static void assignSkillSlot(bool keyBar, object p)
     {
-        if (p is not object[] { Length: 2 } pair || pair[0] is not Skill skill || pair[1] is not string text
-            || !int.TryParse(text, out int slot) || slot < 0 || slot >= SKILL_BAR_SLOTS) return;
-        var bar = keyBar ? keySkills : onScreenSkills;
-        if (bar == null || slot >= bar.Length) return;
-        for (int i = 0; i < bar.Length; i++)
-            if (bar[i] == skill) bar[i] = null;
-        bar[slot] = skill;
+        if (!placeSkillInSlot(keyBar ? keySkills : onScreenSkills, p)) return;
         if (keyBar) saveKeySkills();
         else saveOnScreenSkills();
     }

@@ -24,9 +24,11 @@ public partial class GameScr
 
     public override void updateKey()
     {
+        ModCore.updateHotkeys();
         var me = Char.getMyChar();
         if (MessageHandler.isHoldingMessages || me.keysLocked || Char.controlBlocked || InfoDialog.waiting) return;
         var chat = ChatInputPopup.getInstance();
+        if (GameCanvas.isTouch && !chat.isShow && !GameCanvas.menu.isShowing) updateTouchControls();
         updateDoubleFire();
         var keys = GameCanvas.keyPressedState;
         var held = GameCanvas.keyHoldState;
@@ -48,6 +50,8 @@ public partial class GameScr
         }
         if (GameCanvas.menu.isShowing || isOverlayOpenForKeys() || me.isTeleporting) return;
         if (updateShortcuts(keys)) return;
+        updateMapDrag();
+        updateMapTap();
 
         if (me.arrowCommand != null && me.arrowCommand.isPointerClick()) me.arrowCommand.performAction();
         if (me.skillPaint != null) return;

@@ -104,6 +104,7 @@ public partial class GameScr
                 }
             }
         me.paintShadow(g);
+        GameCanvas.paintDust(g);
         EffectRegistry.paintLayer2(g);
         for (int i = 0; i < mobs.size(); i++)
             if (mobs.elementAt(i) is Mob m) m.paint(g);

@@ -92,8 +92,11 @@ public partial class TouchButtons
                 return;
             }
         }
-        // Its action is the automation menu, which is not part of this client yet: the tap is only taken.
-        if (isOnModButton() && tap) take();
+        if (isOnModButton() && tap)
+        {
+            ModMenu.showRootMenu();
+            take();
+        }
     }
 
     public static bool isOnModButton() =>
@@ -102,9 +105,14 @@ public partial class TouchButtons
 
     private void press(int b)
     {
-        // The capsule and earring uses belong to the automation menu, not part of this client yet.
         switch (b)
         {
+            case CAPSULE:
+                ModMenu.useCapsule();
+                break;
+            case EARRING:
+                ModMenu.getInstance().useEarring();
+                break;
             case ZONE:
                 isZoneRequested = true;
                 Service.gI().sendCmd29();

@@ -264,7 +264,7 @@ public partial class Char
                 break;
             case 26:
                 EffectEndList.addEffectEndOnChar(20, 0, liftA, this, sprite, 3, time, liftShort);
-                EffectEndList.addEffectEnd(26, 0, liftA, sprite?.x ?? x, sprite?.y ?? y, liftB, 2, time, sprites);
+                EffectEndList.addEffectEnd(26, liftB, liftA, sprite?.x ?? x, sprite?.y ?? y, 2, 0, time, sprites);
                 break;
         }
     }

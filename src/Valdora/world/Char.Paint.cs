@@ -337,7 +337,7 @@ public partial class Char
 
     public void paintShadow(Graphics g)
     {
-        if (!isMe && ModDisplayOptions.hidePlayers) return;
+        if (!isMe && (ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows)) return;
         if (isSpecialHold || head == 377 || leg == 471 || isTeleporting || risingFromBottom) return;
         int t = TileMap.tileSize, h = t / 2, gx = groundX, gy = groundY;
         bool clipped = false;

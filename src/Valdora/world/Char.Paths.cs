@@ -98,6 +98,7 @@ public partial class Char
                 {
                     stateArgY = 0;
                     state = STATE_STAND;
+                    raiseDust();
                 }
                 else
                 {
@@ -131,6 +132,7 @@ public partial class Char
                     break;
                 }
                 state = STATE_JUMP;
+                raiseDust();
                 faceTowards(p.x);
                 vx = dir * (Math.Abs(dx) / 10);
                 vy = -10;
@@ -167,6 +169,7 @@ public partial class Char
             x = (x + p.x) / 2;
             if (vy < 0) vy = 0;
             y += vy;
+            if (TileMap.tileTypeAt(x, y, 2)) raiseDust();
             vy++;
             if (vy > 16) y = (y + p.y) / 2;
         }

@@ -355,6 +355,7 @@ public partial class Char
             stopOther();
             return;
         }
+        GameCanvas.startDust(dir, x - dir * 8, y);
         markSteppedTiles();
         addStepEffect(2);
     }
@@ -420,6 +421,13 @@ public partial class Char
         if (isMe && movedSinceSent && (Math.Abs(x - sentX) > 96 || Math.Abs(y - sentY) >= 25)) sendMove();
     }
 
+    /// <summary>A dust puff on each side of the feet.</summary>
+    public void raiseDust()
+    {
+        GameCanvas.startDust(-1, x + 8, y);
+        GameCanvas.startDust(1, x - 8, y);
+    }
+
     private void land(bool playCue)
     {
         if (isMe)
@@ -461,6 +469,7 @@ public partial class Char
             stateTicks = stateArgX = vx = vy = stateArgY = 0;
             frame = 0;
             state = STATE_PATH_IDLE;
+            raiseDust();
             addStepEffect(1);
         }
         if (hoverTicks > 0)
@@ -479,6 +488,7 @@ public partial class Char
         {
             y = align(y + 3);
             vx = vy = stateTicks = stateArgX = stateArgY = 0;
+            raiseDust();
             addStepEffect(1);
             land(true);
             return;

@@ -27,6 +27,10 @@ public class DirectionalSprite
     /// <summary>As a target record: 0 a monster, otherwise a character.</summary>
     public sbyte kind;
     public int id;
+    /// <summary>As a bolt of the lightning volley: the sheet shown on arrival and the bolt's own progress.</summary>
+    public SpriteSheet hitSheet;
+    public bool started, arrived, done;
+    public int ticks;
 
     public int[] headingRows = [.. FrameRows];
     public int[] headingTransforms = [.. Transforms];

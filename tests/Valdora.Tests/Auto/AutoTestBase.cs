@@ -51,6 +51,12 @@ public abstract class AutoTestBase : IDisposable
         Char.discipleCallAlert = false;
         TimedAutoItem.current = null;
         TimedAutoItem.stepMillis = 100;
+        ModCore.bossNotices.Clear();
+        ModCore.runSpeed = 0;
+        ModCore.isAutoLogin = false;
+        ModCore.autoLoginWait = 0;
+        ModCore.intrinsicText = null;
+        AutoChatCommand.reset();
     }
 
     public virtual void Dispose()

@@ -85,6 +85,7 @@ public static class ClientReset
         ModCore.statTarget = -1; ModCore.statTarget2 = 0; ModCore.statRunning = ModCore.petPanelRequested = false; ModCore.accountLookup = null; SoundManager.serverFlag = false; GamePanel.serverTexts.removeAllElements(); MapDecoration.imageVersions = null; TileMap.decorationTemplates.removeAllElements(); Char.myDeathByPlayer = false; Main.typeClient = 4;
         ClanMessage.messages.removeAllElements(); IdEntry.emblemList.removeAllElements(); IdEntry.bagTable.clear(); ItemTemplates.clear();
         GameScr.battleInfo = null; GameScr.isPanelHint = false; GameScr.serverTimeOffset = 0; GameScr.pkState = 0; GameScr.isSoftKeyMenuMode = false; GameScr.charClasses = []; GameCanvas.serverTextList.removeAllElements(); AmbientEffect.iconImageId = 0; Char.staticList.removeAllElements(); SelectCharScr.charList = null; GameCanvas.selectCharScr = null; RadarScr.entries = new ObjectVector();
+        RadarScr.instance = null; LuckyWheelScr.instance = null;
         RadarScr.shownList = new ObjectVector(); RadarScr.setCounts(0, 0); GameScr.eventBarFill = 0; ModCore.runningNotices.removeAllElements(); ModCore.runningNotice = null; Npc.blastActive = false; ServerListScreen.reloginPending = false;
     }
 

@@ -1,0 +1,9 @@
+namespace Valdora.Auto;
+
+/// <summary>The automation's list of the characters in the zone (shown while <see cref="ModCore.showZoneChars"/> is on).</summary>
+public static class ZoneCharList
+{
+    public static ObjectVector chars = new();
+    /// <summary>Set when a character was focused from this list.</summary>
+    public static bool focusedFromList;
+}

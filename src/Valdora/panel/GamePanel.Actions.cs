@@ -1,0 +1,133 @@
+namespace Valdora.Panel;
+
+// The panel's commands: the item and shop menus it opens and the actions their entries come back with.
+public partial class GamePanel : ActionListener
+{
+    public const int ACTION_BUY_GOLD = 3000, ACTION_BUY_GEM = 3001, ACTION_BUY_THIRD = 3005, ACTION_USE = 2000, ACTION_NO = 4005,
+        ACTION_AUTO_USE = 3144, ACTION_CHANGE_ACCOUNT_YES = 10019, ACTION_CHANGE_ACCOUNT_NO = 10020;
+
+    public const string BulkBuyCaption = "Mua Nhiều\n", GoldPerPiece = " Vàng/1", GemPerPiece = " Ngọc/1",
+        AutoUseCaption = "Auto\nSử Dụng", StopAutoUseCaption = "Ngưng Auto\nSử Dụng ";
+
+    /// <summary>The kind of the shop being shown; kinds 2 and 4 offer no bulk purchase, kind 8 a caption without price.</summary>
+    public int shopMode;
+
+    public bool isType1() => panelType == TYPE_SHOP;
+
+    /// <summary>The panel on the left; on a wide screen the second panel stands beside it.</summary>
+    public bool isLeftPanel => this == GameCanvas.panel;
+
+    // Trade and combine put the chosen item into their lists instead of offering the bag's own commands.
+    private bool inSpecialMode => panelType is TYPE_TRADE or TYPE_COMBINE;
+
+    public void perform(int idAction, object p)
+    {
+        switch (idAction)
+        {
+            case ACTION_BUY_GOLD: buy(p, 0); break;
+            case ACTION_BUY_GEM: buy(p, 1); break;
+            case ACTION_BUY_THIRD: buy(p, 3); break;
+            case ACTION_USE:
+                if (p is Item { template: not null } used) Service.gI().useItem(0, 1, used.slotIndex, -1);
+                break;
+            case ACTION_AUTO_USE: AutoItem.toggleItem(selection as Item ?? p as Item); break;
+            case ACTION_NO:
+            case ACTION_CHANGE_ACCOUNT_NO:
+                GameCanvas.endDlg();
+                break;
+            case ACTION_CHANGE_ACCOUNT_YES:
+                Session_Main.gI().close();
+                GameCanvas.endDlg();
+                (GameCanvas.serverScreen ??= new ServerListScreen()).switchToMe();
+                break;
+        }
+    }
+
+    private static void buy(object p, int type)
+    {
+        if (p is Item { template: { } t }) Service.gI().buyItem(type, t.id, 0);
+    }
+
+    /// <summary>The popup menu of the selected bag item: its use command, and the automatic-use switch where it fits.</summary>
+    public void showInventoryItemMenu()
+    {
+        if (selection is not Item { template: { } t } item) return;
+        var list = new ObjectVector();
+        list.addElement(new Command(UiText.use, this, ACTION_USE, item));
+        if (isLeftPanel && !inSpecialMode && (t.type is 29 or 33 || t.id == 380 || item.quantity >= 2))
+        {
+            string caption = AutoItem.isListed(t.iconId) ? StopAutoUseCaption : AutoUseCaption;
+            list.addElement(new Command(caption, this, ACTION_AUTO_USE, item));
+        }
+        GameCanvas.menu.startAt(list, 3);
+    }
+
+    /// <summary>The popup menu of the selected shop item: one purchase per price, each with its bulk purchase beside it.</summary>
+    public void showShopItemMenu()
+    {
+        if (selection is not Item { template: { } t } item) return;
+        bool bulk = shopMode is not (2 or 4);
+        bool plain = shopMode == 8;
+        var list = new ObjectVector();
+        if (item.buyGold > 0)
+        {
+            string price = GameUtil.formatShortNumber(item.buyGold);
+            list.addElement(new Command(UiText.buy + "\n" + price + " " + UiText.gold, this, ACTION_BUY_GOLD, item));
+            if (bulk) list.addElement(bulkBuy(t, plain ? "" : price + GoldPerPiece));
+        }
+        if (item.buyGem > 0)
+        {
+            string price = GameUtil.formatShortNumber(item.buyGem);
+            list.addElement(new Command(UiText.buy + "\n" + price + " " + UiText.gems, this, ACTION_BUY_GEM, item));
+            if (bulk) list.addElement(bulkBuy(t, plain ? "" : price + GemPerPiece));
+        }
+        if (item.specialPrice > 0)
+        {
+            string price = GameUtil.formatShortNumber(item.specialPrice);
+            list.addElement(new Command(UiText.buy + "\n" + price, this, ACTION_BUY_THIRD, item));
+            if (bulk) list.addElement(bulkBuy(t, ""));
+        }
+        if (list.size() == 0) return;
+        GameCanvas.menu.startAt(list, 3);
+    }
+
+    // A fresh order each time, so an earlier worker keeps its own count.
+    private static Command bulkBuy(ItemTemplate t, string priceText) =>
+        new(BulkBuyCaption + priceText, TimedAutoItem.getInstance(), 3, new TimedAutoItemEntry(t.id, -1, false, false));
+
+    /// <summary>Rows of the shop tab being shown; the selection stays inside them.</summary>
+    public int itemRows;
+
+    public void layoutItemList()
+    {
+        var tabs = Char.getMyChar().shopItems;
+        itemRows = tabs != null && currentTabIndex >= 0 && currentTabIndex < tabs.Length ? tabs[currentTabIndex]?.Length ?? 0 : 0;
+        keepSelectionInside(itemRows);
+    }
+
+    /// <summary>The second panel beside a shop shows the own bag.</summary>
+    public void layoutItemList2()
+    {
+        itemRows = Char.getMyChar().bag?.Length ?? 0;
+        keepSelectionInside(itemRows);
+    }
+
+    /// <summary>The destination chosen in the teleport list; acted on once the panel has closed.</summary>
+    public int chosenTransport = -1;
+
+    public void chooseTransport(int index)
+    {
+        if (destNames == null || index < 0 || index >= destNames.Length) return;
+        chosenTransport = index;
+        hide();
+    }
+
+    private void updateTransportChoice()
+    {
+        if (chosenTransport < 0 || isShow || panelType != TYPE_MAP_TRANSPORT) return;
+        int index = chosenTransport;
+        chosenTransport = -1;
+        var me = Char.getMyChar();
+        if (me.hp > 0 && me.state != 14) XmapController.onTransportChosen(index);
+    }
+}

@@ -1,0 +1,55 @@
+using Valdora.Engine.Headless;
+
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class GameScrHudTests : GfxTestBase
+{
+    public GameScrHudTests() : base(480, 320)
+    {
+        ClientReset.All();
+        GameFont.init();
+    }
+
+    public override void Dispose()
+    {
+        ClientReset.All();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5000, 240)]
+    [InlineData(10000, 480)]
+    [InlineData(20000, 480)]
+    public void TheExperienceLineFillsByLevelProgressWithNineTicks(long progress, int fill)
+    {
+        Char.getMyChar().levelProgress = progress;
+        GameScr.paintExpLine(new Graphics());
+        var rects = R.Calls.Where(c => c.Dst.H == 2).ToList();
+        Assert.Equal(480, rects[0].Dst.W);
+        Assert.Equal(fill, rects[1].Dst.W);
+        Assert.Equal(9, rects.Count(c => c.Dst.W == 1));
+        Assert.All(rects, c => Assert.Equal(318, c.Dst.Y));
+    }
+
+    [Theory]
+    [InlineData(0, 100, 0)]
+    [InlineData(50, 100, 40)]
+    [InlineData(7, 0, 0)]
+    public void BarWidthsScaleAndAnEmptyMaximumGivesNone(long value, long max, int width) =>
+        Assert.Equal(width, GameScr.barWidth(value, 80, max));
+
+    [Fact]
+    public void TheStatusTapPointerShowsForItsTicksThenGoes()
+    {
+        var gs = GameScr.getInstance();
+        gs.isStatusTapShown = true;
+        gs.statusTapTicks = 1;
+        gs.paintHudTop(new Graphics());
+        Assert.True(gs.isStatusTapShown);
+        gs.paintHudTop(new Graphics());
+        Assert.False(gs.isStatusTapShown);
+        Assert.Equal(0, gs.statusTapTicks);
+    }
+}

@@ -1,0 +1,247 @@
+namespace Valdora.Tests;
+
+[Collection("Client")]
+public sealed class GameScrTouchTests : GfxTestBase
+{
+    private readonly GameScr gs;
+    private readonly CapturingSession session = new();
+
+    public GameScrTouchTests() : base(480, 320)
+    {
+        ClientReset.All();
+        Service.gI().session = session;
+        gs = GameScr.getInstance();
+        GameCanvas.currentScreen = gs;
+        GameCanvas.isTouch = true;
+        GameCanvas.isWidthAtLeast240 = true;
+        GameScr.camX = 24;
+        GameScr.camY = 0;
+        GameScr.camMaxX = 500;
+        GameScr.camMaxY = 200;
+        GameScr.touchLayout = 0;
+        TileMap.mapId = 1;
+        TileMap.width = 40;
+        TileMap.height = 14;
+        TileMap.pixelWidth = 960;
+        TileMap.pixelHeight = 336;
+        TileMap.tiles = new int[40 * 14];
+        TileMap.tileTypes = new int[40 * 14];
+        for (int c = 0; c < 40; c++) TileMap.tileTypes[c + 11 * 40] = 2;
+        var me = Char.getMyChar();
+        me.x = 200;
+        me.y = 264;
+        me.mp = 0;
+    }
+
+    public override void Dispose()
+    {
+        GameScr.touchLayout = 0;
+        GameScr.numberInputWidth = 0;
+        GameScr.camMaxX = GameScr.camMaxY = 0;
+        GameScr.beanButtonX = GameScr.beanButtonY = 0;
+        ClientReset.All();
+        base.Dispose();
+    }
+
+    private static void Tap(int x, int y)
+    {
+        GameCanvas.pointerPressed(x, y);
+        GameCanvas.pointerReleased(x, y);
+    }
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(31, 0)]
+    [InlineData(940, 960)]
+    [InlineData(929, 960)]
+    public void ATapNearAMapEdgeWalksToTheEdgeWithoutAGroundSearch(int x, int edge)
+    {
+        gs.tapY = -7;
+        gs.walkTo(x, 40);
+        var p = Char.getMyChar().walkPoint;
+        Assert.Equal((edge, 40), (p.x, p.y));
+        Assert.Equal(-7, gs.tapY);
+    }
+
+    [Fact]
+    public void AWalkLandsOnTheGroundBelowTheTapAndStopsAutomaticFire()
+    {
+        gs.keyRepeatTicks = 10;
+        GameScr.isAutoAttack = true;
+        var me = Char.getMyChar();
+        me.menuCommand = new Command("", 1);
+        gs.walkTo(300, 100);
+        Assert.Equal((300, 264), (me.walkPoint.x, me.walkPoint.y));
+        Assert.Equal(1, me.dir);
+        Assert.True(gs.isTapMove && gs.isTapPending);
+        Assert.Equal((0, 30, false), (gs.keyRepeatTicks, gs.tapMarkFrames, GameScr.isAutoAttack));
+        Assert.Null(me.menuCommand);
+        gs.walkTo(100, 100);
+        Assert.Equal(-1, me.dir);
+    }
+
+    [Theory]
+    [InlineData(212, 300, false)]
+    [InlineData(188, 300, false)]
+    [InlineData(213, 300, true)]
+    [InlineData(205, 100, true)]
+    public void ATapStraightBelowTheOwnCharacterDoesNothing(int x, int y, bool walks)
+    {
+        gs.walkTo(x, y);
+        Assert.Equal(walks, Char.getMyChar().walkPoint != null);
+    }
+
+    [Fact]
+    public void ASingleTapOnEmptyGroundWalksOnlyAfterThreeHundredMilliseconds()
+    {
+        Tap(300, 100);
+        gs.updateMapTap();
+        var me = Char.getMyChar();
+        Assert.Null(me.walkPoint);
+        Assert.NotEqual(0, gs.lastTapTime);
+        gs.updateMapTap();
+        Assert.Null(me.walkPoint);
+        gs.lastTapTime -= 301;
+        gs.updateMapTap();
+        Assert.Equal((300 + 24, 264), (me.walkPoint.x, me.walkPoint.y));
+        Assert.Equal(0, gs.lastTapTime);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ASecondTapWithinThreeHundredMillisecondsIsADoubleTap(bool desktop, bool walks)
+    {
+        Main.isPC = desktop;
+        Tap(300, 100);
+        gs.updateMapTap();
+        Tap(300, 100);
+        gs.updateMapTap();
+        Assert.Equal(0, gs.lastTapTime);
+        Assert.Equal(walks, Char.getMyChar().walkPoint != null);
+        gs.lastTapTime = 0;
+    }
+
+    [Fact]
+    public void ATapOnAMonsterFocusesItAndASecondTapAttacksIt()
+    {
+        var mob = new Mob { x = 300, y = 264, hp = 100, maxHp = 100, status = 5, w = 20, h = 20 };
+        GameScr.mobs.addElement(mob);
+        Tap(300 - 24, 250);
+        gs.updateMapTap();
+        var me = Char.getMyChar();
+        Assert.Same(mob, me.focusMob);
+        Assert.False(gs.isHoldTouch);
+        Assert.Equal(0, gs.keyRepeatTicks);
+        gs.lastTapTime -= 400;
+        gs.updateMapTap();
+        Tap(300 - 24, 250);
+        gs.updateMapTap();
+        Assert.True(gs.isHoldTouch);
+        Assert.Equal(10, gs.keyRepeatTicks);
+        Assert.True(gs.isTapSelect);
+    }
+
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(10, false)]
+    public void ADragMovesTheCameraAndALongOneIsNoTap(int distance, bool consumed)
+    {
+        GameScr.camX = 100;
+        GameCanvas.pointerPressed(200, 150);
+        gs.updateMapDrag();
+        Assert.True(gs.isMapDrag);
+        GameCanvas.pointerDragged(200 + distance, 150);
+        gs.updateMapDrag();
+        GameCanvas.pointerReleased(200 + distance, 150);
+        gs.updateMapDrag();
+        Assert.False(gs.isMapDrag);
+        Assert.Equal(consumed ? 100 - distance : 100, GameScr.camX);
+        if (consumed) Assert.Equal(100 - distance, GameScr.camTargetX);
+        Assert.Equal(!consumed, GameCanvas.isPointerJustRelease);
+    }
+
+    [Fact]
+    public void DraggingStopsAtTheCameraLimits()
+    {
+        GameScr.camX = 30;
+        GameCanvas.pointerPressed(100, 100);
+        gs.updateMapDrag();
+        GameCanvas.pointerDragged(300, 20);
+        gs.updateMapDrag();
+        Assert.Equal((24, 80), (GameScr.camX, GameScr.camY));
+        Assert.False(Char.getMyChar().isCameraTarget);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(14, false)]
+    public void TheBeanButtonPressesStarUnlessTheOwnCharacterIsDead(int state, bool pressed)
+    {
+        Char.getMyChar().state = state;
+        GameScr.beanButtonX = 300;
+        GameScr.beanButtonY = 200;
+        Tap(310, 210);
+        gs.updateTouchControls();
+        Assert.Equal(pressed, GameCanvas.keyPressedState[10]);
+    }
+
+    [Fact]
+    public void TheDeadOwnCharacterCannotUseTheFireAndFocusButtons()
+    {
+        GameScr.touchLayout = 1;
+        GameScr.touchFireX = 400;
+        GameScr.touchFireY = 200;
+        var me = Char.getMyChar();
+        me.state = 14;
+        Tap(410, 210);
+        Assert.False(gs.updateFireAndFocusButtons());
+        Assert.False(GameCanvas.keyPressedState[25] || GameCanvas.keyPressedState[5]);
+        me.state = 1;
+        Assert.True(gs.updateFireAndFocusButtons());
+        Assert.True(GameCanvas.keyPressedState[5]);
+    }
+
+    [Fact]
+    public void ATapOnTheCaptchaKeypadSendsThatCharacter()
+    {
+        gs.captchaMob = new Mob();
+        gs.numberInput = "1234567";
+        gs.captchaText = "ABCDE";
+        GameScr.numberInputWidth = 30;
+        int left = (480 - 7 * 30) / 2;
+        Tap(left + 2 * 30 + 5, 320 - 40 + 10);
+        gs.updateCaptchaKeypad();
+        Assert.Equal([-1, -1, 1, -1, -1, -1, -1], gs.numberInputDigits);
+        Assert.Equal("BCDE3", gs.captchaText);
+        var m = Assert.Single(session.Sent);
+        Assert.Equal(-85, m.command);
+        gs.captchaMob = null;
+    }
+
+    [Fact]
+    public void MapTapsAreIgnoredOnTheCaptchaRow()
+    {
+        gs.captchaMob = new Mob();
+        GameScr.numberInputWidth = 30;
+        Tap(240, 290);
+        gs.updateMapTap();
+        Assert.Equal(0, gs.lastTapTime);
+        Assert.True(GameCanvas.isPointerJustRelease);
+        gs.captchaMob = null;
+    }
+
+    [Fact]
+    public void ATapOnAClickableMapBubbleMarksItInsteadOfWalking()
+    {
+        var p = new Popup { x = 280, y = 80, w = 60, h = 30, command = new Command("", 1) };
+        Popup.popups.addElement(new Popup { x = 280, y = 80, w = 60, h = 30 });
+        Popup.popups.addElement(p);
+        gs.tapScreenX = 0;
+        GameCanvas.px = 300;
+        GameCanvas.py = 90;
+        gs.onSingleTap();
+        Assert.Equal(10, p.performDelay);
+        Assert.Null(Char.getMyChar().walkPoint);
+    }
+}
