@@ -11,10 +11,14 @@ public partial class MessageHandler
         GameUtil.log("is loading map = " + (Char.isLoadingMap ? "True" : "False"));
         var gs = GameScr.getInstance();
         gs.keyRepeatTicks = 0;
+        GameScr.isAutoPlayBlocked = false;
+        GameScr.connectionGraceTicks = 0;
         CreateCharScr.instance = null;
+        gs.infoFeed.enabled = false;
+        gs.infoFeed2.enabled = false;
         GameCanvas.panel?.hide();
         SoundManager.stopAll();
-        if (!GameScr.hasBeenShown) GameScr.loadPartsAndSmallImages();
+        if (!GameScr.hasBeenShown && !CreateCharScr.isActive) GameScr.loadPartsAndSmallImages();
 
         var me = Char.getMyChar();
         GameScr.loadCamera(0, kind == 1 ? me.x : -1, kind == 0 ? -1 : 0);
@@ -24,7 +28,11 @@ public partial class MessageHandler
 
         me.vy = 0;
         me.state = 4;
+        me.focusMob = null;
+        me.focusNpc = null;
+        me.focusChar = null;
         me.focusItem = null;
+        me.focusCandidates.removeAllElements();
         GameCanvas.clearAllPointerEvent();
         if (me.y >= TileMap.pixelHeight - 100)
         {
@@ -36,6 +44,8 @@ public partial class MessageHandler
         GameUtil.log("cy= " + me.y + "---------------------------------------------");
         GameCanvas.clearKeyHold();
         GameCanvas.clearKeyPressed();
+        gs.displayedHp = me.hp;
+        gs.displayedMp = me.mp;
         gs.switchToMe();
 
         if (me.y <= 10 && kind != 0 && kind != 2)
@@ -45,6 +55,11 @@ public partial class MessageHandler
             me.isTeleporting = true;
         }
         if (kind == 2) EffectRegistry.addEffect(new DataEffect(107, me.x, me.y + 25, 3, 10, 1));
+        if (gs.isSummonDim)
+        {
+            if (TileMap.mapId == gs.mapEntryId && TileMap.zoneId == gs.mapEntryZone) gs.showSummon(gs.summonX, gs.summonY);
+            else if (Graphics.zoomLevel > 1) gs.startSummonDim();
+        }
 
         // Closing the dialog also hides the info box, so it goes first or the map name never shows.
         GameCanvas.endDlg();

@@ -79,6 +79,7 @@ public partial class MessageHandler
     {
         var login = GameCanvas.loginScr;
         login?.saveAccount();
+        GameScr.isAutoAttack = GameScr.isAutoPlay = false;
         LoginScr.isLoadingData = LoginScr.waitData = LoginScr.waitMap = LoginScr.waitSkill = LoginScr.waitItem = true;
         GameScr.serverDataVersion = r.readByte();
         GameScr.serverMapVersion = r.readByte();

@@ -175,6 +175,9 @@ public partial class MessageHandler
         var me = Char.getMyChar();
         me.x = r.readShort();
         me.y = r.readShort();
+        // The new position counts as sent, or the first tick reports a move across the old map.
+        me.sentX = me.x;
+        me.sentY = me.y;
         GameUtil.log("my char: head " + me.head + " body " + me.bodyPart + " leg " + me.leg + " at " + me.x + "," + me.y + " race " + me.race);
         int mapW = TileMap.width * TileMap.tileSize;
         if (me.x >= 0 && me.x <= 100) me.dir = 1;
@@ -192,7 +195,7 @@ public partial class MessageHandler
 
         readMapMobs(r);
         var own = me.boundMob;
-        if (own != null && !GameScr.mobs.contains(own))
+        if (own != null && GameScr.findMobInMap(own.mobId) == null)
         {
             own.loadTemplateData();
             own.x = me.x;

@@ -115,6 +115,7 @@ public partial class ServerListScreen : Screen, ActionListener
 
     public override void switchToMe()
     {
+        EffectEndList.clearAll();
         GameCanvas.connect();
         showMenu(0);
         Char.isLoadingMap = false;
@@ -150,6 +151,7 @@ public partial class ServerListScreen : Screen, ActionListener
 
     public override void update()
     {
+        if (ModCore.autoLoginTick()) return;
         if (reloginPending)
         {
             int before = reloginTicks++;

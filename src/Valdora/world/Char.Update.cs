@@ -318,13 +318,12 @@ public partial class Char
 
         if (wallAhead())
         {
-            if (!isMe)
+            if (!isMe) stopOther();
+            else
             {
-                stopOther();
-                return;
+                vx = 0;
+                x = dir == 1 ? align(x + halfWidth) - halfWidth : align(x - halfWidth - 1) + tileSize + halfWidth;
             }
-            vx = 0;
-            x = dir == 1 ? align(x + halfWidth) - halfWidth : align(x - halfWidth - 1) + tileSize + halfWidth;
         }
         if (isMe)
         {
@@ -338,23 +337,19 @@ public partial class Char
         }
         if (!TileMap.tileTypeAt(x, y, 2))
         {
-            if (!isMe)
+            if (!isMe) stopOther();
+            else
             {
-                stopOther();
-                return;
+                if (movedSinceSent) sendMove();
+                frame = 7;
+                hoverTicks = 0;
+                state = STATE_FALL;
+                vx = dir * 3;
+                stateArgX = 0;
             }
-            if (movedSinceSent) sendMove();
-            frame = 7;
-            hoverTicks = 0;
-            state = STATE_FALL;
-            vx = dir * 3;
-            stateArgX = 0;
         }
-        if (!isMe && walkPoint != null && Math.Abs(x - walkPoint.x) > d0)
-        {
-            stopOther();
-            return;
-        }
+        // A stop does not end the tick: the dust and step effects still follow.
+        if (!isMe && walkPoint != null && Math.Abs(x - walkPoint.x) > d0) stopOther();
         GameCanvas.startDust(dir, x - dir * 8, y);
         markSteppedTiles();
         addStepEffect(2);
@@ -383,11 +378,7 @@ public partial class Char
         if (vy == 0)
         {
             if (isMe || skipRun) startFly();
-            else
-            {
-                stopOther();
-                return;
-            }
+            else stopOther();
         }
         if (isMe && !moveLocked && isInExitZone())
         {
@@ -405,8 +396,7 @@ public partial class Char
             GameCanvas.clearKeyHold();
         }
         if (stateArgY < 0) stateArgY++;
-        // The apex has already switched to flight; its frame stays.
-        if (state == STATE_JUMP) frame = 7;
+        frame = 7;
         if (!isMe && walkPoint != null && walkPoint.y > y) stopOther();
     }
 
@@ -541,7 +531,6 @@ public partial class Char
             {
                 state = STATE_FALL;
                 vx = vy = 0;
-                return;
             }
         }
         bool hitWall = false;

@@ -164,4 +164,88 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         Assert.Null(GameScr.getInstance().beanTree);
         Assert.False(Char.isLoadingMap);
     }
+
+    [Fact]
+    public void AMapEntryStartsTheOwnCharacterAfreshAtItsNewPosition()
+    {
+        var me = Char.getMyChar();
+        me.focusMob = new Mob();
+        me.focusChar = new Char();
+        me.focusCandidates.addElement(new Mob());
+        me.hp = 500;
+        me.mp = 300;
+        me.sentX = me.sentY = 0;
+        var gs = GameScr.getInstance();
+        gs.displayedHp = 1;
+        gs.displayedMp = 2;
+        GameScr.isAutoPlayBlocked = true;
+        GameScr.connectionGraceTicks = 7;
+
+        Send(-24, Map(0, true));
+
+        Assert.Null(me.focusMob);
+        Assert.Null(me.focusChar);
+        Assert.Equal(0, me.focusCandidates.size());
+        Assert.Equal((100, 100), (me.sentX, me.sentY));
+        Assert.Equal((500L, 300L), (gs.displayedHp, gs.displayedMp));
+        Assert.False(GameScr.isAutoPlayBlocked);
+        Assert.Equal(0, GameScr.connectionGraceTicks);
+    }
+
+    [Fact]
+    public void ReturningToTheSummonsMapShowsTheSummonAgain()
+    {
+        var gs = GameScr.getInstance();
+        gs.isSummonDim = true;
+        gs.mapEntryId = 0;
+        gs.mapEntryZone = 2;
+        gs.summonX = 300;
+        gs.summonY = 200;
+
+        Send(-24, Map(0, true));
+
+        var summon = EffectRegistry.findEffect(17);
+        Assert.NotNull(summon);
+        Assert.Equal((300, 123), (summon.x, summon.y));
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void TheOwnMonsterJoinsTheMapUnlessAMonsterThereHasItsId(int ownMobId, bool joins)
+    {
+        var own = new Mob { mobId = ownMobId };
+        Char.getMyChar().boundMob = own;
+        var bytes = MapInformation(0, 0, 0, 0, 0, "Làng", 2, 100, 100, mobs: [new MobData(0, 10, 10, 50, 60)]);
+
+        Send(-24, bytes);
+
+        Assert.Equal(joins, GameScr.mobs.contains(own));
+        if (joins) Assert.Equal((100, 60), (own.x, own.y));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheFirstEntryLoadsThePartTableUnlessCreationShowedIt(bool creationShown, bool reloaded)
+    {
+        var (oldParts, oldShown, oldActive) = (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
+        try
+        {
+            var kept = new[] { new Part(0) };
+            GameScr.partTemplates = kept;
+            GameScr.hasBeenShown = false;
+            CreateCharScr.isActive = creationShown;
+            Rms.saveRMS("QZ_part", [0, 0]);
+
+            Send(-24, Map(0, true));
+
+            Assert.Equal(reloaded, GameScr.partTemplates != kept);
+        }
+        finally
+        {
+            Rms.deleteRMS("QZ_part");
+            (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
+        }
+    }
 }

@@ -119,6 +119,16 @@ public sealed class MessageHandlerTests : IDisposable
     }
 
     [Fact]
+    public void ALoginSwitchesTheAutomaticFightOff()
+    {
+        GameScr.isAutoAttack = GameScr.isAutoPlay = true;
+        handler.onMessage(Msg(LoginData, DataVersions(0, 0, 0, 0)));
+        Assert.False(GameScr.isAutoAttack);
+        Assert.False(GameScr.isAutoPlay);
+        Assert.True(LoginScr.isLoadingData);
+    }
+
+    [Fact]
     public void ASecondLoginDoesNotParseTheMapAgain()
     {
         Rms.saveRMS("QZmap", SampleMapSet(3));

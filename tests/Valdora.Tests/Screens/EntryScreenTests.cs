@@ -9,6 +9,8 @@ public sealed class EntryScreenTests : IDisposable
     public EntryScreenTests()
     {
         client.Boot();
+        // The boot stops before the splash reads the server list, which is what loads the texts.
+        UiText.setLanguage(0);
     }
 
     public void Dispose() => client.Dispose();
@@ -48,6 +50,31 @@ public sealed class EntryScreenTests : IDisposable
         RunSplashTo(31);
 
         Assert.Equal(expected, GameScr.isServerChat);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void TheStoredSoundOptionDecidesWhetherTheSoundTablesAreLoadedAtStart(int stored, bool sound)
+    {
+        Rms.saveRMSInt("isPlaySound", stored);
+        bool savedSound = GameCanvas.isPlaySound;
+        GameCanvas.isPlaySound = !sound;
+        var (clips, owners) = (AudioPlayer.clips, AudioPlayer.owners);
+        AudioPlayer.clips = null;
+        AudioPlayer.owners = null;
+        try
+        {
+            RunSplashTo(31);
+
+            Assert.Equal(sound, GameCanvas.isPlaySound);
+            Assert.Equal(sound, AudioPlayer.clips != null);
+        }
+        finally
+        {
+            (AudioPlayer.clips, AudioPlayer.owners) = (clips, owners);
+            GameCanvas.isPlaySound = savedSound;
+        }
     }
 
     [Fact]
@@ -142,6 +169,43 @@ public sealed class EntryScreenTests : IDisposable
         GameCanvas.serverScreen.switchToMe();
 
         Assert.Equal(ready, ServerListScreen.isReady);
+    }
+
+    [Fact]
+    public void ShowingTheStartScreenEndsTheRunningSkillEffects()
+    {
+        var e = new EffectEnd(16, 0, 1, 10, 10, 1, 1, 0, null);
+        EffectEndList.addToEffectEndList(e);
+
+        GameCanvas.serverScreen.switchToMe();
+
+        Assert.True(e.finished);
+        Assert.Equal(0, EffectEndList.upperList2.effects.size());
+    }
+
+    [Fact]
+    public void TheAutomaticLoginTakesTheStartScreensTickBeforeItsOwnWork()
+    {
+        var s = GameCanvas.serverScreen;
+        s.switchToMe();
+        GameCanvas.loginScr = new LoginScr();
+        ModCore.addSavedAccount("saved1", "pw1");
+        ModCore.isAutoLogin = true;
+        ServerListScreen.waitTicks = 7;
+        int camX = GameScr.camX;
+        try
+        {
+            s.update();
+
+            Assert.Equal("saved1", Rms.loadRMSString("acc"));
+            Assert.Equal(7, ServerListScreen.waitTicks);
+            Assert.Equal(camX, GameScr.camX);
+        }
+        finally
+        {
+            ModCore.isAutoLogin = false;
+            ModCore.autoLoginWait = 0;
+        }
     }
 
     [Fact]

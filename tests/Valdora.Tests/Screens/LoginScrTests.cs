@@ -67,6 +67,27 @@ public sealed class LoginScrTests : EntryScreenTestBase
         Assert.False(s.accountField.isFocused);
     }
 
+    [Theory]
+    [InlineData(170, true)]
+    [InlineData(175, true)]
+    [InlineData(176, false)]
+    [InlineData(320, false)]
+    public void OnlyNarrowScreensLabelTheFieldsAndTheServer(int width, bool labelled)
+    {
+        GameCanvas.w = width;
+        GameCanvas.hw = width / 2;
+        LoginScr.serverName = "S1";
+        var s = NewScreen();
+        var label = Mark(GameFont.tahoma7bBrown, 77);
+        R.Clear();
+
+        s.paint(g);
+
+        // Above the soft-key bar, which may use the same font.
+        var labels = R.Calls.Where(c => c.Texture == label.texture && c.Dst.Y < s.passwordField.y + 45).ToList();
+        Assert.Equal(labelled, labels.Count > 0);
+    }
+
     [Fact]
     public void TheFieldsStartFromTheStoredAccountAndThePasswordIsMasked()
     {

@@ -63,6 +63,7 @@ public static class ClientReset
         ServerListScreen.connectState = 0;
         LoginScr.isWaiting = false;
         LoginScr.isLoadingData = false; LoginScr.secondLoginSeconds = 0; ModCore.showAccountPanel = false; SelectCharScr.charList = null; InputFormScr.instance = null; TwoFieldInputScr.instance = null;
+        CreateCharScr.isActive = false;
         Char.isLoadingMap = false;
         TileMap.waypoints.removeAllElements(); AmbientEffect.effects.removeAllElements(); TeleportShip.ships.removeAllElements();
         Char.clearOwnChar();

@@ -109,6 +109,23 @@ public sealed class CharPathTests : CharUpdateTestBase
         Assert.Equal(Char.STATE_STAND, me.state);
     }
 
+    [Fact]
+    public void ATargetBelowBehindAWallIsGivenUpAndItsCommandStillRuns()
+    {
+        SetTile(8, 3, 4); // wall met moving right at the flier's chest
+        var listener = new CountingListener();
+        me.menuCommand = new Command("x", listener, 7, null);
+        Place(me, 200, 100, Char.STATE_FLY);
+        me.sentY = 100;
+        GameScr.walkTargetFlag = true;
+        me.walkPoint = new Point(250, 200);
+        me.updateWalkTarget();
+        Assert.Null(me.walkPoint);
+        Assert.False(GameScr.walkTargetFlag);
+        Assert.Equal((Char.STATE_FALL, 0, 0), (me.state, me.vx, me.vy));
+        Assert.Equal(1, listener.Count);
+    }
+
     private sealed class CountingListener : ActionListener
     {
         public int Count;

@@ -241,6 +241,60 @@ public sealed class CharUpdateTests : CharUpdateTestBase
     }
 
     [Fact]
+    public void AnotherCharacterStoppedByAWallStillRaisesItsDust()
+    {
+        SetTile(8, 9, 4);
+        GameCanvas.lowGraphic = false;
+        GameCanvas.dustCounter = [-1, -1];
+        try
+        {
+            var other = Other(200, GroundY, Char.STATE_RUN);
+            other.vx = 4;
+            Tick(other);
+            Assert.Equal(Char.STATE_PATH_IDLE, other.state);
+            Assert.Equal(0, GameCanvas.dustCounter[0]);
+            Assert.Equal((204 - 8, GroundY), (GameCanvas.dustX[0], GameCanvas.dustY[0]));
+        }
+        finally
+        {
+            GameCanvas.dustCounter = [-1, -1];
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 100)] // another character stopping at its apex
+    [InlineData(true, 36)]   // the own player's head meets a ceiling on its first tick up
+    public void AJumpTickAlwaysEndsOnTheRisingFrame(bool own, int y)
+    {
+        var c = own ? me : Other(300, y, Char.STATE_JUMP);
+        Place(c, c.x, y, Char.STATE_JUMP);
+        c.sentY = y;
+        c.frame = 0;
+        if (own)
+        {
+            c.vy = -6;
+            for (int col = 0; col < 40; col++) SetTile(col, 0, 8192);
+        }
+        else c.vy = -1;
+        c.updateJump();
+        Assert.Equal(7, c.frame);
+        Assert.Equal(own ? Char.STATE_FALL : Char.STATE_PATH_IDLE, c.state);
+    }
+
+    [Fact]
+    public void AnotherFlierThatDropsAfterBeingNearlyStillStillCountsTheIdleTick()
+    {
+        var other = Other(200, 100, Char.STATE_FLY);
+        other.dir = 1;
+        other.vx = 1;
+        other.stateArgX = 32;
+        other.idleTicks = 5;
+        other.updateFly();
+        Assert.Equal((Char.STATE_FALL, 0, 0), (other.state, other.vx, other.vy));
+        Assert.Equal(6, other.idleTicks);
+    }
+
+    [Fact]
     public void TheOwnPlayerIsKeptTenPixelsInsideTheMap()
     {
         me.x = 3;
