@@ -91,6 +91,9 @@ public partial class TileMap
         }
         if (Char.isLoadingMap) return;
         GameScr.paintDecorationLayer(g, 1);
+        var items = GameScr.vecItems;
+        for (int i = 0; i < items.size(); i++)
+            if (items.elementAt(i) is ItemMap it) it.paintAura(g);
 
         int camX = GameScr.camX, centre = GameScr.viewW / 2;
         int frame = GameCanvas.gameTick % 8 / 2;

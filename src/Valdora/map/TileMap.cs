@@ -221,4 +221,6 @@ public partial class TileMap
             or 125 or 129 or 130;
 
     public static bool allowsWaterSurface() => mapId is not (54 or 55 or 56 or 57 or 138);
+
+    public static bool isBattleMap() => GameScr.battleInfo is BattleInfo b && b.mapId == mapId;
 }

@@ -49,6 +49,7 @@ public partial class GameScr
         tickerTexts.removeAllElements();
         ServerListScreen.isWaiting = false;
         LoginScr.isWaiting = false;
+        Char.isLoadingMap = false;
         // A side screen that froze the camera hands the screen back without a new map: no second notice.
         if (!isCameraFrozen) Service.gI().sendCmdNeg39();
         if (TileMap.mapId is 39 or 40 or 41 && CreateCharScr.isActive)
@@ -68,6 +69,7 @@ public partial class GameScr
     public void resetMapState()
     {
         ChatInputPopup.getInstance().clearText();
+        ChatInputPopup.getInstance().listener = null;
         isMenuOpen = false;
         loadStepA = 0;
         listScrollIndex = 0;
@@ -79,9 +81,13 @@ public partial class GameScr
         var me = Char.getMyChar();
         if (me.hp < 1 || me.state is 14 or 5)
         {
-            cmdRevive = new Command(UiText.deadOptions[0], ACTION_REVIVE);
-            center = cmdRevive;
-            me.hp = 0;
+            // Only a death the server reported offers the revive key.
+            if (me.awaitingRevival)
+            {
+                cmdRevive = new Command(UiText.deadOptions[0], ACTION_REVIVE);
+                center = cmdRevive;
+                me.hp = 0;
+            }
             isFocusCommandShown = false;
         }
         else isFocusCommandShown = true;

@@ -557,13 +557,14 @@ public partial class Mob
             dir = -hurtBy.dir;
             status = Math.Abs(x - hurtBy.x) <= 23 ? 2 : 5;
         }
-        else if (hp != 0 && !isKilled)
+        else if (hp != 0)
         {
+            // Still flagged killed, the move step sends it into the fall.
             status = 5;
         }
         else
         {
-            // A killed monster without a hitter falls as a plain death does.
+            // At zero HP without a hitter it falls as a plain death does.
             stateCount2 = -dir;
             status = 1;
             stateCount = -3;

@@ -292,6 +292,57 @@ public sealed class TileMapTests : GfxTestBase
     }
 
     [Fact]
+    public void AurasOfItemsOnTheMapArePaintedUnderTheTiles()
+    {
+        var images = DistinctTiles();
+        TileMap.tileImages = images;
+        Grid(20, 3, (c, r) => c + 1);
+        GameScr.camX = 100;
+        Window(0, 20, 0, 3);
+        ItemTemplates.clear();
+        ItemTemplates.put(new ItemTemplate { id = 9, type = ItemMap.AURA_TYPE, iconId = 7 });
+        var aura = ItemMap.auraImage3;
+        ItemMap.auraImage3 = Image.createBlankImage(8, 8);
+        try
+        {
+            GameScr.vecItems.removeAllElements();
+            GameScr.vecItems.addElement(new ItemMap(-2, 2, 9, 100, 40, 30));
+
+            TileMap.paintTileMap(new Graphics());
+
+            Assert.Single(R.CallsOf(ItemMap.auraImage3.texture));
+            Assert.Equal(ItemMap.auraImage3.texture, R.Calls[0].Texture);
+            Assert.Equal(1 + 18 * 3, R.Calls.Count);
+        }
+        finally
+        {
+            GameScr.vecItems.removeAllElements();
+            ItemTemplates.clear();
+            ItemMap.auraImage3 = aura;
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 0, false)]
+    [InlineData(42, 0, true)]
+    [InlineData(42, 5, true)]
+    [InlineData(43, 0, false)]
+    public void ABattleMapIsTheMapOfTheCurrentBattleRecord(int battleMapId, int state, bool expected)
+    {
+        TileMap.mapId = 42;
+        var saved = GameScr.battleInfo;
+        GameScr.battleInfo = battleMapId < 0 ? null : new BattleInfo(state, (short)battleMapId, "a", "b", 10, 60);
+        try
+        {
+            Assert.Equal(expected, TileMap.isBattleMap());
+        }
+        finally
+        {
+            GameScr.battleInfo = saved;
+        }
+    }
+
+    [Fact]
     public void TileSet13LeavesTiledCellsToTheSceneryButStillPaintsWater()
     {
         var images = DistinctTiles();

@@ -44,17 +44,23 @@ public sealed class GameScrCoreTests : GfxTestBase
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(100, false)]
-    public void EnteringAMapKnockedOutShowsTheReviveCommand(long hp, bool revive)
+    [InlineData(0, true, true, false)]
+    [InlineData(0, false, false, false)]
+    [InlineData(100, false, false, true)]
+    public void EnteringAMapKnockedOutShowsTheReviveCommand(long hp, bool dead, bool revive, bool skills)
     {
         var me = Char.getMyChar();
         me.hp = hp;
         me.state = 1;
+        me.awaitingRevival = dead;
         var scr = GameScr.getInstance();
+        scr.cmdRevive = null;
+        scr.center = null;
+        ChatInputPopup.getInstance().listener = scr;
         scr.resetMapState();
+        Assert.Null(ChatInputPopup.getInstance().listener);
         Assert.Equal(revive, scr.center == scr.cmdRevive && scr.cmdRevive != null);
-        Assert.Equal(!revive, GameScr.isFocusCommandShown);
+        Assert.Equal(skills, GameScr.isFocusCommandShown);
         if (revive) Assert.Equal("Kiệt sức", scr.cmdRevive.caption);
         Assert.Equal(-1, GameScr.selectIndex);
     }
@@ -73,6 +79,15 @@ public sealed class GameScrCoreTests : GfxTestBase
         Assert.False(GameScr.isCameraFrozen);
         Assert.True(GameScr.hasBeenShown);
         Assert.Same(scr, GameCanvas.currentScreen);
+    }
+
+    [Fact]
+    public void ComingOnScreenEndsTheMapLoadingWait()
+    {
+        Char.isLoadingMap = true;
+        Char.getMyChar().hp = 10;
+        GameScr.getInstance().switchToMe();
+        Assert.False(Char.isLoadingMap);
     }
 
     [Theory]

@@ -84,4 +84,104 @@ public sealed class GameScrUpdateTests : GfxTestBase
         Assert.Equal(7, GameScr.listScrollY);
         GameScr.listScrollIndex = 0;
     }
+
+    [Theory]
+    [InlineData(137, 200, 30)]
+    [InlineData(137, 201, 0)]
+    [InlineData(136, 200, 0)]
+    public void OnMap137TheScreenShakesEvery100Ticks(int map, int tick, int shake)
+    {
+        int oldMap = TileMap.mapId;
+        TileMap.mapId = map;
+        GameCanvas.gameTick = tick;
+        GameScr.shakeTicks = 0;
+        try
+        {
+            GameScr.getInstance().update();
+            Assert.Equal(shake, GameScr.shakeTicks);
+        }
+        finally
+        {
+            TileMap.mapId = oldMap;
+            GameScr.shakeTicks = 0;
+        }
+    }
+
+    [Fact]
+    public void OneOnScreenSkillOnATouchDeviceHidesTheBarAndASecondLaysItOut()
+    {
+        var old = GameScr.onScreenSkills;
+        GameScr.onScreenSkills = new Skill[10];
+        GameScr.onScreenSkills[0] = new Skill();
+        GameCanvas.isTouch = true;
+        try
+        {
+            var gs = GameScr.getInstance();
+            gs.update();
+            Assert.Equal(1, gs.onScreenSkillCount);
+            Assert.Equal(-200, GameScr.skillBarLeft);
+            GameScr.onScreenSkills[3] = new Skill();
+            gs.update();
+            Assert.Equal(4, gs.onScreenSkillCount);
+            Assert.True(GameScr.skillBarLeft >= 0);
+        }
+        finally
+        {
+            GameCanvas.isTouch = false;
+            GameScr.onScreenSkills = old;
+        }
+    }
+
+    [Fact]
+    public void AHeldHpShowsTheOldValueFor20StepsThenFallsInHalves()
+    {
+        var gs = GameScr.getInstance();
+        var me = Char.getMyChar();
+        long oldHp = me.hp, oldMax = me.maxHp;
+        me.maxHp = 1000;
+        me.hp = 200;
+        gs.displayedHp = 1000;
+        gs.isHpHeld = true;
+        gs.hpHoldTicks = 0;
+        try
+        {
+            for (int i = 0; i < 20; i++) gs.update();
+            Assert.Equal(1000, gs.displayedHp);
+            Assert.False(gs.isHpHeld);
+            gs.update();
+            Assert.Equal(600, gs.displayedHp);
+            me.hp = 900;
+            gs.update();
+            Assert.Equal(900, gs.displayedHp);
+        }
+        finally
+        {
+            me.hp = oldHp;
+            me.maxHp = oldMax;
+            gs.isHpHeld = false;
+            gs.hpHoldTicks = 0;
+        }
+    }
+
+    [Fact]
+    public void TheHundredthMoveReportsTheSecondsTheyTookAndStartsANewCount()
+    {
+        var sent = new CapturingSession();
+        var oldSession = Service.gI().session;
+        Service.gI().session = sent;
+        try
+        {
+            GameScr.moveCounter = 100;
+            GameScr.moveTimeStart = SystemUtil.currentTimeMillis() - 12_500;
+            GameScr.getInstance().update();
+            Assert.Equal(0, GameScr.moveCounter);
+            var m = Assert.Single(sent.Sent, x => x.command == -78);
+            Assert.Equal(12, new ByteReader(m.getData()).readInt());
+        }
+        finally
+        {
+            Service.gI().session = oldSession;
+            GameScr.moveCounter = 0;
+        }
+    }
 }

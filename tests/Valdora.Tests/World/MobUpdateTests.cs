@@ -171,6 +171,20 @@ public sealed class MobUpdateTests : MobTestBase
     }
 
     [Fact]
+    public void AKilledMonsterWithHpLeftAndNoHitterMovesOnThenFallsFromTheMoveStep()
+    {
+        var m = NewMob(10, 100, 100);
+        m.startHurt();
+        m.isKilled = true; // a later HP message left it some HP
+
+        for (int i = 0; i < 12 && m.status == 7; i++) Ticks(m, 1);
+        Assert.Equal((5, 0), (m.status, m.stateCount));
+
+        Ticks(m, 1);
+        Assert.Equal((1, -5), (m.status, m.stateCount));
+    }
+
+    [Fact]
     public void AHurtEndsFacingTheHitterAndMovingOn()
     {
         var hitter = new Char { x = 400, y = 100, dir = 1 };
