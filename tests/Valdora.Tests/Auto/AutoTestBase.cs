@@ -75,15 +75,10 @@ public abstract class AutoTestBase : IDisposable
         net.Dispose();
     }
 
-    protected static string[] Feed()
-    {
-        var q = GameScr.getInstance().infoFeed.messages;
-        return Enumerable.Range(0, q.size()).Select(i => ((InfoItem)q.elementAt(i)).text).ToArray();
-    }
+    protected static string[] Feed() => FeedTexts.of(GameScr.getInstance().infoFeed).ToArray();
 
     /// <summary>Each sent request as "command:payload in hex".</summary>
-    protected string[] Sent() =>
-        capture.Sent.Select(m => m.command + ":" + Convert.ToHexString(m.getData() ?? Array.Empty<byte>())).ToArray();
+    protected string[] Sent() => SentRequests.of(capture);
 
     protected string[] SentBesidesMoves() => Sent().Where(s => !s.StartsWith("-7:")).ToArray();
 

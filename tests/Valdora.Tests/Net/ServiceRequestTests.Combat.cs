@@ -23,25 +23,24 @@ public sealed class ServiceAttackAndTeleportTests : IDisposable
         net.Dispose();
     }
 
-    private string[] Sent() =>
-        capture.Sent.Select(m => m.command + ":" + Convert.ToHexString(m.getData() ?? Array.Empty<byte>())).ToArray();
+    private string[] Sent() => SentRequests.of(capture);
 
-    private static ObjectVector Mobs(string spec)
+    private static ObjectVector Mobs(string list)
     {
         // "7" a monster with mobId 7, "b300" a bound one with mobId 300
         var v = new ObjectVector();
-        foreach (var s in spec.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var s in list.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             v.addElement(s[0] == 'b' ? new Mob { mobId = int.Parse(s[1..]), isBound = true } : new Mob { mobId = int.Parse(s) });
         }
         return v;
     }
 
-    private static ObjectVector Chars(string spec)
+    private static ObjectVector Chars(string list)
     {
         // "1000" a character with id 1000, "-" an empty entry
         var v = new ObjectVector();
-        foreach (var s in spec.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var s in list.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             v.addElement(s == "-" ? null : new Char { id = int.Parse(s) });
         }

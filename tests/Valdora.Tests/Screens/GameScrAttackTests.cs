@@ -86,14 +86,3 @@ public sealed class GameScrAttackTests : GfxTestBase
         Assert.Contains("Đã hết đậu thần. Cậu hãy về thu hoạch thêm", FeedTexts.of(scr.infoFeed));
     }
 }
-
-internal static class FeedTexts
-{
-    public static List<string> of(InfoFeed feed)
-    {
-        var list = new List<string>();
-        for (int i = 0; i < feed.messages.size(); i++)
-            if (feed.messages.elementAt(i) is InfoItem it) list.Add(it.text);
-        return list;
-    }
-}

@@ -5,25 +5,22 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
 {
     private static readonly string[] Keys = ["QZ_part", "QZ_arrow", "QZ_dart", "QZ_skill", "QZ_effect", GameScr.DataVersionKey];
 
-    public GameScrDataRecordsTests()
-    {
-        foreach (var k in Keys) Rms.deleteRMS(k);
-        GameScr.partTemplates = [];
-        GameScr.arrowTemplates = [];
-        GameScr.dartTemplates = [];
-        GameScr.skillPaints = [];
-        GameScr.animTemplates = [];
-    }
+    public GameScrDataRecordsTests() => Clear();
 
     public override void Dispose()
     {
+        Clear();
+        base.Dispose();
+    }
+
+    private static void Clear()
+    {
         foreach (var k in Keys) Rms.deleteRMS(k);
         GameScr.partTemplates = [];
         GameScr.arrowTemplates = [];
         GameScr.dartTemplates = [];
         GameScr.skillPaints = [];
         GameScr.animTemplates = [];
-        base.Dispose();
     }
 
     private static byte[] Bytes(Action<ByteWriter> write)

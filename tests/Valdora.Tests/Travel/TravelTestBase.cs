@@ -63,15 +63,10 @@ public abstract class TravelTestBase : IDisposable
     protected static XmapGraph Graph => XmapGraph.getInstance();
 
     /// <summary>The texts of the play screen's feed, oldest first.</summary>
-    protected static string[] Feed()
-    {
-        var q = GameScr.getInstance().infoFeed.messages;
-        return Enumerable.Range(0, q.size()).Select(i => ((InfoItem)q.elementAt(i)).text).ToArray();
-    }
+    protected static string[] Feed() => FeedTexts.of(GameScr.getInstance().infoFeed).ToArray();
 
     /// <summary>Each sent request as "command:payload in hex".</summary>
-    protected string[] Sent() =>
-        capture.Sent.Select(m => m.command + ":" + Convert.ToHexString(m.getData() ?? Array.Empty<byte>())).ToArray();
+    protected string[] Sent() => SentRequests.of(capture);
 
     /// <summary>The requests other than move reports.</summary>
     protected string[] SentBesidesMoves() => Sent().Where(s => !s.StartsWith("-7:")).ToArray();
