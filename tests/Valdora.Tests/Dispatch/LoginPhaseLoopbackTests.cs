@@ -1,5 +1,5 @@
-using Valdora.LocalServer;
-using static Valdora.LocalServer.LoginPhaseMessages;
+using Valdora.LocalWorld;
+using static Valdora.LocalWorld.LoginPhaseMessages;
 
 namespace Valdora.Tests;
 

@@ -1,5 +1,5 @@
 using Valdora.Engine.Headless;
-using static Valdora.LocalServer.LoginPhaseMessages;
+using static Valdora.LocalWorld.LoginPhaseMessages;
 
 namespace Valdora.Tests.Dispatch;
 

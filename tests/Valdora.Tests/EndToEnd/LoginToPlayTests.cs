@@ -1,4 +1,4 @@
-using Valdora.LocalServer;
+using Valdora.LocalWorld;
 
 namespace Valdora.Tests;
 

@@ -5,7 +5,7 @@ using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Engine;
 using Valdora.Engine.Headless;
-using Valdora.LocalServer;
+using Valdora.LocalWorld;
 using Valdora.Net;
 
 namespace Valdora.Tests;

@@ -1,4 +1,4 @@
-using Valdora.LocalServer;
+using Valdora.LocalWorld;
 using Valdora.Net;
 
 namespace Valdora.Tests;

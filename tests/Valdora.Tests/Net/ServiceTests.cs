@@ -1,8 +1,8 @@
 using Valdora.App;
 using Valdora.Gfx;
-using Valdora.LocalServer;
+using Valdora.LocalWorld;
 using Valdora.Net;
-using Valdora.World;
+using Valdora.LocalWorld;
 
 namespace Valdora.Tests;
 

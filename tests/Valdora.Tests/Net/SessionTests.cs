@@ -1,6 +1,6 @@
 using Valdora.App;
 using Valdora.Dispatch;
-using Valdora.LocalServer;
+using Valdora.LocalWorld;
 using Valdora.Net;
 using Valdora.Screens;
 

@@ -1,7 +1,7 @@
 using System.Net.Sockets;
 using System.Text;
 
-namespace Valdora.LocalServer;
+namespace Valdora.LocalWorld;
 
 /// <summary>
 /// The server end of one client connection. Reads client frames (2-byte lengths) and writes server

@@ -1,6 +1,6 @@
-namespace Valdora.LocalServer;
+namespace Valdora.LocalWorld;
 
-/// <summary>Runs the peer by hand: <c>dotnet run --project tests/Valdora.LocalServer [port]</c>.</summary>
+/// <summary>Runs the peer by hand: <c>dotnet run --project src/Valdora.World [port]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
-using static Valdora.LocalServer.LoginPhaseMessages;
+using static Valdora.LocalWorld.LoginPhaseMessages;
 
-namespace Valdora.LocalServer;
+namespace Valdora.LocalWorld;
 
 /// <summary>
 /// A tiny consistent world served over the login road: any account logs in, gets the data sets, a

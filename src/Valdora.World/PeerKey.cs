@@ -1,4 +1,4 @@
-namespace Valdora.LocalServer;
+namespace Valdora.LocalWorld;
 
 /// <summary>The server's side of one direction of a connection's XOR key.</summary>
 public sealed class PeerKey

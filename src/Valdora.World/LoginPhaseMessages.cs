@@ -1,4 +1,4 @@
-namespace Valdora.LocalServer;
+namespace Valdora.LocalWorld;
 
 /// <summary>
 /// The server side of the login-phase messages: data versions and data sets (-28), the general data

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Valdora.LocalServer;
+namespace Valdora.LocalWorld;
 
 /// <summary>Which server the peer plays: the frames with 3-byte lengths differ between them.</summary>
 public enum PeerKind
