@@ -13,9 +13,11 @@ public sealed class FrameLoop : IHost
     private double accumulator;
     private bool started;
 
+    /// <summary>Created on the thread that will run the frames: that thread becomes the main thread.</summary>
     public FrameLoop(IGameComponent component)
     {
         this.component = component;
+        MainThread.Record();
     }
 
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -52,7 +54,7 @@ public sealed class FrameLoop : IHost
         {
             accumulator -= step;
             steps++;
-            component.OnFixedStep();
+            FixedStep();
         }
         if (steps == MaxStepsPerFrame && accumulator > step) accumulator = 0;
         RunFrameEvents(inputEvents);
@@ -63,8 +65,15 @@ public sealed class FrameLoop : IHost
     {
         Start();
         RealTime += FixedDeltaTime * fixedSteps;
-        for (int i = 0; i < fixedSteps; i++) component.OnFixedStep();
+        for (int i = 0; i < fixedSteps; i++) FixedStep();
         RunFrameEvents(inputEvents);
+    }
+
+    /// <summary>What other threads posted is applied first, so the step sees it.</summary>
+    private void FixedStep()
+    {
+        MainThread.RunPending();
+        component.OnFixedStep();
     }
 
     private void RunFrameEvents(IReadOnlyList<GuiEvent> inputEvents)

@@ -9,7 +9,6 @@ public partial class Main : IGameComponent
     public static Graphics g;
     public static GameMidlet midlet;
     public static string res = "res";
-    public static string mainThreadName;
     public static bool started;
     public static bool isPC;
     public static bool isIPhone;
@@ -45,10 +44,8 @@ public partial class Main : IGameComponent
     public void onStart()
     {
         if (started) return;
-        // Code that must run on the main thread recognises it by this name.
-        var thread = Thread.CurrentThread;
-        if (thread.Name != "Main") thread.Name = "Main";
-        mainThreadName = thread.Name;
+        // The host recorded this thread as the main one; the name only helps in a debugger.
+        Thread.CurrentThread.Name ??= "Main";
         var device = Platform.Device;
         device.TargetFrameRate = device.RefreshRate;
         var kind = device.Kind;
@@ -290,6 +287,9 @@ public partial class Main : IGameComponent
             TextField.keyboard = null;
         }
     }
+
+    /// <summary>True on the thread that owns the game state (recognised by its managed id, never by its name).</summary>
+    public static bool isMainThread() => MainThread.IsCurrent;
 
     /// <summary>Called after a record file is written; nothing to do off the phone platforms.</summary>
     public static void setBackupIcloud(string path)

@@ -128,20 +128,29 @@ public sealed class NetFixture : IDisposable
         Session_ME.gI().setHandler(null);
         foreach (var p in peers) p.Dispose();
         Host.Dispose();
+        // Last, so a failing check still leaves the sessions closed for the next test.
+        Assert.Empty(MainThread.TakeViolations());
     }
 }
 
 public static class Wait
 {
-    /// <summary>Polls a condition until it holds or the time runs out.</summary>
+    /// <summary>
+    /// Polls a condition until it holds or the time runs out, running what the sessions posted to the
+    /// main thread (the test's thread plays it) before each look and once more after it held, so what
+    /// was posted before the condition turned true has been applied.
+    /// </summary>
     public static bool Until(Func<bool> condition, int timeoutMs = 5000)
     {
         var sw = Stopwatch.StartNew();
-        while (!condition())
+        while (true)
         {
+            MainThread.RunPending();
+            if (condition()) break;
             if (sw.ElapsedMilliseconds > timeoutMs) return false;
             Thread.Sleep(2);
         }
+        MainThread.RunPending();
         return true;
     }
 
