@@ -50,6 +50,33 @@ public abstract class NetSession : Session
     private readonly LinkedList<Message> incoming = new();
     public Thread connectThread, senderThread, readerThread;
 
+    private readonly List<Thread> startedThreads = new();
+
+    private void track(Thread thread)
+    {
+        lock (startedThreads)
+        {
+            startedThreads.RemoveAll(t => !t.IsAlive);
+            startedThreads.Add(thread);
+        }
+    }
+
+    /// <summary>The threads this session started that still run (the fields above lose them on release).</summary>
+    internal Thread[] runningThreads
+    {
+        get
+        {
+            lock (startedThreads)
+            {
+                startedThreads.RemoveAll(t => !t.IsAlive);
+                return startedThreads.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Where tests say which addresses may be reached; a refused one fails like a refused connect.</summary>
+    internal static Func<string, int, bool> connectFilter;
+
     protected NetSession(string name, bool[] largeData)
     {
         this.name = name;
@@ -105,6 +132,7 @@ public abstract class NetSession : Session
             connecting = true;
             connectThread = new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" };
             connectThread.Start();
+            track(connectThread);
         }
     }
 
@@ -250,6 +278,10 @@ public abstract class NetSession : Session
             }
             conn.client = client;
         }
+        if (connectFilter != null && !connectFilter(host, port))
+        {
+            throw new SocketException((int)SocketError.ConnectionRefused);
+        }
         client.ConnectAsync(host, port, conn.cancel.Token).AsTask().GetAwaiter().GetResult();
         conn.connectTick = Environment.TickCount;
         var stream = client.GetStream();
@@ -264,9 +296,11 @@ public abstract class NetSession : Session
         }
         senderThread = new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" };
         senderThread.Start();
+        track(senderThread);
         onOpening();
         readerThread = new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" };
         readerThread.Start();
+        track(readerThread);
         connecting = false;
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
