@@ -352,6 +352,11 @@ public abstract class NetSession : Session
             {
                 throw new OperationCanceledException();
             }
+            // Cleared as the stream is published, so a session seen connected is never still connecting.
+            if (ReferenceEquals(current, conn))
+            {
+                connecting = false;
+            }
             conn.stream = stream;
             conn.input = new BufferedStream(stream, 1 << 14);
         }
@@ -368,10 +373,6 @@ public abstract class NetSession : Session
         sender.Start();
         onOpening();
         reader.Start();
-        if (ReferenceEquals(current, conn))
-        {
-            connecting = false;
-        }
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
     }
