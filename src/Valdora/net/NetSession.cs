@@ -384,6 +384,11 @@ public abstract class NetSession : Session
             {
                 throw new OperationCanceledException();
             }
+            // Cleared as the stream is published, so a session seen connected is never still connecting.
+            if (ReferenceEquals(current, conn))
+            {
+                connecting = false;
+            }
             conn.stream = stream;
             conn.input = new BufferedStream(stream, 1 << 14);
         }
@@ -402,10 +407,6 @@ public abstract class NetSession : Session
         onOpening();
         reader.Start();
         track(reader);
-        if (ReferenceEquals(current, conn))
-        {
-            connecting = false;
-        }
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
     }
