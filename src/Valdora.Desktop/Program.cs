@@ -12,10 +12,11 @@ for (int i = 0; i + 1 < args.Length; i++)
 }
 
 var storage = new FileStorage(FileStorage.DefaultDataPath(args), Path.Combine(AppContext.BaseDirectory, "res"));
-var host = new RaylibHost(new Valdora.App.Main(), storage, new ConsoleLog()) { MaxFrames = frames };
+var log = Valdora.Desktop.DesktopStartup.Install(storage);
+var host = new RaylibHost(new Valdora.App.Main(), storage, log) { MaxFrames = frames };
 if (screenshot != null)
     host.AfterFrame = frame =>
     {
         if (frame == frames) RaylibHost.SaveScreenshot(screenshot);
     };
-host.Run();
+return Valdora.Desktop.DesktopStartup.Run(host.Run, log);
