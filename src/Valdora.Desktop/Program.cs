@@ -8,11 +8,11 @@ int frames = options.Frames;
 string screenshot = options.Screenshot;
 
 var storage = new FileStorage(options.DataDir ?? FileStorage.DefaultDataPath([]), Path.Combine(AppContext.BaseDirectory, "res"));
-var host = new RaylibHost(new Valdora.App.Main(), storage, new ConsoleLog()) { MaxFrames = frames };
+var log = DesktopStartup.Install(storage);
+var host = new RaylibHost(new Valdora.App.Main(), storage, log) { MaxFrames = frames };
 if (screenshot != null)
     host.AfterFrame = frame =>
     {
         if (frame == frames) RaylibHost.SaveScreenshot(screenshot);
     };
-host.Run();
-return 0;
+return DesktopStartup.Run(host.Run, log);

@@ -101,7 +101,7 @@ public sealed class FrameLoop : IHost
             }
             catch (Exception ex)
             {
-                Platform.Log.Error("routine failed: " + ex.Message);
+                Platform.Log.Error("routine failed and is dropped", ex);
                 more = false;
             }
             if (!more) routines.RemoveAt(i--);

@@ -84,9 +84,10 @@ public partial class GameCanvas
         {
             updateGuarded(now);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing tick ends quietly; the next one starts normally.
+            // A failing tick ends; the next one starts normally.
+            DebugLog.logFailureOnce("update", e);
         }
     }
 

@@ -137,7 +137,7 @@ public partial class Main : IGameComponent
         }
         catch (Exception ex)
         {
-            Platform.Log.Error(ex.Message);
+            DebugLog.logFailureOnce("paint", ex);
         }
     }
 

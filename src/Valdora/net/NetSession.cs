@@ -466,7 +466,7 @@ public abstract class NetSession : Session
                 // A failed write is a broken connection; the message stays first in the queue.
                 if (!conn.isReleased)
                 {
-                    Platform.Log.Error(name + ": " + e);
+                    Platform.Log.Error(name + ": write failed", e);
                     breakConnection(conn);
                 }
                 return false;
