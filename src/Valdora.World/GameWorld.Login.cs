@@ -30,6 +30,10 @@ public sealed partial class GameWorld
                     Register(c, s, user.Trim(), password);
                     break;
                 }
+                // The client information: the world answers with its own server list.
+                case 2:
+                    c.Send(ServerLinks, ServerList(ServerListText(Port), 0));
+                    break;
             }
         });
         // The registration form: six fixed texts, the referral code, the account name and the password.
@@ -164,6 +168,11 @@ public sealed partial class GameWorld
         Write("conn " + c.Id + ": character \"" + name + "\" created");
         EnterGame(c, s, created);
     }
+
+    /// <summary>The world's server list: itself, under a name short enough for a server button.</summary>
+    public static string ServerListText(int port) => ServerName + ":127.0.0.1:" + port + ":0,0,0";
+
+    public const string ServerName = "Valdora";
 
     /// <summary>The map name table by map id: this world's maps by name, the others left empty.</summary>
     public static string[] MapNames()
