@@ -31,7 +31,8 @@ public sealed partial class GameWorld
                     break;
                 }
                 // The client information: the world answers with its own server list.
-                case 2:
+                // The client keeps server ports in 16 bits: a world on a higher port sends no list.
+                case 2 when Port <= short.MaxValue:
                     c.Send(ServerLinks, ServerList(ServerListText(Port), 0));
                     break;
             }

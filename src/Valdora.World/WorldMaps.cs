@@ -17,20 +17,21 @@ public static class WorldMaps
     /// <summary>Tiles a character stands on.</summary>
     public static readonly byte[] GroundTiles = [Grass, 4, Plank, 9];
 
-    public const byte Width = 60, Height = 16, GroundRow = 12;
+    // The ground lies more than 100 pixels above the bottom, where the client would drop an arriving character.
+    public const byte Width = 60, Height = 20, GroundRow = 14;
     public const short GroundY = GroundRow * Tile;
 
     public static readonly MapDef[] All =
     [
-        Build(Harbour, "Cảng Drennik", 1, 2, [(8, 14, 19), (9, 30, 35)],
+        Build(Harbour, "Cảng Drennik", 1, 2, [(10, 14, 19), (11, 30, 35)],
             exits: [RightExit(Plain)],
             npcs: [new NpcSpot(0, 240, GroundY)],
             mobs: [new MobSpawn(0, 700, GroundY, 120), new MobSpawn(0, 900, GroundY, 120), new MobSpawn(1, 1100, GroundY, 200)]),
-        Build(Plain, "Đồng Bằng Khô", 2, 3, [(9, 10, 16), (7, 24, 28), (9, 40, 46)],
+        Build(Plain, "Đồng Bằng Khô", 2, 3, [(11, 10, 16), (9, 24, 28), (11, 40, 46)],
             exits: [LeftExit(Harbour), RightExit(Gorge)],
             npcs: [],
             mobs: [new MobSpawn(1, 500, GroundY, 200), new MobSpawn(2, 800, GroundY, 300), new MobSpawn(2, 1000, GroundY, 300)]),
-        Build(Gorge, "Hẻm Núi Gió", 3, 8, [(8, 20, 26), (6, 34, 38)],
+        Build(Gorge, "Hẻm Núi Gió", 3, 8, [(10, 20, 26), (8, 34, 38)],
             exits: [LeftExit(Plain)],
             npcs: [],
             mobs: [new MobSpawn(2, 500, GroundY, 300), new MobSpawn(3, 900, GroundY, 5000, Boss: true)]),
