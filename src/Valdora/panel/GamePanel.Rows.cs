@@ -154,7 +154,10 @@ public partial class GamePanel
                     list.Add(new PanelRow(UiText.combineTabCaption[0] + " " + UiText.combineTabCaption[1], CombineRow));
                     addItemList(list, combineItems);
                 }
-                else addItems(list, me.bag, true);
+                // One tab holds the bag as well; a chosen item is listed once, above.
+                if (currentTabIndex != 0 || tabCount == 1)
+                    foreach (var item in me.bag ?? [])
+                        if (item?.template != null && !combineItems.contains(item)) list.Add(itemRow(item, true, false));
                 break;
             case TYPE_TRADE:
                 if (currentTabIndex == 0) addItemList(list, tradeMyItems);

@@ -78,6 +78,8 @@ public partial class GamePanel : ChatListener
     public void show()
     {
         isShow = true;
+        // The tap that opened the panel must not close it as a tap beside it.
+        GameCanvas.clearAllPointerEvent();
         if (currentTabIndex >= tabCount) currentTabIndex = 0;
         layout();
         InfoDialog.hide();
