@@ -35,6 +35,20 @@ public sealed class FrameLoop : IHost
 
     public void Quit() => QuitRequested = true;
 
+    public int RoutineCount => routines.Count;
+
+    /// <summary>Ends every routine (an iterator's finally blocks run); returns how many were still running.</summary>
+    public int EndRoutines()
+    {
+        int n = routines.Count;
+        foreach (var r in routines)
+        {
+            if (r is IDisposable d) d.Dispose();
+        }
+        routines.Clear();
+        return n;
+    }
+
     public void Start()
     {
         if (started) return;
@@ -87,7 +101,7 @@ public sealed class FrameLoop : IHost
             }
             catch (Exception ex)
             {
-                Platform.Log.Error("routine failed: " + ex.Message);
+                Platform.Log.Error("routine failed and is dropped", ex);
                 more = false;
             }
             if (!more) routines.RemoveAt(i--);

@@ -10,6 +10,8 @@ public static class Platform
     public static IDevice Device;
     public static IStorage Storage;
     public static ILog Log = new ConsoleLog();
+    /// <summary>Keeps the key of the remembered passwords outside the data folder; none means nothing is remembered.</summary>
+    public static IKeyStore Keys;
 
     public static void Install(IHost host, IRenderer renderer, IInput input, IAudio audio, IDevice device, IStorage storage, ILog log)
     {

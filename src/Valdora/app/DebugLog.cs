@@ -1,9 +1,20 @@
+using System.Diagnostics;
+
 namespace Valdora.App;
 
-/// <summary>Debug output; silent unless <see cref="SystemUtil.isDebug"/> is on.</summary>
+/// <summary>
+/// Debug output, silent unless <see cref="SystemUtil.isDebug"/> is on. Failures do not come here:
+/// they go to <see cref="Platform.Log"/> with their exception whatever the flag, and those of paint
+/// and update through <see cref="logFailureOnce"/>.
+/// </summary>
 public static class DebugLog
 {
     public static int lineCount;
+
+    /// <summary>Past this many distinct failing sites, new ones are no longer followed.</summary>
+    public const int MaxFailureSites = 256;
+
+    private static readonly HashSet<string> failureSites = new(StringComparer.Ordinal);
 
     public static void logError(string text)
     {
@@ -26,5 +37,45 @@ public static class DebugLog
         if (!SystemUtil.isDebug) return;
         Platform.Log?.Error((lineCount % 2 == 0 ? ">>>--- " : "***--- ") + text);
         lineCount++;
+    }
+
+    /// <summary>
+    /// A failure of a pass that runs every frame: written with its stack the first time its site
+    /// (where, exception type, throwing method and offset) fails, not on every frame after.
+    /// Gives whether it was written.
+    /// </summary>
+    public static bool logFailureOnce(string where, Exception error)
+    {
+        string site = siteOf(where, error);
+        lock (failureSites)
+        {
+            if (failureSites.Contains(site)) return false;
+            if (failureSites.Count >= MaxFailureSites)
+            {
+                if (failureSites.Count == MaxFailureSites)
+                {
+                    failureSites.Add("");
+                    Platform.Log?.Error(where + ": more than " + MaxFailureSites + " failing sites; later ones are not logged");
+                }
+                return false;
+            }
+            failureSites.Add(site);
+        }
+        Platform.Log?.Error(where + " failed (logged once for this site)", error);
+        return true;
+    }
+
+    private static string siteOf(string where, Exception error)
+    {
+        var frame = new StackTrace(error, false).GetFrame(0);
+        var method = frame?.GetMethod();
+        return where + "|" + error.GetType().FullName + "|" + method?.DeclaringType?.FullName + "." + method?.Name + "@" + frame?.GetILOffset();
+    }
+
+    /// <summary>Forgets the sites seen so far and the line count.</summary>
+    public static void reset()
+    {
+        lineCount = 0;
+        lock (failureSites) failureSites.Clear();
     }
 }

@@ -95,9 +95,10 @@ public partial class GameCanvas
         {
             PaintLayers(g);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing pass ends quietly; the next repaint draws everything again.
+            // A failing pass ends; the next repaint draws everything again.
+            DebugLog.logFailureOnce("canvas paint", e);
         }
     }
 

@@ -64,6 +64,33 @@ public abstract class NetSession : Session
     private readonly LinkedList<Message> incoming = new();
     public volatile Thread connectThread, senderThread, readerThread;
 
+    private readonly List<Thread> startedThreads = new();
+
+    private void track(Thread thread)
+    {
+        lock (startedThreads)
+        {
+            startedThreads.RemoveAll(t => !t.IsAlive);
+            startedThreads.Add(thread);
+        }
+    }
+
+    /// <summary>The threads this session started that still run (the fields above lose them on release).</summary>
+    internal Thread[] runningThreads
+    {
+        get
+        {
+            lock (startedThreads)
+            {
+                startedThreads.RemoveAll(t => !t.IsAlive);
+                return startedThreads.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Where tests say which addresses may be reached; a refused one fails like a refused connect.</summary>
+    internal static Func<string, int, bool> connectFilter;
+
     protected NetSession(string name, bool[] largeData)
     {
         this.name = name;
@@ -121,6 +148,7 @@ public abstract class NetSession : Session
             connecting = true;
             connectThread = new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" };
             connectThread.Start();
+            track(connectThread);
         }
     }
 
@@ -331,6 +359,10 @@ public abstract class NetSession : Session
             }
             conn.client = client;
         }
+        if (connectFilter != null && !connectFilter(conn.host, conn.port))
+        {
+            throw new SocketException((int)SocketError.ConnectionRefused);
+        }
         using (var deadline = CancellationTokenSource.CreateLinkedTokenSource(conn.cancel.Token))
         {
             deadline.CancelAfter(timeoutMs);
@@ -371,8 +403,10 @@ public abstract class NetSession : Session
             }
         }
         sender.Start();
+        track(sender);
         onOpening();
         reader.Start();
+        track(reader);
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
     }
@@ -432,7 +466,7 @@ public abstract class NetSession : Session
                 // A failed write is a broken connection; the message stays first in the queue.
                 if (!conn.isReleased)
                 {
-                    Platform.Log.Error(name + ": " + e);
+                    Platform.Log.Error(name + ": write failed", e);
                     breakConnection(conn);
                 }
                 return false;

@@ -279,5 +279,12 @@ public partial class GameScr
         {
             DebugLog.logError("Loi ham OPEN UIZONE " + e.Message);
         }
+        var buttons = TouchButtons.getInstance();
+        if (buttons.isZoneRequested && GameCanvas.panel != null)
+        {
+            GameCanvas.panel.setTypeZone();
+            GameCanvas.panel.show();
+            buttons.isZoneRequested = false;
+        }
     }
 }

@@ -417,7 +417,8 @@ public sealed class SessionTests : IDisposable
         main.connect("127.0.0.1", peer.Port);
         Assert.True(main.connected);
         Assert.True(Wait.Until(() => main.isConnected()));
-        Assert.False(main.connecting);
+        // The connect thread clears the flag just after the socket opens.
+        Assert.True(Wait.Until(() => !main.connecting));
     }
 
     [Fact]
