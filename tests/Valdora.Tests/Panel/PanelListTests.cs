@@ -246,10 +246,10 @@ public sealed class PanelListTests : IDisposable
 
         popup.textField.setText("3");
         popup.listener.onChatSubmit("3", "");
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (capture.Sent.Count < 3 && DateTime.UtcNow < deadline) Thread.Yield();
+        // The purchase is a routine of the frame loop: it advances as the client steps.
+        Assert.True(client.Host.StepUntil(() => capture.Sent.Count >= 3, 100));
         TimedAutoItem.stepMillis = 100;
-        lock (capture.Sent) Assert.Equal(["6:010004", "6:010004", "6:010004"], Sent().Take(3));
+        Assert.Equal(["6:010004", "6:010004", "6:010004"], Sent().Take(3));
     }
 
     [Fact]
