@@ -13,11 +13,9 @@ public sealed class FrameLoop : IHost
     private double accumulator;
     private bool started;
 
-    /// <summary>Created on the thread that will run the frames: that thread becomes the main thread.</summary>
     public FrameLoop(IGameComponent component)
     {
         this.component = component;
-        MainThread.Record();
     }
 
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -83,10 +81,13 @@ public sealed class FrameLoop : IHost
         RunFrameEvents(inputEvents);
     }
 
-    /// <summary>What other threads posted is applied first, so the step sees it.</summary>
+    /// <summary>
+    /// What other threads posted is applied first, so the step sees it. A loop that a test runs on a
+    /// thread of its own, beside the installed host, leaves the main thread's queue alone.
+    /// </summary>
     private void FixedStep()
     {
-        MainThread.RunPending();
+        if (MainThread.IsCurrent) MainThread.RunPending();
         component.OnFixedStep();
     }
 

@@ -214,9 +214,10 @@ public partial class GameCanvas
         }
     }
 
-    /// <summary>The sessions' events, raised on their threads, handled here once per step: connected, lost, failed, main session first.</summary>
+    /// <summary>The sessions' events, posted by their threads and raised on the main thread, handled here once per step: connected, lost, failed, main session first.</summary>
     private void handleConnectionEvents()
     {
+        MainThread.CheckOwner("GameCanvas.handleConnectionEvents");
         if (MessageHandler.connectedEvent)
         {
             MessageHandler.connectedEvent = false;
@@ -271,6 +272,7 @@ public partial class GameCanvas
     /// <summary>The reaction to a lost connection; fromMain tells whether the main session reported it.</summary>
     public void onDisconnectMain(bool fromMain)
     {
+        MainThread.CheckOwner("GameCanvas.onDisconnectMain");
         // A failure reported by either session in the same step is part of this loss.
         MessageHandler.connectFailedEvent = false;
         MessageHandler.connectFailedEventME = false;
@@ -289,6 +291,7 @@ public partial class GameCanvas
     /// <summary>The reaction to a failed connect; fromMain tells whether the main session reported it.</summary>
     public void onConnectFailMain(bool fromMain)
     {
+        MainThread.CheckOwner("GameCanvas.onConnectFailMain");
         if (currentScreen is SplashScr)
         {
             // The first connection after start failed: try the built-in entries 0 and 2 in turn.

@@ -101,18 +101,18 @@ public sealed class TimedAutoItemTests : AutoTestBase
     }
 
     [Fact]
-    public void ARoutineEndsWithTheFrameLoopThatRunsIt()
+    public void ARoutineEndsWithTheHostThatRunsIt()
     {
         me.bag = [null];
-        Start(5);
+        var e = Start(5);
         Step();
         Assert.Single(Sent());
-        // The next test's host brings its own frame loop: the old routine is never resumed again.
-        using (var next = new Valdora.Engine.Headless.HeadlessHost(new Valdora.Engine.Headless.NullComponent()))
-        {
-            next.Step(30);
-        }
+        // What a closing host does: its routines end, and nothing of this purchase reaches the next test.
+        Assert.Equal(1, ((FrameLoop)Platform.Host).EndRoutines());
+        Assert.False(e.isBuying);
+        Step(30);
         Assert.Single(Sent());
+        Assert.Empty(Feed());
     }
 
     [Theory]

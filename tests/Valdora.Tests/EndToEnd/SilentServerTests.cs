@@ -26,6 +26,7 @@ public sealed class SilentServerTests : IDisposable
         NetSession.timeoutMs = NetSession.DefaultTimeoutMs;
         silent.Dispose();
         good.Dispose();
+        Assert.Empty(MainThread.TakeViolations());
     }
 
     private static string DialogText() => GameCanvas.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : "";

@@ -103,6 +103,18 @@ public sealed class MainThreadTests : IDisposable
     }
 
     [Fact]
+    public void AFrameLoopOnAnotherThreadLeavesTheMainThreadsQueueAlone()
+    {
+        int runs = 0;
+        MainThread.Post(() => runs++);
+        Assert.Null(OnOtherThread(() => new FrameLoop(new NullComponent()).RunSteppedFrame(null, 3)));
+        Assert.Equal(0, runs);
+        Assert.Equal(Environment.CurrentManagedThreadId, MainThread.Id);
+        host.Step();
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
     public void WorkPostedWhileTheQueueRunsWaitsForTheNextStep()
     {
         int runs = 0;

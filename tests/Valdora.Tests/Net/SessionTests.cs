@@ -245,22 +245,26 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void AConnectRightAfterARefusedOneRunsWhenTheGateOpens()
     {
+        // Within 50 ms of the refused attempt: the next server is still tried, once the gate opens.
+        var peer = ConnectWithinTheGate();
+        Assert.True(Wait.Until(() => main.isKeyed), "the second connect was dropped");
+        Assert.Single(peer.Connections);
+    }
+
+    /// <summary>A refused connect, then within the gate a connect to a peer: the second one waits for the gate.</summary>
+    private ProtocolPeer ConnectWithinTheGate()
+    {
         var peer = net.Peer();
         main.connect("127.0.0.1", NetFixture.ClosedPort());
         Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1), "the refused connect was not reported");
-        // Within 50 ms of the refused attempt: the next server is still tried, once the gate opens.
         main.connect("127.0.0.1", peer.Port);
-        Assert.True(Wait.Until(() => main.isKeyed), "the second connect was dropped");
-        Assert.Single(peer.Connections);
+        return peer;
     }
 
     [Fact]
     public void ClosingCallsOffAConnectWaitingForTheGate()
     {
-        var peer = net.Peer();
-        main.connect("127.0.0.1", NetFixture.ClosedPort());
-        Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1));
-        main.connect("127.0.0.1", peer.Port);
+        var peer = ConnectWithinTheGate();
         Assert.Equal(1, MainThread.PendingCount);
         main.close();
         // The waiting connect is a main-thread step: past the gate it has run and given up.
@@ -273,10 +277,7 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void AConnectWaitingForTheGateRunsOnTheMainThread()
     {
-        var peer = net.Peer();
-        main.connect("127.0.0.1", NetFixture.ClosedPort());
-        Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1));
-        main.connect("127.0.0.1", peer.Port);
+        var peer = ConnectWithinTheGate();
         Assert.True(SpinWait.SpinUntil(() => SystemUtil.currentTimeMillis() > main.nextConnectTime, 5000));
         // Nothing but the main thread's queue starts it.
         Assert.False(main.connected);

@@ -31,15 +31,21 @@ public sealed class SessionTimeoutTests : IDisposable
         Assert.True(Wait.Until(() => MainThread.PendingCount == 0));
     }
 
+    /// <summary>Connects to a peer that accepts and does not answer; returns its connect thread and when the peer got the key request.</summary>
+    private (ProtocolPeer Peer, Thread ConnectThread, DateTime Requested) ConnectSilent()
+    {
+        var peer = net.Peer();
+        peer.AnswerKeyRequest = false;
+        main.connect("127.0.0.1", peer.Port);
+        var connectThread = main.connectThread;
+        Assert.True(peer.WaitFor(p => KeyRequest(p) != null, TimeSpan.FromSeconds(5)));
+        return (peer, connectThread, KeyRequest(peer).Time);
+    }
+
     [Fact]
     public void ASilentPeerFailsOnceAfterTheTimeOutAndTheNextAttemptConnects()
     {
-        var silent = net.Peer();
-        silent.AnswerKeyRequest = false;
-        main.connect("127.0.0.1", silent.Port);
-        var connectThread = main.connectThread;
-        Assert.True(silent.WaitFor(p => KeyRequest(p) != null, TimeSpan.FromSeconds(5)));
-        DateTime requested = KeyRequest(silent).Time;
+        var (silent, connectThread, requested) = ConnectSilent();
 
         Assert.True(Wait.Until(() => net.MainListener.Breaks.Length > 0, TimeoutMs + 5000));
         double after = (net.MainListener.EventTimes[^1] - requested).TotalMilliseconds;
@@ -60,13 +66,9 @@ public sealed class SessionTimeoutTests : IDisposable
     [Fact]
     public void AKeyArrivingJustBeforeTheTimeOutKeepsTheConnection()
     {
-        var late = net.Peer();
-        late.AnswerKeyRequest = false;
-        main.connect("127.0.0.1", late.Port);
-        var connectThread = main.connectThread;
-        Assert.True(late.WaitFor(p => KeyRequest(p) != null, TimeSpan.FromSeconds(5)));
+        var (late, connectThread, requested) = ConnectSilent();
         // The peer's own schedule: the key at nine tenths of the time-out after the request.
-        var due = KeyRequest(late).Time.AddMilliseconds(TimeoutMs * 9 / 10) - DateTime.UtcNow;
+        var due = requested.AddMilliseconds(TimeoutMs * 9 / 10) - DateTime.UtcNow;
         if (due > TimeSpan.Zero) Thread.Sleep(due);
         late.LastConnection.SendKeyMessage(late.KeyBytes, "127.0.0.1", 1, false);
 

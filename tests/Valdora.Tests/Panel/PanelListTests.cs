@@ -246,8 +246,8 @@ public sealed class PanelListTests : IDisposable
 
         popup.textField.setText("3");
         popup.listener.onChatSubmit("3", "");
-        // The purchase is a routine of the frame loop: each step may send the next request.
-        for (int i = 0; i < 100 && capture.Sent.Count < 3; i++) client.Step(1);
+        // The purchase is a routine of the frame loop: it advances as the client steps.
+        Assert.True(client.Host.StepUntil(() => capture.Sent.Count >= 3, 100));
         TimedAutoItem.stepMillis = 100;
         Assert.Equal(["6:010004", "6:010004", "6:010004"], Sent().Take(3));
     }
