@@ -89,6 +89,7 @@ public sealed class HeadlessHost : IDisposable
         }
         catch (IOException)
         {
+            // A file still held open keeps the temp folder; the system's temp cleaner takes it.
         }
     }
 }

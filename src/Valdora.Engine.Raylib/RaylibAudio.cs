@@ -20,7 +20,7 @@ public sealed class RaylibAudio : IAudio
         }
         catch (Exception ex)
         {
-            Platform.Log.Warning("audio unavailable: " + ex.Message);
+            Platform.Log.Warning("audio unavailable", ex);
             Available = false;
             return;
         }

@@ -383,7 +383,7 @@ public partial class GameCanvas
         }
         catch (Exception ex)
         {
-            DebugLog.log("Loi tai doResetToLoginScr " + ex);
+            Platform.Log.Error("Loi tai doResetToLoginScr", ex);
         }
         finally
         {

@@ -50,6 +50,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Error("record " + name + " not saved", e);
         }
     }
 
@@ -67,6 +68,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }
@@ -78,8 +80,9 @@ public static class Rms
         {
             saveRMS(name, new[] { (byte)value });
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not saved", e);
         }
     }
 
@@ -97,8 +100,9 @@ public static class Rms
         {
             File.Delete(pathOf(name));
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not deleted", e);
         }
     }
 
@@ -111,9 +115,9 @@ public static class Rms
         {
             files = Directory.GetFiles(getPath());
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Platform.Log?.Error("clear records: cannot list the data folder: " + e.Message);
+            Platform.Log?.Error("clear records: cannot list the data folder", e);
             return;
         }
         foreach (string file in files)
@@ -123,9 +127,9 @@ public static class Rms
             {
                 File.Delete(file);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file) + ": " + e.Message);
+                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file), e);
             }
         }
     }
@@ -146,7 +150,7 @@ public static class Rms
         catch (Exception e)
         {
             // A failed write must not jam the slot: later workers would be refused for ever.
-            Platform.Log?.Error("RMS " + filename + " could not be saved: " + e.Message);
+            Platform.Log?.Error("RMS " + filename + " could not be saved", e);
         }
         status = 0;
     }
@@ -173,8 +177,10 @@ public static class Rms
             {
                 File.Delete(temp);
             }
-            catch (Exception)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // The temp file stays behind; the failure that matters is rethrown below.
+                Platform.Log?.Warning("temp record " + Path.GetFileName(temp) + " not removed", e);
             }
             throw;
         }
@@ -183,12 +189,16 @@ public static class Rms
 
     public static byte[] readFile(string name)
     {
+        string path = pathOf(name);
+        // A record never saved is the common case: a check, not a caught exception.
+        if (!File.Exists(path)) return null;
         try
         {
-            return File.ReadAllBytes(pathOf(name));
+            return File.ReadAllBytes(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }

@@ -221,8 +221,9 @@ public class AutoAttack : ActionListener
             mobs.addElement(me.focusMob);
             Service.gI().sendPlayerAttack(mobs, new ObjectVector(), 1);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a monster", e);
         }
     }
 
@@ -234,8 +235,9 @@ public class AutoAttack : ActionListener
             chars.addElement(me.focusChar);
             Service.gI().sendPlayerAttack(new ObjectVector(), chars, 2);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a character", e);
         }
     }
 

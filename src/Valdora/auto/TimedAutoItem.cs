@@ -76,7 +76,7 @@ public class TimedAutoItem : ActionListener, ChatListener
         }
         catch (Exception e)
         {
-            Platform.Log.Warning("TimedAutoItem: " + e.Message);
+            Platform.Log.Warning("TimedAutoItem stopped", e);
         }
         notices.Enqueue("Xong!");
     }
