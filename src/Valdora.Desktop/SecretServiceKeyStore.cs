@@ -76,7 +76,7 @@ public sealed class SecretServiceKeyStore : IKeyStore
         {
             // No bus, no service or an error reply: the next store takes over.
             var cause = e.InnerException ?? e;
-            Platform.Log?.Warning("Secret Service: could not " + what + ": " + cause.GetType().Name + ": " + cause.Message);
+            Platform.Log?.Warning("Secret Service: could not " + what + ": " + cause.GetType().Name + ": " + cause.Message, cause);
             return false;
         }
     }
@@ -108,7 +108,15 @@ public sealed class SecretServiceKeyStore : IKeyStore
     {
         using var w = conn.GetMessageWriter();
         w.WriteMethodCallHeader(Bus, ServicePath, ServiceInterface, "SearchItems", "a{ss}");
-        WriteAttributes(w);
+        // Written in place: the writer is a struct, and a helper would write into a copy.
+        var dict = w.WriteDictionaryStart();
+        foreach (var a in Attributes)
+        {
+            w.WriteDictionaryEntryStart();
+            w.WriteString(a.Key);
+            w.WriteString(a.Value);
+        }
+        w.WriteDictionaryEnd(dict);
         return conn.CallMethodAsync(w.CreateMessage(), (m, _) =>
         {
             var r = m.GetBodyReader();
@@ -167,18 +175,6 @@ public sealed class SecretServiceKeyStore : IKeyStore
             r.ReadObjectPath();
             return r.ReadObjectPathAsString();
         }, null);
-    }
-
-    private static void WriteAttributes(MessageWriter w)
-    {
-        var dict = w.WriteDictionaryStart();
-        foreach (var a in Attributes)
-        {
-            w.WriteDictionaryEntryStart();
-            w.WriteString(a.Key);
-            w.WriteString(a.Value);
-        }
-        w.WriteDictionaryEnd(dict);
     }
 
     private static string[] Paths(ObjectPath[] paths) => paths.Select(p => p.ToString()).ToArray();
