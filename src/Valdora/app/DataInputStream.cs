@@ -24,8 +24,9 @@ public class DataInputStream
         {
             return new DataInputStream(path);
         }
-        catch (Exception)
+        catch (FileNotFoundException)
         {
+            // A missing resource is null for the caller.
             return null;
         }
     }

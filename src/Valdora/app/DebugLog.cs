@@ -44,7 +44,12 @@ public static class DebugLog
     /// (where, exception type, throwing method and offset) fails, not on every frame after.
     /// Gives whether it was written.
     /// </summary>
-    public static bool logFailureOnce(string where, Exception error)
+    public static bool logFailureOnce(string where, Exception error) => once(where, error, false);
+
+    /// <summary>As <see cref="logFailureOnce"/>, at warning level: bad input that ends one message or record.</summary>
+    public static bool logWarningOnce(string where, Exception error) => once(where, error, true);
+
+    private static bool once(string where, Exception error, bool warning)
     {
         string site = siteOf(where, error);
         lock (failureSites)
@@ -61,7 +66,9 @@ public static class DebugLog
             }
             failureSites.Add(site);
         }
-        Platform.Log?.Error(where + " failed (logged once for this site)", error);
+        string text = where + " failed (logged once for this site)";
+        if (warning) Platform.Log?.Warning(text, error);
+        else Platform.Log?.Error(text, error);
         return true;
     }
 

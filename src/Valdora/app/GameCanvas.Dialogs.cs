@@ -94,8 +94,9 @@ public partial class GameCanvas
         {
             return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
         }
-        catch (Exception e)
+        catch (InvalidOperationException e)
         {
+            // Not packed: the stored record of the same picture is tried next.
             first = e;
         }
         try
@@ -105,9 +106,10 @@ public partial class GameCanvas
             byte[] bytes = Rms.loadRMS("x" + Graphics.zoomLevel + parts[^1]);
             return bytes == null ? null : Image.createImageFromBytes(bytes, 0, bytes.Length);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             DebugLog.logError("Loi ham khong tim thay a: " + first.Message);
+            Platform.Log.Warning("picture " + path + " neither packed nor stored", e);
             return null;
         }
     }
@@ -118,8 +120,9 @@ public partial class GameCanvas
         {
             return Image.createImage(Main.res + stripPng(path));
         }
-        catch (Exception)
+        catch (InvalidOperationException)
         {
+            // Not packed: null, and its painter skips it.
             return null;
         }
     }
@@ -130,8 +133,9 @@ public partial class GameCanvas
         {
             return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + "/inven" + name);
         }
-        catch (Exception)
+        catch (InvalidOperationException)
         {
+            // Not packed: null, and its painter skips it.
             return null;
         }
     }

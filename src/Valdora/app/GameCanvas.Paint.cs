@@ -67,8 +67,9 @@ public partial class GameCanvas
         {
             return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
         }
-        catch (Exception)
+        catch (InvalidOperationException)
         {
+            // Not packed: null, and its painter skips it.
             return null;
         }
     }

@@ -388,7 +388,7 @@ public partial class GameCanvas
         }
         catch (Exception ex)
         {
-            DebugLog.log("Loi tai doResetToLoginScr " + ex);
+            Platform.Log.Error("Loi tai doResetToLoginScr", ex);
         }
         finally
         {

@@ -264,6 +264,7 @@ public partial class Main : IGameComponent
         }
         catch (NetworkInformationException)
         {
+            // No interface list on this system: no address, as on a device without one.
         }
         return "";
     }

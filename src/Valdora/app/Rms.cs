@@ -50,6 +50,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Error("record " + name + " not saved", e);
         }
     }
 
@@ -67,6 +68,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }
@@ -78,8 +80,9 @@ public static class Rms
         {
             saveRMS(name, new[] { (byte)value });
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not saved", e);
         }
     }
 
@@ -98,8 +101,9 @@ public static class Rms
         {
             File.Delete(pathOf(name));
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not deleted", e);
         }
     }
 
@@ -113,9 +117,9 @@ public static class Rms
         {
             files = Directory.GetFiles(getPath());
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Platform.Log?.Error("clear records: cannot list the data folder: " + e.Message);
+            Platform.Log?.Error("clear records: cannot list the data folder", e);
             return;
         }
         foreach (string file in files)
@@ -125,9 +129,9 @@ public static class Rms
             {
                 File.Delete(file);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file) + ": " + e.Message);
+                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file), e);
             }
         }
     }
@@ -148,7 +152,7 @@ public static class Rms
         catch (Exception e)
         {
             // A failed write must not jam the slot: later workers would be refused for ever.
-            Platform.Log?.Error("RMS " + filename + " could not be saved: " + e.Message);
+            Platform.Log?.Error("RMS " + filename + " could not be saved", e);
         }
         status = 0;
     }
@@ -176,8 +180,10 @@ public static class Rms
             {
                 File.Delete(temp);
             }
-            catch (Exception)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // The temp file stays behind; the failure that matters is rethrown below.
+                Platform.Log?.Warning("temp record " + Path.GetFileName(temp) + " not removed", e);
             }
             throw;
         }
@@ -186,12 +192,16 @@ public static class Rms
 
     public static byte[] readFile(string name)
     {
+        string path = pathOf(name);
+        // A record never saved is the common case: a check, not a caught exception.
+        if (!File.Exists(path)) return null;
         try
         {
-            return File.ReadAllBytes(pathOf(name));
+            return File.ReadAllBytes(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }

@@ -222,8 +222,9 @@ public class AutoAttack : ActionListener
             mobs.addElement(me.focusMob);
             Service.gI().sendPlayerAttack(mobs, new ObjectVector(), 1);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a monster", e);
         }
     }
 
@@ -235,8 +236,9 @@ public class AutoAttack : ActionListener
             chars.addElement(me.focusChar);
             Service.gI().sendPlayerAttack(new ObjectVector(), chars, 2);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a character", e);
         }
     }
 

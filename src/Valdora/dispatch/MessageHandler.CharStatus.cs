@@ -74,7 +74,7 @@ public partial class MessageHandler
                 {
                     c.maxHp = msg.readLong();
                 }
-                catch (Exception)
+                catch (EndOfStreamException)
                 {
                     // Older servers end the message before the maximum.
                 }
@@ -109,7 +109,7 @@ public partial class MessageHandler
             c.setEffectId = r.readByte();
             c.hatId = r.readShort();
         }
-        catch (Exception)
+        catch (EndOfStreamException)
         {
             // The sprite ids are optional.
         }

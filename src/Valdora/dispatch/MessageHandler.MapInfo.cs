@@ -32,7 +32,8 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("no packed grid for map " + TileMap.mapId + ": " + e.Message);
+            // No packed grid: the server sends it, and the message waits for it.
+            Platform.Log.Info("no packed grid for map " + TileMap.mapId + ", asked from the server: " + e.Message);
             Service.gI().sendDataCmd10(TileMap.mapId);
             pendingMapMessage = msg;
             return;
@@ -144,7 +145,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("background item " + id + ": " + e.Message);
+            DebugLog.logWarningOnce("background item message", e);
             MapDecoration.imageCache.put(key, Image.createRGBImage(new int[1], 1, 1, true));
             return;
         }
@@ -166,7 +167,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             XmapController.handleMapInfoError();
-            GameUtil.log("LOI TAI LOADMAP INFO " + e);
+            Platform.Log.Error("LOI TAI LOADMAP INFO", e);
         }
     }
 
@@ -321,8 +322,9 @@ public partial class MessageHandler
         {
             return Image.createImageFromBytes(bytes, 0, bytes.Length);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logWarningOnce("map picture bytes", e);
             return null;
         }
     }

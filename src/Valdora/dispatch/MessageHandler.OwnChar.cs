@@ -32,9 +32,10 @@ public partial class MessageHandler
             catch (Exception e)
             {
                 DebugLog.logLine("Loi tai Sub : " + e.Message);
+                DebugLog.logWarningOnce("own character message", e);
             }
         }
-        catch (Exception)
+        catch (EndOfStreamException)
         {
             // An empty message carries no sub-command.
         }
@@ -187,7 +188,7 @@ public partial class MessageHandler
             me.setEffectId = r.readByte();
             me.hatId = r.readShort();
         }
-        catch (Exception)
+        catch (EndOfStreamException)
         {
             // Older servers end the record before the sprite ids.
         }
@@ -195,7 +196,7 @@ public partial class MessageHandler
         {
             me.infoFlagB = r.readByte() == 1;
         }
-        catch (Exception)
+        catch (EndOfStreamException)
         {
             // Optional as well.
         }

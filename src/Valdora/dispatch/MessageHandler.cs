@@ -67,7 +67,7 @@ public partial class MessageHandler : MessageListener
         }
         catch (Exception e)
         {
-            GameUtil.log("message " + msg.command + " dropped: " + e);
+            DebugLog.logWarningOnce("message dispatch", e);
         }
     }
 
@@ -79,7 +79,7 @@ public partial class MessageHandler : MessageListener
         }
         catch (Exception e)
         {
-            GameUtil.log("second reader, message " + msg.command + " dropped: " + e);
+            DebugLog.logWarningOnce("second reader dispatch", e);
         }
     }
 

@@ -81,6 +81,7 @@ public static class SmallImage
         catch (Exception e)
         {
             DebugLog.logError("Loi readImage: " + e.Message + "i= " + rows);
+            Platform.Log.Warning("image table unreadable after " + rows + " rows", e);
         }
     }
 
@@ -139,9 +140,10 @@ public static class SmallImage
             if (e != null) e.draw(g, transform, x, y, anchor);
             else createImage(id);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // No entry table yet, an id beyond a table or a bad atlas index: nothing is drawn.
+            DebugLog.logFailureOnce("small image paint", e);
         }
     }
 
@@ -151,9 +153,10 @@ public static class SmallImage
         {
             drawFrameUnguarded(g, id, frame, x, y, size1, size2, transform, anchor);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // Before the entry table exists, or for an id beyond it, nothing is drawn.
+            DebugLog.logFailureOnce("small image frame paint", e);
         }
     }
 

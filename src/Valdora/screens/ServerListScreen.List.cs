@@ -126,7 +126,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            GameUtil.log("saveServerList: " + e.Message);
+            Platform.Log.Warning("server list not saved", e);
         }
     }
 
@@ -168,7 +168,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            GameUtil.log("loadStoredList: " + e.Message);
+            Platform.Log.Warning("stored server list unreadable; the built-in one is stored", e);
             Rms.saveRMSString("QZlink2", ModCore.encode(defaultListText, ModCore.scrambleKey));
         }
     }
@@ -197,8 +197,9 @@ public partial class ServerListScreen
             defaultSelect = select;
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Platform.Log.Warning("server list text unreadable", e);
             return false;
         }
     }

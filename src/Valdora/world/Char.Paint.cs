@@ -95,7 +95,7 @@ public partial class Char
         }
         catch (Exception e)
         {
-            DebugLog.log("Loi paint char without skill: " + e);
+            DebugLog.logFailureOnce("character paint without skill", e);
         }
     }
 
@@ -115,9 +115,10 @@ public partial class Char
         {
             paintBodyLayers(g, px, py, direction, frame, flag);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A missing template or an image index beyond one: the rest of this body waits for the next pass.
+            DebugLog.logFailureOnce("character body paint", e);
         }
     }
 

@@ -79,6 +79,7 @@ public static class ClientReset
         GameScr.isCameraFrozen = false; GameScr.tickerTexts.removeAllElements(); GameScr.arrowTemplates = []; GameScr.vecMapEffects.removeAllElements(); GameScr.sparkAge = [-1, -1];
         GameScr.walkTargetFlag = false; GameScr.attackState = 0; GameScr.shakeTicks = 0; Array.Clear(GameScr.blindFlags); GameCanvas.bannerTable.clear();
         Rms.status = 0;
+        DebugLog.reset(); CredentialStore.reset();
         Service.resourceViaMain = false;
         EffectStateReset.All();
         AutoTestBase.ResetAutomation();
