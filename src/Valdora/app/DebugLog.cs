@@ -5,6 +5,12 @@ public static class DebugLog
 {
     public static int lineCount;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        lineCount = default;
+    }
+
     public static void logError(string text)
     {
         if (SystemUtil.isDebug) Platform.Log?.Error(text);

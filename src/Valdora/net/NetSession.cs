@@ -52,13 +52,15 @@ public abstract class NetSession : Session
 
     private readonly List<Thread> startedThreads = new();
 
-    private void track(Thread thread)
+    private Thread start(Thread thread)
     {
+        thread.Start();
         lock (startedThreads)
         {
             startedThreads.RemoveAll(t => !t.IsAlive);
             startedThreads.Add(thread);
         }
+        return thread;
     }
 
     /// <summary>The threads this session started that still run (the fields above lose them on release).</summary>
@@ -130,9 +132,7 @@ public abstract class NetSession : Session
             // Set here rather than on the connect thread so no second call slips in before it starts.
             connected = true;
             connecting = true;
-            connectThread = new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" };
-            connectThread.Start();
-            track(connectThread);
+            connectThread = start(new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" });
         }
     }
 
@@ -294,13 +294,9 @@ public abstract class NetSession : Session
             conn.stream = stream;
             conn.input = new BufferedStream(stream, 1 << 14);
         }
-        senderThread = new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" };
-        senderThread.Start();
-        track(senderThread);
+        senderThread = start(new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" });
         onOpening();
-        readerThread = new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" };
-        readerThread.Start();
-        track(readerThread);
+        readerThread = start(new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" });
         connecting = false;
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
