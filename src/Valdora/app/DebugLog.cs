@@ -16,6 +16,12 @@ public static class DebugLog
 
     private static readonly HashSet<string> failureSites = new(StringComparer.Ordinal);
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        lineCount = default;
+    }
+
     public static void logError(string text)
     {
         if (SystemUtil.isDebug) Platform.Log?.Error(text);

@@ -14,6 +14,13 @@ public static class NativeKeyboard
     public static IScreenKeyboard keyboard;
     public static Command waitingCmd;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        keyboard = default;
+        waitingCmd = default;
+    }
+
     public static void openKeyBoard(string title, int mode, string text, Command cmd)
     {
         waitingCmd = cmd;

@@ -27,6 +27,14 @@ public static class Rms
     // Serialises the test-and-claim of a free slot between posting workers.
     private static readonly object postGate = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        status = default;
+        data = default;
+        filename = default;
+    }
+
     public static void saveRMS(string name, byte[] bytes)
     {
         // Secrets never go to a plain record file.

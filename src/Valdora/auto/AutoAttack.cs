@@ -15,6 +15,22 @@ public class AutoAttack : ActionListener
     public static int switchIndex;
     public static long switchInterval, lastSwitchTime;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        isAutoAttack = default;
+        isSwitchTarget = default;
+        isPetAttack = default;
+        isSaveSettings = default;
+        lastAttackTime = new long[10];
+        autoSkills = new();
+        switchTargets = new();
+        switchIndex = default;
+        switchInterval = default;
+        lastSwitchTime = default;
+    }
+
     public static AutoAttack getInstance() => instance ??= new AutoAttack();
 
     public static void reset()

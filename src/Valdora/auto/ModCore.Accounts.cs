@@ -17,6 +17,18 @@ public partial class ModCore : ActionListener
     public static bool isAutoLogin;
     /// <summary>Ticks before the automatic login tries again, so a refused login is not repeated every tick.</summary>
     public static int autoLoginWait;
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetAccountsStatics()
+    {
+        accountPanelCmd = default;
+        accountPanelCloseCmd = default;
+        showAccountPanel = default;
+        accountCmds = [];
+        accountDeleteCmds = [];
+        isAutoLogin = default;
+        autoLoginWait = default;
+    }
     public const int AUTO_LOGIN_RETRY_TICKS = 500;
 
     /// <summary>

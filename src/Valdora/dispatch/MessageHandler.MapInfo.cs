@@ -53,6 +53,13 @@ public partial class MessageHandler
     /// <summary>Command -28/10: the grid the server sent for the kept map information.</summary>
     private void onMapTemplate(ByteReader r)
     {
+        var kept = pendingMapMessage;
+        if (kept == null)
+        {
+            // Nobody asked for a grid: taking it would leave the client waiting for map information that never comes.
+            Platform.Log.Warning("map grid answer with no map information waiting: ignored");
+            return;
+        }
         Char.isLoadingMap = true;
         GameCanvas.isLoading = true;
         GameUtil.log("REQUEST MAP TEMPLATE");
@@ -68,8 +75,6 @@ public partial class MessageHandler
         TileMap.height = h;
         TileMap.tiles = grid;
         TileMap.tileTypes = new int[grid.Length];
-        var kept = pendingMapMessage;
-        if (kept == null) return;
         pendingMapMessage = null;
         loadMapInfo(kept);
         try

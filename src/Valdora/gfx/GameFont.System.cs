@@ -30,6 +30,14 @@ public partial class GameFont
 
     private static readonly Dictionary<string, int> lineHeights = new(StringComparer.Ordinal);
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetSystemStatics()
+    {
+        fontFiles.Clear();
+        engineFonts.Clear();
+        lineHeights.Clear();
+    }
+
     /// <summary>The h of the last entry of a glyph table; 14 when the table cannot be read.</summary>
     public static int tableLineHeight(string tablePath)
     {

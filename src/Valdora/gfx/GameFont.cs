@@ -457,6 +457,52 @@ public partial class GameFont
     private const int IndexedChars = 0x1F00;
     private static readonly Dictionary<string, short[]> indexes = new(StringComparer.Ordinal);
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        yAdjust = default;
+        tahoma7bRed = default;
+        tahoma7bBlue = default;
+        tahoma7bWhite = default;
+        tahoma7bYellow = default;
+        tahoma7bYellow2 = default;
+        tahoma7bBrown = default;
+        tahoma7bGreen2 = default;
+        tahoma7bGreen = default;
+        tahoma7bFocus = default;
+        tahoma7bUnfocus = default;
+        tahoma7 = default;
+        tahoma7Blue1 = default;
+        tahoma7Green2 = default;
+        tahoma7Yellow = default;
+        tahoma7Grey = default;
+        tahoma7Red = default;
+        tahoma7Blue = default;
+        tahoma7Green = default;
+        tahoma7White = default;
+        tahoma8b = default;
+        numberYellow = default;
+        numberRed = default;
+        numberGreen = default;
+        numberGray = default;
+        numberOrange = default;
+        outlinedRed = default;
+        outlinedYellow = default;
+        outlinedGreen = default;
+        outlinedWhite = default;
+        outlinedBlue = default;
+        outlinedOrange = default;
+        outlinedBlack = default;
+        tahoma7GreyAlias = default;
+        tahoma7YellowAlias = default;
+        tahoma7bGreen2Alias = default;
+        tahoma7WhiteAlias = default;
+        tahoma7bGreenAlias = default;
+        clanChatFont = default;
+        indexes.Clear();
+        resetSystemStatics();
+    }
+
     private static short[] IndexFor(string order)
     {
         if (order == null) return null;

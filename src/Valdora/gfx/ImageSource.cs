@@ -10,6 +10,13 @@ public partial class ImageSource
     public static ObjectVector serverList = new();
     public static ObjectVector storedList = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        serverList = new();
+        storedList = new();
+    }
+
     public ImageSource()
     {
     }

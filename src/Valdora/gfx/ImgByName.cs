@@ -10,6 +10,12 @@ public static class ImgByName
 
     public static ObjectHashtable images = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        images = new();
+    }
+
     public static string recordName(string name) => Graphics.zoomLevel + "ImgByName_" + name;
 
     /// <summary>The entry of a name, made (from its record when there is one) at the first look-up; never null.</summary>

@@ -17,6 +17,14 @@ public class DataEffect
     /// <summary>Ids (as text) of the effects the position constructor made since the last map change.</summary>
     public static ObjectVector mapEffectIds = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        templateCache = new();
+        createdIds = new();
+        mapEffectIds = new();
+    }
+
     public int id;
     public int kind;
     public int rangeStart = -1, rangeEnd = -1;

@@ -66,13 +66,15 @@ public abstract class NetSession : Session
 
     private readonly List<Thread> startedThreads = new();
 
-    private void track(Thread thread)
+    private Thread start(Thread thread)
     {
+        thread.Start();
         lock (startedThreads)
         {
             startedThreads.RemoveAll(t => !t.IsAlive);
             startedThreads.Add(thread);
         }
+        return thread;
     }
 
     /// <summary>The threads this session started that still run (the fields above lose them on release).</summary>
@@ -146,9 +148,7 @@ public abstract class NetSession : Session
             // Set here rather than on the connect thread so no second call slips in before it starts.
             connected = true;
             connecting = true;
-            connectThread = new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" };
-            connectThread.Start();
-            track(connectThread);
+            connectThread = start(new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" });
         }
     }
 
@@ -403,11 +403,9 @@ public abstract class NetSession : Session
                 readerThread = reader;
             }
         }
-        sender.Start();
-        track(sender);
+        start(sender);
         onOpening();
-        reader.Start();
-        track(reader);
+        start(reader);
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
     }

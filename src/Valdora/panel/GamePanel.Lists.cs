@@ -9,6 +9,12 @@ public partial class GamePanel
     /// <summary>The question above a shop's items.</summary>
     public static string shopPrompt;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetListsStatics()
+    {
+        shopPrompt = default;
+    }
+
     // Shop.
     public string[][] shopTabNames;
     public int[] shopTabValues, shopTabValues2;

@@ -157,4 +157,26 @@ public partial class GamePanel : ChatListener
     /// <summary>Texts of the game settings list, the automation option list and the main menu, rebuilt whole by <see cref="SoundManager"/>.</summary>
     public static string[] gameOptionTexts, modOptionTexts, toolMenuTexts;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        imgNew = default;
+        effectLevel = default;
+        imgStarEmpty = default;
+        imgStarFilled = default;
+        imgStarThird = default;
+        panelWidth = 176;
+        lowGraphicOption = default;
+        isChatBubbleOn = true;
+        handImage = default;
+        taskTabEnabled = default;
+        taskTabTitles = default;
+        gameOptionTexts = default;
+        modOptionTexts = default;
+        toolMenuTexts = default;
+        resetListsStatics();
+        resetServerListsStatics();
+        resetViewsStatics();
+    }
+
 }

@@ -14,6 +14,19 @@ public class RadarScr : Screen
 
     public static RadarScr instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        entries = new();
+        shownList = new();
+        descX = default;
+        descY = default;
+        sparkleSheet = default;
+        collectedCount = default;
+        totalCount = default;
+        instance = default;
+    }
+
     public static RadarScr getInstance() => instance ??= new RadarScr();
 
     public const int BOX_W = 240, BOX_H = 219, SLOT_SIZE = 30, SLOTS_PER_ROW = 4;

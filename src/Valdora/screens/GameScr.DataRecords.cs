@@ -8,6 +8,12 @@ public partial class GameScr
     /// <summary>Arrow looks by arrow index (record "QZ_arrow").</summary>
     public static ThrownProjectileTemplate[] arrowTemplates = [];
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetDataRecordsStatics()
+    {
+        arrowTemplates = [];
+    }
+
     /// <summary>The version record of the general data set these records belong to.</summary>
     public const string DataVersionKey = "QZdataVersion";
 

@@ -12,6 +12,12 @@ public partial class BeanTree : Npc, ActionListener
     /// <summary>The popup over the tree is shown; the first task steps hide it.</summary>
     public static bool showTreePopup = true;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        showTreePopup = true;
+    }
+
     /// <summary>Small-image id of the tree picture; 0 draws nothing.</summary>
     public int treeImage;
     public int beansOnTree;
