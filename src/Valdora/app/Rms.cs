@@ -181,14 +181,19 @@ public static class Rms
         Main.setBackupIcloud(path);
     }
 
+    /// <summary>The record's bytes; null for a record that was never stored, or one that cannot be read (logged).</summary>
     public static byte[] readFile(string name)
     {
+        string path = pathOf(name);
+        if (!File.Exists(path)) return null;
         try
         {
-            return File.ReadAllBytes(pathOf(name));
+            return File.ReadAllBytes(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Deleted since the check, or not readable: the caller falls back as for a missing record.
+            Platform.Log?.Warning("RMS " + name + " could not be read: " + e.Message);
             return null;
         }
     }
