@@ -198,6 +198,7 @@ public static class Rms
         Main.setBackupIcloud(path);
     }
 
+    /// <summary>The record's bytes; null for a record that was never stored, or one that cannot be read (logged).</summary>
     public static byte[] readFile(string name)
     {
         string path = pathOf(name);

@@ -22,7 +22,6 @@ public class TimedAutoItem : ActionListener, ChatListener
     {
         instance = default;
         current = default;
-        notices.Clear();
         stepMillis = 100;
     }
 

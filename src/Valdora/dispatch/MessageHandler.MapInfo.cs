@@ -26,20 +26,33 @@ public partial class MessageHandler
         TileMap.mapKind = r.readByte();
         TileMap.mapName = r.readUTF();
         TileMap.zoneId = r.readByte();
-        try
+        if (!loadPackedGrid(TileMap.mapId))
         {
-            TileMap.loadMapFile(TileMap.mapId);
-        }
-        catch (Exception e)
-        {
-            // No packed grid: the server sends it, and the message waits for it.
-            Platform.Log.Info("no packed grid for map " + TileMap.mapId + ", asked from the server: " + e.Message);
             Service.gI().sendDataCmd10(TileMap.mapId);
             pendingMapMessage = msg;
             return;
         }
         loadMapInfo(msg);
         finishMapInfo(r);
+    }
+
+    /// <summary>The packed grid of the map, when one is packed and whole; otherwise the server is asked for it.</summary>
+    private static bool loadPackedGrid(int mapId)
+    {
+        // Most maps come from the server: no packed file is the ordinary case, checked rather than caught.
+        var probe = ResourceStream.openResource("/mymap/" + mapId);
+        if (probe == null) return false;
+        probe.close();
+        try
+        {
+            TileMap.loadMapFile(mapId);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            GameUtil.log("packed grid for map " + mapId + " unusable: " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>The map's last byte, which older servers leave out, then the camera jumps to its target.</summary>

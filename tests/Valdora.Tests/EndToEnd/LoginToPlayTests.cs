@@ -51,6 +51,7 @@ public sealed class LoginToPlayTests : IDisposable
     [Fact]
     public void AnAccountLogsInChoosesItsCharacterAndStandsOnTheMapUnderItsName()
     {
+        using var thrown = new FirstChanceCounter();
         client.Boot();
         SystemUtil.isDebug = true;
         GameMidlet.IP = "127.0.0.1";
@@ -85,5 +86,7 @@ public sealed class LoginToPlayTests : IDisposable
         Assert.Contains(SmallWorld.MapName, labels);
         Assert.Contains("Khu vực 0", labels);
         Assert.DoesNotContain(Password, Trace());
+        // Missing records, resources and templates on the way are checked, never thrown and caught.
+        Assert.True(thrown.Seen.Count == 0, thrown.Seen.Count + " exceptions on the main thread:\n" + thrown.Summary());
     }
 }
