@@ -179,18 +179,23 @@ public sealed partial class GameWorld
         }
     }
 
-    /// <summary>A killed monster drops a bean, or gold when there are no beans; a boss drops both.</summary>
+    /// <summary>The item a monster dropped last.</summary>
+    public GroundItem LastDrop { get; private set; }
+
+    /// <summary>A killed monster drops a bean (or the first template when there are no beans); a boss adds gold.</summary>
     private IEnumerable<GroundItem> DropsOf(MapState map, MobState mob, PlayerCharacter killer)
     {
         var kinds = new List<(short Template, int Quantity)>();
         short bean = Catalogue.FirstOfType(Catalogue.Bean), gold = Catalogue.FirstOfType(Catalogue.Gold);
         if (bean >= 0) kinds.Add((bean, 1));
-        if ((mob.Boss || bean < 0) && gold >= 0) kinds.Add((gold, 500));
+        else if (WorldContent.Items.Length > 0) kinds.Add((0, 1));
+        if (mob.Boss && gold >= 0) kinds.Add((gold, 500));
         for (int i = 0; i < kinds.Count; i++)
         {
             int x = Math.Clamp(mob.HomeX + (i % 2 == 0 ? 16 : -16) * (i / 2 + 1), 30, map.Def.PixelWidth - 30);
             var item = new GroundItem(nextItemMapId++, kinds[i].Template, (short)x, mob.HomeY, killer.Id, kinds[i].Quantity);
             map.Items.Add(item);
+            LastDrop = item;
             yield return item;
         }
     }

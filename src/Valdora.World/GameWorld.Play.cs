@@ -32,6 +32,13 @@ public sealed partial class GameWorld
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
         Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
         c.Send(OwnChar, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
+        // The class's skills fill the key bar and the on-screen bar from the first slot; the first is selected.
+        var bar = Enumerable.Repeat((sbyte)-1, 10).ToArray();
+        var templates = WorldContent.Classes.Length == 0 ? [] : WorldContent.Classes[ClassOf(ch)].Skills;
+        for (int i = 0; i < templates.Length && i < bar.Length; i++) bar[i] = templates[i].Id;
+        c.Send(OwnChar, SkillLayout("KSkill", bar));
+        c.Send(OwnChar, SkillLayout("OSkill", bar));
+        c.Send(OwnChar, SkillLayout("CSkill", bar[..1]));
         c.Send(Stats, OwnStats(ch));
         c.Send(MaxStamina, Short(ch.MaxStamina));
         c.Send(Stamina, Short(ch.Stamina));
