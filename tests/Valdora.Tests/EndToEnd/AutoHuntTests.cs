@@ -30,7 +30,8 @@ public sealed class AutoHuntTests : IDisposable
         w.Expect(() => GameScr.mobs.elementAt(dead.Index) is Mob { status: 0 } || ((Mob)GameScr.mobs.elementAt(dead.Index)).hp == 0,
             "the client did not see the monster die");
 
-        var drop = w.World.With(_ => w.World.LastDrop);
+        var drop = w.World.Drops[0];
+        Assert.False(Catalogue.IsMoney(drop.TemplateId));
         Assert.NotNull(drop);
         int before = BagCount(drop.TemplateId);
         AutoPlaySettings.isKillMobs = false;
