@@ -17,6 +17,9 @@ public sealed class WorldSession : IDisposable
         Session_Main.gI().setHandler(MessageHandler.getInstance());
         Service.gI().session = Session_Main.gI();
         Client = new HeadlessClient(dataPath: dataPath);
+        // The data versions of an earlier client in this process would skip the downloads its tables came from.
+        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameScr.hasBeenShown = false;
         World = new GameWorld().Start();
     }
 
