@@ -3,6 +3,9 @@ namespace Valdora.ArtGen;
 /// <summary>Buttons, frames, popups, the spinner, head-up pictures and the splash pictures.</summary>
 public static class Ui
 {
+    /// <summary>The status panel's left plate under the target line.</summary>
+    public static readonly Col HudPlate = Col.Hex(0x8496A0);
+
     private static readonly Col Wood = Col.Hex(0x8A5A2B), WoodDark = Col.Hex(0x5A3414), Cream = Col.Hex(0xFFF2D0), Gold = Col.Hex(0xF2C44A);
 
     public static void Generate(Output o, int[] zooms)
@@ -191,11 +194,13 @@ public static class Ui
 
     private static void Hud(Output o, int z)
     {
+        // The target line is written on the left plate (centre x 42, rows 9 to 33) in dark green or white;
+        // the plate's grey-blue keeps both at 3:1, the bars sit on the dark right part.
         var panel = new Canvas(140, 44, z);
-        panel.RoundRect(0, 0, 140, 44, 8, Col.Hex(0x1C2A3A, 0.85f));
-        panel.RoundRect(2, 2, 136, 40, 7, Col.Hex(0x2E4A66, 0.85f));
-        panel.Circle(22, 22, 17, Col.Hex(0x14202E));
-        panel.Ring(22, 22, 17, 2, Gold);
+        panel.RoundRect(0, 0, 140, 44, 8, Col.Hex(0x1C2A3A));
+        panel.RoundRect(2, 2, 136, 40, 7, Col.Hex(0x2E4A66));
+        panel.RoundRect(2, 2, 80, 40, 7, HudPlate);
+        panel.Rect(81, 3, 1.5f, 38, Gold);
         o.Png(z, "/mainImage/myTexture2dpanel", panel);
 
         var panel2 = new Canvas(100, 20, z);
