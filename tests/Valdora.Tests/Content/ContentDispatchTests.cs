@@ -205,3 +205,23 @@ public sealed class ContentDispatchTests : GfxTestBase
         Assert.Equal(new RectF((100 - size / 2) * zoom, (100 - size) * zoom, size * zoom, size * zoom), call.Dst);
     }
 }
+
+/// <summary>The world's server names fit the tiles of the menu that lists them.</summary>
+[Collection("Client")]
+public sealed class ServerNameTests : GfxTestBase
+{
+    [Fact]
+    public void EveryServerNameFitsItsMenuTileInBothMenuFonts()
+    {
+        GameFont.init();
+        Assert.NotNull(GameFont.tahoma7bBrown);
+        Assert.All(WorldContent.Servers, s =>
+        {
+            Assert.InRange(GameFont.tahoma7bBrown.getWidth(s.Name), 1, 56);
+            Assert.InRange(GameFont.tahoma7bGreen2.getWidth(s.Name), 1, 56);
+        });
+        Assert.True(GameFont.tahoma7bBrown.getWidth("Valdora Local 2") > 56, "the old name did not fit");
+        Assert.StartsWith("Sao Mai:127.0.0.1:14445:0,", WorldContent.ServerListText());
+        Assert.EndsWith(":14447:0,0,0", WorldContent.ServerListText());
+    }
+}
