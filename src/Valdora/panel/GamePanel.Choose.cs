@@ -60,6 +60,11 @@ public partial class GamePanel
             openPrompt(UiText.enterClanName, UiText.clanName, TextField.INPUT_ANY);
             return;
         }
+        if (value == AskBeansRow)
+        {
+            Service.gI().clanMessage(1, "", 0);
+            return;
+        }
         if (value == EmblemRow)
         {
             openEmblemChooser(ClanEmblemPopup.CHANGE);
@@ -121,7 +126,10 @@ public partial class GamePanel
     private void chooseClanMessage(ClanMessage m)
     {
         bool mine = m.playerId == Char.getMyChar().id;
-        if (m.type == ClanMessage.BEAN_REQUEST && !mine && m.received < m.requested) Service.gI().giveClanBeans(m.id);
+        // The own request opens its box; the server's answers keep its last line current.
+        if (m.type == ClanMessage.BEAN_REQUEST && mine)
+            openRequestBox = [UiText.askBeans, UiText.received + " " + m.received + "/" + m.requested];
+        else if (m.type == ClanMessage.BEAN_REQUEST && !mine && m.received < m.requested) Service.gI().giveClanBeans(m.id);
         else if (m.type == ClanMessage.JOIN_REQUEST && m.actions is { Length: >= 2 })
         {
             var list = new ObjectVector();

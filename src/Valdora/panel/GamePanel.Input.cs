@@ -61,6 +61,17 @@ public partial class GamePanel
         }
         refreshRows(false);
         var keys = GameCanvas.keyPressedState;
+        if (openRequestBox != null)
+        {
+            // The box closes on the back key or a tap and takes the input meanwhile.
+            if (keys[13] || keys[14] || keys[Screen.FireKey] || GameCanvas.isPointerJustRelease)
+            {
+                keys[13] = keys[14] = keys[Screen.FireKey] = false;
+                GameCanvas.isPointerJustRelease = false;
+                openRequestBox = null;
+            }
+            return;
+        }
         if (keys[13] || keys[14] || Screen.isCmdPressed(cmdClose))
         {
             keys[13] = keys[14] = false;

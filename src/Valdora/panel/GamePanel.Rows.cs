@@ -192,7 +192,7 @@ public partial class GamePanel
 
     // Markers of rows that are commands rather than list entries.
     private static readonly object CombineRow = new(), IntrinsicRow = new(), CreateClanRow = new(), FindClanRow = new(),
-        EmblemRow = new();
+        EmblemRow = new(), AskBeansRow = new();
 
     private static void addTaskRows(List<PanelRow> list, Task task)
     {
@@ -255,8 +255,8 @@ public partial class GamePanel
     {
         if (me.clan == null)
         {
-            list.Add(new PanelRow(UiText.create + " " + UiText.clanName.ToLowerInvariant(), CreateClanRow));
-            list.Add(new PanelRow(UiText.find + " " + UiText.clanName.ToLowerInvariant(), FindClanRow));
+            list.Add(new PanelRow(string.Join(" ", UiText.createClanTabCaption), CreateClanRow));
+            list.Add(new PanelRow(string.Join(" ", UiText.findClanTabCaption), FindClanRow));
             foreach (var c in foundClans ?? [])
                 if (c != null) list.Add(new PanelRow(c.name, c, c.slogan));
             if (foundClans is { Length: 0 } && emptyListText != null) list.Add(new PanelRow(emptyListText));
@@ -264,6 +264,7 @@ public partial class GamePanel
         }
         list.Add(new PanelRow(me.clan.name, null, me.clan.slogan));
         list.Add(new PanelRow(UiText.selectClanEmblem, EmblemRow));
+        list.Add(new PanelRow(UiText.askBeans, AskBeansRow));
         for (int i = 0; i < ClanMessage.messages.size(); i++)
             if (ClanMessage.messages.elementAt(i) is ClanMessage m)
                 list.Add(new PanelRow(m.playerName + ": " + string.Join(" ", m.lines ?? []), m,

@@ -118,6 +118,7 @@ public partial class GamePanel : ChatListener
         if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
         isShow = false;
         emblemChooser = null;
+        openRequestBox = null;
         toolsList = TOOLS_MENU;
         if (chatPopup != null) chatPopup.isShow = false;
         if (this == GameCanvas.panel && GameCanvas.panel2 != null) GameCanvas.panel2.isShow = false;

@@ -1,86 +1,11 @@
 using Valdora.Travel;
-using Valdora.Engine;
 
 namespace Valdora.Tests.Panel;
 
 /// <summary>The open panel on a booted client: its rows, keys, pointer, wheel and drag, driven through the canvas tick.</summary>
 [Collection("Client")]
-public sealed class PanelListTests : IDisposable
+public sealed class PanelListTests : PanelTestBase
 {
-    private readonly HeadlessClient client = new();
-    private readonly CapturingSession capture = new();
-    private readonly Session oldSession;
-    private GameCanvas Canvas => GameMidlet.gameCanvas;
-    private static GamePanel Panel => GameCanvas.panel;
-
-    public PanelListTests()
-    {
-        client.Boot();
-        UiText.setLanguage(0);
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu.isShowing = false;
-        GameCanvas.currentScreen = new RecordingScreen();
-        oldSession = Service.gI().session;
-        Service.gI().session = capture;
-        Char.getMyChar().id = 1;
-        Char.getMyChar().hp = 100;
-        GamePanel.taskTabEnabled = false;
-        ModCore.petPanelRequested = false;
-        TouchButtons.getInstance().isZoneRequested = false;
-        // Pointer and key flags are statics a previous test may have left set.
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearAllPointerEvent();
-    }
-
-    public void Dispose()
-    {
-        Service.gI().session = oldSession;
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu.isShowing = false;
-        GamePanel.taskTabEnabled = false;
-        ModCore.petPanelRequested = false;
-        TouchButtons.getInstance().isZoneRequested = false;
-        client.Dispose();
-    }
-
-    private void Tick(int n = 1)
-    {
-        for (int i = 0; i < n; i++) Canvas.update();
-    }
-
-    private void Key(int index)
-    {
-        GameCanvas.keyPressedState[index] = true;
-        Tick();
-    }
-
-    private void Tap(int x, int y)
-    {
-        GameCanvas.pointerPressed(x, y);
-        Tick();
-        GameCanvas.pointerReleased(x, y);
-        Tick();
-    }
-
-    private static int RowY(int row) => Panel.listY + row * GamePanel.ROW_H + GamePanel.ROW_H / 2 - Panel.listScroll.scrollY;
-
-    private static string[] RowTexts() => Panel.rows.Select(r => r.text).ToArray();
-
-    private static string[] MenuCaptions()
-    {
-        var items = GameCanvas.menu.items;
-        return Enumerable.Range(0, items?.size() ?? 0).Select(i => ((Command)items.elementAt(i)).caption).ToArray();
-    }
-
-    private string[] Sent() => SentRequests.of(capture);
-
-    private static Item NewItem(short id, string name, int slot = 0, sbyte type = 5, int quantity = 1) =>
-        new() { template = new ItemTemplate { id = id, name = name, type = type, iconId = 10 }, slotIndex = slot, quantity = quantity };
-
-    private static Item[] Bag(int n) => Enumerable.Range(0, n).Select(i => NewItem((short)(100 + i), "Đồ " + i, i)).ToArray();
-
-    private static InfoItem Person(string name, string text) => new(text) { speaker = new Char { name = name } };
-
     /// <summary>Fills the lists of one panel type as its messages would and opens it; returns the rows it must show.</summary>
     private static string[] OpenType(string kind)
     {
