@@ -26,7 +26,8 @@ public partial class GamePanel
                 showPotentialMenu(p.stat);
                 return;
             case Skill s:
-                GameScr.offerKeySlots(s.template);
+                if (GameCanvas.isTouch) GameScr.offerOnScreenSlots(s.template);
+                else GameScr.offerKeySlots(s.template);
                 return;
             case Command c:
                 hide();

@@ -3,7 +3,7 @@ namespace Valdora.Panel;
 // Keys, pointer and wheel: tabs across the top, a scrolled list of rows below, a close button in the corner.
 public partial class GamePanel
 {
-    public const int TAB_H = 26, ROW_H = 26, CLOSE_W = 24, FOOT_H = 22;
+    public const int TAB_H = 26, ROW_H = 26, CLOSE_W = 24, FOOT_H = 28;
     public const int ACTION_CLOSE = 10030;
 
     /// <summary>The close button in the tab strip's right corner.</summary>

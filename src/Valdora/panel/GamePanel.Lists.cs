@@ -50,7 +50,11 @@ public partial class GamePanel
         currentTabIndex = 0;
     }
 
-    public void showShop(int shopType) => showType(TYPE_SHOP);
+    public void showShop(int shopType)
+    {
+        showType(TYPE_SHOP);
+        shopMode = shopType;
+    }
     public void showType7() => showType(TYPE_7);
     public void showType17() => showType(TYPE_17);
     public void showType18() => showType(TYPE_18);
