@@ -100,12 +100,23 @@ public partial class GamePanel
                 layoutCombineList();
                 refreshRows(false);
                 break;
+            case TYPE_PLAYER:
+                previewOn(charInfo, item);
+                break;
             case VIEW_BAG:
             case TYPE_7:
             case TYPE_17:
                 showInventoryItemMenu();
                 break;
         }
+    }
+
+    /// <summary>Shows a shirt (type 0) or trousers (type 1) on the figure; the saved look comes back when the view closes.</summary>
+    public static void previewOn(Char c, Item item)
+    {
+        if (c == null || item.template is not { partId: >= 0 } t) return;
+        if (t.type == 0) c.setLook(-1, t.partId, -1, -1);
+        else if (t.type == 1) c.setLook(-1, -1, t.partId, -1);
     }
 
     private static void showMoveMenu(Command cmd)

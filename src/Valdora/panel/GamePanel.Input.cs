@@ -53,7 +53,8 @@ public partial class GamePanel
 
     public void updateKey()
     {
-        if (!isShow) return;
+        // An open prompt takes the keys and taps (updateChatInput).
+        if (!isShow || chatPopup is { isShow: true } || GameCanvas.panel?.chatPopup is { isShow: true }) return;
         if (emblemChooser != null)
         {
             emblemChooser.updateKey();
@@ -226,6 +227,7 @@ public partial class GamePanel
         }
         if (string.IsNullOrEmpty(text)) return;
         if (title == UiText.worldChat) Service.gI().chatGlobal(text);
+        else if (title == ChatInputPopup.SpeedPromptTitle) ModMenu.setGameSpeedText(text);
         else if (title == UiText.enterClanName) Service.gI().searchClan(text);
         else if (title == UiText.enterNewClanName)
         {

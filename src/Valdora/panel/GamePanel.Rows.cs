@@ -22,7 +22,7 @@ public sealed class PanelRow
 // Which rows each panel type and tab shows.
 public partial class GamePanel
 {
-    public const int TYPE_MAIN = 0, TYPE_ZONE = 3, TYPE_PLAYER_COMMANDS = 24;
+    public const int TYPE_MAIN = 0, TYPE_ZONE = 3, TYPE_PLAYER = 4, TYPE_PLAYER_COMMANDS = 24;
 
     // What a tab of the main type shows.
     public const int VIEW_TASK = 100, VIEW_BAG = 101, VIEW_BODY = 102, VIEW_SKILLS = 103, VIEW_CLAN = 104, VIEW_TOOLS = 105;
@@ -86,6 +86,8 @@ public partial class GamePanel
                 return [["Bang", "Hội"]];
             case TYPE_CHAT:
                 return [UiText.messagesTabCaption];
+            case TYPE_PLAYER:
+                return [[charInfo?.name ?? ""], split(UiText.equip)];
         }
         var own = panelType >= 0 && panelType < tabNamesByType.Length ? tabNamesByType[panelType] : null;
         return own is { Length: > 0 } ? own : [[titleOf(panelType)]];
@@ -177,6 +179,12 @@ public partial class GamePanel
             case TYPE_VIEWED_DISCIPLE:
                 addDiscipleRows(list, panelType == TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
                 break;
+            case TYPE_PLAYER when currentTabIndex == 1 && charInfo != null:
+                list.Add(new PanelRow(charInfo.name, null, UiText.powerLabel + ": " + FormatUtil.groupThousands(charInfo.power)));
+                if (!string.IsNullOrEmpty(charInfo.panelText)) list.Add(new PanelRow(charInfo.panelText));
+                addItems(list, charInfo.body, false);
+                break;
+            case TYPE_PLAYER:
             case TYPE_PLAYER_COMMANDS:
                 for (int i = 0; i < playerCommands.size(); i++)
                     if (playerCommands.elementAt(i) is Command c) list.Add(new PanelRow(c.caption?.Replace('\n', ' '), c));

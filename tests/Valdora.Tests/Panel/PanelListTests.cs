@@ -373,4 +373,39 @@ public sealed class PanelListTests : PanelTestBase
         Panel.activate(0);
         Assert.Equal(["112:00"], Sent());
     }
+
+    [Fact]
+    public void ThePlayerViewListsTheCommandsAndPreviewsAWornShirtUntilItCloses()
+    {
+        var other = new Char { id = 7, name = "Dũng", bodyPart = 11, leg = 12 };
+        other.body = [new Item { template = new ItemTemplate { id = 30, name = "Áo mới", type = 0, partId = 40 } }];
+        Panel.playerCommands.removeAllElements();
+        Panel.playerCommands.addElement(new Command("Kết bạn", 1));
+        Panel.setChar(other);
+        Panel.show();
+        Tick();
+        Assert.Equal(["Kết bạn"], RowTexts());
+
+        Key(24);
+        Assert.Contains("Áo mới", RowTexts());
+        Panel.activate(Array.IndexOf(RowTexts(), "Áo mới"));
+        Assert.Equal(40, other.bodyPart);
+        Key(13);
+        Assert.False(Panel.isShow);
+        Assert.Equal((11, 12), (other.bodyPart, other.leg));
+    }
+
+    [Fact]
+    public void CancellingAnEmptyPromptClosesItAndTakesAnyTextAgain()
+    {
+        GamePanel.openPrompt(UiText.enterClanName, UiText.clanName, TextField.INPUT_NUMERIC);
+        Panel.show();
+        var popup = Panel.chatPopup;
+        Assert.Equal(TextField.INPUT_NUMERIC, popup.textField.inputType);
+        Key(13);
+        Assert.False(popup.isShow);
+        Assert.Equal(TextField.INPUT_ANY, popup.textField.inputType);
+        Assert.True(Panel.isShow);
+        Assert.Empty(Sent());
+    }
 }
