@@ -190,7 +190,11 @@ public partial class GamePanel
         }
         else if (text == UiText.worldChat) openPrompt(UiText.worldChat, UiText.chat, TextField.INPUT_ANY);
         else if (text == UiText.account || text == UiText.changeAccountTitle) GameCanvas.loginScr?.askChangeAccount();
-        else if (text == UiText.registerToProtect) SoundManager.gI().backToLogin();
+        else if (text == UiText.registerToProtect)
+        {
+            SoundManager.gI().backToLogin();
+            GameCanvas.loginScr?.switchToMe();
+        }
         else GameUtil.log("panel tool without action: " + text);
     }
 

@@ -70,6 +70,13 @@ public partial class GamePanel
         tradeOtherItems.removeAllElements();
         tradeLocked = false;
         tradeOtherMoney = 0;
+        // A wide screen shows the own bag beside the trade.
+        if (isWide && this == GameCanvas.panel)
+        {
+            var second = GameCanvas.panel2 = new GamePanel();
+            second.showType7();
+            second.show();
+        }
     }
 
     /// <summary>Rows of the two trade lists, of the combine list and of the friend list.</summary>

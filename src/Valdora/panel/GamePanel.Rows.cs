@@ -177,7 +177,9 @@ public partial class GamePanel
                 break;
             case TYPE_OWN_DISCIPLE:
             case TYPE_VIEWED_DISCIPLE:
-                addDiscipleRows(list, panelType == TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
+                // The second tab of a narrow screen is the own bag, to give the disciple items from.
+                if (currentTabIndex == 1) addItems(list, me.bag, true);
+                else addDiscipleRows(list, panelType == TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
                 break;
             case TYPE_PLAYER when currentTabIndex == 1 && charInfo != null:
                 list.Add(new PanelRow(charInfo.name, null, UiText.powerLabel + ": " + FormatUtil.groupThousands(charInfo.power)));
@@ -323,6 +325,7 @@ public partial class GamePanel
     {
         list.Add(new PanelRow(pet.name ?? "", null, UiText.hp + " " + pet.hp + "/" + pet.maxHp + "  " + UiText.ki + " " + pet.mp + "/" + pet.maxMp));
         list.Add(new PanelRow(UiText.powerLabel + ": " + FormatUtil.groupThousands(pet.power)));
+        if (!string.IsNullOrEmpty(pet.infoText)) list.Add(new PanelRow(pet.infoText));
         addItems(list, pet.body, false);
     }
 }

@@ -408,4 +408,22 @@ public sealed class PanelListTests : PanelTestBase
         Assert.True(Panel.isShow);
         Assert.Empty(Sent());
     }
+
+    [Fact]
+    public void ATradeOnAWideScreenShowsTheBagBesideItAndClosingCancelsIt()
+    {
+        Assert.True(GameCanvas.w > 2 * GamePanel.panelWidth);
+        Char.getMyChar().bag = [NewItem(1, "Áo")];
+        Panel.openTrade(new Char { id = 8, name = "Hà" });
+        Panel.show();
+        var second = GameCanvas.panel2;
+        Assert.True(second.isShow);
+        Assert.Equal(GameCanvas.w - GamePanel.panelWidth, second.X);
+        Tick();
+        Assert.Equal(["Áo"], second.rows.Select(r => r.text));
+
+        Key(13);
+        Assert.False(Panel.isShow || second.isShow);
+        Assert.Equal(["-86:03"], Sent());
+    }
 }
