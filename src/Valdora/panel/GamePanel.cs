@@ -158,6 +158,7 @@ public partial class GamePanel : ChatListener
             chatPopup.update();
             return;
         }
+        if (isShow) refreshRows(false);
         listScroll.updateMomentum();
         updateCombineEffect();
         for (int i = 0; i < ClanMessage.messages.size(); i++) ((ClanMessage)ClanMessage.messages.elementAt(i)).updateAge();

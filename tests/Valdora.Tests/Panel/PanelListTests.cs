@@ -171,10 +171,18 @@ public sealed class PanelListTests : PanelTestBase
 
         popup.textField.setText("3");
         popup.listener.onChatSubmit("3", "");
+        // The buyer works on its own thread and leaves "Xong!" as its last act.
+        var feed = GameScr.getInstance().infoFeed;
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (capture.Sent.Count < 3 && DateTime.UtcNow < deadline) Thread.Yield();
+        while (!FeedTexts.of(feed).Contains("Xong!") && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(1);
+            TimedAutoItem.drainNotices();
+        }
         TimedAutoItem.stepMillis = 100;
-        lock (capture.Sent) Assert.Equal(["6:010004", "6:010004", "6:010004"], Sent().Take(3));
+        Assert.Contains("Xong!", FeedTexts.of(feed));
+        // The entry is made with the gold flag clear, so the pieces are bought as purchase type 1.
+        Assert.Equal(["6:010004", "6:010004", "6:010004"], Sent());
     }
 
     [Fact]
