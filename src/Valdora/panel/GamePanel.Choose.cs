@@ -40,6 +40,10 @@ public partial class GamePanel
             case ClanMessage m:
                 chooseClanMessage(m);
                 return;
+            case InfoItem { speaker: { } person } when view == TYPE_FRIENDS:
+                chatTo = person;
+                openPrompt(UiText.chatWith + " " + person.name, UiText.chat, TextField.INPUT_ANY);
+                return;
         }
         if (value == CombineRow)
         {
@@ -78,6 +82,9 @@ public partial class GamePanel
             else if (view == VIEW_TOOLS) chooseTool(i);
         }
     }
+
+    /// <summary>The friend the private-chat prompt writes to.</summary>
+    public Char chatTo;
 
     private void chooseItem(int view, Item item)
     {

@@ -228,6 +228,7 @@ public partial class GamePanel
         if (string.IsNullOrEmpty(text)) return;
         if (title == UiText.worldChat) Service.gI().chatGlobal(text);
         else if (title == ChatInputPopup.SpeedPromptTitle) ModMenu.setGameSpeedText(text);
+        else if (chatTo != null && title == UiText.chatWith + " " + chatTo.name) Service.gI().chatPlayer(text, chatTo.id);
         else if (title == UiText.enterClanName) Service.gI().searchClan(text);
         else if (title == UiText.enterNewClanName)
         {

@@ -434,4 +434,18 @@ public sealed class PanelListTests : PanelTestBase
         Assert.False(Panel.isShow || second.isShow);
         Assert.Equal(["-86:03"], Sent());
     }
+
+    [Fact]
+    public void ChoosingAFriendOpensAPrivateChatToThem()
+    {
+        Panel.friendList.removeAllElements();
+        Panel.friendList.addElement(new InfoItem("Sức mạnh: 10") { speaker = new Char { id = 0x21, name = "Bình" } });
+        Panel.showFriendList();
+        Panel.show();
+        Tap(20, RowY(0));
+        Assert.Equal("Chat với Bình", Panel.chatPopup.title);
+        Panel.onChatSubmit("a", "");
+        // The friend's id, then the text.
+        Assert.Equal(["-72:00000021000161"], Sent());
+    }
 }
