@@ -42,6 +42,7 @@ public static class Ui
             FieldArt.Generate(o, z);
             KeyCapArt.Generate(o, z);
             o.Png(z, "/mainImage/myTexture2dcheck", CheckMark(z));
+            o.Png(z, "/mainImage/myTexture2dbantay", Hand(z));
             o.Png(z, "/mainImage/myTexture2dmobHP", ArrowStrip(z));
             o.Png(z, "/logo/logo", Logo(z));
             for (int n = 0; n < 20; n++)
@@ -343,6 +344,19 @@ public static class Ui
         c.Line(b.x, b.y, e.x, e.y, 3f, Col.Hex(0x1E5E24));
         c.Line(a.x, a.y, b.x, b.y, 1.8f, Col.Hex(0x4CD964));
         c.Line(b.x, b.y, e.x, e.y, 1.8f, Col.Hex(0x4CD964));
+        return c;
+    }
+
+    /// <summary>A hand whose index finger points down: the hint pointer's hand.</summary>
+    private static Canvas Hand(int z)
+    {
+        var c = new Canvas(20, 26, z);
+        Col skin = Col.Hex(0xFFD8B0), line = Col.Hex(0x7A4A22);
+        c.RoundRect(2, 1, 16, 13, 4, line);
+        c.RoundRect(8, 10, 6, 15, 3, line);
+        c.RoundRect(3, 2, 14, 11, 3, skin);
+        c.RoundRect(9, 11, 4, 13, 2, skin);
+        for (int i = 0; i < 3; i++) c.Line(5 + 4 * i, 3, 5 + 4 * i, 8, 0.8f, line);
         return c;
     }
 

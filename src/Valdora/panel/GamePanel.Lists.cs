@@ -56,7 +56,11 @@ public partial class GamePanel
         currentTabIndex = 0;
     }
 
-    public void showShop(int shopType) => showType(TYPE_SHOP);
+    public void showShop(int shopType)
+    {
+        showType(TYPE_SHOP);
+        shopMode = shopType;
+    }
     public void showType7() => showType(TYPE_7);
     public void showType17() => showType(TYPE_17);
     public void showType18() => showType(TYPE_18);
@@ -72,6 +76,13 @@ public partial class GamePanel
         tradeOtherItems.removeAllElements();
         tradeLocked = false;
         tradeOtherMoney = 0;
+        // A wide screen shows the own bag beside the trade.
+        if (isWide && this == GameCanvas.panel)
+        {
+            var second = GameCanvas.panel2 = new GamePanel();
+            second.showType7();
+            second.show();
+        }
     }
 
     /// <summary>Rows of the two trade lists, of the combine list and of the friend list.</summary>
