@@ -201,6 +201,8 @@ public static class Rms
     /// <summary>The record's bytes; null for a record that was never stored, or one that cannot be read (logged).</summary>
     public static byte[] readFile(string name)
     {
+        // Without a data folder (no host yet) nothing was ever stored.
+        if (Platform.Storage == null) return null;
         string path = pathOf(name);
         // A record never saved is the common case: a check, not a caught exception.
         if (!File.Exists(path)) return null;

@@ -12,7 +12,6 @@ public sealed class WorldSession : IDisposable
 
     public WorldSession(string dataPath = null)
     {
-        Rms.clearAll();
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
         Session_Main.gI().setHandler(MessageHandler.getInstance());
         Service.gI().session = Session_Main.gI();
