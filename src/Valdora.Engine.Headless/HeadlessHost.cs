@@ -77,8 +77,12 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Routines still running when the host closed, ended then.</summary>
+    public int RoutinesEnded { get; private set; }
+
     public void Dispose()
     {
+        RoutinesEnded = Loop.EndRoutines();
         // Test threads are pool threads: give this one its own name back.
         Thread.CurrentThread.Name = previousThreadName;
         if (Directory.Exists(KeysPath)) Directory.Delete(KeysPath, true);
@@ -87,9 +91,10 @@ public sealed class HeadlessHost : IDisposable
         {
             Directory.Delete(DataPath, true);
         }
-        catch (IOException)
+        catch (IOException e)
         {
-            // A file still held open keeps the temp folder; the system's temp cleaner takes it.
+            // A file still held open elsewhere: the temp folder stays for the OS to clear.
+            Console.Error.WriteLine("headless host: temp data folder not removed: " + e.Message);
         }
     }
 }

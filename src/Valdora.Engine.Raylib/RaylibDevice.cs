@@ -14,8 +14,9 @@ public sealed class RaylibDevice : IDevice
         System.OperatingSystem.IsWindows() ? PlatformKind.WindowsPlayer :
         System.OperatingSystem.IsMacOS() ? PlatformKind.OSXPlayer : PlatformKind.LinuxPlayer;
 
-    public int ScreenWidth => windowOpen ? RL.GetScreenWidth() : requestedW;
-    public int ScreenHeight => windowOpen ? RL.GetScreenHeight() : requestedH;
+    /// <summary>The game's size in pixels: the window may be resized, the game's frame is scaled into it.</summary>
+    public int ScreenWidth => requestedW;
+    public int ScreenHeight => requestedH;
 
     public int RefreshRate
     {

@@ -13,9 +13,19 @@ public sealed class RaylibRenderer : IRenderer
     private readonly Stack<RectF> groups = new();
     private readonly Stack<RectF> clips = new();
     private RenderTarget activeTarget;
+    private RenderTexture2D? frame;
+    private int frameWidth, frameHeight;
 
-    public int Width => activeTarget?.Texture.Width ?? RL.GetScreenWidth();
-    public int Height => activeTarget?.Texture.Height ?? RL.GetScreenHeight();
+    public int Width => activeTarget?.Texture.Width ?? (frame != null ? frameWidth : RL.GetScreenWidth());
+    public int Height => activeTarget?.Texture.Height ?? (frame != null ? frameHeight : RL.GetScreenHeight());
+
+    /// <summary>The off-screen frame the host draws the game into (null: the window itself).</summary>
+    internal void SetFrame(RenderTexture2D? target, int width, int height)
+    {
+        frame = target;
+        frameWidth = width;
+        frameHeight = height;
+    }
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
 
     private Vector2 Offset => groups.Count == 0 ? Vector2.Zero : new Vector2(groups.Peek().X, groups.Peek().Y);
@@ -343,6 +353,8 @@ public sealed class RaylibRenderer : IRenderer
         if (activeTarget == null) return;
         RL.EndTextureMode();
         activeTarget = null;
+        // raylib's texture modes do not nest: go back to the game's frame.
+        if (frame is RenderTexture2D f) RL.BeginTextureMode(f);
     }
 
     internal static Color ToRl(ColorF c)

@@ -13,9 +13,11 @@ public sealed class FrameLoop : IHost
     private double accumulator;
     private bool started;
 
+    /// <summary>Created on the thread that will run the frames: that thread becomes the main thread.</summary>
     public FrameLoop(IGameComponent component)
     {
         this.component = component;
+        MainThread.Record();
     }
 
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -32,6 +34,20 @@ public sealed class FrameLoop : IHost
     }
 
     public void Quit() => QuitRequested = true;
+
+    public int RoutineCount => routines.Count;
+
+    /// <summary>Ends every routine (an iterator's finally blocks run); returns how many were still running.</summary>
+    public int EndRoutines()
+    {
+        int n = routines.Count;
+        foreach (var r in routines)
+        {
+            if (r is IDisposable d) d.Dispose();
+        }
+        routines.Clear();
+        return n;
+    }
 
     public void Start()
     {
@@ -52,7 +68,7 @@ public sealed class FrameLoop : IHost
         {
             accumulator -= step;
             steps++;
-            component.OnFixedStep();
+            FixedStep();
         }
         if (steps == MaxStepsPerFrame && accumulator > step) accumulator = 0;
         RunFrameEvents(inputEvents);
@@ -63,8 +79,15 @@ public sealed class FrameLoop : IHost
     {
         Start();
         RealTime += FixedDeltaTime * fixedSteps;
-        for (int i = 0; i < fixedSteps; i++) component.OnFixedStep();
+        for (int i = 0; i < fixedSteps; i++) FixedStep();
         RunFrameEvents(inputEvents);
+    }
+
+    /// <summary>What other threads posted is applied first, so the step sees it.</summary>
+    private void FixedStep()
+    {
+        MainThread.RunPending();
+        component.OnFixedStep();
     }
 
     private void RunFrameEvents(IReadOnlyList<GuiEvent> inputEvents)

@@ -169,9 +169,11 @@ public partial class GameCanvas
             menu.update();
         }
         else if (panel != null && panel.isShow) routePanels();
+        // A teleport choice is acted on once the panel has closed.
+        if (panel != null && !panel.isShow && panel.chosenTransport >= 0) panel.update();
     }
 
-    private static bool pointerIn(GamePanel p) => isPointerHoldIn(p.X, p.Y, p.W, p.H);
+    private static bool pointerIn(GamePanel p) => p.W > 0 && isPointerHoldIn(p.X, p.Y, p.W, p.H);
 
     private static void routePanels()
     {

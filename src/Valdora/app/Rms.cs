@@ -95,6 +95,7 @@ public static class Rms
 
     public static void deleteRMS(string name)
     {
+        MainThread.CheckOwner("Rms.deleteRMS");
         if (CredentialStore.isProtected(name)) CredentialStore.delete(name);
         try
         {
@@ -109,6 +110,7 @@ public static class Rms
     /// <summary>Deletes the record files directly in the data folder; other files and subfolders stay.</summary>
     public static void clearAll()
     {
+        MainThread.CheckOwner("Rms.clearAll");
         DebugLog.logError("clean rms");
         string[] files;
         try
@@ -160,6 +162,7 @@ public static class Rms
     /// <summary>Replaces the record through a temp file in the same folder, so a failed write leaves the old bytes.</summary>
     public static void writeFile(string name, byte[] bytes)
     {
+        MainThread.CheckOwner("Rms.writeFile");
         string path = pathOf(name);
         string temp = path[..^RecordExtension.Length] + "." + Guid.NewGuid().ToString("N") + TempExtension;
         try
@@ -246,12 +249,7 @@ public static class Rms
         return data;
     }
 
-    private static bool isMainThread()
-    {
-        // Before the start call names the main thread there is no worker to hand off to.
-        string main = Main.mainThreadName;
-        return main == null || Thread.CurrentThread.Name == main;
-    }
+    private static bool isMainThread() => MainThread.IsCurrent;
 
     /// <summary>The full path of a record's file; whatever the name, it is a plain file directly in the data folder.</summary>
     public static string pathOf(string name) => Path.Combine(getPath(), fileNameOf(name));

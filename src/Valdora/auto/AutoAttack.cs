@@ -167,6 +167,7 @@ public class AutoAttack : ActionListener
     public static void updateAutoAttack()
     {
         var my = me;
+        if (my.focusMob != null && my.focusMob.isDead()) my.focusMob = null;
         if (my.hp < 1 || cannotAttack(my)) return;
         var k = my.selectedSkill;
         if (k.blinkCoolDown && !(GameCanvas.panel?.isShow ?? false)) return;

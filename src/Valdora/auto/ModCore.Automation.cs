@@ -55,7 +55,6 @@ public partial class ModCore
         AutoAttack.update();
         AutoPean.update();
         AutoItem.update();
-        TimedAutoItem.drainNotices();
         AutoChatCommand.update();
         TouchButtons.getInstance().update();
     }

@@ -96,6 +96,8 @@ public partial class MessageHandler
         int charId = r.readInt();
         short templateId = r.readShort();
         long hp = msg.readLong();
+        // Sound 18, the rising saw sweep (SoundManager.playSummonSound).
+        SoundManager.gI().playSummonSound();
         Mob mob;
         if (charId == me.id)
         {

@@ -259,6 +259,9 @@ public partial class MessageHandler
         TileMap.backgroundVariant = r.readByte();
         loadGameScreen(r.readByte());
         Char.isLoadingMap = false;
+        // The exit that led here locked moves and control until the next map is loaded.
+        Char.moveLocked = false;
+        Char.controlBlocked = false;
         SystemUtil.gcCollect();
         ModCore.isMapLoaded = true;
         GameUtil.log("----------DA CHAY XONG LOAD INFO MAP");

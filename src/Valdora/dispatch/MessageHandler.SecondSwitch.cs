@@ -158,6 +158,7 @@ public partial class MessageHandler
         if (m == null || m.status == 0) return;
         short id = r.readShort(), template = r.readShort(), x = r.readShort(), y = r.readShort();
         m.status = 0;
+        m.dropOwnFocus();
         AnimEffect.addEffect(60, m.x, m.y, 1);
         dropNear(m, id, template, x, y, 0, false);
     }

@@ -24,6 +24,7 @@ public sealed class Session_Main : NetSession
 
     protected override void onReleased()
     {
+        MainThread.CheckOwner("Session_Main.onReleased");
         connectThread = null;
         ServerListScreen.connectState = 0;
     }

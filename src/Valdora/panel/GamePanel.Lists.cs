@@ -38,7 +38,7 @@ public partial class GamePanel
     public string emptyListText;
     public bool clanViewA, clanViewB, clanViewC;
     public int rowCount;
-    public object emblemChooser;
+    public ClanEmblemPopup emblemChooser;
 
     // Friends.
     public ObjectVector friendList = new();
@@ -88,11 +88,7 @@ public partial class GamePanel
     }
 
     /// <summary>Closes the panel; an open trade is cancelled with the server first.</summary>
-    public void closePanel()
-    {
-        if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
-        hide();
-    }
+    public void closePanel() => hide();
 
     /// <summary>Recounts both trade lists and starts the selection over.</summary>
     public void refreshTrade(bool keepScroll)

@@ -7,6 +7,8 @@ public static class ClientReset
 {
     public static void All()
     {
+        // Each test is a new client whose main thread is the test's own.
+        MainThread.Record();
         CloseSessions();
         Main.main = null;
         Main.g = null;
