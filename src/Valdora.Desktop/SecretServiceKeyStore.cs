@@ -48,7 +48,8 @@ public sealed class SecretServiceKeyStore : IKeyStore
             if (unlocked.Length > 0) found = await GetSecret(conn, unlocked[0], session).ConfigureAwait(false);
             return true;
         });
-        key = found;
+        // A late answer after the deadline does not count.
+        key = ok ? found : null;
         return ok;
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Valdora.App;
 
 /// <summary>
@@ -47,7 +45,7 @@ public static class DebugLog
 
     /// <summary>
     /// A failure of a pass that runs every frame: written with its stack the first time its site
-    /// (where, exception type, throwing method and offset) fails, not on every frame after.
+    /// (where, exception type and throwing method) fails, not on every frame after.
     /// Gives whether it was written.
     /// </summary>
     public static bool logFailureOnce(string where, Exception error) => once(where, error, false);
@@ -78,11 +76,11 @@ public static class DebugLog
         return true;
     }
 
+    // The throwing method stands for the top frame: cheap enough for a failure that repeats every frame.
     private static string siteOf(string where, Exception error)
     {
-        var frame = new StackTrace(error, false).GetFrame(0);
-        var method = frame?.GetMethod();
-        return where + "|" + error.GetType().FullName + "|" + method?.DeclaringType?.FullName + "." + method?.Name + "@" + frame?.GetILOffset();
+        var method = error.TargetSite;
+        return where + "|" + error.GetType().FullName + "|" + method?.DeclaringType?.FullName + "." + method?.Name;
     }
 
     /// <summary>Forgets the sites seen so far and the line count.</summary>

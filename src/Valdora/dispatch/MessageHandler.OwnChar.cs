@@ -35,9 +35,10 @@ public partial class MessageHandler
                 DebugLog.logWarningOnce("own character message", e);
             }
         }
-        catch (EndOfStreamException)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // An empty message carries no sub-command.
+            DebugLog.logWarningOnce("own character message without a sub-command", e);
         }
         finally
         {
