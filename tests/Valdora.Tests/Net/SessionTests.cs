@@ -257,6 +257,8 @@ public sealed class SessionTests : IDisposable
         var peer = net.Peer();
         main.connect("127.0.0.1", NetFixture.ClosedPort());
         Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1), "the refused connect was not reported");
+        // The gate is held open a fixed second: on a busy machine the report can take longer than the gate's own 50 ms.
+        main.nextConnectTime = SystemUtil.currentTimeMillis() + 1000;
         main.connect("127.0.0.1", peer.Port);
         return peer;
     }
