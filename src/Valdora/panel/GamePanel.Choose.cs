@@ -65,6 +65,24 @@ public partial class GamePanel
             openPrompt(UiText.enterClanName, UiText.clanName, TextField.INPUT_ANY);
             return;
         }
+        if (value == TradeLockRow)
+        {
+            // Locking offers the own side; once locked the same entry cancels the trade.
+            if (tradeMyLocked)
+            {
+                hide();
+                return;
+            }
+            tradeMyLocked = true;
+            Service.gI().tradeAction(5, -1, -1, -1);
+            refreshRows(false);
+            return;
+        }
+        if (value == TradeDoneRow)
+        {
+            Service.gI().tradeAction(7, -1, -1, -1);
+            return;
+        }
         if (value == AskBeansRow)
         {
             Service.gI().clanMessage(1, "", 0);
@@ -101,6 +119,9 @@ public partial class GamePanel
                     ? new Command(UiText.takeOut, this, ACTION_FROM_BOX, item)
                     : new Command(UiText.putInChestMultiline, this, ACTION_TO_BOX, item));
                 break;
+            case TYPE_TRADE:
+                chooseTradeItem(item);
+                break;
             case TYPE_COMBINE:
                 if (combineItems.contains(item)) combineItems.removeElement(item);
                 else combineItems.addElement(item);
@@ -124,6 +145,24 @@ public partial class GamePanel
         if (c == null || item.template is not { partId: >= 0 } t) return;
         if (t.type == 0) c.setLook(-1, t.partId, -1, -1);
         else if (t.type == 1) c.setLook(-1, -1, t.partId, -1);
+    }
+
+    /// <summary>A bag item goes into the own offer, an offered one comes out; a locked offer stays as it is.</summary>
+    private void chooseTradeItem(Item item)
+    {
+        if (this == GameCanvas.panel2 || currentTabIndex == 2 || tradeMyLocked) return;
+        if (tradeMyItems.contains(item))
+        {
+            tradeMyItems.removeElement(item);
+            Service.gI().tradeAction(4, -1, item.slotIndex, 0);
+        }
+        else
+        {
+            tradeMyItems.addElement(item);
+            Service.gI().tradeAction(2, -1, item.slotIndex, item.quantity);
+        }
+        refreshTrade(true);
+        refreshRows(false);
     }
 
     private static void showMoveMenu(Command cmd)

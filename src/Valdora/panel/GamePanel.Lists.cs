@@ -20,7 +20,8 @@ public partial class GamePanel
 
     // Trade.
     public ObjectVector tradeMyItems = new(), tradeOtherItems = new();
-    public bool tradeLocked;
+    /// <summary>The partner has locked its offer; the own offer is locked.</summary>
+    public bool tradeLocked, tradeMyLocked;
     public int tradeOtherMoney;
     /// <summary>The character the panel shows (the trade partner).</summary>
     public Char charInfo;
@@ -68,13 +69,14 @@ public partial class GamePanel
         charInfo = partner;
         tradeMyItems.removeAllElements();
         tradeOtherItems.removeAllElements();
-        tradeLocked = false;
+        tradeLocked = tradeMyLocked = false;
         tradeOtherMoney = 0;
-        // A wide screen shows the own bag beside the trade.
+        // A wide screen shows the partner's offer beside the trade.
         if (isWide && this == GameCanvas.panel)
         {
             var second = GameCanvas.panel2 = new GamePanel();
-            second.showType7();
+            second.showType(TYPE_TRADE);
+            second.charInfo = partner;
             second.show();
         }
     }

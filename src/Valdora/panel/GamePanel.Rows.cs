@@ -80,8 +80,12 @@ public partial class GamePanel
                 return [UiText.mapTabCaption];
             case TYPE_COMBINE when tabNamesByType[TYPE_COMBINE] is { Length: > 0 } t:
                 return t;
+            case TYPE_TRADE when this == GameCanvas.panel2:
+                return [UiText.itemReceiveTabCaption];
             case TYPE_TRADE:
-                return [UiText.itemGiveTabCaption, UiText.itemReceiveTabCaption, UiText.bagTabCaption];
+                // A wide screen shows the partner's offer in the second panel.
+                return isWide ? [UiText.itemGiveTabCaption, UiText.bagTabCaption]
+                    : [UiText.itemGiveTabCaption, UiText.bagTabCaption, UiText.itemReceiveTabCaption];
             case TYPE_CLAN:
                 return [["Bang", "Hội"]];
             case TYPE_CHAT:
@@ -162,9 +166,7 @@ public partial class GamePanel
                         if (item?.template != null && !combineItems.contains(item)) list.Add(itemRow(item, true, false));
                 break;
             case TYPE_TRADE:
-                if (currentTabIndex == 0) addItemList(list, tradeMyItems);
-                else if (currentTabIndex == 1) addItemList(list, tradeOtherItems);
-                else addItems(list, me.bag, true);
+                addTradeRows(list, me);
                 break;
             case TYPE_MAP_TRANSPORT:
                 for (int i = 0; i < (destNames?.Length ?? 0); i++)
@@ -202,7 +204,27 @@ public partial class GamePanel
 
     // Markers of rows that are commands rather than list entries.
     private static readonly object CombineRow = new(), IntrinsicRow = new(), CreateClanRow = new(), FindClanRow = new(),
-        EmblemRow = new(), AskBeansRow = new();
+        EmblemRow = new(), AskBeansRow = new(), TradeLockRow = new(), TradeDoneRow = new();
+
+    private void addTradeRows(List<PanelRow> list, Char me)
+    {
+        if (this == GameCanvas.panel2 || currentTabIndex == 2)
+        {
+            if (tradeOtherMoney > 0) list.Add(new PanelRow(GameUtil.formatShortNumber(tradeOtherMoney) + " " + UiText.gold));
+            addItemList(list, tradeOtherItems);
+            return;
+        }
+        if (currentTabIndex == 1)
+        {
+            foreach (var item in me.bag ?? [])
+                if (item?.template != null && !tradeMyItems.contains(item)) list.Add(itemRow(item, true, false));
+            return;
+        }
+        list.Add(new PanelRow(tradeMyLocked ? UiText.cancel : UiText.lockTrade, TradeLockRow,
+            tradeLocked ? UiText.lockedTrade : UiText.notLockedTrade));
+        if (tradeMyLocked && tradeLocked) list.Add(new PanelRow(UiText.done, TradeDoneRow));
+        addItemList(list, tradeMyItems);
+    }
 
     private static void addTaskRows(List<PanelRow> list, Task task)
     {

@@ -123,6 +123,12 @@ public partial class GamePanel : ChatListener
             pendingClose = false;
             return;
         }
+        // The partner's side closes with the trade itself.
+        if (this == GameCanvas.panel2 && panelType == TYPE_TRADE && GameCanvas.panel is { isShow: true, panelType: TYPE_TRADE } first)
+        {
+            first.hide();
+            return;
+        }
         if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
         if (panelType == TYPE_PLAYER) charInfo?.restoreLook();
         isShow = false;

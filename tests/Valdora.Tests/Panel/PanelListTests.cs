@@ -418,21 +418,29 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
-    public void ATradeOnAWideScreenShowsTheBagBesideItAndClosingCancelsIt()
+    public void ATradeOffersBagItemsLocksAndShowsThePartnersOfferBesideIt()
     {
         Assert.True(GameCanvas.w > 2 * GamePanel.panelWidth);
-        Char.getMyChar().bag = [NewItem(1, "Áo")];
+        Char.getMyChar().bag = [NewItem(1, "Áo", slot: 3, quantity: 2)];
         Panel.openTrade(new Char { id = 8, name = "Hà" });
         Panel.show();
         var second = GameCanvas.panel2;
         Assert.True(second.isShow);
         Assert.Equal(GameCanvas.w - GamePanel.panelWidth, second.X);
+
+        Panel.setTab(1);
+        Panel.activate(Array.IndexOf(RowTexts(), "Áo"));
+        Panel.setTab(0);
+        Assert.Equal([UiText.lockTrade, "Áo"], RowTexts());
+        Panel.activate(0);
+        second.tradeOtherItems.addElement(NewItem(9, "Mũ"));
         Tick();
-        Assert.Equal(["Áo"], second.rows.Select(r => r.text));
+        Assert.Equal(["Mũ"], second.rows.Select(r => r.text));
 
         Key(13);
         Assert.False(Panel.isShow || second.isShow);
-        Assert.Equal(["-86:03"], Sent());
+        // Offer slot 3 with two pieces, lock, then the close cancels.
+        Assert.Equal(["-86:020300000002", "-86:05", "-86:03"], Sent());
     }
 
     [Fact]
