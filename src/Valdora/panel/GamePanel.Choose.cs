@@ -40,6 +40,9 @@ public partial class GamePanel
             case ClanMessage m:
                 chooseClanMessage(m);
                 return;
+            case ClanMember member:
+                showMemberMenu(member);
+                return;
             case InfoItem { speaker: { } person } when view == TYPE_FRIENDS:
                 chatTo = person;
                 openPrompt(UiText.chatWith + " " + person.name, UiText.chat, TextField.INPUT_ANY);
@@ -114,7 +117,7 @@ public partial class GamePanel
             case VIEW_BODY:
                 showMoveMenu(new Command(UiText.removeItem, this, ACTION_TAKE_OFF, item));
                 break;
-            case TYPE_BOX:
+            case TYPE_BOX when boxUsable:
                 showMoveMenu(currentTabIndex == 0
                     ? new Command(UiText.takeOut, this, ACTION_FROM_BOX, item)
                     : new Command(UiText.putInChestMultiline, this, ACTION_TO_BOX, item));
@@ -178,6 +181,21 @@ public partial class GamePanel
         list.addElement(new Command("+1", this, ACTION_POTENTIAL_1, stat));
         list.addElement(new Command("+10", this, ACTION_POTENTIAL_10, stat));
         list.addElement(new Command("+100", this, ACTION_POTENTIAL_100, stat));
+        GameCanvas.menu.startAt(list, 3);
+    }
+
+    public const int ACTION_MEMBER_ROLE = 5001;
+
+    /// <summary>The leader's commands on another member: the role to give, or -1 to put it out.</summary>
+    private void showMemberMenu(ClanMember member)
+    {
+        var me = Char.getMyChar();
+        if (me.roleInClan != ClanMember.LEADER || member.id == me.id) return;
+        var list = new ObjectVector();
+        list.addElement(new Command(UiText.promoteLeader, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.LEADER }));
+        list.addElement(new Command(UiText.promoteDeputy, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.DEPUTY }));
+        list.addElement(new Command(UiText.demote, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.MEMBER }));
+        list.addElement(new Command(UiText.kickMember, this, ACTION_MEMBER_ROLE, new int[] { member.id, -1 }));
         GameCanvas.menu.startAt(list, 3);
     }
 

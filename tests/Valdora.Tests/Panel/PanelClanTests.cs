@@ -140,4 +140,22 @@ public sealed class PanelClanTests : PanelTestBase
         GamePanel.loadImages();
         Assert.NotNull(GamePanel.handImage);
     }
+
+    [Theory]
+    [InlineData(0, "00")]
+    [InlineData(1, "01")]
+    [InlineData(2, "02")]
+    [InlineData(3, "FF")]
+    public void TheLeaderGivesAMemberItsRoleOrPutsItOut(int entry, string role)
+    {
+        var me = Char.getMyChar();
+        me.clan = new Clan { id = 5, name = "Sói" };
+        me.roleInClan = ClanMember.LEADER;
+        Panel.clanMembers = new ObjectVector();
+        Panel.clanMembers.addElement(new ClanMember { id = 0x30, name = "Lan" });
+        OpenClanTab();
+        Panel.activate(Array.IndexOf(RowTexts(), "Lan"));
+        ((Command)GameCanvas.menu.items.elementAt(entry)).performAction();
+        Assert.Equal(["-56:00000030" + role], Sent());
+    }
 }

@@ -456,4 +456,32 @@ public sealed class PanelListTests : PanelTestBase
         // The friend's id, then the text.
         Assert.Equal(["-72:00000021000161"], Sent());
     }
+
+    [Theory]
+    [InlineData(true, "-40:0006")]
+    [InlineData(false, null)]
+    public void AUsableBoxGivesItsItemsBackToTheBag(bool usable, string request)
+    {
+        Char.getMyChar().box = [NewItem(6, "Ngọc", slot: 6)];
+        Panel.showBox();
+        Panel.boxUsable = usable;
+        Panel.show();
+        Tap(20, RowY(0));
+        Assert.Equal(usable, GameCanvas.menu.isShowing);
+        if (usable) ((Command)GameCanvas.menu.items.elementAt(0)).performAction();
+        Assert.Equal(request == null ? [] : [request], Sent());
+    }
+
+    [Fact]
+    public void AWearableBagItemIsPutOnFromItsMenu()
+    {
+        Char.getMyChar().bag = [NewItem(1, "Áo", slot: 2, type: 0)];
+        Panel.setTypeMain();
+        Panel.show();
+        Tap(20, RowY(0));
+        var wear = Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => (Command)GameCanvas.menu.items.elementAt(i))
+            .Single(c => c.caption == UiText.equip);
+        wear.performAction();
+        Assert.Equal(["-40:0402"], Sent());
+    }
 }
