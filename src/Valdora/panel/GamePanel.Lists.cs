@@ -49,6 +49,8 @@ public partial class GamePanel
     {
         panelType = type;
         currentTabIndex = 0;
+        // A new list starts without the old list's row selected.
+        resetSelection();
     }
 
     public void showShop(int shopType)

@@ -100,6 +100,7 @@ public partial class GamePanel : ChatListener
     {
         panelType = TYPE_CHAT;
         currentTabIndex = 0;
+        resetSelection();
         refreshChatList();
         refreshRows(true);
     }

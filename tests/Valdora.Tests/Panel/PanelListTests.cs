@@ -94,6 +94,32 @@ public sealed class PanelListTests : PanelTestBase
 
     [Theory]
     [InlineData("bag")]
+    [InlineData("chat")]
+    [InlineData("friends")]
+    [InlineData("enemies")]
+    [InlineData("ranking")]
+    [InlineData("entries")]
+    [InlineData("box")]
+    public void OnATouchScreenNothingIsSelectedUntilARowIsTapped(string kind)
+    {
+        GameCanvas.isTouch = true;
+        try
+        {
+            OpenType(kind);
+            Assert.Equal(-1, Panel.selected);
+            Tap(20, RowY(0));
+            Assert.Equal(0, Panel.selected);
+            Assert.True(Panel.isShow);
+        }
+        finally
+        {
+            GameCanvas.isTouch = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("bag")]
+    [InlineData("shop")]
     [InlineData("zone")]
     [InlineData("transport")]
     public void TheArrowKeysMoveTheSelectionAndWrapAround(string kind)
