@@ -40,6 +40,11 @@ public partial class GamePanel
             case ClanMessage m:
                 chooseClanMessage(m);
                 return;
+            case CharInfoEntry entry:
+                // A completed entry gives its reward once; the server marks it received.
+                int at = Array.IndexOf(Char.getMyChar().infoEntries ?? [], entry);
+                if (entry.completed && !entry.rewardTaken && at >= 0) Service.gI().getGems(at);
+                return;
             case ClanMember member:
                 showMemberMenu(member);
                 return;

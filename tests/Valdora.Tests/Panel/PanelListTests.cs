@@ -510,4 +510,21 @@ public sealed class PanelListTests : PanelTestBase
         wear.performAction();
         Assert.Equal(["-40:0402"], Sent());
     }
+
+    [Theory]
+    [InlineData(true, false, "-76:01")]
+    [InlineData(true, true, null)]
+    [InlineData(false, false, null)]
+    public void ACompletedEntryAsksForItsRewardOnce(bool completed, bool taken, string request)
+    {
+        Char.getMyChar().infoEntries =
+        [
+            new CharInfoEntry { title = "1. A" },
+            new CharInfoEntry { title = "2. B", completed = completed, rewardTaken = taken },
+        ];
+        Panel.showEntryList();
+        Panel.show();
+        Tap(20, RowY(1));
+        Assert.Equal(request == null ? [] : [request], Sent());
+    }
 }
