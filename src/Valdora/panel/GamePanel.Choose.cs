@@ -40,6 +40,13 @@ public partial class GamePanel
             case ClanMessage m:
                 chooseClanMessage(m);
                 return;
+            case ServerTextEntry news:
+                // Opening an entry marks it read with a record named by its id.
+                Rms.saveRMSInt(news.id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+                news.isRead = true;
+                shownNews = news;
+                openToolsList(TOOLS_NEWS_TEXT);
+                return;
             case CharInfoEntry entry:
                 // A completed entry gives its reward once; the server marks it received.
                 int at = Array.IndexOf(Char.getMyChar().infoEntries ?? [], entry);

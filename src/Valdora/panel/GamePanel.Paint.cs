@@ -74,6 +74,9 @@ public partial class GamePanel
             var font = row.highlight ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
             font?.drawString(g, row.text, textX, row.detail == null ? y + 7 : y + 2, GameFont.LEFT);
             if (row.detail != null) GameFont.tahoma7Yellow?.drawString(g, row.detail, textX, y + 13, GameFont.LEFT);
+            // Unread news blinks its marker.
+            if (row.value is ServerTextEntry { isRead: false } && GameCanvas.gameTick % 20 > 10 && imgNew != null)
+                g.drawImage(imgNew, X + W - 6, y + ROW_H / 2, Graphics.RIGHT | Graphics.VCENTER);
             if (i == selected)
             {
                 selectedEntryX = X + W / 2;

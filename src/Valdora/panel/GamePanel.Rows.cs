@@ -28,8 +28,10 @@ public partial class GamePanel
     public const int VIEW_TASK = 100, VIEW_BAG = 101, VIEW_BODY = 102, VIEW_SKILLS = 103, VIEW_CLAN = 104, VIEW_TOOLS = 105;
 
     // The lists the tools tab leads to.
-    public const int TOOLS_MENU = 0, TOOLS_GAME_OPTIONS = 1, TOOLS_MOD_OPTIONS = 2, TOOLS_NEWS = 3;
+    public const int TOOLS_MENU = 0, TOOLS_GAME_OPTIONS = 1, TOOLS_MOD_OPTIONS = 2, TOOLS_NEWS = 3, TOOLS_NEWS_TEXT = 4;
     public int toolsList;
+    /// <summary>The news entry whose text the tools tab shows.</summary>
+    public ServerTextEntry shownNews;
 
     /// <summary>The rows being shown, rebuilt from their lists on every update and paint.</summary>
     public List<PanelRow> rows = new();
@@ -320,7 +322,13 @@ public partial class GamePanel
                 break;
             case TOOLS_NEWS:
                 for (int i = 0; i < serverTexts.size(); i++)
-                    if (serverTexts.elementAt(i) is ServerTextEntry e) list.Add(new PanelRow(e.title, e, e.text));
+                    if (serverTexts.elementAt(i) is ServerTextEntry e) list.Add(new PanelRow(e.title, e) { highlight = !e.isRead });
+                return;
+            case TOOLS_NEWS_TEXT:
+                if (shownNews == null) return;
+                list.Add(new PanelRow(shownNews.title) { highlight = true });
+                var font = GameFont.tahoma7bWhite;
+                foreach (string line in font?.splitFontArray(shownNews.text ?? "", W - 40) ?? [shownNews.text ?? ""]) list.Add(new PanelRow(line));
                 return;
             default:
                 SoundManager.gI().setToolMenuList();

@@ -527,4 +527,31 @@ public sealed class PanelListTests : PanelTestBase
         Tap(20, RowY(1));
         Assert.Equal(request == null ? [] : [request], Sent());
     }
+
+    [Fact]
+    public void ANewsEntryShowsItsTextAndIsRememberedAsRead()
+    {
+        GamePanel.serverTexts.removeAllElements();
+        try
+        {
+            GamePanel.serverTexts.addElement(new ServerTextEntry { id = 31, title = "Sự kiện", text = "Tuần này nhân đôi kinh nghiệm" });
+            OpenType("bag");
+            Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
+            Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.noticeTitle));
+            Assert.Equal(["Sự kiện"], RowTexts());
+            Assert.True(Panel.rows[0].highlight);
+
+            Panel.activate(0);
+            Assert.Equal("Sự kiện", RowTexts()[0]);
+            Assert.Contains("kinh", string.Join(" ", RowTexts().Skip(1)));
+            Assert.Equal(1, Rms.loadRMSInt("31"));
+            Key(13);
+            Assert.Equal(GamePanel.TOOLS_NEWS, Panel.toolsList);
+            Assert.False(Panel.rows[0].highlight);
+        }
+        finally
+        {
+            GamePanel.serverTexts.removeAllElements();
+        }
+    }
 }
