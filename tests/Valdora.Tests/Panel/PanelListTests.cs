@@ -401,11 +401,19 @@ public sealed class PanelListTests : PanelTestBase
     [Fact]
     public void TheIntrinsicRowAsksForTheIntrinsicAction()
     {
+        string before = GamePanel.intrinsicText;
         GamePanel.intrinsicText = "Nội tại";
-        Panel.showIntrinsic();
-        Panel.show();
-        Panel.activate(0);
-        Assert.Equal(["112:00"], Sent());
+        try
+        {
+            Panel.showIntrinsic();
+            Panel.show();
+            Panel.activate(0);
+            Assert.Equal(["112:00"], Sent());
+        }
+        finally
+        {
+            GamePanel.intrinsicText = before;
+        }
     }
 
     [Fact]
