@@ -63,6 +63,9 @@ public sealed class PanelClanTests : PanelTestBase
 
         EmblemList();
         Tick();
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.NotEmpty(client.Renderer.Calls);
         Key(22);
         Key(22);
         Assert.Equal(8, Panel.emblemChooser.selectedEmblem.id);
@@ -113,6 +116,7 @@ public sealed class PanelClanTests : PanelTestBase
         OpenClanTab();
         Panel.activate(RowTexts().ToList().FindIndex(t => t.StartsWith("Tôi", StringComparison.Ordinal)));
         Assert.Equal("Đã nhận 1/5", Panel.openRequestBox[^1]);
+        Panel.paint(new Graphics());
 
         Panel.updateReceivedText(3, 5);
         Assert.Equal("Đã nhận 3/5", Panel.openRequestBox[^1]);

@@ -90,6 +90,10 @@ public sealed class PanelListTests : PanelTestBase
         Assert.True(Panel.isShow);
         Assert.Equal(expected, RowTexts());
         Assert.Equal((0, 0, GamePanel.panelWidth, GameCanvas.h), (Panel.X, Panel.Y, Panel.W, Panel.H));
+        // Painted straight, so a failure is not swallowed by the canvas's paint guard.
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.True(client.Renderer.Calls.Count > 2 * expected.Length, "painted " + client.Renderer.Calls.Count);
     }
 
     [Theory]
@@ -318,6 +322,7 @@ public sealed class PanelListTests : PanelTestBase
             int killRow = Array.FindIndex(GamePanel.modOptionTexts, t => t.EndsWith("Tự Động Tàn Sát", StringComparison.Ordinal));
             Panel.activate(pickRow);
             Panel.activate(killRow);
+            Panel.paint(new Graphics());
             Assert.Equal((!pick, !kill), (AutoPlaySettings.isAutoPick, AutoPlaySettings.isKillMobs));
             Assert.StartsWith(!pick ? "[x]   " : "[  ]   ", Panel.rows[pickRow].text);
         }
