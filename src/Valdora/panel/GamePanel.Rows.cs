@@ -177,7 +177,7 @@ public partial class GamePanel
             case TYPE_RANKING:
                 for (int i = 0; i < rankList.size(); i++)
                     if (rankList.elementAt(i) is RankEntry r)
-                        list.Add(new PanelRow(UiText.rankLabel + ": " + r.rank + "  " + r.name, r, r.info) { highlight = r.playerId == me.id });
+                        list.Add(new PanelRow(UiText.rankLabel + ": " + r.rank + "  " + r.name, r, r.info, (short)r.icon) { highlight = r.playerId == me.id });
                 break;
             case TYPE_OWN_DISCIPLE:
             case TYPE_VIEWED_DISCIPLE:

@@ -567,4 +567,27 @@ public sealed class PanelListTests : PanelTestBase
             GamePanel.serverTexts.removeAllElements();
         }
     }
+
+    [Fact]
+    public void TheCombineResultIsDrawnOverTheListUntilItsLoopsEnd()
+    {
+        Panel.combineItems.removeAllElements();
+        Panel.prepareCombine();
+        Panel.show();
+        Panel.combineIcon2 = 5;
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        int plain = client.Renderer.Calls.Count;
+
+        Panel.startCombineEffect(2);
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.True(client.Renderer.Calls.Count > plain, $"{client.Renderer.Calls.Count} calls, {plain} without the effect");
+
+        Tick(GamePanel.COMBINE_LOOP_TICKS * GamePanel.COMBINE_LOOPS);
+        Assert.Equal(-1, Panel.combineEffectKind);
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.Equal(plain, client.Renderer.Calls.Count);
+    }
 }
