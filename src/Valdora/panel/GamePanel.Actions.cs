@@ -51,6 +51,9 @@ public partial class GamePanel : ActionListener
                 GameCanvas.endDlg();
                 if (p is Clan clan) Service.gI().sendCmdNeg50(clan.id);
                 break;
+            case ACTION_MEMBER_ROLE:
+                if (p is int[] { Length: 2 } role) Service.gI().setMemberRole(role[0], role[1]);
+                break;
             case ACTION_JOIN_ANSWER:
                 if (p is int[] { Length: 2 } answer) Service.gI().answerJoinRequest(answer[0], answer[1]);
                 break;

@@ -40,6 +40,21 @@ public partial class GamePanel
             case ClanMessage m:
                 chooseClanMessage(m);
                 return;
+            case ServerTextEntry news:
+                // Opening an entry marks it read with a record named by its id.
+                Rms.saveRMSInt(news.id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+                news.isRead = true;
+                shownNews = news;
+                openToolsList(TOOLS_NEWS_TEXT);
+                return;
+            case CharInfoEntry entry:
+                // A completed entry gives its reward once; the server marks it received.
+                int at = Array.IndexOf(Char.getMyChar().infoEntries ?? [], entry);
+                if (entry.completed && !entry.rewardTaken && at >= 0) Service.gI().getGems(at);
+                return;
+            case ClanMember member:
+                showMemberMenu(member);
+                return;
             case InfoItem { speaker: { } person } when view == TYPE_FRIENDS:
                 chatTo = person;
                 openPrompt(UiText.chatWith + " " + person.name, UiText.chat, TextField.INPUT_ANY);
@@ -63,6 +78,24 @@ public partial class GamePanel
         if (value == FindClanRow)
         {
             openPrompt(UiText.enterClanName, UiText.clanName, TextField.INPUT_ANY);
+            return;
+        }
+        if (value == TradeLockRow)
+        {
+            // Locking offers the own side; once locked the same entry cancels the trade.
+            if (tradeMyLocked)
+            {
+                hide();
+                return;
+            }
+            tradeMyLocked = true;
+            Service.gI().tradeAction(5, -1, -1, -1);
+            refreshRows(false);
+            return;
+        }
+        if (value == TradeDoneRow)
+        {
+            Service.gI().tradeAction(7, -1, -1, -1);
             return;
         }
         if (value == AskBeansRow)
@@ -96,10 +129,13 @@ public partial class GamePanel
             case VIEW_BODY:
                 showMoveMenu(new Command(UiText.removeItem, this, ACTION_TAKE_OFF, item));
                 break;
-            case TYPE_BOX:
+            case TYPE_BOX when boxUsable:
                 showMoveMenu(currentTabIndex == 0
                     ? new Command(UiText.takeOut, this, ACTION_FROM_BOX, item)
                     : new Command(UiText.putInChestMultiline, this, ACTION_TO_BOX, item));
+                break;
+            case TYPE_TRADE:
+                chooseTradeItem(item);
                 break;
             case TYPE_COMBINE:
                 if (combineItems.contains(item)) combineItems.removeElement(item);
@@ -126,6 +162,24 @@ public partial class GamePanel
         else if (t.type == 1) c.setLook(-1, -1, t.partId, -1);
     }
 
+    /// <summary>A bag item goes into the own offer, an offered one comes out; a locked offer stays as it is.</summary>
+    private void chooseTradeItem(Item item)
+    {
+        if (this == GameCanvas.panel2 || currentTabIndex == 2 || tradeMyLocked) return;
+        if (tradeMyItems.contains(item))
+        {
+            tradeMyItems.removeElement(item);
+            Service.gI().tradeAction(4, -1, item.slotIndex, 0);
+        }
+        else
+        {
+            tradeMyItems.addElement(item);
+            Service.gI().tradeAction(2, -1, item.slotIndex, item.quantity);
+        }
+        refreshTrade(true);
+        refreshRows(false);
+    }
+
     private static void showMoveMenu(Command cmd)
     {
         var list = new ObjectVector();
@@ -139,6 +193,21 @@ public partial class GamePanel
         list.addElement(new Command("+1", this, ACTION_POTENTIAL_1, stat));
         list.addElement(new Command("+10", this, ACTION_POTENTIAL_10, stat));
         list.addElement(new Command("+100", this, ACTION_POTENTIAL_100, stat));
+        GameCanvas.menu.startAt(list, 3);
+    }
+
+    public const int ACTION_MEMBER_ROLE = 5001;
+
+    /// <summary>The leader's commands on another member: the role to give, or -1 to put it out.</summary>
+    private void showMemberMenu(ClanMember member)
+    {
+        var me = Char.getMyChar();
+        if (me.roleInClan != ClanMember.LEADER || member.id == me.id) return;
+        var list = new ObjectVector();
+        list.addElement(new Command(UiText.promoteLeader, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.LEADER }));
+        list.addElement(new Command(UiText.promoteDeputy, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.DEPUTY }));
+        list.addElement(new Command(UiText.demote, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.MEMBER }));
+        list.addElement(new Command(UiText.kickMember, this, ACTION_MEMBER_ROLE, new int[] { member.id, -1 }));
         GameCanvas.menu.startAt(list, 3);
     }
 

@@ -120,7 +120,7 @@ public partial class GamePanel
     {
         if (currentView() == VIEW_TOOLS && toolsList != TOOLS_MENU)
         {
-            toolsList = TOOLS_MENU;
+            toolsList = toolsList == TOOLS_NEWS_TEXT ? TOOLS_NEWS : TOOLS_MENU;
             resetSelection();
             refreshRows(true);
             return;

@@ -26,7 +26,8 @@ public partial class GamePanel
 
     // Trade.
     public ObjectVector tradeMyItems = new(), tradeOtherItems = new();
-    public bool tradeLocked;
+    /// <summary>The partner has locked its offer; the own offer is locked.</summary>
+    public bool tradeLocked, tradeMyLocked;
     public int tradeOtherMoney;
     /// <summary>The character the panel shows (the trade partner).</summary>
     public Char charInfo;
@@ -54,6 +55,8 @@ public partial class GamePanel
     {
         panelType = type;
         currentTabIndex = 0;
+        // A new list starts without the old list's row selected.
+        resetSelection();
     }
 
     public void showShop(int shopType)
@@ -74,13 +77,14 @@ public partial class GamePanel
         charInfo = partner;
         tradeMyItems.removeAllElements();
         tradeOtherItems.removeAllElements();
-        tradeLocked = false;
+        tradeLocked = tradeMyLocked = false;
         tradeOtherMoney = 0;
-        // A wide screen shows the own bag beside the trade.
+        // A wide screen shows the partner's offer beside the trade.
         if (isWide && this == GameCanvas.panel)
         {
             var second = GameCanvas.panel2 = new GamePanel();
-            second.showType7();
+            second.showType(TYPE_TRADE);
+            second.charInfo = partner;
             second.show();
         }
     }

@@ -23,6 +23,7 @@ public partial class GamePanel
         }
         paintTabs(g);
         paintRows(g);
+        paintCombineEffect(g);
         if (openRequestBox != null) PaintHelper.paintTextBox(g, X + 8, Y + H / 2 - 30, W - 16, 60, openRequestBox);
         if (panelType == TYPE_MAIN)
             paintStaminaBar(g, X + STAMINA_BAR_MARGIN, Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT, W - 2 * STAMINA_BAR_MARGIN);
@@ -74,6 +75,9 @@ public partial class GamePanel
             var font = row.highlight ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
             font?.drawString(g, row.text, textX, row.detail == null ? y + 7 : y + 2, GameFont.LEFT);
             if (row.detail != null) GameFont.tahoma7Yellow?.drawString(g, row.detail, textX, y + 13, GameFont.LEFT);
+            // Unread news blinks its marker.
+            if (row.value is ServerTextEntry { isRead: false } && GameCanvas.gameTick % 20 > 10 && imgNew != null)
+                g.drawImage(imgNew, X + W - 6, y + ROW_H / 2, Graphics.RIGHT | Graphics.VCENTER);
             if (i == selected)
             {
                 selectedEntryX = X + W / 2;
@@ -83,6 +87,31 @@ public partial class GamePanel
         if (rows.Count == 0 && !string.IsNullOrEmpty(emptyText()))
             GameFont.tahoma7Grey?.drawString(g, emptyText(), X + W / 2, top + 8, GameFont.CENTER);
         g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+    }
+
+    /// <summary>The combine result: the chosen icons gather at the list's centre, or the result icon flashes.</summary>
+    private void paintCombineEffect(Graphics g)
+    {
+        if (combineEffectKind < 0) return;
+        int cx = X + W / 2, cy = listY + listH / 2;
+        if (combineEffectKind <= 1)
+        {
+            int n = combineEffectIcons.Length;
+            for (int i = 0; i < n; i++)
+            {
+                double a = 2 * Math.PI * i / n;
+                int r = 60 * (COMBINE_GATHER_TICKS - combineEffectTicks) / COMBINE_GATHER_TICKS;
+                SmallImage.drawSmallImage(g, combineEffectIcons[i], cx + (int)(r * Math.Cos(a)), cy + (int)(r * Math.Sin(a)), 0,
+                    Graphics.HCENTER | Graphics.VCENTER);
+            }
+            return;
+        }
+        if (combineEffectTicks % 4 < 2)
+        {
+            g.setColor(BarColor);
+            g.drawRect(cx - 16, cy - 16, 32, 32);
+        }
+        if (combineIcon2 >= 0) SmallImage.drawSmallImage(g, combineIcon2, cx, cy, 0, Graphics.HCENTER | Graphics.VCENTER);
     }
 
     private string emptyText() => panelType switch

@@ -28,8 +28,10 @@ public partial class GamePanel
     public const int VIEW_TASK = 100, VIEW_BAG = 101, VIEW_BODY = 102, VIEW_SKILLS = 103, VIEW_CLAN = 104, VIEW_TOOLS = 105;
 
     // The lists the tools tab leads to.
-    public const int TOOLS_MENU = 0, TOOLS_GAME_OPTIONS = 1, TOOLS_MOD_OPTIONS = 2, TOOLS_NEWS = 3;
+    public const int TOOLS_MENU = 0, TOOLS_GAME_OPTIONS = 1, TOOLS_MOD_OPTIONS = 2, TOOLS_NEWS = 3, TOOLS_NEWS_TEXT = 4;
     public int toolsList;
+    /// <summary>The news entry whose text the tools tab shows.</summary>
+    public ServerTextEntry shownNews;
 
     /// <summary>The rows being shown, rebuilt from their lists on every update and paint.</summary>
     public List<PanelRow> rows = new();
@@ -80,8 +82,12 @@ public partial class GamePanel
                 return [UiText.mapTabCaption];
             case TYPE_COMBINE when tabNamesByType[TYPE_COMBINE] is { Length: > 0 } t:
                 return t;
+            case TYPE_TRADE when this == GameCanvas.panel2:
+                return [UiText.itemReceiveTabCaption];
             case TYPE_TRADE:
-                return [UiText.itemGiveTabCaption, UiText.itemReceiveTabCaption, UiText.bagTabCaption];
+                // A wide screen shows the partner's offer in the second panel.
+                return isWide ? [UiText.itemGiveTabCaption, UiText.bagTabCaption]
+                    : [UiText.itemGiveTabCaption, UiText.bagTabCaption, UiText.itemReceiveTabCaption];
             case TYPE_CLAN:
                 return [["Bang", "Hội"]];
             case TYPE_CHAT:
@@ -162,9 +168,7 @@ public partial class GamePanel
                         if (item?.template != null && !combineItems.contains(item)) list.Add(itemRow(item, true, false));
                 break;
             case TYPE_TRADE:
-                if (currentTabIndex == 0) addItemList(list, tradeMyItems);
-                else if (currentTabIndex == 1) addItemList(list, tradeOtherItems);
-                else addItems(list, me.bag, true);
+                addTradeRows(list, me);
                 break;
             case TYPE_MAP_TRANSPORT:
                 for (int i = 0; i < (destNames?.Length ?? 0); i++)
@@ -173,7 +177,7 @@ public partial class GamePanel
             case TYPE_RANKING:
                 for (int i = 0; i < rankList.size(); i++)
                     if (rankList.elementAt(i) is RankEntry r)
-                        list.Add(new PanelRow(UiText.rankLabel + ": " + r.rank + "  " + r.name, r, r.info) { highlight = r.playerId == me.id });
+                        list.Add(new PanelRow(UiText.rankLabel + ": " + r.rank + "  " + r.name, r, r.info, (short)r.icon) { highlight = r.playerId == me.id });
                 break;
             case TYPE_OWN_DISCIPLE:
             case TYPE_VIEWED_DISCIPLE:
@@ -202,7 +206,27 @@ public partial class GamePanel
 
     // Markers of rows that are commands rather than list entries.
     private static readonly object CombineRow = new(), IntrinsicRow = new(), CreateClanRow = new(), FindClanRow = new(),
-        EmblemRow = new(), AskBeansRow = new();
+        EmblemRow = new(), AskBeansRow = new(), TradeLockRow = new(), TradeDoneRow = new();
+
+    private void addTradeRows(List<PanelRow> list, Char me)
+    {
+        if (this == GameCanvas.panel2 || currentTabIndex == 2)
+        {
+            if (tradeOtherMoney > 0) list.Add(new PanelRow(GameUtil.formatShortNumber(tradeOtherMoney) + " " + UiText.gold));
+            addItemList(list, tradeOtherItems);
+            return;
+        }
+        if (currentTabIndex == 1)
+        {
+            foreach (var item in me.bag ?? [])
+                if (item?.template != null && !tradeMyItems.contains(item)) list.Add(itemRow(item, true, false));
+            return;
+        }
+        list.Add(new PanelRow(tradeMyLocked ? UiText.cancel : UiText.lockTrade, TradeLockRow,
+            tradeLocked ? UiText.lockedTrade : UiText.notLockedTrade));
+        if (tradeMyLocked && tradeLocked) list.Add(new PanelRow(UiText.done, TradeDoneRow));
+        addItemList(list, tradeMyItems);
+    }
 
     private static void addTaskRows(List<PanelRow> list, Task task)
     {
@@ -298,7 +322,13 @@ public partial class GamePanel
                 break;
             case TOOLS_NEWS:
                 for (int i = 0; i < serverTexts.size(); i++)
-                    if (serverTexts.elementAt(i) is ServerTextEntry e) list.Add(new PanelRow(e.title, e, e.text));
+                    if (serverTexts.elementAt(i) is ServerTextEntry e) list.Add(new PanelRow(e.title, e) { highlight = !e.isRead });
+                return;
+            case TOOLS_NEWS_TEXT:
+                if (shownNews == null) return;
+                list.Add(new PanelRow(shownNews.title) { highlight = true });
+                var font = GameFont.tahoma7bWhite;
+                foreach (string line in font?.splitFontArray(shownNews.text ?? "", W - 40) ?? [shownNews.text ?? ""]) list.Add(new PanelRow(line));
                 return;
             default:
                 SoundManager.gI().setToolMenuList();

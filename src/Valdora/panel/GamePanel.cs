@@ -100,6 +100,7 @@ public partial class GamePanel : ChatListener
     {
         panelType = TYPE_CHAT;
         currentTabIndex = 0;
+        resetSelection();
         refreshChatList();
         refreshRows(true);
     }
@@ -121,6 +122,12 @@ public partial class GamePanel : ChatListener
         if (lockCount >= 1)
         {
             pendingClose = false;
+            return;
+        }
+        // The partner's side closes with the trade itself.
+        if (this == GameCanvas.panel2 && panelType == TYPE_TRADE && GameCanvas.panel is { isShow: true, panelType: TYPE_TRADE } first)
+        {
+            first.hide();
             return;
         }
         if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);

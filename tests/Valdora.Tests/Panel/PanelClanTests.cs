@@ -63,6 +63,9 @@ public sealed class PanelClanTests : PanelTestBase
 
         EmblemList();
         Tick();
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.NotEmpty(client.Renderer.Calls);
         Key(22);
         Key(22);
         Assert.Equal(8, Panel.emblemChooser.selectedEmblem.id);
@@ -113,6 +116,7 @@ public sealed class PanelClanTests : PanelTestBase
         OpenClanTab();
         Panel.activate(RowTexts().ToList().FindIndex(t => t.StartsWith("Tôi", StringComparison.Ordinal)));
         Assert.Equal("Đã nhận 1/5", Panel.openRequestBox[^1]);
+        Panel.paint(new Graphics());
 
         Panel.updateReceivedText(3, 5);
         Assert.Equal("Đã nhận 3/5", Panel.openRequestBox[^1]);
@@ -139,5 +143,23 @@ public sealed class PanelClanTests : PanelTestBase
         Assert.True(RadarScr.sparkleSheet?.nFrame > 1);
         GamePanel.loadImages();
         Assert.NotNull(GamePanel.handImage);
+    }
+
+    [Theory]
+    [InlineData(0, "00")]
+    [InlineData(1, "01")]
+    [InlineData(2, "02")]
+    [InlineData(3, "FF")]
+    public void TheLeaderGivesAMemberItsRoleOrPutsItOut(int entry, string role)
+    {
+        var me = Char.getMyChar();
+        me.clan = new Clan { id = 5, name = "Sói" };
+        me.roleInClan = ClanMember.LEADER;
+        Panel.clanMembers = new ObjectVector();
+        Panel.clanMembers.addElement(new ClanMember { id = 0x30, name = "Lan" });
+        OpenClanTab();
+        Panel.activate(Array.IndexOf(RowTexts(), "Lan"));
+        ((Command)GameCanvas.menu.items.elementAt(entry)).performAction();
+        Assert.Equal(["-56:00000030" + role], Sent());
     }
 }

@@ -90,10 +90,40 @@ public sealed class PanelListTests : PanelTestBase
         Assert.True(Panel.isShow);
         Assert.Equal(expected, RowTexts());
         Assert.Equal((0, 0, GamePanel.panelWidth, GameCanvas.h), (Panel.X, Panel.Y, Panel.W, Panel.H));
+        // Painted straight, so a failure is not swallowed by the canvas's paint guard.
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.True(client.Renderer.Calls.Count > 2 * expected.Length, "painted " + client.Renderer.Calls.Count);
     }
 
     [Theory]
     [InlineData("bag")]
+    [InlineData("chat")]
+    [InlineData("friends")]
+    [InlineData("enemies")]
+    [InlineData("ranking")]
+    [InlineData("entries")]
+    [InlineData("box")]
+    public void OnATouchScreenNothingIsSelectedUntilARowIsTapped(string kind)
+    {
+        GameCanvas.isTouch = true;
+        try
+        {
+            OpenType(kind);
+            Assert.Equal(-1, Panel.selected);
+            Tap(20, RowY(0));
+            Assert.Equal(0, Panel.selected);
+            Assert.True(Panel.isShow);
+        }
+        finally
+        {
+            GameCanvas.isTouch = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("bag")]
+    [InlineData("shop")]
     [InlineData("zone")]
     [InlineData("transport")]
     public void TheArrowKeysMoveTheSelectionAndWrapAround(string kind)
@@ -286,6 +316,7 @@ public sealed class PanelListTests : PanelTestBase
             int killRow = Array.FindIndex(GamePanel.modOptionTexts, t => t.EndsWith("Tự Động Tàn Sát", StringComparison.Ordinal));
             Panel.activate(pickRow);
             Panel.activate(killRow);
+            Panel.paint(new Graphics());
             Assert.Equal((!pick, !kill), (AutoPlaySettings.isAutoPick, AutoPlaySettings.isKillMobs));
             Assert.StartsWith(!pick ? "[x]   " : "[  ]   ", Panel.rows[pickRow].text);
         }
@@ -369,11 +400,19 @@ public sealed class PanelListTests : PanelTestBase
     [Fact]
     public void TheIntrinsicRowAsksForTheIntrinsicAction()
     {
+        string before = GamePanel.intrinsicText;
         GamePanel.intrinsicText = "Nội tại";
-        Panel.showIntrinsic();
-        Panel.show();
-        Panel.activate(0);
-        Assert.Equal(["112:00"], Sent());
+        try
+        {
+            Panel.showIntrinsic();
+            Panel.show();
+            Panel.activate(0);
+            Assert.Equal(["112:00"], Sent());
+        }
+        finally
+        {
+            GamePanel.intrinsicText = before;
+        }
     }
 
     [Fact]
@@ -412,21 +451,29 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
-    public void ATradeOnAWideScreenShowsTheBagBesideItAndClosingCancelsIt()
+    public void ATradeOffersBagItemsLocksAndShowsThePartnersOfferBesideIt()
     {
         Assert.True(GameCanvas.w > 2 * GamePanel.panelWidth);
-        Char.getMyChar().bag = [NewItem(1, "Áo")];
+        Char.getMyChar().bag = [NewItem(1, "Áo", slot: 3, quantity: 2)];
         Panel.openTrade(new Char { id = 8, name = "Hà" });
         Panel.show();
         var second = GameCanvas.panel2;
         Assert.True(second.isShow);
         Assert.Equal(GameCanvas.w - GamePanel.panelWidth, second.X);
+
+        Panel.setTab(1);
+        Panel.activate(Array.IndexOf(RowTexts(), "Áo"));
+        Panel.setTab(0);
+        Assert.Equal([UiText.lockTrade, "Áo"], RowTexts());
+        Panel.activate(0);
+        second.tradeOtherItems.addElement(NewItem(9, "Mũ"));
         Tick();
-        Assert.Equal(["Áo"], second.rows.Select(r => r.text));
+        Assert.Equal(["Mũ"], second.rows.Select(r => r.text));
 
         Key(13);
         Assert.False(Panel.isShow || second.isShow);
-        Assert.Equal(["-86:03"], Sent());
+        // Offer slot 3 with two pieces, lock, then the close cancels.
+        Assert.Equal(["-86:020300000002", "-86:05", "-86:03"], Sent());
     }
 
     [Fact]
@@ -441,5 +488,100 @@ public sealed class PanelListTests : PanelTestBase
         Panel.onChatSubmit("a", "");
         // The friend's id, then the text.
         Assert.Equal(["-72:00000021000161"], Sent());
+    }
+
+    [Theory]
+    [InlineData(true, "-40:0006")]
+    [InlineData(false, null)]
+    public void AUsableBoxGivesItsItemsBackToTheBag(bool usable, string request)
+    {
+        Char.getMyChar().box = [NewItem(6, "Ngọc", slot: 6)];
+        Panel.showBox();
+        Panel.boxUsable = usable;
+        Panel.show();
+        Tap(20, RowY(0));
+        Assert.Equal(usable, GameCanvas.menu.isShowing);
+        if (usable) ((Command)GameCanvas.menu.items.elementAt(0)).performAction();
+        Assert.Equal(request == null ? [] : [request], Sent());
+    }
+
+    [Fact]
+    public void AWearableBagItemIsPutOnFromItsMenu()
+    {
+        Char.getMyChar().bag = [NewItem(1, "Áo", slot: 2, type: 0)];
+        Panel.setTypeMain();
+        Panel.show();
+        Tap(20, RowY(0));
+        var wear = Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => (Command)GameCanvas.menu.items.elementAt(i))
+            .Single(c => c.caption == UiText.equip);
+        wear.performAction();
+        Assert.Equal(["-40:0402"], Sent());
+    }
+
+    [Theory]
+    [InlineData(true, false, "-76:01")]
+    [InlineData(true, true, null)]
+    [InlineData(false, false, null)]
+    public void ACompletedEntryAsksForItsRewardOnce(bool completed, bool taken, string request)
+    {
+        Char.getMyChar().infoEntries =
+        [
+            new CharInfoEntry { title = "1. A" },
+            new CharInfoEntry { title = "2. B", completed = completed, rewardTaken = taken },
+        ];
+        Panel.showEntryList();
+        Panel.show();
+        Tap(20, RowY(1));
+        Assert.Equal(request == null ? [] : [request], Sent());
+    }
+
+    [Fact]
+    public void ANewsEntryShowsItsTextAndIsRememberedAsRead()
+    {
+        GamePanel.serverTexts.removeAllElements();
+        try
+        {
+            GamePanel.serverTexts.addElement(new ServerTextEntry { id = 31, title = "Sự kiện", text = "Tuần này nhân đôi kinh nghiệm" });
+            OpenType("bag");
+            Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
+            Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.noticeTitle));
+            Assert.Equal(["Sự kiện"], RowTexts());
+            Assert.True(Panel.rows[0].highlight);
+
+            Panel.activate(0);
+            Assert.Equal("Sự kiện", RowTexts()[0]);
+            Assert.Contains("kinh", string.Join(" ", RowTexts().Skip(1)));
+            Assert.Equal(1, Rms.loadRMSInt("31"));
+            Key(13);
+            Assert.Equal(GamePanel.TOOLS_NEWS, Panel.toolsList);
+            Assert.False(Panel.rows[0].highlight);
+        }
+        finally
+        {
+            GamePanel.serverTexts.removeAllElements();
+        }
+    }
+
+    [Fact]
+    public void TheCombineResultIsDrawnOverTheListUntilItsLoopsEnd()
+    {
+        Panel.combineItems.removeAllElements();
+        Panel.prepareCombine();
+        Panel.show();
+        Panel.combineIcon2 = 5;
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        int plain = client.Renderer.Calls.Count;
+
+        Panel.startCombineEffect(2);
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.True(client.Renderer.Calls.Count > plain, $"{client.Renderer.Calls.Count} calls, {plain} without the effect");
+
+        Tick(GamePanel.COMBINE_LOOP_TICKS * GamePanel.COMBINE_LOOPS);
+        Assert.Equal(-1, Panel.combineEffectKind);
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.Equal(plain, client.Renderer.Calls.Count);
     }
 }
