@@ -392,7 +392,8 @@ public sealed class SessionTests : IDisposable
         peer.KeepOpenAfterClientEof = false;
         net.ConnectKeyed(main, peer);
         Assert.True(peer.WaitFor(p => p.Frames.Any(f => f.Command == 30 && f.ConnectionId == 2), TimeSpan.FromSeconds(5)));
-        Assert.Equal(0, main.outgoingCount);
+        // The sender removes a message after its write returns, which can be after the peer has read it.
+        Assert.True(Wait.Until(() => main.outgoingCount == 0));
     }
 
     [Fact]
