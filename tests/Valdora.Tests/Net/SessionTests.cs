@@ -257,7 +257,10 @@ public sealed class SessionTests : IDisposable
         var peer = net.Peer();
         main.connect("127.0.0.1", NetFixture.ClosedPort());
         Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1), "the refused connect was not reported");
+        // On a busy machine the report can take longer than the 50 ms gate: keep the gate shut a while.
+        main.nextConnectTime = SystemUtil.currentTimeMillis() + 500;
         main.connect("127.0.0.1", peer.Port);
+        Assert.False(main.connected);
         return peer;
     }
 

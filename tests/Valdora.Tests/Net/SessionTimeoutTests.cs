@@ -71,9 +71,12 @@ public sealed class SessionTimeoutTests : IDisposable
     [Fact]
     public void AKeyArrivingJustBeforeTheTimeOutKeepsTheConnection()
     {
+        // A longer time-out here, so that its last tenth leaves the key a margin on a busy machine.
+        const int timeoutMs = 2 * TimeoutMs;
+        NetSession.timeoutMs = timeoutMs;
         var (late, connectThread, requested) = ConnectSilent();
         // The peer's own schedule: the key at nine tenths of the time-out after the request.
-        var due = requested.AddMilliseconds(TimeoutMs * 9 / 10) - DateTime.UtcNow;
+        var due = requested.AddMilliseconds(timeoutMs * 9 / 10) - DateTime.UtcNow;
         if (due > TimeSpan.Zero) Thread.Sleep(due);
         late.LastConnection.SendKeyMessage(late.KeyBytes, "127.0.0.1", 1, false);
 
