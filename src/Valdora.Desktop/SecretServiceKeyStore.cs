@@ -37,23 +37,24 @@ public sealed class SecretServiceKeyStore : IKeyStore
         byte[] found = null;
         bool ok = Call("read the key", async (conn, session) =>
         {
-            var (unlocked, locked) = await SearchItems(conn);
+            var (unlocked, locked) = await SearchItems(conn).ConfigureAwait(false);
             if (unlocked.Length == 0 && locked.Length > 0)
             {
-                var (opened, prompt) = await Unlock(conn, locked);
+                var (opened, prompt) = await Unlock(conn, locked).ConfigureAwait(false);
                 // A prompt needs the user; the client does not stop for it.
                 if (prompt != NoPrompt) return false;
                 unlocked = opened;
             }
-            if (unlocked.Length > 0) found = await GetSecret(conn, unlocked[0], session);
+            if (unlocked.Length > 0) found = await GetSecret(conn, unlocked[0], session).ConfigureAwait(false);
             return true;
         });
-        key = found;
+        // A late answer after the deadline does not count.
+        key = ok ? found : null;
         return ok;
     }
 
     public bool TrySave(byte[] key) =>
-        Call("save the key", async (conn, session) => await CreateItem(conn, session, key) == NoPrompt);
+        Call("save the key", async (conn, session) => await CreateItem(conn, session, key).ConfigureAwait(false) == NoPrompt);
 
     private bool Call(string what, Func<DBusConnection, string, Task<bool>> steps)
     {
@@ -76,16 +77,17 @@ public sealed class SecretServiceKeyStore : IKeyStore
         {
             // No bus, no service or an error reply: the next store takes over.
             var cause = e.InnerException ?? e;
-            Platform.Log?.Warning("Secret Service: could not " + what + ": " + cause.GetType().Name + ": " + cause.Message);
+            Platform.Log?.Warning("Secret Service: could not " + what + ": " + cause.GetType().Name + ": " + cause.Message, cause);
             return false;
         }
     }
 
     private static async Task<bool> Run(DBusConnection conn, Func<DBusConnection, string, Task<bool>> steps)
     {
-        await conn.ConnectAsync();
-        string session = await OpenSession(conn);
-        return await steps(conn, session);
+        // No context is resumed: the caller blocks on the result with a deadline.
+        await conn.ConnectAsync().ConfigureAwait(false);
+        string session = await OpenSession(conn).ConfigureAwait(false);
+        return await steps(conn, session).ConfigureAwait(false);
     }
 
     private static Task<string> OpenSession(DBusConnection conn)
@@ -107,7 +109,15 @@ public sealed class SecretServiceKeyStore : IKeyStore
     {
         using var w = conn.GetMessageWriter();
         w.WriteMethodCallHeader(Bus, ServicePath, ServiceInterface, "SearchItems", "a{ss}");
-        WriteAttributes(w);
+        // Written in place: the writer is a struct, and a helper would write into a copy.
+        var dict = w.WriteDictionaryStart();
+        foreach (var a in Attributes)
+        {
+            w.WriteDictionaryEntryStart();
+            w.WriteString(a.Key);
+            w.WriteString(a.Value);
+        }
+        w.WriteDictionaryEnd(dict);
         return conn.CallMethodAsync(w.CreateMessage(), (m, _) =>
         {
             var r = m.GetBodyReader();
@@ -166,18 +176,6 @@ public sealed class SecretServiceKeyStore : IKeyStore
             r.ReadObjectPath();
             return r.ReadObjectPathAsString();
         }, null);
-    }
-
-    private static void WriteAttributes(MessageWriter w)
-    {
-        var dict = w.WriteDictionaryStart();
-        foreach (var a in Attributes)
-        {
-            w.WriteDictionaryEntryStart();
-            w.WriteString(a.Key);
-            w.WriteString(a.Value);
-        }
-        w.WriteDictionaryEnd(dict);
     }
 
     private static string[] Paths(ObjectPath[] paths) => paths.Select(p => p.ToString()).ToArray();

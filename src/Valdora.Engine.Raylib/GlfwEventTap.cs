@@ -163,7 +163,7 @@ public static unsafe class GlfwEventTap
         }
         catch (Exception ex)
         {
-            Platform.Log.Error("input callback failed: " + ex);
+            Platform.Log.Error("input callback failed", ex);
         }
     }
 }

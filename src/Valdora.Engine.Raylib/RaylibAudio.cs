@@ -22,7 +22,7 @@ public sealed class RaylibAudio : IAudio
                 RL.InitAudioDevice();
                 Available = RL.IsAudioDeviceReady();
             });
-            if (!Available) missing = lines.LastOrDefault(l => l.StartsWith("AUDIO", StringComparison.Ordinal)) ?? "the device did not open";
+            if (!Available) missing = lines.Select(l => l.text).LastOrDefault(t => t.StartsWith("AUDIO", StringComparison.Ordinal)) ?? "the device did not open";
         }
         if (!Available) Platform.Log.Warning("audio: no audio device (" + missing + "), running silent");
     }

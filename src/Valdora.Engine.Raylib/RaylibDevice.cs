@@ -64,7 +64,7 @@ public sealed class RaylibDevice : IDevice
         }
         catch (Exception ex)
         {
-            Platform.Log.Warning("cannot open browser: " + ex.Message);
+            Platform.Log.Warning("cannot open browser", ex);
             return false;
         }
     }
@@ -81,8 +81,9 @@ public sealed class RaylibDevice : IDevice
             {
                 if (File.Exists(path)) id = File.ReadAllText(path).Trim();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Unreadable: the next source, then the fallback id, is used.
             }
             if (!string.IsNullOrEmpty(id)) break;
         }

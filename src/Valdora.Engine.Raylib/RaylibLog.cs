@@ -10,7 +10,7 @@ public static unsafe class RaylibLog
 {
     /// <summary>While set, raylib's lines go here instead of the log (a step that sums them up in one line).</summary>
     [ThreadStatic]
-    private static List<string> capture;
+    private static List<(int level, string text)> capture;
 
     public static void Install()
     {
@@ -18,10 +18,16 @@ public static unsafe class RaylibLog
         RL.SetTraceLogCallback(&OnLog);
     }
 
-    /// <summary>Runs an action with raylib's lines collected rather than logged; returns them.</summary>
-    public static List<string> Capture(Action action)
+    /// <summary>Writes captured lines after all, at their levels.</summary>
+    public static void Replay(ILog log, IEnumerable<(int level, string text)> lines)
     {
-        var lines = new List<string>();
+        foreach (var (level, text) in lines) Emit(log, level, text);
+    }
+
+    /// <summary>Runs an action with raylib's lines collected rather than logged; returns them.</summary>
+    public static List<(int level, string text)> Capture(Action action)
+    {
+        var lines = new List<(int level, string text)>();
         var outer = capture;
         capture = lines;
         try
@@ -40,9 +46,14 @@ public static unsafe class RaylibLog
     {
         if (capture != null)
         {
-            capture.Add(text);
+            capture.Add((level, text));
             return;
         }
+        Emit(log, level, text);
+    }
+
+    private static void Emit(ILog log, int level, string text)
+    {
         string line = "raylib: " + text;
         switch ((TraceLogLevel)level)
         {

@@ -60,7 +60,7 @@ public static class MainThread
             catch (Exception e)
             {
                 // One failing event must not keep the ones behind it from running.
-                Platform.Log.Error("posted main-thread work failed: " + e);
+                Platform.Log.Error("posted main-thread work failed", e);
             }
         }
     }

@@ -28,6 +28,4 @@ public static class Catalogue
 
     public static string NameOf(short id) => Get(id)?.Name ?? "vật phẩm";
 
-    /// <summary>A monster template that exists, or template 0 when the table is shorter.</summary>
-    public static sbyte MobTemplate(sbyte wanted) => wanted < WorldContent.Mobs.Length ? wanted : (sbyte)0;
 }

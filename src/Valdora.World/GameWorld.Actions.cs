@@ -13,8 +13,10 @@ public sealed partial class GameWorld
     /// <summary>The shop of the harbour's NPC: what it sells and for how much gold.</summary>
     public static PlayMessages.ShopTab[] ShopTabs()
     {
-        var potions = Catalogue.OfTypes(Catalogue.Bean).Select(id => (id, 100, 0)).ToArray();
-        var gear = Catalogue.OfTypes(Catalogue.Shirt, Catalogue.Trousers, 2, 3, 4).Select(id => (id, 1000, 0)).ToArray();
+        // Beans and potions on the first tab, wearable things on the second.
+        var stock = WorldContent.ShopStock.GroupBy(id => Catalogue.Get(id).Type is Catalogue.Bean or 29).ToArray();
+        var potions = stock.Where(g => g.Key).SelectMany(g => g).Select(id => (id, 100, 0)).ToArray();
+        var gear = stock.Where(g => !g.Key).SelectMany(g => g).Select(id => (id, 1000, 0)).ToArray();
         return [new("Thuốc\nĐậu", potions), new("Trang\nbị", gear)];
     }
 
@@ -179,18 +181,26 @@ public sealed partial class GameWorld
         }
     }
 
-    /// <summary>A killed monster drops a bean, or gold when there are no beans; a boss drops both.</summary>
+    private int dropTurn;
+
+    private readonly List<GroundItem> drops = new();
+
+    /// <summary>Every item monsters dropped, oldest first.</summary>
+    public GroundItem[] Drops { get { lock (gate) return drops.ToArray(); } }
+
+    /// <summary>A killed monster drops one of the drop items in turn; a boss adds gold and a bean.</summary>
     private IEnumerable<GroundItem> DropsOf(MapState map, MobState mob, PlayerCharacter killer)
     {
-        var kinds = new List<(short Template, int Quantity)>();
-        short bean = Catalogue.FirstOfType(Catalogue.Bean), gold = Catalogue.FirstOfType(Catalogue.Gold);
-        if (bean >= 0) kinds.Add((bean, 1));
-        if ((mob.Boss || bean < 0) && gold >= 0) kinds.Add((gold, 500));
+        var table = WorldContent.DropItems;
+        short first = table[dropTurn++ % table.Length];
+        var kinds = new List<(short Template, int Quantity)> { (first, first == WorldContent.GoldItem ? 200 : 1) };
+        if (mob.Boss) kinds.AddRange([(WorldContent.GoldItem, 2000), (WorldContent.BeanItem, 3)]);
         for (int i = 0; i < kinds.Count; i++)
         {
             int x = Math.Clamp(mob.HomeX + (i % 2 == 0 ? 16 : -16) * (i / 2 + 1), 30, map.Def.PixelWidth - 30);
             var item = new GroundItem(nextItemMapId++, kinds[i].Template, (short)x, mob.HomeY, killer.Id, kinds[i].Quantity);
             map.Items.Add(item);
+            drops.Add(item);
             yield return item;
         }
     }

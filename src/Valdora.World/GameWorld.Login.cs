@@ -31,9 +31,12 @@ public sealed partial class GameWorld
                     break;
                 }
                 // The client information: the world answers with its own server list.
-                // The client keeps server ports in 16 bits: a world on a higher port sends no list.
-                case 2 when Port <= short.MaxValue:
-                    c.Send(ServerLinks, ServerList(ServerListText(Port), 0));
+                // The client information (kind, zoom, …): the world answers with its own server list, unless its port
+                // does not fit the client's 16-bit port field.
+                case 2:
+                    r.SByte();
+                    s.Zoom = Math.Clamp((int)r.SByte(), 1, 2);
+                    if (Port <= short.MaxValue) c.Send(ServerLinks, ServerList(ServerListText(Port), 0));
                     break;
             }
         });
@@ -52,19 +55,22 @@ public sealed partial class GameWorld
             Write("conn " + c.Id + ": guest account \"" + name + "\" made");
             c.Send(GuestAccount, Text(name));
         });
-        On(GameData, (c, s, r) => c.Send(GameData, GameDataBlobs(Version, Blobs())));
+        On(GameData, (c, s, r) => c.Send(GameData, WorldContent.GameDataBlobs()));
+        // A monster template's frame data and sheet, for the zoom the client announced.
+        On(11, (c, s, r) =>
+        {
+            var data = WorldContent.MonsterFrameData(r.SByte(), s.Zoom);
+            if (data != null) c.Send(11, data);
+        });
         On(LoginData, (c, s, r) =>
         {
             switch (r.SByte())
             {
                 case 2: CreateCharacter(c, s, r.Text().Trim(), r.SByte(), r.SByte()); break;
-                case 6: c.Send(LoginData, Sub(6, MapDataSet(Version, MapNames(), WorldContent.Npcs, WorldContent.Mobs))); break;
-                case 7: c.Send(LoginData, Sub(7, SkillDataSet(Version, ["Sát thương"], WorldContent.Classes))); break;
+                case 6: c.Send(LoginData, Sub(6, WorldContent.MapDataSet())); break;
+                case 7: c.Send(LoginData, Sub(7, WorldContent.SkillDataSet())); break;
                 case 8:
-                    c.Send(LoginData, Sub(8, ItemOptionsBlock(Version, ("Tấn công +#", 0))));
-                    c.Send(LoginData, Sub(8, ItemTableBlock(Version, WorldContent.Items)));
-                    c.Send(LoginData, Sub(8, PartGroupsBlock(Version, [0, 1, 2])));
-                    c.Send(LoginData, Sub(8, ItemRangeBlock(Version, 0, WorldContent.Items)));
+                    foreach (var block in WorldContent.ItemSets()) c.Send(LoginData, Sub(8, block));
                     break;
                 case 10:
                 {
@@ -145,7 +151,8 @@ public sealed partial class GameWorld
         s.Account = account;
         Write("conn " + c.Id + ": login of account \"" + account.Name + "\"");
         c.Send(-82, WorldMaps.TileTypeRules());
-        c.Send(LoginData, DataVersions(Version, Version, Version, Version, 0, 1000, 5000, 20000, 80000));
+        c.Send(LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
+            WorldContent.ItemVersion, 0, 1000, 5000, 20000, 80000));
     }
 
     private void CreateCharacter(PeerConnection c, Session s, string name, sbyte race, sbyte head)
@@ -162,7 +169,7 @@ public sealed partial class GameWorld
             c.Send(ServerNotice, Text(NameTakenText));
             return;
         }
-        short[] heads = PlayerCharacter.RaceHeads[race];
+        short[] heads = [WorldContent.RaceHead(race, 0), WorldContent.RaceHead(race, 1), WorldContent.RaceHead(race, 2)];
         // The creation screen sends a head id from its race's table; anything else gets the race's first head.
         var created = NewCharacter(name, race, heads.Contains(head) ? head : heads[0]);
         s.Account.Characters.Add(created);
@@ -175,17 +182,4 @@ public sealed partial class GameWorld
 
     public const string ServerName = "Valdora";
 
-    /// <summary>The map name table by map id: this world's maps by name, the others left empty.</summary>
-    public static string[] MapNames()
-    {
-        var names = new string[WorldMaps.All.Max(m => m.Id) + 1];
-        Array.Fill(names, "");
-        foreach (var m in WorldMaps.All) names[m.Id] = m.Name;
-        return names;
-    }
-
-    // Each table opens with a short count; these are empty until the content provides them.
-    private static readonly byte[] EmptyTable = [0, 0];
-
-    private static byte[][] Blobs() => [EmptyTable, EmptyTable, EmptyTable, EmptyTable, EmptyTable, EmptyTable];
 }

@@ -8,7 +8,7 @@ public sealed partial class GameWorld
 {
     public const int AttackRange = 100, MobAttackTicks = TicksPerSecond, WalkerTicks = 2 * TicksPerSecond,
         WalkerChatTicks = 12 * TicksPerSecond, TickerTicks = 60 * TicksPerSecond;
-    public const sbyte BeanTreeNpc = 4;
+    public const sbyte BeanTreeNpc = WorldContent.NpcBeanTree;
     public const string TickerText = "Chào mừng đến Valdora Online! Săn quái vật ở Đồng Bằng Khô để nhận đậu thần.";
 
     private static readonly string[] WalkerLines = ["Ai đi săn quái không?", "Đậu thần ngon quá!", "Hẻm Núi Gió có boss đấy."];
@@ -16,9 +16,6 @@ public sealed partial class GameWorld
 
     /// <summary>Whether monsters hit players (tests of other things turn it off).</summary>
     public bool MonstersAttack = true;
-
-    /// <summary>The map the bean tree stands on, when the content has the tree's template.</summary>
-    public static bool HasBeanTree => WorldContent.Npcs.Length > BeanTreeNpc;
 
     /// <summary>One tick of the world.</summary>
     public void Step()
@@ -95,7 +92,6 @@ public sealed partial class GameWorld
 
     private void SendTree(PlayerCharacter ch)
     {
-        if (!HasBeanTree) return;
         var spot = BeanTreeSpot;
         ch.Connection.Send(BeanTree, Tree(0, "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, 5, "Đậu đã chín", 0,
             [(-8, -30), (6, -36), (0, -44), (-10, -50), (10, -52)]));
@@ -104,8 +100,8 @@ public sealed partial class GameWorld
     /// <summary>The tree menu's first entry puts the ripe beans into the bag.</summary>
     private void HarvestTree(PlayerCharacter ch, int index)
     {
-        short bean = Catalogue.FirstOfType(Catalogue.Bean);
-        if (index != 0 || bean < 0 || beansOnTree == 0) return;
+        short bean = WorldContent.BeanItem;
+        if (index != 0 || beansOnTree == 0) return;
         if (!ch.AddToBag(bean, beansOnTree))
         {
             ch.Connection.Send(InfoLine, Text(BagFullText));

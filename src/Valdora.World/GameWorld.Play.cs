@@ -7,16 +7,12 @@ namespace Valdora.LocalWorld;
 public sealed partial class GameWorld
 {
     public const string WelcomeText = "Chào mừng đến với Valdora Online!";
-    public const short ShopNpc = 0;
+    public const short ShopNpc = WorldContent.NpcShop;
 
-    private static sbyte ClassOf(PlayerCharacter c) => (sbyte)(WorldContent.Classes.Length == 0 ? 0 : c.Race % WorldContent.Classes.Length);
+    /// <summary>Each race has its own class.</summary>
+    private static sbyte ClassOf(PlayerCharacter c) => c.Race;
 
-    /// <summary>The first level of every skill of the character's class.</summary>
-    private static short[] SkillsOf(PlayerCharacter c)
-    {
-        if (WorldContent.Classes.Length == 0) return [];
-        return WorldContent.Classes[ClassOf(c)].Skills.Where(t => t.Levels.Length > 0).Select(t => t.Levels[0].SkillId).ToArray();
-    }
+    private static short[] SkillsOf(PlayerCharacter c) => WorldContent.RaceSkills(c.Race);
 
     private void EnterGame(PeerConnection c, Session s, PlayerCharacter ch)
     {
@@ -32,6 +28,13 @@ public sealed partial class GameWorld
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
         Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
         c.Send(OwnChar, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
+        // The class's skills fill the key bar and the on-screen bar from the first slot; the first is selected.
+        var bar = Enumerable.Repeat((sbyte)-1, 10).ToArray();
+        var templates = WorldContent.Classes[ClassOf(ch)].Skills;
+        for (int i = 0; i < templates.Length && i < bar.Length; i++) bar[i] = templates[i].Id;
+        c.Send(OwnChar, SkillLayout("KSkill", bar));
+        c.Send(OwnChar, SkillLayout("OSkill", bar));
+        c.Send(OwnChar, SkillLayout("CSkill", bar[..1]));
         c.Send(Stats, OwnStats(ch));
         c.Send(MaxStamina, Short(ch.MaxStamina));
         c.Send(Stamina, Short(ch.Stamina));
@@ -59,11 +62,10 @@ public sealed partial class GameWorld
         }
     }
 
-    /// <summary>The map's NPCs; the first map also has the bean tree when the content has its template.</summary>
-    private static IEnumerable<NpcSpot> NpcsOf(MapDef def) =>
-        HasBeanTree && def == WorldMaps.All[0] ? def.Npcs.Append(BeanTreeSpot) : def.Npcs;
+    /// <summary>The map's NPCs; the first map also has the bean tree.</summary>
+    private static IEnumerable<NpcSpot> NpcsOf(MapDef def) => def == WorldMaps.All[0] ? def.Npcs.Append(BeanTreeSpot) : def.Npcs;
 
-    public static readonly NpcSpot BeanTreeSpot = new(BeanTreeNpc, 120, WorldMaps.GroundY);
+    public static readonly NpcSpot BeanTreeSpot = new(WorldContent.NpcBeanTree, 150, WorldMaps.GroundY);
 
     /// <summary>Players and walkers on a map and zone.</summary>
     private IEnumerable<PlayerCharacter> CharactersOn(byte mapId, sbyte zone) =>

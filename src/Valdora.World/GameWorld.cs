@@ -12,7 +12,6 @@ namespace Valdora.LocalWorld;
 /// </summary>
 public sealed partial class GameWorld : IDisposable
 {
-    public const sbyte Version = 3;
     public const string DemoAccount = "demo", DemoPassword = "123456";
     public const int TicksPerSecond = 10;
 
@@ -32,6 +31,7 @@ public sealed partial class GameWorld : IDisposable
     {
         public Account Account;
         public PlayerCharacter Char;
+        public int Zoom = 1;
     }
 
     public GameWorld(int port = 0)
@@ -182,11 +182,11 @@ public sealed partial class GameWorld : IDisposable
     private void SeedAccounts()
     {
         var demo = new Account(DemoAccount, DemoPassword);
-        demo.Characters.Add(NewCharacter("chiensi", 0, PlayerCharacter.RaceHeads[0][0]));
-        demo.Characters.Add(NewCharacter("phapsu", 1, PlayerCharacter.RaceHeads[1][0]));
+        demo.Characters.Add(NewCharacter("chiensi", 0, WorldContent.RaceHead(0)));
+        demo.Characters.Add(NewCharacter("phapsu", 1, WorldContent.RaceHead(1)));
         accounts[demo.Name] = demo;
-        var a = NewCharacter("langthang", 2, PlayerCharacter.RaceHeads[2][1]);
-        var b = NewCharacter("dulich", 0, PlayerCharacter.RaceHeads[0][1]);
+        var a = NewCharacter("langthang", 2, WorldContent.RaceHead(2, 1));
+        var b = NewCharacter("dulich", 0, WorldContent.RaceHead(0, 1));
         (a.X, a.Y, b.X, b.Y) = ((short)420, WorldMaps.GroundY, (short)560, WorldMaps.GroundY);
         walkers.Add(a);
         walkers.Add(b);
@@ -201,22 +201,15 @@ public sealed partial class GameWorld : IDisposable
         return c;
     }
 
-    /// <summary>A new character wears a shirt and trousers when the templates have them and carries beans.</summary>
+    /// <summary>A new character wears its race's shirt and trousers (which give its body and legs) and carries beans.</summary>
     private static void Outfit(PlayerCharacter c)
     {
-        short shirt = Catalogue.FirstOfType(Catalogue.Shirt, c.Race), trousers = Catalogue.FirstOfType(Catalogue.Trousers, c.Race);
-        if (shirt >= 0)
-        {
-            c.Worn[0] = new ItemStack(shirt, 1);
-            c.Body = Catalogue.PartOf(shirt, c.Body);
-        }
-        if (trousers >= 0)
-        {
-            c.Worn[1] = new ItemStack(trousers, 1);
-            c.Leg = Catalogue.PartOf(trousers, c.Leg);
-        }
-        short bean = Catalogue.FirstOfType(Catalogue.Bean);
-        if (bean >= 0) c.Bag[0] = new ItemStack(bean, 10);
+        short shirt = WorldContent.RaceShirt(c.Race), trousers = WorldContent.RacePants(c.Race);
+        c.Worn[0] = new ItemStack(shirt, 1);
+        c.Body = Catalogue.PartOf(shirt, c.Body);
+        c.Worn[1] = new ItemStack(trousers, 1);
+        c.Leg = Catalogue.PartOf(trousers, c.Leg);
+        c.Bag[0] = new ItemStack(WorldContent.BeanItem, 10);
     }
 
     private string Num(long v) => v.ToString(CultureInfo.InvariantCulture);

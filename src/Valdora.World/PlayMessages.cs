@@ -53,6 +53,14 @@ public static class PlayMessages
         return w.SByte(0).Int((int)(DateTimeOffset.UtcNow.ToUnixTimeSeconds() & 0x7FFFFFFF)).SByte(0).ToArray();
     }
 
+    /// <summary>-30/61: a skill key layout ("KSkill", "OSkill" or "CSkill"), one skill template id per slot.</summary>
+    public static byte[] SkillLayout(string key, sbyte[] templateIds)
+    {
+        var w = new PeerWriter().SByte(61).Text(key).Int(templateIds.Length);
+        foreach (sbyte id in templateIds) w.SByte(id);
+        return w.ToArray();
+    }
+
     /// <summary>-42: the statistics; seven 4-byte values, then the potential as a full long.</summary>
     public static byte[] OwnStats(PlayerCharacter c) =>
         new PeerWriter().Int(c.MaxHp).Int(c.MaxMp).Int(c.Damage).Int(c.MaxHp).Int(c.MaxMp).Int(c.Hp).Int(c.Mp)

@@ -23,18 +23,20 @@ public static class WorldMaps
 
     public static readonly MapDef[] All =
     [
-        Build(Harbour, "Cảng Drennik", 1, 2, [(10, 14, 19), (11, 30, 35)],
+        Build(Harbour, 1, 2, [(10, 14, 19), (11, 30, 35)],
             exits: [RightExit(Plain)],
-            npcs: [new NpcSpot(0, 240, GroundY)],
-            mobs: [new MobSpawn(0, 700, GroundY, 120), new MobSpawn(0, 900, GroundY, 120), new MobSpawn(1, 1100, GroundY, 200)]),
-        Build(Plain, "Đồng Bằng Khô", 2, 3, [(11, 10, 16), (9, 24, 28), (11, 40, 46)],
+            npcs: [new NpcSpot(WorldContent.NpcShop, 300, GroundY), new NpcSpot(WorldContent.NpcElder, 60, GroundY)],
+            mobs: [new MobSpawn(WorldContent.MobDummy, 700, GroundY), new MobSpawn(WorldContent.MobDummy, 900, GroundY),
+                new MobSpawn(WorldContent.MobBunny, 1100, GroundY)]),
+        Build(Plain, 2, 3, [(11, 10, 16), (9, 24, 28), (11, 40, 46)],
             exits: [LeftExit(Harbour), RightExit(Gorge)],
-            npcs: [],
-            mobs: [new MobSpawn(1, 500, GroundY, 200), new MobSpawn(2, 800, GroundY, 300), new MobSpawn(2, 1000, GroundY, 300)]),
-        Build(Gorge, "Hẻm Núi Gió", 3, 8, [(10, 20, 26), (8, 34, 38)],
+            npcs: [new NpcSpot(WorldContent.NpcTrainer, 300, GroundY)],
+            mobs: [new MobSpawn(WorldContent.MobDino, 500, GroundY), new MobSpawn(WorldContent.MobWasp, 800, GroundY - 48),
+                new MobSpawn(WorldContent.MobWasp, 1000, GroundY - 48)]),
+        Build(Gorge, 3, 8, [(10, 20, 26), (8, 34, 38)],
             exits: [LeftExit(Plain)],
-            npcs: [],
-            mobs: [new MobSpawn(2, 500, GroundY, 300), new MobSpawn(3, 900, GroundY, 5000, Boss: true)]),
+            npcs: [new NpcSpot(WorldContent.NpcGuard, 200, GroundY)],
+            mobs: [new MobSpawn(WorldContent.MobDino, 500, GroundY), new MobSpawn(WorldContent.BossTemplate, 1000, GroundY, Boss: true)]),
     ];
 
     public static MapDef Get(byte id) => All.FirstOrDefault(m => m.Id == id);
@@ -45,7 +47,7 @@ public static class WorldMaps
 
     private static (bool Left, byte To) RightExit(byte to) => (false, to);
 
-    private static MapDef Build(byte id, string name, sbyte tileSet, sbyte bg, (int Row, int From, int To)[] platforms,
+    private static MapDef Build(byte id, sbyte tileSet, sbyte bg, (int Row, int From, int To)[] platforms,
         (bool Left, byte To)[] exits, NpcSpot[] npcs, MobSpawn[] mobs)
     {
         var cells = new byte[Width * Height];
@@ -65,7 +67,8 @@ public static class WorldMaps
                 ? new Exit(0, GroundY - ExitHeight, ExitWidth, GroundY, e.To, arriveX, GroundY)
                 : new Exit((short)(pixelWidth - ExitWidth), GroundY - ExitHeight, (short)pixelWidth, GroundY, e.To, arriveX, GroundY);
         }).ToArray();
-        return new MapDef(id, name, 0, tileSet, bg, Width, Height, cells, built, npcs, mobs, 200, GroundY);
+        // The names the client's travel graph labels the exits with.
+        return new MapDef(id, WorldContent.MapNames[id], 0, tileSet, bg, Width, Height, cells, built, npcs, mobs, 200, GroundY);
     }
 
     /// <summary>-82: for each tile set, one rule giving the ground bit to the tiles a character stands on.</summary>

@@ -34,9 +34,6 @@ public sealed class PlayerCharacter
     /// <summary>The connection that plays this character; none for the world's own walkers.</summary>
     public PeerConnection Connection;
 
-    public static readonly short[][] RaceHeads = [[64, 30, 31], [9, 29, 32], [6, 27, 28]];
-    public static readonly short[] RaceBodies = [57, 59, 57], RaceLegs = [58, 60, 58];
-
     public static PlayerCharacter Create(int id, string name, sbyte race, short head)
     {
         int r = Math.Clamp((int)race, 0, 2);
@@ -46,8 +43,8 @@ public sealed class PlayerCharacter
             Name = name,
             Race = (sbyte)r,
             Head = head,
-            Body = RaceBodies[r],
-            Leg = RaceLegs[r],
+            Body = WorldContent.RaceBody(r),
+            Leg = WorldContent.RaceLeg(r),
         };
     }
 
@@ -94,7 +91,10 @@ public sealed record Exit(short Left, short Top, short Right, short Bottom, byte
 public sealed record NpcSpot(sbyte TemplateId, short X, short Y);
 
 /// <summary>A monster's home on a map.</summary>
-public sealed record MobSpawn(sbyte TemplateId, short X, short Y, int Hp, bool Boss = false);
+public sealed record MobSpawn(sbyte TemplateId, short X, short Y, bool Boss = false)
+{
+    public int Hp => WorldContent.Mobs[TemplateId].Hp;
+}
 
 /// <summary>What a map is: grid, look, exits and what lives there.</summary>
 public sealed record MapDef(byte Id, string Name, sbyte Planet, sbyte TileSet, sbyte Background, byte Width, byte Height,
@@ -112,13 +112,7 @@ public sealed class MapState
         for (int i = 0; i < def.Mobs.Length; i++)
         {
             var s = def.Mobs[i];
-            // A template the content does not have yet stands in as the first one, never as a boss.
-            bool known = s.TemplateId < WorldContent.Mobs.Length;
-            Mobs.Add(new MobState
-            {
-                Index = i, TemplateId = Catalogue.MobTemplate(s.TemplateId), MaxHp = s.Hp, Hp = s.Hp, HomeX = s.X, HomeY = s.Y,
-                Boss = s.Boss && known,
-            });
+            Mobs.Add(new MobState { Index = i, TemplateId = s.TemplateId, MaxHp = s.Hp, Hp = s.Hp, HomeX = s.X, HomeY = s.Y, Boss = s.Boss });
         }
     }
 

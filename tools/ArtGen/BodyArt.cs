@@ -198,21 +198,14 @@ public static class BodyArt
         a.Rect(5.5f + sx, 0, 5, 2.2f + Math.Max(0, sy), pants);
     }
 
-    /// <summary>36 × 14: a character lying on its back, head to the left.</summary>
+    /// <summary>22 × 18: the ghost tail a dead character floats on, under its head, curling back at the end.</summary>
     private static void DeadBody(At a)
     {
-        var skin = Col.Hex(0xF2C89B);
-        a.Line(20, 9, 33, 10, 3, Col.Hex(0x2E4FA0));
-        a.Line(20, 11, 33, 12, 3, Col.Hex(0x26408A));
-        a.Circle(34, 10.5f, 1.6f, Col.Hex(0x6B3A1E));
-        a.RoundRect(10, 6, 12, 7, 2, Col.Hex(0xE8792A));
-        a.Rect(19, 6, 1.5f, 7, Col.Hex(0x2E4FA0));
-        a.Line(13, 7, 18, 2, 2, Col.Hex(0xE8792A));
-        a.Circle(5.5f, 8, 5.2f, Outline);
-        a.Circle(5.5f, 8, 4.6f, skin);
-        a.Line(3.5f, 7, 5, 7, 0.8f, Col.Hex(0x101018));
-        a.Line(3.5f, 9.5f, 5, 9.5f, 0.8f, Col.Hex(0x101018));
-        a.Polygon(Col.Hex(0x1E1E28), (1, 10), (1, 5), (3, 3), (6, 2.8f), (3, 5.5f), (2.5f, 10));
+        var ghost = Col.Hex(0xF4F8FF, 0.92f);
+        a.Polygon(Col.Hex(0xB8C8E0, 0.9f), (3, 0.5f), (19, 0.5f), (17, 8), (12, 14), (5, 17.5f), (8, 12), (5, 7));
+        a.Polygon(ghost, (4, 1.2f), (18, 1.2f), (16.2f, 7.6f), (11.4f, 13.2f), (7, 15.5f), (8.6f, 11.6f), (5.8f, 6.8f));
+        a.Circle(7, 4, 1.3f, Col.Hex(0xF2C89B));
+        a.Circle(15, 4, 1.3f, Col.Hex(0xF2C89B));
     }
 
     /// <summary>14 × 14: a faint eye that blinks between the two frames.</summary>

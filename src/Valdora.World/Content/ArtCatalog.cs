@@ -27,7 +27,7 @@ public static class ArtCatalog
     public const int HeadLooks = 12, BodyLooks = 6, LegLooks = 3;
     public const int FirstNpcHeadLook = 9, FirstNpcBodyLook = 3;
 
-    // Ids the client draws by number: the lying body and the mark above it, the hidden own player.
+    // Ids the client draws by number: a dead character's ghost tail and halo, the hidden own player.
     public const int DeadBody = 834, DeadMark = 79, Hidden0 = 1195, Hidden1 = 1196;
 
     public const int FirstPartIcon = 1300;
@@ -62,7 +62,7 @@ public static class ArtCatalog
     {
         var s = new List<Sprite>
         {
-            new(DeadBody, 36, 14, SpriteKind.DeadBody, 0, 0),
+            new(DeadBody, 22, 18, SpriteKind.DeadBody, 0, 0),
             new(Hidden0, 14, 14, SpriteKind.Hidden, 0, 0),
             new(Hidden1, 14, 14, SpriteKind.Hidden, 0, 1),
         };

@@ -11,6 +11,7 @@ namespace Valdora.LocalWorld;
 /// - <see cref="GameDataBlobs"/>: the -87 payload (version, then the dart, arrow, effect, image, part and skill blobs).
 /// - <see cref="MapDataSet"/>, <see cref="SkillDataSet"/>, <see cref="ItemSets"/>: the -28 sub 6, 7 and 8 payloads.
 /// - <see cref="MonsterFrameData"/>: the command 11 answer of a monster template (image for zoom 1 or 2).
+/// - <see cref="ServerListText"/>: the server list with names that fit their menu tiles.
 /// - Versions: <see cref="DataVersion"/>, <see cref="MapVersion"/>, <see cref="SkillVersion"/>, <see cref="ItemVersion"/>.
 /// Ids to build characters and maps with: <see cref="RaceHead"/>/<see cref="RaceBody"/>/<see cref="RaceLeg"/>,
 /// the item ids (<see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
@@ -145,6 +146,16 @@ public static partial class WorldContent
         }
         return classes;
     }
+
+    /// <summary>
+    /// The world's server list (-29/2): name:address:port:language entries, then the language and the default
+    /// choice. The names are short enough for the 60-unit tiles of the menu that lists them.
+    /// </summary>
+    public static readonly (string Name, int Port)[] Servers = [("Sao Mai", 14445), ("Vân Hải", 14446), ("Thiên Hà", 14447)];
+
+    public static string ServerListText(string address = "127.0.0.1") =>
+        string.Join(",", Servers.Select(s => s.Name + ":" + address + ":" + s.Port.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":0"))
+        + ",0,0";
 
     // ---- the data sets ----
 

@@ -40,6 +40,17 @@ public static class AudioPlayer
 
     private static AudioSource cameraSource;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        musicSource = default;
+        clips = default;
+        owners = default;
+        musicCount = default;
+        secondSource = default;
+        cameraSource = default;
+    }
+
     public static void init(int[] music, int[] sounds)
     {
         if (clips != null || owners != null) return;

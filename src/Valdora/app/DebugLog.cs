@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Valdora.App;
 
 /// <summary>
@@ -15,6 +13,12 @@ public static class DebugLog
     public const int MaxFailureSites = 256;
 
     private static readonly HashSet<string> failureSites = new(StringComparer.Ordinal);
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        lineCount = default;
+    }
 
     public static void logError(string text)
     {
@@ -41,10 +45,15 @@ public static class DebugLog
 
     /// <summary>
     /// A failure of a pass that runs every frame: written with its stack the first time its site
-    /// (where, exception type, throwing method and offset) fails, not on every frame after.
+    /// (where, exception type and throwing method) fails, not on every frame after.
     /// Gives whether it was written.
     /// </summary>
-    public static bool logFailureOnce(string where, Exception error)
+    public static bool logFailureOnce(string where, Exception error) => once(where, error, false);
+
+    /// <summary>As <see cref="logFailureOnce"/>, at warning level: bad input that ends one message or record.</summary>
+    public static bool logWarningOnce(string where, Exception error) => once(where, error, true);
+
+    private static bool once(string where, Exception error, bool warning)
     {
         string site = siteOf(where, error);
         lock (failureSites)
@@ -61,15 +70,17 @@ public static class DebugLog
             }
             failureSites.Add(site);
         }
-        Platform.Log?.Error(where + " failed (logged once for this site)", error);
+        string text = where + " failed (logged once for this site)";
+        if (warning) Platform.Log?.Warning(text, error);
+        else Platform.Log?.Error(text, error);
         return true;
     }
 
+    // The throwing method stands for the top frame: cheap enough for a failure that repeats every frame.
     private static string siteOf(string where, Exception error)
     {
-        var frame = new StackTrace(error, false).GetFrame(0);
-        var method = frame?.GetMethod();
-        return where + "|" + error.GetType().FullName + "|" + method?.DeclaringType?.FullName + "." + method?.Name + "@" + frame?.GetILOffset();
+        var method = error.TargetSite;
+        return where + "|" + error.GetType().FullName + "|" + method?.DeclaringType?.FullName + "." + method?.Name;
     }
 
     /// <summary>Forgets the sites seen so far and the line count.</summary>

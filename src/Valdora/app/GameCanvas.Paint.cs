@@ -23,6 +23,29 @@ public partial class GameCanvas
     /// <summary>The two dust puff slots (0 facing right, 1 left): a counter, -1 when free, and the point.</summary>
     public static int[] dustCounter = [-1, -1], dustX = new int[2], dustY = new int[2];
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetPaintStatics()
+    {
+        imgSpinner = default;
+        clearFieldIcon = default;
+        imgAgeRating = default;
+        imgBorders = new Image[3];
+        imgAuraBlue = new Image[7];
+        imgAuraViolet = new Image[7];
+        imgEffectW = new Image[3];
+        imgEffectWPositions = new int[] { -1, -1 };
+        paintHelper = default;
+        selectCharScr = default;
+        dispatchList = new();
+        canvasListA = new();
+        canvasListB = new();
+        lowGraphic = default;
+        groundEffectOffset = default;
+        dustCounter = [-1, -1];
+        dustX = new int[2];
+        dustY = new int[2];
+    }
+
     /// <summary>Starts a dust puff in the slot of that facing; false while the slot is busy or in low graphics.</summary>
     public static bool startDust(int dir, int x, int y)
     {
@@ -61,17 +84,8 @@ public partial class GameCanvas
     }
 
     /// <summary>A packed image under the zoom level's folder; null when it cannot be created.</summary>
-    public static Image loadImage(string path)
-    {
-        try
-        {
-            return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
+    /// <summary>The packed picture for the current zoom level; a missing one is null, checked rather than caught.</summary>
+    public static Image loadImage(string path) => Image.loadResourceImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
 
     public static void resetTrans(Graphics g)
     {

@@ -39,6 +39,54 @@ public partial class GameCanvas
     /// <summary>Set once the text table has been filled.</summary>
     public static bool textsLoaded;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        w = default;
+        h = default;
+        hw = default;
+        hh = default;
+        isTouch = default;
+        isWidthAtLeast240 = default;
+        isSmallScreen = default;
+        isLargeScreen = default;
+        currentScreen = default;
+        currentDialog = default;
+        msgdlg = default;
+        inputDlg = default;
+        menu = new();
+        panel = default;
+        panel2 = default;
+        isPanel2Focused = default;
+        loginScr = default;
+        registerScr = default;
+        serverScreen = default;
+        serverGridScr = default;
+        gameTick = default;
+        isPlaySound = true;
+        timeNow = default;
+        isTick780 = default;
+        isTick7800 = default;
+        tick780Time = default;
+        tick7800Time = default;
+        isLoading = default;
+        marqueeText = default;
+        marqueeQueue = new();
+        marqueeX = -60;
+        marqueeStep = -1;
+        bannerTable = new();
+        serverTextList = new();
+        showAgeRating = default;
+        waitCountdown = 15;
+        waitCountdownTime = default;
+        keyboardTicks = default;
+        textsLoaded = default;
+        resetBackgroundStatics();
+        resetInputStatics();
+        resetPaintStatics();
+    }
+
     public Graphics g;
     public int marqueeHoldTicks;
     public bool resetRequested;
@@ -388,7 +436,7 @@ public partial class GameCanvas
         }
         catch (Exception ex)
         {
-            DebugLog.log("Loi tai doResetToLoginScr " + ex);
+            Platform.Log.Error("Loi tai doResetToLoginScr", ex);
         }
         finally
         {

@@ -39,6 +39,31 @@ public partial class Main : IGameComponent
     /// <summary>The GUI event being handled (the text field's desktop typing reads it).</summary>
     public static GuiEvent currentEvent;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        main = default;
+        g = default;
+        midlet = default;
+        res = "res";
+        started = default;
+        isPC = default;
+        isIPhone = default;
+        isWindowsPhone = default;
+        isIpod = default;
+        isIphone4 = default;
+        isCompactDevice = true;
+        IMEI = default;
+        typeClient = 4;
+        numberQuit = 1;
+        isMiniApp = true;
+        f = default;
+        isResume = default;
+        isQuitApp = default;
+        max = default;
+        currentEvent = default;
+    }
+
     public void onStart()
     {
         if (started) return;
@@ -264,6 +289,7 @@ public partial class Main : IGameComponent
         }
         catch (NetworkInformationException)
         {
+            // No interface list on this system: no address, as on a device without one.
         }
         return "";
     }

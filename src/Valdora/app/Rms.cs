@@ -27,6 +27,14 @@ public static class Rms
     // Serialises the test-and-claim of a free slot between posting workers.
     private static readonly object postGate = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        status = default;
+        data = default;
+        filename = default;
+    }
+
     public static void saveRMS(string name, byte[] bytes)
     {
         // Secrets never go to a plain record file.
@@ -50,6 +58,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Error("record " + name + " not saved", e);
         }
     }
 
@@ -67,6 +76,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }
@@ -78,8 +88,9 @@ public static class Rms
         {
             saveRMS(name, new[] { (byte)value });
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not saved", e);
         }
     }
 
@@ -98,8 +109,9 @@ public static class Rms
         {
             File.Delete(pathOf(name));
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not deleted", e);
         }
     }
 
@@ -113,9 +125,9 @@ public static class Rms
         {
             files = Directory.GetFiles(getPath());
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Platform.Log?.Error("clear records: cannot list the data folder: " + e.Message);
+            Platform.Log?.Error("clear records: cannot list the data folder", e);
             return;
         }
         foreach (string file in files)
@@ -125,9 +137,9 @@ public static class Rms
             {
                 File.Delete(file);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file) + ": " + e.Message);
+                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file), e);
             }
         }
     }
@@ -148,7 +160,7 @@ public static class Rms
         catch (Exception e)
         {
             // A failed write must not jam the slot: later workers would be refused for ever.
-            Platform.Log?.Error("RMS " + filename + " could not be saved: " + e.Message);
+            Platform.Log?.Error("RMS " + filename + " could not be saved", e);
         }
         status = 0;
     }
@@ -176,22 +188,31 @@ public static class Rms
             {
                 File.Delete(temp);
             }
-            catch (Exception)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // The temp file stays behind; the failure that matters is rethrown below.
+                Platform.Log?.Warning("temp record " + Path.GetFileName(temp) + " not removed", e);
             }
             throw;
         }
         Main.setBackupIcloud(path);
     }
 
+    /// <summary>The record's bytes; null for a record that was never stored, or one that cannot be read (logged).</summary>
     public static byte[] readFile(string name)
     {
+        // Without a data folder (no host yet) nothing was ever stored.
+        if (Platform.Storage == null) return null;
+        string path = pathOf(name);
+        // A record never saved is the common case: a check, not a caught exception.
+        if (!File.Exists(path)) return null;
         try
         {
-            return File.ReadAllBytes(pathOf(name));
+            return File.ReadAllBytes(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }

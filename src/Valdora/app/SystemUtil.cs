@@ -11,6 +11,14 @@ public static partial class SystemUtil
     /// <summary>The client text that command 126 sends after a connection; nothing is sent while it is null.</summary>
     public static string pendingClientText;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isDebug = default;
+        clientType = 4;
+        pendingClientText = default;
+    }
+
     private const long UnixEpochTicks = 621355968000000000L;
 
     public static long currentTimeMillis() => millisFromTicks(DateTime.UtcNow.Ticks);

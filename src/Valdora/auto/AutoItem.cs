@@ -9,6 +9,14 @@ public static class AutoItem
     public static bool autoUseOn;
     public static long lastUseTime;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        autoUseList = new();
+        autoUseOn = default;
+        lastUseTime = default;
+    }
+
     public static void reset()
     {
         autoUseList = new();

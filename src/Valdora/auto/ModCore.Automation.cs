@@ -12,8 +12,9 @@ public partial class ModCore
             mobs.addElement(mob);
             Service.gI().sendPlayerAttack(mobs, new ObjectVector(), 1);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack", e);
         }
     }
 

@@ -17,6 +17,14 @@ public class TimedAutoItem : ActionListener, ChatListener
     /// <summary>Time between two purchase requests of one routine.</summary>
     public static int stepMillis = 100;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        current = default;
+        stepMillis = 100;
+    }
+
     public static TimedAutoItem getInstance() => instance ??= new TimedAutoItem();
 
     public void perform(int idAction, object p)

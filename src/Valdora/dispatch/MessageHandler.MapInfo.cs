@@ -26,19 +26,33 @@ public partial class MessageHandler
         TileMap.mapKind = r.readByte();
         TileMap.mapName = r.readUTF();
         TileMap.zoneId = r.readByte();
-        try
+        if (!loadPackedGrid(TileMap.mapId))
         {
-            TileMap.loadMapFile(TileMap.mapId);
-        }
-        catch (Exception e)
-        {
-            GameUtil.log("no packed grid for map " + TileMap.mapId + ": " + e.Message);
             Service.gI().sendDataCmd10(TileMap.mapId);
             pendingMapMessage = msg;
             return;
         }
         loadMapInfo(msg);
         finishMapInfo(r);
+    }
+
+    /// <summary>The packed grid of the map, when one is packed and whole; otherwise the server is asked for it.</summary>
+    private static bool loadPackedGrid(int mapId)
+    {
+        // Most maps come from the server: no packed file is the ordinary case, checked rather than caught.
+        var probe = ResourceStream.openResource("/mymap/" + mapId);
+        if (probe == null) return false;
+        probe.close();
+        try
+        {
+            TileMap.loadMapFile(mapId);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            GameUtil.log("packed grid for map " + mapId + " unusable: " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>The map's last byte, which older servers leave out, then the camera jumps to its target.</summary>
@@ -52,6 +66,13 @@ public partial class MessageHandler
     /// <summary>Command -28/10: the grid the server sent for the kept map information.</summary>
     private void onMapTemplate(ByteReader r)
     {
+        var kept = pendingMapMessage;
+        if (kept == null)
+        {
+            // Nobody asked for a grid: taking it would leave the client waiting for map information that never comes.
+            Platform.Log.Warning("map grid answer with no map information waiting: ignored");
+            return;
+        }
         Char.isLoadingMap = true;
         GameCanvas.isLoading = true;
         GameUtil.log("REQUEST MAP TEMPLATE");
@@ -67,8 +88,6 @@ public partial class MessageHandler
         TileMap.height = h;
         TileMap.tiles = grid;
         TileMap.tileTypes = new int[grid.Length];
-        var kept = pendingMapMessage;
-        if (kept == null) return;
         pendingMapMessage = null;
         loadMapInfo(kept);
         try
@@ -144,7 +163,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("background item " + id + ": " + e.Message);
+            DebugLog.logWarningOnce("background item message", e);
             MapDecoration.imageCache.put(key, Image.createRGBImage(new int[1], 1, 1, true));
             return;
         }
@@ -166,7 +185,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             XmapController.handleMapInfoError();
-            GameUtil.log("LOI TAI LOADMAP INFO " + e);
+            Platform.Log.Error("LOI TAI LOADMAP INFO", e);
         }
     }
 
@@ -321,8 +340,9 @@ public partial class MessageHandler
         {
             return Image.createImageFromBytes(bytes, 0, bytes.Length);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logWarningOnce("map picture bytes", e);
             return null;
         }
     }

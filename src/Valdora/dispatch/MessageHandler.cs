@@ -25,6 +25,23 @@ public partial class MessageHandler : MessageListener
     /// <summary>Frame tables of monster templates by the decimal template id; kept for the whole run.</summary>
     public static ObjectHashtable mobFrameTables = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        connectedEvent = default;
+        connectFailedEvent = default;
+        connectionLostEvent = default;
+        connectedEventME = default;
+        connectFailedEventME = default;
+        connectionLostEventME = default;
+        eventIsMainSession = default;
+        isHoldingMessages = default;
+        isBusy = default;
+        mobFrameTables = new();
+        resetIconsStatics();
+    }
+
     /// <summary>The map information kept while the map's tile grid is fetched from the server.</summary>
     public Message pendingMapMessage;
 
@@ -67,7 +84,7 @@ public partial class MessageHandler : MessageListener
         }
         catch (Exception e)
         {
-            GameUtil.log("message " + msg.command + " dropped: " + e);
+            DebugLog.logWarningOnce("message dispatch", e);
         }
     }
 
@@ -79,7 +96,7 @@ public partial class MessageHandler : MessageListener
         }
         catch (Exception e)
         {
-            GameUtil.log("second reader, message " + msg.command + " dropped: " + e);
+            DebugLog.logWarningOnce("second reader dispatch", e);
         }
     }
 

@@ -38,6 +38,17 @@ public static class SmallImage
     public static ObjectVector pendingIcons = new();
     public static Image placeholder;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        atlases = default;
+        regions = default;
+        entries = default;
+        versions = default;
+        pendingIcons = new();
+        placeholder = default;
+    }
+
     public static string recordName(int id) => Graphics.zoomLevel + "Small" + id;
 
     /// <summary>A transparent 1 × 1 picture: a requested icon shows nothing until it arrives.</summary>
@@ -50,7 +61,7 @@ public static class SmallImage
     public static void loadBigImages()
     {
         if (atlases != null) return;
-        var a = new Image[5];
+        var a = new Image[AtlasCount];
         for (int i = 0; i < a.Length; i++) a[i] = GameCanvas.loadImageOrRecord("/img/Big" + i + ".png");
         atlases = a;
     }
@@ -60,14 +71,17 @@ public static class SmallImage
     public static void readRegions()
     {
         int rows = 0;
+        // No table stored yet (none sent so far): the regions stay as they are.
+        var bytes = Rms.loadRMS("QZ_image");
+        if (bytes == null) return;
         try
         {
-            var bytes = Rms.loadRMS("QZ_image") ?? throw new InvalidDataException("no QZ_image record");
             var dis = new DataInputStream(bytes);
             int n = dis.readShort();
             var table = new int[Math.Max(0, n)][];
             for (int i = 0; i < table.Length; i++) table[i] = new int[5];
             regions = table;
+            int dropped = 0, firstDropped = -1;
             for (rows = 0; rows < table.Length; rows++)
             {
                 var row = table[rows];
@@ -76,11 +90,22 @@ public static class SmallImage
                 row[2] = dis.readShort();
                 row[3] = dis.readShort();
                 row[4] = dis.readShort();
+                if (!isDrawableRow(row))
+                {
+                    // The id keeps its place; without a row its icon comes from the server like any other.
+                    table[rows] = null;
+                    if (dropped++ == 0) firstDropped = rows;
+                }
+            }
+            if (dropped > 0)
+            {
+                Platform.Log.Warning("image table: " + dropped + " rows name an atlas the client does not have (first id " + firstDropped + "): dropped");
             }
         }
         catch (Exception e)
         {
             DebugLog.logError("Loi readImage: " + e.Message + "i= " + rows);
+            Platform.Log.Warning("image table unreadable after " + rows + " rows", e);
         }
     }
 
@@ -109,12 +134,18 @@ public static class SmallImage
         Service.gI().requestIcon(id);
     }
 
+    /// <summary>The packed atlases Big0 … Big4.</summary>
+    public const int AtlasCount = 5;
+
+    /// <summary>A row can be drawn when it names one of the packed atlases.</summary>
+    public static bool isDrawableRow(int[] row) => row[0] < AtlasCount;
+
     /// <summary>The row of a usable atlas region for the id, or null.</summary>
     private static int[] regionOf(int id)
     {
         if (regions == null || id < 0 || id >= regions.Length) return null;
         var r = regions[id];
-        return r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
+        return r != null && r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
     }
 
     private static bool holdsBackOnGameScreen() =>
@@ -122,58 +153,50 @@ public static class SmallImage
 
     public static void drawSmallImage(Graphics g, int id, int x, int y, int transform, int anchor)
     {
-        try
+        if (atlases != null)
         {
-            if (atlases != null)
+            var r = regionOf(id);
+            if (r != null)
             {
-                var r = regionOf(id);
-                if (r != null)
-                {
-                    var atlas = atlases[r[0]];
-                    if (atlas != null) g.drawRegion(atlas, r[1], r[2], r[3], r[4], transform, x, y, anchor);
-                    return;
-                }
-                if (holdsBackOnGameScreen()) return;
+                var atlas = atlasOf(r);
+                if (atlas != null) g.drawRegion(atlas, r[1], r[2], r[3], r[4], transform, x, y, anchor);
+                return;
             }
-            var e = entries[id];
-            if (e != null) e.draw(g, transform, x, y, anchor);
-            else createImage(id);
+            if (holdsBackOnGameScreen()) return;
         }
-        catch (Exception)
-        {
-            // No entry table yet, an id beyond a table or a bad atlas index: nothing is drawn.
-        }
+        var e = entryOf(id);
+        if (e != null) e.draw(g, transform, x, y, anchor);
+        else createImage(id);
     }
+
+    /// <summary>The entry of the id; null before the table exists or for an id beyond it.</summary>
+    private static SmallImageEntry entryOf(int id)
+    {
+        var table = entries;
+        return table != null && id >= 0 && id < table.Length ? table[id] : null;
+    }
+
+    /// <summary>The atlas a region row names; null for an atlas the client does not have.</summary>
+    private static Image atlasOf(int[] row) => row[0] < atlases.Length ? atlases[row[0]] : null;
 
     public static void drawFrame(Graphics g, int id, int frame, int x, int y, int size1, int size2, int transform, int anchor)
-    {
-        try
-        {
-            drawFrameUnguarded(g, id, frame, x, y, size1, size2, transform, anchor);
-        }
-        catch (Exception)
-        {
-            // Before the entry table exists, or for an id beyond it, nothing is drawn.
-        }
-    }
-
-    private static void drawFrameUnguarded(Graphics g, int id, int frame, int x, int y, int size1, int size2, int transform, int anchor)
     {
         if (atlases != null)
         {
             var r = regionOf(id);
-            if (r != null && r[0] != 4 && r[0] < atlases.Length && atlases[r[0]] != null)
+            var atlas = r != null && r[0] != 4 ? atlasOf(r) : null;
+            if (atlas != null)
             {
-                g.drawRegion(atlases[r[0]], 0, frame * size1, size1, size2, transform, x, y, anchor);
+                g.drawRegion(atlas, 0, frame * size1, size1, size2, transform, x, y, anchor);
                 return;
             }
             if (holdsBackOnGameScreen()) return;
-            var e = entries[id];
+            var e = entryOf(id);
             if (e != null) e.drawFrame(g, transform, frame, x, y, size1, size2, anchor);
             else createImage(id);
             return;
         }
-        var entry = entries[id];
+        var entry = entryOf(id);
         if (entry != null) g.drawRegion(entry.image, 0, frame * size1, size1, size2, transform, x, y, anchor);
         else createImage(id);
     }

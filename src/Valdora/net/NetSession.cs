@@ -66,13 +66,15 @@ public abstract class NetSession : Session
 
     private readonly List<Thread> startedThreads = new();
 
-    private void track(Thread thread)
+    private Thread start(Thread thread)
     {
+        thread.Start();
         lock (startedThreads)
         {
             startedThreads.RemoveAll(t => !t.IsAlive);
             startedThreads.Add(thread);
         }
+        return thread;
     }
 
     /// <summary>The threads this session started that still run (the fields above lose them on release).</summary>
@@ -146,9 +148,7 @@ public abstract class NetSession : Session
             // Set here rather than on the connect thread so no second call slips in before it starts.
             connected = true;
             connecting = true;
-            connectThread = new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" };
-            connectThread.Start();
-            track(connectThread);
+            connectThread = start(new Thread(() => runConnect(conn)) { IsBackground = true, Name = name + " connect" });
         }
     }
 
@@ -205,7 +205,7 @@ public abstract class NetSession : Session
             catch (Exception e)
             {
                 // A throwing handler must not stop the messages behind it.
-                Platform.Log.Error(name + ": message " + head.command + " failed: " + e.Message);
+                DebugLog.logFailureOnce(name + ": message handler", e);
             }
         }
     }
@@ -308,11 +308,12 @@ public abstract class NetSession : Session
             Thread.CurrentThread.Priority = ThreadPriority.Highest;
             openConnection(conn);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A connection closed by the application meanwhile was released on purpose: no report.
             if (conn.markReleased())
             {
+                Platform.Log.Warning(name + ": connect to " + conn.host + ":" + conn.port + " failed", e);
                 releaseFromThread(conn);
                 bool main = isMain;
                 report(conn, l => l.onConnectionFail(main));
@@ -402,11 +403,9 @@ public abstract class NetSession : Session
                 readerThread = reader;
             }
         }
-        sender.Start();
-        track(sender);
+        start(sender);
         onOpening();
-        reader.Start();
-        track(reader);
+        start(reader);
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
     }
@@ -422,17 +421,18 @@ public abstract class NetSession : Session
                     return;
                 }
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 GameUtil.log("error send message! ");
+                DebugLog.logFailureOnce(name + ": sender", e);
             }
             try
             {
                 Thread.Sleep(pauseMs);
             }
-            catch (Exception e)
+            catch (ThreadInterruptedException)
             {
-                DebugLog.logError(e.ToString());
+                // Woken early: the loop looks at the connection again.
             }
         }
     }
@@ -518,9 +518,10 @@ public abstract class NetSession : Session
                     Platform.Log.Warning(name + ": " + e.Message);
                     break;
                 }
-                catch (Exception)
+                catch (Exception e)
                 {
                     DebugLog.logLine("LOI NHAN  MESS THU 1");
+                    DebugLog.logFailureOnce(name + ": reader delivery", e);
                 }
                 if (pauseMs > 0)
                 {
@@ -528,8 +529,9 @@ public abstract class NetSession : Session
                     {
                         Thread.Sleep(pauseMs);
                     }
-                    catch (Exception)
+                    catch (ThreadInterruptedException)
                     {
+                        // Woken early: the next frame is read at once.
                         DebugLog.logLine("LOI NHAN  MESS THU 2");
                     }
                 }
@@ -609,7 +611,7 @@ public abstract class NetSession : Session
             secondPort = r.readInt();
             connectSecond = r.readByte() != 0;
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // A key message that ends after the key keeps the stored second-server fields.
             return;
@@ -703,7 +705,7 @@ public abstract class NetSession : Session
         }
         catch (Exception e)
         {
-            Platform.Log.Warning(name + ": release step failed: " + e.Message);
+            Platform.Log.Warning(name + ": release step failed", e);
         }
     }
 

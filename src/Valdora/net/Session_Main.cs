@@ -5,6 +5,12 @@ public sealed class Session_Main : NetSession
 {
     private static Session_Main instance = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = new();
+    }
+
     private Session_Main() : base("Session_Main", FrameCodec.MainLargeData)
     {
     }

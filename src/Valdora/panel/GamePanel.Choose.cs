@@ -26,7 +26,8 @@ public partial class GamePanel
                 showPotentialMenu(p.stat);
                 return;
             case Skill s:
-                GameScr.offerKeySlots(s.template);
+                if (GameCanvas.isTouch) GameScr.offerOnScreenSlots(s.template);
+                else GameScr.offerKeySlots(s.template);
                 return;
             case Command c:
                 hide();
@@ -38,6 +39,10 @@ public partial class GamePanel
                 return;
             case ClanMessage m:
                 chooseClanMessage(m);
+                return;
+            case InfoItem { speaker: { } person } when view == TYPE_FRIENDS:
+                chatTo = person;
+                openPrompt(UiText.chatWith + " " + person.name, UiText.chat, TextField.INPUT_ANY);
                 return;
         }
         if (value == CombineRow)
@@ -60,6 +65,11 @@ public partial class GamePanel
             openPrompt(UiText.enterClanName, UiText.clanName, TextField.INPUT_ANY);
             return;
         }
+        if (value == AskBeansRow)
+        {
+            Service.gI().clanMessage(1, "", 0);
+            return;
+        }
         if (value == EmblemRow)
         {
             openEmblemChooser(ClanEmblemPopup.CHANGE);
@@ -72,6 +82,9 @@ public partial class GamePanel
             else if (view == VIEW_TOOLS) chooseTool(i);
         }
     }
+
+    /// <summary>The friend the private-chat prompt writes to.</summary>
+    public Char chatTo;
 
     private void chooseItem(int view, Item item)
     {
@@ -94,12 +107,23 @@ public partial class GamePanel
                 layoutCombineList();
                 refreshRows(false);
                 break;
+            case TYPE_PLAYER:
+                previewOn(charInfo, item);
+                break;
             case VIEW_BAG:
             case TYPE_7:
             case TYPE_17:
                 showInventoryItemMenu();
                 break;
         }
+    }
+
+    /// <summary>Shows a shirt (type 0) or trousers (type 1) on the figure; the saved look comes back when the view closes.</summary>
+    public static void previewOn(Char c, Item item)
+    {
+        if (c == null || item.template is not { partId: >= 0 } t) return;
+        if (t.type == 0) c.setLook(-1, t.partId, -1, -1);
+        else if (t.type == 1) c.setLook(-1, -1, t.partId, -1);
     }
 
     private static void showMoveMenu(Command cmd)
@@ -121,7 +145,10 @@ public partial class GamePanel
     private void chooseClanMessage(ClanMessage m)
     {
         bool mine = m.playerId == Char.getMyChar().id;
-        if (m.type == ClanMessage.BEAN_REQUEST && !mine && m.received < m.requested) Service.gI().giveClanBeans(m.id);
+        // The own request opens its box; the server's answers keep its last line current.
+        if (m.type == ClanMessage.BEAN_REQUEST && mine)
+            openRequestBox = [UiText.askBeans, UiText.received + " " + m.received + "/" + m.requested];
+        else if (m.type == ClanMessage.BEAN_REQUEST && !mine && m.received < m.requested) Service.gI().giveClanBeans(m.id);
         else if (m.type == ClanMessage.JOIN_REQUEST && m.actions is { Length: >= 2 })
         {
             var list = new ObjectVector();
@@ -170,7 +197,11 @@ public partial class GamePanel
         }
         else if (text == UiText.worldChat) openPrompt(UiText.worldChat, UiText.chat, TextField.INPUT_ANY);
         else if (text == UiText.account || text == UiText.changeAccountTitle) GameCanvas.loginScr?.askChangeAccount();
-        else if (text == UiText.registerToProtect) SoundManager.gI().backToLogin();
+        else if (text == UiText.registerToProtect)
+        {
+            SoundManager.gI().backToLogin();
+            GameCanvas.loginScr?.switchToMe();
+        }
         else GameUtil.log("panel tool without action: " + text);
     }
 

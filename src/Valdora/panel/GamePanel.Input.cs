@@ -3,7 +3,7 @@ namespace Valdora.Panel;
 // Keys, pointer and wheel: tabs across the top, a scrolled list of rows below, a close button in the corner.
 public partial class GamePanel
 {
-    public const int TAB_H = 26, ROW_H = 26, CLOSE_W = 24, FOOT_H = 22;
+    public const int TAB_H = 26, ROW_H = 26, CLOSE_W = 24, FOOT_H = 28;
     public const int ACTION_CLOSE = 10030;
 
     /// <summary>The close button in the tab strip's right corner.</summary>
@@ -53,7 +53,8 @@ public partial class GamePanel
 
     public void updateKey()
     {
-        if (!isShow) return;
+        // An open prompt takes the keys and taps (updateChatInput).
+        if (!isShow || chatPopup is { isShow: true } || GameCanvas.panel?.chatPopup is { isShow: true }) return;
         if (emblemChooser != null)
         {
             emblemChooser.updateKey();
@@ -61,6 +62,17 @@ public partial class GamePanel
         }
         refreshRows(false);
         var keys = GameCanvas.keyPressedState;
+        if (openRequestBox != null)
+        {
+            // The box closes on the back key or a tap and takes the input meanwhile.
+            if (keys[13] || keys[14] || keys[Screen.FireKey] || GameCanvas.isPointerJustRelease)
+            {
+                keys[13] = keys[14] = keys[Screen.FireKey] = false;
+                GameCanvas.isPointerJustRelease = false;
+                openRequestBox = null;
+            }
+            return;
+        }
         if (keys[13] || keys[14] || Screen.isCmdPressed(cmdClose))
         {
             keys[13] = keys[14] = false;
@@ -215,6 +227,8 @@ public partial class GamePanel
         }
         if (string.IsNullOrEmpty(text)) return;
         if (title == UiText.worldChat) Service.gI().chatGlobal(text);
+        else if (title == ChatInputPopup.SpeedPromptTitle) ModMenu.setGameSpeedText(text);
+        else if (chatTo != null && title == UiText.chatWith + " " + chatTo.name) Service.gI().chatPlayer(text, chatTo.id);
         else if (title == UiText.enterClanName) Service.gI().searchClan(text);
         else if (title == UiText.enterNewClanName)
         {

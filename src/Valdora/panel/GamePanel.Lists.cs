@@ -9,6 +9,12 @@ public partial class GamePanel
     /// <summary>The question above a shop's items.</summary>
     public static string shopPrompt;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetListsStatics()
+    {
+        shopPrompt = default;
+    }
+
     // Shop.
     public string[][] shopTabNames;
     public int[] shopTabValues, shopTabValues2;
@@ -50,7 +56,11 @@ public partial class GamePanel
         currentTabIndex = 0;
     }
 
-    public void showShop(int shopType) => showType(TYPE_SHOP);
+    public void showShop(int shopType)
+    {
+        showType(TYPE_SHOP);
+        shopMode = shopType;
+    }
     public void showType7() => showType(TYPE_7);
     public void showType17() => showType(TYPE_17);
     public void showType18() => showType(TYPE_18);
@@ -66,6 +76,13 @@ public partial class GamePanel
         tradeOtherItems.removeAllElements();
         tradeLocked = false;
         tradeOtherMoney = 0;
+        // A wide screen shows the own bag beside the trade.
+        if (isWide && this == GameCanvas.panel)
+        {
+            var second = GameCanvas.panel2 = new GamePanel();
+            second.showType7();
+            second.show();
+        }
     }
 
     /// <summary>Rows of the two trade lists, of the combine list and of the friend list.</summary>

@@ -23,6 +23,7 @@ public partial class GamePanel
         }
         paintTabs(g);
         paintRows(g);
+        if (openRequestBox != null) PaintHelper.paintTextBox(g, X + 8, Y + H / 2 - 30, W - 16, 60, openRequestBox);
         if (panelType == TYPE_MAIN)
             paintStaminaBar(g, X + STAMINA_BAR_MARGIN, Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT, W - 2 * STAMINA_BAR_MARGIN);
     }

@@ -22,7 +22,7 @@ public sealed class PanelRow
 // Which rows each panel type and tab shows.
 public partial class GamePanel
 {
-    public const int TYPE_MAIN = 0, TYPE_ZONE = 3, TYPE_PLAYER_COMMANDS = 24;
+    public const int TYPE_MAIN = 0, TYPE_ZONE = 3, TYPE_PLAYER = 4, TYPE_PLAYER_COMMANDS = 24;
 
     // What a tab of the main type shows.
     public const int VIEW_TASK = 100, VIEW_BAG = 101, VIEW_BODY = 102, VIEW_SKILLS = 103, VIEW_CLAN = 104, VIEW_TOOLS = 105;
@@ -86,6 +86,8 @@ public partial class GamePanel
                 return [["Bang", "Hội"]];
             case TYPE_CHAT:
                 return [UiText.messagesTabCaption];
+            case TYPE_PLAYER:
+                return [[charInfo?.name ?? ""], split(UiText.equip)];
         }
         var own = panelType >= 0 && panelType < tabNamesByType.Length ? tabNamesByType[panelType] : null;
         return own is { Length: > 0 } ? own : [[titleOf(panelType)]];
@@ -175,8 +177,16 @@ public partial class GamePanel
                 break;
             case TYPE_OWN_DISCIPLE:
             case TYPE_VIEWED_DISCIPLE:
-                addDiscipleRows(list, panelType == TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
+                // The second tab of a narrow screen is the own bag, to give the disciple items from.
+                if (currentTabIndex == 1) addItems(list, me.bag, true);
+                else addDiscipleRows(list, panelType == TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
                 break;
+            case TYPE_PLAYER when currentTabIndex == 1 && charInfo != null:
+                list.Add(new PanelRow(charInfo.name, null, UiText.powerLabel + ": " + FormatUtil.groupThousands(charInfo.power)));
+                if (!string.IsNullOrEmpty(charInfo.panelText)) list.Add(new PanelRow(charInfo.panelText));
+                addItems(list, charInfo.body, false);
+                break;
+            case TYPE_PLAYER:
             case TYPE_PLAYER_COMMANDS:
                 for (int i = 0; i < playerCommands.size(); i++)
                     if (playerCommands.elementAt(i) is Command c) list.Add(new PanelRow(c.caption?.Replace('\n', ' '), c));
@@ -192,7 +202,7 @@ public partial class GamePanel
 
     // Markers of rows that are commands rather than list entries.
     private static readonly object CombineRow = new(), IntrinsicRow = new(), CreateClanRow = new(), FindClanRow = new(),
-        EmblemRow = new();
+        EmblemRow = new(), AskBeansRow = new();
 
     private static void addTaskRows(List<PanelRow> list, Task task)
     {
@@ -255,8 +265,8 @@ public partial class GamePanel
     {
         if (me.clan == null)
         {
-            list.Add(new PanelRow(UiText.create + " " + UiText.clanName.ToLowerInvariant(), CreateClanRow));
-            list.Add(new PanelRow(UiText.find + " " + UiText.clanName.ToLowerInvariant(), FindClanRow));
+            list.Add(new PanelRow(string.Join(" ", UiText.createClanTabCaption), CreateClanRow));
+            list.Add(new PanelRow(string.Join(" ", UiText.findClanTabCaption), FindClanRow));
             foreach (var c in foundClans ?? [])
                 if (c != null) list.Add(new PanelRow(c.name, c, c.slogan));
             if (foundClans is { Length: 0 } && emptyListText != null) list.Add(new PanelRow(emptyListText));
@@ -264,6 +274,7 @@ public partial class GamePanel
         }
         list.Add(new PanelRow(me.clan.name, null, me.clan.slogan));
         list.Add(new PanelRow(UiText.selectClanEmblem, EmblemRow));
+        list.Add(new PanelRow(UiText.askBeans, AskBeansRow));
         for (int i = 0; i < ClanMessage.messages.size(); i++)
             if (ClanMessage.messages.elementAt(i) is ClanMessage m)
                 list.Add(new PanelRow(m.playerName + ": " + string.Join(" ", m.lines ?? []), m,
@@ -314,6 +325,7 @@ public partial class GamePanel
     {
         list.Add(new PanelRow(pet.name ?? "", null, UiText.hp + " " + pet.hp + "/" + pet.maxHp + "  " + UiText.ki + " " + pet.mp + "/" + pet.maxMp));
         list.Add(new PanelRow(UiText.powerLabel + ": " + FormatUtil.groupThousands(pet.power)));
+        if (!string.IsNullOrEmpty(pet.infoText)) list.Add(new PanelRow(pet.infoText));
         addItems(list, pet.body, false);
     }
 }

@@ -11,6 +11,13 @@ public partial class GamePanel
     /// <summary>The own current intrinsic skill: its icon and text.</summary>
     public static short intrinsicIcon;
     public static string intrinsicText;
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetViewsStatics()
+    {
+        intrinsicIcon = default;
+        intrinsicText = default;
+    }
     /// <summary>Two-line captions of the intrinsic choice groups.</summary>
     public string[][] intrinsicGroups;
 

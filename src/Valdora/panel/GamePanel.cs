@@ -103,9 +103,17 @@ public partial class GamePanel : ChatListener
         refreshChatList();
         refreshRows(true);
     }
-    /// <summary>The character shown in the player view.</summary>
-    public Char viewedChar;
-    public void setChar(Char c) => viewedChar = c;
+    /// <summary>The player view of a character: its commands and its equipment, its look saved until the view closes.</summary>
+    public void setChar(Char c)
+    {
+        if (c == null) return;
+        if (panelType == TYPE_PLAYER && charInfo != null && charInfo != c) charInfo.restoreLook();
+        charInfo = c;
+        c.saveLook();
+        panelType = TYPE_PLAYER;
+        currentTabIndex = 0;
+        resetSelection();
+    }
 
     /// <summary>Closes with the per-tab clean-up: an open trade is cancelled, the second panel and the prompt close.</summary>
     public void hide()
@@ -116,8 +124,10 @@ public partial class GamePanel : ChatListener
             return;
         }
         if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
+        if (panelType == TYPE_PLAYER) charInfo?.restoreLook();
         isShow = false;
         emblemChooser = null;
+        openRequestBox = null;
         toolsList = TOOLS_MENU;
         if (chatPopup != null) chatPopup.isShow = false;
         if (this == GameCanvas.panel && GameCanvas.panel2 != null) GameCanvas.panel2.isShow = false;
@@ -148,6 +158,7 @@ public partial class GamePanel : ChatListener
             chatPopup.update();
             return;
         }
+        if (isShow) refreshRows(false);
         listScroll.updateMomentum();
         updateCombineEffect();
         for (int i = 0; i < ClanMessage.messages.size(); i++) ((ClanMessage)ClanMessage.messages.elementAt(i)).updateAge();
@@ -156,5 +167,27 @@ public partial class GamePanel : ChatListener
 
     /// <summary>Texts of the game settings list, the automation option list and the main menu, rebuilt whole by <see cref="SoundManager"/>.</summary>
     public static string[] gameOptionTexts, modOptionTexts, toolMenuTexts;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        imgNew = default;
+        effectLevel = default;
+        imgStarEmpty = default;
+        imgStarFilled = default;
+        imgStarThird = default;
+        panelWidth = 176;
+        lowGraphicOption = default;
+        isChatBubbleOn = true;
+        handImage = default;
+        taskTabEnabled = default;
+        taskTabTitles = default;
+        gameOptionTexts = default;
+        modOptionTexts = default;
+        toolMenuTexts = default;
+        resetListsStatics();
+        resetServerListsStatics();
+        resetViewsStatics();
+    }
 
 }

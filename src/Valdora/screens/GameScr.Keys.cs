@@ -505,6 +505,17 @@ public partial class GameScr
 
     public static int popupX, popupY, popupW = 140, popupH = 10;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetKeysStatics()
+    {
+        isTextListShown = default;
+        isChatOpen = default;
+        popupX = default;
+        popupY = default;
+        popupW = 140;
+        popupH = 10;
+    }
+
     /// <summary>Puts an end-of-skill effect into the layer list of its layer number.</summary>
     public static void addEffectEndToLayer(EffectEnd e) => EffectEndList.addToEffectEndList(e);
 }

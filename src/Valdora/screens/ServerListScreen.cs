@@ -45,6 +45,34 @@ public partial class ServerListScreen : Screen, ActionListener
     public static Command deleteDataCmd;
     public static string siteText = ModCore.siteText;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isReady = default;
+        focusIndex = default;
+        keysSuspended = default;
+        autoConnect = true;
+        connectState = default;
+        waitTicks = default;
+        ticksSinceConnect = default;
+        reloginPending = default;
+        reloginTicks = default;
+        downloadCmd = default;
+        isDownloading = default;
+        downloadPercent = default;
+        downloadDone = default;
+        downloadIdle = default;
+        downloadTotal = default;
+        downloadCount = default;
+        downloadText = "";
+        isConnecting = default;
+        isWaitingData = default;
+        isWaiting = default;
+        deleteDataCmd = default;
+        siteText = ModCore.siteText;
+        resetListStatics();
+    }
+
     public ServerListScreen()
     {
         initCommand();

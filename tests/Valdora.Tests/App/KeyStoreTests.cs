@@ -33,6 +33,36 @@ public sealed class KeyStoreTests : IDisposable
         Assert.Contains(host.Log.Lines, l => l.StartsWith("W Secret Service", StringComparison.Ordinal));
     }
 
+    [SkippableFact]
+    public void ABusWithoutTheSecretServiceAnswersNoWithTheReason()
+    {
+        Skip.IfNot(File.Exists("/usr/bin/dbus-daemon"), "no dbus-daemon on this machine");
+        Directory.CreateDirectory(folder);
+        string socket = Path.Combine(folder, "bus");
+        string config = Path.Combine(folder, "bus.conf");
+        // A private bus with no service folders: nothing can be activated on it.
+        File.WriteAllText(config, "<busconfig><type>session</type><listen>unix:path=" + socket + "</listen><auth>EXTERNAL</auth>"
+            // The bare allow lets replies through; without it the bus's own hello answer never arrives.
+            + "<policy context=\"default\"><allow send_destination=\"*\"/><allow eavesdrop=\"true\"/><allow own=\"*\"/></policy></busconfig>");
+        var start = new ProcessStartInfo("/usr/bin/dbus-daemon") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "--nofork", "--print-address=1", "--config-file=" + config }) start.ArgumentList.Add(a);
+        using var bus = Process.Start(start);
+        try
+        {
+            string address = bus.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrEmpty(address), "the bus did not start");
+            var clock = Stopwatch.StartNew();
+            Assert.False(new SecretServiceKeyStore(address, TimeSpan.FromSeconds(3)).TryLoad(out _));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), clock.Elapsed.ToString());
+            Assert.Contains(host.Log.Lines, l => l.StartsWith("W Secret Service: could not read the key: DBusErrorReplyException", StringComparison.Ordinal));
+        }
+        finally
+        {
+            bus.Kill();
+            bus.WaitForExit();
+        }
+    }
+
     [Fact]
     public void TheKeyFileTakesOverWithALogLineAndKeepsTheKey()
     {

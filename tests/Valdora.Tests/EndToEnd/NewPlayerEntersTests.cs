@@ -19,12 +19,12 @@ public sealed class NewPlayerEntersTests : IDisposable
         w.Expect(() => GameCanvas.currentScreen is CreateCharScr, "no character creation after registration");
         Assert.NotNull(w.World.FindAccount(Account));
 
-        Service.gI().createChar(Name, 1, PlayerCharacter.RaceHeads[1][1]);
+        Service.gI().createChar(Name, 1, WorldContent.RaceHead(1, 1));
         w.Expect(() => WorldSession.InGame, "the new character did not enter the game");
 
         var me = Char.getMyChar();
         var start = WorldMaps.All[0];
-        Assert.Equal((Name, (sbyte)1, PlayerCharacter.RaceHeads[1][1]), (me.name, (sbyte)me.race, (short)me.head));
+        Assert.Equal((Name, (sbyte)1, WorldContent.RaceHead(1, 1)), (me.name, (sbyte)me.race, (short)me.head));
         Assert.Equal((start.Id, start.Name), (TileMap.mapId, TileMap.mapName));
         // The world's grid came as the map template, with its ground rule.
         Assert.Equal((start.Width, start.Height), (TileMap.width, TileMap.height));

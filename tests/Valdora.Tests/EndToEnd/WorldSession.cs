@@ -12,11 +12,13 @@ public sealed class WorldSession : IDisposable
 
     public WorldSession(string dataPath = null)
     {
-        Rms.clearAll();
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
         Session_Main.gI().setHandler(MessageHandler.getInstance());
         Service.gI().session = Session_Main.gI();
         Client = new HeadlessClient(dataPath: dataPath);
+        // The data versions of an earlier client in this process would skip the downloads its tables came from.
+        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameScr.hasBeenShown = false;
         World = new GameWorld().Start();
     }
 

@@ -62,6 +62,15 @@ public sealed class FailureOnceTests : IDisposable
     }
 
     [Fact]
+    public void TheSitesFollowedAreBoundedAndTheBoundIsSaidOnce()
+    {
+        var e = Caught(NoTable);
+        for (int i = 0; i < DebugLog.MaxFailureSites + 50; i++) DebugLog.logFailureOnce("site " + i, e);
+        Assert.Equal(DebugLog.MaxFailureSites + 1, Errors.Length);
+        Assert.Single(Errors, l => l.Contains("later ones are not logged", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheDebugFlagDoesNotSilenceIt()
     {
         SystemUtil.isDebug = false;

@@ -53,4 +53,20 @@ public sealed class SessionFailureLogTests : IDisposable
         Assert.Contains("   at ", text);
         Assert.Contains(nameof(NetSession), text);
     }
+
+    [Fact]
+    public void AFrameTheServerCutsShortIsAWarningWithItsStack()
+    {
+        var main = Session_Main.gI();
+        var peer = net.Peer();
+        net.ConnectKeyed(main, peer);
+        peer.LastConnection.CloseMidFrame(30, new byte[10], 5);
+        Assert.True(Wait.Until(() => net.MainListener.Breaks.Length > 0));
+
+        string text = LogText();
+        Assert.Contains("[WRN] Session_Main: read failed", text);
+        // Cut in its payload or in its length, depending on when the close lands.
+        Assert.Matches(@"System\.IO\.(EndOfStream|IO)Exception", text);
+        Assert.Contains(nameof(NetSession), text);
+    }
 }

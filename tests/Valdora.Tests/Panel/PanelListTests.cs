@@ -1,86 +1,11 @@
 using Valdora.Travel;
-using Valdora.Engine;
 
 namespace Valdora.Tests.Panel;
 
 /// <summary>The open panel on a booted client: its rows, keys, pointer, wheel and drag, driven through the canvas tick.</summary>
 [Collection("Client")]
-public sealed class PanelListTests : IDisposable
+public sealed class PanelListTests : PanelTestBase
 {
-    private readonly HeadlessClient client = new();
-    private readonly CapturingSession capture = new();
-    private readonly Session oldSession;
-    private GameCanvas Canvas => GameMidlet.gameCanvas;
-    private static GamePanel Panel => GameCanvas.panel;
-
-    public PanelListTests()
-    {
-        client.Boot();
-        UiText.setLanguage(0);
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu.isShowing = false;
-        GameCanvas.currentScreen = new RecordingScreen();
-        oldSession = Service.gI().session;
-        Service.gI().session = capture;
-        Char.getMyChar().id = 1;
-        Char.getMyChar().hp = 100;
-        GamePanel.taskTabEnabled = false;
-        ModCore.petPanelRequested = false;
-        TouchButtons.getInstance().isZoneRequested = false;
-        // Pointer and key flags are statics a previous test may have left set.
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearAllPointerEvent();
-    }
-
-    public void Dispose()
-    {
-        Service.gI().session = oldSession;
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu.isShowing = false;
-        GamePanel.taskTabEnabled = false;
-        ModCore.petPanelRequested = false;
-        TouchButtons.getInstance().isZoneRequested = false;
-        client.Dispose();
-    }
-
-    private void Tick(int n = 1)
-    {
-        for (int i = 0; i < n; i++) Canvas.update();
-    }
-
-    private void Key(int index)
-    {
-        GameCanvas.keyPressedState[index] = true;
-        Tick();
-    }
-
-    private void Tap(int x, int y)
-    {
-        GameCanvas.pointerPressed(x, y);
-        Tick();
-        GameCanvas.pointerReleased(x, y);
-        Tick();
-    }
-
-    private static int RowY(int row) => Panel.listY + row * GamePanel.ROW_H + GamePanel.ROW_H / 2 - Panel.listScroll.scrollY;
-
-    private static string[] RowTexts() => Panel.rows.Select(r => r.text).ToArray();
-
-    private static string[] MenuCaptions()
-    {
-        var items = GameCanvas.menu.items;
-        return Enumerable.Range(0, items?.size() ?? 0).Select(i => ((Command)items.elementAt(i)).caption).ToArray();
-    }
-
-    private string[] Sent() => SentRequests.of(capture);
-
-    private static Item NewItem(short id, string name, int slot = 0, sbyte type = 5, int quantity = 1) =>
-        new() { template = new ItemTemplate { id = id, name = name, type = type, iconId = 10 }, slotIndex = slot, quantity = quantity };
-
-    private static Item[] Bag(int n) => Enumerable.Range(0, n).Select(i => NewItem((short)(100 + i), "Đồ " + i, i)).ToArray();
-
-    private static InfoItem Person(string name, string text) => new(text) { speaker = new Char { name = name } };
-
     /// <summary>Fills the lists of one panel type as its messages would and opens it; returns the rows it must show.</summary>
     private static string[] OpenType(string kind)
     {
@@ -246,10 +171,12 @@ public sealed class PanelListTests : IDisposable
 
         popup.textField.setText("3");
         popup.listener.onChatSubmit("3", "");
-        // The purchase is a routine of the frame loop: it advances as the client steps.
-        Assert.True(client.Host.StepUntil(() => capture.Sent.Count >= 3, 100));
+        // The purchase is a routine of the frame loop: it advances as the client steps, and "Xong!" is its last act.
+        var feed = GameScr.getInstance().infoFeed;
+        Assert.True(client.Host.StepUntil(() => FeedTexts.of(feed).Contains("Xong!"), 100));
         TimedAutoItem.stepMillis = 100;
-        Assert.Equal(["6:010004", "6:010004", "6:010004"], Sent().Take(3));
+        // The entry is made with the gold flag clear, so the pieces are bought as purchase type 1.
+        Assert.Equal(["6:010004", "6:010004", "6:010004"], Sent());
     }
 
     [Fact]
@@ -447,5 +374,72 @@ public sealed class PanelListTests : IDisposable
         Panel.show();
         Panel.activate(0);
         Assert.Equal(["112:00"], Sent());
+    }
+
+    [Fact]
+    public void ThePlayerViewListsTheCommandsAndPreviewsAWornShirtUntilItCloses()
+    {
+        var other = new Char { id = 7, name = "Dũng", bodyPart = 11, leg = 12 };
+        other.body = [new Item { template = new ItemTemplate { id = 30, name = "Áo mới", type = 0, partId = 40 } }];
+        Panel.playerCommands.removeAllElements();
+        Panel.playerCommands.addElement(new Command("Kết bạn", 1));
+        Panel.setChar(other);
+        Panel.show();
+        Tick();
+        Assert.Equal(["Kết bạn"], RowTexts());
+
+        Key(24);
+        Assert.Contains("Áo mới", RowTexts());
+        Panel.activate(Array.IndexOf(RowTexts(), "Áo mới"));
+        Assert.Equal(40, other.bodyPart);
+        Key(13);
+        Assert.False(Panel.isShow);
+        Assert.Equal((11, 12), (other.bodyPart, other.leg));
+    }
+
+    [Fact]
+    public void CancellingAnEmptyPromptClosesItAndTakesAnyTextAgain()
+    {
+        GamePanel.openPrompt(UiText.enterClanName, UiText.clanName, TextField.INPUT_NUMERIC);
+        Panel.show();
+        var popup = Panel.chatPopup;
+        Assert.Equal(TextField.INPUT_NUMERIC, popup.textField.inputType);
+        Key(13);
+        Assert.False(popup.isShow);
+        Assert.Equal(TextField.INPUT_ANY, popup.textField.inputType);
+        Assert.True(Panel.isShow);
+        Assert.Empty(Sent());
+    }
+
+    [Fact]
+    public void ATradeOnAWideScreenShowsTheBagBesideItAndClosingCancelsIt()
+    {
+        Assert.True(GameCanvas.w > 2 * GamePanel.panelWidth);
+        Char.getMyChar().bag = [NewItem(1, "Áo")];
+        Panel.openTrade(new Char { id = 8, name = "Hà" });
+        Panel.show();
+        var second = GameCanvas.panel2;
+        Assert.True(second.isShow);
+        Assert.Equal(GameCanvas.w - GamePanel.panelWidth, second.X);
+        Tick();
+        Assert.Equal(["Áo"], second.rows.Select(r => r.text));
+
+        Key(13);
+        Assert.False(Panel.isShow || second.isShow);
+        Assert.Equal(["-86:03"], Sent());
+    }
+
+    [Fact]
+    public void ChoosingAFriendOpensAPrivateChatToThem()
+    {
+        Panel.friendList.removeAllElements();
+        Panel.friendList.addElement(new InfoItem("Sức mạnh: 10") { speaker = new Char { id = 0x21, name = "Bình" } });
+        Panel.showFriendList();
+        Panel.show();
+        Tap(20, RowY(0));
+        Assert.Equal("Chat với Bình", Panel.chatPopup.title);
+        Panel.onChatSubmit("a", "");
+        // The friend's id, then the text.
+        Assert.Equal(["-72:00000021000161"], Sent());
     }
 }

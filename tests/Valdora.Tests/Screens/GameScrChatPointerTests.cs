@@ -14,7 +14,7 @@ public sealed class GameScrChatPointerTests : GfxTestBase
 
     private readonly RecordingChat chat = new();
     private readonly GameScr scr;
-    private readonly ChatInputPopup popup = ChatInputPopup.getInstance();
+    private readonly ChatInputPopup popup;
 
     public GameScrChatPointerTests() : base(1024, 600)
     {
@@ -22,9 +22,13 @@ public sealed class GameScrChatPointerTests : GfxTestBase
         UiText.setLanguage(0);
         scr = GameScr.getInstance();
         GameCanvas.currentScreen = scr;
+        // Taken after the base reset, which replaces the popup singleton.
+        popup = ChatInputPopup.getInstance();
+        // The desktop field's width, whatever the platform was when the singleton was made.
+        popup.textField.width = 250;
         popup.textField.y = 500;
         popup.initCommands();
-        popup.lastSendTime = 0;
+        popup.lastSendTime = SystemUtil.currentTimeMillis() - ChatInputPopup.SendIntervalMillis;
         popup.startChat(chat, "");
     }
 
