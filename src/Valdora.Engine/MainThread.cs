@@ -4,8 +4,9 @@ namespace Valdora.Engine;
 
 /// <summary>
 /// The thread that owns every engine call and all game state, recognised by the managed id recorded
-/// when a host installs the platform (on the thread that runs its frames); a queue through which other threads hand it work, run once
-/// per fixed step; and a check that names any write of game state made from another thread.
+/// when a host installs the platform (on the thread that runs its frames); a queue through which
+/// other threads hand it work, run once per fixed step; and a check that names any write of game
+/// state made from another thread.
 /// </summary>
 public static class MainThread
 {

@@ -82,9 +82,11 @@ public class TimedAutoItem : ActionListener, ChatListener
     /// then "Xong!". A dropped connection or the end of the screen it was started on ends it silently:
     /// nothing would be bought, and the feed it would write to belongs to that screen.
     /// </summary>
-    public static IEnumerator buyMany(TimedAutoItemEntry entry)
+    public static IEnumerator buyMany(TimedAutoItemEntry entry) => buyLoop(entry, GameCanvas.currentScreen);
+
+    // Apart from buyMany so the screen is the one current when the purchase starts, not at its first resume.
+    private static IEnumerator buyLoop(TimedAutoItemEntry entry, Screen screen)
     {
-        var screen = GameCanvas.currentScreen;
         double due = Platform.Host.RealTime;
         try
         {

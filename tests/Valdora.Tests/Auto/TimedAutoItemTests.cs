@@ -87,6 +87,19 @@ public sealed class TimedAutoItemTests : AutoTestBase
     }
 
     [Fact]
+    public void AScreenThatClosesBeforeTheFirstFrameBuysNothing()
+    {
+        me.bag = [null];
+        GameCanvas.currentScreen = GameScr.getInstance();
+        var e = Start(5);
+        GameCanvas.currentScreen = null;
+        Step(10);
+        Assert.Empty(Sent());
+        Assert.Empty(Feed());
+        Assert.False(e.isBuying);
+    }
+
+    [Fact]
     public void OneRoutinePerEntry()
     {
         me.bag = [null];

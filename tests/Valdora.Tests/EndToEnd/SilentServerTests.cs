@@ -52,9 +52,9 @@ public sealed class SilentServerTests : IDisposable
         GameMidlet.PORT = silent.Port;
 
         Assert.True(StepUntil(() => silent.Frames.Any(f => f.Command == NetSession.KeyCommand), 5000), Trace());
-        var requested = silent.Frames.First(f => f.Command == NetSession.KeyCommand).Time;
+        // Connected, so the wait dialog is gone; the client keeps waiting for the key (the timing is the session tests').
+        Assert.True(StepUntil(() => ServerListScreen.connectState == 2, 5000), Trace());
         Assert.True(StepUntil(() => DialogText() == "Máy chủ tắt hoặc mất sóng. Bạn có muốn đổi máy chủ khác không?", TimeoutMs + 5000), Trace());
-        Assert.True(DateTime.UtcNow - requested >= TimeSpan.FromMilliseconds(TimeoutMs - 50));
         Assert.Same(s, GameCanvas.currentScreen);
         Assert.False(Session_Main.gI().isConnected());
         Assert.Single(client.Log.Lines, l => l.Contains("no key message from 127.0.0.1:" + silent.Port));

@@ -257,9 +257,10 @@ public sealed class SessionTests : IDisposable
         var peer = net.Peer();
         main.connect("127.0.0.1", NetFixture.ClosedPort());
         Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1), "the refused connect was not reported");
-        // The gate is held open a fixed second: on a busy machine the report can take longer than the gate's own 50 ms.
-        main.nextConnectTime = SystemUtil.currentTimeMillis() + 1000;
+        // On a busy machine the report can take longer than the 50 ms gate: keep the gate shut a while.
+        main.nextConnectTime = SystemUtil.currentTimeMillis() + 500;
         main.connect("127.0.0.1", peer.Port);
+        Assert.False(main.connected);
         return peer;
     }
 
@@ -388,14 +389,14 @@ public sealed class SessionTests : IDisposable
         Assert.Single(net.MainListener.Breaks);
         Assert.False(main.connected);
         Assert.Equal(1, main.outgoingCount);
-        // The write's own line, with its cause; the reader may add its own when the socket it waits on closes.
-        Assert.Single(net.Log.Lines, l => l.Contains("write failed") && (l.Contains("IOException") || l.Contains("SocketException")));
+        Assert.Single(net.Log.Lines, l => l.Contains("IOException") || l.Contains("SocketException"));
 
         // Not counted as sent: it leaves on the next connection, after that connection's key.
         peer.KeepOpenAfterClientEof = false;
         net.ConnectKeyed(main, peer);
         Assert.True(peer.WaitFor(p => p.Frames.Any(f => f.Command == 30 && f.ConnectionId == 2), TimeSpan.FromSeconds(5)));
-        Assert.Equal(0, main.outgoingCount);
+        // The sender removes a message after its write returns, which can be after the peer has read it.
+        Assert.True(Wait.Until(() => main.outgoingCount == 0));
     }
 
     [Fact]

@@ -31,15 +31,20 @@ public sealed class SessionTimeoutTests : IDisposable
         Assert.True(Wait.Until(() => MainThread.PendingCount == 0));
     }
 
-    /// <summary>Connects to a peer that accepts and does not answer; returns its connect thread and when the peer got the key request.</summary>
+    /// <summary>
+    /// Connects to a peer that accepts and does not answer; returns its connect thread and the time of
+    /// the connect call, which is before the key request leaves, by no more than a loopback connect
+    /// (the peer's own receive time can lag behind the request on a busy machine).
+    /// </summary>
     private (ProtocolPeer Peer, Thread ConnectThread, DateTime Requested) ConnectSilent()
     {
         var peer = net.Peer();
         peer.AnswerKeyRequest = false;
+        var called = DateTime.UtcNow;
         main.connect("127.0.0.1", peer.Port);
         var connectThread = main.connectThread;
         Assert.True(peer.WaitFor(p => KeyRequest(p) != null, TimeSpan.FromSeconds(5)));
-        return (peer, connectThread, KeyRequest(peer).Time);
+        return (peer, connectThread, called);
     }
 
     [Fact]
@@ -49,7 +54,7 @@ public sealed class SessionTimeoutTests : IDisposable
 
         Assert.True(Wait.Until(() => net.MainListener.Breaks.Length > 0, TimeoutMs + 5000));
         double after = (net.MainListener.EventTimes[^1] - requested).TotalMilliseconds;
-        Assert.InRange(after, TimeoutMs - 50, TimeoutMs + SlackMs);
+        Assert.InRange(after, TimeoutMs, TimeoutMs + SlackMs);
         JoinConnectThread(connectThread);
         // The same report as a peer that closes within the first half second.
         Assert.Equal(["ok:True", "fail:True"], net.MainListener.Events);
@@ -66,9 +71,12 @@ public sealed class SessionTimeoutTests : IDisposable
     [Fact]
     public void AKeyArrivingJustBeforeTheTimeOutKeepsTheConnection()
     {
+        // A longer time-out here, so that its last tenth leaves the key a margin on a busy machine.
+        const int timeoutMs = 2 * TimeoutMs;
+        NetSession.timeoutMs = timeoutMs;
         var (late, connectThread, requested) = ConnectSilent();
         // The peer's own schedule: the key at nine tenths of the time-out after the request.
-        var due = requested.AddMilliseconds(TimeoutMs * 9 / 10) - DateTime.UtcNow;
+        var due = requested.AddMilliseconds(timeoutMs * 9 / 10) - DateTime.UtcNow;
         if (due > TimeSpan.Zero) Thread.Sleep(due);
         late.LastConnection.SendKeyMessage(late.KeyBytes, "127.0.0.1", 1, false);
 
@@ -98,7 +106,7 @@ public sealed class SessionTimeoutTests : IDisposable
         var connectThread = main.connectThread;
         Assert.True(Wait.Until(() => net.MainListener.Events.Length > 0, TimeoutMs + 5000));
         double after = (net.MainListener.EventTimes[0] - started).TotalMilliseconds;
-        Assert.InRange(after, TimeoutMs - 50, TimeoutMs + SlackMs);
+        Assert.InRange(after, TimeoutMs, TimeoutMs + SlackMs);
         JoinConnectThread(connectThread);
         Assert.Equal(["fail:True"], net.MainListener.Events);
         Assert.False(main.connected);
