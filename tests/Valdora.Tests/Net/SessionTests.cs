@@ -389,7 +389,8 @@ public sealed class SessionTests : IDisposable
         Assert.Single(net.MainListener.Breaks);
         Assert.False(main.connected);
         Assert.Equal(1, main.outgoingCount);
-        Assert.Single(net.Log.Lines, l => l.Contains("IOException") || l.Contains("SocketException"));
+        // The write's own line, with its cause; the reader may add its own when the socket it waits on closes.
+        Assert.Single(net.Log.Lines, l => l.Contains("write failed") && (l.Contains("IOException") || l.Contains("SocketException")));
 
         // Not counted as sent: it leaves on the next connection, after that connection's key.
         peer.KeepOpenAfterClientEof = false;
