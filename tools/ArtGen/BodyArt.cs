@@ -61,6 +61,7 @@ public static class BodyArt
             case SpriteKind.DartHead: DartHead(at, s.Look, s.Index); break;
             case SpriteKind.DartTail: DartTail(at, s.Look, s.Index); break;
             case SpriteKind.TaskMark: TaskMark(at, s.Index); break;
+            case SpriteKind.BeanTree: BeanTree(at, s.Index); break;
         }
     }
 
@@ -279,6 +280,24 @@ public static class BodyArt
         var hue = Col.Hex(look == 0 ? 0xFFB040 : 0x8AF0FF);
         a.Glow(4, 4, 4, hue.WithA(0.9f - age * 0.25f));
         a.Circle(4, 4, 2 - age * 0.5f, Col.Hex(0xFFFFFF, 0.8f - age * 0.2f));
+    }
+
+    /// <summary>48 × 64: a trunk standing on the bottom centre and a round crown that grows with the stage.</summary>
+    private static void BeanTree(At a, int stage)
+    {
+        float crown = 12 + stage * 5, top = 64 - 22 - stage * 8;
+        var bark = Col.Hex(0x7A4A22);
+        a.Polygon(Outline, (19, 64), (21, top + crown * 0.6f), (27, top + crown * 0.6f), (29, 64));
+        a.Polygon(bark, (20, 63.5f), (22, top + crown * 0.6f), (26, top + crown * 0.6f), (28, 63.5f));
+        a.Line(24, top + crown, 14, top + crown * 0.5f, 2, bark);
+        a.Line(24, top + crown, 34, top + crown * 0.6f, 2, bark);
+        var leaf = Col.Hex(0x3E9A3A);
+        a.Circle(24, top, crown + 0.8f, Outline);
+        a.Circle(24, top, crown, leaf);
+        a.Circle(24 - crown * 0.55f, top + crown * 0.3f, crown * 0.6f, leaf.Darker(0.1f));
+        a.Circle(24 + crown * 0.55f, top + crown * 0.25f, crown * 0.6f, leaf.Darker(0.05f));
+        a.Circle(24 - crown * 0.3f, top - crown * 0.35f, crown * 0.45f, leaf.Lighter(0.15f));
+        a.Rect(20, 62, 8, 2, Col.Hex(0x5A3A1A));
     }
 
     /// <summary>10 × 16: a yellow exclamation mark with a dark edge; the second frame is brighter.</summary>

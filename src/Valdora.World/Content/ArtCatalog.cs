@@ -1,7 +1,7 @@
 namespace Valdora.LocalWorld;
 
 /// <summary>What a packed sprite shows; the art generator draws it, the region table places it.</summary>
-public enum SpriteKind { Head, Body, Leg, DeadBody, Hidden, Effect, DartHead, DartTail, TaskMark }
+public enum SpriteKind { Head, Body, Leg, DeadBody, Hidden, Effect, DartHead, DartTail, TaskMark, BeanTree }
 
 /// <summary>One picture of the packed atlases: icon id, size in units, what it shows, whose look and which pose.</summary>
 public readonly record struct Sprite(int Id, int W, int H, SpriteKind Kind, int Look, int Index);
@@ -48,6 +48,10 @@ public static class ArtCatalog
     public const int FirstTaskMarkIcon = 1620;
     public static int TaskMarkIcon(int frame) => FirstTaskMarkIcon + frame;
 
+    /// <summary>The magic bean tree at three sizes; beans hang inside its crown.</summary>
+    public const int BeanTreeStages = 3, FirstBeanTreeIcon = 1630, BeanTreeW = 48, BeanTreeH = 64;
+    public static int BeanTreeIcon(int stage) => FirstBeanTreeIcon + stage;
+
     // Grid icons with a picture of their own (items, skills, marks); the rest of the grid is generic.
     public const int ShirtIcon = 600, PantsIcon = 603, GlovesIcon = 606, ShoesIcon = 607, RadarIcon = 608, BeanIcon = 609,
         GemIcon = 610, GoldIcon = 611, PotionIcon = 612, ScrollIcon = 613, FirstSkillIcon = 640,
@@ -80,6 +84,7 @@ public static class ArtCatalog
             for (int a = 0; a < 3; a++) s.Add(new(DartTailIcon(look, a), DartTailSize, DartTailSize, SpriteKind.DartTail, look, a));
         }
         for (int f = 0; f < 2; f++) s.Add(new(TaskMarkIcon(f), 10, 16, SpriteKind.TaskMark, 0, f));
+        for (int k = 0; k < BeanTreeStages; k++) s.Add(new(BeanTreeIcon(k), BeanTreeW, BeanTreeH, SpriteKind.BeanTree, 0, k));
         return s.ToArray();
     }
 

@@ -16,7 +16,8 @@ namespace Valdora.LocalWorld;
 /// Ids to build characters and maps with: <see cref="RaceHead"/>/<see cref="RaceBody"/>/<see cref="RaceLeg"/>,
 /// the item ids (<see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
 /// <see cref="RacePants"/>), <see cref="RaceSkills"/> (skill ids per race, level 1 first), the NPC template ids
-/// (<see cref="NpcElder"/>, <see cref="NpcShop"/>, …), the monster template ids and <see cref="BossTemplate"/>.
+/// (<see cref="NpcElder"/>, <see cref="NpcShop"/>, …) with <see cref="NpcAvatar"/>, <see cref="BeanTreeImage"/>,
+/// the monster template ids and <see cref="BossTemplate"/>.
 /// </summary>
 public static partial class WorldContent
 {
@@ -50,6 +51,16 @@ public static partial class WorldContent
         new("Lính Gác", Heads[1][1], NpcBodies[2], Legs[1], [["Nói chuyện"]]),
         new("Cột Mốc", NpcHeads[0], NpcBodies[0], Legs[0], [["Đổi khu vực"]]),
     ];
+
+    /// <summary>The small image an NPC's speech bubble shows: its head; the bean tree's picture for a tree level (1 to 3).</summary>
+    public static short NpcAvatar(int templateId)
+    {
+        var t = Npcs[Math.Clamp(templateId, 0, Npcs.Length - 1)];
+        var parts = Parts();
+        return (short)parts[t.Head].Icons[0];
+    }
+
+    public static short BeanTreeImage(int level) => (short)A.BeanTreeIcon(Math.Clamp(level - 1, 0, A.BeanTreeStages - 1));
 
     public const sbyte MobDummy = 0, MobDino = 1, MobWasp = 2, MobBunny = 3, BossTemplate = MobSheets.BossTemplate;
 
