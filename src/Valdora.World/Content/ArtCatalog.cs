@@ -52,8 +52,9 @@ public static class ArtCatalog
     public const int BeanTreeStages = 3, FirstBeanTreeIcon = 1630, BeanTreeW = 48, BeanTreeH = 64;
     public static int BeanTreeIcon(int stage) => FirstBeanTreeIcon + stage;
 
-    // Grid icons with a picture of their own (items, skills, marks); the rest of the grid is generic.
-    public const int ShirtIcon = 600, PantsIcon = 603, GlovesIcon = 606, ShoesIcon = 607, RadarIcon = 608, BeanIcon = 609,
+    // Grid icons with a picture of their own (items, skills, marks); the rest of the grid is generic. The bean
+    // is the id the skill bar draws its bean slot with.
+    public const int ShirtIcon = 600, PantsIcon = 603, GlovesIcon = 606, ShoesIcon = 607, RadarIcon = 608, BeanIcon = 542,
         GemIcon = 610, GoldIcon = 611, PotionIcon = 612, ScrollIcon = 613, FirstSkillIcon = 640,
         BoxIcon = 265, ZoneStoneIcon = 545;
 

@@ -190,8 +190,10 @@ public static partial class WorldContent
         LoginPhaseMessages.GameDataBlobs(DataVersion, DartBlob(), ArrowBlob(), EffectBlob(), ImageBlob(), PartBlob(), SkillPaintBlob());
 
     /// <summary>
-    /// Command 11: template id, format 0, the frame data, the sheet image for the zoom level (1 or 2) and the
-    /// kind; the boss's kind 1 carries its frame table.
+    /// Command 11: template id, format 0, the frame data, the sheet image for the zoom level and the kind; the
+    /// boss's kind 1 carries its frame table. The pieces are in units, so the image must be the client's zoom
+    /// (the zoom byte of its client information, -29 sub 2, payload byte 2); zoom 3 and 4 get the zoom 2 sheet.
+    /// Null for an unknown template.
     /// </summary>
     public static byte[] MonsterFrameData(int templateId, int zoom)
     {
