@@ -62,6 +62,7 @@ public static class BodyArt
             case SpriteKind.DartTail: DartTail(at, s.Look, s.Index); break;
             case SpriteKind.TaskMark: TaskMark(at, s.Index); break;
             case SpriteKind.BeanTree: BeanTree(at, s.Index); break;
+            case SpriteKind.BindMark: BindMark(at); break;
         }
     }
 
@@ -298,6 +299,16 @@ public static class BodyArt
         a.Circle(24 + crown * 0.55f, top + crown * 0.25f, crown * 0.6f, leaf.Darker(0.05f));
         a.Circle(24 - crown * 0.3f, top - crown * 0.35f, crown * 0.45f, leaf.Lighter(0.15f));
         a.Rect(20, 62, 8, 2, Col.Hex(0x5A3A1A));
+    }
+
+    /// <summary>16 × 16: the timer icon of being bound, a rope looped twice on a dark badge.</summary>
+    private static void BindMark(At a)
+    {
+        a.RoundRect(0.5f, 0.5f, 15, 15, 3, Col.Hex(0x203040));
+        var rope = Col.Hex(0xD8B070);
+        a.Ring(6, 8, 3.5f, 1.6f, rope);
+        a.Ring(10, 8, 3.5f, 1.6f, rope);
+        a.Line(2, 13, 14, 3, 1.4f, rope.Darker(0.2f));
     }
 
     /// <summary>10 × 16: a yellow exclamation mark with a dark edge; the second frame is brighter.</summary>

@@ -1,7 +1,7 @@
 namespace Valdora.LocalWorld;
 
 /// <summary>What a packed sprite shows; the art generator draws it, the region table places it.</summary>
-public enum SpriteKind { Head, Body, Leg, DeadBody, Hidden, Effect, DartHead, DartTail, TaskMark, BeanTree }
+public enum SpriteKind { Head, Body, Leg, DeadBody, Hidden, Effect, DartHead, DartTail, TaskMark, BeanTree, BindMark }
 
 /// <summary>One picture of the packed atlases: icon id, size in units, what it shows, whose look and which pose.</summary>
 public readonly record struct Sprite(int Id, int W, int H, SpriteKind Kind, int Look, int Index);
@@ -27,8 +27,8 @@ public static class ArtCatalog
     public const int HeadLooks = 12, BodyLooks = 6, LegLooks = 3;
     public const int FirstNpcHeadLook = 9, FirstNpcBodyLook = 3;
 
-    // Ids the client draws by number: a dead character's ghost tail and halo, the hidden own player.
-    public const int DeadBody = 834, DeadMark = 79, Hidden0 = 1195, Hidden1 = 1196;
+    // Ids the client draws by number: a dead character's ghost tail and halo, the hidden own player, the bound mark.
+    public const int DeadBody = 834, DeadMark = 79, Hidden0 = 1195, Hidden1 = 1196, BindIcon = 3779;
 
     public const int FirstPartIcon = 1300;
     public static int HeadIcon(int look, int image) => FirstPartIcon + look * HeadImages + image;
@@ -70,6 +70,7 @@ public static class ArtCatalog
             new(DeadBody, 22, 18, SpriteKind.DeadBody, 0, 0),
             new(Hidden0, 14, 14, SpriteKind.Hidden, 0, 0),
             new(Hidden1, 14, 14, SpriteKind.Hidden, 0, 1),
+            new(BindIcon, 16, 16, SpriteKind.BindMark, 0, 0),
         };
         for (int look = 0; look < HeadLooks; look++)
             for (int i = 0; i < HeadImages; i++) s.Add(new(HeadIcon(look, i), HeadW, HeadH, SpriteKind.Head, look, i));
