@@ -17,7 +17,7 @@ namespace Valdora.LocalWorld;
 /// the item ids (<see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
 /// <see cref="RacePants"/>), <see cref="RaceSkills"/> (skill ids per race, level 1 first), the NPC template ids
 /// (<see cref="NpcElder"/>, <see cref="NpcShop"/>, …) with <see cref="NpcAvatar"/>, <see cref="BeanTreeImage"/>,
-/// the monster template ids and <see cref="BossTemplate"/>.
+/// the monster template ids and <see cref="BossTemplate"/>, and <see cref="MapEffects"/> for a map's placed effects.
 /// </summary>
 public static partial class WorldContent
 {
@@ -36,6 +36,9 @@ public static partial class WorldContent
     /// <summary>Animation numbers (1-based) of the effect table: the skills' effects, the default hit and the task mark.</summary>
     public const int EffectCount = 100, HitEffect = 80, TaskMarkEffect = 98;
     public static int SkillEffect(int kind) => kind + 1;
+
+    /// <summary>Data effects with packed files and sheets, for the maps' placed effects (42 to 46 share file 106).</summary>
+    public static readonly short[] MapEffects = [20, 41, 42, 43, 44, 45, 46, 107];
 
     // ---- templates ----
 

@@ -112,23 +112,6 @@ public sealed class ContentDispatchTests : GfxTestBase
         Assert.True(GameScr.isAllVersionsCurrent());
     }
 
-    /// <summary>The icon draws of the record, as (atlas index, source rectangle in units, destination rectangle).</summary>
-    private List<(int Atlas, Region Src, RectF Dst)> IconDraws()
-    {
-        var list = new List<(int, Region, RectF)>();
-        foreach (var c in R.Calls)
-        {
-            int a = Array.FindIndex(SmallImage.atlases, img => img?.texture == c.Texture);
-            if (a < 0) continue;
-            int w = c.Texture.Width, h = c.Texture.Height;
-            // Texture coordinates run from the bottom-left; the region table counts from the top-left.
-            var src = new Region(a, (int)MathF.Round(c.Uv.X * w), (int)MathF.Round(h - (c.Uv.Y + c.Uv.H) * h),
-                (int)MathF.Round(c.Uv.W * w), (int)MathF.Round(c.Uv.H * h));
-            list.Add((a, src, c.Dst));
-        }
-        return list;
-    }
-
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(1, 2, 2)]
@@ -148,7 +131,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         var rows = Char.partFrames[frame];
         // The painter's order: head, legs, body; each at the frame's offset from the feet.
         (int Part, int Slot)[] expected = [(c.head, 0), (c.leg, 1), (c.bodyPart, 2)];
-        var draws = IconDraws();
+        var draws = AtlasDraws.Of(R.Calls);
         Assert.Equal(3, draws.Count);
         for (int k = 0; k < 3; k++)
         {
@@ -173,8 +156,7 @@ public sealed class ContentDispatchTests : GfxTestBase
 
         var t = WorldContent.Npcs[WorldContent.NpcShop];
         var parts = WorldContent.Parts();
-        var icons = IconDraws().Select(d => d.Src).ToArray();
-        Assert.Equal(new[] { parts[t.Head].Icons[0], parts[t.Leg].Icons[1], parts[t.Body].Icons[1] }.Select(ArtCatalog.RegionOf), icons);
+        Assert.Equal([parts[t.Head].Icons[0], parts[t.Leg].Icons[1], parts[t.Body].Icons[1]], AtlasDraws.Icons(R.Calls));
     }
 
     [Theory]
