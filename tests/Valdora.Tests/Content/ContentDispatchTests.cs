@@ -143,6 +143,33 @@ public sealed class ContentDispatchTests : GfxTestBase
         Assert.Equal(44, c.height);
     }
 
+    /// <summary>Standing, running, jumping, falling, flying, attacking and hurt poses are all frames of the table.</summary>
+    [Fact]
+    public void EveryBodyFrameOfEveryRaceDrawsAHeadLegsAndABody()
+    {
+        LoadAll();
+        for (int race = 0; race < 3; race++)
+            for (int frame = 0; frame < Char.partFrames.Length; frame++)
+            {
+                var c = new Char { head = WorldContent.RaceHead(race), bodyPart = WorldContent.RaceBody(race), leg = WorldContent.RaceLeg(race) };
+                R.Clear();
+                c.paintCharBody(new Graphics(), 100, 100, frame % 2 == 0 ? 1 : -1, frame, false);
+                Assert.True(AtlasDraws.Icons(R.Calls).Count(id => id >= ArtCatalog.FirstPartIcon) == 3, "race " + race + " frame " + frame);
+            }
+    }
+
+    [Fact]
+    public void ADeadCharacterShowsItsGhostTailHaloAndHead()
+    {
+        LoadAll();
+        var c = new Char { head = WorldContent.RaceHead(2), bodyPart = WorldContent.RaceBody(2), leg = WorldContent.RaceLeg(2), state = 14 };
+
+        c.paintCharBody(new Graphics(), 100, 100, 1, 0, false);
+
+        var icons = AtlasDraws.Icons(R.Calls);
+        Assert.Equal([ArtCatalog.DeadBody, ArtCatalog.DeadMark, WorldContent.Parts()[c.head].Icons[0]], icons.Take(3));
+    }
+
     [Fact]
     public void AnNpcIsPaintedWithTheBodyOfItsTemplate()
     {
