@@ -43,9 +43,14 @@ public static class BodyArt
     [
         (0xE8792A, 0x2E4FA0, 0xF2C89B), (0x7A4FB0, 0xE8E8F0, 0x7CC67A), (0x3A5FB0, 0xF0C030, 0xF0D2B4),
         (0x8A6A3A, 0xD8C8A0, 0xE8B88A), (0xE86AA0, 0xFFFFFF, 0xF2C89B), (0xC83A3A, 0x202020, 0xC8945E),
+        (0xB8C0C8, 0x2E6FB0, 0x505A66), (0xE8C040, 0xC83A3A, 0x8A5A20), (0x3A3A44, 0x9A5AD0, 0x22222A),
     ];
 
-    private static readonly (int Pants, int Boots)[] LegLooks = [(0x2E4FA0, 0x6B3A1E), (0xE8E8F0, 0x8A5A2A), (0x2A2A3A, 0xF0F0F0)];
+    private static readonly (int Pants, int Boots)[] LegLooks =
+        [(0x2E4FA0, 0x6B3A1E), (0xE8E8F0, 0x8A5A2A), (0x2A2A3A, 0xF0F0F0), (0x8A94A0, 0x404850), (0xC89A30, 0x6B3A1E), (0x2A2A30, 0xC83A3A)];
+
+    /// <summary>The armours' cloth and trim, for their item icons.</summary>
+    public static (int Cloth, int Pants) Armour(int k) => (BodyLooks[ArtCatalog.FirstArmourBodyLook + k].Cloth, LegLooks[ArtCatalog.FirstArmourLegLook + k].Pants);
 
     public static void Draw(Canvas c, Sprite s, float ox, float oy)
     {

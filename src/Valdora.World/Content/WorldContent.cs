@@ -15,7 +15,7 @@ namespace Valdora.LocalWorld;
 /// - Versions: <see cref="DataVersion"/>, <see cref="MapVersion"/>, <see cref="SkillVersion"/>, <see cref="ItemVersion"/>.
 /// Ids to build characters and maps with: <see cref="RaceHead"/>/<see cref="RaceBody"/>/<see cref="RaceLeg"/>,
 /// the item ids (<see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
-/// <see cref="RacePants"/>), <see cref="RaceSkills"/> (skill ids per race, level 1 first), the NPC template ids
+/// <see cref="RacePants"/>, the armours from <see cref="FirstArmourShirt"/> and <see cref="FirstArmourPants"/>), <see cref="RaceSkills"/> (skill ids per race, level 1 first), the NPC template ids
 /// (<see cref="NpcElder"/>, <see cref="NpcShop"/>, …) with <see cref="NpcAvatar"/>, <see cref="BeanTreeImage"/>,
 /// the monster template ids and <see cref="BossTemplate"/>, and <see cref="MapEffects"/> for a map's placed effects.
 /// </summary>
@@ -27,6 +27,8 @@ public static partial class WorldContent
     private static readonly short[][] Heads = [[64, 30, 31], [9, 29, 32], [6, 27, 28]];
     private static readonly short[] Bodies = [1, 12, 7], Legs = [2, 13, 8];
     private static readonly short[] NpcHeads = [40, 42, 44], NpcBodies = [41, 43, 45];
+    // Armours any race wears: their bodies and legs.
+    private static readonly short[] ArmourBodies = [46, 47, 48], ArmourLegs = [49, 50, 51];
     public const int PartCount = 65;
 
     public static short RaceHead(int race, int hair = 0) => Heads[race][hair];
@@ -79,14 +81,14 @@ public static partial class WorldContent
 
     // Item template ids.
     public const short FirstShirt = 0, FirstPants = 3, GlovesItem = 6, ShoesItem = 7, RadarItem = 8, BeanItem = 9,
-        GemItem = 10, GoldItem = 11, PotionItem = 12, SkillBookItem = 13;
+        GemItem = 10, GoldItem = 11, PotionItem = 12, SkillBookItem = 13, FirstArmourShirt = 14, FirstArmourPants = 17;
 
     public static short RaceShirt(int race) => (short)(FirstShirt + race);
     public static short RacePants(int race) => (short)(FirstPants + race);
 
     /// <summary>What monsters drop and what the shop sells.</summary>
     public static readonly short[] DropItems = [GemItem, GoldItem, PotionItem];
-    public static readonly short[] ShopStock = [BeanItem, PotionItem, GlovesItem, ShoesItem, RadarItem, FirstShirt, FirstPants];
+    public static readonly short[] ShopStock = [BeanItem, PotionItem, GlovesItem, ShoesItem, RadarItem, FirstArmourShirt, FirstArmourPants];
 
     public static readonly ItemTemplateData[] Items =
     [
@@ -104,6 +106,12 @@ public static partial class WorldContent
         new(9, 3, "Vàng", "Tiền vàng", 1, 0, A.GoldIcon, -1, true),
         new(29, 3, "Bình hồi máu", "Hồi 500 HP", 1, 0, A.PotionIcon, -1, true),
         new(7, 3, "Sách kỹ năng", "Học một kỹ năng mới", 2, 0, A.ScrollIcon, -1, false),
+        new(0, 3, "Áo giáp bạc", "Giáp cho mọi chủng tộc", 5, 1000, A.ArmourShirtIcon, ArmourBodies[0], false),
+        new(0, 3, "Áo giáp vàng", "Giáp cho mọi chủng tộc", 10, 5000, A.ArmourShirtIcon + 1, ArmourBodies[1], false),
+        new(0, 3, "Áo giáp đen", "Giáp cho mọi chủng tộc", 15, 20000, A.ArmourShirtIcon + 2, ArmourBodies[2], false),
+        new(1, 3, "Quần giáp bạc", "Giáp cho mọi chủng tộc", 5, 1000, A.ArmourPantsIcon, ArmourLegs[0], false),
+        new(1, 3, "Quần giáp vàng", "Giáp cho mọi chủng tộc", 10, 5000, A.ArmourPantsIcon + 1, ArmourLegs[1], false),
+        new(1, 3, "Quần giáp đen", "Giáp cho mọi chủng tộc", 15, 20000, A.ArmourPantsIcon + 2, ArmourLegs[2], false),
     ];
 
     /// <summary>Option templates: text with "#" for the value, and the option type.</summary>
@@ -240,6 +248,12 @@ public static partial class WorldContent
             int head = A.FirstNpcHeadLook + n, body = A.FirstNpcBodyLook + n;
             parts[NpcHeads[n]] = (0, Icons(i => A.HeadIcon(head, i), A.HeadImages));
             parts[NpcBodies[n]] = (1, Icons(i => A.BodyIcon(body, i), A.BodyImages));
+        }
+        for (int k = 0; k < A.Armours; k++)
+        {
+            int body = A.FirstArmourBodyLook + k, leg = A.FirstArmourLegLook + k;
+            parts[ArmourBodies[k]] = (1, Icons(i => A.BodyIcon(body, i), A.BodyImages));
+            parts[ArmourLegs[k]] = (2, Icons(i => A.LegIcon(leg, i), A.LegImages));
         }
         return parts;
     }
