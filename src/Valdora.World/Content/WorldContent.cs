@@ -10,14 +10,16 @@ namespace Valdora.LocalWorld;
 /// What the world sends from here:
 /// - <see cref="GameDataBlobs"/>: the -87 payload (version, then the dart, arrow, effect, image, part and skill blobs).
 /// - <see cref="MapDataSet"/>, <see cref="SkillDataSet"/>, <see cref="ItemSets"/>: the -28 sub 6, 7 and 8 payloads.
-/// - <see cref="MonsterFrameData"/>: the command 11 answer of a monster template (image for zoom 1 or 2).
+/// - <see cref="MonsterFrameData"/>: the command 11 answer of a monster template, its sheet at the client's zoom.
 /// - <see cref="ServerListText"/>: the server list with names that fit their menu tiles.
 /// - Versions: <see cref="DataVersion"/>, <see cref="MapVersion"/>, <see cref="SkillVersion"/>, <see cref="ItemVersion"/>.
-/// Ids to build characters and maps with: <see cref="RaceHead"/>/<see cref="RaceBody"/>/<see cref="RaceLeg"/>,
-/// the item ids (<see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
-/// <see cref="RacePants"/>, the armours from <see cref="FirstArmourShirt"/> and <see cref="FirstArmourPants"/>), <see cref="RaceSkills"/> (skill ids per race, level 1 first), the NPC template ids
-/// (<see cref="NpcElder"/>, <see cref="NpcShop"/>, …) with <see cref="NpcAvatar"/>, <see cref="BeanTreeImage"/>,
-/// the monster template ids and <see cref="BossTemplate"/>, and <see cref="MapEffects"/> for a map's placed effects.
+/// Ids to build characters and maps with:
+/// - looks: <see cref="RaceHead"/>, <see cref="RaceBody"/>, <see cref="RaceLeg"/> (part ids per race and hair style);
+/// - items: <see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
+///   <see cref="RacePants"/>, the armours from <see cref="FirstArmourShirt"/> and <see cref="FirstArmourPants"/>;
+/// - skills: <see cref="RaceSkills"/> (level-1 skill ids per race), <see cref="SkillId"/> for other levels;
+/// - NPCs: <see cref="NpcElder"/>, <see cref="NpcShop"/>, … with <see cref="NpcAvatar"/>, <see cref="BeanTreeImage"/>;
+/// - monsters: <see cref="MobDummy"/> … <see cref="BossTemplate"/>; <see cref="MapEffects"/> for a map's placed effects.
 /// </summary>
 public static partial class WorldContent
 {
