@@ -16,6 +16,8 @@ public static class Special
         var a = new At(c, x, y);
         if (id >= A.ShirtIcon && id < A.ShirtIcon + 3) Shirt(a, Col.Hex(RaceCloth[id - A.ShirtIcon]));
         else if (id >= A.PantsIcon && id < A.PantsIcon + 3) Pants(a, Col.Hex(RacePants[id - A.PantsIcon]));
+        else if (id >= A.ArmourShirtIcon && id < A.ArmourShirtIcon + A.Armours) Shirt(a, Col.Hex(BodyArt.Armour(id - A.ArmourShirtIcon).Cloth));
+        else if (id >= A.ArmourPantsIcon && id < A.ArmourPantsIcon + A.Armours) Pants(a, Col.Hex(BodyArt.Armour(id - A.ArmourPantsIcon).Pants));
         else if (id >= A.FirstSkillIcon && id < A.FirstSkillIcon + 9) Skill(a, id - A.FirstSkillIcon);
         else
             switch (id)

@@ -92,10 +92,10 @@ public static class Ui
                 c.Rect(0, 0, 16, 16, Cream);
                 break;
             case 2:
-                c.Rect(0, 0, 16, 16, Cream.WithA(0));
-                c.RoundRect(0, 0, 24, 24, 7, Wood);
-                c.RoundRect(4, 4, 20, 20, 4, Cream);
-                c.Circle(4, 4, 3, Gold);
+                // The rounded box's corner: its two-unit orange outline and its fill, rounded, with a rivet.
+                c.RoundRect(0, 0, 40, 40, 7, Col.Hex(0xCE5E0C));
+                c.RoundRect(2, 2, 36, 36, 5, Col.Hex(0xDAC9B4));
+                c.Circle(4.5f, 4.5f, 1.6f, Gold);
                 break;
             default:
                 c.RoundRect(0, 0, 24, 24, 6, Col.Hex(0x2F5E8C));

@@ -10,6 +10,7 @@ public sealed class FrameArtTests : GfxTestBase
 
     private readonly Image[] oldButtons = [Command.buttonLeft, Command.buttonMiddle, Command.buttonRight];
     private readonly Image[] oldOrnaments = (Image[])PaintHelper.gocImages.Clone();
+    private readonly Image[] oldBorders = (Image[])GameCanvas.imgBorders.Clone();
 
     public FrameArtTests() : base(400, 300)
     {
@@ -19,6 +20,7 @@ public sealed class FrameArtTests : GfxTestBase
     {
         (Command.buttonLeft, Command.buttonMiddle, Command.buttonRight) = (oldButtons[0], oldButtons[1], oldButtons[2]);
         PaintHelper.gocImages = oldOrnaments;
+        GameCanvas.imgBorders = oldBorders;
         base.Dispose();
     }
 
@@ -26,6 +28,7 @@ public sealed class FrameArtTests : GfxTestBase
     {
         Graphics.zoomLevel = zoom;
         PaintHelper.loadImages();
+        for (int i = 0; i < GameCanvas.imgBorders.Length; i++) GameCanvas.imgBorders[i] = GameCanvas.loadImage("/mainImage/myTexture2dbd" + i + ".png");
         Command.buttonLeft = GameCanvas.loadImage("/mainImage/btn0left.png");
         Command.buttonMiddle = GameCanvas.loadImage("/mainImage/btn0mid.png");
         Command.buttonRight = GameCanvas.loadImage("/mainImage/btn0right.png");
@@ -56,6 +59,15 @@ public sealed class FrameArtTests : GfxTestBase
     {
         var img = Render(zoom, g => PaintHelper.paintDialogFrame(50, 40, w, h, g));
         Assert.Empty(Holes(img, zoom, 50, 40, w + 1, h + 1, 4));
+    }
+
+    [Theory]
+    [MemberData(nameof(DialogSizes))]
+    public void TheRoundedBoxIsClosedAtItsCorners(int zoom, int w, int h)
+    {
+        var img = Render(zoom, g => PaintHelper.paintFrame(50, 40, w, h, g));
+        // The painter cuts its corners 6 units in; the corner picture rounds them.
+        Assert.Empty(Holes(img, zoom, 50, 40, w + 1, h + 1, 6));
     }
 
     public static TheoryData<int, int> ButtonWidths => new() { { 1, 76 }, { 1, 73 }, { 2, 76 }, { 2, 88 }, { 1, 40 } };

@@ -15,7 +15,8 @@ public sealed class TextContrastTests
 
     /// <summary>
     /// Text colour (the font's colour id) against a rectangle (units) of a packed picture: the field's unfocused
-    /// and focused middle tiles (27 units apart), the status panel's left plate under the target line.
+    /// and focused middle tiles (27 units apart), the status panel's left plate under the target line, the
+    /// soft-key buttons' middle pieces and the menu tiles.
     /// </summary>
     public static TheoryData<string, int, string, int, int, int, int> Cases()
     {
@@ -27,6 +28,10 @@ public sealed class TextContrastTests
             d.Add("typed text on a focused field", 19, $"x{zoom}/mainImage/myTexture2dtf.png", 0, 108 + 5, 29, 17);
             d.Add("target name in dark green", 6, $"x{zoom}/mainImage/myTexture2dpanel.png", 6, 8, 72, 26);
             d.Add("target name in white", 3, $"x{zoom}/mainImage/myTexture2dpanel.png", 6, 8, 72, 26);
+            d.Add("soft-key caption", 5, $"x{zoom}/mainImage/btn0mid.png", 0, 4, 10, 16);
+            d.Add("focused soft-key caption", 6, $"x{zoom}/mainImage/btn1mid.png", 0, 4, 10, 16);
+            d.Add("menu caption", 5, $"x{zoom}/mainImage/myTexture2dbtMenu1.png", 6, 6, 44, 44);
+            d.Add("selected menu caption", 6, $"x{zoom}/mainImage/myTexture2dbtMenu2.png", 6, 6, 44, 44);
         }
         return d;
     }
