@@ -1,3 +1,4 @@
+using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Engine.Headless;
 using Valdora.LocalWorld;
@@ -102,7 +103,7 @@ public sealed class BusyScene
         // -36 action 0: the own bag, empty.
         Feed(-36, [0, 0]);
         foreach (var (c, p) in Map()) Feed(c, p);
-        host.StepUntil(() => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap, 500);
+        host.StepUntil(() => GameCanvas.currentScreen is GameScr && !Valdora.World.Char.isLoadingMap, 500);
         for (int i = 0; i < Characters; i++) Feed(-5, CharEnters(FirstCharId + i, CharX(i, 0), (short)GroundY));
         for (int i = 0; i < Talkers; i++) Feed(44, ChatLine(FirstCharId + i, "Xin chào, đánh quái không?"));
         host.Step(2);
