@@ -62,6 +62,16 @@ public static class BusySceneReport
         Console.WriteLine($"one update of each list: characters {Bytes(() => EachOf<World.Char>(GameScr.vecChars, c => c.update()))} B, "
             + $"monsters {Bytes(() => EachOf<World.Mob>(GameScr.mobs, m => m.update()))} B, items {Bytes(() => EachOf<World.ItemMap>(GameScr.vecItems, it => it.update()))} B");
         host.Renderer.Recording = false;
+        // Long after the last message: what the crowd costs once it has settled.
+        for (int f = 0; f < 5000; f++)
+        {
+            main.onFixedStep();
+            main.onGuiEvent(repaint);
+        }
+        long settled = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 100; f++) main.onFixedStep();
+        Console.WriteLine($"settled update: {(GC.GetAllocatedBytesForCurrentThread() - settled) / 100} B a frame; "
+            + $"characters {Bytes(() => EachOf<World.Char>(GameScr.vecChars, c => c.update()))} B, monsters {Bytes(() => EachOf<World.Mob>(GameScr.mobs, m => m.update()))} B");
         long unrecorded = 0;
         for (int f = 0; f < 100; f++)
         {
@@ -77,6 +87,10 @@ public static class BusySceneReport
             + $"monsters {Bytes(() => EachOf<World.Mob>(GameScr.mobs, m => m.paint(g)))} B, items {Bytes(() => EachOf<World.ItemMap>(GameScr.vecItems, it => it.paint(g)))} B, "
             + $"NPCs {Bytes(() => EachOf<World.Npc>(GameScr.npcs, n => n.paint(g)))} B, tiles {Bytes(() => Valdora.Map.TileMap.paintTileMap(g))} B, "
             + $"whole repaint {Bytes(() => main.onGuiEvent(repaint))} B");
+        Console.WriteLine($"µs per pass: characters update {Micros(() => EachOf<World.Char>(GameScr.vecChars, c => c.update()))}, "
+            + $"paint {Micros(() => EachOf<World.Char>(GameScr.vecChars, c => c.paint(g)))}; monsters update {Micros(() => EachOf<World.Mob>(GameScr.mobs, m => m.update()))}, "
+            + $"paint {Micros(() => EachOf<World.Mob>(GameScr.mobs, m => m.paint(g)))}; game screen update {Micros(() => GameScr.getInstance().update())}, "
+            + $"paint {Micros(() => GameScr.getInstance().paint(g))}; canvas paint {Micros(() => GameCanvas.instance.paint(g))}");
         host.Renderer.Recording = true;
         Console.WriteLine($"draw calls a frame: {host.Renderer.Calls.Count}");
         if (Environment.GetEnvironmentVariable("VALDORA_SHOW_CALLS") == "1")
@@ -103,6 +117,14 @@ public static class BusySceneReport
         long before = GC.GetAllocatedBytesForCurrentThread();
         a();
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static string Micros(Action a)
+    {
+        for (int i = 0; i < 200; i++) a();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < 2000; i++) a();
+        return (sw.Elapsed.TotalMilliseconds * 1000 / 2000).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static double Median(List<double> v) => v.Order().ElementAt(v.Count / 2);
