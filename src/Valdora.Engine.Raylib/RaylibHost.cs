@@ -37,6 +37,8 @@ public sealed class RaylibHost
         loop.Start();
         var (w, h) = device.Requested;
         RL.InitWindow(w, h, Title);
+        // Uploaded pictures keep no CPU copy; the rare read of their pixels comes back from the GPU.
+        Texture.ReadBack = RaylibRenderer.ReadBack;
         device.WindowOpened();
         RL.SetExitKey(KeyboardKey.Null);
         audio.Init();
@@ -66,6 +68,7 @@ public sealed class RaylibHost
         {
             loop.Shutdown();
             audio.Close();
+            Texture.ReadBack = null;
             RL.CloseWindow();
         }
     }
