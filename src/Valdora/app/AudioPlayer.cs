@@ -40,6 +40,17 @@ public static class AudioPlayer
 
     private static AudioSource cameraSource;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        musicSource = default;
+        clips = default;
+        owners = default;
+        musicCount = default;
+        secondSource = default;
+        cameraSource = default;
+    }
+
     public static void init(int[] music, int[] sounds)
     {
         if (clips != null || owners != null) return;
@@ -123,8 +134,7 @@ public static class AudioPlayer
     /// <summary>Audio belongs to the main thread; a request from any other thread is dropped.</summary>
     private static bool onMainThread()
     {
-        string name = Thread.CurrentThread.Name;
-        if (Main.mainThreadName == null || name == Main.mainThreadName) return true;
+        if (Main.isMainThread()) return true;
         DebugLog.log("audio request off the main thread dropped");
         return false;
     }

@@ -28,4 +28,10 @@ public enum DeviceGeneration
 public static class DeviceGenerations
 {
     public static DeviceGeneration current = DeviceGeneration.Unknown;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        current = DeviceGeneration.Unknown;
+    }
 }

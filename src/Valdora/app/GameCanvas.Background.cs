@@ -28,6 +28,41 @@ public partial class GameCanvas
 
     private static readonly string[] fixedVariantLayers = { "/bg/b100.png", "/bg/b100.png", "/bg/b82-1.png", "/bg/b93.png" };
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetBackgroundStatics()
+    {
+        bgType = -1;
+        bgLayerCount = default;
+        bgLayers = default;
+        bgLayerW = default;
+        bgLayerH = default;
+        bgLayerY = new int[5];
+        bgTopColor = default;
+        bgBottomColor = default;
+        bgShift = new int[] { 1, 2, 3, 7, 8 };
+        bgDrift = new int[5];
+        bgDriftSpeed = new int[5];
+        bgColor = default;
+        bgLayersLoaded = default;
+        bgLoadOk = true;
+        bgSun1 = default;
+        bgSun2 = default;
+        bgSun1X = default;
+        bgSun1Y = default;
+        bgSun2X = default;
+        bgSun2Y = default;
+        bgExtraImages = default;
+        cloudX = new int[5];
+        cloudY = new int[5];
+        bgTreeImage = default;
+        bgLowImage = default;
+        isLightning = default;
+        lightningFlash = default;
+        lightningTick = default;
+        charOffsetY = 12;
+        phoneBgImage = default;
+    }
+
     /// <summary>"/bg/" + stem, with "-" + variant before ".png" when the variant is not 0.</summary>
     public static string bgPicture(string stem, int variant) => "/bg/" + stem + (variant != 0 ? "-" + variant : "") + ".png";
 
@@ -118,7 +153,7 @@ public partial class GameCanvas
         catch (Exception e)
         {
             bgLoadOk = false;
-            DebugLog.logError("loadBackground " + id + ": " + e.Message);
+            Platform.Log.Warning("loadBackground " + id + " failed", e);
         }
     }
 
@@ -445,6 +480,7 @@ public partial class GameCanvas
         catch (Exception e)
         {
             DebugLog.logError("Loi ham paint bground: " + e.Message);
+            DebugLog.logFailureOnce("background layer paint", e);
         }
     }
 
@@ -489,8 +525,9 @@ public partial class GameCanvas
         {
             paintLayers(g);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("background paint", e);
             g.setColor(0);
             g.fillRect(0, 0, w, h);
         }

@@ -14,6 +14,31 @@ public partial class GameCanvas
     public static readonly TouchPoint[] touchPoints = new TouchPoint[4];
     public static int touchPointIndex;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetInputStatics()
+    {
+        Array.Clear(keyPressedState);
+        Array.Clear(keyHoldState);
+        lastKeyCode = default;
+        lastInputTime = default;
+        keypadMode = true;
+        isPointerDown = default;
+        isPointerClick = default;
+        isPointerMove = default;
+        isPointerJustRelease = default;
+        isPointerPressFree = default;
+        px = default;
+        py = default;
+        pxFirst = default;
+        pyFirst = default;
+        pxLast = default;
+        pyLast = default;
+        pxMouse = default;
+        pyMouse = default;
+        Array.Clear(touchPoints);
+        touchPointIndex = default;
+    }
+
     public static void onKeyDown(int code)
     {
         lastInputTime = SystemUtil.currentTimeMillis();

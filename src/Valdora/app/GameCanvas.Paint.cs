@@ -23,6 +23,29 @@ public partial class GameCanvas
     /// <summary>The two dust puff slots (0 facing right, 1 left): a counter, -1 when free, and the point.</summary>
     public static int[] dustCounter = [-1, -1], dustX = new int[2], dustY = new int[2];
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetPaintStatics()
+    {
+        imgSpinner = default;
+        clearFieldIcon = default;
+        imgAgeRating = default;
+        imgBorders = new Image[3];
+        imgAuraBlue = new Image[7];
+        imgAuraViolet = new Image[7];
+        imgEffectW = new Image[3];
+        imgEffectWPositions = new int[] { -1, -1 };
+        paintHelper = default;
+        selectCharScr = default;
+        dispatchList = new();
+        canvasListA = new();
+        canvasListB = new();
+        lowGraphic = default;
+        groundEffectOffset = default;
+        dustCounter = [-1, -1];
+        dustX = new int[2];
+        dustY = new int[2];
+    }
+
     /// <summary>Starts a dust puff in the slot of that facing; false while the slot is busy or in low graphics.</summary>
     public static bool startDust(int dir, int x, int y)
     {
@@ -86,9 +109,10 @@ public partial class GameCanvas
         {
             PaintLayers(g);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing pass ends quietly; the next repaint draws everything again.
+            // A failing pass ends; the next repaint draws everything again.
+            DebugLog.logFailureOnce("canvas paint", e);
         }
     }
 

@@ -39,6 +39,54 @@ public partial class GameCanvas
     /// <summary>Set once the text table has been filled.</summary>
     public static bool textsLoaded;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        w = default;
+        h = default;
+        hw = default;
+        hh = default;
+        isTouch = default;
+        isWidthAtLeast240 = default;
+        isSmallScreen = default;
+        isLargeScreen = default;
+        currentScreen = default;
+        currentDialog = default;
+        msgdlg = default;
+        inputDlg = default;
+        menu = new();
+        panel = default;
+        panel2 = default;
+        isPanel2Focused = default;
+        loginScr = default;
+        registerScr = default;
+        serverScreen = default;
+        serverGridScr = default;
+        gameTick = default;
+        isPlaySound = true;
+        timeNow = default;
+        isTick780 = default;
+        isTick7800 = default;
+        tick780Time = default;
+        tick7800Time = default;
+        isLoading = default;
+        marqueeText = default;
+        marqueeQueue = new();
+        marqueeX = -60;
+        marqueeStep = -1;
+        bannerTable = new();
+        serverTextList = new();
+        showAgeRating = default;
+        waitCountdown = 15;
+        waitCountdownTime = default;
+        keyboardTicks = default;
+        textsLoaded = default;
+        resetBackgroundStatics();
+        resetInputStatics();
+        resetPaintStatics();
+    }
+
     public Graphics g;
     public int marqueeHoldTicks;
     public bool resetRequested;
@@ -84,9 +132,10 @@ public partial class GameCanvas
         {
             updateGuarded(now);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing tick ends quietly; the next one starts normally.
+            // A failing tick ends; the next one starts normally.
+            DebugLog.logFailureOnce("update", e);
         }
     }
 
@@ -168,9 +217,11 @@ public partial class GameCanvas
             menu.update();
         }
         else if (panel != null && panel.isShow) routePanels();
+        // A teleport choice is acted on once the panel has closed.
+        if (panel != null && !panel.isShow && panel.chosenTransport >= 0) panel.update();
     }
 
-    private static bool pointerIn(GamePanel p) => isPointerHoldIn(p.X, p.Y, p.W, p.H);
+    private static bool pointerIn(GamePanel p) => p.W > 0 && isPointerHoldIn(p.X, p.Y, p.W, p.H);
 
     private static void routePanels()
     {
@@ -211,9 +262,10 @@ public partial class GameCanvas
         }
     }
 
-    /// <summary>The sessions' events, raised on their threads, handled here once per step: connected, lost, failed, main session first.</summary>
+    /// <summary>The sessions' events, posted by their threads and raised on the main thread, handled here once per step: connected, lost, failed, main session first.</summary>
     private void handleConnectionEvents()
     {
+        MainThread.CheckOwner("GameCanvas.handleConnectionEvents");
         if (MessageHandler.connectedEvent)
         {
             MessageHandler.connectedEvent = false;
@@ -268,6 +320,7 @@ public partial class GameCanvas
     /// <summary>The reaction to a lost connection; fromMain tells whether the main session reported it.</summary>
     public void onDisconnectMain(bool fromMain)
     {
+        MainThread.CheckOwner("GameCanvas.onDisconnectMain");
         // A failure reported by either session in the same step is part of this loss.
         MessageHandler.connectFailedEvent = false;
         MessageHandler.connectFailedEventME = false;
@@ -286,6 +339,7 @@ public partial class GameCanvas
     /// <summary>The reaction to a failed connect; fromMain tells whether the main session reported it.</summary>
     public void onConnectFailMain(bool fromMain)
     {
+        MainThread.CheckOwner("GameCanvas.onConnectFailMain");
         if (currentScreen is SplashScr)
         {
             // The first connection after start failed: try the built-in entries 0 and 2 in turn.
@@ -382,7 +436,7 @@ public partial class GameCanvas
         }
         catch (Exception ex)
         {
-            DebugLog.log("Loi tai doResetToLoginScr " + ex);
+            Platform.Log.Error("Loi tai doResetToLoginScr", ex);
         }
         finally
         {

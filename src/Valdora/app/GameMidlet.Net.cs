@@ -12,4 +12,15 @@ public partial class GameMidlet
     public static string IP2;
     public static int PORT2;
     public static bool connectSecondSession;
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetNetStatics()
+    {
+        IP = "";
+        PORT = 14445;
+        serverLanguage = default;
+        IP2 = default;
+        PORT2 = default;
+        connectSecondSession = default;
+    }
 }

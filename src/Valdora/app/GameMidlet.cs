@@ -9,6 +9,15 @@ public partial class GameMidlet
     /// <summary>Raised before leaving character creation on Windows Phone devices.</summary>
     public static bool isLeaving;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        gameCanvas = default;
+        instance = default;
+        isLeaving = default;
+        resetNetStatics();
+    }
+
     public GameMidlet()
     {
         init();

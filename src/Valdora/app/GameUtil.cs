@@ -21,6 +21,9 @@ public static partial class GameUtil
 
     public static readonly RandomGenerator rnd = new();
 
+    /// <summary>The derived tables are the only statics here: built again, they are as at start.</summary>
+    internal static void resetStatics() => buildTables();
+
     static GameUtil() => buildTables();
 
     public static void buildTables()

@@ -5,6 +5,12 @@ public static class HttpGet
 {
     public static Command callback;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        callback = default;
+    }
+
     public static void start(string text, Command command)
     {
         callback = command;

@@ -14,6 +14,13 @@ public static class NativeKeyboard
     public static IScreenKeyboard keyboard;
     public static Command waitingCmd;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        keyboard = default;
+        waitingCmd = default;
+    }
+
     public static void openKeyBoard(string title, int mode, string text, Command cmd)
     {
         waitingCmd = cmd;
@@ -39,9 +46,10 @@ public static class NativeKeyboard
             keyboard.Text = "";
             keyboard = null;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // Dropped on purpose: the handle stays, so the next step tries the hand-over again.
+            // The handle stays, so the next step tries the hand-over again.
+            DebugLog.logFailureOnce("on-screen keyboard hand-over", e);
         }
     }
 }

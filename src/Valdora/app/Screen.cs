@@ -15,6 +15,16 @@ public class Screen
     public static int touchedKey = -1;
     public static int touchedKey2 = -1;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        itemHeight = default;
+        cmdW = 68;
+        cmdH = 26;
+        touchedKey = -1;
+        touchedKey2 = -1;
+    }
+
     public Screen()
     {
     }

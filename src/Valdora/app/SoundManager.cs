@@ -21,6 +21,15 @@ public partial class SoundManager
     public static float effectVolume = 0.5f;
     public static int shipCount = 1;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        serverFlag = default;
+        effectVolume = 0.5f;
+        shipCount = 1;
+    }
+
     public int playCount;
 
     public static SoundManager gI() => instance ??= new SoundManager();
@@ -41,8 +50,9 @@ public partial class SoundManager
         {
             return AudioPlayer.isSecondSourcePlaying();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("ship sound state", e);
             return false;
         }
     }

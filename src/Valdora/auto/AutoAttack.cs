@@ -15,6 +15,22 @@ public class AutoAttack : ActionListener
     public static int switchIndex;
     public static long switchInterval, lastSwitchTime;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        isAutoAttack = default;
+        isSwitchTarget = default;
+        isPetAttack = default;
+        isSaveSettings = default;
+        lastAttackTime = new long[10];
+        autoSkills = new();
+        switchTargets = new();
+        switchIndex = default;
+        switchInterval = default;
+        lastSwitchTime = default;
+    }
+
     public static AutoAttack getInstance() => instance ??= new AutoAttack();
 
     public static void reset()
@@ -222,8 +238,9 @@ public class AutoAttack : ActionListener
             mobs.addElement(me.focusMob);
             Service.gI().sendPlayerAttack(mobs, new ObjectVector(), 1);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a monster", e);
         }
     }
 
@@ -235,8 +252,9 @@ public class AutoAttack : ActionListener
             chars.addElement(me.focusChar);
             Service.gI().sendPlayerAttack(new ObjectVector(), chars, 2);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a character", e);
         }
     }
 

@@ -9,6 +9,14 @@ public static class AutoChatCommand
     public static string text = "";
     public static long lastChatTime;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isOn = default;
+        text = "";
+        lastChatTime = default;
+    }
+
     /// <summary>Flips the repeat; a text after the prefix replaces the stored one.</summary>
     public static void onCommand(string line)
     {

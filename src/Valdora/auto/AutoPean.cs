@@ -23,6 +23,26 @@ public class AutoPean : ActionListener, ChatListener
 
     private static bool initialized;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        isAutoRequestPean = default;
+        isAutoSendPean = default;
+        isAutoHarvestPean = default;
+        isSaveRms = default;
+        lastRequestPeanTime = default;
+        percentHP = default;
+        percentMP = default;
+        minHP = default;
+        minMP = default;
+        inputPercentHP = default;
+        inputPercentMP = default;
+        inputHP = default;
+        inputMP = default;
+        initialized = default;
+    }
+
     public static AutoPean getInstance()
     {
         ensureInit();

@@ -27,6 +27,17 @@ public class AutoPlayEngine
     /// <summary>Tested once per tick before the kill modes.</summary>
     private static bool trainingActive;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isWaiting = default;
+        waitStart = default;
+        waitMillis = default;
+        isPicking = default;
+        pickQueue = new();
+        trainingActive = default;
+    }
+
     private static Char me => Char.getMyChar();
 
     public static void reset()

@@ -29,6 +29,26 @@ public static partial class AutoPlaySettings
     public static List<short> excludedItemTemplates = new() { 225, 353, 354, 355, 356, 357, 358, 359, 360, 362 };
     public static int hpBeanPercent, mpBeanPercent;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isAutoPick = true;
+        isKillMobs = default;
+        autoSkipNotices = default;
+        isKillChars = default;
+        isAvoidBosses = default;
+        isCrossTerrain = true;
+        isTeleportToMob = true;
+        killMobTemplates = new();
+        isPickAll = true;
+        isPickFar = default;
+        isLimitPickTries = true;
+        maxPickTries = 20;
+        excludedItemTemplates = new() { 225, 353, 354, 355, 356, 357, 358, 359, 360, 362 };
+        hpBeanPercent = default;
+        mpBeanPercent = default;
+    }
+
     /// <summary>The automatic-play tick, run by the play screen's update while no journey runs.</summary>
     public static void tick() => AutoPlayEngine.update();
 

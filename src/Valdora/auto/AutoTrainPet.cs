@@ -4,6 +4,12 @@ namespace Valdora.Auto;
 public class AutoTrainPet
 {
     public static AutoTrainPet instance;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
     public bool isOn;
 
     public static AutoTrainPet getInstance() => instance ??= new AutoTrainPet();

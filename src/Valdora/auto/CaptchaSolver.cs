@@ -5,4 +5,11 @@ public static class CaptchaSolver
 {
     public static volatile bool enabled;
     public static volatile bool idle = true;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        enabled = default;
+        idle = true;
+    }
 }

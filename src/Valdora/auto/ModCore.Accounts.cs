@@ -17,6 +17,18 @@ public partial class ModCore : ActionListener
     public static bool isAutoLogin;
     /// <summary>Ticks before the automatic login tries again, so a refused login is not repeated every tick.</summary>
     public static int autoLoginWait;
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetAccountsStatics()
+    {
+        accountPanelCmd = default;
+        accountPanelCloseCmd = default;
+        showAccountPanel = default;
+        accountCmds = [];
+        accountDeleteCmds = [];
+        isAutoLogin = default;
+        autoLoginWait = default;
+    }
     public const int AUTO_LOGIN_RETRY_TICKS = 500;
 
     /// <summary>
@@ -58,9 +70,10 @@ public partial class ModCore : ActionListener
                 list.Add([account, password]);
             }
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             DebugLog.logLine("saved accounts: list cut short");
+            Platform.Log.Warning("saved accounts: list cut short", e);
         }
         return list;
     }
@@ -80,9 +93,10 @@ public partial class ModCore : ActionListener
             Rms.saveRMS(SAVED_ACCOUNTS_RECORD, dos.toByteArray());
             dos.close();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             DebugLog.logLine("saved accounts: not saved");
+            Platform.Log.Error("saved accounts: not saved", e);
         }
     }
 

@@ -9,6 +9,13 @@ public partial class ModCore
     /// <summary>The current intrinsic text the server last sent.</summary>
     public static string intrinsicText;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetBossesStatics()
+    {
+        bossNotices = new();
+        intrinsicText = default;
+    }
+
     /// <summary>Keeps a ticker text that announces a boss; only the newest five are kept.</summary>
     public static void recordBossNotice(string text)
     {

@@ -6,6 +6,12 @@ public partial class ModCore
     /// <summary>The automation's run-speed setting.</summary>
     public static int runSpeed;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetHotkeysStatics()
+    {
+        runSpeed = default;
+    }
+
     public const int KEY_ZONE = 109, KEY_AUTO_PICK = 110, KEY_MOVE_LEFT = 106, KEY_MOVE_MIDDLE = 107, KEY_MOVE_RIGHT = 108;
 
     /// <summary>

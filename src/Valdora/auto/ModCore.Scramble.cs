@@ -13,6 +13,14 @@ public partial class ModCore
     /// <summary>A note written scrambled to the debug log at start; empty by default.</summary>
     public static string note = "";
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetScrambleStatics()
+    {
+        siteText = "Valdora Online";
+        siteAddress = "";
+        note = "";
+    }
+
     /// <summary>The scrambled form of a text: its UTF-8 bytes XOR the key, as "-"-joined hex pairs.</summary>
     public static string encode(string text, string key)
     {
@@ -47,6 +55,7 @@ public partial class ModCore
         }
         catch (ArgumentException)
         {
+            // Not valid UTF-8 under this key: an empty text, as for a foreign record.
             return "";
         }
     }

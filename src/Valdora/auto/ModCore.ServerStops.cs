@@ -12,4 +12,14 @@ public partial class ModCore
 
     /// <summary>Set by the panel's disciple request: the next disciple information opens its view.</summary>
     public static bool petPanelRequested;
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetServerStopsStatics()
+    {
+        statTarget = -1;
+        statTarget2 = default;
+        statRunning = default;
+        accountLookup = default;
+        petPanelRequested = default;
+    }
 }

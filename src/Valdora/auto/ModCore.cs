@@ -47,6 +47,45 @@ public partial class ModCore
     public static int runningNoticeX;
     public static long runningNoticeStart;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        upgradeTarget = default;
+        upgradeCurrent = default;
+        logo = default;
+        logoScale = 4;
+        tickImages = new Image[20];
+        redTickImages = new Image[20];
+        labelModFunctions = "Chức Năng MOD";
+        labelPetInfo = "Thông Tin Đệ Tử";
+        labelZoneChars = "Nhân Vật Trong Khu";
+        labelBossNotices = "Thông Báo Boss";
+        labelAutoPickUp = "Tự Động Nhặt Vật Phẩm";
+        labelAutoCrystallize = "Tự Động Pha Lê Hóa";
+        labelAutoKill = "Tự Động Tàn Sát";
+        labelAutoLogin = "Tự Động Đăng Nhập";
+        labelHighFps = "FPS Cao";
+        labelAutoLuckyWheel = "Tự Động VQMM";
+        labelAutoRevive = "Tự Động Hồi Sinh";
+        labelShortcuts = "Phím Tắt";
+        showBossNotices = default;
+        autoCrystallize = default;
+        autoLogin = default;
+        autoLuckyWheel = default;
+        isMapLoaded = default;
+        chestFull = default;
+        runningNotices = new();
+        runningNotice = default;
+        runningNoticeX = default;
+        runningNoticeStart = default;
+        resetAccountsStatics();
+        resetBossesStatics();
+        resetHotkeysStatics();
+        resetScrambleStatics();
+        resetServerStopsStatics();
+    }
+
     /// <summary>Queues a notice; with none showing it starts at three quarters of the screen width.</summary>
     public static void addRunningNotice(string text)
     {

@@ -27,4 +27,21 @@ public static partial class ModDisplayOptions
     /// <summary>"Ẩn phụ kiện đeo lưng": bags and the dragon wing are not drawn.</summary>
     public static bool hideBackAccessories;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        hideEffects = default;
+        hideHud = default;
+        hideTicker = default;
+        altTargetFont = default;
+        hideMapItems = default;
+        hideScenery = default;
+        reduceGraphics = default;
+        freezeMobs = default;
+        hideMobs = default;
+        hidePlayers = default;
+        hideShadows = default;
+        hideBackAccessories = default;
+    }
+
 }

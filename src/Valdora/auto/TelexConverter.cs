@@ -23,6 +23,12 @@ public static class TelexConverter
         "oóòỏõọ", "ôốồổỗộ", "ơớờởỡợ", "uúùủũụ", "ưứừửữự", "yýỳỷỹỵ",
     };
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isOn = default;
+    }
+
     public static string convert(string text)
     {
         if (string.IsNullOrEmpty(text)) return text;

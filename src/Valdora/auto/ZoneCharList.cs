@@ -6,4 +6,11 @@ public static class ZoneCharList
     public static ObjectVector chars = new();
     /// <summary>Set when a character was focused from this list.</summary>
     public static bool focusedFromList;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        chars = new();
+        focusedFromList = default;
+    }
 }

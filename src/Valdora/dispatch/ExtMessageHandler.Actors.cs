@@ -45,7 +45,7 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("character effect dropped: " + e.Message);
+            DebugLog.logWarningOnce("character effect message", e);
         }
     }
 
@@ -63,9 +63,10 @@ public static partial class ExtMessageHandler
             y = r.readShort();
             loopDelay = r.readShort();
         }
-        catch (Exception e)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
-            GameUtil.log("point effect cut short: " + e.Message);
+            // A cut message keeps the values read so far.
+            DebugLog.logWarningOnce("point effect message", e);
         }
         EffectRegistry.addEffect(new DataEffect(effectId, x, y, layer, loops, loopDelay));
     }
@@ -138,7 +139,7 @@ public static partial class ExtMessageHandler
                 height = r.readShort();
             }
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // Without its frame part the pet keeps its default frames.
             frameCount = -1;
@@ -531,7 +532,7 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("frame boss " + action + " dropped: " + e.Message);
+            DebugLog.logWarningOnce("boss frame message", e);
         }
     }
 }

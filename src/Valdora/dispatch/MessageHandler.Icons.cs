@@ -6,6 +6,12 @@ public partial class MessageHandler
     /// <summary>Icons received since start.</summary>
     public static float iconCount;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetIconsStatics()
+    {
+        iconCount = default;
+    }
+
     /// <summary>
     /// One icon. Bytes that do not decode leave a 1 × 1 stand-in and are not stored, so a broken
     /// picture is asked for again next time instead of being loaded from the record forever.

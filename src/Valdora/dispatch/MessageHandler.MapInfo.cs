@@ -66,6 +66,13 @@ public partial class MessageHandler
     /// <summary>Command -28/10: the grid the server sent for the kept map information.</summary>
     private void onMapTemplate(ByteReader r)
     {
+        var kept = pendingMapMessage;
+        if (kept == null)
+        {
+            // Nobody asked for a grid: taking it would leave the client waiting for map information that never comes.
+            Platform.Log.Warning("map grid answer with no map information waiting: ignored");
+            return;
+        }
         Char.isLoadingMap = true;
         GameCanvas.isLoading = true;
         GameUtil.log("REQUEST MAP TEMPLATE");
@@ -81,8 +88,6 @@ public partial class MessageHandler
         TileMap.height = h;
         TileMap.tiles = grid;
         TileMap.tileTypes = new int[grid.Length];
-        var kept = pendingMapMessage;
-        if (kept == null) return;
         pendingMapMessage = null;
         loadMapInfo(kept);
         try
@@ -158,7 +163,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("background item " + id + ": " + e.Message);
+            DebugLog.logWarningOnce("background item message", e);
             MapDecoration.imageCache.put(key, Image.createRGBImage(new int[1], 1, 1, true));
             return;
         }
@@ -180,7 +185,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             XmapController.handleMapInfoError();
-            GameUtil.log("LOI TAI LOADMAP INFO " + e);
+            Platform.Log.Error("LOI TAI LOADMAP INFO", e);
         }
     }
 
@@ -272,6 +277,9 @@ public partial class MessageHandler
         TileMap.backgroundVariant = r.readByte();
         loadGameScreen(r.readByte());
         Char.isLoadingMap = false;
+        // The exit that led here locked moves and control until the next map is loaded.
+        Char.moveLocked = false;
+        Char.controlBlocked = false;
         SystemUtil.gcCollect();
         ModCore.isMapLoaded = true;
         GameUtil.log("----------DA CHAY XONG LOAD INFO MAP");
@@ -332,8 +340,9 @@ public partial class MessageHandler
         {
             return Image.createImageFromBytes(bytes, 0, bytes.Length);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logWarningOnce("map picture bytes", e);
             return null;
         }
     }

@@ -302,7 +302,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("entering character " + charId + ", look tail: " + e.Message);
+            DebugLog.logWarningOnce("entering character look", e);
         }
         try
         {
@@ -311,7 +311,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("entering character " + charId + ", name flags: " + e.Message);
+            DebugLog.logWarningOnce("entering character flags", e);
         }
         GameScr.setCharFlag(charId, c.flagColor);
     }

@@ -4,6 +4,12 @@ namespace Valdora.Gfx;
 public class DisplayMetrics
 {
     public static DisplayMetrics instance;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
     public GameCanvas canvas;
 
     public DisplayMetrics()

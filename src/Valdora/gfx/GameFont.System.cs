@@ -30,6 +30,14 @@ public partial class GameFont
 
     private static readonly Dictionary<string, int> lineHeights = new(StringComparer.Ordinal);
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetSystemStatics()
+    {
+        fontFiles.Clear();
+        engineFonts.Clear();
+        lineHeights.Clear();
+    }
+
     /// <summary>The h of the last entry of a glyph table; 14 when the table cannot be read.</summary>
     public static int tableLineHeight(string tablePath)
     {
@@ -51,7 +59,7 @@ public partial class GameFont
                         h = s.readShort();
                     }
                 }
-                catch (Exception)
+                catch (Exception e) when (ReadFailure.isMalformed(e))
                 {
                     // The entries read so far decide.
                 }
@@ -81,6 +89,7 @@ public partial class GameFont
             catch (Exception e)
             {
                 DebugLog.logError("LOAD FONT " + path + " FAIL " + e.Message);
+                Platform.Log.Error("font " + path + " not loaded", e);
             }
         }
         engineFonts[(path, pixelSize)] = font;

@@ -95,7 +95,7 @@ public partial class GameFont
                 height = glyphRects[i][3];
             }
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // A short table leaves the glyphs read so far; the rest draw as nothing.
         }
@@ -105,8 +105,9 @@ public partial class GameFont
             {
                 s?.close();
             }
-            catch (Exception)
+            catch (IOException)
             {
+                // Closing a stream over bytes in memory loses nothing.
             }
         }
     }
@@ -395,6 +396,7 @@ public partial class GameFont
         catch (Exception e)
         {
             DebugLog.logError("GET WIDTH OF " + text + " FAIL.\n" + e.Message + "\n" + e.StackTrace);
+            DebugLog.logFailureOnce("text width measure", e);
             return getWidthEstimate(text);
         }
     }
@@ -413,6 +415,7 @@ public partial class GameFont
             catch (Exception e)
             {
                 DebugLog.logError("FAIL GET HEIGHT " + e.StackTrace);
+                DebugLog.logFailureOnce("text height measure", e);
                 height = 20;
             }
         }
@@ -468,6 +471,52 @@ public partial class GameFont
     /// <summary>Latin with the Vietnamese letters ends at U+1EFF.</summary>
     private const int IndexedChars = 0x1F00;
     private static readonly Dictionary<string, short[]> indexes = new(StringComparer.Ordinal);
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        yAdjust = default;
+        tahoma7bRed = default;
+        tahoma7bBlue = default;
+        tahoma7bWhite = default;
+        tahoma7bYellow = default;
+        tahoma7bYellow2 = default;
+        tahoma7bBrown = default;
+        tahoma7bGreen2 = default;
+        tahoma7bGreen = default;
+        tahoma7bFocus = default;
+        tahoma7bUnfocus = default;
+        tahoma7 = default;
+        tahoma7Blue1 = default;
+        tahoma7Green2 = default;
+        tahoma7Yellow = default;
+        tahoma7Grey = default;
+        tahoma7Red = default;
+        tahoma7Blue = default;
+        tahoma7Green = default;
+        tahoma7White = default;
+        tahoma8b = default;
+        numberYellow = default;
+        numberRed = default;
+        numberGreen = default;
+        numberGray = default;
+        numberOrange = default;
+        outlinedRed = default;
+        outlinedYellow = default;
+        outlinedGreen = default;
+        outlinedWhite = default;
+        outlinedBlue = default;
+        outlinedOrange = default;
+        outlinedBlack = default;
+        tahoma7GreyAlias = default;
+        tahoma7YellowAlias = default;
+        tahoma7bGreen2Alias = default;
+        tahoma7WhiteAlias = default;
+        tahoma7bGreenAlias = default;
+        clanChatFont = default;
+        indexes.Clear();
+        resetSystemStatics();
+    }
 
     private static short[] IndexFor(string order)
     {

@@ -18,6 +18,14 @@ public partial class Graphics
     public static Dictionary<string, Texture> colorTextures = new();
     public static readonly ColorF untintedColor = new(1f, 1f, 1f, 0f);
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        zoomLevel = 1;
+        keyboardOffset = default;
+        colorTextures = new();
+    }
+
     public float colorR, colorG, colorB, colorA;
     public int translateX, translateY;
     public bool isTranslate = true;

@@ -10,6 +10,13 @@ public partial class ImageSource
     public static ObjectVector serverList = new();
     public static ObjectVector storedList = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        serverList = new();
+        storedList = new();
+    }
+
     public ImageSource()
     {
     }
@@ -39,7 +46,7 @@ public partial class ImageSource
                     storedList.addElement(new ImageSource(name, version));
                 }
             }
-            catch (Exception)
+            catch (Exception e) when (ReadFailure.isMalformed(e))
             {
                 // A short record keeps the entries read so far.
             }
@@ -64,9 +71,10 @@ public partial class ImageSource
             Rms.saveRMS("ImageSource", dos.toByteArray());
             dos.close();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A failed save is retried with the next list the server sends.
+            Platform.Log.Warning("image source list not saved", e);
         }
     }
 }

@@ -10,6 +10,12 @@ public static class ImgByName
 
     public static ObjectHashtable images = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        images = new();
+    }
+
     public static string recordName(string name) => Graphics.zoomLevel + "ImgByName_" + name;
 
     /// <summary>The entry of a name, made (from its record when there is one) at the first look-up; never null.</summary>
@@ -50,9 +56,9 @@ public static class ImgByName
             entry.image = Image.createImageFromBytes(record, 1, record.Length - 1);
             return entry;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Platform.Log?.Error(key + ">>>>>getFromRms: nulllllllllll 2222");
+            Platform.Log?.Error(key + ">>>>>getFromRms: nulllllllllll 2222", e);
             return null;
         }
     }
@@ -74,7 +80,7 @@ public static class ImgByName
         }
         catch (Exception e)
         {
-            Platform.Log?.Error(index + ">>Errr save rms: " + key + "  " + e.Message);
+            Platform.Log?.Error(index + ">>Errr save rms: " + key, e);
         }
         finally
         {

@@ -38,6 +38,17 @@ public static class SmallImage
     public static ObjectVector pendingIcons = new();
     public static Image placeholder;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        atlases = default;
+        regions = default;
+        entries = default;
+        versions = default;
+        pendingIcons = new();
+        placeholder = default;
+    }
+
     public static string recordName(int id) => Graphics.zoomLevel + "Small" + id;
 
     /// <summary>A transparent 1 × 1 picture: a requested icon shows nothing until it arrives.</summary>
@@ -50,7 +61,7 @@ public static class SmallImage
     public static void loadBigImages()
     {
         if (atlases != null) return;
-        var a = new Image[5];
+        var a = new Image[AtlasCount];
         for (int i = 0; i < a.Length; i++) a[i] = GameCanvas.loadImageOrRecord("/img/Big" + i + ".png");
         atlases = a;
     }
@@ -70,6 +81,7 @@ public static class SmallImage
             var table = new int[Math.Max(0, n)][];
             for (int i = 0; i < table.Length; i++) table[i] = new int[5];
             regions = table;
+            int dropped = 0, firstDropped = -1;
             for (rows = 0; rows < table.Length; rows++)
             {
                 var row = table[rows];
@@ -78,11 +90,22 @@ public static class SmallImage
                 row[2] = dis.readShort();
                 row[3] = dis.readShort();
                 row[4] = dis.readShort();
+                if (!isDrawableRow(row))
+                {
+                    // The id keeps its place; without a row its icon comes from the server like any other.
+                    table[rows] = null;
+                    if (dropped++ == 0) firstDropped = rows;
+                }
+            }
+            if (dropped > 0)
+            {
+                Platform.Log.Warning("image table: " + dropped + " rows name an atlas the client does not have (first id " + firstDropped + "): dropped");
             }
         }
         catch (Exception e)
         {
             DebugLog.logError("Loi readImage: " + e.Message + "i= " + rows);
+            Platform.Log.Warning("image table unreadable after " + rows + " rows", e);
         }
     }
 
@@ -112,12 +135,18 @@ public static class SmallImage
         Service.gI().requestIcon(id);
     }
 
+    /// <summary>The packed atlases Big0 … Big4.</summary>
+    public const int AtlasCount = 5;
+
+    /// <summary>A row can be drawn when it names one of the packed atlases.</summary>
+    public static bool isDrawableRow(int[] row) => row[0] < AtlasCount;
+
     /// <summary>The row of a usable atlas region for the id, or null.</summary>
     private static int[] regionOf(int id)
     {
         if (regions == null || id < 0 || id >= regions.Length) return null;
         var r = regions[id];
-        return r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
+        return r != null && r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
     }
 
     private static bool holdsBackOnGameScreen() =>

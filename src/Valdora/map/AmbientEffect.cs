@@ -23,6 +23,34 @@ public partial class AmbientEffect
     public static int fogBandY;
     public static int fogBandStep;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        effects.removeAllElements();
+        rainImage = default;
+        rainImage1 = default;
+        rainImage2 = default;
+        starImage = default;
+        shipImage = default;
+        flameImage = default;
+        flameImage2 = default;
+        dotImage1 = default;
+        dotImage2 = default;
+        cloudImage = default;
+        fogBandImage = default;
+        leafImage = default;
+        frameSize = 16;
+        iconImageId = default;
+        dotTypes = default;
+        fogBandOn = default;
+        cloudsBehind = default;
+        cloudCount = default;
+        cloudWidth = default;
+        fogBandX = default;
+        fogBandY = default;
+        fogBandStep = default;
+    }
+
     public const int LEAF_ICON = 11120;
 
     public int kind;

@@ -17,6 +17,14 @@ public class DataEffect
     /// <summary>Ids (as text) of the effects the position constructor made since the last map change.</summary>
     public static ObjectVector mapEffectIds = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        templateCache = new();
+        createdIds = new();
+        mapEffectIds = new();
+    }
+
     public int id;
     public int kind;
     public int rangeStart = -1, rangeEnd = -1;
@@ -145,8 +153,9 @@ public class DataEffect
         {
             step();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("data effect update", e);
             EffectRegistry.remove(this);
         }
     }
@@ -299,9 +308,10 @@ public class DataEffect
             if (t?.image == null) return;
             t.paintFrame(g, frame, x + dx, y + dy, transform, layer);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A failed paint leaves the effect as it is.
+            DebugLog.logFailureOnce("data effect paint", e);
         }
     }
 }

@@ -6,6 +6,12 @@ public static partial class EffectRegistry
     /// <summary>In creation order.</summary>
     public static ObjectVector effects = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        effects = new();
+    }
+
     public static void addEffect(DataEffect e) => effects.addElement(e);
 
     /// <summary>Removes the first effect with that id, if any.</summary>

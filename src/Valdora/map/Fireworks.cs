@@ -11,6 +11,17 @@ public static partial class Fireworks
     public static long timerInterval = 150;
     public static bool waiting;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        random = new();
+        bursts = new();
+        timerSteps = default;
+        lastTimerStep = default;
+        timerInterval = 150;
+        waiting = default;
+    }
+
     public static void paint(Graphics g)
     {
         long now = SystemUtil.currentTimeMillis();

@@ -24,6 +24,15 @@ public partial class MapDecoration
 
     public static readonly int[] parallaxImageIds = { 79, 80, 81, 85, 86, 90, 91, 92, 99, 100, 101, 102, 103, 104, 105, 106, 107, 108 };
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        imageCache = new();
+        mapImageIds = new();
+        cachedImageIds = new();
+        imageVersions = default;
+    }
+
     /// <summary>Template id; a placed decoration keeps its template's.</summary>
     public int id;
     /// <summary>0, or 2 for a mirrored drawing.</summary>

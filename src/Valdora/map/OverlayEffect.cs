@@ -16,6 +16,17 @@ public abstract class OverlayEffect
     /// <summary>Footprint marks under the actors.</summary>
     public static ObjectVector markLayer = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        panelLayer = new();
+        sceneLayer = new();
+        sceneRemoveQueue = new();
+        frontLayer = new();
+        detailLayer = new();
+        markLayer = new();
+    }
+
     public virtual void update()
     {
     }

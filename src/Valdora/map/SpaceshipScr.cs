@@ -11,6 +11,14 @@ public class SpaceshipScr : Screen, ActionListener
     public static SpaceshipScr instance;
     public static Image shipImage, submarineImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        shipImage = default;
+        submarineImage = default;
+    }
+
     /// <summary>0 spaceship over black space, 1 submarine in blue water.</summary>
     public sbyte mode;
     public int speed;

@@ -12,6 +12,14 @@ public partial class TeleportShip
     /// <summary>Head offsets (x, y) from the ship's bottom centre of the passenger of each small ship.</summary>
     private static readonly int[][] headOffsets = [[15, -40], [7, -55], [18, -52]];
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        ships.removeAllElements();
+        Array.Clear(shipImages);
+        holeImage = default;
+    }
+
     /// <summary>Map position of the ship's bottom centre; x never changes.</summary>
     public int x, y;
     public int headId;

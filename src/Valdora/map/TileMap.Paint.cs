@@ -9,6 +9,18 @@ public partial class TileMap
     public static Image waterImage, waterImage2;
     public static Image surfaceImage, surfaceImageSet5, surfaceImageSet8;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetPaintStatics()
+    {
+        tileImages = default;
+        tileImagesAreStrip = default;
+        waterImage = default;
+        waterImage2 = default;
+        surfaceImage = default;
+        surfaceImageSet5 = default;
+        surfaceImageSet8 = default;
+    }
+
     public static void loadTileImages()
     {
         int n = tileSetId, z = Graphics.zoomLevel;

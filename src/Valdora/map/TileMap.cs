@@ -126,6 +126,7 @@ public partial class TileMap
         {
             GameUtil.logError("Error Load Map");
             DebugLog.logError("loadTileTypes " + tileSet + ": " + e.Message);
+            Platform.Log.Warning("tile types of set " + tileSet + " unreadable", e);
         }
     }
 
@@ -207,6 +208,46 @@ public partial class TileMap
 
     /// <summary>Maps of the map table's special list (no chat button there).</summary>
     public static int[] listedMapIds = [];
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        backgroundVariant = default;
+        loadedBackgroundId = -1;
+        loadedBackgroundVariant = -1;
+        shadowImage = default;
+        bgType = default;
+        mapId = default;
+        planetId = default;
+        zoneId = default;
+        mapName = "";
+        mapKind = default;
+        mapNames = default;
+        pixelWidth = default;
+        pixelHeight = default;
+        mapInfoFlag = default;
+        tileSetId = default;
+        loadedTileSetId = -1;
+        decorations = new();
+        decorationTemplates = new();
+        waterSurfaceY = default;
+        waypoints = new();
+        tileSize = 24;
+        width = default;
+        height = default;
+        tiles = default;
+        tileTypes = default;
+        tileTypeBits = default;
+        tileTypeIndices = default;
+        activeX0 = default;
+        activeX1 = default;
+        activeY0 = default;
+        activeY1 = default;
+        activeW = default;
+        activeH = default;
+        listedMapIds = [];
+        resetPaintStatics();
+    }
 
     public static bool isListedMap() => Array.IndexOf(listedMapIds, mapId) >= 0;
 

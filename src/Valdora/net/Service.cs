@@ -14,6 +14,13 @@ public partial class Service
     /// </summary>
     public static volatile bool resourceViaMain;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        resourceViaMain = default;
+    }
+
     public Session session;
 
     public static Service gI()
@@ -87,6 +94,7 @@ public partial class Service
         }
         catch (Exception e)
         {
+            Platform.Log.Error("request not sent", e);
             if (log == FailureLog.Line)
             {
                 DebugLog.logLine(e.Message + e.StackTrace);

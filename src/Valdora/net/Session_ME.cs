@@ -8,6 +8,13 @@ public sealed class Session_ME : NetSession
     /// <summary>Passed with every connection event; the application clears it so the listener can tell the sessions apart.</summary>
     public static bool isMainSession = true;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = new();
+        isMainSession = true;
+    }
+
     private Session_ME() : base("Session_ME", FrameCodec.DataLargeData)
     {
         Platform.Log.Info("init Session_ME");
@@ -28,7 +35,7 @@ public sealed class Session_ME : NetSession
 
     protected override void onLargeFrame(int length) => DebugLog.logError("SIZE = " + length);
 
-    protected override void logReadFailure(Exception e) => Platform.Log.Warning(e.ToString());
+    protected override void logReadFailure(Exception e) => Platform.Log.Warning("Session_ME: read failed", e);
 
-    protected override void logReaderEnd(Exception e) => Platform.Log.Warning("error read message! " + e.Message);
+    protected override void logReaderEnd(Exception e) => Platform.Log.Warning("error read message! ", e);
 }

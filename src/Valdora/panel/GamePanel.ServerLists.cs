@@ -8,6 +8,12 @@ public partial class GamePanel
     /// <summary>News entries (<see cref="ServerTextEntry"/>).</summary>
     public static ObjectVector serverTexts = new();
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetServerListsStatics()
+    {
+        serverTexts = new();
+    }
+
     /// <summary>Enemies (<see cref="InfoItem"/> with the enemy in <c>speaker</c>).</summary>
     public ObjectVector playerList = new();
 

@@ -5,6 +5,12 @@ public partial class LuckyWheelScr : Screen
 {
     public static LuckyWheelScr instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
+
     public static LuckyWheelScr getInstance() => instance ??= new LuckyWheelScr();
 
     public const string SpinCaption = "Quay";

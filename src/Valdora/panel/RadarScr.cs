@@ -14,8 +14,22 @@ public class RadarScr : Screen
 
     public static RadarScr instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        entries = new();
+        shownList = new();
+        descX = default;
+        descY = default;
+        sparkleSheet = default;
+        collectedCount = default;
+        totalCount = default;
+        instance = default;
+    }
+
     public static RadarScr getInstance() => instance ??= new RadarScr();
 
+    public const int SPARKLE_SHEET_ID = 8;
     public const int BOX_W = 240, BOX_H = 219, SLOT_SIZE = 30, SLOTS_PER_ROW = 4;
 
     /// <summary>The selected row of the shown list, -1 with an empty list.</summary>
@@ -24,6 +38,8 @@ public class RadarScr : Screen
     public RadarScr()
     {
         layout();
+        // The small four-frame twinkle of the fixed effect sheets.
+        sparkleSheet ??= new SpriteSheet(SPARKLE_SHEET_ID);
     }
 
     public static void setList(ObjectVector list, int collected, int total)

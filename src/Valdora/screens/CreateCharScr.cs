@@ -15,6 +15,17 @@ public partial class CreateCharScr : Screen, ActionListener
     /// <summary>Raised by the dispatch each time it shows this screen; the play screen clears it on maps 39 to 41.</summary>
     public static bool isActive;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        nameField = default;
+        raceIndex = default;
+        hairIndex = default;
+        focusRow = default;
+        isActive = default;
+    }
+
     public int previewX = 168, previewY = 350, previewOffset = 45;
     public readonly int[] backgroundKinds = [0, 4, 8];
     public int blinkTicks, previewFrame;
@@ -35,6 +46,7 @@ public partial class CreateCharScr : Screen, ActionListener
             catch (Exception e)
             {
                 DebugLog.logError("Tao char loi " + e.Message);
+                Platform.Log.Warning("character creation scene not loaded", e);
             }
         }
         if (GameCanvas.w <= 200)
@@ -128,6 +140,7 @@ public partial class CreateCharScr : Screen, ActionListener
         catch (Exception e)
         {
             DebugLog.logError("LOI TAI loadMapTableFromResource " + e.Message);
+            Platform.Log.Warning("map table not loaded", e);
         }
     }
 
@@ -432,4 +445,16 @@ public static class CreateCharSceneData
     public static int[][] tiles = new int[3][];
     public static int[][] tileTypes = new int[3][];
     public static ObjectVector[] decorations = new ObjectVector[3];
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        widths = new int[3];
+        heights = new int[3];
+        settingA = new int[3];
+        settingB = new int[3];
+        tiles = new int[3][];
+        tileTypes = new int[3][];
+        decorations = new ObjectVector[3];
+    }
 }

@@ -14,6 +14,14 @@ public partial class GameScr
     /// <summary>Automatic attack on the focus; the built-in auto play (server switch) and its hold by the map loading.</summary>
     public static bool isAutoAttack, isAutoPlay, isAutoPlayBlocked;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetAttackStatics()
+    {
+        isAutoAttack = default;
+        isAutoPlay = default;
+        isAutoPlayBlocked = default;
+    }
+
     private static void clearKeys()
     {
         GameCanvas.clearKeyHold();

@@ -28,6 +28,55 @@ public partial class GameScr
     public static int numberInputWidth;
     public static ScrollController menuScroller = new(), listScroller = new();
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetCameraStatics()
+    {
+        isCameraFrozen = default;
+        viewH3q = default;
+        viewW3 = default;
+        viewH3 = default;
+        viewHMinus120 = default;
+        viewHalfH = default;
+        hudRowH = default;
+        hudTopH = default;
+        viewW3q = default;
+        viewH6 = default;
+        visibleCols = default;
+        visibleRows = default;
+        camFracX = default;
+        camFracY = default;
+        camStepX = default;
+        camStepY = default;
+        camMaxX = default;
+        camMaxY = default;
+        bgCamY = default;
+        pcChatX = default;
+        pcChatY = default;
+        pcChatW = default;
+        pcChatScroll = default;
+        touchBaseY = default;
+        touchChatX = default;
+        touchChatY = default;
+        touchFocusX = default;
+        touchFocusY = default;
+        touchFireX = default;
+        touchFireY = default;
+        beanButtonX = default;
+        beanButtonY = default;
+        skillBarLeft = default;
+        skillBarTop = default;
+        skillButtonGap = default;
+        skillButtonX = [];
+        skillButtonY = [];
+        isSkillBarVertical = default;
+        skillButtonSize = default;
+        keySkills = new Skill[10];
+        onScreenSkills = new Skill[10];
+        numberInputWidth = default;
+        menuScroller = new();
+        listScroller = new();
+    }
+
     private static int tileSize => TileMap.tileSize;
 
     /// <summary>

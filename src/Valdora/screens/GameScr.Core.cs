@@ -18,6 +18,17 @@ public partial class GameScr
     public static int paintMode;
     public static int popupScroll, selectedZone, selectIndex = -1, listScrollIndex;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetCoreStatics()
+    {
+        iconSize = 28;
+        paintMode = default;
+        popupScroll = default;
+        selectedZone = default;
+        selectIndex = -1;
+        listScrollIndex = default;
+    }
+
     public GameScr()
     {
         if (GameCanvas.w == 128 || GameCanvas.h <= 208) iconSize = 20;

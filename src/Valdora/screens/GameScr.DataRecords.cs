@@ -8,6 +8,12 @@ public partial class GameScr
     /// <summary>Arrow looks by arrow index (record "QZ_arrow").</summary>
     public static ThrownProjectileTemplate[] arrowTemplates = [];
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetDataRecordsStatics()
+    {
+        arrowTemplates = [];
+    }
+
     /// <summary>The version record of the general data set these records belong to.</summary>
     public const string DataVersionKey = "QZdataVersion";
 
@@ -29,6 +35,8 @@ public partial class GameScr
         catch (Exception e)
         {
             DebugLog.logError(failureLog + e.Message);
+            // A record that does not parse is dropped: the server sends it again.
+            Platform.Log.Warning("stored table " + key + " unreadable; dropped", e);
             table = default;
             Rms.deleteRMS(key);
             Rms.deleteRMS(DataVersionKey);

@@ -51,6 +51,22 @@ public partial class GameScr
     public int[] numberInputDigits;
     public static Command captchaCommand;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetDispatchStatics()
+    {
+        sparkX = new int[2];
+        sparkY = new int[2];
+        sparkAge = [-1, -1];
+        sparkFrame = new int[2];
+        sparkDir = new int[2];
+        tickerTexts = new();
+        rollSecondTime = default;
+        rollNow = default;
+        isAutoFightAllowed = default;
+        eventBarFill = default;
+        captchaCommand = default;
+    }
+
     /// <summary>The first monster of the map with that id, or null.</summary>
     public static Mob findMobInMap(int mobId)
     {
@@ -278,6 +294,14 @@ public partial class GameScr
         catch (Exception e)
         {
             DebugLog.logError("Loi ham OPEN UIZONE " + e.Message);
+            DebugLog.logWarningOnce("zone list message", e);
+        }
+        var buttons = TouchButtons.getInstance();
+        if (buttons.isZoneRequested && GameCanvas.panel != null)
+        {
+            GameCanvas.panel.setTypeZone();
+            GameCanvas.panel.show();
+            buttons.isZoneRequested = false;
         }
     }
 }

@@ -8,6 +8,18 @@ public partial class GameScr
     public static Image imgStat;
     public static Image imgLineColor00, imgLineColor01, imgLineColor02, imgLineColor20, imgLineColor21, imgLineColor22;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetEntryImagesStatics()
+    {
+        imgStat = default;
+        imgLineColor00 = default;
+        imgLineColor01 = default;
+        imgLineColor02 = default;
+        imgLineColor20 = default;
+        imgLineColor21 = default;
+        imgLineColor22 = default;
+    }
+
     public static void loadEntryImages()
     {
         imgBtnLarge = GameCanvas.loadImage("/mainImage/myTexture2dbtnl.png");

@@ -16,6 +16,45 @@ public partial class GameScr
     public int hudBarWidth;
     public static int hudBarX, hudBarY, hpBarW, spBarW, mpBarW, hudMpY;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetImagesStatics()
+    {
+        imgBtnCapsule = default;
+        imgBtnCapsulePressed = default;
+        imgBtnEarring = default;
+        imgBtnEarringPressed = default;
+        imgBtnZone = default;
+        imgBtnZonePressed = default;
+        imgBtnToRight = default;
+        imgBtnToRightPressed = default;
+        imgBtnToLeft = default;
+        imgBtnToLeftPressed = default;
+        imgBtnToMiddle = default;
+        imgBtnToMiddlePressed = default;
+        sheetBattleBar = default;
+        sheetBattleBadge = default;
+        imgVersus = default;
+        imgLife = default;
+        imgCompactBars = default;
+        imgCompactFrame = default;
+        imgBtnLarge2 = default;
+        imgBtnLarge2Pressed = default;
+        imgPowerBar = default;
+        imgFocusButton = default;
+        imgFocusButtonPressed = default;
+        imgModButton = default;
+        imgFireButton = default;
+        imgFireButtonPressed = default;
+        imgDim = default;
+        sparkImages = default;
+        hudBarX = default;
+        hudBarY = default;
+        hpBarW = default;
+        spBarW = default;
+        mpBarW = default;
+        hudMpY = default;
+    }
+
     private static Image zoomed(string path) => GameCanvas.loadImage(path);
 
     private static SpriteSheet plainSheet(string path, int frameW, int frameH)

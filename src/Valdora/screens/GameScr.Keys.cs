@@ -88,8 +88,8 @@ public partial class GameScr
         if (chat.isShow)
         {
             if ((keys[12] || Screen.isCmdPressed(chat.cmdOk)) && chat.cmdOk != null) performSoftKey(chat.cmdOk, 12);
-            else if (keys[13] && chat.cmdCancel != null) performSoftKey(chat.cmdCancel, 13);
-            else if (keys[fire] && chat.cmdCenter != null) performSoftKey(chat.cmdCenter, fire);
+            else if ((keys[13] || Screen.isCmdPressed(chat.cmdCancel)) && chat.cmdCancel != null) performSoftKey(chat.cmdCancel, 13);
+            else if ((keys[fire] || Screen.isCmdPressed(chat.cmdCenter)) && chat.cmdCenter != null) performSoftKey(chat.cmdCenter, fire);
             return;
         }
         if (left != null && (keys[12] || Screen.isCmdPressed(left))) performSoftKey(left, 12);
@@ -504,6 +504,17 @@ public partial class GameScr
     }
 
     public static int popupX, popupY, popupW = 140, popupH = 10;
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetKeysStatics()
+    {
+        isTextListShown = default;
+        isChatOpen = default;
+        popupX = default;
+        popupY = default;
+        popupW = 140;
+        popupH = 10;
+    }
 
     /// <summary>Puts an end-of-skill effect into the layer list of its layer number.</summary>
     public static void addEffectEndToLayer(EffectEnd e) => EffectEndList.addToEffectEndList(e);

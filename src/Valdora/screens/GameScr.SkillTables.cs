@@ -10,4 +10,13 @@ public partial class GameScr
     public static CharClass[] charClasses = [];
     /// <summary>The skill option texts of the skill data; kept, not shown.</summary>
     public static SkillOptionTemplate[] skillOptionTemplates = [];
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetSkillTablesStatics()
+    {
+        skillPaints = [];
+        dartTemplates = [];
+        charClasses = [];
+        skillOptionTemplates = [];
+    }
 }

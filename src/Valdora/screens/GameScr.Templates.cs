@@ -6,6 +6,12 @@ public partial class GameScr
     /// <summary>Body-part templates by part id (record "QZ_part").</summary>
     public static Part[] partTemplates = [];
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetTemplatesStatics()
+    {
+        partTemplates = [];
+    }
+
     /// <summary>Loads the part table, then the small images' rectangle table.</summary>
     public static void loadPartsAndSmallImages()
     {

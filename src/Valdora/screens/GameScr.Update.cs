@@ -22,6 +22,19 @@ public partial class GameScr
     /// <summary>The smoothly scrolled list: position, target, sixteenths remainder and limit.</summary>
     public static int listScrollY, listScrollTargetY, listScrollFrac, listScrollMax;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetUpdateStatics()
+    {
+        connectionGraceTicks = default;
+        lastInfoChar = default;
+        moveReportTime = default;
+        rollSeconds = default;
+        listScrollY = default;
+        listScrollTargetY = default;
+        listScrollFrac = default;
+        listScrollMax = default;
+    }
+
     public override void update()
     {
         if (ModCore.isMapLoaded)
@@ -57,9 +70,10 @@ public partial class GameScr
         {
             updateActors(me);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A broken actor must not stop the screen; the next step starts afresh.
+            DebugLog.logFailureOnce("actor update", e);
         }
         if (GameCanvas.gameTick % 4000 == 1000) purgeImageCache();
         EffectEndList.updateAll();

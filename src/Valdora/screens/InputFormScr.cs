@@ -12,6 +12,12 @@ public class InputFormScr : Screen, ActionListener
 
     public static InputFormScr instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
+
     public int fieldCount;
     public TextField[] fields = [];
     public string[] titleLines = [];

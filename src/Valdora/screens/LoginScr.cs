@@ -20,6 +20,20 @@ public partial class LoginScr : Screen, ActionListener
     public static short secondLoginSeconds;
     public static long lastSecondTime;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isWaiting = default;
+        isLoadingData = default;
+        waitData = default;
+        waitMap = default;
+        waitSkill = default;
+        waitItem = default;
+        serverName = "";
+        secondLoginSeconds = default;
+        lastSecondTime = default;
+    }
+
     public TextField accountField, passwordField;
     public int focusIndex;
     public int fieldWidth;

@@ -8,6 +8,12 @@ public partial class SelectCharScr : Screen, ActionListener
     /// <summary>The account's characters, replaced by each character list from the server.</summary>
     public static PlayerInfo[] charList;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        charList = default;
+    }
+
     public int[] panelRect;
     public int[] rowX, rowY;
     public int rowOffsetX = -35, rowOffsetY = -35;
@@ -77,9 +83,10 @@ public partial class SelectCharScr : Screen, ActionListener
         {
             paintPanel(g);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // Missing templates or images only spoil this frame.
+            DebugLog.logFailureOnce("character selection paint", e);
         }
         base.paint(g);
     }

@@ -15,8 +15,18 @@ public partial class ServerListScreen : Screen, ActionListener
     public static int focusIndex;
     public static bool keysSuspended;
     public static bool autoConnect = true;
-    /// <summary>-1 connecting after a choice, 2 connected (set by the canvas), 0 closed.</summary>
-    public static int connectState;
+    /// <summary>-1 connecting after a choice, 2 connected (set by the canvas), 0 closed. Main thread only.</summary>
+    public static int connectState
+    {
+        get => connectStateValue;
+        set
+        {
+            MainThread.CheckOwner("ServerListScreen.connectState");
+            connectStateValue = value;
+        }
+    }
+
+    private static int connectStateValue;
     public static int waitTicks;
     public static int ticksSinceConnect;
     public static bool reloginPending;
@@ -34,6 +44,34 @@ public partial class ServerListScreen : Screen, ActionListener
     /// <summary>The bottom-right delete-data button (action 14), created once.</summary>
     public static Command deleteDataCmd;
     public static string siteText = ModCore.siteText;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isReady = default;
+        focusIndex = default;
+        keysSuspended = default;
+        autoConnect = true;
+        connectState = default;
+        waitTicks = default;
+        ticksSinceConnect = default;
+        reloginPending = default;
+        reloginTicks = default;
+        downloadCmd = default;
+        isDownloading = default;
+        downloadPercent = default;
+        downloadDone = default;
+        downloadIdle = default;
+        downloadTotal = default;
+        downloadCount = default;
+        downloadText = "";
+        isConnecting = default;
+        isWaitingData = default;
+        isWaiting = default;
+        deleteDataCmd = default;
+        siteText = ModCore.siteText;
+        resetListStatics();
+    }
 
     public ServerListScreen()
     {

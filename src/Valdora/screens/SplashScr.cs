@@ -5,6 +5,13 @@ public partial class SplashScr : Screen
 {
     public static int ticks;
     public static SplashScr instance;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        ticks = default;
+        instance = default;
+    }
     private bool started;
 
     public SplashScr()

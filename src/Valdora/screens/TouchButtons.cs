@@ -27,6 +27,14 @@ public partial class TouchButtons
         [-72, 10, -90, -9, 30],
     ];
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        anchorX = default;
+        anchorY = default;
+    }
+
     public static TouchButtons getInstance() => instance ??= new TouchButtons { isEnabled = true };
 
     private static Image image(int b, bool pressed) => b switch

@@ -7,6 +7,12 @@ public class TwoFieldInputScr : Screen, ActionListener
 
     public static TwoFieldInputScr instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
+
     public TextField serialField, codeField;
     public string[] titleLines;
     public int panelX, panelY, panelW, panelH;

@@ -16,6 +16,15 @@ public sealed class QuickMove
     /// <summary>(x, y) in map pixels; a pair with a 0 counts as unset. Recomputed at every move.</summary>
     public static int[] leftTarget = new int[2], middleTarget = new int[2], rightTarget = new int[2];
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+        leftTarget = new int[2];
+        middleTarget = new int[2];
+        rightTarget = new int[2];
+    }
+
     public static QuickMove getInstance() => instance ??= new QuickMove();
 
     public void moveLeft() => moveTo(0);

@@ -19,6 +19,17 @@ public static class XmapController
     /// <summary>The map on which an entry of the server's teleport list was last chosen.</summary>
     public static int mapBeforeTransport = -1;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isRunning = default;
+        isXmapList = default;
+        showTransportPanel = true;
+        useNormalCapsule = true;
+        useSpecialCapsule = true;
+        mapBeforeTransport = -1;
+    }
+
     private static void addInfo(string text) => GameScr.getInstance().infoFeed.addInfo(text, 0);
 
     private static string onOff(bool on) => on ? "Bật" : "Tắt";

@@ -20,6 +20,12 @@ public sealed partial class XmapGraph
 
     internal static XmapGraph instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
+
     /// <summary>From, to, kind, then the arguments.</summary>
     public string[] linkLines =
     [

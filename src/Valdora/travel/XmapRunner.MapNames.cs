@@ -32,6 +32,12 @@ public sealed partial class XmapRunner
 
     public static readonly string[] mapNames = mapNamesText.Split(',');
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetMapNamesStatics()
+    {
+        destination = default;
+    }
+
     /// <summary>The built-in name of a map; the current map's name for an unknown id.</summary>
     public static string getMapName(int mapId) =>
         mapId >= 0 && mapId < mapNames.Length && !string.IsNullOrEmpty(mapNames[mapId]) ? mapNames[mapId] : TileMap.mapName;

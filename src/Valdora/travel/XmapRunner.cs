@@ -23,6 +23,21 @@ public sealed partial class XmapRunner : ActionListener
     public static long waitMillis;
     public static bool settlePending;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        route = default;
+        routeIndex = default;
+        needReplan = default;
+        stepTargetMapId = default;
+        patrolSide = default;
+        isWaiting = default;
+        waitStart = default;
+        waitMillis = default;
+        settlePending = default;
+        resetMapNamesStatics();
+    }
+
     /// <summary>Starts (or redirects) a journey; may be called from the automation's worker thread.</summary>
     public static void startTravel(int mapId)
     {

@@ -13,6 +13,12 @@ public partial class ChatInputPopup : ActionListener
 
     private static ChatInputPopup instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
+
     public TextField textField;
     public bool isShow;
     public ChatListener listener;

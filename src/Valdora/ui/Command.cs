@@ -26,6 +26,17 @@ public partial class Command
     public static Image buttonLeft, buttonMiddle, buttonRight;
     public static Image buttonFocusLeft, buttonFocusMiddle, buttonFocusRight;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        buttonLeft = default;
+        buttonMiddle = default;
+        buttonRight = default;
+        buttonFocusLeft = default;
+        buttonFocusMiddle = default;
+        buttonFocusRight = default;
+    }
+
     public Command()
     {
         clickSound = true;

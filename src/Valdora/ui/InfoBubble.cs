@@ -23,6 +23,13 @@ public class InfoBubble : ActionListener
     private static Image tail;
     private static bool tailLoaded;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        tail = default;
+        tailLoaded = default;
+    }
+
     public static Image tailImage
     {
         get

@@ -10,6 +10,16 @@ public static class InfoDialog
     public static int delay;
     public static bool waiting;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        shown = default;
+        title = "";
+        subtitle = default;
+        delay = default;
+        waiting = default;
+    }
+
     public static void show(string title, string subtitle, int delay)
     {
         if (title == null) return;

@@ -8,6 +8,12 @@ public partial class InfoFeed
 
     public static InfoFeed instance;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        instance = default;
+    }
+
     /// <summary>Small-image ids by race and blink phase; nothing fills them, so image 0 is drawn.</summary>
     public int[][] icons;
     public InfoBubble bubble = new();

@@ -9,6 +9,16 @@ public static class MarqueeText
     public static bool returning;
     public static string lastText = "";
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        offset = default;
+        ticks = default;
+        textWidth = default;
+        returning = default;
+        lastText = "";
+    }
+
     public static void reset()
     {
         offset = 0;

@@ -10,6 +10,15 @@ public class PaintHelper
     public static int lastCaptionWidth;
     public static Image checkImage = GameCanvas.loadImage("/mainImage/myTexture2dcheck.png");
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        frameFillColour = 0xF0E6C3;
+        gocImages = new Image[6];
+        barHeight = 24;
+        lastCaptionWidth = default;
+    }
+
     public static void loadImages()
     {
         for (int i = 0; i < gocImages.Length; i++) gocImages[i] = GameCanvas.loadImage("/mainImage/myTexture2dgoc" + (i + 1) + ".png");

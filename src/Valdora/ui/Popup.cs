@@ -20,6 +20,15 @@ public class Popup
     public static ObjectVector popups = new();
     public static Image cornerImage, buttonImage, buttonSelectedImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        popups = new();
+        cornerImage = default;
+        buttonImage = default;
+        buttonSelectedImage = default;
+    }
+
     public Popup()
     {
     }

@@ -40,6 +40,17 @@ public partial class PopupMenu
     public static int scrollLimit;
     public static Image itemImage, itemSelectedImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        itemY = Array.Empty<int>();
+        scrollTarget = default;
+        scrollPos = default;
+        scrollLimit = default;
+        itemImage = default;
+        itemSelectedImage = default;
+    }
+
     private const int TileSize = 60;
 
     /// <summary>The entries under their older name (the automation reads the last menu's entries by it).</summary>

@@ -26,6 +26,25 @@ public static class QuestHintPointer
     /// <summary>A tutorial popup has shown itself after its wait.</summary>
     public static bool popupShown;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        pointX = default;
+        pointY = default;
+        tapMode = default;
+        animTicks = default;
+        animating = default;
+        panelStepA = default;
+        stepReached = default;
+        panelStepB = default;
+        isShown = default;
+        inWorld = default;
+        arrowKind = default;
+        showFlare = default;
+        active = default;
+        popupShown = default;
+    }
+
     /// <summary>The point while the pointer shows anything; setting null hides it until the next tick recomputes it.</summary>
     public static object target
     {

@@ -47,6 +47,21 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     public static int starColourLimit = 7;
     public static int scrollY;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        lastCountdownTick = default;
+        serverBubble = default;
+        scrollBubble = default;
+        pendingText = default;
+        pendingNpc = default;
+        scroller = default;
+        holdInfo = default;
+        inputDelay = default;
+        starColourLimit = 7;
+        scrollY = default;
+    }
+
     private static InfoFeed infoFeed => GameScr.getInstance().infoFeed;
 
     // ---- factories -----------------------------------------------------------------------------
@@ -183,7 +198,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 }
                 catch (Exception e)
                 {
-                    GameUtil.log("link not opened: " + e.Message);
+                    Platform.Log.Warning("link not opened", e);
                 }
                 if (Main.isPC) closeScroll();
                 else

@@ -27,6 +27,20 @@ public partial class TextField : ActionListener
     public static int textInset = 4;
     public static Image frameImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        defaultInputType = INPUT_ANY;
+        currentField = default;
+        keyboard = default;
+        hasQwertyKeys = true;
+        caretHeight = default;
+        caretWidth = 1;
+        blinkDivisor = 5;
+        textInset = 4;
+        frameImage = default;
+    }
+
     public int selectionStart = -1;
     public bool isFocused;
     public List<string> undoList = new();
@@ -125,7 +139,7 @@ public partial class TextField : ActionListener
         if (show) currentField = this;
         else if (currentField == this) currentField = null;
         var field = currentField;
-        if (field == null || Thread.CurrentThread.Name != Main.mainThreadName) return;
+        if (field == null || !Main.isMainThread()) return;
         var platformKeyboard = Platform.Input?.ScreenKeyboard;
         if (platformKeyboard != null)
         {

@@ -12,6 +12,12 @@ public partial class BeanTree : Npc, ActionListener
     /// <summary>The popup over the tree is shown; the first task steps hide it.</summary>
     public static bool showTreePopup = true;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        showTreePopup = true;
+    }
+
     /// <summary>Small-image id of the tree picture; 0 draws nothing.</summary>
     public int treeImage;
     public int beansOnTree;
@@ -29,8 +35,8 @@ public partial class BeanTree : Npc, ActionListener
     /// <summary>Seconds until the next bean, or until the upgrade ends.</summary>
     public int secondsLeft;
     public long lastTick;
-    /// <summary>Values of the tree's state that the client keeps without using them.</summary>
-    public int posX, posY, level;
+    /// <summary>Values of the tree's state that the client keeps without using them (its level is the character's own field).</summary>
+    public int posX, posY;
     public string statusText;
     /// <summary>The seconds of the last state, as received.</summary>
     public int secondsTotal;

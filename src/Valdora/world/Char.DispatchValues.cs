@@ -38,6 +38,12 @@ public partial class Char
     public int pendingSkillTemplateId = -1;
     /// <summary>Emptied when the own character record arrives.</summary>
     public static ObjectVector staticList = new();
+
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetDispatchValuesStatics()
+    {
+        staticList = new();
+    }
     /// <summary>Description line of a disciple, shown in its view.</summary>
     public string infoText;
     /// <summary>A disciple's order: an index into the disciple status names.</summary>

@@ -95,7 +95,7 @@ public partial class Char
         }
         catch (Exception e)
         {
-            DebugLog.log("Loi paint char without skill: " + e);
+            DebugLog.logFailureOnce("character paint without skill", e);
         }
     }
 

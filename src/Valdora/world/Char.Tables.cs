@@ -58,6 +58,12 @@ public partial class Char
 
     private static SpriteSheet redEyeSheetValue;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetTablesStatics()
+    {
+        redEyeSheetValue = default;
+    }
+
     /// <summary>The red-eye frames (14 × 10), made on first use.</summary>
     public static SpriteSheet redEyeSheet
     {

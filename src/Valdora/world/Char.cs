@@ -163,6 +163,33 @@ public partial class Char : MapObject
     public bool dieOnNextHit;
     /// <summary>The own character's last death was dealt by a player.</summary>
     public static bool myDeathByPlayer;
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        isLoadingMap = default;
+        partGroups = [];
+        ownChar = default;
+        discipleChar = default;
+        otherChar = default;
+        currentBubble = default;
+        timedIcons = new();
+        specialHeads = default;
+        specialHeadAvatars = default;
+        animatedHeads = [[542, 543]];
+        mountAltBase = 30000;
+        showAuras = true;
+        showLevelAuras = true;
+        moveLocked = default;
+        controlBlocked = default;
+        discipleCallAlert = default;
+        focusChanged = default;
+        entryScreenShown = default;
+        hintBlocked = default;
+        myDeathByPlayer = default;
+        resetDispatchValuesStatics();
+        resetTablesStatics();
+    }
     /// <summary>A skill hold (skills 42 to 48) does not take while set.</summary>
     public bool holdImmune;
     /// <summary>When the current skill hold began (ms).</summary>

@@ -21,6 +21,13 @@ public class CharBoss : Char
         [13, 13, 14, 14, 15, 15, 16, 16],
     ];
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        firstFormTemplate = default;
+        secondFormTemplate = default;
+    }
+
     /// <summary>−1 idle (a plain character), else the attack kind 0 to 3.</summary>
     public sbyte attackKind = -1;
     public int poseIndex, poseFrame;

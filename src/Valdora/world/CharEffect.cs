@@ -6,6 +6,12 @@ public class CharEffect
     /// <summary>The class-wide template table; nothing fills it yet, so no effect can be built.</summary>
     public static CharEffectTemplate[] effectTemplates;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        effectTemplates = default;
+    }
+
     public int effectId;
     public int seconds;
     /// <summary>HP or MP added or removed at each regeneration pulse, by the template's kind.</summary>

@@ -11,6 +11,12 @@ public class ClanMessage
     /// <summary>Newest first.</summary>
     public static ObjectVector messages = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        messages = new();
+    }
+
     /// <summary>A message with an id already in the list replaces the older one.</summary>
     public int id;
     /// <summary>0 chat line, 1 request for beans, 2 request to join the clan.</summary>

@@ -9,6 +9,13 @@ public partial class EffectBoss : MonsterBoss
     public static EffectTemplate effectTemplate;
     public static Image shadowImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        effectTemplate = default;
+        shadowImage = default;
+    }
+
     public int[] standRow = [0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 1];
     public int[] walkRow = [0, 0, 0, 2, 2, 2, 3, 3, 3, 4, 4, 4];
     public int[] kind3Row = [0, 0, 0, 4, 4, 4, 5, 5, 5, 6, 6, 6];

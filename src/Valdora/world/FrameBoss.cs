@@ -11,6 +11,12 @@ public partial class FrameBoss : MonsterBoss
 
     public static Image shadowImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        shadowImage = default;
+    }
+
     /// <summary>y of the ground found under the boss: the shadow line.</summary>
     public int groundY;
     /// <summary>The boss's rows; null until taken from the frame-table store.</summary>

@@ -8,6 +8,13 @@ public class IdEntry
     /// <summary>Back-item frames by the back item's id as decimal text.</summary>
     public static ObjectHashtable bagTable = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        emblemList = new();
+        bagTable = new();
+    }
+
     public int id;
     public string name;
     /// <summary>Small-image ids of the frames, the icon first; null until the images arrive.</summary>

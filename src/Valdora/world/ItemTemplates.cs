@@ -5,6 +5,12 @@ public static class ItemTemplates
 {
     private static readonly Dictionary<short, ItemTemplate> table = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        table.Clear();
+    }
+
     public static ItemTemplate get(short id) => table.GetValueOrDefault(id);
 
     /// <summary>A later template with the same id replaces the earlier one.</summary>

@@ -9,6 +9,13 @@ public partial class MagicBoss : MonsterBoss
     public static EffectTemplate effectTemplate;
     public static Image shadowImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        effectTemplate = default;
+        shadowImage = default;
+    }
+
     public int[] standRow = [0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 1];
     public int[] kind0Row = [0, 0, 0, 7, 7, 7, 8, 8, 8, 9, 9, 9];
     public int[] kind1Row = [0, 0, 0, 10, 10, 10, 11, 11, 11, 12, 12, 12];

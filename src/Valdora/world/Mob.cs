@@ -113,6 +113,14 @@ public partial class Mob : MapObject
     /// <summary>The arrow marks that other painters cut in 9 × 6 pieces.</summary>
     public static Image arrowImage = GameCanvas.loadImage("/mainImage/myTexture2dmobHP.png");
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        templates = [];
+        loadedTemplateIds = new();
+        mapTemplateIds = new();
+    }
+
     public Mob()
     {
     }

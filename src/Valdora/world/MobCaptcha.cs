@@ -21,6 +21,24 @@ public static class MobCaptcha
     public static int jumpTicks;
     public static bool finishRequested;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        image = default;
+        targetX = default;
+        targetY = default;
+        x = default;
+        y = default;
+        fracX = default;
+        fracY = default;
+        frame = default;
+        frameTicks = default;
+        facing = default;
+        jumping = default;
+        jumpTicks = default;
+        finishRequested = default;
+    }
+
     public static void loadImage() => image = GameCanvas.loadImage("/mainImage/myTexture2dmobCapcha.png");
 
     /// <summary>Draws the creature beside the own player at map point (px, py), then advances it one pass.</summary>

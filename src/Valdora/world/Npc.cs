@@ -9,6 +9,14 @@ public partial class Npc : Char
     public static bool blastActive;
     public static int blastTicks;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        templates = [];
+        blastActive = default;
+        blastTicks = default;
+    }
+
     /// <summary>Null for a figure built with id -1.</summary>
     public NpcTemplate template;
     /// <summary>Item id the first menu option picks up (a pick-up question); 0 none.</summary>

@@ -5,6 +5,12 @@ public static class Skills
 {
     private static readonly Dictionary<short, Skill> table = new();
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        table.Clear();
+    }
+
     public static Skill get(short skillId) => table.GetValueOrDefault(skillId);
 
     /// <summary>A later level with the same id replaces the earlier one; entries are never removed.</summary>

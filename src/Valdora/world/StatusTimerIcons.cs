@@ -12,6 +12,16 @@ public static class StatusTimerIcons
     public static ObjectVector tracked = new();
     public static bool summonIconShown, bindIconShown, blindIconShown, monkeyIconShown;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        tracked = new();
+        summonIconShown = default;
+        bindIconShown = default;
+        blindIconShown = default;
+        monkeyIconShown = default;
+    }
+
     public static bool isTracked(int charId)
     {
         for (int i = 0; i < tracked.size(); i++)

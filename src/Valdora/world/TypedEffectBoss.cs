@@ -13,6 +13,13 @@ public partial class TypedEffectBoss : MonsterBoss
     public static EffectTemplate effectTemplate;
     public static Image shadowImage;
 
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics()
+    {
+        effectTemplate = default;
+        shadowImage = default;
+    }
+
     public bool flying;
     public bool rising, falling;
     public int jumpSpeed;

@@ -206,14 +206,14 @@ public sealed class SmallImageTests : GfxTestBase
     {
         var w = new ByteWriter();
         w.writeShort(3);
-        w.writeByte(200);
+        w.writeByte(4);
         foreach (int v in new[] { 1, -2, 3, 4 }) w.writeShort(v);
         w.writeByte(1);
         Rms.saveRMS("QZ_image", w.toByteArray());
 
         SmallImage.reloadRegions();
 
-        Assert.Equal(new[] { 200, 1, -2, 3, 4 }, SmallImage.regions[0]);
+        Assert.Equal(new[] { 4, 1, -2, 3, 4 }, SmallImage.regions[0]);
         Assert.Equal(new int[5], SmallImage.regions[2]);
         var table = SmallImage.regions;
         Rms.deleteRMS("QZ_image");

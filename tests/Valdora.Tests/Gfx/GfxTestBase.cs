@@ -16,6 +16,7 @@ public abstract class GfxTestBase : IDisposable
 
     protected GfxTestBase(int width = 1024, int height = 600, string resourceRoot = null)
     {
+        ClientReset.All();
         host = new HeadlessHost(new NullComponent(), width, height, resourceRoot);
         Graphics.zoomLevel = 1;
         Graphics.keyboardOffset = 0;

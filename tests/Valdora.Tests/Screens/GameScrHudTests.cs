@@ -7,7 +7,6 @@ public sealed class GameScrHudTests : GfxTestBase
 {
     public GameScrHudTests() : base(480, 320)
     {
-        ClientReset.All();
         GameFont.init();
     }
 

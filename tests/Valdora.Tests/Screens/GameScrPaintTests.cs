@@ -12,7 +12,6 @@ public sealed class GameScrPaintTests : GfxTestBase
 
     public GameScrPaintTests() : base(480, 320)
     {
-        ClientReset.All();
         gs = GameScr.getInstance();
         GameScr.camX = GameScr.camY = 0;
         GameScr.viewW = 480;

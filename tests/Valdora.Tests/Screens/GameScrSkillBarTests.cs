@@ -7,7 +7,6 @@ public sealed class GameScrSkillBarTests : GfxTestBase
 {
     public GameScrSkillBarTests() : base(480, 320)
     {
-        ClientReset.All();
         GameFont.init();
         GameScr.imgKeyCap = Solid(20, 20, new Color32(1, 1, 1, 255));
         GameScr.imgKeyCapPressed = Solid(20, 20, new Color32(2, 2, 2, 255));

@@ -8,7 +8,7 @@ public sealed class GameScrTouchTests : GfxTestBase
 
     public GameScrTouchTests() : base(480, 320)
     {
-        ClientReset.All();
+        Main.isPC = false;
         Service.gI().session = session;
         gs = GameScr.getInstance();
         GameCanvas.currentScreen = gs;

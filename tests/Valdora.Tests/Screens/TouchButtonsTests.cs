@@ -11,7 +11,6 @@ public sealed class TouchButtonsTests : GfxTestBase
 
     public TouchButtonsTests() : base(480, 320)
     {
-        ClientReset.All();
         Service.gI().session = sent;
         Main.isIPhone = true;
         GameCanvas.isTouch = true;

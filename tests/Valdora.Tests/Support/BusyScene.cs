@@ -43,34 +43,34 @@ public sealed class BusyScene
     /// <summary>The login-phase data of the local world, in the order its peer sends them.</summary>
     public static IEnumerable<(int Command, byte[] Payload)> DataSets()
     {
-        const sbyte v = SmallWorld.Version;
-        yield return (-82, SmallWorld.TileTypeRules());
-        yield return (LoginData, DataVersions(v, v, v, v, 0, 1000, 5000, 20000));
-        byte[] empty = [0, 0];
-        yield return (GameData, GameDataBlobs(v, empty, empty, empty, empty, empty, empty));
-        yield return (LoginData, Sub(6, MapDataSet(v, SmallWorld.MapNames(), SmallWorld.Npcs, SmallWorld.Mobs)));
-        yield return (LoginData, Sub(7, SkillDataSet(v, ["Sát thương"], SmallWorld.Classes)));
-        yield return (LoginData, Sub(8, ItemOptionsBlock(v, ("Tấn công +#", 0))));
-        yield return (LoginData, Sub(8, ItemTableBlock(v, SmallWorld.Items)));
-        yield return (LoginData, Sub(8, PartGroupsBlock(v, [0, 1, 2])));
-        yield return (LoginData, Sub(8, ItemRangeBlock(v, 0, SmallWorld.Items)));
+        yield return (-82, WorldMaps.TileTypeRules());
+        yield return (LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
+            WorldContent.ItemVersion, 0, 1000, 5000, 20000, 80000));
+        yield return (GameData, WorldContent.GameDataBlobs());
+        yield return (LoginData, Sub(6, WorldContent.MapDataSet()));
+        yield return (LoginData, Sub(7, WorldContent.SkillDataSet()));
+        foreach (var block in WorldContent.ItemSets()) yield return (LoginData, Sub(8, block));
     }
 
-    private static int GroundY => SmallWorld.GroundY;
-    private static int MapWidth => SmallWorld.Width * 24;
+    private static MapDef Scene => WorldMaps.All[0];
+    private static int GroundY => WorldMaps.GroundY;
+    private static int MapWidth => Scene.PixelWidth;
 
     /// <summary>The map information with the crowd's monsters and items, then its grid.</summary>
     public static IEnumerable<(int Command, byte[] Payload)> Map()
     {
+        var def = Scene;
+        // The ordinary kinds, dummy to bunny; the boss stays in its own map.
+        const int kinds = WorldContent.MobBunny + 1;
         var mobs = new MobData[Monsters];
         for (int i = 0; i < Monsters; i++)
-            mobs[i] = new MobData((sbyte)(i % SmallWorld.Mobs.Length), 100, 100, (short)(24 + i * (MapWidth - 48) / Monsters), (short)GroundY);
+            mobs[i] = new MobData((sbyte)(i % kinds), 100, 100, (short)(24 + i * (MapWidth - 48) / Monsters), (short)GroundY);
         var items = new ItemData[Items];
         for (int i = 0; i < Items; i++)
             items[i] = new ItemData((short)(100 + i), 0, (short)(40 + i * 20), (short)GroundY, -1);
-        yield return (MapInfo, MapInformation(SmallWorld.MapId, 0, SmallWorld.TileSet, 0, 0, SmallWorld.MapName, 0,
-            SmallWorld.StartX, SmallWorld.StartY, mobs: mobs, npcs: [new NpcData(0, 120, (short)GroundY, 0, 0)], items: items));
-        yield return (LoginData, MapTemplate(SmallWorld.Width, SmallWorld.Height, SmallWorld.Grid()));
+        yield return (MapInfo, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, 0,
+            def.StartX, def.StartY, mobs: mobs, npcs: [new NpcData(0, 120, (short)GroundY, def.Npcs[0].TemplateId, 0)], items: items));
+        yield return (LoginData, MapTemplate(def.Width, def.Height, def.Grid));
     }
 
     /// <summary>-5: a character enters the zone (record, fixed tail and look tail).</summary>

@@ -5,14 +5,17 @@ using Valdora.Engine.Headless;
 namespace Valdora.Tests;
 
 /// <summary>
-/// The whole client on the headless backend: a fresh Main, the client's shell statics put back to
-/// their start values, a temp data folder. Step(n) runs n frames of one fixed step each.
+/// The whole client on the headless backend: a fresh Main, the client's statics put back to their start
+/// values, a temp data folder, and a built-in server list that points at a port this process holds and
+/// refuses. Step(n) runs n frames of one fixed step each. Disposing ends every thread and routine the
+/// client started and fails the test when a thread does not end.
 /// </summary>
 public sealed class HeadlessClient : IDisposable
 {
     public HeadlessClient(int width = 1024, int height = 600, PlatformKind kind = PlatformKind.LinuxPlayer, string dataPath = null)
     {
         ClientReset.All();
+        ServerListScreen.defaultListText = RefusingPort.ServerListText;
         Main = new Main();
         Host = new HeadlessHost(Main, width, height, dataPath: dataPath);
         Host.Device.Kind = kind;
@@ -31,7 +34,40 @@ public sealed class HeadlessClient : IDisposable
 
     public void Dispose()
     {
+        string[] running;
+        try
+        {
+            running = ClientThreads.EndAll();
+        }
+        finally
+        {
+            Host.Dispose();
+        }
+        Assert.True(running.Length == 0, "threads still running after the client closed: " + string.Join(", ", running));
+        var offMain = MainThread.TakeViolations();
+        Assert.True(offMain.Length == 0, "game state written off the main thread:\n" + string.Join("\n", offMain));
+    }
+}
+
+/// <summary>Ends what the client started on other threads: both sessions are closed and their threads joined.</summary>
+public static class ClientThreads
+{
+    public static readonly TimeSpan JoinTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>Closes both sessions and waits for their threads; returns the names of those that did not end.</summary>
+    public static string[] EndAll()
+    {
         ClientReset.CloseSessions();
-        Host.Dispose();
+        var deadline = DateTime.UtcNow + JoinTimeout;
+        var left = new List<string>();
+        foreach (NetSession session in new NetSession[] { Session_Main.gI(), Session_ME.gI() })
+        {
+            foreach (var thread in session.runningThreads)
+            {
+                var wait = deadline - DateTime.UtcNow;
+                if (!thread.Join(wait > TimeSpan.Zero ? wait : TimeSpan.Zero)) left.Add(thread.Name ?? "unnamed");
+            }
+        }
+        return left.ToArray();
     }
 }

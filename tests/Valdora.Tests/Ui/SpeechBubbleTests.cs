@@ -355,6 +355,7 @@ public sealed class SpeechBubbleTests : FontTestBase
     {
         var b = SpeechBubble.addPopup("abcdefghij", 50, null);
         var gs = GameScr.getInstance();
+        gs.left = gs.center = gs.right = null;
         if (commands == "screen soft key") gs.right = new Command("x", 1);
         if (commands == "centre command") b.centerCmd = new Command("x", 1);
         if (commands == "left command") b.leftCmd = new Command("x", 1);

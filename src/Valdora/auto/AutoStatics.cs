@@ -1,0 +1,23 @@
+namespace Valdora.Auto;
+
+/// <summary>Puts every static of the automation back to its start value, class by class.</summary>
+internal static class AutoStatics
+{
+    internal static void reset()
+    {
+        AutoAttack.resetStatics();
+        AutoChatCommand.resetStatics();
+        AutoItem.resetStatics();
+        AutoPean.resetStatics();
+        AutoPlayEngine.resetStatics();
+        AutoPlaySettings.resetStatics();
+        AutoTrainPet.resetStatics();
+        CaptchaSolver.resetStatics();
+        ModCore.resetStatics();
+        ModDisplayOptions.resetStatics();
+        ModMenu.resetStatics();
+        TelexConverter.resetStatics();
+        TimedAutoItem.resetStatics();
+        ZoneCharList.resetStatics();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Valdora.Gfx;
+
+/// <summary>Puts every static of drawing, images, fonts and texts back to its start value, class by class.</summary>
+internal static class GfxStatics
+{
+    internal static void reset()
+    {
+        DisplayMetrics.resetStatics();
+        GameFont.resetStatics();
+        Graphics.resetStatics();
+        ImageSource.resetStatics();
+        ImgByName.resetStatics();
+        SmallImage.resetStatics();
+        UiText.resetStatics();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Valdora.Map;
+
+/// <summary>Puts every static of the map, scenery and effects back to its start value, class by class.</summary>
+internal static class MapStatics
+{
+    internal static void reset()
+    {
+        AmbientEffect.resetStatics();
+        DataEffect.resetStatics();
+        EffectRegistry.resetStatics();
+        Fireworks.resetStatics();
+        MapDecoration.resetStatics();
+        OverlayEffect.resetStatics();
+        SpaceshipScr.resetStatics();
+        TeleportShip.resetStatics();
+        TileMap.resetStatics();
+    }
+}

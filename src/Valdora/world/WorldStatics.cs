@@ -1,0 +1,25 @@
+namespace Valdora.World;
+
+/// <summary>Puts every static of the world actors back to its start value, class by class.</summary>
+internal static class WorldStatics
+{
+    internal static void reset()
+    {
+        BeanTree.resetStatics();
+        Char.resetStatics();
+        CharBoss.resetStatics();
+        CharEffect.resetStatics();
+        ClanMessage.resetStatics();
+        EffectBoss.resetStatics();
+        FrameBoss.resetStatics();
+        IdEntry.resetStatics();
+        ItemTemplates.resetStatics();
+        MagicBoss.resetStatics();
+        Mob.resetStatics();
+        MobCaptcha.resetStatics();
+        Npc.resetStatics();
+        Skills.resetStatics();
+        StatusTimerIcons.resetStatics();
+        TypedEffectBoss.resetStatics();
+    }
+}
