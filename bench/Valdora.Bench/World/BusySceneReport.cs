@@ -92,9 +92,11 @@ public static class BusySceneReport
             + $"paint {Micros(() => EachOf<World.Mob>(GameScr.mobs, m => m.paint(g)))}; game screen update {Micros(() => GameScr.getInstance().update())}, "
             + $"paint {Micros(() => GameScr.getInstance().paint(g))}; canvas paint {Micros(() => GameCanvas.instance.paint(g))}");
         host.Renderer.Recording = true;
-        Console.WriteLine($"draw calls a frame: {host.Renderer.Calls.Count}");
+        Console.WriteLine($"draw calls a frame: {host.Renderer.Calls.Count}; monsters active {Count<World.Mob>(GameScr.mobs, m => m.isActive())}, "
+            + $"visible {Count<World.Mob>(GameScr.mobs, m => m.isVisible())}; characters visible {Count<World.Char>(GameScr.vecChars, c => c.isVisible())}; "
+            + $"monster templates asked {scene.Requests.Sent} requests");
         if (Environment.GetEnvironmentVariable("VALDORA_SHOW_CALLS") == "1")
-            foreach (var c in host.Renderer.Calls) Console.WriteLine($"  {c.Kind} {c.Texture?.Name} {c.Text} {c.Dst}");
+            foreach (var c in host.Renderer.Calls) Console.WriteLine($"  {c.Kind} #{c.TextureId} {c.Texture?.Name} {c.Texture?.Width}x{c.Texture?.Height} {c.Text} {c.Dst}");
         Console.WriteLine($"update ms median {Median(update):0.000} p95 {P95(update):0.000}; paint ms median {Median(paint):0.000} p95 {P95(paint):0.000}");
         Console.WriteLine($"steady frames allocate: update {updateBytes / steady} B, paint {paintBytes / steady} B (renderer records included)");
         Console.WriteLine("allocation ticks by type (about 100 KB each):");
@@ -109,6 +111,14 @@ public static class BusySceneReport
     {
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is T t) act(t);
+    }
+
+    private static int Count<T>(ObjectVector list, Func<T, bool> f)
+    {
+        int n = 0;
+        for (int i = 0; i < list.size(); i++)
+            if (list.elementAt(i) is T t && f(t)) n++;
+        return n;
     }
 
     private static long Bytes(Action a)
