@@ -33,25 +33,21 @@ public static class BusySceneReport
         var paint = new List<double>(frames);
         long updateBytes = 0, paintBytes = 0;
         var sw = new Stopwatch();
-        // Which phase the type counts cover: VALDORA_SAMPLE=update or paint (default both).
-        string phase = Environment.GetEnvironmentVariable("VALDORA_SAMPLE") ?? "both";
+        // The runtime reports allocation ticks asynchronously: the counts cover the whole loop, not one phase.
+        sampler.Start();
         for (int f = 0; f < frames; f++)
         {
             if (f % 50 == 0) scene.Wave();
             host.Renderer.Clear();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
-            if (phase is "update" or "both") sampler.Start();
             sw.Restart();
             main.onFixedStep();
             update.Add(sw.Elapsed.TotalMilliseconds);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
-            if (phase == "update") sampler.Stop();
-            if (phase == "paint") sampler.Start();
             sw.Restart();
             main.onGuiEvent(repaint);
             paint.Add(sw.Elapsed.TotalMilliseconds);
             long a2 = GC.GetAllocatedBytesForCurrentThread();
-            if (phase == "paint") sampler.Stop();
             if (f % 50 != 0)
             {
                 updateBytes += a1 - a0;
@@ -94,11 +90,12 @@ public static class BusySceneReport
         host.Renderer.Recording = true;
         Console.WriteLine($"draw calls a frame: {host.Renderer.Calls.Count}; monsters active {Count<World.Mob>(GameScr.mobs, m => m.isActive())}, "
             + $"visible {Count<World.Mob>(GameScr.mobs, m => m.isVisible())}; characters visible {Count<World.Char>(GameScr.vecChars, c => c.isVisible())}; "
-            + $"monster templates asked {scene.Requests.Sent} requests");
+            + $"{scene.Requests.Sent} requests sent");
         if (Environment.GetEnvironmentVariable("VALDORA_SHOW_CALLS") == "1")
             foreach (var c in host.Renderer.Calls) Console.WriteLine($"  {c.Kind} #{c.TextureId} {c.Texture?.Name} {c.Texture?.Width}x{c.Texture?.Height} {c.Text} {c.Dst}");
         Console.WriteLine($"update ms median {Median(update):0.000} p95 {P95(update):0.000}; paint ms median {Median(paint):0.000} p95 {P95(paint):0.000}");
         Console.WriteLine($"steady frames allocate: update {updateBytes / steady} B, paint {paintBytes / steady} B (renderer records included)");
+        sampler.Stop();
         Console.WriteLine("allocation ticks by type (about 100 KB each):");
         foreach (var (type, ticks) in sampler.Top(15)) Console.WriteLine($"  {ticks,5} {type}");
         GC.Collect();
