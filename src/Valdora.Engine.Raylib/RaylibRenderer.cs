@@ -77,7 +77,37 @@ public sealed class RaylibRenderer : IRenderer
         RL.SetTextureWrap(tex, texture.Wrap == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         texture.Native = tex;
         texture.NativeVersion = texture.Version;
+        texture.ReleasePixels();
         return tex;
+    }
+
+    /// <summary>The uploaded picture as pixels, bottom row first; null for a texture that was never uploaded.</summary>
+    internal static Color32[] ReadBack(Texture texture)
+    {
+        if (texture.Native is not Texture2D tex) return null;
+        var img = RL.LoadImageFromTexture(tex);
+        try
+        {
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            int w = img.Width, h = img.Height;
+            if (w != texture.Width || h != texture.Height) return null;
+            var result = new Color32[w * h];
+            unsafe
+            {
+                byte* p = (byte*)img.Data;
+                for (int row = 0; row < h; row++)
+                {
+                    byte* src = p + (long)row * w * 4;
+                    int dst = (h - 1 - row) * w;
+                    for (int x = 0; x < w; x++, src += 4) result[dst + x] = new Color32(src[0], src[1], src[2], src[3]);
+                }
+            }
+            return result;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
     }
 
     private Vector2 ToScreen(float x, float y)
