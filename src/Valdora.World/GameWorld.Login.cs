@@ -6,6 +6,8 @@ namespace Valdora.LocalWorld;
 // The login road: accounts, guest accounts, registration, the data sets, the character list and creation.
 public sealed partial class GameWorld
 {
+    public const sbyte Resources = -74;
+    public const int ResourceVersion = 1;
     public const string WrongPasswordText = "Sai mật khẩu, vui lòng thử lại";
     public const string AccountTakenText = "Tài khoản đã tồn tại";
     public const string NameTakenText = "Tên nhân vật đã có người dùng";
@@ -56,6 +58,19 @@ public sealed partial class GameWorld
             c.Send(GuestAccount, Text(name));
         });
         On(GameData, (c, s, r) => c.Send(GameData, WorldContent.GameDataBlobs()));
+        // Resources: the packed art is all there is, so a download is an empty list and its end.
+        On(Resources, (c, s, r) =>
+        {
+            switch (r.SByte())
+            {
+                case 1: c.Send(Resources, new PeerWriter().SByte(0).Int(ResourceVersion).ToArray()); break;
+                case 2 when !s.FilesAnnounced:
+                    s.FilesAnnounced = true;
+                    c.Send(Resources, new PeerWriter().SByte(1).Short(0).ToArray());
+                    break;
+                case 2: c.Send(Resources, new PeerWriter().SByte(3).Int(ResourceVersion).ToArray()); break;
+            }
+        });
         // A monster template's frame data and sheet, for the zoom the client announced.
         On(11, (c, s, r) =>
         {

@@ -32,6 +32,7 @@ public sealed partial class GameWorld : IDisposable
         public Account Account;
         public PlayerCharacter Char;
         public int Zoom = 1;
+        public bool FilesAnnounced;
     }
 
     public GameWorld(int port = 0)

@@ -72,6 +72,11 @@ public sealed class WorldSession : IDisposable
         GameCanvas.connect();
         Expect(() => World.Peer.Frames.Skip(before).Any(f => f.Command == -29 && f.Keyed && f.Payload[0] == 2),
             "no key exchange and client information");
+        // As the server list screen does: the resource check, which a client holding the world's version passes
+        // by loading its packed icon atlases.
+        Rms.saveRMSString("ResVersion", GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Service.gI().requestResource(1);
+        Expect(() => SmallImage.atlases != null, "the resource check did not load the icon atlases");
     }
 
     public static bool InGame => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && Char.getMyChar().name != null;
