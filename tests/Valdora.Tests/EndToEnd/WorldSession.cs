@@ -65,6 +65,8 @@ public sealed class WorldSession : IDisposable
     public void Connect()
     {
         Client.Boot();
+        // As the server list screen does on a first run: the built-in list and its language's texts.
+        ServerListScreen.readDefaultListOnly();
         GameMidlet.IP = "127.0.0.1";
         GameMidlet.PORT = World.Port;
         (GameCanvas.loginScr = new LoginScr()).switchToMe();
