@@ -10,20 +10,35 @@ public sealed class WorldSession : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    public WorldSession(string dataPath = null)
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
+
+    public WorldSession()
     {
         Rms.clearAll();
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
         Session_Main.gI().setHandler(MessageHandler.getInstance());
         Service.gI().session = Session_Main.gI();
-        Client = new HeadlessClient(dataPath: dataPath);
-        // The data versions of an earlier client in this process would skip the downloads its tables came from.
-        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
-        GameScr.hasBeenShown = false;
+        Client = NewClient();
         World = new GameWorld().Start();
     }
 
-    public HeadlessClient Client { get; }
+    public HeadlessClient Client { get; private set; }
+
+    private HeadlessClient NewClient()
+    {
+        var client = new HeadlessClient(dataPath: dataPath);
+        // The data versions of an earlier client in this process would skip the downloads its tables came from.
+        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameScr.hasBeenShown = false;
+        return client;
+    }
+
+    /// <summary>Ends the client and starts a new one on the same data folder, as a player restarting the game does.</summary>
+    public void RestartClient()
+    {
+        Client.Dispose();
+        Client = NewClient();
+    }
     public GameWorld World { get; }
 
     /// <summary>Whether the world ticks once per client frame while waiting (monsters, walkers, respawns).</summary>
@@ -35,6 +50,7 @@ public sealed class WorldSession : IDisposable
         Client.Dispose();
         World.Dispose();
         Rms.clearAll();
+        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
     }
 
     /// <summary>Steps the client (and the world) until the condition holds or the time runs out.</summary>
