@@ -193,8 +193,9 @@ public sealed partial class GameWorld
     }
 
     /// <summary>The world's server list: itself, under a name short enough for a server button.</summary>
-    public static string ServerListText(int port) => ServerName + ":127.0.0.1:" + port + ":0,0,0";
+    public static string ServerListText(int port) => ServerName(port) + ":127.0.0.1:" + port + ":0,0,0";
 
-    public const string ServerName = "Valdora";
+    /// <summary>The name the client's built-in list gives the port (Valdora 1 to 3), else the plain name.</summary>
+    public static string ServerName(int port) => port is >= 14445 and <= 14447 ? "Valdora " + (port - 14444) : "Valdora";
 
 }

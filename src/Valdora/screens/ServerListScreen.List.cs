@@ -15,7 +15,7 @@ public partial class ServerListScreen
     public static bool[] fallbackTried;
     public static int ipSelect;
     /// <summary>The built-in list: the local protocol peer and two spares on loopback.</summary>
-    public static string defaultListText = "Valdora Local:127.0.0.1:14445:0,Valdora Local 2:127.0.0.1:14446:0,Valdora Local 3:127.0.0.1:14447:0,0,0";
+    public static string defaultListText = "Valdora 1:127.0.0.1:14445:0,Valdora 2:127.0.0.1:14446:0,Valdora 3:127.0.0.1:14447:0,0,0";
     public static Command listCallbackCmd;
 
     /// <summary>Number of servers in the list; 0 before the first parse.</summary>
