@@ -39,6 +39,8 @@ public sealed partial class GameWorld
                     r.SByte();
                     s.Zoom = Math.Clamp((int)r.SByte(), 1, 2);
                     if (Port <= short.MaxValue) c.Send(ServerLinks, ServerList(ServerListText(Port), 0));
+                    // The resource version: a client that holds it loads its packed atlases, another one downloads.
+                    c.Send(Resources, new PeerWriter().SByte(0).Int(ResourceVersion).ToArray());
                     break;
             }
         });
@@ -58,16 +60,12 @@ public sealed partial class GameWorld
             c.Send(GuestAccount, Text(name));
         });
         On(GameData, (c, s, r) => c.Send(GameData, WorldContent.GameDataBlobs()));
-        // Resources: the packed art is all there is, so a download is an empty list and its end.
+        // A download the client starts: the packed art is all there is, so it is an empty file list and its end.
         On(Resources, (c, s, r) =>
         {
             switch (r.SByte())
             {
-                case 1: c.Send(Resources, new PeerWriter().SByte(0).Int(ResourceVersion).ToArray()); break;
-                case 2 when !s.FilesAnnounced:
-                    s.FilesAnnounced = true;
-                    c.Send(Resources, new PeerWriter().SByte(1).Short(0).ToArray());
-                    break;
+                case 1: c.Send(Resources, new PeerWriter().SByte(1).Short(0).ToArray()); break;
                 case 2: c.Send(Resources, new PeerWriter().SByte(3).Int(ResourceVersion).ToArray()); break;
             }
         });

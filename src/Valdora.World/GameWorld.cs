@@ -32,7 +32,6 @@ public sealed partial class GameWorld : IDisposable
         public Account Account;
         public PlayerCharacter Char;
         public int Zoom = 1;
-        public bool FilesAnnounced;
     }
 
     public GameWorld(int port = 0)

@@ -44,6 +44,20 @@ public sealed class LoginRoadTests : IDisposable
     }
 
     [Fact]
+    public void AFirstRunDownloadsTheResourcesAndThenLoadsItsAtlases()
+    {
+        w.Connect(holdsResources: false);
+
+        // The world's version check finds nothing stored: the start screen offers the download.
+        w.Expect(() => GameCanvas.currentScreen is ServerListScreen, "no download offered");
+        Assert.Null(SmallImage.atlases);
+        GameCanvas.serverScreen.perform(2, null);
+        w.Expect(() => SmallImage.atlases != null, "the download did not end with the atlases");
+        Assert.Equal(GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), Rms.loadRMSString("ResVersion"));
+        Assert.Contains(w.World.Peer.Frames, f => f.Command == GameWorld.Resources && f.Payload.SequenceEqual(new byte[] { 3 }));
+    }
+
+    [Fact]
     public void QuickPlayMakesAGuestAccountThatLogsInAndCreatesItsCharacter()
     {
         w.Connect();

@@ -30,6 +30,8 @@ public sealed class WorldSession : IDisposable
         // The data versions of an earlier client in this process would skip the downloads its tables came from.
         GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
         GameScr.hasBeenShown = false;
+        // Nor would a new process hold an earlier client's icon atlases.
+        SmallImage.atlases = null;
         return client;
     }
 
@@ -78,7 +80,7 @@ public sealed class WorldSession : IDisposable
         string.Join("\n", World.LogLines.TakeLast(80)) + "\n-- client --\n" + string.Join("\n", Client.Log.Lines.TakeLast(80));
 
     /// <summary>Boots the client and connects its main session to the world; the client information has arrived when this returns.</summary>
-    public void Connect()
+    public void Connect(bool holdsResources = true)
     {
         Client.Boot();
         // As the server list screen does on a first run: the built-in list and its language's texts.
@@ -87,14 +89,13 @@ public sealed class WorldSession : IDisposable
         GameMidlet.PORT = World.Port;
         (GameCanvas.loginScr = new LoginScr()).switchToMe();
         int before = World.Peer.Frames.Length;
+        // A client that downloaded the world's resources before: the world's resource check lets it load its atlases.
+        if (holdsResources)
+            Rms.saveRMSString("ResVersion", GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameCanvas.connect();
         Expect(() => World.Peer.Frames.Skip(before).Any(f => f.Command == -29 && f.Keyed && f.Payload[0] == 2),
             "no key exchange and client information");
-        // As the server list screen does: the resource check, which a client holding the world's version passes
-        // by loading its packed icon atlases.
-        Rms.saveRMSString("ResVersion", GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Service.gI().requestResource(1);
-        Expect(() => SmallImage.atlases != null, "the resource check did not load the icon atlases");
+        if (holdsResources) Expect(() => SmallImage.atlases != null, "the resource check did not load the icon atlases");
     }
 
     public static bool InGame => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && Char.getMyChar().name != null;
