@@ -15,28 +15,13 @@ public partial class ServerListScreen
     public static bool[] fallbackTried;
     public static int ipSelect;
     /// <summary>The built-in list: the local protocol peer and two spares on loopback.</summary>
-    public static string defaultListText = "Sao Mai:127.0.0.1:14445:0,Vân Hải:127.0.0.1:14446:0,Thiên Hà:127.0.0.1:14447:0,0,0";
+    public static string defaultListText = "Valdora 1:127.0.0.1:14445:0,Valdora 2:127.0.0.1:14446:0,Valdora 3:127.0.0.1:14447:0,0,0";
     public static Command listCallbackCmd;
 
     /// <summary>Number of servers in the list; 0 before the first parse.</summary>
     public static int serverCount => serverNames?.Length ?? 0;
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
-
-    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
-    internal static void resetListStatics()
-    {
-        serverNames = default;
-        serverAddresses = default;
-        serverPorts = default;
-        serverLanguages = default;
-        languageCounts = new int[3];
-        defaultSelect = default;
-        fallbackTried = default;
-        ipSelect = default;
-        defaultListText = "Sao Mai:127.0.0.1:14445:0,Vân Hải:127.0.0.1:14446:0,Thiên Hà:127.0.0.1:14447:0,0,0";
-        listCallbackCmd = default;
-    }
 
     /// <summary>
     /// Parses a list text, replaces the list, stores it and makes the first choice. The text may come from
@@ -141,7 +126,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Platform.Log.Warning("server list not saved", e);
+            GameUtil.log("saveServerList: " + e.Message);
         }
     }
 
@@ -183,7 +168,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Platform.Log.Warning("stored server list unreadable; the built-in one is stored", e);
+            GameUtil.log("loadStoredList: " + e.Message);
             Rms.saveRMSString("QZlink2", ModCore.encode(defaultListText, ModCore.scrambleKey));
         }
     }
@@ -212,9 +197,8 @@ public partial class ServerListScreen
             defaultSelect = select;
             return true;
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Platform.Log.Warning("server list text unreadable", e);
             return false;
         }
     }

@@ -149,12 +149,12 @@ public sealed class ServerListTests : IDisposable
 
         ServerListScreen.loadStoredList();
 
-        Assert.Equal("Sao Mai", ServerListScreen.serverNames[0]);
+        Assert.Equal("Valdora 1", ServerListScreen.serverNames[0]);
         Assert.Equal(3, ServerListScreen.serverCount);
     }
 
     [Theory]
-    [InlineData("Sao Mai:127.0.0.1:14445:0,0,0")]
+    [InlineData("Valdora Local:127.0.0.1:14445:0,0,0")]
     [InlineData("Tiếng Việt có dấu: ư ơ ầ")]
     [InlineData("")]
     public void TheScramblerRoundTrips(string text) =>

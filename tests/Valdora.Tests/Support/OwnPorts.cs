@@ -96,5 +96,5 @@ public static class RefusingPort
 
     /// <summary>The built-in server list with every entry on the refusing port.</summary>
     public static string ServerListText =>
-        $"Sao Mai:127.0.0.1:{Port}:0,Vân Hải:127.0.0.1:{Port}:0,Thiên Hà:127.0.0.1:{Port}:0,0,0";
+        $"Valdora 1:127.0.0.1:{Port}:0,Valdora 2:127.0.0.1:{Port}:0,Valdora 3:127.0.0.1:{Port}:0,0,0";
 }
