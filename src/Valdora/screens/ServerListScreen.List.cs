@@ -23,6 +23,21 @@ public partial class ServerListScreen
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
+    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
+    internal static void resetListStatics()
+    {
+        serverNames = default;
+        serverAddresses = default;
+        serverPorts = default;
+        serverLanguages = default;
+        languageCounts = new int[3];
+        defaultSelect = default;
+        fallbackTried = default;
+        ipSelect = default;
+        defaultListText = "Valdora 1:127.0.0.1:14445:0,Valdora 2:127.0.0.1:14446:0,Valdora 3:127.0.0.1:14447:0,0,0";
+        listCallbackCmd = default;
+    }
+
     /// <summary>
     /// Parses a list text, replaces the list, stores it and makes the first choice. The text may come from
     /// the server: an entry that does not parse is skipped with a log line; a text without its two trailing
@@ -126,7 +141,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            GameUtil.log("saveServerList: " + e.Message);
+            Platform.Log.Warning("server list not saved", e);
         }
     }
 
@@ -168,7 +183,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            GameUtil.log("loadStoredList: " + e.Message);
+            Platform.Log.Warning("stored server list unreadable; the built-in one is stored", e);
             Rms.saveRMSString("QZlink2", ModCore.encode(defaultListText, ModCore.scrambleKey));
         }
     }
@@ -197,8 +212,9 @@ public partial class ServerListScreen
             defaultSelect = select;
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Platform.Log.Warning("server list text unreadable", e);
             return false;
         }
     }

@@ -154,7 +154,7 @@ public sealed class ServerListTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Valdora Local:127.0.0.1:14445:0,0,0")]
+    [InlineData("Valdora 1:127.0.0.1:14445:0,0,0")]
     [InlineData("Tiếng Việt có dấu: ư ơ ầ")]
     [InlineData("")]
     public void TheScramblerRoundTrips(string text) =>
