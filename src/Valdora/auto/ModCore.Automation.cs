@@ -56,7 +56,10 @@ public partial class ModCore
         AutoPean.update();
         AutoItem.update();
         AutoChatCommand.update();
+        AutoChat.update();
         TouchButtons.getInstance().update();
+        TargetTools.update();
+        updateFeatures();
     }
 
     private static void feed(string text) => GameScr.getInstance().infoFeed.addInfo(text, 0);
@@ -90,9 +93,9 @@ public partial class ModCore
                 feed("|6|Auto Nhặt: " + ModPaintUtil.onOffLabel(AutoPlaySettings.isAutoPick));
                 return true;
             case "alogin":
-                isAutoLogin = !isAutoLogin;
+                autoLogin = !autoLogin;
                 autoLoginWait = 0;
-                feed("|6|" + labelAutoLogin + ": " + ModPaintUtil.onOffLabel(isAutoLogin));
+                feed("|6|" + labelAutoLogin + ": " + ModPaintUtil.onOffLabel(autoLogin));
                 return true;
         }
         return false;
