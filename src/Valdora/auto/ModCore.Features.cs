@@ -110,7 +110,8 @@ public partial class ModCore
     {
         if (runningNotice == null) return;
         runningNoticeX -= RUNNING_NOTICE_STEP;
-        if (runningNoticeX + noticeFont().getWidth(runningNotice) >= 0) return;
+        // Without a loaded font the notice counts as zero wide and leaves once its start passes the edge.
+        if (runningNoticeX + (noticeFont()?.getWidth(runningNotice) ?? 0) >= 0) return;
         runningNotice = null;
         startNextNotice();
     }

@@ -69,6 +69,33 @@ public sealed class AutomationScenarioTests : PanelTestBase
     }
 
     [Fact]
+    public void ThePetInfoRowShowsTheDisciplePanelAndAsksForItsInformation()
+    {
+        var me = Char.getMyChar();
+        me.hasDisciple = true;
+        Char.getMyPet().name = "Đệ";
+        int z = Graphics.zoomLevel;
+        bool boxPainted()
+        {
+            client.Renderer.Calls.Clear();
+            ModMenu.getInstance().paintPetPanel(new Graphics());
+            return client.Renderer.Calls.Any(c => c.Dst.X == ModMenu.PET_PANEL_X * z && c.Dst.Y == ModMenu.PET_PANEL_Y * z
+                && c.Dst.W == ModMenu.PET_PANEL_W * z);
+        }
+        Assert.False(boxPainted());
+
+        OpenModOptions();
+        ChooseModRow(ModCore.labelPetInfo);
+        Assert.True(boxPainted());
+        ModCore.updateAutomation();
+        Assert.Equal(1, Count("-107:"));
+
+        // Command -107 sub 0: the disciple is gone; the panel goes with it.
+        Deliver(-107, w => w.writeByte(0));
+        Assert.False(boxPainted());
+    }
+
+    [Fact]
     public void ABossTickerShowsARowAndATapOnItOffersTravelToItsMap()
     {
         ModMenu.getInstance().perform(ModMenu.ACTION_BOSS_MENU, null);
