@@ -28,7 +28,8 @@ public partial class ModCore
     public void initialize()
     {
         Platform.Host.TimeScale = 2f;
-        applyRunSpeed(Char.getMyChar());
+        // Without a set speed the own character is not made this early.
+        if (runSpeed > 0) applyRunSpeed(Char.getMyChar());
         bossNotices.Clear();
         runningNotices.removeAllElements();
         ZoneCharList.chars.removeAllElements();

@@ -18,7 +18,6 @@ public partial class GameScr : ChatListener
             // Only a whole number changes the run speed; the text is never said either way.
             if (int.TryParse(text.AsSpan(2).Trim(), System.Globalization.NumberStyles.AllowLeadingSign,
                     System.Globalization.CultureInfo.InvariantCulture, out int speed)) ModCore.runSpeed = speed;
-            ModCore.applyRunSpeed(me);
             infoFeed.addInfo(runSpeedShownPrefix + me.speed, 0);
             text = "";
         }
