@@ -73,6 +73,14 @@ public partial class ModCore
             AutoChatCommand.onCommand(text);
             return true;
         }
+        if (text.StartsWith("k ", StringComparison.Ordinal))
+        {
+            // A zone is one byte on the wire: anything else is no zone.
+            if (!byte.TryParse(text.AsSpan(2).Trim(), System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out byte zone)) return false;
+            Service.gI().requestChangeZone(zone, -1);
+            return true;
+        }
         switch (text)
         {
             case "ak":

@@ -14,14 +14,14 @@ public static class ZoneCharList
         focusedFromList = default;
     }
 
-    /// <summary>The other characters of the zone; a name beginning with "$" marks one the list leaves out.</summary>
+    /// <summary>The other characters of the zone, less those whose name began with "$".</summary>
     public static void refresh()
     {
         chars.removeAllElements();
         var all = GameScr.vecChars;
         for (int i = 0; i < all.size(); i++)
         {
-            if (all.elementAt(i) is not Char c || c.isMe || (c.name ?? "").StartsWith('$')) continue;
+            if (all.elementAt(i) is not Char c || c.isMe || c.nameDollar) continue;
             chars.addElement(c);
         }
     }

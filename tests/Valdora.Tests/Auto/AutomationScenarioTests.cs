@@ -136,7 +136,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
         ChooseModRow(ModCore.labelZoneChars);
         Panel.hide();
         var a = new Char { id = 5, name = "An" };
-        var hidden = new Char { id = 6, name = "$bot" };
+        var hidden = new Char { id = 6, name = "bot", nameDollar = true };
         var b = new Char { id = 7, name = "Bình" };
         GameScr.vecChars.removeAllElements();
         foreach (var c in new[] { a, hidden, b }) GameScr.vecChars.addElement(c);

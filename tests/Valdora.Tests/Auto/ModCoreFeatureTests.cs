@@ -202,4 +202,16 @@ public sealed class ModCoreFeatureTests : AutoTestBase
         var other = new Char { x = me.x + dx, y = me.y + dy, race = 0 };
         Assert.Equal(inRange, PkRangeCheck.isInRange(other));
     }
+
+    [Theory]
+    [InlineData("k 3", "21:03")]
+    [InlineData("k  12 ", "21:0C")]
+    [InlineData("k 256", null)]
+    [InlineData("k -1", null)]
+    [InlineData("k x", null)]
+    public void TheZoneCommandAsksForThatZone(string line, string sent)
+    {
+        ModCore.onChatCommand(line);
+        Assert.Equal(sent == null ? [] : [sent], Sent());
+    }
 }
