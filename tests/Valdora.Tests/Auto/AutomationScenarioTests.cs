@@ -192,4 +192,38 @@ public sealed class AutomationScenarioTests : PanelTestBase
         ModCore.updateAutomation();
         Assert.False(StatusTimerIcons.isTracked(40));
     }
+
+    private static void ChooseOtherRow(string caption)
+    {
+        GameCanvas.menu.isShowing = false;
+        ModMenu.getInstance().perform(ModMenu.ACTION_OTHER_MENU, null);
+        var items = GameCanvas.menu.items;
+        Enumerable.Range(0, items.size()).Select(i => (Command)items.elementAt(i))
+            .Single(c => c.caption.StartsWith(caption + "\n", StringComparison.Ordinal)).performAction();
+        GameCanvas.menu.isShowing = false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSkipRowLeavesAnNpcNoticeUnshown(bool skip)
+    {
+        if (skip) ChooseOtherRow("Bỏ qua thông báo");
+        Assert.Equal(skip, AutoPlaySettings.autoSkipNotices);
+        SpeechBubble.scrollBubble = null;
+        // Command -70: avatar, text, no buttons.
+        Deliver(-70, w => { w.writeShort(5); w.writeUTF("Chào mừng"); w.writeByte(0); });
+        Assert.Equal(!skip, SpeechBubble.scrollBubble != null);
+        SpeechBubble.scrollBubble = null;
+    }
+
+    [Fact]
+    public void TheTelexRowConvertsWhatTheChatSends()
+    {
+        Service.gI().chat("xin chaof");
+        ChooseOtherRow("Gõ Telex");
+        Service.gI().chat("xin chaof");
+        var said = capture.Sent.Where(m => m.command == 44).Select(m => new DataInputStream(m.getData()).readUTF()).ToArray();
+        Assert.Equal(["xin chaof", "xin chào"], said);
+    }
 }
