@@ -48,7 +48,8 @@ public partial class ModCore
         if (core.showZoneChars) ZoneCharList.refresh();
     }
 
-    public static bool isKnockedOut(Char me) => me.hp < 1 || me.state == Char.STATE_DEAD;
+    /// <summary>Out of health, thrown by the killing blow (its death flight) or lying dead.</summary>
+    public static bool isKnockedOut(Char me) => me.hp < 1 || me.state is Char.STATE_DEATH_FLIGHT or Char.STATE_DEAD;
 
     /// <summary>
     /// While the wheel is on screen and idle, spins once more; a full chest (read from the notices) holds the

@@ -5,7 +5,7 @@ namespace Valdora.Auto;
 public partial class ModCore
 {
     public const int LIST_TOP = 45, ROW_HEIGHT = 10, LIST_MARGIN = 5, ZONE_ROW_WIDTH = 130;
-    public const int BOSS_ROW_COLOR = 0x000000, ZONE_ROW_COLOR = 0x000000, FOCUSED_ROW_COLOR = 0x7A3C00;
+    public const int ROW_COLOR = 0x000000, FOCUSED_ROW_COLOR = 0x7A3C00;
     public const int RUNNING_NOTICE_Y = 32;
 
     private static GameFont rowFont() => GameFont.tahoma7bWhite ?? GameFont.tahoma7;
@@ -28,7 +28,7 @@ public partial class ModCore
                 string text = bossRowText(n);
                 n.width = font.getWidth(text) + 4;
                 int y = LIST_TOP + i * ROW_HEIGHT;
-                g.fillRectAlpha(GameCanvas.w - LIST_MARGIN - n.width, y, n.width, ROW_HEIGHT, BOSS_ROW_COLOR, 0.5f);
+                g.fillRectAlpha(GameCanvas.w - LIST_MARGIN - n.width, y, n.width, ROW_HEIGHT, ROW_COLOR, 0.5f);
                 font.drawString(g, text, GameCanvas.w - LIST_MARGIN - 2, y, GameFont.RIGHT);
             }
         }
@@ -39,7 +39,7 @@ public partial class ModCore
         {
             if (ZoneCharList.chars.elementAt(i) is not Char c) continue;
             int y = top + i * ROW_HEIGHT;
-            g.fillRectAlpha(GameCanvas.w - ZONE_ROW_WIDTH, y, ZONE_ROW_WIDTH, ROW_HEIGHT, c == focused ? FOCUSED_ROW_COLOR : ZONE_ROW_COLOR, 0.5f);
+            g.fillRectAlpha(GameCanvas.w - ZONE_ROW_WIDTH, y, ZONE_ROW_WIDTH, ROW_HEIGHT, c == focused ? FOCUSED_ROW_COLOR : ROW_COLOR, 0.5f);
             font.drawString(g, ZoneCharList.rowText(c), GameCanvas.w - ZONE_ROW_WIDTH + 2, y, GameFont.LEFT);
         }
     }

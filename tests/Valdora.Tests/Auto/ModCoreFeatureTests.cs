@@ -214,4 +214,23 @@ public sealed class ModCoreFeatureTests : AutoTestBase
         ModCore.onChatCommand(line);
         Assert.Equal(sent == null ? [] : [sent], Sent());
     }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(500, 5, 1)]
+    [InlineData(500, 14, 1)]
+    [InlineData(500, 1, 0)]
+    [InlineData(1, 4, 0)]
+    public void TheReviveCheckAsksOnceASecondWhileTheCharacterIsDown(int hp, int state, int perSecond)
+    {
+        ModCore.getInstance().autoRevive = true;
+        me.hp = hp;
+        me.state = state;
+        ModCore.updateAutomation();
+        ModCore.updateAutomation();
+        Assert.Equal(perSecond, Count("-16:"));
+        ModCore.lastReviveTime -= ModCore.REVIVE_INTERVAL_MS;
+        ModCore.updateAutomation();
+        Assert.Equal(2 * perSecond, Count("-16:"));
+    }
 }
