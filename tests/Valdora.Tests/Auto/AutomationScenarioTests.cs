@@ -226,4 +226,37 @@ public sealed class AutomationScenarioTests : PanelTestBase
         var said = capture.Sent.Where(m => m.command == 44).Select(m => new DataInputStream(m.getData()).readUTF()).ToArray();
         Assert.Equal(["xin chaof", "xin chào"], said);
     }
+
+    [Fact]
+    public void TheFpsRowSetsTheFrameRateEachTimeItIsChosen()
+    {
+        int before = Platform.Device.TargetFrameRate;
+        try
+        {
+            OpenModOptions();
+            ChooseModRow(ModCore.labelHighFps);
+            ModCore.updateAutomation();
+            Assert.Equal(ModCore.HIGH_FPS, Platform.Device.TargetFrameRate);
+            ChooseModRow(ModCore.labelHighFps);
+            ModCore.updateAutomation();
+            Assert.Equal(ModCore.NORMAL_FPS, Platform.Device.TargetFrameRate);
+        }
+        finally
+        {
+            Platform.Device.TargetFrameRate = before;
+        }
+    }
+
+    [Fact]
+    public void TheLoginRowAndTheAloginCommandTurnTheSameSwitch()
+    {
+        OpenModOptions();
+        ChooseModRow(ModCore.labelAutoLogin);
+        Assert.True(ModCore.autoLogin);
+        ModCore.onChatCommand("alogin");
+        Assert.False(ModCore.autoLogin);
+        SoundManager.gI().setModOptionList();
+        Assert.StartsWith("[  ]", Array.Find(GamePanel.modOptionTexts, t => t.EndsWith(ModCore.labelAutoLogin, StringComparison.Ordinal)));
+        Assert.Contains("|6|" + ModCore.labelAutoLogin + ": [Tắt]", FeedTexts.of(GameScr.getInstance().infoFeed));
+    }
 }
