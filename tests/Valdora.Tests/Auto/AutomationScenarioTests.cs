@@ -195,11 +195,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
 
     private static void ChooseOtherRow(string caption)
     {
-        GameCanvas.menu.isShowing = false;
-        ModMenu.getInstance().perform(ModMenu.ACTION_OTHER_MENU, null);
-        var items = GameCanvas.menu.items;
-        Enumerable.Range(0, items.size()).Select(i => (Command)items.elementAt(i))
-            .Single(c => c.caption.StartsWith(caption + "\n", StringComparison.Ordinal)).performAction();
+        DisplayOptionMenuTests.MenuRow(caption).performAction();
         GameCanvas.menu.isShowing = false;
     }
 

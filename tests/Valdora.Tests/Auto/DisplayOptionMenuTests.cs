@@ -22,7 +22,8 @@ public sealed class DisplayOptionMenuTests : MobTestBase
         base.Dispose();
     }
 
-    private static Command MenuRow(string caption)
+    /// <summary>The "Khác" row with that caption, from a freshly opened menu.</summary>
+    internal static Command MenuRow(string caption)
     {
         // A choice closes the menu before it acts; the next opening builds the rows anew.
         GameCanvas.menu.isShowing = false;
