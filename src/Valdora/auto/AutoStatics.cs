@@ -6,6 +6,7 @@ internal static class AutoStatics
     internal static void reset()
     {
         AutoAttack.resetStatics();
+        AutoChat.resetStatics();
         AutoChatCommand.resetStatics();
         AutoItem.resetStatics();
         AutoPean.resetStatics();
@@ -16,6 +17,7 @@ internal static class AutoStatics
         ModCore.resetStatics();
         ModDisplayOptions.resetStatics();
         ModMenu.resetStatics();
+        TargetTools.resetStatics();
         TelexConverter.resetStatics();
         TimedAutoItem.resetStatics();
         ZoneCharList.resetStatics();

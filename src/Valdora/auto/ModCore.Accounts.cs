@@ -13,8 +13,12 @@ public partial class ModCore : ActionListener
     /// <summary>Per saved account: the button that fills the login (parameter: the pair) and its delete button.</summary>
     public static Command[] accountCmds = [], accountDeleteCmds = [];
 
-    /// <summary>The automatic login is on ("alogin" toggles it); off until the player asks for it.</summary>
-    public static bool isAutoLogin;
+    /// <summary>The automatic login is on: the option row's <see cref="autoLogin"/>, which "alogin" toggles too.</summary>
+    public static bool isAutoLogin
+    {
+        get => autoLogin;
+        set => autoLogin = value;
+    }
     /// <summary>Ticks before the automatic login tries again, so a refused login is not repeated every tick.</summary>
     public static int autoLoginWait;
 
@@ -26,7 +30,6 @@ public partial class ModCore : ActionListener
         showAccountPanel = default;
         accountCmds = [];
         accountDeleteCmds = [];
-        isAutoLogin = default;
         autoLoginWait = default;
     }
     public const int AUTO_LOGIN_RETRY_TICKS = 500;
@@ -37,7 +40,7 @@ public partial class ModCore : ActionListener
     /// </summary>
     public static bool autoLoginTick()
     {
-        if (!isAutoLogin) return false;
+        if (!autoLogin) return false;
         if (autoLoginWait > 0)
         {
             autoLoginWait--;

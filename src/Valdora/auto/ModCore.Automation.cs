@@ -56,7 +56,10 @@ public partial class ModCore
         AutoPean.update();
         AutoItem.update();
         AutoChatCommand.update();
+        AutoChat.update();
         TouchButtons.getInstance().update();
+        TargetTools.update();
+        updateFeatures();
     }
 
     private static void feed(string text) => GameScr.getInstance().infoFeed.addInfo(text, 0);
@@ -68,6 +71,14 @@ public partial class ModCore
         if (text.StartsWith(AutoChatCommand.PREFIX, StringComparison.Ordinal))
         {
             AutoChatCommand.onCommand(text);
+            return true;
+        }
+        if (text.StartsWith("k ", StringComparison.Ordinal))
+        {
+            // A zone is one byte on the wire: anything else is no zone.
+            if (!byte.TryParse(text.AsSpan(2).Trim(), System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out byte zone)) return false;
+            Service.gI().requestChangeZone(zone, -1);
             return true;
         }
         switch (text)
@@ -90,9 +101,9 @@ public partial class ModCore
                 feed("|6|Auto Nhặt: " + ModPaintUtil.onOffLabel(AutoPlaySettings.isAutoPick));
                 return true;
             case "alogin":
-                isAutoLogin = !isAutoLogin;
+                autoLogin = !autoLogin;
                 autoLoginWait = 0;
-                feed("|6|" + labelAutoLogin + ": " + ModPaintUtil.onOffLabel(isAutoLogin));
+                feed("|6|" + labelAutoLogin + ": " + ModPaintUtil.onOffLabel(autoLogin));
                 return true;
         }
         return false;

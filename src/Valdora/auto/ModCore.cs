@@ -28,6 +28,11 @@ public partial class ModCore
     public void initialize()
     {
         Platform.Host.TimeScale = 2f;
+        // Without a set speed the own character is not made this early.
+        if (runSpeed > 0) applyRunSpeed(Char.getMyChar());
+        bossNotices.Clear();
+        runningNotices.removeAllElements();
+        ZoneCharList.chars.removeAllElements();
     }
     // Labels of the automation option list.
     public static string labelModFunctions = "Chức Năng MOD", labelPetInfo = "Thông Tin Đệ Tử", labelZoneChars = "Nhân Vật Trong Khu",
@@ -84,13 +89,19 @@ public partial class ModCore
         resetHotkeysStatics();
         resetScrambleStatics();
         resetServerStopsStatics();
+        resetFeaturesStatics();
     }
 
     /// <summary>Queues a notice; with none showing it starts at three quarters of the screen width.</summary>
     public static void addRunningNotice(string text)
     {
         runningNotices.addElement(text ?? "");
-        if (runningNotice != null) return;
+        if (runningNotice == null) startNextNotice();
+    }
+
+    private static void startNextNotice()
+    {
+        if (runningNotices.size() == 0) return;
         runningNotice = (string)runningNotices.elementAt(0);
         runningNotices.removeElementAt(0);
         runningNoticeX = GameCanvas.w * 3 / 4;

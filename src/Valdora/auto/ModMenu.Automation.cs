@@ -96,6 +96,16 @@ public partial class ModMenu : ActionListener
                 AutoPlaySettings.isPickFar = !AutoPlaySettings.isPickFar;
                 feed("Nhặt xa " + label(AutoPlaySettings.isPickFar));
                 break;
+            case ACTION_BOSS_MENU: showBossMenu(); break;
+            case ACTION_OTHER_MENU: showOtherMenu(); break;
+            case ACTION_AUTO_CHAT: AutoChat.getInstance().showMenu(); break;
+            case ACTION_BOSS_SHOW:
+                ModCore.showBossNotices = !ModCore.showBossNotices;
+                ModTimeUtil.showSwitchNotice("Thông Báo Boss", ModCore.showBossNotices);
+                break;
+            case ACTION_BOSS_ROW:
+                if (p is BossNotice n) ModCore.offerBossMapTravel(n.mapId);
+                break;
             case 17: XmapRunner.showTravelMenu(); break;
             case 20: showFunctionsMenu(); break;
             case 21: showTrainingMenu(); break;
@@ -113,6 +123,9 @@ public partial class ModMenu : ActionListener
                 if (!AutoPlaySettings.killMobTemplates.Contains(mob.templateId)) AutoPlaySettings.killMobTemplates.Add(mob.templateId);
                 feed("Tàn sát " + mobName(mob));
                 perform(7, true);
+                break;
+            default:
+                performOther(idAction);
                 break;
         }
     }

@@ -63,6 +63,7 @@ public partial class ModMenu
             return;
         }
         ModCore.runSpeed = n;
+        ModCore.applyRunSpeed(Char.getMyChar());
         feed("Tốc Chạy: " + n);
     }
 }

@@ -13,4 +13,18 @@ public static class ZoneCharList
         chars = new();
         focusedFromList = default;
     }
+
+    /// <summary>The other characters of the zone, less those whose name began with "$".</summary>
+    public static void refresh()
+    {
+        chars.removeAllElements();
+        var all = GameScr.vecChars;
+        for (int i = 0; i < all.size(); i++)
+        {
+            if (all.elementAt(i) is not Char c || c.isMe || c.nameDollar) continue;
+            chars.addElement(c);
+        }
+    }
+
+    public static string rowText(Char c) => c.name + " [" + c.level + "]";
 }

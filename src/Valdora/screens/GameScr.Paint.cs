@@ -201,6 +201,8 @@ public partial class GameScr
     {
         if (!isCameraFrozen)
         {
+            ModCore.getInstance().paintInfoPanel(g);
+            ModMenu.getInstance().paintPetPanel(g);
             g.translate(-g.getTranslateX(), -g.getTranslateY());
             paintHealthNotice(g);
             g.translate(-g.getTranslateX(), -g.getTranslateY());

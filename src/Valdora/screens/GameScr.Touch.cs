@@ -37,6 +37,7 @@ public partial class GameScr
     {
         if (isTouchInputBlocked()) return;
         Screen.touchedKey = -1;
+        if (ModCore.getInstance().updateTouchRows()) return;
         var me = Char.getMyChar();
         if (GameCanvas.isWidthAtLeast240 && updateButtons(me)) return;
         if (captchaMob != null) updateCaptchaKeypad();

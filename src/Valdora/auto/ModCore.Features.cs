@@ -1,0 +1,121 @@
+namespace Valdora.Auto;
+
+// The core's own feature ticks: revive, lucky-wheel spins, the stat loop, the disciple refresh, the run speed,
+// the frame rate and the running notice.
+public partial class ModCore
+{
+    /// <summary>Requests that wait for the server's answer are not repeated every tick.</summary>
+    public const long REVIVE_INTERVAL_MS = 1000, SPIN_INTERVAL_MS = 1000, STAT_INTERVAL_MS = 500, PET_INFO_INTERVAL_MS = 3000;
+    public const int STAT_STEP = 100;
+    public const int HIGH_FPS = 120, NORMAL_FPS = 60;
+    /// <summary>Units the running notice moves left per tick.</summary>
+    public const int RUNNING_NOTICE_STEP = 1;
+
+    public static long lastReviveTime, lastSpinTime, lastStatTime, lastPetInfoTime;
+    /// <summary>The frame-rate flag last given to the device; null until the player first switches it.</summary>
+    private static bool? appliedHighFps;
+
+    internal static void resetFeaturesStatics()
+    {
+        lastReviveTime = default;
+        lastSpinTime = default;
+        lastStatTime = default;
+        lastPetInfoTime = default;
+        appliedHighFps = default;
+    }
+
+    /// <summary>The core's own part of the per-tick driver.</summary>
+    private static void updateFeatures()
+    {
+        var core = getInstance();
+        long now = SystemUtil.currentTimeMillis();
+        var me = Char.getMyChar();
+        if (core.autoRevive && isKnockedOut(me) && now - lastReviveTime >= REVIVE_INTERVAL_MS)
+        {
+            lastReviveTime = now;
+            Service.gI().revive();
+        }
+        updateLuckyWheel(now);
+        updateStatLoop(me, now);
+        if (ModMenu.getInstance().showPetInfo && me.hasDisciple && now - lastPetInfoTime >= PET_INFO_INTERVAL_MS)
+        {
+            lastPetInfoTime = now;
+            Service.gI().requestDiscipleInfo();
+        }
+        applyRunSpeed(me);
+        applyFrameRate(core);
+        updateRunningNotice();
+        if (core.showZoneChars) ZoneCharList.refresh();
+    }
+
+    /// <summary>Out of health, thrown by the killing blow (its death flight) or lying dead.</summary>
+    public static bool isKnockedOut(Char me) => me.hp < 1 || me.state is Char.STATE_DEATH_FLIGHT or Char.STATE_DEAD;
+
+    /// <summary>
+    /// While the wheel is on screen and idle, spins once more; a full chest (read from the notices) holds the
+    /// spins until the option is switched again.
+    /// </summary>
+    private static void updateLuckyWheel(long now)
+    {
+        if (!autoLuckyWheel)
+        {
+            chestFull = false;
+            return;
+        }
+        if (chestFull || now - lastSpinTime < SPIN_INTERVAL_MS) return;
+        var wheel = LuckyWheelScr.instance;
+        if (wheel == null || GameCanvas.currentScreen != wheel || wheel.state == LuckyWheelScr.STATE_SPINNING) return;
+        lastSpinTime = now;
+        wheel.spin(1);
+    }
+
+    /// <summary>The base value of a potential stat: 0 health, 1 energy, 2 damage; -1 for any other index.</summary>
+    public static long statValue(Char me, int stat) => stat switch
+    {
+        0 => me.baseHp,
+        1 => me.baseMp,
+        2 => me.baseDamage,
+        _ => -1,
+    };
+
+    /// <summary>Adds 100 points to stat <see cref="statTarget"/> every 500 ms until it reaches <see cref="statTarget2"/>.</summary>
+    private static void updateStatLoop(Char me, long now)
+    {
+        if (!statRunning) return;
+        long value = statValue(me, statTarget);
+        if (value < 0 || value >= statTarget2)
+        {
+            statRunning = false;
+            return;
+        }
+        if (now - lastStatTime < STAT_INTERVAL_MS) return;
+        lastStatTime = now;
+        Service.gI().addPotentialFlagged(false, statTarget, STAT_STEP);
+    }
+
+    /// <summary>A run speed that was set is the own character's speed.</summary>
+    public static void applyRunSpeed(Char me)
+    {
+        if (runSpeed > 0) me.speed = runSpeed;
+    }
+
+    private static void applyFrameRate(ModCore core)
+    {
+        if (appliedHighFps == core.highFps || (appliedHighFps == null && !core.highFps)) return;
+        appliedHighFps = core.highFps;
+        Platform.Device.TargetFrameRate = core.highFps ? HIGH_FPS : NORMAL_FPS;
+    }
+
+    /// <summary>Moves the showing notice left; once it has left the screen the next queued one starts.</summary>
+    private static void updateRunningNotice()
+    {
+        if (runningNotice == null) return;
+        runningNoticeX -= RUNNING_NOTICE_STEP;
+        // Without a loaded font the notice counts as zero wide and leaves once its start passes the edge.
+        if (runningNoticeX + (noticeFont()?.getWidth(runningNotice) ?? 0) >= 0) return;
+        runningNotice = null;
+        startNextNotice();
+    }
+
+    private static GameFont noticeFont() => GameFont.tahoma7bWhite ?? GameFont.tahoma7;
+}
