@@ -25,7 +25,7 @@ public sealed class DesktopOptions
     {
         var frames = new Option<int>("--frames")
         {
-            Description = "Dừng sau N khung hình (0: chạy đến khi đóng cửa sổ)",
+            Description = "Chạy N khung hình, mỗi khung một bước logic, rồi dừng (0: chạy đến khi đóng cửa sổ)",
             HelpName = "N",
             CustomParser = ParseFrameCount,
         };

@@ -24,6 +24,11 @@ public sealed class RaylibHost
     public FrameLoop Loop => loop;
     /// <summary>Stop after this many frames (tests); 0 runs until the window closes.</summary>
     public int MaxFrames;
+    /// <summary>
+    /// When above 0, each frame runs exactly this many fixed steps whatever time passed, so a scripted
+    /// run (tests, screenshots) shows the same game state at the same frame on a busy machine too.
+    /// </summary>
+    public int StepsPerFrame;
     /// <summary>Called after each frame has been drawn and before it is shown, with the frame number (screenshots are taken here).</summary>
     public Action<long> AfterFrame;
     public string Title = "Valdora Online";
@@ -65,7 +70,8 @@ public sealed class RaylibHost
                 RL.ClearBackground(Color.Black);
                 frame.Begin(gw, gh, Box, renderer);
                 renderer.BeginFrame();
-                loop.RunFrame(dt, events);
+                if (StepsPerFrame > 0) loop.RunSteppedFrame(events, StepsPerFrame);
+                else loop.RunFrame(dt, events);
                 renderer.EndFrameClips();
                 frame.End(renderer);
                 frame.Present(Box);
