@@ -47,8 +47,8 @@ public sealed class RaylibHost
         var (w, h) = device.Requested;
         RL.InitWindow(w, h, Title);
         RL.SetWindowMinSize(Math.Max(1, w / 4), Math.Max(1, h / 4));
-        // Uploaded pictures keep no CPU copy; the rare read of their pixels comes back from the GPU.
-        Texture.ReadBack = RaylibRenderer.ReadBack;
+        // Pictures uploaded by an earlier window belong to its closed context: they are uploaded again.
+        RaylibRenderer.NewContext();
         device.WindowOpened();
         input.WindowOpened();
         RL.SetExitKey(KeyboardKey.Null);
@@ -87,7 +87,6 @@ public sealed class RaylibHost
             audio.Close();
             input.WindowClosing();
             frame.Dispose();
-            Texture.ReadBack = null;
             RL.CloseWindow();
         }
     }

@@ -36,9 +36,15 @@ public sealed class RaylibRenderer : IRenderer
         groups.Clear();
         clips.Clear();
         Matrix = Matrix3x2.Identity;
-        while (Texture.PendingRelease.TryDequeue(out var native))
-            if (native is Texture2D t) RL.UnloadTexture(t);
+        while (Texture.PendingRelease.TryDequeue(out var pending))
+            // A handle of a closed window's context is gone with it; its id may name another texture now.
+            if (pending is (Texture2D t, int owner) && owner == context) RL.UnloadTexture(t);
     }
+
+    private static int context;
+
+    /// <summary>A window opened: handles uploaded before belong to the closed one and are uploaded anew.</summary>
+    internal static void NewContext() => context++;
 
     /// <summary>Closes any group a painter left open, so the scissor does not leak into the next frame.</summary>
     public void EndFrameClips()
@@ -52,6 +58,11 @@ public sealed class RaylibRenderer : IRenderer
 
     internal static Texture2D Upload(Texture texture)
     {
+        if (texture.Native != null && texture.NativeContext != context)
+        {
+            texture.Native = null;
+            texture.NativeVersion = -1;
+        }
         if (texture.Native is Texture2D existing && texture.NativeVersion == texture.Version) return existing;
         if (texture.IsRenderTarget && texture.Native is Texture2D rt) return rt;
         var bytes = texture.ToRgbaTopDown();
@@ -77,37 +88,8 @@ public sealed class RaylibRenderer : IRenderer
         RL.SetTextureWrap(tex, texture.Wrap == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         texture.Native = tex;
         texture.NativeVersion = texture.Version;
-        texture.ReleasePixels();
+        texture.NativeContext = context;
         return tex;
-    }
-
-    /// <summary>The uploaded picture as pixels, bottom row first; null for a texture that was never uploaded.</summary>
-    internal static Color32[] ReadBack(Texture texture)
-    {
-        if (texture.Native is not Texture2D tex) return null;
-        var img = RL.LoadImageFromTexture(tex);
-        try
-        {
-            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            int w = img.Width, h = img.Height;
-            if (w != texture.Width || h != texture.Height) return null;
-            var result = new Color32[w * h];
-            unsafe
-            {
-                byte* p = (byte*)img.Data;
-                for (int row = 0; row < h; row++)
-                {
-                    byte* src = p + (long)row * w * 4;
-                    int dst = (h - 1 - row) * w;
-                    for (int x = 0; x < w; x++, src += 4) result[dst + x] = new Color32(src[0], src[1], src[2], src[3]);
-                }
-            }
-            return result;
-        }
-        finally
-        {
-            RL.UnloadImage(img);
-        }
     }
 
     private Vector2 ToScreen(float x, float y)
@@ -404,7 +386,7 @@ public sealed class RaylibRenderer : IRenderer
     public RenderTarget CreateRenderTarget(int width, int height)
     {
         var rt = RL.LoadRenderTexture(width, height);
-        var tex = new Texture(width, height) { IsRenderTarget = true, Native = rt.Texture, Name = "target" };
+        var tex = new Texture(width, height) { IsRenderTarget = true, Native = rt.Texture, NativeContext = context, Name = "target" };
         tex.NativeVersion = tex.Version;
         return new RenderTarget(tex, rt);
     }

@@ -15,8 +15,6 @@ public static class WindowRun
         {
             try
             {
-                // Pictures cached by an earlier window belong to its closed GL context: start without them.
-                Graphics.colorTextures.Clear();
                 var storage = new FileStorage(Path.Combine(shotDir, "data"), Path.Combine(AppContext.BaseDirectory, "res"));
                 var host = new RaylibHost(game, storage, new MemoryLog()) { MaxFrames = frames, StepsPerFrame = 1, Title = title };
                 host.AfterFrame = afterFrame;
