@@ -12,6 +12,7 @@ internal static class AppStatics
         GameMidlet.resetStatics();
         GameUtil.resetStatics();
         HttpGet.resetStatics();
+        KeyIndex.resetStatics();
         Main.resetStatics();
         NativeKeyboard.resetStatics();
         Rms.resetStatics();

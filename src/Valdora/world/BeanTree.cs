@@ -15,6 +15,7 @@ public partial class BeanTree : Npc, ActionListener
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
+        imgBean = GameCanvas.loadImage("/mainImage/myTexture2dhatdau.png");
         showTreePopup = true;
     }
 

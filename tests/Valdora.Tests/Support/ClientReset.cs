@@ -9,8 +9,9 @@ public static class ClientReset
     public static void All()
     {
         CloseSessions();
-        Valdora.App.AppStatics.reset();
+        // Texts first: the shell's new menu takes its captions from them.
         Valdora.Gfx.GfxStatics.reset();
+        Valdora.App.AppStatics.reset();
         Valdora.Net.NetStatics.reset();
         Valdora.World.WorldStatics.reset();
         Valdora.Map.MapStatics.reset();
