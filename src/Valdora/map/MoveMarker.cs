@@ -7,7 +7,7 @@ public class MoveMarker : OverlayEffect
     public static Image image2 = GameCanvas.loadImage("/mainImage/myTexture2dmove-3.png");
 
     /// <summary>The packed pictures loaded again, as at start (a test may have replaced them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         image1 = GameCanvas.loadImage("/mainImage/myTexture2dmove-1.png");
         image2 = GameCanvas.loadImage("/mainImage/myTexture2dmove-3.png");
