@@ -5,7 +5,8 @@ namespace Valdora.Tests;
 /// <summary>
 /// The dispatch fuzzed in the play state: every command with random payloads, structured payloads per
 /// sub-command and mutations of the messages the login road brought, then 300 frames. Nothing may escape
-/// and the client must still step and paint. VALDORA_FUZZ_LONG=1 runs the long form (about a million messages).
+/// and the client must still step and paint. VALDORA_FUZZ_LONG=1 runs the long form (about 1.2 million messages,
+/// several minutes), which also bounds the memory the client keeps.
 /// </summary>
 [Collection("Client")]
 public sealed class PlayDispatchFuzzTests : IDisposable
@@ -21,10 +22,19 @@ public sealed class PlayDispatchFuzzTests : IDisposable
     {
         play.EnterPlay();
         var fuzz = new DispatchFuzz(play.Received, seed: 20261230);
-        int rounds = LongRun ? 400 : 1;
+        // A round is about 12,300 messages; the long form is about 1.2 million.
+        int rounds = LongRun ? 100 : 1;
+        long afterFirstRound = 0;
         for (int round = 0; round < rounds; round++)
         {
             fuzz.Run(Deliver, frame: () => play.Client.Step());
+            // The first round loads what is loaded once (the icon atlases): growth is counted from there.
+            if (round == 0 && LongRun) afterFirstRound = play.ManagedBytesWithoutRecorders();
+        }
+        if (LongRun)
+        {
+            long grown = play.ManagedBytesWithoutRecorders() - afterFirstRound;
+            Assert.True(grown < 2 << 20, $"the client holds {grown / 1024} KB more after {fuzz}");
         }
 
         var main = play.Client.Main;

@@ -4,7 +4,7 @@ namespace Valdora.Tests;
 
 /// <summary>
 /// The headless client logged in to the local world's small map on a loopback port of its own,
-/// standing on the play screen; every message the client received on the way is kept.
+/// standing on the play screen; every message the client received on the way there is kept.
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
@@ -37,6 +37,22 @@ public sealed class PlayFixture : IDisposable
         Assert.True(StepUntil(() => GameCanvas.currentScreen is SelectCharScr), "no character list");
         ((SelectCharScr)GameCanvas.currentScreen).perform(SelectCharScr.ACTION_ENTER, null);
         Assert.True(StepUntil(() => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && TileMap.tiles != null), "no play screen");
+        recorder.Recording = false;
+    }
+
+    /// <summary>Managed bytes after a full collection, with what the test doubles record (log, sounds, frames) dropped first.</summary>
+    public long ManagedBytesWithoutRecorders()
+    {
+        Client.Log.Clear();
+        Client.Host.Audio.Played.Clear();
+        Client.Host.Device.OpenedUrls.Clear();
+        peer.ClearFrames();
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect(2, GCCollectionMode.Forced, true, true);
+            GC.WaitForPendingFinalizers();
+        }
+        return GC.GetTotalMemory(false);
     }
 
     private bool StepUntil(Func<bool> done) =>
@@ -59,10 +75,11 @@ public sealed class PlayFixture : IDisposable
     private sealed class RecordingHandler : MessageListener
     {
         public readonly List<(sbyte, byte[])> Received = new();
+        public bool Recording = true;
 
         public void onMessage(Message message)
         {
-            if (message.reader != null) Received.Add((message.command, (byte[])message.reader.data.Clone()));
+            if (Recording && message.reader != null) Received.Add((message.command, (byte[])message.reader.data.Clone()));
             MessageHandler.getInstance().onMessage(message);
         }
 
