@@ -1,21 +1,18 @@
-using System.Globalization;
+using Valdora.Desktop;
 using Valdora.Engine;
 using Valdora.Engine.Raylib;
 
-// Test and tooling options: --frames N stops after N frames, --screenshot FILE saves the last frame.
-int frames = 0;
-string screenshot = null;
-for (int i = 0; i + 1 < args.Length; i++)
-{
-    if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-    else if (args[i] == "--screenshot") screenshot = args[i + 1];
-}
+var options = DesktopOptions.Parse(args, Console.Out, Console.Error, out int exitCode);
+if (options == null) return exitCode;
+int frames = options.Frames;
+string screenshot = options.Screenshot;
 
-var storage = new FileStorage(FileStorage.DefaultDataPath(args), Path.Combine(AppContext.BaseDirectory, "res"));
-var host = new RaylibHost(new Valdora.App.Main(), storage, new ConsoleLog()) { MaxFrames = frames };
+var storage = new FileStorage(options.DataDir ?? FileStorage.DefaultDataPath([]), Path.Combine(AppContext.BaseDirectory, "res"));
+var log = DesktopStartup.Install(storage);
+var host = new RaylibHost(new Valdora.App.Main(), storage, log) { MaxFrames = frames };
 if (screenshot != null)
     host.AfterFrame = frame =>
     {
         if (frame == frames) RaylibHost.SaveScreenshot(screenshot);
     };
-host.Run();
+return DesktopStartup.Run(host.Run, log);

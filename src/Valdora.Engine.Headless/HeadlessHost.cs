@@ -18,6 +18,9 @@ public sealed class HeadlessHost : IDisposable
         Storage = new FileStorage(DataPath, resourceRoot ?? DefaultResourceRoot());
         Log = new MemoryLog();
         Platform.Install(Loop, Renderer, Input, Audio, Device, Storage, Log);
+        // The password key goes to a temp folder of its own, never the user's config folder or keyring.
+        KeysPath = DataPath.TrimEnd('/', '\\') + "-keys";
+        Platform.Keys = new KeyFileStore(KeysPath);
         previousThreadName = Thread.CurrentThread.Name;
         Thread.CurrentThread.Name = "Main";
     }
@@ -25,6 +28,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly string previousThreadName;
 
     private readonly bool ownsData;
+    public string KeysPath { get; }
     public FrameLoop Loop { get; }
     public HeadlessRenderer Renderer { get; }
     public HeadlessInput Input { get; }
@@ -81,6 +85,7 @@ public sealed class HeadlessHost : IDisposable
         RoutinesEnded = Loop.EndRoutines();
         // Test threads are pool threads: give this one its own name back.
         Thread.CurrentThread.Name = previousThreadName;
+        if (Directory.Exists(KeysPath)) Directory.Delete(KeysPath, true);
         if (!ownsData) return;
         try
         {

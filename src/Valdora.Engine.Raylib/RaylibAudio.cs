@@ -13,18 +13,49 @@ public sealed class RaylibAudio : IAudio
 
     public void Init()
     {
+        string missing = MissingDeviceReason();
+        if (missing == null)
+        {
+            // raylib's own lines about a failed device are summed up in the one line below.
+            var lines = RaylibLog.Capture(() =>
+            {
+                RL.InitAudioDevice();
+                Available = RL.IsAudioDeviceReady();
+            });
+            if (!Available) missing = lines.Select(l => l.text).LastOrDefault(t => t.StartsWith("AUDIO", StringComparison.Ordinal)) ?? "the device did not open";
+        }
+        if (!Available) Platform.Log.Warning("audio: no audio device (" + missing + "), running silent");
+    }
+
+    /// <summary>
+    /// On Linux, why no device can open, or null when one may: neither a sound server nor a sound card
+    /// means opening one would only fill the console with the sound library's complaints.
+    /// </summary>
+    public static string MissingDeviceReason() =>
+        OperatingSystem.IsLinux() ? MissingDeviceReason(Environment.GetEnvironmentVariable, File.Exists, ReadAllTextOrNull) : null;
+
+    public static string MissingDeviceReason(Func<string, string> env, Func<string, bool> exists, Func<string, string> read)
+    {
+        if (!string.IsNullOrEmpty(env("PULSE_SERVER"))) return null;
+        string runtime = env("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0"))))
+            return null;
+        string cards = read("/proc/asound/cards");
+        if (cards != null && cards.Split('\n').Any(l => l.TrimStart().Length > 0 && char.IsDigit(l.TrimStart()[0]))) return null;
+        return "no sound server and no sound card";
+    }
+
+    private static string ReadAllTextOrNull(string path)
+    {
         try
         {
-            RL.InitAudioDevice();
-            Available = RL.IsAudioDeviceReady();
+            return File.Exists(path) ? File.ReadAllText(path) : null;
         }
-        catch (Exception ex)
+        catch (IOException ex)
         {
-            Platform.Log.Warning("audio unavailable: " + ex.Message);
-            Available = false;
-            return;
+            Platform.Log.Warning("audio: cannot read " + path + ": " + ex.Message);
+            return null;
         }
-        if (!Available) Platform.Log.Warning("audio unavailable: no audio device, running silent");
     }
 
     public AudioClip LoadClip(string name, byte[] bytes)

@@ -14,8 +14,9 @@ public sealed class RaylibDevice : IDevice
         System.OperatingSystem.IsWindows() ? PlatformKind.WindowsPlayer :
         System.OperatingSystem.IsMacOS() ? PlatformKind.OSXPlayer : PlatformKind.LinuxPlayer;
 
-    public int ScreenWidth => windowOpen ? RL.GetScreenWidth() : requestedW;
-    public int ScreenHeight => windowOpen ? RL.GetScreenHeight() : requestedH;
+    /// <summary>The game's size in pixels: the window may be resized, the game's frame is scaled into it.</summary>
+    public int ScreenWidth => requestedW;
+    public int ScreenHeight => requestedH;
 
     public int RefreshRate
     {
@@ -63,7 +64,7 @@ public sealed class RaylibDevice : IDevice
         }
         catch (Exception ex)
         {
-            Platform.Log.Warning("cannot open browser: " + ex.Message);
+            Platform.Log.Warning("cannot open browser", ex);
             return false;
         }
     }
@@ -80,8 +81,9 @@ public sealed class RaylibDevice : IDevice
             {
                 if (File.Exists(path)) id = File.ReadAllText(path).Trim();
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Unreadable: the next source, then the fallback id, is used.
             }
             if (!string.IsNullOrEmpty(id)) break;
         }

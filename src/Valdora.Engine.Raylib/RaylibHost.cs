@@ -28,19 +28,26 @@ public sealed class RaylibHost
     public Action<long> AfterFrame;
     public string Title = "Valdora Online";
 
+    /// <summary>Where the game's frame sits in the window now.</summary>
+    public Letterbox Box { get; private set; }
+
     public void Run()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.VSyncHint);
+        RaylibLog.Install();
+        // Resizable (and so maximisable): the game keeps its size and its frame is scaled into the window.
+        RL.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         Thread.CurrentThread.Name ??= "Main";
         // The component chooses the window size in its start call; the window opens with it.
         loop.Start();
         var (w, h) = device.Requested;
         RL.InitWindow(w, h, Title);
+        RL.SetWindowMinSize(Math.Max(1, w / 4), Math.Max(1, h / 4));
         device.WindowOpened();
+        input.WindowOpened();
         RL.SetExitKey(KeyboardKey.Null);
         audio.Init();
         RL.SetTargetFPS(Math.Clamp(device.TargetFrameRate, 30, 240));
+        var frame = new FrameTarget();
         double last = RL.GetTime();
         try
         {
@@ -49,13 +56,17 @@ public sealed class RaylibHost
                 double now = RL.GetTime();
                 double dt = Math.Min(now - last, 0.25);
                 last = now;
-                var events = input.BeginFrame();
+                var (gw, gh) = device.Requested;
+                Box = Letterbox.Fit(gw, gh, RL.GetScreenWidth(), RL.GetScreenHeight());
+                var events = input.BeginFrame(Box);
                 RL.BeginDrawing();
                 RL.ClearBackground(Color.Black);
+                frame.Begin(gw, gh, Box, renderer);
                 renderer.BeginFrame();
                 loop.RunFrame(dt, events);
                 renderer.EndFrameClips();
-                Rlgl.DrawRenderBatchActive();
+                frame.End(renderer);
+                frame.Present(Box);
                 AfterFrame?.Invoke(loop.FrameCount);
                 RL.EndDrawing();
                 audio.Update();
@@ -66,6 +77,8 @@ public sealed class RaylibHost
         {
             loop.Shutdown();
             audio.Close();
+            input.WindowClosing();
+            frame.Dispose();
             RL.CloseWindow();
         }
     }

@@ -13,9 +13,19 @@ public sealed class RaylibRenderer : IRenderer
     private readonly Stack<RectF> groups = new();
     private readonly Stack<RectF> clips = new();
     private RenderTarget activeTarget;
+    private RenderTexture2D? frame;
+    private int frameWidth, frameHeight;
 
-    public int Width => activeTarget?.Texture.Width ?? RL.GetScreenWidth();
-    public int Height => activeTarget?.Texture.Height ?? RL.GetScreenHeight();
+    public int Width => activeTarget?.Texture.Width ?? (frame != null ? frameWidth : RL.GetScreenWidth());
+    public int Height => activeTarget?.Texture.Height ?? (frame != null ? frameHeight : RL.GetScreenHeight());
+
+    /// <summary>The off-screen frame the host draws the game into (null: the window itself).</summary>
+    internal void SetFrame(RenderTexture2D? target, int width, int height)
+    {
+        frame = target;
+        frameWidth = width;
+        frameHeight = height;
+    }
     public Matrix3x2 Matrix { get; set; } = Matrix3x2.Identity;
 
     private Vector2 Offset => groups.Count == 0 ? Vector2.Zero : new Vector2(groups.Peek().X, groups.Peek().Y);
@@ -244,8 +254,9 @@ public sealed class RaylibRenderer : IRenderer
 
     public void DrawLabel(RectF box, string text, TextStyle style)
     {
-        if (string.IsNullOrEmpty(text) || style?.Font?.Native is not Font font) return;
-        var size = RL.MeasureTextEx(font, text, style.Font.PixelSize, 0);
+        if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return;
+        var font = packed.Font;
+        var size = RL.MeasureTextEx(font, text, font.BaseSize, 0);
         float x = style.Align switch
         {
             TextAlign.UpperCenter => box.X + (box.W - size.X) / 2,
@@ -253,23 +264,26 @@ public sealed class RaylibRenderer : IRenderer
             _ => box.X,
         };
         var p = ToScreen(x, box.Y);
-        RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), style.Font.PixelSize, 0, ToRl(style.Color));
+        // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
+        RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
     }
 
     public Vector2 MeasureText(string text, TextStyle style)
     {
-        if (string.IsNullOrEmpty(text) || style?.Font?.Native is not Font font) return Vector2.Zero;
-        return RL.MeasureTextEx(font, text, style.Font.PixelSize, 0);
+        if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return Vector2.Zero;
+        var m = RL.MeasureTextEx(packed.Font, text, packed.Font.BaseSize, 0);
+        // Heights in the font's own line box, as the client lays text out.
+        return new Vector2(m.X, m.Y * style.Font.PixelSize / packed.Font.BaseSize);
     }
 
     public EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints)
     {
         if (ttf == null || ttf.Length == 0) return null;
-        var font = LoadPackedFont(ttf, pixelSize, codepoints);
-        if (font.Texture.Id == 0) return null;
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        loadedFonts.Add(font);
-        return new EngineFont(name, pixelSize, font);
+        var packed = LoadPackedFont(ttf, pixelSize, codepoints);
+        if (packed == null) return null;
+        RL.SetTextureFilter(packed.Font.Texture, TextureFilter.Bilinear);
+        loadedFonts.Add(packed.Font);
+        return new EngineFont(name, pixelSize, packed);
     }
 
     private readonly List<Font> loadedFonts = new();
@@ -280,7 +294,7 @@ public sealed class RaylibRenderer : IRenderer
     /// </summary>
     public bool HasGlyph(EngineFont font, int codepoint)
     {
-        if (font != null) return font.Native is Font f && FontHas(f, codepoint);
+        if (font != null) return font.Native is PackedFont p && FontHas(p.Font, codepoint);
         foreach (var f in loadedFonts)
             if (FontHas(f, codepoint)) return true;
         return FontHas(RL.GetFontDefault(), codepoint);
@@ -293,15 +307,83 @@ public sealed class RaylibRenderer : IRenderer
         return i >= 0 && i < font.GlyphCount && font.Glyphs[i].Value == codepoint;
     }
 
+    /// <summary>A loaded font and how far its line box reaches above the font's own (pixels).</summary>
+    public sealed class PackedFont
+    {
+        public Font Font;
+        public int Top;
+    }
+
     /// <summary>
     /// The font's glyphs packed by their real sizes. Raylib's default atlas packs rows one font size
     /// high, and Vietnamese letters with stacked marks are taller: they overlapped their neighbours.
+    /// Those letters also reach past the font's line box; the font is then loaded from a copy with a
+    /// box tall enough for all of them, at the same scale, so none is bigger than the size it is
+    /// loaded at.
     /// </summary>
-    private static unsafe Font LoadPackedFont(byte[] ttf, int pixelSize, int[] codepoints)
+    private static unsafe PackedFont LoadPackedFont(byte[] ttf, int pixelSize, int[] codepoints)
+    {
+        int count = codepoints?.Length ?? 0;
+        if (count == 0) return null;
+        // The first rasterization only measures how far the glyphs reach; raylib's size warnings for it
+        // are what the second load answers, so they are not logged.
+        (int above, int below) reach = (0, 0);
+        bool measured = false;
+        var probeLog = RaylibLog.Capture(() => measured = MeasureReach(ttf, pixelSize, codepoints, out reach));
+        RaylibLog.Replay(Platform.Log, probeLog.Where(l => !l.text.Contains("bigger than expected font size", StringComparison.Ordinal)));
+        if (!measured) return null;
+        byte[] bytes = ttf;
+        int size = pixelSize, top = 0;
+        if (reach.above > 0 || reach.below > 0)
+        {
+            var grown = TrueTypeLineBox.Grow(ttf, pixelSize, reach.above, reach.below);
+            if (grown is var (copy, grownSize))
+            {
+                bytes = copy;
+                size = grownSize;
+                top = BaselineOffset(copy, grownSize) - BaselineOffset(ttf, pixelSize);
+            }
+            else Platform.Log.Warning("font: cannot read its line box; marks reaching " + reach + " pixels past it are kept as they are");
+        }
+        var font = Rasterize(bytes, size, codepoints);
+        return font.Texture.Id == 0 ? null : new PackedFont { Font = font, Top = top };
+    }
+
+    /// <summary>How many pixels the glyphs reach above the line box's top and below its bottom.</summary>
+    private static unsafe bool MeasureReach(byte[] ttf, int pixelSize, int[] codepoints, out (int above, int below) reach)
+    {
+        reach = (0, 0);
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+        {
+            GlyphInfo* glyphs = RL.LoadFontData(data, ttf.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null) return false;
+            int minTop = 0, maxBottom = pixelSize;
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                if (glyphs[i].Image.Data == null) continue;
+                minTop = Math.Min(minTop, glyphs[i].OffsetY);
+                maxBottom = Math.Max(maxBottom, glyphs[i].OffsetY + glyphs[i].Image.Height);
+            }
+            RL.UnloadFontData(glyphs, codepoints.Length);
+            reach = (-minTop, maxBottom - pixelSize);
+            return true;
+        }
+    }
+
+    /// <summary>Where raylib puts the baseline below the line top: the ascender at the size's scale, truncated.</summary>
+    private static int BaselineOffset(byte[] ttf, int pixelSize)
+    {
+        var box = TrueTypeLineBox.Read(ttf);
+        if (box is not var (asc, desc) || asc - desc <= 0) return 0;
+        float scale = pixelSize / (float)(asc - desc);
+        return (int)(asc * scale);
+    }
+
+    private static unsafe Font Rasterize(byte[] ttf, int pixelSize, int[] codepoints)
     {
         const int padding = 4;
-        int count = codepoints?.Length ?? 0;
-        if (count == 0) return default;
+        int count = codepoints.Length;
         fixed (byte* data = ttf)
         fixed (int* cps = codepoints)
         {
@@ -343,6 +425,8 @@ public sealed class RaylibRenderer : IRenderer
         if (activeTarget == null) return;
         RL.EndTextureMode();
         activeTarget = null;
+        // raylib's texture modes do not nest: go back to the game's frame.
+        if (frame is RenderTexture2D f) RL.BeginTextureMode(f);
     }
 
     internal static Color ToRl(ColorF c)

@@ -30,10 +30,12 @@ public sealed class FileStorage : IStorage
         }
         catch (IOException)
         {
+            // Unreadable: missing for the caller, as the interface says.
             return null;
         }
         catch (UnauthorizedAccessException)
         {
+            // Not ours to read: missing for the caller.
             return null;
         }
     }

@@ -66,7 +66,7 @@ public sealed class FrameLoop : IHost
         {
             accumulator -= step;
             steps++;
-            component.OnFixedStep();
+            FixedStep();
         }
         if (steps == MaxStepsPerFrame && accumulator > step) accumulator = 0;
         RunFrameEvents(inputEvents);
@@ -77,8 +77,18 @@ public sealed class FrameLoop : IHost
     {
         Start();
         RealTime += FixedDeltaTime * fixedSteps;
-        for (int i = 0; i < fixedSteps; i++) component.OnFixedStep();
+        for (int i = 0; i < fixedSteps; i++) FixedStep();
         RunFrameEvents(inputEvents);
+    }
+
+    /// <summary>
+    /// What other threads posted is applied first, so the step sees it. A loop that a test runs on a
+    /// thread of its own, beside the installed host, leaves the main thread's queue alone.
+    /// </summary>
+    private void FixedStep()
+    {
+        if (MainThread.IsCurrent) MainThread.RunPending();
+        component.OnFixedStep();
     }
 
     private void RunFrameEvents(IReadOnlyList<GuiEvent> inputEvents)
@@ -92,7 +102,7 @@ public sealed class FrameLoop : IHost
             }
             catch (Exception ex)
             {
-                Platform.Log.Error("routine failed: " + ex.Message);
+                Platform.Log.Error("routine failed and is dropped", ex);
                 more = false;
             }
             if (!more) routines.RemoveAt(i--);

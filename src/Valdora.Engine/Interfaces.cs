@@ -157,9 +157,22 @@ public interface IStorage
     byte[] LoadResource(string path);
 }
 
+/// <summary>
+/// Errors and warnings are always written; a failure carries its exception so its type, message and
+/// stack reach the log, not only its message.
+/// </summary>
 public interface ILog
 {
     void Info(string text);
     void Warning(string text);
     void Error(string text);
+    void Warning(string text, Exception error) => Warning(LogText.With(text, error));
+    void Error(string text, Exception error) => Error(LogText.With(text, error));
+}
+
+public static class LogText
+{
+    /// <summary>The text followed by the exception's type, message and stack (inner ones included).</summary>
+    public static string With(string text, Exception error) =>
+        error == null ? text : text + Environment.NewLine + error;
 }

@@ -10,9 +10,13 @@ public static class Platform
     public static IDevice Device;
     public static IStorage Storage;
     public static ILog Log = new ConsoleLog();
+    /// <summary>Keeps the key of the remembered passwords outside the data folder; none means nothing is remembered.</summary>
+    public static IKeyStore Keys;
 
+    /// <summary>Called by a host on the thread that will run its frames: that thread becomes the main thread.</summary>
     public static void Install(IHost host, IRenderer renderer, IInput input, IAudio audio, IDevice device, IStorage storage, ILog log)
     {
+        MainThread.Record();
         Host = host;
         Renderer = renderer;
         Input = input;

@@ -93,6 +93,7 @@ public sealed class Texture
         }
         catch (Exception)
         {
+            // The decoder throws a plain Exception for bytes it cannot read: they are no picture.
             return null;
         }
     }

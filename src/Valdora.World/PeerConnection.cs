@@ -127,7 +127,8 @@ public sealed class PeerConnection : IDisposable
     {
         if (closed) return;
         closed = true;
-        try { client.Client.Shutdown(SocketShutdown.Both); } catch (Exception) { }
+        try { client.Client.Shutdown(SocketShutdown.Both); }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { /* Already reset by the other side: closing goes on. */ }
         client.Dispose();
     }
 
@@ -194,6 +195,7 @@ public sealed class PeerConnection : IDisposable
         }
         catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException)
         {
+            // The client or the test ended the connection: reading just stops.
         }
         finally
         {

@@ -135,7 +135,7 @@ public sealed class ProtocolPeer : IDisposable
         }
         catch (Exception e)
         {
-            Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e.Message);
+            Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
         }
     }
 
@@ -148,8 +148,9 @@ public sealed class ProtocolPeer : IDisposable
             {
                 client = listener.AcceptTcpClient();
             }
-            catch (Exception)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
+                // The listener was stopped: no more clients.
                 return;
             }
             client.NoDelay = true;
@@ -169,7 +170,7 @@ public sealed class ProtocolPeer : IDisposable
                 }
                 catch (Exception e)
                 {
-                    Log?.Invoke("conn " + c.Id + " script failed: " + e.Message);
+                    Log?.Invoke("conn " + c.Id + " script failed: " + e);
                 }
                 c.ReadLoop();
                 lock (gate) Monitor.PulseAll(gate);
@@ -180,7 +181,8 @@ public sealed class ProtocolPeer : IDisposable
     public void Dispose()
     {
         stopped = true;
-        try { listener.Stop(); } catch (Exception) { }
+        try { listener.Stop(); }
+        catch (SocketException) { /* Stopping is best effort while the peer goes away. */ }
         foreach (var c in Connections) c.Close();
     }
 }

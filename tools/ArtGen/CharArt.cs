@@ -9,8 +9,8 @@ public static class CharArt
         {
             string[] mounts = ["10", "20", "21", "30", "11", "22", "23", "31"];
             for (int i = 0; i < mounts.Length; i++) o.Png(z, "/mainImage/myTexture2dthucuoi" + mounts[i], Mount(z, i));
-            o.Png(z, "/mainImage/myTexture2dmat-trai-dat", Blink(z, Col.Hex(0x6B3A1E)));
-            o.Png(z, "/mainImage/myTexture2dmat-osmari", Blink(z, Col.Hex(0x2E6B3A)));
+            o.Png(z, "/mainImage/myTexture2dmat-trai-dat", Blink(z, Col.Hex(0xF2C89B)));
+            o.Png(z, "/mainImage/myTexture2dmat-osmari", Blink(z, Col.Hex(0x7CC67A)));
             o.Png(z, "/mainImage/myTexture2drong", Dragon(z));
             o.Png(z, "/mainImage/myTexture2dcanhrong", Wing(z));
             o.Png(z, "/redeye", RedEye(z));

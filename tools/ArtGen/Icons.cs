@@ -1,44 +1,33 @@
-using System.Buffers.Binary;
+using Valdora.LocalWorld;
 
 namespace Valdora.ArtGen;
 
 /// <summary>
-/// The five icon atlases: each is a 16 × 16 grid of 16-unit cells, icon id = atlas × 256 + row × 16 + column.
-/// Neighbouring ids differ in shape and hue so that icons stay apart on screen.
+/// The five icon atlases to <see cref="ArtCatalog"/>'s layout: atlases 0 to 2 are grids of 16-unit cells
+/// (neighbouring ids differ in shape and hue so that icons stay apart on screen; item, skill and mark ids
+/// get pictures of their own), atlases 3 and 4 hold the packed body parts, effects and projectiles.
 /// </summary>
 public static class Icons
 {
-    public const int Cell = 16, PerRow = 16, PerAtlas = PerRow * PerRow, Atlases = 5;
+    private const int Cell = ArtCatalog.Cell, PerRow = ArtCatalog.PerRow, PerAtlas = ArtCatalog.PerAtlas;
 
     public static void Generate(Output o, int[] zooms)
     {
         foreach (int z in zooms)
-            for (int a = 0; a < Atlases; a++)
-            {
-                var c = new Canvas(Cell * PerRow, Cell * PerRow, z);
-                for (int k = 0; k < PerAtlas; k++) Draw(c, a * PerAtlas + k, (k % PerRow) * Cell, (k / PerRow) * Cell);
-                o.Png(z, "/img/Big" + a, c);
-            }
-        o.Data("QZ_image.bin", RegionTable());
-    }
-
-    /// <summary>The region table the server sends for these atlases (count, then atlas, x, y, w, h per id).</summary>
-    public static byte[] RegionTable()
-    {
-        int n = PerAtlas * Atlases;
-        var b = new byte[2 + n * 9];
-        BinaryPrimitives.WriteInt16BigEndian(b, (short)n);
-        for (int id = 0; id < n; id++)
         {
-            var row = b.AsSpan(2 + id * 9);
-            int k = id % PerAtlas;
-            row[0] = (byte)(id / PerAtlas);
-            BinaryPrimitives.WriteInt16BigEndian(row[1..], (short)((k % PerRow) * Cell));
-            BinaryPrimitives.WriteInt16BigEndian(row[3..], (short)((k / PerRow) * Cell));
-            BinaryPrimitives.WriteInt16BigEndian(row[5..], Cell);
-            BinaryPrimitives.WriteInt16BigEndian(row[7..], Cell);
+            var atlases = Enumerable.Range(0, 5).Select(_ => new Canvas(ArtCatalog.AtlasSize, ArtCatalog.AtlasSize, z)).ToArray();
+            for (int id = 0; id < ArtCatalog.CellIds; id++)
+            {
+                var r = ArtCatalog.RegionOf(id);
+                if (!Special.Draw(atlases[r.Atlas], id, r.X, r.Y)) Draw(atlases[r.Atlas], id, r.X, r.Y);
+            }
+            foreach (var s in ArtCatalog.Sprites)
+            {
+                var r = ArtCatalog.Packed[s.Id];
+                BodyArt.Draw(atlases[r.Atlas], s, r.X, r.Y);
+            }
+            for (int a = 0; a < atlases.Length; a++) o.Png(z, "/img/Big" + a, atlases[a]);
         }
-        return b;
     }
 
     private static Col Hue(float h, float s, float v)

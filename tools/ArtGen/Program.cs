@@ -1,7 +1,7 @@
 namespace Valdora.ArtGen;
 
-/// <summary>Writes files under the resource folder and the generator's own data folder, counting bytes.</summary>
-public sealed class Output(string resRoot, string dataRoot)
+/// <summary>Writes files under the resource folder and, for the world's generated sources, the repository, counting bytes.</summary>
+public sealed class Output(string resRoot, string repoRoot)
 {
     public long TotalBytes;
     public int Files;
@@ -17,15 +17,20 @@ public sealed class Output(string resRoot, string dataRoot)
         Files++;
     }
 
-    public void Data(string name, byte[] bytes)
+    /// <summary>A file at a path relative to the repository root.</summary>
+    public void RepoFile(string path, byte[] bytes)
     {
-        Directory.CreateDirectory(dataRoot);
-        File.WriteAllBytes(Path.Combine(dataRoot, name), bytes);
+        string full = Path.Combine(repoRoot, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+        TotalBytes += bytes.Length;
+        Files++;
     }
 }
 
 /// <summary>
-/// Generates the placeholder art and audio into assets/res (fonts are made elsewhere).
+/// Generates the placeholder art and audio into assets/res (fonts are made elsewhere), and the monster sheets the
+/// world sends into src/Valdora.World/Content/MobImages.g.cs.
 /// Usage: ArtGen [repository root]. Output is deterministic.
 /// </summary>
 public static class Program
@@ -39,7 +44,7 @@ public static class Program
             return 1;
         }
         string res = Path.Combine(root, "assets", "res");
-        var o = new Output(res, Path.Combine(root, "tools", "ArtGen", "Generated"));
+        var o = new Output(res, root);
         foreach (var dir in new[] { "bg", "mainImage", "mainimage", "img", "effectdata", "e", "pc", "logo", "tick", "red_ticks" })
             foreach (int z in new[] { 1, 2, 3, 4 })
             {
@@ -63,6 +68,7 @@ public static class Program
         BossArt.Generate(o, zooms);
         ActorArt.Generate(o, zooms);
         PlayArt.Generate(o, zooms);
+        MobArt.Generate(o, zooms);
         Audio.Generate(o);
         Console.WriteLine($"{o.Files} files, {o.TotalBytes / 1024} KiB under {res}");
         return 0;

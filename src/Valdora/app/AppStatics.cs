@@ -6,6 +6,7 @@ internal static class AppStatics
     internal static void reset()
     {
         AudioPlayer.resetStatics();
+        CredentialStore.resetStatics();
         DebugLog.resetStatics();
         DeviceGenerations.resetStatics();
         GameCanvas.resetStatics();

@@ -134,8 +134,7 @@ public static class AudioPlayer
     /// <summary>Audio belongs to the main thread; a request from any other thread is dropped.</summary>
     private static bool onMainThread()
     {
-        string name = Thread.CurrentThread.Name;
-        if (Main.mainThreadName == null || name == Main.mainThreadName) return true;
+        if (Main.isMainThread()) return true;
         DebugLog.log("audio request off the main thread dropped");
         return false;
     }

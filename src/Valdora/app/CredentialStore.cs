@@ -5,15 +5,16 @@ namespace Valdora.App;
 
 /// <summary>
 /// Protected storage for the records that hold secrets (remembered passwords, the saved accounts).
-/// No desktop platform here offers a keyring the client can reach without extra packages, so each
-/// value is sealed with AES-GCM under a random per-install key kept in its own owner-only file in
-/// the data folder; the sealed files are owner-only too. A copied record is useless without the key
-/// file, and a changed or foreign record reads as missing rather than as a wrong password.
-/// Without AES-GCM support nothing is kept: a read gives null and the login asks for the password.
+/// Each value is sealed with AES-GCM under a random per-user key that lives outside the data folder,
+/// in <see cref="Platform.Keys"/> (the platform's credential store, else an owner-only key file in
+/// the user's config folder); the sealed files are owner-only too. A copied data folder is useless
+/// without the key, and a changed or foreign record reads as missing rather than as a wrong password.
+/// Without a key store or AES-GCM support nothing is kept: a read gives null and the login asks for the password.
 /// </summary>
 public static class CredentialStore
 {
-    public const string KeyFileName = "credential.key";
+    /// <summary>Where older builds kept the key, beside the records; moved out on first use.</summary>
+    public const string LegacyKeyFileName = "credential.key";
     public const string Extension = ".cred";
     private const byte FormatVersion = 1;
     private const int KeySize = 32, NonceSize = 12, TagSize = 16;
@@ -22,10 +23,22 @@ public static class CredentialStore
     private static readonly HashSet<string> protectedNames = new(StringComparer.Ordinal) { "pass", "savedAccounts" };
 
     private static readonly object gate = new();
+    private static IKeyStore keySource;
+    private static byte[] cachedKey;
+
+    /// <summary>The key is looked up again from the installed key store, as at start.</summary>
+    internal static void resetStatics()
+    {
+        lock (gate)
+        {
+            keySource = null;
+            cachedKey = null;
+        }
+    }
 
     public static bool isProtected(string name) => name != null && protectedNames.Contains(name);
 
-    public static bool isAvailable => AesGcm.IsSupported;
+    public static bool isAvailable => AesGcm.IsSupported && Platform.Keys != null;
 
     private static string folder => Platform.Storage.PersistentDataPath.TrimEnd('/', '\\');
 
@@ -42,14 +55,14 @@ public static class CredentialStore
         {
             // A plain record of the same name from an older build must not outlive the sealed one.
             deleteQuietly(Rms.pathOf(name));
-            if (!isAvailable)
+            byte[] key = isAvailable ? currentKey(true, out _) : null;
+            if (key == null)
             {
                 deleteQuietly(pathOf(name));
                 return;
             }
             try
             {
-                byte[] key = loadOrCreateKey();
                 byte[] plain = bytes ?? Array.Empty<byte>();
                 byte[] blob = new byte[1 + NonceSize + TagSize + plain.Length];
                 blob[0] = FormatVersion;
@@ -57,12 +70,12 @@ public static class CredentialStore
                 RandomNumberGenerator.Fill(nonce);
                 using (var aes = new AesGcm(key, TagSize))
                     aes.Encrypt(nonce, plain, blob.AsSpan(1 + NonceSize + TagSize), blob.AsSpan(1 + NonceSize, TagSize), associatedData(name));
-                writeOwnerOnly(pathOf(name), blob);
+                KeyFileStore.WriteOwnerOnly(pathOf(name), blob);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The value itself never reaches the log.
-                Platform.Log?.Error("protected record " + name + " not saved: " + e.GetType().Name);
+                // The value itself never reaches the log, nor does the exception's data.
+                Platform.Log?.Error("protected record " + name + " not saved: " + e.GetType().Name + ": " + e.Message);
             }
         }
     }
@@ -73,21 +86,31 @@ public static class CredentialStore
         lock (gate)
         {
             if (!isAvailable) return null;
+            string path = pathOf(name);
+            if (!File.Exists(path)) return null;
+            byte[] key = currentKey(false, out bool answered);
+            if (key == null)
+            {
+                if (answered)
+                {
+                    // Nothing can ever open it: drop it, and the login asks for the password again.
+                    Platform.Log?.Warning("protected record " + name + " dropped: its key is not in " + Platform.Keys.Name + "; log in again");
+                    deleteQuietly(path);
+                }
+                return null;
+            }
             try
             {
-                string path = pathOf(name);
-                string keyPath = Path.Combine(folder, KeyFileName);
-                if (!File.Exists(path) || !File.Exists(keyPath)) return null;
                 byte[] blob = File.ReadAllBytes(path);
-                byte[] key = File.ReadAllBytes(keyPath);
-                if (key.Length != KeySize || blob.Length < 1 + NonceSize + TagSize || blob[0] != FormatVersion) return null;
+                if (blob.Length < 1 + NonceSize + TagSize || blob[0] != FormatVersion) return null;
                 byte[] plain = new byte[blob.Length - 1 - NonceSize - TagSize];
                 using var aes = new AesGcm(key, TagSize);
                 aes.Decrypt(blob.AsSpan(1, NonceSize), blob.AsSpan(1 + NonceSize + TagSize), blob.AsSpan(1 + NonceSize, TagSize), plain, associatedData(name));
                 return plain;
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
             {
+                // An altered or foreign seal fails its tag check: it reads as missing.
                 Platform.Log?.Warning("protected record " + name + " unreadable: " + e.GetType().Name);
                 return null;
             }
@@ -103,40 +126,78 @@ public static class CredentialStore
         }
     }
 
+    /// <summary>Forgets the key read from the store, so the next use asks the store again.</summary>
+    public static void reset()
+    {
+        lock (gate)
+        {
+            keySource = null;
+            cachedKey = null;
+        }
+    }
+
     // The record's name is bound into the seal: one record's bytes cannot be passed off as another's.
     private static byte[] associatedData(string name) => Encoding.UTF8.GetBytes("valdora-record:" + name);
 
-    private static byte[] loadOrCreateKey()
+    /// <summary>
+    /// The key from the key store, read once per store. <paramref name="answered"/> is false when the
+    /// store did not answer at all (then nothing is dropped or created).
+    /// </summary>
+    private static byte[] currentKey(bool create, out bool answered)
     {
-        string keyPath = Path.Combine(folder, KeyFileName);
-        if (File.Exists(keyPath))
+        var store = Platform.Keys;
+        answered = false;
+        if (!ReferenceEquals(store, keySource))
         {
-            byte[] existing = File.ReadAllBytes(keyPath);
-            if (existing.Length == KeySize) return existing;
-            // A damaged key cannot open anything sealed under it; a new one starts afresh.
-            Platform.Log?.Warning("credential key damaged: remembered passwords are dropped");
+            keySource = store;
+            cachedKey = null;
         }
-        byte[] key = RandomNumberGenerator.GetBytes(KeySize);
-        writeOwnerOnly(keyPath, key);
+        if (cachedKey != null)
+        {
+            answered = true;
+            return cachedKey;
+        }
+        if (!store.TryLoad(out byte[] key)) return null;
+        answered = true;
+        if (key != null && key.Length != KeySize)
+        {
+            // A damaged key cannot open anything sealed under it; a new one starts afresh.
+            Platform.Log?.Warning("credential key in " + store.Name + " damaged: remembered passwords are dropped");
+            key = null;
+        }
+        key ??= takeLegacyKey(store);
+        if (key == null && create)
+        {
+            key = RandomNumberGenerator.GetBytes(KeySize);
+            if (!store.TrySave(key))
+            {
+                Platform.Log?.Error("credential key could not be kept anywhere: passwords are not remembered");
+                return null;
+            }
+        }
+        cachedKey = key;
         return key;
     }
 
-    /// <summary>Writes through a temp file created owner-only, so the bytes are never readable by others.</summary>
-    private static void writeOwnerOnly(string path, byte[] bytes)
+    /// <summary>A key an older build left in the data folder moves to the store and leaves the folder.</summary>
+    private static byte[] takeLegacyKey(IKeyStore store)
     {
-        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        string legacy = Path.Combine(folder, LegacyKeyFileName);
+        if (!File.Exists(legacy)) return null;
+        byte[] key;
         try
         {
-            using (var fs = new FileStream(temp, options)) fs.Write(bytes, 0, bytes.Length);
-            File.Move(temp, path, true);
+            key = File.ReadAllBytes(legacy);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            deleteQuietly(temp);
-            throw;
+            Platform.Log?.Warning("old credential key in the data folder not readable", e);
+            return null;
         }
+        if (key.Length != KeySize || !store.TrySave(key)) return null;
+        deleteQuietly(legacy);
+        Platform.Log?.Info("credential key moved out of the data folder to " + store.Name);
+        return key;
     }
 
     private static void deleteQuietly(string path)
@@ -145,8 +206,9 @@ public static class CredentialStore
         {
             File.Delete(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("could not delete " + Path.GetFileName(path) + ": " + e.Message);
         }
     }
 }

@@ -18,17 +18,8 @@ public class DataInputStream
     }
 
     /// <summary>The path constructor with every failure turned into null.</summary>
-    public static DataInputStream open(string path)
-    {
-        try
-        {
-            return new DataInputStream(path);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
+    public static DataInputStream open(string path) =>
+        Platform.Storage?.LoadResource(path) is { } bytes ? new DataInputStream(bytes) : null;
 
     public sbyte readByte() => reader.readByte();
 

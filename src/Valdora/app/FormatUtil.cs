@@ -100,8 +100,9 @@ public static class FormatUtil
             reader.readFully(block);
             return block;
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
+            // A cut or malformed block is null; the caller says so in its log.
             return null;
         }
     }

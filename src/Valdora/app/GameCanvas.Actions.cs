@@ -22,7 +22,7 @@ public partial class GameCanvas : ActionListener
                 }
                 catch (Exception e)
                 {
-                    DebugLog.logWarning("web page not opened: " + e.Message);
+                    Platform.Log.Warning("web page not opened", e);
                 }
                 currentDialog = null;
                 break;

@@ -153,7 +153,7 @@ public partial class GameCanvas
         catch (Exception e)
         {
             bgLoadOk = false;
-            DebugLog.logError("loadBackground " + id + ": " + e.Message);
+            Platform.Log.Warning("loadBackground " + id + " failed", e);
         }
     }
 
@@ -480,6 +480,7 @@ public partial class GameCanvas
         catch (Exception e)
         {
             DebugLog.logError("Loi ham paint bground: " + e.Message);
+            DebugLog.logFailureOnce("background layer paint", e);
         }
     }
 
@@ -524,8 +525,9 @@ public partial class GameCanvas
         {
             paintLayers(g);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("background paint", e);
             g.setColor(0);
             g.fillRect(0, 0, w, h);
         }

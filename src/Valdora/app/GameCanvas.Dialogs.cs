@@ -89,52 +89,18 @@ public partial class GameCanvas
     /// <summary>The packed image, else the record "x" + zoom + the path's last segment (pictures the server sent).</summary>
     public static Image loadImageOrRecord(string path)
     {
-        Exception first;
-        try
-        {
-            return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
-        }
-        catch (Exception e)
-        {
-            first = e;
-        }
-        try
-        {
-            // The record is named without the extension, like the packed resource.
-            var parts = stripPng(path).Split('/');
-            byte[] bytes = Rms.loadRMS("x" + Graphics.zoomLevel + parts[^1]);
-            return bytes == null ? null : Image.createImageFromBytes(bytes, 0, bytes.Length);
-        }
-        catch (Exception)
-        {
-            DebugLog.logError("Loi ham khong tim thay a: " + first.Message);
-            return null;
-        }
+        // Packed art is the usual case; pictures the server sent are the other, checked in turn.
+        var packed = loadImage(path);
+        if (packed != null) return packed;
+        // The record is named without the extension, like the packed resource.
+        var parts = stripPng(path).Split('/');
+        byte[] bytes = Rms.loadRMS("x" + Graphics.zoomLevel + parts[^1]);
+        return bytes == null ? null : Image.createImageFromBytes(bytes, 0, bytes.Length);
     }
 
-    public static Image loadImageNoZoom(string path)
-    {
-        try
-        {
-            return Image.createImage(Main.res + stripPng(path));
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
+    public static Image loadImageNoZoom(string path) => Image.loadResourceImage(Main.res + stripPng(path));
 
-    public static Image loadInventoryImage(string name)
-    {
-        try
-        {
-            return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + "/inven" + name);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
+    public static Image loadInventoryImage(string name) => Image.loadResourceImage(Main.res + "/x" + Graphics.zoomLevel + "/inven" + name);
 
     /// <summary>A map point inside the camera's view, with 30 units of slack below it.</summary>
     public static bool isInCameraView(int x, int y) =>

@@ -84,17 +84,8 @@ public partial class GameCanvas
     }
 
     /// <summary>A packed image under the zoom level's folder; null when it cannot be created.</summary>
-    public static Image loadImage(string path)
-    {
-        try
-        {
-            return Image.createImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
+    /// <summary>The packed picture for the current zoom level; a missing one is null, checked rather than caught.</summary>
+    public static Image loadImage(string path) => Image.loadResourceImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
 
     public static void resetTrans(Graphics g)
     {
@@ -118,9 +109,10 @@ public partial class GameCanvas
         {
             PaintLayers(g);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing pass ends quietly; the next repaint draws everything again.
+            // A failing pass ends; the next repaint draws everything again.
+            DebugLog.logFailureOnce("canvas paint", e);
         }
     }
 

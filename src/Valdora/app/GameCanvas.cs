@@ -132,9 +132,10 @@ public partial class GameCanvas
         {
             updateGuarded(now);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A failing tick ends quietly; the next one starts normally.
+            // A failing tick ends; the next one starts normally.
+            DebugLog.logFailureOnce("update", e);
         }
     }
 
@@ -216,9 +217,11 @@ public partial class GameCanvas
             menu.update();
         }
         else if (panel != null && panel.isShow) routePanels();
+        // A teleport choice is acted on once the panel has closed.
+        if (panel != null && !panel.isShow && panel.chosenTransport >= 0) panel.update();
     }
 
-    private static bool pointerIn(GamePanel p) => isPointerHoldIn(p.X, p.Y, p.W, p.H);
+    private static bool pointerIn(GamePanel p) => p.W > 0 && isPointerHoldIn(p.X, p.Y, p.W, p.H);
 
     private static void routePanels()
     {
@@ -259,9 +262,10 @@ public partial class GameCanvas
         }
     }
 
-    /// <summary>The sessions' events, raised on their threads, handled here once per step: connected, lost, failed, main session first.</summary>
+    /// <summary>The sessions' events, posted by their threads and raised on the main thread, handled here once per step: connected, lost, failed, main session first.</summary>
     private void handleConnectionEvents()
     {
+        MainThread.CheckOwner("GameCanvas.handleConnectionEvents");
         if (MessageHandler.connectedEvent)
         {
             MessageHandler.connectedEvent = false;
@@ -316,6 +320,7 @@ public partial class GameCanvas
     /// <summary>The reaction to a lost connection; fromMain tells whether the main session reported it.</summary>
     public void onDisconnectMain(bool fromMain)
     {
+        MainThread.CheckOwner("GameCanvas.onDisconnectMain");
         // A failure reported by either session in the same step is part of this loss.
         MessageHandler.connectFailedEvent = false;
         MessageHandler.connectFailedEventME = false;
@@ -334,6 +339,7 @@ public partial class GameCanvas
     /// <summary>The reaction to a failed connect; fromMain tells whether the main session reported it.</summary>
     public void onConnectFailMain(bool fromMain)
     {
+        MainThread.CheckOwner("GameCanvas.onConnectFailMain");
         if (currentScreen is SplashScr)
         {
             // The first connection after start failed: try the built-in entries 0 and 2 in turn.
@@ -430,7 +436,7 @@ public partial class GameCanvas
         }
         catch (Exception ex)
         {
-            DebugLog.log("Loi tai doResetToLoginScr " + ex);
+            Platform.Log.Error("Loi tai doResetToLoginScr", ex);
         }
         finally
         {

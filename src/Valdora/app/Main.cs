@@ -9,7 +9,6 @@ public partial class Main : IGameComponent
     public static Graphics g;
     public static GameMidlet midlet;
     public static string res = "res";
-    public static string mainThreadName;
     public static bool started;
     public static bool isPC;
     public static bool isIPhone;
@@ -47,7 +46,6 @@ public partial class Main : IGameComponent
         g = default;
         midlet = default;
         res = "res";
-        mainThreadName = default;
         started = default;
         isPC = default;
         isIPhone = default;
@@ -65,16 +63,12 @@ public partial class Main : IGameComponent
         max = default;
         currentEvent = default;
     }
-    /// <summary>Frame whose pointer state was last polled: pointer transitions are taken once per frame.</summary>
-    private long pointerPolledFrame = -1;
 
     public void onStart()
     {
         if (started) return;
-        // Code that must run on the main thread recognises it by this name.
-        var thread = Thread.CurrentThread;
-        if (thread.Name != "Main") thread.Name = "Main";
-        mainThreadName = thread.Name;
+        // The host recorded this thread as the main one; the name only helps in a debugger.
+        Thread.CurrentThread.Name ??= "Main";
         var device = Platform.Device;
         device.TargetFrameRate = device.RefreshRate;
         var kind = device.Kind;
@@ -166,7 +160,7 @@ public partial class Main : IGameComponent
         }
         catch (Exception ex)
         {
-            Platform.Log.Error(ex.Message);
+            DebugLog.logFailureOnce("paint", ex);
         }
     }
 
@@ -177,17 +171,15 @@ public partial class Main : IGameComponent
         int zoom = Graphics.zoomLevel;
         int screenH = Platform.Device.ScreenHeight;
         var mp = input.MousePosition;
-        int x = (int)(mp.X / zoom);
-        int y = (int)((screenH - mp.Y) / zoom) + Graphics.keyboardOffset;
-        // Pointer transitions are frame state: take them on the first event of the frame only, so a
-        // press or release is never reported twice when a frame carries several events.
-        long frame = Platform.Host.FrameCount;
-        if (frame != pointerPolledFrame)
+        // Pointer transitions come as events of their own, at the position they happened: a press and
+        // release inside one frame, or two clicks in one frame, each reach the canvas once and in order.
+        if (e.IsMouse && e.Button == 0)
         {
-            pointerPolledFrame = frame;
-            if (input.GetMouseButtonDown(0)) GameCanvas.pointerPressed(x, y);
-            if (input.GetMouseButton(0)) GameCanvas.pointerDragged(x, y);
-            if (input.GetMouseButtonUp(0)) GameCanvas.pointerReleased(x, y);
+            int x = (int)(e.MousePosition.X / zoom);
+            int y = (int)(e.MousePosition.Y / zoom) + Graphics.keyboardOffset;
+            if (e.Type == GuiEventType.MouseDown) GameCanvas.pointerPressed(x, y);
+            if (e.Type != GuiEventType.MouseUp) GameCanvas.pointerDragged(x, y);
+            if (e.Type == GuiEventType.MouseUp) GameCanvas.pointerReleased(x, y);
         }
         var field = TextField.currentField;
         if (field != null && field.isFocused) field.handleDesktopEvent(e);
@@ -297,6 +289,7 @@ public partial class Main : IGameComponent
         }
         catch (NetworkInformationException)
         {
+            // No interface list on this system: no address, as on a device without one.
         }
         return "";
     }
@@ -316,6 +309,9 @@ public partial class Main : IGameComponent
             TextField.keyboard = null;
         }
     }
+
+    /// <summary>True on the thread that owns the game state (recognised by its managed id, never by its name).</summary>
+    public static bool isMainThread() => MainThread.IsCurrent;
 
     /// <summary>Called after a record file is written; nothing to do off the phone platforms.</summary>
     public static void setBackupIcloud(string path)

@@ -46,9 +46,10 @@ public static class NativeKeyboard
             keyboard.Text = "";
             keyboard = null;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // Dropped on purpose: the handle stays, so the next step tries the hand-over again.
+            // The handle stays, so the next step tries the hand-over again.
+            DebugLog.logFailureOnce("on-screen keyboard hand-over", e);
         }
     }
 }

@@ -58,6 +58,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Error("record " + name + " not saved", e);
         }
     }
 
@@ -75,6 +76,7 @@ public static class Rms
         catch (Exception e)
         {
             DebugLog.logLine(e.ToString());
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }
@@ -86,8 +88,9 @@ public static class Rms
         {
             saveRMS(name, new[] { (byte)value });
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not saved", e);
         }
     }
 
@@ -100,28 +103,31 @@ public static class Rms
 
     public static void deleteRMS(string name)
     {
+        MainThread.CheckOwner("Rms.deleteRMS");
         if (CredentialStore.isProtected(name)) CredentialStore.delete(name);
         try
         {
             File.Delete(pathOf(name));
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " not deleted", e);
         }
     }
 
     /// <summary>Deletes the record files directly in the data folder; other files and subfolders stay.</summary>
     public static void clearAll()
     {
+        MainThread.CheckOwner("Rms.clearAll");
         DebugLog.logError("clean rms");
         string[] files;
         try
         {
             files = Directory.GetFiles(getPath());
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Platform.Log?.Error("clear records: cannot list the data folder: " + e.Message);
+            Platform.Log?.Error("clear records: cannot list the data folder", e);
             return;
         }
         foreach (string file in files)
@@ -131,9 +137,9 @@ public static class Rms
             {
                 File.Delete(file);
             }
-            catch (Exception e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file) + ": " + e.Message);
+                Platform.Log?.Error("clear records: cannot delete " + Path.GetFileName(file), e);
             }
         }
     }
@@ -154,7 +160,7 @@ public static class Rms
         catch (Exception e)
         {
             // A failed write must not jam the slot: later workers would be refused for ever.
-            Platform.Log?.Error("RMS " + filename + " could not be saved: " + e.Message);
+            Platform.Log?.Error("RMS " + filename + " could not be saved", e);
         }
         status = 0;
     }
@@ -164,6 +170,7 @@ public static class Rms
     /// <summary>Replaces the record through a temp file in the same folder, so a failed write leaves the old bytes.</summary>
     public static void writeFile(string name, byte[] bytes)
     {
+        MainThread.CheckOwner("Rms.writeFile");
         string path = pathOf(name);
         string temp = path[..^RecordExtension.Length] + "." + Guid.NewGuid().ToString("N") + TempExtension;
         try
@@ -181,22 +188,31 @@ public static class Rms
             {
                 File.Delete(temp);
             }
-            catch (Exception)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // The temp file stays behind; the failure that matters is rethrown below.
+                Platform.Log?.Warning("temp record " + Path.GetFileName(temp) + " not removed", e);
             }
             throw;
         }
         Main.setBackupIcloud(path);
     }
 
+    /// <summary>The record's bytes; null for a record that was never stored, or one that cannot be read (logged).</summary>
     public static byte[] readFile(string name)
     {
+        // Without a data folder (no host yet) nothing was ever stored.
+        if (Platform.Storage == null) return null;
+        string path = pathOf(name);
+        // A record never saved is the common case: a check, not a caught exception.
+        if (!File.Exists(path)) return null;
         try
         {
-            return File.ReadAllBytes(pathOf(name));
+            return File.ReadAllBytes(path);
         }
-        catch (Exception)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
     }
@@ -244,12 +260,7 @@ public static class Rms
         return data;
     }
 
-    private static bool isMainThread()
-    {
-        // Before the start call names the main thread there is no worker to hand off to.
-        string main = Main.mainThreadName;
-        return main == null || Thread.CurrentThread.Name == main;
-    }
+    private static bool isMainThread() => MainThread.IsCurrent;
 
     /// <summary>The full path of a record's file; whatever the name, it is a plain file directly in the data folder.</summary>
     public static string pathOf(string name) => Path.Combine(getPath(), fileNameOf(name));

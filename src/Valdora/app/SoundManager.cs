@@ -50,8 +50,9 @@ public partial class SoundManager
         {
             return AudioPlayer.isSecondSourcePlaying();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("ship sound state", e);
             return false;
         }
     }

@@ -26,7 +26,7 @@ public static partial class SystemUtil
     /// <summary>Milliseconds since 1970-01-01 UTC for a UTC tick count (100 ns units), truncating.</summary>
     public static long millisFromTicks(long utcTicks) => (utcTicks - UnixEpochTicks) / 10000;
 
-    // These three may run on a session's own thread; each is a single bool store read once per tick.
+    // The sessions post their events to the main thread, where these three run; each flag is read once per tick.
     // Each session raises flags of its own, so one session's event is never handled as the other's.
     public static void setConnected(bool isMain = true)
     {

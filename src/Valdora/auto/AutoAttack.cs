@@ -183,6 +183,7 @@ public class AutoAttack : ActionListener
     public static void updateAutoAttack()
     {
         var my = me;
+        if (my.focusMob != null && my.focusMob.isDead()) my.focusMob = null;
         if (my.hp < 1 || cannotAttack(my)) return;
         var k = my.selectedSkill;
         if (k.blinkCoolDown && !(GameCanvas.panel?.isShow ?? false)) return;
@@ -237,8 +238,9 @@ public class AutoAttack : ActionListener
             mobs.addElement(me.focusMob);
             Service.gI().sendPlayerAttack(mobs, new ObjectVector(), 1);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a monster", e);
         }
     }
 
@@ -250,8 +252,9 @@ public class AutoAttack : ActionListener
             chars.addElement(me.focusChar);
             Service.gI().sendPlayerAttack(new ObjectVector(), chars, 2);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack on a character", e);
         }
     }
 

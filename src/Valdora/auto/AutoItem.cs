@@ -34,7 +34,9 @@ public static class AutoItem
         }
         catch (Exception e)
         {
+            // The step's own file keeps the last failure; the log gets its stack once per site.
             ModCore.writeErrorLog(GrapeErrorFile, e.Message);
+            DebugLog.logFailureOnce("automatic grape step", e);
         }
         try
         {
@@ -43,6 +45,7 @@ public static class AutoItem
         catch (Exception e)
         {
             ModCore.writeErrorLog(ItemErrorFile, e.Message);
+            DebugLog.logFailureOnce("automatic item step", e);
         }
     }
 
@@ -54,10 +57,13 @@ public static class AutoItem
         if (grape != null) Service.gI().useItem(0, 1, grape.slotIndex, -1);
     }
 
-    private static Item findInBag(int templateId)
+    /// <summary>The first bag item of the template; null when there is none or the bag has not arrived.</summary>
+    public static Item findInBag(int templateId)
     {
-        foreach (var it in Char.getMyChar().bag)
-            if (it != null && it.template.id == templateId) return it;
+        var bag = Char.getMyChar()?.bag;
+        if (bag == null) return null;
+        foreach (var it in bag)
+            if (it?.template != null && it.template.id == templateId) return it;
         return null;
     }
 
@@ -67,9 +73,11 @@ public static class AutoItem
         foreach (var entry in autoUseList.ToArray())
         {
             if (TimedEffectIcon.hasIcon(entry.id)) continue;
-            foreach (var it in Char.getMyChar().bag)
+            var bag = Char.getMyChar()?.bag;
+            if (bag == null) return;
+            foreach (var it in bag)
             {
-                if (it == null || it.template.iconId != entry.id) continue;
+                if (it?.template == null || it.template.iconId != entry.id) continue;
                 long now = SystemUtil.currentTimeMillis();
                 if (now - lastUseTime > 2000)
                 {

@@ -256,7 +256,7 @@ public class AutoPlayEngine
 
     public static bool isFallbackMob(Mob m)
     {
-        if (m.isBound || !isInKillList(m)) return false;
+        if (m.isBound || m.isDead() || m.hp < 1 || !isInKillList(m)) return false;
         if (AutoPlaySettings.isAvoidBosses && !TimedEffectIcon.hasIcon(AUTO_TRAINING_ICON) && m.eliteLevel != 0
             && templateHp(m) >= 3000) return false;
         return true;

@@ -70,9 +70,10 @@ public partial class ModCore : ActionListener
                 list.Add([account, password]);
             }
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             DebugLog.logLine("saved accounts: list cut short");
+            Platform.Log.Warning("saved accounts: list cut short", e);
         }
         return list;
     }
@@ -92,9 +93,10 @@ public partial class ModCore : ActionListener
             Rms.saveRMS(SAVED_ACCOUNTS_RECORD, dos.toByteArray());
             dos.close();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             DebugLog.logLine("saved accounts: not saved");
+            Platform.Log.Error("saved accounts: not saved", e);
         }
     }
 

@@ -12,8 +12,9 @@ public partial class ModCore
             mobs.addElement(mob);
             Service.gI().sendPlayerAttack(mobs, new ObjectVector(), 1);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("automatic attack", e);
         }
     }
 
@@ -29,19 +30,21 @@ public partial class ModCore
     }
 
     /// <summary>
-    /// Writes the text as the whole file below the data folder; the folder is not created, and a failed
-    /// write is logged once as a line.
+    /// Writes the text as the whole file below the data folder, creating its folder ("Data/Errors/")
+    /// on first use; a failed write is logged with its cause.
     /// </summary>
     public static void writeErrorLog(string path, string text)
     {
         try
         {
             string root = Platform.Storage.PersistentDataPath.TrimEnd('/', '\\');
-            File.WriteAllText(Path.Combine(root, path), text ?? "");
+            string full = Path.Combine(root, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full));
+            File.WriteAllText(full, text ?? "");
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Platform.Log.Warning("writeErrorLog " + path + ": " + e.Message);
+            Platform.Log.Warning("writeErrorLog " + path + " not written", e);
         }
     }
 
@@ -52,7 +55,6 @@ public partial class ModCore
         AutoAttack.update();
         AutoPean.update();
         AutoItem.update();
-        TimedAutoItem.drainNotices();
         AutoChatCommand.update();
         TouchButtons.getInstance().update();
     }

@@ -55,6 +55,7 @@ public partial class ModCore
         }
         catch (ArgumentException)
         {
+            // Not valid UTF-8 under this key: an empty text, as for a foreign record.
             return "";
         }
     }

@@ -1,9 +1,12 @@
-using System.Collections.Concurrent;
+using System.Collections;
 using System.Globalization;
 
 namespace Valdora.Auto;
 
-/// <summary>"Mua Nhiều": asks for a quantity and buys that many pieces, one request per 100 ms, on a worker thread.</summary>
+/// <summary>
+/// "Mua Nhiều": asks for a quantity and buys that many pieces, one request per 100 ms, in a routine of
+/// the frame loop, so the purchase reads the bag and counts the entry down on the main thread only.
+/// </summary>
 public class TimedAutoItem : ActionListener, ChatListener
 {
     private static TimedAutoItem instance;
@@ -11,10 +14,7 @@ public class TimedAutoItem : ActionListener, ChatListener
 
     public static TimedAutoItemEntry current;
 
-    /// <summary>Texts the workers leave for the main thread, which hands them to the info feed.</summary>
-    private static readonly ConcurrentQueue<string> notices = new();
-
-    /// <summary>Time between two purchase requests of one worker.</summary>
+    /// <summary>Time between two purchase requests of one routine.</summary>
     public static int stepMillis = 100;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
@@ -22,7 +22,6 @@ public class TimedAutoItem : ActionListener, ChatListener
     {
         instance = default;
         current = default;
-        notices.Clear();
         stepMillis = 100;
     }
 
@@ -57,7 +56,7 @@ public class TimedAutoItem : ActionListener, ChatListener
         if (entry != null && int.TryParse(field, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
         {
             entry.quantity = n;
-            new Thread(() => runBuy(entry)) { IsBackground = true, Name = "TimedAutoItem" }.Start();
+            runBuy(entry);
         }
         else GameScr.getInstance().infoFeed.addInfo("Số Lượng Không Hợp Lệ, Vui Lòng Nhập Lại!", 0);
         resetChatInput();
@@ -69,30 +68,47 @@ public class TimedAutoItem : ActionListener, ChatListener
 
     public static void resetChatInput() => AutoPean.resetChatInput();
 
-    public static void runBuy(TimedAutoItemEntry entry) => buyMany(entry);
-
-    public static void buyMany(TimedAutoItemEntry entry)
+    /// <summary>Starts the purchase routine of an entry, unless one already runs for it (a second answer only sets the quantity).</summary>
+    public static void runBuy(TimedAutoItemEntry entry)
     {
+        if (entry == null || entry.isBuying || Platform.Host == null) return;
+        entry.isBuying = true;
+        Platform.Host.StartRoutine(buyMany(entry));
+    }
+
+    /// <summary>
+    /// The purchase loop, resumed once a frame: one request, then the next one no sooner than
+    /// <see cref="stepMillis"/> of host time later, until the quantity is used up or the bag is full,
+    /// then "Xong!". A dropped connection or the end of the screen it was started on ends it silently:
+    /// nothing would be bought, and the feed it would write to belongs to that screen.
+    /// </summary>
+    public static IEnumerator buyMany(TimedAutoItemEntry entry) => buyLoop(entry, GameCanvas.currentScreen);
+
+    // Apart from buyMany so the screen is the one current when the purchase starts, not at its first resume.
+    private static IEnumerator buyLoop(TimedAutoItemEntry entry, Screen screen)
+    {
+        double due = Platform.Host.RealTime;
         try
         {
-            while (entry.quantity >= 1)
+            while (entry.quantity >= 1 && !GameScr.isBagFull())
             {
-                if (GameScr.isBagFull()) break;
-                Service.gI().buyItem(entry.isGold ? 0 : 1, entry.id, 0);
-                entry.quantity--;
-                Thread.Sleep(stepMillis);
+                if (!isSessionOpen() || GameCanvas.currentScreen != screen) yield break;
+                // The headless clock adds 0.02 s per step; the tolerance keeps five steps at 100 ms.
+                if (Platform.Host.RealTime >= due - 1e-6)
+                {
+                    Service.gI().buyItem(entry.isGold ? 0 : 1, entry.id, 0);
+                    entry.quantity--;
+                    due = Platform.Host.RealTime + stepMillis / 1000.0;
+                }
+                if (entry.quantity >= 1) yield return null;
             }
         }
-        catch (Exception e)
+        finally
         {
-            Platform.Log.Warning("TimedAutoItem: " + e.Message);
+            entry.isBuying = false;
         }
-        notices.Enqueue("Xong!");
+        GameScr.getInstance().infoFeed.addInfo("Xong!", 0);
     }
 
-    /// <summary>Main thread: shows what the workers left.</summary>
-    public static void drainNotices()
-    {
-        while (notices.TryDequeue(out var text)) GameScr.getInstance().infoFeed.addInfo(text, 0);
-    }
+    private static bool isSessionOpen() => Service.gI().session?.isConnected() == true;
 }

@@ -1,13 +1,15 @@
 namespace Valdora.Auto;
 
-/// <summary>One bulk-purchase order; the worker counts its quantity down.</summary>
+/// <summary>One bulk-purchase order; its purchase routine counts the quantity down on the main thread.</summary>
 public class TimedAutoItemEntry
 {
     public int id;
-    public volatile int quantity;
+    public int quantity;
     public short slot;
     public bool isGold;
     public bool isSell;
+    /// <summary>Set while a purchase routine runs for this entry: one routine per entry.</summary>
+    public bool isBuying;
 
     public TimedAutoItemEntry(int id, short slot, bool isGold, bool isSell)
     {

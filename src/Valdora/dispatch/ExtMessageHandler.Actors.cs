@@ -45,7 +45,7 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("character effect dropped: " + e.Message);
+            DebugLog.logWarningOnce("character effect message", e);
         }
     }
 
@@ -63,9 +63,10 @@ public static partial class ExtMessageHandler
             y = r.readShort();
             loopDelay = r.readShort();
         }
-        catch (Exception e)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
-            GameUtil.log("point effect cut short: " + e.Message);
+            // A cut message keeps the values read so far.
+            DebugLog.logWarningOnce("point effect message", e);
         }
         EffectRegistry.addEffect(new DataEffect(effectId, x, y, layer, loops, loopDelay));
     }
@@ -98,8 +99,8 @@ public static partial class ExtMessageHandler
     {
         var r = msg.reader;
         short templateId = r.readShort();
-        var npc = GameScr.findNpcInMap(templateId)
-            ?? throw new InvalidDataException("no NPC of template " + templateId + " on the map");
+        var npc = GameScr.findNpcInMap(templateId);
+        if (npc == null) return;
         int n = MessageHandler.checkedCount(r, r.readByte(), 2);
         var values = new int[n];
         for (int i = 0; i < n; i++) values[i] = r.readShort();
@@ -138,7 +139,7 @@ public static partial class ExtMessageHandler
                 height = r.readShort();
             }
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // Without its frame part the pet keeps its default frames.
             frameCount = -1;
@@ -366,8 +367,7 @@ public static partial class ExtMessageHandler
         sbyte kind = r.readByte();
         short x = r.readShort(), y = r.readShort();
         var (chars, damages) = readTargetList(r);
-        if (GameScr.findCharInMap(bossId) is not CharBoss boss)
-            throw new InvalidDataException("no character boss " + bossId);
+        if (GameScr.findCharInMap(bossId) is not CharBoss boss) return;
         boss.setAttack(kind, x, y, chars, damages);
     }
 
@@ -381,7 +381,8 @@ public static partial class ExtMessageHandler
             {
                 int charId = r.readInt();
                 short x = r.readShort(), y = r.readShort();
-                var c = charById(charId) ?? throw new InvalidDataException("no character " + charId);
+                var c = charById(charId);
+                if (c == null) return;
                 c.isSpecialHold = true;
                 c.x = x;
                 c.y = y;
@@ -391,8 +392,7 @@ public static partial class ExtMessageHandler
             {
                 int bossId = r.readInt();
                 int value = r.readInt();
-                if (GameScr.findCharInMap(bossId) is not CharBoss boss)
-                    throw new InvalidDataException("no character boss " + bossId);
+                if (GameScr.findCharInMap(bossId) is not CharBoss boss) return;
                 boss.grab(value);
                 break;
             }
@@ -467,7 +467,8 @@ public static partial class ExtMessageHandler
             case 2:
             case 6:
             {
-                var boss = Mob.findMagicBoss() ?? throw new InvalidDataException("no magic boss");
+                var boss = Mob.findMagicBoss();
+                if (boss == null) return;
                 if (a == 6) boss.vanish();
                 else
                 {
@@ -481,7 +482,8 @@ public static partial class ExtMessageHandler
             case 5:
             case 7:
             {
-                var boss = Mob.findEffectBoss() ?? throw new InvalidDataException("no effect boss");
+                var boss = Mob.findEffectBoss();
+                if (boss == null) return;
                 if (a == 5) boss.setMove(r.readShort());
                 else if (a == 7) boss.vanish();
                 else
@@ -530,7 +532,7 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("frame boss " + action + " dropped: " + e.Message);
+            DebugLog.logWarningOnce("boss frame message", e);
         }
     }
 }

@@ -17,7 +17,7 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("second reader, command " + msg.command + " dropped: " + e);
+            DebugLog.logWarningOnce("second reader command", e);
         }
     }
 
@@ -143,8 +143,9 @@ public static partial class ExtMessageHandler
             msg.reader.readByte();
             msg.reader.readByte();
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
+            // The fields are only skipped: a shorter message just ends here.
         }
     }
 
@@ -323,7 +324,7 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("radar dropped: " + e.Message);
+            DebugLog.logWarningOnce("radar message", e);
         }
     }
 
@@ -378,7 +379,7 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("lucky wheel dropped: " + e.Message);
+            DebugLog.logWarningOnce("lucky wheel message", e);
         }
     }
 

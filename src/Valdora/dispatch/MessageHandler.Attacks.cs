@@ -74,7 +74,8 @@ public partial class MessageHandler
     private static void onHpChange(Message msg)
     {
         var r = msg.reader;
-        var c = charById(r.readInt()) ?? throw new InvalidDataException("character not on the map");
+        var c = charById(r.readInt());
+        if (c == null) return;
         long hp = msg.readLong();
         long damage = msg.readLong();
         GameUtil.log("dame hit = " + damage);
@@ -138,7 +139,8 @@ public partial class MessageHandler
         var r = msg.reader;
         var c = charById(r.readInt());
         if (c == null) return;
-        var target = mobAt(r.readUnsignedByte()) ?? throw new InvalidDataException("monster not on the map");
+        var target = mobAt(r.readUnsignedByte());
+        if (target == null) return;
         c.boundMob?.setAttackMob(target);
     }
 
@@ -147,7 +149,8 @@ public partial class MessageHandler
         var r = msg.reader;
         int index = r.readUnsignedByte();
         bool value = r.readBoolean();
-        var mob = mobAt(index) ?? throw new InvalidDataException("monster " + index + " not on the map");
+        var mob = mobAt(index);
+        if (mob == null) return;
         switch (msg.command)
         {
             case 81: mob.statusFlag1 = value; break;

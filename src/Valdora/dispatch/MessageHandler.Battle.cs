@@ -9,9 +9,10 @@ public partial class MessageHandler
         {
             if (msg.reader.readByte() == 0) readBattleInfo(msg, 0);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A short message changes nothing more.
+            DebugLog.logWarningOnce("battle message", e);
         }
     }
 
@@ -63,9 +64,10 @@ public partial class MessageHandler
                 }
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A short message stops here; what was applied stays.
+            DebugLog.logWarningOnce("battle info message", e);
         }
     }
 }

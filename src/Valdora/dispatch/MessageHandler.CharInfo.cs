@@ -57,8 +57,9 @@ public partial class MessageHandler
             }
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logWarningOnce("character effect list", e);
             return false;
         }
     }

@@ -24,6 +24,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             DebugLog.logLine("character list dropped: " + e.Message);
+            DebugLog.logWarningOnce("character list message", e);
         }
     }
 
@@ -47,6 +48,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             DebugLog.logLine("Loi tairequestItemPlayer 2" + e.Message);
+            DebugLog.logWarningOnce("item detail message", e);
             return;
         }
         // Options run to the end of the payload; a half option at the end is dropped.
@@ -59,8 +61,9 @@ public partial class MessageHandler
                 item.viewedOptions.addElement(new ItemOption(id, param));
             }
         }
-        catch (Exception e)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
+            // A half option at the end is dropped.
             DebugLog.logLine("Loi tairequestItemPlayer 1" + e.Message);
         }
     }
@@ -99,9 +102,10 @@ public partial class MessageHandler
                     break;
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A short message ends here.
+            DebugLog.logWarningOnce("server text message", e);
         }
     }
 }

@@ -70,14 +70,8 @@ public partial class MessageHandler
                 {
                     c.startHurt();
                 }
-                try
-                {
-                    c.maxHp = msg.readLong();
-                }
-                catch (Exception)
-                {
-                    // Older servers end the message before the maximum.
-                }
+                // Older servers end the message before the maximum.
+                if (r.available() >= 4) c.maxHp = msg.readLong();
                 break;
             }
             case 15:
@@ -103,16 +97,7 @@ public partial class MessageHandler
         c.clanId = r.readInt();
         if (c.clanId == -2) c.isSpecialClan = true;
         readCharInfo(c, msg);
-        try
-        {
-            c.auraId = r.readShort();
-            c.setEffectId = r.readByte();
-            c.hatId = r.readShort();
-        }
-        catch (Exception)
-        {
-            // The sprite ids are optional.
-        }
+        readSpriteIds(c, r);
         if (c.backItem >= 201)
         {
             var e = new DataEffect(c.backItem, c, 2, -1, 10, 1) { kind = 5 };

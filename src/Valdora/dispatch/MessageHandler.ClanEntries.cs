@@ -58,9 +58,10 @@ public partial class MessageHandler
                 GameScr.isPanelHint = false;
             ClanMessage.add(entry, position, replace);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             DebugLog.logLine("LOI TAI CMD -= " + msg.command);
+            DebugLog.logWarningOnce("clan entry message", e);
         }
     }
 

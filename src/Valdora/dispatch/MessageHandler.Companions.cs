@@ -24,7 +24,7 @@ public partial class MessageHandler
                 if (target == null) return;
                 var owner = ownerId == me.id ? me : GameScr.findCharInMap(ownerId);
                 if (owner == null) return;
-                companionOf(owner).setAttackMob(target);
+                companionOf(owner)?.setAttackMob(target);
                 break;
             }
             case 2:
@@ -52,7 +52,8 @@ public partial class MessageHandler
                 int mobId = r.readInt(), damage = r.readInt(), hpLeft = r.readInt();
                 var c = charById(charId);
                 if (c == null) return;
-                var target = GameScr.findMobInMap(mobId) ?? throw new InvalidDataException("skill hit on monster " + mobId + " not in the zone");
+                var target = GameScr.findMobInMap(mobId);
+                if (target == null) return;
                 var paints = GameScr.skillPaints;
                 if (skillId < 0 || skillId >= paints.Length) throw new InvalidDataException("skill paint " + skillId + " outside the table");
                 c.setSkillPaint(paints[skillId], (TileMap.tileTypeAtPixel(c.x, c.y) & 2) != 0 ? 0 : 1);
@@ -67,7 +68,7 @@ public partial class MessageHandler
             {
                 var owner = charById(r.readInt());
                 if (owner == null) return;
-                companionOf(owner).startDie();
+                companionOf(owner)?.startDie();
                 break;
             }
             case 7:
@@ -83,9 +84,8 @@ public partial class MessageHandler
         }
     }
 
-    /// <summary>The owner's companion; a companion message for an owner without one is malformed.</summary>
-    private static Mob companionOf(Char owner) =>
-        owner.boundMob ?? throw new InvalidDataException("character " + owner.id + " has no companion");
+    /// <summary>The owner's companion; null when it has none (it left), and the message has nothing to act on.</summary>
+    private static Mob companionOf(Char owner) => owner.boundMob;
 
     private static Mob newCompanion(int charId, short templateId, long hp, int x, int y) =>
         new(charId, false, false, false, false, false, templateId, 1, hp, 0, hp, (short)x, (short)y, 4, 0) { isBound = true, maxHp = hp };
@@ -96,6 +96,8 @@ public partial class MessageHandler
         int charId = r.readInt();
         short templateId = r.readShort();
         long hp = msg.readLong();
+        // Sound 18, the rising saw sweep (SoundManager.playSummonSound).
+        SoundManager.gI().playSummonSound();
         Mob mob;
         if (charId == me.id)
         {
@@ -131,6 +133,7 @@ public partial class MessageHandler
             target = GameScr.findCharInMap(targetId);
             if (target == null) return;
             attacker = companionOf(me);
+            if (attacker == null) return;
         }
         else
         {
@@ -166,16 +169,14 @@ public partial class MessageHandler
     {
         var r = msg.reader;
         sbyte kind = r.readByte();
-        if (kind == 0) mobAtIndex(r.readByte()).endIconForm();
+        if (kind == 0) mobAt(r.readByte())?.endIconForm();
         else if (kind == 1)
         {
-            var mob = mobAtIndex(r.readByte());
-            mob.startIconForm(r.readShort());
+            var mob = mobAt(r.readByte());
+            short icon = r.readShort();
+            mob?.startIconForm(icon);
         }
     }
-
-    private static Mob mobAtIndex(int index) =>
-        mobAt(index) ?? throw new InvalidDataException("no monster at index " + index);
 
     /// <summary>Command -94: remaining cool-downs; each moves the skill's last use so it ends that many ms from now.</summary>
     private static void onSkillCoolDowns(Message msg)

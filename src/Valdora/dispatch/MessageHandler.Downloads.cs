@@ -190,7 +190,8 @@ public partial class MessageHandler
         var r = msg.reader;
         int charId = r.readInt();
         int itemId = r.readUnsignedByte();
-        var c = charById(charId) ?? throw new InvalidDataException("character " + charId + " not in the zone");
+        var c = charById(charId);
+        if (c == null) return;
         c.backItem = itemId;
         if (itemId is >= 201 and <= 254)
             c.addDataEffect(new DataEffect(itemId, c, 2, -1, 10, 1) { kind = 5 });

@@ -21,6 +21,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             DebugLog.logError("picture by name dropped: " + e.Message);
+            DebugLog.logWarningOnce("picture by name message", e);
         }
     }
 
@@ -43,6 +44,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             DebugLog.logError("image sources dropped: " + e.Message);
+            DebugLog.logWarningOnce("image sources message", e);
         }
     }
 }

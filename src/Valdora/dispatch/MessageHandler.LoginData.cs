@@ -174,7 +174,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("stored " + record + " unreadable: " + e.Message);
+            Platform.Log.Warning("stored " + record + " unreadable", e);
             return false;
         }
     }
@@ -193,7 +193,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("stored items unreadable: " + e.Message);
+            Platform.Log.Warning("stored items unreadable", e);
             return false;
         }
     }
@@ -330,7 +330,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("item data dropped: " + e.Message);
+            DebugLog.logWarningOnce("item data message", e);
         }
     }
 
@@ -382,7 +382,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("item block dropped: " + e.Message);
+            DebugLog.logWarningOnce("item block message", e);
         }
     }
 
@@ -415,7 +415,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("id lists unreadable: " + e.Message);
+            Platform.Log.Warning("id lists unreadable", e);
             return [[542, 543]];
         }
     }

@@ -26,19 +26,33 @@ public partial class MessageHandler
         TileMap.mapKind = r.readByte();
         TileMap.mapName = r.readUTF();
         TileMap.zoneId = r.readByte();
-        try
+        if (!loadPackedGrid(TileMap.mapId))
         {
-            TileMap.loadMapFile(TileMap.mapId);
-        }
-        catch (Exception e)
-        {
-            GameUtil.log("no packed grid for map " + TileMap.mapId + ": " + e.Message);
             Service.gI().sendDataCmd10(TileMap.mapId);
             pendingMapMessage = msg;
             return;
         }
         loadMapInfo(msg);
         finishMapInfo(r);
+    }
+
+    /// <summary>The packed grid of the map, when one is packed and whole; otherwise the server is asked for it.</summary>
+    private static bool loadPackedGrid(int mapId)
+    {
+        // Most maps come from the server: no packed file is the ordinary case, checked rather than caught.
+        var probe = ResourceStream.openResource("/mymap/" + mapId);
+        if (probe == null) return false;
+        probe.close();
+        try
+        {
+            TileMap.loadMapFile(mapId);
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            GameUtil.log("packed grid for map " + mapId + " unusable: " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>The map's last byte, which older servers leave out, then the camera jumps to its target.</summary>
@@ -155,7 +169,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("background item " + id + ": " + e.Message);
+            DebugLog.logWarningOnce("background item message", e);
             MapDecoration.imageCache.put(key, Image.createRGBImage(new int[1], 1, 1, true));
             return;
         }
@@ -177,7 +191,7 @@ public partial class MessageHandler
         catch (Exception e)
         {
             XmapController.handleMapInfoError();
-            GameUtil.log("LOI TAI LOADMAP INFO " + e);
+            Platform.Log.Error("LOI TAI LOADMAP INFO", e);
         }
     }
 
@@ -269,6 +283,9 @@ public partial class MessageHandler
         TileMap.backgroundVariant = r.readByte();
         loadGameScreen(r.readByte());
         Char.isLoadingMap = false;
+        // The exit that led here locked moves and control until the next map is loaded.
+        Char.moveLocked = false;
+        Char.controlBlocked = false;
         SystemUtil.gcCollect();
         ModCore.isMapLoaded = true;
         GameUtil.log("----------DA CHAY XONG LOAD INFO MAP");
@@ -329,8 +346,9 @@ public partial class MessageHandler
         {
             return Image.createImageFromBytes(bytes, 0, bytes.Length);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logWarningOnce("map picture bytes", e);
             return null;
         }
     }

@@ -89,6 +89,8 @@ public partial class MessageHandler
                     + (item.template?.name ?? "");
                 GameScr.getInstance().infoFeed.addInfo(line, 0);
             }
+            // Sound 36, the rising sine blip (SoundManager.playGetItem).
+            SoundManager.gI().playGetItem();
             if (amount >= 1 && me.followerPet is { imageId: SPARKLE_PET_IMAGE } pet)
             {
                 AnimEffect.addEffect(SPARKLE_ANIMATION, pet.x, pet.y, 1);

@@ -75,7 +75,7 @@ public partial class MessageHandler
             TeleportShip.add(new TeleportShip(c.x, c.y, c.head, c.dir, 0, false, shipKind(c)) { charId = charId });
         }
         else if (kind == 2)
-            (c ?? throw new InvalidDataException("character " + charId + " not in the zone")).startLift();
+            c?.startLift();
     }
 
     private static void onMapMark(Message msg)

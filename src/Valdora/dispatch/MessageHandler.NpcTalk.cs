@@ -152,7 +152,12 @@ public partial class MessageHandler
         sbyte kind = r.readByte();
         short itemId = r.readShort();
         string question = r.readUTF();
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+        var panel = GameCanvas.panel;
+        if (panel == null)
+        {
+            Platform.Log?.Warning("item question without a main panel");
+            return;
+        }
         panel.askItemConfirm(kind, question, itemId);
     }
 }

@@ -32,11 +32,13 @@ public partial class MessageHandler
             catch (Exception e)
             {
                 DebugLog.logLine("Loi tai Sub : " + e.Message);
+                DebugLog.logWarningOnce("own character message", e);
             }
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // An empty message carries no sub-command.
+            DebugLog.logWarningOnce("own character message without a sub-command", e);
         }
         finally
         {
@@ -181,24 +183,20 @@ public partial class MessageHandler
         Service.gI().reportRace(race);
         Service.gI().sendClientText();
 
-        try
-        {
-            me.auraId = r.readShort();
-            me.setEffectId = r.readByte();
-            me.hatId = r.readShort();
-        }
-        catch (Exception)
-        {
-            // Older servers end the record before the sprite ids.
-        }
-        try
-        {
-            me.infoFlagB = r.readByte() == 1;
-        }
-        catch (Exception)
-        {
-            // Optional as well.
-        }
+        // Older servers end the record before the sprite ids, or before the last flag.
+        readSpriteIds(me, r);
+        if (r.available() >= 1) me.infoFlagB = r.readByte() == 1;
+    }
+
+    /// <summary>The optional aura, set effect and hat ids at a record's end: each read only while the record holds it.</summary>
+    private static void readSpriteIds(Char c, ByteReader r)
+    {
+        if (r.available() < 2) return;
+        c.auraId = r.readShort();
+        if (r.available() < 1) return;
+        c.setEffectId = r.readByte();
+        if (r.available() < 2) return;
+        c.hatId = r.readShort();
     }
 
     private static void updateMoneyTexts(Char me)

@@ -113,9 +113,10 @@ public partial class MessageHandler
                 }
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // What was replaced stays.
+            DebugLog.logWarningOnce("own skills message", e);
         }
     }
 

@@ -99,7 +99,8 @@ public partial class MessageHandler
     private void onMobHurt(Message msg)
     {
         var r = msg.reader;
-        var m = mobByIndex(r) ?? throw new InvalidDataException("no monster");
+        var m = mobByIndex(r);
+        if (m == null) return;
         long hp = msg.readLong();
         long damage = msg.readLong();
         if (damage == 1)
@@ -126,7 +127,8 @@ public partial class MessageHandler
 
     private void onMobMiss(Message msg)
     {
-        var m = mobByIndex(msg.reader) ?? throw new InvalidDataException("no monster");
+        var m = mobByIndex(msg.reader);
+        if (m == null) return;
         m.hp = msg.reader.readInt();
         m.updateHp();
         flyText(UiText.miss, m, STYLE_MISS);
@@ -158,13 +160,15 @@ public partial class MessageHandler
         if (m == null || m.status == 0) return;
         short id = r.readShort(), template = r.readShort(), x = r.readShort(), y = r.readShort();
         m.status = 0;
+        m.dropOwnFocus();
         AnimEffect.addEffect(60, m.x, m.y, 1);
         dropNear(m, id, template, x, y, 0, false);
     }
 
     private void onMobHitsMe(Message msg)
     {
-        var m = mobByIndex(msg.reader) ?? throw new InvalidDataException("no monster");
+        var m = mobByIndex(msg.reader);
+        if (m == null) return;
         long damage = msg.readLong();
         int mpLoss = msg.reader.readInt();
         var me = Char.getMyChar();
@@ -182,8 +186,10 @@ public partial class MessageHandler
 
     private void onMobHitsChar(Message msg)
     {
-        var m = mobByIndex(msg.reader) ?? throw new InvalidDataException("no monster");
-        var c = zoneChar(msg.reader.readInt()) ?? throw new InvalidDataException("no character");
+        var m = mobByIndex(msg.reader);
+        if (m == null) return;
+        var c = zoneChar(msg.reader.readInt());
+        if (c == null) return;
         long newHp = msg.readLong();
         int mp = msg.reader.readInt();
         m.damage = c.hp - newHp;
@@ -296,7 +302,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("entering character " + charId + ", look tail: " + e.Message);
+            DebugLog.logWarningOnce("entering character look", e);
         }
         try
         {
@@ -305,7 +311,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            GameUtil.log("entering character " + charId + ", name flags: " + e.Message);
+            DebugLog.logWarningOnce("entering character flags", e);
         }
         GameScr.setCharFlag(charId, c.flagColor);
     }
@@ -329,7 +335,8 @@ public partial class MessageHandler
     private void onCharDies(Message msg)
     {
         var r = msg.reader;
-        var c = zoneChar(r.readInt()) ?? throw new InvalidDataException("no character");
+        var c = zoneChar(r.readInt());
+        if (c == null) return;
         sbyte kind = r.readByte();
         short x = r.readShort(), y = r.readShort();
         c.deathKind = kind;
@@ -340,7 +347,8 @@ public partial class MessageHandler
     {
         int charId = msg.reader.readInt();
         string text = msg.reader.readUTF();
-        var c = charById(charId) ?? throw new InvalidDataException("no speaker " + charId);
+        var c = charById(charId);
+        if (c == null) return;
         c.addInfo(text);
     }
 

@@ -282,9 +282,12 @@ public partial class MessageHandler
         var r = msg.reader;
         sbyte b1 = r.readByte(), b2 = r.readByte(), b3 = r.readByte();
         string question = r.readUTF();
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
-        GameCanvas.endDlg();
-        var param = new ItemActionParam { index = b3, where = b2, kind = b1 };
-        GameCanvas.startYesNoDlg(question, new Command(UiText.yes, 2004, param), new Command(UiText.no, 4005, null));
+        var panel = GameCanvas.panel;
+        if (panel == null)
+        {
+            Platform.Log?.Warning("item action question without a main panel");
+            return;
+        }
+        panel.askItemAction(b1, b2, b3, question);
     }
 }

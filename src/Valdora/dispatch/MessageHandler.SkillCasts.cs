@@ -16,10 +16,6 @@ public partial class MessageHandler
     /// <summary>Standing steps when the tile under the character carries the ground bit, else the flying ones.</summary>
     private static bool standsOnGround(Char c) => (TileMap.tileTypeAtPixel(c.x, c.y) & 2) != 0;
 
-    private static Char requireChar(int id)
-    {
-        return charById(id) ?? throw new InvalidDataException("character " + id + " not in the zone");
-    }
 
     private static void onSkillNotFocus(Message msg)
     {
@@ -40,7 +36,7 @@ public partial class MessageHandler
                 sbyte flag = r.readByte(), b3 = r.readByte();
                 sbyte b4 = r.available() > 0 ? r.readByte() : (sbyte)-1;
                 GameUtil.log(">.SKILL_NOT_FOCUS  skill playerDir= " + dir);
-                requireChar(casterId).setLiftSkill(skillId, flag != 0, b1, b3, dir, s1, b4);
+                charById(casterId)?.setLiftSkill(skillId, flag != 0, b1, b3, dir, s1, b4);
                 break;
             }
             case 21:
@@ -50,10 +46,10 @@ public partial class MessageHandler
                 onSkillStart(r, me, isMine, casterId, skillId, now);
                 break;
             case 1:
-                if (!isMine) requireChar(casterId).isCharging = true;
+                if (!isMine && charById(casterId) is { } charging) charging.isCharging = true;
                 break;
             case 3:
-                requireChar(casterId).isCharging = false;
+                if (charById(casterId) is { } done) done.isCharging = false;
                 break;
             case 4:
                 if (isMine)
@@ -113,7 +109,8 @@ public partial class MessageHandler
     {
         var point = new DirectionalSprite { x = r.readShort(), y = r.readShort() };
         short s3 = r.readShort(), s4 = r.readShort();
-        var caster = requireChar(casterId);
+        var caster = charById(casterId);
+        if (caster == null) return;
         sbyte b5 = 0;
         DirectionalSprite[] targets = [];
         if (r.available() > 0)
@@ -169,7 +166,11 @@ public partial class MessageHandler
         var mobs = new Mob[m];
         if (hold)
             for (int i = 0; i < m; i++)
-                mobs[i] = mobAt(mobIndex[i]) ?? throw new InvalidDataException("monster " + mobIndex[i] + " not in the zone");
+            {
+                mobs[i] = mobAt(mobIndex[i]);
+                // A held monster that left the map: the hold has nothing to bind.
+                if (mobs[i] == null) return;
+            }
         var caster = isMine ? null : zoneChar(casterId);
         var paint = caster != null ? skillPaintAt(skillId) : null;
 
@@ -219,7 +220,8 @@ public partial class MessageHandler
         }
         else
         {
-            var attacker = zoneChar(attackerId) ?? throw new InvalidDataException("attacker " + attackerId + " not in the zone");
+            var attacker = zoneChar(attackerId);
+            if (attacker == null) return;
             int skillId = r.readUnsignedByte();
             GameUtil.log("player skill ID= " + skillId);
             var paint = skillPaintAt(skillId);
@@ -261,7 +263,8 @@ public partial class MessageHandler
         sbyte hitKind = r.readByte();
         GameUtil.log("type skill = " + hitKind);
         bool isMe = lastTargetId == me.id;
-        var target = isMe ? me : zoneChar(lastTargetId) ?? throw new InvalidDataException("hit target not in the zone");
+        var target = isMe ? me : zoneChar(lastTargetId);
+        if (target == null) return;
         long damage = msg.readLong();
         bool dies = r.readBoolean();
         bool crit = r.readBoolean();

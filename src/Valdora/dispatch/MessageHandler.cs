@@ -1,14 +1,14 @@
 namespace Valdora.Dispatch;
 
 /// <summary>
-/// The one listener of both sessions. Connection callbacks may run on a session's thread and only raise
-/// flags for the canvas update; messages arrive on the main thread and are dispatched on their command byte.
+/// The one listener of both sessions. The sessions post their connection callbacks to the main thread,
+/// where they raise flags for the canvas update; messages are dispatched there on their command byte.
 /// </summary>
 public partial class MessageHandler : MessageListener
 {
     private static MessageHandler instance;
 
-    // Raised by the connection callbacks (possibly on a session's thread), cleared by the canvas update:
+    // Raised by the connection callbacks, cleared by the canvas update:
     // the main session's, and the data session's of its own.
     public static volatile bool connectedEvent, connectFailedEvent, connectionLostEvent;
     public static volatile bool connectedEventME, connectFailedEventME, connectionLostEventME;
@@ -49,18 +49,21 @@ public partial class MessageHandler : MessageListener
 
     public void onConnectOK(bool isMain)
     {
+        MainThread.CheckOwner("MessageHandler.onConnectOK");
         eventIsMainSession = isMain;
         SystemUtil.setConnected(isMain);
     }
 
     public void onConnectionFail(bool isMain)
     {
+        MainThread.CheckOwner("MessageHandler.onConnectionFail");
         eventIsMainSession = isMain;
         SystemUtil.setConnectFailed(isMain);
     }
 
     public void onDisconnected(bool isMain)
     {
+        MainThread.CheckOwner("MessageHandler.onDisconnected");
         eventIsMainSession = isMain;
         SystemUtil.setConnectionLost(isMain);
     }
@@ -81,7 +84,7 @@ public partial class MessageHandler : MessageListener
         }
         catch (Exception e)
         {
-            GameUtil.log("message " + msg.command + " dropped: " + e);
+            DebugLog.logWarningOnce("message dispatch", e);
         }
     }
 
@@ -93,7 +96,7 @@ public partial class MessageHandler : MessageListener
         }
         catch (Exception e)
         {
-            GameUtil.log("second reader, message " + msg.command + " dropped: " + e);
+            DebugLog.logWarningOnce("second reader dispatch", e);
         }
     }
 

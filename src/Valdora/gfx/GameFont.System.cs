@@ -59,7 +59,7 @@ public partial class GameFont
                         h = s.readShort();
                     }
                 }
-                catch (Exception)
+                catch (Exception e) when (ReadFailure.isMalformed(e))
                 {
                     // The entries read so far decide.
                 }
@@ -89,6 +89,7 @@ public partial class GameFont
             catch (Exception e)
             {
                 DebugLog.logError("LOAD FONT " + path + " FAIL " + e.Message);
+                Platform.Log.Error("font " + path + " not loaded", e);
             }
         }
         engineFonts[(path, pixelSize)] = font;

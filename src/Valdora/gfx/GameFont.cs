@@ -95,7 +95,7 @@ public partial class GameFont
                 height = glyphRects[i][3];
             }
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // A short table leaves the glyphs read so far; the rest draw as nothing.
         }
@@ -105,8 +105,9 @@ public partial class GameFont
             {
                 s?.close();
             }
-            catch (Exception)
+            catch (IOException)
             {
+                // Closing a stream over bytes in memory loses nothing.
             }
         }
     }
@@ -380,6 +381,7 @@ public partial class GameFont
         catch (Exception e)
         {
             DebugLog.logError("GET WIDTH OF " + text + " FAIL.\n" + e.Message + "\n" + e.StackTrace);
+            DebugLog.logFailureOnce("text width measure", e);
             return getWidthEstimate(text);
         }
     }
@@ -398,6 +400,7 @@ public partial class GameFont
             catch (Exception e)
             {
                 DebugLog.logError("FAIL GET HEIGHT " + e.StackTrace);
+                DebugLog.logFailureOnce("text height measure", e);
                 height = 20;
             }
         }

@@ -21,10 +21,14 @@ public class Image
     public static Image createEmptyImage() => new();
 
     /// <summary>Loads a packed resource; raises when there is none or it is not a picture.</summary>
-    public static Image createImage(string path)
+    public static Image createImage(string path) =>
+        loadResourceImage(path) ?? throw new InvalidOperationException("NULL POINTER EXCEPTION AT Image __createImage " + path);
+
+    /// <summary>The packed picture at path; null when there is none or it is not a picture.</summary>
+    public static Image loadResourceImage(string path)
     {
         var tex = Texture.FromEncoded(Platform.Storage?.LoadResource(path));
-        if (tex == null) throw new InvalidOperationException("NULL POINTER EXCEPTION AT Image __createImage " + path);
+        if (tex == null) return null;
         tex.Name = path;
         applySettings(tex);
         return new Image { texture = tex, width = tex.Width, height = tex.Height };

@@ -46,7 +46,7 @@ public partial class ImageSource
                     storedList.addElement(new ImageSource(name, version));
                 }
             }
-            catch (Exception)
+            catch (Exception e) when (ReadFailure.isMalformed(e))
             {
                 // A short record keeps the entries read so far.
             }
@@ -71,9 +71,10 @@ public partial class ImageSource
             Rms.saveRMS("ImageSource", dos.toByteArray());
             dos.close();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A failed save is retried with the next list the server sends.
+            Platform.Log.Warning("image source list not saved", e);
         }
     }
 }

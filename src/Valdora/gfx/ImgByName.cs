@@ -56,9 +56,9 @@ public static class ImgByName
             entry.image = Image.createImageFromBytes(record, 1, record.Length - 1);
             return entry;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Platform.Log?.Error(key + ">>>>>getFromRms: nulllllllllll 2222");
+            Platform.Log?.Error(key + ">>>>>getFromRms: nulllllllllll 2222", e);
             return null;
         }
     }
@@ -80,7 +80,7 @@ public static class ImgByName
         }
         catch (Exception e)
         {
-            Platform.Log?.Error(index + ">>Errr save rms: " + key + "  " + e.Message);
+            Platform.Log?.Error(index + ">>Errr save rms: " + key, e);
         }
         finally
         {

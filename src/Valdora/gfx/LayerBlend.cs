@@ -52,8 +52,9 @@ public static class LayerBlend
         {
             return image?.texture?.EncodePng();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Platform.Log.Warning("picture not encoded", e);
             return null;
         }
     }

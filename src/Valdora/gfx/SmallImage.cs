@@ -80,9 +80,11 @@ public static class SmallImage
     public static void readRegions()
     {
         int rows = 0;
+        // No table stored yet (none sent so far): the regions stay as they are.
+        var bytes = Rms.loadRMS("QZ_image");
+        if (bytes == null) return;
         try
         {
-            var bytes = Rms.loadRMS("QZ_image") ?? throw new InvalidDataException("no QZ_image record");
             var dis = new DataInputStream(bytes);
             int n = dis.readShort();
             var table = new int[Math.Max(0, n)][];
@@ -112,6 +114,7 @@ public static class SmallImage
         catch (Exception e)
         {
             DebugLog.logError("Loi readImage: " + e.Message + "i= " + rows);
+            Platform.Log.Warning("image table unreadable after " + rows + " rows", e);
         }
     }
 
@@ -159,58 +162,50 @@ public static class SmallImage
 
     public static void drawSmallImage(Graphics g, int id, int x, int y, int transform, int anchor)
     {
-        try
+        if (atlases != null)
         {
-            if (atlases != null)
+            var r = regionOf(id);
+            if (r != null)
             {
-                var r = regionOf(id);
-                if (r != null)
-                {
-                    var atlas = atlases[r[0]];
-                    if (atlas != null) g.drawRegion(atlas, r[1], r[2], r[3], r[4], transform, x, y, anchor);
-                    return;
-                }
-                if (holdsBackOnGameScreen()) return;
+                var atlas = atlasOf(r);
+                if (atlas != null) g.drawRegion(atlas, r[1], r[2], r[3], r[4], transform, x, y, anchor);
+                return;
             }
-            var e = entries[id];
-            if (e != null) e.draw(g, transform, x, y, anchor);
-            else createImage(id);
+            if (holdsBackOnGameScreen()) return;
         }
-        catch (Exception)
-        {
-            // No entry table yet, an id beyond a table or a bad atlas index: nothing is drawn.
-        }
+        var e = entryOf(id);
+        if (e != null) e.draw(g, transform, x, y, anchor);
+        else createImage(id);
     }
+
+    /// <summary>The entry of the id; null before the table exists or for an id beyond it.</summary>
+    private static SmallImageEntry entryOf(int id)
+    {
+        var table = entries;
+        return table != null && id >= 0 && id < table.Length ? table[id] : null;
+    }
+
+    /// <summary>The atlas a region row names; null for an atlas the client does not have.</summary>
+    private static Image atlasOf(int[] row) => row[0] < atlases.Length ? atlases[row[0]] : null;
 
     public static void drawFrame(Graphics g, int id, int frame, int x, int y, int size1, int size2, int transform, int anchor)
-    {
-        try
-        {
-            drawFrameUnguarded(g, id, frame, x, y, size1, size2, transform, anchor);
-        }
-        catch (Exception)
-        {
-            // Before the entry table exists, or for an id beyond it, nothing is drawn.
-        }
-    }
-
-    private static void drawFrameUnguarded(Graphics g, int id, int frame, int x, int y, int size1, int size2, int transform, int anchor)
     {
         if (atlases != null)
         {
             var r = regionOf(id);
-            if (r != null && r[0] != 4 && r[0] < atlases.Length && atlases[r[0]] != null)
+            var atlas = r != null && r[0] != 4 ? atlasOf(r) : null;
+            if (atlas != null)
             {
-                g.drawRegion(atlases[r[0]], 0, frame * size1, size1, size2, transform, x, y, anchor);
+                g.drawRegion(atlas, 0, frame * size1, size1, size2, transform, x, y, anchor);
                 return;
             }
             if (holdsBackOnGameScreen()) return;
-            var e = entries[id];
+            var e = entryOf(id);
             if (e != null) e.drawFrame(g, transform, frame, x, y, size1, size2, anchor);
             else createImage(id);
             return;
         }
-        var entry = entries[id];
+        var entry = entryOf(id);
         if (entry != null) g.drawRegion(entry.image, 0, frame * size1, size1, size2, transform, x, y, anchor);
         else createImage(id);
     }

@@ -153,8 +153,9 @@ public class DataEffect
         {
             step();
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            DebugLog.logFailureOnce("data effect update", e);
             EffectRegistry.remove(this);
         }
     }
@@ -307,9 +308,10 @@ public class DataEffect
             if (t?.image == null) return;
             t.paintFrame(g, frame, x + dx, y + dy, transform, layer);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A failed paint leaves the effect as it is.
+            DebugLog.logFailureOnce("data effect paint", e);
         }
     }
 }

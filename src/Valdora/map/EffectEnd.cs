@@ -109,6 +109,7 @@ public class EffectEnd
         catch (Exception e)
         {
             GameUtil.logError("ERR create_Effect: " + e.Message);
+            DebugLog.logFailureOnce("skill-end effect create", e);
             finished = true;
         }
     }
@@ -287,6 +288,7 @@ public class EffectEnd
         catch (Exception e)
         {
             GameUtil.logError("ERR update: " + e.Message);
+            DebugLog.logFailureOnce("skill-end effect update", e);
             finished = true;
             releaseTargets();
         }
@@ -551,6 +553,7 @@ public class EffectEnd
         catch (Exception e)
         {
             GameUtil.logError(e.Message);
+            DebugLog.logFailureOnce("skill-end effect paint", e);
             finished = true;
         }
     }

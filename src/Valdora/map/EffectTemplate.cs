@@ -50,6 +50,7 @@ public class EffectTemplate
         catch (Exception e)
         {
             GameUtil.logError("LOI TAI readData cua EffectDAta" + e.Message);
+            Platform.Log.Warning("effect data " + path + " unreadable", e);
         }
     }
 
@@ -62,9 +63,10 @@ public class EffectTemplate
         {
             read(s, false, false, n => GameUtil.log("size IMG==========" + n));
         }
-        catch (Exception)
+        catch (Exception e)
         {
             GameUtil.log("1");
+            Platform.Log.Warning("effect picture data " + path + " unreadable", e);
         }
     }
 
@@ -80,6 +82,7 @@ public class EffectTemplate
         catch (Exception e)
         {
             GameUtil.logError("LOI TAI readData cua EffectDAta" + e.Message);
+            Platform.Log.Warning("effect data " + id + " unreadable", e);
             return false;
         }
     }
@@ -95,8 +98,9 @@ public class EffectTemplate
             read(new DataInputStream(data), format != 0 && format != 1, false);
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Platform.Log.Warning("stored effect data unreadable", e);
             return false;
         }
     }
@@ -247,9 +251,10 @@ public class EffectTemplate
                         break;
                 }
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 // One bad part is skipped; the rest of the frame is still drawn.
+                DebugLog.logFailureOnce("effect part paint", e);
             }
         }
     }

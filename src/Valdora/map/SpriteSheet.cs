@@ -54,9 +54,10 @@ public partial class SpriteSheet
         {
             g.drawRegion(image, 0, n * frameHeight, frameWidth, frameHeight, transform, x, y, anchor);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A bad region draws nothing.
+            DebugLog.logFailureOnce("sprite sheet paint", e);
         }
     }
 }

@@ -126,6 +126,7 @@ public partial class TileMap
         {
             GameUtil.logError("Error Load Map");
             DebugLog.logError("loadTileTypes " + tileSet + ": " + e.Message);
+            Platform.Log.Warning("tile types of set " + tileSet + " unreadable", e);
         }
     }
 

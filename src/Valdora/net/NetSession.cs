@@ -8,6 +8,8 @@ namespace Valdora.Net;
 /// The main and the data session are two instances of this design; their differences are the hooks below.
 /// Each connection has its own state object, so a thread of a released connection never touches the
 /// next one: closing marks it released and closes the socket, and its threads end within one blocking call.
+/// The threads only move bytes: whatever they learn (a connection event, the second server) is posted to
+/// the main thread and dropped there when the main thread has closed or replaced that connection since.
 /// </summary>
 public abstract class NetSession : Session
 {
@@ -15,9 +17,21 @@ public abstract class NetSession : Session
     public const int ConnectGateMs = 50;
     public const int EarlyBreakMs = 500;
 
-    protected sealed class Connection
+    /// <summary>
+    /// A connect that has not completed, or a key message that has not arrived, this long after the
+    /// socket call or the key request is a failed connection: a silent peer would otherwise be waited on for ever.
+    /// </summary>
+    public const int DefaultTimeoutMs = 10_000;
+
+    /// <summary>The time-out in use; tests shorten it.</summary>
+    public static int timeoutMs = DefaultTimeoutMs;
+
+    protected sealed class Connection(string host, int port)
     {
+        public readonly string host = host;
+        public readonly int port = port;
         public readonly CancellationTokenSource cancel = new();
+        public readonly ManualResetEventSlim keyArrived = new();
         public TcpClient client;
         public NetworkStream stream;
         public BufferedStream input;
@@ -48,7 +62,7 @@ public abstract class NetSession : Session
     private readonly object connectGate = new();
     private readonly LinkedList<Message> outgoing = new();
     private readonly LinkedList<Message> incoming = new();
-    public Thread connectThread, senderThread, readerThread;
+    public volatile Thread connectThread, senderThread, readerThread;
 
     private readonly List<Thread> startedThreads = new();
 
@@ -108,8 +122,10 @@ public abstract class NetSession : Session
         get { lock (incoming) return incoming.Count; }
     }
 
+    /// <summary>Main thread: starts a connect attempt unless one runs or the gate is still shut.</summary>
     public void connect(string host, int port)
     {
+        MainThread.CheckOwner(name + ".connect");
         lock (connectGate)
         {
             if (connected || connecting)
@@ -119,7 +135,7 @@ public abstract class NetSession : Session
             long now = SystemUtil.currentTimeMillis();
             if (now < nextConnectTime)
             {
-                deferConnect(host, port, nextConnectTime - now);
+                deferConnect(host, port);
                 return;
             }
             nextConnectTime = now + ConnectGateMs;
@@ -127,7 +143,7 @@ public abstract class NetSession : Session
             this.port = port;
             releaseCurrent();
             logConnect(host, port);
-            var conn = new Connection();
+            var conn = new Connection(host, port);
             current = conn;
             // Set here rather than on the connect thread so no second call slips in before it starts.
             connected = true;
@@ -189,7 +205,7 @@ public abstract class NetSession : Session
             catch (Exception e)
             {
                 // A throwing handler must not stop the messages behind it.
-                Platform.Log.Error(name + ": message " + head.command + " failed: " + e.Message);
+                DebugLog.logFailureOnce(name + ": message handler", e);
             }
         }
     }
@@ -197,22 +213,40 @@ public abstract class NetSession : Session
     /// <summary>Fault injection for tests: the current connection's socket stops sending, reads go on.</summary>
     internal void shutdownSend() => current?.client?.Client.Shutdown(System.Net.Sockets.SocketShutdown.Send);
 
+    /// <summary>Releases the connection with no report; a connect waiting for the gate is called off too.</summary>
     public void close()
     {
         lock (connectGate)
         {
-            // A connect still waiting for the gate is called off too.
             closeGeneration++;
             deferredPending = false;
+            releaseCurrent();
         }
-        releaseCurrent();
     }
 
+    /// <summary>Under the gate: forgets the current connection, so nothing its threads post is applied any more.</summary>
     private void releaseCurrent()
     {
         var conn = current;
+        current = null;
+        connected = false;
+        connecting = false;
+        senderThread = null;
+        readerThread = null;
         conn?.markReleased();
-        releaseState(conn);
+        disposeConnection(conn);
+        if (MainThread.IsCurrent)
+        {
+            onReleased();
+        }
+        else
+        {
+            // Off the main thread only through a caller outside the client's rules; still applied there.
+            MainThread.Post(() =>
+            {
+                if (current == null) onReleased();
+            });
+        }
     }
 
     private int closeGeneration;
@@ -223,29 +257,49 @@ public abstract class NetSession : Session
     /// <summary>
     /// A connect asked for within the gate after the last attempt has already ended (a refused
     /// connect ends at once) runs when the gate opens: dropped, the fallback to the next server
-    /// would never happen and the client would wait for ever. The latest address wins.
+    /// would never happen and the client would wait for ever. The latest address wins. The wait is
+    /// a main-thread step that posts itself again until the gate opens, so no timer thread is involved.
     /// </summary>
-    private void deferConnect(string host, int port, long waitMs)
+    private void deferConnect(string host, int port)
     {
         deferredHost = host;
         deferredPort = port;
         if (deferredPending) return;
         deferredPending = true;
         int generation = closeGeneration;
-        _ = System.Threading.Tasks.Task.Delay(TimeSpan.FromMilliseconds(waitMs + 1)).ContinueWith(_ =>
-        {
-            string h;
-            int p;
-            lock (connectGate)
-            {
-                if (!deferredPending || generation != closeGeneration) return;
-                deferredPending = false;
-                h = deferredHost;
-                p = deferredPort;
-            }
-            connect(h, p);
-        }, TaskScheduler.Default);
+        MainThread.Post(() => runDeferred(generation));
     }
+
+    private void runDeferred(int generation)
+    {
+        // The check and the connect hold the gate together: a close either came first (another
+        // generation, nothing connects) or waits until the connection it must close exists.
+        lock (connectGate)
+        {
+            if (!deferredPending || generation != closeGeneration) return;
+            if (SystemUtil.currentTimeMillis() < nextConnectTime)
+            {
+                MainThread.Post(() => runDeferred(generation));
+                return;
+            }
+            deferredPending = false;
+            connect(deferredHost, deferredPort);
+        }
+    }
+
+    /// <summary>Session thread: hands a step to the main thread, where it runs only while this connection is still the session's.</summary>
+    private void postForConnection(Connection conn, Action step) =>
+        MainThread.Post(() =>
+        {
+            if (ReferenceEquals(current, conn)) step();
+        });
+
+    private void report(Connection conn, Action<MessageListener> callback) =>
+        postForConnection(conn, () =>
+        {
+            var l = listener;
+            if (l != null) callback(l);
+        });
 
     private void runConnect(Connection conn)
     {
@@ -253,17 +307,45 @@ public abstract class NetSession : Session
         {
             Thread.CurrentThread.Priority = ThreadPriority.Highest;
             openConnection(conn);
-            listener?.onConnectOK(isMain);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A connection closed by the application meanwhile was released on purpose: no report.
             if (conn.markReleased())
             {
-                releaseState(conn);
-                listener?.onConnectionFail(isMain);
+                Platform.Log.Warning(name + ": connect to " + conn.host + ":" + conn.port + " failed", e);
+                releaseFromThread(conn);
+                bool main = isMain;
+                report(conn, l => l.onConnectionFail(main));
             }
+            return;
         }
+        bool isMainNow = isMain;
+        report(conn, l => l.onConnectOK(isMainNow));
+        awaitKey(conn);
+    }
+
+    /// <summary>A peer that accepts and never sends the key fails like one that closes at once.</summary>
+    private void awaitKey(Connection conn)
+    {
+        bool keyed;
+        try
+        {
+            keyed = conn.keyArrived.Wait(timeoutMs, conn.cancel.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Released meanwhile: whoever released it has reported or closed on purpose.
+            return;
+        }
+        if (keyed || !conn.markReleased())
+        {
+            return;
+        }
+        Platform.Log.Warning(name + ": no key message from " + conn.host + ":" + conn.port + " within " + timeoutMs + " ms");
+        releaseFromThread(conn);
+        bool main = isMain;
+        report(conn, l => l.onConnectionFail(main));
     }
 
     private void openConnection(Connection conn)
@@ -278,11 +360,23 @@ public abstract class NetSession : Session
             }
             conn.client = client;
         }
-        if (connectFilter != null && !connectFilter(host, port))
+        if (connectFilter != null && !connectFilter(conn.host, conn.port))
         {
             throw new SocketException((int)SocketError.ConnectionRefused);
         }
-        client.ConnectAsync(host, port, conn.cancel.Token).AsTask().GetAwaiter().GetResult();
+        using (var deadline = CancellationTokenSource.CreateLinkedTokenSource(conn.cancel.Token))
+        {
+            deadline.CancelAfter(timeoutMs);
+            try
+            {
+                client.ConnectAsync(conn.host, conn.port, deadline.Token).AsTask().GetAwaiter().GetResult();
+            }
+            catch (OperationCanceledException) when (!conn.cancel.IsCancellationRequested)
+            {
+                Platform.Log.Warning(name + ": no connection to " + conn.host + ":" + conn.port + " within " + timeoutMs + " ms");
+                throw;
+            }
+        }
         conn.connectTick = Environment.TickCount;
         var stream = client.GetStream();
         lock (conn)
@@ -291,13 +385,27 @@ public abstract class NetSession : Session
             {
                 throw new OperationCanceledException();
             }
+            // Cleared as the stream is published, so a session seen connected is never still connecting.
+            if (ReferenceEquals(current, conn))
+            {
+                connecting = false;
+            }
             conn.stream = stream;
             conn.input = new BufferedStream(stream, 1 << 14);
         }
-        senderThread = start(new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" });
+        var sender = new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" };
+        var reader = new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" };
+        lock (connectGate)
+        {
+            if (ReferenceEquals(current, conn))
+            {
+                senderThread = sender;
+                readerThread = reader;
+            }
+        }
+        start(sender);
         onOpening();
-        readerThread = start(new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" });
-        connecting = false;
+        start(reader);
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
     }
@@ -313,17 +421,18 @@ public abstract class NetSession : Session
                     return;
                 }
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 GameUtil.log("error send message! ");
+                DebugLog.logFailureOnce(name + ": sender", e);
             }
             try
             {
                 Thread.Sleep(pauseMs);
             }
-            catch (Exception e)
+            catch (ThreadInterruptedException)
             {
-                DebugLog.logError(e.ToString());
+                // Woken early: the loop looks at the connection again.
             }
         }
     }
@@ -357,7 +466,7 @@ public abstract class NetSession : Session
                 // A failed write is a broken connection; the message stays first in the queue.
                 if (!conn.isReleased)
                 {
-                    Platform.Log.Error(name + ": " + e);
+                    Platform.Log.Error(name + ": write failed", e);
                     breakConnection(conn);
                 }
                 return false;
@@ -409,9 +518,10 @@ public abstract class NetSession : Session
                     Platform.Log.Warning(name + ": " + e.Message);
                     break;
                 }
-                catch (Exception)
+                catch (Exception e)
                 {
                     DebugLog.logLine("LOI NHAN  MESS THU 1");
+                    DebugLog.logFailureOnce(name + ": reader delivery", e);
                 }
                 if (pauseMs > 0)
                 {
@@ -419,8 +529,9 @@ public abstract class NetSession : Session
                     {
                         Thread.Sleep(pauseMs);
                     }
-                    catch (Exception)
+                    catch (ThreadInterruptedException)
                     {
+                        // Woken early: the next frame is read at once.
                         DebugLog.logLine("LOI NHAN  MESS THU 2");
                     }
                 }
@@ -481,8 +592,16 @@ public abstract class NetSession : Session
         r.readFully(sent);
         var readKey = new KeyStream(KeyStream.combine(sent));
         conn.readKey = readKey;
+        // Posted before the key is published, so whoever sees the session keyed and then runs the
+        // main thread's queue finds the second server stored.
+        postSecondServer(conn, r);
         // Publishing the write key is what the sender sees as keyed; it is complete by then.
         conn.writeKey = readKey.twin();
+        conn.keyArrived.Set();
+    }
+
+    private void postSecondServer(Connection conn, ByteReader r)
+    {
         string secondHost;
         int secondPort;
         bool connectSecond;
@@ -492,11 +611,18 @@ public abstract class NetSession : Session
             secondPort = r.readInt();
             connectSecond = r.readByte() != 0;
         }
-        catch (Exception)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // A key message that ends after the key keeps the stored second-server fields.
             return;
         }
+        postForConnection(conn, () => applySecondServer(secondHost, secondPort, connectSecond));
+    }
+
+    /// <summary>Main thread: stores the data server that the key message names and opens its session when asked to.</summary>
+    private void applySecondServer(string secondHost, int secondPort, bool connectSecond)
+    {
+        MainThread.CheckOwner(name + ": second server");
         GameMidlet.IP2 = secondHost;
         GameMidlet.PORT2 = secondPort;
         GameMidlet.connectSecondSession = connectSecond;
@@ -508,7 +634,7 @@ public abstract class NetSession : Session
 
     private void deliverMessage(Message message)
     {
-        if (Thread.CurrentThread.Name == Main.mainThreadName)
+        if (MainThread.IsCurrent)
         {
             listener?.onMessage(message);
             return;
@@ -527,37 +653,48 @@ public abstract class NetSession : Session
             return;
         }
         int lasted = Environment.TickCount - conn.connectTick;
-        releaseState(conn);
+        releaseFromThread(conn);
+        bool main = isMain;
         if (lasted > EarlyBreakMs)
         {
-            listener?.onDisconnected(isMain);
+            report(conn, l => l.onDisconnected(main));
         }
         else
         {
-            listener?.onConnectionFail(isMain);
+            report(conn, l => l.onConnectionFail(main));
         }
     }
 
-    /// <summary>Every step runs even when an earlier one fails, so threads end, handles go and the state resets.</summary>
-    private void releaseState(Connection conn)
+    /// <summary>Session thread, for a connection it has just marked released: the session's flags while it is still the current one, then its handles.</summary>
+    private void releaseFromThread(Connection conn)
     {
-        if (conn == null || ReferenceEquals(current, conn))
+        lock (connectGate)
         {
-            connected = false;
-            connecting = false;
+            if (ReferenceEquals(current, conn))
+            {
+                connected = false;
+                connecting = false;
+                senderThread = null;
+                readerThread = null;
+            }
         }
-        if (conn != null)
+        disposeConnection(conn);
+        postForConnection(conn, onReleased);
+    }
+
+    /// <summary>Every step runs even when an earlier one fails, so threads end and handles go.</summary>
+    private void disposeConnection(Connection conn)
+    {
+        if (conn == null)
         {
-            conn.readKey = null;
-            conn.writeKey = null;
-            Try(() => conn.cancel.Cancel());
-            Try(() => conn.input?.Dispose());
-            Try(() => conn.stream?.Dispose());
-            Try(() => conn.client?.Dispose());
+            return;
         }
-        senderThread = null;
-        readerThread = null;
-        onReleased();
+        conn.readKey = null;
+        conn.writeKey = null;
+        Try(() => conn.cancel.Cancel());
+        Try(() => conn.input?.Dispose());
+        Try(() => conn.stream?.Dispose());
+        Try(() => conn.client?.Dispose());
     }
 
     private void Try(Action step)
@@ -568,7 +705,7 @@ public abstract class NetSession : Session
         }
         catch (Exception e)
         {
-            Platform.Log.Warning(name + ": release step failed: " + e.Message);
+            Platform.Log.Warning(name + ": release step failed", e);
         }
     }
 
@@ -586,6 +723,7 @@ public abstract class NetSession : Session
 
     protected abstract void logReaderEnd(Exception e);
 
+    /// <summary>Main thread, after the connection has been released.</summary>
     protected virtual void onReleased()
     {
     }

@@ -10,8 +10,9 @@ public static class ResourceStream
         {
             return DataInputStream.open(Main.res + name);
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Platform.Log.Warning("resource " + name + " not opened", e);
             return null;
         }
     }

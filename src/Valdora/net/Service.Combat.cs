@@ -58,9 +58,15 @@ public partial class Service
             session.sendMessage(m);
             m.cleanup();
         }
-        catch (Exception)
+        catch (InvalidOperationException) when (nMob == 0 && nChar == 0)
+        {
+            // Nobody to attack: no message, only the debug line.
+            GameUtil.logError(">>err ATTACT  vMob=" + nMob + "  vChar=" + nChar);
+        }
+        catch (Exception e)
         {
             GameUtil.logError(">>err ATTACT  vMob=" + nMob + "  vChar=" + nChar);
+            Platform.Log.Error("attack request not sent", e);
         }
     }
 

@@ -77,6 +77,7 @@ public partial class Service
         catch (Exception e)
         {
             DebugLog.logLine(e.Message + e.StackTrace);
+            Platform.Log.Error("character creation request not built", e);
         }
         send(() => m, FailureLog.Line);
     }

@@ -56,6 +56,7 @@ public partial class Service
         catch (Exception e)
         {
             DebugLog.logError("LOI CHAR MOVE " + e);
+            Platform.Log.Error("move request not sent", e);
         }
     }
 

@@ -94,6 +94,7 @@ public partial class Service
         }
         catch (Exception e)
         {
+            Platform.Log.Error("request not sent", e);
             if (log == FailureLog.Line)
             {
                 DebugLog.logLine(e.Message + e.StackTrace);

@@ -35,7 +35,7 @@ public sealed class Session_ME : NetSession
 
     protected override void onLargeFrame(int length) => DebugLog.logError("SIZE = " + length);
 
-    protected override void logReadFailure(Exception e) => Platform.Log.Warning(e.ToString());
+    protected override void logReadFailure(Exception e) => Platform.Log.Warning("Session_ME: read failed", e);
 
-    protected override void logReaderEnd(Exception e) => Platform.Log.Warning("error read message! " + e.Message);
+    protected override void logReaderEnd(Exception e) => Platform.Log.Warning("error read message! ", e);
 }

@@ -24,12 +24,13 @@ public sealed class Session_Main : NetSession
 
     protected override void logConnect(string host, int port) => Platform.Log.Info("host: " + host + ":" + port);
 
-    protected override void logReadFailure(Exception e) => Platform.Log.Warning("Session_Main: " + e.Message);
+    protected override void logReadFailure(Exception e) => Platform.Log.Warning("Session_Main: read failed", e);
 
-    protected override void logReaderEnd(Exception e) => Platform.Log.Warning(e.Message);
+    protected override void logReaderEnd(Exception e) => Platform.Log.Warning("Session_Main: reader ended", e);
 
     protected override void onReleased()
     {
+        MainThread.CheckOwner("Session_Main.onReleased");
         connectThread = null;
         ServerListScreen.connectState = 0;
     }

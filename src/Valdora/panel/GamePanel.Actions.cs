@@ -31,6 +31,37 @@ public partial class GamePanel : ActionListener
                 if (p is Item { template: not null } used) Service.gI().useItem(0, 1, used.slotIndex, -1);
                 break;
             case ACTION_AUTO_USE: AutoItem.toggleItem(selection as Item ?? p as Item); break;
+            case ACTION_ITEM_ACTION_YES:
+                GameCanvas.endDlg();
+                if (p is ItemActionParam a) Service.gI().useItem(a.kind, a.where, a.index, -1);
+                break;
+            case ACTION_ITEM_CONFIRM_YES:
+                GameCanvas.endDlg();
+                if (p is ItemActionParam c) Service.gI().saleItem(1, c.kind, c.index);
+                break;
+            case ACTION_CLOSE: hide(); break;
+            case ACTION_POTENTIAL_1: addPotential(p, 1); break;
+            case ACTION_POTENTIAL_10: addPotential(p, 10); break;
+            case ACTION_POTENTIAL_100: addPotential(p, 100); break;
+            case ACTION_TAKE_OFF: moveItem(p, MOVE_BODY_TO_BAG); break;
+            case ACTION_WEAR: moveItem(p, MOVE_BAG_TO_BODY); break;
+            case ACTION_TO_BOX: moveItem(p, MOVE_BAG_TO_BOX); break;
+            case ACTION_FROM_BOX: moveItem(p, MOVE_BOX_TO_BAG); break;
+            case ACTION_JOIN_CLAN:
+                GameCanvas.endDlg();
+                if (p is Clan clan) Service.gI().sendCmdNeg50(clan.id);
+                break;
+            case ACTION_MEMBER_ROLE:
+                if (p is int[] { Length: 2 } role) Service.gI().setMemberRole(role[0], role[1]);
+                break;
+            case ACTION_JOIN_ANSWER:
+                if (p is int[] { Length: 2 } answer) Service.gI().answerJoinRequest(answer[0], answer[1]);
+                break;
+            case ACTION_SCREEN_SIZE_YES:
+                // The other window size takes effect at the next start.
+                Rms.saveRMSInt("levelScreenKN", Main.main?.levelScreen == 1 ? 0 : 1);
+                GameMidlet.exit();
+                break;
             case ACTION_NO:
             case ACTION_CHANGE_ACCOUNT_NO:
                 GameCanvas.endDlg();
@@ -41,6 +72,16 @@ public partial class GamePanel : ActionListener
                 (GameCanvas.serverScreen ??= new ServerListScreen()).switchToMe();
                 break;
         }
+    }
+
+    private static void addPotential(object p, int count)
+    {
+        if (p is int stat) Service.gI().addPotentialFlagged(false, stat, count);
+    }
+
+    private static void moveItem(object p, int kind)
+    {
+        if (p is Item item) Service.gI().getItem(kind, item.slotIndex);
     }
 
     private static void buy(object p, int type)
@@ -54,6 +95,7 @@ public partial class GamePanel : ActionListener
         if (selection is not Item { template: { } t } item) return;
         var list = new ObjectVector();
         list.addElement(new Command(UiText.use, this, ACTION_USE, item));
+        if (item.isBodyItem()) list.addElement(new Command(UiText.equip, this, ACTION_WEAR, item));
         if (isLeftPanel && !inSpecialMode && (t.type is 29 or 33 || t.id == 380 || item.quantity >= 2))
         {
             string caption = AutoItem.isListed(t.iconId) ? StopAutoUseCaption : AutoUseCaption;

@@ -26,7 +26,8 @@ public partial class GamePanel
 
     // Trade.
     public ObjectVector tradeMyItems = new(), tradeOtherItems = new();
-    public bool tradeLocked;
+    /// <summary>The partner has locked its offer; the own offer is locked.</summary>
+    public bool tradeLocked, tradeMyLocked;
     public int tradeOtherMoney;
     /// <summary>The character the panel shows (the trade partner).</summary>
     public Char charInfo;
@@ -44,7 +45,7 @@ public partial class GamePanel
     public string emptyListText;
     public bool clanViewA, clanViewB, clanViewC;
     public int rowCount;
-    public object emblemChooser;
+    public ClanEmblemPopup emblemChooser;
 
     // Friends.
     public ObjectVector friendList = new();
@@ -54,9 +55,15 @@ public partial class GamePanel
     {
         panelType = type;
         currentTabIndex = 0;
+        // A new list starts without the old list's row selected.
+        resetSelection();
     }
 
-    public void showShop(int shopType) => showType(TYPE_SHOP);
+    public void showShop(int shopType)
+    {
+        showType(TYPE_SHOP);
+        shopMode = shopType;
+    }
     public void showType7() => showType(TYPE_7);
     public void showType17() => showType(TYPE_17);
     public void showType18() => showType(TYPE_18);
@@ -70,8 +77,16 @@ public partial class GamePanel
         charInfo = partner;
         tradeMyItems.removeAllElements();
         tradeOtherItems.removeAllElements();
-        tradeLocked = false;
+        tradeLocked = tradeMyLocked = false;
         tradeOtherMoney = 0;
+        // A wide screen shows the partner's offer beside the trade.
+        if (isWide && this == GameCanvas.panel)
+        {
+            var second = GameCanvas.panel2 = new GamePanel();
+            second.showType(TYPE_TRADE);
+            second.charInfo = partner;
+            second.show();
+        }
     }
 
     /// <summary>Rows of the two trade lists, of the combine list and of the friend list.</summary>
@@ -94,11 +109,7 @@ public partial class GamePanel
     }
 
     /// <summary>Closes the panel; an open trade is cancelled with the server first.</summary>
-    public void closePanel()
-    {
-        if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
-        hide();
-    }
+    public void closePanel() => hide();
 
     /// <summary>Recounts both trade lists and starts the selection over.</summary>
     public void refreshTrade(bool keepScroll)

@@ -6,13 +6,126 @@ public partial class GamePanel
     public const int STAMINA_BAR_HEIGHT = 6, STAMINA_BAR_MARGIN = 6;
     private const int FrameColor = 0x2b1a0e, BarBackColor = 0x4a3520, BarColor = 0xf0c020;
 
+    private const int TabColor = 0x4a3520, TabOnColor = 0x8a5a2a, RowColor = 0x3a2616, RowOnColor = 0x9a6a1a, LineColor = 0xCE5E0C;
+
     public void paint(Graphics g)
     {
         if (!isShow) return;
-        int w = W > 0 ? W : panelWidth, h = H > 0 ? H : GameCanvas.h;
+        if (W <= 0 || H <= 0) layout();
         g.setColor(FrameColor);
-        g.fillRect(X, Y, w, h);
-        paintStaminaBar(g, X + STAMINA_BAR_MARGIN, Y + h - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT, w - 2 * STAMINA_BAR_MARGIN);
+        g.fillRect(X, Y, W, H);
+        g.setColor(LineColor);
+        g.drawRect(X, Y, W - 1, H - 1);
+        if (emblemChooser != null)
+        {
+            emblemChooser.paint(g);
+            return;
+        }
+        paintTabs(g);
+        paintRows(g);
+        paintCombineEffect(g);
+        if (openRequestBox != null) PaintHelper.paintTextBox(g, X + 8, Y + H / 2 - 30, W - 16, 60, openRequestBox);
+        if (panelType == TYPE_MAIN)
+            paintStaminaBar(g, X + STAMINA_BAR_MARGIN, Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT, W - 2 * STAMINA_BAR_MARGIN);
+    }
+
+    private void paintTabs(Graphics g)
+    {
+        var captions = tabCaptions();
+        int tw = tabW;
+        tabX = X + currentTabIndex * tw + tw / 2;
+        for (int i = 0; i < captions.Length; i++)
+        {
+            int x = X + i * tw;
+            g.setColor(i == currentTabIndex ? TabOnColor : TabColor);
+            g.fillRect(x + 1, Y + 1, tw - 2, TAB_H - 2);
+            var lines = captions[i] ?? [];
+            var font = i == currentTabIndex ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
+            int lineY = Y + (lines.Length > 1 ? 2 : 7);
+            foreach (string line in lines)
+            {
+                font?.drawString(g, line ?? "", x + tw / 2, lineY, GameFont.CENTER);
+                lineY += 11;
+            }
+        }
+        // The close button: a cross in the corner.
+        int cx = X + W - CLOSE_W;
+        g.setColor(TabColor);
+        g.fillRect(cx + 1, Y + 1, CLOSE_W - 2, TAB_H - 2);
+        GameFont.tahoma7bWhite?.drawString(g, "X", cx + CLOSE_W / 2, Y + 7, GameFont.CENTER);
+    }
+
+    private void paintRows(Graphics g)
+    {
+        int top = listY, height = listH;
+        g.setClip(X, top, W, height);
+        int scrollY = listScroll.scrollY;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int y = top + i * ROW_H - scrollY;
+            if (y + ROW_H < top || y > top + height) continue;
+            var row = rows[i];
+            paintRowBack(g, X, y, W, i == selected);
+            int textX = X + 6;
+            if (row.icon >= 0)
+            {
+                SmallImage.drawSmallImage(g, row.icon, X + 14, y + ROW_H / 2, 0, Graphics.HCENTER | Graphics.VCENTER);
+                textX = X + 30;
+            }
+            var font = row.highlight ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
+            font?.drawString(g, row.text, textX, row.detail == null ? y + 7 : y + 2, GameFont.LEFT);
+            if (row.detail != null) GameFont.tahoma7Yellow?.drawString(g, row.detail, textX, y + 13, GameFont.LEFT);
+            // Unread news blinks its marker.
+            if (row.value is ServerTextEntry { isRead: false } && GameCanvas.gameTick % 20 > 10 && imgNew != null)
+                g.drawImage(imgNew, X + W - 6, y + ROW_H / 2, Graphics.RIGHT | Graphics.VCENTER);
+            if (i == selected)
+            {
+                selectedEntryX = X + W / 2;
+                selectedEntryY = y + ROW_H / 2;
+            }
+        }
+        if (rows.Count == 0 && !string.IsNullOrEmpty(emptyText()))
+            GameFont.tahoma7Grey?.drawString(g, emptyText(), X + W / 2, top + 8, GameFont.CENTER);
+        g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+    }
+
+    /// <summary>The combine result: the chosen icons gather at the list's centre, or the result icon flashes.</summary>
+    private void paintCombineEffect(Graphics g)
+    {
+        if (combineEffectKind < 0) return;
+        int cx = X + W / 2, cy = listY + listH / 2;
+        if (combineEffectKind <= 1)
+        {
+            int n = combineEffectIcons.Length;
+            for (int i = 0; i < n; i++)
+            {
+                double a = 2 * Math.PI * i / n;
+                int r = 60 * (COMBINE_GATHER_TICKS - combineEffectTicks) / COMBINE_GATHER_TICKS;
+                SmallImage.drawSmallImage(g, combineEffectIcons[i], cx + (int)(r * Math.Cos(a)), cy + (int)(r * Math.Sin(a)), 0,
+                    Graphics.HCENTER | Graphics.VCENTER);
+            }
+            return;
+        }
+        if (combineEffectTicks % 4 < 2)
+        {
+            g.setColor(BarColor);
+            g.drawRect(cx - 16, cy - 16, 32, 32);
+        }
+        if (combineIcon2 >= 0) SmallImage.drawSmallImage(g, combineIcon2, cx, cy, 0, Graphics.HCENTER | Graphics.VCENTER);
+    }
+
+    private string emptyText() => panelType switch
+    {
+        TYPE_CHAT => UiText.noMessages,
+        TYPE_CLAN => emptyListText,
+        _ => "",
+    };
+
+    /// <summary>A row's band, brighter when selected, with a thin line under it.</summary>
+    public static void paintRowBack(Graphics g, int x, int y, int w, bool isSelected)
+    {
+        g.setColor(isSelected ? RowOnColor : RowColor);
+        g.fillRect(x + 2, y + 1, w - 4, ROW_H - 2);
     }
 
     /// <summary>The own stamina against its maximum, labelled above the bar.</summary>

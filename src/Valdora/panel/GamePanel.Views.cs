@@ -25,10 +25,22 @@ public partial class GamePanel
     public void showViewedDisciple() => showType(TYPE_VIEWED_DISCIPLE);
     public void showIntrinsic() => showType(TYPE_INTRINSIC);
 
+    public const int ACTION_ITEM_ACTION_YES = 2004, ACTION_ITEM_CONFIRM_YES = 3003;
+
+    /// <summary>The server's question about an item action: yes sends the action back with the three values (action 2004).</summary>
+    public void askItemAction(sbyte b1, sbyte b2, sbyte b3, string question)
+    {
+        GameCanvas.endDlg();
+        var param = new ItemActionParam { index = b3, where = b2, kind = b1 };
+        GameCanvas.startYesNoDlg(question, new Command(UiText.yes, this, ACTION_ITEM_ACTION_YES, param),
+            new Command(UiText.no, this, ACTION_NO, null));
+    }
+
     /// <summary>A yes/no question about an item: yes carries the kind and the item id back (action 3003).</summary>
     public void askItemConfirm(int kind, string question, short itemId)
     {
         var param = new ItemActionParam { kind = kind, index = itemId };
-        GameCanvas.startYesNoDlg(question, new Command(UiText.yes, 3003, param), new Command(UiText.no, 4005, null));
+        GameCanvas.startYesNoDlg(question, new Command(UiText.yes, this, ACTION_ITEM_CONFIRM_YES, param),
+            new Command(UiText.no, this, ACTION_NO, null));
     }
 }

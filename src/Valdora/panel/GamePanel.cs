@@ -1,7 +1,7 @@
 namespace Valdora.Panel;
 
 /// <summary>The tabbed game panel.</summary>
-public partial class GamePanel
+public partial class GamePanel : ChatListener
 {
     public static Image imgNew;
     /// <summary>The object selected in the panel; the own player's death clears it.</summary>
@@ -42,7 +42,8 @@ public partial class GamePanel
 
     public void addChatItem(InfoItem item) => chatList.addElement(item);
     public int X, Y, W, H;
-    public bool closeOnOutsideTap;
+    /// <summary>A tap released on the game area beside the first panel closes it.</summary>
+    public bool closeOnOutsideTap = true;
     public ChatInputPopup chatPopup;
     /// <summary>The bubble shown beside the popup menu (an NPC's words); the menu drops it when it closes.</summary>
     public SpeechBubble speechBubble;
@@ -70,20 +71,74 @@ public partial class GamePanel
     public static void loadImages()
     {
         imgNew = GameCanvas.loadImage("/mainImage/new.png");
+        handImage = GameCanvas.loadImage("/mainImage/myTexture2dbantay.png");
     }
 
-    public void show() => isShow = true;
+    /// <summary>Shows the panel in its place with its close button; the wait box goes and the panel sound plays.</summary>
+    public void show()
+    {
+        isShow = true;
+        // The tap that opened the panel must not close it as a tap beside it.
+        GameCanvas.clearAllPointerEvent();
+        if (currentTabIndex >= tabCount) currentTabIndex = 0;
+        layout();
+        InfoDialog.hide();
+        SoundManager.gI().openPanel();
+    }
 
-    /// <summary>The first tab, and the chat view (type 8).</summary>
-    public void setTypeMain() => panelType = 0;
-    public void openChatView() => panelType = 8;
-    /// <summary>The character shown in the player view.</summary>
-    public Char viewedChar;
-    public void setChar(Char c) => viewedChar = c;
+    /// <summary>The first tab, and the chat view (type 8), each laid out from the top.</summary>
+    public void setTypeMain()
+    {
+        panelType = TYPE_MAIN;
+        currentTabIndex = 0;
+        toolsList = TOOLS_MENU;
+        resetSelection();
+        refreshRows(true);
+    }
 
+    public void openChatView()
+    {
+        panelType = TYPE_CHAT;
+        currentTabIndex = 0;
+        resetSelection();
+        refreshChatList();
+        refreshRows(true);
+    }
+    /// <summary>The player view of a character: its commands and its equipment, its look saved until the view closes.</summary>
+    public void setChar(Char c)
+    {
+        if (c == null) return;
+        if (panelType == TYPE_PLAYER && charInfo != null && charInfo != c) charInfo.restoreLook();
+        charInfo = c;
+        c.saveLook();
+        panelType = TYPE_PLAYER;
+        currentTabIndex = 0;
+        resetSelection();
+    }
+
+    /// <summary>Closes with the per-tab clean-up: an open trade is cancelled, the second panel and the prompt close.</summary>
     public void hide()
     {
+        if (lockCount >= 1)
+        {
+            pendingClose = false;
+            return;
+        }
+        // The partner's side closes with the trade itself.
+        if (this == GameCanvas.panel2 && panelType == TYPE_TRADE && GameCanvas.panel is { isShow: true, panelType: TYPE_TRADE } first)
+        {
+            first.hide();
+            return;
+        }
+        if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
+        if (panelType == TYPE_PLAYER) charInfo?.restoreLook();
         isShow = false;
+        emblemChooser = null;
+        openRequestBox = null;
+        toolsList = TOOLS_MENU;
+        if (chatPopup != null) chatPopup.isShow = false;
+        if (this == GameCanvas.panel && GameCanvas.panel2 != null) GameCanvas.panel2.isShow = false;
+        resetSelection();
         GameCanvas.clearAllPointerEvent();
         GameCanvas.clearKeyPressed();
         GameCanvas.clearKeyHold();
@@ -102,10 +157,6 @@ public partial class GamePanel
     public static bool taskTabEnabled;
     public static string[][] taskTabTitles;
 
-    public void scroll(int value)
-    {
-    }
-
     public void update()
     {
         // An open prompt takes the whole step.
@@ -114,25 +165,11 @@ public partial class GamePanel
             chatPopup.update();
             return;
         }
+        if (isShow) refreshRows(false);
+        listScroll.updateMomentum();
         updateCombineEffect();
         for (int i = 0; i < ClanMessage.messages.size(); i++) ((ClanMessage)ClanMessage.messages.elementAt(i)).updateAge();
         updateTransportChoice();
-    }
-
-    public void updateKey()
-    {
-    }
-
-    public void updateChatInput()
-    {
-    }
-
-    public void resetTabs()
-    {
-    }
-
-    public void closeEmblemPopup()
-    {
     }
 
     /// <summary>Texts of the game settings list, the automation option list and the main menu, rebuilt whole by <see cref="SoundManager"/>.</summary>

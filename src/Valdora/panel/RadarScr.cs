@@ -29,6 +29,7 @@ public class RadarScr : Screen
 
     public static RadarScr getInstance() => instance ??= new RadarScr();
 
+    public const int SPARKLE_SHEET_ID = 8;
     public const int BOX_W = 240, BOX_H = 219, SLOT_SIZE = 30, SLOTS_PER_ROW = 4;
 
     /// <summary>The selected row of the shown list, -1 with an empty list.</summary>
@@ -37,6 +38,8 @@ public class RadarScr : Screen
     public RadarScr()
     {
         layout();
+        // The small four-frame twinkle of the fixed effect sheets.
+        sparkleSheet ??= new SpriteSheet(SPARKLE_SHEET_ID);
     }
 
     public static void setList(ObjectVector list, int collected, int total)

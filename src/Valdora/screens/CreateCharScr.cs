@@ -46,6 +46,7 @@ public partial class CreateCharScr : Screen, ActionListener
             catch (Exception e)
             {
                 DebugLog.logError("Tao char loi " + e.Message);
+                Platform.Log.Warning("character creation scene not loaded", e);
             }
         }
         if (GameCanvas.w <= 200)
@@ -139,6 +140,7 @@ public partial class CreateCharScr : Screen, ActionListener
         catch (Exception e)
         {
             DebugLog.logError("LOI TAI loadMapTableFromResource " + e.Message);
+            Platform.Log.Warning("map table not loaded", e);
         }
     }
 

@@ -46,6 +46,7 @@ public partial class GameScr
     public void doFire(bool skillFlag, bool skipWaypoint)
     {
         var me = Char.getMyChar();
+        if (me.focusMob != null && me.focusMob.isDead()) me.focusMob = null;
         bool mobOutranksWaypoint = me.focusMob != null && me.focusMob.templateId != 0;
         if (!skipWaypoint && !mobOutranksWaypoint)
         {

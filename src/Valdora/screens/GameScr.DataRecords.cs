@@ -35,6 +35,8 @@ public partial class GameScr
         catch (Exception e)
         {
             DebugLog.logError(failureLog + e.Message);
+            // A record that does not parse is dropped: the server sends it again.
+            Platform.Log.Warning("stored table " + key + " unreadable; dropped", e);
             table = default;
             Rms.deleteRMS(key);
             Rms.deleteRMS(DataVersionKey);

@@ -294,6 +294,14 @@ public partial class GameScr
         catch (Exception e)
         {
             DebugLog.logError("Loi ham OPEN UIZONE " + e.Message);
+            DebugLog.logWarningOnce("zone list message", e);
+        }
+        var buttons = TouchButtons.getInstance();
+        if (buttons.isZoneRequested && GameCanvas.panel != null)
+        {
+            GameCanvas.panel.setTypeZone();
+            GameCanvas.panel.show();
+            buttons.isZoneRequested = false;
         }
     }
 }

@@ -19,12 +19,13 @@ public partial class GameScr
     }
 
     /// <summary>
-    /// Whether the own character may attack the monster: always with PK type 5; never its own monster, nor in
+    /// Whether the own character may attack the monster: never a dying or dead one; otherwise always with PK type 5; never its own monster, nor in
     /// fight-everyone mode a monster that is not a player's; a player's monster as its owner may be attacked.
     /// </summary>
     public static bool canAttackMob(Mob mob)
     {
-        if (mob == null) return false;
+        // A dying or dead monster is never a target, whatever the PK type.
+        if (mob == null || mob.isDead()) return false;
         var me = Char.getMyChar();
         if (me.pkType == Char.PK_5) return true;
         if ((me.fightsEveryone() && !mob.isBound) || mob == me.boundMob) return false;

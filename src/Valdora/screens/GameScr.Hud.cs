@@ -409,7 +409,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            GameUtil.log("Loi ham arrow to npc: " + e.Message);
+            DebugLog.logFailureOnce("task arrow paint", e);
         }
     }
 

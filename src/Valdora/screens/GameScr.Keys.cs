@@ -88,8 +88,8 @@ public partial class GameScr
         if (chat.isShow)
         {
             if ((keys[12] || Screen.isCmdPressed(chat.cmdOk)) && chat.cmdOk != null) performSoftKey(chat.cmdOk, 12);
-            else if (keys[13] && chat.cmdCancel != null) performSoftKey(chat.cmdCancel, 13);
-            else if (keys[fire] && chat.cmdCenter != null) performSoftKey(chat.cmdCenter, fire);
+            else if ((keys[13] || Screen.isCmdPressed(chat.cmdCancel)) && chat.cmdCancel != null) performSoftKey(chat.cmdCancel, 13);
+            else if ((keys[fire] || Screen.isCmdPressed(chat.cmdCenter)) && chat.cmdCenter != null) performSoftKey(chat.cmdCenter, fire);
             return;
         }
         if (left != null && (keys[12] || Screen.isCmdPressed(left))) performSoftKey(left, 12);

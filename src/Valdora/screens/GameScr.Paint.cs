@@ -28,7 +28,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            GameUtil.log("paint game screen: " + e.Message);
+            DebugLog.logFailureOnce("game screen paint", e);
         }
     }
 
@@ -100,7 +100,7 @@ public partial class GameScr
                 }
                 catch (Exception e)
                 {
-                    GameUtil.logError("Loi ham paint char gamesc: " + e.Message);
+                    DebugLog.logFailureOnce("character shadow paint", e);
                 }
             }
         me.paintShadow(g);
@@ -117,9 +117,10 @@ public partial class GameScr
                 {
                     if (vecChars.elementAt(i) is Char c) c.paint(g);
                 }
-                catch (Exception)
+                catch (Exception e)
                 {
-                    // one broken character does not hide the others
+                    // One broken character does not hide the others.
+                    DebugLog.logFailureOnce("character paint", e);
                 }
             }
         me.paint(g);
@@ -133,7 +134,7 @@ public partial class GameScr
                 }
                 catch (Exception e)
                 {
-                    GameUtil.logError("Loi ham paint char gamescr: " + e.Message);
+                    DebugLog.logFailureOnce("skill animation paint", e);
                 }
             }
         for (int i = 0; i < vecItems.size(); i++)
@@ -186,9 +187,10 @@ public partial class GameScr
                 {
                     if (vecChars.elementAt(i) is Char c && c.infoBubble != null) c.infoBubble.paint(g, c.x, c.y - c.height, c.dir);
                 }
-                catch (Exception)
+                catch (Exception e)
                 {
-                    // skipped, as in the body loop
+                    // Skipped, as in the body loop.
+                    DebugLog.logFailureOnce("speech bubble paint", e);
                 }
             }
         me.infoBubble?.paint(g, me.x, me.y - me.height, me.dir);

@@ -70,9 +70,10 @@ public partial class GameScr
         {
             updateActors(me);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A broken actor must not stop the screen; the next step starts afresh.
+            DebugLog.logFailureOnce("actor update", e);
         }
         if (GameCanvas.gameTick % 4000 == 1000) purgeImageCache();
         EffectEndList.updateAll();

@@ -83,9 +83,10 @@ public partial class SelectCharScr : Screen, ActionListener
         {
             paintPanel(g);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // Missing templates or images only spoil this frame.
+            DebugLog.logFailureOnce("character selection paint", e);
         }
         base.paint(g);
     }

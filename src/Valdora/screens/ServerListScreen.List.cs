@@ -141,7 +141,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            GameUtil.log("saveServerList: " + e.Message);
+            Platform.Log.Warning("server list not saved", e);
         }
     }
 
@@ -183,7 +183,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            GameUtil.log("loadStoredList: " + e.Message);
+            Platform.Log.Warning("stored server list unreadable; the built-in one is stored", e);
             Rms.saveRMSString("QZlink2", ModCore.encode(defaultListText, ModCore.scrambleKey));
         }
     }
@@ -212,8 +212,9 @@ public partial class ServerListScreen
             defaultSelect = select;
             return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Platform.Log.Warning("server list text unreadable", e);
             return false;
         }
     }

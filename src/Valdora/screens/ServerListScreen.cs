@@ -15,8 +15,18 @@ public partial class ServerListScreen : Screen, ActionListener
     public static int focusIndex;
     public static bool keysSuspended;
     public static bool autoConnect = true;
-    /// <summary>-1 connecting after a choice, 2 connected (set by the canvas), 0 closed.</summary>
-    public static int connectState;
+    /// <summary>-1 connecting after a choice, 2 connected (set by the canvas), 0 closed. Main thread only.</summary>
+    public static int connectState
+    {
+        get => connectStateValue;
+        set
+        {
+            MainThread.CheckOwner("ServerListScreen.connectState");
+            connectStateValue = value;
+        }
+    }
+
+    private static int connectStateValue;
     public static int waitTicks;
     public static int ticksSinceConnect;
     public static bool reloginPending;

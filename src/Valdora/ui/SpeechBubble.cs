@@ -198,7 +198,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 }
                 catch (Exception e)
                 {
-                    GameUtil.log("link not opened: " + e.Message);
+                    Platform.Log.Warning("link not opened", e);
                 }
                 if (Main.isPC) closeScroll();
                 else

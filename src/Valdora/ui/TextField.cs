@@ -139,7 +139,7 @@ public partial class TextField : ActionListener
         if (show) currentField = this;
         else if (currentField == this) currentField = null;
         var field = currentField;
-        if (field == null || Thread.CurrentThread.Name != Main.mainThreadName) return;
+        if (field == null || !Main.isMainThread()) return;
         var platformKeyboard = Platform.Input?.ScreenKeyboard;
         if (platformKeyboard != null)
         {

@@ -36,8 +36,8 @@ public partial class BeanTree : Npc, ActionListener
     /// <summary>Seconds until the next bean, or until the upgrade ends.</summary>
     public int secondsLeft;
     public long lastTick;
-    /// <summary>Values of the tree's state that the client keeps without using them.</summary>
-    public int posX, posY, level;
+    /// <summary>Values of the tree's state that the client keeps without using them (its level is the character's own field).</summary>
+    public int posX, posY;
     public string statusText;
     /// <summary>The seconds of the last state, as received.</summary>
     public int secondsTotal;

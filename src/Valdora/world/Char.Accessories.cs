@@ -287,10 +287,12 @@ public partial class Char
                 else hatFrontImg = sheet;
                 return;
             }
+            // A frame without an offset row (frame 32): no hat in this paint.
+            if (fr < 0 || fr >= hatOffsets.Length) return;
             int[] o = hatOffsets[fr];
             drawSheet(g, sheet, dir == 1 ? x + o[0] : x - o[0], bodyTop + o[1]);
         }
-        catch (Exception)
+        catch (IndexOutOfRangeException)
         {
             // A frame without an offset row (frame 32): no hat in this paint.
         }

@@ -28,9 +28,9 @@ public partial class Char
                 }
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            GameUtil.log("Char.boxSort()");
+            Platform.Log.Warning("box not sorted", e);
             return;
         }
         for (int i = 0; i < box.Length; i++)

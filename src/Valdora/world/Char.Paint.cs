@@ -95,7 +95,7 @@ public partial class Char
         }
         catch (Exception e)
         {
-            DebugLog.log("Loi paint char without skill: " + e);
+            DebugLog.logFailureOnce("character paint without skill", e);
         }
     }
 
@@ -111,14 +111,14 @@ public partial class Char
         headTemplate = partTemplate(head);
         legTemplate = partTemplate(leg);
         bodyTemplate = partTemplate(bodyPart);
-        try
-        {
-            paintBodyLayers(g, px, py, direction, frame, flag);
-        }
-        catch (Exception)
-        {
-            // A missing template or an image index beyond one: the rest of this body waits for the next pass.
-        }
+        paintBodyLayers(g, px, py, direction, frame, flag);
+    }
+
+    /// <summary>The image of a part template at that index; null while the template has not arrived or lacks it.</summary>
+    private static PartImage partImage(Part t, int index)
+    {
+        var images = t?.images;
+        return images != null && index >= 0 && index < images.Length ? images[index] : null;
     }
 
     private void paintBodyLayers(Graphics g, int px, int py, int direction, int fr, bool withBag)
@@ -140,12 +140,19 @@ public partial class Char
         int f = direction == -1 ? -1 : 1;
         int transform = f == 1 ? 0 : 2;
         int anchor = f == 1 ? 0 : Graphics.TOP | Graphics.RIGHT;
+        if (fr < 0 || fr >= partFrames.Length) return;
         var rows = partFrames[fr];
         int[] ht = rows[0], lt = rows[1], bt = rows[2];
-        var headImg = headTemplate.images[ht[0]];
+        var headImg = partImage(headTemplate, ht[0]);
         var shownHeadTemplate = isAnimatedHead(head) ? partTemplate(getAnimatedHead(head)) : headTemplate;
-        var shownHeadImg = shownHeadTemplate.images[ht[0]];
-        var bodyImg = bodyTemplate.images[bt[0]];
+        var shownHeadImg = partImage(shownHeadTemplate, ht[0]);
+        var bodyImg = partImage(bodyTemplate, bt[0]);
+        // A part whose template has not arrived yet: the rest of this body waits for a later pass.
+        if (headImg == null || shownHeadImg == null || bodyImg == null) return;
+        var legImg = state == STATE_DEAD ? null : partImage(legTemplate, lt[0]);
+        if (legImg == null && state != STATE_DEAD) return;
+        var heightImg = partImage(headTemplate, partFrames[0][0][0]);
+        if (heightImg == null && transformKind != 1 && !isTransforming) return;
         int bodyTop = py + bodyImg.dy - bt[2];
         int headX = px + f * (shownHeadImg.dx + ht[1]), headY = py + shownHeadImg.dy - ht[2];
         if (state == STATE_DEAD)
@@ -165,7 +172,7 @@ public partial class Char
         {
             paintHatBack(g, fr, bodyTop);
             placePart(g, shownHeadImg, ht, px, py, f, transform, anchor);
-            placePart(g, legTemplate.images[lt[0]], lt, px, py, f, transform, anchor);
+            placePart(g, legImg, lt, px, py, f, transform, anchor);
             placePart(g, bodyImg, bt, px, py, f, transform, anchor);
             paintRedEye(g, headX, headY, transform, anchor);
         }
@@ -173,7 +180,7 @@ public partial class Char
         else
         {
             int[] h0 = partFrames[0][0];
-            height = h0[2] + headTemplate.images[h0[0]].dy + 10;
+            height = h0[2] + heightImg.dy + 10;
         }
         int gy = headImg.dy;
         if (Math.Abs(gy) > 21) gy -= Math.Sign(gy) * 5;

@@ -131,6 +131,8 @@ public partial class Char
             case STATE_DEAD: updateDead(); break;
             case STATE_FORCED_HOP: updateServerHop(); break;
         }
+        // Again after the move, so a run that presses on the edge does not shake the character in and out.
+        if (isMe) keepInCameraReach();
 
         // 13. After the handler.
         if (hurtTicks > 0)
@@ -187,6 +189,31 @@ public partial class Char
     }
 
     /// <summary>Focus check, map clamp, exit zone, drift report and walk-to target; false stops the update.</summary>
+    /// <summary>
+    /// The camera never leaves min(24, camMaxX) … camMaxX, so it never shows the map's outer columns (and
+    /// on a map narrower than the view not the last one): without walls there the own character walked out
+    /// of view at both edges. It is kept where the camera can still show all of its body.
+    /// </summary>
+    private void keepInCameraReach()
+    {
+        int viewW = GameScr.viewW;
+        if (viewW <= 0 || TileMap.width <= 0) return;
+        int camMax = TileMap.tileSize * (TileMap.width - 1) - viewW;
+        int camMin = Math.Min(24, camMax);
+        int left = camMin + halfWidth, right = camMax + viewW - halfWidth;
+        if (left > right) return;
+        if (x < left)
+        {
+            x = left;
+            vx = 0;
+        }
+        else if (x > right)
+        {
+            x = right;
+            vx = 0;
+        }
+    }
+
     private bool updateOwnPositionChecks()
     {
         if (focusChar != null && !containsChar(GameScr.vecChars, focusChar)) focusChar = null;
@@ -200,6 +227,7 @@ public partial class Char
             x = TileMap.pixelWidth - 10;
             vx = 0;
         }
+        keepInCameraReach();
         if (!moveLocked && isInExitZone())
         {
             leaveThroughExit();

@@ -450,9 +450,10 @@ public partial class Mob
                 }
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
             GameUtil.log("lineee: " + line);
+            DebugLog.logFailureOnce("monster update", e);
         }
     }
 

@@ -222,6 +222,13 @@ public partial class Mob : MapObject
 
     public virtual bool isDead() => status is 0 or 1;
 
+    /// <summary>A monster that dies stops being the own character's target at once.</summary>
+    public void dropOwnFocus()
+    {
+        var me = Char.getMyChar();
+        if (me.focusMob == this) me.focusMob = null;
+    }
+
     public virtual void endIconForm() => showAsIcon = false;
 
     public virtual void startIconForm(short iconId)
@@ -295,6 +302,7 @@ public partial class Mob : MapObject
 
     public void startDie()
     {
+        dropOwnFocus();
         hp = 0;
         isKilled = true;
         status = 1;

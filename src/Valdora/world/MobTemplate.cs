@@ -47,7 +47,7 @@ public class MobTemplate
         }
         catch (Exception e)
         {
-            DebugLog.log("mob template list unreadable: " + e.Message);
+            Platform.Log.Warning("mob template list unreadable", e);
             return false;
         }
     }
@@ -113,7 +113,7 @@ public class MobTemplate
         }
         catch (Exception e)
         {
-            DebugLog.log("mob frame data " + id + " unreadable: " + e.Message);
+            Platform.Log.Warning("mob frame data " + id + " unreadable", e);
             return false;
         }
     }
@@ -146,7 +146,7 @@ public class MobTemplate
         }
         catch (Exception e)
         {
-            DebugLog.log("mob frame tables " + id + " unreadable: " + e.Message);
+            Platform.Log.Warning("mob frame tables " + id + " unreadable", e);
         }
     }
 }

@@ -9,6 +9,7 @@ public sealed class CredentialStoreTests : IDisposable
     public void Dispose() => host.Dispose();
 
     private static string Folder => Platform.Storage.PersistentDataPath;
+    private string KeyFile => Path.Combine(host.KeysPath, KeyFileStore.DefaultFileName);
 
     [Fact]
     public void APasswordRoundTripsThroughTheRecordStoreWithoutAPlainCopy()
@@ -42,7 +43,8 @@ public sealed class CredentialStoreTests : IDisposable
 
         Rms.saveRMSString("pass", "secret");
         // Another install's key: the same file cannot be opened.
-        File.WriteAllBytes(Path.Combine(Folder, CredentialStore.KeyFileName), new byte[32]);
+        File.WriteAllBytes(KeyFile, new byte[32]);
+        CredentialStore.reset();
         Assert.Null(Rms.loadRMSString("pass"));
     }
 
@@ -60,8 +62,70 @@ public sealed class CredentialStoreTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         Rms.saveRMSString("pass", "secret");
         var ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        Assert.Equal(ownerOnly, File.GetUnixFileMode(Path.Combine(Folder, CredentialStore.KeyFileName)));
+        Assert.Equal(ownerOnly, File.GetUnixFileMode(KeyFile));
         Assert.Equal(ownerOnly, File.GetUnixFileMode(CredentialStore.pathOf("pass")));
+    }
+
+    [Fact]
+    public void TheKeyLivesOutsideTheDataFolder()
+    {
+        Rms.saveRMSString("pass", "secret");
+        Assert.True(File.Exists(KeyFile));
+        Assert.False(Path.GetFullPath(KeyFile).StartsWith(Path.GetFullPath(Folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        // What the data folder holds is the seal alone.
+        Assert.Equal([CredentialStore.pathOf("pass")], Directory.GetFiles(Folder, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void ACopiedDataFolderWithoutItsKeyDropsTheRecordWithOneLine()
+    {
+        Rms.saveRMSString("pass", "secret");
+        File.Delete(KeyFile);
+        CredentialStore.reset();
+        host.Log.Clear();
+
+        Assert.Null(Rms.loadRMSString("pass"));
+        Assert.False(File.Exists(CredentialStore.pathOf("pass")));
+        Assert.Single(host.Log.Lines, l => l.Contains("pass dropped", StringComparison.Ordinal));
+        // The user logs in again: the next save seals under a new key and reads back.
+        Rms.saveRMSString("pass", "again");
+        Assert.Equal("again", Rms.loadRMSString("pass"));
+    }
+
+    [Fact]
+    public void AKeyLeftInTheDataFolderByAnOlderBuildMovesOut()
+    {
+        Rms.saveRMSString("pass", "secret");
+        byte[] key = File.ReadAllBytes(KeyFile);
+        File.Delete(KeyFile);
+        File.WriteAllBytes(Path.Combine(Folder, CredentialStore.LegacyKeyFileName), key);
+        CredentialStore.reset();
+
+        Assert.Equal("secret", Rms.loadRMSString("pass"));
+        Assert.False(File.Exists(Path.Combine(Folder, CredentialStore.LegacyKeyFileName)));
+        Assert.Equal(key, File.ReadAllBytes(KeyFile));
+    }
+
+    [Fact]
+    public void AStoreThatDoesNotAnswerKeepsNothingAndDropsNothing()
+    {
+        Rms.saveRMSString("pass", "secret");
+        Platform.Keys = new SilentKeyStore();
+        Assert.Null(Rms.loadRMSString("pass"));
+        Assert.True(File.Exists(CredentialStore.pathOf("pass")));
+        Rms.saveRMSString("savedAccounts", "a");
+        Assert.False(File.Exists(CredentialStore.pathOf("savedAccounts")));
+    }
+
+    private sealed class SilentKeyStore : IKeyStore
+    {
+        public string Name => "silent";
+        public bool TryLoad(out byte[] key)
+        {
+            key = null;
+            return false;
+        }
+        public bool TrySave(byte[] key) => false;
     }
 
     [Fact]

@@ -85,7 +85,8 @@ public sealed class MainLoopTests : IDisposable
         Assert.Equal((720, 320), (client.Host.Device.ScreenWidth, client.Host.Device.ScreenHeight));
         Assert.True(Main.isPC);
         Assert.False(Main.isIPhone);
-        Assert.Equal("Main", Main.mainThreadName);
+        Assert.Equal(Environment.CurrentManagedThreadId, MainThread.Id);
+        Assert.True(Main.isMainThread());
     }
 
     [Fact]
@@ -220,7 +221,6 @@ public sealed class ClearRecordsTests : IDisposable
     [InlineData(true, true, 2, 2, true)]
     public void ClearsOnlyWhenForcedOrTheDesktopZoomChanged(bool force, bool desktop, int storedZoom, int zoom, bool cleared)
     {
-        Main.mainThreadName = Thread.CurrentThread.Name;
         Main.isPC = desktop;
         Main.main = client.Main;
         client.Main.levelScreen = 1;

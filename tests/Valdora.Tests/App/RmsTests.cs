@@ -8,7 +8,6 @@ namespace Valdora.Tests;
 internal sealed class RecordStoreFixture : IDisposable
 {
 
-    private readonly string savedMainName = Main.mainThreadName;
     private readonly string savedThreadName;
 
     public RecordStoreFixture()
@@ -17,7 +16,6 @@ internal sealed class RecordStoreFixture : IDisposable
         savedThreadName = thread.Name;
         Host = new HeadlessHost(new NullComponent());
         thread.Name = "test-main-" + Environment.CurrentManagedThreadId;
-        Main.mainThreadName = thread.Name;
         Rms.status = 0;
         Rms.data = null;
         Rms.filename = null;
@@ -59,7 +57,6 @@ internal sealed class RecordStoreFixture : IDisposable
     public void Dispose()
     {
         Rms.status = 0;
-        Main.mainThreadName = savedMainName;
         Host.Dispose();
         Thread.CurrentThread.Name = savedThreadName;
     }

@@ -29,19 +29,45 @@ public sealed class AutoItemTests : AutoTestBase
         Assert.Equal(uses ? ["-43:000109"] : [], Uses());
     }
 
-    [Fact]
-    public void FailingGrapeStepLeavesTheListStepRunning()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABagThatHasNotArrivedIsNoFailure(bool templateMissing)
     {
         me.stamina = 0;
-        me.bag = null;
+        me.bag = templateMissing ? [new Item { template = null }] : null;
         GameCanvas.gameTick = 100;
+        AutoItem.autoUseList.Add(new IdNameItem(50, "a"));
+        AutoItem.autoUseOn = true;
         AutoItem.update();
-        var file = Path.Combine(Platform.Storage.PersistentDataPath, "Data/Errors/AutoUseGrape.txt");
-        Assert.False(File.Exists(file));
-        Directory.CreateDirectory(Path.GetDirectoryName(file));
-        AutoItem.update();
-        Assert.True(File.Exists(file));
-        Assert.False(File.Exists(Path.Combine(Platform.Storage.PersistentDataPath, "Data/Errors/AutoItem.txt")));
+        Assert.Null(AutoItem.findInBag(212));
+        Assert.Empty(Uses());
+        Assert.False(Directory.Exists(Path.Combine(Platform.Storage.PersistentDataPath, "Data")));
+    }
+
+    [Fact]
+    public void AFailingStepWritesItsOwnErrorFileAndCreatesTheFolder()
+    {
+        me.stamina = 100;
+        me.bag = [];
+        AutoItem.autoUseList.Add(new IdNameItem(50, "a"));
+        AutoItem.autoUseOn = true;
+        GameCanvas.gameTick = 5;
+        // No icon list at all makes the list step throw; the grape step has nothing to do.
+        var icons = Char.timedIcons;
+        Char.timedIcons = null;
+        try
+        {
+            AutoItem.update();
+        }
+        finally
+        {
+            Char.timedIcons = icons;
+        }
+        string errors = Path.Combine(Platform.Storage.PersistentDataPath, "Data", "Errors");
+        Assert.True(File.Exists(Path.Combine(errors, "AutoItem.txt")));
+        Assert.NotEmpty(File.ReadAllText(Path.Combine(errors, "AutoItem.txt")));
+        Assert.False(File.Exists(Path.Combine(errors, "AutoUseGrape.txt")));
     }
 
     [Fact]

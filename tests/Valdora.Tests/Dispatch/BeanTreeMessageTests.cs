@@ -13,6 +13,8 @@ public sealed class BeanTreeMessageTests : DispatchTestBase
         Assert.Equal((55, "Đậu thần", 4, 10, 90, 90), (t.treeImage, t.treeName, t.beansOnTree, t.maxBeans, t.secondsLeft, t.secondsTotal));
         Assert.Empty(t.beanX);
         Assert.True(t.growing && t.popupRefresh);
+        // The tree's level is the character's own field, seen the same through either type.
+        Assert.Equal(3, ((Char)t).level);
     }
 
     [Fact]

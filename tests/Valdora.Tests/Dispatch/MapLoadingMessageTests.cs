@@ -195,6 +195,17 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     }
 
     [Fact]
+    public void TheNextMapUnlocksTheMovesAndControlThatAnExitLocked()
+    {
+        Char.moveLocked = Char.controlBlocked = true;
+
+        Send(-24, Map(0, true));
+
+        Assert.False(Char.moveLocked);
+        Assert.False(Char.controlBlocked);
+    }
+
+    [Fact]
     public void ReturningToTheSummonsMapShowsTheSummonAgain()
     {
         var gs = GameScr.getInstance();

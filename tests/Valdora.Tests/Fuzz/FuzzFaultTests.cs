@@ -47,26 +47,6 @@ public sealed class FuzzFaultTests : GfxTestBase
         return w.toByteArray();
     }
 
-    /// <summary>First-chance exceptions thrown on this thread while the action runs.</summary>
-    private static int ExceptionsDuring(Action action)
-    {
-        int thread = Environment.CurrentManagedThreadId, count = 0;
-        void OnThrow(object sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
-        {
-            if (Environment.CurrentManagedThreadId == thread) count++;
-        }
-        AppDomain.CurrentDomain.FirstChanceException += OnThrow;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            AppDomain.CurrentDomain.FirstChanceException -= OnThrow;
-        }
-        return count;
-    }
-
     [Theory]
     [InlineData(5)]
     [InlineData(9)]
@@ -93,10 +73,11 @@ public sealed class FuzzFaultTests : GfxTestBase
         }
         // The first frame looks for the icons and asks the server; the frames after it draw the placeholders.
         Frame();
-        Assert.Equal(0, ExceptionsDuring(() =>
+        using (var thrown = new FirstChanceCounter())
         {
             for (int frame = 0; frame < 3; frame++) Frame();
-        }));
+            Assert.Empty(thrown.Seen);
+        }
         // Each dropped id is asked for once, then waits on its placeholder.
         Assert.Equal(["-67:00000001", "-67:00000002"], SentRequests.of(capture));
     }

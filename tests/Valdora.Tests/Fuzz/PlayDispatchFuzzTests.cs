@@ -4,9 +4,9 @@ namespace Valdora.Tests;
 
 /// <summary>
 /// The dispatch fuzzed in the play state: every command with random payloads, structured payloads per
-/// sub-command and mutations of the messages the login road brought, then 300 frames. Nothing may escape
-/// and the client must still step and paint. VALDORA_FUZZ_LONG=1 runs the long form (about 1.2 million messages,
-/// several minutes), which also bounds the memory the client keeps.
+/// sub-command and mutations of the messages the login road brought, then 300 frames. Nothing may escape,
+/// the client must still step and paint, and those frames throw no exception. VALDORA_FUZZ_LONG=1 runs
+/// the long form (about 1.2 million messages, several minutes), which also bounds the memory the client keeps.
 /// </summary>
 [Collection("Client")]
 public sealed class PlayDispatchFuzzTests : IDisposable
@@ -39,7 +39,12 @@ public sealed class PlayDispatchFuzzTests : IDisposable
 
         var main = play.Client.Main;
         int steps = main.logicStepCount, paints = main.paintCount;
-        play.Client.Step(300);
+        using (var thrown = new FirstChanceCounter())
+        {
+            play.Client.Step(300);
+            // Missing data in paint and update is checked, not thrown and caught.
+            Assert.True(thrown.Seen.Count == 0, thrown.Seen.Count + " exceptions in the frames after the fuzz:\n" + thrown.Summary());
+        }
 
         Assert.Equal(steps + 300, main.logicStepCount);
         Assert.Equal(paints + 300, main.paintCount);

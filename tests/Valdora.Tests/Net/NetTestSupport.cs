@@ -26,9 +26,21 @@ public sealed class RecordingListener : MessageListener
     public void onDisconnected(bool isMain) => Event("lost", isMain);
     public void onConnectOK(bool isMain) => Event("ok", isMain);
 
+    private readonly List<DateTime> eventTimes = new();
+
     private void Event(string kind, bool isMain)
     {
-        lock (gate) events.Add(kind + ":" + isMain);
+        lock (gate)
+        {
+            events.Add(kind + ":" + isMain);
+            eventTimes.Add(DateTime.UtcNow);
+        }
+    }
+
+    /// <summary>When each event reached the listener (on the main thread, as it ran the posted events).</summary>
+    public DateTime[] EventTimes
+    {
+        get { lock (gate) return eventTimes.ToArray(); }
     }
 
     public Message[] Messages
@@ -64,6 +76,7 @@ public sealed class NetFixture : IDisposable
             s.pauseMs = 5;
         }
         MessageHandler.isHoldingMessages = false;
+        NetSession.timeoutMs = NetSession.DefaultTimeoutMs;
         Session_Main.gI().setHandler(MainListener);
         Session_ME.gI().setHandler(DataListener);
         Session_ME.isMainSession = false;
@@ -124,24 +137,34 @@ public sealed class NetFixture : IDisposable
             s.pauseMs = 5;
         }
         DrainAll();
+        NetSession.timeoutMs = NetSession.DefaultTimeoutMs;
         Session_Main.gI().setHandler(null);
         Session_ME.gI().setHandler(null);
         foreach (var p in peers) p.Dispose();
         Host.Dispose();
+        // Last, so a failing check still leaves the sessions closed for the next test.
+        Assert.Empty(MainThread.TakeViolations());
     }
 }
 
 public static class Wait
 {
-    /// <summary>Polls a condition until it holds or the time runs out.</summary>
+    /// <summary>
+    /// Polls a condition until it holds or the time runs out, running what the sessions posted to the
+    /// main thread (the test's thread plays it) before each look and once more after it held, so what
+    /// was posted before the condition turned true has been applied.
+    /// </summary>
     public static bool Until(Func<bool> condition, int timeoutMs = 5000)
     {
         var sw = Stopwatch.StartNew();
-        while (!condition())
+        while (true)
         {
+            MainThread.RunPending();
+            if (condition()) break;
             if (sw.ElapsedMilliseconds > timeoutMs) return false;
             Thread.Sleep(2);
         }
+        MainThread.RunPending();
         return true;
     }
 

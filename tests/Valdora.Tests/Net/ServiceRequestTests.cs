@@ -240,7 +240,10 @@ public sealed class ServiceRequestTests : IDisposable
             SystemUtil.isDebug = false;
         }
         bool silent = silentOnFailure.Any(e => name == e || name.StartsWith(e + " "));
-        var failureLines = net.Log.Lines.Where(l => l.Contains("session refused")).ToArray();
+        // Whatever the request's own debug line, the failure is an error with its exception.
+        var errors = net.Log.Lines.Where(l => l.StartsWith("E ", StringComparison.Ordinal) && l.Contains(" not sent\n", StringComparison.Ordinal)).ToArray();
+        Assert.Contains("session refused", Assert.Single(errors));
+        var failureLines = net.Log.Lines.Except(errors).Where(l => l.Contains("session refused")).ToArray();
         if (silent)
         {
             Assert.Empty(failureLines);

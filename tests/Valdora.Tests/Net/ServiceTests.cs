@@ -11,8 +11,9 @@ public sealed class CapturingSession : Session
 {
     public readonly List<Message> Sent = new();
     public bool Throws;
+    public bool Connected = true;
 
-    public bool isConnected() => true;
+    public bool isConnected() => Connected;
     public void setHandler(MessageListener listener) { }
     public void connect(string host, int port) { }
 

@@ -245,26 +245,103 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void AConnectRightAfterARefusedOneRunsWhenTheGateOpens()
     {
+        // Within 50 ms of the refused attempt: the next server is still tried, once the gate opens.
+        var peer = ConnectWithinTheGate();
+        Assert.True(Wait.Until(() => main.isKeyed), "the second connect was dropped");
+        Assert.Single(peer.Connections);
+    }
+
+    /// <summary>A refused connect, then within the gate a connect to a peer: the second one waits for the gate.</summary>
+    private ProtocolPeer ConnectWithinTheGate()
+    {
         var peer = net.Peer();
         main.connect("127.0.0.1", NetFixture.ClosedPort());
         Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1), "the refused connect was not reported");
-        // Within 50 ms of the refused attempt: the next server is still tried, once the gate opens.
+        // On a busy machine the report can take longer than the 50 ms gate: keep the gate shut a while.
+        main.nextConnectTime = SystemUtil.currentTimeMillis() + 500;
         main.connect("127.0.0.1", peer.Port);
-        Assert.True(Wait.Until(() => main.isKeyed), "the second connect was dropped");
-        Assert.Single(peer.Connections);
+        Assert.False(main.connected);
+        return peer;
     }
 
     [Fact]
     public void ClosingCallsOffAConnectWaitingForTheGate()
     {
-        var peer = net.Peer();
-        main.connect("127.0.0.1", NetFixture.ClosedPort());
-        Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1));
-        main.connect("127.0.0.1", peer.Port);
+        var peer = ConnectWithinTheGate();
+        Assert.Equal(1, MainThread.PendingCount);
         main.close();
-        Thread.Sleep(150);
+        // The waiting connect is a main-thread step: past the gate it has run and given up.
+        Assert.True(Wait.Until(() => SystemUtil.currentTimeMillis() > main.nextConnectTime && MainThread.PendingCount == 0));
+        Assert.False(main.connected);
+        Assert.Null(main.connectThread);
+        Assert.Empty(peer.Connections);
+    }
+
+    [Fact]
+    public void AConnectWaitingForTheGateRunsOnTheMainThread()
+    {
+        var peer = ConnectWithinTheGate();
+        Assert.True(SpinWait.SpinUntil(() => SystemUtil.currentTimeMillis() > main.nextConnectTime, 5000));
+        // Nothing but the main thread's queue starts it.
         Assert.False(main.connected);
         Assert.Empty(peer.Connections);
+        Assert.True(Wait.Until(() => main.isKeyed));
+        Assert.Single(peer.Connections);
+        Assert.Empty(MainThread.TakeViolations());
+    }
+
+    /// <summary>A report the session's thread posted before the main thread closed the connection is dropped with it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReportOfAConnectionTheMainThreadClosedMeanwhileIsDropped(bool refused)
+    {
+        var peer = net.Peer();
+        peer.AnswerKeyRequest = false;
+        ServerListScreen.connectState = 2;
+        main.connect("127.0.0.1", refused ? NetFixture.ClosedPort() : peer.Port);
+        var connectThread = main.connectThread;
+        // The thread has reported (failed, or opened the socket) but the main thread has not run its queue yet.
+        Assert.True(SpinWait.SpinUntil(() => MainThread.PendingCount > 0, 5000));
+        main.close();
+        ServerListScreen.connectState = -1;
+        Assert.True(connectThread.Join(TimeSpan.FromSeconds(5)));
+        Assert.True(Wait.Until(() => MainThread.PendingCount == 0));
+        Assert.Empty(net.MainListener.Events);
+        Assert.Equal(-1, ServerListScreen.connectState);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSecondServerOfTheKeyMessageIsAppliedOnTheMainThreadWhileItsConnectionLasts(bool closedFirst)
+    {
+        var dataPeer = net.Peer(PeerKind.Data);
+        var peer = net.Peer();
+        peer.SecondHost = "127.0.0.1";
+        peer.SecondPort = dataPeer.Port;
+        peer.ConnectSecond = true;
+        GameMidlet.IP2 = "old";
+        main.connect("127.0.0.1", peer.Port);
+        Assert.True(SpinWait.SpinUntil(() => main.isKeyed, 5000));
+        // The reader thread only posted what it read.
+        Assert.Equal("old", GameMidlet.IP2);
+        Assert.False(Session_ME.gI().connected);
+        if (closedFirst) main.close();
+        Assert.True(Wait.Until(() => MainThread.PendingCount == 0));
+        Assert.Equal(closedFirst ? "old" : "127.0.0.1", GameMidlet.IP2);
+        Assert.Equal(closedFirst ? 0 : dataPeer.Port, GameMidlet.PORT2);
+        if (closedFirst)
+        {
+            Assert.False(Session_ME.gI().connected);
+            Assert.Empty(dataPeer.Connections);
+        }
+        else
+        {
+            Assert.True(GameMidlet.connectSecondSession);
+            Assert.True(Wait.Until(() => Session_ME.gI().isKeyed), "the data session did not connect");
+        }
+        Assert.Empty(MainThread.TakeViolations());
     }
 
     [Fact]
@@ -312,13 +389,15 @@ public sealed class SessionTests : IDisposable
         Assert.Single(net.MainListener.Breaks);
         Assert.False(main.connected);
         Assert.Equal(1, main.outgoingCount);
-        Assert.Single(net.Log.Lines, l => l.Contains("IOException") || l.Contains("SocketException"));
+        // The write's own line, with its cause; the reader may add its own when the socket it waits on closes.
+        Assert.Single(net.Log.Lines, l => l.Contains("write failed") && (l.Contains("IOException") || l.Contains("SocketException")));
 
         // Not counted as sent: it leaves on the next connection, after that connection's key.
         peer.KeepOpenAfterClientEof = false;
         net.ConnectKeyed(main, peer);
         Assert.True(peer.WaitFor(p => p.Frames.Any(f => f.Command == 30 && f.ConnectionId == 2), TimeSpan.FromSeconds(5)));
-        Assert.Equal(0, main.outgoingCount);
+        // The sender removes a message after its write returns, which can be after the peer has read it.
+        Assert.True(Wait.Until(() => main.outgoingCount == 0));
     }
 
     [Fact]
@@ -343,7 +422,8 @@ public sealed class SessionTests : IDisposable
         main.connect("127.0.0.1", peer.Port);
         Assert.True(main.connected);
         Assert.True(Wait.Until(() => main.isConnected()));
-        Assert.False(main.connecting);
+        // The connect thread clears the flag just after the socket opens.
+        Assert.True(Wait.Until(() => !main.connecting));
     }
 
     [Fact]

@@ -8,6 +8,8 @@ public static class ClientReset
 {
     public static void All()
     {
+        // Each test is a new client whose main thread is the test's own.
+        MainThread.Record();
         CloseSessions();
         // Texts first: the shell's new menu takes its captions from them.
         Valdora.Gfx.GfxStatics.reset();

@@ -44,6 +44,8 @@ public sealed class HeadlessClient : IDisposable
             Host.Dispose();
         }
         Assert.True(running.Length == 0, "threads still running after the client closed: " + string.Join(", ", running));
+        var offMain = MainThread.TakeViolations();
+        Assert.True(offMain.Length == 0, "game state written off the main thread:\n" + string.Join("\n", offMain));
     }
 }
 

@@ -124,7 +124,6 @@ public sealed class CanvasDialogTests : IDisposable
     [Fact]
     public void AnImageMissingFromResourcesComesFromTheRecordNamedAfterItsLastSegmentWithoutTheExtension()
     {
-        Main.mainThreadName = Thread.CurrentThread.Name;
         int zoom = Graphics.zoomLevel;
         Graphics.zoomLevel = 2;
         try

@@ -34,7 +34,6 @@ public abstract class FieldTestBase : GfxTestBase
         GameCanvas.isTouch = false;
         TextField.currentField = null;
         TextField.keyboard = null;
-        Main.mainThreadName = "Main";
         UiTextVietnamese.fillTexts();
     }
 

@@ -8,7 +8,7 @@ namespace Valdora.Tests;
 /// text rendered straight from the font file: a glyph that the client lacks would show as a blank
 /// or a replacement box there.
 /// </summary>
-[Collection("Window")]
+[Collection("Client")]
 public sealed class FontWindowTests
 {
     private const string Sentence = "Người chơi đã vượt qua thử thách ở Ngũ Hành Sơn";

@@ -1,0 +1,287 @@
+using static Valdora.LocalWorld.PlayMessages;
+
+namespace Valdora.LocalWorld;
+
+// What a player in the game asks for: moving, exits, fighting, picking up, using, talking, buying, chatting, lists.
+public sealed partial class GameWorld
+{
+    public const string BoughtText = "Mua thành công ";
+    public const string NoGoldText = "Không đủ vàng";
+    public const string BagFullText = "Hành trang đã đầy";
+    public const int RespawnTicks = 5 * TicksPerSecond, BossRespawnTicks = 30 * TicksPerSecond;
+
+    /// <summary>The shop of the harbour's NPC: what it sells and for how much gold.</summary>
+    public static PlayMessages.ShopTab[] ShopTabs()
+    {
+        // Beans and potions on the first tab, wearable things on the second.
+        var stock = WorldContent.ShopStock.GroupBy(id => Catalogue.Get(id).Type is Catalogue.Bean or 29).ToArray();
+        var potions = stock.Where(g => g.Key).SelectMany(g => g).Select(id => (id, 100, 0)).ToArray();
+        var gear = stock.Where(g => !g.Key).SelectMany(g => g).Select(id => (id, 1000, 0)).ToArray();
+        return [new("Thuốc\nĐậu", potions), new("Trang\nbị", gear)];
+    }
+
+    private static int PriceOf(short templateId) =>
+        ShopTabs().SelectMany(t => t.Items).Where(i => i.TemplateId == templateId).Select(i => i.Gold).DefaultIfEmpty(-1).First();
+
+    private void InstallPlay()
+    {
+        // Move: the ground flag, x, and y only when it changed.
+        InGame(CharMoves, (c, ch, r) =>
+        {
+            r.SByte();
+            ch.X = r.Short();
+            if (r.Available >= 2) ch.Y = r.Short();
+            ToMap(ch, CharMoves, Moves(ch.Id, ch.X, ch.Y), includeSelf: false);
+        });
+        InGame(-23, (c, ch, r) => UseExit(ch));
+        InGame(-33, (c, ch, r) => UseExit(ch));
+        InGame(21, (c, ch, r) =>
+        {
+            sbyte zone = r.SByte();
+            if (zone is >= 0 and < ZoneCount && zone != ch.Zone) ChangeMap(ch, ch.MapId, ch.X, ch.Y, zone);
+        });
+        InGame(29, (c, ch, r) => c.Send(ZoneList, Zones(Enumerable.Range(0, ZoneCount)
+            .Select(z => new Zone((sbyte)z, (sbyte)CharactersOn(ch.MapId, (sbyte)z).Count(), 20)).ToArray())));
+        // Attacks on monsters: one byte per monster (0xFF and an int for a bound one), then the direction.
+        InGame(PlayerHitsMobs, (c, ch, r) =>
+        {
+            var targets = new List<int>();
+            while (r.Available > 1)
+            {
+                byte b = r.Byte();
+                targets.Add(b == 0xFF && r.Available > 4 ? r.Int() : b);
+            }
+            Attack(ch, targets);
+        });
+        // Monsters and players together: a count, that many monsters, then player ids and the direction.
+        foreach (sbyte cmd in new sbyte[] { -4, 67 })
+            InGame(cmd, (c, ch, r) =>
+            {
+                int n = r.SByte();
+                var targets = new List<int>();
+                for (int i = 0; i < n; i++) targets.Add(r.Byte());
+                Attack(ch, targets);
+            });
+        InGame(ItemPicked, (c, ch, r) => Pick(ch, r.Short()));
+        InGame(-43, (c, ch, r) =>
+        {
+            r.SByte();
+            r.SByte();
+            sbyte index = r.SByte();
+            int slot = index >= 0 ? index : Array.FindIndex(ch.Bag, s => s?.TemplateId == r.Short());
+            UseBagItem(ch, slot);
+        });
+        InGame(33, (c, ch, r) => OpenNpc(ch, r.Short()));
+        InGame(32, (c, ch, r) => ChooseNpcEntry(ch, r.Short(), r.SByte()));
+        InGame(22, (c, ch, r) =>
+        {
+            sbyte menu = r.SByte(), index = r.SByte();
+            if (menu == BeanTreeNpc) HarvestTree(ch, index);
+            else ChooseNpcEntry(ch, menu, index);
+        });
+        InGame(6, (c, ch, r) =>
+        {
+            r.SByte();
+            short template = r.Short();
+            Buy(ch, template, r.Available >= 2 ? r.Short() : 1);
+        });
+        InGame(5, (c, ch, r) =>
+        {
+            r.SByte();
+            short template = r.Short();
+            Buy(ch, template, r.Int());
+        });
+        InGame(Chat, (c, ch, r) =>
+        {
+            string text = r.Text();
+            if (text.Length == 0) return;
+            ToMap(ch, Chat, ChatLine(ch.Id, text));
+        });
+        InGame(-71, (c, ch, r) =>
+        {
+            string text = r.Text();
+            foreach (var s in sessions.Values)
+                if (s.Char?.Connection is { Closed: false } other) other.Send(WorldChat, WorldLine(ch, text));
+        });
+        InGame(-80, (c, ch, r) => c.Send(Friends, PeopleList(true, walkers.Select(w => (w, true)).ToArray())));
+        InGame(-99, (c, ch, r) => c.Send(Enemies, PeopleList(false, (walkers[^1], true))));
+        InGame(-96, (c, ch, r) => c.Send(Rank, RankTable()));
+        InGame(-91, (c, ch, r) =>
+        {
+            int index = r.SByte();
+            if (index >= 0 && index < WorldMaps.All.Length)
+            {
+                var to = WorldMaps.All[index];
+                ChangeMap(ch, to.Id, to.StartX, to.StartY, 0);
+            }
+        });
+        InGame(BeanTree, (c, ch, r) =>
+        {
+            switch (r.SByte())
+            {
+                case 1: c.Send(BeanTree, TreeMenu("Thu hoạch", "Đóng")); break;
+                case 2: SendTree(ch); break;
+            }
+        });
+        InGame(OwnRevive, (c, ch, r) =>
+        {
+            if (!ch.Dead) return;
+            ch.Dead = false;
+            (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
+            c.Send(OwnRevive, []);
+            c.Send(OwnChar, OwnBar(true, ch.Hp));
+            c.Send(OwnChar, OwnBar(false, ch.Mp));
+        });
+    }
+
+    public const int ZoneCount = 3;
+
+    /// <summary>Registers a handler for a frame that only a character in the game may send.</summary>
+    private void InGame(sbyte command, Action<PeerConnection, PlayerCharacter, PeerReader> handler) =>
+        On(command, (c, s, r) =>
+        {
+            if (s.Char == null)
+            {
+                Write("conn " + c.Id + ": frame " + command + " outside the game ignored");
+                return;
+            }
+            handler(c, s.Char, r);
+        });
+
+    private void UseExit(PlayerCharacter ch)
+    {
+        var exit = ExitAt(maps[ch.MapId].Def, ch.X, ch.Y);
+        if (exit != null) ChangeMap(ch, exit.ToMap, exit.ToX, exit.ToY, ch.Zone);
+    }
+
+    /// <summary>The attack hits each named monster of the map for the character's damage; the first one it kills drops.</summary>
+    private void Attack(PlayerCharacter ch, List<int> targets)
+    {
+        var map = maps[ch.MapId];
+        foreach (int index in targets.Distinct())
+        {
+            if (index < 0 || index >= map.Mobs.Count) continue;
+            var mob = map.Mobs[index];
+            if (!mob.Alive) continue;
+            bool critical = random.Next(8) == 0;
+            int damage = Math.Max(1, ch.Damage + random.Next(ch.Damage / 4 + 1)) * (critical ? 2 : 1);
+            ToMap(ch, PlayerHitsMobs, AttacksMobs(ch.Id, 0, [(byte)index]), includeSelf: false);
+            mob.Hp = Math.Max(0, mob.Hp - damage);
+            if (mob.Alive)
+            {
+                ToMapOf(map, MobHurt, Hurt(index, mob.Hp, damage, critical));
+                continue;
+            }
+            mob.RespawnAtTick = tick + (mob.Boss ? BossRespawnTicks : RespawnTicks);
+            var drops = DropsOf(map, mob, ch).ToArray();
+            ToMapOf(map, MobDies, Dies(index, damage, critical, drops.Select(d => new Drop(d.ItemMapId, d.TemplateId, d.X, d.Y, d.OwnerId)).ToArray()));
+            ch.Power += 100;
+            ch.Potential += 100;
+            ch.Connection?.Send(-3, new PeerWriter().SByte(2).Int(100).ToArray());
+        }
+    }
+
+    private int dropTurn;
+
+    private readonly List<GroundItem> drops = new();
+
+    /// <summary>Every item monsters dropped, oldest first.</summary>
+    public GroundItem[] Drops { get { lock (gate) return drops.ToArray(); } }
+
+    /// <summary>A killed monster drops one of the drop items in turn; a boss adds gold and a bean.</summary>
+    private IEnumerable<GroundItem> DropsOf(MapState map, MobState mob, PlayerCharacter killer)
+    {
+        var table = WorldContent.DropItems;
+        short first = table[dropTurn++ % table.Length];
+        var kinds = new List<(short Template, int Quantity)> { (first, first == WorldContent.GoldItem ? 200 : 1) };
+        if (mob.Boss) kinds.AddRange([(WorldContent.GoldItem, 2000), (WorldContent.BeanItem, 3)]);
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            int x = Math.Clamp(mob.HomeX + (i % 2 == 0 ? 16 : -16) * (i / 2 + 1), 30, map.Def.PixelWidth - 30);
+            var item = new GroundItem(nextItemMapId++, kinds[i].Template, (short)x, mob.HomeY, killer.Id, kinds[i].Quantity);
+            map.Items.Add(item);
+            drops.Add(item);
+            yield return item;
+        }
+    }
+
+    private void Pick(PlayerCharacter ch, short itemMapId)
+    {
+        var map = maps[ch.MapId];
+        var item = map.Items.FirstOrDefault(i => i.ItemMapId == itemMapId);
+        if (item == null) return;
+        var c = ch.Connection;
+        bool money = Catalogue.IsMoney(item.TemplateId);
+        if (money)
+        {
+            ch.Gold += item.Quantity;
+        }
+        else if (!ch.AddToBag(item.TemplateId, item.Quantity))
+        {
+            c.Send(InfoLine, Text(BagFullText));
+            return;
+        }
+        map.Items.Remove(item);
+        c.Send(ItemPicked, Picked(itemMapId, "", item.Quantity, money));
+        ToMap(ch, ItemTaken, Taken(itemMapId, ch.Id), includeSelf: false);
+        if (!money) c.Send(Bag, WholeBag(ch.Bag));
+    }
+
+    /// <summary>A bean restores HP and KI to full and one bean is gone.</summary>
+    private void UseBagItem(PlayerCharacter ch, int slot)
+    {
+        if (slot < 0 || slot >= ch.Bag.Length || ch.Bag[slot] is not { } stack) return;
+        if (Catalogue.Get(stack.TemplateId)?.Type != Catalogue.Bean || ch.Dead) return;
+        (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
+        ch.Bag[slot] = stack.Quantity > 1 ? stack.WithQuantity(stack.Quantity - 1) : null;
+        var c = ch.Connection;
+        c.Send(OwnChar, OwnBar(true, ch.Hp));
+        c.Send(OwnChar, OwnBar(false, ch.Mp));
+        c.Send(Bag, BagQuantity(slot, stack.Quantity - 1));
+        Write("\"" + ch.Name + "\" eats a bean");
+    }
+
+    private void OpenNpc(PlayerCharacter ch, short npcId)
+    {
+        if (npcId != ShopNpc) return;
+        ch.Connection.Send(NpcTalk, TalkWithOptions(npcId, "Chào cậu! Ta có thể giúp gì?", "Cửa hàng", "Nói chuyện", "Đóng"));
+    }
+
+    private void ChooseNpcEntry(PlayerCharacter ch, short npcId, int index)
+    {
+        if (npcId != ShopNpc) return;
+        switch (index)
+        {
+            case 0: ch.Connection.Send(Shop, PlayMessages.ShopTabs(ShopTabs())); break;
+            case 1: ch.Connection.Send(NpcSay, Says(npcId, "Quái vật ở " + WorldMaps.All[1].Name + " mạnh hơn ở đây, cẩn thận nhé!")); break;
+        }
+    }
+
+    private void Buy(PlayerCharacter ch, short templateId, int quantity)
+    {
+        var c = ch.Connection;
+        int price = PriceOf(templateId);
+        if (price < 0 || quantity < 1 || quantity > 999) return;
+        long cost = (long)price * quantity;
+        if (cost > ch.Gold)
+        {
+            c.Send(InfoLine, Text(NoGoldText));
+            return;
+        }
+        if (!ch.AddToBag(templateId, quantity))
+        {
+            c.Send(InfoLine, Text(BagFullText));
+            return;
+        }
+        ch.Gold -= cost;
+        c.Send(Money, Balances(ch));
+        c.Send(Bag, WholeBag(ch.Bag));
+        c.Send(InfoLine, Text(BoughtText + quantity + " " + Catalogue.NameOf(templateId)));
+    }
+
+    private byte[] RankTable()
+    {
+        var everyone = accounts.Values.SelectMany(a => a.Characters).Concat(walkers).OrderByDescending(x => x.Power).Take(10).ToArray();
+        return RankList("Top sức mạnh", everyone.Select((x, i) => new RankRow(i + 1, x.Id, x.Head, x.Name, "Sức mạnh: " + Num(x.Power))).ToArray());
+    }
+}

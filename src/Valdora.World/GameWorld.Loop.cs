@@ -1,0 +1,115 @@
+using static Valdora.LocalWorld.PlayMessages;
+
+namespace Valdora.LocalWorld;
+
+// The world's tick: monsters attack players near them and come back after dying, the walkers walk and talk,
+// the ticker runs, the bean tree grows.
+public sealed partial class GameWorld
+{
+    public const int AttackRange = 100, MobAttackTicks = TicksPerSecond, WalkerTicks = 2 * TicksPerSecond,
+        WalkerChatTicks = 12 * TicksPerSecond, TickerTicks = 60 * TicksPerSecond;
+    public const sbyte BeanTreeNpc = WorldContent.NpcBeanTree;
+    public const string TickerText = "Chào mừng đến Valdora Online! Săn quái vật ở Đồng Bằng Khô để nhận đậu thần.";
+
+    private static readonly string[] WalkerLines = ["Ai đi săn quái không?", "Đậu thần ngon quá!", "Hẻm Núi Gió có boss đấy."];
+    private int beansOnTree = 3;
+
+    /// <summary>Whether monsters hit players (tests of other things turn it off).</summary>
+    public bool MonstersAttack = true;
+
+    /// <summary>One tick of the world.</summary>
+    public void Step()
+    {
+        lock (gate)
+        {
+            tick++;
+            foreach (var map in maps.Values)
+            {
+                Respawn(map);
+                if (MonstersAttack) MonstersHit(map);
+            }
+            if (tick % WalkerTicks == 0) Walk();
+            if (tick % WalkerChatTicks == 0) WalkersTalk();
+            if (tick % TickerTicks == 0) Ticker(TickerText);
+        }
+    }
+
+    private void Respawn(MapState map)
+    {
+        foreach (var mob in map.Mobs)
+        {
+            if (mob.Alive || mob.RespawnAtTick < 0 || tick < mob.RespawnAtTick) continue;
+            mob.Hp = mob.MaxHp;
+            mob.RespawnAtTick = -1;
+            mob.NextAttackTick = tick + MobAttackTicks;
+            ToMapOf(map, MobRespawns, Respawns(mob.Index, 1, mob.Hp));
+            if (mob.Boss) Ticker("Con boss " + MobName(mob) + " vừa xuất hiện tại " + map.Def.Name);
+        }
+    }
+
+    private static string MobName(MobState mob) => WorldContent.Mobs[mob.TemplateId].Name;
+
+    /// <summary>Each living monster hits the nearest living player within reach once a second.</summary>
+    private void MonstersHit(MapState map)
+    {
+        var players = PlayersOn(map).Where(p => !p.Dead).ToArray();
+        if (players.Length == 0) return;
+        foreach (var mob in map.Mobs)
+        {
+            if (!mob.Alive || tick < mob.NextAttackTick) continue;
+            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange)
+                .OrderBy(p => Math.Abs(p.X - mob.HomeX)).FirstOrDefault();
+            if (victim == null) continue;
+            mob.NextAttackTick = tick + MobAttackTicks;
+            int damage = Math.Max(1, victim.MaxHp / (mob.Boss ? 8 : 25));
+            victim.Hp = Math.Max(0, victim.Hp - damage);
+            victim.Connection.Send(MobHitsMe, HitsMe(mob.Index, damage, 0));
+            foreach (var other in players)
+                if (other != victim) other.Connection.Send(MobHitsChar, HitsChar(mob.Index, victim.Id, victim.Hp, victim.Mp));
+            if (victim.Hp > 0) continue;
+            victim.Dead = true;
+            victim.Connection.Send(OwnDeath, Death(victim.X, victim.Y, victim.Power));
+            Write("\"" + victim.Name + "\" was knocked out by " + MobName(mob));
+        }
+    }
+
+    /// <summary>The walkers pace back and forth near where they started.</summary>
+    private void Walk()
+    {
+        foreach (var w in walkers)
+        {
+            int step = (tick / WalkerTicks + w.Id) % 2 == 0 ? 48 : -48;
+            w.X = (short)Math.Clamp(w.X + step, 60, WorldMaps.Width * WorldMaps.Tile - 60);
+            ToMap(w, CharMoves, Moves(w.Id, w.X, w.Y));
+        }
+    }
+
+    private void WalkersTalk()
+    {
+        var w = walkers[(int)(tick / WalkerChatTicks % walkers.Count)];
+        ToMap(w, Chat, ChatLine(w.Id, WalkerLines[(int)(tick / WalkerChatTicks % WalkerLines.Length)]));
+    }
+
+    private void SendTree(PlayerCharacter ch)
+    {
+        var spot = BeanTreeSpot;
+        ch.Connection.Send(BeanTree, Tree(0, "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, 5, "Đậu đã chín", 0,
+            [(-8, -30), (6, -36), (0, -44), (-10, -50), (10, -52)]));
+    }
+
+    /// <summary>The tree menu's first entry puts the ripe beans into the bag.</summary>
+    private void HarvestTree(PlayerCharacter ch, int index)
+    {
+        short bean = WorldContent.BeanItem;
+        if (index != 0 || beansOnTree == 0) return;
+        if (!ch.AddToBag(bean, beansOnTree))
+        {
+            ch.Connection.Send(InfoLine, Text(BagFullText));
+            return;
+        }
+        ch.Connection.Send(InfoLine, Text("Bạn nhận được " + beansOnTree + " " + Catalogue.NameOf(bean)));
+        beansOnTree = 0;
+        ch.Connection.Send(Bag, WholeBag(ch.Bag));
+        SendTree(ch);
+    }
+}

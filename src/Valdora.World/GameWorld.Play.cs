@@ -1,0 +1,104 @@
+using static Valdora.LocalWorld.LoginPhaseMessages;
+using static Valdora.LocalWorld.PlayMessages;
+
+namespace Valdora.LocalWorld;
+
+// Entering the game and moving between maps; who is where and who hears what.
+public sealed partial class GameWorld
+{
+    public const string WelcomeText = "Chào mừng đến với Valdora Online!";
+    public const short ShopNpc = WorldContent.NpcShop;
+
+    /// <summary>Each race has its own class.</summary>
+    private static sbyte ClassOf(PlayerCharacter c) => c.Race;
+
+    private static short[] SkillsOf(PlayerCharacter c) => WorldContent.RaceSkills(c.Race);
+
+    private void EnterGame(PeerConnection c, Session s, PlayerCharacter ch)
+    {
+        // A character already played elsewhere leaves that connection first.
+        foreach (var (other, os) in sessions)
+            if (other != c && os.Char == ch)
+            {
+                os.Char = null;
+                other.Close();
+            }
+        s.Char = ch;
+        ch.Connection = c;
+        if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
+        Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
+        c.Send(OwnChar, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
+        // The class's skills fill the key bar and the on-screen bar from the first slot; the first is selected.
+        var bar = Enumerable.Repeat((sbyte)-1, 10).ToArray();
+        var templates = WorldContent.Classes[ClassOf(ch)].Skills;
+        for (int i = 0; i < templates.Length && i < bar.Length; i++) bar[i] = templates[i].Id;
+        c.Send(OwnChar, SkillLayout("KSkill", bar));
+        c.Send(OwnChar, SkillLayout("OSkill", bar));
+        c.Send(OwnChar, SkillLayout("CSkill", bar[..1]));
+        c.Send(Stats, OwnStats(ch));
+        c.Send(MaxStamina, Short(ch.MaxStamina));
+        c.Send(Stamina, Short(ch.Stamina));
+        c.Send(TaskGet, WholeTask(3, 0, "Săn quái vật", "Hạ gục quái vật quanh " + WorldMaps.All[0].Name,
+            0, [new TaskStep("Hạ 5 quái vật", -1, WorldMaps.All[0].Id, "Tìm quái vật và tấn công", 5)]));
+        SendMap(c, ch);
+        c.Send(InfoLine, Text(WelcomeText));
+    }
+
+    /// <summary>The map information, then the characters standing there; the others see the newcomer.</summary>
+    private void SendMap(PeerConnection c, PlayerCharacter ch)
+    {
+        var map = maps[ch.MapId];
+        var def = map.Def;
+        c.Send(MapInfo, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, ch.Zone, ch.X, ch.Y,
+            exits: def.Exits.Select(e => new WaypointData(e.Left, e.Top, e.Right, e.Bottom, false, false, WorldMaps.Get(e.ToMap).Name)).ToArray(),
+            mobs: map.Mobs.Select(m => new MobData(m.TemplateId, m.Hp, m.MaxHp, m.HomeX, m.HomeY, m.Boss, 1, m.Alive ? (sbyte)5 : (sbyte)0)).ToArray(),
+            npcs: NpcsOf(def).Select(n => new NpcData(0, n.X, n.Y, n.TemplateId, -1)).ToArray(),
+            items: map.Items.Select(i => new ItemData(i.ItemMapId, i.TemplateId, i.X, i.Y, i.OwnerId)).ToArray()));
+        foreach (var other in CharactersOn(ch.MapId, ch.Zone))
+        {
+            if (other == ch) continue;
+            c.Send(CharEnters, Enters(other, ClassOf(other)));
+            other.Connection?.Send(CharEnters, Enters(ch, ClassOf(ch)));
+        }
+    }
+
+    /// <summary>The map's NPCs; the first map also has the bean tree.</summary>
+    private static IEnumerable<NpcSpot> NpcsOf(MapDef def) => def == WorldMaps.All[0] ? def.Npcs.Append(BeanTreeSpot) : def.Npcs;
+
+    public static readonly NpcSpot BeanTreeSpot = new(WorldContent.NpcBeanTree, 150, WorldMaps.GroundY);
+
+    /// <summary>Players and walkers on a map and zone.</summary>
+    private IEnumerable<PlayerCharacter> CharactersOn(byte mapId, sbyte zone) =>
+        sessions.Values.Select(s => s.Char).Where(ch => ch != null && ch.Connection is { Closed: false })
+            .Concat(walkers).Where(ch => ch.MapId == mapId && ch.Zone == zone);
+
+    /// <summary>Sends to every player on the character's map and zone, the character itself too unless excluded.</summary>
+    private void ToMap(PlayerCharacter about, sbyte command, byte[] payload, bool includeSelf = true)
+    {
+        foreach (var ch in CharactersOn(about.MapId, about.Zone))
+            if (includeSelf || ch != about) ch.Connection?.Send(command, payload);
+    }
+
+    private void ToMapOf(MapState map, sbyte command, byte[] payload)
+    {
+        foreach (var ch in PlayersOn(map)) ch.Connection.Send(command, payload);
+    }
+
+    private IEnumerable<PlayerCharacter> PlayersOn(MapState map) =>
+        sessions.Values.Select(s => s.Char).Where(ch => ch?.Connection is { Closed: false } && ch.MapId == map.Def.Id);
+
+    /// <summary>Moves a player to another map: the old map sees it leave, the new map information follows.</summary>
+    private void ChangeMap(PlayerCharacter ch, byte toMap, short x, short y, sbyte zone)
+    {
+        if (!maps.ContainsKey(toMap)) return;
+        ToMap(ch, CharLeaves, Leaves(ch.Id), includeSelf: false);
+        (ch.MapId, ch.X, ch.Y, ch.Zone) = (toMap, x, y, zone);
+        Write("\"" + ch.Name + "\" goes to map " + toMap + " zone " + zone);
+        SendMap(ch.Connection, ch);
+    }
+
+    /// <summary>The exit whose rectangle holds the position, else the nearest one (a move may not have arrived yet).</summary>
+    private static Exit ExitAt(MapDef def, int x, int y) =>
+        def.Exits.FirstOrDefault(e => x >= e.Left && x <= e.Right && y >= e.Top && y <= e.Bottom)
+        ?? def.Exits.OrderBy(e => Math.Abs((e.Left + e.Right) / 2 - x)).FirstOrDefault();
+}

@@ -1,0 +1,216 @@
+using System.Globalization;
+using static Valdora.LocalWorld.LoginPhaseMessages;
+using static Valdora.LocalWorld.PlayMessages;
+
+namespace Valdora.LocalWorld;
+
+/// <summary>
+/// The local world: accounts and characters, three maps with monsters, an NPC with a shop, two walkers
+/// that talk, chat and notices. Client frames arrive on the connections' threads and every handler runs
+/// under one lock; <see cref="Step"/> advances the world by one tick (the console program runs it on a
+/// timer, tests call it themselves).
+/// </summary>
+public sealed partial class GameWorld : IDisposable
+{
+    public const string DemoAccount = "demo", DemoPassword = "123456";
+    public const int TicksPerSecond = 10;
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, Account> accounts = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<PeerConnection, Session> sessions = new();
+    private readonly Dictionary<byte, MapState> maps = new();
+    private readonly List<PlayerCharacter> walkers = new();
+    private readonly Random random = new(20261230);
+    private readonly List<string> log = new();
+    private Timer loop;
+    private int nextCharId = 1000, nextGuest = 1;
+    private short nextItemMapId = 1;
+    private long tick;
+
+    private sealed class Session
+    {
+        public Account Account;
+        public PlayerCharacter Char;
+        public int Zoom = 1;
+    }
+
+    public GameWorld(int port = 0)
+    {
+        Peer = new ProtocolPeer(PeerKind.Main, port);
+        Peer.Log += Write;
+        foreach (var def in WorldMaps.All) maps[def.Id] = new MapState(def);
+        SeedAccounts();
+        InstallLoginRoad();
+        InstallPlay();
+    }
+
+    public ProtocolPeer Peer { get; }
+    public int Port => Peer.Port;
+    public long Tick { get { lock (gate) return tick; } }
+
+    /// <summary>Every line the world wrote, oldest first.</summary>
+    public string[] LogLines { get { lock (log) return log.ToArray(); } }
+
+    public event Action<string> LogLine;
+
+    public GameWorld Start()
+    {
+        Peer.Start();
+        return this;
+    }
+
+    /// <summary>Runs <see cref="Step"/> on a timer until <see cref="StopLoop"/> or disposal.</summary>
+    public void RunLoop()
+    {
+        lock (gate) loop ??= new Timer(_ => Step(), null, 0, 1000 / TicksPerSecond);
+    }
+
+    public void StopLoop()
+    {
+        Timer t;
+        lock (gate)
+        {
+            t = loop;
+            loop = null;
+        }
+        if (t == null) return;
+        using var done = new ManualResetEvent(false);
+        // Waits for a tick that is running, so nothing of the world moves after this returns.
+        if (t.Dispose(done)) done.WaitOne();
+    }
+
+    public void Dispose()
+    {
+        StopLoop();
+        Peer.Dispose();
+    }
+
+    private void Write(string line)
+    {
+        lock (log) log.Add(line);
+        LogLine?.Invoke(line);
+    }
+
+    // ---- State a test or the console looks at ----
+
+    public Account FindAccount(string name)
+    {
+        lock (gate) return accounts.GetValueOrDefault(name);
+    }
+
+    /// <summary>The character played on the newest connection that is in the game.</summary>
+    public PlayerCharacter Playing
+    {
+        get
+        {
+            lock (gate) return sessions.Where(s => s.Value.Char != null && !s.Key.Closed).Select(s => s.Value.Char).LastOrDefault();
+        }
+    }
+
+    public MapState Map(byte id)
+    {
+        lock (gate) return maps.GetValueOrDefault(id);
+    }
+
+    public IReadOnlyList<PlayerCharacter> Walkers => walkers;
+
+    /// <summary>Runs an action on the world's state under its lock (tests use it to set up a scene).</summary>
+    public T With<T>(Func<GameWorld, T> action)
+    {
+        lock (gate) return action(this);
+    }
+
+    /// <summary>Ends every client connection, as a lost network would.</summary>
+    public int DropConnections()
+    {
+        var open = Peer.Connections.Where(c => !c.Closed).ToArray();
+        foreach (var c in open) c.Close();
+        Write("dropped " + open.Length + " connection(s)");
+        return open.Length;
+    }
+
+    /// <summary>A server notice in a dialog to everyone in the game.</summary>
+    public void Notice(string text) => ToPlaying(ServerNotice, Text(text));
+
+    /// <summary>A line of the running ticker to everyone in the game.</summary>
+    public void Ticker(string text) => ToPlaying(RunningNotice, Text(text));
+
+    private void ToPlaying(sbyte command, byte[] payload)
+    {
+        lock (gate)
+        {
+            foreach (var (c, s) in sessions)
+                if (s.Char != null) c.Send(command, payload);
+        }
+    }
+
+    /// <summary>One line per character in the game: name, map and position.</summary>
+    public string Who()
+    {
+        lock (gate)
+        {
+            var lines = sessions.Where(s => s.Value.Char != null && !s.Key.Closed)
+                .Select(s => s.Value.Char.Name + " (conn " + s.Key.Id + ") map " + s.Value.Char.MapId + " at " + s.Value.Char.X + "," + s.Value.Char.Y)
+                .ToArray();
+            return lines.Length == 0 ? "nobody is playing" : string.Join("\n", lines);
+        }
+    }
+
+    // ---- Frames ----
+
+    /// <summary>Registers a handler that runs under the world's lock; a frame too short for its fields is logged and dropped.</summary>
+    private void On(sbyte command, Action<PeerConnection, Session, PeerReader> handler)
+    {
+        Peer.On(command, (c, f) =>
+        {
+            lock (gate)
+            {
+                if (c.Closed) return;
+                if (!sessions.TryGetValue(c, out var s)) sessions[c] = s = new Session();
+                try
+                {
+                    handler(c, s, new PeerReader(f.Payload));
+                }
+                catch (MalformedFrameException e)
+                {
+                    Write("conn " + c.Id + ": malformed frame " + f.Command + " ignored: " + e.Message);
+                }
+            }
+        });
+    }
+
+    private void SeedAccounts()
+    {
+        var demo = new Account(DemoAccount, DemoPassword);
+        demo.Characters.Add(NewCharacter("chiensi", 0, WorldContent.RaceHead(0)));
+        demo.Characters.Add(NewCharacter("phapsu", 1, WorldContent.RaceHead(1)));
+        accounts[demo.Name] = demo;
+        var a = NewCharacter("langthang", 2, WorldContent.RaceHead(2, 1));
+        var b = NewCharacter("dulich", 0, WorldContent.RaceHead(0, 1));
+        (a.X, a.Y, b.X, b.Y) = ((short)420, WorldMaps.GroundY, (short)560, WorldMaps.GroundY);
+        walkers.Add(a);
+        walkers.Add(b);
+    }
+
+    private PlayerCharacter NewCharacter(string name, sbyte race, short head)
+    {
+        var c = PlayerCharacter.Create(nextCharId++, name, race, head);
+        var start = WorldMaps.All[0];
+        (c.MapId, c.X, c.Y) = (start.Id, start.StartX, start.StartY);
+        Outfit(c);
+        return c;
+    }
+
+    /// <summary>A new character wears its race's shirt and trousers (which give its body and legs) and carries beans.</summary>
+    private static void Outfit(PlayerCharacter c)
+    {
+        short shirt = WorldContent.RaceShirt(c.Race), trousers = WorldContent.RacePants(c.Race);
+        c.Worn[0] = new ItemStack(shirt, 1);
+        c.Body = Catalogue.PartOf(shirt, c.Body);
+        c.Worn[1] = new ItemStack(trousers, 1);
+        c.Leg = Catalogue.PartOf(trousers, c.Leg);
+        c.Bag[0] = new ItemStack(WorldContent.BeanItem, 10);
+    }
+
+    private string Num(long v) => v.ToString(CultureInfo.InvariantCulture);
+}

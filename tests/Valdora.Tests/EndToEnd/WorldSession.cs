@@ -1,0 +1,91 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// The headless client against the local world on a loopback port the test opened: the road from the
+/// key exchange into the game, stepping both sides until a condition holds.
+/// </summary>
+public sealed class WorldSession : IDisposable
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+
+    public WorldSession(string dataPath = null)
+    {
+        foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
+        Session_Main.gI().setHandler(MessageHandler.getInstance());
+        Service.gI().session = Session_Main.gI();
+        Client = new HeadlessClient(dataPath: dataPath);
+        // The data versions of an earlier client in this process would skip the downloads its tables came from.
+        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameScr.hasBeenShown = false;
+        World = new GameWorld().Start();
+    }
+
+    public HeadlessClient Client { get; }
+    public GameWorld World { get; }
+
+    /// <summary>Whether the world ticks once per client frame while waiting (monsters, walkers, respawns).</summary>
+    public bool WorldTicks = true;
+
+    public void Dispose()
+    {
+        SystemUtil.isDebug = false;
+        Client.Dispose();
+        World.Dispose();
+        Rms.clearAll();
+    }
+
+    /// <summary>Steps the client (and the world) until the condition holds or the time runs out.</summary>
+    public bool StepUntil(Func<bool> done, TimeSpan? timeout = null)
+    {
+        var end = DateTime.UtcNow + (timeout ?? Timeout);
+        while (!done())
+        {
+            if (DateTime.UtcNow > end) return false;
+            Client.Step();
+            if (WorldTicks) World.Step();
+            // Gives the session threads the processor between frames; the loop waits on the condition, not on time.
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    public void Expect(Func<bool> done, string what)
+    {
+        Assert.True(StepUntil(done), what + "\n" + Trace());
+    }
+
+    /// <summary>Both sides' logs, for a failure message.</summary>
+    public string Trace() =>
+        string.Join("\n", World.LogLines.TakeLast(80)) + "\n-- client --\n" + string.Join("\n", Client.Log.Lines.TakeLast(80));
+
+    /// <summary>Boots the client and connects its main session to the world; the client information has arrived when this returns.</summary>
+    public void Connect()
+    {
+        Client.Boot();
+        GameMidlet.IP = "127.0.0.1";
+        GameMidlet.PORT = World.Port;
+        (GameCanvas.loginScr = new LoginScr()).switchToMe();
+        int before = World.Peer.Frames.Length;
+        GameCanvas.connect();
+        Expect(() => World.Peer.Frames.Skip(before).Any(f => f.Command == -29 && f.Keyed && f.Payload[0] == 2),
+            "no key exchange and client information");
+    }
+
+    public static bool InGame => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && Char.getMyChar().name != null;
+
+    /// <summary>Logs an account in and enters its first character.</summary>
+    public void EnterAs(string account, string password)
+    {
+        Connect();
+        Service.gI().login(account, password, GameMidlet.VERSION, 0);
+        Expect(() => GameCanvas.currentScreen is SelectCharScr || GameCanvas.currentScreen is CreateCharScr, "no character list");
+        if (GameCanvas.currentScreen is CreateCharScr) Service.gI().createChar(account.PadRight(5, 'x'), 0, 64);
+        else ((SelectCharScr)GameCanvas.currentScreen).perform(SelectCharScr.ACTION_ENTER, null);
+        Expect(() => InGame, "not in the game");
+    }
+
+    /// <summary>The world's copy of the character this client plays.</summary>
+    public PlayerCharacter Me => World.Playing;
+}
