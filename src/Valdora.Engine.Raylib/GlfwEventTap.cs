@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using RL = Raylib_cs.Raylib;
 
 namespace Valdora.Engine.Raylib;
 
@@ -19,9 +18,11 @@ public static unsafe class GlfwEventTap
 {
     private static readonly string[] Setters =
         ["glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback"];
+    private const string CurrentContext = "glfwGetCurrentContext";
 
     private static InputTransitions sink;
     private static nint[] setters;
+    private static nint currentContext;
     private static string unavailable;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> prevKey;
@@ -40,10 +41,11 @@ public static unsafe class GlfwEventTap
             unavailable = reason;
             return false;
         }
-        nint window = (nint)RL.GetWindowHandle();
+        // The window whose context raylib made current: GLFW's own handle, whatever raylib's handle means on this system.
+        nint window = ((delegate* unmanaged[Cdecl]<nint>)currentContext)();
         if (window == 0)
         {
-            reason = "raylib has no window handle";
+            reason = "GLFW has no current window";
             return false;
         }
         sink = target;
@@ -83,14 +85,14 @@ public static unsafe class GlfwEventTap
         Dictionary<string, ulong> symbols;
         try
         {
-            symbols = ElfSymbols.Functions(File.ReadAllBytes(path), [.. Setters, "GetWindowHandle"]);
+            symbols = ElfSymbols.Functions(File.ReadAllBytes(path), [.. Setters, CurrentContext, "GetWindowHandle"]);
         }
         catch (IOException ex)
         {
             reason = "cannot read " + path + ": " + ex.Message;
             return false;
         }
-        if (symbols == null || symbols.Count < Setters.Length + 1)
+        if (symbols == null || symbols.Count < Setters.Length + 2)
         {
             reason = path + " has no symbol table with the GLFW setters";
             return false;
@@ -102,6 +104,7 @@ public static unsafe class GlfwEventTap
         }
         nint loadBase = anchor - (nint)symbols["GetWindowHandle"];
         setters = Setters.Select(s => loadBase + (nint)symbols[s]).ToArray();
+        currentContext = loadBase + (nint)symbols[CurrentContext];
         reason = null;
         return true;
     }

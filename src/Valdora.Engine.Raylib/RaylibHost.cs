@@ -42,6 +42,8 @@ public sealed class RaylibHost
         var (w, h) = device.Requested;
         RL.InitWindow(w, h, Title);
         RL.SetWindowMinSize(Math.Max(1, w / 4), Math.Max(1, h / 4));
+        // Uploaded pictures keep no CPU copy; the rare read of their pixels comes back from the GPU.
+        Texture.ReadBack = RaylibRenderer.ReadBack;
         device.WindowOpened();
         input.WindowOpened();
         RL.SetExitKey(KeyboardKey.Null);
@@ -79,6 +81,7 @@ public sealed class RaylibHost
             audio.Close();
             input.WindowClosing();
             frame.Dispose();
+            Texture.ReadBack = null;
             RL.CloseWindow();
         }
     }

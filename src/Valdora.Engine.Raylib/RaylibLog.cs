@@ -18,12 +18,6 @@ public static unsafe class RaylibLog
         RL.SetTraceLogCallback(&OnLog);
     }
 
-    /// <summary>Writes captured lines after all, at their levels.</summary>
-    public static void Replay(ILog log, IEnumerable<(int level, string text)> lines)
-    {
-        foreach (var (level, text) in lines) Emit(log, level, text);
-    }
-
     /// <summary>Runs an action with raylib's lines collected rather than logged; returns them.</summary>
     public static List<(int level, string text)> Capture(Action action)
     {

@@ -77,7 +77,37 @@ public sealed class RaylibRenderer : IRenderer
         RL.SetTextureWrap(tex, texture.Wrap == WrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         texture.Native = tex;
         texture.NativeVersion = texture.Version;
+        texture.ReleasePixels();
         return tex;
+    }
+
+    /// <summary>The uploaded picture as pixels, bottom row first; null for a texture that was never uploaded.</summary>
+    internal static Color32[] ReadBack(Texture texture)
+    {
+        if (texture.Native is not Texture2D tex) return null;
+        var img = RL.LoadImageFromTexture(tex);
+        try
+        {
+            RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            int w = img.Width, h = img.Height;
+            if (w != texture.Width || h != texture.Height) return null;
+            var result = new Color32[w * h];
+            unsafe
+            {
+                byte* p = (byte*)img.Data;
+                for (int row = 0; row < h; row++)
+                {
+                    byte* src = p + (long)row * w * 4;
+                    int dst = (h - 1 - row) * w;
+                    for (int x = 0; x < w; x++, src += 4) result[dst + x] = new Color32(src[0], src[1], src[2], src[3]);
+                }
+            }
+            return result;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
     }
 
     private Vector2 ToScreen(float x, float y)
@@ -317,58 +347,24 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>
     /// The font's glyphs packed by their real sizes. Raylib's default atlas packs rows one font size
     /// high, and Vietnamese letters with stacked marks are taller: they overlapped their neighbours.
-    /// Those letters also reach past the font's line box; the font is then loaded from a copy with a
-    /// box tall enough for all of them, at the same scale, so none is bigger than the size it is
-    /// loaded at.
+    /// Those letters also reach past the font's line box; the font is loaded from a copy with a box
+    /// tall enough for every glyph, at the same scale, so none is bigger than the size it is loaded at.
     /// </summary>
     private static unsafe PackedFont LoadPackedFont(byte[] ttf, int pixelSize, int[] codepoints)
     {
         int count = codepoints?.Length ?? 0;
         if (count == 0) return null;
-        // The first rasterization only measures how far the glyphs reach; raylib's size warnings for it
-        // are what the second load answers, so they are not logged.
-        (int above, int below) reach = (0, 0);
-        bool measured = false;
-        var probeLog = RaylibLog.Capture(() => measured = MeasureReach(ttf, pixelSize, codepoints, out reach));
-        RaylibLog.Replay(Platform.Log, probeLog.Where(l => !l.text.Contains("bigger than expected font size", StringComparison.Ordinal)));
-        if (!measured) return null;
         byte[] bytes = ttf;
         int size = pixelSize, top = 0;
-        if (reach.above > 0 || reach.below > 0)
+        if (TrueTypeLineBox.HoldingAllGlyphs(ttf, pixelSize) is var (copy, grownSize))
         {
-            var grown = TrueTypeLineBox.Grow(ttf, pixelSize, reach.above, reach.below);
-            if (grown is var (copy, grownSize))
-            {
-                bytes = copy;
-                size = grownSize;
-                top = BaselineOffset(copy, grownSize) - BaselineOffset(ttf, pixelSize);
-            }
-            else Platform.Log.Warning("font: cannot read its line box; marks reaching " + reach + " pixels past it are kept as they are");
+            bytes = copy;
+            size = grownSize;
+            top = BaselineOffset(copy, grownSize) - BaselineOffset(ttf, pixelSize);
         }
+        else Platform.Log.Warning("font: cannot read its headers; letters with marks above and below may be clipped");
         var font = Rasterize(bytes, size, codepoints);
         return font.Texture.Id == 0 ? null : new PackedFont { Font = font, Top = top };
-    }
-
-    /// <summary>How many pixels the glyphs reach above the line box's top and below its bottom.</summary>
-    private static unsafe bool MeasureReach(byte[] ttf, int pixelSize, int[] codepoints, out (int above, int below) reach)
-    {
-        reach = (0, 0);
-        fixed (byte* data = ttf)
-        fixed (int* cps = codepoints)
-        {
-            GlyphInfo* glyphs = RL.LoadFontData(data, ttf.Length, pixelSize, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null) return false;
-            int minTop = 0, maxBottom = pixelSize;
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                if (glyphs[i].Image.Data == null) continue;
-                minTop = Math.Min(minTop, glyphs[i].OffsetY);
-                maxBottom = Math.Max(maxBottom, glyphs[i].OffsetY + glyphs[i].Image.Height);
-            }
-            RL.UnloadFontData(glyphs, codepoints.Length);
-            reach = (-minTop, maxBottom - pixelSize);
-            return true;
-        }
     }
 
     /// <summary>Where raylib puts the baseline below the line top: the ascender at the size's scale, truncated.</summary>

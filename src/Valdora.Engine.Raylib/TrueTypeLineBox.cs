@@ -7,8 +7,8 @@ namespace Valdora.Engine.Raylib;
 /// both the scale of a font loaded at a pixel size (size / (ascender − descender)) and where its
 /// baseline sits. Vietnamese capitals with a mark above and one below (Ặ, Ậ, Ệ, Ộ) reach past that
 /// box, so raylib warns that they are bigger than the font size; a copy of the font with a taller
-/// box, loaded at a size grown by the same factor, rasterizes every glyph at the very same scale and
-/// holds them all.
+/// box (the font header's bounds of all glyphs), loaded at a size grown by the same factor, rasterizes
+/// every glyph at the very same scale and holds them all.
 /// </summary>
 public static class TrueTypeLineBox
 {
@@ -20,23 +20,35 @@ public static class TrueTypeLineBox
         return (BinaryPrimitives.ReadInt16BigEndian(ttf[(at + 4)..]), BinaryPrimitives.ReadInt16BigEndian(ttf[(at + 6)..]));
     }
 
+    /// <summary>The lowest and highest point of all the font's glyphs (font units, from its font header); null when unreadable.</summary>
+    public static (int yMin, int yMax)? GlyphBounds(ReadOnlySpan<byte> ttf)
+    {
+        int at = FindTable(ttf, "head"u8);
+        if (at < 0 || at + 44 > ttf.Length) return null;
+        return (BinaryPrimitives.ReadInt16BigEndian(ttf[(at + 38)..]), BinaryPrimitives.ReadInt16BigEndian(ttf[(at + 42)..]));
+    }
+
     /// <summary>
-    /// A copy of the font whose line box is grown by <paramref name="extraTop"/> pixels above and
-    /// <paramref name="extraBottom"/> below at <paramref name="pixelSize"/>, and the pixel size to load
-    /// it at so that its glyphs keep their scale; null when the header cannot be read or the box
-    /// would not fit its 16-bit fields.
+    /// A copy of the font whose line box holds every glyph of the font, and the pixel size to load it
+    /// at so that its glyphs keep the scale they have at <paramref name="pixelSize"/>; the font itself
+    /// (size unchanged) when its box already holds them all; null when its headers cannot be read.
     /// </summary>
-    public static (byte[] ttf, int pixelSize)? Grow(byte[] ttf, int pixelSize, int extraTop, int extraBottom)
+    public static (byte[] ttf, int pixelSize)? HoldingAllGlyphs(byte[] ttf, int pixelSize)
     {
         var box = Read(ttf);
-        if (box == null || pixelSize <= 0) return null;
+        var bounds = GlyphBounds(ttf);
+        if (box == null || bounds == null || pixelSize <= 0) return null;
         var (asc, desc) = box.Value;
+        var (yMin, yMax) = bounds.Value;
+        if (asc - desc <= 0) return null;
+        if (yMax <= asc && yMin >= desc) return (ttf, pixelSize);
+        return WithBox(ttf, pixelSize, Math.Max(asc, yMax), Math.Min(desc, yMin));
+    }
+
+    private static (byte[] ttf, int pixelSize)? WithBox(byte[] ttf, int pixelSize, int newAsc, int newDesc)
+    {
+        var (asc, desc) = Read(ttf).Value;
         int height = asc - desc;
-        if (height <= 0) return null;
-        // Font units per pixel at this size, rounded up so the grown box holds the extra pixels.
-        int top = (int)Math.Ceiling((double)extraTop * height / pixelSize);
-        int bottom = (int)Math.Ceiling((double)extraBottom * height / pixelSize);
-        int newAsc = asc + top, newDesc = desc - bottom;
         if (newAsc > short.MaxValue || newDesc < short.MinValue) return null;
         var copy = (byte[])ttf.Clone();
         int at = FindTable(copy, "hhea"u8);

@@ -16,7 +16,35 @@ public sealed class Texture
     /// <summary>Native handles of collected textures, released by the backend on the main thread.</summary>
     public static readonly ConcurrentQueue<object> PendingRelease = new();
 
+    // Null once an uploaded texture has given up its CPU copy; read back from the backend when asked for.
     private Color32[] pixels;
+
+    /// <summary>
+    /// Set by a backend that can read an uploaded texture back: textures then keep no pixel copy beside the
+    /// uploaded one (most are never read again), and a read or write fetches the pixels first.
+    /// </summary>
+    public static Func<Texture, Color32[]> ReadBack;
+
+    /// <summary>The CPU pixels, fetched back from the backend after <see cref="ReleasePixels"/>.</summary>
+    private Color32[] Pixels
+    {
+        get
+        {
+            if (pixels != null) return pixels;
+            var back = ReadBack?.Invoke(this);
+            pixels = back != null && back.Length == Width * Height ? back : new Color32[Width * Height];
+            return pixels;
+        }
+    }
+
+    /// <summary>Whether the CPU copy is dropped (the uploaded copy holds the picture).</summary>
+    public bool PixelsReleased => pixels == null;
+
+    /// <summary>Drops the CPU copy of an uploaded texture, when the backend can read it back.</summary>
+    public void ReleasePixels()
+    {
+        if (ReadBack != null && !IsRenderTarget && Native != null && NativeVersion == Version) pixels = null;
+    }
 
     public Texture(int width, int height)
     {
@@ -50,22 +78,23 @@ public sealed class Texture
 
     /// <summary>Pixel (x, y) with y counted from the bottom row.</summary>
     public Color32 GetPixel(int x, int y) =>
-        (uint)x < (uint)Width && (uint)y < (uint)Height ? pixels[y * Width + x] : default;
+        (uint)x < (uint)Width && (uint)y < (uint)Height ? Pixels[y * Width + x] : default;
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        if ((uint)x < (uint)Width && (uint)y < (uint)Height) pixels[y * Width + x] = c;
+        if ((uint)x < (uint)Width && (uint)y < (uint)Height) Pixels[y * Width + x] = c;
     }
 
     /// <summary>All pixels, bottom row first (a copy).</summary>
-    public Color32[] GetPixels() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels() => (Color32[])Pixels.Clone();
 
     /// <summary>The live pixel array, bottom row first; call <see cref="Apply"/> after changing it.</summary>
-    public Span<Color32> PixelSpan => pixels;
+    public Span<Color32> PixelSpan => Pixels;
 
     public void SetPixels(ReadOnlySpan<Color32> src)
     {
-        src[..Math.Min(src.Length, pixels.Length)].CopyTo(pixels);
+        var p = Pixels;
+        src[..Math.Min(src.Length, p.Length)].CopyTo(p);
     }
 
     public void Apply() => Version++;
@@ -110,6 +139,7 @@ public sealed class Texture
     public byte[] ToRgbaTopDown()
     {
         var bytes = new byte[Width * Height * 4];
+        var pixels = Pixels;
         int i = 0;
         for (int row = Height - 1; row >= 0; row--)
             for (int x = 0; x < Width; x++)

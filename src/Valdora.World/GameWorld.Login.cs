@@ -6,6 +6,8 @@ namespace Valdora.LocalWorld;
 // The login road: accounts, guest accounts, registration, the data sets, the character list and creation.
 public sealed partial class GameWorld
 {
+    public const sbyte Resources = -74;
+    public const int ResourceVersion = 1;
     public const string WrongPasswordText = "Sai mật khẩu, vui lòng thử lại";
     public const string AccountTakenText = "Tài khoản đã tồn tại";
     public const string NameTakenText = "Tên nhân vật đã có người dùng";
@@ -37,6 +39,8 @@ public sealed partial class GameWorld
                     r.SByte();
                     s.Zoom = Math.Clamp((int)r.SByte(), 1, 2);
                     if (Port <= short.MaxValue) c.Send(ServerLinks, ServerList(ServerListText(Port), 0));
+                    // The resource version: a client that holds it loads its packed atlases, another one downloads.
+                    c.Send(Resources, new PeerWriter().SByte(0).Int(ResourceVersion).ToArray());
                     break;
             }
         });
@@ -56,6 +60,15 @@ public sealed partial class GameWorld
             c.Send(GuestAccount, Text(name));
         });
         On(GameData, (c, s, r) => c.Send(GameData, WorldContent.GameDataBlobs()));
+        // A download the client starts: the packed art is all there is, so it is an empty file list and its end.
+        On(Resources, (c, s, r) =>
+        {
+            switch (r.SByte())
+            {
+                case 1: c.Send(Resources, new PeerWriter().SByte(1).Short(0).ToArray()); break;
+                case 2: c.Send(Resources, new PeerWriter().SByte(3).Int(ResourceVersion).ToArray()); break;
+            }
+        });
         // A monster template's frame data and sheet, for the zoom the client announced.
         On(11, (c, s, r) =>
         {
@@ -178,8 +191,9 @@ public sealed partial class GameWorld
     }
 
     /// <summary>The world's server list: itself, under a name short enough for a server button.</summary>
-    public static string ServerListText(int port) => ServerName + ":127.0.0.1:" + port + ":0,0,0";
+    public static string ServerListText(int port) => ServerName(port) + ":127.0.0.1:" + port + ":0,0,0";
 
-    public const string ServerName = "Valdora";
+    /// <summary>The name the client's built-in list gives the port (Valdora 1 to 3), else the plain name.</summary>
+    public static string ServerName(int port) => port is >= 14445 and <= 14447 ? "Valdora " + (port - 14444) : "Valdora";
 
 }

@@ -12,7 +12,9 @@ public sealed partial class GameWorld
     public const string TickerText = "Chào mừng đến Valdora Online! Săn quái vật ở Đồng Bằng Khô để nhận đậu thần.";
 
     private static readonly string[] WalkerLines = ["Ai đi săn quái không?", "Đậu thần ngon quá!", "Hẻm Núi Gió có boss đấy."];
+    public const int BeanGrowTicks = 120 * TicksPerSecond, TreeBeans = 5;
     private int beansOnTree = 3;
+    private long nextBeanTick = BeanGrowTicks;
 
     /// <summary>Whether monsters hit players (tests of other things turn it off).</summary>
     public bool MonstersAttack = true;
@@ -31,6 +33,11 @@ public sealed partial class GameWorld
             if (tick % WalkerTicks == 0) Walk();
             if (tick % WalkerChatTicks == 0) WalkersTalk();
             if (tick % TickerTicks == 0) Ticker(TickerText);
+            if (beansOnTree < TreeBeans && tick >= nextBeanTick)
+            {
+                beansOnTree++;
+                nextBeanTick = tick + BeanGrowTicks;
+            }
         }
     }
 
@@ -93,7 +100,9 @@ public sealed partial class GameWorld
     private void SendTree(PlayerCharacter ch)
     {
         var spot = BeanTreeSpot;
-        ch.Connection.Send(BeanTree, Tree(0, "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, 5, "Đậu đã chín", 0,
+        // While beans are missing the tree counts down to the next one; a full tree counts nothing.
+        int seconds = beansOnTree < TreeBeans ? (int)Math.Max(1, (nextBeanTick - tick) / TicksPerSecond) : 0;
+        ch.Connection.Send(BeanTree, Tree(0, "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, TreeBeans, "Đậu đã chín", seconds,
             [(-8, -30), (6, -36), (0, -44), (-10, -50), (10, -52)]));
     }
 
@@ -109,6 +118,7 @@ public sealed partial class GameWorld
         }
         ch.Connection.Send(InfoLine, Text("Bạn nhận được " + beansOnTree + " " + Catalogue.NameOf(bean)));
         beansOnTree = 0;
+        nextBeanTick = tick + BeanGrowTicks;
         ch.Connection.Send(Bag, WholeBag(ch.Bag));
         SendTree(ch);
     }

@@ -243,14 +243,14 @@ public static class PlayMessages
         return w.ToArray();
     }
 
-    /// <summary>-34/0: the whole bean tree.</summary>
+    /// <summary>-34/0: the whole bean tree; the last byte says whether the tree is being upgraded (never, here).</summary>
     public static byte[] Tree(short imageId, string name, int x, int y, sbyte level, short beans, short maxBeans, string status,
         int seconds, (sbyte X, sbyte Y)[] beanSpots)
     {
         var w = new PeerWriter().SByte(0).Short(imageId).Text(name).Short(x).Short(y).SByte(level).Short(beans).Short(maxBeans)
             .Text(status).Int(seconds).SByte((sbyte)beanSpots.Length);
         foreach (var s in beanSpots) w.SByte(s.X).SByte(s.Y);
-        return w.Bool(beans > 0).ToArray();
+        return w.Bool(false).ToArray();
     }
 
     /// <summary>-34/1: the tree's menu captions.</summary>

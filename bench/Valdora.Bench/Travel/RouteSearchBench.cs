@@ -18,6 +18,8 @@ public class RouteSearchBench
     /// <summary>Twenty teleport-list destinations, added to the start map as a capsule does.</summary>
     private static readonly int[] TeleportList = [0, 7, 14, 21, 22, 23, 24, 25, 26, 5, 13, 20, 27, 42, 43, 44, 84, 102, 129, 139];
 
+    private const int MapCount = 113;
+
     [Params(0, 1, 2)] public int Race;
     [Params(Links.Plain, Links.TaskLink, Links.Teleport20)] public Links Variant;
 
@@ -33,7 +35,7 @@ public class RouteSearchBench
         me.task = Variant == Links.TaskLink ? new Valdora.World.Task { id = 31 } : null;
         var g = XmapGraph.getInstance();
         g.loadStaticLinks();
-        if (Variant != Links.Teleport20) return;
+        if (Variant != Links.Teleport20 || teleportFrom < 0) return;
         for (int i = 0; i < TeleportList.Length; i++)
             if (TeleportList[i] != teleportFrom) g.addLink(teleportFrom, TeleportList[i], XmapLinkKind.Capsule, [i]);
     }
@@ -78,7 +80,7 @@ public class RouteSearchBench
     public void Cleanup() => host.Dispose();
 
     /// <summary>One invocation searches every ordered pair; the figure is per search.</summary>
-    [Benchmark(OperationsPerInvoke = 112 * 112)]
+    [Benchmark(OperationsPerInvoke = MapCount * MapCount)]
     public int EveryPair()
     {
         var g = XmapGraph.getInstance();
@@ -92,8 +94,8 @@ public class RouteSearchBench
                 n++;
             }
         }
-        // The operation count above assumes the graph's 112 maps.
-        if (n != 112 * 112) throw new InvalidOperationException(n + " searches, not " + 112 * 112);
+        // The operation count above assumes the graph's map count.
+        if (n != MapCount * MapCount) throw new InvalidOperationException(n + " searches, not " + MapCount * MapCount);
         return found;
     }
 

@@ -15,7 +15,8 @@ public partial class MessageHandler
             c.level = r.readByte();
             c.isHidden = r.readByte() != 0;
             c.pkType = r.readByte();
-            GameUtil.log("ADD TYPE PK= " + c.pkType + " to player " + c.id + " @@ " + c.name);
+            // Each entering character reads this record: no log text is built with debug off.
+            if (SystemUtil.isDebug) GameUtil.log("ADD TYPE PK= " + c.pkType + " to player " + c.id + " @@ " + c.name);
             int classIndex = r.readByte();
             var classes = GameScr.charClasses;
             if (classIndex < 0 || classIndex >= classes.Length)
@@ -32,7 +33,7 @@ public partial class MessageHandler
             c.bodyPart = r.readShort();
             c.leg = r.readShort();
             c.backItem = r.readUnsignedByte();
-            GameUtil.log(" body= " + c.bodyPart + " leg= " + c.leg + " bag=" + c.backItem + "BAG ==" + c.backItem
+            if (SystemUtil.isDebug) GameUtil.log(" body= " + c.bodyPart + " leg= " + c.leg + " bag=" + c.backItem + "BAG ==" + c.backItem
                 + "*********************************");
             c.isInfoLoaded = true;
             r.readByte();

@@ -99,7 +99,9 @@ public partial class MessageHandler
     private static void onCreateCharScreen()
     {
         Char.isLoadingMap = true;
-        if (GameScr.hasBeenShown) GameScr.loadPartsAndSmallImages();
+        // The creation screen's preview, and the play screen after it (which then skips its own load), need the
+        // part table also on a first run, when the play screen has never been shown.
+        GameScr.loadPartsAndSmallImages();
         GameCanvas.endDlg();
         CreateCharScr.isActive = true;
         CreateCharScr.gI().switchToMe();

@@ -327,23 +327,38 @@ public partial class GameFont
 
     public void drawSystemLabel(Graphics g, string text, int x, int y, int a)
     {
-        var style = new TextStyle { Font = engineFont };
+        TextAlign align;
         switch (a)
         {
             case LEFT:
-                style.Align = TextAlign.UpperLeft;
+                align = TextAlign.UpperLeft;
                 break;
             case RIGHT:
-                style.Align = TextAlign.UpperRight;
+                align = TextAlign.UpperRight;
                 x -= GameCanvas.w;
                 break;
             default:
-                style.Align = TextAlign.UpperCenter;
+                align = TextAlign.UpperCenter;
                 x -= GameCanvas.w / 2;
                 break;
         }
-        style.Color = color;
-        g.drawLabel(text, x, y + yAdjust, style);
+        g.drawLabel(text, x, y + yAdjust, styleFor(align, color));
+    }
+
+    // One style per alignment and colour, kept: a new one for every label was most of the paint's allocation.
+    private readonly Dictionary<(TextAlign, ColorF), TextStyle> styles = new();
+    private EngineFont stylesFont;
+
+    private TextStyle styleFor(TextAlign align, ColorF c)
+    {
+        if (!ReferenceEquals(stylesFont, engineFont))
+        {
+            styles.Clear();
+            stylesFont = engineFont;
+        }
+        if (!styles.TryGetValue((align, c), out var style))
+            styles[(align, c)] = style = new TextStyle { Font = engineFont, Align = align, Color = c };
+        return style;
     }
 
     // ---- measuring ---------------------------------------------------------------------------

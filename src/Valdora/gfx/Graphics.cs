@@ -24,6 +24,7 @@ public partial class Graphics
         zoomLevel = 1;
         keyboardOffset = default;
         colorTextures = new();
+        colorKeys.Clear();
     }
 
     public float colorR, colorG, colorB, colorA;
@@ -190,7 +191,7 @@ public partial class Graphics
         }
         float dx = bx - ax, dy = by - ay;
         if (dx == 0 && dy == 0) return;
-        string key = "dl" + F(colorR) + F(colorG) + F(colorB);
+        string key = colorKey("dl", float.NaN);
         if (!colorTextures.TryGetValue(key, out var tex))
         {
             tex = MakeColorTexture(new ColorF(colorR, colorG, colorB, 1f), false);
@@ -210,7 +211,20 @@ public partial class Graphics
 
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private string FillKey() => "fr" + "1" + "1" + F(colorR) + F(colorG) + F(colorB) + F(colorA);
+    private string FillKey() => colorKey("fr" + "1" + "1", colorA);
+
+    // The cache keys are texts of the colour; made once per colour, not by formatting four floats on every fill.
+    private static readonly Dictionary<(string, float, float, float, float), string> colorKeys = new();
+
+    private string colorKey(string prefix, float alpha)
+    {
+        var k = (prefix, colorR, colorG, colorB, alpha);
+        if (colorKeys.TryGetValue(k, out var key)) return key;
+        if (colorKeys.Count > 400) colorKeys.Clear();
+        key = prefix + F(colorR) + F(colorG) + F(colorB) + (float.IsNaN(alpha) ? "" : F(alpha));
+        colorKeys[k] = key;
+        return key;
+    }
 
     private Texture ColorTexture(bool imageSettings)
     {

@@ -120,9 +120,10 @@ public static class SmallImage
 
     public static void createImage(int id)
     {
-        GameUtil.log("is request =" + id + " zoom=" + Graphics.zoomLevel);
         // Without an entry table (or beyond it) nothing is made or requested; server ids never reach an index fault.
         if (entries == null || id < 0 || id >= entries.Length) return;
+        // Painters ask again every frame until the table exists: no log text is built for nothing.
+        if (SystemUtil.isDebug) GameUtil.log("is request =" + id + " zoom=" + Graphics.zoomLevel);
         var packed = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
         if (packed != null)
         {

@@ -45,21 +45,35 @@ public class AnimEffect : OverlayEffect
     public static void addEffect(int n, int x, int y, int loops) => addEffectTransformed(n, x, y, loops, 0);
 
     // Animation numbers come from the server: one the table does not hold adds nothing.
-    public static void addEffectTransformed(int n, int x, int y, int loops, int transform) =>
-        addTo(sceneLayer, n, new AnimEffect { x = x, y = y, loopCount = (short)loops, transform = transform });
+    public static void addEffectTransformed(int n, int x, int y, int loops, int transform)
+    {
+        if (isKnown(n)) addTo(sceneLayer, n, new AnimEffect { x = x, y = y, loopCount = (short)loops, transform = transform });
+    }
 
-    public static void addEffectOnChar(int n, Char c, int loops) =>
-        addTo(sceneLayer, n, new AnimEffect { chr = c, x = c.x, y = c.y, loopCount = (short)loops });
+    public static void addEffectOnChar(int n, Char c, int loops)
+    {
+        if (isKnown(n)) addTo(sceneLayer, n, new AnimEffect { chr = c, x = c.x, y = c.y, loopCount = (short)loops });
+    }
 
-    public static void addEffectOnMob(int n, Mob m, int loops) =>
-        addTo(sceneLayer, n, new AnimEffect { mob = m, x = m.x, y = m.y, loopCount = (short)loops });
+    public static void addEffectOnMob(int n, Mob m, int loops)
+    {
+        if (isKnown(n)) addTo(sceneLayer, n, new AnimEffect { mob = m, x = m.x, y = m.y, loopCount = (short)loops });
+    }
+
+    // Idle auras ask for their animation many times a second: before the table holds it, nothing is made.
+    private static bool isKnown(int n)
+    {
+        if (AnimTemplate.byNumber(n) != null) return true;
+        if (SystemUtil.isDebug) GameUtil.log("no animation " + n);
+        return false;
+    }
 
     protected static void addTo(ObjectVector layer, int n, AnimEffect e)
     {
         e.template = AnimTemplate.byNumber(n);
         if (e.template == null)
         {
-            GameUtil.log("no animation " + n);
+            if (SystemUtil.isDebug) GameUtil.log("no animation " + n);
             return;
         }
         layer.addElement(e);

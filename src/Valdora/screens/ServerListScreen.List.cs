@@ -15,7 +15,7 @@ public partial class ServerListScreen
     public static bool[] fallbackTried;
     public static int ipSelect;
     /// <summary>The built-in list: the local protocol peer and two spares on loopback.</summary>
-    public static string defaultListText = "Valdora Local:127.0.0.1:14445:0,Valdora Local 2:127.0.0.1:14446:0,Valdora Local 3:127.0.0.1:14447:0,0,0";
+    public static string defaultListText = "Valdora 1:127.0.0.1:14445:0,Valdora 2:127.0.0.1:14446:0,Valdora 3:127.0.0.1:14447:0,0,0";
     public static Command listCallbackCmd;
 
     /// <summary>Number of servers in the list; 0 before the first parse.</summary>
@@ -34,7 +34,7 @@ public partial class ServerListScreen
         defaultSelect = default;
         fallbackTried = default;
         ipSelect = default;
-        defaultListText = "Valdora Local:127.0.0.1:14445:0,Valdora Local 2:127.0.0.1:14446:0,Valdora Local 3:127.0.0.1:14447:0,0,0";
+        defaultListText = "Valdora 1:127.0.0.1:14445:0,Valdora 2:127.0.0.1:14446:0,Valdora 3:127.0.0.1:14447:0,0,0";
         listCallbackCmd = default;
     }
 
@@ -141,7 +141,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Platform.Log.Warning("server list not saved", e);
+            GameUtil.log("saveServerList: " + e.Message);
         }
     }
 
@@ -183,7 +183,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Platform.Log.Warning("stored server list unreadable; the built-in one is stored", e);
+            GameUtil.log("loadStoredList: " + e.Message);
             Rms.saveRMSString("QZlink2", ModCore.encode(defaultListText, ModCore.scrambleKey));
         }
     }
@@ -212,9 +212,8 @@ public partial class ServerListScreen
             defaultSelect = select;
             return true;
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            Platform.Log.Warning("server list text unreadable", e);
             return false;
         }
     }

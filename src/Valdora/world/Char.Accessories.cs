@@ -352,19 +352,28 @@ public partial class Char
 
     // ---- Attached effects ----
 
-    private void paintDataEffects(Graphics g, Func<DataEffect, bool> pick)
+    private const int EffectsBack = 0, EffectsFront = 1, EffectsHigh = 2;
+
+    // A layer number rather than a predicate: three closures per character per frame were the paint's largest allocation.
+    private void paintDataEffects(Graphics g, int layer)
     {
-        for (int i = 0; i < dataEffects.size(); i++)
-            if (dataEffects.elementAt(i) is DataEffect e && pick(e)) e.paint(g);
+        var list = dataEffects;
+        for (int i = 0; i < list.size(); i++)
+            if (list.elementAt(i) is DataEffect e && isInLayer(e, layer)) e.paint(g);
     }
 
-    public void paintEffectsBack(Graphics g) =>
-        paintDataEffects(g, e => e.layer == 0 && (e.showAlways != 0 || isStanding()));
+    private bool isInLayer(DataEffect e, int layer) => layer switch
+    {
+        EffectsBack => e.layer == 0 && (e.showAlways != 0 || isStanding()),
+        EffectsFront => e.layer == 1 && (e.showAlways != 0 || isStanding()),
+        _ => e.id > 200,
+    };
 
-    public void paintEffectsFront(Graphics g) =>
-        paintDataEffects(g, e => e.layer == 1 && (e.showAlways != 0 || isStanding()));
+    public void paintEffectsBack(Graphics g) => paintDataEffects(g, EffectsBack);
 
-    public void paintHighEffects(Graphics g) => paintDataEffects(g, e => e.id > 200);
+    public void paintEffectsFront(Graphics g) => paintDataEffects(g, EffectsFront);
+
+    public void paintHighEffects(Graphics g) => paintDataEffects(g, EffectsHigh);
 
     public void paintSkillAttachments(Graphics g)
     {

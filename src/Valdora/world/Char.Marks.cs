@@ -19,7 +19,7 @@ public partial class Char
     /// <summary>The banner effect that the server put in the canvas table under this character's id.</summary>
     public void updateOverheadBanner()
     {
-        string key = id.ToString(CultureInfo.InvariantCulture);
+        string key = idKey();
         if (bodyEffect == null)
         {
             if (GameCanvas.bannerTable.get(key) is not string entry) return;

@@ -125,7 +125,7 @@ public partial class Char
     {
         if (backItem >= 0 && state != STATE_DEAD)
         {
-            string key = backItem.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string key = backItemKey();
             if (IdEntry.bagTable.get(key) is IdEntry entry)
             {
                 if (entry.images != null && withBag) paintBag(g, entry.images, px, py, direction, true);
@@ -194,6 +194,34 @@ public partial class Char
         footEffect?.paint(g);
         bodyEffect?.paint(g);
         paintFlagIcon(g);
+    }
+
+    private string idKeyText;
+    private int idKeyOf;
+
+    /// <summary>The id as a table key, made again only when the id changes: the update looks it up every tick.</summary>
+    public string idKey()
+    {
+        if (idKeyOf != id || idKeyText == null)
+        {
+            idKeyText = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            idKeyOf = id;
+        }
+        return idKeyText;
+    }
+
+    private string backItemKeyText;
+    private int backItemKeyOf = -1;
+
+    /// <summary>The back item as the bag table's key, made again only when the item changes (not every frame).</summary>
+    private string backItemKey()
+    {
+        if (backItemKeyOf != backItem || backItemKeyText == null)
+        {
+            backItemKeyText = backItem.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            backItemKeyOf = backItem;
+        }
+        return backItemKeyText;
     }
 
     private static void placePart(Graphics g, PartImage pi, int[] triple, int px, int py, int f, int transform, int anchor) =>

@@ -404,6 +404,8 @@ public partial class Mob
             }
             line = 3;
             var t = getTemplate();
+            // A template outside the server's table: the monster stands.
+            if (t == null) return;
             switch (t.moveKind)
             {
                 case 0:

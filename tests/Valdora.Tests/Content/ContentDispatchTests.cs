@@ -230,6 +230,10 @@ public sealed class ServerNameTests : GfxTestBase
             Assert.InRange(GameFont.tahoma7bGreen2.getWidth(s.Name), 1, 56);
         });
         Assert.True(GameFont.tahoma7bBrown.getWidth("Valdora Local 2") > 56, "the old name did not fit");
+        // The client's built-in list is shown before any world has sent its own: its names fit too.
+        var builtIn = ServerListScreen.defaultListText.Split(',').Where(e => e.Contains(':')).Select(e => e.Split(':')[0]).ToArray();
+        Assert.Equal(3, builtIn.Length);
+        Assert.All(builtIn, name => Assert.InRange(GameFont.tahoma7bBrown.getWidth(name), 1, 56));
         Assert.StartsWith("Sao Mai:127.0.0.1:14445:0,", WorldContent.ServerListText());
         Assert.EndsWith(":14447:0,0,0", WorldContent.ServerListText());
     }

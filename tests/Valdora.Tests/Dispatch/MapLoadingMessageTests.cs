@@ -261,4 +261,29 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
             (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSwitchToCharacterCreationLoadsThePartTableAlsoOnAFirstRun(bool shownBefore)
+    {
+        var (oldParts, oldShown, oldActive) = (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
+        try
+        {
+            var kept = new[] { new Part(0) };
+            GameScr.partTemplates = kept;
+            GameScr.hasBeenShown = shownBefore;
+            Rms.saveRMS("QZ_part", [0, 0]);
+
+            Send(2, []);
+
+            Assert.NotSame(kept, GameScr.partTemplates);
+            Assert.IsType<CreateCharScr>(GameCanvas.currentScreen);
+        }
+        finally
+        {
+            Rms.deleteRMS("QZ_part");
+            (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
+        }
+    }
 }

@@ -14,6 +14,8 @@ public sealed class NewPlayerEntersTests : IDisposable
     [Fact]
     public void ARegisteredAccountCreatesACharacterAndSeesTheMapItsPeopleAndItsOwnBars()
     {
+        // Full bars to compare with: nothing hits the newcomer here.
+        w.World.MonstersAttack = false;
         w.Connect();
         Service.gI().sendAccountCmd1(Account, Password, "");
         w.Expect(() => GameCanvas.currentScreen is CreateCharScr, "no character creation after registration");
@@ -38,11 +40,24 @@ public sealed class NewPlayerEntersTests : IDisposable
         Assert.Contains(Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>(), n => n.template?.id == GameWorld.ShopNpc);
         Assert.Equal(start.Mobs.Length, GameScr.mobs.size());
 
+        // Bodies: the own character, a walker and the shop's NPC are drawn from their head, body and leg parts.
+        var shop = Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>()
+            .First(n => n.template?.id == GameWorld.ShopNpc);
+        var r = w.Client.Renderer;
+        w.Expect(() => DrawRecord.HeadBodyLegDrawn(r, me) && DrawRecord.HeadBodyLegDrawn(r, walker) && DrawRecord.HeadBodyLegDrawn(r, shop),
+            "the bodies are not drawn from their parts");
+        Assert.Equal((WorldContent.RaceBody(1), WorldContent.RaceLeg(1)), ((short)me.bodyPart, (short)me.leg));
+        // A monster on screen is drawn from its template's sheet, which the world sent.
+        var mob = (Mob)GameScr.mobs.elementAt(0);
+        me.x = mob.x - 60;
+        w.Expect(() => DrawRecord.SheetDrawn(r, mob), "the monster's sheet is not drawn");
+
         // The HUD has the character's numbers: full bars and its name.
         var mine = w.Me;
         Assert.Equal((mine.Hp, mine.MaxHp, mine.Mp, mine.MaxMp), ((int)me.hp, (int)me.maxHp, (int)me.mp, (int)me.maxMp));
-        w.Client.Step();
-        var labels = w.Client.Renderer.Labels.Select(c => c.Text).ToList();
+        Assert.Equal(GameScr.hpBarW * Graphics.zoomLevel, DrawRecord.BarWidth(r, GameScr.imgHpBar));
+        Assert.Equal(GameScr.mpBarW * Graphics.zoomLevel, DrawRecord.BarWidth(r, GameScr.imgMpBar));
+        var labels = r.Labels.Select(c => c.Text).ToList();
         Assert.Contains(Name, labels);
         Assert.DoesNotContain(Password, w.Trace());
     }

@@ -10,19 +10,36 @@ public sealed class WorldSession : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    public WorldSession(string dataPath = null)
+    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
+
+    public WorldSession()
     {
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
         Session_Main.gI().setHandler(MessageHandler.getInstance());
         Service.gI().session = Session_Main.gI();
-        Client = new HeadlessClient(dataPath: dataPath);
-        // The data versions of an earlier client in this process would skip the downloads its tables came from.
-        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
-        GameScr.hasBeenShown = false;
+        Client = NewClient();
         World = new GameWorld().Start();
     }
 
-    public HeadlessClient Client { get; }
+    public HeadlessClient Client { get; private set; }
+
+    private HeadlessClient NewClient()
+    {
+        var client = new HeadlessClient(dataPath: dataPath);
+        // The data versions of an earlier client in this process would skip the downloads its tables came from.
+        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameScr.hasBeenShown = false;
+        // Nor would a new process hold an earlier client's icon atlases.
+        SmallImage.atlases = null;
+        return client;
+    }
+
+    /// <summary>Ends the client and starts a new one on the same data folder, as a player restarting the game does.</summary>
+    public void RestartClient()
+    {
+        Client.Dispose();
+        Client = NewClient();
+    }
     public GameWorld World { get; }
 
     /// <summary>Whether the world ticks once per client frame while waiting (monsters, walkers, respawns).</summary>
@@ -34,6 +51,7 @@ public sealed class WorldSession : IDisposable
         Client.Dispose();
         World.Dispose();
         Rms.clearAll();
+        if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
     }
 
     /// <summary>Steps the client (and the world) until the condition holds or the time runs out.</summary>
@@ -61,16 +79,22 @@ public sealed class WorldSession : IDisposable
         string.Join("\n", World.LogLines.TakeLast(80)) + "\n-- client --\n" + string.Join("\n", Client.Log.Lines.TakeLast(80));
 
     /// <summary>Boots the client and connects its main session to the world; the client information has arrived when this returns.</summary>
-    public void Connect()
+    public void Connect(bool holdsResources = true)
     {
         Client.Boot();
+        // As the server list screen does on a first run: the built-in list and its language's texts.
+        ServerListScreen.readDefaultListOnly();
         GameMidlet.IP = "127.0.0.1";
         GameMidlet.PORT = World.Port;
         (GameCanvas.loginScr = new LoginScr()).switchToMe();
         int before = World.Peer.Frames.Length;
+        // A client that downloaded the world's resources before: the world's resource check lets it load its atlases.
+        if (holdsResources)
+            Rms.saveRMSString("ResVersion", GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameCanvas.connect();
         Expect(() => World.Peer.Frames.Skip(before).Any(f => f.Command == -29 && f.Keyed && f.Payload[0] == 2),
             "no key exchange and client information");
+        if (holdsResources) Expect(() => SmallImage.atlases != null, "the resource check did not load the icon atlases");
     }
 
     public static bool InGame => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && Char.getMyChar().name != null;

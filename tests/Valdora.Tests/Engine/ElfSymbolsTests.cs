@@ -4,7 +4,7 @@ namespace Valdora.Tests;
 
 public sealed class ElfSymbolsTests
 {
-    private static readonly string[] Wanted = ["glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "GetWindowHandle"];
+    private static readonly string[] Wanted = ["glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwGetCurrentContext", "GetWindowHandle"];
 
     [SkippableFact]
     public void TheShippedRaylibLibraryNamesTheWindowSystemSetters()

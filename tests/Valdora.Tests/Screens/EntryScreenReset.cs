@@ -5,7 +5,7 @@ namespace Valdora.Tests;
 /// <summary>The entry screens' statics back to their start values.</summary>
 public static class EntryScreenReset
 {
-    public const string BuiltInList = "Valdora Local:127.0.0.1:14445:0,Valdora Local 2:127.0.0.1:14446:0,Valdora Local 3:127.0.0.1:14447:0,0,0";
+    public const string BuiltInList = "Valdora 1:127.0.0.1:14445:0,Valdora 2:127.0.0.1:14446:0,Valdora 3:127.0.0.1:14447:0,0,0";
 
     public static void All()
     {

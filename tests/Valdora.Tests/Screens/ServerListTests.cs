@@ -149,7 +149,7 @@ public sealed class ServerListTests : IDisposable
 
         ServerListScreen.loadStoredList();
 
-        Assert.Equal("Valdora Local", ServerListScreen.serverNames[0]);
+        Assert.Equal("Valdora 1", ServerListScreen.serverNames[0]);
         Assert.Equal(3, ServerListScreen.serverCount);
     }
 

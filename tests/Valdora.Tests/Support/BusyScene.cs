@@ -1,3 +1,4 @@
+using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Engine.Headless;
 using Valdora.LocalWorld;
@@ -18,14 +19,22 @@ public sealed class BusyScene
     public const int Characters = 200, Monsters = 100, Items = 20, Talkers = 20;
     public const int FirstCharId = 5000;
 
-    /// <summary>Drops every request: the scene has no server behind it.</summary>
+    /// <summary>Keeps the monster template requests (command 11) for the scene to answer; drops the rest.</summary>
     public sealed class DropSession : Session
     {
         public int Sent;
+        public readonly List<int> MobTemplatesAsked = new();
         public bool isConnected() => true;
         public void setHandler(MessageListener listener) { }
         public void connect(string host, int port) { }
-        public void sendMessage(Message message) => Sent++;
+
+        public void sendMessage(Message message)
+        {
+            Sent++;
+            var data = message.getData();
+            if (message.command == 11 && data is { Length: > 0 }) MobTemplatesAsked.Add((sbyte)data[0]);
+        }
+
         public void close() { }
     }
 
@@ -72,14 +81,26 @@ public sealed class BusyScene
         yield return (LoginData, MapTemplate(def.Width, def.Height, def.Grid));
     }
 
-    /// <summary>-5: a character enters the zone (record, fixed tail and look tail).</summary>
-    public static byte[] CharEnters(int id, short x, short y) =>
-        new PeerWriter().Int(id).Int(-1)
-            .SByte(10).SByte(0).SByte(0).SByte(0).SByte((sbyte)(id % 3)).Short(0).Text("kháchthứ" + id)
-            .Int(1000).Int(1000).Short(1).Short(2).Byte(255).SByte(0).Short(x).Short(y).Short(0).Short(0).SByte(0)
-            .SByte(0).SByte(0).Short(-1).SByte(0).SByte(0)
-            .Short(-1).SByte(0).Short(0).SByte(0).SByte(0)
-            .ToArray();
+    /// <summary>-5: a character of the world's races enters the zone, at level 10 so its idle aura plays.</summary>
+    public static byte[] CharEnters(int id, short x, short y)
+    {
+        sbyte race = (sbyte)(id % 3);
+        var c = new PlayerCharacter
+        {
+            Id = id, Name = "kháchthứ" + id, Race = race, Level = 10, X = x, Y = y,
+            Head = WorldContent.RaceHead(race, id % 2), Body = WorldContent.RaceBody(race), Leg = WorldContent.RaceLeg(race),
+        };
+        return PlayMessages.Enters(c, race);
+    }
+
+    /// <summary>Answers the monster template requests the client made, as the world's peer does (command 11).</summary>
+    private void AnswerMobTemplates()
+    {
+        var asked = Requests.MobTemplatesAsked.Distinct().ToArray();
+        Requests.MobTemplatesAsked.Clear();
+        foreach (int t in asked)
+            if (WorldContent.MonsterFrameData(t, Valdora.Gfx.Graphics.zoomLevel) is { } data) Feed(11, data);
+    }
 
     /// <summary>-7: a character walks to (x, y).</summary>
     public static byte[] CharMove(int id, short x, short y) => new PeerWriter().Int(id).Short(x).Short(y).ToArray();
@@ -102,9 +123,11 @@ public sealed class BusyScene
         // -36 action 0: the own bag, empty.
         Feed(-36, [0, 0]);
         foreach (var (c, p) in Map()) Feed(c, p);
-        host.StepUntil(() => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap, 500);
+        host.StepUntil(() => GameCanvas.currentScreen is GameScr && !Valdora.World.Char.isLoadingMap, 500);
         for (int i = 0; i < Characters; i++) Feed(-5, CharEnters(FirstCharId + i, CharX(i, 0), (short)GroundY));
         for (int i = 0; i < Talkers; i++) Feed(44, ChatLine(FirstCharId + i, "Xin chào, đánh quái không?"));
+        host.Step(2);
+        AnswerMobTemplates();
         host.Step(2);
     }
 

@@ -98,5 +98,5 @@ public static class RefusingPort
 
     /// <summary>The built-in server list with every entry on the refusing port.</summary>
     public static string ServerListText =>
-        $"Valdora Local:127.0.0.1:{Port}:0,Valdora Local 2:127.0.0.1:{Port}:0,Valdora Local 3:127.0.0.1:{Port}:0,0,0";
+        $"Valdora 1:127.0.0.1:{Port}:0,Valdora 2:127.0.0.1:{Port}:0,Valdora 3:127.0.0.1:{Port}:0,0,0";
 }

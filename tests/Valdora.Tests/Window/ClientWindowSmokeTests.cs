@@ -49,7 +49,9 @@ public sealed class ClientWindowSmokeTests : IDisposable
     public void TheDesktopClientOpensItsWindowAndDrawsTheSplash()
     {
         DisplayRequirement.SkipWithoutDisplay();
-        var shot = RunClient(dir, 20, out var output);
+        // The logo shows from set-up (step 10) to the splash's tick 29 (step 39): at the automation's double
+        // speed and 60 frames a second that is about frames 7 to 20; frame 14 sits in the middle.
+        var shot = RunClient(dir, 14, out var output);
 
         Assert.Equal((1024, 600), (shot.Width, shot.Height));
         // The splash: a black screen with the logo at its centre.

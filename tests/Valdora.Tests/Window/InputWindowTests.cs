@@ -14,6 +14,8 @@ namespace Valdora.Tests;
 public sealed class InputWindowTests
 {
     private const int GameW = 400, GameH = 300;
+    /// <summary>The screenshots at both window sizes stay here after the run, for a person to look at.</summary>
+    public static readonly string ShotDir = Path.Combine(Path.GetTempPath(), "valdora-input-shots");
     private static readonly Color32 Field = new(40, 160, 90, 255), Marker = new(230, 200, 30, 255);
 
     /// <summary>Fills the game with one colour and a marker square at game (0, 0)..(20, 20); records every input event.</summary>
@@ -91,8 +93,9 @@ public sealed class InputWindowTests
         DisplayRequirement.SkipWithoutDisplay();
         if (!DisplayRequirement.InCi) Skip.IfNot(HasXdotool(), "xdotool is not installed");
         string title = "Valdora input " + Guid.NewGuid().ToString("N");
+        Directory.CreateDirectory(ShotDir);
         var game = new Recorder();
-        Texture shot = null;
+        Texture shot = null, nativeShot = null;
         (int w, int h) windowSize = default;
         var shotWanted = new ManualResetEventSlim();
         var shotTaken = new ManualResetEventSlim();
@@ -103,11 +106,17 @@ public sealed class InputWindowTests
             {
                 string data = Path.Combine(Path.GetTempPath(), "valdora-inputwin-" + Guid.NewGuid().ToString("N"));
                 var host = new RaylibHost(game, new FileStorage(data, AppContext.BaseDirectory), new MemoryLog()) { Title = title, MaxFrames = 20_000 };
-                host.AfterFrame = _ =>
+                host.AfterFrame = frame =>
                 {
+                    if (frame == 3)
+                    {
+                        nativeShot = RaylibHost.CaptureScreen();
+                        RaylibHost.SaveScreenshot(Path.Combine(ShotDir, "window-400x300.png"));
+                    }
                     if (!shotWanted.IsSet || shotTaken.IsSet || RL.GetScreenWidth() != 800) return;
                     windowSize = (RL.GetScreenWidth(), RL.GetScreenHeight());
                     shot = RaylibHost.CaptureScreen();
+                    RaylibHost.SaveScreenshot(Path.Combine(ShotDir, "window-800x450.png"));
                     shotTaken.Set();
                 };
                 host.Run();
@@ -155,6 +164,10 @@ public sealed class InputWindowTests
             Near(Field, 100 + 40, 15);
             Near(Field, 100 + 15, 40);
             Near(Field, 696, 446);
+            // At its own size the window shows the game pixel for pixel.
+            Assert.Equal((GameW, GameH), (nativeShot.Width, nativeShot.Height));
+            Assert.Equal(Marker, nativeShot.GetPixel(19, GameH - 1 - 19));
+            Assert.Equal(Field, nativeShot.GetPixel(20, GameH - 1 - 20));
 
             // A click on the scaled picture lands on the game pixel under it.
             int before = game.Events.Count;

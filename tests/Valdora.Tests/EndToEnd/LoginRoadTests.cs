@@ -1,0 +1,75 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>The login road's other turns: a wrong password, a second start that downloads nothing, a quick guest account.</summary>
+[Collection("Client")]
+public sealed class LoginRoadTests : IDisposable
+{
+    private readonly WorldSession w = new() { WorldTicks = false };
+
+    public void Dispose() => w.Dispose();
+
+    private static bool IsDataRequest(ClientFrame f) =>
+        f.Command == -87 || (f.Command == -28 && f.Payload.Length > 0 && f.Payload[0] is 6 or 7 or 8);
+
+    private static bool DialogSays(string text) =>
+        GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(text, StringComparison.Ordinal);
+
+    [Fact]
+    public void AWrongPasswordIsRefusedWithTheWorldsMessage()
+    {
+        w.Connect();
+        Service.gI().login(GameWorld.DemoAccount, "sai-mat-khau", GameMidlet.VERSION, 0);
+
+        w.Expect(() => DialogSays(GameWorld.WrongPasswordText), "no refusal shown");
+        Assert.IsNotType<SelectCharScr>(GameCanvas.currentScreen);
+        Assert.DoesNotContain(w.World.Peer.Frames, f => f.Command == -38);
+        Assert.DoesNotContain(w.World.LogLines, l => l.Contains("sai-mat-khau", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASecondStartOfTheClientDownloadsNoGameData()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        Assert.Contains(w.World.Peer.Frames, IsDataRequest);
+
+        w.RestartClient();
+        int before = w.World.Peer.Frames.Length;
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+
+        Assert.DoesNotContain(w.World.Peer.Frames.Skip(before), IsDataRequest);
+        Assert.Equal(WorldContent.ItemVersion, GameScr.itemVersion);
+        Assert.True(GameScr.partTemplates.Length > 0);
+    }
+
+    [Fact]
+    public void AFirstRunDownloadsTheResourcesAndThenLoadsItsAtlases()
+    {
+        w.Connect(holdsResources: false);
+
+        // The world's version check finds nothing stored: the start screen offers the download.
+        w.Expect(() => GameCanvas.currentScreen is ServerListScreen, "no download offered");
+        Assert.Null(SmallImage.atlases);
+        GameCanvas.serverScreen.perform(2, null);
+        w.Expect(() => SmallImage.atlases != null, "the download did not end with the atlases");
+        Assert.Equal(GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), Rms.loadRMSString("ResVersion"));
+        Assert.Contains(w.World.Peer.Frames, f => f.Command == GameWorld.Resources && f.Payload.SequenceEqual(new byte[] { 3 }));
+    }
+
+    [Fact]
+    public void QuickPlayMakesAGuestAccountThatLogsInAndCreatesItsCharacter()
+    {
+        w.Connect();
+        Service.gI().login2("");
+
+        w.Expect(() => GameCanvas.currentScreen is CreateCharScr, "the guest account did not reach character creation");
+        var guest = w.World.LogLines.Select(l => l.Split('"')).First(p => p.Length > 1 && p[0].EndsWith("guest account ", StringComparison.Ordinal))[1];
+        Assert.NotNull(w.World.FindAccount(guest));
+        Assert.Equal(guest, Rms.loadRMSString("userAo" + ServerListScreen.ipSelect));
+
+        Service.gI().createChar("khachmoi", 2, WorldContent.RaceHead(2));
+        w.Expect(() => WorldSession.InGame, "the guest's character did not enter");
+        Assert.Single(w.World.FindAccount(guest).Characters);
+    }
+}

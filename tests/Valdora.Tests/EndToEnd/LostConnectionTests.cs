@@ -1,0 +1,29 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>The world drops the connection: the client goes back to the login road with its message and can log in again.</summary>
+[Collection("Client")]
+public sealed class LostConnectionTests : IDisposable
+{
+    private readonly WorldSession w = new() { WorldTicks = false };
+
+    public void Dispose() => w.Dispose();
+
+    [Fact]
+    public void ALostConnectionReturnsToTheLoginRoadWithItsMessageAndALoginWorksAgain()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        Assert.Equal(1, w.World.DropConnections());
+
+        w.Expect(() => GameCanvas.currentScreen is not GameScr && GameCanvas.currentDialog is MessageDialog d
+            && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal), "no lost-connection message on the login road");
+        Assert.True(w.World.Peer.Connections[0].Closed);
+
+        // Back in: a new connection, the same account, the same character.
+        GameCanvas.endDlg();
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        Assert.Equal(w.World.FindAccount(GameWorld.DemoAccount).Characters[0].Name, Char.getMyChar().name);
+        Assert.Equal(2, w.World.Peer.Connections.Length);
+    }
+}
