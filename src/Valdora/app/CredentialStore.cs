@@ -26,6 +26,16 @@ public static class CredentialStore
     private static IKeyStore keySource;
     private static byte[] cachedKey;
 
+    /// <summary>The key is looked up again from the installed key store, as at start.</summary>
+    internal static void resetStatics()
+    {
+        lock (gate)
+        {
+            keySource = null;
+            cachedKey = null;
+        }
+    }
+
     public static bool isProtected(string name) => name != null && protectedNames.Contains(name);
 
     public static bool isAvailable => AesGcm.IsSupported && Platform.Keys != null;

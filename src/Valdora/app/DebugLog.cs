@@ -15,10 +15,7 @@ public static class DebugLog
     private static readonly HashSet<string> failureSites = new(StringComparer.Ordinal);
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
-    {
-        lineCount = default;
-    }
+    internal static void resetStatics() => reset();
 
     public static void logError(string text)
     {

@@ -5,6 +5,12 @@ public static class KeyIndex
 {
     public static readonly int[] keys = Enumerable.Range(0, 21).ToArray();
 
+    /// <summary>Every key number back to itself, as before the desktop entries were pointed elsewhere.</summary>
+    internal static void resetStatics()
+    {
+        for (int i = 0; i < keys.Length; i++) keys[i] = i;
+    }
+
     public static void init()
     {
         if (!Main.isPC) return;

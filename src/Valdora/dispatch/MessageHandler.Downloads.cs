@@ -182,7 +182,7 @@ public partial class MessageHandler
         for (int i = 0; i < count; i++) frames[i] = r.readShort();
         entry.images = frames;
         foreach (short f in frames)
-            if (f >= 1) SmallImage.pendingIcons.addElement(f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (f >= 1) SmallImage.addPendingIcon(f);
     }
 
     private static void onBackItem(Message msg)

@@ -143,7 +143,7 @@ public partial class MessageHandler
 
     /// <summary>
     /// Command -32: one background item image the map asked for. Bytes that do not make an image leave a
-    /// transparent 1 × 1 stand-in, so the map does not ask again for it.
+    /// transparent 1 × 1 stand-in, so the map does not ask again for it; an image nobody asked for is ignored.
     /// </summary>
     private static void onBackgroundItemImage(Message msg)
     {
@@ -151,6 +151,12 @@ public partial class MessageHandler
         short id = r.readShort();
         int len = r.readInt();
         string key = id.ToString(CultureInfo.InvariantCulture);
+        // Only images a map or the character screen asked for are kept: any other id would stay in the cache for ever.
+        if (!MapDecoration.cachedImageIds.contains(key))
+        {
+            GameUtil.log("background item " + id + " that nobody asked for: ignored");
+            return;
+        }
         byte[] bytes = null;
         Image image = null;
         try

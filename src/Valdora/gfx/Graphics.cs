@@ -24,6 +24,7 @@ public partial class Graphics
         zoomLevel = 1;
         keyboardOffset = default;
         colorTextures = new();
+        colorKeys.Clear();
     }
 
     public float colorR, colorG, colorB, colorA;

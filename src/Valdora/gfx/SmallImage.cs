@@ -34,8 +34,10 @@ public static class SmallImage
     public static int[][] regions;
     public static SmallImageEntry[] entries;
     public static sbyte[] versions;
-    /// <summary>Icons whose images are still to be loaded, as decimal ids.</summary>
+    /// <summary>Icons whose images are still to be loaded, as decimal ids, each id once.</summary>
     public static ObjectVector pendingIcons = new();
+    // Ids already in pendingIcons: without it every repeated frame message grew the list for ever.
+    private static readonly HashSet<int> pendingIconIds = new();
     public static Image placeholder;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
@@ -46,7 +48,14 @@ public static class SmallImage
         entries = default;
         versions = default;
         pendingIcons = new();
+        pendingIconIds.Clear();
         placeholder = default;
+    }
+
+    /// <summary>Queues an icon id for loading unless it is queued already; the ids are shorts, so the list stays below 32,768.</summary>
+    public static void addPendingIcon(int id)
+    {
+        if (pendingIconIds.Add(id)) pendingIcons.addElement(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public static string recordName(int id) => Graphics.zoomLevel + "Small" + id;

@@ -26,6 +26,8 @@ public partial class AmbientEffect
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
+        waterImage2 = GameCanvas.loadImage("/mainImage/myTexture2dwater2.png");
+        waterImage1 = GameCanvas.loadImage("/mainImage/myTexture2dwater1.png");
         effects.removeAllElements();
         rainImage = default;
         rainImage1 = default;

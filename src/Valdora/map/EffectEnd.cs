@@ -649,6 +649,12 @@ public class EffectEndList
 {
     public static readonly EffectEndList groundList = new(), upperList1 = new(), upperList2 = new(), topList = new();
 
+    /// <summary>The four lists emptied.</summary>
+    internal static void resetStatics()
+    {
+        foreach (var list in new[] { groundList, upperList1, upperList2, topList }) list.effects = new();
+    }
+
     public ObjectVector effects = new();
 
     /// <summary>Layer 0 goes on top, 1 to the second upper list, 2 to the first, any other to the ground.</summary>

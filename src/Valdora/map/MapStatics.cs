@@ -7,9 +7,11 @@ internal static class MapStatics
     {
         AmbientEffect.resetStatics();
         DataEffect.resetStatics();
+        EffectEndList.resetStatics();
         EffectRegistry.resetStatics();
         Fireworks.resetStatics();
         MapDecoration.resetStatics();
+        MoveMarker.resetStatics();
         OverlayEffect.resetStatics();
         SpaceshipScr.resetStatics();
         TeleportShip.resetStatics();

@@ -6,6 +6,13 @@ public class MoveMarker : OverlayEffect
     public static Image image1 = GameCanvas.loadImage("/mainImage/myTexture2dmove-1.png");
     public static Image image2 = GameCanvas.loadImage("/mainImage/myTexture2dmove-3.png");
 
+    /// <summary>The packed pictures loaded again, as at start (a test may have replaced them).</summary>
+    internal static new void resetStatics()
+    {
+        image1 = GameCanvas.loadImage("/mainImage/myTexture2dmove-1.png");
+        image2 = GameCanvas.loadImage("/mainImage/myTexture2dmove-3.png");
+    }
+
     public int x, y;
     public int transform;
     public long endTime;

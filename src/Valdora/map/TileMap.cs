@@ -212,6 +212,7 @@ public partial class TileMap
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
+        lightImage = GameCanvas.loadImage("/bg/light.png");
         backgroundVariant = default;
         loadedBackgroundId = -1;
         loadedBackgroundVariant = -1;

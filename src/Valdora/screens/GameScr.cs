@@ -229,7 +229,7 @@ public partial class GameScr : Screen, ActionListener
     public static int[] flyTextVx = new int[5], flyTextVy = new int[5], flyTextHold = new int[5], flyTextStopDist = new int[5];
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         instance = default;
         camX = default;

@@ -13,6 +13,7 @@ public class PaintHelper
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
+        checkImage = GameCanvas.loadImage("/mainImage/myTexture2dcheck.png");
         frameFillColour = 0xF0E6C3;
         gocImages = new Image[6];
         barHeight = 24;

@@ -13,8 +13,9 @@ public partial class BeanTree : Npc, ActionListener
     public static bool showTreePopup = true;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
+        imgBean = GameCanvas.loadImage("/mainImage/myTexture2dhatdau.png");
         showTreePopup = true;
     }
 

@@ -11,6 +11,15 @@ public partial class ItemMap : MapObject
     public static Image auraImage2 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura2.png");
     public static Image auraImage3 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura3.png");
 
+    /// <summary>The packed pictures loaded again, as at start (a test may have replaced them).</summary>
+    internal static void resetStatics()
+    {
+        flareImage = GameCanvas.loadImage("/mainImage/myTexture2dflare.png");
+        auraImage1 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura1.png");
+        auraImage2 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura2.png");
+        auraImage3 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura3.png");
+    }
+
     public int mapItemId;
     /// <summary>Null when the server named a template the client does not know.</summary>
     public ItemTemplate template;

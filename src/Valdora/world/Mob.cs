@@ -116,6 +116,7 @@ public partial class Mob : MapObject
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
+        arrowImage = GameCanvas.loadImage("/mainImage/myTexture2dmobHP.png");
         templates = [];
         loadedTemplateIds = new();
         mapTemplateIds = new();

@@ -13,6 +13,7 @@ internal static class WorldStatics
         EffectBoss.resetStatics();
         FrameBoss.resetStatics();
         IdEntry.resetStatics();
+        ItemMap.resetStatics();
         ItemTemplates.resetStatics();
         MagicBoss.resetStatics();
         Mob.resetStatics();

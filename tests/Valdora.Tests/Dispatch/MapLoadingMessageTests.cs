@@ -103,6 +103,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     {
         Graphics.zoomLevel = zoom;
         var png = Png();
+        MapDecoration.cachedImageIds.addElement(id.ToString());
         Send(-32, ImageMessage(id, png));
 
         var img = Assert.IsType<Image>(MapDecoration.imageCache.get(id.ToString()));
@@ -118,6 +119,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     public void BytesThatMakeNoImageLeaveATransparentStandIn(byte[] bytes, int len)
     {
         Graphics.zoomLevel = 2;
+        MapDecoration.cachedImageIds.addElement("40");
         var w = W().S(40).I(len);
         foreach (var b in bytes) w.B(b);
         Send(-32, w);

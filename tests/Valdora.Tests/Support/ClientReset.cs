@@ -11,8 +11,9 @@ public static class ClientReset
         // Each test is a new client whose main thread is the test's own.
         MainThread.Record();
         CloseSessions();
-        Valdora.App.AppStatics.reset();
+        // Texts first: the shell's new menu takes its captions from them.
         Valdora.Gfx.GfxStatics.reset();
+        Valdora.App.AppStatics.reset();
         Valdora.Net.NetStatics.reset();
         Valdora.World.WorldStatics.reset();
         Valdora.Map.MapStatics.reset();

@@ -29,9 +29,11 @@ public static class OwnPorts
     private static bool IsLoopback(string host) =>
         host == "localhost" || (IPAddress.TryParse(host, out var a) && IPAddress.IsLoopback(a));
 
-    /// <summary>True when a socket of this process is bound to the TCP port (listening or not).</summary>
+    /// <summary>True when a socket of this process listens on the TCP port, or it is the refusing port.</summary>
     public static bool IsOpenedHere(int port)
     {
+        // A bound socket that does not listen is not in the kernel's table.
+        if (port == RefusingPort.Port) return true;
         if (!OperatingSystem.IsLinux()) return port is not (>= 14445 and <= 14447);
         var inodes = new HashSet<string>();
         foreach (var table in new[] { "/proc/self/net/tcp", "/proc/self/net/tcp6" })
@@ -44,8 +46,8 @@ public static class OwnPorts
                 string local = f[1];
                 int colon = local.LastIndexOf(':');
                 if (colon < 0 || !int.TryParse(local.AsSpan(colon + 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int p)) continue;
-                // Listening (0A) or bound and closed (07); a connected socket's local port is not an opened one.
-                if (p == port && f[3] is "0A" or "07") inodes.Add(f[9]);
+                // Listening (0A); a connected socket's local port is not an opened one.
+                if (p == port && f[3] == "0A") inodes.Add(f[9]);
             }
         }
         if (inodes.Count == 0) return false;
