@@ -241,19 +241,44 @@ public sealed partial class GameWorld
         Write("\"" + ch.Name + "\" eats a bean");
     }
 
+    public const string ShopOption = "Cửa hàng", TeleportOption = "Dịch chuyển", TalkOption = "Nói chuyện", CloseOption = "Đóng";
+
+    /// <summary>What each NPC says when a player talks to it, the options it offers and its line for a chat.</summary>
+    private static readonly Dictionary<short, (string Greeting, string[] Options, string Saying)> Talks = new()
+    {
+        [WorldContent.NpcShop] = ("Chào cậu! Ta có thể giúp gì?", [ShopOption, TalkOption, CloseOption],
+            "Quái vật ở " + WorldMaps.All[1].Name + " mạnh hơn ở đây, cẩn thận nhé!"),
+        [WorldContent.NpcElder] = ("Cháu muốn đi đâu?", [TeleportOption, TalkOption, CloseOption],
+            "Ăn đậu thần khi yếu sức, cây đậu bên cạnh ta ra đậu mỗi hai phút."),
+        [WorldContent.NpcTrainer] = ("Muốn mạnh hơn thì phải luyện tập!", [TalkOption, CloseOption],
+            "Đánh quái để tăng sức mạnh và tiềm năng."),
+        [WorldContent.NpcGuard] = ("Phía trước có boss, hãy cẩn thận.", [TalkOption, CloseOption],
+            "Con boss của hẻm núi trở lại sau mỗi lần bị hạ."),
+    };
+
+    /// <summary>Only an NPC standing on the player's map answers.</summary>
+    private bool NpcHere(PlayerCharacter ch, short npcId) =>
+        Talks.ContainsKey(npcId) && NpcsOf(maps[ch.MapId].Def).Any(n => n.TemplateId == npcId);
+
     private void OpenNpc(PlayerCharacter ch, short npcId)
     {
-        if (npcId != ShopNpc) return;
-        ch.Connection.Send(NpcTalk, TalkWithOptions(npcId, "Chào cậu! Ta có thể giúp gì?", "Cửa hàng", "Nói chuyện", "Đóng"));
+        if (!NpcHere(ch, npcId)) return;
+        var talk = Talks[npcId];
+        ch.Connection.Send(NpcTalk, TalkWithOptions(npcId, talk.Greeting, talk.Options));
     }
 
     private void ChooseNpcEntry(PlayerCharacter ch, short npcId, int index)
     {
-        if (npcId != ShopNpc) return;
-        switch (index)
+        if (!NpcHere(ch, npcId)) return;
+        var talk = Talks[npcId];
+        if (index < 0 || index >= talk.Options.Length) return;
+        switch (talk.Options[index])
         {
-            case 0: ch.Connection.Send(Shop, PlayMessages.ShopTabs(ShopTabs())); break;
-            case 1: ch.Connection.Send(NpcSay, Says(npcId, "Quái vật ở " + WorldMaps.All[1].Name + " mạnh hơn ở đây, cẩn thận nhé!")); break;
+            case ShopOption: ch.Connection.Send(Shop, PlayMessages.ShopTabs(ShopTabs())); break;
+            case TeleportOption:
+                ch.Connection.Send(MapList, Destinations(WorldMaps.All.Select(m => (m.Name, "Bản đồ " + m.Id)).ToArray()));
+                break;
+            case TalkOption: ch.Connection.Send(NpcSay, Says(npcId, talk.Saying)); break;
         }
     }
 

@@ -50,7 +50,8 @@ public sealed partial class GameWorld
             mob.RespawnAtTick = -1;
             mob.NextAttackTick = tick + MobAttackTicks;
             ToMapOf(map, MobRespawns, Respawns(mob.Index, 1, mob.Hp));
-            if (mob.Boss) Ticker("Con boss " + MobName(mob) + " vừa xuất hiện tại " + map.Def.Name);
+            // The wording the client's boss notices read: the name after "Boss ", then the map and the zone.
+            if (mob.Boss) Ticker("Boss " + MobName(mob) + " vừa xuất hiện tại " + map.Def.Name + " khu vực 0");
         }
     }
 

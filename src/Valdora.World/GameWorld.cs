@@ -210,6 +210,9 @@ public sealed partial class GameWorld : IDisposable
         c.Worn[1] = new ItemStack(trousers, 1);
         c.Leg = Catalogue.PartOf(trousers, c.Leg);
         c.Bag[0] = new ItemStack(WorldContent.BeanItem, 10);
+        c.Bag[1] = new ItemStack(WorldContent.PotionItem, 3);
+        c.Box[0] = new ItemStack(WorldContent.GlovesItem, 1);
+        c.Box[1] = new ItemStack(WorldContent.SkillBookItem, 1);
     }
 
     private string Num(long v) => v.ToString(CultureInfo.InvariantCulture);

@@ -15,17 +15,20 @@ public static class DrawRecord
         return GameScr.partTemplates[partId].images.Any(p => IconDrawn(r, p.imageId, screenX));
     }
 
-    public static bool IconDrawn(HeadlessRenderer r, int iconId, float screenX)
+    public static bool IconDrawn(HeadlessRenderer r, int iconId, float screenX) =>
+        r.Calls.Any(c => IsIconDraw(c, iconId) && Math.Abs(c.Bounds.X + c.Bounds.W / 2 - screenX) < 40 * Graphics.zoomLevel);
+
+    /// <summary>Whether the draw shows the icon's region of its atlas.</summary>
+    public static bool IsIconDraw(DrawCall c, int iconId)
     {
         if (SmallImage.regions == null || SmallImage.atlases == null || iconId < 0 || iconId >= SmallImage.regions.Length) return false;
         var region = SmallImage.regions[iconId];
         var atlas = SmallImage.atlases[region[0]]?.texture;
-        if (atlas == null) return false;
+        if (atlas == null || c.Texture != atlas) return false;
         int z = Graphics.zoomLevel;
         // The engine's texture coordinates count rows from the bottom of the texture.
         float u = region[1] * z / (float)atlas.Width, v = 1 - (region[2] + region[4]) * z / (float)atlas.Height;
-        return r.Calls.Any(c => c.Texture == atlas && Math.Abs(c.Uv.X - u) < 1e-4 && Math.Abs(c.Uv.Y - v) < 1e-4
-            && Math.Abs(c.Bounds.X + c.Bounds.W / 2 - screenX) < 40 * z);
+        return Math.Abs(c.Uv.X - u) < 1e-4 && Math.Abs(c.Uv.Y - v) < 1e-4;
     }
 
     /// <summary>The character's three parts drawn at its place; an NPC wears its template's parts.</summary>

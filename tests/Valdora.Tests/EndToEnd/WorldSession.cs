@@ -26,12 +26,19 @@ public sealed class WorldSession : IDisposable
     private HeadlessClient NewClient()
     {
         var client = new HeadlessClient(dataPath: dataPath);
-        // The data versions of an earlier client in this process would skip the downloads its tables came from.
+        ForgetEarlierClient();
+        return client;
+    }
+
+    /// <summary>
+    /// What a new process would not hold: the data versions of an earlier client in this process (which would skip
+    /// the downloads its tables came from) and its icon atlases.
+    /// </summary>
+    public static void ForgetEarlierClient()
+    {
         GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
         GameScr.hasBeenShown = false;
-        // Nor would a new process hold an earlier client's icon atlases.
         SmallImage.atlases = null;
-        return client;
     }
 
     /// <summary>Ends the client and starts a new one on the same data folder, as a player restarting the game does.</summary>
@@ -92,7 +99,7 @@ public sealed class WorldSession : IDisposable
         if (holdsResources)
             Rms.saveRMSString("ResVersion", GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
         GameCanvas.connect();
-        Expect(() => World.Peer.Frames.Skip(before).Any(f => f.Command == -29 && f.Keyed && f.Payload[0] == 2),
+        Expect(() => World.Peer.Frames.Skip(before).Any(f => f.Command == -29 && f.Keyed && f.Payload.Length > 0 && f.Payload[0] == 2),
             "no key exchange and client information");
         if (holdsResources) Expect(() => SmallImage.atlases != null, "the resource check did not load the icon atlases");
     }

@@ -1,0 +1,32 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>The lists the panel shows come from the world: zones, friends, enemies and the ranking.</summary>
+[Collection("Client")]
+public sealed class PanelListTests : IDisposable
+{
+    private readonly WorldSession w = new() { WorldTicks = false };
+
+    public void Dispose() => w.Dispose();
+
+    [Fact]
+    public void TheZoneFriendEnemyAndRankListsArrive()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        var gs = GameScr.getInstance();
+
+        Service.gI().sendCmd29();
+        w.Expect(() => gs.zoneIds.Length == GameWorld.ZoneCount, "no zone list");
+        // The own zone counts the player and the two walkers.
+        Assert.Equal(1 + w.World.Walkers.Count, gs.zonePlayers[0]);
+
+        Service.gI().friendAction(0, -1);
+        w.Expect(() => GameCanvas.panel.friendList.size() == w.World.Walkers.Count, "no friend list");
+        Service.gI().enemyAction(0, -1);
+        w.Expect(() => GameCanvas.panel.playerList.size() == 1, "no enemy list");
+        Service.gI().sendCmdNeg96("", 0);
+        w.Expect(() => GameCanvas.panel.rankList.size() > 0, "no ranking");
+        Assert.Equal(w.World.Walkers.Count + w.World.FindAccount(GameWorld.DemoAccount).Characters.Count, GameCanvas.panel.rankList.size());
+    }
+}
