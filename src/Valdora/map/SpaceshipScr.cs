@@ -12,7 +12,7 @@ public class SpaceshipScr : Screen, ActionListener
     public static Image shipImage, submarineImage;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         instance = default;
         shipImage = default;

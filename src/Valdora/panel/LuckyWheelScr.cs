@@ -6,7 +6,7 @@ public partial class LuckyWheelScr : Screen
     public static LuckyWheelScr instance;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         instance = default;
     }

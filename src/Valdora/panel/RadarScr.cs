@@ -15,7 +15,7 @@ public class RadarScr : Screen
     public static RadarScr instance;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         entries = new();
         shownList = new();

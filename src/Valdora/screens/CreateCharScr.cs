@@ -16,7 +16,7 @@ public partial class CreateCharScr : Screen, ActionListener
     public static bool isActive;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         instance = default;
         nameField = default;

@@ -169,7 +169,7 @@ public partial class GameScr : Screen, ActionListener
     public static Image imgEdgeArrow;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         instance = default;
         camX = default;

@@ -13,7 +13,7 @@ public class InputFormScr : Screen, ActionListener
     public static InputFormScr instance;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         instance = default;
     }

@@ -21,7 +21,7 @@ public partial class LoginScr : Screen, ActionListener
     public static long lastSecondTime;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         isWaiting = default;
         isLoadingData = default;

@@ -9,7 +9,7 @@ public partial class SelectCharScr : Screen, ActionListener
     public static PlayerInfo[] charList;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         charList = default;
     }

@@ -46,7 +46,7 @@ public partial class ServerListScreen : Screen, ActionListener
     public static string siteText = ModCore.siteText;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         isReady = default;
         focusIndex = default;

@@ -7,7 +7,7 @@ public partial class SplashScr : Screen
     public static SplashScr instance;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         ticks = default;
         instance = default;

@@ -8,7 +8,7 @@ public class TwoFieldInputScr : Screen, ActionListener
     public static TwoFieldInputScr instance;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         instance = default;
     }

@@ -48,7 +48,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     public static int scrollY;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         lastCountdownTick = default;
         serverBubble = default;

@@ -13,7 +13,7 @@ public partial class BeanTree : Npc, ActionListener
     public static bool showTreePopup = true;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         showTreePopup = true;
     }

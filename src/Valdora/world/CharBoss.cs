@@ -22,7 +22,7 @@ public class CharBoss : Char
     ];
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         firstFormTemplate = default;
         secondFormTemplate = default;

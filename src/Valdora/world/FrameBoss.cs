@@ -12,7 +12,7 @@ public partial class FrameBoss : MonsterBoss
     public static Image shadowImage;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         shadowImage = default;
     }

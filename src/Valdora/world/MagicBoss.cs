@@ -10,7 +10,7 @@ public partial class MagicBoss : MonsterBoss
     public static Image shadowImage;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
-    internal static void resetStatics()
+    internal static new void resetStatics()
     {
         effectTemplate = default;
         shadowImage = default;
