@@ -571,27 +571,19 @@ public partial class GameCanvas
         int[] T = bgTopColor, B = bgBottomColor, Y = bgLayerY, H = bgLayerH;
         var gs = GameScr.getInstance();
         int baseY = GameScr.viewH2of3;
+        if (layerRows.TryGetValue(bgType, out var row))
+        {
+            paintRow(g, row, T, B);
+            return;
+        }
         switch (bgType)
         {
-            case 0:
-                paintLayer(g, 4, 6, T[3], B[3]);
-                paintLayer(g, 3, 4, -1, B[2]);
-                paintLayer(g, 2, 3, -1, B[1]);
-                paintLayer(g, 1, 2, -1, B[0]);
-                break;
             case 1:
                 paintLayer(g, 4, 6, -1, -1);
                 paintLayer(g, 3, 3, -1, -1);
                 fillShifted(g, T[2], 0, -(camY >> 5), viewW, Y[2], 5);
                 fillShifted(g, B[2], 0, Y[2] + H[2] - (camY >> 3), viewW, 70, 3);
                 paintLayer(g, 2, 2, -1, -1);
-                paintLayer(g, 1, 1, -1, B[0]);
-                break;
-            case 2:
-                paintLayer(g, 5, 10, T[4], B[4]);
-                paintLayer(g, 4, 8, -1, T[2]);
-                paintLayer(g, 3, 5, -1, B[2]);
-                paintLayer(g, 2, 2, -1, B[1]);
                 paintLayer(g, 1, 1, -1, B[0]);
                 break;
             case 3:
@@ -641,12 +633,6 @@ public partial class GameCanvas
                 paintLayer(g, 2, 3, -1, B[1]);
                 paintLayer(g, 1, 2, -1, B[0]);
                 break;
-            case 7:
-                paintLayer(g, 4, 6, T[3], B[3]);
-                paintLayer(g, 3, 5, -1, -1);
-                paintLayer(g, 2, 4, -1, -1);
-                paintLayer(g, 1, 3, -1, B[0]);
-                break;
             case 8:
                 paintLayer(g, 4, 8, T[3], B[3]);
                 paintSun1(g);
@@ -681,39 +667,6 @@ public partial class GameCanvas
                 g.translate(0, -(380 - c));
                 break;
             }
-            case 11:
-                paintLayer(g, 3, 6, T[2], B[2]);
-                paintSun1(g);
-                paintLayer(g, 2, 3, -1, B[1]);
-                paintLayer(g, 1, 2, -1, B[0]);
-                break;
-            case 12:
-                g.setColor(0x8BCBFF);
-                g.fillRect(0, 0, w, h);
-                paintLayer(g, 3, 4, -1, 0xDBFFFF);
-                paintLayer(g, 2, 3, -1, 0xDBFFFF);
-                paintLayer(g, 1, 2, -1, 0xDBFFFF);
-                break;
-            case 13:
-                g.setColor(0xE8F8F8);
-                g.fillRect(0, 0, w, h);
-                paintLayer(g, 1, 5, -1, 0xE8F8F8);
-                break;
-            case 15:
-                g.setColor(0x282848);
-                g.fillRect(0, 0, w, h);
-                paintLayer(g, 2, 3, -1, B[1]);
-                paintLayer(g, 1, 2, -1, B[0]);
-                break;
-            case 16:
-                paintLayer(g, 4, 6, T[3], B[3]);
-                if (bgExtraImages != null)
-                    for (int j = 0; j < bgExtraImages.Length && j < cloudX.Length && j < cloudY.Length; j++)
-                        if (bgExtraImages[j] != null) g.drawImage(bgExtraImages[j], cloudX[j], cloudY[j], Graphics.HCENTER | Graphics.BOTTOM);
-                paintLayer(g, 3, 4, -1, B[2]);
-                paintLayer(g, 2, 3, -1, B[1]);
-                paintLayer(g, 1, 2, -1, B[0]);
-                break;
             default:
                 fillShifted(g, B[3], 0, Y[3] + H[3], viewW, Y[2] + H[2], 6);
                 paintLayer(g, 4, 6, T[3], B[3]);
@@ -723,6 +676,78 @@ public partial class GameCanvas
                 paintLayer(g, 1, 2, -1, B[0]);
                 break;
         }
+    }
+
+    /// <summary>A colour a row gives a layer: none, the top or bottom colour of a layer, or a fixed one.</summary>
+    private readonly record struct Tone(int kind, int value)
+    {
+        public static readonly Tone None = new(0, 0);
+        public static Tone Top(int layer) => new(1, layer);
+        public static Tone Bottom(int layer) => new(2, layer);
+        public static Tone Fixed(int rgb) => new(3, rgb);
+
+        public int of(int[] top, int[] bottom) => kind switch { 1 => top[value], 2 => bottom[value], 3 => value, _ => -1 };
+    }
+
+    /// <summary>One paintLayer call: the layer (from 1), its vertical shift and the fills above and below it.</summary>
+    private readonly record struct LayerStep(int layer, int vShift, Tone above, Tone below);
+
+    /// <summary>What a row paints between its first layer and the next.</summary>
+    private enum AfterFirst { Nothing, Sun1, ExtraImages }
+
+    /// <summary>The kinds that are a plain list of layers: an optional full-screen fill, then the layers back to front.</summary>
+    private sealed record LayerRow(int fill, AfterFirst afterFirst, params LayerStep[] layers);
+
+    private const int NoFill = -1;
+
+    private static LayerStep L(int layer, int vShift, Tone above, Tone below) => new(layer, vShift, above, below);
+
+    private static readonly Tone N = Tone.None;
+
+    private static readonly Dictionary<int, LayerRow> layerRows = new()
+    {
+        [0] = new(NoFill, AfterFirst.Nothing,
+            L(4, 6, Tone.Top(3), Tone.Bottom(3)), L(3, 4, N, Tone.Bottom(2)), L(2, 3, N, Tone.Bottom(1)), L(1, 2, N, Tone.Bottom(0))),
+        [2] = new(NoFill, AfterFirst.Nothing,
+            L(5, 10, Tone.Top(4), Tone.Bottom(4)), L(4, 8, N, Tone.Top(2)), L(3, 5, N, Tone.Bottom(2)), L(2, 2, N, Tone.Bottom(1)),
+            L(1, 1, N, Tone.Bottom(0))),
+        [7] = new(NoFill, AfterFirst.Nothing,
+            L(4, 6, Tone.Top(3), Tone.Bottom(3)), L(3, 5, N, N), L(2, 4, N, N), L(1, 3, N, Tone.Bottom(0))),
+        [11] = new(NoFill, AfterFirst.Sun1,
+            L(3, 6, Tone.Top(2), Tone.Bottom(2)), L(2, 3, N, Tone.Bottom(1)), L(1, 2, N, Tone.Bottom(0))),
+        [12] = new(0x8BCBFF, AfterFirst.Nothing,
+            L(3, 4, N, Tone.Fixed(0xDBFFFF)), L(2, 3, N, Tone.Fixed(0xDBFFFF)), L(1, 2, N, Tone.Fixed(0xDBFFFF))),
+        [13] = new(0xE8F8F8, AfterFirst.Nothing,
+            L(1, 5, N, Tone.Fixed(0xE8F8F8))),
+        [15] = new(0x282848, AfterFirst.Nothing,
+            L(2, 3, N, Tone.Bottom(1)), L(1, 2, N, Tone.Bottom(0))),
+        [16] = new(NoFill, AfterFirst.ExtraImages,
+            L(4, 6, Tone.Top(3), Tone.Bottom(3)), L(3, 4, N, Tone.Bottom(2)), L(2, 3, N, Tone.Bottom(1)), L(1, 2, N, Tone.Bottom(0))),
+    };
+
+    private static void paintRow(Graphics g, LayerRow row, int[] top, int[] bottom)
+    {
+        if (row.fill != NoFill)
+        {
+            g.setColor(row.fill);
+            g.fillRect(0, 0, w, h);
+        }
+        for (int k = 0; k < row.layers.Length; k++)
+        {
+            var s = row.layers[k];
+            paintLayer(g, s.layer, s.vShift, s.above.of(top, bottom), s.below.of(top, bottom));
+            if (k > 0) continue;
+            if (row.afterFirst == AfterFirst.Sun1) paintSun1(g);
+            else if (row.afterFirst == AfterFirst.ExtraImages) paintExtraImages(g);
+        }
+    }
+
+    /// <summary>The extra pictures of kind 16, one at each cloud point.</summary>
+    private static void paintExtraImages(Graphics g)
+    {
+        if (bgExtraImages == null) return;
+        for (int j = 0; j < bgExtraImages.Length && j < cloudX.Length && j < cloudY.Length; j++)
+            if (bgExtraImages[j] != null) g.drawImage(bgExtraImages[j], cloudX[j], cloudY[j], Graphics.HCENTER | Graphics.BOTTOM);
     }
 
     public static void paintPhoneBackground(Graphics g)

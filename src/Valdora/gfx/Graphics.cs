@@ -315,13 +315,9 @@ public partial class Graphics
             X += translateX;
             Y += translateY;
         }
-        float adx = 0, ady = 0;
-        if ((anchor & HCENTER) != 0) adx = -W / 2f;
-        if ((anchor & RIGHT) != 0) adx -= W;
-        if ((anchor & VCENTER) != 0) ady = -H / 2f;
-        if ((anchor & BOTTOM) != 0) ady -= H;
-        X += (int)adx;
-        Y += (int)ady;
+        // The shift is worked out in float and truncated toward zero before it moves the point.
+        X += (int)anchored(0, W, anchor, HCENTER, RIGHT);
+        Y += (int)anchored(0, H, anchor, VCENTER, BOTTOM);
         DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
     }
 
@@ -336,11 +332,17 @@ public partial class Graphics
             X += translateX;
             Y += translateY;
         }
-        if ((anchor & HCENTER) != 0) X -= W / 2f;
-        if ((anchor & RIGHT) != 0) X -= W;
-        if ((anchor & VCENTER) != 0) Y -= H / 2f;
-        if ((anchor & BOTTOM) != 0) Y -= H;
+        X = anchored(X, W, anchor, HCENTER, RIGHT);
+        Y = anchored(Y, H, anchor, VCENTER, BOTTOM);
         DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
+    }
+
+    /// <summary>Moves v back by half the size for the centre flag, then by the whole size for the far-edge flag.</summary>
+    private static float anchored(float v, int size, int anchor, int centerFlag, int farFlag)
+    {
+        if ((anchor & centerFlag) != 0) v -= size / 2f;
+        if ((anchor & farFlag) != 0) v -= size;
+        return v;
     }
 
     /// <summary>

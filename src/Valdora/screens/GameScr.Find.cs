@@ -43,4 +43,17 @@ public partial class GameScr
         if (t == null) return -1;
         return t.stepIndex >= 0 && t.stepIndex < taskNpcIds.Length ? taskNpcIds[t.stepIndex] : 0;
     }
+
+    /// <summary>The first monster of the map with that id, or null.</summary>
+    public static Mob findMobInMap(int mobId)
+    {
+        for (int i = 0; i < mobs.size(); i++)
+            if (mobs.elementAt(i) is Mob m && m.mobId == mobId) return m;
+        return null;
+    }
+
+    /// <summary>The monster at that list position; the position arrives as a signed byte.</summary>
+    public static Mob getMobAt(sbyte index) => (Mob)mobs.elementAt(index);
+
+    public static bool isMapIdAbove62() => TileMap.mapId > 62;
 }

@@ -19,4 +19,21 @@ public partial class GameScr
         charClasses = [];
         skillOptionTemplates = [];
     }
+
+    /// <summary>Orders the own character's skills by ascending template id.</summary>
+    public static void sortSkills()
+    {
+        var list = Char.getMyChar().skills;
+        for (int a = 0; a < list.size() - 1; a++)
+            for (int b = a + 1; b < list.size(); b++)
+            {
+                if (list.elementAt(a) is not Skill sa || list.elementAt(b) is not Skill sb) continue;
+                if (sa.template == null || sb.template == null) continue;
+                if (sb.template.id < sa.template.id)
+                {
+                    list.setElementAt(sb, a);
+                    list.setElementAt(sa, b);
+                }
+            }
+    }
 }

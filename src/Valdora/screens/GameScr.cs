@@ -1,6 +1,6 @@
 namespace Valdora.Screens;
 
-/// <summary>The in-game screen (singleton).</summary>
+/// <summary>The in-game screen (singleton): its instance, the map lists and the state the other parts share.</summary>
 public partial class GameScr : Screen, ActionListener
 {
     public static GameScr instance;
@@ -79,26 +79,9 @@ public partial class GameScr : Screen, ActionListener
     public static bool isAllVersionsCurrent() => dataVersion == serverDataVersion && mapVersion == serverMapVersion
         && skillVersion == serverSkillVersion && itemVersion == serverItemVersion;
 
-    /// <summary>Move requests sent since the last move-time report.</summary>
-    public static int moveCounter;
-    /// <summary>When (ms) the first move request of the current hundred went out.</summary>
-    public static long moveTimeStart;
-
-    /// <summary>
-    /// The screen's update step for the move-time report: remembers when the first of a hundred move
-    /// requests went out, and after the hundredth tells the server how many whole seconds they took.
-    /// </summary>
-    public static void updateMoveTimeReport()
-    {
-        if (moveCounter == 1) moveTimeStart = SystemUtil.currentTimeMillis();
-        if (moveCounter != 100) return;
-        moveCounter = 0;
-        Service.gI().reportMoveTime((int)(SystemUtil.currentTimeMillis() - moveTimeStart) / 1000);
-    }
     /// <summary>While held, the head-up display keeps showing the old MP; the ticks count the hold.</summary>
     public bool isMpHeld;
     public int mpHoldTicks;
-
 
     /// <summary>
     /// Empties the map lists before a new map is filled or after a disconnect. The overlay remove queue
@@ -133,20 +116,6 @@ public partial class GameScr : Screen, ActionListener
     public bool isSummonDim;
     /// <summary>The celebration ticker runs; the sky is replaced as while dimmed and fireworks are painted.</summary>
     public bool isTickerShown;
-    /// <summary>The white screen flash: running flag, reach, screen point of its world point, growth per frame.</summary>
-    public bool isFlash;
-    public int flashReach, flashX, flashY, flashStep;
-
-    /// <summary>Starts the white flash from a world point; a second start while it runs is ignored.</summary>
-    public void startFlash(int x, int y)
-    {
-        if (isFlash) return;
-        SoundManager.gI().cue12();
-        flashReach = flashStep = 0;
-        isFlash = true;
-        flashX = x - camX;
-        flashY = y - camY;
-    }
     public int dimSkyColor;
 
     /// <summary>Touch controls: 0 buttons, 1 the analog stick (record "analog").</summary>
@@ -154,12 +123,6 @@ public partial class GameScr : Screen, ActionListener
     public static AnalogStick analogStick = new();
     public static Image imgAnalogBase, imgAnalogKnob;
 
-
-    /// <summary>The five rising texts: text, world position, state (-1 for a free slot) and colour code.</summary>
-    public static string[] flyText = new string[5];
-    public static int[] flyTextX = new int[5], flyTextY = new int[5];
-    public static int[] flyTextDist = [-1, -1, -1, -1, -1];
-    public static int[] flyTextStyle = new int[5];
     /// <summary>The timed item countdowns painted as text lines.</summary>
     public static ObjectVector effectIcons = new();
     public static ObjectVector npcs = new(), mobs = new(), vecItems = new();
@@ -204,29 +167,6 @@ public partial class GameScr : Screen, ActionListener
     public static Command cmdMenu;
     /// <summary>The arrow at the screen edge toward an off-view hint target (13 × 16 at (0, 0)).</summary>
     public static Image imgEdgeArrow;
-    /// <summary>Screen position (x, y) of the task button.</summary>
-    public static int[] taskButtonPos = new int[2];
-    /// <summary>The NPC template and the map of each step of the current task.</summary>
-    public static int[] taskNpcIds = [], taskMapIds = [];
-
-    public static int getTaskMapId()
-    {
-        var t = Char.getMyChar().task;
-        return t != null && t.stepIndex >= 0 && t.stepIndex < taskMapIds.Length ? taskMapIds[t.stepIndex] : -1;
-    }
-
-    /// <summary>The NPC of the map that the current task step sends the player to, or null.</summary>
-    public static Npc findTaskNpc()
-    {
-        var t = Char.getMyChar().task;
-        if (t == null || t.stepIndex < 0 || t.stepIndex >= taskNpcIds.Length) return null;
-        for (int i = 0; i < npcs.size(); i++)
-            if (npcs.elementAt(i) is Npc n && n.template != null && n.template.id == taskNpcIds[t.stepIndex]) return n;
-        return null;
-    }
-
-    /// <summary>Step, hold and stop distance of the rising texts.</summary>
-    public static int[] flyTextVx = new int[5], flyTextVy = new int[5], flyTextHold = new int[5], flyTextStopDist = new int[5];
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static new void resetStatics()
@@ -284,8 +224,6 @@ public partial class GameScr : Screen, ActionListener
         serverItemVersion = default;
         hasBeenShown = default;
         mapTypeFlag = default;
-        moveCounter = default;
-        moveTimeStart = default;
         vecMapEffects = new();
         viewW = default;
         viewH = default;
@@ -298,11 +236,6 @@ public partial class GameScr : Screen, ActionListener
         analogStick = new();
         imgAnalogBase = default;
         imgAnalogKnob = default;
-        flyText = new string[5];
-        flyTextX = new int[5];
-        flyTextY = new int[5];
-        flyTextDist = [-1, -1, -1, -1, -1];
-        flyTextStyle = new int[5];
         effectIcons = new();
         npcs = new();
         mobs = new();
@@ -321,44 +254,24 @@ public partial class GameScr : Screen, ActionListener
         vecFlags = new();
         cmdMenu = default;
         imgEdgeArrow = default;
-        taskButtonPos = new int[2];
-        taskNpcIds = [];
-        taskMapIds = [];
-        flyTextVx = new int[5];
-        flyTextVy = new int[5];
-        flyTextHold = new int[5];
-        flyTextStopDist = new int[5];
         resetAttackStatics();
         resetCameraStatics();
-        resetCoreStatics();
+        resetCaptchaStatics();
+        resetFlyTextsStatics();
+        resetLifecycleStatics();
         resetDataRecordsStatics();
-        resetDispatchStatics();
+        resetEffectsStatics();
         resetEntryImagesStatics();
+        resetEventsStatics();
         resetImagesStatics();
         resetKeysStatics();
+        resetMoveReportStatics();
+        resetRollingDigitsStatics();
         resetSkillTablesStatics();
+        resetTaskStatics();
         resetTemplatesStatics();
+        resetTickerStatics();
         resetUpdateStatics();
-    }
-
-    /// <summary>Starts a rising text in the first free slot; texts started at one spot stack 10 units apart.</summary>
-    public static void startFlyText(string text, int x, int y, int dx, int dy, int style)
-    {
-        int k = Array.IndexOf(flyTextDist, -1);
-        if (k < 0) return;
-        flyTextStyle[k] = style;
-        flyText[k] = text;
-        flyTextX[k] = x;
-        flyTextY[k] = y;
-        flyTextVx[k] = dx;
-        flyTextVy[k] = dy < 0 ? -5 : 5;
-        flyTextDist[k] = 0;
-        flyTextHold[k] = 0;
-        flyTextStopDist[k] = 10;
-        for (int i = 0; i < k; i++)
-            if (flyTextDist[i] != -1 && flyTextVy[k] < 0 && Math.Abs(flyTextX[i] - flyTextX[k]) <= 20
-                && flyTextStopDist[i] == flyTextStopDist[k])
-                flyTextStopDist[k] += 10;
     }
 
     /// <summary>Paints the map's decorations of one layer (a decoration with image id −1 is left out).</summary>

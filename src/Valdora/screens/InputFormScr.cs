@@ -62,14 +62,7 @@ public class InputFormScr : Screen, ActionListener
             fields[0].setFocus(true);
             right = fields[0].cmdClear;
         }
-        left = new Command(UiText.close ?? "Đóng", this, ACTION_CLOSE, null);
-        center = new Command(UiText.ok ?? "OK", this, ACTION_OK, null);
-        if (GameCanvas.isTouch)
-        {
-            center.x = w / 2 + 18;
-            left.x = w / 2 - 85;
-            center.y = left.y = panelY + panelH + 5;
-        }
+        FormOverPlay.placeCommands(this, this, ACTION_CLOSE, UiText.ok ?? "OK", ACTION_OK, panelY, panelH);
         GameUtil.log("title= " + title);
     }
 
@@ -156,11 +149,7 @@ public class InputFormScr : Screen, ActionListener
 
     public override void paint(Graphics g)
     {
-        GameScr.getInstance().paint(g);
-        GameCanvas.resetTrans(g);
-        Popup.paintPopup(g, panelX, panelY, panelW, panelH, -1, true);
-        for (int i = 0; i < titleLines.Length; i++)
-            textFont?.drawString(g, titleLines[i], GameCanvas.w / 2, panelY + 15 + 20 * i, GameFont.CENTER);
+        FormOverPlay.paintBox(g, textFont, titleLines, panelX, panelY, panelW, panelH);
         foreach (var f in fields) f.paint(g);
         base.paint(g);
     }

@@ -41,14 +41,7 @@ public class TwoFieldInputScr : Screen, ActionListener
             right = serialField.cmdClear;
         }
         if (Main.isIPhone) serialField.caretEnabled = codeField.caretEnabled = false;
-        left = new Command(UiText.close ?? "Đóng", this, ACTION_CLOSE, null);
-        center = new Command(UiText.topUpCard ?? "Nạp thẻ", this, ACTION_SEND, null);
-        if (GameCanvas.isTouch)
-        {
-            center.x = w / 2 + 18;
-            left.x = w / 2 - 85;
-            center.y = left.y = panelY + panelH + 5;
-        }
+        FormOverPlay.placeCommands(this, this, ACTION_CLOSE, UiText.topUpCard ?? "Nạp thẻ", ACTION_SEND, panelY, panelH);
     }
 
     private TextField newField(string hint, int y)
@@ -112,11 +105,7 @@ public class TwoFieldInputScr : Screen, ActionListener
 
     public override void paint(Graphics g)
     {
-        GameScr.getInstance().paint(g);
-        GameCanvas.resetTrans(g);
-        Popup.paintPopup(g, panelX, panelY, panelW, panelH, -1, true);
-        for (int i = 0; i < titleLines.Length; i++)
-            labelFont?.drawString(g, titleLines[i], GameCanvas.w / 2, panelY + 15 + 20 * i, GameFont.CENTER);
+        FormOverPlay.paintBox(g, labelFont, titleLines, panelX, panelY, panelW, panelH);
         serialField.paint(g);
         codeField.paint(g);
         base.paint(g);

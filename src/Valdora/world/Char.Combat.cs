@@ -3,22 +3,6 @@ namespace Valdora.World;
 // Focus, attack permission and skill use.
 public partial class Char
 {
-    /// <summary>Lift pose frame sequences (rise, hold, end) by lift kind, in the air and on the ground.</summary>
-    private static readonly byte[][][] LiftFramesAir =
-    [
-        [[31, 31, 31, 31, 31, 31, 30], [31], [12]],
-        [[31], [26, 26, 26, 27, 27, 27], [12]],
-        [[23, 23, 23, 7, 7, 7, 12, 12, 12, 12], [31], [12]],
-        [[7, 7, 7, 12, 12, 12, 12], [12], [12]],
-    ];
-    private static readonly byte[][][] LiftFramesGround =
-    [
-        [[20, 20, 20, 20, 20, 20, 19], [20], [0]],
-        [[20], [13, 13, 13, 14, 14, 14], [0]],
-        [[24, 24, 24, 17, 17, 17, 18, 18, 18], [20], [0]],
-        [[17, 17, 17, 18, 18, 18], [18], [0]],
-    ];
-
     private static bool insideFocusWindow(int px, int py) =>
         px >= GameScr.camX + 10 && px <= GameScr.camX + GameCanvas.w - 10
         && py >= GameScr.camY + 10 && py <= GameScr.camY + GameScr.viewH;
@@ -149,6 +133,8 @@ public partial class Char
 
     // ---- Attack permission ----
 
+    public bool fightsEveryone() => pkType == PK_ALL || pkType == PK_ALL_4;
+
     /// <summary>Whether the own player may attack the character with its selected skill.</summary>
     public bool canAttackChar(Char c)
     {
@@ -171,6 +157,15 @@ public partial class Char
     }
 
     // ---- Skill queries ----
+
+    public Skill getSkill(SkillTemplate template)
+    {
+        if (template == null) return null;
+        for (int i = 0; i < skills.size(); i++)
+            if (skills.elementAt(i) is Skill s && s.template != null && s.template.id == template.id)
+                return s;
+        return null;
+    }
 
     public bool isSkillType2() => selectedSkill?.template?.isType2() ?? false;
     public bool isSkillType3() => selectedSkill?.template?.isType3() ?? false;
@@ -409,39 +404,6 @@ public partial class Char
         creatingEffect = false;
         if (isMe && state != STATE_DEATH_FLIGHT && state != STATE_DEAD) keysLocked = false;
         GameScr.attackState = 0;
-    }
-
-    // ---- Server-ordered poses ----
-
-    /// <summary>The lifted skill pose in its rise phase; the arguments come in the order of the server's message.</summary>
-    public void setLiftSkill(short a, bool b, sbyte c, sbyte d, sbyte e, short f, sbyte g)
-    {
-        isLiftedBySkill = true;
-        liftArg = a;
-        liftInAir = b;
-        liftKind = c;
-        liftA = d;
-        liftB = g;
-        dir = e;
-        liftEnd = GameCanvas.timeNow + 10000;
-        liftTick = liftValue = 0;
-        if (isMe && selectedSkill != null)
-        {
-            selectedSkill.lastUseTime = SystemUtil.currentTimeMillis();
-            chargeSkillCost();
-        }
-        if (a is >= 24 and <= 26)
-        {
-            EffectEndList.addEffectEndOnChar(18 + a - 24, 0, d, this, null, 3, f, 0);
-            EffectEndList.addEffectEndOnChar(21 + a - 24, 0, d, this, null, 1, f, 0);
-        }
-        if (c is >= 1 and <= 4)
-        {
-            var seq = (b ? LiftFramesAir : LiftFramesGround)[c - 1];
-            liftFrames1 = (byte[])seq[0].Clone();
-            liftFrames2 = (byte[])seq[1].Clone();
-            liftFrames3 = (byte[])seq[2].Clone();
-        }
     }
 
     /// <summary>Holds a monster bound; its status record counts the bind time of this character.</summary>

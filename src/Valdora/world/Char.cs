@@ -236,6 +236,8 @@ public partial class Char : MapObject
     public bool lastHitShown, lastHitCrit;
     public long gold;
     public int gems, gemsExtra;
+    /// <summary>Gems that a price in gems is compared with.</summary>
+    public int totalGems() => gems + gemsExtra;
     public sbyte aggressionPoints;
     public int stamina;
     public int hpBarWidth = 24, hpBarFull = 24;
@@ -336,16 +338,6 @@ public partial class Char : MapObject
     public bool isStunned, isHypnotized, isPetrified;
     /// <summary>Data effects attached to the character, at most one per template id.</summary>
     public ObjectVector dataEffects = new();
-    public bool isLiftedBySkill;
-    public bool liftInAir;
-    public long liftEnd;
-    public sbyte liftKind;
-    public short liftArg, liftShort;
-    public sbyte liftA, liftB;
-    public byte[] liftFrames1, liftFrames2, liftFrames3;
-    public int liftTick, liftValue;
-    public DirectionalSprite liftSprite;
-    public long liftTime;
     public DataEffect bodyEffect;
 
     // ---- Focus and fighting ----

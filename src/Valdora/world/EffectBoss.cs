@@ -44,33 +44,16 @@ public partial class EffectBoss : MonsterBoss
         status = 5;
     }
 
-    public override void update()
+    protected override int[] standPoses => standRow;
+
+    protected override void dyingPose() => dyingStep(standRow, x - 20, x + 20, y - 20, y);
+
+    protected override void otherStatusStep()
     {
-        if (status == 0) return;
-        groundX = x;
-        switch (status)
-        {
-            case 1:
-                dyingStep(standRow, x - 20, x + 20, y - 20, y);
-                easeTo(goalX, goalY);
-                break;
-            case 2:
-                nextPose(standRow);
-                easeTo(goalX, goalY);
-                break;
-            case 3:
-                attack();
-                break;
-            case 5:
-                walk();
-                break;
-            case 6:
-                droppingStep();
-                break;
-        }
+        if (status == 5) walk();
     }
 
-    private void attack()
+    protected override void attack()
     {
         switch (attackKind)
         {

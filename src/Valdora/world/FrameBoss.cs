@@ -83,38 +83,26 @@ public partial class FrameBoss : MonsterBoss
         return t != null && i >= 0 && i < t.Length && t[i] != null ? t[i] : [];
     }
 
-    public override void update()
+    protected override bool readyToUpdate() => frameTable != null || takeFrameTable();
+
+    protected override void followGround() => findGround();
+
+    protected override int[] standPoses => row(ROW_STAND);
+
+    /// <summary>The dying row plays once and holds on its last pose.</summary>
+    protected override void dyingPose()
     {
-        if (frameTable == null && !takeFrameTable()) return;
-        if (status == 0) return;
-        findGround();
-        switch (status)
+        var dying = row(ROW_DYING);
+        if (dying.Length > 0)
         {
-            case 1:
-            {
-                var dying = row(ROW_DYING);
-                if (dying.Length > 0)
-                {
-                    poseIndex = Math.Clamp(poseIndex + 1, 0, dying.Length - 1);
-                    poseFrame = dying[poseIndex];
-                }
-                easeTo(goalX, goalY);
-                break;
-            }
-            case 2:
-                nextPose(row(ROW_STAND));
-                easeTo(goalX, goalY);
-                break;
-            case 3:
-                attack();
-                break;
-            case 5:
-                walk();
-                break;
-            case 6:
-                droppingStep();
-                break;
+            poseIndex = Math.Clamp(poseIndex + 1, 0, dying.Length - 1);
+            poseFrame = dying[poseIndex];
         }
+    }
+
+    protected override void otherStatusStep()
+    {
+        if (status == 5) walk();
     }
 
     /// <summary>Takes the rows once the frame data is there; true when the table was found.</summary>
@@ -148,7 +136,7 @@ public partial class FrameBoss : MonsterBoss
         }
     }
 
-    private void attack()
+    protected override void attack()
     {
         int k = attackKind;
         var frames = row(k + 1);

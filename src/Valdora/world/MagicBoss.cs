@@ -37,34 +37,16 @@ public partial class MagicBoss : MonsterBoss
 
     public void setAttack(Char[] targets, int[] damages, int kind) => beginAttack(targets, damages, kind);
 
-    public override void update()
+    protected override int[] standPoses => standRow;
+
+    protected override void dyingPose() => dyingStep(standRow, x - 25, x + 25, y - 30, y - 10);
+
+    protected override void otherStatusStep()
     {
-        if (status == 0) return;
-        groundX = x;
-        switch (status)
-        {
-            case 1:
-                dyingStep(standRow, x - 25, x + 25, y - 30, y - 10);
-                easeTo(goalX, goalY);
-                break;
-            case 2:
-                nextPose(standRow);
-                easeTo(goalX, goalY);
-                break;
-            case 3:
-                attack();
-                break;
-            case 4:
-            case 5:
-                hurtTicks = 0;
-                break;
-            case 6:
-                droppingStep();
-                break;
-        }
+        if (status is 4 or 5) hurtTicks = 0;
     }
 
-    private void attack()
+    protected override void attack()
     {
         int[] row = attackKind switch { 0 => kind0Row, 1 => kind1Row, 2 => kind2Row, _ => null };
         if (row == null) return;

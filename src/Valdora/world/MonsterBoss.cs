@@ -61,6 +61,58 @@ public abstract class MonsterBoss : Mob
         return t;
     }
 
+    /// <summary>
+    /// The status steps every boss shares: dying (1) and standing (2) ease back to the rest point, 3 attacks,
+    /// 6 drops; the boss supplies the steps that differ.
+    /// </summary>
+    public override void update()
+    {
+        if (!readyToUpdate()) return;
+        if (status == 0) return;
+        followGround();
+        switch (status)
+        {
+            case 1:
+                dyingPose();
+                easeToRest();
+                break;
+            case 2:
+                nextPose(standPoses);
+                easeToRest();
+                break;
+            case 3:
+                attack();
+                break;
+            case 6:
+                droppingStep();
+                break;
+            default:
+                otherStatusStep();
+                break;
+        }
+    }
+
+    /// <summary>False while the boss still waits for what it needs before it can update.</summary>
+    protected virtual bool readyToUpdate() => true;
+
+    /// <summary>Puts the big shadow under the boss.</summary>
+    protected virtual void followGround() => groundX = x;
+
+    /// <summary>The pose step of the dying status.</summary>
+    protected abstract void dyingPose();
+
+    /// <summary>The row the standing boss plays.</summary>
+    protected abstract int[] standPoses { get; }
+
+    /// <summary>Where the dying and the standing boss ease back to.</summary>
+    protected virtual void easeToRest() => easeTo(goalX, goalY);
+
+    /// <summary>One step of the attack row of the current kind.</summary>
+    protected abstract void attack();
+
+    /// <summary>The statuses the boss handles its own way (walking, resting, jumping).</summary>
+    protected virtual void otherStatusStep() { }
+
     /// <summary>Starts an attack row from its first pose: the attack state with the targets and their damage.</summary>
     protected void beginAttack(Char[] targets, int[] damages, int kind)
     {

@@ -110,39 +110,24 @@ public partial class TypedEffectBoss : MonsterBoss
         rising = true;
     }
 
-    public override void update()
+    protected override int[] standPoses => flying ? flyStandRow : standRow;
+
+    protected override void dyingPose()
     {
-        if (status == 0) return;
-        groundX = x;
-        switch (status)
-        {
-            case 1:
-            {
-                int b = flying ? y : y - 40;
-                dyingStep(flying ? flyStandRow : standRow, x - 30, x + 30, b, b + 20);
-                easeTo(spawnX, spawnY);
-                break;
-            }
-            case 2:
-                nextPose(flying ? flyStandRow : standRow);
-                easeTo(spawnX, spawnY);
-                break;
-            case 3:
-                attack();
-                break;
-            case 4:
-                jump();
-                break;
-            case 5:
-                hurtTicks = 0;
-                break;
-            case 6:
-                droppingStep();
-                break;
-        }
+        int b = flying ? y : y - 40;
+        dyingStep(standPoses, x - 30, x + 30, b, b + 20);
     }
 
-    private void attack()
+    // This boss returns to its spawn point, not to the goal it jumps to.
+    protected override void easeToRest() => easeTo(spawnX, spawnY);
+
+    protected override void otherStatusStep()
+    {
+        if (status == 4) jump();
+        else if (status == 5) hurtTicks = 0;
+    }
+
+    protected override void attack()
     {
         switch (attackKind)
         {

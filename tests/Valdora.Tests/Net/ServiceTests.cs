@@ -2,7 +2,6 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.LocalWorld;
 using Valdora.Net;
-using Valdora.LocalWorld;
 
 namespace Valdora.Tests;
 

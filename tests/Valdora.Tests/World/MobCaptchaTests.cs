@@ -30,7 +30,7 @@ public sealed class MobCaptchaTests : GfxTestBase
         base.Dispose();
     }
 
-    public static void Reset()
+    internal static void Reset()
     {
         MobCaptcha.image = null;
         MobCaptcha.x = MobCaptcha.y = MobCaptcha.targetX = MobCaptcha.targetY = 0;

@@ -19,7 +19,7 @@ public partial class GameScr
     public static int popupScroll, selectedZone, selectIndex = -1, listScrollIndex;
 
     /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
-    internal static void resetCoreStatics()
+    internal static void resetLifecycleStatics()
     {
         iconSize = 28;
         paintMode = default;

@@ -1,49 +1,8 @@
-using System.Globalization;
-
 namespace Valdora.World;
 
+// The head a character shows: its avatar, the animated heads and the red-eye overlay.
 public partial class Char
 {
-    public bool fightsEveryone() => pkType == PK_ALL || pkType == PK_ALL_4;
-
-    /// <summary>Gems that a price in gems is compared with.</summary>
-    public int totalGems() => gems + gemsExtra;
-
-    public Skill getSkill(SkillTemplate template)
-    {
-        if (template == null) return null;
-        for (int i = 0; i < skills.size(); i++)
-            if (skills.elementAt(i) is Skill s && s.template != null && s.template.id == template.id)
-                return s;
-        return null;
-    }
-
-    /// <summary>Level = highest threshold reached by power; progress toward the next one in hundredths of a percent.</summary>
-    public void computeLevel()
-    {
-        long[] t = GameScr.expTable;
-        level = 0;
-        levelProgress = 0;
-        if (t == null) return;
-        for (int i = t.Length - 1; i >= 0; i--)
-        {
-            if (t[i] > power) continue;
-            long d = i == t.Length - 1 ? 1 : t[i + 1] - t[i];
-            level = i;
-            // The quotient is kept to 32 bits; at the last level it is the excess power times 10000.
-            levelProgress = (int)((power - t[i]) * 10000 / d);
-            return;
-        }
-    }
-
-    /// <summary>The stats panel's level line, for example "name+12.5%" for a progress of 1205.</summary>
-    public string levelText()
-    {
-        string levelName = levelNames != null && level >= 0 && level < levelNames.Length ? levelNames[level] : "";
-        var inv = CultureInfo.InvariantCulture;
-        return levelName + "+" + (levelProgress / 100).ToString(inv) + "." + (levelProgress % 100).ToString(inv) + "%";
-    }
-
     public int headAvatar() => avatarForHead(head);
 
     /// <summary>The avatar of a head that has one of its own, or -1.</summary>
