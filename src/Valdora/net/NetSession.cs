@@ -165,11 +165,30 @@ public abstract class NetSession : Session
             return;
         }
         GameUtil.log("SEND MSG: " + message.command);
+        bool dropped;
         lock (outgoing)
         {
-            outgoing.AddLast(message);
+            dropped = outgoing.Count >= MaxOutgoing;
+            if (!dropped) outgoing.AddLast(message);
+        }
+        if (!dropped)
+        {
+            outgoingFullLogged = false;
+        }
+        else if (!outgoingFullLogged)
+        {
+            outgoingFullLogged = true;
+            Platform.Log.Warning(name + ": " + MaxOutgoing + " messages wait to be sent; message " + message.command + " and those after it are dropped until the queue empties");
         }
     }
+
+    /// <summary>
+    /// Messages waiting for the sender at the most: with no connection to send them, requests piled up
+    /// for ever (each holds a 2,048-byte buffer).
+    /// </summary>
+    public const int MaxOutgoing = 1024;
+
+    private volatile bool outgoingFullLogged;
 
     public void clearSendingMessage()
     {

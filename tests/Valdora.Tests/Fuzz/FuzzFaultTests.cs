@@ -137,4 +137,19 @@ public sealed class FuzzFaultTests : GfxTestBase
 
         Assert.Equal(["11", "12"], Enumerable.Range(0, SmallImage.pendingIcons.size()).Select(i => (string)SmallImage.pendingIcons.elementAt(i)));
     }
+
+    [Fact]
+    public void RequestsWithNoConnectionToSendThemStopPilingUpAtTheQueueBound()
+    {
+        var main = Session_Main.gI();
+        Assert.False(main.isConnected());
+        for (int i = 0; i < NetSession.MaxOutgoing + 500; i++) main.sendMessage(new Message(-30));
+
+        Assert.Equal(NetSession.MaxOutgoing, main.outgoingCount);
+        Assert.Single(host.Log.Lines, l => l.Contains("messages wait to be sent", StringComparison.Ordinal));
+        main.clearSendingMessage();
+        main.sendMessage(new Message(-30));
+        Assert.Equal(1, main.outgoingCount);
+        main.clearSendingMessage();
+    }
 }

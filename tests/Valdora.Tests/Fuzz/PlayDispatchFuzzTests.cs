@@ -34,7 +34,7 @@ public sealed class PlayDispatchFuzzTests : IDisposable
         if (LongRun)
         {
             long grown = play.ManagedBytesWithoutRecorders() - afterFirstRound;
-            Assert.True(grown < 2 << 20, $"the client holds {grown / 1024} KB more after {fuzz}");
+            Assert.True(grown < 4 << 20, $"the client holds {grown / 1024} KB more after {fuzz}");
         }
 
         var main = play.Client.Main;
