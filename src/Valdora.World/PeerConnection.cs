@@ -127,7 +127,14 @@ public sealed class PeerConnection : IDisposable
     {
         if (closed) return;
         closed = true;
-        try { client.Client.Shutdown(SocketShutdown.Both); } catch (Exception) { }
+        try
+        {
+            client.Client.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // The client closed its end first: there is nothing left to shut down.
+        }
         client.Dispose();
     }
 
@@ -194,6 +201,8 @@ public sealed class PeerConnection : IDisposable
         }
         catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException)
         {
+            // The connection ended under the reader (the client went away or the world closed it).
+            peer.Note("conn " + Id + " ended: " + e.GetType().Name);
         }
         finally
         {

@@ -135,7 +135,8 @@ public sealed class ProtocolPeer : IDisposable
         }
         catch (Exception e)
         {
-            Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e.Message);
+            // A fault of the world's handler ends that frame only; the cause goes to the log with its stack.
+            Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
         }
     }
 
@@ -148,8 +149,10 @@ public sealed class ProtocolPeer : IDisposable
             {
                 client = listener.AcceptTcpClient();
             }
-            catch (Exception)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
+                // The listener was stopped: the peer is shutting down.
+                if (!stopped) Log?.Invoke("accept failed: " + e.Message);
                 return;
             }
             client.NoDelay = true;
@@ -180,7 +183,14 @@ public sealed class ProtocolPeer : IDisposable
     public void Dispose()
     {
         stopped = true;
-        try { listener.Stop(); } catch (Exception) { }
+        try
+        {
+            listener.Stop();
+        }
+        catch (SocketException e)
+        {
+            Log?.Invoke("stopping the listener failed: " + e.Message);
+        }
         foreach (var c in Connections) c.Close();
     }
 }
