@@ -62,7 +62,20 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Runs <see cref="Step"/> on a timer until <see cref="StopLoop"/> or disposal.</summary>
     public void RunLoop()
     {
-        lock (gate) loop ??= new Timer(_ => Step(), null, 0, 1000 / TicksPerSecond);
+        lock (gate) loop ??= new Timer(_ => TimedStep(), null, 0, 1000 / TicksPerSecond);
+    }
+
+    /// <summary>A tick on the timer: a fault in it is logged with its stack and the world ticks on.</summary>
+    private void TimedStep()
+    {
+        try
+        {
+            Step();
+        }
+        catch (Exception e)
+        {
+            Write("world tick " + tick + " failed: " + e);
+        }
     }
 
     public void StopLoop()

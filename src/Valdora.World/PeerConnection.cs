@@ -127,8 +127,14 @@ public sealed class PeerConnection : IDisposable
     {
         if (closed) return;
         closed = true;
-        try { client.Client.Shutdown(SocketShutdown.Both); }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException) { /* Already reset by the other side: closing goes on. */ }
+        try
+        {
+            client.Client.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // The client closed its end first: there is nothing left to shut down.
+        }
         client.Dispose();
     }
 
@@ -195,7 +201,8 @@ public sealed class PeerConnection : IDisposable
         }
         catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException)
         {
-            // The client or the test ended the connection: reading just stops.
+            // The connection ended under the reader (the client went away or the world closed it).
+            peer.Note("conn " + Id + " ended: " + e.GetType().Name);
         }
         finally
         {

@@ -135,6 +135,7 @@ public sealed class ProtocolPeer : IDisposable
         }
         catch (Exception e)
         {
+            // A fault of the world's handler ends that frame only; the cause goes to the log with its stack.
             Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
         }
     }
@@ -150,7 +151,8 @@ public sealed class ProtocolPeer : IDisposable
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
-                // The listener was stopped: no more clients.
+                // The listener was stopped: the peer is shutting down.
+                if (!stopped) Log?.Invoke("accept failed: " + e.Message);
                 return;
             }
             client.NoDelay = true;
@@ -181,8 +183,14 @@ public sealed class ProtocolPeer : IDisposable
     public void Dispose()
     {
         stopped = true;
-        try { listener.Stop(); }
-        catch (SocketException) { /* Stopping is best effort while the peer goes away. */ }
+        try
+        {
+            listener.Stop();
+        }
+        catch (SocketException e)
+        {
+            Log?.Invoke("stopping the listener failed: " + e.Message);
+        }
         foreach (var c in Connections) c.Close();
     }
 }

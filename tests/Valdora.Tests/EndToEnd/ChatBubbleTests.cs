@@ -2,7 +2,7 @@ using Valdora.LocalWorld;
 
 namespace Valdora.Tests;
 
-/// <summary>A chat line goes to the world and comes back over the speaker's head; a world line reaches the chat feed.</summary>
+/// <summary>A chat line goes to the world and comes back over the speaker's head; the world's walkers walk and talk.</summary>
 [Collection("Client")]
 public sealed class ChatBubbleTests : IDisposable
 {
@@ -27,8 +27,11 @@ public sealed class ChatBubbleTests : IDisposable
             "the speech bubble is not drawn");
         Assert.Contains(w.World.Peer.Frames, f => f.Command == PlayMessages.Chat);
 
-        // The walkers talk too, over their own heads.
+        // The walkers walk and talk too, over their own heads.
+        var walker = (Char)GameScr.vecChars.elementAt(0);
+        int startX = walker.x;
         w.WorldTicks = true;
+        w.Expect(() => walker.x != startX, "the walkers do not walk");
         w.Expect(() => Enumerable.Range(0, GameScr.vecChars.size()).Select(i => (Char)GameScr.vecChars.elementAt(i)).Any(c => Bubble(c).Count > 0),
             "the walkers never spoke");
     }

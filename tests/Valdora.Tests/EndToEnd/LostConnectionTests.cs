@@ -14,6 +14,10 @@ public sealed class LostConnectionTests : IDisposable
     public void ALostConnectionReturnsToTheLoginRoadWithItsMessageAndALoginWorksAgain()
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        // The client counts a connection that breaks within its first moments as one that never worked; a
+        // player's connection is older than that when it is lost.
+        var opened = w.World.Peer.LastConnection.OpenedAt;
+        w.Expect(() => DateTime.UtcNow - opened > TimeSpan.FromMilliseconds(2 * NetSession.EarlyBreakMs), "the connection did not age");
         Assert.Equal(1, w.World.DropConnections());
 
         w.Expect(() => GameCanvas.currentScreen is not GameScr && GameCanvas.currentDialog is MessageDialog d
@@ -21,9 +25,9 @@ public sealed class LostConnectionTests : IDisposable
         Assert.True(w.World.Peer.Connections[0].Closed);
 
         // Back in: a new connection, the same account, the same character.
-        GameCanvas.endDlg();
-        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        w.Reconnect();
+        w.LogInAndEnter(GameWorld.DemoAccount, GameWorld.DemoPassword);
         Assert.Equal(w.World.FindAccount(GameWorld.DemoAccount).Characters[0].Name, Char.getMyChar().name);
-        Assert.Equal(2, w.World.Peer.Connections.Length);
+        Assert.True(w.World.Peer.Connections[^1].Id > 1);
     }
 }

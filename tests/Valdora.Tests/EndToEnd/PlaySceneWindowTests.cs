@@ -173,7 +173,7 @@ public sealed class PlaySceneWindowTests : IDisposable
             switch (stage)
             {
                 case 0 when GameCanvas.instance != null && GameCanvas.currentScreen != null:
-                    ServerListScreen.readDefaultListOnly();
+                    UiText.setLanguage(0);
                     Rms.saveRMSString("ResVersion", GameWorld.ResourceVersion.ToString(CultureInfo.InvariantCulture));
                     GameMidlet.IP = "127.0.0.1";
                     GameMidlet.PORT = world.Port;

@@ -89,10 +89,13 @@ public sealed class WorldSession : IDisposable
     public void Connect(bool holdsResources = true)
     {
         Client.Boot();
-        // As the server list screen does on a first run: the built-in list and its language's texts.
-        ServerListScreen.readDefaultListOnly();
+        // The texts of the built-in list's language, as a first run reads them; the list itself stays empty, so
+        // the client never turns to its built-in servers (a port the test did not open).
+        UiText.setLanguage(0);
         GameMidlet.IP = "127.0.0.1";
         GameMidlet.PORT = World.Port;
+        // The start screen the road comes back to, and the login screen on top of it.
+        GameCanvas.serverScreen ??= new ServerListScreen();
         (GameCanvas.loginScr = new LoginScr()).switchToMe();
         int before = World.Peer.Frames.Length;
         // A client that downloaded the world's resources before: the world's resource check lets it load its atlases.
@@ -104,12 +107,32 @@ public sealed class WorldSession : IDisposable
         if (holdsResources) Expect(() => SmallImage.atlases != null, "the resource check did not load the icon atlases");
     }
 
+    /// <summary>The login screen connects again (a connection the start screen may have opened meanwhile is closed first).</summary>
+    public void Reconnect()
+    {
+        GameCanvas.endDlg();
+        (GameCanvas.loginScr ??= new LoginScr()).switchToMe();
+        Session_Main.gI().close();
+        int connections = World.Peer.Connections.Length;
+        GameMidlet.IP = "127.0.0.1";
+        GameMidlet.PORT = World.Port;
+        GameCanvas.connect();
+        Expect(() => World.Peer.Connections.Length > connections && World.Peer.Frames.Any(f => f.ConnectionId == World.Peer.LastConnection.Id
+            && f.Command == -29 && f.Keyed && f.Payload.Length > 0 && f.Payload[0] == 2), "no new connection with its client information");
+    }
+
     public static bool InGame => GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && Char.getMyChar().name != null;
 
     /// <summary>Logs an account in and enters its first character.</summary>
     public void EnterAs(string account, string password)
     {
         Connect();
+        LogInAndEnter(account, password);
+    }
+
+    /// <summary>On a connected client: logs the account in and enters its first character (or creates one).</summary>
+    public void LogInAndEnter(string account, string password)
+    {
         Service.gI().login(account, password, GameMidlet.VERSION, 0);
         Expect(() => GameCanvas.currentScreen is SelectCharScr || GameCanvas.currentScreen is CreateCharScr, "no character list");
         if (GameCanvas.currentScreen is CreateCharScr) Service.gI().createChar(account.PadRight(5, 'x'), 0, 64);
