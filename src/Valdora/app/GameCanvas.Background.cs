@@ -317,13 +317,7 @@ public partial class GameCanvas
                 Y[2] = Y[0] - h(1) - 50;
                 Y[3] = Y[0] - h(1) - 75;
                 break;
-            case 2:
-                Y[0] = b - h(0) + 150;
-                Y[1] = b - h(0) - h(1) + 90;
-                Y[2] = b - h(0) - h(1) - h(2) + 50;
-                Y[3] = b - h(0) - h(1) - h(2) - h(3) + 40;
-                Y[4] = b - h(0) - h(1) - h(2) - h(3) - h(4) + 40;
-                break;
+            case 2: stacked(150, 90, 50, 40, 40); break;
             case 3:
                 Y[0] = b - h(0) + 10;
                 Y[1] = b - h(0) + 90;
@@ -335,13 +329,7 @@ public partial class GameCanvas
                 Y[2] = Y[1] - h(2) - 20;
                 Y[3] = Y[1] - h(2) - 80;
                 break;
-            case 6:
-                Y[0] = b - h(0) + 100;
-                Y[1] = b - h(0) - h(1) + 70;
-                Y[2] = b - h(0) - h(1) - h(2) + 80;
-                Y[3] = b - h(0) - h(1) - h(2) - h(3) + 95;
-                Y[4] = b - h(0) - h(1) - h(2) - h(3) - h(4) + 110;
-                break;
+            case 6: stacked(100, 70, 80, 95, 110); break;
             case 7:
                 Y[0] = b - h(0) + 20;
                 Y[1] = Y[0] - h(1) + 15;
@@ -360,10 +348,7 @@ public partial class GameCanvas
                 Y[2] = Y[1] - h(2) + 50;
                 Y[3] = Y[2] - h(3);
                 break;
-            case 10:
-                Y[0] = b - h(0) - 45;
-                Y[1] = b - h(0) - h(1) - 55;
-                break;
+            case 10: stacked(-45, -55); break;
             case 11:
                 Y[0] = b - h(0) + 60;
                 Y[1] = Y[0] - h(1) + 5;
@@ -383,6 +368,17 @@ public partial class GameCanvas
                 Y[1] = b - 100;
                 break;
             default: pattern(b, 75, 50, 50, 140); break;
+        }
+
+        // Layer i stands on the heights of layers 0 to i stacked up from the base, moved by its offset.
+        void stacked(params int[] offsets)
+        {
+            int top = b;
+            for (int i = 0; i < offsets.Length; i++)
+            {
+                top -= h(i);
+                Y[i] = top + offsets[i];
+            }
         }
 
         void pattern(int bs, int a, int bb, int c, int d)

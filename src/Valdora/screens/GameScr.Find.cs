@@ -34,16 +34,6 @@ public partial class GameScr
         return owner == null || owner.pkType == Char.PK_5 || me.canAttackChar(owner);
     }
 
-    /// <summary>
-    /// The NPC template id the own task points at: -1 without a task, 0 when the step lies past the table.
-    /// </summary>
-    public static int getTaskNpcTemplateId()
-    {
-        var t = Char.getMyChar().task;
-        if (t == null) return -1;
-        return t.stepIndex >= 0 && t.stepIndex < taskNpcIds.Length ? taskNpcIds[t.stepIndex] : 0;
-    }
-
     /// <summary>The first monster of the map with that id, or null.</summary>
     public static Mob findMobInMap(int mobId)
     {

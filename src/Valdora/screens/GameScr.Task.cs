@@ -31,4 +31,14 @@ public partial class GameScr
             if (npcs.elementAt(i) is Npc n && n.template != null && n.template.id == taskNpcIds[t.stepIndex]) return n;
         return null;
     }
+
+    /// <summary>
+    /// The NPC template id the own task points at: -1 without a task, 0 when the step lies past the table.
+    /// </summary>
+    public static int getTaskNpcTemplateId()
+    {
+        var t = Char.getMyChar().task;
+        if (t == null) return -1;
+        return t.stepIndex >= 0 && t.stepIndex < taskNpcIds.Length ? taskNpcIds[t.stepIndex] : 0;
+    }
 }

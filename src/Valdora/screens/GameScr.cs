@@ -1,6 +1,6 @@
 namespace Valdora.Screens;
 
-/// <summary>The in-game screen (singleton): its instance, the map lists and the state the other parts share.</summary>
+/// <summary>The in-game screen (singleton): its instance, the map lists and the state its partial files share.</summary>
 public partial class GameScr : Screen, ActionListener
 {
     public static GameScr instance;

@@ -59,9 +59,7 @@ public partial class EffectBoss : MonsterBoss
         {
             case 3:
             {
-                endCheck(kind3Row);
-                faceFirstTarget();
-                nextPose(kind3Row);
+                attackStep(kind3Row);
                 var t = firstTarget();
                 if (t != null)
                 {
@@ -72,9 +70,7 @@ public partial class EffectBoss : MonsterBoss
                 break;
             }
             case 4:
-                endCheck(kind4Row);
-                faceFirstTarget();
-                nextPose(kind4Row);
+                attackStep(kind4Row);
                 if (poseIndex == 8) hitTargets(true);
                 break;
         }

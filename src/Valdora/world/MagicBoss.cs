@@ -50,9 +50,7 @@ public partial class MagicBoss : MonsterBoss
     {
         int[] row = attackKind switch { 0 => kind0Row, 1 => kind1Row, 2 => kind2Row, _ => null };
         if (row == null) return;
-        endCheck(row);
-        faceFirstTarget();
-        nextPose(row);
+        attackStep(row);
         var t = firstTarget();
         switch (attackKind)
         {

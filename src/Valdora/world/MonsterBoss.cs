@@ -189,6 +189,14 @@ public abstract class MonsterBoss : Mob
         if (row == null || poseIndex >= row.Length - 1) status = 2;
     }
 
+    /// <summary>One pose of an attack row, facing the first target; the row ends with the update that reaches its last pose.</summary>
+    protected void attackStep(int[] row)
+    {
+        endCheck(row);
+        faceFirstTarget();
+        nextPose(row);
+    }
+
     /// <summary>Turns toward the first target; without one the boss keeps its direction.</summary>
     protected void faceFirstTarget()
     {

@@ -138,17 +138,13 @@ public partial class TypedEffectBoss : MonsterBoss
                 if (GameCanvas.gameTick % 4 == 0) AnimEffect.addEffect(70, dir == 1 ? x + 15 : x - 15, y - 40, 1);
                 break;
             case 0:
-                endCheck(kind0Row);
-                faceFirstTarget();
-                nextPose(kind0Row);
+                attackStep(kind0Row);
                 if (poseIndex == 8) launchAtTargets(dir == 1 ? x + 45 : x - 45, y - 30);
                 break;
             case 1:
             {
                 int[] row = flying ? flyKind1Row : kind1Row;
-                endCheck(row);
-                faceFirstTarget();
-                nextPose(row);
+                attackStep(row);
                 var t = firstTarget();
                 if (t != null) easeTo(t.x, t.y);
                 if (poseIndex == 18) hitTargets(true);
@@ -157,9 +153,7 @@ public partial class TypedEffectBoss : MonsterBoss
             case 2:
             {
                 int[] row = flying ? flyKind2Row : kind2Row;
-                endCheck(row);
-                faceFirstTarget();
-                nextPose(row);
+                attackStep(row);
                 if (poseIndex == 13)
                 {
                     GameScr.shakeTicks = 10;
