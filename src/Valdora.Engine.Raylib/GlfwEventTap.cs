@@ -51,15 +51,15 @@ public static unsafe class GlfwEventTap
         sink = target;
         // A second install on the same window gets our own callback back: keep the one before it.
         var key = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)setters[0])(window, &OnKey);
-        if (key != (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey) prevKey = key;
+        if ((nint)key != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey) prevKey = key;
         var ch = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, uint, void>, delegate* unmanaged[Cdecl]<nint, uint, void>>)setters[1])(window, &OnChar);
-        if (ch != (delegate* unmanaged[Cdecl]<nint, uint, void>)&OnChar) prevChar = ch;
+        if ((nint)ch != (nint)(delegate* unmanaged[Cdecl]<nint, uint, void>)&OnChar) prevChar = ch;
         var button = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setters[2])(window, &OnButton);
-        if (button != (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton) prevButton = button;
+        if ((nint)button != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton) prevButton = button;
         var cursor = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)setters[3])(window, &OnCursor);
-        if (cursor != (delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursor) prevCursor = cursor;
+        if ((nint)cursor != (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursor) prevCursor = cursor;
         var scroll = ((delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, double, double, void>, delegate* unmanaged[Cdecl]<nint, double, double, void>>)setters[4])(window, &OnScroll);
-        if (scroll != (delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll) prevScroll = scroll;
+        if ((nint)scroll != (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll) prevScroll = scroll;
         return true;
     }
 
