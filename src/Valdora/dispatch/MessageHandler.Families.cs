@@ -1,6 +1,6 @@
 namespace Valdora.Dispatch;
 
-// Routes of the handler families in their own files, and the look-ups they share.
+// Routes of the main-switch commands whose handlers live in the family files.
 public partial class MessageHandler
 {
     /// <summary>The main-switch commands of the families below; false when none of them takes the command.</summary>
@@ -44,49 +44,5 @@ public partial class MessageHandler
             default: return false;
         }
         return true;
-    }
-
-    /// <summary>The own character when the id is its id, else the character of the zone with that id, or null.</summary>
-    internal static Char charById(int id)
-    {
-        var me = Char.getMyChar();
-        if (me.id == id) return me;
-        return zoneChar(id);
-    }
-
-    /// <summary>A character of the zone's list with that id, or null.</summary>
-    internal static Char zoneChar(int id)
-    {
-        var list = GameScr.vecChars;
-        for (int i = 0; i < list.size(); i++)
-            if (list.elementAt(i) is Char c && c.id == id) return c;
-        return null;
-    }
-
-    /// <summary>The monster at that index of the zone's list, or null.</summary>
-    internal static Mob mobAt(int index)
-    {
-        var list = GameScr.mobs;
-        return index >= 0 && index < list.size() ? list.elementAt(index) as Mob : null;
-    }
-
-    /// <summary>
-    /// A count read from the wire that must fit in what the payload still holds, at
-    /// <paramref name="minBytesEach"/> bytes per entry; anything else ends the message.
-    /// </summary>
-    internal static int checkedCount(ByteReader r, int count, int minBytesEach)
-    {
-        if (count < 0 || (long)count * minBytesEach > r.available())
-            throw new InvalidDataException("count " + count + " beyond the payload");
-        return count;
-    }
-
-    /// <summary>Options of an item: <paramref name="n"/> entries of a ubyte id and a ushort parameter.</summary>
-    internal static ItemOption[] readOptions(ByteReader r, int n)
-    {
-        checkedCount(r, n, 3);
-        var options = new ItemOption[n];
-        for (int i = 0; i < n; i++) options[i] = new ItemOption(r.readUnsignedByte(), r.readUnsignedShort());
-        return options;
     }
 }

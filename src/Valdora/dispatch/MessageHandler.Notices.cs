@@ -1,122 +1,98 @@
+using System.Globalization;
+
 namespace Valdora.Dispatch;
 
-// Teleports by ship, the marked map of a summon, NPC notices with buttons and monsters' maximum HP.
+// Server notices, info and world chat lines, the waiting box, the sound flag and the panel's news.
 public partial class MessageHandler
 {
-    private static void onNpcNotice(Message msg)
-    {
-        var r = msg.reader;
-        GameCanvas.endDlg();
-        // Skipped notices are read by nobody: the automation answers them (its menu action 44).
-        if (AutoPlaySettings.autoSkipNotices)
-        {
-            ModMenu.getInstance().perform(44, true);
-            return;
-        }
-        short avatar = r.readShort();
-        string text = r.readUTF();
-        sbyte buttons = r.readByte();
-        string link = null, caption = null;
-        if (buttons == 1)
-        {
-            link = r.readUTF();
-            caption = r.readUTF();
-        }
-        var npc = new Npc(-1, 0, 0, 0, 0, 0) { avatar = avatar };
-        SpeechBubble.addScrollPopup(text, 100000, npc);
-        var bubble = SpeechBubble.scrollBubble;
-        if (bubble == null) return;
-        int w = GameCanvas.w, h = GameCanvas.h;
-        if (buttons == 0)
-            bubble.leftCmd = new Command(UiText.close, bubble, 1001, null, w / 2 - 35, h - 35);
-        else if (buttons == 1)
-        {
-            bubble.leftCmd = new Command(UiText.close, bubble, 1001, null, w / 2 + 11, h - 35);
-            bubble.rightCmd = new Command(caption, bubble, 1000, link, w / 2 - 75, h - 35);
-        }
-    }
+    public const string PowerLimitNotice = "Vui lòng mở giới hạn sức mạnh";
+    public const string StatsMaxedNotice = "Chỉ số đã đạt tối đa";
 
-    private static void onMobMaxHp(Message msg)
+    /// <summary>Command -26: a notice in a dialog; the power-limit text (or none) also stops the automatic stats.</summary>
+    private static void onServerNotice(Message msg)
     {
-        var r = msg.reader;
-        var mob = mobAt(r.readUnsignedByte());
-        if (mob == null) return;
-        mob.maxHp = r.readInt();
-    }
-
-    private static void onTeleport(Message msg)
-    {
-        var r = msg.reader;
-        GameUtil.log("TELEPORT ...................................................");
+        ServerListScreen.connectState = 2;
+        string text = msg.reader.readUTF();
+        if (text.Length == 0 || text == PowerLimitNotice)
+        {
+            ModCore.statTarget = -1;
+            ModCore.statTarget2 = 0;
+            ModCore.statRunning = false;
+            GameScr.getInstance().infoFeed.addInfo(StatsMaxedNotice, 0);
+        }
+        GameCanvas.startOKDlg(text);
         InfoDialog.hide();
-        int charId = r.readInt();
-        sbyte kind = r.readByte();
-        if (kind == 0) return;
-        var me = Char.getMyChar();
-        int shipKind(Char c) => kind == 1 ? c.race : 3;
-        if (charId == me.id)
-        {
-            isHoldingMessages = true;
-            GameScr.connectionGraceTicks = 500;
-            GameScr.getInstance().left = null;
-            if (kind is 1 or 3) TeleportShip.add(new TeleportShip(me.x, me.y, me.head, me.dir, 0, true, shipKind(me)));
-            else if (kind == 2)
-            {
-                GameScr.connectionGraceTicks = 50;
-                me.startLift();
-            }
-            return;
-        }
-        var c = zoneChar(charId);
-        if (kind is 1 or 3)
-        {
-            if (c == null) return;
-            c.leavingTeleportShip = true;
-            TeleportShip.add(new TeleportShip(c.x, c.y, c.head, c.dir, 0, false, shipKind(c)) { charId = charId });
-        }
-        else if (kind == 2)
-            c?.startLift();
+        LoginScr.isWaiting = false;
+        Char.isLoadingMap = false;
+        if (GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameCanvas.loginScr)
+            GameCanvas.serverScreen?.switchToMe();
+        if (ModCore.accountLookup != null) ModCore.accountLookup.active = false;
     }
 
-    private static void onMapMark(Message msg)
+    /// <summary>Commands -25 and 94: one line for the info feed.</summary>
+    private static void onInfoLine(Message msg)
+    {
+        string text = msg.reader.readUTF();
+        GameScr.getInstance().infoFeed.addInfo(text, 0);
+    }
+
+    /// <summary>Command 92: a world chat line with its speaker's look, or a server line when the name is empty.</summary>
+    private static void onWorldChat(Message msg)
+    {
+        if (GameCanvas.currentScreen is GameScr) GameCanvas.endDlg();
+        var r = msg.reader;
+        string name = r.readUTF();
+        string text = GameUtil.getText(r.readUTF());
+        var gs = GameScr.getInstance();
+        if (name.Length == 0)
+        {
+            InfoDialog.hide();
+            gs.infoFeed.addInfo(text, 0);
+            return;
+        }
+        var speaker = new Char { id = r.readInt(), head = r.readShort() };
+        r.readShort();
+        speaker.bodyPart = r.readShort();
+        speaker.extraPart = r.readShort();
+        speaker.leg = r.readShort();
+        sbyte isNotNew = r.readByte();
+        speaker.name = name;
+        // Older servers end the line before the two marks.
+        if (r.available() >= 2)
+        {
+            speaker.nameIcon0 = r.readByte() == 1;
+            speaker.nameIcon1 = r.readByte() == 1;
+        }
+        InfoDialog.hide();
+        gs.infoFeed2.addChat(text, speaker, isNotNew == 0);
+        var panel = GameCanvas.panel;
+        if (panel != null && panel.isShow && panel.panelType == GamePanel.TYPE_CHAT) panel.refreshChatList();
+    }
+
+    /// <summary>Command 39: the wait box, once the play screen has passed its first loading steps.</summary>
+    private static void onWaitBox()
+    {
+        if (GameScr.getInstance().loadStepA >= 2) InfoDialog.showWait();
+    }
+
+    /// <summary>Command 69: the server's sound flag.</summary>
+    private static void onSoundFlag(Message msg) => SoundManager.serverFlag = msg.reader.readByte() != 0;
+
+    /// <summary>Command 50: the panel's news entries; the list changes only when the whole message reads.</summary>
+    private static void onServerTexts(Message msg)
     {
         var r = msg.reader;
-        sbyte sub = r.readByte();
-        var scr = GameScr.getInstance();
-        if (sub == 0)
+        int n = Math.Max(0, (int)r.readByte());
+        checkedCount(r, n, 6);
+        var entries = new ServerTextEntry[n];
+        for (int i = 0; i < n; i++)
         {
-            short mapId = r.readShort();
-            short value = r.readShort();
-            int zoneId = r.readUnsignedByte();
-            int charId = r.readInt();
-            r.readUTF();
-            short x = r.readShort(), y = r.readShort();
-            sbyte flag = r.readByte();
-            scr.isBigSummon = flag == 1;
-            scr.summonX = x;
-            scr.summonY = y;
-            GameUtil.log("xR= " + x + " yR= " + y);
-            if (charId == Char.getMyChar().id)
-            {
-                GameCanvas.panel?.closePanel();
-                scr.startSummonTransition(true);
-            }
-            else if (TileMap.mapId == mapId && TileMap.zoneId == zoneId) scr.startSummonTransition(false);
-            else if (Graphics.zoomLevel >= 2) scr.startSummonDim();
-            scr.mapEntryId = mapId;
-            scr.markValue = value;
-            scr.mapEntryZone = zoneId;
+            var e = new ServerTextEntry { id = r.readShort(), title = r.readUTF(), text = r.readUTF() };
+            e.isRead = Rms.loadRMSInt(e.id.ToString(CultureInfo.InvariantCulture)) != -1;
+            entries[i] = e;
         }
-        else if (sub == 1)
-        {
-            GameUtil.log("map RID = " + scr.mapEntryId + " zone RID= " + scr.mapEntryZone);
-            GameUtil.log("map ID = " + TileMap.mapId + " zone ID= " + TileMap.zoneId);
-            if (TileMap.mapId == scr.mapEntryId && TileMap.zoneId == scr.mapEntryZone) scr.endSummonTransition();
-            else
-            {
-                scr.isSummonDim = false;
-                if (scr.isBigSummon) scr.isBigSummon = false;
-            }
-        }
+        var list = GamePanel.serverTexts;
+        list.removeAllElements();
+        foreach (var e in entries) list.addElement(e);
     }
 }

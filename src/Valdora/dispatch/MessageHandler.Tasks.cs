@@ -68,4 +68,26 @@ public partial class MessageHandler
         var waypoints = TileMap.waypoints;
         for (int i = 0; i < waypoints.size(); i++) GameUtil.log("===> " + waypoints.elementAt(i));
     }
+
+    private void onTaskStepAdded(Message msg)
+    {
+        var r = msg.reader;
+        sbyte id = r.readByte();
+        short a = r.readShort(), b = r.readShort();
+        string name = r.readUTF(), detail = r.readUTF();
+        sbyte c = r.readByte(), d = r.readByte();
+        Char.getMyChar().taskSteps.addElement(new TaskStep(id, a, b, name, detail, c, d));
+    }
+
+    private void onTaskStepValue(Message msg)
+    {
+        sbyte id = msg.reader.readByte();
+        var steps = Char.getMyChar().taskSteps;
+        for (int i = 0; i < steps.size(); i++)
+        {
+            if (steps.elementAt(i) is not TaskStep step || step.kind != id) continue;
+            step.progress = msg.reader.readShort();
+            return;
+        }
+    }
 }

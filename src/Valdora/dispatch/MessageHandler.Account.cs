@@ -1,0 +1,34 @@
+namespace Valdora.Dispatch;
+
+// The account screens: a quick-play account registered, and on to character creation.
+public partial class MessageHandler
+{
+    /// <summary>Command 1: the quick-play account became a registered one, or why it did not.</summary>
+    private static void onAccountRegistered(Message msg)
+    {
+        bool ok = msg.reader.readBoolean();
+        GameUtil.log("isRes= " + ok);
+        if (!ok)
+        {
+            GameCanvas.startOKDlg(msg.reader.readUTF());
+            return;
+        }
+        var login = GameCanvas.loginScr;
+        if (login != null) login.isQuickPlay = false;
+        Rms.saveRMSString("userAo" + ServerListScreen.ipSelect, "");
+        GameCanvas.endDlg();
+        login?.loadSavedAccount();
+    }
+
+    /// <summary>Command 2: on to character creation.</summary>
+    private static void onCreateCharScreen()
+    {
+        Char.isLoadingMap = true;
+        // The creation screen's preview, and the play screen after it (which then skips its own load), need the
+        // part table also on a first run, when the play screen has never been shown.
+        GameScr.loadPartsAndSmallImages();
+        GameCanvas.endDlg();
+        CreateCharScr.isActive = true;
+        CreateCharScr.gI().switchToMe();
+    }
+}

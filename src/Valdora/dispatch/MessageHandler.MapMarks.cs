@@ -1,0 +1,47 @@
+namespace Valdora.Dispatch;
+
+// The marked map of a summon: the transition into it, and its end.
+public partial class MessageHandler
+{
+    private static void onMapMark(Message msg)
+    {
+        var r = msg.reader;
+        sbyte sub = r.readByte();
+        var scr = GameScr.getInstance();
+        if (sub == 0)
+        {
+            short mapId = r.readShort();
+            short value = r.readShort();
+            int zoneId = r.readUnsignedByte();
+            int charId = r.readInt();
+            r.readUTF();
+            short x = r.readShort(), y = r.readShort();
+            sbyte flag = r.readByte();
+            scr.isBigSummon = flag == 1;
+            scr.summonX = x;
+            scr.summonY = y;
+            GameUtil.log("xR= " + x + " yR= " + y);
+            if (charId == Char.getMyChar().id)
+            {
+                GameCanvas.panel?.closePanel();
+                scr.startSummonTransition(true);
+            }
+            else if (TileMap.mapId == mapId && TileMap.zoneId == zoneId) scr.startSummonTransition(false);
+            else if (Graphics.zoomLevel >= 2) scr.startSummonDim();
+            scr.mapEntryId = mapId;
+            scr.markValue = value;
+            scr.mapEntryZone = zoneId;
+        }
+        else if (sub == 1)
+        {
+            GameUtil.log("map RID = " + scr.mapEntryId + " zone RID= " + scr.mapEntryZone);
+            GameUtil.log("map ID = " + TileMap.mapId + " zone ID= " + TileMap.zoneId);
+            if (TileMap.mapId == scr.mapEntryId && TileMap.zoneId == scr.mapEntryZone) scr.endSummonTransition();
+            else
+            {
+                scr.isSummonDim = false;
+                if (scr.isBigSummon) scr.isBigSummon = false;
+            }
+        }
+    }
+}
