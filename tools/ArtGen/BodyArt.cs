@@ -43,9 +43,14 @@ public static class BodyArt
     [
         (0xE8792A, 0x2E4FA0, 0xF2C89B), (0x7A4FB0, 0xE8E8F0, 0x7CC67A), (0x3A5FB0, 0xF0C030, 0xF0D2B4),
         (0x8A6A3A, 0xD8C8A0, 0xE8B88A), (0xE86AA0, 0xFFFFFF, 0xF2C89B), (0xC83A3A, 0x202020, 0xC8945E),
+        (0xB8C0C8, 0x2E6FB0, 0x505A66), (0xE8C040, 0xC83A3A, 0x8A5A20), (0x3A3A44, 0x9A5AD0, 0x22222A),
     ];
 
-    private static readonly (int Pants, int Boots)[] LegLooks = [(0x2E4FA0, 0x6B3A1E), (0xE8E8F0, 0x8A5A2A), (0x2A2A3A, 0xF0F0F0)];
+    private static readonly (int Pants, int Boots)[] LegLooks =
+        [(0x2E4FA0, 0x6B3A1E), (0xE8E8F0, 0x8A5A2A), (0x2A2A3A, 0xF0F0F0), (0x8A94A0, 0x404850), (0xC89A30, 0x6B3A1E), (0x2A2A30, 0xC83A3A)];
+
+    /// <summary>The armours' cloth and trim, for their item icons.</summary>
+    public static (int Cloth, int Pants) Armour(int k) => (BodyLooks[ArtCatalog.FirstArmourBodyLook + k].Cloth, LegLooks[ArtCatalog.FirstArmourLegLook + k].Pants);
 
     public static void Draw(Canvas c, Sprite s, float ox, float oy)
     {
@@ -61,6 +66,8 @@ public static class BodyArt
             case SpriteKind.DartHead: DartHead(at, s.Look, s.Index); break;
             case SpriteKind.DartTail: DartTail(at, s.Look, s.Index); break;
             case SpriteKind.TaskMark: TaskMark(at, s.Index); break;
+            case SpriteKind.BeanTree: BeanTree(at, s.Index); break;
+            case SpriteKind.BindMark: BindMark(at); break;
         }
     }
 
@@ -198,21 +205,14 @@ public static class BodyArt
         a.Rect(5.5f + sx, 0, 5, 2.2f + Math.Max(0, sy), pants);
     }
 
-    /// <summary>36 × 14: a character lying on its back, head to the left.</summary>
+    /// <summary>22 × 18: the ghost tail a dead character floats on, under its head, curling back at the end.</summary>
     private static void DeadBody(At a)
     {
-        var skin = Col.Hex(0xF2C89B);
-        a.Line(20, 9, 33, 10, 3, Col.Hex(0x2E4FA0));
-        a.Line(20, 11, 33, 12, 3, Col.Hex(0x26408A));
-        a.Circle(34, 10.5f, 1.6f, Col.Hex(0x6B3A1E));
-        a.RoundRect(10, 6, 12, 7, 2, Col.Hex(0xE8792A));
-        a.Rect(19, 6, 1.5f, 7, Col.Hex(0x2E4FA0));
-        a.Line(13, 7, 18, 2, 2, Col.Hex(0xE8792A));
-        a.Circle(5.5f, 8, 5.2f, Outline);
-        a.Circle(5.5f, 8, 4.6f, skin);
-        a.Line(3.5f, 7, 5, 7, 0.8f, Col.Hex(0x101018));
-        a.Line(3.5f, 9.5f, 5, 9.5f, 0.8f, Col.Hex(0x101018));
-        a.Polygon(Col.Hex(0x1E1E28), (1, 10), (1, 5), (3, 3), (6, 2.8f), (3, 5.5f), (2.5f, 10));
+        var ghost = Col.Hex(0xF4F8FF, 0.92f);
+        a.Polygon(Col.Hex(0xB8C8E0, 0.9f), (3, 0.5f), (19, 0.5f), (17, 8), (12, 14), (5, 17.5f), (8, 12), (5, 7));
+        a.Polygon(ghost, (4, 1.2f), (18, 1.2f), (16.2f, 7.6f), (11.4f, 13.2f), (7, 15.5f), (8.6f, 11.6f), (5.8f, 6.8f));
+        a.Circle(7, 4, 1.3f, Col.Hex(0xF2C89B));
+        a.Circle(15, 4, 1.3f, Col.Hex(0xF2C89B));
     }
 
     /// <summary>14 × 14: a faint eye that blinks between the two frames.</summary>
@@ -286,6 +286,34 @@ public static class BodyArt
         var hue = Col.Hex(look == 0 ? 0xFFB040 : 0x8AF0FF);
         a.Glow(4, 4, 4, hue.WithA(0.9f - age * 0.25f));
         a.Circle(4, 4, 2 - age * 0.5f, Col.Hex(0xFFFFFF, 0.8f - age * 0.2f));
+    }
+
+    /// <summary>48 × 64: a trunk standing on the bottom centre and a round crown that grows with the stage.</summary>
+    private static void BeanTree(At a, int stage)
+    {
+        float crown = 12 + stage * 5, top = 64 - 22 - stage * 8;
+        var bark = Col.Hex(0x7A4A22);
+        a.Polygon(Outline, (19, 64), (21, top + crown * 0.6f), (27, top + crown * 0.6f), (29, 64));
+        a.Polygon(bark, (20, 63.5f), (22, top + crown * 0.6f), (26, top + crown * 0.6f), (28, 63.5f));
+        a.Line(24, top + crown, 14, top + crown * 0.5f, 2, bark);
+        a.Line(24, top + crown, 34, top + crown * 0.6f, 2, bark);
+        var leaf = Col.Hex(0x3E9A3A);
+        a.Circle(24, top, crown + 0.8f, Outline);
+        a.Circle(24, top, crown, leaf);
+        a.Circle(24 - crown * 0.55f, top + crown * 0.3f, crown * 0.6f, leaf.Darker(0.1f));
+        a.Circle(24 + crown * 0.55f, top + crown * 0.25f, crown * 0.6f, leaf.Darker(0.05f));
+        a.Circle(24 - crown * 0.3f, top - crown * 0.35f, crown * 0.45f, leaf.Lighter(0.15f));
+        a.Rect(20, 62, 8, 2, Col.Hex(0x5A3A1A));
+    }
+
+    /// <summary>16 × 16: the timer icon of being bound, a rope looped twice on a dark badge.</summary>
+    private static void BindMark(At a)
+    {
+        a.RoundRect(0.5f, 0.5f, 15, 15, 3, Col.Hex(0x203040));
+        var rope = Col.Hex(0xD8B070);
+        a.Ring(6, 8, 3.5f, 1.6f, rope);
+        a.Ring(10, 8, 3.5f, 1.6f, rope);
+        a.Line(2, 13, 14, 3, 1.4f, rope.Darker(0.2f));
     }
 
     /// <summary>10 × 16: a yellow exclamation mark with a dark edge; the second frame is brighter.</summary>

@@ -5,6 +5,9 @@ public static class FieldArt
 {
     private const int Tile = 29, TileHeight = 27;
 
+    /// <summary>The unfocused field's fill, where hints and typed text are drawn.</summary>
+    public static readonly Col Field = Col.Hex(0x878787);
+
     public static void Generate(Output o, int z)
     {
         o.Png(z, "/mainImage/myTexture2dtf", Frame(z));
@@ -20,8 +23,10 @@ public static class FieldArt
         var c = new Canvas(Tile, TileHeight * 6, z);
         for (int focused = 0; focused < 2; focused++)
         {
-            var border = focused == 1 ? Col.Hex(0xE89A1C) : Col.Hex(0x8C7A66);
-            var fill = focused == 1 ? Col.Hex(0xFFFFFF) : Col.Hex(0xF1ECE4);
+            // The unfocused fill sits between the cream hint and the dark red typed text, 3:1 from both;
+            // the focused hint (a mid green) is palest against white, which keeps typed text dark on light.
+            var border = focused == 1 ? Col.Hex(0xE89A1C) : Col.Hex(0x4A3A2E);
+            var fill = focused == 1 ? Col.Hex(0xFFFFFF) : Field;
             for (int part = 0; part < 3; part++)
             {
                 int row = (focused * 3 + part) * TileHeight;

@@ -16,6 +16,8 @@ public static class Special
         var a = new At(c, x, y);
         if (id >= A.ShirtIcon && id < A.ShirtIcon + 3) Shirt(a, Col.Hex(RaceCloth[id - A.ShirtIcon]));
         else if (id >= A.PantsIcon && id < A.PantsIcon + 3) Pants(a, Col.Hex(RacePants[id - A.PantsIcon]));
+        else if (id >= A.ArmourShirtIcon && id < A.ArmourShirtIcon + A.Armours) Shirt(a, Col.Hex(BodyArt.Armour(id - A.ArmourShirtIcon).Cloth));
+        else if (id >= A.ArmourPantsIcon && id < A.ArmourPantsIcon + A.Armours) Pants(a, Col.Hex(BodyArt.Armour(id - A.ArmourPantsIcon).Pants));
         else if (id >= A.FirstSkillIcon && id < A.FirstSkillIcon + 9) Skill(a, id - A.FirstSkillIcon);
         else
             switch (id)
@@ -45,8 +47,11 @@ public static class Special
                     for (int k = 0; k < 3; k++) a.Rect(5, 5.5f + k * 2.2f, 6, 0.9f, Col.Hex(0x6B4A2A));
                     break;
                 case A.DeadMark:
-                    a.Ring(8, 4, 5, 1.6f, Col.Hex(0xFFE060));
-                    a.Circle(8, 11, 3.5f, Col.Hex(0xE8F0FF, 0.8f));
+                    // The halo over a dead character's head.
+                    a.Glow(8, 12, 7, Col.Hex(0xFFF0A0, 0.5f));
+                    a.Polygon(Col.Hex(0xC89010), Ellipse(8, 12, 7, 2.8f));
+                    a.Polygon(Col.Hex(0xFFE060), Ellipse(8, 12, 6, 2.1f));
+                    a.Polygon(Col.Hex(0xFFF8D0, 0.4f), Ellipse(8, 12, 4.2f, 1.1f));
                     break;
                 case A.BoxIcon:
                     a.RoundRect(1, 5, 14, 10, 1.5f, Edge);
@@ -63,6 +68,9 @@ public static class Special
             }
         return true;
     }
+
+    private static (float, float)[] Ellipse(float cx, float cy, float rx, float ry) =>
+        Enumerable.Range(0, 20).Select(i => (cx + rx * MathF.Cos(i * MathF.PI / 10), cy + ry * MathF.Sin(i * MathF.PI / 10))).ToArray();
 
     private static void Shirt(At a, Col cloth)
     {

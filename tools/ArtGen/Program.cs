@@ -29,7 +29,8 @@ public sealed class Output(string resRoot, string repoRoot)
 }
 
 /// <summary>
-/// Generates the placeholder art and audio into assets/res (fonts are made elsewhere).
+/// Generates the placeholder art and audio into assets/res (fonts are made elsewhere), and the monster sheets the
+/// world sends into src/Valdora.World/Content/MobImages.g.cs.
 /// Usage: ArtGen [repository root]. Output is deterministic.
 /// </summary>
 public static class Program

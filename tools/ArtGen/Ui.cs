@@ -3,6 +3,9 @@ namespace Valdora.ArtGen;
 /// <summary>Buttons, frames, popups, the spinner, head-up pictures and the splash pictures.</summary>
 public static class Ui
 {
+    /// <summary>The status panel's left plate under the target line.</summary>
+    public static readonly Col HudPlate = Col.Hex(0x8496A0);
+
     private static readonly Col Wood = Col.Hex(0x8A5A2B), WoodDark = Col.Hex(0x5A3414), Cream = Col.Hex(0xFFF2D0), Gold = Col.Hex(0xF2C44A);
 
     public static void Generate(Output o, int[] zooms)
@@ -88,10 +91,10 @@ public static class Ui
                 c.Rect(0, 0, 16, 16, Cream);
                 break;
             case 2:
-                c.Rect(0, 0, 16, 16, Cream.WithA(0));
-                c.RoundRect(0, 0, 24, 24, 7, Wood);
-                c.RoundRect(4, 4, 20, 20, 4, Cream);
-                c.Circle(4, 4, 3, Gold);
+                // The rounded box's corner: its two-unit orange outline and its fill, rounded, with a rivet.
+                c.RoundRect(0, 0, 40, 40, 7, Col.Hex(0xCE5E0C));
+                c.RoundRect(2, 2, 36, 36, 5, Col.Hex(0xDAC9B4));
+                c.Circle(4.5f, 4.5f, 1.6f, Gold);
                 break;
             default:
                 c.RoundRect(0, 0, 24, 24, 6, Col.Hex(0x2F5E8C));
@@ -121,19 +124,42 @@ public static class Ui
         return c;
     }
 
+    /// <summary>
+    /// The dialog frame's six ornaments. The frame's outline leaves gaps at its corners and at the middle of
+    /// its top and bottom edges; each ornament carries on the outline, the highlight and the fill over its
+    /// gap (the frame's rectangle in the ornament's own coordinates, from where the painter places it) and
+    /// puts a gem on it.
+    /// </summary>
     private static Canvas Ornament(int z, int i)
     {
-        var c = new Canvas(16, 16, z);
-        c.Circle(8, 8, 6, Gold);
-        c.Circle(8, 8, 3.5f, i % 2 == 0 ? Col.Hex(0xD04040) : Col.Hex(0x3A80D0));
-        c.Circle(6.5f, 6.5f, 1.2f, new Col(1, 1, 1, 0.8f));
+        var (w, h, fx, fy, fw, fh, gx, gy) = i switch
+        {
+            1 => (24, 14, 3f, 2f, 60f, 60f, 8f, 7f),
+            2 => (24, 16, 3f, -46f, 60f, 60f, 8f, 9f),
+            3 => (16, 14, -46f, 2f, 60f, 60f, 8f, 7f),
+            4 => (24, 16, -39f, -45f, 60f, 60f, 15f, 9f),
+            5 => (72, 12, -20f, 0f, 112f, 60f, 36f, 5f),
+            _ => (72, 12, -20f, -48f, 112f, 60f, 36f, 6f),
+        };
+        var c = new Canvas(w, h, z);
+        c.RoundRect(fx, fy, fw, fh, 4, FrameLine);
+        c.RoundRect(fx + 1, fy + 1, fw - 2, fh - 2, 3, FrameFill);
+        float lx = Math.Max(fx + 4, 0), lw = Math.Min(fx + fw - 4, w) - lx;
+        c.Rect(lx, i is 1 or 3 or 5 ? fy + 1 : fy + fh - 3, lw, 2, FrameLight);
+        c.Circle(gx, gy, 3.6f, Gold.Darker(0.3f));
+        c.Circle(gx, gy, 3, Gold);
+        c.Circle(gx, gy, 1.7f, i % 2 == 0 ? Col.Hex(0xD04040) : Col.Hex(0x3A80D0));
+        c.Circle(gx - 0.8f, gy - 0.8f, 0.6f, new Col(1, 1, 1, 0.8f));
         return c;
     }
 
-    /// <summary>Soft-key button in three pieces (left cap, tiling middle, right cap), 26 units high.</summary>
+    // The colours the dialog frame painter draws its outline, fill and highlight with.
+    private static readonly Col FrameLine = Col.Hex(0x8E855B), FrameFill = Col.Hex(0xF0E6C3), FrameLight = Col.Hex(0xDFD08F);
+
+    /// <summary>Soft-key button in three pieces (left cap, tiling middle, right cap), 24 units high as the painter cuts them.</summary>
     private static Canvas ButtonPart(int z, int part, bool pressed)
     {
-        const int h = 26, capW = 10;
+        const int h = 24, capW = 10;
         var c = new Canvas(capW, h, z);
         var top = pressed ? Col.Hex(0xFFD76A) : Col.Hex(0xF6E3B4);
         var bottom = pressed ? Col.Hex(0xE89A1C) : Col.Hex(0xC9A467);
@@ -168,11 +194,13 @@ public static class Ui
 
     private static void Hud(Output o, int z)
     {
+        // The target line is written on the left plate (centre x 42, rows 9 to 33) in dark green or white;
+        // the plate's grey-blue keeps both at 3:1, the bars sit on the dark right part.
         var panel = new Canvas(140, 44, z);
-        panel.RoundRect(0, 0, 140, 44, 8, Col.Hex(0x1C2A3A, 0.85f));
-        panel.RoundRect(2, 2, 136, 40, 7, Col.Hex(0x2E4A66, 0.85f));
-        panel.Circle(22, 22, 17, Col.Hex(0x14202E));
-        panel.Ring(22, 22, 17, 2, Gold);
+        panel.RoundRect(0, 0, 140, 44, 8, Col.Hex(0x1C2A3A));
+        panel.RoundRect(2, 2, 136, 40, 7, Col.Hex(0x2E4A66));
+        panel.RoundRect(2, 2, 80, 40, 7, HudPlate);
+        panel.Rect(81, 3, 1.5f, 38, Gold);
         o.Png(z, "/mainImage/myTexture2dpanel", panel);
 
         var panel2 = new Canvas(100, 20, z);

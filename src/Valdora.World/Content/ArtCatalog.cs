@@ -1,7 +1,7 @@
 namespace Valdora.LocalWorld;
 
 /// <summary>What a packed sprite shows; the art generator draws it, the region table places it.</summary>
-public enum SpriteKind { Head, Body, Leg, DeadBody, Hidden, Effect, DartHead, DartTail, TaskMark }
+public enum SpriteKind { Head, Body, Leg, DeadBody, Hidden, Effect, DartHead, DartTail, TaskMark, BeanTree, BindMark }
 
 /// <summary>One picture of the packed atlases: icon id, size in units, what it shows, whose look and which pose.</summary>
 public readonly record struct Sprite(int Id, int W, int H, SpriteKind Kind, int Look, int Index);
@@ -23,12 +23,12 @@ public static class ArtCatalog
     public const int HeadImages = 3, BodyImages = 17, LegImages = 14;
     public const int HeadW = 26, HeadH = 20, BodyW = 18, BodyH = 13, LegW = 16, LegH = 10;
 
-    /// <summary>Heads: three hair styles for each race, then the three NPC heads.</summary>
-    public const int HeadLooks = 12, BodyLooks = 6, LegLooks = 3;
-    public const int FirstNpcHeadLook = 9, FirstNpcBodyLook = 3;
+    /// <summary>Heads: three hair styles for each race, then the three NPC heads. Bodies: the races', the NPCs', then three armours; legs: the races', then the armours'.</summary>
+    public const int HeadLooks = 12, BodyLooks = 9, LegLooks = 6;
+    public const int FirstNpcHeadLook = 9, FirstNpcBodyLook = 3, FirstArmourBodyLook = 6, FirstArmourLegLook = 3, Armours = 3;
 
-    // Ids the client draws by number: the lying body and the mark above it, the hidden own player.
-    public const int DeadBody = 834, DeadMark = 79, Hidden0 = 1195, Hidden1 = 1196;
+    // Ids the client draws by number: a dead character's ghost tail and halo, the hidden own player, the bound mark.
+    public const int DeadBody = 834, DeadMark = 79, Hidden0 = 1195, Hidden1 = 1196, BindIcon = 3779;
 
     public const int FirstPartIcon = 1300;
     public static int HeadIcon(int look, int image) => FirstPartIcon + look * HeadImages + image;
@@ -36,21 +36,27 @@ public static class ArtCatalog
     public static int LegIcon(int look, int image) => BodyIcon(BodyLooks, 0) + look * LegImages + image;
 
     /// <summary>Skill effect animations: frames per effect, each frame one sprite.</summary>
-    public const int EffectKinds = 6, EffectFrames = 4, EffectSize = 24, FirstEffectIcon = 1500;
+    public const int EffectKinds = 6, EffectFrames = 4, EffectSize = 24, FirstEffectIcon = 1700;
     public static int EffectIcon(int kind, int frame) => FirstEffectIcon + kind * EffectFrames + frame;
 
     /// <summary>Projectiles: a head in three directions and a short tail, per dart look.</summary>
-    public const int DartLooks = 2, DartHeadSize = 12, DartTailSize = 8, FirstDartIcon = 1600;
+    public const int DartLooks = 2, DartHeadSize = 12, DartTailSize = 8, FirstDartIcon = 1800;
     public static int DartHeadIcon(int look, int dirFrame) => FirstDartIcon + look * 6 + dirFrame;
     public static int DartTailIcon(int look, int age) => FirstDartIcon + look * 6 + 3 + age;
 
     /// <summary>The task mark over an NPC: two frames of an exclamation mark.</summary>
-    public const int FirstTaskMarkIcon = 1620;
+    public const int FirstTaskMarkIcon = 1820;
     public static int TaskMarkIcon(int frame) => FirstTaskMarkIcon + frame;
 
-    // Grid icons with a picture of their own (items, skills, marks); the rest of the grid is generic.
-    public const int ShirtIcon = 600, PantsIcon = 603, GlovesIcon = 606, ShoesIcon = 607, RadarIcon = 608, BeanIcon = 609,
-        GemIcon = 610, GoldIcon = 611, PotionIcon = 612, ScrollIcon = 613, FirstSkillIcon = 640,
+    /// <summary>The magic bean tree at three sizes; beans hang inside its crown.</summary>
+    public const int BeanTreeStages = 3, FirstBeanTreeIcon = 1830, BeanTreeW = 48, BeanTreeH = 64;
+    public static int BeanTreeIcon(int stage) => FirstBeanTreeIcon + stage;
+
+    // Grid icons with a picture of their own (items, skills, marks); the rest of the grid is generic. The bean
+    // is the id the skill bar draws its bean slot with.
+    public const int ShirtIcon = 600, PantsIcon = 603, GlovesIcon = 606, ShoesIcon = 607, RadarIcon = 608, BeanIcon = 542,
+        GemIcon = 610, GoldIcon = 611, PotionIcon = 612, ScrollIcon = 613, ArmourShirtIcon = 614, ArmourPantsIcon = 617,
+        FirstSkillIcon = 640,
         BoxIcon = 265, ZoneStoneIcon = 545;
 
     /// <summary>Skill icon of race r's skill k (three skills a race).</summary>
@@ -62,9 +68,10 @@ public static class ArtCatalog
     {
         var s = new List<Sprite>
         {
-            new(DeadBody, 36, 14, SpriteKind.DeadBody, 0, 0),
+            new(DeadBody, 22, 18, SpriteKind.DeadBody, 0, 0),
             new(Hidden0, 14, 14, SpriteKind.Hidden, 0, 0),
             new(Hidden1, 14, 14, SpriteKind.Hidden, 0, 1),
+            new(BindIcon, 16, 16, SpriteKind.BindMark, 0, 0),
         };
         for (int look = 0; look < HeadLooks; look++)
             for (int i = 0; i < HeadImages; i++) s.Add(new(HeadIcon(look, i), HeadW, HeadH, SpriteKind.Head, look, i));
@@ -80,6 +87,7 @@ public static class ArtCatalog
             for (int a = 0; a < 3; a++) s.Add(new(DartTailIcon(look, a), DartTailSize, DartTailSize, SpriteKind.DartTail, look, a));
         }
         for (int f = 0; f < 2; f++) s.Add(new(TaskMarkIcon(f), 10, 16, SpriteKind.TaskMark, 0, f));
+        for (int k = 0; k < BeanTreeStages; k++) s.Add(new(BeanTreeIcon(k), BeanTreeW, BeanTreeH, SpriteKind.BeanTree, 0, k));
         return s.ToArray();
     }
 

@@ -10,12 +10,16 @@ namespace Valdora.LocalWorld;
 /// What the world sends from here:
 /// - <see cref="GameDataBlobs"/>: the -87 payload (version, then the dart, arrow, effect, image, part and skill blobs).
 /// - <see cref="MapDataSet"/>, <see cref="SkillDataSet"/>, <see cref="ItemSets"/>: the -28 sub 6, 7 and 8 payloads.
-/// - <see cref="MonsterFrameData"/>: the command 11 answer of a monster template (image for zoom 1 or 2).
+/// - <see cref="MonsterFrameData"/>: the command 11 answer of a monster template, its sheet at the client's zoom.
+/// - <see cref="ServerListText"/>: the server list with names that fit their menu tiles.
 /// - Versions: <see cref="DataVersion"/>, <see cref="MapVersion"/>, <see cref="SkillVersion"/>, <see cref="ItemVersion"/>.
-/// Ids to build characters and maps with: <see cref="RaceHead"/>/<see cref="RaceBody"/>/<see cref="RaceLeg"/>,
-/// the item ids (<see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
-/// <see cref="RacePants"/>), <see cref="RaceSkills"/> (skill ids per race, level 1 first), the NPC template ids
-/// (<see cref="NpcElder"/>, <see cref="NpcShop"/>, …), the monster template ids and <see cref="BossTemplate"/>.
+/// Ids to build characters and maps with:
+/// - looks: <see cref="RaceHead"/>, <see cref="RaceBody"/>, <see cref="RaceLeg"/> (part ids per race and hair style);
+/// - items: <see cref="BeanItem"/>, <see cref="DropItems"/>, <see cref="ShopStock"/>, <see cref="RaceShirt"/>,
+///   <see cref="RacePants"/>, the armours from <see cref="FirstArmourShirt"/> and <see cref="FirstArmourPants"/>;
+/// - skills: <see cref="RaceSkills"/> (level-1 skill ids per race), <see cref="SkillId"/> for other levels;
+/// - NPCs: <see cref="NpcElder"/>, <see cref="NpcShop"/>, … with <see cref="NpcAvatar"/>, <see cref="BeanTreeImage"/>;
+/// - monsters: <see cref="MobDummy"/> … <see cref="BossTemplate"/>; <see cref="MapEffects"/> for a map's placed effects.
 /// </summary>
 public static partial class WorldContent
 {
@@ -25,6 +29,8 @@ public static partial class WorldContent
     private static readonly short[][] Heads = [[64, 30, 31], [9, 29, 32], [6, 27, 28]];
     private static readonly short[] Bodies = [1, 12, 7], Legs = [2, 13, 8];
     private static readonly short[] NpcHeads = [40, 42, 44], NpcBodies = [41, 43, 45];
+    // Armours any race wears: their bodies and legs.
+    private static readonly short[] ArmourBodies = [46, 47, 48], ArmourLegs = [49, 50, 51];
     public const int PartCount = 65;
 
     public static short RaceHead(int race, int hair = 0) => Heads[race][hair];
@@ -34,6 +40,9 @@ public static partial class WorldContent
     /// <summary>Animation numbers (1-based) of the effect table: the skills' effects, the default hit and the task mark.</summary>
     public const int EffectCount = 100, HitEffect = 80, TaskMarkEffect = 98;
     public static int SkillEffect(int kind) => kind + 1;
+
+    /// <summary>Data effects with packed files and sheets, for the maps' placed effects (42 to 46 share file 106).</summary>
+    public static readonly short[] MapEffects = [20, 41, 42, 43, 44, 45, 46, 107];
 
     // ---- templates ----
 
@@ -50,6 +59,16 @@ public static partial class WorldContent
         new("Cột Mốc", NpcHeads[0], NpcBodies[0], Legs[0], [["Đổi khu vực"]]),
     ];
 
+    /// <summary>The small image an NPC's speech bubble shows: its head; the bean tree's picture for a tree level (1 to 3).</summary>
+    public static short NpcAvatar(int templateId)
+    {
+        var t = Npcs[Math.Clamp(templateId, 0, Npcs.Length - 1)];
+        var parts = Parts();
+        return (short)parts[t.Head].Icons[0];
+    }
+
+    public static short BeanTreeImage(int level) => (short)A.BeanTreeIcon(Math.Clamp(level - 1, 0, A.BeanTreeStages - 1));
+
     public const sbyte MobDummy = 0, MobDino = 1, MobWasp = 2, MobBunny = 3, BossTemplate = MobSheets.BossTemplate;
 
     /// <summary>Monster templates: move kind, name, HP, wander range, speed, projectile kind.</summary>
@@ -64,14 +83,14 @@ public static partial class WorldContent
 
     // Item template ids.
     public const short FirstShirt = 0, FirstPants = 3, GlovesItem = 6, ShoesItem = 7, RadarItem = 8, BeanItem = 9,
-        GemItem = 10, GoldItem = 11, PotionItem = 12, SkillBookItem = 13;
+        GemItem = 10, GoldItem = 11, PotionItem = 12, SkillBookItem = 13, FirstArmourShirt = 14, FirstArmourPants = 17;
 
     public static short RaceShirt(int race) => (short)(FirstShirt + race);
     public static short RacePants(int race) => (short)(FirstPants + race);
 
     /// <summary>What monsters drop and what the shop sells.</summary>
     public static readonly short[] DropItems = [GemItem, GoldItem, PotionItem];
-    public static readonly short[] ShopStock = [BeanItem, PotionItem, GlovesItem, ShoesItem, RadarItem, FirstShirt, FirstPants];
+    public static readonly short[] ShopStock = [BeanItem, PotionItem, GlovesItem, ShoesItem, RadarItem, FirstArmourShirt, FirstArmourPants];
 
     public static readonly ItemTemplateData[] Items =
     [
@@ -89,6 +108,12 @@ public static partial class WorldContent
         new(9, 3, "Vàng", "Tiền vàng", 1, 0, A.GoldIcon, -1, true),
         new(29, 3, "Bình hồi máu", "Hồi 500 HP", 1, 0, A.PotionIcon, -1, true),
         new(7, 3, "Sách kỹ năng", "Học một kỹ năng mới", 2, 0, A.ScrollIcon, -1, false),
+        new(0, 3, "Áo giáp bạc", "Giáp cho mọi chủng tộc", 5, 1000, A.ArmourShirtIcon, ArmourBodies[0], false),
+        new(0, 3, "Áo giáp vàng", "Giáp cho mọi chủng tộc", 10, 5000, A.ArmourShirtIcon + 1, ArmourBodies[1], false),
+        new(0, 3, "Áo giáp đen", "Giáp cho mọi chủng tộc", 15, 20000, A.ArmourShirtIcon + 2, ArmourBodies[2], false),
+        new(1, 3, "Quần giáp bạc", "Giáp cho mọi chủng tộc", 5, 1000, A.ArmourPantsIcon, ArmourLegs[0], false),
+        new(1, 3, "Quần giáp vàng", "Giáp cho mọi chủng tộc", 10, 5000, A.ArmourPantsIcon + 1, ArmourLegs[1], false),
+        new(1, 3, "Quần giáp đen", "Giáp cho mọi chủng tộc", 15, 20000, A.ArmourPantsIcon + 2, ArmourLegs[2], false),
     ];
 
     /// <summary>Option templates: text with "#" for the value, and the option type.</summary>
@@ -146,6 +171,16 @@ public static partial class WorldContent
         return classes;
     }
 
+    /// <summary>
+    /// The world's server list (-29/2): name:address:port:language entries, then the language and the default
+    /// choice. The names are short enough for the 60-unit tiles of the menu that lists them.
+    /// </summary>
+    public static readonly (string Name, int Port)[] Servers = [("Sao Mai", 14445), ("Vân Hải", 14446), ("Thiên Hà", 14447)];
+
+    public static string ServerListText(string address = "127.0.0.1") =>
+        string.Join(",", Servers.Select(s => s.Name + ":" + address + ":" + s.Port.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":0"))
+        + ",0,0";
+
     // ---- the data sets ----
 
     /// <summary>-28/6 body: map names, NPC and monster templates.</summary>
@@ -168,8 +203,10 @@ public static partial class WorldContent
         LoginPhaseMessages.GameDataBlobs(DataVersion, DartBlob(), ArrowBlob(), EffectBlob(), ImageBlob(), PartBlob(), SkillPaintBlob());
 
     /// <summary>
-    /// Command 11: template id, format 0, the frame data, the sheet image for the zoom level (1 or 2) and the
-    /// kind; the boss's kind 1 carries its frame table.
+    /// Command 11: template id, format 0, the frame data, the sheet image for the zoom level and the kind; the
+    /// boss's kind 1 carries its frame table. The pieces are in units, so the image must be the client's zoom
+    /// (the zoom byte of its client information, -29 sub 2, payload byte 2); zoom 3 and 4 get the zoom 2 sheet.
+    /// Null for an unknown template.
     /// </summary>
     public static byte[] MonsterFrameData(int templateId, int zoom)
     {
@@ -213,6 +250,12 @@ public static partial class WorldContent
             int head = A.FirstNpcHeadLook + n, body = A.FirstNpcBodyLook + n;
             parts[NpcHeads[n]] = (0, Icons(i => A.HeadIcon(head, i), A.HeadImages));
             parts[NpcBodies[n]] = (1, Icons(i => A.BodyIcon(body, i), A.BodyImages));
+        }
+        for (int k = 0; k < A.Armours; k++)
+        {
+            int body = A.FirstArmourBodyLook + k, leg = A.FirstArmourLegLook + k;
+            parts[ArmourBodies[k]] = (1, Icons(i => A.BodyIcon(body, i), A.BodyImages));
+            parts[ArmourLegs[k]] = (2, Icons(i => A.LegIcon(leg, i), A.LegImages));
         }
         return parts;
     }

@@ -112,23 +112,6 @@ public sealed class ContentDispatchTests : GfxTestBase
         Assert.True(GameScr.isAllVersionsCurrent());
     }
 
-    /// <summary>The icon draws of the record, as (atlas index, source rectangle in units, destination rectangle).</summary>
-    private List<(int Atlas, Region Src, RectF Dst)> IconDraws()
-    {
-        var list = new List<(int, Region, RectF)>();
-        foreach (var c in R.Calls)
-        {
-            int a = Array.FindIndex(SmallImage.atlases, img => img?.texture == c.Texture);
-            if (a < 0) continue;
-            int w = c.Texture.Width, h = c.Texture.Height;
-            // Texture coordinates run from the bottom-left; the region table counts from the top-left.
-            var src = new Region(a, (int)MathF.Round(c.Uv.X * w), (int)MathF.Round(h - (c.Uv.Y + c.Uv.H) * h),
-                (int)MathF.Round(c.Uv.W * w), (int)MathF.Round(c.Uv.H * h));
-            list.Add((a, src, c.Dst));
-        }
-        return list;
-    }
-
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(1, 2, 2)]
@@ -148,7 +131,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         var rows = Char.partFrames[frame];
         // The painter's order: head, legs, body; each at the frame's offset from the feet.
         (int Part, int Slot)[] expected = [(c.head, 0), (c.leg, 1), (c.bodyPart, 2)];
-        var draws = IconDraws();
+        var draws = AtlasDraws.Of(R.Calls);
         Assert.Equal(3, draws.Count);
         for (int k = 0; k < 3; k++)
         {
@@ -158,6 +141,33 @@ public sealed class ContentDispatchTests : GfxTestBase
             Assert.Equal(new RectF(200 + rows[slot][1], 150 - rows[slot][2], r.W, r.H), draws[k].Dst);
         }
         Assert.Equal(44, c.height);
+    }
+
+    /// <summary>Standing, running, jumping, falling, flying, attacking and hurt poses are all frames of the table.</summary>
+    [Fact]
+    public void EveryBodyFrameOfEveryRaceDrawsAHeadLegsAndABody()
+    {
+        LoadAll();
+        for (int race = 0; race < 3; race++)
+            for (int frame = 0; frame < Char.partFrames.Length; frame++)
+            {
+                var c = new Char { head = WorldContent.RaceHead(race), bodyPart = WorldContent.RaceBody(race), leg = WorldContent.RaceLeg(race) };
+                R.Clear();
+                c.paintCharBody(new Graphics(), 100, 100, frame % 2 == 0 ? 1 : -1, frame, false);
+                Assert.True(AtlasDraws.Icons(R.Calls).Count(id => id >= ArtCatalog.FirstPartIcon) == 3, "race " + race + " frame " + frame);
+            }
+    }
+
+    [Fact]
+    public void ADeadCharacterShowsItsGhostTailHaloAndHead()
+    {
+        LoadAll();
+        var c = new Char { head = WorldContent.RaceHead(2), bodyPart = WorldContent.RaceBody(2), leg = WorldContent.RaceLeg(2), state = 14 };
+
+        c.paintCharBody(new Graphics(), 100, 100, 1, 0, false);
+
+        var icons = AtlasDraws.Icons(R.Calls);
+        Assert.Equal([ArtCatalog.DeadBody, ArtCatalog.DeadMark, WorldContent.Parts()[c.head].Icons[0]], icons.Take(3));
     }
 
     [Fact]
@@ -173,8 +183,7 @@ public sealed class ContentDispatchTests : GfxTestBase
 
         var t = WorldContent.Npcs[WorldContent.NpcShop];
         var parts = WorldContent.Parts();
-        var icons = IconDraws().Select(d => d.Src).ToArray();
-        Assert.Equal(new[] { parts[t.Head].Icons[0], parts[t.Leg].Icons[1], parts[t.Body].Icons[1] }.Select(ArtCatalog.RegionOf), icons);
+        Assert.Equal([parts[t.Head].Icons[0], parts[t.Leg].Icons[1], parts[t.Body].Icons[1]], AtlasDraws.Icons(R.Calls));
     }
 
     [Theory]
@@ -203,5 +212,25 @@ public sealed class ContentDispatchTests : GfxTestBase
         var call = Assert.Single(R.Calls);
         Assert.Same(d.image.texture, call.Texture);
         Assert.Equal(new RectF((100 - size / 2) * zoom, (100 - size) * zoom, size * zoom, size * zoom), call.Dst);
+    }
+}
+
+/// <summary>The world's server names fit the tiles of the menu that lists them.</summary>
+[Collection("Client")]
+public sealed class ServerNameTests : GfxTestBase
+{
+    [Fact]
+    public void EveryServerNameFitsItsMenuTileInBothMenuFonts()
+    {
+        GameFont.init();
+        Assert.NotNull(GameFont.tahoma7bBrown);
+        Assert.All(WorldContent.Servers, s =>
+        {
+            Assert.InRange(GameFont.tahoma7bBrown.getWidth(s.Name), 1, 56);
+            Assert.InRange(GameFont.tahoma7bGreen2.getWidth(s.Name), 1, 56);
+        });
+        Assert.True(GameFont.tahoma7bBrown.getWidth("Valdora Local 2") > 56, "the old name did not fit");
+        Assert.StartsWith("Sao Mai:127.0.0.1:14445:0,", WorldContent.ServerListText());
+        Assert.EndsWith(":14447:0,0,0", WorldContent.ServerListText());
     }
 }
