@@ -103,7 +103,7 @@ public sealed partial class GameWorld
         var spot = BeanTreeSpot;
         // While beans are missing the tree counts down to the next one; a full tree counts nothing.
         int seconds = beansOnTree < TreeBeans ? (int)Math.Max(1, (nextBeanTick - tick) / TicksPerSecond) : 0;
-        ch.Connection.Send(BeanTree, Tree(0, "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, TreeBeans, "Đậu đã chín", seconds,
+        ch.Connection.Send(BeanTree, Tree(WorldContent.BeanTreeImage(1), "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, TreeBeans, "Đậu đã chín", seconds,
             [(-8, -30), (6, -36), (0, -44), (-10, -50), (10, -52)]));
     }
 

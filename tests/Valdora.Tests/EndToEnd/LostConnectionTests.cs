@@ -14,6 +14,8 @@ public sealed class LostConnectionTests : IDisposable
     public void ALostConnectionReturnsToTheLoginRoadWithItsMessageAndALoginWorksAgain()
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        // The start screen the road comes back to.
+        GameCanvas.serverScreen ??= new ServerListScreen();
         // The client counts a connection that breaks within its first moments as one that never worked; a
         // player's connection is older than that when it is lost.
         var opened = w.World.Peer.LastConnection.OpenedAt;

@@ -56,6 +56,9 @@ public sealed class WorldSession : IDisposable
     {
         SystemUtil.isDebug = false;
         Client.Dispose();
+        // The client's sockets are closed once the world sees every connection end; no late event of this
+        // client can then reach the next test.
+        World.Peer.WaitFor(p => p.Connections.All(c => c.Closed), Timeout);
         World.Dispose();
         Rms.clearAll();
         if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
@@ -94,8 +97,6 @@ public sealed class WorldSession : IDisposable
         UiText.setLanguage(0);
         GameMidlet.IP = "127.0.0.1";
         GameMidlet.PORT = World.Port;
-        // The start screen the road comes back to, and the login screen on top of it.
-        GameCanvas.serverScreen ??= new ServerListScreen();
         (GameCanvas.loginScr = new LoginScr()).switchToMe();
         int before = World.Peer.Frames.Length;
         // A client that downloaded the world's resources before: the world's resource check lets it load its atlases.
