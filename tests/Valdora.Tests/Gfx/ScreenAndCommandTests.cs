@@ -84,6 +84,27 @@ public sealed class ScreenAndCommandTests : GfxTestBase
         if (chosen) Assert.Equal(slot, Screen.touchedKey);
     }
 
+    [Theory]
+    // The play screen's menu button: the right soft key with x 0 and its own y is painted, so tapped, in the right slot.
+    [InlineData(2, 370, 285, true)]
+    [InlineData(2, 10, 270, false)]
+    [InlineData(1, 200, 285, true)]
+    // A left soft key at x 0 with its own y does stand at its own spot.
+    [InlineData(0, 10, 270, true)]
+    [InlineData(0, 370, 285, false)]
+    public void ASoftKeyAtXZeroIsTappedWhereThePainterPutsIt(int slot, int x, int y, bool chosen)
+    {
+        Screen.cmdH = 26;
+        var screen = new RecordingScreen();
+        var cmd = new Command("menu", listener, 5, null, 0, 260);
+        if (slot == 0) screen.left = cmd;
+        else if (slot == 1) screen.center = cmd;
+        else screen.right = cmd;
+        GameCanvas.currentScreen = screen;
+        Tap(x, y);
+        Assert.Equal(chosen, Screen.isCmdPressed(cmd));
+    }
+
     [Fact]
     public void ACommandWithItsOwnPlaceIsChosenOnlyInsideItsOwnRectangle()
     {
