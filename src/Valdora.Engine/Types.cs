@@ -42,7 +42,7 @@ public enum TextAlign { UpperLeft, UpperCenter, UpperRight }
 /// <summary>How a label is drawn: a loaded font at its size, alignment and colour.</summary>
 public sealed class TextStyle
 {
-    public EngineFont Font;
+    public EngineFont? Font;
     public TextAlign Align;
     public ColorF Color = ColorF.White;
 }
