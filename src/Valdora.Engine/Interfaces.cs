@@ -102,7 +102,7 @@ public interface IScreenKeyboard
 
 public sealed class AudioClip
 {
-    public AudioClip(string name, object native, float lengthSeconds)
+    public AudioClip(string name, object? native, float lengthSeconds)
     {
         Name = name;
         Native = native;
@@ -110,7 +110,7 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
-    public object Native { get; }
+    public object? Native { get; }
     public float Length { get; }
 }
 
