@@ -6,7 +6,7 @@ namespace Valdora.Engine.Headless;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(IGameComponent component, int width = 1024, int height = 600, string resourceRoot = null, string dataPath = null)
+    public HeadlessHost(IGameComponent component, int width = 1024, int height = 600, string? resourceRoot = null, string? dataPath = null)
     {
         Loop = new FrameLoop(component);
         Renderer = new HeadlessRenderer(width, height);
@@ -25,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
         Thread.CurrentThread.Name = "Main";
     }
 
-    private readonly string previousThreadName;
+    private readonly string? previousThreadName;
 
     private readonly bool ownsData;
     public string KeysPath { get; }

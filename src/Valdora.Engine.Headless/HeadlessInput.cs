@@ -26,7 +26,7 @@ public sealed class HeadlessInput : IInput
     public bool GetKey(KeyCode key) => held.Contains(key);
     public float ScrollDelta => scroll;
     public string ClipboardText { get; set; } = "";
-    public IScreenKeyboard ScreenKeyboard { get; set; }
+    public IScreenKeyboard? ScreenKeyboard { get; set; }
 
     /// <summary>Script steps; each runs at the start of one frame.</summary>
     public void Enqueue(Action frameAction) => script.Enqueue(frameAction);

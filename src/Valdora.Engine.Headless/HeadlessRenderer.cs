@@ -11,14 +11,14 @@ public enum DrawKind { Texture, RoundedTexture, Label }
 /// </summary>
 public sealed record DrawCall(
     DrawKind Kind,
-    Texture Texture,
+    Texture? Texture,
     RectF Uv,
     RectF Dst,
     ColorF Tint,
     RectF? Clip,
     float Rotation,
-    string Text,
-    TextStyle Style,
+    string? Text,
+    TextStyle? Style,
     Vector4 Radii,
     Vector4 Borders,
     Matrix3x2 Transform)
@@ -51,7 +51,7 @@ public sealed class HeadlessRenderer : IRenderer
 {
     private readonly Stack<RectF> groups = new();
     private readonly Stack<RectF> clips = new();
-    private RenderTarget target;
+    private RenderTarget? target;
 
     public HeadlessRenderer(int width, int height)
     {
@@ -81,13 +81,13 @@ public sealed class HeadlessRenderer : IRenderer
 
     private float RotationDegrees => MathF.Atan2(Matrix.M12, Matrix.M11) * 180f / MathF.PI;
 
-    public void DrawTexture(Texture texture, RectF dst, RectF uv, ColorF tint)
+    public void DrawTexture(Texture? texture, RectF dst, RectF uv, ColorF tint)
     {
         if (!Recording || texture == null) return;
         Calls.Add(new DrawCall(DrawKind.Texture, texture, uv, ToScreen(dst), tint, CurrentClip, RotationDegrees, null, null, default, default, Matrix));
     }
 
-    public void DrawRoundedTexture(Texture texture, RectF dst, ColorF tint, Vector4 borderWidths, Vector4 cornerRadii)
+    public void DrawRoundedTexture(Texture? texture, RectF dst, ColorF tint, Vector4 borderWidths, Vector4 cornerRadii)
     {
         if (!Recording || texture == null) return;
         Calls.Add(new DrawCall(DrawKind.RoundedTexture, texture, new RectF(0, 0, 1, 1), ToScreen(dst), tint, CurrentClip, RotationDegrees, null, null, cornerRadii, borderWidths, Matrix));
@@ -108,25 +108,25 @@ public sealed class HeadlessRenderer : IRenderer
         clips.Pop();
     }
 
-    public void DrawLabel(RectF box, string text, TextStyle style)
+    public void DrawLabel(RectF box, string? text, TextStyle? style)
     {
         if (!Recording || text == null) return;
         Calls.Add(new DrawCall(DrawKind.Label, null, default, ToScreen(box), style?.Color ?? ColorF.White, CurrentClip, RotationDegrees, text, style, default, default, Matrix));
     }
 
-    public Vector2 MeasureText(string text, TextStyle style)
+    public Vector2 MeasureText(string? text, TextStyle? style)
     {
         int size = style?.Font?.PixelSize ?? 10;
         return new Vector2((text?.Length ?? 0) * MathF.Ceiling(size * GlyphWidthFactor), size);
     }
 
-    public EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints) =>
+    public EngineFont? LoadFont(string name, byte[]? ttf, int pixelSize, int[]? codepoints) =>
         ttf == null || ttf.Length == 0 ? null : new EngineFont(name, pixelSize, codepoints == null ? null : new HashSet<int>(codepoints));
 
     /// <summary>The default GUI font's characters; null stands for a font that has every printable character.</summary>
-    public HashSet<int> DefaultFontCodepoints;
+    public HashSet<int>? DefaultFontCodepoints;
 
-    public bool HasGlyph(EngineFont font, int codepoint)
+    public bool HasGlyph(EngineFont? font, int codepoint)
     {
         if (font == null)
             return DefaultFontCodepoints?.Contains(codepoint) ?? (codepoint >= 32 && !char.IsControl((char)Math.Min(codepoint, 0xFFFF)));

@@ -11,15 +11,15 @@ public sealed class RecordingAudio : IAudio
     public List<string> Played { get; } = new();
     public bool Available { get; set; } = true;
 
-    public AudioClip LoadClip(string name, byte[] bytes) =>
+    public AudioClip? LoadClip(string name, byte[]? bytes) =>
         !Available || bytes == null || bytes.Length == 0 ? null : new AudioClip(name, null, 1f);
 
-    public void PlayOneShot(int channel, AudioClip clip, float volume)
+    public void PlayOneShot(int channel, AudioClip? clip, float volume)
     {
         if (clip != null) Played.Add($"oneshot {channel} {clip.Name} {volume.ToString("0.###", CultureInfo.InvariantCulture)}");
     }
 
-    public void Play(int channel, AudioClip clip, float volume, bool loop)
+    public void Play(int channel, AudioClip? clip, float volume, bool loop)
     {
         if (clip == null) return;
         channels[channel] = (clip, loop);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -20,10 +21,10 @@ public static unsafe class GlfwEventTap
         ["glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback"];
     private const string CurrentContext = "glfwGetCurrentContext";
 
-    private static InputTransitions sink;
-    private static nint[] setters;
+    private static InputTransitions? sink;
+    private static nint[]? setters;
     private static nint currentContext;
-    private static string unavailable;
+    private static string? unavailable;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> prevKey;
     private static delegate* unmanaged[Cdecl]<nint, uint, void> prevChar;
@@ -32,7 +33,7 @@ public static unsafe class GlfwEventTap
     private static delegate* unmanaged[Cdecl]<nint, double, double, void> prevScroll;
 
     /// <summary>Installs the callbacks on the open window; false with the reason when they cannot be reached.</summary>
-    public static bool Install(InputTransitions target, out string reason)
+    public static bool Install(InputTransitions target, out string? reason)
     {
         reason = unavailable;
         if (unavailable != null) return false;
@@ -69,20 +70,21 @@ public static unsafe class GlfwEventTap
         if (sink == target) sink = null;
     }
 
-    private static bool Resolve(out string reason)
+    [MemberNotNullWhen(true, nameof(setters))]
+    private static bool Resolve([NotNullWhen(false)] out string? reason)
     {
         if (!OperatingSystem.IsLinux())
         {
             reason = "the window system's callbacks are reached only on Linux";
             return false;
         }
-        string path = LoadedLibraryPath("libraylib");
+        string? path = LoadedLibraryPath("libraylib");
         if (path == null)
         {
             reason = "libraylib is not among the loaded libraries";
             return false;
         }
-        Dictionary<string, ulong> symbols;
+        Dictionary<string, ulong>? symbols;
         try
         {
             symbols = ElfSymbols.Functions(File.ReadAllBytes(path), [.. Setters, CurrentContext, "GetWindowHandle"]);
@@ -110,7 +112,7 @@ public static unsafe class GlfwEventTap
     }
 
     /// <summary>The file of a loaded shared library whose name starts so, from the process's memory map.</summary>
-    private static string LoadedLibraryPath(string name)
+    private static string? LoadedLibraryPath(string name)
     {
         foreach (var line in File.ReadLines("/proc/self/maps"))
         {
@@ -177,7 +179,7 @@ public static class ElfSymbols
     private const int SymbolTable = 2, FunctionType = 2;
 
     /// <summary>The addresses of the named functions that the table has; null when the file is no such ELF file or has no table.</summary>
-    public static Dictionary<string, ulong> Functions(ReadOnlySpan<byte> elf, IReadOnlyCollection<string> names)
+    public static Dictionary<string, ulong>? Functions(ReadOnlySpan<byte> elf, IReadOnlyCollection<string> names)
     {
         if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1) return null;
         ulong shoff = BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);

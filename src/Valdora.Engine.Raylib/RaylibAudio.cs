@@ -13,7 +13,7 @@ public sealed class RaylibAudio : IAudio
 
     public void Init()
     {
-        string missing = MissingDeviceReason();
+        string? missing = MissingDeviceReason();
         if (missing == null)
         {
             // raylib's own lines about a failed device are summed up in the one line below.
@@ -31,21 +31,21 @@ public sealed class RaylibAudio : IAudio
     /// On Linux, why no device can open, or null when one may: neither a sound server nor a sound card
     /// means opening one would only fill the console with the sound library's complaints.
     /// </summary>
-    public static string MissingDeviceReason() =>
+    public static string? MissingDeviceReason() =>
         OperatingSystem.IsLinux() ? MissingDeviceReason(Environment.GetEnvironmentVariable, File.Exists, ReadAllTextOrNull) : null;
 
-    public static string MissingDeviceReason(Func<string, string> env, Func<string, bool> exists, Func<string, string> read)
+    public static string? MissingDeviceReason(Func<string, string?> env, Func<string, bool> exists, Func<string, string?> read)
     {
         if (!string.IsNullOrEmpty(env("PULSE_SERVER"))) return null;
-        string runtime = env("XDG_RUNTIME_DIR");
+        string? runtime = env("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime) && (exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0"))))
             return null;
-        string cards = read("/proc/asound/cards");
+        string? cards = read("/proc/asound/cards");
         if (cards != null && cards.Split('\n').Any(l => l.TrimStart().Length > 0 && char.IsDigit(l.TrimStart()[0]))) return null;
         return "no sound server and no sound card";
     }
 
-    private static string ReadAllTextOrNull(string path)
+    private static string? ReadAllTextOrNull(string path)
     {
         try
         {
@@ -58,7 +58,7 @@ public sealed class RaylibAudio : IAudio
         }
     }
 
-    public AudioClip LoadClip(string name, byte[] bytes)
+    public AudioClip? LoadClip(string name, byte[]? bytes)
     {
         if (!Available || bytes == null || bytes.Length < 12) return null;
         var wave = RL.LoadWaveFromMemory(".wav", bytes);
@@ -69,7 +69,7 @@ public sealed class RaylibAudio : IAudio
         return new AudioClip(name, sound, length);
     }
 
-    public void PlayOneShot(int channel, AudioClip clip, float volume)
+    public void PlayOneShot(int channel, AudioClip? clip, float volume)
     {
         if (!Available || clip?.Native is not Sound s) return;
         var alias = RL.LoadSoundAlias(s);

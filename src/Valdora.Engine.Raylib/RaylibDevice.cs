@@ -74,7 +74,7 @@ public sealed class RaylibDevice : IDevice
     /// <summary>An app-specific hash of the machine id, so the raw id never leaves the machine.</summary>
     private static string MachineHash()
     {
-        string id = null;
+        string? id = null;
         foreach (var path in new[] { "/etc/machine-id", "/var/lib/dbus/machine-id" })
         {
             try

@@ -30,7 +30,7 @@ public sealed class RaylibHost
     /// </summary>
     public int StepsPerFrame;
     /// <summary>Called after each frame has been drawn and before it is shown, with the frame number (screenshots are taken here).</summary>
-    public Action<long> AfterFrame;
+    public Action<long>? AfterFrame;
     public string Title = "Valdora Online";
 
     /// <summary>Where the game's frame sits in the window now.</summary>

@@ -23,7 +23,7 @@ public sealed class RaylibInput : IInput
     public bool AnyKeyDown => transitions.AnyKeyDown;
     public bool GetKey(KeyCode key) => transitions.KeyHeld(key);
     public float ScrollDelta => transitions.ScrollDelta;
-    public IScreenKeyboard ScreenKeyboard => null;
+    public IScreenKeyboard? ScreenKeyboard => null;
 
     public string ClipboardText
     {

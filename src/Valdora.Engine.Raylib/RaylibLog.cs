@@ -10,7 +10,7 @@ public static unsafe class RaylibLog
 {
     /// <summary>While set, raylib's lines go here instead of the log (a step that sums them up in one line).</summary>
     [ThreadStatic]
-    private static List<(int level, string text)> capture;
+    private static List<(int level, string text)>? capture;
 
     public static void Install()
     {

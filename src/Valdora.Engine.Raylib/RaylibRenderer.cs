@@ -12,7 +12,7 @@ public sealed class RaylibRenderer : IRenderer
 {
     private readonly Stack<RectF> groups = new();
     private readonly Stack<RectF> clips = new();
-    private RenderTarget activeTarget;
+    private RenderTarget? activeTarget;
     private RenderTexture2D? frame;
     private int frameWidth, frameHeight;
 
@@ -264,7 +264,7 @@ public sealed class RaylibRenderer : IRenderer
         RL.BeginScissorMode(x, y, w, h);
     }
 
-    public void DrawLabel(RectF box, string text, TextStyle style)
+    public void DrawLabel(RectF box, string? text, TextStyle? style)
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return;
         var font = packed.Font;
@@ -280,7 +280,7 @@ public sealed class RaylibRenderer : IRenderer
         RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
     }
 
-    public Vector2 MeasureText(string text, TextStyle style)
+    public Vector2 MeasureText(string? text, TextStyle? style)
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return Vector2.Zero;
         var m = RL.MeasureTextEx(packed.Font, text, packed.Font.BaseSize, 0);
@@ -288,7 +288,7 @@ public sealed class RaylibRenderer : IRenderer
         return new Vector2(m.X, m.Y * style.Font.PixelSize / packed.Font.BaseSize);
     }
 
-    public EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints)
+    public EngineFont? LoadFont(string name, byte[]? ttf, int pixelSize, int[]? codepoints)
     {
         if (ttf == null || ttf.Length == 0) return null;
         var packed = LoadPackedFont(ttf, pixelSize, codepoints);
@@ -304,7 +304,7 @@ public sealed class RaylibRenderer : IRenderer
     /// raylib's built-in font has no Vietnamese letters, so the default GUI font is taken to be every font
     /// the client has loaded, with the built-in one as the last resort.
     /// </summary>
-    public bool HasGlyph(EngineFont font, int codepoint)
+    public bool HasGlyph(EngineFont? font, int codepoint)
     {
         if (font != null) return font.Native is PackedFont p && FontHas(p.Font, codepoint);
         foreach (var f in loadedFonts)
@@ -332,10 +332,9 @@ public sealed class RaylibRenderer : IRenderer
     /// Those letters also reach past the font's line box; the font is loaded from a copy with a box
     /// tall enough for every glyph, at the same scale, so none is bigger than the size it is loaded at.
     /// </summary>
-    private static unsafe PackedFont LoadPackedFont(byte[] ttf, int pixelSize, int[] codepoints)
+    private static unsafe PackedFont? LoadPackedFont(byte[] ttf, int pixelSize, int[]? codepoints)
     {
-        int count = codepoints?.Length ?? 0;
-        if (count == 0) return null;
+        if (codepoints == null || codepoints.Length == 0) return null;
         byte[] bytes = ttf;
         int size = pixelSize, top = 0;
         if (TrueTypeLineBox.HoldingAllGlyphs(ttf, pixelSize) is var (copy, grownSize))
@@ -391,7 +390,7 @@ public sealed class RaylibRenderer : IRenderer
         return new RenderTarget(tex, rt);
     }
 
-    public void BeginRenderTarget(RenderTarget target)
+    public void BeginRenderTarget(RenderTarget? target)
     {
         if (target?.Native is not RenderTexture2D rt) return;
         activeTarget = target;

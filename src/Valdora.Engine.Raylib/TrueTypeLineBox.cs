@@ -47,7 +47,8 @@ public static class TrueTypeLineBox
 
     private static (byte[] ttf, int pixelSize)? WithBox(byte[] ttf, int pixelSize, int newAsc, int newDesc)
     {
-        var (asc, desc) = Read(ttf).Value;
+        // Only called once Read has found the box.
+        var (asc, desc) = Read(ttf)!.Value;
         int height = asc - desc;
         if (newAsc > short.MaxValue || newDesc < short.MinValue) return null;
         var copy = (byte[])ttf.Clone();

@@ -20,9 +20,9 @@ public sealed class FileStorage : IStorage
     /// Resources are named like "res/x2/mainImage/wait": the leading "res" names the resource
     /// folder itself. A name that tries to leave the folder finds nothing.
     /// </summary>
-    public byte[] LoadResource(string path)
+    public byte[]? LoadResource(string path)
     {
-        string full = Resolve(path);
+        string? full = Resolve(path);
         if (full == null) return null;
         try
         {
@@ -40,7 +40,7 @@ public sealed class FileStorage : IStorage
         }
     }
 
-    public string Resolve(string path)
+    public string? Resolve(string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         string p = path.Replace('\\', '/').TrimStart('/');
@@ -60,13 +60,13 @@ public sealed class FileStorage : IStorage
     {
         for (int i = 0; i + 1 < args.Length; i++)
             if (args[i] == "--data-dir") return args[i + 1];
-        string env = Environment.GetEnvironmentVariable("VALDORA_DATA_DIR");
+        string? env = Environment.GetEnvironmentVariable("VALDORA_DATA_DIR");
         if (!string.IsNullOrEmpty(env)) return env;
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Valdora");
         if (OperatingSystem.IsMacOS())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Valdora");
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(xdg, "valdora");

@@ -26,7 +26,7 @@ public sealed class FrameLoop : IHost
     /// <summary>At most this many fixed steps per frame, so a stall does not snowball.</summary>
     public int MaxStepsPerFrame = 10;
 
-    public void StartRoutine(IEnumerator routine)
+    public void StartRoutine(IEnumerator? routine)
     {
         if (routine != null) routines.Add(routine);
     }
@@ -55,7 +55,7 @@ public sealed class FrameLoop : IHost
     }
 
     /// <summary>Runs one frame that advanced real time by <paramref name="realSeconds"/>.</summary>
-    public void RunFrame(double realSeconds, IReadOnlyList<GuiEvent> inputEvents)
+    public void RunFrame(double realSeconds, IReadOnlyList<GuiEvent>? inputEvents)
     {
         Start();
         RealTime += realSeconds;
@@ -73,7 +73,7 @@ public sealed class FrameLoop : IHost
     }
 
     /// <summary>Runs exactly one fixed step, then the frame's events (the headless clock).</summary>
-    public void RunSteppedFrame(IReadOnlyList<GuiEvent> inputEvents, int fixedSteps = 1)
+    public void RunSteppedFrame(IReadOnlyList<GuiEvent>? inputEvents, int fixedSteps = 1)
     {
         Start();
         RealTime += FixedDeltaTime * fixedSteps;
@@ -91,7 +91,7 @@ public sealed class FrameLoop : IHost
         component.OnFixedStep();
     }
 
-    private void RunFrameEvents(IReadOnlyList<GuiEvent> inputEvents)
+    private void RunFrameEvents(IReadOnlyList<GuiEvent>? inputEvents)
     {
         for (int i = 0; i < routines.Count; i++)
         {

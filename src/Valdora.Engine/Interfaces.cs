@@ -58,9 +58,9 @@ public interface IRenderer
     /// <summary>Pixel size of a single-line text in the style's font.</summary>
     Vector2 MeasureText(string text, TextStyle style);
     /// <summary>Loads a TrueType font at a pixel size with the given codepoints; null when it cannot be loaded.</summary>
-    EngineFont LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints);
+    EngineFont? LoadFont(string name, byte[] ttf, int pixelSize, int[] codepoints);
     /// <summary>Whether the font can draw the character; a null font asks the default GUI font.</summary>
-    bool HasGlyph(EngineFont font, int codepoint);
+    bool HasGlyph(EngineFont? font, int codepoint);
 
     RenderTarget CreateRenderTarget(int width, int height);
     void BeginRenderTarget(RenderTarget target);
@@ -82,7 +82,7 @@ public interface IInput
     float ScrollDelta { get; }
     string ClipboardText { get; set; }
     /// <summary>The on-screen keyboard, or null where the platform has none (desktop).</summary>
-    IScreenKeyboard ScreenKeyboard { get; }
+    IScreenKeyboard? ScreenKeyboard { get; }
 }
 
 public enum KeyboardStatus { Visible, Done, Canceled, LostFocus }
@@ -102,7 +102,7 @@ public interface IScreenKeyboard
 
 public sealed class AudioClip
 {
-    public AudioClip(string name, object native, float lengthSeconds)
+    public AudioClip(string name, object? native, float lengthSeconds)
     {
         Name = name;
         Native = native;
@@ -110,7 +110,7 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
-    public object Native { get; }
+    public object? Native { get; }
     public float Length { get; }
 }
 
@@ -119,7 +119,7 @@ public interface IAudio
     /// <summary>False when no audio device could be opened; every call is then silent.</summary>
     bool Available { get; }
     /// <summary>Clip from packed resource bytes (WAV); null when it cannot be decoded.</summary>
-    AudioClip LoadClip(string name, byte[] bytes);
+    AudioClip? LoadClip(string name, byte[] bytes);
     /// <summary>Plays a clip once on a channel, overlapping whatever the channel plays.</summary>
     void PlayOneShot(int channel, AudioClip clip, float volume);
     /// <summary>Plays a clip on a channel (0..n), replacing what it played; looping when asked.</summary>
@@ -154,7 +154,7 @@ public interface IStorage
     /// <summary>The folder for records, logs and settings (exists).</summary>
     string PersistentDataPath { get; }
     /// <summary>Bytes of a packed resource by path (with or without extension); null when missing.</summary>
-    byte[] LoadResource(string path);
+    byte[]? LoadResource(string path);
 }
 
 /// <summary>
@@ -166,13 +166,13 @@ public interface ILog
     void Info(string text);
     void Warning(string text);
     void Error(string text);
-    void Warning(string text, Exception error) => Warning(LogText.With(text, error));
-    void Error(string text, Exception error) => Error(LogText.With(text, error));
+    void Warning(string text, Exception? error) => Warning(LogText.With(text, error));
+    void Error(string text, Exception? error) => Error(LogText.With(text, error));
 }
 
 public static class LogText
 {
     /// <summary>The text followed by the exception's type, message and stack (inner ones included).</summary>
-    public static string With(string text, Exception error) =>
+    public static string With(string text, Exception? error) =>
         error == null ? text : text + Environment.NewLine + error;
 }

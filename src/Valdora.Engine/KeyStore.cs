@@ -10,7 +10,7 @@ public interface IKeyStore
     string Name { get; }
 
     /// <summary>False when the store does not answer; true with a null key when it answered that it holds none.</summary>
-    bool TryLoad(out byte[] key);
+    bool TryLoad(out byte[]? key);
 
     /// <summary>False when the store does not answer or refuses the key.</summary>
     bool TrySave(byte[] key);
@@ -31,7 +31,7 @@ public sealed class KeyFileStore : IKeyStore
     public string FilePath { get; }
     public string Name => "key file " + FilePath;
 
-    public bool TryLoad(out byte[] key)
+    public bool TryLoad(out byte[]? key)
     {
         key = null;
         if (!File.Exists(FilePath)) return true;
@@ -86,7 +86,7 @@ public sealed class KeyFileStore : IKeyStore
     {
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Valdora Keys");
-        string xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
         return Path.Combine(xdg, "valdora");
@@ -100,7 +100,7 @@ public sealed class KeyFileStore : IKeyStore
 public sealed class FallbackKeyStore : IKeyStore
 {
     private readonly IKeyStore[] stores;
-    private IKeyStore used;
+    private IKeyStore? used;
 
     public FallbackKeyStore(params IKeyStore[] stores)
     {
@@ -109,7 +109,7 @@ public sealed class FallbackKeyStore : IKeyStore
 
     public string Name => (used ?? stores[0]).Name;
 
-    public bool TryLoad(out byte[] key)
+    public bool TryLoad(out byte[]? key)
     {
         bool answered = false;
         foreach (var store in stores)

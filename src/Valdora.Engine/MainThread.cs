@@ -40,7 +40,7 @@ public static class MainThread
     }
 
     /// <summary>Any thread: the action runs on the main thread at the start of its next fixed step.</summary>
-    public static void Post(Action action)
+    public static void Post(Action? action)
     {
         if (action != null) pending.Enqueue(action);
     }

@@ -3,18 +3,18 @@ namespace Valdora.Engine;
 /// <summary>The one hub through which the client reaches the backend; set once by the composition root or a test.</summary>
 public static class Platform
 {
-    public static IHost Host;
-    public static IRenderer Renderer;
-    public static IInput Input;
-    public static IAudio Audio;
-    public static IDevice Device;
-    public static IStorage Storage;
+    public static IHost Host = null!;
+    public static IRenderer Renderer = null!;
+    public static IInput Input = null!;
+    public static IAudio Audio = null!;
+    public static IDevice Device = null!;
+    public static IStorage Storage = null!;
     public static ILog Log = new ConsoleLog();
     /// <summary>Keeps the key of the remembered passwords outside the data folder; none means nothing is remembered.</summary>
-    public static IKeyStore Keys;
+    public static IKeyStore? Keys;
 
     /// <summary>Called by a host on the thread that will run its frames: that thread becomes the main thread.</summary>
-    public static void Install(IHost host, IRenderer renderer, IInput input, IAudio audio, IDevice device, IStorage storage, ILog log)
+    public static void Install(IHost host, IRenderer renderer, IInput input, IAudio audio, IDevice device, IStorage storage, ILog? log)
     {
         MainThread.Record();
         Host = host;

@@ -41,14 +41,14 @@ public sealed class Texture
     /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it differs from what it holds.</summary>
     public int Version { get; private set; }
     /// <summary>Backend's handle of the uploaded copy.</summary>
-    public object Native;
+    public object? Native;
     public int NativeVersion = -1;
     /// <summary>The backend's graphics context the handle belongs to; a handle of another context is stale.</summary>
     public int NativeContext;
     /// <summary>A texture that is the colour buffer of a render target: drawn from the GPU, never uploaded.</summary>
     public bool IsRenderTarget;
     /// <summary>Resource path or other origin, for diagnostics and tests.</summary>
-    public string Name;
+    public string? Name;
 
     /// <summary>Pixel (x, y) with y counted from the bottom row.</summary>
     public Color32 GetPixel(int x, int y) =>
@@ -73,7 +73,7 @@ public sealed class Texture
     public void Apply() => Version++;
 
     /// <summary>Decodes PNG (or any format the decoder reads) into a new texture; null when the bytes do not decode.</summary>
-    public static Texture FromEncoded(byte[] bytes)
+    public static Texture? FromEncoded(byte[]? bytes)
     {
         if (bytes == null || bytes.Length == 0) return null;
         try

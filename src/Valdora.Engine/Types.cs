@@ -42,7 +42,7 @@ public enum TextAlign { UpperLeft, UpperCenter, UpperRight }
 /// <summary>How a label is drawn: a loaded font at its size, alignment and colour.</summary>
 public sealed class TextStyle
 {
-    public EngineFont Font;
+    public EngineFont? Font;
     public TextAlign Align;
     public ColorF Color = ColorF.White;
 }
@@ -50,7 +50,7 @@ public sealed class TextStyle
 /// <summary>A font loaded by a backend at one pixel size.</summary>
 public sealed class EngineFont
 {
-    public EngineFont(string name, int pixelSize, object native)
+    public EngineFont(string name, int pixelSize, object? native)
     {
         Name = name;
         PixelSize = pixelSize;
@@ -60,20 +60,20 @@ public sealed class EngineFont
     public string Name { get; }
     public int PixelSize { get; }
     /// <summary>Backend's own handle (raylib font, glyph metrics for the headless backend).</summary>
-    public object Native { get; }
+    public object? Native { get; }
 }
 
 /// <summary>An off-screen target; its texture can be drawn like any other once rendered.</summary>
 public sealed class RenderTarget
 {
-    public RenderTarget(Texture texture, object native)
+    public RenderTarget(Texture texture, object? native)
     {
         Texture = texture;
         Native = native;
     }
 
     public Texture Texture { get; }
-    public object Native { get; set; }
+    public object? Native { get; set; }
 }
 
 public static class MatrixExt

@@ -1,4 +1,5 @@
 using System.Text;
+#nullable enable
 
 namespace Valdora.Net;
 

@@ -1,4 +1,5 @@
 using System.Text;
+#nullable enable
 
 namespace Valdora.Net;
 
@@ -59,7 +60,7 @@ public sealed class ByteWriter
     /// The UTF-8 byte count as a short, then the bytes. A text too long to read back is refused
     /// with a log line and an exception, so the message that carried it is never sent.
     /// </summary>
-    public void writeUTF(string text)
+    public void writeUTF(string? text)
     {
         text ??= string.Empty;
         int n = Encoding.UTF8.GetByteCount(text);
@@ -95,7 +96,7 @@ public sealed class ByteWriter
         position += count;
     }
 
-    public byte[] toByteArray()
+    public byte[]? toByteArray()
     {
         if (position == 0)
         {
@@ -108,7 +109,8 @@ public sealed class ByteWriter
 
     public void close()
     {
-        buffer = null;
+        // A closed writer is not written again.
+        buffer = null!;
         capacity = 0;
         position = 0;
     }

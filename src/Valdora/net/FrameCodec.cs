@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>
@@ -32,7 +34,7 @@ public static class FrameCodec
         ((sbyte)l1 + 128) + ((sbyte)l2 + 128) * 256 + ((sbyte)l3 + 128) * 65536;
 
     /// <summary>Writes one client frame into dest (3 + payload length bytes) and returns its length.</summary>
-    public static int encode(sbyte command, ReadOnlySpan<byte> payload, Span<byte> dest, KeyStream key)
+    public static int encode(sbyte command, ReadOnlySpan<byte> payload, Span<byte> dest, KeyStream? key)
     {
         if (payload.Length > MaxClientPayload)
         {
@@ -48,7 +50,7 @@ public static class FrameCodec
         return frame.Length;
     }
 
-    public static byte[] encode(sbyte command, byte[] payload, KeyStream key)
+    public static byte[] encode(sbyte command, byte[]? payload, KeyStream? key)
     {
         var span = payload ?? Array.Empty<byte>();
         var frame = new byte[HeaderLength + span.Length];
@@ -60,7 +62,7 @@ public static class FrameCodec
     /// Reads one server frame. Returns null at a clean end of the stream before a frame starts;
     /// a frame cut short, or a large-data frame before the key, throws.
     /// </summary>
-    public static Message read(Stream input, KeyStream key, bool[] largeData, Action<int> onLargeLength = null)
+    public static Message? read(Stream input, KeyStream? key, bool[] largeData, Action<int>? onLargeLength = null)
     {
         int first = input.ReadByte();
         if (first < 0)

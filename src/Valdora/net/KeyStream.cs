@@ -1,4 +1,5 @@
 using System.Numerics;
+#nullable enable
 
 namespace Valdora.Net;
 

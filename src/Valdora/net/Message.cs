@@ -1,11 +1,14 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>A command byte with a payload: built for sending through a writer, or wrapping a received payload.</summary>
 public sealed class Message
 {
     public sbyte command;
-    public ByteReader reader;
-    public ByteWriter writer;
+    // Each constructor sets the one a message of its kind uses.
+    public ByteReader reader = null!;
+    public ByteWriter writer = null!;
 
     /// <summary>A message for sending; the command keeps only its low 8 bits, as a signed byte.</summary>
     public Message(int command)
@@ -21,7 +24,7 @@ public sealed class Message
         reader = new ByteReader(payload);
     }
 
-    public byte[] getData() => writer?.toByteArray();
+    public byte[]? getData() => writer?.toByteArray();
 
     public int readInt() => reader.readInt();
 

@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>Receives every decoded message (on the main thread) and the connection events (on any thread).</summary>

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+#nullable enable
 
 namespace Valdora.Net;
 
@@ -32,12 +33,12 @@ public abstract class NetSession : Session
         public readonly int port = port;
         public readonly CancellationTokenSource cancel = new();
         public readonly ManualResetEventSlim keyArrived = new();
-        public TcpClient client;
-        public NetworkStream stream;
-        public BufferedStream input;
+        public TcpClient? client;
+        public NetworkStream? stream;
+        public BufferedStream? input;
         public int connectTick;
-        public KeyStream readKey;
-        public volatile KeyStream writeKey;
+        public KeyStream? readKey;
+        public volatile KeyStream? writeKey;
         private int released;
 
         public bool isReleased => Volatile.Read(ref released) != 0;
@@ -48,21 +49,21 @@ public abstract class NetSession : Session
 
     protected readonly bool[] largeData;
     protected readonly string name;
-    protected MessageListener listener;
+    protected MessageListener? listener;
     public volatile bool connected;
     public volatile bool connecting;
-    public string host;
+    public string? host;
     public int port;
     public long nextConnectTime;
 
     /// <summary>Pause of the reader after each message and of the sender after each pass.</summary>
     public int pauseMs = 5;
 
-    private volatile Connection current;
+    private volatile Connection? current;
     private readonly object connectGate = new();
     private readonly LinkedList<Message> outgoing = new();
     private readonly LinkedList<Message> incoming = new();
-    public volatile Thread connectThread, senderThread, readerThread;
+    public volatile Thread? connectThread, senderThread, readerThread;
 
     private readonly List<Thread> startedThreads = new();
 
@@ -91,7 +92,7 @@ public abstract class NetSession : Session
     }
 
     /// <summary>Where tests say which addresses may be reached; a refused one fails like a refused connect.</summary>
-    internal static Func<string, int, bool> connectFilter;
+    internal static Func<string, int, bool>? connectFilter;
 
     protected NetSession(string name, bool[] largeData)
     {
@@ -210,7 +211,7 @@ public abstract class NetSession : Session
                 {
                     return;
                 }
-                head = incoming.First.Value;
+                head = incoming.First!.Value;
                 incoming.RemoveFirst();
             }
             if (head == null)
@@ -270,7 +271,7 @@ public abstract class NetSession : Session
 
     private int closeGeneration;
     private bool deferredPending;
-    private string deferredHost;
+    private string? deferredHost;
     private int deferredPort;
 
     /// <summary>
@@ -302,7 +303,8 @@ public abstract class NetSession : Session
                 return;
             }
             deferredPending = false;
-            connect(deferredHost, deferredPort);
+            // A deferred connect always recorded its host.
+            connect(deferredHost!, deferredPort);
         }
     }
 
@@ -468,7 +470,7 @@ public abstract class NetSession : Session
                 {
                     return true;
                 }
-                head = outgoing.First.Value;
+                head = outgoing.First!.Value;
             }
             // Read once per frame: a release clears the key, and a frame must never leave unkeyed.
             var key = conn.writeKey;
@@ -502,7 +504,7 @@ public abstract class NetSession : Session
         return false;
     }
 
-    private static void writeFrame(Connection conn, Message message, KeyStream key)
+    private static void writeFrame(Connection conn, Message message, KeyStream? key)
     {
         byte[] frame = FrameCodec.encode(message.command, message.getData(), key);
         var stream = conn.stream ?? throw new IOException("no stream");
@@ -516,7 +518,7 @@ public abstract class NetSession : Session
         {
             while (connected && !conn.isReleased)
             {
-                Message message = readMessage(conn);
+                Message? message = readMessage(conn);
                 if (message == null)
                 {
                     break;
@@ -570,11 +572,12 @@ public abstract class NetSession : Session
     }
 
     /// <summary>One frame, or null when it cannot be read; the failure is logged once unless the connection was closed on purpose.</summary>
-    private Message readMessage(Connection conn)
+    private Message? readMessage(Connection conn)
     {
         try
         {
-            var message = FrameCodec.read(conn.input, conn.readKey, largeData, onLargeFrame);
+            // The reader starts only once the connection has its input.
+            var message = FrameCodec.read(conn.input!, conn.readKey, largeData, onLargeFrame);
             if (message == null && !conn.isReleased)
             {
                 Platform.Log.Info(name + ": connection closed by the server");
@@ -702,7 +705,7 @@ public abstract class NetSession : Session
     }
 
     /// <summary>Every step runs even when an earlier one fails, so threads end and handles go.</summary>
-    private void disposeConnection(Connection conn)
+    private void disposeConnection(Connection? conn)
     {
         if (conn == null)
         {

@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>Puts every static of the sessions and the request builder back to its start value, class by class.</summary>

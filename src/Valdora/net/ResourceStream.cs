@@ -1,10 +1,12 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>Opens a packed resource as an input stream.</summary>
 public static class ResourceStream
 {
     /// <summary>The stream over Main.res + name, or null when it cannot be opened for any reason.</summary>
-    public static DataInputStream openResource(string name)
+    public static DataInputStream? openResource(string name)
     {
         try
         {

@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 public partial class Service
@@ -6,7 +8,7 @@ public partial class Service
     /// The monsters and characters the own character's current attack hits; the command tells the
     /// server which lists are present. Kind 0 (no focus) and two empty lists send nothing.
     /// </summary>
-    public void sendPlayerAttack(ObjectVector mobs, ObjectVector chars, int kind)
+    public void sendPlayerAttack(ObjectVector? mobs, ObjectVector? chars, int kind)
     {
         int nMob = mobs?.size() ?? 0;
         int nChar = chars?.size() ?? 0;
@@ -24,16 +26,16 @@ public partial class Service
                 m.writer.writeByte(nMob);
                 for (int i = 0; i < nMob; i++)
                 {
-                    m.writer.writeByte(((Mob)mobs.elementAt(i)).mobId);
+                    m.writer.writeByte(((Mob)mobs!.elementAt(i)).mobId);
                 }
-                writeCharIds(m.writer, chars, nChar);
+                writeCharIds(m.writer, chars!, nChar);
             }
             else if (nMob > 0)
             {
                 m = new Message(54);
                 for (int i = 0; i < nMob; i++)
                 {
-                    var mob = (Mob)mobs.elementAt(i);
+                    var mob = (Mob)mobs!.elementAt(i);
                     if (mob.isBound)
                     {
                         m.writer.writeByte(-1);
@@ -48,7 +50,7 @@ public partial class Service
             else if (nChar > 0)
             {
                 m = new Message(-60);
-                writeCharIds(m.writer, chars, nChar);
+                writeCharIds(m.writer, chars!, nChar);
             }
             else
             {

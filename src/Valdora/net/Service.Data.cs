@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 public partial class Service

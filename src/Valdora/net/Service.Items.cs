@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 public partial class Service
@@ -82,7 +84,7 @@ public partial class Service
     }
 
     /// <summary>Action 1 combines the chosen items; other actions go alone.</summary>
-    public void combine(int action, ObjectVector items)
+    public void combine(int action, ObjectVector? items)
     {
         GameUtil.log("combine");
         request(-81, FailureLog.None, w =>
@@ -96,7 +98,7 @@ public partial class Service
             w.writeByte(n);
             for (int i = 0; i < n; i++)
             {
-                var item = (Item)items.elementAt(i);
+                var item = (Item)items!.elementAt(i);
                 GameUtil.log("gui id " + item.slotIndex);
                 w.writeByte(item.slotIndex);
             }

@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 public partial class Service
@@ -16,7 +18,7 @@ public partial class Service
     }
 
     /// <summary>The texts of a server-opened input form, in form order; a missing field goes as an empty text.</summary>
-    public void sendClientInput(TextField[] fields)
+    public void sendClientInput(TextField?[]? fields)
     {
         int n = fields?.Length ?? 0;
         GameUtil.log(" gui input ");
@@ -26,7 +28,7 @@ public partial class Service
             w.writeByte(n);
             for (int i = 0; i < n; i++)
             {
-                w.writeUTF(fields[i]?.text);
+                w.writeUTF(fields![i]?.text);
             }
         });
     }

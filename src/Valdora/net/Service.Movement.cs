@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 public partial class Service
@@ -108,7 +110,7 @@ public partial class Service
     {
         var me = Char.getMyChar();
         var worn = me.body != null && me.body.Length > teleportSlot ? me.body[teleportSlot] : null;
-        Item spare = isTeleportItem(worn) ? null : findTeleportItem(me.bag);
+        Item? spare = isTeleportItem(worn) ? null : findTeleportItem(me.bag);
         if (spare == null)
         {
             sendGoto(playerId);
@@ -129,10 +131,10 @@ public partial class Service
 
     private void sendGoto(int playerId) => request(18, FailureLog.None, w => w.writeInt(playerId));
 
-    private static bool isTeleportItem(Item item) =>
+    private static bool isTeleportItem(Item? item) =>
         item?.template?.name != null && item.template.name.Contains(teleportItemName, StringComparison.Ordinal);
 
-    private static Item findTeleportItem(Item[] bag)
+    private static Item? findTeleportItem(Item?[]? bag)
     {
         if (bag == null)
         {

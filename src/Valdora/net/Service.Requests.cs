@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 public partial class Service
@@ -81,7 +83,7 @@ public partial class Service
         send(() => build(-67, w => w.writeInt(id)), FailureLog.Line, m => sendRouted(m, false));
     }
 
-    public void requestImageSource(ObjectVector sources)
+    public void requestImageSource(ObjectVector? sources)
     {
         send(() =>
         {
@@ -91,7 +93,7 @@ public partial class Service
             m.writer.writeShort(n);
             for (int i = 0; i < n; i++)
             {
-                string name = ((ImageSource)sources.elementAt(i)).name;
+                string name = ((ImageSource)sources!.elementAt(i)).name;
                 GameUtil.log("gui len str " + name);
                 m.writer.writeUTF(name);
             }

@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Valdora.Net;
 /// </summary>
 public partial class Service
 {
-    private static Service instance;
+    private static Service? instance;
 
     /// <summary>
     /// Set when a resource or image-source request had to go through the main session because the data
@@ -21,7 +23,7 @@ public partial class Service
         resourceViaMain = default;
     }
 
-    public Session session;
+    public Session session = null!;
 
     public static Service gI()
     {
@@ -80,7 +82,7 @@ public partial class Service
     }
 
     /// <summary>The common procedure: build, hand on, clean up; a failure is caught here and logged as the request says.</summary>
-    private void send(Func<Message> build, FailureLog log, Action<Message> route = null)
+    private void send(Func<Message?> build, FailureLog log, Action<Message>? route = null)
     {
         try
         {
@@ -103,21 +105,21 @@ public partial class Service
     }
 
     /// <summary>A request of its own command on the main session.</summary>
-    private void request(int command, FailureLog log, Action<ByteWriter> write = null) =>
+    private void request(int command, FailureLog log, Action<ByteWriter>? write = null) =>
         send(() => build(command, write), log);
 
     /// <summary>A data or resource request that takes the data session while it is usable.</summary>
-    private void requestRouted(Func<Message> buildMessage, FailureLog log, bool marksResourceViaMain) =>
+    private void requestRouted(Func<Message?> buildMessage, FailureLog log, bool marksResourceViaMain) =>
         send(buildMessage, log, m => sendRouted(m, marksResourceViaMain));
 
-    private static Message build(int command, Action<ByteWriter> write)
+    private static Message build(int command, Action<ByteWriter>? write)
     {
         var m = new Message(command);
         write?.Invoke(m.writer);
         return m;
     }
 
-    private Message buildData(int subCommand, Action<ByteWriter> write)
+    private Message buildData(int subCommand, Action<ByteWriter>? write)
     {
         var m = newDataMessage(subCommand);
         write?.Invoke(m.writer);

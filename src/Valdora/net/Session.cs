@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>A TCP session to one server: the main game session or the data session.</summary>

@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>The connection to the data server, which serves data and resource requests while it is up.</summary>

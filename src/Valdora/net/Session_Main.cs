@@ -1,3 +1,5 @@
+#nullable enable
+
 namespace Valdora.Net;
 
 /// <summary>The connection to the game server.</summary>
