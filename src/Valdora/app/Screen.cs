@@ -111,24 +111,11 @@ public class Screen
 
     private static bool Tapped => GameCanvas.isPointerClick && GameCanvas.isPointerJustRelease;
 
-    /// <summary>
-    /// Where the soft-key bar paints a command, a tap must find it: a centre or right soft key stands at its
-    /// own spot only from x 1 on (as the painter has it); at x 0 it is painted, and so tapped, in its slot.
-    /// </summary>
-    private static bool isPlacedAtItsOwnSpot(Command cmd)
-    {
-        var screen = GameCanvas.currentScreen;
-        var dialog = GameCanvas.currentDialog;
-        bool slotRightOrCentre = (screen != null && (cmd == screen.right || cmd == screen.center))
-            || (dialog != null && (cmd == dialog.right || cmd == dialog.center));
-        return slotRightOrCentre ? cmd.x >= 1 && cmd.y >= 1 : cmd.x >= 0 && cmd.y != 0;
-    }
-
     /// <summary>True when cmd was chosen in this tick by a tap on its button.</summary>
     public static bool isCmdPressed(Command cmd)
     {
         if (cmd == null) return false;
-        if (isPlacedAtItsOwnSpot(cmd)) return cmd.isPointerClick();
+        if (cmd.x >= 0 && cmd.y != 0) return cmd.isPointerClick();
         var dialog = GameCanvas.currentDialog;
         if (dialog != null)
         {

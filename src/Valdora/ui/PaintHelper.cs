@@ -111,7 +111,9 @@ public class PaintHelper
         var font = GameFont.tahoma7bBrown;
         lastCaptionWidth = font?.getWidth(cmd.caption ?? "") ?? 0;
         if (lastCaptionWidth <= 0) return;
-        bool placed = slot == 0 ? cmd.x >= 0 && cmd.y >= 1 : cmd.x >= 1 && cmd.y >= 1;
+        // A command with its own spot is painted where a tap chooses it (Screen.isCmdPressed): for every key that
+        // is x 0 or more. The play screen's menu button stands at x 0 in the right key.
+        bool placed = cmd.x >= 0 && cmd.y >= 1;
         if (placed)
         {
             cmd.paint(g);

@@ -85,14 +85,14 @@ public sealed class ScreenAndCommandTests : GfxTestBase
     }
 
     [Theory]
-    // The play screen's menu button: the right soft key with x 0 and its own y is painted, so tapped, in the right slot.
-    [InlineData(2, 370, 285, true)]
-    [InlineData(2, 10, 270, false)]
-    [InlineData(1, 200, 285, true)]
-    // A left soft key at x 0 with its own y does stand at its own spot.
+    // The play screen's menu button: a soft key at x 0 with its own y is chosen at its own spot, in any key, where
+    // the soft-key bar also paints it; the bottom slot of its key does not choose it.
+    [InlineData(2, 10, 270, true)]
+    [InlineData(2, 370, 285, false)]
+    [InlineData(1, 10, 270, true)]
+    [InlineData(1, 200, 285, false)]
     [InlineData(0, 10, 270, true)]
-    [InlineData(0, 370, 285, false)]
-    public void ASoftKeyAtXZeroIsTappedWhereThePainterPutsIt(int slot, int x, int y, bool chosen)
+    public void ASoftKeyAtXZeroIsChosenAtItsOwnSpot(int slot, int x, int y, bool chosen)
     {
         Screen.cmdH = 26;
         var screen = new RecordingScreen();

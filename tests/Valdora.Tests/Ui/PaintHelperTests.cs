@@ -94,9 +94,11 @@ public sealed class PaintHelperTests : FontTestBase
     [InlineData(0, -1, 5, false)]
     [InlineData(0, 10, 0, false)]
     [InlineData(1, 1, 1, true)]
-    [InlineData(1, 0, 5, false)]
+    // At x 0 a centre or right key stands at its own place too: that is where a tap chooses it.
+    [InlineData(1, 0, 5, true)]
     [InlineData(2, 1, 1, true)]
-    [InlineData(2, 0, 5, false)]
+    [InlineData(2, 0, 5, true)]
+    [InlineData(2, -1, 5, false)]
     public void ACommandWithItsOwnPlacePaintsItselfAsAButton(int slot, int x, int y, bool placed)
     {
         var face = Solid(40, 20, new Color32(3, 3, 3, 255));
