@@ -1,3 +1,7 @@
+using Valdora.Gfx;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.App;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Valdora.Net;
+
 namespace Valdora.App;
 
 /// <summary>Big-endian reads over a byte array (a record, a packed data file or a block from the server).</summary>

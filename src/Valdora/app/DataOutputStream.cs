@@ -1,3 +1,5 @@
+using Valdora.Net;
+
 namespace Valdora.App;
 
 /// <summary>Big-endian writes into a growing buffer, in the layout <see cref="DataInputStream"/> reads.</summary>

@@ -1,3 +1,6 @@
+using Valdora.Gfx;
+using Valdora.Ui;
+
 namespace Valdora.App;
 
 /// <summary>Base of the modal dialogs the canvas shows over the current screen, with three soft-key commands.</summary>

@@ -1,3 +1,10 @@
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.App;
 
 // The commands that belong to no screen: message, question and input dialogs, the menu of a

@@ -1,3 +1,8 @@
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.App;
 
 // The parallax landscape behind the tile map: loading a background id's layers and painting them against the camera.

@@ -1,3 +1,7 @@
+using Valdora.Gfx;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.App;
 
 // The modal messages every subsystem shows through the canvas, and small helpers used across the client.

@@ -1,3 +1,8 @@
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.App;
 
 // Input state: screens poll these statics instead of receiving events.

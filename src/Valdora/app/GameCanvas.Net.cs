@@ -1,3 +1,5 @@
+using Valdora.Net;
+
 namespace Valdora.App;
 
 public partial class GameCanvas

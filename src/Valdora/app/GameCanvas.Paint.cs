@@ -1,3 +1,10 @@
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.App;
 
 // The paint pass and the images and set-up the canvas loads when it is built.

@@ -1,3 +1,11 @@
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.App;
 
 /// <summary>The hub of the client: screen size, current screen and dialog, counters, connection events.</summary>

@@ -1,3 +1,5 @@
+using Valdora.Gfx;
+
 namespace Valdora.App;
 
 /// <summary>Anchor combinations and the map background colours by background id.</summary>

@@ -1,3 +1,8 @@
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.App;
 
 /// <summary>The application object: wires the sessions to the handler, builds the canvas, shows the splash.</summary>

@@ -1,3 +1,5 @@
+using Valdora.Gfx;
+
 namespace Valdora.App;
 
 /// <summary>

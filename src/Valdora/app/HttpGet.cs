@@ -1,3 +1,5 @@
+using Valdora.Ui;
+
 namespace Valdora.App;
 
 /// <summary>Hands a text straight to a command's text handler (the built-in server list needs no download).</summary>

@@ -1,4 +1,10 @@
 using System.Net.NetworkInformation;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
 
 namespace Valdora.App;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Valdora.Auto;
 
 namespace Valdora.App;
 

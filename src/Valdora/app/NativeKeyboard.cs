@@ -1,3 +1,5 @@
+using Valdora.Ui;
+
 namespace Valdora.App;
 
 /// <summary>Bridge to the platform's on-screen keyboard: opens it for a command and hands the typed text over when done.</summary>

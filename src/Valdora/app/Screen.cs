@@ -1,3 +1,6 @@
+using Valdora.Gfx;
+using Valdora.Ui;
+
 namespace Valdora.App;
 
 /// <summary>

@@ -1,3 +1,9 @@
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+
 namespace Valdora.App;
 
 // The settings, automation and main-menu lists of the game panel, and the toggles behind the settings list.

@@ -1,3 +1,7 @@
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.App;
 
 // Named images, sprite sheets from server pictures, the rising texts of the game screen and the shadow box.

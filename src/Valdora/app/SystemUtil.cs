@@ -1,3 +1,5 @@
+using Valdora.Dispatch;
+
 namespace Valdora.App;
 
 /// <summary>The clock, the debug switch, the client type and the connection-event setters.</summary>

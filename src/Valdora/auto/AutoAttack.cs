@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Auto;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Auto;
 
 /// <summary>

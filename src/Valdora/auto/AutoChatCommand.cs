@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.Auto;
 
 /// <summary>Repeats a stored chat line every five seconds while it is on ("/atc|" + text).</summary>

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Auto;
 
 /// <summary>Re-uses marked buff items when their effect icon is gone, and eats a grape when stamina runs out.</summary>

@@ -1,4 +1,10 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Auto;
 

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.Auto;
 
 /// <summary>"Auto Up Đệ": keeps the disciple's data fresh and eats a bean when the disciple runs low.</summary>

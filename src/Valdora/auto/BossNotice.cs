@@ -1,3 +1,5 @@
+using Valdora.Travel;
+
 namespace Valdora.Auto;
 
 /// <summary>A boss appearance read from a ticker text: the boss, its map and when it was seen.</summary>

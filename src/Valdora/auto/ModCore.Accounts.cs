@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Ui;
+
 namespace Valdora.Auto;
 
 // The saved-account list the login screen offers: up to five pairs, kept in protected storage.

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Auto;
 
 // The services the combat and farming features call, and the per-tick driver that runs them.

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Travel;
+using Valdora.Ui;
+
 namespace Valdora.Auto;
 
 // Boss notices taken from the ticker, the offer to travel to a boss's map, and the current intrinsic text.

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Panel;
+
 namespace Valdora.Auto;
 
 // The core's own feature ticks: revive, lucky-wheel spins, the stat loop, the disciple refresh, the run speed,

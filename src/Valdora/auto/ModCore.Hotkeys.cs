@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Travel;
+using Valdora.Ui;
+
 namespace Valdora.Auto;
 
 // Desktop hotkeys and the chat lines that set speeds or load the skill slots.

@@ -1,3 +1,7 @@
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Auto;
 
 // How the automation moves the own character and finds its items.

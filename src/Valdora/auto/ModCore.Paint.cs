@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Auto;
 
 // The automation's info panel in screen space: the running notice, the boss-notice rows and the zone

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Auto;
 
 /// <summary>The automation core (singleton).</summary>

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Screens;
+using Valdora.Travel;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Auto;
 
 // The automation menus and the actions of automatic play, attack, beans and pet training.

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Valdora.Net;
+using Valdora.World;
 
 namespace Valdora.Auto;
 

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Auto;
 
 // The disciple info panel of "Thông Tin Đệ Tử": a small box under the head-up display.

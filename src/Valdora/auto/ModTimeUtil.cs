@@ -1,3 +1,5 @@
+using Valdora.Screens;
+
 namespace Valdora.Auto;
 
 public static class ModTimeUtil

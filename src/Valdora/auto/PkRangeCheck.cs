@@ -1,3 +1,5 @@
+using Valdora.World;
+
 namespace Valdora.Auto;
 
 /// <summary>The automation's range check: whether a character stands within the reach its timed states give.</summary>

@@ -1,3 +1,7 @@
+using Valdora.Net;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Auto;
 
 /// <summary>

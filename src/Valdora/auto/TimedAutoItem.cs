@@ -1,5 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
 
 namespace Valdora.Auto;
 

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Screens;
+
 namespace Valdora.Auto;
 
 /// <summary>The automation's list of the characters in the zone (shown while <see cref="ModCore.showZoneChars"/> is on).</summary>

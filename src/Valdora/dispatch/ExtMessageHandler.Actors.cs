@@ -1,3 +1,12 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Second-reader commands about characters, monsters, bosses, items and effects.

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.Dispatch;
 
 // The account screens: a quick-play account registered, and on to character creation.

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.Dispatch;
 
 // Team battle status on the map: start, scores, lives, timer and end.

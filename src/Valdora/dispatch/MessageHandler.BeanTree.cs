@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.Dispatch;
 
 // The magic bean tree, the timers of used items and the intrinsic skill.

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // Status of other characters on the map (command -30, sub-commands 7 to 15).

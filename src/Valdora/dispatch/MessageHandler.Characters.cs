@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Other characters of the map: moves, positions, leaving, entering with their mount, deaths and chat lines.

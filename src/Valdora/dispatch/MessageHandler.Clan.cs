@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // The own clan, its members and emblems, other clans and clan ids of characters.

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // One clan chat line, request or invitation, filed into the newest-first clan message list.

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Companion monsters of characters, the icon form of monsters and the own skills' cool-downs.

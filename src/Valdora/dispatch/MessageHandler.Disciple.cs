@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Ui;
+
 namespace Valdora.Dispatch;
 
 // The own disciple (flag, information and view, base values), the own activity points and character looks.

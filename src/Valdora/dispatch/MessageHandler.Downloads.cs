@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Resource download (-74), effect data (-66), tile-type rules (-82), back-item frames (-63, -62),

@@ -1,3 +1,5 @@
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // Routes of the main-switch commands whose handlers live in the family files.

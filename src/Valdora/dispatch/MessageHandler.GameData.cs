@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // The client type with the reset of a client that has no resources yet, and the background image versions.

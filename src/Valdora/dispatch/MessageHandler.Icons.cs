@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // Icon data (-67) and the icon version table (-77).

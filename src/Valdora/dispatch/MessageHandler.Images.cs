@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // Pictures by name (66) and the list of image sources (-111).

@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Command -28: the login-phase data. Each data set is stored as the raw bytes the server sent (from the

@@ -1,3 +1,7 @@
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Look-ups the handlers share: characters and monsters by id or index, checked counts, item options,

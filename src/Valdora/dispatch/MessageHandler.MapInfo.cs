@@ -1,4 +1,14 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Travel;
+using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 

@@ -1,4 +1,11 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 

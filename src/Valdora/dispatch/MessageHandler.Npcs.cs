@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // NPC notices with buttons and NPCs shown or hidden on the map.

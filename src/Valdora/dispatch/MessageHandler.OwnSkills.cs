@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // The own character's skills and the stored layouts of its skill keys (command -30).

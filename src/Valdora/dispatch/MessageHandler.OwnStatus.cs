@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // The own character's status: death and revival, experience, gold, the reserve and the counters.

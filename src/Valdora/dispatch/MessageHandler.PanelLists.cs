@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // The enemy and ranking lists of the panel, the server's yes/no question and the way back to the server list.

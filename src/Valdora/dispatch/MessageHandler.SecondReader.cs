@@ -1,3 +1,5 @@
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // The frame's hook to the second reader, which sees every message before the two switches.

@@ -1,3 +1,5 @@
+using Valdora.Net;
+
 namespace Valdora.Dispatch;
 
 // The second command switch; the handlers it routes to live in the files named by their concern.

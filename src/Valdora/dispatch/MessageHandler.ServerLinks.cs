@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.Dispatch;
 
 // Command -29: server lists and a setting sent around the login.

@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Shops, trades between players, the item combine screen and the item action question.

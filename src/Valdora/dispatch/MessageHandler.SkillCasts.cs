@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // Skills used without a focused target (-45) and a player's attack on players (-60).

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 // The own character's current task: the whole task, its next step and the progress of a step.

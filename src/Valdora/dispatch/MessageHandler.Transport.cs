@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Travel;
+using Valdora.Ui;
+
 namespace Valdora.Dispatch;
 
 // Teleports: the destination list and ships or lifts that carry characters away.

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Dispatch;
 
 /// <summary>

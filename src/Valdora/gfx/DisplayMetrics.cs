@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Ui;
+
 namespace Valdora.Gfx;
 
 /// <summary>Chooses the zoom level once at start and converts the screen's pixel size into game units.</summary>

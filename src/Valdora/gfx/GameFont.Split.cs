@@ -1,4 +1,5 @@
 using System.Text;
+using Valdora.App;
 
 namespace Valdora.Gfx;
 

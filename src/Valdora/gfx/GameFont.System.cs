@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Net;
+
 namespace Valdora.Gfx;
 
 // Loading the font files of zoom levels 2 to 4.

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Valdora.App;
+using Valdora.Net;
 
 namespace Valdora.Gfx;
 

@@ -1,5 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Map;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Gfx;
 

@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.Gfx;
 
 /// <summary>A texture with its size in pixels; callers measure it in game units (pixels / zoom level).</summary>

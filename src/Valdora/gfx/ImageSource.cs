@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Net;
+
 namespace Valdora.Gfx;
 
 /// <summary>A downloadable image source: its name and version.</summary>

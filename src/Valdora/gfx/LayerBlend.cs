@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Map;
+
 namespace Valdora.Gfx;
 
 /// <summary>

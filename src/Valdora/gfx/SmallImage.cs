@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.Gfx;
 
 /// <summary>One icon: its image (the placeholder until the server's bytes arrive) and its id.</summary>

@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.Gfx;
 
 /// <summary>

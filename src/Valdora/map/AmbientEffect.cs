@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Screens;
+
 namespace Valdora.Map;
 
 /// <summary>Weather and scenery motion over the current map: leaves, snow, stars, a ship, dots, sparkles, clouds, fog, rain.</summary>

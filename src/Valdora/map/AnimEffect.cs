@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Map;
 
 /// <summary>One frame of a small animation: a small image at an offset from the anchor point.</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+
 namespace Valdora.Map;
 
 /// <summary>

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+
 namespace Valdora.Map;
 
 /// <summary>The running data effects of the current map, painted in five depth layers.</summary>

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+
 namespace Valdora.Map;
 
 /// <summary>A rectangle of an effect's sheet image.</summary>

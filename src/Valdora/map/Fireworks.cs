@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Map;
 
 /// <summary>The fireworks shown in the game screen's celebration sky: one burst of 72 sparks about every 5 seconds.</summary>

@@ -1,4 +1,8 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Screens;
 
 namespace Valdora.Map;
 

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Screens;
+
 namespace Valdora.Map;
 
 /// <summary>The footprint left under the own character while it runs.</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Ui;
+
 namespace Valdora.Map;
 
 /// <summary>Short-lived visual effects outside the actors and the map, kept in static lists.</summary>

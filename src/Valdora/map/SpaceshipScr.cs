@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Map;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Map;
 
 /// <summary>Equal frames of one image stacked from top to bottom.</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Screens;
+
 namespace Valdora.Map;
 
 /// <summary>A teleport ship that brings a character onto the map or takes one away.</summary>

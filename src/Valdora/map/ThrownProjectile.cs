@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Map;
 
 /// <summary>The look of one arrow kind: the small image for each of the three image choices.</summary>

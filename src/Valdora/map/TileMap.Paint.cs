@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Map;
 
 // Tile and water images, and painting the tiles in the camera's window.

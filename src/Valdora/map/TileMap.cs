@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.Map;
 
 /// <summary>The tile map of the current map: its grid, type bits, identity, images and lists.</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.Map;
 
 /// <summary>An exit of the current map: a rectangle with a floating label that walks the player there or through it.</summary>

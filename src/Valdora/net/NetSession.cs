@@ -1,4 +1,7 @@
 using System.Net.Sockets;
+using Valdora.App;
+using Valdora.Dispatch;
+
 #nullable enable
 
 namespace Valdora.Net;

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Auto;
+
 #nullable enable
 
 namespace Valdora.Net;

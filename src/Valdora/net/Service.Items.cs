@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.World;
+
 #nullable enable
 
 namespace Valdora.Net;

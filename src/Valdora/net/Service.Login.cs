@@ -1,3 +1,5 @@
+using Valdora.App;
+
 #nullable enable
 
 namespace Valdora.Net;

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Ui;
+
 #nullable enable
 
 namespace Valdora.Net;

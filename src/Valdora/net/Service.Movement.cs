@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Dispatch;
+using Valdora.Map;
+using Valdora.Screens;
+using Valdora.World;
+
 #nullable enable
 
 namespace Valdora.Net;

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Ui;
+using Valdora.World;
+
 #nullable enable
 
 namespace Valdora.Net;

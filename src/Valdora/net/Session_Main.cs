@@ -1,3 +1,5 @@
+using Valdora.Screens;
+
 #nullable enable
 
 namespace Valdora.Net;

@@ -1,3 +1,12 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Travel;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Panel;
 
 // The panel's commands: the item and shop menus it opens and the actions their entries come back with.

@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Panel;
 
 // What choosing a row does, per panel type and tab.

@@ -1,3 +1,5 @@
+using Valdora.World;
+
 namespace Valdora.Panel;
 
 public partial class GamePanel

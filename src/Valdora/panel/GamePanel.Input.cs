@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Panel;
 
 // Keys, pointer and wheel: tabs across the top, a scrolled list of rows below, a close button in the corner.

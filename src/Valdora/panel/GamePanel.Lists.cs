@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Panel;
 
 // The lists and values that the server's shop, trade, combine, clan and friend messages fill.

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Panel;
 
 // The panel's frame and the own stamina bar at its foot.

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Panel;
 
 /// <summary>One painted line of a panel list: a caption, an optional second line and icon, and what it stands for.</summary>

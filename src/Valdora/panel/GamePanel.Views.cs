@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Panel;
 
 // The box, viewed-disciple and intrinsic views, and the item question that the server's messages open.

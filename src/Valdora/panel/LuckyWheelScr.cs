@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.Panel;
 
 /// <summary>The lucky-wheel screen: the prizes on the wheel, a spin, and the prizes won.</summary>

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.Panel;
 
 /// <summary>The collection screen: its entry lists and the layout values the entries read.</summary>

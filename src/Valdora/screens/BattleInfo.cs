@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.Screens;
 
 /// <summary>The running team battle of a map: the two sides, their scores and lives, and the period's timer.</summary>

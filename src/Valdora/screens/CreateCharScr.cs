@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 /// <summary>The character-creation screen: a name, a race and a hair style, previewed in a small scene of the race.</summary>

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 /// <summary>What the forms that open over the screen of play share: their soft keys and their box.</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The camera over the tile map, the view geometry derived from the canvas size and the on-screen control layout.

@@ -1,3 +1,5 @@
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 // The captcha keypad: its keys and the command that ends it.

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Travel;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 // What happens to a line typed into the chat input that the play screen opened.

@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The play screen's command handler: soft keys, its popup menus, timed questions and every command without a listener.

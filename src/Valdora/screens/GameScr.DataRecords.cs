@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The drawing tables rebuilt from the stored game-data records. A table is built aside and replaces the

@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.Screens;
 
 // The three-minute countdown of a duel.

@@ -1,3 +1,6 @@
+using Valdora.Map;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The two short spark effects and the effects the dispatch adds through the screen of play.

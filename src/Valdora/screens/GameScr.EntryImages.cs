@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Screens;
 
 // Images of the play screen that the entry screens also draw: the start screen's status light and

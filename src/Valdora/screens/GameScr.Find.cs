@@ -1,3 +1,6 @@
+using Valdora.Map;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 public partial class GameScr

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // Fight flags: the icon a character shows for its flag.

@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.Screens;
 
 // The white screen flash that grows from a world point.

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Map;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // Targeting: what lies under a tap, choosing a target, the focus arrow and the ceiling rule.

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // Images and start-up state of the screen of play, loaded once; the per-map preparation of sparks and HUD layout.

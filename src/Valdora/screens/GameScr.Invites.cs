@@ -1,3 +1,6 @@
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // Timed questions from other players and the server: a trade, a character's invitation, a server question.

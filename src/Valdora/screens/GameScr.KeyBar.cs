@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The two ten-slot skill bars: filled from the layouts the server keeps, edited from the slot menus, sent back at once.

@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 // The key side of the play screen's input pass: soft keys, skill keys, shortcuts, walking, jumping and flying.

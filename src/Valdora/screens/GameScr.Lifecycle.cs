@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 // The screen object itself: construction, coming on screen and the reset made at every map entry.

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Net;
+
 namespace Valdora.Screens;
 
 // The move-time report: how long each hundred move requests took, told to the server.

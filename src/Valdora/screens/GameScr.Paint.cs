@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // One frame of the screen of play, in a fixed order: later steps cover earlier ones.

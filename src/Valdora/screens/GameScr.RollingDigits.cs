@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.Screens;
 
 // The rolling-digit display: digits that spin and stop one by one on a number.

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The controls at the bottom of the screen of play: bean button, skill slots, touch controls, chat button, captcha keys.

@@ -1,3 +1,5 @@
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 public partial class GameScr

@@ -1,3 +1,5 @@
+using Valdora.Map;
+
 namespace Valdora.Screens;
 
 // A summon: its dimmed transition, the camera lock while it runs and the marked map it goes to.

@@ -1,3 +1,5 @@
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The current task's steps: the NPC and the map each step sends the player to, and the task button.

@@ -1,3 +1,6 @@
+using Valdora.Gfx;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // Template tables rebuilt from the game data the server sent and the record store keeps.

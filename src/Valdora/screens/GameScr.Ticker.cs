@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+
 namespace Valdora.Screens;
 
 // The running ticker of server texts and the notice text.

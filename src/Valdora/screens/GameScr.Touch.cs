@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The pointer side of the play screen's input pass: touch controls, hover, captcha keys, taps, walks and map drags.

@@ -1,3 +1,13 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Travel;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 // The logic step of the play screen: automation first, then the camera, the actors, the effects and the small displays.

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 // The zone list the server sends: each zone's number, kind, players, limit and ranking block.

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 /// <summary>The in-game screen (singleton): its instance, the map lists and the state its partial files share.</summary>

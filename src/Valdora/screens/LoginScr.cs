@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 /// <summary>

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 /// <summary>The account registration form the server asks for: account name, password and an optional referral code.</summary>

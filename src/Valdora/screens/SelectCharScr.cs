@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Ui;
+using Valdora.World;
+
 namespace Valdora.Screens;
 
 /// <summary>The character selection screen: one row per character of the account, worked by taps.</summary>

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 /// <summary>The grid of server buttons over a scrolling map background: first the region button, then the region's servers.</summary>

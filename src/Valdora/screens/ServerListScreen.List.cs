@@ -1,4 +1,9 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Ui;
 
 namespace Valdora.Screens;
 

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Net;
+
 namespace Valdora.Screens;
 
 /// <summary>The splash screen shown at start: the logo on black, then the waiting spinner while the client starts up.</summary>

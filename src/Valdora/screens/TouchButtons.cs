@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Travel;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.Screens;
 
 /// <summary>The phone-card top-up form over the screen of play: a serial number and a card code.</summary>

@@ -1,3 +1,9 @@
+using Valdora.Auto;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Travel;
 
 /// <summary>

@@ -1,4 +1,9 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Dispatch;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
 
 namespace Valdora.Travel;
 

@@ -1,3 +1,7 @@
+using Valdora.Auto;
+using Valdora.Map;
+using Valdora.Net;
+
 namespace Valdora.Travel;
 
 // The destination, the built-in map names and the capsule uses that the graph and the controller share.

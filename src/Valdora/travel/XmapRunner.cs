@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.Travel;
 
 /// <summary>

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Panel;
+using Valdora.Screens;
+
 namespace Valdora.Ui;
 
 /// <summary>A queue of short messages shown one at a time in a small framed box.</summary>

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Ui;
 
 /// <summary>The small non-modal box at the top centre: a title for some ticks, or "Xin chờ" with a spinner while a request waits.</summary>

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Travel;
+
 namespace Valdora.Ui;
 
 /// <summary>A box of short notices that glides after the player and shows its messages one after another.</summary>

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Ui;
 
 /// <summary>One text clipped to a box that scrolls sideways, with pauses, when it does not fit. One state for the whole program.</summary>

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Screens;
+
 namespace Valdora.Ui;
 
 /// <summary>The modal box of wrapped text with up to three soft-key commands; one instance serves every message.</summary>

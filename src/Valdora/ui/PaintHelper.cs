@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Screens;
+
 namespace Valdora.Ui;
 
 /// <summary>The soft-key bar painter and the frame painters of dialogs and boxes; one instance owned by the canvas.</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.Ui;
 
 /// <summary>A small text box hanging over a point of the map (an exit's name, the bean tree's label); also the shared rounded box painter.</summary>

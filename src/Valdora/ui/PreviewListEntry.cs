@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Panel;
+using Valdora.World;
+
 namespace Valdora.Ui;
 
 /// <summary>

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.World;
+
 namespace Valdora.Ui;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.Ui;
 
 /// <summary>What one input tick of a <see cref="ScrollController"/> found.</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Panel;
+using Valdora.Screens;
+
 namespace Valdora.Ui;
 
 public partial class SpeechBubble

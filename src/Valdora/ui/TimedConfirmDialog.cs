@@ -1,4 +1,7 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Screens;
 
 namespace Valdora.Ui;
 

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Screens;
+
 namespace Valdora.Ui;
 
 /// <summary>A countdown on the game screen: an effect icon of the player, or a timed item drawn as a text line; icon 14 is a progress bar.</summary>

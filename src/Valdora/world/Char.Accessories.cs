@@ -1,3 +1,11 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // The layers around the body: mount, auras, set effect, hat, bag, red eye, attached effects, pointer and flag.

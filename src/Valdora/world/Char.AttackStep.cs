@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.World;
 
 // The attack step of the update, the hit effects it leaves on targets, and the small per-tick overlays.

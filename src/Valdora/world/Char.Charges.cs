@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // The charges a skill starts: in place or rising into the air, each with its time limit and its end.

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // Focus, attack permission and skill use.

@@ -1,3 +1,5 @@
+using Valdora.Map;
+
 namespace Valdora.World;
 
 // The data effects attached to a character, at most one per template id.

@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.World;
 
 // The head a character shows: its avatar, the animated heads and the red-eye overlay.

@@ -1,4 +1,8 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
 
 namespace Valdora.World;
 

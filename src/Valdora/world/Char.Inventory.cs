@@ -1,4 +1,11 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Screens;
+using Valdora.Ui;
 
 namespace Valdora.World;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Valdora.Screens;
 
 namespace Valdora.World;
 

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // The lifted pose a skill holds a character in: its frame tables, its three phases and their effects.

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // The flying mount, the follower pet's target, the ground line, walking and idle effects, and the small

@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // Painting of a character: layer order, the body from its three parts, name, HP bar, skill animation, shadow.

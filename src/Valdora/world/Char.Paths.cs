@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // Queued move points of other players, the own player's walk-to target and the moves the server orders.

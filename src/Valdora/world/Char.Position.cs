@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.World;
 
 // Where the server puts a character: position corrections, the death point, revival, teleports and the trail.

@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Net;
+using Valdora.Ui;
+
 namespace Valdora.World;
 
 // The marks the server switches on and off directly: shield, stun, hypnosis, binds and transformation.

@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.World;
 
 // The per-tick update of a character and its movement state machine.

@@ -1,3 +1,5 @@
+using Valdora.Map;
+
 namespace Valdora.World;
 
 // The exit zone a character stands in.

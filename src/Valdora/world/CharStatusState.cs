@@ -1,3 +1,5 @@
+using Valdora.App;
+
 namespace Valdora.World;
 
 /// <summary>The ten timed states of a character or monster: each an on-flag, seconds left and the time of its last step.</summary>

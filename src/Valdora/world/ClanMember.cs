@@ -1,3 +1,5 @@
+using Valdora.Gfx;
+
 namespace Valdora.World;
 
 /// <summary>One member of the own clan's member list.</summary>

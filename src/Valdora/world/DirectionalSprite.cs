@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+
 namespace Valdora.World;
 
 /// <summary>

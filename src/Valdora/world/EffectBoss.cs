@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+
 namespace Valdora.World;
 
 /// <summary>The boss of template 71: stands, walks along the ground and attacks by lunging (kind 3) or in place (kind 4).</summary>

@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Ui;
+
 namespace Valdora.World;
 
 /// <summary>The small pet that floats beside a character: frames of a small image stacked top to bottom.</summary>

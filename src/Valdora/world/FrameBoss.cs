@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+
 namespace Valdora.World;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Net;
+
 namespace Valdora.World;
 
 /// <summary>A clan emblem; the same record holds the frames of a back item.</summary>

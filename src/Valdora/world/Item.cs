@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Panel;
 
 namespace Valdora.World;
 

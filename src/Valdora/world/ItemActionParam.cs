@@ -1,3 +1,5 @@
+using Valdora.Gfx;
+
 namespace Valdora.World;
 
 /// <summary>What the yes command of an item confirmation carries back to the panel.</summary>

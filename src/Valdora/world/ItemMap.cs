@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 /// <summary>An item lying on the map; type-22 items shine and have a point running round them.</summary>

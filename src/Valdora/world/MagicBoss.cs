@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+
 namespace Valdora.World;
 
 /// <summary>The boss of template 72: never walks; lunges (kind 0), casts homing projectiles (kind 1) or slides (kind 2).</summary>

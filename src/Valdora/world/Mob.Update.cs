@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Dispatch;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 // The per-tick update: status effects, the eight states and the ground shadow.

@@ -1,4 +1,9 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
 
 namespace Valdora.World;
 

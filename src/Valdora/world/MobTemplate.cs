@@ -1,3 +1,10 @@
+using Valdora.App;
+using Valdora.Dispatch;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 /// <summary>One kind of monster: how it moves, its HP, name, projectile and the frame data that draws it.</summary>

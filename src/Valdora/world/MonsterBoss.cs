@@ -1,3 +1,9 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 /// <summary>

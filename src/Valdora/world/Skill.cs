@@ -1,4 +1,6 @@
 using System.Globalization;
+using Valdora.App;
+using Valdora.Gfx;
 
 namespace Valdora.World;
 

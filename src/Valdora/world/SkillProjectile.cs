@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 /// <summary>The homing missile of a skill: steers to the owner's target, leaves a trail and strikes on arrival.</summary>

@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.World;
 
 /// <summary>One skill of a class with all its levels.</summary>

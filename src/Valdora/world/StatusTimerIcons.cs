@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Screens;
+using Valdora.Ui;
+
 namespace Valdora.World;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Valdora.Gfx;
+using Valdora.Panel;
+
 namespace Valdora.World;
 
 /// <summary>A character's current main task (quest).</summary>

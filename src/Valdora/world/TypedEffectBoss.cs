@@ -1,3 +1,8 @@
+using Valdora.App;
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+
 namespace Valdora.World;
 
 /// <summary>
