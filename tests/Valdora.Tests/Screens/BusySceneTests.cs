@@ -1,3 +1,6 @@
+using Valdora.LocalWorld;
+using Valdora.Tests.Content;
+
 namespace Valdora.Tests;
 
 /// <summary>A crowded map fed from server messages: it comes up whole and no frame of it throws.</summary>
@@ -20,6 +23,36 @@ public sealed class BusySceneTests : IDisposable
             (GameScr.vecChars.size(), GameScr.mobs.size(), GameScr.vecItems.size()));
         var talker = GameScr.findCharInMap(BusyScene.FirstCharId);
         Assert.NotNull(talker.infoBubble);
+    }
+
+    /// <summary>
+    /// Within the view every actor draws: a character's head, body and legs from the icon atlases, a monster
+    /// from its template's sheet, an item its icon. The camera shows part of the map; actors beyond it are skipped.
+    /// </summary>
+    [Fact]
+    public void WithinTheViewBodiesMonstersAndItemsDraw()
+    {
+        scene.Build();
+        scene.Wave();
+        client.Step(5);
+        var r = client.Renderer;
+        // Away from the view's edges by more than an actor's width: what is cut there is not sought.
+        float right = GameScr.viewW * Graphics.zoomLevel;
+        bool Inside(int worldX) => DrawRecord.ScreenX(worldX) is var x && x >= 80 && x <= right - 80;
+
+        var chars = Enumerable.Range(0, GameScr.vecChars.size()).Select(i => (Char)GameScr.vecChars.elementAt(i)).Where(c => Inside(c.x)).ToList();
+        var mobs = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i)).Where(m => Inside(m.x)).ToList();
+        var items = Enumerable.Range(0, GameScr.vecItems.size()).Select(i => (ItemMap)GameScr.vecItems.elementAt(i)).Where(it => Inside(it.x)).ToList();
+        Assert.True(chars.Count > 10 && mobs.Count > 10 && items.Count > 5, $"in view: {chars.Count} characters, {mobs.Count} monsters, {items.Count} items");
+
+        var parts = WorldContent.Parts();
+        var icons = AtlasDraws.Icons(r.Calls);
+        Assert.Contains(icons, id => Enumerable.Range(0, 3).Any(race => parts[WorldContent.RaceBody(race)].Icons.Contains(id)));
+        Assert.Contains(mobs, m => DrawRecord.SheetDrawn(r, m));
+
+        Assert.All(chars, c => Assert.True(DrawRecord.HeadBodyLegDrawn(r, c), c.name + " at " + c.x));
+        Assert.All(mobs, m => Assert.True(DrawRecord.SheetDrawn(r, m), "monster " + m.templateId + " at " + m.x));
+        Assert.All(items, it => Assert.True(DrawRecord.IconDrawn(r, it.template.iconId, DrawRecord.ScreenX(it.x)), "item " + it.template.iconId + " at " + it.x));
     }
 
     [Fact]

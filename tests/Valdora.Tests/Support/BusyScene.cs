@@ -114,11 +114,22 @@ public sealed class BusyScene
 
     private static short CharX(int i, int wave) => (short)(24 + (i * 7 + wave * 97) % (MapWidth - 48));
 
+    /// <summary>
+    /// -74 sub 0, the world's resource check, for a client that downloaded the world's resources before: the
+    /// versions match, so the client loads its icon atlases. Without them no body part or item icon draws.
+    /// </summary>
+    private static void LoadIconAtlases()
+    {
+        Rms.saveRMSString(MessageHandler.RES_VERSION_RECORD, GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Feed(GameWorld.Resources, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
+    }
+
     /// <summary>Boots the client and feeds the whole scene; the play screen is current afterwards.</summary>
     public void Build()
     {
         host.Step(10);
         Service.gI().session = Requests;
+        LoadIconAtlases();
         foreach (var (c, p) in DataSets()) Feed(c, p);
         // -36 action 0: the own bag, empty.
         Feed(-36, [0, 0]);
