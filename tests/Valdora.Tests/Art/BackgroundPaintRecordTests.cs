@@ -19,28 +19,12 @@ public sealed class BackgroundPaintRecordTests : GfxTestBase
 
     public BackgroundPaintRecordTests() : base(480, 300, Root)
     {
-        GameScr.viewW = 480;
-        GameScr.viewH = 300;
-        GameScr.viewH2of3 = 200;
-        GameScr.camX = 137;
-        GameScr.camY = 53;
-        TileMap.backgroundVariant = 0;
-        TileMap.loadedBackgroundId = TileMap.loadedBackgroundVariant = -1;
-        TileMap.mapId = 0;
-        GameCanvas.bgType = -1;
-        GameCanvas.lowGraphic = false;
-        GameCanvas.bgLayersLoaded = false;
-        GameCanvas.bgLoadOk = true;
-        ModDisplayOptions.reduceGraphics = false;
-        Char.isLoadingMap = false;
-        AmbientEffect.effects.removeAllElements();
+        BackgroundScene.Prepare(137, 53);
     }
 
     public override void Dispose()
     {
-        TileMap.backgroundVariant = 0;
-        TileMap.loadedBackgroundId = TileMap.loadedBackgroundVariant = -1;
-        AmbientEffect.effects.removeAllElements();
+        BackgroundScene.Clear();
         base.Dispose();
     }
 

@@ -10,27 +10,12 @@ public sealed class BackgroundTests : GfxTestBase
 
     public BackgroundTests() : base(480, 300, Root)
     {
-        GameScr.viewW = 480;
-        GameScr.viewH = 300;
-        GameScr.viewH2of3 = 200;
-        GameScr.camX = GameScr.camY = 0;
-        TileMap.backgroundVariant = 0;
-        TileMap.loadedBackgroundId = TileMap.loadedBackgroundVariant = -1;
-        TileMap.mapId = 0;
-        GameCanvas.bgType = -1;
-        GameCanvas.lowGraphic = false;
-        GameCanvas.bgLayersLoaded = false;
-        GameCanvas.bgLoadOk = true;
-        ModDisplayOptions.reduceGraphics = false;
-        Char.isLoadingMap = false;
-        AmbientEffect.effects.removeAllElements();
+        BackgroundScene.Prepare(0, 0);
     }
 
     public override void Dispose()
     {
-        ModDisplayOptions.reduceGraphics = false;
-        TileMap.backgroundVariant = 0;
-        TileMap.loadedBackgroundId = TileMap.loadedBackgroundVariant = -1;
+        BackgroundScene.Clear();
         base.Dispose();
     }
 

@@ -1,0 +1,29 @@
+namespace Valdora.Tests;
+
+/// <summary>The play screen's view and the background state that painting a background reads, put to known values.</summary>
+internal static class BackgroundScene
+{
+    public static void Prepare(int camX, int camY)
+    {
+        GameScr.viewW = 480;
+        GameScr.viewH = 300;
+        GameScr.viewH2of3 = 200;
+        GameScr.camX = camX;
+        GameScr.camY = camY;
+        TileMap.mapId = 0;
+        GameCanvas.bgType = -1;
+        GameCanvas.lowGraphic = false;
+        GameCanvas.bgLayersLoaded = false;
+        GameCanvas.bgLoadOk = true;
+        Char.isLoadingMap = false;
+        Clear();
+    }
+
+    public static void Clear()
+    {
+        ModDisplayOptions.reduceGraphics = false;
+        TileMap.backgroundVariant = 0;
+        TileMap.loadedBackgroundId = TileMap.loadedBackgroundVariant = -1;
+        AmbientEffect.effects.removeAllElements();
+    }
+}
