@@ -276,8 +276,17 @@ public sealed class RaylibRenderer : IRenderer
             _ => box.X,
         };
         var p = ToScreen(x, box.Y);
-        // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
-        RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
+        var m = Matrix;
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        if (MathF.Abs(scale - 1f) < 0.001f && MathF.Abs(degrees) < 0.01f)
+        {
+            // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
+            RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
+            return;
+        }
+        // A scaled or turned label: the glyphs follow the matrix, not only the position.
+        RL.DrawTextPro(font, text, p, new Vector2(0, packed.Top * scale), degrees, font.BaseSize * scale, 0, ToRl(style.Color));
     }
 
     public Vector2 MeasureText(string? text, TextStyle? style)

@@ -38,6 +38,11 @@ public partial class GamePanel
     {
         var captions = tabCaptions();
         int tw = tabW;
+        // One scale for the whole strip, so that a squeezed caption does not stand out beside the others.
+        float scale = 1f;
+        foreach (var caption in captions)
+            foreach (string line in caption ?? [])
+                scale = Math.Min(scale, GameFont.tahoma7bWhite?.fitScale(line ?? "", tw - 6) ?? 1f);
         tabX = X + currentTabIndex * tw + tw / 2;
         for (int i = 0; i < captions.Length; i++)
         {
@@ -46,11 +51,13 @@ public partial class GamePanel
             g.fillRect(x + 1, Y + 1, tw - 2, TAB_H - 2);
             var lines = captions[i] ?? [];
             var font = i == currentTabIndex ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
-            int lineY = Y + (lines.Length > 1 ? 2 : 7);
+            // Squeezed lines keep their spacing in proportion and stay centred in the tab.
+            int step = (int)MathF.Round(11 * scale);
+            int lineY = Y + (lines.Length > 1 ? 2 : 7) + (int)((1f - scale) * (lines.Length > 1 ? 10 : 5));
             foreach (string line in lines)
             {
-                font?.drawString(g, line ?? "", x + tw / 2, lineY, GameFont.CENTER);
-                lineY += 11;
+                font?.drawStringScaled(g, line ?? "", x + tw / 2, lineY, GameFont.CENTER, scale);
+                lineY += step;
             }
         }
         // The close button: a cross in the corner.
@@ -78,8 +85,9 @@ public partial class GamePanel
                 textX = X + 30;
             }
             var font = row.highlight ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
-            font?.drawString(g, row.text, textX, row.detail == null ? y + 7 : y + 2, GameFont.LEFT);
-            if (row.detail != null) GameFont.tahoma7Yellow?.drawString(g, row.detail, textX, y + 13, GameFont.LEFT);
+            int textW = X + W - 4 - textX;
+            font?.drawStringFit(g, row.text, textX, row.detail == null ? y + 7 : y + 2, GameFont.LEFT, textW);
+            if (row.detail != null) GameFont.tahoma7Yellow?.drawStringFit(g, row.detail, textX, y + 13, GameFont.LEFT, textW);
             // Unread news blinks its marker.
             if (row.value is ServerTextEntry { isRead: false } && GameCanvas.gameTick % 20 > 10 && imgNew != null)
                 g.drawImage(imgNew, X + W - 6, y + ROW_H / 2, Graphics.RIGHT | Graphics.VCENTER);

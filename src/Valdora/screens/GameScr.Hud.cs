@@ -116,35 +116,35 @@ public partial class GameScr
     private void paintTargetLine(Graphics g, Char me)
     {
         var T = ModDisplayOptions.altTargetFont ? GameFont.tahoma7bWhite : GameFont.tahoma7bGreen2;
-        int x = hudBarWidth / 2, y = Graphics.keyboardOffset;
+        int x = hudBarWidth / 2, y = Graphics.keyboardOffset, w = hudBarWidth - 4;
         if (me.findOfflineWaypoint() != null || me.findWaypoint() != null)
-            GameFont.tahoma7Green2.drawString(g, UiText.enter, x, y + 8, 2);
+            GameFont.tahoma7Green2.drawStringFit(g, UiText.enter, x, y + 8, 2, w);
         else if (me.focusMob != null)
         {
             var mob = me.focusMob;
             var tpl = mob.templateId >= 0 && mob.templateId < Mob.templates.Length ? Mob.templates[mob.templateId] : null;
-            if (tpl != null) T.drawString(g, tpl.name, x, y + 9, 2);
-            if (mob.showHp) T.drawString(g, FormatUtil.groupThousands(mob.hp), x, y + 22, 2);
+            if (tpl != null) T.drawStringFit(g, tpl.name, x, y + 9, 2, w);
+            if (mob.showHp) T.drawStringFit(g, FormatUtil.groupThousands(mob.hp), x, y + 22, 2, w);
         }
         else if (me.focusNpc != null)
         {
             var tpl = me.focusNpc.template;
             if (tpl != null)
             {
-                T.drawString(g, tpl.name, x, y + 9, 2);
+                T.drawStringFit(g, tpl.name, x, y + 9, 2, w);
                 if (tpl.id == 4 && me.focusNpc is BeanTree tree)
-                    T.drawString(g, tree.beansOnTree + "/" + tree.maxBeans, x, y + 22, 2);
+                    T.drawStringFit(g, tree.beansOnTree + "/" + tree.maxBeans, x, y + 22, 2, w);
             }
         }
         else if (me.focusChar != null)
         {
-            T.drawString(g, me.focusChar.name, x, y + 9, 2);
-            T.drawString(g, FormatUtil.groupThousands(me.focusChar.hp), x, y + 22, 2);
+            T.drawStringFit(g, me.focusChar.name, x, y + 9, 2, w);
+            T.drawStringFit(g, FormatUtil.groupThousands(me.focusChar.hp), x, y + 22, 2, w);
         }
         else
         {
-            T.drawString(g, me.name, x, y + 9, 2);
-            T.drawString(g, FormatUtil.groupThousands(me.power), x, y + 22, 2);
+            T.drawStringFit(g, me.name, x, y + 9, 2, w);
+            T.drawStringFit(g, FormatUtil.groupThousands(me.power), x, y + 22, 2, w);
         }
     }
 

@@ -51,4 +51,27 @@ public sealed class GameScrHudTests : GfxTestBase
         Assert.False(gs.isStatusTapShown);
         Assert.Equal(0, gs.statusTapTicks);
     }
+
+    [Fact]
+    public void ALongNameOnTheTargetLineIsScaledToTheStatusPanel()
+    {
+        Graphics.zoomLevel = 2;
+        ScaleGUI.screenWidth = 480;
+        GameCanvas.w = 240;
+        GameFont.clearLoadedFonts();
+        GameFont.init();
+        var gs = GameScr.getInstance();
+        gs.hudBarWidth = 84;
+        var me = Char.getMyChar();
+        me.name = "Cô Bán Hàng Aru";
+        R.Clear();
+        gs.paintHudTop(new Graphics());
+
+        var label = Assert.Single(R.Calls, c => c.Kind == DrawKind.Label && c.Text == me.name);
+        float scale = new System.Numerics.Vector2(label.Transform.M11, label.Transform.M12).Length();
+        float width = R.MeasureText(me.name, label.Style).X;
+        Assert.True(width > 80 * 2, "the fixture's name must be wider than the panel: " + width);
+        Assert.InRange(width * scale, 0, (84 - 4) * 2 + 0.5f);
+        GameFont.clearLoadedFonts();
+    }
 }

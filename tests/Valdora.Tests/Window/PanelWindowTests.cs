@@ -15,7 +15,7 @@ public sealed class PanelWindowTests
     private const int W = 1024, H = 600, Zoom = 2, Frames = 6;
     private const int GameAreaColor = 0x2E6B3A;
 
-    private sealed class Scene : IGameComponent
+    private sealed class Scene(bool crowded = false) : IGameComponent
     {
         private readonly Graphics g = new();
         private bool opened;
@@ -45,7 +45,7 @@ public sealed class PanelWindowTests
             GameCanvas.panel.paint(g);
         }
 
-        private static void Open()
+        private void Open()
         {
             ScaleGUI.screenWidth = W;
             GameFont.clearLoadedFonts();
@@ -55,13 +55,16 @@ public sealed class PanelWindowTests
             GamePanel.loadImages();
             var me = Char.getMyChar();
             me.bag = Enumerable.Range(0, 14)
-                .Select(i => new Item { template = new ItemTemplate { id = (short)i, name = "Áo giáp số " + i, type = 0 }, quantity = i + 1, slotIndex = i })
+                .Select(i => new Item { template = new ItemTemplate { id = (short)i, name = (crowded ? "Áo giáp thần long hộ mệnh số " : "Áo giáp số ") + i, type = 0 }, quantity = i + 1, slotIndex = i })
                 .ToArray();
+            // Five tabs of two-word captions leave each caption about thirty game units.
+            GamePanel.taskTabEnabled = crowded;
             me.stamina = 600;
             me.maxStamina = 1000;
             var panel = GameCanvas.panel = new GamePanel();
             panel.setTypeMain();
             panel.show();
+            if (crowded) panel.setTab(1);
             panel.selected = 2;
         }
     }
@@ -80,29 +83,66 @@ public sealed class PanelWindowTests
         return n;
     }
 
-    [SkippableFact]
-    public void TheOpenPanelShowsItsTabsRowsAndSelectionAtZoomTwo()
+    private static Texture Shoot(bool crowded, string name, out int tabs)
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        Directory.CreateDirectory(ShotDir);
         Texture shot = null;
-        int tabs = 0;
+        int count = 0;
         try
         {
-            WindowRun.Run(new Scene(), ShotDir, "panel", Frames, frame =>
+            WindowRun.Run(new Scene(crowded), ShotDir, name, Frames, frame =>
             {
                 if (frame != Frames - 1) return;
                 shot = RaylibHost.CaptureScreen();
-                tabs = GameCanvas.panel.tabCount;
-                RaylibHost.SaveScreenshot(Path.Combine(ShotDir, "panel-zoom2.png"));
+                count = GameCanvas.panel.tabCount;
+                RaylibHost.SaveScreenshot(Path.Combine(ShotDir, name + ".png"));
             });
         }
         finally
         {
             GameCanvas.panel = null;
+            GamePanel.taskTabEnabled = false;
             Graphics.zoomLevel = 1;
             GameFont.clearLoadedFonts();
         }
+        tabs = count;
+        return shot;
+    }
+
+    private static bool IsText(Color32 c) => c.R + c.G + c.B > 600 || (c.R > 200 && c.G > 150 && c.B < 80);
+
+    [SkippableFact]
+    public void LongCaptionsAndRowTextsKeepInsideTheirTabsAndRows()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        Directory.CreateDirectory(ShotDir);
+        var shot = Shoot(crowded: true, "panel-crowded", out int tabs);
+        Assert.NotNull(shot);
+        Assert.Equal(5, tabs);
+        int tw = (GamePanel.panelWidth - GamePanel.CLOSE_W) / tabs;
+        int stripBottom = (GamePanel.TAB_H - 1) * Zoom;
+        for (int i = 0; i < tabs; i++)
+        {
+            // Each caption draws inside its own tab...
+            int left = i * tw * Zoom, right = (i + 1) * tw * Zoom;
+            Assert.True(Count(shot, left + 4, 2, right - 4, stripBottom, IsText) > 30, "tab " + i + " shows no caption");
+            // ...and none runs into the gap before the next one.
+            int gap = (i + 1) * tw * Zoom;
+            int over = Count(shot, gap - 2, 2, gap + 2, stripBottom, IsText);
+            Assert.True(over == 0, "a caption runs over the edge of tab " + i + ": " + over + " text pixels");
+        }
+        // The long item names stop short of the panel's right edge.
+        int panelPx = GamePanel.panelWidth * Zoom;
+        int listTop = (GamePanel.TAB_H + 2) * Zoom;
+        int spill = Count(shot, panelPx - 8, listTop, panelPx - 2, listTop + 6 * GamePanel.ROW_H * Zoom, IsText);
+        Assert.True(spill == 0, "row texts reach the panel's edge: " + spill + " text pixels");
+    }
+
+    [SkippableFact]
+    public void TheOpenPanelShowsItsTabsRowsAndSelectionAtZoomTwo()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        Directory.CreateDirectory(ShotDir);
+        var shot = Shoot(crowded: false, "panel-zoom2", out int tabs);
         Assert.NotNull(shot);
         Assert.Equal((W, H), (shot.Width, shot.Height));
         int panelPx = GamePanel.panelWidth * Zoom;
@@ -111,8 +151,9 @@ public sealed class PanelWindowTests
         Assert.True(Near(At(shot, panelPx + 40, H / 2), GameAreaColor, 3), "the game area beside the panel is " + At(shot, panelPx + 40, H / 2));
         // The tab strip: the current tab brighter than the others.
         int tabPx = (GamePanel.panelWidth - GamePanel.CLOSE_W) / tabs * Zoom;
-        Assert.True(Near(At(shot, 6, 6), 0x8a5a2a, 3), "the first tab is not marked current: " + At(shot, 6, 6));
-        Assert.True(Near(At(shot, tabPx + 6, 6), 0x4a3520, 3), "the second tab is marked: " + At(shot, tabPx + 6, 6));
+        // Sampled beside the captions, which keep three game units from the sides of their tab.
+        Assert.True(Near(At(shot, 2, 6), 0x8a5a2a, 3), "the first tab is not marked current: " + At(shot, 2, 6));
+        Assert.True(Near(At(shot, tabPx + 2, 6), 0x4a3520, 3), "the second tab is marked: " + At(shot, tabPx + 2, 6));
         // The third row is the selected one: its band, with text in it.
         int rowTop = (GamePanel.TAB_H + 2 + 2 * GamePanel.ROW_H) * Zoom;
         Assert.True(Near(At(shot, 8, rowTop + 6), 0x9a6a1a, 3), "the selected row is not marked: " + At(shot, 8, rowTop + 6));
