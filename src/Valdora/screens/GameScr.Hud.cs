@@ -116,7 +116,7 @@ public partial class GameScr
     private void paintTargetLine(Graphics g, Char me)
     {
         var T = ModDisplayOptions.altTargetFont ? GameFont.tahoma7bWhite : GameFont.tahoma7bGreen2;
-        int x = hudBarWidth / 2, y = Graphics.keyboardOffset, w = hudBarWidth - 4;
+        int x = hudBarWidth / 2, y = Graphics.keyboardOffset, w = hudBarWidth - 8;
         if (me.findOfflineWaypoint() != null || me.findWaypoint() != null)
             GameFont.tahoma7Green2.drawStringFit(g, UiText.enter, x, y + 8, 2, w);
         else if (me.focusMob != null)

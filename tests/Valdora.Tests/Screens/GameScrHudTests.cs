@@ -70,8 +70,8 @@ public sealed class GameScrHudTests : GfxTestBase
         var label = Assert.Single(R.Calls, c => c.Kind == DrawKind.Label && c.Text == me.name);
         float scale = new System.Numerics.Vector2(label.Transform.M11, label.Transform.M12).Length();
         float width = R.MeasureText(me.name, label.Style).X;
-        Assert.True(width > 80 * 2, "the fixture's name must be wider than the panel: " + width);
-        Assert.InRange(width * scale, 0, (84 - 4) * 2 + 0.5f);
+        Assert.True(width > 76 * 2, "the fixture's name must be wider than the panel: " + width);
+        Assert.InRange(width * scale, 0, (84 - 8) * 2 + 0.5f);
         GameFont.clearLoadedFonts();
     }
 }
