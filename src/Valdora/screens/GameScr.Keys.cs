@@ -93,24 +93,20 @@ public partial class GameScr
             }
             return;
         }
-        if (chat.isShow)
-        {
-            if ((keys[12] || Screen.isCmdPressed(chat.cmdOk)) && chat.cmdOk != null) performSoftKey(chat.cmdOk, 12);
-            else if ((keys[13] || Screen.isCmdPressed(chat.cmdCancel)) && chat.cmdCancel != null) performSoftKey(chat.cmdCancel, 13);
-            else if ((keys[fire] || Screen.isCmdPressed(chat.cmdCenter)) && chat.cmdCenter != null) performSoftKey(chat.cmdCenter, fire);
-            return;
-        }
-        if (left != null && (keys[12] || Screen.isCmdPressed(left))) performSoftKey(left, 12);
-        else if (right != null && (keys[13] || Screen.isCmdPressed(right))) performSoftKey(right, 13);
-        else if (center != null && (keys[fire] || Screen.isCmdPressed(center))) performSoftKey(center, fire);
+        // The open chat input's commands take the soft keys from the screen's own.
+        var (ok, cancel, extra) = chat.isShow ? (chat.cmdOk, chat.cmdCancel, chat.cmdCenter) : (left, right, center);
+        if (!performSoftKey(keys, ok, 12) && !performSoftKey(keys, cancel, 13)) performSoftKey(keys, extra, fire);
     }
 
-    private static void performSoftKey(Command cmd, int key)
+    /// <summary>Performs the command when its key is pressed or it was tapped; true when it was.</summary>
+    private static bool performSoftKey(bool[] keys, Command cmd, int key)
     {
-        GameCanvas.keyPressedState[key] = false;
+        if (cmd == null || !(keys[key] || Screen.isCmdPressed(cmd))) return false;
+        keys[key] = false;
         GameCanvas.clearAllPointerEvent();
         Screen.touchedKey = -1;
         cmd.performAction();
+        return true;
     }
 
     /// <summary>Star, hash, space and y; true when the pass ends here.</summary>
@@ -438,16 +434,21 @@ public partial class GameScr
         {
             GameUtil.log("currentLine: " + line);
             menuText1 = line[link..];
-            center = new Command(UiText.openLink, 12000);
-            if (!GameCanvas.isTouch) chat.cmdCenter = new Command(UiText.openLink, 12000);
+            offerCenter(chat, UiText.openLink, 12000, null);
             return;
         }
         if (!line.Contains('@')) return;
         string name = nameAfterAt(line);
         if (string.IsNullOrEmpty(name) || name == Char.getMyChar().name) return;
         menuText2 = name;
-        center = new Command(UiText.select, 12009, name);
-        if (!GameCanvas.isTouch) chat.cmdCenter = new Command(UiText.select, 12009, name);
+        offerCenter(chat, UiText.select, 12009, name);
+    }
+
+    /// <summary>Puts the command on the centre key; without pointer input the chat input offers it too.</summary>
+    private void offerCenter(ChatInputPopup chat, string caption, int action, object parameter)
+    {
+        center = new Command(caption, action, parameter);
+        if (!GameCanvas.isTouch) chat.cmdCenter = new Command(caption, action, parameter);
     }
 
     /// <summary>The name after the "@" of a line (its first two characters dropped), up to the next blank.</summary>
