@@ -1,18 +1,19 @@
 namespace Valdora.Tests;
 
-/// <summary>The soft keys of the play screen and the commands its text list offers for the centre key.</summary>
+/// <summary>The soft keys of the play screen, the commands its text list offers for the centre key, and its shortcut keys.</summary>
 [Collection("Client")]
-public sealed class GameScrSoftKeysTests : GfxTestBase, ActionListener
+public sealed class GameScrCommandKeysTests : GfxTestBase, ActionListener
 {
     private readonly List<int> performed = new();
     private readonly GameScr scr;
     private readonly ChatInputPopup chat;
 
-    public GameScrSoftKeysTests() : base(480, 320)
+    public GameScrCommandKeysTests() : base(480, 320)
     {
         Char.clearOwnChar();
         UiText.setLanguage(0);
         GameCanvas.isTouch = false;
+        Service.gI().session = new CapturingSession();
         scr = GameScr.getInstance();
         chat = ChatInputPopup.getInstance();
     }
@@ -20,6 +21,7 @@ public sealed class GameScrSoftKeysTests : GfxTestBase, ActionListener
     public override void Dispose()
     {
         GameScr.isTextListShown = false;
+        TextField.hasQwertyKeys = true;
         chat.cmdCenter = null;
         Char.clearOwnChar();
         base.Dispose();
@@ -59,6 +61,49 @@ public sealed class GameScrSoftKeysTests : GfxTestBase, ActionListener
         scr.updateKey();
 
         Assert.Equal(action == 0 ? Array.Empty<int>() : new[] { action }, performed);
+    }
+
+    [Theory]
+    // Star eats a bean before anything else; hash answers the timed question unless a captcha is shown.
+    [InlineData("10", 0, true, "", "bean ends")]
+    [InlineData("10 11", 0, true, "dialog", "bean ends")]
+    [InlineData("10", 0, true, "captcha", "bean ends")]
+    [InlineData("11", 0, true, "dialog", "hash ends")]
+    [InlineData("11", 0, true, "", "ends")]
+    [InlineData("11", 0, true, "dialog captcha", "")]
+    // With a full keyboard, typed space eats a bean and typed y ends the pass only when it answered.
+    [InlineData("", 32, true, "", "bean ends")]
+    [InlineData("", 32, true, "captcha", "bean ends")]
+    [InlineData("", 32, false, "", "")]
+    [InlineData("", 121, true, "dialog", "hash ends")]
+    [InlineData("", 121, true, "", "")]
+    [InlineData("", 121, true, "dialog captcha", "")]
+    [InlineData("", 121, false, "dialog", "")]
+    public void AShortcutActsAndEndsThePass(string pressed, int typed, bool qwerty, string setup, string outcome)
+    {
+        // Right is held throughout: a pass that goes on sets the standing character running.
+        var me = Char.getMyChar();
+        me.state = Char.STATE_STAND;
+        me.x = 200;
+        me.y = 240;
+        scr.lastBeanTime = 0;
+        scr.infoFeed.clear();
+        TextField.hasQwertyKeys = qwerty;
+        if (setup.Contains("dialog")) scr.timedDialog = new TimedConfirmDialog { acceptCmd = new Command("", this, 7, null) };
+        if (setup.Contains("captcha")) scr.captchaMob = new Mob();
+        foreach (var k in pressed.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            GameCanvas.keyPressedState[int.Parse(k, System.Globalization.CultureInfo.InvariantCulture)] = true;
+        GameCanvas.keyHoldState[24] = true;
+        GameCanvas.lastKeyCode = typed;
+
+        scr.updateKey();
+
+        var seen = new List<string>();
+        if (FeedTexts.of(scr.infoFeed).Contains(UiText.outOfBeans)) seen.Add("bean");
+        if (performed.Contains(7)) seen.Add("hash");
+        if (me.state == Char.STATE_STAND) seen.Add("ends");
+        Assert.Equal(outcome, string.Join(" ", seen));
+        Assert.Equal(0, GameCanvas.lastKeyCode);
     }
 
     [Theory]
