@@ -112,34 +112,28 @@ public partial class GameScr
     /// <summary>Star, hash, space and y; true when the pass ends here.</summary>
     private bool updateShortcuts(bool[] keys)
     {
+        bool noCaptcha = captchaMob == null;
+        int typed = TextField.hasQwertyKeys ? GameCanvas.lastKeyCode : 0;
         if (keys[10])
         {
             keys[10] = false;
             eatBeanIfAllowed();
-            GameCanvas.clearKeyPressed();
-            return true;
         }
-        if (keys[11] && captchaMob == null)
+        else if (keys[11] && noCaptcha)
         {
             keys[11] = false;
             answerHash();
-            GameCanvas.clearKeyPressed();
-            return true;
         }
-        if (TextField.hasQwertyKeys && GameCanvas.lastKeyCode == 32)
+        else if (typed == 32)
         {
             eatBeanIfAllowed();
             GameCanvas.lastKeyCode = 0;
-            GameCanvas.clearKeyPressed();
-            return true;
         }
-        if (TextField.hasQwertyKeys && captchaMob == null && GameCanvas.lastKeyCode == 121 && answerHash())
-        {
-            GameCanvas.lastKeyCode = 0;
-            GameCanvas.clearKeyPressed();
-            return true;
-        }
-        return false;
+        // A typed y that answered nothing goes on to the typed-key step.
+        else if (typed == 121 && noCaptcha && answerHash()) GameCanvas.lastKeyCode = 0;
+        else return false;
+        GameCanvas.clearKeyPressed();
+        return true;
     }
 
     /// <summary>Answers the timed question, or opens the private chat of the bubble's message.</summary>
