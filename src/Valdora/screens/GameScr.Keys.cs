@@ -93,57 +93,47 @@ public partial class GameScr
             }
             return;
         }
-        if (chat.isShow)
-        {
-            if ((keys[12] || Screen.isCmdPressed(chat.cmdOk)) && chat.cmdOk != null) performSoftKey(chat.cmdOk, 12);
-            else if ((keys[13] || Screen.isCmdPressed(chat.cmdCancel)) && chat.cmdCancel != null) performSoftKey(chat.cmdCancel, 13);
-            else if ((keys[fire] || Screen.isCmdPressed(chat.cmdCenter)) && chat.cmdCenter != null) performSoftKey(chat.cmdCenter, fire);
-            return;
-        }
-        if (left != null && (keys[12] || Screen.isCmdPressed(left))) performSoftKey(left, 12);
-        else if (right != null && (keys[13] || Screen.isCmdPressed(right))) performSoftKey(right, 13);
-        else if (center != null && (keys[fire] || Screen.isCmdPressed(center))) performSoftKey(center, fire);
+        // The open chat input's commands take the soft keys from the screen's own.
+        var (ok, cancel, extra) = chat.isShow ? (chat.cmdOk, chat.cmdCancel, chat.cmdCenter) : (left, right, center);
+        if (!performSoftKey(keys, ok, 12) && !performSoftKey(keys, cancel, 13)) performSoftKey(keys, extra, fire);
     }
 
-    private static void performSoftKey(Command cmd, int key)
+    /// <summary>Performs the command when its key is pressed or it was tapped; true when it was.</summary>
+    private static bool performSoftKey(bool[] keys, Command cmd, int key)
     {
-        GameCanvas.keyPressedState[key] = false;
+        if (cmd == null || !(keys[key] || Screen.isCmdPressed(cmd))) return false;
+        keys[key] = false;
         GameCanvas.clearAllPointerEvent();
         Screen.touchedKey = -1;
         cmd.performAction();
+        return true;
     }
 
     /// <summary>Star, hash, space and y; true when the pass ends here.</summary>
     private bool updateShortcuts(bool[] keys)
     {
+        bool noCaptcha = captchaMob == null;
+        int typed = TextField.hasQwertyKeys ? GameCanvas.lastKeyCode : 0;
         if (keys[10])
         {
             keys[10] = false;
             eatBeanIfAllowed();
-            GameCanvas.clearKeyPressed();
-            return true;
         }
-        if (keys[11] && captchaMob == null)
+        else if (keys[11] && noCaptcha)
         {
             keys[11] = false;
             answerHash();
-            GameCanvas.clearKeyPressed();
-            return true;
         }
-        if (TextField.hasQwertyKeys && GameCanvas.lastKeyCode == 32)
+        else if (typed == 32)
         {
             eatBeanIfAllowed();
             GameCanvas.lastKeyCode = 0;
-            GameCanvas.clearKeyPressed();
-            return true;
         }
-        if (TextField.hasQwertyKeys && captchaMob == null && GameCanvas.lastKeyCode == 121 && answerHash())
-        {
-            GameCanvas.lastKeyCode = 0;
-            GameCanvas.clearKeyPressed();
-            return true;
-        }
-        return false;
+        // A typed y that answered nothing goes on to the typed-key step.
+        else if (typed == 121 && noCaptcha && answerHash()) GameCanvas.lastKeyCode = 0;
+        else return false;
+        GameCanvas.clearKeyPressed();
+        return true;
     }
 
     /// <summary>Answers the timed question, or opens the private chat of the bubble's message.</summary>
@@ -210,147 +200,124 @@ public partial class GameScr
 
     private void moveByState(Char me, bool[] keys, bool[] held)
     {
-        int up = keyUp, leftKey = keyLeft, rightKey = keyRight, fire = keyFire;
-        bool noCaptcha = captchaMob == null;
-        if (held[leftKey] || held[rightKey]) isAutoAttack = false;
+        if (held[keyLeft] || held[keyRight]) isAutoAttack = false;
         switch (me.state)
         {
-            case Char.STATE_STAND:
-                if (isSkillChosen) break;
-                if (keys[fire])
-                {
-                    keys[fire] = false;
-                    doFire(false, false);
-                }
-                else if (held[up])
-                {
-                    if (!me.isJumpBlocked) jump(0);
-                }
-                else if (held[1] && !Main.isPC && noCaptcha)
-                {
-                    me.dir = -1;
-                    if (!me.isJumpBlocked) jump(-4);
-                }
-                else if (held[fire] && noCaptcha)
-                {
-                    if (!Main.isPC)
-                    {
-                        me.dir = 1;
-                        if (!me.isJumpBlocked) jump(4);
-                    }
-                }
-                else if (held[leftKey] || held[rightKey])
-                {
-                    int dir = held[leftKey] ? -1 : 1;
-                    me.noStandPose = false;
-                    if (!turn(me, dir) && !me.isJumpBlocked)
-                    {
-                        sendPosition(me, false);
-                        me.state = Char.STATE_RUN;
-                        me.vx = dir * me.speed;
-                    }
-                }
-                break;
-            case Char.STATE_RUN:
-                if (keys[fire])
-                {
-                    keys[fire] = false;
-                    doFire(false, true);
-                }
-                else if (held[up]) jump(0);
-                else if (held[1] && noCaptcha && Main.isPC)
-                {
-                    me.dir = -1;
-                    jump(-4);
-                }
-                else if (held[3] && noCaptcha && !Main.isPC)
-                {
-                    me.dir = 1;
-                    jump(4);
-                }
-                else if (held[leftKey])
-                {
-                    if (!turn(me, -1)) me.vx = me.speedOffset - me.speed;
-                }
-                else if (held[rightKey])
-                {
-                    if (!turn(me, 1)) me.vx = me.speedOffset + me.speed;
-                }
-                break;
-            case Char.STATE_JUMP:
-                isAutoAttack = false;
-                if (keys[fire])
-                {
-                    keys[fire] = false;
-                    doFire(false, true);
-                }
-                if (held[leftKey] || (held[1] && noCaptcha))
-                {
-                    if (!turn(me, -1)) me.vx = -me.speed;
-                }
-                else if (held[rightKey] || (held[3] && noCaptcha))
-                {
-                    if (!turn(me, 1)) me.vx = me.speed;
-                }
-                if ((held[up] || (noCaptcha && (held[1] || held[3]))) && me.taskAllowsFight && me.mp > 0
-                    && me.airSteps <= 7 && me.vy >= -3)
-                {
-                    me.airSteps++;
-                    me.vy = -7;
-                }
-                break;
-            case Char.STATE_FALL:
-                if (keys[fire])
-                {
-                    keys[fire] = false;
-                    doFire(false, true);
-                }
-                if (held[up] && me.mp > 0 && me.taskAllowsFight) jumpAgain(me);
-                else if (held[leftKey] || held[rightKey])
-                {
-                    int dir = held[leftKey] ? -1 : 1;
-                    if (!turn(me, dir))
-                    {
-                        me.airSteps++;
-                        me.vx = dir * me.speed;
-                        if (me.airSteps > 5 && me.vy > 6)
-                        {
-                            me.state = Char.STATE_FLY;
-                            me.airSteps = 0;
-                            me.vy = 0;
-                        }
-                    }
-                }
-                break;
-            case Char.STATE_FLY:
-                if (keys[fire])
-                {
-                    keys[fire] = false;
-                    doFire(false, true);
-                }
-                if (!me.taskAllowsFight || me.mp <= 0) break;
-                if (held[up]) jumpAgain(me);
-                else if (held[leftKey])
-                {
-                    if (!turn(me, -1)) me.vx = -me.speed - 1;
-                }
-                else if (held[rightKey])
-                {
-                    if (!turn(me, 1)) me.vx = me.speed + 1;
-                }
-                break;
-            case Char.STATE_ATTACK:
-                if (keys[fire]) keys[fire] = false;
-                if (held[leftKey])
-                {
-                    if (!turn(me, -1)) me.vx = 2 - me.speed;
-                }
-                else if (held[rightKey])
-                {
-                    if (!turn(me, 1)) me.vx = me.speed - 2;
-                }
-                break;
+            case Char.STATE_STAND: moveStanding(me, keys, held); break;
+            case Char.STATE_RUN: moveRunning(me, keys, held); break;
+            case Char.STATE_JUMP: moveJumping(me, keys, held); break;
+            case Char.STATE_FALL: moveFalling(me, keys, held); break;
+            case Char.STATE_FLY: moveFlying(me, keys, held); break;
+            case Char.STATE_ATTACK: moveAttacking(me, keys, held); break;
         }
+    }
+
+    private void moveStanding(Char me, bool[] keys, bool[] held)
+    {
+        if (isSkillChosen || fireIfPressed(keys, skipWaypoint: false)) return;
+        bool noCaptcha = captchaMob == null;
+        if (held[keyUp])
+        {
+            if (!me.isJumpBlocked) jump(0);
+        }
+        else if (held[1] && !Main.isPC && noCaptcha) jumpAside(me, -1, me.isJumpBlocked);
+        else if (held[keyFire] && noCaptcha)
+        {
+            // On desktop a held fire only keeps the character from walking off.
+            if (!Main.isPC) jumpAside(me, 1, me.isJumpBlocked);
+        }
+        else
+        {
+            int dir = heldDir(held);
+            if (dir == 0) return;
+            me.noStandPose = false;
+            if (turn(me, dir) || me.isJumpBlocked) return;
+            sendPosition(me, false);
+            me.state = Char.STATE_RUN;
+            me.vx = dir * me.speed;
+        }
+    }
+
+    private void moveRunning(Char me, bool[] keys, bool[] held)
+    {
+        if (fireIfPressed(keys, skipWaypoint: true)) return;
+        bool noCaptcha = captchaMob == null;
+        if (held[keyUp]) jump(0);
+        else if (held[1] && noCaptcha && Main.isPC) jumpAside(me, -1, false);
+        else if (held[3] && noCaptcha && !Main.isPC) jumpAside(me, 1, false);
+        else steer(me, heldDir(held), me.speed, me.speedOffset);
+    }
+
+    private void moveJumping(Char me, bool[] keys, bool[] held)
+    {
+        isAutoAttack = false;
+        fireIfPressed(keys, skipWaypoint: true);
+        bool noCaptcha = captchaMob == null;
+        bool upLeft = held[1] && noCaptcha, upRight = held[3] && noCaptcha;
+        steer(me, held[keyLeft] || upLeft ? -1 : held[keyRight] || upRight ? 1 : 0, me.speed);
+        if ((held[keyUp] || upLeft || upRight) && me.taskAllowsFight && me.mp > 0 && me.airSteps <= 7 && me.vy >= -3)
+        {
+            me.airSteps++;
+            me.vy = -7;
+        }
+    }
+
+    private void moveFalling(Char me, bool[] keys, bool[] held)
+    {
+        fireIfPressed(keys, skipWaypoint: true);
+        if (held[keyUp] && me.mp > 0 && me.taskAllowsFight) jumpAgain(me);
+        else if (steer(me, heldDir(held), me.speed))
+        {
+            // A long enough glide that is falling fast turns into flight.
+            if (++me.airSteps > 5 && me.vy > 6)
+            {
+                me.state = Char.STATE_FLY;
+                me.airSteps = 0;
+                me.vy = 0;
+            }
+        }
+    }
+
+    private void moveFlying(Char me, bool[] keys, bool[] held)
+    {
+        fireIfPressed(keys, skipWaypoint: true);
+        if (!me.taskAllowsFight || me.mp <= 0) return;
+        if (held[keyUp]) jumpAgain(me);
+        else steer(me, heldDir(held), me.speed + 1);
+    }
+
+    private void moveAttacking(Char me, bool[] keys, bool[] held)
+    {
+        // The attack swallows a fire press.
+        keys[keyFire] = false;
+        steer(me, heldDir(held), me.speed - 2);
+    }
+
+    /// <summary>Takes a pressed fire key and fires; true when it was pressed.</summary>
+    private bool fireIfPressed(bool[] keys, bool skipWaypoint)
+    {
+        if (!keys[keyFire]) return false;
+        keys[keyFire] = false;
+        doFire(false, skipWaypoint);
+        return true;
+    }
+
+    /// <summary>-1 while left is held, else 1 while right is held, else 0.</summary>
+    private static int heldDir(bool[] held) => held[keyLeft] ? -1 : held[keyRight] ? 1 : 0;
+
+    /// <summary>Turns toward the direction, or already facing it moves at the speed; true when it moved.</summary>
+    private static bool steer(Char me, int dir, int speed, int offset = 0)
+    {
+        if (dir == 0 || turn(me, dir)) return false;
+        me.vx = offset + dir * speed;
+        return true;
+    }
+
+    /// <summary>The diagonal jump of the keypad corners: faces the side, then jumps toward it unless blocked.</summary>
+    private void jumpAside(Char me, int dir, bool blocked)
+    {
+        me.dir = dir;
+        if (!blocked) jump(4 * dir);
     }
 
     private void jumpAgain(Char me)
@@ -461,16 +428,21 @@ public partial class GameScr
         {
             GameUtil.log("currentLine: " + line);
             menuText1 = line[link..];
-            center = new Command(UiText.openLink, 12000);
-            if (!GameCanvas.isTouch) chat.cmdCenter = new Command(UiText.openLink, 12000);
+            offerCenter(chat, UiText.openLink, 12000, null);
             return;
         }
         if (!line.Contains('@')) return;
         string name = nameAfterAt(line);
         if (string.IsNullOrEmpty(name) || name == Char.getMyChar().name) return;
         menuText2 = name;
-        center = new Command(UiText.select, 12009, name);
-        if (!GameCanvas.isTouch) chat.cmdCenter = new Command(UiText.select, 12009, name);
+        offerCenter(chat, UiText.select, 12009, name);
+    }
+
+    /// <summary>Puts the command on the centre key; without pointer input the chat input offers it too.</summary>
+    private void offerCenter(ChatInputPopup chat, string caption, int action, object parameter)
+    {
+        center = new Command(caption, action, parameter);
+        if (!GameCanvas.isTouch) chat.cmdCenter = new Command(caption, action, parameter);
     }
 
     /// <summary>The name after the "@" of a line (its first two characters dropped), up to the next blank.</summary>
