@@ -242,7 +242,14 @@ public partial class GameScr
     {
         if (fireIfPressed(keys, skipWaypoint: true)) return;
         bool noCaptcha = captchaMob == null;
-        if (held[keyUp]) jump(0);
+        if (held[keyUp])
+        {
+            // A running jump keeps its speed.
+            sendPosition(me, true);
+            me.vy = -10;
+            me.state = Char.STATE_JUMP;
+            me.airSteps = 0;
+        }
         else if (held[1] && noCaptcha && Main.isPC) jumpAside(me, -1, false);
         else if (held[3] && noCaptcha && !Main.isPC) jumpAside(me, 1, false);
         else steer(me, heldDir(held), me.speed, me.speedOffset);

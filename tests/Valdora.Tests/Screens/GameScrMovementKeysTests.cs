@@ -53,9 +53,9 @@ public sealed class GameScrMovementKeysTests : GfxTestBase
     [InlineData(false, 1, "", "F", "left blocked", "dir=1")]
     [InlineData(false, 1, "", "F", "left captcha", "")]
     [InlineData(false, 1, "", "R", "", "st=2 vx=4 sent=-7 auto=0 pose=0")]
-    // Running: up or a diagonal jumps; a direction turns, or runs at the offset speed.
-    [InlineData(true, 2, "", "U", "", "st=3 vx=0 vy=-10 sent=-7")]
-    [InlineData(true, 2, "", "U", "high", "st=3 vx=0 vy=-10 sent=-7")]
+    // Running: up jumps keeping the run's speed, a diagonal jumps aside; a direction turns, or runs at the offset speed.
+    [InlineData(true, 2, "", "U", "", "st=3 vy=-10 sent=-7")]
+    [InlineData(true, 2, "", "U", "high", "st=3 vy=-10 sent=-7")]
     [InlineData(true, 2, "", "1", "", "st=3 dir=-1 vx=-4 vy=-10 sent=-7")]
     [InlineData(true, 2, "", "1", "captcha", "")]
     [InlineData(true, 2, "", "3", "", "")]
