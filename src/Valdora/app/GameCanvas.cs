@@ -3,6 +3,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Panel;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
 

@@ -32,14 +32,21 @@ public partial class GameMidlet
     {
         instance = this;
         DisplayMetrics.instance = new DisplayMetrics();
-        Session_Main.gI().setHandler(MessageHandler.getInstance());
-        Session_ME.gI().setHandler(MessageHandler.getInstance());
-        Session_ME.isMainSession = false;
+        wireSessions();
         gameCanvas = new GameCanvas();
         gameCanvas.start();
         SplashScr.loadLogoImages();
         SplashScr.resetTicks();
         GameCanvas.currentScreen = new SplashScr();
+    }
+
+    /// <summary>Points both sessions at the handler and at this client; the data session is told it is not the main one.</summary>
+    public static void wireSessions()
+    {
+        NetSession.sessionHost = ClientSessionHost.instance;
+        Session_Main.gI().setHandler(MessageHandler.getInstance());
+        Session_ME.gI().setHandler(MessageHandler.getInstance());
+        Session_ME.isMainSession = false;
     }
 
     public static void exit()

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Valdora.App;
 using Valdora.Map;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
 using Valdora.World;

@@ -1,6 +1,6 @@
 using Valdora.App;
 using Valdora.Map;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
 using Valdora.World;

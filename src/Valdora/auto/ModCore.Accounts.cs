@@ -1,4 +1,5 @@
 using Valdora.App;
+using Valdora.Net;
 using Valdora.Ui;
 
 namespace Valdora.Auto;

@@ -1,7 +1,7 @@
 using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Net;
 using Valdora.Panel;
+using Valdora.Requests;
 
 namespace Valdora.Auto;
 

@@ -1,4 +1,4 @@
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.World;
 

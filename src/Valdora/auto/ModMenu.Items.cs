@@ -1,5 +1,5 @@
 using System.Globalization;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.World;
 
 namespace Valdora.Auto;

@@ -1,4 +1,4 @@
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Ui;
 using Valdora.World;
 

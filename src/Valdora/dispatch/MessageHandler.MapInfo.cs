@@ -5,6 +5,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Panel;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Travel;
 using Valdora.Ui;

@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Panel;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
 using Valdora.World;

@@ -1,5 +1,6 @@
 using Valdora.App;
 using Valdora.Net;
+using Valdora.Requests;
 
 namespace Valdora.Gfx;
 

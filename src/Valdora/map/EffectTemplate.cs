@@ -1,6 +1,5 @@
 using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Net;
 
 namespace Valdora.Map;
 

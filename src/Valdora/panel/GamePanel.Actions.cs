@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Travel;
 using Valdora.Ui;

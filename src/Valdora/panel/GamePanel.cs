@@ -1,6 +1,6 @@
 using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Ui;
 using Valdora.World;
 

@@ -1,5 +1,5 @@
 using Valdora.App;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.World;
 
 namespace Valdora.Screens;

@@ -3,6 +3,7 @@ using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Ui;
 
 namespace Valdora.Screens;

@@ -2,7 +2,7 @@ using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Travel;
 using Valdora.Ui;
 

@@ -1,6 +1,6 @@
 using Valdora.Auto;
 using Valdora.Map;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.World;
 

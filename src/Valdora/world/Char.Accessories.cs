@@ -2,8 +2,8 @@ using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Net;
 using Valdora.Panel;
+using Valdora.Requests;
 using Valdora.Screens;
 
 namespace Valdora.World;

@@ -2,8 +2,8 @@ using System.Globalization;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Net;
 using Valdora.Panel;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
 

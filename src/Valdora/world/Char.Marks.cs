@@ -2,7 +2,7 @@ using System.Globalization;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
 

@@ -2,7 +2,7 @@ using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Net;
+using Valdora.Requests;
 
 namespace Valdora.World;
 

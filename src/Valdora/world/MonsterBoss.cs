@@ -1,7 +1,7 @@
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 
 namespace Valdora.World;

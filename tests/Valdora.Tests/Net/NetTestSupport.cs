@@ -77,6 +77,8 @@ public sealed class NetFixture : IDisposable
         }
         MessageHandler.isHoldingMessages = false;
         NetSession.timeoutMs = NetSession.DefaultTimeoutMs;
+        // Wired as the client's boot wires them, then the listeners take the events.
+        GameMidlet.wireSessions();
         Session_Main.gI().setHandler(MainListener);
         Session_ME.gI().setHandler(DataListener);
         Session_ME.isMainSession = false;

@@ -3,6 +3,7 @@ using Valdora.Dispatch;
 using Valdora.Engine.Headless;
 using Valdora.LocalWorld;
 using Valdora.Net;
+using Valdora.Requests;
 using Valdora.Screens;
 using static Valdora.LocalWorld.LoginPhaseMessages;
 

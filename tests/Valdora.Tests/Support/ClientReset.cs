@@ -15,6 +15,7 @@ public static class ClientReset
         Valdora.Gfx.GfxStatics.reset();
         Valdora.App.AppStatics.reset();
         Valdora.Net.NetStatics.reset();
+        Valdora.Requests.RequestStatics.reset();
         Valdora.World.WorldStatics.reset();
         Valdora.Map.MapStatics.reset();
         Valdora.Ui.UiStatics.reset();

@@ -2,6 +2,7 @@ global using Valdora.Engine;
 global using Valdora.App;
 global using Valdora.Gfx;
 global using Valdora.Net;
+global using Valdora.Requests;
 global using Valdora.World;
 global using Valdora.Map;
 global using Valdora.Ui;

@@ -17,7 +17,8 @@ public static class StaticsSnapshot
     public static Dictionary<string, string> Take()
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var type in typeof(Main).Assembly.GetTypes())
+        // The client and its transport, which is an assembly of its own.
+        foreach (var type in typeof(Main).Assembly.GetTypes().Concat(typeof(NetSession).Assembly.GetTypes()))
         {
             if (type.IsGenericTypeDefinition || type.FullName == null || type.FullName.Contains('<')) continue;
             foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

@@ -1,6 +1,4 @@
 using System.Net.Sockets;
-using Valdora.App;
-using Valdora.Dispatch;
 
 #nullable enable
 
@@ -29,6 +27,16 @@ public abstract class NetSession : Session
 
     /// <summary>The time-out in use; tests shorten it.</summary>
     public static int timeoutMs = DefaultTimeoutMs;
+
+    /// <summary>The client above both sessions; set at boot.</summary>
+    public static volatile SessionHost sessionHost = DetachedSessionHost.instance;
+
+    /// <summary>Puts the statics of every session back to their start values; the test run's connect check stays.</summary>
+    internal static void resetSharedStatics()
+    {
+        timeoutMs = DefaultTimeoutMs;
+        sessionHost = DetachedSessionHost.instance;
+    }
 
     protected sealed class Connection(string host, int port)
     {
@@ -136,7 +144,7 @@ public abstract class NetSession : Session
             {
                 return;
             }
-            long now = SystemUtil.currentTimeMillis();
+            long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             if (now < nextConnectTime)
             {
                 deferConnect(host, port);
@@ -168,7 +176,7 @@ public abstract class NetSession : Session
             Platform.Log.Warning(name + ": message " + message.command + " of " + size + " bytes is too long to send");
             return;
         }
-        GameUtil.log("SEND MSG: " + message.command);
+        sessionHost.debugLog("SEND MSG: " + message.command);
         bool dropped;
         lock (outgoing)
         {
@@ -210,7 +218,7 @@ public abstract class NetSession : Session
             Message head;
             lock (incoming)
             {
-                if (incoming.Count == 0 || MessageHandler.isHoldingMessages)
+                if (incoming.Count == 0 || sessionHost.isHoldingMessages)
                 {
                     return;
                 }
@@ -228,7 +236,7 @@ public abstract class NetSession : Session
             catch (Exception e)
             {
                 // A throwing handler must not stop the messages behind it.
-                DebugLog.logFailureOnce(name + ": message handler", e);
+                sessionHost.logFailureOnce(name + ": message handler", e);
             }
         }
     }
@@ -300,7 +308,7 @@ public abstract class NetSession : Session
         lock (connectGate)
         {
             if (!deferredPending || generation != closeGeneration) return;
-            if (SystemUtil.currentTimeMillis() < nextConnectTime)
+            if (DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() < nextConnectTime)
             {
                 MainThread.Post(() => runDeferred(generation));
                 return;
@@ -447,8 +455,8 @@ public abstract class NetSession : Session
             }
             catch (Exception e)
             {
-                GameUtil.log("error send message! ");
-                DebugLog.logFailureOnce(name + ": sender", e);
+                sessionHost.debugLog("error send message! ");
+                sessionHost.logFailureOnce(name + ": sender", e);
             }
             try
             {
@@ -544,8 +552,8 @@ public abstract class NetSession : Session
                 }
                 catch (Exception e)
                 {
-                    DebugLog.logLine("LOI NHAN  MESS THU 1");
-                    DebugLog.logFailureOnce(name + ": reader delivery", e);
+                    sessionHost.debugLine("LOI NHAN  MESS THU 1");
+                    sessionHost.logFailureOnce(name + ": reader delivery", e);
                 }
                 if (pauseMs > 0)
                 {
@@ -556,7 +564,7 @@ public abstract class NetSession : Session
                     catch (ThreadInterruptedException)
                     {
                         // Woken early: the next frame is read at once.
-                        DebugLog.logLine("LOI NHAN  MESS THU 2");
+                        sessionHost.debugLine("LOI NHAN  MESS THU 2");
                     }
                 }
             }
@@ -648,12 +656,11 @@ public abstract class NetSession : Session
     private void applySecondServer(string secondHost, int secondPort, bool connectSecond)
     {
         MainThread.CheckOwner(name + ": second server");
-        GameMidlet.IP2 = secondHost;
-        GameMidlet.PORT2 = secondPort;
-        GameMidlet.connectSecondSession = connectSecond;
+        var client = sessionHost;
+        client.setSecondServer(secondHost, secondPort, connectSecond);
         if (isMain && connectSecond)
         {
-            GameCanvas.connect2();
+            client.connectSecondSession();
         }
     }
 

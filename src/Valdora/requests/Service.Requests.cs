@@ -1,11 +1,12 @@
 using Valdora.App;
 using Valdora.Gfx;
+using Valdora.Net;
 using Valdora.Ui;
 using Valdora.World;
 
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.Requests;
 
 public partial class Service
 {

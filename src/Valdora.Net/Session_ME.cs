@@ -1,5 +1,3 @@
-using Valdora.App;
-
 #nullable enable
 
 namespace Valdora.Net;
@@ -35,9 +33,9 @@ public sealed class Session_ME : NetSession
         Platform.Log.Info("port: " + port);
     }
 
-    protected override void onOpening() => DebugLog.logError("new -----");
+    protected override void onOpening() => sessionHost.debugError("new -----");
 
-    protected override void onLargeFrame(int length) => DebugLog.logError("SIZE = " + length);
+    protected override void onLargeFrame(int length) => sessionHost.debugError("SIZE = " + length);
 
     protected override void logReadFailure(Exception e) => Platform.Log.Warning("Session_ME: read failed", e);
 

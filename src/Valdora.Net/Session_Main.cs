@@ -1,5 +1,3 @@
-using Valdora.Screens;
-
 #nullable enable
 
 namespace Valdora.Net;
@@ -36,6 +34,6 @@ public sealed class Session_Main : NetSession
     {
         MainThread.CheckOwner("Session_Main.onReleased");
         connectThread = null;
-        ServerListScreen.connectState = 0;
+        sessionHost.onMainReleased();
     }
 }

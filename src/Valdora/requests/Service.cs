@@ -1,8 +1,9 @@
 using Valdora.App;
+using Valdora.Net;
 
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.Requests;
 
 /// <summary>
 /// The request builder: one operation per client request. Every request is fire-and-forget: it builds

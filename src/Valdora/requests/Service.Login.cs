@@ -1,8 +1,9 @@
 using Valdora.App;
+using Valdora.Net;
 
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.Requests;
 
 public partial class Service
 {

@@ -2,12 +2,12 @@
 
 namespace Valdora.Net;
 
-/// <summary>Puts every static of the sessions and the request builder back to its start value, class by class.</summary>
+/// <summary>Puts every static of the sessions back to its start value, class by class.</summary>
 internal static class NetStatics
 {
     internal static void reset()
     {
-        Service.resetStatics();
+        NetSession.resetSharedStatics();
         Session_ME.resetStatics();
         Session_Main.resetStatics();
     }

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Net;
 
 /// <summary>The failures of reading bytes that are cut short or malformed (from the server or a stored record).</summary>
 public static class ReadFailure

@@ -3,7 +3,7 @@ using Valdora.World;
 
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.Requests;
 
 public partial class Service
 {

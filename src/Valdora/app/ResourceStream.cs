@@ -1,8 +1,6 @@
-using Valdora.App;
-
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.App;
 
 /// <summary>Opens a packed resource as an input stream.</summary>
 public static class ResourceStream

@@ -1,9 +1,10 @@
 using Valdora.App;
+using Valdora.Net;
 using Valdora.World;
 
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.Requests;
 
 public partial class Service
 {

@@ -3,7 +3,7 @@ using Valdora.Ui;
 
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.Requests;
 
 public partial class Service
 {

@@ -1,12 +1,13 @@
 using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Map;
+using Valdora.Net;
 using Valdora.Screens;
 using Valdora.World;
 
 #nullable enable
 
-namespace Valdora.Net;
+namespace Valdora.Requests;
 
 public partial class Service
 {
