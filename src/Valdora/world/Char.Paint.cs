@@ -275,10 +275,11 @@ public partial class Char
             : GameFont.tahoma7White;
         // Before the fonts are loaded (figures painted early, tests) there is no name to draw.
         if (font == null) return;
+        // A hidden name is not measured.
+        if (!sameClan && !showName && pkType is not (3 or 4 or 5)) return;
         int w = font.getWidth(name) / 2;
         if (!sameClan)
         {
-            if (!showName && pkType is not (3 or 4 or 5)) return;
             font.drawStringBorder(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7Grey);
             paintNameIcon(g, x + w + 1, x + w, y - a);
             a += GameFont.tahoma7?.getHeight() ?? 0;
