@@ -465,8 +465,9 @@ public partial class Graphics
     {
         if (image == null) return true;
         if (ModDisplayOptions.hideHud && IsHudImage(image)) return true;
-        if (image == ItemMap.flareImage && (ModDisplayOptions.hideMapItems || ModDisplayOptions.hideEffects)) return true;
-        if (image == TileMap.lightImage && ModDisplayOptions.hideScenery) return true;
+        // The switches first: with all of them off no picture is compared.
+        if ((ModDisplayOptions.hideMapItems || ModDisplayOptions.hideEffects) && image == ItemMap.flareImage) return true;
+        if (ModDisplayOptions.hideScenery && image == TileMap.lightImage) return true;
         return false;
     }
 
