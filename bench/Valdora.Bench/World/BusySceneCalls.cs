@@ -7,7 +7,7 @@ namespace Valdora.Bench;
 
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Valdora.Bench -- busy-scene-calls FILE</c>: writes every draw call of
-/// 300 busy-scene frames (a wave of traffic every 50) as text, so two builds' paint can be compared with diff.
+/// 299 busy-scene frames (a wave of traffic every 50) as text, so two builds' paint can be compared with diff.
 /// </summary>
 public static class BusySceneCalls
 {
@@ -23,6 +23,8 @@ public static class BusySceneCalls
         {
             if (f % 50 == 0) scene.Wave();
             host.Step();
+            // The first frame's fog band is left to chance by the map's ambient effect; the later frames are not.
+            if (f == 0) continue;
             all.Append("frame ").Append(f).Append('\n');
             text.Frame(host.Renderer.Calls, all);
         }

@@ -3,12 +3,11 @@ using System.Text;
 using Valdora.Engine;
 using Valdora.Engine.Headless;
 
-namespace Valdora.Tests;
+namespace Valdora.Bench;
 
 /// <summary>
-/// A recorded frame as text, one line per call, that two runs can compare: textures are named by their order
-/// of first use, size, resource name and (for tiny colour textures) pixels, never by their process-wide id.
-/// Shared with bench/, whose busy-scene-calls command writes it to a file.
+/// A recorded frame as text, one line per call, that two runs can compare: textures by size and resource name,
+/// those without one by their order of first use and (tiny colour textures) pixels, never by their process-wide id.
 /// </summary>
 public sealed class DrawCallText
 {
@@ -47,6 +46,7 @@ public sealed class DrawCallText
     private string TextureName(Texture? t)
     {
         if (t == null) return "-";
+        if (t.Name != null && !t.Name.StartsWith("target", StringComparison.Ordinal)) return $"{t.Width}x{t.Height}:{t.Name}";
         if (!order.TryGetValue(t, out int n)) order[t] = n = order.Count;
         var name = $"t{n}:{t.Width}x{t.Height}:{t.Name ?? ""}";
         if (t.Width * t.Height > 4) return name;
