@@ -4,7 +4,8 @@ namespace Valdora.Bench;
 
 /// <summary>
 /// Runs the benchmarks of this assembly: <c>dotnet run -c Release --project bench/Valdora.Bench -- --filter '*'</c>;
-/// <c>-- busy-scene-report</c> prints where the busy scene's frame time, allocation and memory go.
+/// <c>-- busy-scene-report</c> prints where the busy scene's frame time, allocation and memory go;
+/// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "busy-scene-report")
         {
             BusySceneReport.Run();
+            return;
+        }
+        if (args.Length > 1 && args[0] == "busy-scene-calls")
+        {
+            BusySceneCalls.Run(args[1]);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -81,6 +81,20 @@ public class BusyMapBench
         for (int i = 0; i < FramesPerWave; i++) main.onFixedStep();
     }
 
+    /// <summary>Paint alone: one update, then the same state repainted, so the cost is the paint's own.</summary>
+    [Benchmark(OperationsPerInvoke = FramesPerWave)]
+    public void PaintOnly()
+    {
+        main.onFixedStep();
+        for (int i = 0; i < FramesPerWave; i++)
+        {
+            host.Renderer.Clear();
+            // The client paints at most once per logic step; the count is put back so each repaint draws.
+            main.paintCount = main.logicStepCount;
+            main.onGuiEvent(Repaint);
+        }
+    }
+
     /// <summary>The limit: one frame's draw calls, issued directly to the recording renderer.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = FramesPerWave)]
     public void DrawCallsOnly()

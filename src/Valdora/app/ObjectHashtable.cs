@@ -5,8 +5,12 @@ public class ObjectHashtable
 {
     private readonly Dictionary<object, object> table = new();
 
+    /// <summary>Changes with every put, remove and clear: a reader that kept a value knows it still holds.</summary>
+    public int version { get; private set; }
+
     public void put(object key, object value)
     {
+        version++;
         table.Remove(key);
         table.Add(key, value);
     }
@@ -17,10 +21,16 @@ public class ObjectHashtable
 
     public void remove(object key)
     {
-        if (key != null) table.Remove(key);
+        if (key == null) return;
+        version++;
+        table.Remove(key);
     }
 
-    public void clear() => table.Clear();
+    public void clear()
+    {
+        version++;
+        table.Clear();
+    }
 
     public int size() => table.Count;
 

@@ -31,6 +31,10 @@ public partial class Graphics
         keyboardOffset = default;
         colorTextures = new();
         colorKeys.Clear();
+        knownColorTextures.Clear();
+        knownOf = null;
+        knownCount = -1;
+        knownVersion = colorTexturesVersion = 0;
     }
 
     public float colorR, colorG, colorB, colorA;
@@ -197,12 +201,7 @@ public partial class Graphics
         }
         float dx = bx - ax, dy = by - ay;
         if (dx == 0 && dy == 0) return;
-        string key = colorKey("dl", float.NaN);
-        if (!colorTextures.TryGetValue(key, out var tex))
-        {
-            tex = MakeColorTexture(new ColorF(colorR, colorG, colorB, 1f), false);
-            cacheTexture(key, tex);
-        }
+        var tex = ColorTexture(LineKind, float.NaN, false);
         float angle = MathF.Atan(dy / dx) * 57.29578f;
         if (dx < 0) angle += 180f;
         float length = MathF.Sqrt(dx * dx + dy * dy);
@@ -232,12 +231,40 @@ public partial class Graphics
         return key;
     }
 
-    private Texture ColorTexture(bool imageSettings)
+    private Texture ColorTexture(bool imageSettings) => ColorTexture(FillKind, colorA, imageSettings);
+
+    private const int FillKind = 0, LineKind = 1;
+
+    private readonly record struct KnownColor(int Kind, float R, float G, float B, float A);
+
+    // The keyed table's textures by colour value, so a repeated fill neither looks up its key text nor hashes it.
+    // It holds only while the keyed table is unchanged: any other change to that table empties it.
+    private static readonly Dictionary<KnownColor, Texture> knownColorTextures = new();
+    private static Dictionary<string, Texture> knownOf;
+    private static int knownCount = -1, knownVersion, colorTexturesVersion;
+
+    private static void syncKnownColors()
     {
-        string key = FillKey();
-        if (colorTextures.TryGetValue(key, out var tex)) return tex;
-        tex = MakeColorTexture(new ColorF(colorR, colorG, colorB, colorA), imageSettings);
-        cacheTexture(key, tex);
+        if (ReferenceEquals(knownOf, colorTextures) && knownCount == colorTextures.Count && knownVersion == colorTexturesVersion) return;
+        knownColorTextures.Clear();
+        knownOf = colorTextures;
+        knownCount = colorTextures.Count;
+        knownVersion = colorTexturesVersion;
+    }
+
+    private Texture ColorTexture(int kind, float alpha, bool imageSettings)
+    {
+        var colour = new KnownColor(kind, colorR, colorG, colorB, alpha);
+        syncKnownColors();
+        if (knownColorTextures.TryGetValue(colour, out var tex)) return tex;
+        string key = kind == FillKind ? FillKey() : colorKey("dl", float.NaN);
+        if (!colorTextures.TryGetValue(key, out tex))
+        {
+            tex = MakeColorTexture(new ColorF(colorR, colorG, colorB, kind == FillKind ? colorA : 1f), imageSettings);
+            cacheTexture(key, tex);
+        }
+        syncKnownColors();
+        if (colorTextures.TryGetValue(key, out var kept) && ReferenceEquals(kept, tex)) knownColorTextures[colour] = tex;
         return tex;
     }
 
@@ -252,6 +279,7 @@ public partial class Graphics
 
     public static void cacheTexture(string key, Texture texture)
     {
+        colorTexturesVersion++;
         if (colorTextures.Count > 400) colorTextures.Clear();
         if ((long)texture.Width * texture.Height < (long)GameCanvas.w * GameCanvas.h || texture.Width * texture.Height <= 1)
             colorTextures[key] = texture;
@@ -437,8 +465,9 @@ public partial class Graphics
     {
         if (image == null) return true;
         if (ModDisplayOptions.hideHud && IsHudImage(image)) return true;
-        if (image == ItemMap.flareImage && (ModDisplayOptions.hideMapItems || ModDisplayOptions.hideEffects)) return true;
-        if (image == TileMap.lightImage && ModDisplayOptions.hideScenery) return true;
+        // The switches first: with all of them off no picture is compared.
+        if ((ModDisplayOptions.hideMapItems || ModDisplayOptions.hideEffects) && image == ItemMap.flareImage) return true;
+        if (ModDisplayOptions.hideScenery && image == TileMap.lightImage) return true;
         return false;
     }
 

@@ -115,10 +115,14 @@ public partial class TileMap
 
         int camX = GameScr.camX, centre = GameScr.viewW / 2;
         int frame = GameCanvas.gameTick % 8 / 2;
+        // The window lies inside the grid, so a cell's index needs no bounds of its own; arrays shorter than the grid read 0.
+        int[] grid = tiles, types = tileTypes;
+        int gridLength = grid?.Length ?? 0, typesLength = types?.Length ?? 0;
         for (int c = Math.Max(c0, 1); c < Math.Min(c1, width - 1); c++)
             for (int r = r0; r < r1; r++)
             {
-                int t = tileAt(c, r), b = tileTypeAtTile(c, r);
+                int i = c + r * width;
+                int t = i < gridLength ? grid[i] : 0, b = i < typesLength ? types[i] : 0;
                 if ((b & T_HIDDEN) != 0) continue;
                 if ((b & T_WATER) != 0)
                 {

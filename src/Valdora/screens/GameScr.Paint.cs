@@ -30,7 +30,15 @@ public partial class GameScr
                     return;
                 }
             }
-            paintWorld(g);
+            Char.beginWorldPass();
+            try
+            {
+                paintWorld(g);
+            }
+            finally
+            {
+                Char.endWorldPass();
+            }
             paintScreenSpace(g);
         }
         catch (Exception e)

@@ -15,7 +15,14 @@ public partial class Char
 
     private static bool isFirstPanelShown() => GameCanvas.panel != null && GameCanvas.panel.isShow;
 
-    private static long nowMillis() => SystemUtil.currentTimeMillis();
+    // The world pass reads the clock once for every character's aura checks: a reading cost more than the checks.
+    private static long worldPassMillis = -1;
+
+    internal static void beginWorldPass() => worldPassMillis = SystemUtil.currentTimeMillis();
+
+    internal static void endWorldPass() => worldPassMillis = -1;
+
+    private static long nowMillis() => worldPassMillis >= 0 ? worldPassMillis : SystemUtil.currentTimeMillis();
 
     private bool isStanding() => state == STATE_STAND || state == STATE_PATH_IDLE;
 

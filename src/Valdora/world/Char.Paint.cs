@@ -132,15 +132,14 @@ public partial class Char
     {
         if (backItem >= 0 && state != STATE_DEAD)
         {
-            string key = backItemKey();
-            if (IdEntry.bagTable.get(key) is IdEntry entry)
+            if (bagEntry() is { } entry)
             {
                 if (entry.images != null && withBag) paintBag(g, entry.images, px, py, direction, true);
             }
             else
             {
                 // The empty entry marks the request, so each back item is asked for once.
-                IdEntry.bagTable.put(key, new IdEntry());
+                IdEntry.bagTable.put(backItemKey(), new IdEntry());
                 Service.gI().requestBackItem(backItem);
             }
         }
@@ -231,6 +230,22 @@ public partial class Char
         return backItemKeyText;
     }
 
+    private IdEntry bagEntryValue;
+    private ObjectHashtable bagEntryTable;
+    private int bagEntryVersion, bagEntryItem;
+
+    /// <summary>The bag table's entry of the back item, looked up again only when the item or the table changes.</summary>
+    private IdEntry bagEntry()
+    {
+        var table = IdEntry.bagTable;
+        if (ReferenceEquals(table, bagEntryTable) && table.version == bagEntryVersion && bagEntryItem == backItem) return bagEntryValue;
+        bagEntryValue = table.get(backItemKey()) as IdEntry;
+        bagEntryTable = table;
+        bagEntryVersion = table.version;
+        bagEntryItem = backItem;
+        return bagEntryValue;
+    }
+
     private static void placePart(Graphics g, PartImage pi, int[] triple, int px, int py, int f, int transform, int anchor) =>
         SmallImage.drawSmallImage(g, pi.imageId, px + f * (pi.dx + triple[1]), py + pi.dy - triple[2], transform, anchor);
 
@@ -246,9 +261,6 @@ public partial class Char
         if (isHidden || isMe) return;
         if (TileMap.mapId == 113 && y > 359) return;
         var me = getMyChar();
-        int[] ht = partFrames[frame is >= 0 and <= 32 ? frame : 0][0];
-        var shown = partTemplate(getAnimatedHead(head));
-        int hy = ht[2] - (shown?.images?[ht[0]]?.dy ?? 0);
         bool sameClan = me.clan != null && clanId == me.clan.id;
         if (name.StartsWith('$'))
         {
@@ -261,6 +273,11 @@ public partial class Char
             nameHash = true;
         }
         bool focused = me.focusChar == this;
+        bool shownName = showName || pkType is 3 or 4 or 5;
+        // A hidden name of a character out of focus draws nothing: nothing is looked up or measured for it.
+        if (!focused && !sameClan && !shownName) return;
+        int[] ht = partFrames[frame is >= 0 and <= 32 ? frame : 0][0];
+        int hy = ht[2] - (partImage(partTemplate(getAnimatedHead(head)), ht[0])?.dy ?? 0);
         int a = hy + 5;
         if (focused)
         {
@@ -275,10 +292,10 @@ public partial class Char
             : GameFont.tahoma7White;
         // Before the fonts are loaded (figures painted early, tests) there is no name to draw.
         if (font == null) return;
+        if (!sameClan && !shownName) return;
         int w = font.getWidth(name) / 2;
         if (!sameClan)
         {
-            if (!showName && pkType is not (3 or 4 or 5)) return;
             font.drawStringBorder(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7Grey);
             paintNameIcon(g, x + w + 1, x + w, y - a);
             a += GameFont.tahoma7?.getHeight() ?? 0;

@@ -193,6 +193,7 @@ public partial class Char : MapObject
         entryScreenShown = default;
         hintBlocked = default;
         myDeathByPlayer = default;
+        endWorldPass();
         resetDispatchValuesStatics();
         resetTablesStatics();
     }

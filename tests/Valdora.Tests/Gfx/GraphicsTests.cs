@@ -124,6 +124,30 @@ public sealed class GraphicsTests : GfxTestBase
         Assert.Same(R.Calls[^1].Texture, Graphics.colorTextures.Values.Single());
     }
 
+    /// <summary>A colour fills with the texture the table holds for it; one emptied or replaced from outside gets a new one.</summary>
+    [Theory]
+    [InlineData("kept")]
+    [InlineData("emptied")]
+    [InlineData("replaced")]
+    public void AFillDrawsTheTextureTheColourTableHolds(string table)
+    {
+        g.setColor(0x102030);
+        g.fillRect(0, 0, 1, 1);
+        var first = R.Calls[^1].Texture;
+        g.setColor(0x405060);
+        g.fillRect(0, 0, 1, 1);
+
+        if (table == "emptied") Graphics.colorTextures.Clear();
+        if (table == "replaced") Graphics.colorTextures = new();
+        g.setColor(0x102030);
+        g.fillRect(0, 0, 1, 1);
+
+        var drawn = R.Calls[^1].Texture;
+        Assert.Equal(table == "kept", ReferenceEquals(first, drawn));
+        Assert.Contains(drawn, Graphics.colorTextures.Values);
+        Assert.Equal(new Color32(16, 32, 48, 255), drawn.GetPixel(0, 0));
+    }
+
     [Fact]
     public void ACentredFivePixelRegionIsTruncatedTowardZero()
     {

@@ -292,12 +292,32 @@ public sealed class CharPaintTests : CharPaintTestBase
         Assert.True(c.nameDollar && c.nameHash);
     }
 
+    /// <summary>The frames arrive after the marker as a new entry, or the character changes to an item whose frames are there.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABackItemIsDrawnOnceItsFramesArePut(bool otherItem)
+    {
+        var c = NewChar();
+        c.backItem = 5;
+        var bag = Small(700);
+        c.paintCharBody(new Graphics(), 100, 150, 1, 0, true);
+        Assert.Empty(DrawsOf(bag));
+
+        if (otherItem) c.backItem = 6;
+        IdEntry.bagTable.put(otherItem ? "6" : "5", new IdEntry { images = [700] });
+        c.paintCharBody(new Graphics(), 100, 150, 1, 0, true);
+
+        Assert.Single(DrawsOf(bag));
+    }
+
     [Theory]
     [InlineData("own", false)]
     [InlineData("hidden", false)]
     [InlineData("noShowName", false)]
     [InlineData("noShowNameFightsAll", true)]
     [InlineData("plain", true)]
+    [InlineData("headWithoutTheFramesImage", true)]
     public void WhoseNameIsDrawn(string who, bool drawn)
     {
         var c = who == "own" ? Char.getMyChar() : NewChar();
@@ -311,6 +331,7 @@ public sealed class CharPaintTests : CharPaintTestBase
             case "hidden": c.isHidden = true; break;
             case "noShowName": c.showName = false; break;
             case "noShowNameFightsAll": c.showName = false; c.pkType = 3; break;
+            case "headWithoutTheFramesImage": GameScr.partTemplates[HeadId].images = []; break;
         }
 
         c.paintName(new Graphics());
