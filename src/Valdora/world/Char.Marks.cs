@@ -25,10 +25,10 @@ public partial class Char
     /// <summary>The banner effect that the server put in the canvas table under this character's id.</summary>
     public void updateOverheadBanner()
     {
-        string key = idKey();
         if (bodyEffect == null)
         {
-            if (GameCanvas.bannerTable.get(key) is not string entry) return;
+            // Most steps no banner is waiting: skip building the key and hashing it.
+            if (GameCanvas.bannerTable.size() == 0 || GameCanvas.bannerTable.get(idKey()) is not string entry) return;
             var parts = entry.Trim().Split(',');
             // Only "effect,seconds" is understood; anything else leaves the entry for the dispatch to replace.
             if (parts.Length != 2
@@ -43,7 +43,7 @@ public partial class Char
         if (now >= bodyEffect.endTime)
         {
             bodyEffect = null;
-            GameCanvas.bannerTable.remove(key);
+            GameCanvas.bannerTable.remove(idKey());
         }
     }
 

@@ -13,7 +13,8 @@ public partial class Mob
     {
         if (isCarried) return;
         loadFrameTables();
-        long now = SystemUtil.currentTimeMillis();
+        // Only the timed holds read the clock; most monsters have none, and reading it costs more than their step.
+        long now = isStunned || isHypnotized || isSkillLocked ? SystemUtil.currentTimeMillis() : 0;
         int tick = GameCanvas.gameTick;
         updateStun(now, tick);
         updateHypnosis(now, tick);
