@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Map;
 using Valdora.Screens;
@@ -87,9 +88,14 @@ public partial class Char
     }
 
     /// <summary>Another character walks, jumps, falls or flies to its queued points one by one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updatePathStep()
     {
-        if (state != STATE_PATH_IDLE && state != STATE_STAND) return;
+        if ((state == STATE_PATH_IDLE || state == STATE_STAND) && (walkPoint != null || walkPoints.size() > 0)) stepPath();
+    }
+
+    private void stepPath()
+    {
         var p = walkPoint;
         if (p != null)
         {
@@ -343,9 +349,14 @@ public partial class Char
     private int nameBlockerIndex;
 
     /// <summary>Another character's name is hidden where it would overlap a neighbour's (every 20th tick).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateNameVisibility()
     {
-        if (GameCanvas.gameTick % 20 != 0 || id < 0) return;
+        if (GameCanvas.gameTick % 20 == 0 && id >= 0) checkNameOverlap();
+    }
+
+    private void checkNameOverlap()
+    {
         showName = true;
         var chars = GameScr.vecChars;
         var mobs = GameScr.mobs;
