@@ -282,6 +282,9 @@ public class DataEffect
                 return;
             case 1:
                 if (loops == 1) visible = false;
+                // Loop delay -1 ends a registry effect at its last frame, as for kinds 0 and 3: its delay
+                // count never reaches -1, so it would stay in the registry, hidden, for the rest of the map.
+                if (loopDelay == -1) EffectRegistry.remove(this);
                 break;
             default:
                 return;

@@ -165,24 +165,27 @@ public partial class TileMap
         return types == null || i < 0 || i >= types.Length ? 0 : types[i];
     }
 
-    public static int tileTypeAtPixel(int x, int y) => tileTypeAtTile(x / tileSize, y / tileSize);
+    public static int tileTypeAtPixel(int x, int y) => tileTypeAtTile(toCell(x), toCell(y));
+
+    /// <summary>Pixel to cell, truncating; the usual 24 divides by a constant, which the actors' update does many times a step.</summary>
+    private static int toCell(int v) => tileSize == 24 ? v / 24 : v / tileSize;
 
     /// <summary>Every bit of the mask is set in the cell under the point; a mask of 0 always holds.</summary>
     public static bool tileTypeAt(int x, int y, int mask) => (tileTypeAtPixel(x, y) & mask) == mask;
 
-    public static int alignToTile(int v) => tileSize * (v / tileSize);
+    public static int alignToTile(int v) => tileSize * toCell(v);
 
     public static void setTileBits(int x, int y, int bits)
     {
         var types = tileTypes;
-        int i = cellIndex(x / tileSize, y / tileSize);
+        int i = cellIndex(toCell(x), toCell(y));
         if (types != null && i >= 0 && i < types.Length) types[i] |= bits;
     }
 
     public static void clearTileBits(int x, int y, int bits)
     {
         var types = tileTypes;
-        int i = cellIndex(x / tileSize, y / tileSize);
+        int i = cellIndex(toCell(x), toCell(y));
         if (types != null && i >= 0 && i < types.Length) types[i] &= ~bits;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
@@ -18,9 +19,14 @@ public partial class Char
     private bool groundUnder() => TileMap.tileTypeAt(x, y, 2);
 
     /// <summary>One tick of the skill animation: lost target, end of steps, effect parts, projectile and the hit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateSkillStep()
     {
-        if (state is STATE_DEATH_FLIGHT or STATE_DEAD || skillPaint == null) return;
+        if (skillPaint != null && state is not (STATE_DEATH_FLIGHT or STATE_DEAD)) stepSkillAnimation();
+    }
+
+    private void stepSkillAnimation()
+    {
         if ((focusChar != null && canAttackChar(focusChar) && focusChar.state == STATE_DEAD)
             || (focusMob != null && focusMob.status == 0))
         {
@@ -125,7 +131,13 @@ public partial class Char
     }
 
     /// <summary>Applies each attachment's hit once, advances its frames, then the two end effects on even ticks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateHitEffects()
+    {
+        if (effectAttachments != null || endEffect != null || endEffect2 != null) stepHitEffects();
+    }
+
+    private void stepHitEffects()
     {
         var list = effectAttachments;
         if (list != null)
@@ -222,7 +234,14 @@ public partial class Char
     }
 
     /// <summary>The flight hum and the punch sound of a basic attack.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void playActionSounds()
+    {
+        // Others make a sound only during a basic attack's paint.
+        if (isMe || skillPaint != null) playActionSoundsNow();
+    }
+
+    private void playActionSoundsNow()
     {
         if (isMe && state == STATE_FLY && frame == 8 && idleTicks > 20 && GameCanvas.gameTick % 20 == 0)
             SoundManager.gI().cue1();

@@ -13,7 +13,8 @@ public partial class Char
     {
         lastHitCrit = critical;
         lastHitShown = forcePopup;
-        GameUtil.log("CHP= " + hp + " dame -= " + damage + " HP FULL= " + maxHp);
+        // Built only when it is written: monsters hit characters many times a second.
+        if (SystemUtil.isDebug) GameUtil.log("CHP= " + hp + " dame -= " + damage + " HP FULL= " + maxHp);
         mp -= mpLoss;
         hp -= damage;
         var scr = GameScr.getInstance();

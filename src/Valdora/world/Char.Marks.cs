@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Valdora.App;
 using Valdora.Gfx;
@@ -23,12 +24,19 @@ public partial class Char
     // ---- Overhead banner ----
 
     /// <summary>The banner effect that the server put in the canvas table under this character's id.</summary>
+    // The character update runs these small checks for every character every step: the common case
+    // (nothing to do) is inlined into it, the work stays in a method of its own.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateOverheadBanner()
     {
-        string key = idKey();
+        if (bodyEffect != null || GameCanvas.bannerTable.size() > 0) stepOverheadBanner();
+    }
+
+    private void stepOverheadBanner()
+    {
         if (bodyEffect == null)
         {
-            if (GameCanvas.bannerTable.get(key) is not string entry) return;
+            if (GameCanvas.bannerTable.get(idKey()) is not string entry) return;
             var parts = entry.Trim().Split(',');
             // Only "effect,seconds" is understood; anything else leaves the entry for the dispatch to replace.
             if (parts.Length != 2
@@ -43,7 +51,7 @@ public partial class Char
         if (now >= bodyEffect.endTime)
         {
             bodyEffect = null;
-            GameCanvas.bannerTable.remove(key);
+            GameCanvas.bannerTable.remove(idKey());
         }
     }
 
@@ -83,7 +91,18 @@ public partial class Char
     }
 
     /// <summary>Hypnosis, monkey form, effect 39, stun and shield marks, then the transformation counters.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateStatusMarks()
+    {
+        var s = statusState;
+        // Nothing on and its four slots closed already: every step below would leave things as they are.
+        if (isHypnotized || transformKind == 1 || effect39 || isStunned || hasShield || focusChar != null || isTransforming
+            || hasTransformAura || s.hypnosisActive || s.monkeyActive || s.stunActive || s.shieldActive
+            || (s.hypnosisSecondsLeft | s.monkeySecondsLeft | s.stunSecondsLeft | s.shieldSecondsLeft) != 0)
+            stepStatusMarks();
+    }
+
+    private void stepStatusMarks()
     {
         var s = statusState;
         if (isHypnotized)
@@ -352,9 +371,15 @@ public partial class Char
 
     // ---- Regeneration ----
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateRegeneration()
     {
-        if (hp <= 0) return;
+        // Between the two regeneration ticks only the clamps act, and only above the maxima.
+        if (hp > 0 && (GameCanvas.isTick780 || GameCanvas.isTick7800 || hp > maxHp || mp > maxMp)) stepRegeneration();
+    }
+
+    private void stepRegeneration()
+    {
         if (GameCanvas.isTick780)
         {
             for (int i = 0; i < effects.size(); i++)

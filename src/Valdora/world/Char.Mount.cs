@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Map;
 using Valdora.Screens;
@@ -78,10 +79,23 @@ public partial class Char
     }
 
     /// <summary>One step of the mount: approach, wait, leave or carry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateMount()
     {
         if (++mountFrame >= mountFrames.Length) mountFrame = 0;
         if (++mountTick > 1000) mountTick = 0;
+        if (!mountStopping && !mountMoving && !mountLanding)
+        {
+            // No mount called: it waits off the view's top left.
+            mountX = GameScr.camX - 100;
+            mountY = GameScr.camY - 100;
+            return;
+        }
+        stepMount();
+    }
+
+    private void stepMount()
+    {
         if (mountStopping && !mountMoving)
         {
             mountY = y;
@@ -94,12 +108,6 @@ public partial class Char
                 mountMoving = true;
                 mountLanding = false;
             }
-            return;
-        }
-        if (!mountStopping && !mountMoving && !mountLanding)
-        {
-            mountX = GameScr.camX - 100;
-            mountY = GameScr.camY - 100;
             return;
         }
         if (mountLanding && !mountMoving)
@@ -156,14 +164,16 @@ public partial class Char
     }
 
     /// <summary>The ground line under the character, searched at most 30 tiles down.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateGroundLine()
     {
         groundX = x;
-        if (TileMap.tileTypeAt(x, y, 2))
-        {
-            groundY = y;
-            return;
-        }
+        if (TileMap.tileTypeAt(x, y, 2)) groundY = y;
+        else searchGroundBelow();
+    }
+
+    private void searchGroundBelow()
+    {
         int gy = y;
         for (int i = 0; i < 30; i++)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Map;
 using Valdora.Screens;
@@ -87,9 +88,14 @@ public partial class Char
     }
 
     /// <summary>Another character walks, jumps, falls or flies to its queued points one by one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updatePathStep()
     {
-        if (state != STATE_PATH_IDLE && state != STATE_STAND) return;
+        if ((state == STATE_PATH_IDLE || state == STATE_STAND) && (walkPoint != null || walkPoints.size() > 0)) stepPath();
+    }
+
+    private void stepPath()
+    {
         var p = walkPoint;
         if (p != null)
         {
@@ -338,30 +344,57 @@ public partial class Char
         return false;
     }
 
+    /// <summary>The neighbour that hid the name at the last check, and its index in its list.</summary>
+    private object nameBlocker;
+    private int nameBlockerIndex;
+
     /// <summary>Another character's name is hidden where it would overlap a neighbour's (every 20th tick).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateNameVisibility()
     {
-        if (GameCanvas.gameTick % 20 != 0 || id < 0) return;
+        if (GameCanvas.gameTick % 20 == 0 && id >= 0) checkNameOverlap();
+    }
+
+    private void checkNameOverlap()
+    {
         showName = true;
         var chars = GameScr.vecChars;
+        var mobs = GameScr.mobs;
+        // Any overlapping neighbour hides the name, so the one that hid it last time is tried first: in a
+        // crowd it usually still overlaps, and the scans of every character and monster are skipped.
+        if (nameBlocker is Char b ? chars.elementAt(nameBlockerIndex) == b && b != this && nameOverlaps(b)
+            : nameBlocker is Mob bm && mobs.elementAt(nameBlockerIndex) == bm && nameOverlaps(bm))
+        {
+            showName = false;
+            return;
+        }
+        nameBlocker = null;
         for (int i = 0; i < chars.size(); i++)
         {
-            if (chars.elementAt(i) is not Char c || c == this) continue;
-            int dx = Math.Abs(c.x - x), above = y - c.y;
-            if ((c.y == y && dx < 35) || (above >= 1 && above <= 31 && dx <= 23))
-            {
-                showName = false;
-                return;
-            }
+            if (chars.elementAt(i) is not Char c || c == this || !nameOverlaps(c)) continue;
+            hideNameBehind(c, i);
+            return;
         }
-        var mobs = GameScr.mobs;
         for (int i = 0; i < mobs.size(); i++)
         {
-            if (mobs.elementAt(i) is Mob m && m.y == y && Math.Abs(m.x - x) <= 23)
-            {
-                showName = false;
-                return;
-            }
+            if (mobs.elementAt(i) is not Mob m || !nameOverlaps(m)) continue;
+            hideNameBehind(m, i);
+            return;
         }
     }
+
+    private void hideNameBehind(object neighbour, int index)
+    {
+        showName = false;
+        nameBlocker = neighbour;
+        nameBlockerIndex = index;
+    }
+
+    private bool nameOverlaps(Char c)
+    {
+        int dx = Math.Abs(c.x - x), above = y - c.y;
+        return (c.y == y && dx < 35) || (above >= 1 && above <= 31 && dx <= 23);
+    }
+
+    private bool nameOverlaps(Mob m) => m.y == y && Math.Abs(m.x - x) <= 23;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Map;
 using Valdora.Requests;
@@ -169,8 +170,16 @@ public partial class Char
     }
 
     /// <summary>Adds this character to the status timers' list while its record counts, then steps the record.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void tickStatusRecord()
     {
+        var s = statusState;
+        // With no slot counting (the usual case) the step only turns effect 39 off.
+        if (s.noneCounting)
+        {
+            s.effect39Active = false;
+            return;
+        }
         if (statusState.anyActive() && !StatusTimerIcons.isTracked(id)) StatusTimerIcons.tracked.addElement(this);
         statusState.tick();
     }

@@ -21,6 +21,11 @@ public partial class CharStatusState
         (long)hypnosisSecondsLeft + monkeySecondsLeft + effect39SecondsLeft + shieldSecondsLeft + stunSecondsLeft
         + boundSecondsLeft + summonSecondsLeft + blindSecondsLeft + petrifySecondsLeft + costumeSecondsLeft > 0;
 
+    /// <summary>Every slot's count is 0.</summary>
+    public bool noneCounting =>
+        (hypnosisSecondsLeft | monkeySecondsLeft | effect39SecondsLeft | shieldSecondsLeft | stunSecondsLeft
+        | boundSecondsLeft | summonSecondsLeft | blindSecondsLeft | petrifySecondsLeft | costumeSecondsLeft) == 0;
+
     /// <summary>Takes a second off every counting slot whose last step lies more than 999 ms back.</summary>
     public void tick()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Auto;
 using Valdora.Dispatch;
@@ -13,7 +14,8 @@ public partial class Mob
     {
         if (isCarried) return;
         loadFrameTables();
-        long now = SystemUtil.currentTimeMillis();
+        // Only the timed holds read the clock; most monsters have none, and reading it costs more than their step.
+        long now = isStunned || isHypnotized || isSkillLocked ? SystemUtil.currentTimeMillis() : 0;
         int tick = GameCanvas.gameTick;
         updateStun(now, tick);
         updateHypnosis(now, tick);
@@ -56,9 +58,15 @@ public partial class Mob
     }
 
     /// <summary>Kind-2 frame data takes its six frame tables from the dispatch's frame-table store.</summary>
+    // Every monster checks this every step; the check is inlined into the update, the look-up is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void loadFrameTables()
     {
-        if (ModDisplayOptions.freezeMobs || !needsFrameTables) return;
+        if (needsFrameTables && !ModDisplayOptions.freezeMobs) fetchFrameTables();
+    }
+
+    private void fetchFrameTables()
+    {
         var data = getTemplate()?.frameData;
         if (data == null || data.sequenceKind != 2) return;
         // Until the server has sent six tables for the template the current ones stay, and the fetch is retried.
@@ -585,12 +593,17 @@ public partial class Mob
     }
 
     /// <summary>The shadow follows x and searches down for ground, 24 pixels a step, at most 10 steps a tick.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateShadow()
     {
-        int ts = TileMap.tileSize;
         shadowX = x;
         shadowSteps = 0;
-        if (shadowY < 1 || TileMap.tileTypeAt(x, shadowY, 2)) return;
+        if (shadowY >= 1 && !TileMap.tileTypeAt(x, shadowY, 2)) dropShadow();
+    }
+
+    private void dropShadow()
+    {
+        int ts = TileMap.tileSize;
         if (TileMap.tileTypeAtTile(shadowX / ts, shadowY / ts) != 0)
         {
             shadowX = x;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Valdora.App;
 using Valdora.Gfx;
@@ -243,6 +244,7 @@ public partial class Mob : MapObject
     }
 
     /// <summary>The entry <see cref="templateId"/> of the template table, or null when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public MobTemplate getTemplate()
     {
         var t = templates;

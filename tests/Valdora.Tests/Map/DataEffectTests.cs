@@ -63,6 +63,34 @@ public sealed class DataEffectTests : GfxTestBase
         Assert.False(e.visible);
     }
 
+    /// <summary>
+    /// The plain effects the game adds for a step, a landing or a hit (loop delay -1) leave the registry at
+    /// their last frame, whatever their loop count; before, they stayed in it hidden and were updated every
+    /// step until the map changed.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(10, true)]
+    [InlineData(-1, true)]
+    public void WithLoopDelayMinusOneAPlainEffectLeavesAtItsLastFrame(int loops, bool visibleAtEnd)
+    {
+        Template(306, 3);
+        var e = new DataEffect(306, 10, 10, 2, loops, -1);
+        var other = new DataEffect(306, 40, 10, 2, -1, 5);
+        EffectRegistry.addEffect(e);
+        EffectRegistry.addEffect(other);
+        var seen = new List<(int frame, bool inRegistry)>();
+        for (int i = 0; i < 3; i++)
+        {
+            EffectRegistry.updateAll();
+            seen.Add((e.frame, EffectRegistry.effects.contains(e)));
+        }
+        Assert.Equal([(1, true), (2, false), (2, false)], seen);
+        Assert.Equal(visibleAtEnd, e.visible);
+        Assert.Equal(1, EffectRegistry.effects.size());
+        Assert.Same(other, EffectRegistry.effects.elementAt(0));
+    }
+
     [Fact]
     public void ATriggerEffectIdlesInItsRangeUntilTheOwnCharacterComesNear()
     {

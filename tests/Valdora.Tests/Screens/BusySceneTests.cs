@@ -55,6 +55,24 @@ public sealed class BusySceneTests : IDisposable
         Assert.All(items, it => Assert.True(DrawRecord.IconDrawn(r, it.template.iconId, DrawRecord.ScreenX(it.x)), "item " + it.template.iconId + " at " + it.x));
     }
 
+    /// <summary>
+    /// Every wave leaves a landing puff or two per character; once played they leave the registry, so a
+    /// settled crowd holds no more effects after its tenth wave than after its first.
+    /// </summary>
+    [Fact]
+    public void TheEffectsOfEachWaveLeaveTheRegistryOncePlayed()
+    {
+        scene.Build();
+        var settled = new List<int>();
+        for (int w = 0; w < 10; w++)
+        {
+            scene.Wave();
+            client.Step(150);
+            settled.Add(EffectRegistry.effects.size());
+        }
+        Assert.True(settled.Max() <= settled[0] && settled[0] < BusyScene.Characters, string.Join(", ", settled));
+    }
+
     [Fact]
     public void NoExceptionIsThrownWhileTheSceneIsBuiltNorInThreeHundredFrames()
     {

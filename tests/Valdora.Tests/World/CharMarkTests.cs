@@ -221,6 +221,48 @@ public sealed class CharMarkTests : CharUpdateTestBase
         Assert.Equal(0, me.hp);
     }
 
+    /// <summary>Between the regeneration pulses only the clamps act: values above the maxima come down, others stay.</summary>
+    [Theory]
+    [InlineData(15, 12, 50, 100, 12, 50)]
+    [InlineData(10, 12, 120, 100, 10, 100)]
+    [InlineData(10, 12, 50, 100, 10, 50)]
+    [InlineData(0, 12, 120, 100, 0, 120)]
+    public void BetweenPulsesOnlyTheClampsAct(long hp, long maxHp, long mp, long maxMp, long hpAfter, long mpAfter)
+    {
+        (me.hp, me.maxHp, me.mp, me.maxMp, me.hpRegen, me.mpRegen) = (hp, maxHp, mp, maxMp, 5, 7);
+        me.updateRegeneration();
+        Assert.Equal((hpAfter, mpAfter), (me.hp, me.mp));
+    }
+
+    /// <summary>
+    /// A slot left open or counting after its state ended is closed by the next update, and effect 39's flag
+    /// goes off once no slot counts.
+    /// </summary>
+    [Theory]
+    [InlineData("hypnosis open")]
+    [InlineData("hypnosis counting")]
+    [InlineData("monkey open")]
+    [InlineData("stun counting")]
+    [InlineData("shield open")]
+    [InlineData("effect 39 left on")]
+    public void ASlotWhoseStateEndedClosesAtTheNextUpdate(string slot)
+    {
+        var c = Other(200, GroundY, Char.STATE_STAND);
+        var s = c.statusState;
+        switch (slot)
+        {
+            case "hypnosis open": s.hypnosisActive = true; break;
+            case "hypnosis counting": s.hypnosisSecondsLeft = 3; break;
+            case "monkey open": s.monkeyActive = true; break;
+            case "stun counting": s.stunSecondsLeft = 2; break;
+            case "shield open": s.shieldActive = true; break;
+            case "effect 39 left on": s.effect39Active = true; break;
+        }
+        Tick(c);
+        Assert.False(s.hypnosisActive || s.monkeyActive || s.stunActive || s.shieldActive || s.effect39Active);
+        Assert.Equal((0, 0, 0, 0), (s.hypnosisSecondsLeft, s.monkeySecondsLeft, s.stunSecondsLeft, s.shieldSecondsLeft));
+    }
+
     [Fact]
     public void AQueuedTeleportOfKindOneMovesTheOwnPlayerAndItsLastReport()
     {

@@ -239,4 +239,62 @@ public sealed class CharPathTests : CharUpdateTestBase
         c.updateNameVisibility();
         Assert.Equal(shown, c.showName);
     }
+
+    /// <summary>
+    /// The name is hidden by one neighbour, then the crowd changes before the next check (every 20th tick):
+    /// the answer follows the crowd as it is at that check, whoever hid the name before.
+    /// </summary>
+    [Theory]
+    [InlineData("moves away", true)]
+    [InlineData("moves away, another comes", false)]
+    [InlineData("leaves the map", true)]
+    [InlineData("leaves, another takes its place in the list", false)]
+    [InlineData("leaves, one far away takes its place", true)]
+    [InlineData("swaps places in the list", false)]
+    [InlineData("stays", false)]
+    [InlineData("monster moves away", true)]
+    [InlineData("monster leaves, a character comes", false)]
+    public void ANameHiddenByANeighbourFollowsTheCrowdAtTheNextCheck(string change, bool shown)
+    {
+        var c = Other(200, GroundY, Char.STATE_STAND);
+        var far = Other(600, GroundY, Char.STATE_STAND);
+        var near = Other(210, GroundY, Char.STATE_STAND);
+        var monster = new Mob { x = 215, y = GroundY };
+        bool byMonster = change.StartsWith("monster", StringComparison.Ordinal);
+        GameScr.vecChars.addElement(far);
+        GameScr.vecChars.addElement(c);
+        if (byMonster) GameScr.mobs.addElement(monster);
+        else GameScr.vecChars.addElement(near);
+        GameCanvas.gameTick = 20;
+        c.updateNameVisibility();
+        Assert.False(c.showName);
+
+        var other = Other(180, GroundY, Char.STATE_STAND);
+        switch (change)
+        {
+            case "moves away": near.x = 400; break;
+            case "moves away, another comes":
+                near.x = 400;
+                GameScr.vecChars.addElement(other);
+                break;
+            case "leaves the map": GameScr.vecChars.removeElement(near); break;
+            case "leaves, another takes its place in the list": GameScr.vecChars.setElementAt(other, 2); break;
+            case "leaves, one far away takes its place":
+                other.x = 800;
+                GameScr.vecChars.setElementAt(other, 2);
+                break;
+            case "swaps places in the list":
+                GameScr.vecChars.setElementAt(near, 0);
+                GameScr.vecChars.setElementAt(far, 2);
+                break;
+            case "monster moves away": monster.x = 400; break;
+            case "monster leaves, a character comes":
+                GameScr.mobs.removeElement(monster);
+                GameScr.vecChars.addElement(other);
+                break;
+        }
+        GameCanvas.gameTick = 40;
+        c.updateNameVisibility();
+        Assert.Equal(shown, c.showName);
+    }
 }
