@@ -39,7 +39,7 @@ public sealed partial class GameWorld
             start.Mobs.Add(new MobState
             {
                 Index = start.Mobs.Count, TemplateId = kind, MaxHp = hp, Hp = hp,
-                HomeX = (short)(24 + i * (width - 48) / monsters), HomeY = WorldMaps.GroundY, Tame = true,
+                HomeX = (short)(24 + i * (width - 48) / monsters), HomeY = HomeY(kind), Tame = true,
             });
         }
         var table = WorldContent.DropItems;
@@ -58,6 +58,9 @@ public sealed partial class GameWorld
             crowd.Add(c);
         }
     }
+
+    /// <summary>Wasps fly above the ground, as on the plain.</summary>
+    private static short HomeY(sbyte kind) => (short)(kind == WorldContent.MobWasp ? WorldMaps.GroundY - 48 : WorldMaps.GroundY);
 
     private static short CrowdX(int x, int width) => (short)(24 + Math.Abs(x) % (width - 48));
 

@@ -282,6 +282,13 @@ public class DataEffect
                 return;
             case 1:
                 if (loops == 1) visible = false;
+                // As for kinds 0 and 3: a one-shot effect (a landing shine, a hit) leaves here. It used to stay
+                // hidden in the registry for good, some 190 a second in a crowd of 200.
+                if (loopDelay == -1)
+                {
+                    visible = false;
+                    EffectRegistry.remove(this);
+                }
                 break;
             default:
                 return;

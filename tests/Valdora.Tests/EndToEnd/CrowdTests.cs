@@ -70,6 +70,9 @@ public sealed class CrowdTests
         // Everyone walks: each member stands somewhere else on the client than where it arrived.
         var arrived = seen.Select(c => c.x).ToArray();
         w.Expect(() => seen.Select((c, i) => c.x != arrived[i]).All(moved => moved), "not every member of the crowd walked");
+        // What their steps leave (the landing shine of their level) ends with its last frame: nothing hidden lingers.
+        var effects = Enumerable.Range(0, EffectRegistry.effects.size()).Select(i => (DataEffect)EffectRegistry.effects.elementAt(i)).ToArray();
+        Assert.DoesNotContain(effects, e => !e.visible && e.loopDelay == -1);
 
         // They hit the crowd's monsters, which lose HP, die and come back; they talk over their heads.
         var crowdMobs = Enumerable.Range(start.Mobs.Length, monsters).Select(i => (Mob)GameScr.mobs.elementAt(i)).ToArray();

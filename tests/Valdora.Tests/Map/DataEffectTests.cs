@@ -63,6 +63,28 @@ public sealed class DataEffectTests : GfxTestBase
         Assert.False(e.visible);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(-1)]
+    public void WithLoopDelayMinusOneAPlainEffectLeavesAtItsLastFrame(int loops)
+    {
+        // The landing shine of a high-level character, as the constructors make it (kind 1).
+        Template(303, 3);
+        var e = new DataEffect(303, 10, 10, 2, loops, -1);
+        var other = new DataEffect(303, 40, 10, 2, -1, 1);
+        EffectRegistry.addEffect(e);
+        EffectRegistry.addEffect(other);
+        Assert.Equal(1, e.kind);
+        e.update();
+        Assert.Equal((1, true, true), (e.frame, e.visible, EffectRegistry.effects.contains(e)));
+        e.update();
+        Assert.Equal((2, false, false), (e.frame, e.visible, EffectRegistry.effects.contains(e)));
+        // An effect with a loop delay stays and plays on.
+        for (int i = 0; i < 5; i++) other.update();
+        Assert.True(EffectRegistry.effects.contains(other));
+    }
+
     [Fact]
     public void ATriggerEffectIdlesInItsRangeUntilTheOwnCharacterComesNear()
     {
