@@ -9,7 +9,7 @@ namespace Valdora.Engine.Raylib;
 /// </summary>
 public static class NativeHeap
 {
-    /// <summary>Seconds between two trims while the window runs; a trim takes a few milliseconds at most.</summary>
+    /// <summary>Seconds between two trims while the window runs: a trim takes about a millisecond, some ten after much was freed.</summary>
     public const double TrimInterval = 10;
 
     private static bool unavailable = !OperatingSystem.IsLinux();
