@@ -3,17 +3,20 @@
 # server list. When the client exits, the world stops. Options:
 #   --port N       the world's port (default 14445, the port of the client's built-in list)
 #   --world-only   run only the world, with its console (commands: drop, notice, ticker, who, quit)
+#   --crowd N      N other characters on the start map, with their monsters and items (or VALDORA_CROWD=N)
 # Other arguments go to the client (for example --data-dir DIR).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 port=14445
+crowd="${VALDORA_CROWD:-0}"
 world_only=0
 client_args=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --port) port="${2:?--port needs a number}"; shift 2 ;;
     --world-only) world_only=1; shift ;;
+    --crowd) crowd="${2:?--crowd needs a number}"; shift 2 ;;
     *) client_args+=("$1"); shift ;;
   esac
 done
@@ -27,14 +30,14 @@ dotnet build src/Valdora.World -c Release --nologo -v q >/dev/null || { echo "th
 world_dll=src/Valdora.World/bin/Release/net10.0/Valdora.World.dll
 
 if [ "$world_only" -eq 1 ]; then
-  exec dotnet "$world_dll" --port "$port"
+  exec dotnet "$world_dll" --port "$port" --crowd "$crowd"
 fi
 
 dotnet build src/Valdora.Desktop -c Release --nologo -v q >/dev/null || { echo "the client did not build" >&2; exit 1; }
 
 log="${TMPDIR:-/tmp}/valdora-world-$port.log"
 # The world reads no console here (standard input is empty); it stops on the signal below.
-dotnet "$world_dll" --port "$port" --quiet </dev/null >"$log" 2>&1 &
+dotnet "$world_dll" --port "$port" --crowd "$crowd" --quiet </dev/null >"$log" 2>&1 &
 world_pid=$!
 trap 'kill "$world_pid" 2>/dev/null; wait "$world_pid" 2>/dev/null' EXIT
 

@@ -19,7 +19,7 @@ internal sealed class FrameTarget : IDisposable
         if (!created || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (created) RL.UnloadRenderTexture(target);
-            target = RL.LoadRenderTexture(width, height);
+            target = LoadColourTarget(width, height);
             created = true;
             filter = (TextureFilter)(-1);
         }
@@ -33,6 +33,30 @@ internal sealed class FrameTarget : IDisposable
         RL.BeginTextureMode(target);
         RL.ClearBackground(Color.Black);
         renderer.SetFrame(target, width, height);
+    }
+
+    /// <summary>
+    /// A target with a colour texture only: the game draws nothing that needs depth, and raylib's own target
+    /// adds a depth buffer of the frame's size (2.4 MB at 1024 × 600 in the software driver's memory).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return RL.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(fbo);
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return target;
+        Platform.Log.Warning("window: a colour-only frame target is incomplete on this driver; the frame gets raylib's own target");
+        RL.UnloadRenderTexture(target);
+        return RL.LoadRenderTexture(width, height);
     }
 
     public void End(RaylibRenderer renderer)

@@ -55,7 +55,7 @@ public sealed class RaylibHost
         audio.Init();
         RL.SetTargetFPS(Math.Clamp(device.TargetFrameRate, 30, 240));
         var frame = new FrameTarget();
-        double last = RL.GetTime();
+        double last = RL.GetTime(), lastTrim = last;
         try
         {
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
@@ -78,6 +78,11 @@ public sealed class RaylibHost
                 AfterFrame?.Invoke(loop.FrameCount);
                 RL.EndDrawing();
                 audio.Update();
+                if (now - lastTrim >= NativeHeap.TrimInterval)
+                {
+                    NativeHeap.Trim();
+                    lastTrim = now;
+                }
                 if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
             }
         }

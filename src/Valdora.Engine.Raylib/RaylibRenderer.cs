@@ -65,20 +65,21 @@ public sealed class RaylibRenderer : IRenderer
         }
         if (texture.Native is Texture2D existing && texture.NativeVersion == texture.Version) return existing;
         if (texture.IsRenderTarget && texture.Native is Texture2D rt) return rt;
-        var bytes = texture.ToRgbaTopDown();
+        // Uploaded straight from the texture's own pixels, bottom row first as a render target's are: a top-down
+        // copy per upload was a large-object garbage array of the picture's size.
         Texture2D tex;
-        if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
+        unsafe
         {
-            tex = old;
-            RL.UpdateTexture(tex, bytes);
-        }
-        else
-        {
-            if (texture.Native is Texture2D stale) RL.UnloadTexture(stale);
-            unsafe
+            fixed (Color32* p = texture.PixelSpan)
             {
-                fixed (byte* p = bytes)
+                if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
                 {
+                    tex = old;
+                    RL.UpdateTexture(tex, p);
+                }
+                else
+                {
+                    if (texture.Native is Texture2D stale) RL.UnloadTexture(stale);
                     var img = new Image { Data = p, Width = Math.Max(1, texture.Width), Height = Math.Max(1, texture.Height), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     tex = RL.LoadTextureFromImage(img);
                 }
@@ -102,19 +103,9 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (texture == null || texture.Width == 0 || texture.Height == 0) return;
         var tex = Upload(texture);
-        // uv origin is the texture's bottom-left; rlgl's is top-left for normal textures.
+        // uv origin is the texture's bottom-left, as every texture here holds its bottom row first.
         float u0 = uv.X, u1 = uv.X + uv.W;
-        float v0, v1;
-        if (texture.IsRenderTarget)
-        {
-            v0 = uv.Y + uv.H;
-            v1 = uv.Y;
-        }
-        else
-        {
-            v0 = 1f - (uv.Y + uv.H);
-            v1 = 1f - uv.Y;
-        }
+        float v0 = uv.Y + uv.H, v1 = uv.Y;
         // A negative size mirrors. The quad is kept in raylib's winding (culling would drop a reversed one):
         // the rectangle is normalised and its texture coordinates swapped instead.
         float x = dst.X, y = dst.Y, w = dst.W, h = dst.H;
@@ -201,7 +192,8 @@ public sealed class RaylibRenderer : IRenderer
 
     private void Emit(Vector2 p, RectF dst)
     {
-        float u = (p.X - dst.X) / dst.W, v = (p.Y - dst.Y) / dst.H;
+        // The texture's bottom row comes first: the top of the rectangle samples v = 1.
+        float u = (p.X - dst.X) / dst.W, v = 1 - (p.Y - dst.Y) / dst.H;
         var s = ToScreen(p.X, p.Y);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(s.X, s.Y);

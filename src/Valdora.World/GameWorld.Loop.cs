@@ -32,6 +32,7 @@ public sealed partial class GameWorld
             }
             if (tick % WalkerTicks == 0) Walk();
             if (tick % WalkerChatTicks == 0) WalkersTalk();
+            CrowdStep();
             if (tick % TickerTicks == 0) Ticker(TickerText);
             if (beansOnTree < TreeBeans && tick >= nextBeanTick)
             {
@@ -64,7 +65,7 @@ public sealed partial class GameWorld
         if (players.Length == 0) return;
         foreach (var mob in map.Mobs)
         {
-            if (!mob.Alive || tick < mob.NextAttackTick) continue;
+            if (!mob.Alive || mob.Tame || tick < mob.NextAttackTick) continue;
             var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange)
                 .OrderBy(p => Math.Abs(p.X - mob.HomeX)).FirstOrDefault();
             if (victim == null) continue;

@@ -67,10 +67,10 @@ public sealed partial class GameWorld
 
     public static readonly NpcSpot BeanTreeSpot = new(WorldContent.NpcBeanTree, 150, WorldMaps.GroundY);
 
-    /// <summary>Players and walkers on a map and zone.</summary>
+    /// <summary>Players, walkers and the crowd on a map and zone.</summary>
     private IEnumerable<PlayerCharacter> CharactersOn(byte mapId, sbyte zone) =>
         sessions.Values.Select(s => s.Char).Where(ch => ch != null && ch.Connection is { Closed: false })
-            .Concat(walkers).Where(ch => ch.MapId == mapId && ch.Zone == zone);
+            .Concat(walkers).Concat(crowd).Where(ch => ch.MapId == mapId && ch.Zone == zone);
 
     /// <summary>Sends to every player on the character's map and zone, the character itself too unless excluded.</summary>
     private void ToMap(PlayerCharacter about, sbyte command, byte[] payload, bool includeSelf = true)

@@ -34,12 +34,14 @@ public sealed partial class GameWorld : IDisposable
         public int Zoom = 1;
     }
 
-    public GameWorld(int port = 0)
+    /// <param name="crowd">Other characters on the start map, with their monsters and items (see <see cref="CrowdScene"/>).</param>
+    public GameWorld(int port = 0, int crowd = 0)
     {
         Peer = new ProtocolPeer(PeerKind.Main, port);
         Peer.Log += Write;
         foreach (var def in WorldMaps.All) maps[def.Id] = new MapState(def);
         SeedAccounts();
+        AddCrowd(Math.Clamp(crowd, 0, MaxCrowd));
         InstallLoginRoad();
         InstallPlay();
     }

@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace Valdora.LocalWorld;
 
 /// <summary>
-/// Runs the world by hand: <c>dotnet run --project src/Valdora.World -- [--port N] [--quiet]</c>.
+/// Runs the world by hand: <c>dotnet run --project src/Valdora.World -- [--port N] [--quiet] [--crowd N]</c>.
 /// Reads console commands from standard input (see <see cref="Help"/>).
 /// </summary>
 public static class Program
@@ -16,31 +16,61 @@ public static class Program
         "commands: drop (ends every connection), notice TEXT (a server notice), ticker TEXT (a running notice), " +
         "who (who is playing), quit";
 
-    public static int Main(string[] args)
+    public const string Usage =
+        "usage: Valdora.World [--port N] [--quiet] [--crowd N]\n  --port N   listen on 127.0.0.1:N (default 14445)\n" +
+        "  --quiet    log only errors and the world's events, not every frame\n" +
+        "  --crowd N  put N other characters (up to 1000) on the start map, with their monsters and items\n";
+
+    /// <summary>What the command line asks for; <see cref="Error"/> is set when it cannot be run.</summary>
+    public sealed record Options(int Port = DefaultPort, bool Quiet = false, int Crowd = 0, bool ShowHelp = false, string Error = null);
+
+    public static Options Parse(string[] args)
     {
-        int port = DefaultPort;
-        bool quiet = false;
+        var o = new Options();
         for (int i = 0; i < args.Length; i++)
         {
+            bool hasValue = i + 1 < args.Length;
+            int value = 0;
+            if (hasValue && !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out value)) value = -1;
             switch (args[i])
             {
-                case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int p) && p is > 0 and < 65536:
-                    port = p;
+                case "--port" when hasValue && value is > 0 and < 65536:
+                    o = o with { Port = value };
+                    i++;
+                    break;
+                case "--crowd" when hasValue && value is >= 0 and <= GameWorld.MaxCrowd:
+                    o = o with { Crowd = value };
                     i++;
                     break;
                 case "--quiet":
-                    quiet = true;
+                    o = o with { Quiet = true };
                     break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: Valdora.World [--port N] [--quiet]\n  --port N  listen on 127.0.0.1:N (default " + DefaultPort + ")\n  --quiet   log only errors and the world's events, not every frame\n" + Help);
-                    return 0;
+                    return o with { ShowHelp = true };
                 default:
-                    Console.Error.WriteLine("unknown or incomplete option \"" + args[i] + "\"; try --help");
-                    return 2;
+                    return o with { Error = "unknown, incomplete or out-of-range option \"" + args[i] + "\"; try --help" };
             }
         }
+        return o;
+    }
 
-        using var world = new GameWorld(port);
+    public static int Main(string[] args)
+    {
+        var options = Parse(args);
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Usage + Help);
+            return 0;
+        }
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine(options.Error);
+            return 2;
+        }
+        int port = options.Port;
+        bool quiet = options.Quiet;
+
+        using var world = new GameWorld(port, options.Crowd);
         world.LogLine += line =>
         {
             // The per-frame trace is only for debugging; everything else is an event worth a line.
@@ -56,6 +86,7 @@ public static class Program
             return 3;
         }
         world.RunLoop();
+        if (options.Crowd > 0) Console.WriteLine("a crowd of " + options.Crowd + " on " + WorldMaps.All[0].Name);
         Console.WriteLine("world listening on 127.0.0.1:" + world.Port + " (" + Help + ")");
 
         var done = new ManualResetEventSlim();

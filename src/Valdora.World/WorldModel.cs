@@ -75,6 +75,10 @@ public sealed class MobState
     public int MaxHp, Hp;
     public short HomeX, HomeY;
     public bool Boss;
+
+    /// <summary>A crowd's monster: it fights the crowd and leaves players alone, who would not last among a hundred.</summary>
+    public bool Tame;
+
     public long RespawnAtTick = -1;
     public long NextAttackTick;
 

@@ -12,13 +12,14 @@ public sealed class WorldSession : IDisposable
 
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
 
-    public WorldSession()
+    /// <param name="crowd">Other characters the world puts on its start map.</param>
+    public WorldSession(int crowd = 0)
     {
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
         Session_Main.gI().setHandler(MessageHandler.getInstance());
         Service.gI().session = Session_Main.gI();
         Client = NewClient();
-        World = new GameWorld().Start();
+        World = new GameWorld(crowd: crowd).Start();
     }
 
     public HeadlessClient Client { get; private set; }
