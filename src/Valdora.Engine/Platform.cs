@@ -56,8 +56,13 @@ public sealed class MemoryLog : ILog
         get { lock (gate) return lines.ToArray(); }
     }
 
+    /// <summary>Drops the lines and the room they took: a long run clears a log that held hundreds of thousands.</summary>
     public void Clear()
     {
-        lock (gate) lines.Clear();
+        lock (gate)
+        {
+            lines.Clear();
+            lines.TrimExcess();
+        }
     }
 }

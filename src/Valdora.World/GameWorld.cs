@@ -22,6 +22,8 @@ public sealed partial class GameWorld : IDisposable
     private readonly List<PlayerCharacter> walkers = new();
     private readonly Random random = new(20261230);
     private readonly List<string> log = new();
+    /// <summary>How many of its latest lines the world keeps: it may run for hours.</summary>
+    public const int LogKept = 1000;
     private Timer loop;
     private int nextCharId = 1000, nextGuest = 1;
     private short nextItemMapId = 1;
@@ -50,7 +52,7 @@ public sealed partial class GameWorld : IDisposable
     public int Port => Peer.Port;
     public long Tick { get { lock (gate) return tick; } }
 
-    /// <summary>Every line the world wrote, oldest first.</summary>
+    /// <summary>The latest lines the world wrote (at most <see cref="LogKept"/>), oldest first.</summary>
     public string[] LogLines { get { lock (log) return log.ToArray(); } }
 
     public event Action<string> LogLine;
@@ -102,7 +104,11 @@ public sealed partial class GameWorld : IDisposable
 
     private void Write(string line)
     {
-        lock (log) log.Add(line);
+        lock (log)
+        {
+            if (log.Count >= LogKept) log.RemoveRange(0, log.Count - LogKept + 1);
+            log.Add(line);
+        }
         LogLine?.Invoke(line);
     }
 

@@ -32,7 +32,10 @@ public sealed class PeerConnection : IDisposable
     public bool Closed => closed;
     public bool Keyed => writeKey != null;
 
-    /// <summary>Every byte the client sent on this connection, as it arrived.</summary>
+    /// <summary>How many of the first bytes a connection keeps: one may stay open for hours.</summary>
+    public const int RawKept = 4096;
+
+    /// <summary>The first bytes the client sent on this connection (at most <see cref="RawKept"/>), as they arrived.</summary>
     public byte[] RawReceived
     {
         get { lock (rawIn) return rawIn.ToArray(); }
@@ -181,7 +184,7 @@ public sealed class PeerConnection : IDisposable
             {
                 int first = stream.ReadByte();
                 if (first < 0) break;
-                lock (rawIn) rawIn.Add((byte)first);
+                Record((byte)first);
                 // The key as it stands when the frame starts (a key message may have been sent meanwhile).
                 bool keyed = readKey != null;
                 int indexBefore = readKey?.Index ?? 0;
@@ -210,11 +213,17 @@ public sealed class PeerConnection : IDisposable
         }
     }
 
+    private void Record(byte b)
+    {
+        lock (rawIn)
+            if (rawIn.Count < RawKept) rawIn.Add(b);
+    }
+
     private int ReadDecoded()
     {
         int b = stream.ReadByte();
         if (b < 0) return -1;
-        lock (rawIn) rawIn.Add((byte)b);
+        Record((byte)b);
         return readKey == null ? b : readKey.Next((byte)b);
     }
 }

@@ -100,7 +100,12 @@ public sealed class ProtocolPeer : IDisposable
 
     public void ClearFrames()
     {
-        lock (gate) frames.Clear();
+        // The room goes too: a long run records hundreds of thousands of frames between two clears.
+        lock (gate)
+        {
+            frames.Clear();
+            frames.TrimExcess();
+        }
     }
 
     /// <summary>Waits for a condition on the peer's state; false when the time ran out.</summary>

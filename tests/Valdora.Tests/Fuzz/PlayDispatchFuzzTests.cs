@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xunit.Abstractions;
 
 namespace Valdora.Tests;
 
@@ -12,6 +13,9 @@ namespace Valdora.Tests;
 public sealed class PlayDispatchFuzzTests : IDisposable
 {
     private readonly PlayFixture play = new();
+    private readonly ITestOutputHelper output;
+
+    public PlayDispatchFuzzTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => play.Dispose();
 
@@ -34,6 +38,8 @@ public sealed class PlayDispatchFuzzTests : IDisposable
         if (LongRun)
         {
             long grown = play.ManagedBytesWithoutRecorders() - afterFirstRound;
+            // The figure shows how close a passing run comes to the bound.
+            output.WriteLine($"the client holds {grown / 1024} KB more after {fuzz}");
             Assert.True(grown < 4 << 20, $"the client holds {grown / 1024} KB more after {fuzz}");
         }
 

@@ -25,12 +25,15 @@ public sealed class PlayFixture : IDisposable
         recorder.Recording = false;
     }
 
-    /// <summary>Managed bytes after a full collection, with what the test doubles record (log, sounds, frames) dropped first.</summary>
+    /// <summary>Managed bytes after a full collection, with what the test doubles record (log, sounds, frames) and the room it took dropped first.</summary>
     public long ManagedBytesWithoutRecorders()
     {
+        // The lists' room goes as well: a long run records a sound or a frame hundreds of thousands of times.
         Client.Log.Clear();
         Client.Host.Audio.Played.Clear();
+        Client.Host.Audio.Played.TrimExcess();
         Client.Host.Device.OpenedUrls.Clear();
+        Client.Host.Device.OpenedUrls.TrimExcess();
         session.World.Peer.ClearFrames();
         for (int i = 0; i < 3; i++)
         {
