@@ -11,6 +11,8 @@ namespace Valdora.LocalWorld;
 public static class Program
 {
     public const int DefaultPort = 14445;
+    /// <summary>Client frames a world run by hand keeps, for a look in a debugger; it may run for hours.</summary>
+    public const int HandRunFramesKept = 10_000;
 
     public const string Help =
         "commands: drop (ends every connection), notice TEXT (a server notice), ticker TEXT (a running notice), " +
@@ -71,6 +73,8 @@ public static class Program
         bool quiet = options.Quiet;
 
         using var world = new GameWorld(port, options.Crowd);
+        // Nobody reads the frames of a world run by hand: keep only a tail for as long as it runs.
+        world.Peer.FramesKept = HandRunFramesKept;
         world.LogLine += line =>
         {
             // The per-frame trace is only for debugging; everything else is an event worth a line.

@@ -88,6 +88,12 @@ public sealed class ProtocolPeer : IDisposable
         get { lock (gate) return connections.ToArray(); }
     }
 
+    /// <summary>
+    /// How many client frames the peer keeps; past it the older half goes. Tests read every frame, so they keep
+    /// all of them; a world run by hand for hours keeps a bounded tail.
+    /// </summary>
+    public int FramesKept { get; set; } = int.MaxValue;
+
     public ClientFrame[] Frames
     {
         get { lock (gate) return frames.ToArray(); }
@@ -129,6 +135,7 @@ public sealed class ProtocolPeer : IDisposable
         Action<PeerConnection, ClientFrame> handler;
         lock (gate)
         {
+            if (frames.Count >= FramesKept) frames.RemoveRange(0, Math.Max(1, frames.Count - FramesKept / 2));
             frames.Add(frame);
             handlers.TryGetValue(frame.Command, out handler);
             Monitor.PulseAll(gate);

@@ -35,4 +35,28 @@ public sealed class PeerRawRecordTests : IDisposable
         Assert.Equal(Math.Min(sent, PeerConnection.RawKept), raw.Length);
         Assert.Equal(new byte[] { 0xE5, 0x00, 0x00 }, raw[..3]);
     }
+
+    [Theory]
+    [InlineData(10, 20)]
+    [InlineData(10, 10)]
+    [InlineData(7, 50)]
+    public void APeerKeepsAtMostItsBoundOfFramesAndTheLatestOne(int kept, int frames)
+    {
+        var peer = net.Peer();
+        peer.FramesKept = kept;
+        net.ConnectKeyed(main, peer);
+        for (int i = 0; i < frames; i++)
+        {
+            var m = new Message(5);
+            m.writer.writeInt(i);
+            main.sendMessage(m);
+        }
+        Assert.True(peer.WaitFor(p => p.Frames.LastOrDefault() is { Command: 5 } f && f.Payload[3] == frames - 1, TimeSpan.FromSeconds(10)),
+            "the last frame did not arrive");
+        var left = peer.Frames;
+        Assert.InRange(left.Length, 1, kept);
+        // What is kept is the latest run of frames, in order.
+        var numbers = left.Where(f => f.Command == 5).Select(f => (int)f.Payload[3]).ToArray();
+        Assert.Equal(Enumerable.Range(frames - numbers.Length, numbers.Length), numbers);
+    }
 }
