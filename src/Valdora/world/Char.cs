@@ -33,6 +33,7 @@ public partial class Char : MapObject
     public static int[][] animatedHeads = [[542, 543]];
     /// <summary>A mount id at or above this is drawn from the mount pictures of that id.</summary>
     public static short mountAltBase = 30000;
+    private static readonly sbyte[] MountFrameTable = [0, 0, 1, 1, 2, 2, 1, 1];
 
     /// <summary>Auras are drawn (record "isPaintAura").</summary>
     public static bool showAuras = true;
@@ -63,7 +64,8 @@ public partial class Char : MapObject
     public ObjectVector walkPoints = new();
     /// <summary>Data effects attached to the character, at most one per template id.</summary>
     public ObjectVector dataEffects = new();
-    public sbyte[] mountFrames = [0, 0, 1, 1, 2, 2, 1, 1];
+    /// <summary>The mount's frame for each tick of its cycle. No character changes it, so all share one table.</summary>
+    public sbyte[] mountFrames = MountFrameTable;
     public ObjectVector effects = new();
     public Point walkPoint;
     public DataEffect bodyEffect;
