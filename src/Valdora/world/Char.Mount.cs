@@ -253,30 +253,28 @@ public partial class Char
         // Every standing character asks this every step. From the second column on, the neighbours' columns
         // are this one's ± 1 and the three cells share a row: two divisions instead of six. Nearer the
         // left edge truncation folds the neighbours' columns onto this one, so each is worked out by itself.
-        if (x < size)
+        if (x < size || size <= 0)
         {
             markSteppedTilesNearLeftEdge();
             return;
         }
         int col = TileMap.toCell(x), row = TileMap.toCell(y + 1);
-        if ((TileMap.tileTypeAtTile(col, row) & 1024) == 1024)
-        {
-            TileMap.setTileBits(x, y + 1, 512);
-            TileMap.setTileBits(x, y - 2, 512);
-        }
+        if ((TileMap.tileTypeAtTile(col, row) & 1024) == 1024) pressOwnTile();
         if ((TileMap.tileTypeAtTile(col - 1, row) & 512) == 512) releasePressedTile(x - size);
         if ((TileMap.tileTypeAtTile(col + 1, row) & 512) == 512) releasePressedTile(x + size);
     }
 
     private void markSteppedTilesNearLeftEdge()
     {
-        if (TileMap.tileTypeAt(x, y + 1, 1024))
-        {
-            TileMap.setTileBits(x, y + 1, 512);
-            TileMap.setTileBits(x, y - 2, 512);
-        }
+        if (TileMap.tileTypeAt(x, y + 1, 1024)) pressOwnTile();
         foreach (int col in (ReadOnlySpan<int>)[x - TileMap.tileSize, x + TileMap.tileSize])
             if (TileMap.tileTypeAt(col, y + 1, 512)) releasePressedTile(col);
+    }
+
+    private void pressOwnTile()
+    {
+        TileMap.setTileBits(x, y + 1, 512);
+        TileMap.setTileBits(x, y - 2, 512);
     }
 
     private void releasePressedTile(int px)
