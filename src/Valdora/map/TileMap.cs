@@ -168,7 +168,7 @@ public partial class TileMap
     public static int tileTypeAtPixel(int x, int y) => tileTypeAtTile(toCell(x), toCell(y));
 
     /// <summary>Pixel to cell, truncating; the usual 24 divides by a constant, which the actors' update does many times a step.</summary>
-    private static int toCell(int v) => tileSize == 24 ? v / 24 : v / tileSize;
+    internal static int toCell(int v) => tileSize == 24 ? v / 24 : v / tileSize;
 
     /// <summary>Every bit of the mask is set in the cell under the point; a mask of 0 always holds.</summary>
     public static bool tileTypeAt(int x, int y, int mask) => (tileTypeAtPixel(x, y) & mask) == mask;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 
 namespace Valdora.World;
@@ -18,6 +19,8 @@ public partial class Char
     }
 
     /// <summary>The entry of <see cref="animatedHeads"/> that starts with this head, or null.</summary>
+    // Every character's step asks this: inlined, the usual one-entry table costs no call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int[] animatedHeadEntry(int headId)
     {
         if (animatedHeads == null) return null;

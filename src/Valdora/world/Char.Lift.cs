@@ -7,7 +7,6 @@ namespace Valdora.World;
 // The lifted pose a skill holds a character in: its frame tables, its three phases and their effects.
 public partial class Char
 {
-    public bool isLiftedBySkill;
     public bool liftInAir;
     public long liftEnd;
     public sbyte liftKind;

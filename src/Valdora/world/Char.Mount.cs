@@ -249,17 +249,38 @@ public partial class Char
     public void markSteppedTiles()
     {
         if (GameCanvas.lowGraphic) return;
-        if (TileMap.tileTypeAt(x, y + 1, 1024))
+        int size = TileMap.tileSize;
+        // Every standing character asks this every step. From the second column on, the neighbours' columns
+        // are this one's ± 1 and the three cells share a row: two divisions instead of six. Nearer the
+        // left edge truncation folds the neighbours' columns onto this one, so each is worked out by itself.
+        if (x < size || size <= 0)
         {
-            TileMap.setTileBits(x, y + 1, 512);
-            TileMap.setTileBits(x, y - 2, 512);
+            markSteppedTilesNearLeftEdge();
+            return;
         }
+        int col = TileMap.toCell(x), row = TileMap.toCell(y + 1);
+        if ((TileMap.tileTypeAtTile(col, row) & 1024) == 1024) pressOwnTile();
+        if ((TileMap.tileTypeAtTile(col - 1, row) & 512) == 512) releasePressedTile(x - size);
+        if ((TileMap.tileTypeAtTile(col + 1, row) & 512) == 512) releasePressedTile(x + size);
+    }
+
+    private void markSteppedTilesNearLeftEdge()
+    {
+        if (TileMap.tileTypeAt(x, y + 1, 1024)) pressOwnTile();
         foreach (int col in (ReadOnlySpan<int>)[x - TileMap.tileSize, x + TileMap.tileSize])
-        {
-            if (!TileMap.tileTypeAt(col, y + 1, 512)) continue;
-            TileMap.clearTileBits(col, y + 1, 512);
-            TileMap.clearTileBits(col, y - 2, 512);
-        }
+            if (TileMap.tileTypeAt(col, y + 1, 512)) releasePressedTile(col);
+    }
+
+    private void pressOwnTile()
+    {
+        TileMap.setTileBits(x, y + 1, 512);
+        TileMap.setTileBits(x, y - 2, 512);
+    }
+
+    private void releasePressedTile(int px)
+    {
+        TileMap.clearTileBits(px, y + 1, 512);
+        TileMap.clearTileBits(px, y - 2, 512);
     }
 
     public void updateRedEye()
@@ -271,7 +292,14 @@ public partial class Char
 
     public static bool isAnimatedHead(int headId) => animatedHeadEntry(headId) != null;
 
+    // Most characters have none: the check is inlined into their step, the loop stays out of it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateDataEffects()
+    {
+        if (dataEffects.size() > 0) stepDataEffects();
+    }
+
+    private void stepDataEffects()
     {
         for (int i = 0; i < dataEffects.size(); i++)
             (dataEffects.elementAt(i) as DataEffect)?.update();

@@ -33,6 +33,7 @@ public partial class Char : MapObject
     public static int[][] animatedHeads = [[542, 543]];
     /// <summary>A mount id at or above this is drawn from the mount pictures of that id.</summary>
     public static short mountAltBase = 30000;
+    private static readonly sbyte[] MountFrameTable = [0, 0, 1, 1, 2, 2, 1, 1];
 
     /// <summary>Auras are drawn (record "isPaintAura").</summary>
     public static bool showAuras = true;
@@ -55,6 +56,109 @@ public partial class Char : MapObject
     public static bool isPaintAura { get => showAuras; set => showAuras = value; }
     public static bool isPaintAura2 { get => showLevelAuras; set => showLevelAuras = value; }
 
+    // ---- Read by every step of the update ----
+    // The runtime lays out the fields of one size in declaration order: the ones a step reads for each of
+    // hundreds of characters come first, so a step touches a few cache lines of this large object instead
+    // of most of them. The side objects made here are allocated right after it for the same reason.
+    public CharStatusState statusState = new();
+    public ObjectVector walkPoints = new();
+    /// <summary>Data effects attached to the character, at most one per template id.</summary>
+    public ObjectVector dataEffects = new();
+    /// <summary>The mount's frame for each tick of its cycle. No character changes it, so all share one table.</summary>
+    public sbyte[] mountFrames = MountFrameTable;
+    public ObjectVector effects = new();
+    public Point walkPoint;
+    public DataEffect bodyEffect;
+    public FollowerPet followerPet;
+    public Char focusChar;
+    public InfoBubble infoBubble;
+    public SkillPaint skillPaint, autoSkillPaint;
+    public ThrownProjectile thrown;
+    public SkillProjectile projectile;
+    public EffectAttachment[] effectAttachments;
+    public AnimTemplate endEffect, endEffect2;
+    public Mob boundMob;
+    public short[] fastPath;
+    public Char heldChar;
+    public Mob heldMob;
+    public long hp;
+    public long mp;
+    public long maxHp, maxMp;
+    /// <summary>HP drawn in the bars; eases toward hp.</summary>
+    public long shownHp;
+    /// <summary>Position in map pixels; y is the line of the feet.</summary>
+    public int x = 24, y = 24;
+    public int vx, vy;
+    /// <summary>1 right, -1 left.</summary>
+    public int dir = 1;
+    /// <summary>State of the character's state machine; a new character starts in state 6.</summary>
+    public int state = 5;
+    public int stateTicks;
+    public int stateArgX, stateArgY;
+    public int frame;
+    public int cycle100;
+    /// <summary>The fading after-image left behind by a far jump.</summary>
+    public int trailX, trailY, trailTicks;
+    public int idleTicks;
+    public int bobTicks, bobY;
+    public int hoverTicks;
+    public int jumpPush;
+    /// <summary>The ground point under the character; the shadow is drawn there.</summary>
+    public int groundX, groundY;
+    public int moveMode;
+    /// <summary>Part ids of the figure (head, body, legs) and its back item (-1 none).</summary>
+    public int head, leg, bodyPart, backItem;
+    public int headAnimCounter;
+    /// <summary>-1 none.</summary>
+    public int clanId;
+    public int id;
+    public int race;
+    public int level;
+    /// <summary>32 while bound by another character's bind skill; 0 none.</summary>
+    public int boundType;
+    public int hpBarHoldTicks;
+    public int mountFrame, mountTick, mountTransform, mountRace, mountMode;
+    public int mountX, mountY, mountDx, mountDy;
+    public int width = 22, height = 32, halfWidth = 11, halfHeight = 16;
+    public short drawAtPointTicks;
+    public short hudCounterValue, hudCounterTotal, hudCounterSeconds;
+    /// <summary>A death point ordered by the server (0, 0 none).</summary>
+    public short deathX, deathY;
+    public short auraId = -1;
+    public bool drawAtPoint;
+    public bool isLifted;
+    public bool isSpecialHold;
+    public bool isMe;
+    public bool isCameraTarget;
+    public bool hpBarHold;
+    public bool isStunned, isHypnotized, isPetrified;
+    /// <summary>Transformation; 1 is the monkey form.</summary>
+    public sbyte transformKind;
+    public bool effect39;
+    public bool hasShield;
+    public bool isTransforming;
+    public bool hasTransformAura;
+    public bool teleportPending;
+    public bool isBlinded;
+    public bool transformWait;
+    public bool isStandCharge, isFlyCharge, isChargeSkill;
+    public bool trackGround = true;
+    /// <summary>Carried by the teleport ship: not painted, no move requests.</summary>
+    public bool isTeleporting;
+    public bool isHolding;
+    public sbyte hurtTicks;
+    public bool isCharging;
+    public bool risingFromBottom;
+    public bool mountStopping, mountMoving, mountLanding;
+    public bool altAura;
+    /// <summary>The name began with "$" or "#": own name colour, left out of the automation's lists.</summary>
+    public bool nameDollar, nameHash;
+    public bool standFlag;
+    public bool keyMove;
+    public bool skipRun;
+    public bool showName = true;
+    public bool isLiftedBySkill;
+
     // ---- Identity, look and rank ----
     public bool nameIcon1;
     /// <summary>The name is drawn after a gap holding animated icon 0; takes precedence over icon 1.</summary>
@@ -62,31 +166,19 @@ public partial class Char : MapObject
     public int topRank;
     /// <summary>Power; level and levelProgress are derived from it.</summary>
     public long power;
-    public int id;
-    public int race;
     public long powerLimit;
-    public int level;
     /// <summary>Progress toward the next level in hundredths of a percent.</summary>
     public long levelProgress;
     public long powerExtra;
     public string name = "";
-    /// <summary>-1 none.</summary>
-    public int clanId;
     /// <summary>Only the own player has one.</summary>
     public Clan clan;
     public sbyte roleInClan;
-    public bool isCameraTarget;
-    public bool isMe;
     public CharClass charClass;
-    public bool showName = true;
     public int avatar;
     public string[] levelNames;
     /// <summary>Small image drawn in panel lists; -1 takes the first image of the head part.</summary>
     public int listIcon;
-    /// <summary>Part ids of the figure (head, body, legs) and its back item (-1 none).</summary>
-    public int head, leg, bodyPart, backItem;
-    /// <summary>The name began with "$" or "#": own name colour, left out of the automation's lists.</summary>
-    public bool nameDollar, nameHash;
     public Part headTemplate, legTemplate, bodyTemplate;
     /// <summary>Height of the top of the head above y; name, bubble and overhead effects hang from it.</summary>
     public int headTop = 32;
@@ -98,9 +190,7 @@ public partial class Char : MapObject
     public int[] redEyeSeqB = (int[])RedEyeB.Clone();
     /// <summary>The sequence being played; starts with sequence C.</summary>
     public int[] redEyeSeq = (int[])RedEyeC.Clone();
-    public int headAnimCounter;
     public string auraKeyPrefix = "aura_";
-    public short auraId = -1;
     public SpriteSheet setEffectImg0, setEffectImg1;
     public string setEffectKeyPrefix = "set_eff_";
     public short setEffectId = -1;
@@ -115,56 +205,29 @@ public partial class Char : MapObject
     public bool flagB { get => nameIcon1; set => nameIcon1 = value; }
 
     // ---- Position, direction and movement ----
-    /// <summary>Carried by the teleport ship: not painted, no move requests.</summary>
-    public bool isTeleporting;
     /// <summary>A departing teleport ship carries the character.</summary>
     public bool leavingTeleportShip;
-    /// <summary>The fading after-image left behind by a far jump.</summary>
-    public int trailX, trailY, trailTicks;
-    /// <summary>Position in map pixels; y is the line of the feet.</summary>
-    public int x = 24, y = 24;
-    public int vx, vy;
-    /// <summary>1 right, -1 left.</summary>
-    public int dir = 1;
-    public int jumpPush;
     public int speed = 4;
     /// <summary>y where the current flight began, 0 when none.</summary>
     public int flyStartY;
-    public int width = 22, height = 32, halfWidth = 11, halfHeight = 16;
-    public short[] fastPath;
-    public bool trackGround = true;
     /// <summary>A mount is worn: flight costs no MP.</summary>
     public bool hasMount;
     /// <summary>A map point marked for the character (0 none).</summary>
     public short pointX, pointY;
     /// <summary>What the last move request told the server.</summary>
     public int sentX, sentY, sentDir = 1, sentState = 5;
-    public ObjectVector walkPoints = new();
-    public Point walkPoint;
     public bool followSide;
     public long lastCallTime;
-    /// <summary>The ground point under the character; the shadow is drawn there.</summary>
-    public int groundX, groundY;
-    public int moveMode;
-    /// <summary>A death point ordered by the server (0, 0 none).</summary>
-    public short deathX, deathY;
-    public bool teleportPending;
     public int teleportTicks;
     public short teleportX, teleportY;
     public sbyte teleportKind;
     /// <summary>Suppresses move requests until the next update.</summary>
     public bool moveBlocked;
     public int speedPercent = 100;
-    public bool drawAtPoint;
-    public short drawAtPointTicks;
     public int drawAtX, drawAtY;
 
     // ---- State machine and timing ----
     public bool noStandPose;
-    public int stateTicks;
-    public int stateArgX, stateArgY;
-    /// <summary>State of the character's state machine; a new character starts in state 6.</summary>
-    public int state = 5;
     /// <summary>The server ordered this character to die; the death starts at the next injury.</summary>
     public bool dieOnNextHit;
     /// <summary>The own character's last death was dealt by a player.</summary>
@@ -204,22 +267,10 @@ public partial class Char : MapObject
     /// <summary>The special skill whose cast another player shows, and whether it is shown.</summary>
     public int castSkillId;
     public bool specialCastShown;
-    public bool keyMove;
-    public bool skipRun;
-    public int frame;
-    public int cycle100;
-    public bool risingFromBottom;
     public int attackTicks;
     /// <summary>Arrows and fire are ignored while set (the own character is busy).</summary>
     public bool keysLocked;
-    public int hoverTicks;
-    public bool standFlag;
-    public int hpBarHoldTicks;
-    public bool hpBarHold;
     public bool bobUp;
-    public int bobTicks, bobY;
-    public int idleTicks;
-    public sbyte hurtTicks;
     public int bagTicks;
     public bool awaitingRevival;
     public bool overheadCheck;
@@ -233,10 +284,7 @@ public partial class Char : MapObject
     public string goldText, gemsText, gemsExtraText;
     public int defense;
     public int critical;
-    public long mp;
-    public long hp;
     public int hpRegen, mpRegen;
-    public long maxHp, maxMp;
     public long potentialPoints;
     /// <summary>Damage that an arriving skill projectile applies to this character.</summary>
     public long pendingDamage;
@@ -255,8 +303,6 @@ public partial class Char : MapObject
     public sbyte critStep = 1, defStep = 1;
     public short maxStamina;
     public short priceFactor;
-    /// <summary>HP drawn in the bars; eases toward hp.</summary>
-    public long shownHp;
     /// <summary>Another player's MP in percent, for its status bar.</summary>
     public int mpPercent;
 
@@ -282,7 +328,6 @@ public partial class Char : MapObject
     public int skillPaintId;
     public Mob[] attackMobs;
     public Char[] attackChars;
-    public bool isCharging;
     public int chargeValue;
     public long chargeStart, skillStart;
     public bool chargeOnGround;
@@ -291,14 +336,9 @@ public partial class Char : MapObject
     public int partDx0, partDx1, partDx2;
     public int partDy0, partDy1, partDy2;
     public AnimTemplate partEffect0, partEffect1, partEffect2;
-    public ThrownProjectile thrown;
-    public SkillProjectile projectile;
     public bool creatingEffect;
-    public SkillPaint skillPaint, autoSkillPaint;
-    public EffectAttachment[] effectAttachments;
     /// <summary>1 plays the flying steps of the skill paint, 0 the standing ones.</summary>
     public int useFlyingSteps;
-    public bool isStandCharge, isFlyCharge, isChargeSkill;
     public int chargeTicks, chargeTicks2;
     /// <summary>An attack was started and no skill paint has been set yet.</summary>
     public bool attackPending;
@@ -312,40 +352,17 @@ public partial class Char : MapObject
     public short detailValue;
 
     // ---- Effects and timed states ----
-    public CharStatusState statusState = new();
-    public bool hasTransformAura;
-    public ObjectVector effects = new();
     public bool isHidden;
-    public bool isBlinded;
     public int blindSeconds;
     public long blindTick;
     public DataEffect footEffect;
-    public bool isLifted;
     public int endEffectFrame = -1, endEffectFrame2 = -1;
-    public AnimTemplate endEffect, endEffect2;
-    public bool isSpecialHold;
     public long auraBlinkTime;
     public int auraTicks;
     public bool puffPending1, puffPending2;
     public int nameTicks;
-    public Char heldChar;
-    public Mob heldMob;
-    /// <summary>Transformation; 1 is the monkey form.</summary>
-    public sbyte transformKind;
-    public bool altAura;
-    public bool transformWait;
     public bool shadowToggle;
-    /// <summary>32 while bound by another character's bind skill; 0 none.</summary>
-    public int boundType;
-    public bool isHolding;
-    public bool hasShield;
-    public bool isTransforming;
     public int transformTicks;
-    public bool effect39;
-    public bool isStunned, isHypnotized, isPetrified;
-    /// <summary>Data effects attached to the character, at most one per template id.</summary>
-    public ObjectVector dataEffects = new();
-    public DataEffect bodyEffect;
 
     // ---- Focus and fighting ----
     /// <summary>Fight type; 3 and 4 fight everyone.</summary>
@@ -355,7 +372,6 @@ public partial class Char : MapObject
     public Mob focusMob;
     /// <summary>The non-player character in this character's focus, or null.</summary>
     public Npc focusNpc;
-    public Char focusChar;
     public ItemMap focusItem;
     public ObjectVector focusCandidates = new();
     /// <summary>-9999 none.</summary>
@@ -365,16 +381,10 @@ public partial class Char : MapObject
     public int flagIcon;
 
     // ---- Pet, mount and follower ----
-    public FollowerPet followerPet;
-    public Mob boundMob;
     public int boundMobTicks;
     public short mountId;
     public bool mountKindA, mountKindB, mountKindC;
-    public sbyte[] mountFrames = [0, 0, 1, 1, 2, 2, 1, 1];
-    public int mountFrame, mountTick, mountTransform, mountRace, mountMode;
-    public int mountX, mountY, mountDx, mountDy;
     public int mountStartX, mountRun, mountSpeed;
-    public bool mountStopping, mountMoving, mountLanding;
     /// <summary>The own player has a disciple.</summary>
     public bool hasDisciple;
     public int mountSeqIndex, mountSeqFrame;
@@ -382,14 +392,12 @@ public partial class Char : MapObject
     public string mountKeyPrefix = "mount_";
 
     // ---- Attached interface objects ----
-    public InfoBubble infoBubble;
     public sbyte listIndex;
     public Command arrowCommand, menuCommand;
     public Task task;
     public string panelText;
     /// <summary>A counter the in-game screen draws as "label: value/total" while seconds are left.</summary>
     public string hudCounterText;
-    public short hudCounterValue, hudCounterTotal, hudCounterSeconds;
     public long hudCounterTick, hudCounterStart;
 
     public Char()

@@ -223,6 +223,38 @@ public sealed class CharMountTests : CharPaintTestBase
         Assert.Equal(0, TileMap.tileTypes[2 + 9 * 40] & 512);
     }
 
+    /// <summary>Columns (of the 40) listed as "0,2"; empty for none.</summary>
+    private static int[] Columns(string list) => list.Length == 0 ? [] : list.Split(',').Select(int.Parse).ToArray();
+
+    private static string PressedColumns(int row) =>
+        string.Join(",", Enumerable.Range(0, 40).Where(col => (TileMap.tileTypes[col + row * 40] & 512) != 0));
+
+    // The feet at y 239: the stepped row is 10 (y + 1), the row above it 9 (y - 2).
+    [Theory]
+    [InlineData(36, "1", "0,2", "1")] // both neighbours released, the own tile pressed
+    [InlineData(24, "1", "0,2", "1")] // the second column's first pixel: the left neighbour is column 0
+    [InlineData(47, "1", "0,2", "1")] // the second column's last pixel
+    [InlineData(959, "39", "38", "39")] // the last column: no right neighbour
+    [InlineData(100, "", "3,5", "")] // nothing to press, both neighbours released
+    [InlineData(100, "4", "", "4")] // nothing pressed around
+    [InlineData(10, "0", "1", "")] // left of 24 the left neighbour is the own column: pressed, then released
+    [InlineData(23, "", "0,1,2", "2")] // the left neighbour truncates to column 0, the own one; the right is column 1
+    [InlineData(-30, "", "0,1", "1")] // off the map: the right neighbour (-6) truncates to column 0
+    public void SteppingPressesTheOwnTileAndReleasesTheNeighbours(int x, string pressable, string pressed, string expected)
+    {
+        var c = NewChar(x, 239);
+        foreach (int col in Columns(pressable)) TileMap.tileTypes[col + 10 * 40] |= 1024;
+        foreach (int col in Columns(pressed))
+        {
+            TileMap.tileTypes[col + 10 * 40] |= 512;
+            TileMap.tileTypes[col + 9 * 40] |= 512;
+        }
+
+        c.markSteppedTiles();
+
+        Assert.Equal((expected, expected), (PressedColumns(10), PressedColumns(9)));
+    }
+
     [Fact]
     public void RunningLeavesAFootprintEveryFifthTickWithAlternatingPrints()
     {
