@@ -80,7 +80,8 @@ public sealed class RaylibHost
                 audio.Update();
                 if (now - lastSweep >= ReleasedPixels.SweepInterval)
                 {
-                    ReleasedPixels.Instance.Sweep(RaylibRenderer.Context);
+                    long released = ReleasedPixels.Instance.Sweep(RaylibRenderer.Context);
+                    if (released >= ReleasedPixels.CollectAbove) ReleasedPixels.CollectReleased(released);
                     lastSweep = now;
                 }
                 if (now - lastTrim >= NativeHeap.TrimInterval)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -18,6 +20,13 @@ internal sealed class ReleasedPixels : IPixelReadback
     /// <summary>Seconds between two sweeps: a picture unused for one to two of them is released.</summary>
     public const double SweepInterval = 5;
 
+    /// <summary>
+    /// Pixels released by one sweep (1 MB) above which their arrays are collected at once: most are large
+    /// objects, which only a full collection frees, and a frame loop that allocates little runs one seldom,
+    /// so the memory stayed with the process. Such a sweep follows a map load or a new screen.
+    /// </summary>
+    public const long CollectAbove = 256 * 1024;
+
     /// <summary>Textures uploaded into the current context, once each.</summary>
     private readonly List<WeakReference<Texture>> uploaded = new();
 
@@ -37,6 +46,18 @@ internal sealed class ReleasedPixels : IPixelReadback
         }
         uploaded.RemoveRange(kept, uploaded.Count - kept);
         return released;
+    }
+
+    /// <summary>
+    /// A full collection that compacts the large objects too, so the pages of the released arrays go back to
+    /// the system rather than staying as free gaps between the pictures still held (a few milliseconds).
+    /// </summary>
+    public static void CollectReleased(long pixels)
+    {
+        var watch = Stopwatch.StartNew();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Platform.Log.Info(FormattableString.Invariant($"window: let go of {pixels * 4 / 1024} KB of picture copies the driver holds too; collected in {watch.Elapsed.TotalMilliseconds:0.0} ms"));
     }
 
     /// <summary>Reads back every released copy (the context is about to close) and forgets the context's uploads.</summary>
