@@ -384,6 +384,12 @@ public sealed class RaylibRenderer : IRenderer
                 Texture = RL.LoadTextureFromImage(atlas),
             };
             RL.UnloadImage(atlas);
+            // Each glyph's own bitmap went into the atlas; text is drawn from the atlas alone, so they go.
+            for (int i = 0; i < count; i++)
+            {
+                RL.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return font;
         }
     }
