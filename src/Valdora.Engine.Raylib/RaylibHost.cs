@@ -55,7 +55,7 @@ public sealed class RaylibHost
         audio.Init();
         RL.SetTargetFPS(Math.Clamp(device.TargetFrameRate, 30, 240));
         var frame = new FrameTarget();
-        double last = RL.GetTime(), lastTrim = last;
+        double last = RL.GetTime(), lastTrim = last, lastSweep = last;
         try
         {
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
@@ -78,6 +78,12 @@ public sealed class RaylibHost
                 AfterFrame?.Invoke(loop.FrameCount);
                 RL.EndDrawing();
                 audio.Update();
+                if (now - lastSweep >= ReleasedPixels.SweepInterval)
+                {
+                    long released = ReleasedPixels.Instance.Sweep(RaylibRenderer.Context);
+                    if (released >= ReleasedPixels.CollectAbove) ReleasedPixels.CollectReleased(released);
+                    lastSweep = now;
+                }
                 if (now - lastTrim >= NativeHeap.TrimInterval)
                 {
                     NativeHeap.Trim();
@@ -92,6 +98,8 @@ public sealed class RaylibHost
             audio.Close();
             input.WindowClosing();
             frame.Dispose();
+            // The driver's copies go with the context: the pictures whose only copy they are come back first.
+            ReleasedPixels.Instance.RestoreAll();
             RL.CloseWindow();
         }
     }

@@ -43,6 +43,9 @@ public sealed class RaylibRenderer : IRenderer
 
     private static int context;
 
+    /// <summary>The graphics context handles are uploaded into now.</summary>
+    internal static int Context => context;
+
     /// <summary>A window opened: handles uploaded before belong to the closed one and are uploaded anew.</summary>
     internal static void NewContext() => context++;
 
@@ -65,12 +68,13 @@ public sealed class RaylibRenderer : IRenderer
         }
         if (texture.Native is Texture2D existing && texture.NativeVersion == texture.Version) return existing;
         if (texture.IsRenderTarget && texture.Native is Texture2D rt) return rt;
+        bool first = texture.Native == null;
         // Uploaded straight from the texture's own pixels, bottom row first as a render target's are: a top-down
         // copy per upload was a large-object garbage array of the picture's size.
         Texture2D tex;
         unsafe
         {
-            fixed (Color32* p = texture.PixelSpan)
+            fixed (Color32* p = texture.UploadPixels)
             {
                 if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
                 {
@@ -90,6 +94,7 @@ public sealed class RaylibRenderer : IRenderer
         texture.Native = tex;
         texture.NativeVersion = texture.Version;
         texture.NativeContext = context;
+        if (first) ReleasedPixels.Instance.Uploaded(texture);
         return tex;
     }
 
@@ -379,6 +384,12 @@ public sealed class RaylibRenderer : IRenderer
                 Texture = RL.LoadTextureFromImage(atlas),
             };
             RL.UnloadImage(atlas);
+            // Each glyph's own bitmap went into the atlas; text is drawn from the atlas alone, so they go.
+            for (int i = 0; i < count; i++)
+            {
+                RL.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return font;
         }
     }

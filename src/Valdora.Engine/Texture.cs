@@ -6,9 +6,18 @@ namespace Valdora.Engine;
 public enum FilterMode { Point, Bilinear }
 public enum WrapMode { Clamp, Repeat }
 
+/// <summary>A backend that holds a texture's pixels uploaded and can read them back from there.</summary>
+public interface IPixelReadback
+{
+    /// <summary>The uploaded pixels, bottom row first (main thread only); null when the uploaded copy is gone.</summary>
+    Color32[]? ReadBack(Texture texture);
+}
+
 /// <summary>
 /// An RGBA texture kept on the CPU; backends upload it when its version changes.
 /// Pixels are stored bottom row first, the order in which the client reads and writes them.
+/// A backend may release the CPU copy of a texture it holds uploaded; the first read or write after
+/// that takes the pixels back from the backend, so no reader sees the difference.
 /// </summary>
 public sealed class Texture
 {
@@ -16,7 +25,11 @@ public sealed class Texture
     /// <summary>Native handles of collected textures, released by the backend on the main thread.</summary>
     public static readonly ConcurrentQueue<object> PendingRelease = new();
 
-    private Color32[] pixels;
+    private Color32[]? pixels;
+    /// <summary>Where the pixels are while the CPU copy is released.</summary>
+    private IPixelReadback? releasedTo;
+    /// <summary>Pixels read or written since the backend last asked.</summary>
+    private bool touched = true;
 
     public Texture(int width, int height)
     {
@@ -50,24 +63,82 @@ public sealed class Texture
     /// <summary>Resource path or other origin, for diagnostics and tests.</summary>
     public string? Name;
 
+    /// <summary>The CPU copy, taken back from the backend first when it was released.</summary>
+    private Color32[] Pixels
+    {
+        get
+        {
+            touched = true;
+            return pixels ?? Restore();
+        }
+    }
+
     /// <summary>Pixel (x, y) with y counted from the bottom row.</summary>
     public Color32 GetPixel(int x, int y) =>
-        (uint)x < (uint)Width && (uint)y < (uint)Height ? pixels[y * Width + x] : default;
+        (uint)x < (uint)Width && (uint)y < (uint)Height ? Pixels[y * Width + x] : default;
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        if ((uint)x < (uint)Width && (uint)y < (uint)Height) pixels[y * Width + x] = c;
+        if ((uint)x < (uint)Width && (uint)y < (uint)Height) Pixels[y * Width + x] = c;
     }
 
     /// <summary>All pixels, bottom row first (a copy).</summary>
-    public Color32[] GetPixels() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels() => (Color32[])Pixels.Clone();
 
     /// <summary>The live pixel array, bottom row first; call <see cref="Apply"/> after changing it.</summary>
-    public Span<Color32> PixelSpan => pixels;
+    public Span<Color32> PixelSpan => Pixels;
 
     public void SetPixels(ReadOnlySpan<Color32> src)
     {
-        src[..Math.Min(src.Length, pixels.Length)].CopyTo(pixels);
+        var dst = Pixels;
+        src[..Math.Min(src.Length, dst.Length)].CopyTo(dst);
+    }
+
+    /// <summary>False while the backend holds the only copy of the pixels.</summary>
+    public bool HoldsPixels => pixels != null;
+
+    /// <summary>The pixels for an upload (restored when released), without counting as a use by the client.</summary>
+    public ReadOnlySpan<Color32> UploadPixels => pixels ?? Restore();
+
+    /// <summary>
+    /// Drops the CPU copy of a texture whose uploaded copy is current, leaving the backend the only one; false
+    /// (and nothing dropped) for a render target, an empty texture, or one changed since its upload.
+    /// </summary>
+    public bool ReleasePixels(IPixelReadback holder)
+    {
+        if (pixels == null || pixels.Length == 0 || IsRenderTarget || Native == null || NativeVersion != Version) return false;
+        pixels = null;
+        releasedTo = holder;
+        return true;
+    }
+
+    /// <summary>Takes the pixels back from the backend now, if it holds the only copy (before its uploaded copy goes away).</summary>
+    public void RestorePixels()
+    {
+        if (pixels == null) Restore();
+    }
+
+    /// <summary>Whether the pixels were read or written since the last call; the backend keeps the copy of a texture in use.</summary>
+    public bool TakeTouched()
+    {
+        bool was = touched;
+        touched = false;
+        return was;
+    }
+
+    private Color32[] Restore()
+    {
+        var back = releasedTo?.ReadBack(this);
+        if (back == null || back.Length != Width * Height)
+        {
+            // Only a backend fault gets here (its copy went away before it gave the pixels back): the picture is lost.
+            string cause = back == null ? "no uploaded copy" : FormattableString.Invariant($"{back.Length} pixels for {Width}x{Height}");
+            Platform.Log.Error(FormattableString.Invariant($"texture {Name ?? Id.ToString(System.Globalization.CultureInfo.InvariantCulture)}: its released pixels could not be read back ({cause}); it is blank now"));
+            back = new Color32[Width * Height];
+        }
+        pixels = back;
+        releasedTo = null;
+        return back;
     }
 
     public void Apply() => Version++;
@@ -88,7 +159,7 @@ public sealed class Texture
                 int src = row * w * 4;
                 int dst = (h - 1 - row) * w;
                 for (int x = 0; x < w; x++, src += 4)
-                    t.pixels[dst + x] = new Color32(data[src], data[src + 1], data[src + 2], data[src + 3]);
+                    t.pixels![dst + x] = new Color32(data[src], data[src + 1], data[src + 2], data[src + 3]);
             }
             t.Apply();
             return t;
@@ -111,12 +182,13 @@ public sealed class Texture
     /// <summary>Pixels as RGBA bytes, top row first (for upload and encoding).</summary>
     public byte[] ToRgbaTopDown()
     {
+        var all = Pixels;
         var bytes = new byte[Width * Height * 4];
         int i = 0;
         for (int row = Height - 1; row >= 0; row--)
             for (int x = 0; x < Width; x++)
             {
-                var c = pixels[row * Width + x];
+                var c = all[row * Width + x];
                 bytes[i++] = c.R; bytes[i++] = c.G; bytes[i++] = c.B; bytes[i++] = c.A;
             }
         return bytes;

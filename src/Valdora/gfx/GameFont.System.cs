@@ -99,6 +99,9 @@ public partial class GameFont
         return font;
     }
 
+    /// <summary>Lets go of the font files read so far (2 MB); the fonts loaded from them stay.</summary>
+    internal static void forgetFontFiles() => fontFiles.Clear();
+
     /// <summary>Forgets the loaded font files (a test that installs another renderer starts afresh).</summary>
     public static void clearLoadedFonts()
     {

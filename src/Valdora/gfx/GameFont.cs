@@ -223,6 +223,8 @@ public partial class GameFont
             outlinedBlack = f[31];
             yAdjust = 1;
         }
+        // Every size of this zoom level is loaded now: the files are read again only for another zoom level.
+        forgetFontFiles();
         tahoma7GreyAlias = tahoma7Grey;
         tahoma7YellowAlias = tahoma7Yellow;
         tahoma7bGreen2Alias = tahoma7bGreen2;

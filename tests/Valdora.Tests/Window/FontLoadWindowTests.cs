@@ -3,7 +3,7 @@ using Valdora.Engine.Raylib;
 
 namespace Valdora.Tests;
 
-/// <summary>The client's font files load in a real window without raylib's size warnings, every glyph inside the loaded line box.</summary>
+/// <summary>The client's font files load in a real window without raylib's size warnings, every glyph inside the loaded line box and none kept twice.</summary>
 [Collection("Window")]
 public sealed class FontLoadWindowTests
 {
@@ -41,6 +41,8 @@ public sealed class FontLoadWindowTests
                         var g = f.Glyphs[i];
                         if (g.OffsetY < 0 || g.OffsetY + f.Recs[i].Height > f.BaseSize)
                             problems.Add($"{file} {size}: U+{g.Value:X4} reaches {g.OffsetY}..{g.OffsetY + f.Recs[i].Height} outside 0..{f.BaseSize}");
+                        // Text draws from the atlas: a glyph's own bitmap kept beside it is memory nobody reads.
+                        if (g.Image.Data != null) problems.Add($"{file} {size}: U+{g.Value:X4} keeps its bitmap beside the atlas");
                     }
                     // The letters keep their size: the grown box only adds room for the marks.
                     var plain = Raylib.MeasureTextEx(f, "Aa", f.BaseSize, 0);
