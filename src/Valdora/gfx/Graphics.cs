@@ -371,6 +371,30 @@ public partial class Graphics
         DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
     }
 
+    /// <summary>
+    /// True when a w × h region anchored at (x, y), game units, would land wholly outside the frame: such a draw shows
+    /// no pixel, so a caller may skip it and the work that leads to it. False under a turned or moved matrix.
+    /// </summary>
+    public bool isOffFrame(int x, int y, int w, int h, int anchor)
+    {
+        var renderer = Platform.Renderer;
+        if (renderer == null || !renderer.Matrix.IsIdentity) return false;
+        int z = zoomLevel;
+        int W = w * z, H = h * z;
+        if (W < 0 || H < 0) return false;
+        int X = ScreenX(x) + (int)anchored(0, W, anchor, HCENTER, RIGHT);
+        int Y = ScreenY(y) + (int)anchored(0, H, anchor, VCENTER, BOTTOM);
+        return X + W <= 0 || Y + H <= 0 || X >= renderer.Width || Y >= renderer.Height;
+    }
+
+    /// <summary>True when <see cref="setClip"/> with these values now would leave the clip exactly as it is.</summary>
+    public bool isClipSetTo(int x, int y, int w, int h)
+    {
+        int z = zoomLevel;
+        return isClip && clipX == x * z && clipY == y * z && clipW == w * z && clipH == h * z
+            && clipTranslateX == translateX && clipTranslateY == translateY;
+    }
+
     /// <summary>Moves v back by half the size for the centre flag, then by the whole size for the far-edge flag.</summary>
     private static float anchored(float v, int size, int anchor, int centerFlag, int farFlag)
     {

@@ -47,6 +47,13 @@ public partial class GameScr
         }
     }
 
+    /// <summary>The clip of the world's actors: the view, stretched by the characters' offset above and below.</summary>
+    public static void setActorClip(Graphics g) =>
+        g.setClip(camX, camY - GameCanvas.charOffsetY, viewW, viewH + 2 * GameCanvas.charOffsetY);
+
+    public static bool isActorClip(Graphics g) =>
+        g.isClipSetTo(camX, camY - GameCanvas.charOffsetY, viewW, viewH + 2 * GameCanvas.charOffsetY);
+
     private void paintSummonEnd(Graphics g)
     {
         isSummonTransition = false;
