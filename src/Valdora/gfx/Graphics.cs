@@ -403,6 +403,58 @@ public partial class Graphics
         return v;
     }
 
+    // Whole numbers of this size and their few sums are exact in float.
+    private static bool isSmall(int v) => (uint)(v + (1 << 21)) < 1u << 22;
+
+    /// <summary>
+    /// <see cref="DrawRegionPixels(Image, int, int, int, int, int, float, float)"/> for whole pixels and an unturned
+    /// transform: the same cut in integers, which the float path's careful min and max cost more than the draw.
+    /// Every value it passes on is a whole number the float path computes exactly, so the call is the same.
+    /// </summary>
+    private void DrawRegionPixels(Image image, int sx, int sy, int W, int H, int transform, int X, int Y)
+    {
+        int cx = ClipLeft, cy = ClipTop;
+        if (transform is < 0 or > 3 || !isSmall(X) || !isSmall(Y) || !isSmall(W) || !isSmall(H) || !isSmall(sx) || !isSmall(sy)
+            || (isClip && (!isSmall(cx) || !isSmall(cy) || !isSmall(clipW) || !isSmall(clipH))))
+        {
+            DrawRegionPixels(image, sx, sy, W, H, transform, (float)X, (float)Y);
+            return;
+        }
+        var tex = image.texture;
+        if (tex == null || tex.Width == 0 || tex.Height == 0) return;
+        int cutL = 0, cutT = 0, cutR = 0, cutB = 0, vw = W, vh = H;
+        if (isClip)
+        {
+            int left = Math.Max(X, cx), top = Math.Max(Y, cy);
+            int width = Math.Min(X + W, cx + clipW) - left, height = Math.Min(Y + H, cy + clipH) - top;
+            if (width <= 0 || height <= 0) return;
+            cutL = left - X;
+            cutT = top - Y;
+            vw = width;
+            vh = height;
+            cutR = W - cutL - vw;
+            cutB = H - cutT - vh;
+        }
+        bool mirrored = transform >= 2, flipped = (transform & 1) != 0;
+        int dx = X + cutL, dy = Y + cutT;
+        // Negated in float: a mirrored empty region keeps its negative zero.
+        float dw = vw, dh = vh;
+        if (mirrored)
+        {
+            dx += vw;
+            dw = -dw;
+        }
+        if (flipped)
+        {
+            dy += vh;
+            dh = -dh;
+        }
+        float sourceX = sx + (mirrored ? cutR : cutL), sourceY = sy + (flipped ? cutB : cutT);
+        float tw = tex.Width, th = tex.Height;
+        var uv = new RectF(sourceX / tw, (th - vh - sourceY) / th, vw / tw, vh / th);
+        Platform.Renderer.DrawTexture(tex, new RectF(dx, dy, dw, dh), uv, ColorF.White);
+    }
+
     /// <summary>
     /// Draws the source rectangle (sx, sy, W, H) pixels, sy from the top, at (X, Y) pixels with a transform,
     /// cutting it arithmetically to the clip instead of opening a clip group per image.
