@@ -27,6 +27,16 @@ public static class BusyScenePaintLoop
         main.onFixedStep();
         host.Renderer.Recording = recorded;
         Console.WriteLine($"painting for {seconds} s, pid {Environment.ProcessId}");
+        // A second of repaints first, so the timed ones run the final compiled code.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 1)
+        {
+            host.Renderer.Clear();
+            main.paintCount = main.logicStepCount;
+            main.onGuiEvent(repaint);
+        }
+        // Processor time as well as wall time: on a shared machine the process waits for a core between frames.
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         long frames = 0;
         while (sw.Elapsed.TotalSeconds < seconds)
@@ -36,6 +46,7 @@ public static class BusyScenePaintLoop
             main.onGuiEvent(repaint);
             frames++;
         }
-        Console.WriteLine($"{frames} frames, {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs each");
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
+        Console.WriteLine($"{frames} frames, {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs each, {cpu.TotalMilliseconds * 1000 / frames:0.0} µs of processor time");
     }
 }

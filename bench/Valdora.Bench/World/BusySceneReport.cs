@@ -87,12 +87,6 @@ public static class BusySceneReport
             + $"paint {Micros(() => EachOf<World.Char>(GameScr.vecChars, c => c.paint(g)))}; monsters update {Micros(() => EachOf<World.Mob>(GameScr.mobs, m => m.update()))}, "
             + $"paint {Micros(() => EachOf<World.Mob>(GameScr.mobs, m => m.paint(g)))}; game screen update {Micros(() => GameScr.getInstance().update())}, "
             + $"paint {Micros(() => GameScr.getInstance().paint(g))}; canvas paint {Micros(() => GameCanvas.instance.paint(g))}");
-        Console.WriteLine("µs per pass over the visible characters, unrecorded: "
-            + $"name {Micros(() => EachVisible(c => c.paintName(g)))}, body {Micros(() => EachVisible(c => c.paintCharWithoutSkill(g)))}, "
-            + $"auras {Micros(() => EachVisible(c => { c.paintLevelAuraBack(g); c.paintAuraBack(g); c.paintLevelAuraFront(g); c.paintAuraFront(g); }))}, "
-            + $"effects {Micros(() => EachVisible(c => { c.paintEffectsBack(g); c.paintSetEffectBack(g); c.paintHighEffects(g); c.paintSkillAttachments(g); c.paintSetEffectFront(g); c.paintEffectsFront(g); }))}, "
-            + $"mount and arrow {Micros(() => EachVisible(c => { c.paintMountBack(g); c.paintMountFront(g); c.paintPointArrow(g); }))}, "
-            + $"whole {Micros(() => EachVisible(c => c.paint(g)))}; shadows of all {Micros(() => EachOf<World.Char>(GameScr.vecChars, c => c.paintShadow(g)))}");
         host.Renderer.Recording = true;
         Console.WriteLine($"draw calls a frame: {host.Renderer.Calls.Count}; monsters active {Count<World.Mob>(GameScr.mobs, m => m.isActive())}, "
             + $"visible {Count<World.Mob>(GameScr.mobs, m => m.isVisible())}; characters visible {Count<World.Char>(GameScr.vecChars, c => c.isVisible())}; "
@@ -115,11 +109,6 @@ public static class BusySceneReport
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is T t) act(t);
     }
-
-    private static void EachVisible(Action<World.Char> act) => EachOf<World.Char>(GameScr.vecChars, c =>
-    {
-        if (c.isVisible()) act(c);
-    });
 
     private static int Count<T>(ObjectVector list, Func<T, bool> f)
     {

@@ -63,6 +63,14 @@ public partial class Graphics
         isTranslate = translateX != 0 || translateY != 0;
     }
 
+    /// <summary>Pixels to game units, v / zoomLevel truncating; zoom 1 and 2 need no division instruction, far cheaper per image.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static int toUnits(int v)
+    {
+        int z = zoomLevel;
+        return z == 2 ? v / 2 : z == 1 ? v : v / z;
+    }
+
     public int getTranslateX() => translateX / zoomLevel;
 
     public int getTranslateY() => keyboardOffset + translateY / zoomLevel;
