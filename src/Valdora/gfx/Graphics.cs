@@ -357,9 +357,9 @@ public partial class Graphics
             X += translateX;
             Y += translateY;
         }
-        // The shift is worked out in float and truncated toward zero before it moves the point.
-        X += (int)anchored(0, W, anchor, HCENTER, RIGHT);
-        Y += (int)anchored(0, H, anchor, VCENTER, BOTTOM);
+        // The shift is that of float truncated toward zero before it moves the point.
+        X += anchorShift(W, anchor, HCENTER, RIGHT);
+        Y += anchorShift(H, anchor, VCENTER, BOTTOM);
         DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
     }
 
@@ -390,8 +390,8 @@ public partial class Graphics
         int z = zoomLevel;
         int W = w * z, H = h * z;
         if (W < 0 || H < 0) return false;
-        int X = ScreenX(x) + (int)anchored(0, W, anchor, HCENTER, RIGHT);
-        int Y = ScreenY(y) + (int)anchored(0, H, anchor, VCENTER, BOTTOM);
+        int X = ScreenX(x) + anchorShift(W, anchor, HCENTER, RIGHT);
+        int Y = ScreenY(y) + anchorShift(H, anchor, VCENTER, BOTTOM);
         return X + W <= 0 || Y + H <= 0 || X >= renderer.Width || Y >= renderer.Height;
     }
 
@@ -403,8 +403,19 @@ public partial class Graphics
             && clipTranslateX == translateX && clipTranslateY == translateY;
     }
 
+    /// <summary>
+    /// <c>(int)anchored(0, size, …)</c> in integers: −size / 2 truncates toward zero as the float half does once cast,
+    /// and every step is exact in float for a size <see cref="isSmall"/> holds.
+    /// </summary>
+    internal static int anchorShift(int size, int anchor, int centerFlag, int farFlag)
+    {
+        if (!isSmall(size)) return (int)anchored(0, size, anchor, centerFlag, farFlag);
+        int v = (anchor & centerFlag) != 0 ? -(size / 2) : 0;
+        return (anchor & farFlag) != 0 ? v - size : v;
+    }
+
     /// <summary>Moves v back by half the size for the centre flag, then by the whole size for the far-edge flag.</summary>
-    private static float anchored(float v, int size, int anchor, int centerFlag, int farFlag)
+    internal static float anchored(float v, int size, int anchor, int centerFlag, int farFlag)
     {
         if ((anchor & centerFlag) != 0) v -= size / 2f;
         if ((anchor & farFlag) != 0) v -= size;
