@@ -16,13 +16,7 @@ public static class BusyScenePaintLoop
     {
         var main = new Main();
         using var host = new HeadlessHost(main);
-        var scene = new BusyScene(host);
-        scene.Build();
-        for (int i = 0; i < 4; i++)
-        {
-            scene.Wave();
-            host.Step(50);
-        }
+        BusySceneReport.Settled(host);
         var repaint = new GuiEvent { Type = GuiEventType.Repaint };
         main.onFixedStep();
         host.Renderer.Recording = recorded;

@@ -427,7 +427,7 @@ public partial class Graphics
 
     /// <summary>
     /// <see cref="DrawRegionPixels(Image, int, int, int, int, int, float, float)"/> for whole pixels and an unturned
-    /// transform: the same cut in integers, which the float path's careful min and max cost more than the draw.
+    /// transform: the same cut in integers, where the float path's careful min and max cost more than the draw.
     /// Every value it passes on is a whole number the float path computes exactly, so the call is the same.
     /// </summary>
     private void DrawRegionPixels(Image image, int sx, int sy, int W, int H, int transform, int X, int Y)
@@ -454,24 +454,7 @@ public partial class Graphics
             cutR = W - cutL - vw;
             cutB = H - cutT - vh;
         }
-        bool mirrored = transform >= 2, flipped = (transform & 1) != 0;
-        int dx = X + cutL, dy = Y + cutT;
-        // Negated in float: a mirrored empty region keeps its negative zero.
-        float dw = vw, dh = vh;
-        if (mirrored)
-        {
-            dx += vw;
-            dw = -dw;
-        }
-        if (flipped)
-        {
-            dy += vh;
-            dh = -dh;
-        }
-        float sourceX = sx + (mirrored ? cutR : cutL), sourceY = sy + (flipped ? cutB : cutT);
-        float tw = tex.Width, th = tex.Height;
-        var uv = new RectF(sourceX / tw, (th - vh - sourceY) / th, vw / tw, vh / th);
-        Platform.Renderer.DrawTexture(tex, new RectF(dx, dy, dw, dh), uv, ColorF.White);
+        DrawCut(tex, sx, sy, W, H, transform, X, Y, cutL, cutT, cutR, cutB, vw, vh);
     }
 
     /// <summary>
@@ -497,7 +480,14 @@ public partial class Graphics
             cutR = W - cutL - vw;
             cutB = H - cutT - vh;
         }
+        DrawCut(tex, sx, sy, W, H, transform, X, Y, cutL, cutT, cutR, cutB, vw, vh);
+    }
 
+    /// <summary>Draws a region cut by (cutL, cutT, cutR, cutB) to its visible vw × vh, mirrored, flipped or turned by the transform.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void DrawCut(Texture tex, int sx, int sy, int W, int H, int transform, float X, float Y,
+        float cutL, float cutT, float cutR, float cutB, float vw, float vh)
+    {
         bool mirrored = transform is 2 or 3 or 4;
         bool flipped = transform is 1 or 3 or 7;
         float angle = transform switch { 4 or 6 or 7 => 270f, 5 => 90f, _ => 0f };

@@ -34,19 +34,21 @@ public sealed class ShadowCullingTests : MobTestBase
 
     private bool Drawn() => R.Calls.Any(c => c.Texture == shadow.texture);
 
+    /// <summary>Points one pixel inside and one outside each edge: (x, y, drawn).</summary>
+    public static readonly TheoryData<int, int, bool> Edges = new()
+    {
+        // Left edge: the right column lands on screen x 0, or one past it.
+        { 96, 300, true }, { 95, 300, false },
+        // Right edge: the left column on x 1023, or 1024.
+        { 1128, 300, true }, { 1129, 300, false },
+        // Top edge: the bottom row on y 0, or above it.
+        { 500, 49, true }, { 500, 48, false },
+        // Bottom edge: the top row on y 599, or 600.
+        { 500, 651, true }, { 500, 652, false },
+    };
+
     [Theory]
-    // Left edge: the right column lands on screen x 0, or one past it.
-    [InlineData(96, 300, true)]
-    [InlineData(95, 300, false)]
-    // Right edge: the left column on x 1023, or 1024.
-    [InlineData(1128, 300, true)]
-    [InlineData(1129, 300, false)]
-    // Top edge: the bottom row on y 0, or above it.
-    [InlineData(500, 49, true)]
-    [InlineData(500, 48, false)]
-    // Bottom edge: the top row on y 599, or 600.
-    [InlineData(500, 651, true)]
-    [InlineData(500, 652, false)]
+    [MemberData(nameof(Edges))]
     public void AMonsterShadowDrawsOnlyWithAPixelInTheFrame(int x, int y, bool drawn)
     {
         var m = NewMob(10, x, y);
@@ -61,14 +63,7 @@ public sealed class ShadowCullingTests : MobTestBase
     }
 
     [Theory]
-    [InlineData(96, 300, true)]
-    [InlineData(95, 300, false)]
-    [InlineData(1128, 300, true)]
-    [InlineData(1129, 300, false)]
-    [InlineData(500, 49, true)]
-    [InlineData(500, 48, false)]
-    [InlineData(500, 651, true)]
-    [InlineData(500, 652, false)]
+    [MemberData(nameof(Edges))]
     public void ACharacterShadowDrawsOnlyWithAPixelInTheFrame(int x, int y, bool drawn)
     {
         // A map without ground clips: the shadow is drawn under whatever clip is in force.
