@@ -5,6 +5,7 @@ namespace Valdora.Bench;
 /// <summary>
 /// Runs the benchmarks of this assembly: <c>dotnet run -c Release --project bench/Valdora.Bench -- --filter '*'</c>;
 /// <c>-- busy-scene-report</c> prints where the busy scene's frame time, allocation and memory go;
+/// <c>-- busy-scene-paint SECONDS [unrecorded]</c> repaints one frame for a profiler;
 /// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds.
 /// </summary>
 public static class Program
@@ -14,6 +15,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "busy-scene-report")
         {
             BusySceneReport.Run();
+            return;
+        }
+        if (args.Length > 1 && args[0] == "busy-scene-paint")
+        {
+            BusyScenePaintLoop.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), !args.Contains("unrecorded"));
             return;
         }
         if (args.Length > 1 && args[0] == "busy-scene-calls")

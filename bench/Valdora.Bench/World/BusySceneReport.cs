@@ -20,13 +20,7 @@ public static class BusySceneReport
         using var sampler = new AllocationSampler();
         var main = new Main();
         using var host = new HeadlessHost(main);
-        var scene = new BusyScene(host);
-        scene.Build();
-        for (int i = 0; i < 4; i++)
-        {
-            scene.Wave();
-            host.Step(50);
-        }
+        var scene = Settled(host);
         var repaint = new GuiEvent { Type = GuiEventType.Repaint };
         const int frames = 500;
         var update = new List<double>(frames);
@@ -102,6 +96,19 @@ public static class BusySceneReport
         GC.WaitForPendingFinalizers();
         GC.Collect();
         Console.WriteLine($"managed heap {GC.GetTotalMemory(true) / 1048576.0:0.0} MB; resident {Environment.WorkingSet / 1048576.0:0.0} MB (before the client: {rssBefore / 1048576.0:0.0} MB)");
+    }
+
+    /// <summary>The busy scene built and four waves of traffic on: the crowd walking, as the reports measure it.</summary>
+    internal static BusyScene Settled(HeadlessHost host)
+    {
+        var scene = new BusyScene(host);
+        scene.Build();
+        for (int i = 0; i < 4; i++)
+        {
+            scene.Wave();
+            host.Step(50);
+        }
+        return scene;
     }
 
     private static void EachOf<T>(ObjectVector list, Action<T> act)

@@ -63,6 +63,14 @@ public partial class Graphics
         isTranslate = translateX != 0 || translateY != 0;
     }
 
+    /// <summary>Pixels to game units, v / zoomLevel truncating; zoom 1 and 2 need no division instruction, far cheaper per image.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static int toUnits(int v)
+    {
+        int z = zoomLevel;
+        return z == 2 ? v / 2 : z == 1 ? v : v / z;
+    }
+
     public int getTranslateX() => translateX / zoomLevel;
 
     public int getTranslateY() => keyboardOffset + translateY / zoomLevel;
@@ -349,9 +357,9 @@ public partial class Graphics
             X += translateX;
             Y += translateY;
         }
-        // The shift is worked out in float and truncated toward zero before it moves the point.
-        X += (int)anchored(0, W, anchor, HCENTER, RIGHT);
-        Y += (int)anchored(0, H, anchor, VCENTER, BOTTOM);
+        // The shift is that of float truncated toward zero before it moves the point.
+        X += anchorShift(W, anchor, HCENTER, RIGHT);
+        Y += anchorShift(H, anchor, VCENTER, BOTTOM);
         DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
     }
 
@@ -371,12 +379,82 @@ public partial class Graphics
         DrawRegionPixels(image, srcX * z, srcY * z, W, H, transform, X, Y);
     }
 
+    /// <summary>
+    /// True when a w × h region anchored at (x, y), game units, would land wholly outside the frame: such a draw shows
+    /// no pixel, so a caller may skip it and the work that leads to it. False under a turned or moved matrix.
+    /// </summary>
+    public bool isOffFrame(int x, int y, int w, int h, int anchor)
+    {
+        var renderer = Platform.Renderer;
+        if (renderer == null || !renderer.Matrix.IsIdentity) return false;
+        int z = zoomLevel;
+        int W = w * z, H = h * z;
+        if (W < 0 || H < 0) return false;
+        int X = ScreenX(x) + anchorShift(W, anchor, HCENTER, RIGHT);
+        int Y = ScreenY(y) + anchorShift(H, anchor, VCENTER, BOTTOM);
+        return X + W <= 0 || Y + H <= 0 || X >= renderer.Width || Y >= renderer.Height;
+    }
+
+    /// <summary>True when <see cref="setClip"/> with these values now would leave the clip exactly as it is.</summary>
+    public bool isClipSetTo(int x, int y, int w, int h)
+    {
+        int z = zoomLevel;
+        return isClip && clipX == x * z && clipY == y * z && clipW == w * z && clipH == h * z
+            && clipTranslateX == translateX && clipTranslateY == translateY;
+    }
+
+    /// <summary>
+    /// <c>(int)anchored(0, size, …)</c> in integers: −size / 2 truncates toward zero as the float half does once cast,
+    /// and every step is exact in float for a size <see cref="isSmall"/> holds.
+    /// </summary>
+    internal static int anchorShift(int size, int anchor, int centerFlag, int farFlag)
+    {
+        if (!isSmall(size)) return (int)anchored(0, size, anchor, centerFlag, farFlag);
+        int v = (anchor & centerFlag) != 0 ? -(size / 2) : 0;
+        return (anchor & farFlag) != 0 ? v - size : v;
+    }
+
     /// <summary>Moves v back by half the size for the centre flag, then by the whole size for the far-edge flag.</summary>
-    private static float anchored(float v, int size, int anchor, int centerFlag, int farFlag)
+    internal static float anchored(float v, int size, int anchor, int centerFlag, int farFlag)
     {
         if ((anchor & centerFlag) != 0) v -= size / 2f;
         if ((anchor & farFlag) != 0) v -= size;
         return v;
+    }
+
+    // Whole numbers of this size and their few sums are exact in float.
+    private static bool isSmall(int v) => (uint)(v + (1 << 21)) < 1u << 22;
+
+    /// <summary>
+    /// <see cref="DrawRegionPixels(Image, int, int, int, int, int, float, float)"/> for whole pixels and an unturned
+    /// transform: the same cut in integers, where the float path's careful min and max cost more than the draw.
+    /// Every value it passes on is a whole number the float path computes exactly, so the call is the same.
+    /// </summary>
+    private void DrawRegionPixels(Image image, int sx, int sy, int W, int H, int transform, int X, int Y)
+    {
+        int cx = ClipLeft, cy = ClipTop;
+        if (transform is < 0 or > 3 || !isSmall(X) || !isSmall(Y) || !isSmall(W) || !isSmall(H) || !isSmall(sx) || !isSmall(sy)
+            || (isClip && (!isSmall(cx) || !isSmall(cy) || !isSmall(clipW) || !isSmall(clipH))))
+        {
+            DrawRegionPixels(image, sx, sy, W, H, transform, (float)X, (float)Y);
+            return;
+        }
+        var tex = image.texture;
+        if (tex == null || tex.Width == 0 || tex.Height == 0) return;
+        int cutL = 0, cutT = 0, cutR = 0, cutB = 0, vw = W, vh = H;
+        if (isClip)
+        {
+            int left = Math.Max(X, cx), top = Math.Max(Y, cy);
+            int width = Math.Min(X + W, cx + clipW) - left, height = Math.Min(Y + H, cy + clipH) - top;
+            if (width <= 0 || height <= 0) return;
+            cutL = left - X;
+            cutT = top - Y;
+            vw = width;
+            vh = height;
+            cutR = W - cutL - vw;
+            cutB = H - cutT - vh;
+        }
+        DrawCut(tex, sx, sy, W, H, transform, X, Y, cutL, cutT, cutR, cutB, vw, vh);
     }
 
     /// <summary>
@@ -402,7 +480,14 @@ public partial class Graphics
             cutR = W - cutL - vw;
             cutB = H - cutT - vh;
         }
+        DrawCut(tex, sx, sy, W, H, transform, X, Y, cutL, cutT, cutR, cutB, vw, vh);
+    }
 
+    /// <summary>Draws a region cut by (cutL, cutT, cutR, cutB) to its visible vw × vh, mirrored, flipped or turned by the transform.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void DrawCut(Texture tex, int sx, int sy, int W, int H, int transform, float X, float Y,
+        float cutL, float cutT, float cutR, float cutB, float vw, float vh)
+    {
         bool mirrored = transform is 2 or 3 or 4;
         bool flipped = transform is 1 or 3 or 7;
         float angle = transform switch { 4 or 6 or 7 => 270f, 5 => 90f, _ => 0f };

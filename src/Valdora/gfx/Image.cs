@@ -103,9 +103,9 @@ public class Image
         return img;
     }
 
-    public int getWidth() => width / Graphics.zoomLevel;
+    public int getWidth() => Graphics.toUnits(width);
 
-    public int getHeight() => height / Graphics.zoomLevel;
+    public int getHeight() => Graphics.toUnits(height);
 
     /// <summary>Reads w × h pixels starting at column x and row y counted from the top, extending right and upward.</summary>
     public void getRGB(int[] rgb, int offset, int scanLength, int x, int y, int w, int h)

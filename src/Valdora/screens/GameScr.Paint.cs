@@ -47,6 +47,13 @@ public partial class GameScr
         }
     }
 
+    /// <summary>The clip of the world's actors: the view, stretched by the characters' offset above and below.</summary>
+    public static void setActorClip(Graphics g) =>
+        g.setClip(camX, camY - GameCanvas.charOffsetY, viewW, viewH + 2 * GameCanvas.charOffsetY);
+
+    public static bool isActorClip(Graphics g) =>
+        g.isClipSetTo(camX, camY - GameCanvas.charOffsetY, viewW, viewH + 2 * GameCanvas.charOffsetY);
+
     private void paintSummonEnd(Graphics g)
     {
         isSummonTransition = false;
@@ -125,12 +132,19 @@ public partial class GameScr
             if (mobs.elementAt(i) is Mob m) m.paint(g);
         for (int i = 0; i < TeleportShip.ships.size(); i++)
             if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.paint(g);
-        if (!isFirstPanelType1 && !ModDisplayOptions.hidePlayers)
+        bool gathered = !isFirstPanelType1 && !ModDisplayOptions.hidePlayers;
+        if (gathered)
+        {
+            withSkillPaint.Clear();
+            withInfoBubble.Clear();
             for (int i = 0; i < vecChars.size(); i++)
             {
                 try
                 {
-                    if (vecChars.elementAt(i) is Char c) c.paint(g);
+                    if (vecChars.elementAt(i) is not Char c) continue;
+                    if (c.skillPaint != null) withSkillPaint.Add(c);
+                    if (c.infoBubble != null) withInfoBubble.Add(c);
+                    c.paint(g);
                 }
                 catch (Exception e)
                 {
@@ -138,9 +152,22 @@ public partial class GameScr
                     DebugLog.logFailureOnce("character paint", e);
                 }
             }
+        }
         me.paint(g);
         paintSkillAnimation(g, me);
-        if (!isFirstPanelType1)
+        if (gathered)
+            for (int i = 0; i < withSkillPaint.Count; i++)
+            {
+                try
+                {
+                    paintSkillAnimation(g, withSkillPaint[i]);
+                }
+                catch (Exception e)
+                {
+                    DebugLog.logFailureOnce("skill animation paint", e);
+                }
+            }
+        else if (!isFirstPanelType1)
             for (int i = 0; i < vecChars.size(); i++)
             {
                 try
@@ -163,7 +190,7 @@ public partial class GameScr
         for (int i = 0; i < npcs.size(); i++)
             if (npcs.elementAt(i) is Npc n) n.paintNpcName(g);
         EffectRegistry.paintLayer3(g);
-        paintInfoBubbles(g, me);
+        paintInfoBubbles(g, me, gathered);
         EffectEndList.upperList1.paint(g);
         EffectEndList.upperList2.paint(g);
         AmbientEffect.paintFrontPass(g);
@@ -189,13 +216,30 @@ public partial class GameScr
         c.paintMountFront(g);
     }
 
-    private void paintInfoBubbles(Graphics g, Char me)
+    // The characters the skill and bubble passes paint, gathered by the body pass: painting sets neither a skill
+    // paint nor a bubble, and those passes would otherwise walk the whole crowd again for a few of them.
+    private static readonly List<Char> withSkillPaint = new(), withInfoBubble = new();
+
+    private void paintInfoBubbles(Graphics g, Char me, bool gathered)
     {
         if (!ModDisplayOptions.hideShadows)
             for (int i = 0; i < npcs.size(); i++)
                 if (npcs.elementAt(i) is Npc n && n.infoBubble != null)
                     n.infoBubble.paint(g, n.x, n.y - n.height - GameCanvas.charOffsetY, n.dir);
-        if (!ModDisplayOptions.hidePlayers)
+        if (gathered)
+            for (int i = 0; i < withInfoBubble.Count; i++)
+            {
+                try
+                {
+                    var c = withInfoBubble[i];
+                    c.infoBubble.paint(g, c.x, c.y - c.height, c.dir);
+                }
+                catch (Exception e)
+                {
+                    DebugLog.logFailureOnce("speech bubble paint", e);
+                }
+            }
+        else if (!ModDisplayOptions.hidePlayers)
             for (int i = 0; i < vecChars.size(); i++)
             {
                 try

@@ -399,23 +399,28 @@ public partial class Char
         if (!isMe && (ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows)) return;
         if (isSpecialHold || head == 377 || leg == 471 || isTeleporting || risingFromBottom) return;
         int t = TileMap.tileSize, h = t / 2, gx = groundX, gy = groundY;
+        var img = TileMap.shadowImage;
+        bool groundClip = TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128);
+        // Wholly off the frame it draws nothing; only the clip it ends with is kept.
+        bool off = img != null && g.isOffFrame(gx, gy, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER);
+        if (off && (!groundClip || GameScr.isActorClip(g))) return;
         bool clipped = false;
-        if (TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128))
+        if (groundClip)
         {
             clipped = true;
-            int top = TileMap.alignToTile(gy - 30);
-            if (TileMap.tileTypeAt(gx + h, gy + 1, 4)) g.setClip(TileMap.alignToTile(gx), top, t, 100);
+            int left = TileMap.alignToTile(gx), width = t;
+            if (TileMap.tileTypeAt(gx + h, gy + 1, 4)) { }
             else if (TileMap.tileTypeAtPixel(gx - h, gy + 1) != 0)
             {
-                if (TileMap.tileTypeAtPixel(gx + h, gy + 1) == 0) g.setClip(TileMap.alignToTile(gx), top, t, 100);
-                else if (TileMap.tileTypeAt(gx - h, gy + 1, 8)) g.setClip(t * (gx / 24), top, t, 100);
+                if (TileMap.tileTypeAtPixel(gx + h, gy + 1) == 0) { }
+                else if (TileMap.tileTypeAt(gx - h, gy + 1, 8)) left = t * (gx / 24);
                 else clipped = false;
             }
-            else g.setClip(TileMap.alignToTile(gx), top, 100, 100);
+            else width = 100;
+            if (clipped && !off) g.setClip(left, TileMap.alignToTile(gy - 30), width, 100);
         }
-        g.drawImage(TileMap.shadowImage, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
-        if (clipped)
-            g.setClip(GameScr.camX, GameScr.camY - GameCanvas.charOffsetY, GameScr.viewW, GameScr.viewH + 2 * GameCanvas.charOffsetY);
+        if (!off) g.drawImage(img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
+        if (clipped) GameScr.setActorClip(g);
     }
 
     public void paintHeadOnly(Graphics g, int px, int py, int transform)

@@ -67,12 +67,19 @@ public partial class Mob
         if (ModDisplayOptions.hideMobs) return;
         int ts = TileMap.tileSize;
         int sx = shadowX, sy = shadowY;
+        var img = TileMap.shadowImage;
+        // Wholly off the frame it draws nothing: only the actors' clip it ends with is left to set.
+        if (img != null && g.isOffFrame(sx, sy, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER))
+        {
+            GameScr.setActorClip(g);
+            return;
+        }
         int cx = sx / ts * ts, cy = (sy - 30) / ts * ts;
         if (TileMap.tileTypeAt(sx + ts / 2, sy + 1, 4)) g.setClip(cx, cy, ts, 100);
         else if (TileMap.tileTypeAtTile((sx - ts / 2) / ts, (sy + 1) / ts) == 0) g.setClip(cx, cy, 100, 100);
         else if (TileMap.tileTypeAtTile((sx + ts / 2) / ts, (sy + 1) / ts) == 0) g.setClip(cx, cy, ts, 100);
         else if (TileMap.tileTypeAt(sx - ts / 2, sy + 1, 8)) g.setClip(sx / 24 * ts, cy, ts, 100);
-        g.drawImage(TileMap.shadowImage, sx, sy, Graphics.HCENTER | Graphics.VCENTER);
-        g.setClip(GameScr.camX, GameScr.camY - GameCanvas.charOffsetY, GameScr.viewW, GameScr.viewH + 2 * GameCanvas.charOffsetY);
+        g.drawImage(img, sx, sy, Graphics.HCENTER | Graphics.VCENTER);
+        GameScr.setActorClip(g);
     }
 }

@@ -1,3 +1,4 @@
+using Valdora.Auto;
 using Valdora.LocalWorld;
 using Valdora.Tests.Content;
 
@@ -71,6 +72,29 @@ public sealed class BusySceneTests : IDisposable
             settled.Add(EffectRegistry.effects.size());
         }
         Assert.True(settled.Max() <= settled[0] && settled[0] < BusyScene.Characters, string.Join(", ", settled));
+    }
+
+    /// <summary>The talkers' speech bubbles are painted after the bodies, unless the display options hide the players.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTalkersInViewShowTheirBubblesUnlessPlayersAreHidden(bool hidden)
+    {
+        scene.Build();
+        ModDisplayOptions.hidePlayers = hidden;
+        client.Step(2);
+        var calls = client.Renderer.Calls;
+
+        int bubbleLines = calls.Count(c => c.Text != null && c.Text.Contains("Xin", StringComparison.Ordinal));
+        int lastBody = calls.FindLastIndex(c => c.Texture?.Name?.Contains("/img/Big", StringComparison.Ordinal) == true);
+        int firstBubble = calls.FindIndex(c => c.Text != null && c.Text.Contains("Xin", StringComparison.Ordinal));
+
+        if (hidden) Assert.Equal(0, bubbleLines);
+        else
+        {
+            Assert.True(bubbleLines > 0);
+            Assert.True(firstBubble > lastBody, $"first bubble line at {firstBubble}, last body part at {lastBody}");
+        }
     }
 
     [Fact]
