@@ -409,14 +409,15 @@ public partial class Char
         {
             clipped = true;
             int left = TileMap.alignToTile(gx), width = t;
-            if (TileMap.tileTypeAt(gx + h, gy + 1, 4)) { }
-            else if (TileMap.tileTypeAtPixel(gx - h, gy + 1) != 0)
+            if (!TileMap.tileTypeAt(gx + h, gy + 1, 4))
             {
-                if (TileMap.tileTypeAtPixel(gx + h, gy + 1) == 0) { }
-                else if (TileMap.tileTypeAt(gx - h, gy + 1, 8)) left = t * (gx / 24);
-                else clipped = false;
+                if (TileMap.tileTypeAtPixel(gx - h, gy + 1) == 0) width = 100;
+                else if (TileMap.tileTypeAtPixel(gx + h, gy + 1) != 0)
+                {
+                    if (TileMap.tileTypeAt(gx - h, gy + 1, 8)) left = t * (gx / 24);
+                    else clipped = false;
+                }
             }
-            else width = 100;
             if (clipped && !off) g.setClip(left, TileMap.alignToTile(gy - 30), width, 100);
         }
         if (!off) g.drawImage(img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
