@@ -14,6 +14,9 @@ public class EffectFrame
 {
     public short[] dx = [], dy = [];
     public sbyte[] pieceIds = [];
+    // The pieces of pieceIds as found in the sheet table resolvedFrom, for the id array resolvedIds (see piecesOf).
+    internal ImagePiece[] resolved, resolvedFrom;
+    internal sbyte[] resolvedIds;
 }
 
 /// <summary>Frames of a data-driven effect or of a monster's sprite, cut from one sheet image.</summary>
@@ -214,6 +217,22 @@ public class EffectTemplate
         return null;
     }
 
+    /// <summary>
+    /// The frame's pieces by <see cref="findPiece"/>, looked up again only when the sheet table or the frame's id array
+    /// is another one: their contents are written only while <see cref="read"/> builds them, before they are published.
+    /// </summary>
+    private ImagePiece[] piecesOf(EffectFrame f)
+    {
+        var ids = f.pieceIds;
+        if (f.resolved != null && ReferenceEquals(f.resolvedFrom, pieces) && ReferenceEquals(f.resolvedIds, ids)) return f.resolved;
+        var found = new ImagePiece[ids.Length];
+        for (int i = 0; i < ids.Length; i++) found[i] = findPiece(ids[i]);
+        f.resolved = found;
+        f.resolvedFrom = pieces;
+        f.resolvedIds = ids;
+        return found;
+    }
+
     /// <summary>Numbered sequence n (0 for 16 and above); {0} while it is empty.</summary>
     public short[] getSequence(int n)
     {
@@ -231,11 +250,12 @@ public class EffectTemplate
         if (frames.Length == 0 || frameNo < 0 || frameNo >= frames.Length) return;
         var f = frames[frameNo];
         int o = layer is >= 1 and <= 3 ? GameCanvas.charOffsetY : 0;
-        for (int i = 0; i < f.pieceIds.Length; i++)
+        var found = piecesOf(f);
+        for (int i = 0; i < found.Length; i++)
         {
             try
             {
-                var p = findPiece(f.pieceIds[i]);
+                var p = found[i];
                 if (p == null) continue;
                 int dx = f.dx[i], dy = f.dy[i];
                 switch (transform)

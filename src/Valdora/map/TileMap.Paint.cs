@@ -84,6 +84,13 @@ public partial class TileMap
         else if (k < images.Length) g.drawImage(images[k], x, y, 0);
     }
 
+    /// <summary><see cref="paintTileAt"/> for a tile number of 0 or more, with the images already known to be there.</summary>
+    private static void paintPlainTile(Graphics g, Image[] images, int k, int x, int y, int size)
+    {
+        if (tileImagesAreStrip) g.drawRegion(images[0], 0, k * size, size, size, 0, x, y, 0);
+        else if (k < images.Length) g.drawImage(images[k], x, y, 0);
+    }
+
     /// <summary>The camera's tile window clipped to the grid, so a stale window never reads past the map.</summary>
     private static (int c0, int c1, int r0, int r1) window() =>
         (Math.Max(0, GameScr.firstTileCol), Math.Min(width, GameScr.lastTileCol),
@@ -118,11 +125,21 @@ public partial class TileMap
         // The window lies inside the grid, so a cell's index needs no bounds of its own; arrays shorter than the grid read 0.
         int[] grid = tiles, types = tileTypes;
         int gridLength = grid?.Length ?? 0, typesLength = types?.Length ?? 0;
+        // A cell with none of these bits, outside tile sets 2 and 13, is a plain tile or nothing: the common case.
+        const int special = T_HIDDEN | T_WATER | T_WATER2 | T_PARALLAX | T_PRESSED;
+        bool plainSet = tileSetId is not (2 or 13);
+        var images = tileImages;
+        int size = tileSize;
         for (int c = Math.Max(c0, 1); c < Math.Min(c1, width - 1); c++)
             for (int r = r0; r < r1; r++)
             {
                 int i = c + r * width;
                 int t = i < gridLength ? grid[i] : 0, b = i < typesLength ? types[i] : 0;
+                if (plainSet && (b & special) == 0)
+                {
+                    if (t > 0 && images != null) paintPlainTile(g, images, t - 1, c * size, r * size, size);
+                    continue;
+                }
                 if ((b & T_HIDDEN) != 0) continue;
                 if ((b & T_WATER) != 0)
                 {
@@ -169,10 +186,14 @@ public partial class TileMap
         var (c0, c1, r0, r1) = window();
         bool allowed = allowsWaterSurface();
         int frame = GameCanvas.gameTick % 8 / 4;
+        // The window lies inside the grid, as in paintTileMap: a cell past a short type array reads 0.
+        int[] types = tileTypes;
+        int typesLength = types?.Length ?? 0;
         for (int c = c0; c < c1; c++)
             for (int r = r0; r < r1; r++)
             {
-                if ((tileTypeAtTile(c, r) & T_SURFACE) == 0) continue;
+                int i = c + r * width;
+                if (i >= typesLength || (types[i] & T_SURFACE) == 0) continue;
                 var s = tileSetId == 5 ? surfaceImageSet5 : tileSetId == 8 ? surfaceImageSet8 : surfaceImage;
                 if (!allowed)
                 {

@@ -124,7 +124,7 @@ public partial class GameScr
             var mob = me.focusMob;
             var tpl = mob.templateId >= 0 && mob.templateId < Mob.templates.Length ? Mob.templates[mob.templateId] : null;
             if (tpl != null) T.drawStringFit(g, tpl.name, x, y + 9, 2, w);
-            if (mob.showHp) T.drawStringFit(g, FormatUtil.groupThousands(mob.hp), x, y + 22, 2, w);
+            if (mob.showHp) T.drawStringFit(g, groupedOnce(mob.hp), x, y + 22, 2, w);
         }
         else if (me.focusNpc != null)
         {
@@ -139,13 +139,27 @@ public partial class GameScr
         else if (me.focusChar != null)
         {
             T.drawStringFit(g, me.focusChar.name, x, y + 9, 2, w);
-            T.drawStringFit(g, FormatUtil.groupThousands(me.focusChar.hp), x, y + 22, 2, w);
+            T.drawStringFit(g, groupedOnce(me.focusChar.hp), x, y + 22, 2, w);
         }
         else
         {
             T.drawStringFit(g, me.name, x, y + 9, 2, w);
-            T.drawStringFit(g, FormatUtil.groupThousands(me.power), x, y + 22, 2, w);
+            T.drawStringFit(g, groupedOnce(me.power), x, y + 22, 2, w);
         }
+    }
+
+    // The target line's number as text, formatted again only when the number shown changes.
+    private long groupedValue;
+    private string groupedText;
+
+    private string groupedOnce(long v)
+    {
+        if (groupedText == null || groupedValue != v)
+        {
+            groupedText = FormatUtil.groupThousands(v);
+            groupedValue = v;
+        }
+        return groupedText;
     }
 
     public void paintStatusPanel(Graphics g, bool fromLeft, Char c)

@@ -18,29 +18,34 @@ public partial class Mob
             return;
         }
         if (hasShadow && status != 0) paintShadow(g);
-        if (!isVisible()) return;
+        // isVisible with the template looked up once: the camera bounds first, they reject most of a crowd.
+        if (x < GameScr.camX || x > GameScr.camX + GameScr.viewW || y < GameScr.camY || y > GameScr.camY + GameScr.viewH + 30) return;
+        var data = getTemplate()?.frameData;
+        if (data == null || status == 0 || data.image == null) return;
         // Blinks while the last bounces of the death fall run.
         if (status == 1 && stateFlag >= 1 && GameCanvas.gameTick % 3 == 0) return;
         g.translate(0, GameCanvas.charOffsetY);
-        paintBody(g, x, y + bobOffset, -9);
+        paintBody(g, data, x, y + bobOffset, -9);
         g.translate(0, -GameCanvas.charOffsetY);
         paintHpBar(g);
     }
 
-    private void paintBody(Graphics g, int px, int py, int iconLift)
+    private void paintBody(Graphics g, int px, int py, int iconLift) => paintBody(g, getTemplate()?.frameData, px, py, iconLift);
+
+    private void paintBody(Graphics g, EffectTemplate data, int px, int py, int iconLift)
     {
         if (showAsIcon)
         {
             SmallImage.drawSmallImage(g, iconId, px, py + iconLift, dir == 1 ? 0 : 2, Graphics.BOTTOM | Graphics.HCENTER);
             return;
         }
-        getTemplate()?.frameData?.paintFrame(g, frame, px, py, dir == 1 ? 0 : 1, 2);
+        data?.paintFrame(g, frame, px, py, dir == 1 ? 0 : 1, 2);
     }
 
     private void paintHpBar(Graphics g)
     {
         var img = hpBarImage;
-        if (Char.getMyChar().focusMob != this || status == 1 || hp <= 0 || img == null) return;
+        if (img == null || status == 1 || hp <= 0 || Char.getMyChar().focusMob != this) return;
         int bw = img.getWidth(), bh = img.getHeight();
         int left = x - bw / 2, top = y - h - 5;
         // An HP above the maximum must not cut beyond the bar picture.
@@ -74,11 +79,17 @@ public partial class Mob
             GameScr.setActorClip(g);
             return;
         }
-        int cx = sx / ts * ts, cy = (sy - 30) / ts * ts;
-        if (TileMap.tileTypeAt(sx + ts / 2, sy + 1, 4)) g.setClip(cx, cy, ts, 100);
-        else if (TileMap.tileTypeAtTile((sx - ts / 2) / ts, (sy + 1) / ts) == 0) g.setClip(cx, cy, 100, 100);
-        else if (TileMap.tileTypeAtTile((sx + ts / 2) / ts, (sy + 1) / ts) == 0) g.setClip(cx, cy, ts, 100);
-        else if (TileMap.tileTypeAt(sx - ts / 2, sy + 1, 8)) g.setClip(sx / 24 * ts, cy, ts, 100);
+        int cx = sx / ts * ts, cy = (sy - 30) / ts * ts, row = (sy + 1) / ts;
+        // Two cells decide the clip: the one half a tile right of the shadow and the one half a tile left.
+        int right = TileMap.tileTypeAtTile((sx + ts / 2) / ts, row);
+        if ((right & TileMap.T_WALL_RIGHT) != 0) g.setClip(cx, cy, ts, 100);
+        else
+        {
+            int left = TileMap.tileTypeAtTile((sx - ts / 2) / ts, row);
+            if (left == 0) g.setClip(cx, cy, 100, 100);
+            else if (right == 0) g.setClip(cx, cy, ts, 100);
+            else if ((left & TileMap.T_WALL_LEFT) != 0) g.setClip(sx / 24 * ts, cy, ts, 100);
+        }
         g.drawImage(img, sx, sy, Graphics.HCENTER | Graphics.VCENTER);
         GameScr.setActorClip(g);
     }

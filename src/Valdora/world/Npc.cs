@@ -21,6 +21,8 @@ public partial class Npc : Char
         templates = [];
         blastActive = default;
         blastTicks = default;
+        zoneText = null;
+        zoneTextId = default;
     }
 
     /// <summary>Null for a figure built with id -1.</summary>
@@ -136,7 +138,7 @@ public partial class Npc : Char
             case 6:
                 SmallImage.drawSmallImage(g, 545, x, y + 5, 0, Graphics.HCENTER | Graphics.BOTTOM);
                 if (isFocused) paintFocusPointer(g, x, y - height - 9);
-                nameFont?.drawString(g, TileMap.zoneId.ToString(System.Globalization.CultureInfo.InvariantCulture), x,
+                nameFont?.drawString(g, zoneLabel(TileMap.zoneId), x,
                     y - height - fontH + 19, GameFont.CENTER);
                 break;
             case 50:
@@ -314,7 +316,36 @@ public partial class Npc : Char
                 }
                 break;
         }
-        font.drawStringShadow(g, "[" + tid + "] " + template.name, x + ox, y - height - font.getHeight() + offset,
+        font.drawStringShadow(g, nameLabel(tid, template.name), x + ox, y - height - font.getHeight() + offset,
             GameFont.CENTER, nameShadowFont);
+    }
+
+    // The name label built once for the template id and name it shows, rebuilt when either changes.
+    private string label, labelName;
+    private int labelTid;
+
+    private string nameLabel(int tid, string name)
+    {
+        if (label == null || labelTid != tid || !ReferenceEquals(labelName, name))
+        {
+            label = "[" + tid + "] " + name;
+            labelTid = tid;
+            labelName = name;
+        }
+        return label;
+    }
+
+    // The zone number's text, kept while the zone is the same.
+    private static string zoneText;
+    private static int zoneTextId;
+
+    private static string zoneLabel(int zone)
+    {
+        if (zoneText == null || zoneTextId != zone)
+        {
+            zoneText = zone.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            zoneTextId = zone;
+        }
+        return zoneText;
     }
 }

@@ -173,6 +173,29 @@ public sealed class EffectTemplateTests : GfxTestBase
         Assert.DoesNotContain(R.Calls, c => c.Kind == DrawKind.Texture);
     }
 
+    [Fact]
+    public void AFramesPiecesFollowANewlyReadTableAndANewIdList()
+    {
+        var t = new EffectTemplate { id = 20, image = Solid(16, 8, new Color32(9, 9, 9, 255)) };
+        Assert.True(t.loadFromBytes(Data(TwoPieces, [[[0, 0, 1]]], [0])));
+        (int, int) Drawn()
+        {
+            R.Clear();
+            t.paintFrame(new Graphics(), 0, 0, 0, 0, 0);
+            var call = R.Calls.Single(c => c.Kind == DrawKind.Texture);
+            return ((int)call.Bounds.W, (int)call.Bounds.H);
+        }
+        Assert.Equal((10, 8), Drawn());
+        Assert.Equal((10, 8), Drawn());
+        // The same frames over another sheet table, whose piece 1 is smaller.
+        t.pieces = [new ImagePiece { id = 1, w = 5, h = 3 }];
+        Assert.Equal((5, 3), Drawn());
+        t.frames[0].pieceIds = [2];
+        R.Clear();
+        t.paintFrame(new Graphics(), 0, 0, 0, 0, 0);
+        Assert.DoesNotContain(R.Calls, c => c.Kind == DrawKind.Texture);
+    }
+
     [Theory]
     [InlineData(20)]
     [InlineData(106)]

@@ -250,6 +250,28 @@ public sealed class TileMapTests : GfxTestBase
         Assert.Equal((48, 24), (TileMap.pixelWidth, TileMap.pixelHeight));
     }
 
+    [Fact]
+    public void TheWaterSurfaceDrawsOnEachSurfaceCellOfTheWindowAndNothingPastAShortTypeArray()
+    {
+        TileMap.surfaceImage = Image.createBlankImage(24, 48);
+        TileMap.mapId = 54;
+        GameCanvas.lowGraphic = false;
+        TileMap.width = 10;
+        TileMap.height = 4;
+        // One cell short of the grid: cell (9, 3) lies past the array.
+        TileMap.tileTypes = new int[39];
+        foreach (var (c, r) in new[] { (2, 1), (9, 2), (0, 0) }) TileMap.tileTypes[c + r * 10] = TileMap.T_SURFACE | TileMap.T_GROUND;
+        TileMap.tileTypes[4 + 1 * 10] = TileMap.T_GROUND;
+        Window(0, 10, 0, 4);
+
+        TileMap.paintWaterSurface(new Graphics());
+
+        // Where the surface is not allowed, each cell draws its two still rows and then its wave.
+        var drawn = R.Calls.Where(c => c.Texture == TileMap.surfaceImage.texture).Select(c => ((int)c.Dst.X, (int)c.Dst.Y)).ToList();
+        Assert.Equal([(0, -1), (0, -3), (0, -12), (48, 23), (48, 21), (48, 12), (216, 47), (216, 45), (216, 36)], drawn);
+        TileMap.surfaceImage = null;
+    }
+
     private void Window(int c0, int c1, int r0, int r1)
     {
         GameScr.firstTileCol = c0;

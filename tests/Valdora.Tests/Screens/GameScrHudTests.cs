@@ -74,4 +74,34 @@ public sealed class GameScrHudTests : GfxTestBase
         Assert.InRange(width * scale, 0, (84 - 8) * 2 + 0.5f);
         GameFont.clearLoadedFonts();
     }
+
+    /// <summary>The numbers the target line shows while each of these is painted in turn, once per step.</summary>
+    [Fact]
+    public void TheTargetLinesNumberFollowsThePowerAndTheFocus()
+    {
+        Graphics.zoomLevel = 2;
+        GameFont.clearLoadedFonts();
+        GameFont.init();
+        var gs = GameScr.getInstance();
+        var me = Char.getMyChar();
+        string Number()
+        {
+            R.Clear();
+            gs.paintHudTop(new Graphics());
+            return R.Calls.Last(c => c.Kind == DrawKind.Label).Text;
+        }
+        me.power = 1_234_567;
+        Assert.Equal("1.234.567", Number());
+        Assert.Equal("1.234.567", Number());
+        me.power = 2_000;
+        Assert.Equal("2.000", Number());
+        me.focusChar = new Char { name = "Tí", hp = 1_500 };
+        Assert.Equal("1.500", Number());
+        me.focusChar.hp = 2_000;
+        Assert.Equal("2.000", Number());
+        me.focusChar = null;
+        me.power = 999;
+        Assert.Equal("999", Number());
+        GameFont.clearLoadedFonts();
+    }
 }

@@ -109,3 +109,33 @@ public sealed class MobPaintTests : MobTestBase
         TileMap.shadowImage = null;
     }
 }
+
+/// <summary>The ground a monster's shadow stands on decides its clip: walls and the edges of the ground cut it.</summary>
+[Collection("Client")]
+public sealed class MobShadowClipTests : MobTestBase
+{
+    // The shadow centred at (200, 240): cells 7 (left) and 8 (right) of row 10 decide; drawn 60 wide from x 170.
+    [Theory]
+    [InlineData(2, 2, 170, 60)] // ground both sides: not clipped
+    [InlineData(2, 2 | 4, 192, 24)] // a wall on the right keeps it to its own tile
+    [InlineData(0, 2 | 4, 192, 24)] // the right wall is asked before the missing ground on the left
+    [InlineData(0, 2, 192, 38)] // no ground on the left: cut at its tile's left edge only
+    [InlineData(2, 0, 192, 24)] // no ground on the right: its own tile
+    [InlineData(2 | 8, 2, 192, 24)] // a wall on the left: its own tile
+    public void TheCellsBesideTheShadowCutIt(int leftType, int rightType, int x, int width)
+    {
+        TileMap.shadowImage = Image.createBlankImage(60, 8);
+        SetGround(40, 20, groundRow: -1);
+        TileMap.tileTypes[7 + 10 * 40] = leftType;
+        TileMap.tileTypes[8 + 10 * 40] = rightType;
+        var m = NewMob(10, 200, 240);
+        (m.shadowX, m.shadowY) = (200, 240);
+        R.Clear();
+
+        m.paintShadow(new Graphics());
+
+        var call = Assert.Single(R.Calls, c => c.Texture == TileMap.shadowImage.texture);
+        Assert.Equal((x, width), ((int)call.Dst.X, (int)call.Dst.W));
+        TileMap.shadowImage = null;
+    }
+}

@@ -78,6 +78,49 @@ public sealed class NpcTests : MobTestBase
         Assert.Equal(template == 51 ? 2 : 0, n.status);
     }
 
+    /// <summary>The texts of the labels the name line draws.</summary>
+    private List<string> NameTexts(Npc n)
+    {
+        R.Clear();
+        n.paintNpcName(new Graphics());
+        return R.Calls.Where(c => c.Text != null).Select(c => c.Text).Distinct().ToList();
+    }
+
+    [Fact]
+    public void TheNameLineFollowsTheTemplatesIdAndNameAsTheyChange()
+    {
+        // At zoom 2 the texts go to the renderer as labels.
+        Graphics.zoomLevel = 2;
+        GameFont.init();
+        var n = Placed(5);
+        Assert.Equal(["[5] N5"], NameTexts(n));
+        Assert.Equal(["[5] N5"], NameTexts(n));
+        n.template.name = "Bà Hạt Mít";
+        Assert.Equal(["[5] Bà Hạt Mít"], NameTexts(n));
+        n.template.id = 7;
+        Assert.Equal(["[7] Bà Hạt Mít"], NameTexts(n));
+        n.template = Npc.templates[9];
+        Assert.Equal(["[9] N9"], NameTexts(n));
+    }
+
+    [Fact]
+    public void TemplateSixShowsTheZoneItStandsIn()
+    {
+        Graphics.zoomLevel = 2;
+        GameFont.init();
+        var n = Placed(6);
+        TileMap.zoneId = 3;
+        R.Clear();
+        n.paint(new Graphics());
+        Assert.Contains(R.Calls, c => c.Text == "3");
+        TileMap.zoneId = 12;
+        R.Clear();
+        n.paint(new Graphics());
+        Assert.Contains(R.Calls, c => c.Text == "12");
+        Assert.DoesNotContain(R.Calls, c => c.Text == "3");
+        TileMap.zoneId = 0;
+    }
+
     [Fact]
     public void AFigureBuiltWithIdMinusOneHasNoTemplateAndDrawsNothing()
     {
