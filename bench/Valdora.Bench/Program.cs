@@ -6,6 +6,7 @@ namespace Valdora.Bench;
 /// Runs the benchmarks of this assembly: <c>dotnet run -c Release --project bench/Valdora.Bench -- --filter '*'</c>;
 /// <c>-- busy-scene-report</c> prints where the busy scene's frame time, allocation and memory go;
 /// <c>-- busy-scene-paint SECONDS [unrecorded]</c> repaints one frame for a profiler;
+/// <c>-- busy-scene-update SECONDS</c> steps the scene's logic for a profiler;
 /// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds.
 /// </summary>
 public static class Program
@@ -20,6 +21,11 @@ public static class Program
         if (args.Length > 1 && args[0] == "busy-scene-paint")
         {
             BusyScenePaintLoop.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), !args.Contains("unrecorded"));
+            return;
+        }
+        if (args.Length > 1 && args[0] == "busy-scene-update")
+        {
+            BusySceneUpdateLoop.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
             return;
         }
         if (args.Length > 1 && args[0] == "busy-scene-calls")

@@ -1,9 +1,13 @@
 namespace Valdora.App;
 
 /// <summary>A growable list whose index accessors tolerate positions outside the list.</summary>
+// The elements are held here, not in a List inside: every step reads hundreds of these lists (each
+// character's effects and path points, the map's actors), and the extra object was one more memory
+// load before each read.
 public class ObjectVector
 {
-    private readonly List<object> items = new();
+    private object[] items = [];
+    private int count;
 
     public ObjectVector()
     {
@@ -13,32 +17,61 @@ public class ObjectVector
     {
     }
 
-    public void addElement(object o) => items.Add(o);
+    public void addElement(object o)
+    {
+        if (count == items.Length) grow();
+        items[count++] = o;
+    }
 
     /// <summary>Not guarded: an index outside 0..size raises, so callers pass 0..size.</summary>
-    public void insertElementAt(object o, int index) => items.Insert(index, o);
+    public void insertElementAt(object o, int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)index, (uint)count, nameof(index));
+        if (count == items.Length) grow();
+        Array.Copy(items, index, items, index + 1, count - index);
+        items[index] = o;
+        count++;
+    }
+
+    private void grow() => Array.Resize(ref items, items.Length == 0 ? 4 : items.Length * 2);
 
     public void setElementAt(object o, int index)
     {
-        if (index >= 0 && index < items.Count) items[index] = o;
+        if ((uint)index < (uint)count) items[index] = o;
     }
 
-    public object elementAt(int index) => index >= 0 && index < items.Count ? items[index] : null;
+    public object elementAt(int index) => (uint)index < (uint)count ? items[index] : null;
 
-    public object firstElement() => items[0];
+    public object firstElement() => count > 0 ? items[0] : throw new ArgumentOutOfRangeException(nameof(firstElement), "the list is empty");
 
-    public object lastElement() => items[items.Count - 1];
+    public object lastElement() => count > 0 ? items[count - 1] : throw new ArgumentOutOfRangeException(nameof(lastElement), "the list is empty");
 
-    public int size() => items.Count;
+    public int size() => count;
 
-    public bool contains(object o) => items.Contains(o);
+    public bool contains(object o) => Array.IndexOf(items, o, 0, count) >= 0;
 
-    public void removeElement(object o) => items.Remove(o);
+    public void removeElement(object o)
+    {
+        int i = Array.IndexOf(items, o, 0, count);
+        if (i >= 0) removeAt(i);
+    }
 
     public void removeElementAt(int index)
     {
-        if (index >= 0 && index < items.Count) items.RemoveAt(index);
+        if ((uint)index < (uint)count) removeAt(index);
     }
 
-    public void removeAllElements() => items.Clear();
+    private void removeAt(int index)
+    {
+        count--;
+        Array.Copy(items, index + 1, items, index, count - index);
+        // The freed slot lets go of its element.
+        items[count] = null;
+    }
+
+    public void removeAllElements()
+    {
+        Array.Clear(items, 0, count);
+        count = 0;
+    }
 }

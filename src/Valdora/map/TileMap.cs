@@ -167,6 +167,21 @@ public partial class TileMap
 
     public static int tileTypeAtPixel(int x, int y) => tileTypeAtTile(toCell(x), toCell(y));
 
+    /// <summary>
+    /// The type bits of a cell and of its left and right neighbours, each as <see cref="tileTypeAtTile"/> reads
+    /// it. Every standing character asks for these three every step: the row and the array are checked once.
+    /// </summary>
+    internal static void tileTypesAround(int column, int row, out int left, out int middle, out int right)
+    {
+        left = middle = right = 0;
+        var types = tileTypes;
+        if (types == null || row < 0 || row >= height) return;
+        int i = column + row * width;
+        if ((uint)(column - 1) < (uint)width && (uint)(i - 1) < (uint)types.Length) left = types[i - 1];
+        if ((uint)column < (uint)width && (uint)i < (uint)types.Length) middle = types[i];
+        if ((uint)(column + 1) < (uint)width && (uint)(i + 1) < (uint)types.Length) right = types[i + 1];
+    }
+
     /// <summary>Pixel to cell, truncating; the usual 24 divides by a constant, which the actors' update does many times a step.</summary>
     internal static int toCell(int v) => tileSize == 24 ? v / 24 : v / tileSize;
 

@@ -113,8 +113,16 @@ public partial class GameScr
         me.update();
         timedDialog?.update();
         EffectRegistry.updateAll();
-        for (int i = 0; i < mobs.size(); i++)
-            if (mobs.elementAt(i) is Mob m) m.update();
+        Mob.openMonsterLoop();
+        try
+        {
+            for (int i = 0; i < mobs.size(); i++)
+                if (mobs.elementAt(i) is Mob m) m.update();
+        }
+        finally
+        {
+            Mob.closeMonsterLoop();
+        }
         for (int i = 0; i < npcs.size(); i++)
             if (npcs.elementAt(i) is Npc n) n.update();
 

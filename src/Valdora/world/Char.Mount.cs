@@ -258,10 +258,11 @@ public partial class Char
             markSteppedTilesNearLeftEdge();
             return;
         }
-        int col = TileMap.toCell(x), row = TileMap.toCell(y + 1);
-        if ((TileMap.tileTypeAtTile(col, row) & 1024) == 1024) pressOwnTile();
-        if ((TileMap.tileTypeAtTile(col - 1, row) & 512) == 512) releasePressedTile(x - size);
-        if ((TileMap.tileTypeAtTile(col + 1, row) & 512) == 512) releasePressedTile(x + size);
+        TileMap.tileTypesAround(TileMap.toCell(x), TileMap.toCell(y + 1), out int left, out int here, out int right);
+        if ((here & 1024) == 1024) pressOwnTile();
+        // Pressing changes the bits of this column only, so the neighbours read before it are still theirs.
+        if ((left & 512) == 512) releasePressedTile(x - size);
+        if ((right & 512) == 512) releasePressedTile(x + size);
     }
 
     private void markSteppedTilesNearLeftEdge()

@@ -121,15 +121,50 @@ public partial class Mob
         }
     }
 
+    // The play screen's step opens this for its loop over the monsters. Within that loop the character list
+    // does not change and no character starts a charge in flight (only its own update, the own player's input
+    // and server messages start one), so the characters charging in flight when the loop's first monster
+    // looks hold every character a later monster of the loop can draw a spark from, in the list's order.
+    // Each later monster looks at those few again instead of at every character.
+    private static readonly List<Char> flyChargers = new();
+    private static bool monsterLoopOpen, flyChargersListed;
+
+    internal static void openMonsterLoop()
+    {
+        monsterLoopOpen = true;
+        flyChargersListed = false;
+        flyChargers.Clear();
+    }
+
+    internal static void closeMonsterLoop()
+    {
+        monsterLoopOpen = false;
+        flyChargersListed = false;
+        flyChargers.Clear();
+    }
+
     /// <summary>Characters of race 0 charging in flight draw sparks from the monsters around them.</summary>
     private void updateChargeEffect(int tick)
     {
         // 2 × mobId + 15 is odd, so never 0.
         if (GameCanvas.lowGraphic || status < 2 || tick % (2 * mobId + 15) != 0) return;
         var list = GameScr.vecChars;
-        for (int i = 0; i < list.size(); i++)
-            if (list.elementAt(i) is Char c)
-                launchChargeSpark(c);
+        if (monsterLoopOpen)
+        {
+            if (!flyChargersListed)
+            {
+                for (int i = 0; i < list.size(); i++)
+                    if (list.elementAt(i) is Char { isFlyCharge: true } c) flyChargers.Add(c);
+                flyChargersListed = true;
+            }
+            foreach (var c in flyChargers) launchChargeSpark(c);
+        }
+        else
+        {
+            for (int i = 0; i < list.size(); i++)
+                if (list.elementAt(i) is Char c)
+                    launchChargeSpark(c);
+        }
         launchChargeSpark(Char.getMyChar());
     }
 

@@ -126,6 +126,7 @@ public partial class Mob : MapObject
         templates = [];
         loadedTemplateIds = new();
         mapTemplateIds = new();
+        closeMonsterLoop();
     }
 
     public Mob()

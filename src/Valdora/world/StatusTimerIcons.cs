@@ -52,17 +52,18 @@ public static class StatusTimerIcons
         var me = Char.getMyChar();
         var s = me.statusState;
         if (s == null) return;
-        syncIcon(s.summonActive, ref summonIconShown, SUMMON_ICON, () => StatusTimerCalc.summonDuration(me), false);
-        syncIcon(s.boundActive, ref bindIconShown, BIND_ICON, () => 35, true);
-        syncIcon(s.blindActive, ref blindIconShown, BLIND_ICON, () => me.blindSeconds, false);
-        syncIcon(s.monkeyActive, ref monkeyIconShown, MONKEY_ICON, () => StatusTimerCalc.monkeyDuration(me), false);
+        // Static lambdas: this runs every step, and a lambda capturing the character allocated each time.
+        syncIcon(me, s.summonActive, ref summonIconShown, SUMMON_ICON, static c => StatusTimerCalc.summonDuration(c), false);
+        syncIcon(me, s.boundActive, ref bindIconShown, BIND_ICON, static _ => 35, true);
+        syncIcon(me, s.blindActive, ref blindIconShown, BLIND_ICON, static c => c.blindSeconds, false);
+        syncIcon(me, s.monkeyActive, ref monkeyIconShown, MONKEY_ICON, static c => StatusTimerCalc.monkeyDuration(c), false);
     }
 
-    private static void syncIcon(bool active, ref bool shown, short iconId, Func<int> seconds, bool flag)
+    private static void syncIcon(Char me, bool active, ref bool shown, short iconId, Func<Char, int> seconds, bool flag)
     {
         if (active && !shown)
         {
-            Char.timedIcons.addElement(flag ? new TimedEffectIcon(iconId, seconds(), true) : new TimedEffectIcon(iconId, seconds()));
+            Char.timedIcons.addElement(flag ? new TimedEffectIcon(iconId, seconds(me), true) : new TimedEffectIcon(iconId, seconds(me)));
             shown = true;
         }
         else if (!active && shown)

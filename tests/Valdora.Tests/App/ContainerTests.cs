@@ -94,6 +94,51 @@ public class ContainerTests
         Assert.Equal("a,c", Items(v));
     }
 
+    /// <summary>A long run of edits past several growths reads the same as a plain list given the same edits.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void EditsMatchAPlainList(int seed)
+    {
+        var rnd = new Random(seed);
+        var v = new ObjectVector();
+        var model = new List<object>();
+        for (int step = 0; step < 600; step++)
+        {
+            object o = rnd.Next(3) == 0 ? null : "e" + rnd.Next(20);
+            int at = rnd.Next(-2, model.Count + 3);
+            switch (rnd.Next(6))
+            {
+                case 0: case 1: v.addElement(o); model.Add(o); break;
+                case 2:
+                    if (at >= 0 && at <= model.Count)
+                    {
+                        v.insertElementAt(o, at);
+                        model.Insert(at, o);
+                    }
+                    break;
+                case 3:
+                    v.removeElementAt(at);
+                    if (at >= 0 && at < model.Count) model.RemoveAt(at);
+                    break;
+                case 4: v.removeElement(o); model.Remove(o); break;
+                default:
+                    v.setElementAt(o, at);
+                    if (at >= 0 && at < model.Count) model[at] = o;
+                    break;
+            }
+            if (step % 250 == 200)
+            {
+                v.removeAllElements();
+                model.Clear();
+            }
+            Assert.Equal(model.Contains(o), v.contains(o));
+            Assert.Equal(model, Enumerable.Range(0, v.size()).Select(v.elementAt));
+        }
+        Assert.NotEmpty(model);
+    }
+
     [Fact]
     public void PutUnderTheSameKeyReplaces()
     {

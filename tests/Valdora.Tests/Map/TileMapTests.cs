@@ -197,6 +197,28 @@ public sealed class TileMapTests : GfxTestBase
         Assert.All(TileMap.tileTypes, t => Assert.Equal(2, t));
     }
 
+    /// <summary>A cell and its two neighbours read at once read as each read alone, at every edge of the grid and of a short array.</summary>
+    [Theory]
+    [InlineData(4, 3, 12)]
+    [InlineData(4, 3, 7)]
+    [InlineData(1, 2, 2)]
+    [InlineData(5, 1, 0)]
+    public void ACellAndItsNeighboursReadAsEachAlone(int w, int h, int arrayLength)
+    {
+        Grid(w, h, (c, r) => 0);
+        TileMap.tileTypes = Enumerable.Range(1, arrayLength).ToArray();
+        for (int row = -1; row <= h; row++)
+            for (int col = -2; col <= w + 1; col++)
+            {
+                TileMap.tileTypesAround(col, row, out int left, out int here, out int right);
+                Assert.Equal((TileMap.tileTypeAtTile(col - 1, row), TileMap.tileTypeAtTile(col, row), TileMap.tileTypeAtTile(col + 1, row)),
+                    (left, here, right));
+            }
+        TileMap.tileTypes = null;
+        TileMap.tileTypesAround(1, 0, out int l, out int m, out int rr);
+        Assert.Equal((0, 0, 0), (l, m, rr));
+    }
+
     [Fact]
     public void AGridWhoseArraysAreShorterThanItsSizeReadsNothingPastThem()
     {

@@ -207,6 +207,15 @@ public sealed class CharStatusTimerTests : MobTestBase
         Assert.Empty(Icons());
     }
 
+    [Fact]
+    public void IconsThatStayAsTheyAreAllocateNothing()
+    {
+        StatusTimerIcons.tickIcons();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) StatusTimerIcons.tickIcons();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // ---- server-listed effects ----
 
     [Fact]

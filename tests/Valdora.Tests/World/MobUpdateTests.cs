@@ -297,6 +297,52 @@ public sealed class MobUpdateTests : MobTestBase
         Assert.NotEqual(100, faller.y);
     }
 
+    /// <summary>
+    /// Sparks from characters charging in flight: the screen's monster loop draws exactly the sparks that
+    /// monsters updated one by one draw, from the same characters in the same order, also when a character
+    /// stops charging between two monsters. Each case lists the characters as flying-charge, frame 32, race 0.
+    /// </summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("YY0,YY0,YN0,NY0,YY1", true)]
+    [InlineData("YY0,NN0,YY0,YY0", true)]
+    [InlineData("NY0,YN0,YY1")]
+    public void TheMonsterLoopDrawsTheSparksOfTheLiveScan(string chars, bool stopOneMidway = false)
+    {
+        GameCanvas.lowGraphic = false;
+        GameCanvas.gameTick = 0; // every monster's period divides 0
+        var cases = chars.Split(',').Where(c => c.Length == 3).ToArray();
+
+        List<(int, int)> Run(bool loop)
+        {
+            OverlayEffect.sceneLayer.removeAllElements();
+            GameScr.vecChars.removeAllElements();
+            for (int i = 0; i < cases.Length; i++)
+                GameScr.vecChars.addElement(new Char
+                {
+                    id = i, x = 100 + 10 * i, y = 200, height = 30,
+                    isFlyCharge = cases[i][0] == 'Y', frame = cases[i][1] == 'Y' ? 32 : 8, race = cases[i][2] - '0',
+                });
+            var mobs = Enumerable.Range(0, 3).Select(i => NewMob(10, 300 + 40 * i, 100, status: 2, mobId: i)).ToArray();
+            if (loop) Mob.openMonsterLoop();
+            for (int i = 0; i < mobs.Length; i++)
+            {
+                mobs[i].update();
+                if (stopOneMidway && i == 0) ((Char)GameScr.vecChars.elementAt(0)).isFlyCharge = false;
+            }
+            if (loop) Mob.closeMonsterLoop();
+            return Enumerable.Range(0, OverlayEffect.sceneLayer.size())
+                .Select(i => OverlayEffect.sceneLayer.elementAt(i)).OfType<HomingProjectile>()
+                .Select(p => (p.target.x, p.target.y)).ToList();
+        }
+
+        var live = Run(loop: false);
+        var looped = Run(loop: true);
+        Assert.Equal(live, looped);
+        int charging = cases.Count(c => c == "YY0");
+        Assert.Equal(3 * charging - (stopOneMidway && cases[0] == "YY0" ? 2 : 0), live.Count);
+    }
+
     [Fact]
     public void AStunnedMonsterSwitchesOnItsStunSlotAndDoesNotMove()
     {
