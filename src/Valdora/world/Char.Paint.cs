@@ -252,6 +252,9 @@ public partial class Char
         return bagEntryValue;
     }
 
+    // One compiled copy of the drawing path for every part: inlined three times into the body's method it made that
+    // method so large that the whole body paint ran slower than with the call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void placePart(Graphics g, PartImage pi, int[] triple, int px, int py, int f, int transform, int anchor) =>
         SmallImage.drawSmallImage(g, pi.imageId, px + f * (pi.dx + triple[1]), py + pi.dy - triple[2], transform, anchor);
 
