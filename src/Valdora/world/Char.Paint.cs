@@ -26,7 +26,7 @@ public partial class Char
         }
         if (!isVisible()) return;
         followerPet?.paint(g);
-        paintMountBack(g);
+        if (mountInView()) paintMountBack(g);
         if (TileMap.isMapIdGroup2() && y >= TileMap.pixelHeight - 48) return;
         if (isTeleporting) return;
         if (isHolding && GameCanvas.gameTick % 2 == 0) paintBindLine(g);
@@ -55,7 +55,7 @@ public partial class Char
         if (effects)
         {
             if (effectAttachments != null || endEffect != null || endEffect2 != null) paintSkillAttachments(g);
-            paintMountFront(g);
+            if (mountInView()) paintMountFront(g);
             if (setEffectId != -1) paintSetEffectFront(g);
             if (showLevelAuras) paintLevelAuraFront(g);
             if (auraId >= 0) paintAuraFront(g);

@@ -168,6 +168,8 @@ public sealed class CharAccessoryTests : CharPaintTestBase
     [InlineData("set effect front")]
     [InlineData("pointer")]
     [InlineData("end effect")]
+    [InlineData("mount back")]
+    [InlineData("mount front")]
     public void EachLayerAroundTheBodyDrawsThroughTheWholePaint(string layer)
     {
         // The body itself is recorded, not drawn: only the layers' pictures reach the renderer.
@@ -175,6 +177,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
         var levelBack = Small(7598, 20, 40);
         var levelFront = Small(7599, 20, 40);
         var savedHand = GamePanel.handImage;
+        var (savedMount20, savedMount21) = (Char.imgMount20, Char.imgMount21);
         Image expected;
         switch (layer)
         {
@@ -200,6 +203,14 @@ public sealed class CharAccessoryTests : CharPaintTestBase
                 c.pointY = 140;
                 GameCanvas.gameTick = 5;
                 break;
+            case "mount back" or "mount front":
+                // A moving race-1 mount: its back strip behind the body, its front strip before it.
+                expected = layer == "mount back" ? Char.imgMount20 = Image.createBlankImage(50, 120) : Char.imgMount21 = Image.createBlankImage(50, 120);
+                c.mountRace = 1;
+                c.mountX = 100;
+                c.mountMoving = true;
+                c.mountId = -1;
+                break;
             default:
                 expected = Small(900);
                 c.endEffect = new AnimTemplate { frames = [new AnimFrame { imageId = 900 }] };
@@ -211,6 +222,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
         c.paint(new Graphics());
 
         GamePanel.handImage = savedHand;
+        (Char.imgMount20, Char.imgMount21) = (savedMount20, savedMount21);
         Assert.Single(DrawsOf(expected));
         Assert.Single(c.Bodies);
     }
