@@ -11,7 +11,11 @@ namespace Valdora.World;
 // The layers around the body: mount, auras, set effect, hat, bag, red eye, attached effects, pointer and flag.
 public partial class Char
 {
-    private static readonly HashSet<int> sideViewFrames = [2, 3, 4, 5, 6, 9, 10, 13, 14, 15, 16, 26, 27, 28, 29];
+    /// <summary>The body frames 2–6, 9, 10, 13–16 and 26–29 show the side: one bit per frame, read without hashing.</summary>
+    private const uint SideViewFrames = 1u << 2 | 1u << 3 | 1u << 4 | 1u << 5 | 1u << 6 | 1u << 9 | 1u << 10 | 1u << 13 | 1u << 14
+        | 1u << 15 | 1u << 16 | 1u << 26 | 1u << 27 | 1u << 28 | 1u << 29;
+
+    internal static bool isSideViewFrame(int fr) => (uint)fr < 32 && ((SideViewFrames >> fr) & 1) != 0;
 
     private static bool isFirstPanelShown() => GameCanvas.panel != null && GameCanvas.panel.isShow;
 
@@ -281,36 +285,37 @@ public partial class Char
         drawSheet(g, setEffectImg1, x, y + 8);
     }
 
-    public void paintHatBack(Graphics g, int fr, int bodyTop) => paintHat(g, fr, bodyTop, true);
+    // Most characters wear no hat: the test is made here, where the call can be skipped.
+    public void paintHatBack(Graphics g, int fr, int bodyTop)
+    {
+        if (hatId != -1) paintHat(g, fr, bodyTop, true);
+    }
 
-    public void paintHatFront(Graphics g, int fr, int bodyTop) => paintHat(g, fr, bodyTop, false);
+    public void paintHatFront(Graphics g, int fr, int bodyTop)
+    {
+        if (hatId != -1) paintHat(g, fr, bodyTop, false);
+    }
 
     private void paintHat(Graphics g, int fr, int bodyTop, bool back)
     {
-        try
+        if (hatId == -1) return;
+        bool side = isSideViewFrame(fr);
+        string prefix = back ? hatBackKeyPrefix : hatFrontKeyPrefix;
+        SpriteSheet sheet = back ? (side ? hatBackSideImg : hatBackImg) : (side ? hatFrontSideImg : hatFrontImg);
+        if (sheet == null)
         {
-            if (hatId == -1) return;
-            bool side = sideViewFrames.Contains(fr);
-            string prefix = back ? hatBackKeyPrefix : hatFrontKeyPrefix;
-            SpriteSheet sheet = back ? (side ? hatBackSideImg : hatBackImg) : (side ? hatFrontSideImg : hatFrontImg);
-            if (sheet == null)
-            {
-                sheet = SystemUtil.loadSpriteSheet(prefix + (side ? hatSideKeyPart : "") + hatId);
-                if (back && side) hatBackSideImg = sheet;
-                else if (back) hatBackImg = sheet;
-                else if (side) hatFrontSideImg = sheet;
-                else hatFrontImg = sheet;
-                return;
-            }
-            // A frame without an offset row (frame 32): no hat in this paint.
-            if (fr < 0 || fr >= hatOffsets.Length) return;
-            int[] o = hatOffsets[fr];
-            drawSheet(g, sheet, dir == 1 ? x + o[0] : x - o[0], bodyTop + o[1]);
+            sheet = SystemUtil.loadSpriteSheet(prefix + (side ? hatSideKeyPart : "") + hatId);
+            if (back && side) hatBackSideImg = sheet;
+            else if (back) hatBackImg = sheet;
+            else if (side) hatFrontSideImg = sheet;
+            else hatFrontImg = sheet;
+            return;
         }
-        catch (IndexOutOfRangeException)
-        {
-            // A frame without an offset row (frame 32): no hat in this paint.
-        }
+        // A frame without an offset row (frame 32): no hat in this paint.
+        if (fr < 0 || fr >= hatOffsets.Length) return;
+        int[] o = hatOffsets[fr];
+        if (o == null || o.Length < 2) return;
+        drawSheet(g, sheet, dir == 1 ? x + o[0] : x - o[0], bodyTop + o[1]);
     }
 
     // ---- Bag ----

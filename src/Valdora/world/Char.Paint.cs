@@ -26,17 +26,20 @@ public partial class Char
         }
         if (!isVisible()) return;
         followerPet?.paint(g);
-        paintMountBack(g);
+        if (mountInView()) paintMountBack(g);
         if (TileMap.isMapIdGroup2() && y >= TileMap.pixelHeight - 48) return;
         if (isTeleporting) return;
         if (isHolding && GameCanvas.gameTick % 2 == 0) paintBindLine(g);
-        if (!ModDisplayOptions.hideEffects)
+        // Each layer is entered only when the field its first test reads lets it draw or change something: the
+        // crowd mostly wears none of them, and the calls cost more than the tests.
+        bool effects = !ModDisplayOptions.hideEffects, anyDataEffect = dataEffects.size() > 0;
+        if (effects)
         {
-            paintLevelAuraBack(g);
-            paintAuraBack(g);
-            paintEffectsBack(g);
-            paintSetEffectBack(g);
-            paintHighEffects(g);
+            if (showLevelAuras) paintLevelAuraBack(g);
+            if (showAuras && auraId >= 0) paintAuraBack(g);
+            if (anyDataEffect) paintEffectsBack(g);
+            if (setEffectId != -1) paintSetEffectBack(g);
+            if (anyDataEffect) paintHighEffects(g);
         }
         if (trailTicks > 0)
         {
@@ -49,15 +52,15 @@ public partial class Char
         if (!isSkillAnimationRunning()) paintCharWithoutSkill(g);
         thrown?.paint(g);
         projectile?.paint(g);
-        if (!ModDisplayOptions.hideEffects)
+        if (effects)
         {
-            paintSkillAttachments(g);
-            paintMountFront(g);
-            paintSetEffectFront(g);
-            paintLevelAuraFront(g);
-            paintAuraFront(g);
-            paintEffectsFront(g);
-            paintPointArrow(g);
+            if (effectAttachments != null || endEffect != null || endEffect2 != null) paintSkillAttachments(g);
+            if (mountInView()) paintMountFront(g);
+            if (setEffectId != -1) paintSetEffectFront(g);
+            if (showLevelAuras) paintLevelAuraFront(g);
+            if (auraId >= 0) paintAuraFront(g);
+            if (anyDataEffect) paintEffectsFront(g);
+            if (pointX != 0) paintPointArrow(g);
         }
     }
 
@@ -150,7 +153,9 @@ public partial class Char
         var rows = partFrames[fr];
         int[] ht = rows[0], lt = rows[1], bt = rows[2];
         var headImg = partImage(headTemplate, ht[0]);
-        var shownHeadTemplate = isAnimatedHead(head) ? partTemplate(getAnimatedHead(head)) : headTemplate;
+        // The animated heads' table is walked once for both questions (is it animated, which entry shows now).
+        var animated = animatedHeadEntry(head);
+        var shownHeadTemplate = animated != null ? partTemplate(animated[headAnimCounter / 4 % animated.Length]) : headTemplate;
         var shownHeadImg = partImage(shownHeadTemplate, ht[0]);
         var bodyImg = partImage(bodyTemplate, bt[0]);
         // A part whose template has not arrived yet: the rest of this body waits for a later pass.
@@ -172,7 +177,7 @@ public partial class Char
             paintHatBack(g, fr, bodyTop);
             placePart(g, shownHeadImg, ht, px, py, f, transform, anchor);
             paintHatFront(g, fr, bodyTop);
-            paintRedEye(g, headX, headY, transform, anchor);
+            if (head == 934) paintRedEye(g, headX, headY, transform, anchor);
         }
         else
         {
@@ -180,7 +185,7 @@ public partial class Char
             placePart(g, shownHeadImg, ht, px, py, f, transform, anchor);
             placePart(g, legImg, lt, px, py, f, transform, anchor);
             placePart(g, bodyImg, bt, px, py, f, transform, anchor);
-            paintRedEye(g, headX, headY, transform, anchor);
+            if (head == 934) paintRedEye(g, headX, headY, transform, anchor);
         }
         if (transformKind == 1 || isTransforming) height = 60;
         else
@@ -191,8 +196,9 @@ public partial class Char
         int gy = headImg.dy;
         if (Math.Abs(gy) > 21) gy -= Math.Sign(gy) * 5;
         headTop = py + gy - ht[2];
-        if (state == STATE_STAND && id > 0 && !noStandPose && !isSpecialSkillSelected() && !transformWait && fr != 23
-            && skillPaint == null && backItem < 0 && ((id + GameCanvas.gameTick) % 30 == 0 || isBlinded))
+        // The skill question last: it reads through two objects, the other tests read fields.
+        if (state == STATE_STAND && id > 0 && !noStandPose && !transformWait && fr != 23
+            && skillPaint == null && backItem < 0 && ((id + GameCanvas.gameTick) % 30 == 0 || isBlinded) && !isSpecialSkillSelected())
         {
             var eyes = race == 1 ? imgBlinkRace1 : imgBlinkRace0;
             g.drawImage(eyes, px - 2 * f, py - 21 - fr - (race == 1 ? 1 : 0), anchor);
@@ -246,6 +252,9 @@ public partial class Char
         return bagEntryValue;
     }
 
+    // One compiled copy of the drawing path for every part: inlined three times into the body's method it made that
+    // method so large that the whole body paint ran slower than with the call.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void placePart(Graphics g, PartImage pi, int[] triple, int px, int py, int f, int transform, int anchor) =>
         SmallImage.drawSmallImage(g, pi.imageId, px + f * (pi.dx + triple[1]), py + pi.dy - triple[2], transform, anchor);
 

@@ -118,7 +118,21 @@ public sealed class CharAccessoryTests : CharPaintTestBase
     [InlineData(2, "hat_sau_ngang_3")]
     [InlineData(6, "hat_sau_ngang_3")]
     [InlineData(7, "hat_sau_3")]
+    [InlineData(1, "hat_sau_3")]
+    [InlineData(8, "hat_sau_3")]
+    [InlineData(9, "hat_sau_ngang_3")]
+    [InlineData(10, "hat_sau_ngang_3")]
+    [InlineData(12, "hat_sau_3")]
+    [InlineData(13, "hat_sau_ngang_3")]
+    [InlineData(16, "hat_sau_ngang_3")]
+    [InlineData(17, "hat_sau_3")]
+    [InlineData(25, "hat_sau_3")]
+    [InlineData(26, "hat_sau_ngang_3")]
+    [InlineData(29, "hat_sau_ngang_3")]
+    [InlineData(30, "hat_sau_3")]
+    [InlineData(31, "hat_sau_3")]
     [InlineData(32, null)] // no offset row: no hat
+    [InlineData(-1, null)]
     public void TheHatPicksItsSheetByTheBodyFrame(int frame, string key)
     {
         var plain = Picture("hat_sau_3");
@@ -139,6 +153,78 @@ public sealed class CharAccessoryTests : CharPaintTestBase
             Assert.Single(DrawsOf(expected));
             Assert.Empty(DrawsOf(other));
         }
+    }
+
+    /// <summary>
+    /// Each layer around the body, set up on its own, still draws its picture through the whole paint
+    /// (the paint enters a layer only when the field the layer tests first allows it).
+    /// </summary>
+    [Theory]
+    [InlineData("aura back")]
+    [InlineData("aura front")]
+    [InlineData("level aura back")]
+    [InlineData("level aura front")]
+    [InlineData("set effect back")]
+    [InlineData("set effect front")]
+    [InlineData("pointer")]
+    [InlineData("end effect")]
+    [InlineData("mount back")]
+    [InlineData("mount front")]
+    public void EachLayerAroundTheBodyDrawsThroughTheWholePaint(string layer)
+    {
+        // The body itself is recorded, not drawn: only the layers' pictures reach the renderer.
+        var c = new BodyRecorder { x = 100, y = 150, head = HeadId, leg = LegId, bodyPart = BodyId, backItem = -1, id = 7, state = Char.STATE_STAND };
+        var levelBack = Small(7598, 20, 40);
+        var levelFront = Small(7599, 20, 40);
+        var savedHand = GamePanel.handImage;
+        var (savedMount20, savedMount21) = (Char.imgMount20, Char.imgMount21);
+        Image expected;
+        switch (layer)
+        {
+            case "aura back" or "aura front":
+                expected = Picture(layer == "aura back" ? "aura_5_0" : "aura_5_1");
+                c.auraId = 5;
+                break;
+            case "level aura back" or "level aura front":
+                expected = layer == "level aura back" ? levelBack : levelFront;
+                c.level = 17;
+                break;
+            case "set effect back" or "set effect front":
+                expected = Picture(layer == "set effect back" ? "set_eff_4_0" : "set_eff_4_1");
+                c.setEffectId = 4;
+                // The first paint loads the sheets.
+                c.paint(new Graphics());
+                R.Calls.Clear();
+                c.Bodies.Clear();
+                break;
+            case "pointer":
+                expected = GamePanel.handImage = Image.createBlankImage(10, 10);
+                c.pointX = 150;
+                c.pointY = 140;
+                GameCanvas.gameTick = 5;
+                break;
+            case "mount back" or "mount front":
+                // A moving race-1 mount: its back strip behind the body, its front strip before it.
+                expected = layer == "mount back" ? Char.imgMount20 = Image.createBlankImage(50, 120) : Char.imgMount21 = Image.createBlankImage(50, 120);
+                c.mountRace = 1;
+                c.mountX = 100;
+                c.mountMoving = true;
+                c.mountId = -1;
+                break;
+            default:
+                expected = Small(900);
+                c.endEffect = new AnimTemplate { frames = [new AnimFrame { imageId = 900 }] };
+                c.endEffectFrame = 0;
+                break;
+        }
+        c.auraBlinkTime = 0;
+
+        c.paint(new Graphics());
+
+        GamePanel.handImage = savedHand;
+        (Char.imgMount20, Char.imgMount21) = (savedMount20, savedMount21);
+        Assert.Single(DrawsOf(expected));
+        Assert.Single(c.Bodies);
     }
 
     [Fact]
