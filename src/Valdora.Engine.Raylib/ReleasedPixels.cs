@@ -30,8 +30,33 @@ internal sealed class ReleasedPixels : IPixelReadback
     /// <summary>Textures uploaded into the current context, once each.</summary>
     private readonly List<WeakReference<Texture>> uploaded = new();
 
+    /// <summary>Pixels first uploaded in the frames since the last one that uploaded none.</summary>
+    private long burst;
+    private bool uploadedThisFrame;
+
     /// <summary>Main thread, when an upload gave a texture its first handle in this context.</summary>
-    public void Uploaded(Texture texture) => uploaded.Add(new WeakReference<Texture>(texture));
+    public void Uploaded(Texture texture)
+    {
+        uploaded.Add(new WeakReference<Texture>(texture));
+        burst += (long)texture.Width * texture.Height;
+        uploadedThisFrame = true;
+    }
+
+    /// <summary>
+    /// Called once at the end of each frame: the pixels of a run of frames with new pictures that this frame,
+    /// with none, ended; 0 while pictures still come or when none came.
+    /// </summary>
+    public long EndFrame()
+    {
+        if (uploadedThisFrame)
+        {
+            uploadedThisFrame = false;
+            return 0;
+        }
+        long ended = burst;
+        burst = 0;
+        return ended;
+    }
 
     /// <summary>Releases the copies of the textures untouched since the last sweep; the count of pixels released.</summary>
     public long Sweep(int context)
@@ -51,13 +76,14 @@ internal sealed class ReleasedPixels : IPixelReadback
     /// <summary>
     /// A full collection that compacts the large objects too, so the pages of the released arrays go back to
     /// the system rather than staying as free gaps between the pictures still held (a few milliseconds).
+    /// What says why, for the log.
     /// </summary>
-    public static void CollectReleased(long pixels)
+    public static void CollectReleased(long pixels, string what)
     {
         var watch = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        Platform.Log.Info(FormattableString.Invariant($"window: let go of {pixels * 4 / 1024} KB of picture copies the driver holds too; collected in {watch.Elapsed.TotalMilliseconds:0.0} ms"));
+        Platform.Log.Info(FormattableString.Invariant($"window: {what}, {pixels * 4 / 1024} KB; collected in {watch.Elapsed.TotalMilliseconds:0.0} ms"));
     }
 
     /// <summary>Reads back every released copy (the context is about to close) and forgets the context's uploads.</summary>

@@ -112,6 +112,12 @@ public sealed class Texture
         return true;
     }
 
+    /// <summary>
+    /// Drops the CPU copy at an upload when nothing read or wrote the pixels since the texture was decoded (a
+    /// picture that is only drawn); one the client read or changed keeps its copy until a sweep finds it idle.
+    /// </summary>
+    public bool ReleaseIfUntouched(IPixelReadback holder) => !touched && ReleasePixels(holder);
+
     /// <summary>Takes the pixels back from the backend now, if it holds the only copy (before its uploaded copy goes away).</summary>
     public void RestorePixels()
     {
@@ -162,6 +168,8 @@ public sealed class Texture
                     t.pixels![dst + x] = new Color32(data[src], data[src + 1], data[src + 2], data[src + 3]);
             }
             t.Apply();
+            // Nothing has read or written the decoded pixels yet: the backend may keep them alone from the first upload.
+            t.touched = false;
             return t;
         }
         catch (Exception)
