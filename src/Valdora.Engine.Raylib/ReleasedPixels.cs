@@ -94,7 +94,7 @@ internal sealed class ReleasedPixels : IPixelReadback
         uploaded.Clear();
     }
 
-    public unsafe Color32[]? ReadBack(Texture texture)
+    public unsafe byte[]? ReadBack(Texture texture)
     {
         if (!MainThread.IsCurrent)
             throw new InvalidOperationException($"texture {texture.Name}: pixels read back off the main thread, where the graphics context is not current");
@@ -103,8 +103,8 @@ internal sealed class ReleasedPixels : IPixelReadback
         void* data = Rlgl.ReadTexturePixels(tex.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8);
         if (data == null) return null;
         // Rows come back in upload order, which is the texture's own: bottom row first.
-        var pixels = new Color32[texture.Width * texture.Height];
-        new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);
+        var pixels = new byte[texture.Width * texture.Height * 4];
+        new ReadOnlySpan<byte>(data, pixels.Length).CopyTo(pixels);
         RL.MemFree(data);
         return pixels;
     }

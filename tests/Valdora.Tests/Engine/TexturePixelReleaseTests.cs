@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Valdora.Engine.Raylib;
 
 namespace Valdora.Tests;
@@ -12,22 +13,22 @@ public sealed class TexturePixelReleaseTests
     /// <summary>A backend standing in for the graphics driver: it keeps what was uploaded and gives it back.</summary>
     private sealed class Driver : IPixelReadback
     {
-        private readonly Dictionary<Texture, Color32[]> held = new();
+        private readonly Dictionary<Texture, byte[]> held = new();
         public bool Lost;
         public int ReadBacks;
 
         public void Upload(Texture t, int context = 1)
         {
-            held[t] = t.UploadPixels.ToArray();
+            held[t] = MemoryMarshal.AsBytes(t.UploadPixels).ToArray();
             t.Native = new object();
             t.NativeVersion = t.Version;
             t.NativeContext = context;
         }
 
-        public Color32[]? ReadBack(Texture texture)
+        public byte[]? ReadBack(Texture texture)
         {
             ReadBacks++;
-            return Lost || !held.TryGetValue(texture, out var p) ? null : (Color32[])p.Clone();
+            return Lost || !held.TryGetValue(texture, out var p) ? null : (byte[])p.Clone();
         }
     }
 
