@@ -55,7 +55,7 @@ public sealed class RaylibHost
         audio.Init();
         RL.SetTargetFPS(Math.Clamp(device.TargetFrameRate, 30, 240));
         var frame = new FrameTarget();
-        double last = RL.GetTime(), lastTrim = last, lastSweep = last;
+        double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last;
         try
         {
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
@@ -97,6 +97,11 @@ public sealed class RaylibHost
                 {
                     NativeHeap.Trim();
                     lastTrim = now;
+                }
+                else if (now - lastGrowthCheck >= NativeHeap.GrowthCheckInterval)
+                {
+                    if (NativeHeap.TrimIfGrown()) lastTrim = now;
+                    lastGrowthCheck = now;
                 }
                 if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
             }
