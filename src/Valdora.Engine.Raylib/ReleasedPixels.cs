@@ -8,8 +8,9 @@ namespace Valdora.Engine.Raylib;
 /// <summary>
 /// Lets go of the CPU copy of pictures that sit uploaded and unused: the software driver keeps its own copy
 /// of every texture, so the client's was a second one of the same pixels (some 16 MB in a crowded map).
-/// A picture is released once a whole sweep went by without the client reading or writing its pixels, so
-/// one that is drawn into or sampled often keeps its copy; a released one is read back from the driver on
+/// A decoded picture that nothing read or wrote is released at its first upload; any other is released once a
+/// whole sweep went by without the client reading or writing its pixels, so one that is drawn into or sampled
+/// often keeps its copy; a released one is read back from the driver on
 /// its next use, and every one is read back before the window's context closes, so the pictures upload
 /// into a later window as they were.
 /// </summary>
@@ -21,9 +22,10 @@ internal sealed class ReleasedPixels : IPixelReadback
     public const double SweepInterval = 5;
 
     /// <summary>
-    /// Pixels released by one sweep (1 MB) above which their arrays are collected at once: most are large
-    /// objects, which only a full collection frees, and a frame loop that allocates little runs one seldom,
-    /// so the memory stayed with the process. Such a sweep follows a map load or a new screen.
+    /// Pixels released by one sweep, or uploaded by one run of frames with new pictures (1 MB), above which the
+    /// garbage is collected at once: most of the released and decoded arrays are large objects, which only a full
+    /// collection frees, and a frame loop that allocates little runs one seldom, so the memory stayed with the
+    /// process. Such a sweep or run follows a map load or a new screen.
     /// </summary>
     public const long CollectAbove = 256 * 1024;
 
