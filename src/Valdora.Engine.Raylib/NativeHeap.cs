@@ -17,8 +17,11 @@ public static class NativeHeap
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
 
-    /// <summary>Seconds between two looks at the resident size, which trim when it grew (a look reads one small file).</summary>
-    public const double GrowthCheckInterval = 1;
+    /// <summary>
+    /// Seconds between two looks at the resident size, which trim when it grew: a look reads one small file, and
+    /// in a crowd a trim comes every few seconds and takes under a millisecond on average.
+    /// </summary>
+    public const double GrowthCheckInterval = 0.25;
 
     /// <summary>
     /// Growth of the resident size since the last trim (2 MB) at which a look trims: in a crowd the driver's
