@@ -9,8 +9,11 @@ namespace Valdora.Engine.Raylib;
 /// </summary>
 public static class NativeHeap
 {
-    /// <summary>Seconds between two trims while the window runs: a trim takes about a millisecond, some ten after much was freed.</summary>
-    public const double TrimInterval = 10;
+    /// <summary>
+    /// Seconds between two trims while the window runs: a trim takes about a millisecond, some ten after much was
+    /// freed. It catches what the looks at the resident size do not: blocks freed after a look that found them in use.
+    /// </summary>
+    public const double TrimInterval = 5;
 
     private static bool unavailable = !OperatingSystem.IsLinux();
 
