@@ -9,13 +9,32 @@ namespace Valdora.Engine.Raylib;
 /// </summary>
 public static class NativeHeap
 {
-    /// <summary>Seconds between two trims while the window runs: a trim takes about a millisecond, some ten after much was freed.</summary>
-    public const double TrimInterval = 10;
+    /// <summary>
+    /// Seconds between two trims while the window runs: a trim takes about a millisecond, some ten after much was
+    /// freed. It catches what the looks at the resident size do not: blocks freed after a look that found them in use.
+    /// </summary>
+    public const double TrimInterval = 5;
 
     private static bool unavailable = !OperatingSystem.IsLinux();
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
+
+    /// <summary>
+    /// Seconds between two looks at the resident size, which trim when it grew: a look reads one small file, and
+    /// in a crowd a trim comes every few seconds and takes under a millisecond on average.
+    /// </summary>
+    public const double GrowthCheckInterval = 0.25;
+
+    /// <summary>
+    /// Growth of the resident size since the last trim (2 MB) at which a look trims: in a crowd the driver's
+    /// drawing blocks grow the heap by 10 to 16 MB within seconds of a trim, most of it free again a frame later.
+    /// </summary>
+    public const long TrimAboveGrowth = 2 * 1024 * 1024;
+
+    /// <summary>The lowest resident size seen since the last trim; -1 before the first.</summary>
+    private static long residentSinceTrim = -1;
+    private static bool noResidentSize = !OperatingSystem.IsLinux();
 
     /// <summary>Returns the free pages of every C heap arena to the system; false where the C library cannot.</summary>
     public static bool Trim()
@@ -24,6 +43,7 @@ public static class NativeHeap
         try
         {
             MallocTrim(0);
+            residentSinceTrim = ResidentBytes();
             return true;
         }
         catch (EntryPointNotFoundException e)
@@ -39,5 +59,47 @@ public static class NativeHeap
             Platform.Log.Warning("native heap: no C library found to give freed memory back", e);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Trims when the process grew by <see cref="TrimAboveGrowth"/> since the last trim (or since its lowest
+    /// size after it); true when it trimmed. Where the resident size cannot be read, nothing is trimmed here.
+    /// </summary>
+    public static bool TrimIfGrown()
+    {
+        if (unavailable) return false;
+        long now = ResidentBytes();
+        if (now < 0) return false;
+        if (residentSinceTrim < 0 || now < residentSinceTrim) residentSinceTrim = now;
+        return now - residentSinceTrim >= TrimAboveGrowth && Trim();
+    }
+
+    /// <summary>Resident bytes of this process (the second figure of /proc/self/statm, in pages); -1 where there is no such file.</summary>
+    public static long ResidentBytes()
+    {
+        if (noResidentSize) return -1;
+        Span<byte> text = stackalloc byte[128];
+        int read;
+        try
+        {
+            using var handle = File.OpenHandle("/proc/self/statm");
+            read = RandomAccess.Read(handle, text, 0);
+        }
+        catch (IOException e)
+        {
+            // A system without /proc mounted: the heap is trimmed on the fixed interval only.
+            noResidentSize = true;
+            Platform.Log.Warning("native heap: the resident size cannot be read; the heap is trimmed every few seconds only", e);
+            return -1;
+        }
+        var fields = text[..read];
+        int space = fields.IndexOf((byte)' ');
+        if (space < 0 || !System.Buffers.Text.Utf8Parser.TryParse(fields[(space + 1)..], out long pages, out _))
+        {
+            noResidentSize = true;
+            Platform.Log.Warning("native heap: /proc/self/statm gives no resident size (" + System.Text.Encoding.ASCII.GetString(fields) + "); the heap is trimmed every few seconds only");
+            return -1;
+        }
+        return pages * Environment.SystemPageSize;
     }
 }

@@ -55,7 +55,7 @@ public sealed class RaylibHost
         audio.Init();
         RL.SetTargetFPS(Math.Clamp(device.TargetFrameRate, 30, 240));
         var frame = new FrameTarget();
-        double last = RL.GetTime(), lastTrim = last, lastSweep = last;
+        double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last;
         try
         {
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
@@ -78,16 +78,30 @@ public sealed class RaylibHost
                 AfterFrame?.Invoke(loop.FrameCount);
                 RL.EndDrawing();
                 audio.Update();
+                long loaded = ReleasedPixels.Instance.EndFrame();
+                if (loaded >= ReleasedPixels.CollectAbove)
+                {
+                    // A new screen's or map's pictures have come: the decoder's garbage and the driver's freed
+                    // blocks of their uploads go back now, not at the next sweep and trim.
+                    ReleasedPixels.CollectReleased(loaded, "new pictures uploaded");
+                    NativeHeap.Trim();
+                    lastTrim = now;
+                }
                 if (now - lastSweep >= ReleasedPixels.SweepInterval)
                 {
                     long released = ReleasedPixels.Instance.Sweep(RaylibRenderer.Context);
-                    if (released >= ReleasedPixels.CollectAbove) ReleasedPixels.CollectReleased(released);
+                    if (released >= ReleasedPixels.CollectAbove) ReleasedPixels.CollectReleased(released, "let go of picture copies the driver holds too");
                     lastSweep = now;
                 }
                 if (now - lastTrim >= NativeHeap.TrimInterval)
                 {
                     NativeHeap.Trim();
                     lastTrim = now;
+                }
+                else if (now - lastGrowthCheck >= NativeHeap.GrowthCheckInterval)
+                {
+                    if (NativeHeap.TrimIfGrown()) lastTrim = now;
+                    lastGrowthCheck = now;
                 }
                 if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
             }

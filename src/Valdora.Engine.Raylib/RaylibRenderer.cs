@@ -94,7 +94,11 @@ public sealed class RaylibRenderer : IRenderer
         texture.Native = tex;
         texture.NativeVersion = texture.Version;
         texture.NativeContext = context;
-        if (first) ReleasedPixels.Instance.Uploaded(texture);
+        if (first)
+        {
+            ReleasedPixels.Instance.Uploaded(texture);
+            texture.ReleaseIfUntouched(ReleasedPixels.Instance);
+        }
         return tex;
     }
 

@@ -8,8 +8,9 @@ namespace Valdora.Engine.Raylib;
 /// <summary>
 /// Lets go of the CPU copy of pictures that sit uploaded and unused: the software driver keeps its own copy
 /// of every texture, so the client's was a second one of the same pixels (some 16 MB in a crowded map).
-/// A picture is released once a whole sweep went by without the client reading or writing its pixels, so
-/// one that is drawn into or sampled often keeps its copy; a released one is read back from the driver on
+/// A decoded picture that nothing read or wrote is released at its first upload; any other is released once a
+/// whole sweep went by without the client reading or writing its pixels, so one that is drawn into or sampled
+/// often keeps its copy; a released one is read back from the driver on
 /// its next use, and every one is read back before the window's context closes, so the pictures upload
 /// into a later window as they were.
 /// </summary>
@@ -21,17 +22,43 @@ internal sealed class ReleasedPixels : IPixelReadback
     public const double SweepInterval = 5;
 
     /// <summary>
-    /// Pixels released by one sweep (1 MB) above which their arrays are collected at once: most are large
-    /// objects, which only a full collection frees, and a frame loop that allocates little runs one seldom,
-    /// so the memory stayed with the process. Such a sweep follows a map load or a new screen.
+    /// Pixels released by one sweep, or uploaded by one run of frames with new pictures (1 MB), above which the
+    /// garbage is collected at once: most of the released and decoded arrays are large objects, which only a full
+    /// collection frees, and a frame loop that allocates little runs one seldom, so the memory stayed with the
+    /// process. Such a sweep or run follows a map load or a new screen.
     /// </summary>
     public const long CollectAbove = 256 * 1024;
 
     /// <summary>Textures uploaded into the current context, once each.</summary>
     private readonly List<WeakReference<Texture>> uploaded = new();
 
+    /// <summary>Pixels first uploaded in the frames since the last one that uploaded none.</summary>
+    private long burst;
+    private bool uploadedThisFrame;
+
     /// <summary>Main thread, when an upload gave a texture its first handle in this context.</summary>
-    public void Uploaded(Texture texture) => uploaded.Add(new WeakReference<Texture>(texture));
+    public void Uploaded(Texture texture)
+    {
+        uploaded.Add(new WeakReference<Texture>(texture));
+        burst += (long)texture.Width * texture.Height;
+        uploadedThisFrame = true;
+    }
+
+    /// <summary>
+    /// Called once at the end of each frame: the pixels of a run of frames with new pictures that this frame,
+    /// with none, ended; 0 while pictures still come or when none came.
+    /// </summary>
+    public long EndFrame()
+    {
+        if (uploadedThisFrame)
+        {
+            uploadedThisFrame = false;
+            return 0;
+        }
+        long ended = burst;
+        burst = 0;
+        return ended;
+    }
 
     /// <summary>Releases the copies of the textures untouched since the last sweep; the count of pixels released.</summary>
     public long Sweep(int context)
@@ -51,13 +78,14 @@ internal sealed class ReleasedPixels : IPixelReadback
     /// <summary>
     /// A full collection that compacts the large objects too, so the pages of the released arrays go back to
     /// the system rather than staying as free gaps between the pictures still held (a few milliseconds).
+    /// What says why, for the log.
     /// </summary>
-    public static void CollectReleased(long pixels)
+    public static void CollectReleased(long pixels, string what)
     {
         var watch = Stopwatch.StartNew();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        Platform.Log.Info(FormattableString.Invariant($"window: let go of {pixels * 4 / 1024} KB of picture copies the driver holds too; collected in {watch.Elapsed.TotalMilliseconds:0.0} ms"));
+        Platform.Log.Info(FormattableString.Invariant($"window: {what}, {pixels * 4 / 1024} KB; collected in {watch.Elapsed.TotalMilliseconds:0.0} ms"));
     }
 
     /// <summary>Reads back every released copy (the context is about to close) and forgets the context's uploads.</summary>
@@ -68,7 +96,7 @@ internal sealed class ReleasedPixels : IPixelReadback
         uploaded.Clear();
     }
 
-    public unsafe Color32[]? ReadBack(Texture texture)
+    public unsafe byte[]? ReadBack(Texture texture)
     {
         if (!MainThread.IsCurrent)
             throw new InvalidOperationException($"texture {texture.Name}: pixels read back off the main thread, where the graphics context is not current");
@@ -77,8 +105,8 @@ internal sealed class ReleasedPixels : IPixelReadback
         void* data = Rlgl.ReadTexturePixels(tex.Id, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8);
         if (data == null) return null;
         // Rows come back in upload order, which is the texture's own: bottom row first.
-        var pixels = new Color32[texture.Width * texture.Height];
-        new ReadOnlySpan<Color32>(data, pixels.Length).CopyTo(pixels);
+        var pixels = new byte[texture.Width * texture.Height * 4];
+        new ReadOnlySpan<byte>(data, pixels.Length).CopyTo(pixels);
         RL.MemFree(data);
         return pixels;
     }

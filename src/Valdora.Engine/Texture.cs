@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using StbImageSharp;
 
 namespace Valdora.Engine;
@@ -9,8 +10,8 @@ public enum WrapMode { Clamp, Repeat }
 /// <summary>A backend that holds a texture's pixels uploaded and can read them back from there.</summary>
 public interface IPixelReadback
 {
-    /// <summary>The uploaded pixels, bottom row first (main thread only); null when the uploaded copy is gone.</summary>
-    Color32[]? ReadBack(Texture texture);
+    /// <summary>The uploaded pixels as RGBA bytes, bottom row first (main thread only); null when the uploaded copy is gone.</summary>
+    byte[]? ReadBack(Texture texture);
 }
 
 /// <summary>
@@ -25,7 +26,8 @@ public sealed class Texture
     /// <summary>Native handles of collected textures, released by the backend on the main thread.</summary>
     public static readonly ConcurrentQueue<object> PendingRelease = new();
 
-    private Color32[]? pixels;
+    /// <summary>RGBA bytes, bottom row first: the decoder's own array, kept as it comes rather than copied.</summary>
+    private byte[]? pixels;
     /// <summary>Where the pixels are while the CPU copy is released.</summary>
     private IPixelReadback? releasedTo;
     /// <summary>Pixels read or written since the backend last asked.</summary>
@@ -37,7 +39,16 @@ public sealed class Texture
             throw new ArgumentOutOfRangeException(nameof(width), $"bad texture size {width}x{height}");
         Width = width;
         Height = height;
-        pixels = new Color32[width * height];
+        pixels = new byte[width * height * 4];
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>A texture holding rgba (width × height × 4 bytes, bottom row first) as its pixels.</summary>
+    private Texture(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        pixels = rgba;
         Id = Interlocked.Increment(ref nextId);
     }
 
@@ -64,12 +75,12 @@ public sealed class Texture
     public string? Name;
 
     /// <summary>The CPU copy, taken back from the backend first when it was released.</summary>
-    private Color32[] Pixels
+    private Span<Color32> Pixels
     {
         get
         {
             touched = true;
-            return pixels ?? Restore();
+            return MemoryMarshal.Cast<byte, Color32>((pixels ?? Restore()).AsSpan());
         }
     }
 
@@ -83,7 +94,7 @@ public sealed class Texture
     }
 
     /// <summary>All pixels, bottom row first (a copy).</summary>
-    public Color32[] GetPixels() => (Color32[])Pixels.Clone();
+    public Color32[] GetPixels() => Pixels.ToArray();
 
     /// <summary>The live pixel array, bottom row first; call <see cref="Apply"/> after changing it.</summary>
     public Span<Color32> PixelSpan => Pixels;
@@ -98,7 +109,7 @@ public sealed class Texture
     public bool HoldsPixels => pixels != null;
 
     /// <summary>The pixels for an upload (restored when released), without counting as a use by the client.</summary>
-    public ReadOnlySpan<Color32> UploadPixels => pixels ?? Restore();
+    public ReadOnlySpan<Color32> UploadPixels => MemoryMarshal.Cast<byte, Color32>((pixels ?? Restore()).AsSpan());
 
     /// <summary>
     /// Drops the CPU copy of a texture whose uploaded copy is current, leaving the backend the only one; false
@@ -111,6 +122,12 @@ public sealed class Texture
         releasedTo = holder;
         return true;
     }
+
+    /// <summary>
+    /// Drops the CPU copy at an upload when nothing read or wrote the pixels since the texture was decoded (a
+    /// picture that is only drawn); one the client read or changed keeps its copy until a sweep finds it idle.
+    /// </summary>
+    public bool ReleaseIfUntouched(IPixelReadback holder) => !touched && ReleasePixels(holder);
 
     /// <summary>Takes the pixels back from the backend now, if it holds the only copy (before its uploaded copy goes away).</summary>
     public void RestorePixels()
@@ -126,15 +143,15 @@ public sealed class Texture
         return was;
     }
 
-    private Color32[] Restore()
+    private byte[] Restore()
     {
         var back = releasedTo?.ReadBack(this);
-        if (back == null || back.Length != Width * Height)
+        if (back == null || back.Length != Width * Height * 4)
         {
             // Only a backend fault gets here (its copy went away before it gave the pixels back): the picture is lost.
-            string cause = back == null ? "no uploaded copy" : FormattableString.Invariant($"{back.Length} pixels for {Width}x{Height}");
+            string cause = back == null ? "no uploaded copy" : FormattableString.Invariant($"{back.Length / 4} pixels for {Width}x{Height}");
             Platform.Log.Error(FormattableString.Invariant($"texture {Name ?? Id.ToString(System.Globalization.CultureInfo.InvariantCulture)}: its released pixels could not be read back ({cause}); it is blank now"));
-            back = new Color32[Width * Height];
+            back = new byte[Width * Height * 4];
         }
         pixels = back;
         releasedTo = null;
@@ -150,24 +167,34 @@ public sealed class Texture
         try
         {
             var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            if (img == null || img.Width <= 0 || img.Height <= 0) return null;
-            var t = new Texture(img.Width, img.Height);
-            var data = img.Data;
-            int w = img.Width, h = img.Height;
-            for (int row = 0; row < h; row++)
-            {
-                int src = row * w * 4;
-                int dst = (h - 1 - row) * w;
-                for (int x = 0; x < w; x++, src += 4)
-                    t.pixels![dst + x] = new Color32(data[src], data[src + 1], data[src + 2], data[src + 3]);
-            }
+            if (img == null || img.Width <= 0 || img.Height <= 0 || (long)img.Width * img.Height > 64L * 1024 * 1024) return null;
+            if (img.Data == null || img.Data.Length != img.Width * img.Height * 4) return null;
+            // The decoder's array becomes the texture's: a second one of the same size was garbage at every load.
+            FlipRows(img.Data, img.Width * 4, img.Height);
+            var t = new Texture(img.Width, img.Height, img.Data);
             t.Apply();
+            // Nothing has read or written the decoded pixels yet: the backend may keep them alone from the first upload.
+            t.touched = false;
             return t;
         }
         catch (Exception)
         {
             // The decoder throws a plain Exception for bytes it cannot read: they are no picture.
             return null;
+        }
+    }
+
+    /// <summary>Reverses the order of the rows in place (the decoder gives the top row first).</summary>
+    private static void FlipRows(byte[] data, int stride, int rows)
+    {
+        Span<byte> row = stride <= 4096 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
+        {
+            var a = data.AsSpan(top * stride, stride);
+            var b = data.AsSpan(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
         }
     }
 

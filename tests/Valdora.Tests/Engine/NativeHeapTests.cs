@@ -60,3 +60,49 @@ public sealed class NativeHeapTests
         }
     }
 }
+
+/// <summary>The window backend trims the C heap when the process grew since the last trim, and only then.</summary>
+[Collection("Client")]
+public sealed class NativeHeapGrowthTests
+{
+    private const int Blocks = 256, BlockSize = 64 * 1024;
+
+    [SkippableFact]
+    public void AProcessGrownSinceTheLastTrimIsTrimmedAndOneThatDidNotGrowIsLeftAlone()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the C heap is trimmed on Linux only");
+        Assert.True(NativeHeap.Trim());
+        Assert.False(NativeHeap.TrimIfGrown());
+
+        // 16 MB written and freed in holes between live blocks: the heap keeps it until a trim.
+        var blocks = new IntPtr[Blocks];
+        for (int i = 0; i < Blocks; i++)
+        {
+            blocks[i] = Marshal.AllocHGlobal(BlockSize);
+            unsafe { new Span<byte>((void*)blocks[i], BlockSize).Fill(1); }
+        }
+        try
+        {
+            for (int i = 0; i < Blocks; i += 2) Marshal.FreeHGlobal(blocks[i]);
+            long grown = NativeHeap.ResidentBytes();
+
+            Assert.True(NativeHeap.TrimIfGrown());
+            long trimmed = NativeHeap.ResidentBytes();
+            Assert.True(grown - trimmed > Blocks / 2 * BlockSize / 2, $"resident {grown / 1024} KB before the trim, {trimmed / 1024} KB after");
+            Assert.False(NativeHeap.TrimIfGrown());
+        }
+        finally
+        {
+            for (int i = 1; i < Blocks; i += 2) Marshal.FreeHGlobal(blocks[i]);
+        }
+    }
+
+    [Fact]
+    public void TheResidentSizeIsReadWhereTheSystemGivesIt()
+    {
+        long resident = NativeHeap.ResidentBytes();
+
+        if (OperatingSystem.IsLinux()) Assert.InRange(resident, 1L << 20, 1L << 40);
+        else Assert.Equal(-1, resident);
+    }
+}

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Valdora.Engine.Raylib;
 
 namespace Valdora.Tests;
@@ -12,22 +13,22 @@ public sealed class TexturePixelReleaseTests
     /// <summary>A backend standing in for the graphics driver: it keeps what was uploaded and gives it back.</summary>
     private sealed class Driver : IPixelReadback
     {
-        private readonly Dictionary<Texture, Color32[]> held = new();
+        private readonly Dictionary<Texture, byte[]> held = new();
         public bool Lost;
         public int ReadBacks;
 
         public void Upload(Texture t, int context = 1)
         {
-            held[t] = t.UploadPixels.ToArray();
+            held[t] = MemoryMarshal.AsBytes(t.UploadPixels).ToArray();
             t.Native = new object();
             t.NativeVersion = t.Version;
             t.NativeContext = context;
         }
 
-        public Color32[]? ReadBack(Texture texture)
+        public byte[]? ReadBack(Texture texture)
         {
             ReadBacks++;
-            return Lost || !held.TryGetValue(texture, out var p) ? null : (Color32[])p.Clone();
+            return Lost || !held.TryGetValue(texture, out var p) ? null : (byte[])p.Clone();
         }
     }
 
@@ -127,6 +128,48 @@ public sealed class TexturePixelReleaseTests
         Assert.True(t.TakeTouched());
     }
 
+    /// <summary>The picture decoded from its PNG encoding, as the client loads one from the resources.</summary>
+    private static Texture Decoded() => Texture.FromEncoded(Picture().EncodePng())!;
+
+    [Fact]
+    public void ADecodedPictureOnlyDrawnGoesAtItsFirstUploadAndComesBackOnItsFirstRead()
+    {
+        var driver = new Driver();
+        var t = Decoded();
+        driver.Upload(t);
+
+        Assert.True(t.ReleaseIfUntouched(driver));
+        Assert.False(t.HoldsPixels);
+        Assert.Equal(Picture().GetPixels(), t.GetPixels());
+        Assert.Equal(1, driver.ReadBacks);
+        Assert.True(t.HoldsPixels);
+        // Read once, it keeps its copy until a sweep finds it idle.
+        Assert.False(t.ReleaseIfUntouched(driver));
+        Assert.True(t.HoldsPixels);
+    }
+
+    public static TheoryData<string> UsedBeforeUpload => new() { "read", "written", "made by the client" };
+
+    [Theory]
+    [MemberData(nameof(UsedBeforeUpload))]
+    public void APictureReadOrWrittenBeforeItsUploadKeepsItsCopyThere(string which)
+    {
+        var driver = new Driver();
+        var t = which == "made by the client" ? Picture() : Decoded();
+        if (which == "read") t.GetPixel(0, 0);
+        if (which == "written")
+        {
+            t.SetPixel(2, 1, new Color32(3, 4, 5, 6));
+            t.Apply();
+        }
+        driver.Upload(t);
+
+        Assert.False(t.ReleaseIfUntouched(driver));
+        Assert.True(t.HoldsPixels);
+        Assert.Equal(which == "written" ? new Color32(3, 4, 5, 6) : Picture().GetPixel(2, 1), t.GetPixel(2, 1));
+        Assert.Equal(0, driver.ReadBacks);
+    }
+
     [Fact]
     public void PixelsTheBackendCannotGiveBackAreBlankAndTheLossIsLogged()
     {
@@ -184,5 +227,30 @@ public sealed class TexturePixelReleaseTests
         Assert.False(sampled.HoldsPixels);
         Assert.True(redrawn.HoldsPixels);
         Assert.True(otherWindow.HoldsPixels);
+    }
+
+    [Fact]
+    public void ARunOfFramesWithNewPicturesEndsAtTheFirstFrameWithoutOneAndGivesTheirPixels()
+    {
+        var sweeper = new ReleasedPixels();
+        var driver = new Driver();
+        void Upload(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var t = Picture();
+                driver.Upload(t);
+                sweeper.Uploaded(t);
+            }
+        }
+        // Frames: two pictures, one, none (the run ends), none, one, none.
+        var ended = new List<long>();
+        foreach (int count in new[] { 2, 1, 0, 0, 1, 0 })
+        {
+            Upload(count);
+            ended.Add(sweeper.EndFrame());
+        }
+
+        Assert.Equal(new long[] { 0, 0, 18, 0, 0, 6 }, ended);
     }
 }

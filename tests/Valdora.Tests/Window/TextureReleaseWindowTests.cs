@@ -40,6 +40,19 @@ public sealed class TextureReleaseWindowTests
 
     private static Color32 At(Texture shot, int x, int y) => shot.GetPixel(x, shot.Height - 1 - y);
 
+    /// <summary>Opaque cells show their own colour exactly (point filtering, nothing to blend with).</summary>
+    private static void AssertOpaqueCellsShown(Color32[] want, Texture shot)
+    {
+        for (int y = 0; y < 3; y++)
+            for (int x = 0; x < 4; x++)
+            {
+                var c = want[y * 4 + x];
+                if (c.A != 255) continue;
+                var seen = At(shot, Left + x * Cell + Cell / 2, Top + (2 - y) * Cell + Cell / 2);
+                Assert.Equal((c.R, c.G, c.B), (seen.R, seen.G, seen.B));
+            }
+    }
+
     [SkippableFact]
     public void AReleasedPictureReadsBackExactlyAndDrawsTheSameInANewWindow()
     {
@@ -84,15 +97,40 @@ public sealed class TextureReleaseWindowTests
 
         Assert.NotNull(first);
         Assert.NotNull(second);
-        // Opaque cells show their own colour exactly (point filtering, nothing to blend with).
-        for (int y = 0; y < 3; y++)
-            for (int x = 0; x < 4; x++)
-            {
-                var c = want[y * 4 + x];
-                if (c.A != 255) continue;
-                var seen = At(second, Left + x * Cell + Cell / 2, Top + (2 - y) * Cell + Cell / 2);
-                Assert.Equal((c.R, c.G, c.B), (seen.R, seen.G, seen.B));
-            }
+        AssertOpaqueCellsShown(want, second);
         Assert.Equal(first.GetPixels(), second.GetPixels());
+    }
+
+    [SkippableFact]
+    public void ADecodedPictureOnlyDrawnIsReleasedAtItsFirstUploadAndReadsBackExactly()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        string dir = Path.Combine(Path.GetTempPath(), "valdora-release-" + Guid.NewGuid().ToString("N"));
+        var want = Picture().GetPixels();
+        var picture = Texture.FromEncoded(Picture().EncodePng())!;
+        bool heldAfterUpload = true;
+        Color32[] readBack = null;
+        Texture shot = null;
+        try
+        {
+            WindowRun.Run(new Scene(picture), dir, "release at upload", 4, frame =>
+            {
+                if (frame == 1)
+                {
+                    heldAfterUpload = picture.HoldsPixels;
+                    readBack = picture.GetPixels();
+                }
+                if (frame == 3) shot = RaylibHost.CaptureScreen();
+            });
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+
+        Assert.False(heldAfterUpload, "the decoded picture kept its copy after its first upload");
+        Assert.Equal(want, readBack);
+        Assert.NotNull(shot);
+        AssertOpaqueCellsShown(want, shot);
     }
 }
