@@ -113,19 +113,21 @@ public partial class GameScr
             if (npcs.elementAt(i) is Npc n) n.paint(g);
 
         g.translate(0, off);
+        // Nothing below moves the translation or the frame, so one pass serves every shadow.
+        var shadows = Char.ShadowPass.of(g);
         if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows)
             for (int i = 0; i < vecChars.size(); i++)
             {
                 try
                 {
-                    if (vecChars.elementAt(i) is Char c && c.trackGround) c.paintShadow(g);
+                    if (vecChars.elementAt(i) is Char c && c.trackGround) c.paintShadow(g, ref shadows);
                 }
                 catch (Exception e)
                 {
                     DebugLog.logFailureOnce("character shadow paint", e);
                 }
             }
-        me.paintShadow(g);
+        me.paintShadow(g, ref shadows);
         GameCanvas.paintDust(g);
         EffectRegistry.paintLayer2(g);
         for (int i = 0; i < mobs.size(); i++)
