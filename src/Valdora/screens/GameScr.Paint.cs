@@ -115,18 +115,7 @@ public partial class GameScr
         g.translate(0, off);
         // Nothing below moves the translation or the frame, so one pass serves every shadow.
         var shadows = Char.ShadowPass.of(g);
-        if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows)
-            for (int i = 0; i < vecChars.size(); i++)
-            {
-                try
-                {
-                    if (vecChars.elementAt(i) is Char c && c.trackGround) c.paintShadow(g, ref shadows);
-                }
-                catch (Exception e)
-                {
-                    DebugLog.logFailureOnce("character shadow paint", e);
-                }
-            }
+        if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows) Char.paintShadows(g, vecChars, ref shadows);
         me.paintShadow(g, ref shadows);
         GameCanvas.paintDust(g);
         EffectRegistry.paintLayer2(g);

@@ -432,15 +432,37 @@ public partial class Char
         paintShadow(g, ref pass);
     }
 
+    /// <summary>The shadows of the list's characters that track the ground; one that fails is logged and the rest still draw.</summary>
+    internal static void paintShadows(Graphics g, ObjectVector chars, ref ShadowPass p)
+    {
+        for (int i = 0; i < chars.size(); i++)
+        {
+            try
+            {
+                if (chars.elementAt(i) is Char c && c.trackGround) c.paintShadow(g, ref p);
+            }
+            catch (Exception e)
+            {
+                DebugLog.logFailureOnce("character shadow paint", e);
+            }
+        }
+    }
+
     /// <summary>The shadow under the character, clipped where its ground ends or meets a wall; the pass must be of this frame's <paramref name="g"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void paintShadow(Graphics g, ref ShadowPass p)
     {
         int gx = groundX, gy = groundY;
         // Wholly off the frame it draws nothing and only the clip it ends with counts: with no ground clip, or the
-        // actors' clip already in force, that is nothing at all, whatever the character.
+        // actors' clip already in force, that is nothing at all, whatever the character. Most shadows end here.
         bool off = p.frame.isOff(gx, gy);
         if (off && (!p.groundClip || p.actorClip)) return;
-        if (!isMe && p.hideOthers) return;
+        paintShadowAt(g, ref p, gx, gy, off);
+    }
+
+    private void paintShadowAt(Graphics g, ref ShadowPass p, int gx, int gy, bool off)
+    {
+        if (p.hideOthers && !isMe) return;
         if (isSpecialHold || head == 377 || leg == 471 || isTeleporting || risingFromBottom) return;
         if (!p.groundClip)
         {
