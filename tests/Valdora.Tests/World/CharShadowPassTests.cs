@@ -9,15 +9,23 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class CharShadowClipTests : MobTestBase
 {
-    // The shadow centred at (200, 240): cells 7 (left) and 8 (right) of row 10 decide; drawn 60 wide from x 170.
+    /// <summary>
+    /// A shadow centred at (200, 240): cells 7 (left) and 8 (right) of row 10 decide; drawn 60 wide from x 170.
+    /// (left cell, right cell, drawn x, drawn width); the monsters' shadow follows the same table.
+    /// </summary>
+    public static readonly TheoryData<int, int, int, int> GroundCells = new()
+    {
+        { 2, 2, 170, 60 }, // ground both sides: not clipped
+        { 2, 2 | 4, 192, 24 }, // a wall on the right keeps it to its own tile
+        { 0, 2 | 4, 192, 24 }, // the right wall is asked before the missing ground on the left
+        { 0, 2, 192, 38 }, // no ground on the left: cut at its tile's left edge only
+        { 2, 0, 192, 24 }, // no ground on the right: its own tile
+        { 2 | 8, 2, 192, 24 }, // a wall on the left: its own tile
+        { 8, 0, 192, 24 }, // a bare wall on the left with nothing on the right: its own tile
+    };
+
     [Theory]
-    [InlineData(2, 2, 170, 60)] // ground both sides: not clipped
-    [InlineData(2, 2 | 4, 192, 24)] // a wall on the right keeps it to its own tile
-    [InlineData(0, 2 | 4, 192, 24)] // the right wall is asked before the missing ground on the left
-    [InlineData(0, 2, 192, 38)] // no ground on the left: cut at its tile's left edge only
-    [InlineData(2, 0, 192, 24)] // no ground on the right: its own tile
-    [InlineData(2 | 8, 2, 192, 24)] // a wall on the left: its own tile
-    [InlineData(8, 0, 192, 24)] // a bare wall on the left with nothing on the right: its own tile
+    [MemberData(nameof(GroundCells))]
     public void TheCellsBesideTheShadowCutIt(int leftType, int rightType, int x, int width)
     {
         TileMap.shadowImage = Image.createBlankImage(60, 8);
