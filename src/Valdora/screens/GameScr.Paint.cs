@@ -113,7 +113,7 @@ public partial class GameScr
             if (npcs.elementAt(i) is Npc n) n.paint(g);
 
         g.translate(0, off);
-        // Nothing below moves the translation or the frame, so one pass serves every shadow.
+        // The shadows move neither the translation nor the frame, so one pass serves them all.
         var shadows = Char.ShadowPass.of(g);
         if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows) Char.paintShadows(g, vecChars, ref shadows);
         me.paintShadow(g, ref shadows);
