@@ -383,16 +383,41 @@ public partial class Graphics
     /// True when a w × h region anchored at (x, y), game units, would land wholly outside the frame: such a draw shows
     /// no pixel, so a caller may skip it and the work that leads to it. False under a turned or moved matrix.
     /// </summary>
-    public bool isOffFrame(int x, int y, int w, int h, int anchor)
+    public bool isOffFrame(int x, int y, int w, int h, int anchor) => new FrameTest(this, w, h, anchor).isOff(x, y);
+
+    /// <summary>
+    /// <see cref="isOffFrame"/> for one size and anchor, with everything but the point read once: a pass over many
+    /// actors asks it per actor while the matrix, translation, zoom and frame stay put. Built again when any of them moves.
+    /// </summary>
+    public readonly struct FrameTest
     {
-        var renderer = Platform.Renderer;
-        if (renderer == null || !renderer.Matrix.IsIdentity) return false;
-        int z = zoomLevel;
-        int W = w * z, H = h * z;
-        if (W < 0 || H < 0) return false;
-        int X = ScreenX(x) + anchorShift(W, anchor, HCENTER, RIGHT);
-        int Y = ScreenY(y) + anchorShift(H, anchor, VCENTER, BOTTOM);
-        return X + W <= 0 || Y + H <= 0 || X >= renderer.Width || Y >= renderer.Height;
+        private readonly int z, offsetX, offsetY, w, h, frameW, frameH;
+        private readonly bool active;
+
+        public FrameTest(Graphics g, int w, int h, int anchor)
+        {
+            var renderer = Platform.Renderer;
+            int z = zoomLevel;
+            int W = w * z, H = h * z;
+            this = default;
+            if (renderer == null || !renderer.Matrix.IsIdentity || W < 0 || H < 0) return;
+            active = true;
+            this.z = z;
+            this.w = W;
+            this.h = H;
+            // Sums wrap as the per-point ones would: (x·z + t) + s and x·z + (t + s) are the same bits.
+            offsetX = (g.isTranslate ? g.translateX : 0) + anchorShift(W, anchor, HCENTER, RIGHT);
+            offsetY = (g.isTranslate ? g.translateY : 0) + anchorShift(H, anchor, VCENTER, BOTTOM);
+            frameW = renderer.Width;
+            frameH = renderer.Height;
+        }
+
+        public bool isOff(int x, int y)
+        {
+            if (!active) return false;
+            int X = x * z + offsetX, Y = y * z + offsetY;
+            return X + w <= 0 || Y + h <= 0 || X >= frameW || Y >= frameH;
+        }
     }
 
     /// <summary>True when <see cref="setClip"/> with these values now would leave the clip exactly as it is.</summary>

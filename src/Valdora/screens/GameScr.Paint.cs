@@ -113,19 +113,10 @@ public partial class GameScr
             if (npcs.elementAt(i) is Npc n) n.paint(g);
 
         g.translate(0, off);
-        if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows)
-            for (int i = 0; i < vecChars.size(); i++)
-            {
-                try
-                {
-                    if (vecChars.elementAt(i) is Char c && c.trackGround) c.paintShadow(g);
-                }
-                catch (Exception e)
-                {
-                    DebugLog.logFailureOnce("character shadow paint", e);
-                }
-            }
-        me.paintShadow(g);
+        // The shadows move neither the translation nor the frame, so one pass serves them all.
+        var shadows = Char.ShadowPass.of(g);
+        if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows) Char.paintShadows(g, vecChars, ref shadows);
+        me.paintShadow(g, ref shadows);
         GameCanvas.paintDust(g);
         EffectRegistry.paintLayer2(g);
         for (int i = 0; i < mobs.size(); i++)

@@ -403,34 +403,100 @@ public partial class Char
         }
     }
 
+    /// <summary>What every ground shadow of one pass shares, read once for the pass instead of once per character.</summary>
+    internal struct ShadowPass
+    {
+        internal Graphics.FrameTest frame;
+        internal Image img;
+        internal bool groundClip, hideOthers;
+        /// <summary>True only while the actors' clip is known to be in force; false merely means "not known".</summary>
+        internal bool actorClip;
+
+        internal static ShadowPass of(Graphics g)
+        {
+            var img = TileMap.shadowImage;
+            return new ShadowPass
+            {
+                img = img,
+                frame = img == null ? default : new Graphics.FrameTest(g, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER),
+                groundClip = TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128),
+                hideOthers = ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows,
+                actorClip = GameScr.isActorClip(g),
+            };
+        }
+    }
+
     public void paintShadow(Graphics g)
     {
-        if (!isMe && (ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows)) return;
-        if (isSpecialHold || head == 377 || leg == 471 || isTeleporting || risingFromBottom) return;
-        int t = TileMap.tileSize, h = t / 2, gx = groundX, gy = groundY;
-        var img = TileMap.shadowImage;
-        bool groundClip = TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128);
-        // Wholly off the frame it draws nothing; only the clip it ends with is kept.
-        bool off = img != null && g.isOffFrame(gx, gy, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER);
-        if (off && (!groundClip || GameScr.isActorClip(g))) return;
-        bool clipped = false;
-        if (groundClip)
+        var pass = ShadowPass.of(g);
+        paintShadow(g, ref pass);
+    }
+
+    /// <summary>The shadows of the list's characters that track the ground; one that fails is logged and the rest still draw.</summary>
+    internal static void paintShadows(Graphics g, ObjectVector chars, ref ShadowPass p)
+    {
+        for (int i = 0; i < chars.size(); i++)
         {
-            clipped = true;
-            int left = TileMap.alignToTile(gx), width = t;
-            if (!TileMap.tileTypeAt(gx + h, gy + 1, 4))
+            try
             {
-                if (TileMap.tileTypeAtPixel(gx - h, gy + 1) == 0) width = 100;
-                else if (TileMap.tileTypeAtPixel(gx + h, gy + 1) != 0)
-                {
-                    if (TileMap.tileTypeAt(gx - h, gy + 1, 8)) left = t * (gx / 24);
-                    else clipped = false;
-                }
+                if (chars.elementAt(i) is Char c && c.trackGround) c.paintShadow(g, ref p);
             }
-            if (clipped && !off) g.setClip(left, TileMap.alignToTile(gy - 30), width, 100);
+            catch (Exception e)
+            {
+                DebugLog.logFailureOnce("character shadow paint", e);
+            }
         }
-        if (!off) g.drawImage(img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
-        if (clipped) GameScr.setActorClip(g);
+    }
+
+    /// <summary>The shadow under the character, clipped where its ground ends or meets a wall; the pass must be of this frame's <paramref name="g"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void paintShadow(Graphics g, ref ShadowPass p)
+    {
+        int gx = groundX, gy = groundY;
+        // Wholly off the frame it draws nothing and only the clip it ends with counts: with no ground clip, or the
+        // actors' clip already in force, that is nothing at all, whatever the character. Most shadows end here.
+        bool off = p.frame.isOff(gx, gy);
+        if (off && (!p.groundClip || p.actorClip)) return;
+        paintShadowAt(g, ref p, gx, gy, off);
+    }
+
+    private void paintShadowAt(Graphics g, ref ShadowPass p, int gx, int gy, bool off)
+    {
+        if (p.hideOthers && !isMe) return;
+        if (isSpecialHold || head == 377 || leg == 471 || isTeleporting || risingFromBottom) return;
+        if (!p.groundClip)
+        {
+            g.drawImage(p.img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
+            return;
+        }
+        int t = TileMap.tileSize, row = TileMap.toCell(gy + 1), left = TileMap.alignToTile(gx), width = t;
+        bool clipped = true;
+        // Two cells decide: the one half a tile right of the shadow and the one half a tile left.
+        int right = TileMap.tileTypeAtTile(TileMap.toCell(gx + t / 2), row);
+        if ((right & TileMap.T_WALL_RIGHT) == 0)
+        {
+            int leftType = TileMap.tileTypeAtTile(TileMap.toCell(gx - t / 2), row);
+            if (leftType == 0) width = 100;
+            else if (right != 0)
+            {
+                if ((leftType & TileMap.T_WALL_LEFT) != 0) left = t * (gx / 24);
+                else clipped = false;
+            }
+        }
+        if (!off)
+        {
+            if (clipped)
+            {
+                p.actorClip = false;
+                g.setClip(left, TileMap.alignToTile(gy - 30), width, 100);
+            }
+            g.drawImage(p.img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
+        }
+        if (clipped)
+        {
+            GameScr.setActorClip(g);
+            p.actorClip = true;
+        }
     }
 
     public void paintHeadOnly(Graphics g, int px, int py, int transform)

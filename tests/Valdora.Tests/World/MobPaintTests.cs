@@ -114,14 +114,8 @@ public sealed class MobPaintTests : MobTestBase
 [Collection("Client")]
 public sealed class MobShadowClipTests : MobTestBase
 {
-    // The shadow centred at (200, 240): cells 7 (left) and 8 (right) of row 10 decide; drawn 60 wide from x 170.
     [Theory]
-    [InlineData(2, 2, 170, 60)] // ground both sides: not clipped
-    [InlineData(2, 2 | 4, 192, 24)] // a wall on the right keeps it to its own tile
-    [InlineData(0, 2 | 4, 192, 24)] // the right wall is asked before the missing ground on the left
-    [InlineData(0, 2, 192, 38)] // no ground on the left: cut at its tile's left edge only
-    [InlineData(2, 0, 192, 24)] // no ground on the right: its own tile
-    [InlineData(2 | 8, 2, 192, 24)] // a wall on the left: its own tile
+    [MemberData(nameof(CharShadowClipTests.GroundCells), MemberType = typeof(CharShadowClipTests))]
     public void TheCellsBesideTheShadowCutIt(int leftType, int rightType, int x, int width)
     {
         TileMap.shadowImage = Image.createBlankImage(60, 8);
