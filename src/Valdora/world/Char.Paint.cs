@@ -469,20 +469,7 @@ public partial class Char
             g.drawImage(p.img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
             return;
         }
-        int t = TileMap.tileSize, row = TileMap.toCell(gy + 1), left = TileMap.alignToTile(gx), width = t;
-        bool clipped = true;
-        // Two cells decide: the one half a tile right of the shadow and the one half a tile left.
-        int right = TileMap.tileTypeAtTile(TileMap.toCell(gx + t / 2), row);
-        if ((right & TileMap.T_WALL_RIGHT) == 0)
-        {
-            int leftType = TileMap.tileTypeAtTile(TileMap.toCell(gx - t / 2), row);
-            if (leftType == 0) width = 100;
-            else if (right != 0)
-            {
-                if ((leftType & TileMap.T_WALL_LEFT) != 0) left = t * (gx / 24);
-                else clipped = false;
-            }
-        }
+        bool clipped = groundShadowClip(gx, gy, out int left, out int width);
         if (!off)
         {
             if (clipped)
@@ -497,6 +484,29 @@ public partial class Char
             GameScr.setActorClip(g);
             p.actorClip = true;
         }
+    }
+
+    /// <summary>
+    /// The clip's left edge and width that keep a ground shadow at (gx, gy) on its ground, from two cells: the one
+    /// half a tile right of it and the one half a tile left. False where the ground goes on both ways: no clip.
+    /// </summary>
+    internal static bool groundShadowClip(int gx, int gy, out int left, out int width)
+    {
+        int t = TileMap.tileSize, row = TileMap.toCell(gy + 1);
+        left = TileMap.alignToTile(gx);
+        width = t;
+        int right = TileMap.tileTypeAtTile(TileMap.toCell(gx + t / 2), row);
+        if ((right & TileMap.T_WALL_RIGHT) != 0) return true;
+        int leftType = TileMap.tileTypeAtTile(TileMap.toCell(gx - t / 2), row);
+        if (leftType == 0)
+        {
+            width = 100;
+            return true;
+        }
+        if (right == 0) return true;
+        if ((leftType & TileMap.T_WALL_LEFT) == 0) return false;
+        left = t * (gx / 24);
+        return true;
     }
 
     public void paintHeadOnly(Graphics g, int px, int py, int transform)

@@ -70,7 +70,6 @@ public partial class Mob
     public void paintShadow(Graphics g)
     {
         if (ModDisplayOptions.hideMobs) return;
-        int ts = TileMap.tileSize;
         int sx = shadowX, sy = shadowY;
         var img = TileMap.shadowImage;
         // Wholly off the frame it draws nothing: only the actors' clip it ends with is left to set.
@@ -79,17 +78,7 @@ public partial class Mob
             GameScr.setActorClip(g);
             return;
         }
-        int cx = sx / ts * ts, cy = (sy - 30) / ts * ts, row = (sy + 1) / ts;
-        // Two cells decide the clip: the one half a tile right of the shadow and the one half a tile left.
-        int right = TileMap.tileTypeAtTile((sx + ts / 2) / ts, row);
-        if ((right & TileMap.T_WALL_RIGHT) != 0) g.setClip(cx, cy, ts, 100);
-        else
-        {
-            int left = TileMap.tileTypeAtTile((sx - ts / 2) / ts, row);
-            if (left == 0) g.setClip(cx, cy, 100, 100);
-            else if (right == 0) g.setClip(cx, cy, ts, 100);
-            else if ((left & TileMap.T_WALL_LEFT) != 0) g.setClip(sx / 24 * ts, cy, ts, 100);
-        }
+        if (Char.groundShadowClip(sx, sy, out int left, out int width)) g.setClip(left, TileMap.alignToTile(sy - 30), width, 100);
         g.drawImage(img, sx, sy, Graphics.HCENTER | Graphics.VCENTER);
         GameScr.setActorClip(g);
     }
