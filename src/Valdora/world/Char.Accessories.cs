@@ -298,7 +298,6 @@ public partial class Char
 
     private void paintHat(Graphics g, int fr, int bodyTop, bool back)
     {
-        if (hatId == -1) return;
         bool side = isSideViewFrame(fr);
         string prefix = back ? hatBackKeyPrefix : hatFrontKeyPrefix;
         SpriteSheet sheet = back ? (side ? hatBackSideImg : hatBackImg) : (side ? hatFrontSideImg : hatFrontImg);
