@@ -2,13 +2,32 @@ using System.Globalization;
 
 namespace Valdora.Engine.Headless;
 
+public enum AudioRequestKind { OneShot, Play, Stop }
+
+/// <summary>One request to the audio device. Kept as a value and written out only when read, so a long run that
+/// plays a sound every step pays no text formatting for it.</summary>
+public readonly record struct AudioRequest(AudioRequestKind Kind, int Channel, string? Clip, float Volume, bool Loop)
+{
+    private string VolumeText => Volume.ToString("0.###", CultureInfo.InvariantCulture);
+
+    public override string ToString() => Kind switch
+    {
+        AudioRequestKind.OneShot => $"oneshot {Channel} {Clip} {VolumeText}",
+        AudioRequestKind.Play => $"play {Channel} {Clip} {(Loop ? "loop" : "once")} {VolumeText}",
+        _ => $"stop {Channel}",
+    };
+}
+
 /// <summary>Audio that plays nothing and records what it was asked to play.</summary>
 public sealed class RecordingAudio : IAudio
 {
     private readonly Dictionary<int, (AudioClip clip, bool loop)> channels = new();
 
-    /// <summary>Every request in order: "oneshot CH NAME VOLUME", "play CH NAME loop|once", "stop CH".</summary>
-    public List<string> Played { get; } = new();
+    /// <summary>Every request in order.</summary>
+    public List<AudioRequest> Requests { get; } = new();
+
+    /// <summary>Every request in order as text: "oneshot CH NAME VOLUME", "play CH NAME loop|once VOLUME", "stop CH".</summary>
+    public IEnumerable<string> Played => Requests.Select(r => r.ToString());
     public bool Available { get; set; } = true;
 
     public AudioClip? LoadClip(string name, byte[]? bytes) =>
@@ -16,20 +35,20 @@ public sealed class RecordingAudio : IAudio
 
     public void PlayOneShot(int channel, AudioClip? clip, float volume)
     {
-        if (clip != null) Played.Add($"oneshot {channel} {clip.Name} {volume.ToString("0.###", CultureInfo.InvariantCulture)}");
+        if (clip != null) Requests.Add(new AudioRequest(AudioRequestKind.OneShot, channel, clip.Name, volume, false));
     }
 
     public void Play(int channel, AudioClip? clip, float volume, bool loop)
     {
         if (clip == null) return;
         channels[channel] = (clip, loop);
-        Played.Add($"play {channel} {clip.Name} {(loop ? "loop" : "once")} {volume.ToString("0.###", CultureInfo.InvariantCulture)}");
+        Requests.Add(new AudioRequest(AudioRequestKind.Play, channel, clip.Name, volume, loop));
     }
 
     public void Stop(int channel)
     {
         channels.Remove(channel);
-        Played.Add($"stop {channel}");
+        Requests.Add(new AudioRequest(AudioRequestKind.Stop, channel, null, 0, false));
     }
 
     /// <summary>A clip counts as playing until it is stopped or the test ends it with <see cref="Finish"/>.</summary>
@@ -37,8 +56,9 @@ public sealed class RecordingAudio : IAudio
 
     public void Finish(int channel) => channels.Remove(channel);
 
-    /// <summary>The one-shot requests only.</summary>
-    public IEnumerable<string> OneShots => Played.Where(p => p.StartsWith("oneshot ", StringComparison.Ordinal));
+    /// <summary>The one-shot requests only, as text.</summary>
+    public IEnumerable<string> OneShots =>
+        Requests.Where(r => r.Kind == AudioRequestKind.OneShot).Select(r => r.ToString());
 
     public void Update()
     {

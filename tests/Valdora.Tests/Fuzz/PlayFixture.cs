@@ -30,8 +30,8 @@ public sealed class PlayFixture : IDisposable
     {
         // The lists' room goes as well: a long run records a sound or a frame hundreds of thousands of times.
         Client.Log.Clear();
-        Client.Host.Audio.Played.Clear();
-        Client.Host.Audio.Played.TrimExcess();
+        Client.Host.Audio.Requests.Clear();
+        Client.Host.Audio.Requests.TrimExcess();
         Client.Host.Device.OpenedUrls.Clear();
         Client.Host.Device.OpenedUrls.TrimExcess();
         session.World.Peer.ClearFrames();

@@ -147,6 +147,8 @@ public sealed class BusyScene
     public void Wave()
     {
         wave++;
+        // The scene runs for minutes in benchmarks: keeping every sound it asked for would only grow.
+        host.Audio.Requests.Clear();
         for (int i = 0; i < Characters; i++) Feed(-7, CharMove(FirstCharId + i, CharX(i, wave), (short)GroundY));
         for (int i = 0; i < 10; i++) Feed(-9, MobHurt((wave * 10 + i) % Monsters, 90, 10));
         Feed(44, ChatLine(FirstCharId + wave % Talkers, "Đi săn tiếp nào " + wave));
