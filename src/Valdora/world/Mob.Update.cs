@@ -147,7 +147,7 @@ public partial class Mob
     private void updateChargeEffect(int tick)
     {
         // 2 × mobId + 15 is odd, so never 0.
-        if (GameCanvas.lowGraphic || status < 2 || tick % (2 * mobId + 15) != 0) return;
+        if (GameCanvas.lowGraphic || status < 2 || !chargeDivisor(2 * mobId + 15).divides(tick)) return;
         var list = GameScr.vecChars;
         if (monsterLoopOpen)
         {
@@ -166,6 +166,13 @@ public partial class Mob
                     launchChargeSpark(c);
         }
         launchChargeSpark(Char.getMyChar());
+    }
+
+    /// <summary>The divisor of the charge sparks' ticks, made again only when the monster's id has changed.</summary>
+    private TickDivisor chargeDivisor(int d)
+    {
+        if (chargeTicks.divisor != d) chargeTicks = new TickDivisor(d);
+        return chargeTicks;
     }
 
     private void launchChargeSpark(Char c)
@@ -323,7 +330,7 @@ public partial class Mob
             if (stateCount > limit && !isTargetWithin(80)) status = 5;
         }
         int c = stateCount % 20 + 10;
-        if (c != 0 && tick % c == 0)
+        if (c != 0 && (c is >= 10 and < 30 ? standTurnDivisors[c - 10].divides(tick) : tick % c == 0))
         {
             if (targetChar != null) dir = x < targetChar.x ? 1 : -1;
             else if (targetMob != null) dir = x < targetMob.x ? 1 : -1;
@@ -334,6 +341,9 @@ public partial class Mob
             status = 2;
         }
     }
+
+    /// <summary>The divisors 10 … 29 a standing monster's turn tick takes for a count of 0 or more.</summary>
+    private static readonly TickDivisor[] standTurnDivisors = Enumerable.Range(10, 20).Select(d => new TickDivisor(d)).ToArray();
 
     private bool isTargetWithin(int dx) =>
         (targetChar != null && Math.Abs(targetChar.x - x) <= dx) || (targetMob != null && Math.Abs(targetMob.x - x) <= dx);

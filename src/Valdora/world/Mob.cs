@@ -17,6 +17,8 @@ public partial class Mob : MapObject
     // Identity and template
     /// <summary>The monster's index in the map's list; a bound monster carries its owner's id instead.</summary>
     public int mobId;
+    /// <summary>2 × mobId + 15, the period of the charge sparks, with its division worked out once.</summary>
+    private TickDivisor chargeTicks;
     public int templateId;
     public int level;
     /// <summary>Above 0 the monster shows an elite aura of kind <see cref="eliteAura"/>.</summary>

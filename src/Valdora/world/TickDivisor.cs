@@ -1,0 +1,22 @@
+namespace Valdora.World;
+
+/// <summary>
+/// "tick % d == 0" for a divisor that is not a constant, without a division: the monsters ask it for
+/// their own divisors every step, and a hardware division costs more than the rest of their check.
+/// </summary>
+// For 32-bit a and 2 ≤ d < 2^32, with c = ceil(2^64 / d): a % d == 0 exactly when a · c mod 2^64 ≤ c - 1
+// (divisibility by direct computation, Lemire, Kaser and Kurz 2019).
+public readonly struct TickDivisor
+{
+    public readonly int divisor;
+    private readonly ulong magic;
+
+    public TickDivisor(int d)
+    {
+        divisor = d;
+        magic = d >= 2 ? ulong.MaxValue / (uint)d + 1 : 0;
+    }
+
+    /// <summary>Exactly <c>a % divisor == 0</c>, for any a and any divisor but 0.</summary>
+    public bool divides(int a) => a >= 0 && divisor >= 2 ? (uint)a * magic <= magic - 1 : a % divisor == 0;
+}
