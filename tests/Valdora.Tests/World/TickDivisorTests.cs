@@ -21,12 +21,12 @@ public sealed class TickDivisorTests
     [InlineData(int.MinValue)]
     public void DividesExactlyWhenTheRemainderIsZero(int d)
     {
-        var t = new TickDivisor(d);
+        ulong magic = TickDivisor.magicFor(d);
         int[] edges = [0, 1, 2, d, d - 1, d + 1, 2 * d, 2 * d - 1, 3 * d + 1, 9999, 10000, 10001,
             int.MaxValue, int.MaxValue - 1, -1, -d, -2 * d + 1, int.MinValue + 1];
         foreach (int a in edges)
             if (!(a == int.MinValue && d == -1))
-                Assert.True((a % d == 0) == t.divides(a), $"{a} % {d}");
+                Assert.True((a % d == 0) == TickDivisor.divides(a, d, magic), $"{a} % {d}");
     }
 
     [Fact]
@@ -36,9 +36,9 @@ public sealed class TickDivisorTests
         var divisors = Enumerable.Range(10, 20).Concat(Enumerable.Range(0, 256).Select(id => 2 * id + 15));
         foreach (int d in divisors)
         {
-            var t = new TickDivisor(d);
+            ulong magic = TickDivisor.magicFor(d);
             for (int a = 0; a <= 10001; a++)
-                if ((a % d == 0) != t.divides(a)) Assert.Fail($"{a} % {d}");
+                if ((a % d == 0) != TickDivisor.divides(a, d, magic)) Assert.Fail($"{a} % {d}");
         }
     }
 }
