@@ -32,7 +32,11 @@ public partial class SoundManager
 
     public int playCount;
 
-    public static SoundManager gI() => instance ??= new SoundManager();
+    // Asked by every running character each step: the usual case is inlined, the first call's making is not.
+    public static SoundManager gI() => instance ?? makeInstance();
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static SoundManager makeInstance() => instance = new SoundManager();
 
     public void init(int unused) => AudioPlayer.init(musicNumbers, soundNumbers);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Screens;
@@ -29,6 +30,7 @@ public class AnimTemplate
     public AnimFrame[] frames = [];
 
     /// <summary>Animation number n of the in-game screen's table (1-based); null when the table does not hold it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static AnimTemplate byNumber(int n)
     {
         var table = GameScr.animTemplates;
@@ -55,10 +57,17 @@ public class AnimEffect : OverlayEffect
         if (isKnown(n)) addTo(sceneLayer, n, new AnimEffect { x = x, y = y, loopCount = (short)loops, transform = transform });
     }
 
+    // The idle auras of a crowd ask for animations the table may not hold, dozens of times a step: the
+    // look-up is inlined into them, the making is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void addEffectOnChar(int n, Char c, int loops)
     {
-        if (isKnown(n)) addTo(sceneLayer, n, new AnimEffect { chr = c, x = c.x, y = c.y, loopCount = (short)loops });
+        if (AnimTemplate.byNumber(n) != null) addOnChar(n, c, loops);
+        else if (SystemUtil.isDebug) logUnknown(n);
     }
+
+    private static void addOnChar(int n, Char c, int loops) =>
+        addTo(sceneLayer, n, new AnimEffect { chr = c, x = c.x, y = c.y, loopCount = (short)loops });
 
     public static void addEffectOnMob(int n, Mob m, int loops)
     {
@@ -69,9 +78,11 @@ public class AnimEffect : OverlayEffect
     private static bool isKnown(int n)
     {
         if (AnimTemplate.byNumber(n) != null) return true;
-        if (SystemUtil.isDebug) GameUtil.log("no animation " + n);
+        if (SystemUtil.isDebug) logUnknown(n);
         return false;
     }
+
+    private static void logUnknown(int n) => GameUtil.log("no animation " + n);
 
     protected static void addTo(ObjectVector layer, int n, AnimEffect e)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Screens;
@@ -183,6 +184,7 @@ public partial class TileMap
     }
 
     /// <summary>Pixel to cell, truncating; the usual 24 divides by a constant, which the actors' update does many times a step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int toCell(int v) => tileSize == 24 ? v / 24 : v / tileSize;
 
     /// <summary>Every bit of the mask is set in the cell under the point; a mask of 0 always holds.</summary>

@@ -262,6 +262,7 @@ public partial class Char
     }
 
     /// <summary>Footstep volume: quieter for characters away from the own player.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float footstepVolume()
     {
         if (isMe) return 0.1f;

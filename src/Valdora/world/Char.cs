@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
@@ -301,11 +302,11 @@ public partial class Char : CharStepFields, MapObject
         state = STATE_PATH_IDLE;
     }
 
-    public static Char getMyChar()
-    {
-        ownChar ??= new Char { isMe = true, isCameraTarget = true };
-        return ownChar;
-    }
+    // Asked by every walking monster and running character each step: the usual case is inlined, the first call's making is not.
+    public static Char getMyChar() => ownChar ?? makeOwnChar();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Char makeOwnChar() => ownChar = new Char { isMe = true, isCameraTarget = true };
 
     public static Char getMyPet() => discipleChar ??= new Char();
 

@@ -144,10 +144,27 @@ public partial class Mob
     }
 
     /// <summary>Characters of race 0 charging in flight draw sparks from the monsters around them.</summary>
+    // Every monster asks this every step and almost never draws: the test is inlined, the drawing is not.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void updateChargeEffect(int tick)
     {
-        // 2 × mobId + 15 is odd, so never 0.
-        if (GameCanvas.lowGraphic || status < 2 || tick % (2 * mobId + 15) != 0) return;
+        if (!GameCanvas.lowGraphic && status >= 2 && isChargeTick(tick)) launchChargeSparks();
+    }
+
+    /// <summary>tick % (2 × mobId + 15) == 0; the period is odd, so never 0.</summary>
+    private bool isChargeTick(int tick)
+    {
+        int d = 2 * mobId + 15;
+        if (d != chargeDivisor)
+        {
+            chargeDivisor = d;
+            chargeMagic = TickDivisor.magicFor(d);
+        }
+        return TickDivisor.divides(tick, d, chargeMagic);
+    }
+
+    private void launchChargeSparks()
+    {
         var list = GameScr.vecChars;
         if (monsterLoopOpen)
         {
@@ -323,7 +340,7 @@ public partial class Mob
             if (stateCount > limit && !isTargetWithin(80)) status = 5;
         }
         int c = stateCount % 20 + 10;
-        if (c != 0 && tick % c == 0)
+        if (c != 0 && (c is >= 10 and < 30 ? TickDivisor.divides(tick, c, standTurnMagic[c - 10]) : tick % c == 0))
         {
             if (targetChar != null) dir = x < targetChar.x ? 1 : -1;
             else if (targetMob != null) dir = x < targetMob.x ? 1 : -1;
@@ -334,6 +351,9 @@ public partial class Mob
             status = 2;
         }
     }
+
+    /// <summary>The divisors 10 … 29 a standing monster's turn tick takes for a count of 0 or more.</summary>
+    private static readonly ulong[] standTurnMagic = Enumerable.Range(10, 20).Select(TickDivisor.magicFor).ToArray();
 
     private bool isTargetWithin(int dx) =>
         (targetChar != null && Math.Abs(targetChar.x - x) <= dx) || (targetMob != null && Math.Abs(targetMob.x - x) <= dx);

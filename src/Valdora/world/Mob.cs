@@ -17,6 +17,8 @@ public partial class Mob : MapObject
     // Identity and template
     /// <summary>The monster's index in the map's list; a bound monster carries its owner's id instead.</summary>
     public int mobId;
+    /// <summary>2 × mobId + 15, the period of the charge sparks, and its multiplier (beside the other 8-byte fields), made again when the id changes.</summary>
+    private int chargeDivisor;
     public int templateId;
     public int level;
     /// <summary>Above 0 the monster shows an elite aura of kind <see cref="eliteAura"/>.</summary>
@@ -78,6 +80,7 @@ public partial class Mob : MapObject
     public long skillLockTick;
     /// <summary>When the current skill lock began (ms).</summary>
     public long skillLockStart;
+    private ulong chargeMagic;
     public bool statusFlag1, statusFlag2, statusFlag3, statusFlag4, statusFlag5;
 
     // Animation

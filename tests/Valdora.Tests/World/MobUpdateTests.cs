@@ -343,6 +343,34 @@ public sealed class MobUpdateTests : MobTestBase
         Assert.Equal(3 * charging - (stopOneMidway && cases[0] == "YY0" ? 2 : 0), live.Count);
     }
 
+    /// <summary>A monster draws a spark from a character charging in flight every 2 × id + 15 ticks, also after its id changes.</summary>
+    [Fact]
+    public void ChargeSparksFollowTheMonstersPeriodAndItsNewIdAfterAChange()
+    {
+        GameCanvas.lowGraphic = false;
+        GameScr.vecChars.removeAllElements();
+        GameScr.vecChars.addElement(new Char { id = 1, x = 100, y = 200, height = 30, isFlyCharge = true, frame = 32, race = 0 });
+        var m = NewMob(10, 300, 100, status: 2, mobId: 0);
+
+        List<int> SparkTicks(int from, int to)
+        {
+            var ticks = new List<int>();
+            for (int tick = from; tick < to; tick++)
+            {
+                OverlayEffect.sceneLayer.removeAllElements();
+                GameCanvas.gameTick = tick;
+                m.update();
+                if (Enumerable.Range(0, OverlayEffect.sceneLayer.size()).Any(i => OverlayEffect.sceneLayer.elementAt(i) is HomingProjectile))
+                    ticks.Add(tick);
+            }
+            return ticks;
+        }
+
+        Assert.Equal([0, 15, 30, 45], SparkTicks(0, 50));
+        m.mobId = 1;
+        Assert.Equal([51, 68, 85], SparkTicks(50, 100));
+    }
+
     [Fact]
     public void AStunnedMonsterSwitchesOnItsStunSlotAndDoesNotMove()
     {
