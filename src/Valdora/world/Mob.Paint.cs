@@ -9,7 +9,35 @@ namespace Valdora.World;
 // Paint: the ground shadow, the body and the HP bar of the focused monster.
 public partial class Mob
 {
-    public virtual void paint(Graphics g)
+    public virtual void paint(Graphics g) => paint(g, shadowFrameOf(g));
+
+    /// <summary>
+    /// The monsters of the list, the plain ones with one frame test for all their shadows: a monster's paint moves
+    /// neither the matrix, the translation, the zoom nor the frame, which are all the test reads besides the shadow's
+    /// size. A monster of a derived kind paints itself and the test is read again after it.
+    /// </summary>
+    public static void paintAll(Graphics g, ObjectVector mobs)
+    {
+        var shadowFrame = shadowFrameOf(g);
+        for (int i = 0; i < mobs.size(); i++)
+        {
+            if (mobs.elementAt(i) is not Mob m) continue;
+            if (m.GetType() == typeof(Mob)) m.paint(g, shadowFrame);
+            else
+            {
+                m.paint(g);
+                shadowFrame = shadowFrameOf(g);
+            }
+        }
+    }
+
+    /// <summary>The frame test of the ground shadow as <see cref="Graphics.isOffFrame"/> would make it now; inactive without the picture.</summary>
+    private static Graphics.FrameTest shadowFrameOf(Graphics g) =>
+        TileMap.shadowImage is Image img
+            ? new Graphics.FrameTest(g, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER)
+            : default;
+
+    private void paint(Graphics g, in Graphics.FrameTest shadowFrame)
     {
         if (ModDisplayOptions.hideMobs || isHidden) return;
         if (isCarried)
@@ -17,7 +45,7 @@ public partial class Mob
             paintBody(g, carryX, carryY, 0);
             return;
         }
-        if (hasShadow && status != 0) paintShadow(g);
+        if (hasShadow && status != 0) paintShadow(g, shadowFrame);
         // isVisible with the template looked up once: the camera bounds first, they reject most of a crowd.
         if (x < GameScr.camX || x > GameScr.camX + GameScr.viewW || y < GameScr.camY || y > GameScr.camY + GameScr.viewH + 30) return;
         var data = getTemplate()?.frameData;
@@ -67,13 +95,15 @@ public partial class Mob
     }
 
     /// <summary>The small shadow on the ground under the monster, clipped where the ground ends or meets a wall.</summary>
-    public void paintShadow(Graphics g)
+    public void paintShadow(Graphics g) => paintShadow(g, shadowFrameOf(g));
+
+    private void paintShadow(Graphics g, in Graphics.FrameTest frame)
     {
         if (ModDisplayOptions.hideMobs) return;
         int sx = shadowX, sy = shadowY;
         var img = TileMap.shadowImage;
         // Wholly off the frame it draws nothing: only the actors' clip it ends with is left to set.
-        if (img != null && g.isOffFrame(sx, sy, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER))
+        if (img != null && frame.isOff(sx, sy))
         {
             GameScr.setActorClip(g);
             return;
