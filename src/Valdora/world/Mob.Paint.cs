@@ -9,35 +9,49 @@ namespace Valdora.World;
 // Paint: the ground shadow, the body and the HP bar of the focused monster.
 public partial class Mob
 {
-    public virtual void paint(Graphics g) => paint(g, shadowFrameOf(g));
+    public virtual void paint(Graphics g)
+    {
+        var pass = ShadowPass.of(g);
+        paint(g, ref pass);
+    }
 
     /// <summary>
-    /// The monsters of the list, the plain ones with one frame test for all their shadows: a monster's paint moves
-    /// neither the matrix, the translation, the zoom nor the frame, which are all the test reads besides the shadow's
-    /// size. A monster of a derived kind paints itself and the test is read again after it.
+    /// What the ground shadows of one pass over the monsters share. A plain monster's paint moves neither the
+    /// matrix, the translation, the zoom nor the frame, the frame test's inputs besides the shadow's size, and every
+    /// clip it sets ends on the actors' one.
     /// </summary>
+    private struct ShadowPass
+    {
+        internal Graphics.FrameTest frame;
+        /// <summary>True only while the actors' clip is known to be in force; false merely means "not known".</summary>
+        internal bool actorClip;
+
+        internal static ShadowPass of(Graphics g) => new()
+        {
+            frame = TileMap.shadowImage is Image img
+                ? new Graphics.FrameTest(g, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER)
+                : default,
+            actorClip = GameScr.isActorClip(g),
+        };
+    }
+
+    /// <summary>The monsters of the list, the plain ones in one shadow pass; one of a derived kind paints itself and the pass is read again after it.</summary>
     public static void paintAll(Graphics g, ObjectVector mobs)
     {
-        var shadowFrame = shadowFrameOf(g);
+        var pass = ShadowPass.of(g);
         for (int i = 0; i < mobs.size(); i++)
         {
             if (mobs.elementAt(i) is not Mob m) continue;
-            if (m.GetType() == typeof(Mob)) m.paint(g, shadowFrame);
+            if (m.GetType() == typeof(Mob)) m.paint(g, ref pass);
             else
             {
                 m.paint(g);
-                shadowFrame = shadowFrameOf(g);
+                pass = ShadowPass.of(g);
             }
         }
     }
 
-    /// <summary>The frame test of the ground shadow as <see cref="Graphics.isOffFrame"/> would make it now; inactive without the picture.</summary>
-    private static Graphics.FrameTest shadowFrameOf(Graphics g) =>
-        TileMap.shadowImage is Image img
-            ? new Graphics.FrameTest(g, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER)
-            : default;
-
-    private void paint(Graphics g, in Graphics.FrameTest shadowFrame)
+    private void paint(Graphics g, ref ShadowPass pass)
     {
         if (ModDisplayOptions.hideMobs || isHidden) return;
         if (isCarried)
@@ -45,7 +59,7 @@ public partial class Mob
             paintBody(g, carryX, carryY, 0);
             return;
         }
-        if (hasShadow && status != 0) paintShadow(g, shadowFrame);
+        if (hasShadow && status != 0) paintShadow(g, ref pass);
         // isVisible with the template looked up once: the camera bounds first, they reject most of a crowd.
         if (x < GameScr.camX || x > GameScr.camX + GameScr.viewW || y < GameScr.camY || y > GameScr.camY + GameScr.viewH + 30) return;
         var data = getTemplate()?.frameData;
@@ -95,21 +109,28 @@ public partial class Mob
     }
 
     /// <summary>The small shadow on the ground under the monster, clipped where the ground ends or meets a wall.</summary>
-    public void paintShadow(Graphics g) => paintShadow(g, shadowFrameOf(g));
+    public void paintShadow(Graphics g)
+    {
+        var pass = ShadowPass.of(g);
+        paintShadow(g, ref pass);
+    }
 
-    private void paintShadow(Graphics g, in Graphics.FrameTest frame)
+    private void paintShadow(Graphics g, ref ShadowPass pass)
     {
         if (ModDisplayOptions.hideMobs) return;
         int sx = shadowX, sy = shadowY;
         var img = TileMap.shadowImage;
         // Wholly off the frame it draws nothing: only the actors' clip it ends with is left to set.
-        if (img != null && frame.isOff(sx, sy))
+        if (img != null && pass.frame.isOff(sx, sy))
         {
+            if (pass.actorClip) return;
             GameScr.setActorClip(g);
+            pass.actorClip = true;
             return;
         }
         if (Char.groundShadowClip(sx, sy, out int left, out int width)) g.setClip(left, TileMap.alignToTile(sy - 30), width, 100);
         g.drawImage(img, sx, sy, Graphics.HCENTER | Graphics.VCENTER);
         GameScr.setActorClip(g);
+        pass.actorClip = true;
     }
 }

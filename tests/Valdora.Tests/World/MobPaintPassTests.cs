@@ -6,8 +6,8 @@ using Valdora.World;
 namespace Valdora.Tests;
 
 /// <summary>
-/// One pass over the map's monsters draws and clips exactly as painting each on its own would: the shadow's frame
-/// test it reads once never changes an outcome, and a boss in the list paints as itself.
+/// One pass over the map's monsters draws and clips exactly as painting each on its own would: what it reads once
+/// (the shadow's frame test, the clip known to be the actors') never changes an outcome, and a boss paints as itself.
 /// </summary>
 [Collection("Client")]
 public sealed class MobPaintPassTests : MobTestBase
@@ -60,6 +60,7 @@ public sealed class MobPaintPassTests : MobTestBase
         Graphics.zoomLevel = zoom;
         var g = new Graphics();
         g.translate(-100, -50);
+        // Not the actors' clip, so the first shadow has to set that one.
         g.setClip(0, 0, 40, 40);
         return g;
     }
@@ -67,14 +68,19 @@ public sealed class MobPaintPassTests : MobTestBase
     private static object StateOf(Graphics g) =>
         (g.isClip, g.clipX, g.clipY, g.clipW, g.clipH, g.clipTranslateX, g.clipTranslateY, g.translateX, g.translateY);
 
+    // Every shown plain monster has a shadow and a standing boss a big one; each, drawn or not, leaves the actors' clip in force.
     [Theory]
-    [InlineData("abcdef", 1)]
-    [InlineData("abcdef", 2)]
-    [InlineData("aBc", 2)]
-    [InlineData("Bfedcba", 1)]
-    [InlineData("dBBa", 2)]
-    [InlineData("", 2)]
-    public void APassDrawsAndClipsAsEachMonsterAlone(string order, int zoom)
+    [InlineData("abcdef", 1, true)]
+    [InlineData("abcdef", 2, true)]
+    [InlineData("aBc", 2, true)]
+    [InlineData("Bfedcba", 1, true)]
+    [InlineData("dBBa", 2, true)]
+    [InlineData("", 2, false)]
+    [InlineData("a", 2, true)]
+    [InlineData("Bab", 1, true)]
+    [InlineData("f", 1, false)]
+    [InlineData("fB", 1, true)]
+    public void APassDrawsAndClipsAsEachMonsterAlone(string order, int zoom, bool endsOnActorsClip)
     {
         var mobs = order.Select(Named).ToList();
         var alone = StartGraphics(zoom);
@@ -89,6 +95,7 @@ public sealed class MobPaintPassTests : MobTestBase
 
         Assert.Equal(expectedCalls, R.Calls);
         Assert.Equal(StateOf(alone), StateOf(g));
+        Assert.Equal(endsOnActorsClip, GameScr.isActorClip(g));
         if (order.Contains('c')) Assert.Contains(expectedCalls, c => c.Texture == TileMap.shadowImage.texture);
     }
 
