@@ -189,6 +189,7 @@ public partial class TileMap
         // The window lies inside the grid, as in paintTileMap: a cell past a short type array reads 0.
         int[] types = tileTypes;
         int typesLength = types?.Length ?? 0;
+        (r0, r1) = surfaceRows(types, typesLength, c0, c1, r0, r1);
         for (int c = c0; c < c1; c++)
             for (int r = r0; r < r1; r++)
             {
@@ -209,5 +210,24 @@ public partial class TileMap
                 }
             }
         AmbientEffect.paintWaterPass(g);
+    }
+
+    /// <summary>
+    /// The window's rows narrowed to those from the first to the last holding a surface cell (an empty range for none):
+    /// the cells of a row lie side by side, so one OR over each row's run finds them, where the column-by-column draw
+    /// order would test every cell apart. Cells past a short type array read 0, as in the draw loop.
+    /// </summary>
+    private static (int r0, int r1) surfaceRows(int[] types, int typesLength, int c0, int c1, int r0, int r1)
+    {
+        int first = r1, last = r1 - 1;
+        for (int r = r0; r < r1; r++)
+        {
+            int from = c0 + r * width, to = Math.Min(c1 + r * width, typesLength), any = 0;
+            for (int i = from; i < to; i++) any |= types[i];
+            if ((any & T_SURFACE) == 0) continue;
+            if (first == r1) first = r;
+            last = r;
+        }
+        return (first, last + 1);
     }
 }

@@ -294,6 +294,38 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.surfaceImage = null;
     }
 
+    // A 10 × 6 map seen through columns 2 to 6 and rows 1 to 4: surface cells at the window's corners and edges all
+    // draw, those just outside it in any direction never do, whatever rows of the window hold none.
+    [Theory]
+    [InlineData("2,1 6,4", "2,1 6,4")]
+    [InlineData("6,1", "6,1")]
+    [InlineData("2,4", "2,4")]
+    [InlineData("4,2 4,3", "4,2 4,3")]
+    [InlineData("1,2 7,2 3,0 3,5", "")]
+    [InlineData("7,1 2,3 1,4", "2,3")]
+    [InlineData("", "")]
+    public void TheWaterSurfaceDrawsTheWindowsSurfaceCellsInColumnOrder(string surface, string drawn)
+    {
+        static (int, int)[] cells(string list) =>
+            list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(','))
+                .Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
+        TileMap.surfaceImage = Image.createBlankImage(24, 48);
+        // A map where the surface is not allowed: no sparkle, three draws a cell.
+        TileMap.mapId = 54;
+        GameCanvas.lowGraphic = false;
+        var marked = cells(surface);
+        Grid(10, 6, (c, r) => 0, (c, r) => marked.Contains((c, r)) ? TileMap.T_SURFACE : TileMap.T_GROUND);
+        Window(2, 7, 1, 5);
+
+        TileMap.paintWaterSurface(new Graphics());
+
+        var expected = cells(drawn).OrderBy(p => p.Item1).ThenBy(p => p.Item2)
+            .SelectMany(p => new[] { (24 * p.Item1, 24 * p.Item2 - 1), (24 * p.Item1, 24 * p.Item2 - 3), (24 * p.Item1, 24 * p.Item2 - 12) });
+        var calls = R.Calls.Where(c => c.Texture == TileMap.surfaceImage.texture).Select(c => ((int)c.Dst.X, (int)c.Dst.Y));
+        Assert.Equal(expected, calls);
+        TileMap.surfaceImage = null;
+    }
+
     private void Window(int c0, int c1, int r0, int r1)
     {
         GameScr.firstTileCol = c0;
