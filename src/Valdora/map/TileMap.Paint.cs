@@ -130,8 +130,11 @@ public partial class TileMap
         bool plainSet = tileSetId is not (2 or 13);
         var images = tileImages;
         int size = tileSize;
-        for (int c = Math.Max(c0, 1); c < Math.Min(c1, width - 1); c++)
-            for (int r = r0; r < r1; r++)
+        int cFrom = Math.Max(c0, 1), cTo = Math.Min(c1, width - 1);
+        // A cell with no tile and no bits draws nothing, and the sky above the ground is rows of them.
+        var (rFrom, rTo) = rowsHolding(grid, gridLength, types, typesLength, -1, cFrom, cTo, r0, r1);
+        for (int c = cFrom; c < cTo; c++)
+            for (int r = rFrom; r < rTo; r++)
             {
                 int i = c + r * width;
                 int t = i < gridLength ? grid[i] : 0, b = i < typesLength ? types[i] : 0;
@@ -189,7 +192,7 @@ public partial class TileMap
         // The window lies inside the grid, as in paintTileMap: a cell past a short type array reads 0.
         int[] types = tileTypes;
         int typesLength = types?.Length ?? 0;
-        (r0, r1) = surfaceRows(types, typesLength, c0, c1, r0, r1);
+        (r0, r1) = rowsHolding(types, typesLength, null, 0, T_SURFACE, c0, c1, r0, r1);
         for (int c = c0; c < c1; c++)
             for (int r = r0; r < r1; r++)
             {
@@ -213,18 +216,19 @@ public partial class TileMap
     }
 
     /// <summary>
-    /// The window's rows narrowed to those from the first to the last holding a surface cell (an empty range for none):
-    /// the cells of a row lie side by side, so one OR over each row's run finds them, where the column-by-column draw
-    /// order would test every cell apart. Cells past a short type array read 0, as in the draw loop.
+    /// Rows r0 to r1 narrowed to those from the first to the last where a cell of columns c0 to c1 has a bit of the
+    /// mask in either array (an empty range for none). The cells of a row lie side by side, so one OR over each row's
+    /// run finds them, where the column-by-column draw order would test every cell apart. Cells past a short array read 0.
     /// </summary>
-    private static (int r0, int r1) surfaceRows(int[] types, int typesLength, int c0, int c1, int r0, int r1)
+    private static (int r0, int r1) rowsHolding(int[] a, int aLength, int[] b, int bLength, int mask, int c0, int c1, int r0, int r1)
     {
         int first = r1, last = r1 - 1;
         for (int r = r0; r < r1; r++)
         {
-            int from = c0 + r * width, to = Math.Min(c1 + r * width, typesLength), any = 0;
-            for (int i = from; i < to; i++) any |= types[i];
-            if ((any & T_SURFACE) == 0) continue;
+            int from = c0 + r * width, any = 0;
+            for (int i = from, to = Math.Min(c1 + r * width, aLength); i < to; i++) any |= a[i];
+            for (int i = from, to = Math.Min(c1 + r * width, bLength); i < to; i++) any |= b[i];
+            if ((any & mask) == 0) continue;
             if (first == r1) first = r;
             last = r;
         }

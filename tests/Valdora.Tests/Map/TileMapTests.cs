@@ -351,6 +351,36 @@ public sealed class TileMapTests : GfxTestBase
         Assert.DoesNotContain(cols, p => p.Item1 is 0 or 19);
     }
 
+    // A 10 × 8 map seen through columns 2 to 7 and rows 1 to 6, empty but for the listed cells ("w" marks water, a
+    // cell with bits and no tile): each in the window draws, in column order, whichever rows are empty around it.
+    [Theory]
+    [InlineData("2,1 7,6", "2,1 7,6")]
+    [InlineData("5,6", "5,6")]
+    [InlineData("3,1w 4,6", "3,1 4,6")]
+    [InlineData("6,3w", "6,3")]
+    [InlineData("4,0 4,7 1,3 8,3", "")]
+    [InlineData("4,0 3,2 8,5w 2,4w", "2,4 3,2")]
+    [InlineData("", "")]
+    public void EachTileOrWaterCellOfTheWindowDrawsInColumnOrder(string marked, string drawn)
+    {
+        static (int c, int r, bool water)[] cells(string list) =>
+            list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.TrimEnd('w').Split(',') is var v
+                ? (int.Parse(v[0]), int.Parse(v[1]), p.EndsWith('w')) : default).ToArray();
+        TileMap.tileImages = DistinctTiles();
+        TileMap.waterImage = Solid(24, 96, new Color32(0, 0, 255, 255));
+        var set = cells(marked);
+        Grid(10, 8, (c, r) => set.Contains((c, r, false)) ? 1 + c + 10 * r : 0,
+            (c, r) => set.Contains((c, r, true)) ? TileMap.T_WATER : 0);
+        GameScr.camX = 100;
+        GameScr.viewW = 100;
+        Window(2, 8, 1, 7);
+
+        TileMap.paintTileMap(new Graphics());
+
+        var expected = cells(drawn).OrderBy(p => p.c).ThenBy(p => p.r).Select(p => (24 * p.c, 24 * p.r));
+        Assert.Equal(expected, R.Calls.Select(call => ((int)call.Dst.X, (int)call.Dst.Y)));
+    }
+
     [Fact]
     public void WithTheCameraAtTheLeftEdgeColumnZeroShowsColumnOnesTiles()
     {
