@@ -217,21 +217,41 @@ public partial class TileMap
 
     /// <summary>
     /// Rows r0 to r1 narrowed to those from the first to the last where a cell of columns c0 to c1 has a bit of the
-    /// mask in either array (an empty range for none). The cells of a row lie side by side, so one OR over each row's
-    /// run finds them, where the column-by-column draw order would test every cell apart. Cells past a short array read 0.
+    /// mask in either array (an empty range for none). The cells of a row lie side by side, so a row is tested in one
+    /// sweep, where the column-by-column draw order would test every cell apart. Cells past a short array read 0.
     /// </summary>
     private static (int r0, int r1) rowsHolding(int[] a, int aLength, int[] b, int bLength, int mask, int c0, int c1, int r0, int r1)
     {
-        int first = r1, last = r1 - 1;
-        for (int r = r0; r < r1; r++)
+        int first = r0;
+        while (first < r1 && !rowHolds(a, aLength, b, bLength, mask, c0, c1, first)) first++;
+        int end = r1;
+        while (end > first && !rowHolds(a, aLength, b, bLength, mask, c0, c1, end - 1)) end--;
+        return (first, end);
+    }
+
+    private static bool rowHolds(int[] a, int aLength, int[] b, int bLength, int mask, int c0, int c1, int r) =>
+        anyHas(runOf(a, aLength, c0, c1, r), mask) || anyHas(runOf(b, bLength, c0, c1, r), mask);
+
+    /// <summary>Columns c0 to c1 of row r, cut where the array ends.</summary>
+    private static ReadOnlySpan<int> runOf(int[] cells, int length, int c0, int c1, int r)
+    {
+        int from = c0 + r * width, to = Math.Min(c1 + r * width, length);
+        return from < to ? cells.AsSpan(from, to - from) : default;
+    }
+
+    private static bool anyHas(ReadOnlySpan<int> cells, int mask)
+    {
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
         {
-            int from = c0 + r * width, any = 0;
-            for (int i = from, to = Math.Min(c1 + r * width, aLength); i < to; i++) any |= a[i];
-            for (int i = from, to = Math.Min(c1 + r * width, bLength); i < to; i++) any |= b[i];
-            if ((any & mask) == 0) continue;
-            if (first == r1) first = r;
-            last = r;
+            var wide = System.Runtime.InteropServices.MemoryMarshal.Cast<int, System.Numerics.Vector<int>>(cells);
+            var any = System.Numerics.Vector<int>.Zero;
+            foreach (var v in wide) any |= v;
+            if ((any & new System.Numerics.Vector<int>(mask)) != System.Numerics.Vector<int>.Zero) return true;
+            i = wide.Length * System.Numerics.Vector<int>.Count;
         }
-        return (first, last + 1);
+        int rest = 0;
+        for (; i < cells.Length; i++) rest |= cells[i];
+        return (rest & mask) != 0;
     }
 }

@@ -381,6 +381,37 @@ public sealed class TileMapTests : GfxTestBase
         Assert.Equal(expected, R.Calls.Select(call => ((int)call.Dst.X, (int)call.Dst.Y)));
     }
 
+    // Rows wide enough to be swept many cells at a time: one cell anywhere along a row of 38 (the run's ends, each
+    // side of a block of cells, the tail past the last whole block) is still found, as a tile and as a surface.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(38)]
+    public void ALoneCellAnywhereAlongAWideRowDraws(int column)
+    {
+        TileMap.tileImages = DistinctTiles();
+        TileMap.surfaceImage = Image.createBlankImage(24, 48);
+        // A map where the surface is not allowed: no sparkle, three draws a cell.
+        TileMap.mapId = 54;
+        GameCanvas.lowGraphic = false;
+        Grid(40, 5, (c, r) => c == column && r == 2 ? 5 : 0, (c, r) => c == column && r == 3 ? TileMap.T_SURFACE : 0);
+        GameScr.camX = 100;
+        GameScr.viewW = 100;
+        Window(0, 40, 0, 5);
+
+        TileMap.paintTileMap(new Graphics());
+        TileMap.paintWaterSurface(new Graphics());
+
+        var x = 24 * column;
+        Assert.Equal([(x, 48), (x, 71), (x, 69), (x, 60)], R.Calls.Select(call => ((int)call.Dst.X, (int)call.Dst.Y)));
+        TileMap.surfaceImage = null;
+    }
+
     [Fact]
     public void WithTheCameraAtTheLeftEdgeColumnZeroShowsColumnOnesTiles()
     {
