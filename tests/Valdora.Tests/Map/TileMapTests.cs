@@ -306,25 +306,28 @@ public sealed class TileMapTests : GfxTestBase
     [InlineData("", "")]
     public void TheWaterSurfaceDrawsTheWindowsSurfaceCellsInColumnOrder(string surface, string drawn)
     {
-        static (int, int)[] cells(string list) =>
-            list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split(','))
-                .Select(p => (int.Parse(p[0]), int.Parse(p[1]))).ToArray();
         TileMap.surfaceImage = Image.createBlankImage(24, 48);
         // A map where the surface is not allowed: no sparkle, three draws a cell.
         TileMap.mapId = 54;
         GameCanvas.lowGraphic = false;
-        var marked = cells(surface);
+        var marked = Cells(surface).Select(p => (p.c, p.r)).ToArray();
         Grid(10, 6, (c, r) => 0, (c, r) => marked.Contains((c, r)) ? TileMap.T_SURFACE : TileMap.T_GROUND);
         Window(2, 7, 1, 5);
 
         TileMap.paintWaterSurface(new Graphics());
 
-        var expected = cells(drawn).OrderBy(p => p.Item1).ThenBy(p => p.Item2)
-            .SelectMany(p => new[] { (24 * p.Item1, 24 * p.Item2 - 1), (24 * p.Item1, 24 * p.Item2 - 3), (24 * p.Item1, 24 * p.Item2 - 12) });
+        var expected = Cells(drawn).OrderBy(p => p.c).ThenBy(p => p.r)
+            .SelectMany(p => new[] { (24 * p.c, 24 * p.r - 1), (24 * p.c, 24 * p.r - 3), (24 * p.c, 24 * p.r - 12) });
         var calls = R.Calls.Where(c => c.Texture == TileMap.surfaceImage.texture).Select(c => ((int)c.Dst.X, (int)c.Dst.Y));
         Assert.Equal(expected, calls);
         TileMap.surfaceImage = null;
     }
+
+    /// <summary>Cells written "column,row" apart by spaces; a trailing "w" marks one.</summary>
+    private static (int c, int r, bool water)[] Cells(string list) =>
+        list.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => p.TrimEnd('w').Split(',') is var v ? (int.Parse(v[0]), int.Parse(v[1]), p.EndsWith('w')) : default)
+            .ToArray();
 
     private void Window(int c0, int c1, int r0, int r1)
     {
@@ -363,12 +366,9 @@ public sealed class TileMapTests : GfxTestBase
     [InlineData("", "")]
     public void EachTileOrWaterCellOfTheWindowDrawsInColumnOrder(string marked, string drawn)
     {
-        static (int c, int r, bool water)[] cells(string list) =>
-            list.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.TrimEnd('w').Split(',') is var v
-                ? (int.Parse(v[0]), int.Parse(v[1]), p.EndsWith('w')) : default).ToArray();
         TileMap.tileImages = DistinctTiles();
         TileMap.waterImage = Solid(24, 96, new Color32(0, 0, 255, 255));
-        var set = cells(marked);
+        var set = Cells(marked);
         Grid(10, 8, (c, r) => set.Contains((c, r, false)) ? 1 + c + 10 * r : 0,
             (c, r) => set.Contains((c, r, true)) ? TileMap.T_WATER : 0);
         GameScr.camX = 100;
@@ -377,7 +377,7 @@ public sealed class TileMapTests : GfxTestBase
 
         TileMap.paintTileMap(new Graphics());
 
-        var expected = cells(drawn).OrderBy(p => p.c).ThenBy(p => p.r).Select(p => (24 * p.c, 24 * p.r));
+        var expected = Cells(drawn).OrderBy(p => p.c).ThenBy(p => p.r).Select(p => (24 * p.c, 24 * p.r));
         Assert.Equal(expected, R.Calls.Select(call => ((int)call.Dst.X, (int)call.Dst.Y)));
     }
 

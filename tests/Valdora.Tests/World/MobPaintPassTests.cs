@@ -99,16 +99,8 @@ public sealed class MobPaintPassTests : MobTestBase
         if (order.Contains('c')) Assert.Contains(expectedCalls, c => c.Texture == TileMap.shadowImage.texture);
     }
 
-    // At zoom 2 an 11 × 5 shadow under a (−100, −50) camera: one unit inside and one outside each edge of the frame.
     [Theory]
-    [InlineData(95, 200, true)]
-    [InlineData(94, 200, false)]
-    [InlineData(617, 200, true)]
-    [InlineData(618, 200, false)]
-    [InlineData(300, 48, true)]
-    [InlineData(300, 47, false)]
-    [InlineData(300, 352, true)]
-    [InlineData(300, 353, false)]
+    [MemberData(nameof(CharShadowPassTests.FrameEdgesAtZoom2), MemberType = typeof(CharShadowPassTests))]
     public void AtZoomTwoAShadowInAPassDrawsOnlyWithAPixelInTheFrame(int x, int y, bool drawn)
     {
         Graphics.zoomLevel = 2;
