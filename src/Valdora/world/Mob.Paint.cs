@@ -11,7 +11,7 @@ public partial class Mob
 {
     public virtual void paint(Graphics g)
     {
-        var pass = ShadowPass.of(g);
+        var pass = ShadowPass.of(g, false);
         paint(g, ref pass);
     }
 
@@ -26,19 +26,20 @@ public partial class Mob
         /// <summary>True only while the actors' clip is known to be in force; false merely means "not known".</summary>
         internal bool actorClip;
 
-        internal static ShadowPass of(Graphics g) => new()
+        /// <summary>A pass for one monster leaves the clip unknown: asking costs more than setting it.</summary>
+        internal static ShadowPass of(Graphics g, bool knowClip) => new()
         {
             frame = TileMap.shadowImage is Image img
                 ? new Graphics.FrameTest(g, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER)
                 : default,
-            actorClip = GameScr.isActorClip(g),
+            actorClip = knowClip && GameScr.isActorClip(g),
         };
     }
 
     /// <summary>The monsters of the list, the plain ones in one shadow pass; one of a derived kind paints itself and the pass is read again after it.</summary>
     public static void paintAll(Graphics g, ObjectVector mobs)
     {
-        var pass = ShadowPass.of(g);
+        var pass = ShadowPass.of(g, true);
         for (int i = 0; i < mobs.size(); i++)
         {
             if (mobs.elementAt(i) is not Mob m) continue;
@@ -46,7 +47,7 @@ public partial class Mob
             else
             {
                 m.paint(g);
-                pass = ShadowPass.of(g);
+                pass = ShadowPass.of(g, true);
             }
         }
     }
@@ -111,7 +112,7 @@ public partial class Mob
     /// <summary>The small shadow on the ground under the monster, clipped where the ground ends or meets a wall.</summary>
     public void paintShadow(Graphics g)
     {
-        var pass = ShadowPass.of(g);
+        var pass = ShadowPass.of(g, false);
         paintShadow(g, ref pass);
     }
 
