@@ -130,8 +130,11 @@ public partial class TileMap
         bool plainSet = tileSetId is not (2 or 13);
         var images = tileImages;
         int size = tileSize;
-        for (int c = Math.Max(c0, 1); c < Math.Min(c1, width - 1); c++)
-            for (int r = r0; r < r1; r++)
+        int cFrom = Math.Max(c0, 1), cTo = Math.Min(c1, width - 1);
+        // A cell with no tile and no bits draws nothing, and the sky above the ground is rows of them.
+        var (rFrom, rTo) = rowsHolding(grid, gridLength, types, typesLength, -1, cFrom, cTo, r0, r1);
+        for (int c = cFrom; c < cTo; c++)
+            for (int r = rFrom; r < rTo; r++)
             {
                 int i = c + r * width;
                 int t = i < gridLength ? grid[i] : 0, b = i < typesLength ? types[i] : 0;
@@ -189,6 +192,7 @@ public partial class TileMap
         // The window lies inside the grid, as in paintTileMap: a cell past a short type array reads 0.
         int[] types = tileTypes;
         int typesLength = types?.Length ?? 0;
+        (r0, r1) = rowsHolding(types, typesLength, null, 0, T_SURFACE, c0, c1, r0, r1);
         for (int c = c0; c < c1; c++)
             for (int r = r0; r < r1; r++)
             {
@@ -209,5 +213,45 @@ public partial class TileMap
                 }
             }
         AmbientEffect.paintWaterPass(g);
+    }
+
+    /// <summary>
+    /// Rows r0 to r1 narrowed to those from the first to the last where a cell of columns c0 to c1 has a bit of the
+    /// mask in either array (an empty range for none). The cells of a row lie side by side, so a row is tested in one
+    /// sweep, where the column-by-column draw order would test every cell apart. Cells past a short array read 0.
+    /// </summary>
+    private static (int r0, int r1) rowsHolding(int[] a, int aLength, int[] b, int bLength, int mask, int c0, int c1, int r0, int r1)
+    {
+        int first = r0;
+        while (first < r1 && !rowHolds(a, aLength, b, bLength, mask, c0, c1, first)) first++;
+        int end = r1;
+        while (end > first && !rowHolds(a, aLength, b, bLength, mask, c0, c1, end - 1)) end--;
+        return (first, end);
+    }
+
+    private static bool rowHolds(int[] a, int aLength, int[] b, int bLength, int mask, int c0, int c1, int r) =>
+        anyHas(runOf(a, aLength, c0, c1, r), mask) || anyHas(runOf(b, bLength, c0, c1, r), mask);
+
+    /// <summary>Columns c0 to c1 of row r, cut where the array ends.</summary>
+    private static ReadOnlySpan<int> runOf(int[] cells, int length, int c0, int c1, int r)
+    {
+        int from = c0 + r * width, to = Math.Min(c1 + r * width, length);
+        return from < to ? cells.AsSpan(from, to - from) : default;
+    }
+
+    private static bool anyHas(ReadOnlySpan<int> cells, int mask)
+    {
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            var wide = System.Runtime.InteropServices.MemoryMarshal.Cast<int, System.Numerics.Vector<int>>(cells);
+            var any = System.Numerics.Vector<int>.Zero;
+            foreach (var v in wide) any |= v;
+            if ((any & new System.Numerics.Vector<int>(mask)) != System.Numerics.Vector<int>.Zero) return true;
+            i = wide.Length * System.Numerics.Vector<int>.Count;
+        }
+        int rest = 0;
+        for (; i < cells.Length; i++) rest |= cells[i];
+        return (rest & mask) != 0;
     }
 }

@@ -107,8 +107,10 @@ public partial class GameScr
         OverlayEffect.paintMarks(g);
         for (int i = 0; i < TeleportShip.ships.size(); i++)
             if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.paintHole(g);
+        // As for the characters below: nothing between two shadows moves what the pass read.
+        var npcShadows = Char.ShadowPass.of(g);
         for (int i = 0; i < npcs.size(); i++)
-            if (npcs.elementAt(i) is Npc n && n.hp > 0) n.paintShadow(g);
+            if (npcs.elementAt(i) is Npc n && n.hp > 0) n.paintShadow(g, ref npcShadows);
         for (int i = 0; i < npcs.size(); i++)
             if (npcs.elementAt(i) is Npc n) n.paint(g);
 
@@ -119,8 +121,7 @@ public partial class GameScr
         me.paintShadow(g, ref shadows);
         GameCanvas.paintDust(g);
         EffectRegistry.paintLayer2(g);
-        for (int i = 0; i < mobs.size(); i++)
-            if (mobs.elementAt(i) is Mob m) m.paint(g);
+        Mob.paintAll(g, mobs);
         for (int i = 0; i < TeleportShip.ships.size(); i++)
             if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.paint(g);
         bool gathered = !isFirstPanelType1 && !ModDisplayOptions.hidePlayers;

@@ -294,6 +294,41 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.surfaceImage = null;
     }
 
+    // A 10 × 6 map seen through columns 2 to 6 and rows 1 to 4: surface cells at the window's corners and edges all
+    // draw, those just outside it in any direction never do, whatever rows of the window hold none.
+    [Theory]
+    [InlineData("2,1 6,4", "2,1 6,4")]
+    [InlineData("6,1", "6,1")]
+    [InlineData("2,4", "2,4")]
+    [InlineData("4,2 4,3", "4,2 4,3")]
+    [InlineData("1,2 7,2 3,0 3,5", "")]
+    [InlineData("7,1 2,3 1,4", "2,3")]
+    [InlineData("", "")]
+    public void TheWaterSurfaceDrawsTheWindowsSurfaceCellsInColumnOrder(string surface, string drawn)
+    {
+        TileMap.surfaceImage = Image.createBlankImage(24, 48);
+        // A map where the surface is not allowed: no sparkle, three draws a cell.
+        TileMap.mapId = 54;
+        GameCanvas.lowGraphic = false;
+        var marked = Cells(surface).Select(p => (p.c, p.r)).ToArray();
+        Grid(10, 6, (c, r) => 0, (c, r) => marked.Contains((c, r)) ? TileMap.T_SURFACE : TileMap.T_GROUND);
+        Window(2, 7, 1, 5);
+
+        TileMap.paintWaterSurface(new Graphics());
+
+        var expected = Cells(drawn).OrderBy(p => p.c).ThenBy(p => p.r)
+            .SelectMany(p => new[] { (24 * p.c, 24 * p.r - 1), (24 * p.c, 24 * p.r - 3), (24 * p.c, 24 * p.r - 12) });
+        var calls = R.Calls.Where(c => c.Texture == TileMap.surfaceImage.texture).Select(c => ((int)c.Dst.X, (int)c.Dst.Y));
+        Assert.Equal(expected, calls);
+        TileMap.surfaceImage = null;
+    }
+
+    /// <summary>Cells written "column,row" apart by spaces; a trailing "w" marks one.</summary>
+    private static (int c, int r, bool water)[] Cells(string list) =>
+        list.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(p => p.TrimEnd('w').Split(',') is var v ? (int.Parse(v[0]), int.Parse(v[1]), p.EndsWith('w')) : default)
+            .ToArray();
+
     private void Window(int c0, int c1, int r0, int r1)
     {
         GameScr.firstTileCol = c0;
@@ -317,6 +352,64 @@ public sealed class TileMapTests : GfxTestBase
         Assert.Equal(18 * 3, cols.Count);
         Assert.All(cols, p => Assert.Equal(p.Item1, p.Item2));
         Assert.DoesNotContain(cols, p => p.Item1 is 0 or 19);
+    }
+
+    // A 10 × 8 map seen through columns 2 to 7 and rows 1 to 6, empty but for the listed cells ("w" marks water, a
+    // cell with bits and no tile): each in the window draws, in column order, whichever rows are empty around it.
+    [Theory]
+    [InlineData("2,1 7,6", "2,1 7,6")]
+    [InlineData("5,6", "5,6")]
+    [InlineData("3,1w 4,6", "3,1 4,6")]
+    [InlineData("6,3w", "6,3")]
+    [InlineData("4,0 4,7 1,3 8,3", "")]
+    [InlineData("4,0 3,2 8,5w 2,4w", "2,4 3,2")]
+    [InlineData("", "")]
+    public void EachTileOrWaterCellOfTheWindowDrawsInColumnOrder(string marked, string drawn)
+    {
+        TileMap.tileImages = DistinctTiles();
+        TileMap.waterImage = Solid(24, 96, new Color32(0, 0, 255, 255));
+        var set = Cells(marked);
+        Grid(10, 8, (c, r) => set.Contains((c, r, false)) ? 1 + c + 10 * r : 0,
+            (c, r) => set.Contains((c, r, true)) ? TileMap.T_WATER : 0);
+        GameScr.camX = 100;
+        GameScr.viewW = 100;
+        Window(2, 8, 1, 7);
+
+        TileMap.paintTileMap(new Graphics());
+
+        var expected = Cells(drawn).OrderBy(p => p.c).ThenBy(p => p.r).Select(p => (24 * p.c, 24 * p.r));
+        Assert.Equal(expected, R.Calls.Select(call => ((int)call.Dst.X, (int)call.Dst.Y)));
+    }
+
+    // Rows wide enough to be swept many cells at a time: one cell anywhere along a row of 38 (the run's ends, each
+    // side of a block of cells, the tail past the last whole block) is still found, as a tile and as a surface.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(38)]
+    public void ALoneCellAnywhereAlongAWideRowDraws(int column)
+    {
+        TileMap.tileImages = DistinctTiles();
+        TileMap.surfaceImage = Image.createBlankImage(24, 48);
+        // A map where the surface is not allowed: no sparkle, three draws a cell.
+        TileMap.mapId = 54;
+        GameCanvas.lowGraphic = false;
+        Grid(40, 5, (c, r) => c == column && r == 2 ? 5 : 0, (c, r) => c == column && r == 3 ? TileMap.T_SURFACE : 0);
+        GameScr.camX = 100;
+        GameScr.viewW = 100;
+        Window(0, 40, 0, 5);
+
+        TileMap.paintTileMap(new Graphics());
+        TileMap.paintWaterSurface(new Graphics());
+
+        var x = 24 * column;
+        Assert.Equal([(x, 48), (x, 71), (x, 69), (x, 60)], R.Calls.Select(call => ((int)call.Dst.X, (int)call.Dst.Y)));
+        TileMap.surfaceImage = null;
     }
 
     [Fact]

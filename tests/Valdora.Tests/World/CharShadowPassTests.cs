@@ -126,16 +126,21 @@ public sealed class CharShadowPassTests : MobTestBase
         Assert.Equal(endsOnActorsClip, GameScr.isActorClip(g));
     }
 
-    // At zoom 2 an 11 × 5 shadow under a (−100, −50) camera: one unit inside and one outside each edge.
+    /// <summary>At zoom 2 an 11 × 5 shadow under a (−100, −50) camera: one unit inside and one outside each edge; the monsters' pass follows the same table.</summary>
+    public static readonly TheoryData<int, int, bool> FrameEdgesAtZoom2 = new()
+    {
+        { 95, 200, true },
+        { 94, 200, false },
+        { 617, 200, true },
+        { 618, 200, false },
+        { 300, 48, true },
+        { 300, 47, false },
+        { 300, 352, true },
+        { 300, 353, false },
+    };
+
     [Theory]
-    [InlineData(95, 200, true)]
-    [InlineData(94, 200, false)]
-    [InlineData(617, 200, true)]
-    [InlineData(618, 200, false)]
-    [InlineData(300, 48, true)]
-    [InlineData(300, 47, false)]
-    [InlineData(300, 352, true)]
-    [InlineData(300, 353, false)]
+    [MemberData(nameof(FrameEdgesAtZoom2))]
     public void AtZoomTwoAShadowDrawsOnlyWithAPixelInTheFrame(int x, int y, bool drawn)
     {
         Graphics.zoomLevel = 2;
