@@ -118,9 +118,10 @@ public partial class Char
     /// <summary>Assembles the body at (px, py) in the given frame; other screens draw figures through it.</summary>
     public virtual void paintCharBody(Graphics g, int px, int py, int direction, int frame, bool flag)
     {
-        headTemplate = partTemplate(head);
-        legTemplate = partTemplate(leg);
-        bodyTemplate = partTemplate(bodyPart);
+        // Stored only when they differ: a reference store pays a write barrier on every paint, and they rarely change.
+        if (partTemplate(head) is var h && !ReferenceEquals(h, headTemplate)) headTemplate = h;
+        if (partTemplate(leg) is var l && !ReferenceEquals(l, legTemplate)) legTemplate = l;
+        if (partTemplate(bodyPart) is var b && !ReferenceEquals(b, bodyTemplate)) bodyTemplate = b;
         paintBodyLayers(g, px, py, direction, frame, flag);
     }
 
