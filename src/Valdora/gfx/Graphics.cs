@@ -138,8 +138,21 @@ public partial class Graphics
         int W = w * zoomLevel, H = h * zoomLevel;
         if (W < 0 || H < 0) return;
         int X = ScreenX(x), Y = ScreenY(y);
+        // The colour's texture first: it is made on first use, and a skipped fill must not move that moment.
         var tex = ColorTexture(false);
+        if (isClip && isOutsideClip(X, Y, W, H) && Platform.Renderer.Matrix.IsIdentity) return;
         DrawInClip(tex, X, Y, W, H);
+    }
+
+    /// <summary>
+    /// True when the pixel rectangle lies wholly outside the clip, so a draw of it under an unturned matrix shows
+    /// nothing. The clip group the draw would open only narrows an enclosing one, so the test holds inside any.
+    /// </summary>
+    private bool isOutsideClip(int X, int Y, int W, int H)
+    {
+        if (clipW < 0 || clipH < 0) return false;
+        long cx = ClipLeft, cy = ClipTop;
+        return X + (long)W <= cx || X >= cx + clipW || Y + (long)H <= cy || Y >= cy + clipH;
     }
 
     public void drawRect(int x, int y, int w, int h)

@@ -46,6 +46,41 @@ public sealed class GraphicsTests : GfxTestBase
         Assert.Equal(new RectF(0, 0, 80, 80), call.Dst);
     }
 
+    /// <summary>A 5 × 5 fill against the clip (9, 9, 20, 20) set under the translation (1, 1), zoom 2, pixels [20, 60): one unit past an edge draws nothing.</summary>
+    [Theory]
+    [InlineData(5, 9, true)]
+    [InlineData(4, 9, false)]
+    [InlineData(28, 9, true)]
+    [InlineData(29, 9, false)]
+    [InlineData(9, 5, true)]
+    [InlineData(9, 4, false)]
+    [InlineData(9, 28, true)]
+    [InlineData(9, 29, false)]
+    public void AFillWhollyOutsideTheClipIsNotDrawn(int x, int y, bool drawn)
+    {
+        Graphics.zoomLevel = 2;
+        g.translate(1, 1);
+        g.setClip(9, 9, 20, 20);
+        g.setColor(0x336699);
+
+        g.fillRect(x, y, 5, 5);
+
+        Assert.Equal(drawn, R.Calls.Count == 1);
+    }
+
+    [Fact]
+    public void AFillOutsideTheClipIsStillPassedOnUnderATurnedMatrix()
+    {
+        g.setClip(0, 0, 10, 10);
+        g.setColor(0x336699);
+        R.Matrix = Matrix3x2.CreateRotation(MathF.PI / 2);
+
+        g.fillRect(20, 0, 5, 5);
+
+        R.Matrix = Matrix3x2.Identity;
+        Assert.Equal(new RectF(20, 0, 5, 5), Only().Dst);
+    }
+
     [Fact]
     public void FillRectDrawsItsColourTextureStretchedOverTheScaledRectangle()
     {
