@@ -183,6 +183,22 @@ public sealed class GraphicsTests : GfxTestBase
         Assert.Equal(new Color32(16, 32, 48, 255), drawn.GetPixel(0, 0));
     }
 
+    [Theory]
+    [InlineData(new[] { 0x102030, 0x405060, 0x102030, 0x602010, 0x405060, 0x102030, 0x102030 })]
+    [InlineData(new[] { 0x102030, 0x405060, 0x602010, 0x102030, 0x602010, 0x405060 })]
+    public void FillsTakingTurnsAmongColoursEachDrawTheirOwn(int[] colours)
+    {
+        foreach (int rgb in colours)
+        {
+            g.setColor(rgb);
+            g.fillRect(0, 0, 1, 1);
+        }
+
+        var drawn = R.Calls.Select(c => c.Texture.GetPixel(0, 0)).ToArray();
+        Assert.Equal(colours.Select(rgb => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255)), drawn);
+        Assert.Equal(colours.Distinct().Count(), R.Calls.Select(c => c.Texture).Distinct().Count());
+    }
+
     [Fact]
     public void ACentredFivePixelRegionIsTruncatedTowardZero()
     {
