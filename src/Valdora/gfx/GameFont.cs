@@ -353,15 +353,26 @@ public partial class GameFont
     private readonly Dictionary<(TextAlign, ColorF), TextStyle> styles = new();
     private EngineFont stylesFont;
 
+    // The style handed out last: labels ask for the same one again and again, and the table's lookup hashes the
+    // colour. It holds while the table has not been emptied since (its epoch); the table's entries never change.
+    private TextStyle lastStyle;
+    private TextAlign lastAlign;
+    private ColorF lastColor;
+    private int stylesEpoch, lastStyleEpoch = -1;
+
     private TextStyle styleFor(TextAlign align, ColorF c)
     {
         if (!ReferenceEquals(stylesFont, engineFont))
         {
             styles.Clear();
+            stylesEpoch++;
             stylesFont = engineFont;
         }
+        // The table's own key equality: the default comparers of the alignment and the colour.
+        if (lastStyleEpoch == stylesEpoch && lastAlign == align && EqualityComparer<ColorF>.Default.Equals(lastColor, c)) return lastStyle;
         if (!styles.TryGetValue((align, c), out var style))
             styles[(align, c)] = style = new TextStyle { Font = engineFont, Align = align, Color = c };
+        (lastStyle, lastAlign, lastColor, lastStyleEpoch) = (style, align, c, stylesEpoch);
         return style;
     }
 

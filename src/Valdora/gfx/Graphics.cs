@@ -35,6 +35,9 @@ public partial class Graphics
         knownOf = null;
         knownCount = -1;
         knownVersion = colorTexturesVersion = 0;
+        (recentColour0, recentTexture0, recentEpoch0) = (default, null, -1);
+        (recentColour1, recentTexture1, recentEpoch1) = (default, null, -1);
+        knownEpoch = recentNext = 0;
     }
 
     public float colorR, colorG, colorB, colorA;
@@ -138,8 +141,21 @@ public partial class Graphics
         int W = w * zoomLevel, H = h * zoomLevel;
         if (W < 0 || H < 0) return;
         int X = ScreenX(x), Y = ScreenY(y);
+        // The colour's texture first: it is made on first use, and a skipped fill must not move that moment.
         var tex = ColorTexture(false);
+        if (isClip && isOutsideClip(X, Y, W, H) && Platform.Renderer.Matrix.IsIdentity) return;
         DrawInClip(tex, X, Y, W, H);
+    }
+
+    /// <summary>
+    /// True when the pixel rectangle lies wholly outside the clip, so a draw of it under an unturned matrix shows
+    /// nothing. The clip group the draw would open only narrows an enclosing one, so the test holds inside any.
+    /// </summary>
+    private bool isOutsideClip(int X, int Y, int W, int H)
+    {
+        if (clipW < 0 || clipH < 0) return false;
+        long cx = ClipLeft, cy = ClipTop;
+        return X + (long)W <= cx || X >= cx + clipW || Y + (long)H <= cy || Y >= cy + clipH;
     }
 
     public void drawRect(int x, int y, int w, int h)
@@ -251,10 +267,24 @@ public partial class Graphics
     private static Dictionary<string, Texture> knownOf;
     private static int knownCount = -1, knownVersion, colorTexturesVersion;
 
+    // The last two colours found in the by-value table and their textures: fills ask for the colour or the pair of
+    // colours before them again and again, and hashing the five fields cost more than the draw. An entry holds
+    // while the table has not been emptied since it was taken (its epoch); entries of the table never change.
+    private static KnownColor recentColour0, recentColour1;
+    private static Texture recentTexture0, recentTexture1;
+    private static int recentEpoch0 = -1, recentEpoch1 = -1, knownEpoch, recentNext;
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static void syncKnownColors()
     {
         if (ReferenceEquals(knownOf, colorTextures) && knownCount == colorTextures.Count && knownVersion == colorTexturesVersion) return;
+        forgetKnownColors();
+    }
+
+    private static void forgetKnownColors()
+    {
         knownColorTextures.Clear();
+        knownEpoch++;
         knownOf = colorTextures;
         knownCount = colorTextures.Count;
         knownVersion = colorTexturesVersion;
@@ -264,7 +294,13 @@ public partial class Graphics
     {
         var colour = new KnownColor(kind, colorR, colorG, colorB, alpha);
         syncKnownColors();
-        if (knownColorTextures.TryGetValue(colour, out var tex)) return tex;
+        if (recentEpoch0 == knownEpoch && sameColour(colour, recentColour0)) return recentTexture0;
+        if (recentEpoch1 == knownEpoch && sameColour(colour, recentColour1)) return recentTexture1;
+        if (knownColorTextures.TryGetValue(colour, out var tex))
+        {
+            rememberRecent(colour, tex);
+            return tex;
+        }
         string key = kind == FillKind ? FillKey() : colorKey("dl", float.NaN);
         if (!colorTextures.TryGetValue(key, out tex))
         {
@@ -272,8 +308,32 @@ public partial class Graphics
             cacheTexture(key, tex);
         }
         syncKnownColors();
-        if (colorTextures.TryGetValue(key, out var kept) && ReferenceEquals(kept, tex)) knownColorTextures[colour] = tex;
+        if (colorTextures.TryGetValue(key, out var kept) && ReferenceEquals(kept, tex))
+        {
+            knownColorTextures[colour] = tex;
+            rememberRecent(colour, tex);
+        }
         return tex;
+    }
+
+    /// <summary>The by-value table's own key equality (float.Equals: NaN matches NaN, 0 matches -0), field by field.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool sameColour(in KnownColor a, in KnownColor b) =>
+        a.Kind == b.Kind && a.R.Equals(b.R) && a.G.Equals(b.G) && a.B.Equals(b.B) && a.A.Equals(b.A);
+
+    /// <summary>Keeps a colour the by-value table holds now, in place of the older of the two recent ones.</summary>
+    private static void rememberRecent(KnownColor colour, Texture tex)
+    {
+        if (recentNext == 0)
+        {
+            (recentColour0, recentTexture0, recentEpoch0) = (colour, tex, knownEpoch);
+            recentNext = 1;
+        }
+        else
+        {
+            (recentColour1, recentTexture1, recentEpoch1) = (colour, tex, knownEpoch);
+            recentNext = 0;
+        }
     }
 
     private static Texture MakeColorTexture(ColorF c, bool imageSettings)

@@ -157,9 +157,11 @@ public static class SmallImage
     /// <summary>The row of a usable atlas region for the id, or null.</summary>
     private static int[] regionOf(int id)
     {
-        if (regions == null || id < 0 || id >= regions.Length) return null;
-        var r = regions[id];
-        return r != null && r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
+        var table = regions;
+        if (table == null || (uint)id >= (uint)table.Length) return null;
+        // A row shorter than five has no region: it is checked here rather than faulting on its missing cells.
+        var r = table[id];
+        return r is { Length: >= 5 } && r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
     }
 
     private static bool holdsBackOnGameScreen() =>

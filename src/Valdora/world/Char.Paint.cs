@@ -118,9 +118,10 @@ public partial class Char
     /// <summary>Assembles the body at (px, py) in the given frame; other screens draw figures through it.</summary>
     public virtual void paintCharBody(Graphics g, int px, int py, int direction, int frame, bool flag)
     {
-        headTemplate = partTemplate(head);
-        legTemplate = partTemplate(leg);
-        bodyTemplate = partTemplate(bodyPart);
+        // Stored only when they differ: a reference store pays a write barrier on every paint, and they rarely change.
+        if (partTemplate(head) is var h && !ReferenceEquals(h, headTemplate)) headTemplate = h;
+        if (partTemplate(leg) is var l && !ReferenceEquals(l, legTemplate)) legTemplate = l;
+        if (partTemplate(bodyPart) is var b && !ReferenceEquals(b, bodyTemplate)) bodyTemplate = b;
         paintBodyLayers(g, px, py, direction, frame, flag);
     }
 
@@ -408,6 +409,9 @@ public partial class Char
     {
         internal Graphics.FrameTest frame;
         internal Image img;
+        /// <summary>The image's size in game units, and whether the display options let it draw at all.</summary>
+        internal int w, h;
+        internal bool shown;
         internal bool groundClip, hideOthers;
         /// <summary>True only while the actors' clip is known to be in force; false merely means "not known".</summary>
         internal bool actorClip;
@@ -415,14 +419,24 @@ public partial class Char
         internal static ShadowPass of(Graphics g)
         {
             var img = TileMap.shadowImage;
+            int w = Graphics.getImageWidth(img), h = Graphics.getImageHeight(img);
             return new ShadowPass
             {
                 img = img,
-                frame = img == null ? default : new Graphics.FrameTest(g, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER),
+                w = w,
+                h = h,
+                shown = !Graphics.isHiddenByDisplayOptions(img),
+                frame = img == null ? default : new Graphics.FrameTest(g, w, h, Graphics.HCENTER | Graphics.VCENTER),
                 groundClip = TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128),
                 hideOthers = ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows,
                 actorClip = GameScr.isActorClip(g),
             };
+        }
+
+        /// <summary>What <see cref="Graphics.drawImage"/> of the shadow at (x, y) draws, with its tests made once for the pass.</summary>
+        internal readonly void draw(Graphics g, int x, int y)
+        {
+            if (shown) g.drawRegion(img, 0, 0, w, h, 0, x, y, Graphics.HCENTER | Graphics.VCENTER);
         }
     }
 
@@ -466,7 +480,7 @@ public partial class Char
         if (isSpecialHold || head == 377 || leg == 471 || isTeleporting || risingFromBottom) return;
         if (!p.groundClip)
         {
-            g.drawImage(p.img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
+            p.draw(g, gx, gy);
             return;
         }
         bool clipped = groundShadowClip(gx, gy, out int left, out int width);
@@ -477,7 +491,7 @@ public partial class Char
                 p.actorClip = false;
                 g.setClip(left, TileMap.alignToTile(gy - 30), width, 100);
             }
-            g.drawImage(p.img, gx, gy, Graphics.HCENTER | Graphics.VCENTER);
+            p.draw(g, gx, gy);
         }
         if (clipped)
         {

@@ -174,6 +174,22 @@ public sealed class SmallImageTests : GfxTestBase
         Assert.Same(own.texture, Assert.Single(R.Calls).Texture);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void ARegionRowShorterThanFiveIsIgnoredAndTheIconComesFromItsEntry(int length)
+    {
+        var atlas = Solid(8, 8, new Color32(200, 10, 10, 255));
+        var own = Solid(4, 4, new Color32(0, 0, 200, 255));
+        SmallImage.atlases = new[] { atlas, atlas, atlas, atlas, atlas };
+        SmallImage.regions = new[] { new[] { 1, 0, 0, 4, 4 }[..length] };
+        SmallImage.entries = new[] { new SmallImageEntry(own, 0) };
+
+        SmallImage.drawSmallImage(new Graphics(), 0, 0, 0, 0, 0);
+
+        Assert.Same(own.texture, Assert.Single(R.Calls).Texture);
+    }
+
     [Fact]
     public void AMissingAtlasDrawsNoIconButTheFrameFallsBackToTheEntry()
     {

@@ -46,6 +46,41 @@ public sealed class GraphicsTests : GfxTestBase
         Assert.Equal(new RectF(0, 0, 80, 80), call.Dst);
     }
 
+    /// <summary>A 5 × 5 fill against the clip (9, 9, 20, 20) set under the translation (1, 1), zoom 2, pixels [20, 60): one unit past an edge draws nothing.</summary>
+    [Theory]
+    [InlineData(5, 9, true)]
+    [InlineData(4, 9, false)]
+    [InlineData(28, 9, true)]
+    [InlineData(29, 9, false)]
+    [InlineData(9, 5, true)]
+    [InlineData(9, 4, false)]
+    [InlineData(9, 28, true)]
+    [InlineData(9, 29, false)]
+    public void AFillWhollyOutsideTheClipIsNotDrawn(int x, int y, bool drawn)
+    {
+        Graphics.zoomLevel = 2;
+        g.translate(1, 1);
+        g.setClip(9, 9, 20, 20);
+        g.setColor(0x336699);
+
+        g.fillRect(x, y, 5, 5);
+
+        Assert.Equal(drawn, R.Calls.Count == 1);
+    }
+
+    [Fact]
+    public void AFillOutsideTheClipIsStillPassedOnUnderATurnedMatrix()
+    {
+        g.setClip(0, 0, 10, 10);
+        g.setColor(0x336699);
+        R.Matrix = Matrix3x2.CreateRotation(MathF.PI / 2);
+
+        g.fillRect(20, 0, 5, 5);
+
+        R.Matrix = Matrix3x2.Identity;
+        Assert.Equal(new RectF(20, 0, 5, 5), Only().Dst);
+    }
+
     [Fact]
     public void FillRectDrawsItsColourTextureStretchedOverTheScaledRectangle()
     {
@@ -146,6 +181,22 @@ public sealed class GraphicsTests : GfxTestBase
         Assert.Equal(table == "kept", ReferenceEquals(first, drawn));
         Assert.Contains(drawn, Graphics.colorTextures.Values);
         Assert.Equal(new Color32(16, 32, 48, 255), drawn.GetPixel(0, 0));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0x102030, 0x405060, 0x102030, 0x602010, 0x405060, 0x102030, 0x102030 })]
+    [InlineData(new[] { 0x102030, 0x405060, 0x602010, 0x102030, 0x602010, 0x405060 })]
+    public void FillsTakingTurnsAmongColoursEachDrawTheirOwn(int[] colours)
+    {
+        foreach (int rgb in colours)
+        {
+            g.setColor(rgb);
+            g.fillRect(0, 0, 1, 1);
+        }
+
+        var drawn = R.Calls.Select(c => c.Texture.GetPixel(0, 0)).ToArray();
+        Assert.Equal(colours.Select(rgb => new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255)), drawn);
+        Assert.Equal(colours.Distinct().Count(), R.Calls.Select(c => c.Texture).Distinct().Count());
     }
 
     [Fact]

@@ -187,6 +187,28 @@ public sealed class GameFontTests : FontTestBase
     }
 
     [Fact]
+    public void EachLabelTakesTheStyleOfItsOwnAlignmentColourAndFont()
+    {
+        InitAt(2);
+        var f = GameFont.tahoma7White;
+        f.drawStringSystem(g, "x", 0, 0, GameFont.LEFT, 0);
+        f.drawStringSystem(g, "x", 0, 0, GameFont.CENTER, 0);
+        f.drawStringSystem(g, "x", 0, 0, GameFont.CENTER, 1);
+        f.drawStringSystem(g, "x", 0, 0, GameFont.LEFT, 0);
+        var before = f.engineFont;
+        f.engineFont = GameFont.tahoma8b.engineFont;
+        f.drawStringSystem(g, "x", 0, 0, GameFont.LEFT, 0);
+        f.engineFont = before;
+
+        var white = GameFont.tableColor(18);
+        Assert.Equal(
+            new[] { (TextAlign.UpperLeft, white, before), (TextAlign.UpperCenter, white, before), (TextAlign.UpperCenter, GameFont.tableColor(1), before),
+                (TextAlign.UpperLeft, white, before), (TextAlign.UpperLeft, white, GameFont.tahoma8b.engineFont) },
+            Labels.Select(l => (l.Style.Align, l.Style.Color, l.Style.Font)));
+        Assert.NotSame(before, GameFont.tahoma8b.engineFont);
+    }
+
+    [Fact]
     public void AnOutlinedFontIgnoresTheOverride()
     {
         InitAt(2);

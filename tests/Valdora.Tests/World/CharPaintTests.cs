@@ -184,6 +184,22 @@ public sealed class CharPaintTests : CharPaintTestBase
     }
 
     [Fact]
+    public void EachBodyPaintTakesTheTemplatesOfTheCurrentParts()
+    {
+        var c = NewChar();
+        var g = new Graphics();
+        c.paintCharBody(g, 100, 150, 1, 0, true);
+        Assert.Equal((GameScr.partTemplates[HeadId], GameScr.partTemplates[LegId], GameScr.partTemplates[BodyId]),
+            (c.headTemplate, c.legTemplate, c.bodyTemplate));
+
+        (c.head, c.leg, c.bodyPart) = (BodyId, HeadId, 99);
+        c.paintCharBody(g, 100, 150, 1, 0, true);
+
+        Assert.Equal((GameScr.partTemplates[BodyId], GameScr.partTemplates[HeadId], (Part)null),
+            (c.headTemplate, c.legTemplate, c.bodyTemplate));
+    }
+
+    [Fact]
     public void ABackItemIsAskedForOnceAndDrawnWhenItsEntryArrives()
     {
         var c = NewChar();
@@ -346,10 +362,12 @@ public sealed class CharPaintTests : CharPaintTestBase
     [InlineData("rising", false)]
     [InlineData("otherHidden", false)]
     [InlineData("ownWhileOthersHidden", true)]
+    [InlineData("sceneryHiddenAndTheShadowIsTheLight", false)]
     public void WhoHasAShadow(string who, bool drawn)
     {
         var shadow = Image.createBlankImage(10, 4);
         var saved = TileMap.shadowImage;
+        var savedLight = TileMap.lightImage;
         TileMap.shadowImage = shadow;
         var c = who == "ownWhileOthersHidden" ? Char.getMyChar() : NewChar();
         c.groundX = 100;
@@ -361,11 +379,14 @@ public sealed class CharPaintTests : CharPaintTestBase
             case "rising": c.risingFromBottom = true; break;
             case "otherHidden": ModDisplayOptions.hidePlayers = true; break;
             case "ownWhileOthersHidden": ModDisplayOptions.hidePlayers = true; break;
+            case "sceneryHiddenAndTheShadowIsTheLight": TileMap.lightImage = shadow; ModDisplayOptions.hideScenery = true; break;
         }
 
         c.paintShadow(new Graphics());
 
         TileMap.shadowImage = saved;
+        TileMap.lightImage = savedLight;
+        ModDisplayOptions.hideScenery = false;
         Assert.Equal(drawn ? 1 : 0, DrawsOf(shadow).Count);
     }
 
