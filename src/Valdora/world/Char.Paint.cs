@@ -404,7 +404,11 @@ public partial class Char
         }
     }
 
-    /// <summary>What every ground shadow of one pass shares, read once for the pass instead of once per character.</summary>
+    /// <summary>
+    /// What every ground shadow of one pass shares, read once for the pass instead of once per character, NPC or
+    /// monster. Painting an actor moves neither the matrix, the translation, the zoom nor the frame, and every clip
+    /// it sets ends on the actors' one.
+    /// </summary>
     internal struct ShadowPass
     {
         internal Graphics.FrameTest frame;
@@ -416,7 +420,8 @@ public partial class Char
         /// <summary>True only while the actors' clip is known to be in force; false merely means "not known".</summary>
         internal bool actorClip;
 
-        internal static ShadowPass of(Graphics g)
+        /// <summary>A pass for one shadow need not know the clip: asking costs more than setting it.</summary>
+        internal static ShadowPass of(Graphics g, bool knowClip = true)
         {
             var img = TileMap.shadowImage;
             int w = Graphics.getImageWidth(img), h = Graphics.getImageHeight(img);
@@ -429,7 +434,7 @@ public partial class Char
                 frame = img == null ? default : new Graphics.FrameTest(g, w, h, Graphics.HCENTER | Graphics.VCENTER),
                 groundClip = TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128),
                 hideOthers = ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows,
-                actorClip = GameScr.isActorClip(g),
+                actorClip = knowClip && GameScr.isActorClip(g),
             };
         }
 

@@ -11,35 +11,14 @@ public partial class Mob
 {
     public virtual void paint(Graphics g)
     {
-        var pass = ShadowPass.of(g, false);
+        var pass = Char.ShadowPass.of(g, knowClip: false);
         paint(g, ref pass);
-    }
-
-    /// <summary>
-    /// What the ground shadows of one pass over the monsters share. A plain monster's paint moves neither the
-    /// matrix, the translation, the zoom nor the frame, the frame test's inputs besides the shadow's size, and every
-    /// clip it sets ends on the actors' one.
-    /// </summary>
-    private struct ShadowPass
-    {
-        internal Graphics.FrameTest frame;
-        /// <summary>True only while the actors' clip is known to be in force; false merely means "not known".</summary>
-        internal bool actorClip;
-
-        /// <summary>A pass for one monster leaves the clip unknown: asking costs more than setting it.</summary>
-        internal static ShadowPass of(Graphics g, bool knowClip) => new()
-        {
-            frame = TileMap.shadowImage is Image img
-                ? new Graphics.FrameTest(g, img.getWidth(), img.getHeight(), Graphics.HCENTER | Graphics.VCENTER)
-                : default,
-            actorClip = knowClip && GameScr.isActorClip(g),
-        };
     }
 
     /// <summary>The monsters of the list, the plain ones in one shadow pass; one of a derived kind paints itself and the pass is read again after it.</summary>
     public static void paintAll(Graphics g, ObjectVector mobs)
     {
-        var pass = ShadowPass.of(g, true);
+        var pass = Char.ShadowPass.of(g);
         for (int i = 0; i < mobs.size(); i++)
         {
             if (mobs.elementAt(i) is not Mob m) continue;
@@ -47,12 +26,12 @@ public partial class Mob
             else
             {
                 m.paint(g);
-                pass = ShadowPass.of(g, true);
+                pass = Char.ShadowPass.of(g);
             }
         }
     }
 
-    private void paint(Graphics g, ref ShadowPass pass)
+    private void paint(Graphics g, ref Char.ShadowPass pass)
     {
         if (ModDisplayOptions.hideMobs || isHidden) return;
         if (isCarried)
@@ -112,17 +91,16 @@ public partial class Mob
     /// <summary>The small shadow on the ground under the monster, clipped where the ground ends or meets a wall.</summary>
     public void paintShadow(Graphics g)
     {
-        var pass = ShadowPass.of(g, false);
+        var pass = Char.ShadowPass.of(g, knowClip: false);
         paintShadow(g, ref pass);
     }
 
-    private void paintShadow(Graphics g, ref ShadowPass pass)
+    private void paintShadow(Graphics g, ref Char.ShadowPass pass)
     {
         if (ModDisplayOptions.hideMobs) return;
         int sx = shadowX, sy = shadowY;
-        var img = TileMap.shadowImage;
         // Wholly off the frame it draws nothing: only the actors' clip it ends with is left to set.
-        if (img != null && pass.frame.isOff(sx, sy))
+        if (pass.img != null && pass.frame.isOff(sx, sy))
         {
             if (pass.actorClip) return;
             GameScr.setActorClip(g);
@@ -130,7 +108,7 @@ public partial class Mob
             return;
         }
         if (Char.groundShadowClip(sx, sy, out int left, out int width)) g.setClip(left, TileMap.alignToTile(sy - 30), width, 100);
-        g.drawImage(img, sx, sy, Graphics.HCENTER | Graphics.VCENTER);
+        pass.draw(g, sx, sy);
         GameScr.setActorClip(g);
         pass.actorClip = true;
     }
