@@ -12,8 +12,8 @@ public sealed partial class XmapRunner
 
     /// <summary>The name each map's exits are labelled with, in map-id order (0 to 164).</summary>
     public static readonly string mapNamesText =
-        "Làng Cây Sồi,Đồi Hoa Cúc,Thung lũng Sương,Rừng Nấm,Rừng đá,Đảo Rùa Biển,Bờ Biển Cát Trắng,Làng Suối Xanh," +
-        "Đồi Nấm Tím,Thị trấn Gió,Thung lũng Osmari,Đồi Cây Lạ,Đảo Tròn,Đảo Đá Xanh,Làng Lửa Đỏ,Đồi Cát Đen," +
+        "Làng Cây Sồi,Đồi Gió Hát,Thung lũng Sương,Rừng Nấm,Rừng đá,Đảo Rùa Biển,Bờ Biển Cát Trắng,Làng Suối Xanh," +
+        "Đồi Cỏ Tím,Thị trấn Gió,Thung lũng Osmari,Đồi Cây Lạ,Đảo Tròn,Đảo Đá Xanh,Làng Lửa Đỏ,Đồi Cát Đen," +
         "Làng Pháo Đài,Rừng Xương,Vách Đá Đen,Thành phố Druval,Vùng Đất Băng,Nhà Gió Nam,Nhà Gió Tây,Nhà Gió Bắc," +
         "Trạm tàu vũ trụ,Trạm tàu vũ trụ,Trạm tàu vũ trụ,Rừng Trúc,Sa mạc Cát Vàng,Đồng Cỏ Lau,Hang Dơi,Núi Tím," +
         "Suối Ngọc,Hồ Nước Trong,Đảo Mây,Hang Băng,Rừng đá,Núi Đỏ,Thung lũng Chết,Sân Sau Nam," +
@@ -22,8 +22,8 @@ public sealed partial class XmapRunner
         "Căn Cứ Tầng 7,Phòng Chỉ Huy,Căn Cứ Tầng 1,Căn Cứ Tầng 2,Căn Cứ Tầng 3,Căn Cứ Tầng 4,Căn Cứ Tầng 5,Hồ Axit," +
         "Thành Cổ Drennik,Khu Mỏ Bạc,Rừng Kim Loại,Sa mạc Đỏ,Cảng Drennik,Đồng Bằng Khô,Hẻm Núi Gió,Cao Nguyên Sắt," +
         "Bãi Phế Liệu,Đầm Lầy Xám,Đồi Pha Lê,Khe Nứt Lớn,Hang Tinh Thể,Đỉnh Gió Lốc,Đường Hầm Bỏ Hoang,Pháo Đài Drennik," +
-        "Trung Tâm Drennik,Bờ Vực Tối,Thung lũng Khói,Cổng Thành Sắt,Bến Cảng Ngân Hà,Vùng Ngọc 1 Sao,Vùng Ngọc 2 Sao,Vùng Ngọc 3 Sao," +
-        "Vùng Ngọc 4 Sao,Vùng Ngọc 5 Sao,Vùng Ngọc 6 Sao,Vùng Ngọc 7 Sao,Thành Phố Tương Lai,Phố Đổ Nát,Ga Tàu Điện,Nhà Kho Tương Lai," +
+        "Trung Tâm Drennik,Bờ Vực Tối,Thung lũng Khói,Cổng Thành Sắt,Bến Cảng Ngân Hà,Vùng Đá Vạch 1,Vùng Đá Vạch 2,Vùng Đá Vạch 3," +
+        "Vùng Đá Vạch 4,Vùng Đá Vạch 5,Vùng Đá Vạch 6,Vùng Đá Vạch 7,Thành Phố Tương Lai,Phố Đổ Nát,Ga Tàu Điện,Nhà Kho Tương Lai," +
         "Cầu Vượt Gãy,Khu Công Nghiệp,Quảng Trường Vắng,Viện Nghiên Cứu,Phòng Thí Nghiệm,Hầm Ngầm,Trạm Thời Gian,Tháp Điều Khiển," +
         "Bãi Đáp Khẩn,Cánh Đồng Brisvel,Làng Brisvel,Rừng Sương Mù,Thung lũng Brisvel,Cổng Brisvel,Hồ Trăng,Rừng Chân Tháp," +
         "Võ Đài Sơ Cấp,Võ Đài Trung Cấp,Võ Đài Cao Cấp,Phòng Chờ Võ Đài,Khu Vui Chơi,Đảo Kho Báu,Hang Kho Báu,Thuyền Cướp Biển," +

@@ -90,7 +90,7 @@ public sealed class MessageHandlerTests : IDisposable
         Assert.Equal(-1, Rms.loadRMSInt("AdminLink"));
     }
 
-    private static byte[] SampleMapSet(sbyte version) => MapDataSet(version, ["Làng Aru", "Đồi hoa"],
+    private static byte[] SampleMapSet(sbyte version) => MapDataSet(version, ["Làng Sồi", "Đồi gió"],
         [new NpcTemplateData("Ông Gôhan", 1, 2, 3, [["Nói chuyện", "Đi"]])],
         [new MobTemplateData(1, "Khủng long", 500, 30, 2, 0)]);
 
@@ -109,7 +109,7 @@ public sealed class MessageHandlerTests : IDisposable
         handler.onMessage(Msg(LoginData, DataVersions(2, 3, 4, 5, 0, 1000)));
 
         Assert.Equal([13], SentDataRequests());
-        Assert.Equal("Đồi hoa", TileMap.mapNames[1]);
+        Assert.Equal("Đồi gió", TileMap.mapNames[1]);
         Assert.Equal(["Nói chuyện", "Đi"], Npc.templates[0].menu[0]);
         Assert.Equal("Khủng long", Mob.templates[0].name);
         Assert.Equal("Chiêu đấm", GameScr.charClasses[0].skillTemplates[0].name);

@@ -39,7 +39,7 @@ public sealed class WaypointTests : IDisposable
     private string[] Sent() => capture.Sent.Select(m => m.command.ToString()).ToArray();
 
     private static Waypoint Exit(int minX, int minY, int maxX, int maxY, bool isEnter = false, bool isOffline = false) =>
-        new((short)minX, (short)minY, (short)maxX, (short)maxY, isEnter, isOffline, "Làng Aru");
+        new((short)minX, (short)minY, (short)maxX, (short)maxY, isEnter, isOffline, "Làng Sồi");
 
     private static bool Registered(Waypoint w) => TileMap.waypoints.size() == 1 && TileMap.waypoints.elementAt(0) == w && w.label != null
         && Popup.popups.size() == 1 && Popup.popups.elementAt(0) == w.label;
@@ -77,7 +77,7 @@ public sealed class WaypointTests : IDisposable
 
     private static (int x, int y) LabelAt(int lx, int ly)
     {
-        var reference = new Popup("Làng Aru", lx, ly);
+        var reference = new Popup("Làng Sồi", lx, ly);
         return (reference.x, reference.y);
     }
 

@@ -35,11 +35,11 @@ public sealed class PanelListTests : PanelTestBase
                 panel.show();
                 return ["Khu vực 0  3/15", "Khu vực 1  7/15"];
             case "transport":
-                panel.destNames = ["Làng Aru", "Đồi hoa"];
+                panel.destNames = ["Làng Sồi", "Đồi gió"];
                 panel.destInfo = ["gần", "xa"];
                 panel.showMapList();
                 panel.show();
-                return ["Làng Aru", "Đồi hoa"];
+                return ["Làng Sồi", "Đồi gió"];
             case "chat":
                 panel.chatList.addElement(Person("An", "xin chào"));
                 panel.openChatView();

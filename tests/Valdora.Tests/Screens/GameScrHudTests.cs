@@ -63,7 +63,7 @@ public sealed class GameScrHudTests : GfxTestBase
         var gs = GameScr.getInstance();
         gs.hudBarWidth = 84;
         var me = Char.getMyChar();
-        me.name = "Cô Bán Hàng Aru";
+        me.name = "Cô Bán Hàng Sồi";
         R.Clear();
         gs.paintHudTop(new Graphics());
 

@@ -39,7 +39,7 @@ public sealed class GameScrPaintTests : GfxTestBase
         var me = Char.getMyChar();
         me.x = 200;
         me.y = 264;
-        me.name = "Goku";
+        me.name = "Khoa";
         me.hp = me.maxHp = 1000;
         me.mp = me.maxMp = 500;
     }

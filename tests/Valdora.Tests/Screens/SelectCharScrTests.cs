@@ -3,7 +3,7 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class SelectCharScrTests : EntryScreenTestBase
 {
-    private static PlayerInfo Info(int id, string name = "Goku", long power = 1500) => new(id, name, 1, 2, 3, power);
+    private static PlayerInfo Info(int id, string name = "Khoa", long power = 1500) => new(id, name, 1, 2, 3, power);
 
     private static SelectCharScr WithChars(params PlayerInfo[] list)
     {

@@ -30,9 +30,9 @@ public sealed class InfoDialogTests : FontTestBase
     [Fact]
     public void ShowWithoutATitleChangesNothing()
     {
-        InfoDialog.show("Làng Aru", "Khu vực 2", 30);
+        InfoDialog.show("Làng Sồi", "Khu vực 2", 30);
         InfoDialog.show(null, "x", 5);
-        Assert.Equal((true, "Làng Aru", "Khu vực 2", 30), (InfoDialog.shown, InfoDialog.title, InfoDialog.subtitle, InfoDialog.delay));
+        Assert.Equal((true, "Làng Sồi", "Khu vực 2", 30), (InfoDialog.shown, InfoDialog.title, InfoDialog.subtitle, InfoDialog.delay));
     }
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class InfoDialogTests : FontTestBase
     [InlineData(-3, 5000, true)]
     public void TheBoxHidesItselfWhenItsDelayRunsOut(int delay, int ticks, bool shown)
     {
-        InfoDialog.show("Làng Aru", null, delay);
+        InfoDialog.show("Làng Sồi", null, delay);
         Tick(ticks);
         Assert.Equal(shown, InfoDialog.shown);
         if (delay <= 0) Assert.Equal(delay, InfoDialog.delay);
@@ -76,7 +76,7 @@ public sealed class InfoDialogTests : FontTestBase
     [Fact]
     public void TitleAndSubtitleAreDrawnOverTheDialogFrame()
     {
-        InfoDialog.show("Làng Aru", "Khu vực 2", 30);
+        InfoDialog.show("Làng Sồi", "Khu vực 2", 30);
         InfoDialog.paint(g);
 
         int frame = R.Calls.FindIndex(c => UiDraw.IsFill(c, 0xF0E6C3));
@@ -84,7 +84,7 @@ public sealed class InfoDialogTests : FontTestBase
         int hw = GameCanvas.w / 2;
         // The frame's second fill spans the box at (hw - 75 + 1, 10 + 6), zoom 2.
         Assert.Contains(R.Calls, c => c.Dst.X == (hw - 74) * 2 && c.Dst.Y == 16 * 2 && c.Dst.W == 149 * 2);
-        var title = LabelsOf("Làng Aru").Single();
+        var title = LabelsOf("Làng Sồi").Single();
         var sub = LabelsOf("Khu vực 2").Single();
         Assert.True(R.Calls.IndexOf(title) > frame);
         Assert.True(sub.Dst.Y > title.Dst.Y);
@@ -95,13 +95,13 @@ public sealed class InfoDialogTests : FontTestBase
     [Fact]
     public void ATitleAloneSitsEightUnitsLowerThanOneWithASubtitle()
     {
-        InfoDialog.show("Làng Aru", "Khu vực 2", 30);
+        InfoDialog.show("Làng Sồi", "Khu vực 2", 30);
         InfoDialog.paint(g);
-        var withSub = LabelsOf("Làng Aru").Single();
+        var withSub = LabelsOf("Làng Sồi").Single();
         R.Clear();
-        InfoDialog.show("Làng Aru", null, 30);
+        InfoDialog.show("Làng Sồi", null, 30);
         InfoDialog.paint(g);
-        var alone = LabelsOf("Làng Aru").Single();
+        var alone = LabelsOf("Làng Sồi").Single();
 
         Assert.Equal(8 * 2, alone.Dst.Y - withSub.Dst.Y, 0.5);
         Assert.Equal(UiDraw.CentreX(withSub), UiDraw.CentreX(alone), 0.5);

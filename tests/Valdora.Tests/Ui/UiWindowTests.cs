@@ -84,8 +84,8 @@ public sealed class UiWindowTests
             me.task = new Task { id = 1, stepIndex = 1 };
             me.x = 420;
             InfoDialog.hide();
-            InfoDialog.show("Làng Aru", "Khu vực 2", 0);
-            mapPopup = new Popup("Đồi hoa cúc", 420, 250);
+            InfoDialog.show("Làng Sồi", "Khu vực 2", 0);
+            mapPopup = new Popup("Đồi gió hát", 420, 250);
             Popup.popups.removeAllElements();
             Popup.addPopup(mapPopup);
             SpeechBubble.serverBubble = null;

@@ -185,7 +185,7 @@ public sealed class ClanRecordTests : FontTestBase
     public void TheSenderNameIsInTheFontOfTheRole(int role, string font)
     {
         UseTestFonts();
-        new ClanMessage { type = 2, role = (sbyte)role, playerName = "Goku" }.paint(g, 10, 20);
+        new ClanMessage { type = 2, role = (sbyte)role, playerName = "Khoa" }.paint(g, 10, 20);
         var runs = Runs();
         Assert.Equal((13f, 4), (runs[(font, 21f)].x, runs[(font, 21f)].n));
         Assert.Equal((13f, "Xin vào".Length), (runs[("blue", 31f)].x, runs[("blue", 31f)].n));

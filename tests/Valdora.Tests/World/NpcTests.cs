@@ -95,10 +95,10 @@ public sealed class NpcTests : MobTestBase
         var n = Placed(5);
         Assert.Equal(["[5] N5"], NameTexts(n));
         Assert.Equal(["[5] N5"], NameTexts(n));
-        n.template.name = "Bà Hạt Mít";
-        Assert.Equal(["[5] Bà Hạt Mít"], NameTexts(n));
+        n.template.name = "Bà Cụ Nhím";
+        Assert.Equal(["[5] Bà Cụ Nhím"], NameTexts(n));
         n.template.id = 7;
-        Assert.Equal(["[7] Bà Hạt Mít"], NameTexts(n));
+        Assert.Equal(["[7] Bà Cụ Nhím"], NameTexts(n));
         n.template = Npc.templates[9];
         Assert.Equal(["[9] N9"], NameTexts(n));
     }
