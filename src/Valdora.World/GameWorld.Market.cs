@@ -228,6 +228,8 @@ public sealed partial class GameWorld
         c.Send(Money, Balances(ch));
         c.Send(Bag, WholeBag(ch.Bag));
         ResendMarketPage(ch, tab);
+        // The own tab lists the bag, which has just grown.
+        ResendMarketPage(ch, OwnTab);
         c.Send(InfoLine, Text(BoughtText + e.Stack.Quantity + " " + Catalogue.NameOf(e.Stack.TemplateId)));
         var seller = sessions.Values.Select(s => s.Char).FirstOrDefault(x => x?.Id == e.SellerId && x.Connection is { Closed: false });
         seller?.Connection.Send(InfoLine, Text(SoldText + Catalogue.NameOf(e.Stack.TemplateId)));

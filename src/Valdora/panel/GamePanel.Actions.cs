@@ -151,13 +151,15 @@ public partial class GamePanel : ActionListener
     /// <summary>Rows of the shop tab being shown; the selection stays inside them.</summary>
     public int itemRows;
 
-    /// <summary>A new page of the shown tab is shown from its head.</summary>
+    /// <summary>A new page of the shown tab is shown from its head, with no row of the old page selected.</summary>
     public void layoutItemList()
     {
         var tabs = Char.getMyChar().shopItems;
         itemRows = tabs != null && currentTabIndex >= 0 && currentTabIndex < tabs.Length ? tabs[currentTabIndex]?.Length ?? 0 : 0;
         keepSelectionInside(itemRows);
-        if (isShow) refreshRows(true);
+        if (!isShow) return;
+        resetSelection();
+        refreshRows(true);
     }
 
     /// <summary>The second panel beside a shop shows the own bag.</summary>

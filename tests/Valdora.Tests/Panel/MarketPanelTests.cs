@@ -73,10 +73,14 @@ public sealed class MarketPanelTests : PanelTestBase
         Assert.Equal(["Áo sao", "Quần sao", "Găng sao", Next], RowTexts());
         Assert.Equal("Trang 1/2", Panel.rows[^1].detail);
 
+        // As a tap on the foot row leaves it selected.
+        Panel.selected = RowOf(Next);
         Panel.activate(RowOf(Next));
         Assert.Equal(["-100:040101"], Sent());
         Page(1, 2, 1, Entries(43, 44));
         Assert.Equal([Previous, "Giày sao", "Đậu sao"], RowTexts());
+        // No row of the new page is selected for the player.
+        Assert.Equal(GameCanvas.isTouch ? -1 : 0, Panel.selected);
         Assert.Equal("Trang 2/2", Panel.rows[0].detail);
 
         Panel.activate(RowOf(Previous));
