@@ -132,6 +132,7 @@ public sealed partial class GameWorld
             c.Send(OwnChar, OwnBar(true, ch.Hp));
             c.Send(OwnChar, OwnBar(false, ch.Mp));
         });
+        InstallMarket();
     }
 
     public const int ZoneCount = 3;
@@ -246,7 +247,7 @@ public sealed partial class GameWorld
     /// <summary>What each NPC says when a player talks to it, the options it offers and its line for a chat.</summary>
     private static readonly Dictionary<short, (string Greeting, string[] Options, string Saying)> Talks = new()
     {
-        [WorldContent.NpcShop] = ("Chào cậu! Ta có thể giúp gì?", [ShopOption, TalkOption, CloseOption],
+        [WorldContent.NpcShop] = ("Chào cậu! Ta có thể giúp gì?", [ShopOption, MarketOption, TalkOption, CloseOption],
             "Quái vật ở " + WorldMaps.All[1].Name + " mạnh hơn ở đây, cẩn thận nhé!"),
         [WorldContent.NpcElder] = ("Cháu muốn đi đâu?", [TeleportOption, TalkOption, CloseOption],
             "Ăn đậu thần khi yếu sức, cây đậu bên cạnh ta ra đậu mỗi hai phút."),
@@ -275,6 +276,7 @@ public sealed partial class GameWorld
         switch (talk.Options[index])
         {
             case ShopOption: ch.Connection.Send(Shop, PlayMessages.ShopTabs(ShopTabs())); break;
+            case MarketOption: OpenMarket(ch); break;
             case TeleportOption:
                 ch.Connection.Send(MapList, Destinations(WorldMaps.All.Select(m => (m.Name, "Bản đồ " + m.Id)).ToArray()));
                 break;

@@ -80,6 +80,7 @@ public sealed partial class GameWorld
             switch (r.SByte())
             {
                 case 2: CreateCharacter(c, s, r.Text().Trim(), r.SByte(), r.SByte()); break;
+                case 16: TopUp(s.Char, r.Text(), r.Text()); break;
                 case 6: c.Send(LoginData, Sub(6, WorldContent.MapDataSet())); break;
                 case 7: c.Send(LoginData, Sub(7, WorldContent.SkillDataSet())); break;
                 case 8:

@@ -38,7 +38,7 @@ public sealed partial class GameWorld
         c.Send(Stats, OwnStats(ch));
         c.Send(MaxStamina, Short(ch.MaxStamina));
         c.Send(Stamina, Short(ch.Stamina));
-        c.Send(TaskGet, WholeTask(3, 0, "Săn quái vật", "Hạ gục quái vật quanh " + WorldMaps.All[0].Name,
+        c.Send(TaskGet, WholeTask(ch.TaskId, 0, "Săn quái vật", "Hạ gục quái vật quanh " + WorldMaps.All[0].Name,
             0, [new TaskStep("Hạ 5 quái vật", -1, WorldMaps.All[0].Id, "Tìm quái vật và tấn công", 5)]));
         SendMap(c, ch);
         c.Send(InfoLine, Text(WelcomeText));

@@ -205,6 +205,8 @@ public sealed partial class GameWorld : IDisposable
         var demo = new Account(DemoAccount, DemoPassword);
         demo.Characters.Add(NewCharacter("chiensi", 0, WorldContent.RaceHead(0)));
         demo.Characters.Add(NewCharacter("phapsu", 1, WorldContent.RaceHead(1)));
+        // A character far enough into its tasks for the card top-up.
+        demo.Characters[1].TaskId = 11;
         accounts[demo.Name] = demo;
         var a = NewCharacter("langthang", 2, WorldContent.RaceHead(2, 1));
         var b = NewCharacter("dulich", 0, WorldContent.RaceHead(0, 1));

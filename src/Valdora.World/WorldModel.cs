@@ -30,6 +30,8 @@ public sealed class PlayerCharacter
     public sbyte Zone;
     public short X, Y;
     public bool Dead;
+    /// <summary>The id of the character's current task.</summary>
+    public short TaskId = 3;
 
     /// <summary>The connection that plays this character; none for the world's own walkers.</summary>
     public PeerConnection Connection;

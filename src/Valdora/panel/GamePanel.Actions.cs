@@ -50,6 +50,7 @@ public partial class GamePanel : ActionListener
                 if (p is ItemActionParam c) Service.gI().saleItem(1, c.kind, c.index);
                 break;
             case ACTION_CLOSE: hide(); break;
+            case >= ACTION_MARKET_BUY and <= ACTION_MARKET_CONSIGN_YES: performMarket(idAction, p); break;
             case ACTION_POTENTIAL_1: addPotential(p, 1); break;
             case ACTION_POTENTIAL_10: addPotential(p, 10); break;
             case ACTION_POTENTIAL_100: addPotential(p, 100); break;
@@ -150,11 +151,15 @@ public partial class GamePanel : ActionListener
     /// <summary>Rows of the shop tab being shown; the selection stays inside them.</summary>
     public int itemRows;
 
+    /// <summary>A new page of the shown tab is shown from its head, with no row of the old page selected.</summary>
     public void layoutItemList()
     {
         var tabs = Char.getMyChar().shopItems;
         itemRows = tabs != null && currentTabIndex >= 0 && currentTabIndex < tabs.Length ? tabs[currentTabIndex]?.Length ?? 0 : 0;
         keepSelectionInside(itemRows);
+        if (!isShow) return;
+        resetSelection();
+        refreshRows(true);
     }
 
     /// <summary>The second panel beside a shop shows the own bag.</summary>

@@ -68,6 +68,17 @@ public partial class GamePanel
                 openPrompt(UiText.chatWith + " " + person.name, UiText.chat, TextField.INPUT_ANY);
                 return;
         }
+        if (value == PreviousPageRow || value == NextPageRow)
+        {
+            requestPage(value == PreviousPageRow ? -1 : 1);
+            return;
+        }
+        if (value == TextViewButtonRow)
+        {
+            // The button at the foot of the text view does nothing on maps 53 to 62.
+            if (!GameScr.isMapGroup53To62()) back();
+            return;
+        }
         if (value == CombineRow)
         {
             if (combineItems.size() > 0) Service.gI().combine(1, combineItems);
@@ -131,6 +142,12 @@ public partial class GamePanel
     {
         switch (view)
         {
+            case TYPE_SHOP when isShopBagTab:
+                showInventoryItemMenu();
+                break;
+            case TYPE_SHOP when isMarket:
+                showMarketItemMenu();
+                break;
             case TYPE_SHOP:
                 showShopItemMenu();
                 break;
@@ -274,12 +291,37 @@ public partial class GamePanel
         }
         else if (text == UiText.worldChat) openPrompt(UiText.worldChat, UiText.chat, TextField.INPUT_ANY);
         else if (text == UiText.account || text == UiText.changeAccountTitle) GameCanvas.loginScr?.askChangeAccount();
+        else if (text == UiText.topUpMoney) openTopUp();
         else if (text == UiText.registerToProtect)
         {
             SoundManager.gI().backToLogin();
             GameCanvas.loginScr?.switchToMe();
         }
         else GameUtil.log("panel tool without action: " + text);
+    }
+
+    /// <summary>Task from which the card top-up is open.</summary>
+    public const int TOP_UP_TASK = 11;
+
+    /// <summary>
+    /// The top-up entry: the card form from task 11 on, before it the text that the task must be done first.
+    /// With language 2 the top-up web page would open instead, but no address is known for it.
+    /// </summary>
+    public void openTopUp()
+    {
+        var task = Char.getMyChar().task;
+        if (task == null || task.id < TOP_UP_TASK)
+        {
+            GameCanvas.startOKDlg(UiText.topUpNeedsTask);
+            return;
+        }
+        if (UiText.language == 2)
+        {
+            Platform.Log.Warning("top-up page: no address is known for language 2");
+            return;
+        }
+        hide();
+        TwoFieldInputScr.getInstance().switchToMe();
     }
 
     private void openToolsList(int list)

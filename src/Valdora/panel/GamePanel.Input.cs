@@ -109,7 +109,10 @@ public partial class GamePanel
             setTab(Math.Clamp((GameCanvas.px - X) / tabW, 0, tabCount - 1));
             return;
         }
+        bool wasDragging = listScroll.dragging;
+        int pulledTo = listScroll.scrollY;
         var r = listScroll.updateKey();
+        if (!r.fired) pullForPage(wasDragging, pulledTo);
         if (r.fired)
         {
             if (r.selected >= 0 && r.selected < rows.Count)
@@ -232,6 +235,7 @@ public partial class GamePanel
             popup.textField.setText("");
         }
         if (string.IsNullOrEmpty(text)) return;
+        if (onConsignPrompt(title, text)) return;
         if (title == UiText.worldChat) Service.gI().chatGlobal(text);
         else if (title == ChatInputPopup.SpeedPromptTitle) ModMenu.setGameSpeedText(text);
         else if (chatTo != null && title == UiText.chatWith + " " + chatTo.name) Service.gI().chatPlayer(text, chatTo.id);
@@ -245,5 +249,9 @@ public partial class GamePanel
             Service.gI().sendCmdNeg46(4, clan.emblemId, text);
     }
 
-    public void onChatCancel() => chatPopup?.textField.setInputType(TextField.INPUT_ANY);
+    public void onChatCancel()
+    {
+        consignItem = null;
+        chatPopup?.textField.setInputType(TextField.INPUT_ANY);
+    }
 }

@@ -131,6 +131,7 @@ public partial class GamePanel
     {
         TYPE_CHAT => UiText.noMessages,
         TYPE_CLAN => emptyListText,
+        TYPE_SHOP when isMarket && !isShopBagTab => UiText.noItemsForSale,
         _ => "",
     };
 

@@ -139,10 +139,7 @@ public partial class GamePanel
             case VIEW_CLAN:
             case TYPE_CLAN: addClanRows(list, me); break;
             case VIEW_TOOLS: addToolRows(list); break;
-            case TYPE_SHOP:
-                if (me.shopItems != null && currentTabIndex >= 0 && currentTabIndex < me.shopItems.Length)
-                    addItems(list, me.shopItems[currentTabIndex], false, shopRow: true);
-                break;
+            case TYPE_SHOP: addShopRows(list, me); break;
             case TYPE_BOX: addItems(list, currentTabIndex == 0 ? me.box : me.bag, currentTabIndex != 0); break;
             case TYPE_ZONE: addZoneRows(list); break;
             case TYPE_7:
@@ -213,7 +210,7 @@ public partial class GamePanel
 
     // Markers of rows that are commands rather than list entries.
     private static readonly object CombineRow = new(), IntrinsicRow = new(), CreateClanRow = new(), FindClanRow = new(),
-        EmblemRow = new(), AskBeansRow = new(), TradeLockRow = new(), TradeDoneRow = new();
+        EmblemRow = new(), AskBeansRow = new(), TradeLockRow = new(), TradeDoneRow = new(), TextViewButtonRow = new();
 
     private void addTradeRows(List<PanelRow> list, Char me)
     {
@@ -336,6 +333,7 @@ public partial class GamePanel
                 list.Add(new PanelRow(shownNews.title) { highlight = true });
                 var font = GameFont.tahoma7bWhite;
                 foreach (string line in font?.splitFontArray(shownNews.text ?? "", W - 40) ?? [shownNews.text ?? ""]) list.Add(new PanelRow(line));
+                list.Add(new PanelRow(UiText.close, TextViewButtonRow));
                 return;
             default:
                 SoundManager.gI().setToolMenuList();
