@@ -13,6 +13,8 @@ public partial class ModMenu
         "Đệ tử: " + pet.name,
         "HP: " + SystemUtil.abbreviateNumber(pet.hp) + "/" + SystemUtil.abbreviateNumber(pet.maxHp),
         "KI: " + SystemUtil.abbreviateNumber(pet.mp) + "/" + SystemUtil.abbreviateNumber(pet.maxMp),
+        // The third value "Auto Up Đệ" watches.
+        UiText.stamina + ": " + pet.stamina + "/" + pet.maxStamina,
         "Sức mạnh: " + SystemUtil.abbreviateNumber(pet.power),
     ];
 
