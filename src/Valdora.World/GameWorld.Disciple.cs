@@ -81,6 +81,7 @@ public sealed partial class GameWorld
         var body = PlayerCharacter.Create(-master.Id, DiscipleName, master.Race, WorldContent.RaceHead(master.Race, 2));
         (body.Power, body.Potential, body.Level) = (2000, 0, 1);
         (body.Hp, body.MaxHp, body.Mp, body.MaxMp, body.Damage, body.Defence) = (400, 400, 200, 200, 30, 2);
+        body.Stamina = body.MaxStamina;
         Outfit(body);
         body.Bag = [];
         body.Box = [];
@@ -194,6 +195,7 @@ public sealed partial class GameWorld
             short nx = SideOf(m, x);
             if (nx != b.X || y != b.Y)
             {
+                if (Math.Abs(nx - b.X) > DiscipleSide) d.NextAttackTick = Math.Max(d.NextAttackTick, tick + DiscipleMoveTicks);
                 (b.X, b.Y) = (nx, (short)y);
                 ToMap(b, CharMoves, Moves(b.Id, b.X, b.Y));
             }
@@ -343,7 +345,7 @@ public sealed partial class GameWorld
         for (int k = 0; k < skills.Length; k++)
         {
             if (b.Power >= DiscipleSkillPower[k]) w.Short(skills[k]);
-            else w.Short(-1).Text(WorldContent.Classes[b.Race].Skills[k].Name + ": mở khi đệ tử đạt " + Num(DiscipleSkillPower[k]) + " sức mạnh");
+            else w.Short(-1).Text(WorldContent.Classes[b.Race].Skills[k].Name + ": mở khi đệ tử đạt " + DiscipleSkillPower[k] / 1000 + " nghìn sức mạnh");
         }
         return w.ToArray();
     }

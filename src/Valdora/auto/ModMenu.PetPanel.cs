@@ -3,10 +3,10 @@ using Valdora.Gfx;
 
 namespace Valdora.Auto;
 
-// The disciple info panel of "Thông Tin Đệ Tử": a small box under the head-up display.
+// The disciple info panel of "Thông Tin Đệ Tử": a small box under the head-up display and the menu button.
 public partial class ModMenu
 {
-    public const int PET_PANEL_X = 5, PET_PANEL_Y = 60, PET_PANEL_W = 120, PET_LINE_H = 10;
+    public const int PET_PANEL_X = 5, PET_PANEL_Y = 80, PET_PANEL_W = 120, PET_LINE_H = 11;
 
     public static string[] petPanelLines(Char pet) =>
     [
