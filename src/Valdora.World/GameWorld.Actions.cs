@@ -155,8 +155,8 @@ public sealed partial class GameWorld
         if (exit != null) ChangeMap(ch, exit.ToMap, exit.ToX, exit.ToY, ch.Zone);
     }
 
-    /// <summary>The attack hits each named monster of the map for the character's damage; the first one it kills drops.</summary>
-    private void Attack(PlayerCharacter ch, List<int> targets)
+    /// <summary>The attack hits each named monster of the map for the character's damage; what it kills drops for the owner.</summary>
+    private void Attack(PlayerCharacter ch, List<int> targets, PlayerCharacter owner = null)
     {
         var map = maps[ch.MapId];
         foreach (int index in targets.Distinct())
@@ -174,7 +174,7 @@ public sealed partial class GameWorld
                 continue;
             }
             mob.RespawnAtTick = tick + (mob.Boss ? BossRespawnTicks : RespawnTicks);
-            var drops = DropsOf(map, mob, ch).ToArray();
+            var drops = DropsOf(map, mob, owner ?? ch).ToArray();
             ToMapOf(map, MobDies, Dies(index, damage, critical, drops.Select(d => new Drop(d.ItemMapId, d.TemplateId, d.X, d.Y, d.OwnerId)).ToArray()));
             ch.Power += 100;
             ch.Potential += 100;
@@ -240,6 +240,7 @@ public sealed partial class GameWorld
         c.Send(OwnChar, OwnBar(false, ch.Mp));
         c.Send(Bag, BagQuantity(slot, stack.Quantity - 1));
         Write("\"" + ch.Name + "\" eats a bean");
+        FeedDisciple(ch);
     }
 
     public const string ShopOption = "Cửa hàng", TeleportOption = "Dịch chuyển", TalkOption = "Nói chuyện", CloseOption = "Đóng";

@@ -60,6 +60,7 @@ public sealed partial class GameWorld
             c.Send(CharEnters, Enters(other, ClassOf(other)));
             other.Connection?.Send(CharEnters, Enters(ch, ClassOf(ch)));
         }
+        DisciplesOnMap(c, ch);
     }
 
     /// <summary>The map's NPCs; the first map also has the bean tree.</summary>
@@ -92,6 +93,7 @@ public sealed partial class GameWorld
     {
         if (!maps.ContainsKey(toMap)) return;
         ToMap(ch, CharLeaves, Leaves(ch.Id), includeSelf: false);
+        DiscipleLeavesMap(ch);
         (ch.MapId, ch.X, ch.Y, ch.Zone) = (toMap, x, y, zone);
         Write("\"" + ch.Name + "\" goes to map " + toMap + " zone " + zone);
         SendMap(ch.Connection, ch);

@@ -46,6 +46,7 @@ public sealed partial class GameWorld : IDisposable
         AddCrowd(Math.Clamp(crowd, 0, MaxCrowd));
         InstallLoginRoad();
         InstallPlay();
+        InstallDisciples();
     }
 
     public ProtocolPeer Peer { get; }

@@ -48,6 +48,9 @@ public partial class GamePanel
             case ClanMessage m:
                 chooseClanMessage(m);
                 return;
+            case DiscipleOrderRow order:
+                chooseDiscipleOrder(order.order);
+                return;
             case ServerTextEntry news:
                 // Opening an entry marks it read with a record named by its id.
                 Rms.saveRMSInt(news.id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);

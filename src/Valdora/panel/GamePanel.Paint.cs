@@ -88,6 +88,7 @@ public partial class GamePanel
             int textW = X + W - 4 - textX;
             font?.drawStringFit(g, row.text, textX, row.detail == null ? y + 7 : y + 2, GameFont.LEFT, textW);
             if (row.detail != null) GameFont.tahoma7Yellow?.drawStringFit(g, row.detail, textX, y + 13, GameFont.LEFT, textW);
+            if (row.barMax > 0) paintRowBar(g, row, textX, y + ROW_H - 7, textW);
             // Unread news blinks its marker.
             if (row.value is ServerTextEntry { isRead: false } && GameCanvas.gameTick % 20 > 10 && imgNew != null)
                 g.drawImage(imgNew, X + W - 6, y + ROW_H / 2, Graphics.RIGHT | Graphics.VCENTER);

@@ -16,6 +16,8 @@ public sealed class PanelRow
     public object value;
     /// <summary>Painted in the highlight colour (the own ranking row, a checked option).</summary>
     public bool highlight;
+    /// <summary>A value drawn as a bar against its maximum beside the caption; none while the maximum is 0.</summary>
+    public long barValue, barMax;
 
     public PanelRow(string text, object value = null, string detail = null, short icon = -1)
     {
@@ -101,6 +103,9 @@ public partial class GamePanel
                 return [UiText.messagesTabCaption];
             case TYPE_PLAYER:
                 return [[charInfo?.name ?? ""], split(UiText.equip)];
+            case TYPE_OWN_DISCIPLE:
+            case TYPE_VIEWED_DISCIPLE:
+                return discipleTabs();
         }
         var own = panelType >= 0 && panelType < tabNamesByType.Length ? tabNamesByType[panelType] : null;
         return own is { Length: > 0 } ? own : [[titleOf(panelType)]];
@@ -185,9 +190,7 @@ public partial class GamePanel
                 break;
             case TYPE_OWN_DISCIPLE:
             case TYPE_VIEWED_DISCIPLE:
-                // The second tab of a narrow screen is the own bag, to give the disciple items from.
-                if (currentTabIndex == 1) addItems(list, me.bag, true);
-                else addDiscipleRows(list, panelType == TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
+                addDiscipleTabRows(list, me);
                 break;
             case TYPE_PLAYER when currentTabIndex == 1 && charInfo != null:
                 list.Add(new PanelRow(charInfo.name, null, UiText.powerLabel + ": " + FormatUtil.groupThousands(charInfo.power)));
@@ -356,11 +359,4 @@ public partial class GamePanel
         }
     }
 
-    private static void addDiscipleRows(List<PanelRow> list, Char pet)
-    {
-        list.Add(new PanelRow(pet.name ?? "", null, UiText.hp + " " + pet.hp + "/" + pet.maxHp + "  " + UiText.ki + " " + pet.mp + "/" + pet.maxMp));
-        list.Add(new PanelRow(UiText.powerLabel + ": " + FormatUtil.groupThousands(pet.power)));
-        if (!string.IsNullOrEmpty(pet.infoText)) list.Add(new PanelRow(pet.infoText));
-        addItems(list, pet.body, false);
-    }
 }
