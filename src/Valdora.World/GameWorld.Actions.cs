@@ -103,8 +103,6 @@ public sealed partial class GameWorld
             foreach (var s in sessions.Values)
                 if (s.Char?.Connection is { Closed: false } other) other.Send(WorldChat, WorldLine(ch, text));
         });
-        InGame(-80, (c, ch, r) => c.Send(Friends, PeopleList(true, walkers.Select(w => (w, true)).ToArray())));
-        InGame(-99, (c, ch, r) => c.Send(Enemies, PeopleList(false, (walkers[^1], true))));
         InGame(-96, (c, ch, r) => c.Send(Rank, RankTable()));
         InGame(-91, (c, ch, r) =>
         {
@@ -133,6 +131,7 @@ public sealed partial class GameWorld
             c.Send(OwnChar, OwnBar(false, ch.Mp));
         });
         InstallMarket();
+        InstallPeople();
     }
 
     public const int ZoneCount = 3;

@@ -51,6 +51,7 @@ public partial class GamePanel : ActionListener
                 break;
             case ACTION_CLOSE: hide(); break;
             case >= ACTION_MARKET_BUY and <= ACTION_MARKET_CONSIGN_YES: performMarket(idAction, p); break;
+            case int people when isPeopleAction(people): performPeople(people, p); break;
             case ACTION_POTENTIAL_1: addPotential(p, 1); break;
             case ACTION_POTENTIAL_10: addPotential(p, 10); break;
             case ACTION_POTENTIAL_100: addPotential(p, 100); break;

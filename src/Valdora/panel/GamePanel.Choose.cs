@@ -66,9 +66,8 @@ public partial class GamePanel
             case ClanMember member:
                 showMemberMenu(member);
                 return;
-            case InfoItem { speaker: { } person } when view == TYPE_FRIENDS:
-                chatTo = person;
-                openPrompt(UiText.chatWith + " " + person.name, UiText.chat, TextField.INPUT_ANY);
+            case InfoItem { speaker: not null } person when isPeopleView(view):
+                showPersonMenu(person, view);
                 return;
         }
         if (value == PreviousPageRow || value == NextPageRow)
@@ -138,7 +137,7 @@ public partial class GamePanel
         }
     }
 
-    /// <summary>The friend the private-chat prompt writes to.</summary>
+    /// <summary>The player the private-chat prompt writes to.</summary>
     public Char chatTo;
 
     private void chooseItem(int view, Item item)

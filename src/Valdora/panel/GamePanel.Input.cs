@@ -140,6 +140,11 @@ public partial class GamePanel
     public void setTab(int tab)
     {
         if (tab < 0 || tab >= tabCount) return;
+        if (isPeopleView(panelType))
+        {
+            choosePeopleTab(tab);
+            return;
+        }
         currentTabIndex = tab;
         toolsList = TOOLS_MENU;
         resetSelection();

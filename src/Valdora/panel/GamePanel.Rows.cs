@@ -99,8 +99,8 @@ public partial class GamePanel
                     : [UiText.itemGiveTabCaption, UiText.bagTabCaption, UiText.itemReceiveTabCaption];
             case TYPE_CLAN:
                 return [["Bang", "Hội"]];
-            case TYPE_CHAT:
-                return [UiText.messagesTabCaption];
+            case TYPE_CHAT or TYPE_FRIENDS or TYPE_ENEMIES:
+                return peopleTabs();
             case TYPE_PLAYER:
                 return [[charInfo?.name ?? ""], split(UiText.equip)];
             case TYPE_OWN_DISCIPLE:
@@ -114,8 +114,6 @@ public partial class GamePanel
     private string titleOf(int type) => type switch
     {
         TYPE_RANKING => rankTitle ?? "",
-        TYPE_ENEMIES => UiText.enemies,
-        TYPE_FRIENDS => UiText.friends,
         TYPE_ENTRY_LIST => UiText.achievementPoints,
         TYPE_INTRINSIC => intrinsicText ?? "",
         _ => "",

@@ -159,10 +159,10 @@ public sealed class ServiceRequestTests : IDisposable
         ["chat"] = new(s => s.chat("hi"), 44, "00026869"),
         ["chatPlayer"] = new(s => s.chatPlayer("é", 55), -72, "00000037" + "0002C3A9"),
         ["chatGlobal"] = new(s => s.chatGlobal("a"), -71, "000161"),
-        ["friend list"] = new(s => s.friendAction(1, -1), -80, "01"),
-        ["friend add"] = new(s => s.friendAction(0, 55), -80, "0000000037"),
+        ["friend without player"] = new(s => s.friendAction(1, -1), -80, "01"),
+        ["friend with player"] = new(s => s.friendAction(0, 55), -80, "0000000037"),
         ["enemy list"] = new(s => s.enemyAction(0, 55), -99, "00"),
-        ["enemy add"] = new(s => s.enemyAction(1, 55), -99, "0100000037"),
+        ["enemy revenge"] = new(s => s.enemyAction(1, 55), -99, "0100000037"),
         ["enemy remove"] = new(s => s.enemyAction(2, 55), -99, "0200000037"),
         ["searchClan"] = new(s => s.searchClan(""), -47, "0000"),
         ["clan chat"] = new(s => s.clanMessage(0, "ab", 9), -51, "00" + "00026162"),
@@ -312,8 +312,8 @@ public sealed class ServiceRequestTests : IDisposable
         { "getGems", new[] { "get ngoc" } },
         { "requestResource", new[] { "request resource action= 3" } },
         { "chatPlayer", new[] { "chat player text = é" } },
-        { "friend add", new[] { "add friend" } },
-        { "enemy add", new[] { "add enemy" } },
+        { "friend with player", new[] { "add friend" } },
+        { "enemy revenge", new[] { "add enemy" } },
     };
 
     [Theory]

@@ -477,13 +477,14 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
-    public void ChoosingAFriendOpensAPrivateChatToThem()
+    public void AFriendsPrivateChatGoesToThem()
     {
         Panel.friendList.removeAllElements();
         Panel.friendList.addElement(new InfoItem("Sức mạnh: 10") { speaker = new Char { id = 0x21, name = "Bình" } });
         Panel.showFriendList();
         Panel.show();
         Tap(20, RowY(0));
+        ((Command)GameCanvas.menu.items.elementAt(Array.IndexOf(MenuCaptions(), "Chat riêng"))).performAction();
         Assert.Equal("Chat với Bình", Panel.chatPopup.title);
         Panel.onChatSubmit("a", "");
         // The friend's id, then the text.
