@@ -33,6 +33,7 @@ public sealed partial class GameWorld
             if (tick % WalkerTicks == 0) Walk();
             if (tick % WalkerChatTicks == 0) WalkersTalk();
             CrowdStep();
+            SayPurchases();
             if (tick % TickerTicks == 0) Ticker(TickerText);
             if (beansOnTree < TreeBeans && tick >= nextBeanTick)
             {
@@ -66,7 +67,7 @@ public sealed partial class GameWorld
         foreach (var mob in map.Mobs)
         {
             if (!mob.Alive || mob.Tame || tick < mob.NextAttackTick) continue;
-            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange)
+            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange && !LeavesAlone(map.Def, p))
                 .OrderBy(p => Math.Abs(p.X - mob.HomeX)).FirstOrDefault();
             if (victim == null) continue;
             mob.NextAttackTick = tick + MobAttackTicks;

@@ -226,14 +226,16 @@ public sealed partial class GameWorld : IDisposable
     private static void Outfit(PlayerCharacter c)
     {
         short shirt = WorldContent.RaceShirt(c.Race), trousers = WorldContent.RacePants(c.Race);
-        c.Worn[0] = new ItemStack(shirt, 1);
+        c.Worn[0] = WorldContent.Stack(shirt, 1);
         c.Body = Catalogue.PartOf(shirt, c.Body);
-        c.Worn[1] = new ItemStack(trousers, 1);
+        c.Worn[1] = WorldContent.Stack(trousers, 1);
         c.Leg = Catalogue.PartOf(trousers, c.Leg);
-        c.Bag[0] = new ItemStack(WorldContent.BeanItem, 10);
-        c.Bag[1] = new ItemStack(WorldContent.PotionItem, 3);
-        c.Box[0] = new ItemStack(WorldContent.GlovesItem, 1);
-        c.Box[1] = new ItemStack(WorldContent.SkillBookItem, 1);
+        c.Bag[0] = WorldContent.Stack(WorldContent.BeanItem, 10);
+        c.Bag[1] = WorldContent.Stack(WorldContent.PotionItem, 3);
+        c.Box[0] = WorldContent.Stack(WorldContent.GlovesItem, 1);
+        c.Box[1] = WorldContent.Stack(WorldContent.SkillBookItem, 1);
+        Refresh(c);
+        (c.Hp, c.Mp) = (c.MaxHp, c.MaxMp);
     }
 
     private string Num(long v) => v.ToString(CultureInfo.InvariantCulture);
