@@ -42,7 +42,7 @@ public sealed partial class GameWorld
         int slot = WorldContent.WornSlot(stack.TemplateId);
         string refusal = slot < 0 ? NotWornText
             : t.Gender != 3 && t.Gender != ch.Race ? OtherRaceText
-            : ch.Power < t.Power ? NeedPowerText + Num(t.Power) + " để mặc " + t.Name
+            : ch.Power < t.Power ? NeedPowerText + Grouped(t.Power) + " để mặc " + t.Name
             : null;
         if (refusal != null)
         {

@@ -48,7 +48,7 @@ public sealed partial class GameWorld
         ch.Bag[slot] = stack.Quantity > 1 ? stack.WithQuantity(stack.Quantity - 1) : null;
         c.Send(OwnChar, OwnBar(true, ch.Hp));
         c.Send(Bag, BagQuantity(slot, stack.Quantity - 1));
-        c.Send(InfoLine, Text(UsedText + Catalogue.NameOf(stack.TemplateId) + ": +" + Num(healed) + " HP"));
+        c.Send(InfoLine, Text(UsedText + Catalogue.NameOf(stack.TemplateId) + ": +" + Grouped(healed) + " HP"));
     }
 
     /// <summary>A purchase joins the running one of the same item; another item ends the running one first.</summary>

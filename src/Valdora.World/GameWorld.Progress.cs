@@ -9,12 +9,13 @@ public sealed partial class GameWorld
 {
     public const string LevelUpText = "Chúc mừng! Cậu đã lên cấp ";
 
-    /// <summary>What the keys do, told once to a character on its first entry.</summary>
+    /// <summary>What the keys do, which the elder tells a character in the chat on its first entry.</summary>
     public static readonly string[] KeyLines =
     [
         "Phím mũi tên: đi, nhảy (giữ phím lên để bay)",
-        "Enter: đánh, phím 1-9: chọn kỹ năng, Tab: đổi mục tiêu",
-        "Space: ăn đậu thần, Q: nhặt đồ, R: trò chuyện",
+        "Tab: chọn mục tiêu, bấm tiếp để đổi; Enter: đánh",
+        "Phím 1-9: chọn kỹ năng; Space: ăn đậu thần",
+        "Q: nhặt đồ ở gần; R: trò chuyện",
     ];
 
     /// <summary>How near a spawn, an arrival point or an NPC a player stands out of monsters' way.</summary>
@@ -26,11 +27,14 @@ public sealed partial class GameWorld
         InGame(LevelCaptions, (c, ch, r) => c.Send(LevelCaptions, Captions(WorldContent.LevelNames)));
     }
 
+    /// <summary>A number for a player to read, thousands grouped with dots (1.500).</summary>
+    public static string Grouped(long v) => v.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture).Replace(',', '.');
+
     private static void ShowKeysOnce(PeerConnection c, PlayerCharacter ch)
     {
         if (ch.KeysShown) return;
         ch.KeysShown = true;
-        foreach (var line in KeyLines) c.Send(InfoLine, Text(line));
+        foreach (var line in KeyLines) c.Send(WorldChat, NpcChatLine(WorldContent.NpcElder, line));
     }
 
     /// <summary>A monster the character defeated: its task count, gold and power.</summary>

@@ -39,7 +39,7 @@ public sealed partial class GameWorld
     {
         var c = ch.Connection;
         if (npcId >= 0) c.Send(NpcSay, Says(npcId, done.Praise));
-        c.Send(InfoLine, Text(TaskDoneText + done.Name + ": +" + Num(done.Gold) + " vàng, +" + Num(done.Power) + " sức mạnh"));
+        c.Send(InfoLine, Text(TaskDoneText + done.Name + ": +" + Grouped(done.Gold) + " vàng, +" + Grouped(done.Power) + " sức mạnh"));
         Write("\"" + ch.Name + "\" completes task " + done.Id);
         WinGold(ch, done.Gold);
         WinPower(ch, done.Power);

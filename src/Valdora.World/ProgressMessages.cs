@@ -34,6 +34,14 @@ public static class ProgressMessages
         return w.ToArray();
     }
 
+    /// <summary>92: a chat line that an NPC says to everyone, with the NPC's look; the NPC's id is its template's, negated.</summary>
+    public static byte[] NpcChatLine(sbyte npcTemplate, string text)
+    {
+        var npc = WorldContent.Npcs[npcTemplate];
+        return new PeerWriter().Text(npc.Name).Text(text).Int(-1 - npcTemplate).Short(npc.Head).Short(-1).Short(npc.Body).Short(-1)
+            .Short(npc.Leg).SByte(1).SByte(0).SByte(0).ToArray();
+    }
+
     /// <summary>-30/11 or -30/12: a character's HP, regeneration and the body or leg part it now shows.</summary>
     public static byte[] PartChanged(sbyte sub, PlayerCharacter c, short part) =>
         new PeerWriter().SByte(sub).Int(c.Id).Int(c.Hp).Int(c.MaxHp).Short(c.HpRegen).Short(c.MpRegen).Short(part).ToArray();

@@ -76,4 +76,6 @@ internal static class PlaySteps
     }
 
     public static List<string> Feed() => FeedTexts.of(GameScr.getInstance().infoFeed);
+
+    public static List<string> Chat() => FeedTexts.of(GameScr.getInstance().infoFeed2);
 }

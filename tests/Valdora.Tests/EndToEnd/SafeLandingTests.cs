@@ -27,7 +27,7 @@ public sealed class SafeLandingTests : IDisposable
         w.Expect(() => GameCanvas.currentScreen is CreateCharScr, "the guest account did not reach character creation");
         Service.gI().createChar("khachmoi", 0, WorldContent.RaceHead(0));
         w.Expect(() => WorldSession.InGame, "the guest's character did not enter");
-        w.Expect(() => GameWorld.KeyLines.All(PlaySteps.Feed().Contains), "the keys were not told");
+        w.Expect(() => GameWorld.KeyLines.All(PlaySteps.Chat().Contains), "the keys were not told in the chat");
         string guest = w.World.LogLines.Select(l => l.Split('"')).First(p => p.Length > 1 && p[0].EndsWith("guest account ", StringComparison.Ordinal))[1];
 
         var me = Char.getMyChar();
@@ -50,6 +50,6 @@ public sealed class SafeLandingTests : IDisposable
         w.Connect();
         w.LogInAndEnter(guest, "");
         w.Expect(() => PlaySteps.Feed().Contains(GameWorld.WelcomeText), "no welcome on the second entry");
-        Assert.DoesNotContain(PlaySteps.Feed(), GameWorld.KeyLines.Contains);
+        Assert.DoesNotContain(PlaySteps.Chat(), GameWorld.KeyLines.Contains);
     }
 }

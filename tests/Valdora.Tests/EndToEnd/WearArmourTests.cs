@@ -19,6 +19,32 @@ public sealed class WearArmourTests : IDisposable
 
     private static Item WornAt(int slot) => Char.getMyChar().body[slot];
 
+    public static TheoryData<short, string> Refusals => new()
+    {
+        { WorldContent.RaceShirt(1), GameWorld.OtherRaceText },
+        { WorldContent.FirstArmourShirt + 1, GameWorld.NeedPowerText + "5.000 để mặc " + Catalogue.NameOf(WorldContent.FirstArmourShirt + 1) },
+        { WorldContent.SkillBookItem, GameWorld.NotWornText },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void WhatTheCharacterMayNotWearStaysInTheBagWithAWord(short templateId, string word)
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        int slot = w.World.With(_ =>
+        {
+            int free = w.Me.FreeBagSlot();
+            w.Me.Bag[free] = WorldContent.Stack(templateId, 1);
+            return free;
+        });
+        var worn = w.World.With(_ => w.Me.Worn.ToArray());
+
+        Service.gI().getItem(GameWorld.BagToBody, slot);
+        w.Expect(() => PlaySteps.Feed().Contains(word), "no word for " + Catalogue.NameOf(templateId));
+        Assert.Equal(templateId, w.World.With(_ => w.Me.Bag[slot].TemplateId));
+        Assert.Equal(worn, w.World.With(_ => w.Me.Worn.ToArray()));
+    }
+
     [Fact]
     public void BoughtArmourIsWornThenTakenOffPieceByPiece()
     {

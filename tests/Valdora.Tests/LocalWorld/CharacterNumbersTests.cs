@@ -15,6 +15,14 @@ public sealed class CharacterNumbersTests
     [InlineData(long.MaxValue, 9)]
     public void TheLevelIsTheHighestWhosePowerIsReached(long power, int level) => Assert.Equal(level, WorldContent.LevelOf(power));
 
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1_500, "1.500")]
+    [InlineData(1_234_567, "1.234.567")]
+    [InlineData(-20_000, "-20.000")]
+    public void NumbersForPlayersGroupTheirThousandsWithDots(long v, string text) => Assert.Equal(text, GameWorld.Grouped(v));
+
     [Fact]
     public void WornOptionsAddToTheLevelsNumbersAndTheBarsStayWithinThem()
     {
