@@ -5,11 +5,12 @@ namespace Valdora.Tests;
 /// <summary>What a player does in the scenarios of play: fight a monster to its end, talk to an NPC, shop, choose from menus.</summary>
 internal static class PlaySteps
 {
-    /// <summary>Attacks a living monster of the map until the world has it dead; its index.</summary>
-    public static int KillOne(WorldSession w, Func<MobState, bool> which = null)
+    /// <summary>Attacks a living monster of the map (waiting for one to come back) until the world has it dead; its index.</summary>
+    public static int KillOne(WorldSession w)
     {
         var map = w.World.Map(w.Me.MapId);
-        var mob = w.World.With(_ => map.Mobs.First(m => m.Alive && !m.Boss && (which?.Invoke(m) ?? true)));
+        MobState mob = null;
+        w.Expect(() => (mob = w.World.With(_ => map.Mobs.FirstOrDefault(m => m.Alive && !m.Boss))) != null, "no monster alive");
         var target = new ObjectVector();
         target.addElement(GameScr.mobs.elementAt(mob.Index));
         w.Expect(() =>
