@@ -1,7 +1,7 @@
 namespace Valdora.LocalWorld;
 
 // The task chain a new character follows: hunt on each map in turn and report to that map's NPC; the last task
-// repeats.
+// repeats. Its id is 11, the task from which the client offers the account's top-up.
 public static partial class WorldContent
 {
     private static string MapName(byte id) => MapNames[id];
@@ -26,7 +26,7 @@ public static partial class WorldContent
                 TaskStepDef.Report("Báo cho Lính Gác", "Lính Gác đứng ở đầu " + MapName(WorldMaps.Gorge), NpcGuard, WorldMaps.Gorge),
             ],
             Gold: 3_000, Power: 8_000, Praise: "Cậu gan dạ thật! Từ nay hãy giúp Ông Già Làng săn quái."),
-        new(6, "Thợ săn", "Mỗi lần cậu hạ 20 quái vật, Ông Già Làng lại thưởng cho cậu.",
+        new(11, "Thợ săn", "Mỗi lần cậu hạ 20 quái vật, Ông Già Làng lại thưởng cho cậu.",
             [
                 TaskStepDef.Hunt("Hạ 20 quái vật", "Săn ở bất cứ đâu", WorldMaps.Harbour, 20, anyMap: true),
                 TaskStepDef.Report("Về báo Ông Già Làng", "Ông Già Làng đứng ở đầu " + MapName(WorldMaps.Harbour), NpcElder, WorldMaps.Harbour),
