@@ -25,6 +25,8 @@ public sealed partial class GameWorld
 
     private void InstallPlay()
     {
+        InstallProgress();
+        InstallEquipment();
         // Move: the ground flag, x, and y only when it changed.
         InGame(CharMoves, (c, ch, r) =>
         {
@@ -175,9 +177,7 @@ public sealed partial class GameWorld
             mob.RespawnAtTick = tick + (mob.Boss ? BossRespawnTicks : RespawnTicks);
             var drops = DropsOf(map, mob, owner ?? ch).ToArray();
             ToMapOf(map, MobDies, Dies(index, damage, critical, drops.Select(d => new Drop(d.ItemMapId, d.TemplateId, d.X, d.Y, d.OwnerId)).ToArray()));
-            ch.Power += 100;
-            ch.Potential += 100;
-            ch.Connection?.Send(-3, new PeerWriter().SByte(2).Int(100).ToArray());
+            Defeated(ch, mob);
         }
     }
 
@@ -231,7 +231,12 @@ public sealed partial class GameWorld
     private void UseBagItem(PlayerCharacter ch, int slot)
     {
         if (slot < 0 || slot >= ch.Bag.Length || ch.Bag[slot] is not { } stack) return;
-        if (Catalogue.Get(stack.TemplateId)?.Type != Catalogue.Bean || ch.Dead) return;
+        if (ch.Dead) return;
+        if (Catalogue.Get(stack.TemplateId)?.Type != Catalogue.Bean)
+        {
+            UseOther(ch, slot, stack);
+            return;
+        }
         (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
         ch.Bag[slot] = stack.Quantity > 1 ? stack.WithQuantity(stack.Quantity - 1) : null;
         var c = ch.Connection;
@@ -263,7 +268,7 @@ public sealed partial class GameWorld
 
     private void OpenNpc(PlayerCharacter ch, short npcId)
     {
-        if (!NpcHere(ch, npcId)) return;
+        if (!NpcHere(ch, npcId) || ReportTo(ch, npcId)) return;
         var talk = Talks[npcId];
         ch.Connection.Send(NpcTalk, TalkWithOptions(npcId, talk.Greeting, talk.Options));
     }
@@ -303,7 +308,7 @@ public sealed partial class GameWorld
         ch.Gold -= cost;
         c.Send(Money, Balances(ch));
         c.Send(Bag, WholeBag(ch.Bag));
-        c.Send(InfoLine, Text(BoughtText + quantity + " " + Catalogue.NameOf(templateId)));
+        NoteBought(ch, templateId, quantity);
     }
 
     private byte[] RankTable()

@@ -39,8 +39,9 @@ public sealed class Disciple
 public sealed partial class GameWorld
 {
     public const sbyte DiscipleCommand = -107, DiscipleOrderCommand = -108, CharPositions = 18, CharRevives = 84, CharDies = -8;
-    /// <summary>The power of level 2 in the level table the world sends: a character that reaches it gets a disciple.</summary>
-    public const long DisciplePower = 5000;
+    /// <summary>A character that reaches this level ("Hiệp sĩ") gets a disciple.</summary>
+    public const int DiscipleLevel = 3;
+    public static long DisciplePower => WorldContent.LevelPowers[DiscipleLevel];
     public const string DiscipleName = "Đậu Nhỏ";
     public const string DiscipleCall = "Sư phụ ơi, cho con hạt đậu thần!";
     public const string DiscipleArrivedText = "Bạn vừa có một đệ tử!";

@@ -166,7 +166,7 @@ public sealed partial class GameWorld
         Write("conn " + c.Id + ": login of account \"" + account.Name + "\"");
         c.Send(-82, WorldMaps.TileTypeRules());
         c.Send(LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
-            WorldContent.ItemVersion, 0, 1000, 5000, 20000, 80000));
+            WorldContent.ItemVersion, WorldContent.LevelPowers));
     }
 
     private void CreateCharacter(PeerConnection c, Session s, string name, sbyte race, sbyte head)

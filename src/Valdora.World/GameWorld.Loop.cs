@@ -34,6 +34,7 @@ public sealed partial class GameWorld
             if (tick % WalkerChatTicks == 0) WalkersTalk();
             CrowdStep();
             DisciplesStep();
+            SayPurchases();
             if (tick % TickerTicks == 0) Ticker(TickerText);
             if (beansOnTree < TreeBeans && tick >= nextBeanTick)
             {
@@ -67,7 +68,7 @@ public sealed partial class GameWorld
         foreach (var mob in map.Mobs)
         {
             if (!mob.Alive || mob.Tame || tick < mob.NextAttackTick) continue;
-            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange)
+            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange && !LeavesAlone(map.Def, p))
                 .OrderBy(p => Math.Abs(p.X - mob.HomeX)).FirstOrDefault();
             if (victim == null) continue;
             mob.NextAttackTick = tick + MobAttackTicks;

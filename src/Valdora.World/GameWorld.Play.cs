@@ -27,6 +27,7 @@ public sealed partial class GameWorld
         ch.Connection = c;
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
         Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
+        Refresh(ch);
         c.Send(OwnChar, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
         // The class's skills fill the key bar and the on-screen bar from the first slot; the first is selected.
         var bar = Enumerable.Repeat((sbyte)-1, 10).ToArray();
@@ -38,10 +39,10 @@ public sealed partial class GameWorld
         c.Send(Stats, OwnStats(ch));
         c.Send(MaxStamina, Short(ch.MaxStamina));
         c.Send(Stamina, Short(ch.Stamina));
-        c.Send(TaskGet, WholeTask(ch.TaskId, 0, "Săn quái vật", "Hạ gục quái vật quanh " + WorldMaps.All[0].Name,
-            0, [new TaskStep("Hạ 5 quái vật", -1, WorldMaps.All[0].Id, "Tìm quái vật và tấn công", 5)]));
+        SendTask(c, ch);
         SendMap(c, ch);
         c.Send(InfoLine, Text(WelcomeText));
+        ShowKeysOnce(c, ch);
     }
 
     /// <summary>The map information, then the characters standing there; the others see the newcomer.</summary>

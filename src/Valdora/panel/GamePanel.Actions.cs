@@ -93,7 +93,10 @@ public partial class GamePanel : ActionListener
 
     private static void moveItem(object p, int kind)
     {
-        if (p is Item item) Service.gI().getItem(kind, item.slotIndex);
+        if (p is not Item item) return;
+        // Worn items carry no bag index: the body slot is their place in the worn list.
+        int index = kind == MOVE_BODY_TO_BAG ? Array.IndexOf(Char.getMyChar().body ?? [], item) : item.slotIndex;
+        if (index >= 0) Service.gI().getItem(kind, index);
     }
 
     private static void buy(object p, int type)

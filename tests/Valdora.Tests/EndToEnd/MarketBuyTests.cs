@@ -1,5 +1,5 @@
 using Valdora.LocalWorld;
-using static Valdora.Tests.ShopNpcTalk;
+using static Valdora.Tests.PlaySteps;
 
 namespace Valdora.Tests;
 

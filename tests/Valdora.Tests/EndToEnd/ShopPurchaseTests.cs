@@ -1,5 +1,5 @@
 using Valdora.LocalWorld;
-using static Valdora.Tests.ShopNpcTalk;
+using static Valdora.Tests.PlaySteps;
 
 namespace Valdora.Tests;
 
@@ -20,7 +20,7 @@ public sealed class ShopPurchaseTests : IDisposable
         var me = Char.getMyChar();
 
         // Talking to the NPC: its speech and options; the first option opens the shop.
-        ShopNpcTalk.ChooseOption(w, "Cửa hàng");
+        ChooseOption(w, GameWorld.ShopOption);
         w.Expect(() => me.shopItems != null && GameCanvas.panel.isShow, "the shop did not open");
         var bean = me.shopItems.SelectMany(tab => tab).First(i => i?.template?.id == WorldContent.BeanItem);
         int price = bean.buyGold;
@@ -31,13 +31,13 @@ public sealed class ShopPurchaseTests : IDisposable
         int beans = Beans();
         GameCanvas.panel.selection = bean;
         GameCanvas.panel.showShopItemMenu();
-        Choose(UiText.buy + "\n");
+        PlaySteps.Choose(UiText.buy + "\n");
         w.Expect(() => Beans() == beans + 1 && me.gold == gold - price, "the single purchase did not arrive");
         Assert.Equal(me.gold, w.Me.Gold);
 
         // Many pieces: the bulk purchase asks for a number and buys them one request at a time.
         GameCanvas.panel.showShopItemMenu();
-        Choose(GamePanel.BulkBuyCaption);
+        PlaySteps.Choose(GamePanel.BulkBuyCaption);
         var popup = ChatInputPopup.getInstance();
         Assert.Equal(TimedAutoItem.PromptTitle, popup.title);
         popup.textField.text = "4";

@@ -13,7 +13,7 @@ public sealed class TopUpTests : IDisposable
     [Fact]
     public void ACardSentFromTheFormBringsGems()
     {
-        w.World.FindAccount(GameWorld.DemoAccount).Characters[0].TaskId = GameWorld.TopUpTask;
+        w.World.FindAccount(GameWorld.DemoAccount).Characters[0].Task.StartAt(GameWorld.TopUpTask);
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         var me = Char.getMyChar();
         w.Expect(() => me.task?.id == GameWorld.TopUpTask, "the task did not arrive");
