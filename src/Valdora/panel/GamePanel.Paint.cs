@@ -28,11 +28,34 @@ public partial class GamePanel
         }
         paintTabs(g);
         paintRows(g);
+        // The list ends on a line: a row cut at its foot reads as one that scrolls on, not as one under the footer.
+        if (hasFoot)
+        {
+            g.setColor(LineColor);
+            g.fillRect(X + 2, listY + listH, W - 4, 1);
+        }
         paintCombineEffect(g);
         if (openRequestBox != null) PaintHelper.paintTextBox(g, X + 8, Y + H / 2 - 30, W - 16, 60, openRequestBox);
-        if (panelType == TYPE_MAIN)
-            paintStaminaBar(g, X + STAMINA_BAR_MARGIN, Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT, W - 2 * STAMINA_BAR_MARGIN);
+        int footY = Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT;
+        if (panelType == TYPE_MAIN) paintStaminaBar(g, X + STAMINA_BAR_MARGIN, footY, W - 2 * STAMINA_BAR_MARGIN);
+        if (hasFoot) paintPurseLine(g, X + W - STAMINA_BAR_MARGIN, footY - 12, W / 2 + 10);
     }
+
+    /// <summary>The main panel and the shop end on a foot: the stamina bar (main panel) and the level and purse line.</summary>
+    private bool hasFoot => panelType is TYPE_MAIN or TYPE_SHOP;
+
+    /// <summary>The own level and gold, as the bag and the shop show them beside what things cost: "Cấp 3  1,2k vàng  5 ngọc".</summary>
+    public static string purseText()
+    {
+        var me = Char.getMyChar();
+        string level = me.levelNames != null && me.level >= 0 && me.level < me.levelNames.Length
+            ? me.levelNames[me.level] : UiText.level + " " + me.level;
+        return level + "   " + (me.goldText ?? SystemUtil.abbreviateNumber(me.gold)) + " " + UiText.gold
+            + "   " + (me.gemsText ?? SystemUtil.abbreviateNumber(me.gems)) + " " + UiText.gems;
+    }
+
+    private static void paintPurseLine(Graphics g, int right, int y, int maxWidth) =>
+        GameFont.tahoma7bYellow?.drawStringFit(g, purseText(), right, y, GameFont.RIGHT, maxWidth);
 
     private void paintTabs(Graphics g)
     {
@@ -77,7 +100,7 @@ public partial class GamePanel
             int y = top + i * ROW_H - scrollY;
             if (y + ROW_H < top || y > top + height) continue;
             var row = rows[i];
-            paintRowBack(g, X, y, W, i == selected);
+            paintRowBack(g, X, y, W, i == selected, row.joinsAbove);
             int textX = X + 6;
             if (row.icon >= 0)
             {
@@ -134,11 +157,12 @@ public partial class GamePanel
         _ => "",
     };
 
-    /// <summary>A row's band, brighter when selected, with a thin line under it.</summary>
-    public static void paintRowBack(Graphics g, int x, int y, int w, bool isSelected)
+    /// <summary>A row's band, brighter when selected, with a thin line under it; a joined row's band reaches up into the one above.</summary>
+    public static void paintRowBack(Graphics g, int x, int y, int w, bool isSelected, bool joinsAbove = false)
     {
         g.setColor(isSelected ? RowOnColor : RowColor);
-        g.fillRect(x + 2, y + 1, w - 4, ROW_H - 2);
+        if (joinsAbove) g.fillRect(x + 2, y - 1, w - 4, ROW_H);
+        else g.fillRect(x + 2, y + 1, w - 4, ROW_H - 2);
     }
 
     /// <summary>The own stamina against its maximum, labelled above the bar.</summary>
