@@ -406,6 +406,9 @@ public partial class PopupMenu
             if (font == null) continue;
             float scale = captionScale(font, lines);
             int step = (int)MathF.Round(14 * scale), textW = (int)((itemW - CaptionMargin) / scale);
+            int room = Math.Max(1, (itemH - CaptionRoom) / Math.Max(1, step));
+            // More lines than the tile holds even squeezed: the last one that fits ends the caption with an ellipsis.
+            if (lines.Length > room) lines = [.. lines[..(room - 1)], lines[room - 1].TrimEnd() + GameFont.Ellipsis];
             int ly = ys[i] + (itemH - step * lines.Length) / 2 + 1;
             foreach (string line in lines)
             {
