@@ -38,11 +38,17 @@ public partial class GamePanel
         if (openRequestBox != null) PaintHelper.paintTextBox(g, X + 8, Y + H / 2 - 30, W - 16, 60, openRequestBox);
         int footY = Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT;
         if (panelType == TYPE_MAIN) paintStaminaBar(g, X + STAMINA_BAR_MARGIN, footY, W - 2 * STAMINA_BAR_MARGIN);
-        if (hasFoot) paintPurseLine(g, X + W - STAMINA_BAR_MARGIN, footY - 12, W / 2 + 10);
+        if (hasFoot) paintPurseLine(g, X + W - STAMINA_BAR_MARGIN, footY - 12 - (panelType == TYPE_MAIN ? PURSE_H : 0), W - 2 * STAMINA_BAR_MARGIN);
     }
 
-    /// <summary>The main panel and the shop end on a foot: the stamina bar (main panel) and the level and purse line.</summary>
+    /// <summary>The height of the purse line, over the stamina label on the main panel.</summary>
+    public const int PURSE_H = 14;
+
+    /// <summary>The main panel and the shop end on a foot: the level and purse line, over the stamina bar on the main panel.</summary>
     private bool hasFoot => panelType is TYPE_MAIN or TYPE_SHOP;
+
+    /// <summary>The foot's height under the list.</summary>
+    private int footH => panelType == TYPE_MAIN ? FOOT_H + PURSE_H : hasFoot ? FOOT_H : 2;
 
     /// <summary>The own level and gold, as the bag and the shop show them beside what things cost: "Cấp 3  1,2k vàng  5 ngọc".</summary>
     public static string purseText()

@@ -1,3 +1,4 @@
+using Valdora.Engine.Headless;
 using Valdora.Travel;
 
 namespace Valdora.Tests.Panel;
@@ -583,5 +584,55 @@ public sealed class PanelListTests : PanelTestBase
         client.Renderer.Clear();
         Panel.paint(new Graphics());
         Assert.Equal(plain, client.Renderer.Calls.Count);
+    }
+
+    /// <summary>The bag and the shop end on the own level and purse, under the list and inside the panel.</summary>
+    [Theory]
+    [InlineData("bag")]
+    [InlineData("shop")]
+    public void TheBagAndTheShopShowTheLevelAndTheGoldOnTheirFoot(string kind)
+    {
+        var me = Char.getMyChar();
+        me.gold = 1_250_000;
+        me.goldText = SystemUtil.abbreviateNumber(me.gold);
+        me.gems = 7;
+        me.gemsText = "7";
+        me.level = 3;
+        me.levelNames = null;
+        OpenType(kind);
+        Tick();
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+
+        var purse = Assert.Single(client.Renderer.Calls, c => c.Kind == DrawKind.Label && c.Text.Contains(" vàng", StringComparison.Ordinal));
+        Assert.Equal("Cấp 3   " + me.goldText + " vàng   7 ngọc", purse.Text);
+        int z = Graphics.zoomLevel;
+        var box = UiDraw.TextBounds(client.Renderer, purse);
+        Assert.True(box.Y >= (Panel.listY + Panel.listH) * z - 0.5f, "the purse line is drawn over the list");
+        Assert.True(UiDraw.Inside(box, new RectF(Panel.X * z, Panel.Y * z, Panel.W * z, Panel.H * z)), "the purse line leaves the panel");
+    }
+
+    /// <summary>A task text wrapped onto a second line shares one band with its first line; the steps keep bands of their own.</summary>
+    [Fact]
+    public void AWrappedTaskLineSharesTheBandOfTheLineItContinues()
+    {
+        Char.getMyChar().task = new Valdora.World.Task { nameLines = ["Săn quái vật"], detailLines = ["Hạ gục quái vật quanh Cảng", "Drennik"],
+            stepNames = ["Hạ 5 quái vật"], stepTargets = [5], stepIndex = 0 };
+        GamePanel.taskTabEnabled = true;
+        Panel.setTypeMain();
+        Panel.show();
+        Panel.selected = -1;
+        Tick();
+        Assert.Equal(["Săn quái vật", "Hạ gục quái vật quanh Cảng", "Drennik", "Hạ 5 quái vật 0/5"], RowTexts());
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+
+        // The row bands in list order: one fill of the row colour per row.
+        var bands = client.Renderer.Calls.Where(c => UiDraw.IsFill(c, 0x3a2616) && c.Bounds.W > Panel.W).Select(c => c.Bounds).OrderBy(b => b.Y).ToList();
+        Assert.Equal(4, bands.Count);
+        float Bottom(int i) => bands[i].Y + bands[i].H;
+        Assert.True(bands[2].Y <= Bottom(1), "the wrapped line stands apart from its first line");
+        Assert.True(bands[1].Y > Bottom(0), "the description runs into the task's name");
+        Assert.True(bands[3].Y > Bottom(2), "the step runs into the description");
     }
 }
