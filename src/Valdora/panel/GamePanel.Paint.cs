@@ -156,10 +156,14 @@ public partial class GamePanel
         if (combineIcon2 >= 0) SmallImage.drawSmallImage(g, combineIcon2, cx, cy, 0, Graphics.HCENTER | Graphics.VCENTER);
     }
 
+    /// <summary>What the news list says while the server has sent no news.</summary>
+    public const string NoNoticesText = "Không có thông báo";
+
     private string emptyText() => panelType switch
     {
         TYPE_CHAT => UiText.noMessages,
         TYPE_CLAN => emptyListText,
+        TYPE_MAIN when currentView() == VIEW_TOOLS && toolsList == TOOLS_NEWS => NoNoticesText,
         _ => "",
     };
 

@@ -563,6 +563,34 @@ public sealed class PanelListTests : PanelTestBase
         }
     }
 
+    /// <summary>"Thông Báo" with no news opens an empty list that says so, rather than a blank one.</summary>
+    [Fact]
+    public void AnEmptyNewsListSaysItHasNoNotices()
+    {
+        GamePanel.serverTexts.removeAllElements();
+        OpenType("bag");
+        Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
+        Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.noticeTitle));
+        Assert.Equal(GamePanel.TOOLS_NEWS, Panel.toolsList);
+        Assert.Empty(RowTexts());
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.Contains(client.Renderer.Calls, c => c.Kind == DrawKind.Label && c.Text == "Không có thông báo");
+    }
+
+    /// <summary>The collection book opened before the server sent its entries is headed by its name.</summary>
+    [Fact]
+    public void TheCollectionBookIsHeadedByItsName()
+    {
+        var radar = RadarScr.getInstance();
+        radar.switchToMe();
+        client.Renderer.Clear();
+        radar.paint(new Graphics());
+        var labels = client.Renderer.Calls.Where(c => c.Kind == DrawKind.Label).Select(c => c.Text).ToList();
+        Assert.Contains("Sổ sưu tầm", labels);
+        Assert.Contains("0/0", labels);
+    }
+
     [Fact]
     public void TheCombineResultIsDrawnOverTheListUntilItsLoopsEnd()
     {
