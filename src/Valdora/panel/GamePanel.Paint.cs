@@ -85,7 +85,8 @@ public partial class GamePanel
             int lineY = Y + (lines.Length > 1 ? 2 : 7) + (int)((1f - scale) * (lines.Length > 1 ? 10 : 5));
             foreach (string line in lines)
             {
-                font?.drawStringScaled(g, line ?? "", x + tw / 2, lineY, GameFont.CENTER, scale);
+                // A caption too long even squeezed (a player's name) is cut to its tab.
+                font?.drawStringScaled(g, font.cutToWidth(line ?? "", (int)((tw - 6) / scale)), x + tw / 2, lineY, GameFont.CENTER, scale);
                 lineY += step;
             }
         }

@@ -563,6 +563,23 @@ public sealed class PanelListTests : PanelTestBase
         }
     }
 
+    /// <summary>Another player's view takes its name for the first tab's caption: a 300-letter name keeps to its tab, cut.</summary>
+    [Fact]
+    public void APlayersLongNameKeepsToItsTab()
+    {
+        Panel.setChar(new Char { id = 9, name = FitTextTests.LongName });
+        Panel.show();
+        Tick();
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+
+        int z = Graphics.zoomLevel, tabW = (Panel.W - GamePanel.CLOSE_W) / Panel.tabCount;
+        var caption = Assert.Single(client.Renderer.Calls, c => c.Kind == DrawKind.Label && c.Text.StartsWith("Nguyễn", StringComparison.Ordinal));
+        Assert.EndsWith(GameFont.Ellipsis, caption.Text);
+        Assert.True(UiDraw.Inside(UiDraw.TextBounds(client.Renderer, caption), new RectF(Panel.X * z, Panel.Y * z, tabW * z, GamePanel.TAB_H * z)),
+            "the name leaves its tab");
+    }
+
     /// <summary>"Thông Báo" with no news opens an empty list that says so, rather than a blank one.</summary>
     [Fact]
     public void AnEmptyNewsListSaysItHasNoNotices()
