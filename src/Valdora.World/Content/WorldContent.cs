@@ -61,7 +61,7 @@ public static partial class WorldContent
         new("Cô Bán Hàng", NpcHeads[1], NpcBodies[1], Legs[1], [["Cửa hàng"], ["Nói chuyện"]]),
         new("Thầy Võ", NpcHeads[2], NpcBodies[2], Legs[2], [["Học kỹ năng"], ["Nói chuyện"]]),
         new("Rương Đồ", NpcHeads[0], NpcBodies[0], Legs[0], [["Mở rương"]]),
-        new("Cây Đậu Thần", NpcHeads[0], NpcBodies[0], Legs[0], [["Thu hoạch"], ["Nâng cấp"]]),
+        new("Cây đậu thần", NpcHeads[0], NpcBodies[0], Legs[0], [["Thu hoạch"], ["Nâng cấp"]]),
         new("Lính Gác", Heads[1][1], NpcBodies[2], Legs[1], [["Nói chuyện"]]),
         new("Cột Mốc", NpcHeads[0], NpcBodies[0], Legs[0], [["Đổi khu vực"]]),
     ];

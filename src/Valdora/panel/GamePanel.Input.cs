@@ -21,7 +21,7 @@ public partial class GamePanel
     public bool pendingClose;
 
     public int listY => Y + TAB_H + 2;
-    public int listH => Math.Max(0, H - TAB_H - 2 - (panelType == TYPE_MAIN ? FOOT_H : 2));
+    public int listH => Math.Max(0, H - TAB_H - 2 - footH);
     private int tabW => Math.Max(1, (W - CLOSE_W) / tabCount);
 
     /// <summary>The first panel stands at the left edge, the second at the right, both the full height.</summary>

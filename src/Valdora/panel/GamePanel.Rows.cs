@@ -18,6 +18,8 @@ public sealed class PanelRow
     public bool highlight;
     /// <summary>A value drawn as a bar against its maximum beside the caption; none while the maximum is 0.</summary>
     public long barValue, barMax;
+    /// <summary>A wrapped line of the row above: one band holds both, so it does not read as an entry of its own.</summary>
+    public bool joinsAbove;
 
     public PanelRow(string text, object value = null, string detail = null, short icon = -1)
     {
@@ -236,8 +238,8 @@ public partial class GamePanel
     private static void addTaskRows(List<PanelRow> list, Task task)
     {
         if (task == null) return;
-        foreach (var line in task.nameLines ?? []) list.Add(new PanelRow(line));
-        foreach (var line in task.detailLines ?? []) list.Add(new PanelRow(line));
+        addParagraph(list, task.nameLines);
+        addParagraph(list, task.detailLines);
         for (int i = 0; i < (task.stepNames?.Length ?? 0); i++)
         {
             if (task.stepNames[i] == null) continue;
@@ -245,6 +247,11 @@ public partial class GamePanel
                 ? " " + task.count + "/" + task.stepTargets[i] : "";
             list.Add(new PanelRow(task.stepNames[i] + progress) { highlight = i == task.stepIndex });
         }
+    }
+
+    private static void addParagraph(List<PanelRow> list, string[] lines)
+    {
+        for (int i = 0; i < (lines?.Length ?? 0); i++) list.Add(new PanelRow(lines[i]) { joinsAbove = i > 0 });
     }
 
     private static void addItems(List<PanelRow> list, Item[] items, bool withQuantity, bool shopRow = false)

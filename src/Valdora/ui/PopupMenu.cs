@@ -373,6 +373,21 @@ public partial class PopupMenu
         if (GameCanvas.panel2 != null) GameCanvas.panel2.speechBubble = null;
     }
 
+    /// <summary>Room left and right of a tile's caption, and above and below its lines, in game units.</summary>
+    public const int CaptionMargin = 6, CaptionRoom = 8;
+
+    /// <summary>
+    /// The scale a tile's caption lines are drawn at: the splitter's font lets through lines that the bold
+    /// drawing font makes wider, and four lines are taller than a tile, so the lines shrink together to fit
+    /// it (no further than the smallest readable scale; what still overflows is cut).
+    /// </summary>
+    public float captionScale(GameFont font, string[] lines)
+    {
+        float scale = Math.Min(1f, (itemH - CaptionRoom) / (14f * Math.Max(1, lines.Length)));
+        foreach (string line in lines) scale = Math.Min(scale, font.fitScale(line ?? "", itemW - CaptionMargin));
+        return Math.Max(scale, GameFont.MinFitScale);
+    }
+
     public virtual void paint(Graphics g)
     {
         if (mapChangeShowing) return;
@@ -387,12 +402,18 @@ public partial class PopupMenu
             int left = menuX + itemW * i;
             g.drawImage(isSelected ? itemSelectedImage : itemImage, left + 1, ys[i], 0);
             string[] lines = c.captionLines ?? new[] { c.caption ?? "" };
-            int ly = ys[i] + (itemH - 14 * lines.Length) / 2 + 1;
             var font = isSelected ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bBrown;
+            if (font == null) continue;
+            float scale = captionScale(font, lines);
+            int step = (int)MathF.Round(14 * scale), textW = (int)((itemW - CaptionMargin) / scale);
+            int room = Math.Max(1, (itemH - CaptionRoom) / Math.Max(1, step));
+            // More lines than the tile holds even squeezed: the last one that fits ends the caption with an ellipsis.
+            if (lines.Length > room) lines = [.. lines[..(room - 1)], lines[room - 1].TrimEnd() + GameFont.Ellipsis];
+            int ly = ys[i] + (itemH - step * lines.Length) / 2 + 1;
             foreach (string line in lines)
             {
-                font?.drawString(g, line, left + itemW / 2, ly, GameFont.CENTER);
-                ly += 14;
+                font.drawStringScaled(g, font.cutToWidth(line, textW), left + itemW / 2, ly, GameFont.CENTER, scale);
+                ly += step;
             }
         }
         g.translate(-g.getTranslateX(), -g.getTranslateY());

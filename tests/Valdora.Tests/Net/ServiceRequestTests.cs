@@ -255,15 +255,37 @@ public sealed class ServiceRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(3, false)]
-    [InlineData(14, true)]
-    public void AnItemIsNotUsedWhileTheOwnCharacterIsDeadButTheUseIsLoggedAlways(int state, bool blocked)
+    [InlineData(0, false, true)]
+    [InlineData(3, false, false)]
+    [InlineData(14, true, true)]
+    [InlineData(14, true, false)]
+    public void AnItemIsNotUsedWhileTheOwnCharacterIsDeadAndTheUseIsLoggedOnlyWithTheDebugFlag(int state, bool blocked, bool debug)
     {
         Char.getMyChar().state = state;
-        Service.gI().useItem(0, 1, 3, 0);
+        SystemUtil.isDebug = debug;
+        try
+        {
+            Service.gI().useItem(0, 1, 3, 0);
+        }
+        finally
+        {
+            SystemUtil.isDebug = false;
+        }
         Assert.Equal(blocked ? 0 : 1, capture.Sent.Count);
-        Assert.Contains("I USE ITEM! 0", net.Log.Lines);
+        Assert.Equal(debug, net.Log.Lines.Contains("I USE ITEM! 0"));
+    }
+
+    /// <summary>Requests sent many times a minute in play write nothing to the log file without the debug flag.</summary>
+    [Theory]
+    [InlineData("useItem by position")]
+    [InlineData("getItem")]
+    [InlineData("requestResource")]
+    public void ARequestOfPlayLeavesTheLogAloneWithoutTheDebugFlag(string name)
+    {
+        net.Log.Clear();
+        cases[name].Send(Service.gI());
+        Assert.Single(capture.Sent);
+        Assert.Empty(net.Log.Lines);
     }
 
     [Fact]
