@@ -42,6 +42,8 @@ public sealed partial class GameWorld
             0, [new TaskStep("Hạ 5 quái vật", -1, WorldMaps.All[0].Id, "Tìm quái vật và tấn công", 5)]));
         SendMap(c, ch);
         c.Send(InfoLine, Text(WelcomeText));
+        // A character that left knocked out comes back knocked out, once its map is shown (see MapShown).
+        if (ch.Hp <= 0) ch.Dead = true;
     }
 
     /// <summary>The map information, then the characters standing there; the others see the newcomer.</summary>
