@@ -229,6 +229,9 @@ public partial class ServerListScreen : Screen, ActionListener
         if (!isReady && (downloadDone || downloadPercent == 100)) downloadCmd = null;
         base.update();
         if (Char.isLoadingMap || !isReady || !autoConnect || GameCanvas.currentScreen != this || connectState == 2) return;
+        // A notice the player has not closed (the word of a lost connection) would be replaced by the wait box of
+        // the reconnect and closed with it: the reconnect waits for it.
+        if (waitTicks <= 0 && GameCanvas.currentDialog != null) return;
         if (ticksSinceConnect > 4)
         {
             bool connected = Session_Main.gI().isConnected();

@@ -1,0 +1,38 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>The world drops a player: the start screen says so and keeps saying it until the player closes the notice.</summary>
+[Collection("Client")]
+public sealed class DroppedConnectionNoticeTests : IDisposable
+{
+    private readonly WorldSession w = new() { WorldTicks = false };
+
+    public void Dispose() => w.Dispose();
+
+    private static bool ShowsLostNotice() =>
+        GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal);
+
+    [Fact]
+    public void TheLostConnectionNoticeStaysOnTheStartScreenUntilItIsClosed()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        var start = GameCanvas.serverScreen ??= new ServerListScreen();
+        // A resource version on record: the start screen shows its menu and keeps the session connected.
+        ServerListScreen.isReady = true;
+        var opened = w.World.Peer.LastConnection.OpenedAt;
+        w.Expect(() => DateTime.UtcNow - opened > TimeSpan.FromMilliseconds(2 * NetSession.EarlyBreakMs), "the connection did not age");
+        Assert.Equal(1, w.World.DropConnections());
+
+        w.Expect(() => GameCanvas.currentScreen == start && ShowsLostNotice(), "no notice of the lost connection");
+        // Longer than the start screen's wait box and reconnect take: the notice is still the one on screen.
+        w.Client.Step(300);
+        Assert.True(ShowsLostNotice(), "the notice went away by itself");
+
+        w.Client.Input.Press(KeyCode.Return);
+        w.Expect(() => GameCanvas.currentDialog == null, "OK did not close the notice");
+        // Then the start screen is connected again, ready for the next login.
+        w.Expect(() => ServerListScreen.connectState == 2 && GameCanvas.currentDialog == null, "the start screen did not connect again");
+        Assert.True(w.World.Peer.Connections.Length >= 2);
+    }
+}
