@@ -20,6 +20,8 @@ public sealed class DroppedConnectionNoticeTests : IDisposable
         var start = GameCanvas.serverScreen ??= new ServerListScreen();
         // A resource version on record: the start screen shows its menu and keeps the session connected.
         ServerListScreen.isReady = true;
+        // The player logged in before the start screen's wait after choosing a server had run out.
+        ServerListScreen.waitTicks = 60;
         var opened = w.World.Peer.LastConnection.OpenedAt;
         w.Expect(() => DateTime.UtcNow - opened > TimeSpan.FromMilliseconds(2 * NetSession.EarlyBreakMs), "the connection did not age");
         Assert.Equal(1, w.World.DropConnections());
