@@ -6,7 +6,24 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class DroppedConnectionNoticeTests : IDisposable
 {
-    private readonly WorldSession w = new() { WorldTicks = false };
+    // A port a server list can hold: the world sends its list, whose arrival closes the current dialog.
+    private readonly WorldSession w = OnAListedPort();
+
+    private static WorldSession OnAListedPort()
+    {
+        var rnd = new Random();
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return new WorldSession(port: rnd.Next(20000, short.MaxValue + 1)) { WorldTicks = false };
+            }
+            catch (System.Net.Sockets.SocketException) when (attempt < 200)
+            {
+                // Taken by another process: another one.
+            }
+        }
+    }
 
     public void Dispose() => w.Dispose();
 
@@ -17,6 +34,8 @@ public sealed class DroppedConnectionNoticeTests : IDisposable
     public void TheLostConnectionNoticeStaysOnTheStartScreenUntilItIsClosed()
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        // The world on this port sends its server list with every connection.
+        Assert.Contains((short)w.World.Port, ServerListScreen.serverPorts);
         var start = GameCanvas.serverScreen ??= new ServerListScreen();
         // A resource version on record: the start screen shows its menu and keeps the session connected.
         ServerListScreen.isReady = true;
@@ -27,9 +46,10 @@ public sealed class DroppedConnectionNoticeTests : IDisposable
         Assert.Equal(1, w.World.DropConnections());
 
         w.Expect(() => GameCanvas.currentScreen == start && ShowsLostNotice(), "no notice of the lost connection");
-        // Longer than the start screen's wait box and reconnect take: the notice is still the one on screen.
-        w.Client.Step(300);
-        Assert.True(ShowsLostNotice(), "the notice went away by itself");
+        // Nothing takes it away: no reconnect (whose server list would close it) and no wait box of the start screen.
+        Assert.False(w.StepUntil(() => !ShowsLostNotice() || w.World.Peer.Connections.Length > 1, TimeSpan.FromSeconds(1)),
+            "the notice went away by itself");
+        Assert.True(ShowsLostNotice());
 
         w.Client.Input.Press(KeyCode.Return);
         w.Expect(() => GameCanvas.currentDialog == null, "OK did not close the notice");
