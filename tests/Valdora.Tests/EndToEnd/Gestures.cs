@@ -8,6 +8,13 @@ public static class Gestures
     /// <summary>A touchpad tap: press and release on the next frame.</summary>
     public static void Tap(this HeadlessClient c, int x, int y) => c.Input.Tap(Px(x), Px(y));
 
+    /// <summary>A touchpad tap quicker than a frame: the press and its release reach the client between the same two steps.</summary>
+    public static void QuickTap(this HeadlessClient c, int x, int y) => c.Input.Enqueue(() =>
+    {
+        c.Input.PointerDown(Px(x), Px(y));
+        c.Input.PointerUp(Px(x), Px(y));
+    });
+
     /// <summary>A mouse click: the button stays down for some frames before it is released where it was pressed.</summary>
     public static void Click(this HeadlessClient c, int x, int y, int heldFrames = 8)
     {

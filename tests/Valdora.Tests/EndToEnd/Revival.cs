@@ -25,6 +25,7 @@ public static class Revival
             case "enter": w.Client.Input.Press(KeyCode.Return); break;
             case "click": w.Client.Click(x, y); break;
             case "tap": w.Client.Tap(x, y); break;
+            case "quick tap": w.Client.QuickTap(x, y); break;
             default: throw new ArgumentException(how);
         }
         w.Expect(() => GameCanvas.menu.isShowing && !GameCanvas.menu.isAnimating(), "the revive menu did not open by " + how);
@@ -32,16 +33,21 @@ public static class Revival
         Assert.Equal(["Chờ", "Về nhà", "Hồi sinh\nngay\n(1 ngọc)"], captions);
     }
 
-    /// <summary>Picks an entry of the open menu with the arrow keys and Enter, or by tapping its tile.</summary>
+    /// <summary>Picks an entry of the open menu with the arrow keys and Enter, or by a tap (or a quicker one) on its tile.</summary>
     public static void Choose(WorldSession w, int entry, string how)
     {
         var menu = GameCanvas.menu;
-        if (how == "keys")
+        int x = menu.menuX + menu.itemW * entry + menu.itemW / 2 - PopupMenu.scrollPos, y = menu.menuY + menu.itemH / 2;
+        switch (how)
         {
-            for (int i = 0; i < entry; i++) w.Client.Input.Press(KeyCode.RightArrow);
-            w.Client.Input.Press(KeyCode.Return);
+            case "keys":
+                for (int i = 0; i < entry; i++) w.Client.Input.Press(KeyCode.RightArrow);
+                w.Client.Input.Press(KeyCode.Return);
+                break;
+            case "tap": w.Client.Tap(x, y); break;
+            case "quick tap": w.Client.QuickTap(x, y); break;
+            default: throw new ArgumentException(how);
         }
-        else w.Client.Tap(menu.menuX + menu.itemW * entry + menu.itemW / 2 - PopupMenu.scrollPos, menu.menuY + menu.itemH / 2);
         w.Expect(() => !menu.isShowing, "the revive menu did not close on its choice");
     }
 

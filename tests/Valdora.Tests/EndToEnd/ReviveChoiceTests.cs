@@ -17,6 +17,7 @@ public sealed class ReviveChoiceTests : IDisposable
     [InlineData("click", "tap", Revival.Home)]
     [InlineData("tap", "keys", Revival.Now)]
     [InlineData("enter", "tap", Revival.Now)]
+    [InlineData("quick tap", "quick tap", Revival.Home)]
     public void AChoiceRevivesThePlayerWhoThenWalksAndAttacks(string open, string pick, int choice)
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
