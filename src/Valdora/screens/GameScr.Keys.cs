@@ -39,7 +39,10 @@ public partial class GameScr
         if (me.keysLocked || Char.controlBlocked)
         {
             // The death flight locks the keys until the server revives; the revive command must still be reachable.
-            if (isKnockedOut(me)) updateSoftKeys(chat, GameCanvas.keyPressedState);
+            if (!isKnockedOut(me)) return;
+            updateSoftKeys(chat, GameCanvas.keyPressedState);
+            // The keys it lets through act on nothing else until the revival.
+            GameCanvas.clearKeyPressed();
             return;
         }
         if (GameCanvas.isTouch && !chat.isShow && !GameCanvas.menu.isShowing) updateTouchControls();
