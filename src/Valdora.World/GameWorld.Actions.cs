@@ -123,17 +123,68 @@ public sealed partial class GameWorld
                 case 2: SendTree(ch); break;
             }
         });
+        // Entering a map stands the character up; one that is knocked out lies down again once the map shows.
+        InGame(MapShown, (c, ch, r) =>
+        {
+            if (ch.Dead) c.Send(OwnDeath, Death(ch.X, ch.Y, ch.Power));
+        });
+        // "Hồi sinh ngay": on the spot, for a gem.
         InGame(OwnRevive, (c, ch, r) =>
         {
             if (!ch.Dead) return;
-            ch.Dead = false;
-            (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
-            c.Send(OwnRevive, []);
-            c.Send(OwnChar, OwnBar(true, ch.Hp));
-            c.Send(OwnChar, OwnBar(false, ch.Mp));
+            if (ch.Gems < ReviveGems)
+            {
+                c.Send(InfoLine, Text(NoReviveGemsText));
+                return;
+            }
+            ch.Gems -= ReviveGems;
+            c.Send(Money, Balances(ch));
+            Revive(ch);
         });
         InstallMarket();
         InstallPeople();
+        // "Về nhà": free, at the start point of the first map.
+        InGame(GoHome, (c, ch, r) =>
+        {
+            if (!ch.Dead) return;
+            Revive(ch);
+            var home = WorldMaps.All[0];
+            ChangeMap(ch, home.Id, home.StartX, home.StartY, 0);
+        });
+    }
+
+    public const int ReviveGems = 1;
+    public const string NoReviveGemsText = "Bạn không đủ ngọc để hồi sinh";
+
+    /// <summary>Up again with full HP and KI where the character lies.</summary>
+    private void Revive(PlayerCharacter ch)
+    {
+        ch.Dead = false;
+        (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
+        ch.Connection?.Send(OwnRevive, []);
+        ch.Connection?.Send(OwnChar, OwnBar(true, ch.Hp));
+        ch.Connection?.Send(OwnChar, OwnBar(false, ch.Mp));
+        Write("\"" + ch.Name + "\" is up again");
+    }
+
+    /// <summary>Knocks out the characters in the game (one by name, or all of them), as a monster's last hit would.</summary>
+    public int KnockOut(string name = null)
+    {
+        lock (gate)
+        {
+            var chars = sessions.Values.Select(s => s.Char)
+                .Where(ch => ch is { Dead: false, Connection.Closed: false } && (name == null || ch.Name == name)).ToArray();
+            foreach (var ch in chars) KnockOut(ch, "the console");
+            return chars.Length;
+        }
+    }
+
+    private void KnockOut(PlayerCharacter ch, string by)
+    {
+        ch.Hp = 0;
+        ch.Dead = true;
+        ch.Connection?.Send(OwnDeath, Death(ch.X, ch.Y, ch.Power));
+        Write("\"" + ch.Name + "\" was knocked out by " + by);
     }
 
     public const int ZoneCount = 3;

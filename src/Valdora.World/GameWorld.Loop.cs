@@ -77,10 +77,7 @@ public sealed partial class GameWorld
             victim.Connection.Send(MobHitsMe, HitsMe(mob.Index, damage, 0));
             foreach (var other in players)
                 if (other != victim) other.Connection.Send(MobHitsChar, HitsChar(mob.Index, victim.Id, victim.Hp, victim.Mp));
-            if (victim.Hp > 0) continue;
-            victim.Dead = true;
-            victim.Connection.Send(OwnDeath, Death(victim.X, victim.Y, victim.Power));
-            Write("\"" + victim.Name + "\" was knocked out by " + MobName(mob));
+            if (victim.Hp == 0) KnockOut(victim, MobName(mob));
         }
     }
 

@@ -42,6 +42,8 @@ public sealed partial class GameWorld
         SendTask(c, ch);
         SendMap(c, ch);
         c.Send(InfoLine, Text(WelcomeText));
+        // A character that left knocked out comes back knocked out, once its map is shown (see MapShown).
+        if (ch.Hp <= 0) ch.Dead = true;
         ShowKeysOnce(c, ch);
     }
 

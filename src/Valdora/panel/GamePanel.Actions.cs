@@ -78,6 +78,8 @@ public partial class GamePanel : ActionListener
             case ACTION_CHANGE_ACCOUNT_NO:
                 GameCanvas.endDlg();
                 break;
+            case ACTION_ACCOUNT_CHANGE: (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount(); break;
+            case ACTION_ACCOUNT_REGISTER: registerQuickPlayAccount(); break;
             case ACTION_CHANGE_ACCOUNT_YES:
                 Session_Main.gI().close();
                 GameCanvas.endDlg();

@@ -1,6 +1,7 @@
 using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
+using Valdora.Net;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
@@ -13,7 +14,8 @@ public partial class GamePanel
 {
     public const int ACTION_POTENTIAL_1 = 9000, ACTION_POTENTIAL_10 = 9006, ACTION_POTENTIAL_100 = 9007,
         ACTION_JOIN_CLAN = 4001, ACTION_GIVE_BEANS = 4006, ACTION_TAKE_OFF = 2006, ACTION_WEAR = 2007,
-        ACTION_TO_BOX = 2008, ACTION_FROM_BOX = 2009, ACTION_JOIN_ANSWER = 4007, ACTION_SCREEN_SIZE_YES = 10021;
+        ACTION_TO_BOX = 2008, ACTION_FROM_BOX = 2009, ACTION_JOIN_ANSWER = 4007, ACTION_SCREEN_SIZE_YES = 10021,
+        ACTION_ACCOUNT_CHANGE = 10022, ACTION_ACCOUNT_REGISTER = 10023;
 
     // The server's move kinds: bag to box 1, bag to body 4, body to bag 5; box to bag is taken to be 0.
     private const int MOVE_BOX_TO_BAG = 0, MOVE_BAG_TO_BOX = 1, MOVE_BAG_TO_BODY = 4, MOVE_BODY_TO_BAG = 5;
@@ -292,7 +294,8 @@ public partial class GamePanel
             Service.gI().sendCmd29();
         }
         else if (text == UiText.worldChat) openPrompt(UiText.worldChat, UiText.chat, TextField.INPUT_ANY);
-        else if (text == UiText.account || text == UiText.changeAccountTitle) GameCanvas.loginScr?.askChangeAccount();
+        else if (text == UiText.account) openAccountMenu();
+        else if (text == UiText.changeAccountTitle) (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount();
         else if (text == UiText.topUpMoney) openTopUp();
         else if (text == UiText.registerToProtect)
         {
@@ -324,6 +327,26 @@ public partial class GamePanel
         }
         hide();
         TwoFieldInputScr.getInstance().switchToMe();
+    }
+
+    /// <summary>The account menu: change the account (a quick-play one is asked first), and register a quick-play one.</summary>
+    private void openAccountMenu()
+    {
+        var list = new ObjectVector();
+        list.addElement(new Command(UiText.changeAccountTitle, this, ACTION_ACCOUNT_CHANGE, null));
+        if (GameCanvas.loginScr is { isQuickPlay: true })
+            list.addElement(new Command(UiText.registerToProtect, this, ACTION_ACCOUNT_REGISTER, null));
+        GameCanvas.menu.startAt(list, 0);
+    }
+
+    /// <summary>The account menu's register entry: the quick-play account gets a name and a password on the login screen.</summary>
+    private void registerQuickPlayAccount()
+    {
+        Session_Main.gI().close();
+        hide();
+        var login = GameCanvas.loginScr ??= new LoginScr();
+        login.enterRegisterMode();
+        login.switchToMe();
     }
 
     private void openToolsList(int list)

@@ -67,12 +67,24 @@ public partial class GameScr
     {
         if (cmdMenu == null) return;
         cmdMenu.image = imgMenu;
-        cmdMenu.w = Graphics.getImageWidth(imgMenu) + 20;
+        fitMenuCommand();
+    }
+
+    /// <summary>
+    /// The menu command is chosen over the whole face it is painted with: its image and 20 more, or, without the
+    /// image (the screen can be made before the images are loaded), the standard button.
+    /// </summary>
+    public static void fitMenuCommand()
+    {
+        if (cmdMenu == null) return;
+        cmdMenu.w = cmdMenu.image != null ? Graphics.getImageWidth(cmdMenu.image) + 20 : Command.standardWidth;
+        cmdMenu.h = cmdMenu.image != null ? Math.Max(Screen.cmdH, Graphics.getImageHeight(cmdMenu.image)) : Screen.cmdH;
     }
 
     public override void switchToMe()
     {
         tickerTexts.removeAllElements();
+        fitMenuCommand();
         ServerListScreen.isWaiting = false;
         LoginScr.isWaiting = false;
         Char.isLoadingMap = false;

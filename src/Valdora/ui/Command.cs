@@ -26,6 +26,8 @@ public partial class Command
     public object parameter;
     /// <summary>0 standard (76 wide), 1 wide (160), 2 the command's own width.</summary>
     public int style;
+    /// <summary>The width of a standard button without an image.</summary>
+    public const int standardWidth = 76;
     public string subCaption;
 
     public static Image buttonLeft, buttonMiddle, buttonRight;
@@ -120,7 +122,7 @@ public partial class Command
         var font = focused ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bBrown;
         if (image == null)
         {
-            int width = style switch { 1 => 160, 2 => w, _ => 76 };
+            int width = style switch { 1 => 160, 2 => w, _ => standardWidth };
             if (caption != "")
             {
                 if (focused) paintThreePart(buttonFocusLeft, buttonFocusMiddle, buttonFocusRight, x, y, width, g);

@@ -290,6 +290,14 @@ public partial class PopupMenu
 
         if (GameCanvas.isPointerDown) dragStep(GameCanvas.px);
         if (GameCanvas.isPointerJustRelease && dragging) releaseStep(GameCanvas.px);
+        else if (GameCanvas.isPointerJustRelease && GameCanvas.isPointerClick && !inputLocked && !bubbleTookPointer
+                 && GameCanvas.isPointerHoldIn(menuX, menuY, menuWidth, itemH))
+        {
+            // A press and its release that both came between two steps (a touchpad's tap): the menu never saw the
+            // pointer down, so no drag began; it is a tap on the tile all the same.
+            GameCanvas.isPointerJustRelease = false;
+            pickTile(GameCanvas.px);
+        }
         GameCanvas.clearKeyPressed();
         GameCanvas.clearKeyHold();
     }
@@ -321,15 +329,7 @@ public partial class PopupMenu
     private void releaseStep(int p)
     {
         GameCanvas.isPointerJustRelease = false;
-        if (ScrollController.isTap(p, dragHistory, dragStartX, wasGliding))
-        {
-            speed = 0;
-            scrollTarget = scrollPos;
-            dragStartX = -1000;
-            // The tapped tile stays highlighted for ten ticks, then fires.
-            fireDelay = 10;
-            selected = tileAt(p + scrollPos - menuX);
-        }
+        if (ScrollController.isTap(p, dragHistory, dragStartX, wasGliding)) pickTile(p);
         else if (selected == -1)
         {
             if (!wasGliding) ScrollController.settle(p, dragHistory, ref scrollTarget, scrollPos, scrollLimit, ref speed);
@@ -338,6 +338,16 @@ public partial class PopupMenu
         dragging = false;
         dragTicks = 0;
         GameCanvas.isPointerJustRelease = false;
+    }
+
+    /// <summary>A tap on a tile: it stays highlighted for ten ticks, then fires.</summary>
+    private void pickTile(int p)
+    {
+        speed = 0;
+        scrollTarget = scrollPos;
+        dragStartX = -1000;
+        fireDelay = 10;
+        selected = tileAt(p + scrollPos - menuX);
     }
 
     /// <summary>Hides the info box and performs the selected entry, if there is one.</summary>
