@@ -44,6 +44,8 @@ public sealed class ChatLineTimeTests : IDisposable
     public void AWorldChatLineStaysInTheChatBoxUntilItsBarRunsOut()
     {
         const string Line = "Ai bán đậu thần không?";
+        // The elder's lines of the keys, told on a first entry, would stand in the chat box before this one.
+        w.World.FindAccount(GameWorld.DemoAccount).Characters[0].KeysShown = true;
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         var panel = GameCanvas.panel;
         GameScr.getInstance().openPanelMain();
