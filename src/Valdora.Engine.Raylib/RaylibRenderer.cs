@@ -15,11 +15,23 @@ public sealed class RaylibRenderer : IRenderer
     private RenderTarget? activeTarget;
     private RenderTexture2D? frame;
     private int frameWidth, frameHeight;
+    /// <summary>The scissor rectangle in force (window pixels from the top-left); off when <see cref="scissorOn"/> is false.</summary>
+    private int scissorX, scissorY, scissorW, scissorH;
+    private bool scissorOn;
 
-    public int Width => activeTarget?.Texture.Width ?? (frame != null ? frameWidth : RL.GetScreenWidth());
-    public int Height => activeTarget?.Texture.Height ?? (frame != null ? frameHeight : RL.GetScreenHeight());
+    public int Width => activeTarget?.Texture.Width ?? frameWidth;
+    public int Height => activeTarget?.Texture.Height ?? frameHeight;
 
-    /// <summary>The off-screen frame the host draws the game into (null: the window itself).</summary>
+    /// <summary>Draws issued into the game's frame since it began (a render target's do not count): 0 means nothing was painted.</summary>
+    public int FrameDraws { get; private set; }
+
+    /// <summary>Scissor rectangles set or lifted since the window opened; each one ends the batch of draws before it.</summary>
+    public long ScissorChanges { get; private set; }
+
+    /// <summary>
+    /// Where the host has the game drawn: an off-screen target (the picture is scaled into the window after), or
+    /// the window itself (null) when the window is at the game's size.
+    /// </summary>
     internal void SetFrame(RenderTexture2D? target, int width, int height)
     {
         frame = target;
@@ -35,6 +47,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         groups.Clear();
         clips.Clear();
+        FrameDraws = 0;
         Matrix = Matrix3x2.Identity;
         while (Texture.PendingRelease.TryDequeue(out var pending))
             // A handle of a closed window's context is gone with it; its id may name another texture now.
@@ -52,11 +65,15 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Closes any group a painter left open, so the scissor does not leak into the next frame.</summary>
     public void EndFrameClips()
     {
-        if (clips.Count == 0) return;
+        Blend(true);
         groups.Clear();
         clips.Clear();
-        Rlgl.DrawRenderBatchActive();
-        RL.EndScissorMode();
+        ApplyScissor();
+    }
+
+    private void CountDraw()
+    {
+        if (activeTarget == null) FrameDraws++;
     }
 
     internal static Texture2D Upload(Texture texture)
@@ -74,7 +91,9 @@ public sealed class RaylibRenderer : IRenderer
         Texture2D tex;
         unsafe
         {
-            fixed (Color32* p = texture.UploadPixels)
+            var upload = texture.UploadPixels;
+            texture.NativeOpaque = AllOpaque(upload);
+            fixed (Color32* p = upload)
             {
                 if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
                 {
@@ -100,6 +119,26 @@ public sealed class RaylibRenderer : IRenderer
             texture.ReleaseIfUntouched(ReleasedPixels.Instance);
         }
         return tex;
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (var c in pixels)
+            if (c.A != 255) return false;
+        return true;
+    }
+
+    /// <summary>Opaque draws at least this large (pixels) are drawn with blending off.</summary>
+    public const float OpaqueArea = 4096;
+    private bool blendOff;
+
+    private void Blend(bool on)
+    {
+        if (on != blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blendOff = !on;
     }
 
     private Vector2 ToScreen(float x, float y)
@@ -135,6 +174,8 @@ public sealed class RaylibRenderer : IRenderer
         var p2 = ToScreen(x + w, y + h);
         var p3 = ToScreen(x + w, y);
         var c = tint.ToColor32();
+        CountDraw();
+        Blend(!(texture.NativeOpaque && c.A == 255 && w * h >= OpaqueArea));
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -153,6 +194,8 @@ public sealed class RaylibRenderer : IRenderer
         var tex = Upload(texture);
         var outer = RoundedOutline(dst, cornerRadii);
         var c = tint.ToColor32();
+        CountDraw();
+        Blend(true);
         bool filled = borderWidths.X <= 0 && borderWidths.Y <= 0 && borderWidths.Z <= 0 && borderWidths.W <= 0;
         Rlgl.CheckRenderBatchLimit(outer.Count * 4);
         Rlgl.SetTexture(tex.Id);
@@ -251,43 +294,70 @@ public sealed class RaylibRenderer : IRenderer
         ApplyScissor();
     }
 
+    /// <summary>
+    /// Puts the innermost clip in force. A clip that covers the whole surface needs no scissor, and one the same as
+    /// the scissor in force changes nothing: only a real change ends the batch, since each batch ended costs the
+    /// driver a submission of its own.
+    /// </summary>
     private void ApplyScissor()
     {
-        Rlgl.DrawRenderBatchActive();
-        if (clips.Count == 0)
+        bool on = false;
+        int x = 0, y = 0, w = 0, h = 0;
+        if (clips.Count > 0)
         {
-            RL.EndScissorMode();
-            return;
+            var c = clips.Peek();
+            x = (int)MathF.Floor(c.X);
+            y = (int)MathF.Floor(c.Y);
+            w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x);
+            h = Math.Max(0, (int)MathF.Ceiling(c.YMax) - y);
+            on = !ScissorCovers(x, y, w, h, Width, Height);
         }
-        var c = clips.Peek();
-        int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
-        int w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(c.YMax) - y);
-        RL.BeginScissorMode(x, y, w, h);
+        if (on == scissorOn && (!on || (x == scissorX && y == scissorY && w == scissorW && h == scissorH))) return;
+        Rlgl.DrawRenderBatchActive();
+        ScissorChanges++;
+        scissorOn = on;
+        (scissorX, scissorY, scissorW, scissorH) = (x, y, w, h);
+        if (on) RL.BeginScissorMode(x, y, w, h);
+        else RL.EndScissorMode();
     }
 
-    public void DrawLabel(RectF box, string? text, TextStyle? style)
+    /// <summary>Whether a scissor rectangle (whole pixels) leaves every pixel of a surface of the given size drawable.</summary>
+    public static bool ScissorCovers(int x, int y, int w, int h, int surfaceWidth, int surfaceHeight) =>
+        x <= 0 && y <= 0 && (long)x + w >= surfaceWidth && (long)y + h >= surfaceHeight;
+
+    public unsafe void DrawLabel(RectF box, string? text, TextStyle? style)
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return;
         var font = packed.Font;
-        var size = RL.MeasureTextEx(font, text, font.BaseSize, 0);
-        float x = style.Align switch
+        // The text goes to raylib as UTF-8 from the stack: its string overloads take a native block per call.
+        int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        Span<byte> bytes = max <= 1024 ? stackalloc byte[max] : new byte[max];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        bytes[n] = 0;
+        fixed (byte* utf8 = bytes)
         {
-            TextAlign.UpperCenter => box.X + (box.W - size.X) / 2,
-            TextAlign.UpperRight => box.X + box.W - size.X,
-            _ => box.X,
-        };
-        var p = ToScreen(x, box.Y);
-        var m = Matrix;
-        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        if (MathF.Abs(scale - 1f) < 0.001f && MathF.Abs(degrees) < 0.01f)
-        {
-            // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
-            RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
-            return;
+            var t = (sbyte*)utf8;
+            float x = box.X;
+            if (style.Align is TextAlign.UpperCenter or TextAlign.UpperRight)
+            {
+                float width = RL.MeasureTextEx(font, t, font.BaseSize, 0).X;
+                x = style.Align == TextAlign.UpperCenter ? box.X + (box.W - width) / 2 : box.X + box.W - width;
+            }
+            var p = ToScreen(x, box.Y);
+            var m = Matrix;
+            float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+            CountDraw();
+            Blend(true);
+            if (MathF.Abs(scale - 1f) < 0.001f && MathF.Abs(degrees) < 0.01f)
+            {
+                // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
+                RL.DrawTextEx(font, t, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
+                return;
+            }
+            // A scaled or turned label: the glyphs follow the matrix, not only the position.
+            RL.DrawTextPro(font, t, p, new Vector2(0, packed.Top * scale), degrees, font.BaseSize * scale, 0, ToRl(style.Color));
         }
-        // A scaled or turned label: the glyphs follow the matrix, not only the position.
-        RL.DrawTextPro(font, text, p, new Vector2(0, packed.Top * scale), degrees, font.BaseSize * scale, 0, ToRl(style.Color));
     }
 
     public Vector2 MeasureText(string? text, TextStyle? style)
@@ -411,6 +481,8 @@ public sealed class RaylibRenderer : IRenderer
         if (target?.Native is not RenderTexture2D rt) return;
         activeTarget = target;
         RL.BeginTextureMode(rt);
+        // The scissor is given in the surface's own rows, and what covers one surface may cut another.
+        ReapplyScissor();
     }
 
     public void EndRenderTarget()
@@ -420,6 +492,19 @@ public sealed class RaylibRenderer : IRenderer
         activeTarget = null;
         // raylib's texture modes do not nest: go back to the game's frame.
         if (frame is RenderTexture2D f) RL.BeginTextureMode(f);
+        ReapplyScissor();
+    }
+
+    private void ReapplyScissor()
+    {
+        if (scissorOn)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.EndScissorMode();
+            scissorOn = false;
+            ScissorChanges++;
+        }
+        ApplyScissor();
     }
 
     internal static Color ToRl(ColorF c)
