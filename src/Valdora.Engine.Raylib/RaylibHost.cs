@@ -106,7 +106,7 @@ public sealed class RaylibHost
                 renderer.BeginFrame();
                 if (StepsPerFrame > 0) loop.RunSteppedFrame(events, StepsPerFrame);
                 else loop.RunFrame(dt, events);
-                renderer.EndFrameClips();
+                renderer.EndFrame();
                 bool painted = renderer.FrameDraws > 0;
                 if (!direct) frame.End(renderer);
                 if (painted)

@@ -5,17 +5,21 @@ using RL = Raylib_cs.Raylib;
 namespace Valdora.Engine.Raylib;
 
 /// <summary>
-/// Immediate-mode drawing on raylib. Every textured draw is a quad emitted through rlgl with the
-/// matrix applied on the CPU, so draws from one texture batch without state changes.
+/// Immediate-mode drawing on raylib. Every textured draw is a quad with the matrix applied on the CPU; a frame's
+/// quads are queued and handed to raylib grouped by texture (see <see cref="FrameQueue"/>) when the frame is drawn
+/// out, so the driver gets a few large draws instead of one per change of picture.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
     private readonly Stack<RectF> groups = new();
     private readonly Stack<RectF> clips = new();
+    private readonly FrameQueue queue = new();
     private RenderTarget? activeTarget;
     private RenderTexture2D? frame;
     private int frameWidth, frameHeight;
-    /// <summary>The scissor rectangle in force (window pixels from the top-left); off when <see cref="scissorOn"/> is false.</summary>
+    /// <summary>The scissor of the clip in force, as an index of the queue's rectangles (-1: none).</summary>
+    private int scissor = -1;
+    /// <summary>The scissor rectangle raylib has in force (window pixels from the top-left); off when <see cref="scissorOn"/> is false.</summary>
     private int scissorX, scissorY, scissorW, scissorH;
     private bool scissorOn;
 
@@ -27,6 +31,12 @@ public sealed class RaylibRenderer : IRenderer
 
     /// <summary>Scissor rectangles set or lifted since the window opened; each one ends the batch of draws before it.</summary>
     public long ScissorChanges { get; private set; }
+
+    /// <summary>Groups of quads of one texture handed to raylib since the window opened.</summary>
+    public long TextureGroups => queue.GroupsDrawn;
+
+    /// <summary>Quads left out since the window opened, wholly under opaque ones drawn after them.</summary>
+    public long HiddenQuads => queue.QuadsHidden;
 
     /// <summary>
     /// Where the host has the game drawn: an off-screen target (the picture is scaled into the window after), or
@@ -42,17 +52,31 @@ public sealed class RaylibRenderer : IRenderer
 
     private Vector2 Offset => groups.Count == 0 ? Vector2.Zero : new Vector2(groups.Peek().X, groups.Peek().Y);
 
-    /// <summary>Called by the host at the start of each frame.</summary>
+    /// <summary>Called by the host at the start of each frame, once the frame's surface is set.</summary>
     public void BeginFrame()
     {
         groups.Clear();
         clips.Clear();
         FrameDraws = 0;
         Matrix = Matrix3x2.Identity;
+        queue.Begin(Width, Height);
+        scissor = -1;
+        if (queuedContext != context)
+        {
+            queue.ForgetTextures();
+            queuedContext = context;
+        }
         while (Texture.PendingRelease.TryDequeue(out var pending))
             // A handle of a closed window's context is gone with it; its id may name another texture now.
-            if (pending is (Texture2D t, int owner) && owner == context) RL.UnloadTexture(t);
+            if (pending is (Texture2D t, int owner) && owner == context)
+            {
+                queue.Unloaded(t.Id);
+                RL.UnloadTexture(t);
+            }
     }
+
+    /// <summary>The context whose texture ids the queue's opacity maps name.</summary>
+    private int queuedContext = -1;
 
     private static int context;
 
@@ -62,22 +86,51 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>A window opened: handles uploaded before belong to the closed one and are uploaded anew.</summary>
     internal static void NewContext() => context++;
 
-    /// <summary>Closes any group a painter left open, so the scissor does not leak into the next frame.</summary>
-    public void EndFrameClips()
+    /// <summary>
+    /// Draws out the frame's queued quads and closes any group a painter left open, so the scissor does not leak
+    /// into the next frame. What is drawn is in raylib's batch after this, not yet in the driver's.
+    /// </summary>
+    public void EndFrame()
     {
-        Blend(true);
+        Submit();
         groups.Clear();
         clips.Clear();
-        ApplyScissor();
+        scissor = -1;
+        SetScissor(false, 0, 0, 0, 0);
     }
+
+    private void Submit()
+    {
+        if (queue.Count > 0) queue.Submit(setScissor ??= SetScissor);
+    }
+
+    private Action<bool, int, int, int, int>? setScissor;
 
     private void CountDraw()
     {
         if (activeTarget == null) FrameDraws++;
     }
 
-    internal static Texture2D Upload(Texture texture)
+    internal Texture2D Upload(Texture texture)
     {
+        if (texture.Native is Texture2D current && texture.NativeContext == context && (texture.NativeVersion == texture.Version || texture.IsRenderTarget)) return current;
+        // A new picture in a texture some queued quads draw from: they are drawn out first, with the old one.
+        if (texture.Native is Texture2D && texture.NativeContext == context) Submit();
+        var tex = UploadNow(texture, out var stale, out var blocks);
+        if (stale != 0) queue.Unloaded(stale);
+        queue.Uploaded(tex.Id, blocks);
+        return tex;
+    }
+
+    /// <summary>
+    /// Uploads the texture when the driver's copy is missing or older; <paramref name="blocks"/> are the opaque
+    /// blocks of what was uploaded (found while the pixels are at hand: a first upload may let them go), and
+    /// <paramref name="stale"/> the id of a copy unloaded on the way (0: none).
+    /// </summary>
+    internal static Texture2D UploadNow(Texture texture, out uint stale, out TextureOpacity? blocks)
+    {
+        stale = 0;
+        blocks = null;
         if (texture.Native != null && texture.NativeContext != context)
         {
             texture.Native = null;
@@ -91,9 +144,9 @@ public sealed class RaylibRenderer : IRenderer
         Texture2D tex;
         unsafe
         {
-            var upload = texture.UploadPixels;
-            texture.NativeOpaque = AllOpaque(upload);
-            fixed (Color32* p = upload)
+            var pixels = texture.UploadPixels;
+            blocks = TextureOpacity.Of(pixels, texture.Width, texture.Height, texture.Wrap != WrapMode.Clamp);
+            fixed (Color32* p = pixels)
             {
                 if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
                 {
@@ -102,7 +155,11 @@ public sealed class RaylibRenderer : IRenderer
                 }
                 else
                 {
-                    if (texture.Native is Texture2D stale) RL.UnloadTexture(stale);
+                    if (texture.Native is Texture2D old2)
+                    {
+                        stale = old2.Id;
+                        RL.UnloadTexture(old2);
+                    }
                     var img = new Image { Data = p, Width = Math.Max(1, texture.Width), Height = Math.Max(1, texture.Height), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     tex = RL.LoadTextureFromImage(img);
                 }
@@ -119,26 +176,6 @@ public sealed class RaylibRenderer : IRenderer
             texture.ReleaseIfUntouched(ReleasedPixels.Instance);
         }
         return tex;
-    }
-
-    private static bool AllOpaque(ReadOnlySpan<Color32> pixels)
-    {
-        foreach (var c in pixels)
-            if (c.A != 255) return false;
-        return true;
-    }
-
-    /// <summary>Opaque draws at least this large (pixels) are drawn with blending off.</summary>
-    public const float OpaqueArea = 4096;
-    private bool blendOff;
-
-    private void Blend(bool on)
-    {
-        if (on != blendOff) return;
-        Rlgl.DrawRenderBatchActive();
-        if (on) Rlgl.EnableColorBlend();
-        else Rlgl.DisableColorBlend();
-        blendOff = !on;
     }
 
     private Vector2 ToScreen(float x, float y)
@@ -169,23 +206,21 @@ public sealed class RaylibRenderer : IRenderer
             h = -h;
             (v0, v1) = (v1, v0);
         }
-        var p0 = ToScreen(x, y);
-        var p1 = ToScreen(x, y + h);
-        var p2 = ToScreen(x + w, y + h);
-        var p3 = ToScreen(x + w, y);
-        var c = tint.ToColor32();
         CountDraw();
-        Blend(!(texture.NativeOpaque && c.A == 255 && w * h >= OpaqueArea));
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        queue.Add(new QueuedQuad
+        {
+            Texture = tex.Id,
+            Scissor = scissor,
+            P0 = ToScreen(x, y),
+            P1 = ToScreen(x, y + h),
+            P2 = ToScreen(x + w, y + h),
+            P3 = ToScreen(x + w, y),
+            T0 = new Vector2(u0, v0),
+            T1 = new Vector2(u0, v1),
+            T2 = new Vector2(u1, v1),
+            T3 = new Vector2(u1, v0),
+            Colour = tint.ToColor32(),
+        });
     }
 
     public void DrawRoundedTexture(Texture texture, RectF dst, ColorF tint, Vector4 borderWidths, Vector4 cornerRadii)
@@ -195,12 +230,7 @@ public sealed class RaylibRenderer : IRenderer
         var outer = RoundedOutline(dst, cornerRadii);
         var c = tint.ToColor32();
         CountDraw();
-        Blend(true);
         bool filled = borderWidths.X <= 0 && borderWidths.Y <= 0 && borderWidths.Z <= 0 && borderWidths.W <= 0;
-        Rlgl.CheckRenderBatchLimit(outer.Count * 4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         if (filled)
         {
             var centre = new Vector2(dst.X + dst.W / 2, dst.Y + dst.H / 2);
@@ -208,10 +238,7 @@ public sealed class RaylibRenderer : IRenderer
             {
                 var a = outer[i];
                 var b = outer[(i + 1) % outer.Count];
-                Emit(centre, dst);
-                Emit(b, dst);
-                Emit(a, dst);
-                Emit(a, dst);
+                Emit(tex.Id, c, dst, centre, b, a, a);
             }
         }
         else
@@ -221,14 +248,9 @@ public sealed class RaylibRenderer : IRenderer
             for (int i = 0; i < outer.Count; i++)
             {
                 int j = (i + 1) % outer.Count;
-                Emit(outer[i], dst);
-                Emit(inner[i], dst);
-                Emit(inner[j], dst);
-                Emit(outer[j], dst);
+                Emit(tex.Id, c, dst, outer[i], inner[i], inner[j], outer[j]);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>The rectangle inside borders (left, top, right, bottom).</summary>
@@ -242,14 +264,21 @@ public sealed class RaylibRenderer : IRenderer
         Math.Max(0, r.Z - Math.Max(b.Z, b.W)),
         Math.Max(0, r.W - Math.Max(b.X, b.W)));
 
-    private void Emit(Vector2 p, RectF dst)
+    /// <summary>Queues four points of a rounded shape as one quad, each sampling the texture where it lies in the rectangle.</summary>
+    private void Emit(uint texture, Color32 colour, RectF dst, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        // The texture's bottom row comes first: the top of the rectangle samples v = 1.
-        float u = (p.X - dst.X) / dst.W, v = 1 - (p.Y - dst.Y) / dst.H;
-        var s = ToScreen(p.X, p.Y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(s.X, s.Y);
+        queue.Add(new QueuedQuad
+        {
+            Texture = texture,
+            Scissor = scissor,
+            P0 = ToScreen(a.X, a.Y), P1 = ToScreen(b.X, b.Y), P2 = ToScreen(c.X, c.Y), P3 = ToScreen(d.X, d.Y),
+            T0 = RoundedUv(a, dst), T1 = RoundedUv(b, dst), T2 = RoundedUv(c, dst), T3 = RoundedUv(d, dst),
+            Colour = colour,
+        });
     }
+
+    // The texture's bottom row comes first: the top of the rectangle samples v = 1.
+    private static Vector2 RoundedUv(Vector2 p, RectF dst) => new((p.X - dst.X) / dst.W, 1 - (p.Y - dst.Y) / dst.H);
 
     /// <summary>
     /// Outline of a rectangle with corner radii (tl, tr, br, bl), clockwise on screen; every corner
@@ -295,23 +324,25 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     /// <summary>
-    /// Puts the innermost clip in force. A clip that covers the whole surface needs no scissor, and one the same as
-    /// the scissor in force changes nothing: only a real change ends the batch, since each batch ended costs the
-    /// driver a submission of its own.
+    /// Takes the innermost clip as the scissor of the quads queued from now on. A clip that covers the whole surface
+    /// needs no scissor.
     /// </summary>
     private void ApplyScissor()
     {
-        bool on = false;
-        int x = 0, y = 0, w = 0, h = 0;
-        if (clips.Count > 0)
-        {
-            var c = clips.Peek();
-            x = (int)MathF.Floor(c.X);
-            y = (int)MathF.Floor(c.Y);
-            w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x);
-            h = Math.Max(0, (int)MathF.Ceiling(c.YMax) - y);
-            on = !ScissorCovers(x, y, w, h, Width, Height);
-        }
+        scissor = -1;
+        if (clips.Count == 0) return;
+        var c = clips.Peek();
+        int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(c.YMax) - y);
+        if (!ScissorCovers(x, y, w, h, Width, Height)) scissor = queue.ScissorIndex(true, x, y, w, h);
+    }
+
+    /// <summary>
+    /// Puts a scissor rectangle in force in raylib: one the same as the rectangle in force changes nothing, and only
+    /// a real change ends the batch, since each batch ended costs the driver a submission of its own.
+    /// </summary>
+    private void SetScissor(bool on, int x, int y, int w, int h)
+    {
         if (on == scissorOn && (!on || (x == scissorX && y == scissorY && w == scissorW && h == scissorH))) return;
         Rlgl.DrawRenderBatchActive();
         ScissorChanges++;
@@ -329,41 +360,97 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return;
         var font = packed.Font;
-        // The text goes to raylib as UTF-8 from the stack: its string overloads take a native block per call.
+        float x = box.X;
+        if (style.Align is TextAlign.UpperCenter or TextAlign.UpperRight)
+        {
+            float width = Measure(font, text).X;
+            x = style.Align == TextAlign.UpperCenter ? box.X + (box.W - width) / 2 : box.X + box.W - width;
+        }
+        var p = ToScreen(x, box.Y);
+        var m = Matrix;
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        CountDraw();
+        if (MathF.Abs(scale - 1f) < 0.001f && MathF.Abs(degrees) < 0.01f)
+        {
+            // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
+            QueueText(packed, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), style.Color.ToColor32());
+            return;
+        }
+        // A scaled or turned label: the glyphs follow the matrix, not only the position. raylib turns them itself,
+        // after everything queued before.
+        Submit();
+        var s = scissor >= 0 ? queue.Scissor(scissor) : default;
+        SetScissor(scissor >= 0, s.X, s.Y, s.W, s.H);
+        RL.DrawTextPro(font, text, p, new Vector2(0, packed.Top * scale), degrees, font.BaseSize * scale, 0, ToRl(style.Color));
+    }
+
+    /// <summary>
+    /// Queues the glyphs of a text at its loaded size, placed as raylib's own text drawing places them (the same
+    /// sums in the same order, so the same pixels): each glyph's box with the atlas padding around it, advancing
+    /// by the glyph's advance, a new line a line and two pixels down, spaces and tabs not drawn.
+    /// </summary>
+    private unsafe void QueueText(PackedFont packed, string text, Vector2 position, Color32 colour)
+    {
+        var font = packed.Font;
+        var glyphs = packed.Glyphs();
+        float fontSize = font.BaseSize, scale = fontSize / font.BaseSize, pad = font.GlyphPadding;
+        float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
+        float offsetX = 0, offsetY = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int codepoint = rune.Value;
+            int index = glyphs.IndexOf(codepoint);
+            if (codepoint == '\n')
+            {
+                offsetY += fontSize + TextLineSpacing;
+                offsetX = 0;
+                continue;
+            }
+            var rec = font.Recs[index];
+            var glyph = font.Glyphs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float gx = position.X + offsetX, gy = position.Y + offsetY;
+                float x = gx + glyph.OffsetX * scale - pad * scale, y = gy + glyph.OffsetY * scale - pad * scale;
+                float w = (rec.Width + 2.0f * pad) * scale, h = (rec.Height + 2.0f * pad) * scale;
+                float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2.0f * pad, sh = rec.Height + 2.0f * pad;
+                queue.Add(new QueuedQuad
+                {
+                    Texture = font.Texture.Id,
+                    Scissor = scissor,
+                    P0 = new Vector2(x, y),
+                    P1 = new Vector2(x, y + h),
+                    P2 = new Vector2(x + w, y + h),
+                    P3 = new Vector2(x + w, y),
+                    T0 = new Vector2(sx / atlasW, sy / atlasH),
+                    T1 = new Vector2(sx / atlasW, (sy + sh) / atlasH),
+                    T2 = new Vector2((sx + sw) / atlasW, (sy + sh) / atlasH),
+                    T3 = new Vector2((sx + sw) / atlasW, sy / atlasH),
+                    Colour = colour,
+                });
+            }
+            offsetX += glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale;
+        }
+    }
+
+    /// <summary>raylib's space between the lines of one text, in pixels.</summary>
+    public const float TextLineSpacing = 2;
+
+    /// <summary>raylib's measure of a text at the font's loaded size, from the stack (its string overload takes a native block per call).</summary>
+    private static unsafe Vector2 Measure(Font font, string text)
+    {
         int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         Span<byte> bytes = max <= 1024 ? stackalloc byte[max] : new byte[max];
         int n = System.Text.Encoding.UTF8.GetBytes(text, bytes);
         bytes[n] = 0;
-        fixed (byte* utf8 = bytes)
-        {
-            var t = (sbyte*)utf8;
-            float x = box.X;
-            if (style.Align is TextAlign.UpperCenter or TextAlign.UpperRight)
-            {
-                float width = RL.MeasureTextEx(font, t, font.BaseSize, 0).X;
-                x = style.Align == TextAlign.UpperCenter ? box.X + (box.W - width) / 2 : box.X + box.W - width;
-            }
-            var p = ToScreen(x, box.Y);
-            var m = Matrix;
-            float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-            float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-            CountDraw();
-            Blend(true);
-            if (MathF.Abs(scale - 1f) < 0.001f && MathF.Abs(degrees) < 0.01f)
-            {
-                // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
-                RL.DrawTextEx(font, t, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
-                return;
-            }
-            // A scaled or turned label: the glyphs follow the matrix, not only the position.
-            RL.DrawTextPro(font, t, p, new Vector2(0, packed.Top * scale), degrees, font.BaseSize * scale, 0, ToRl(style.Color));
-        }
+        fixed (byte* utf8 = bytes) return RL.MeasureTextEx(font, (sbyte*)utf8, font.BaseSize, 0);
     }
 
     public Vector2 MeasureText(string? text, TextStyle? style)
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return Vector2.Zero;
-        var m = RL.MeasureTextEx(packed.Font, text, packed.Font.BaseSize, 0);
+        var m = Measure(packed.Font, text);
         // Heights in the font's own line box, as the client lays text out.
         return new Vector2(m.X, m.Y * style.Font.PixelSize / packed.Font.BaseSize);
     }
@@ -404,6 +491,31 @@ public sealed class RaylibRenderer : IRenderer
     {
         public Font Font;
         public int Top;
+        private GlyphIndex? glyphs;
+
+        internal GlyphIndex Glyphs() => glyphs ??= new GlyphIndex(Font);
+    }
+
+    /// <summary>
+    /// Which of a font's glyphs draws a codepoint, as raylib finds it (the first glyph of that codepoint; for one the
+    /// font lacks, its last '?' glyph, else its first glyph) but by table rather than by a search of every glyph.
+    /// </summary>
+    internal sealed unsafe class GlyphIndex
+    {
+        private readonly Dictionary<int, int> index = new();
+        private readonly int fallback;
+
+        public GlyphIndex(Font font)
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                int value = font.Glyphs[i].Value;
+                index.TryAdd(value, i);
+                if (value == '?') fallback = i;
+            }
+        }
+
+        public int IndexOf(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
     }
 
     /// <summary>
@@ -479,31 +591,30 @@ public sealed class RaylibRenderer : IRenderer
     public void BeginRenderTarget(RenderTarget? target)
     {
         if (target?.Native is not RenderTexture2D rt) return;
+        // What was queued for the frame is drawn into it first; the target's draws are queued on their own.
+        Submit();
+        SetScissor(false, 0, 0, 0, 0);
         activeTarget = target;
         RL.BeginTextureMode(rt);
-        // The scissor is given in the surface's own rows, and what covers one surface may cut another.
-        ReapplyScissor();
+        Resurface();
     }
 
     public void EndRenderTarget()
     {
         if (activeTarget == null) return;
+        Submit();
+        SetScissor(false, 0, 0, 0, 0);
         RL.EndTextureMode();
         activeTarget = null;
         // raylib's texture modes do not nest: go back to the game's frame.
         if (frame is RenderTexture2D f) RL.BeginTextureMode(f);
-        ReapplyScissor();
+        Resurface();
     }
 
-    private void ReapplyScissor()
+    /// <summary>The queue and the scissor follow the surface now drawn into: the same clip may cut one and cover another.</summary>
+    private void Resurface()
     {
-        if (scissorOn)
-        {
-            Rlgl.DrawRenderBatchActive();
-            RL.EndScissorMode();
-            scissorOn = false;
-            ScissorChanges++;
-        }
+        queue.Begin(Width, Height);
         ApplyScissor();
     }
 

@@ -16,7 +16,8 @@ namespace Valdora.Bench;
 /// <c>dotnet run -c Release --project bench/Valdora.Bench -- window [--frames N] [--fps F]</c>: the desktop client in
 /// a real raylib window logs in to the local world with a crowd of 200 and stands among it as a player does; once
 /// the map has settled, N shown frames at F frames a second (0: no limit) are measured. Without a DISPLAY a
-/// virtual one (Xvfb) is started. The last line of the output holds the figures.
+/// virtual one (Xvfb) is started. The last line of the output holds the figures. With <c>--entry</c> the client
+/// stays on its first screen instead, untouched (no world is started then).
 /// </summary>
 public static class WindowBench
 {
@@ -28,20 +29,21 @@ public static class WindowBench
     public static int Run(string[] args)
     {
         int frames = 600, fps = 60;
+        bool entry = args.Contains("--entry");
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--fps") fps = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         using var display = VirtualDisplay.Ensure();
-        using var world = WorldProcess.Start(Crowd, TimeSpan.FromSeconds(30));
+        using var world = entry ? null : WorldProcess.Start(Crowd, TimeSpan.FromSeconds(30));
         string data = Path.Combine(Path.GetTempPath(), "valdora-window-bench-" + Environment.ProcessId);
         try
         {
             var log = new MemoryLog();
             var main = new Main();
             var host = new RaylibHost(main, new FileStorage(data, Path.Combine(AppContext.BaseDirectory, "res")), log);
-            var run = new Measured(main, world, frames, fps);
+            var run = new Measured(main, world, frames, fps, entry);
             host.AfterFrame = run.AfterFrame;
             host.Run();
             foreach (var line in log.Lines.Where(l => l.StartsWith("E ", StringComparison.Ordinal)).Take(5)) Console.Error.WriteLine("client: " + line);
@@ -65,18 +67,22 @@ public static class WindowBench
         private readonly Main main;
         private readonly WorldProcess world;
         private readonly int frames, fps;
+        private readonly bool entry;
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private int stage;
         private double inGameAt;
         private CountingRenderer counting;
-        private System.Reflection.PropertyInfo scissors;
+        private System.Reflection.PropertyInfo scissors, textureGroups, hiddenQuads;
+        private long textureGroups0, textureGroupCount = -1, hidden0, hiddenCount = -1;
         private long scissors0, shown, painted, black, lastPaints;
         private double start, lastShown, cpu0, main0, end, cpu1, main1;
         private readonly List<double> intervals = new();
         private long draws, groups, scissorCount;
 
-        public Measured(Main main, WorldProcess world, int frames, int fps)
+        public Measured(Main main, WorldProcess world, int frames, int fps, bool entry)
         {
+            this.entry = entry;
+            if (entry) stage = 3;
             this.main = main;
             this.world = world;
             this.frames = frames;
@@ -90,7 +96,7 @@ public static class WindowBench
             double now = clock.Elapsed.TotalSeconds;
             if (stage < 4 && clock.Elapsed > Timeout)
             {
-                Failure = "the window did not reach the measured scene (stage " + stage + ")\n" + world.Tail;
+                Failure = "the window did not reach the measured scene (stage " + stage + ")\n" + world?.Tail;
                 Platform.Host.Quit();
                 return;
             }
@@ -114,7 +120,7 @@ public static class WindowBench
                     s.perform(SelectCharScr.ACTION_ENTER, null);
                     stage = 3;
                     break;
-                case 3 when GameCanvas.currentScreen is GameScr && !World.Char.isLoadingMap && GameScr.vecChars.size() >= Crowd:
+                case 3 when entry ? GameCanvas.currentScreen != null : GameCanvas.currentScreen is GameScr && !World.Char.isLoadingMap && GameScr.vecChars.size() >= Crowd:
                     if (inGameAt == 0)
                     {
                         inGameAt = now;
@@ -137,6 +143,10 @@ public static class WindowBench
             // A build without the counter sets a scissor at each group's start and end.
             scissors = counting.Inner.GetType().GetProperty("ScissorChanges");
             scissors0 = ScissorCount();
+            textureGroups = counting.Inner.GetType().GetProperty("TextureGroups");
+            if (textureGroups != null) textureGroups0 = (long)textureGroups.GetValue(counting.Inner)!;
+            hiddenQuads = counting.Inner.GetType().GetProperty("HiddenQuads");
+            if (hiddenQuads != null) hidden0 = (long)hiddenQuads.GetValue(counting.Inner)!;
             lastPaints = main.paintCount;
             start = lastShown = now;
             cpu0 = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
@@ -161,6 +171,8 @@ public static class WindowBench
             draws = counting.Draws;
             groups = counting.Groups;
             scissorCount = ScissorCount() - scissors0;
+            if (textureGroups != null) textureGroupCount = (long)textureGroups.GetValue(counting.Inner)! - textureGroups0;
+            if (hiddenQuads != null) hiddenCount = (long)hiddenQuads.GetValue(counting.Inner)! - hidden0;
             Platform.Renderer = counting.Inner;
             stage = 5;
             Platform.Host.Quit();
@@ -173,7 +185,7 @@ public static class WindowBench
             double median = intervals.Count == 0 ? 0 : intervals[intervals.Count / 2];
             return FormattableString.Invariant(
                 $"window frames={shown} painted={painted} black={black} fps={shown / seconds:0.0} frame_ms={median:0.00} main_cpu_ms={(main1 - main0) / shown:0.00} process_cpu_ms={(cpu1 - cpu0) / shown:0.00} clips_per_frame={(double)scissorCount / shown:0.0} draws_per_frame={(double)draws / shown:0.0} peak_rss_mib={PeakResidentMib():0.0}")
-                + FormattableString.Invariant($" (groups_per_frame={(double)groups / shown:0.0} fps_asked={fps})");
+                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")} fps_asked={fps}{(entry ? " entry" : "")})");
         }
 
         private static readonly int[] SampledRows = [0, 1, 2, 3];
