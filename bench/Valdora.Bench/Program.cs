@@ -8,13 +8,16 @@ namespace Valdora.Bench;
 /// <c>-- busy-scene-paint SECONDS [unrecorded]</c> repaints one frame for a profiler;
 /// <c>-- busy-scene-update SECONDS</c> steps the scene's logic for a profiler;
 /// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds;
-/// <c>-- window [--frames N] [--fps F]</c> measures the crowded map in a real window (see <see cref="WindowBench"/>).
+/// <c>-- window [--frames N] [--fps F] [--entry]</c> measures the crowded map (or the first screen) in a real window
+/// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] is "window" or "window-shot" && ClientRuntime.RunUnderClientSettings(args) is int code) return code;
         if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "window-shot") return WindowShot.Run(args[1..]);
         if (args.Length > 0 && args[0] == "busy-scene-report")
         {
             BusySceneReport.Run();

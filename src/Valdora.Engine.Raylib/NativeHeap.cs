@@ -26,17 +26,19 @@ public static class NativeHeap
     private const int TrimThresholdParameter = -1, MmapThresholdParameter = -3;
 
     /// <summary>
-    /// Blocks at least this large (32 MiB) get pages of their own from the system. The C library otherwise starts at
-    /// 128 KiB and raises the limit only as such blocks come and go: until it has, every batch of draws the driver
-    /// ends takes fresh zeroed pages for its buffers, and freeing them gives the pages straight back.
+    /// Blocks at least this large (4 MiB) get pages of their own from the system. The C library otherwise starts at
+    /// 128 KiB and raises the limit only as such blocks come and go: until it has, each batch of draws the driver ends
+    /// takes fresh zeroed pages for its copy of the vertex buffers (some 100 KiB to 800 KiB), and freeing it gives them
+    /// straight back. Larger, long-lived blocks (the biggest pictures' copies) still go back whole when freed.
     /// </summary>
-    public const int MmapThreshold = 32 * 1024 * 1024;
+    public const int MmapThreshold = 4 * 1024 * 1024;
 
     /// <summary>
-    /// Free memory at the heap's top (64 MiB) above which a free gives it back at once; below it, it stays for the next
-    /// frame's blocks, and the trims of <see cref="Trim"/> give it back when the process has grown.
+    /// Free memory at the heap's top (8 MiB) above which a free gives it back at once: below it, it stays for the next
+    /// frame's blocks instead of being taken back and faulted in again, and the trims of <see cref="Trim"/> give it
+    /// back when the process has grown. Higher limits (32 and 64 MiB) held some 4 MiB more at the peak.
     /// </summary>
-    public const int TrimThreshold = 64 * 1024 * 1024;
+    public const int TrimThreshold = 8 * 1024 * 1024;
 
     /// <summary>
     /// Sets the C library's heap limits before the window opens (glibc only; elsewhere the system's allocator keeps its

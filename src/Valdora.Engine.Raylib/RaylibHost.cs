@@ -70,7 +70,6 @@ public sealed class RaylibHost
         // The loop paces itself: raylib's own cap ends each frame with a busy wait.
         RL.SetTargetFPS(0);
         var frame = new FrameTarget();
-        var batch = new DrawBatch();
         bool hidden = true, syncOn = true;
         int refresh = device.RefreshRate;
         double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last, lastRefresh = last;
@@ -177,7 +176,6 @@ public sealed class RaylibHost
             audio.Close();
             input.WindowClosing();
             frame.Dispose();
-            batch.Dispose();
             // The driver's copies go with the context: the pictures whose only copy they are come back first.
             ReleasedPixels.Instance.RestoreAll();
             RL.CloseWindow();

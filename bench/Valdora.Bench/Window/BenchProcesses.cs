@@ -6,6 +6,31 @@ using System.Runtime.InteropServices;
 
 namespace Valdora.Bench;
 
+/// <summary>
+/// The runtime settings of the desktop executable (its project file: the youngest generation's budget, no background
+/// collection, no profile-guided recompiles), which the window benchmarks run under so that their memory and time
+/// are the client's: the benchmark starts itself again with them when they are not set.
+/// </summary>
+public static class ClientRuntime
+{
+    private static readonly (string Name, string Value)[] Settings =
+        [("DOTNET_GCgen0MaxBudget", "200000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0")];
+
+    /// <summary>Null when this process runs with the settings; else the exit code of the same command run with them.</summary>
+    public static int? RunUnderClientSettings(string[] args)
+    {
+        if (Settings.All(s => Environment.GetEnvironmentVariable(s.Name) == s.Value)) return null;
+        string exe = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(exe) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") start.ArgumentList.Add(typeof(ClientRuntime).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in Settings) start.Environment[name] = value;
+        using var p = Process.Start(start) ?? throw new InvalidOperationException("the benchmark could not start itself again: " + exe);
+        p.WaitForExit();
+        return p.ExitCode;
+    }
+}
+
 /// <summary>The local world with a crowd, in a process of its own so that its work is not counted as the client's.</summary>
 public sealed class WorldProcess : IDisposable
 {
