@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Valdora.Engine.Raylib;
 
 /// <summary>One textured quad in window pixels: corners in raylib's order (top-left, bottom-left, bottom-right, top-right).</summary>
-internal struct QueuedQuad
+public struct QueuedQuad
 {
     public uint Texture;
     public int Scissor;
@@ -113,6 +113,32 @@ internal sealed class FrameQueue
             Array.Resize(ref hidden, count * 2);
         }
         quads[count++] = q;
+    }
+
+    /// <summary>Decides which quads are left out or cut and how the rest are grouped, without drawing anything.</summary>
+    internal void Plan()
+    {
+        groups = 0;
+        Hide();
+        Group();
+    }
+
+    /// <summary>The quad as it will be drawn (a solid fill may have been cut).</summary>
+    internal QueuedQuad this[int index] => quads[index];
+
+    internal bool IsHidden(int index) => hidden[index];
+
+    /// <summary>The planned groups in drawing order, each as its texture and its quads' indices in order.</summary>
+    internal List<(uint Texture, List<int> Quads)> PlannedGroups()
+    {
+        var list = new List<(uint, List<int>)>();
+        for (int g = 0; g < groups; g++)
+        {
+            var members = new List<int>();
+            for (int i = groupFirst[g]; i >= 0; i = next[i]) members.Add(i);
+            list.Add((groupTexture[g], members));
+        }
+        return list;
     }
 
     /// <summary>Puts each quad left in the latest group it may join, or a new one.</summary>
@@ -351,8 +377,7 @@ internal sealed class FrameQueue
     /// </summary>
     public void Submit(Action<bool, int, int, int, int> scissor)
     {
-        Hide();
-        Group();
+        Plan();
         for (int g = 0; g < groups; g++)
         {
             int s = groupScissor[g];

@@ -223,6 +223,14 @@ public sealed class RaylibRenderer : IRenderer
         });
     }
 
+    /// <summary>Queues a quad as given (window pixels), with the scissor of the clip in force.</summary>
+    internal void Queue(QueuedQuad quad)
+    {
+        CountDraw();
+        quad.Scissor = scissor;
+        queue.Add(quad);
+    }
+
     public void DrawRoundedTexture(Texture texture, RectF dst, ColorF tint, Vector4 borderWidths, Vector4 cornerRadii)
     {
         if (texture == null || dst.W <= 0 || dst.H <= 0) return;
