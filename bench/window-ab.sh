@@ -3,8 +3,11 @@
 # The window benchmark of this checkout's build against the build of BASE, another checkout of the project (make
 # one with `git worktree add --detach /tmp/valdora-base <commit>`), run in turns in one go so both see the same
 # machine: rounds of base-new then new-base (default 3 rounds), the load average beside every line, then the median
-# of each figure and its ratio new/base. The window options go to both runs (default: --frames 600 --fps 60).
+# of each figure and its ratio new/base. The window options go to both runs (default: --frames 600 --fps 60; add
+# --entry for the first screen left alone, without --fps to let each build keep its own frame rate). Then both builds
+# draw the busy scene's scripted frame (window-shot) and the two pictures are compared pixel by pixel.
 # BASE gets this checkout's bench as bench/Valdora.Bench.ab (a copy, so the same measurement runs on both builds).
+# Without a DISPLAY each run starts its own Xvfb.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
 base=$(cd "${1:?usage: bench/window-ab.sh BASE [ROUNDS] [-- window options]}" && pwd)
@@ -50,3 +53,12 @@ awk '
       printf "%-16s %10.2f %10.2f %8s\n", k, mb, mn, ratio }
   }' "$results"
 rm -f "$results"
+
+shots=$(mktemp -d)
+for b in base new; do (cd "$(dirname "${dll[$b]}")" && dotnet "${dll[$b]}" window-shot "$shots/$b.png" >/dev/null); done
+if command -v compare >/dev/null 2>&1; then
+  differ=$(compare -metric AE "$shots/base.png" "$shots/new.png" "$shots/diff.png" 2>&1 || true)
+  echo "busy scene's scripted frame: $differ pixels differ between base and new ($shots)"
+else
+  cmp -s "$shots/base.png" "$shots/new.png" && echo "busy scene's scripted frame: the same file from both builds" || echo "busy scene's scripted frame: the files differ; compare $shots/base.png and $shots/new.png"
+fi

@@ -15,7 +15,8 @@ namespace Valdora.Bench;
 /// <summary>
 /// <c>dotnet run -c Release --project bench/Valdora.Bench -- window [--frames N] [--fps F]</c>: the desktop client in
 /// a real raylib window logs in to the local world with a crowd of 200 and stands among it as a player does; once
-/// the map has settled, N shown frames at F frames a second (0: no limit) are measured. Without a DISPLAY a
+/// the map has settled, N shown frames at F frames a second (0: no limit; without --fps, the rate the client sets) are
+/// measured. Without a DISPLAY a
 /// virtual one (Xvfb) is started. The last line of the output holds the figures. With <c>--entry</c> the client
 /// stays on its first screen instead, untouched (no world is started then).
 /// </summary>
@@ -28,7 +29,7 @@ public static class WindowBench
 
     public static int Run(string[] args)
     {
-        int frames = 600, fps = 60;
+        int frames = 600, fps = -1;
         bool entry = args.Contains("--entry");
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -124,7 +125,7 @@ public static class WindowBench
                     if (inGameAt == 0)
                     {
                         inGameAt = now;
-                        Platform.Device.TargetFrameRate = fps;
+                        if (fps >= 0) Platform.Device.TargetFrameRate = fps;
                     }
                     if (now - inGameAt < SettleSeconds) break;
                     Begin(now);
@@ -185,7 +186,7 @@ public static class WindowBench
             double median = intervals.Count == 0 ? 0 : intervals[intervals.Count / 2];
             return FormattableString.Invariant(
                 $"window frames={shown} painted={painted} black={black} fps={shown / seconds:0.0} frame_ms={median:0.00} main_cpu_ms={(main1 - main0) / shown:0.00} process_cpu_ms={(cpu1 - cpu0) / shown:0.00} clips_per_frame={(double)scissorCount / shown:0.0} draws_per_frame={(double)draws / shown:0.0} peak_rss_mib={PeakResidentMib():0.0}")
-                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")} fps_asked={fps}{(entry ? " entry" : "")})");
+                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")})");
         }
 
         private static readonly int[] SampledRows = [0, 1, 2, 3];

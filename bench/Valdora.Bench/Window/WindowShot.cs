@@ -1,5 +1,6 @@
 using System.Globalization;
 using Valdora.App;
+using Valdora.Auto;
 using Valdora.Dispatch;
 using Valdora.Engine;
 using Valdora.Engine.Raylib;
@@ -16,7 +17,7 @@ namespace Valdora.Bench;
 /// <c>dotnet run -c Release --project bench/Valdora.Bench -- window-shot FILE [--frames N]</c>: the busy scene of the
 /// tests (the local world's data and a crowd of 200 fed as server messages, one fixed step a frame) in a real raylib
 /// window, saved as a PNG N frames after the crowd arrived (default 120), so two builds' pictures can be compared
-/// pixel by pixel. Without a DISPLAY a virtual one (Xvfb) is started.
+/// pixel by pixel (the map's weather, left to chance, hidden). Without a DISPLAY a virtual one (Xvfb) is started.
 /// </summary>
 public static class WindowShot
 {
@@ -78,6 +79,9 @@ public static class WindowShot
         Feed(GameWorld.Resources, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
         foreach (var (c, p) in BusyScene.DataSets()) Feed(c, p);
         Feed(-36, [0, 0]);
+        // The map's weather (its fog band among it) is left to the client's random source, which is seeded from the
+        // clock and drawn from as the wall clock goes: it is hidden, as the display options can, so every run draws the same.
+        ModDisplayOptions.hideScenery = true;
         foreach (var (c, p) in BusyScene.Map()) Feed(c, p);
         for (int i = 0; i < 500 && !(GameCanvas.currentScreen is GameScr && !World.Char.isLoadingMap); i++) yield return false;
         for (int i = 0; i < BusyScene.Characters; i++) Feed(-5, BusyScene.CharEnters(BusyScene.FirstCharId + i, CharX(i, 0), (short)WorldMaps.GroundY));
@@ -86,6 +90,8 @@ public static class WindowShot
         yield return false;
         foreach (int t in requests.MobTemplatesAsked.Distinct().ToArray())
             if (WorldContent.MonsterFrameData(t, Graphics.zoomLevel) is { } data) Feed(11, data);
+        // The world's data leave a message box open over the crowd; the player closes it.
+        GameCanvas.endDlg();
         for (int f = 0; f < frames; f++)
         {
             if (f % 50 == 0)
