@@ -36,6 +36,10 @@ internal sealed class FrameQueue
     public const int LookBack = 64;
 
     private QueuedQuad[] quads = new QueuedQuad[1024];
+    /// <summary>The quads and scissors of the last frame drawn out, as they were queued.</summary>
+    private QueuedQuad[] shown = Array.Empty<QueuedQuad>();
+    private int shownCount = -1;
+    private readonly List<(int X, int Y, int W, int H)> shownScissors = new();
     private int[] next = new int[1024];
     private bool[] hidden = new bool[1024];
     private int count;
@@ -113,6 +117,31 @@ internal sealed class FrameQueue
             Array.Resize(ref hidden, count * 2);
         }
         quads[count++] = q;
+    }
+
+    /// <summary>Whether the queue holds exactly the quads, under the same scissors, of the last frame remembered.</summary>
+    public bool SameAsShown()
+    {
+        if (count != shownCount || !scissors.SequenceEqual(shownScissors)) return false;
+        return System.Runtime.InteropServices.MemoryMarshal.AsBytes(quads.AsSpan(0, count))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(shown.AsSpan(0, count)));
+    }
+
+    /// <summary>Remembers the queued quads (before any is left out or cut) as the frame drawn out last.</summary>
+    public void RememberShown()
+    {
+        if (shown.Length < count) shown = new QueuedQuad[quads.Length];
+        Array.Copy(quads, shown, count);
+        shownCount = count;
+        shownScissors.Clear();
+        shownScissors.AddRange(scissors);
+    }
+
+    /// <summary>Drops what is queued without drawing it.</summary>
+    public void Discard()
+    {
+        count = 0;
+        groups = 0;
     }
 
     /// <summary>Decides which quads are left out or cut and how the rest are grouped, without drawing anything.</summary>

@@ -41,6 +41,18 @@ public sealed class RaylibHost
     /// <summary>Where the game's frame sits in the window now.</summary>
     public Letterbox Box { get; private set; }
 
+    /// <summary>
+    /// Seconds a shown picture stands for the frames drawn the same after it: then it is drawn and shown again, as a
+    /// window system without a compositor does not keep a covered window's picture.
+    /// </summary>
+    public const double RepeatFor = 0.5;
+
+    /// <summary>
+    /// Whether a painted frame the same as the one shown last is left undrawn (the window keeps showing it, and
+    /// <see cref="AfterFrame"/> is not called for it); null: only while no <see cref="AfterFrame"/> reads the frames.
+    /// </summary>
+    public bool? SkipRepeatedFrames { get; set; }
+
     /// <summary>Frames shown since the window opened.</summary>
     public long ShownFrames { get; private set; }
 
@@ -70,7 +82,9 @@ public sealed class RaylibHost
         // The loop paces itself: raylib's own cap ends each frame with a busy wait.
         RL.SetTargetFPS(0);
         var frame = new FrameTarget();
-        bool hidden = true, syncOn = true;
+        bool hidden = true, syncOn = true, lastDirect = false;
+        var lastBox = default(Letterbox);
+        double lastShown = double.NegativeInfinity;
         int refresh = device.RefreshRate;
         double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last, lastRefresh = last;
         try
@@ -105,8 +119,11 @@ public sealed class RaylibHost
                 renderer.BeginFrame();
                 if (StepsPerFrame > 0) loop.RunSteppedFrame(events, StepsPerFrame);
                 else loop.RunFrame(dt, events);
-                renderer.EndFrame();
-                bool painted = renderer.FrameDraws > 0;
+                // A frame the same as the one the window shows is not drawn again, unless something reads the frames
+                // back, the picture moved or another window may have spoilt it since.
+                bool mayRepeat = (SkipRepeatedFrames ?? AfterFrame == null) && direct == lastDirect && Box == lastBox && RL.GetTime() - lastShown < RepeatFor;
+                renderer.EndFrame(mayRepeat);
+                bool painted = renderer.FrameDraws > 0 && !renderer.RepeatsShownFrame;
                 if (!direct) frame.End(renderer);
                 if (painted)
                 {
@@ -125,6 +142,7 @@ public sealed class RaylibHost
                     }
                     RL.EndDrawing();
                     ShownFrames++;
+                    (lastShown, lastDirect, lastBox) = (RL.GetTime(), direct, Box);
                 }
                 else
                 {

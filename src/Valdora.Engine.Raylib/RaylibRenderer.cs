@@ -58,6 +58,7 @@ public sealed class RaylibRenderer : IRenderer
         groups.Clear();
         clips.Clear();
         FrameDraws = 0;
+        drawnOutsideQueue = false;
         Matrix = Matrix3x2.Identity;
         queue.Begin(Width, Height);
         scissor = -1;
@@ -70,6 +71,7 @@ public sealed class RaylibRenderer : IRenderer
             // A handle of a closed window's context is gone with it; its id may name another texture now.
             if (pending is (Texture2D t, int owner) && owner == context)
             {
+                textureChanges++;
                 queue.Unloaded(t.Id);
                 RL.UnloadTexture(t);
             }
@@ -90,18 +92,47 @@ public sealed class RaylibRenderer : IRenderer
     /// Draws out the frame's queued quads and closes any group a painter left open, so the scissor does not leak
     /// into the next frame. What is drawn is in raylib's batch after this, not yet in the driver's.
     /// </summary>
-    public void EndFrame()
+    public void EndFrame(bool mayRepeat = false)
     {
-        Submit();
+        RepeatsShownFrame = mayRepeat && !drawnOutsideQueue && textureChanges == textureChangesAtShown && queue.Count > 0 && queue.SameAsShown();
+        if (RepeatsShownFrame) queue.Discard();
+        else
+        {
+            if (queue.Count > 0)
+            {
+                queue.RememberShown();
+                textureChangesAtShown = textureChanges;
+            }
+            Submit();
+        }
         groups.Clear();
         clips.Clear();
         scissor = -1;
         SetScissor(false, 0, 0, 0, 0);
     }
 
+    /// <summary>
+    /// Set by <see cref="EndFrame"/> when it was allowed to find the frame the same as the last one drawn out (the same
+    /// quads from the same pictures, nothing drawn past the queue): nothing was drawn, and the window still shows it.
+    /// </summary>
+    public bool RepeatsShownFrame { get; private set; }
+
+    /// <summary>Uploads and unloads of pictures: a frame after one may look different with the same quads.</summary>
+    private long textureChanges, textureChangesAtShown = -1;
+
+    /// <summary>Part of the frame was handed to raylib before its end (a turned label, a new picture, a render target).</summary>
+    private bool drawnOutsideQueue;
+
     private void Submit()
     {
         if (queue.Count > 0) queue.Submit(setScissor ??= SetScissor);
+    }
+
+    /// <summary>Draws out what is queued before something that draws past the queue.</summary>
+    private void SubmitEarly()
+    {
+        drawnOutsideQueue = true;
+        Submit();
     }
 
     private Action<bool, int, int, int, int>? setScissor;
@@ -115,7 +146,8 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (texture.Native is Texture2D current && texture.NativeContext == context && (texture.NativeVersion == texture.Version || texture.IsRenderTarget)) return current;
         // A new picture in a texture some queued quads draw from: they are drawn out first, with the old one.
-        if (texture.Native is Texture2D && texture.NativeContext == context) Submit();
+        if (texture.Native is Texture2D && texture.NativeContext == context) SubmitEarly();
+        textureChanges++;
         var tex = UploadNow(texture, out var stale, out var blocks);
         if (stale != 0) queue.Unloaded(stale);
         queue.Uploaded(tex.Id, blocks);
@@ -387,7 +419,7 @@ public sealed class RaylibRenderer : IRenderer
         }
         // A scaled or turned label: the glyphs follow the matrix, not only the position. raylib turns them itself,
         // after everything queued before.
-        Submit();
+        SubmitEarly();
         var s = scissor >= 0 ? queue.Scissor(scissor) : default;
         SetScissor(scissor >= 0, s.X, s.Y, s.W, s.H);
         RL.DrawTextPro(font, text, p, new Vector2(0, packed.Top * scale), degrees, font.BaseSize * scale, 0, ToRl(style.Color));
@@ -600,7 +632,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (target?.Native is not RenderTexture2D rt) return;
         // What was queued for the frame is drawn into it first; the target's draws are queued on their own.
-        Submit();
+        SubmitEarly();
         SetScissor(false, 0, 0, 0, 0);
         activeTarget = target;
         RL.BeginTextureMode(rt);
@@ -610,7 +642,7 @@ public sealed class RaylibRenderer : IRenderer
     public void EndRenderTarget()
     {
         if (activeTarget == null) return;
-        Submit();
+        SubmitEarly();
         SetScissor(false, 0, 0, 0, 0);
         RL.EndTextureMode();
         activeTarget = null;

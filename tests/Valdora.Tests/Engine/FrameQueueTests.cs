@@ -173,6 +173,35 @@ public sealed class FrameQueueTests
             }
     }
 
+    /// <summary>The frame drawn out last against the next one: the same only with the same quads, in order, under the same scissors.</summary>
+    [Theory]
+    [InlineData("same", true)]
+    [InlineData("moved", false)]
+    [InlineData("tinted", false)]
+    [InlineData("swapped", false)]
+    [InlineData("one more", false)]
+    [InlineData("other scissor", false)]
+    public void AFrameIsTheSameAsTheOneShownOnlyWithTheSameQuadsUnderTheSameScissors(string next, bool same)
+    {
+        var q = NewQueue();
+        void Frame(string kind)
+        {
+            q.Begin(W, H);
+            int s = q.ScissorIndex(true, 0, 0, kind == "other scissor" ? 99 : 100, 100);
+            var a = Rect(Opaque, kind == "moved" ? 11 : 10, 10, 20, 20, scissor: s);
+            var b = Rect(Solid, 40, 10, 20, 20, alpha: kind == "tinted" ? (byte)254 : (byte)255);
+            if (kind == "swapped") (a, b) = (b, a);
+            q.Add(a);
+            q.Add(b);
+            if (kind == "one more") q.Add(Rect(Opaque, 70, 10, 5, 5));
+        }
+        Frame("same");
+        q.RememberShown();
+        q.Plan();
+        Frame(next);
+        Assert.Equal(same, q.SameAsShown());
+    }
+
     private static bool Touch(QueuedQuad a, QueuedQuad b)
     {
         static (float L, float T, float R, float B) Box(QueuedQuad q) => (

@@ -89,6 +89,56 @@ public sealed class FrameWindowTests : IDisposable
         Assert.All(scene.HiddenBeforeFirstPaint, Assert.True);
     }
 
+    /// <summary>The same picture for frames 1–50, then a square that moves a pixel a frame for frames 51–70.</summary>
+    private sealed class StillThenMovingScene : IGameComponent
+    {
+        private Texture white;
+        public int Repaints;
+        private readonly Stopwatch clock = new();
+        /// <summary>Seconds from the first still frame to the last.</summary>
+        public double Still;
+
+        public void OnStart() => Platform.Device.SetResolution(W, H, false);
+        public void OnFixedStep() { }
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            Repaints++;
+            if (white == null)
+            {
+                white = new Texture(1, 1);
+                white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+                white.Apply();
+            }
+            long frame = Platform.Host.FrameCount + 1;
+            if (frame == 1) clock.Start();
+            if (frame == 50) Still = clock.Elapsed.TotalSeconds;
+            Platform.Renderer.DrawTexture(white, new RectF(10 + Math.Max(0, frame - 50), 10, 40, 40), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    /// <summary>
+    /// With nothing reading the frames back, a painted frame the same as the one shown is not drawn or shown again
+    /// (the first of the still frames is, and then one each half second they last); every frame that moves is.
+    /// </summary>
+    [SkippableFact]
+    public void AFrameTheSameAsTheOneShownIsNotShownAgain()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var scene = new StillThenMovingScene();
+        RaylibHost host = null;
+        WindowRun.Run(scene, dir, "repeats", 70, _ => { }, h =>
+        {
+            host = h;
+            h.AfterFrame = null;
+        });
+        Assert.Equal(70, scene.Repaints);
+        Assert.InRange(host.ShownFrames, 21, 21 + (int)(scene.Still / RaylibHost.RepeatFor) + 1);
+    }
+
     /// <summary>Paints a small frame at every repaint and sets the frame rate listed for the frame it is at.</summary>
     private sealed class PacedScene(Func<long, int?> rateAt) : IGameComponent
     {
