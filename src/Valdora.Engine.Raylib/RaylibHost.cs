@@ -123,9 +123,9 @@ public sealed class RaylibHost
                 // back, the picture moved or another window may have spoilt it since.
                 bool mayRepeat = (SkipRepeatedFrames ?? AfterFrame == null) && direct == lastDirect && Box == lastBox && RL.GetTime() - lastShown < RepeatFor;
                 renderer.EndFrame(mayRepeat);
-                bool painted = renderer.FrameDraws > 0 && !renderer.RepeatsShownFrame;
+                bool show = renderer.FrameDraws > 0 && !renderer.RepeatsShownFrame;
                 if (!direct) frame.End(renderer);
-                if (painted)
+                if (show)
                 {
                     if (!direct)
                     {
@@ -146,7 +146,8 @@ public sealed class RaylibHost
                 }
                 else
                 {
-                    // Not shown: what was drawn (a clear) is dropped, and the window's events are still read.
+                    // Not shown (nothing painted, or the picture shown already): what was drawn (a clear) is dropped,
+                    // and the window's events are still read.
                     Rlgl.DrawRenderBatchActive();
                     RL.PollInputEvents();
                 }
@@ -184,8 +185,10 @@ public sealed class RaylibHost
                     refresh = device.RefreshRate;
                     lastRefresh = end;
                 }
-                double toNextStep = StepsPerFrame > 0 ? (target > 0 ? 1.0 / target : 0) : loop.SecondsToNextStep;
-                Pause(pacer.After(RL.GetTime(), target, refresh, painted, toNextStep));
+                // The rate as the frame left it: one set while painting holds from this frame's wait on.
+                int rate = device.TargetFrameRate;
+                double toNextStep = StepsPerFrame > 0 ? (rate > 0 ? 1.0 / rate : 0) : loop.SecondsToNextStep;
+                Pause(pacer.After(RL.GetTime(), rate, refresh, show, toNextStep));
             }
         }
         finally
