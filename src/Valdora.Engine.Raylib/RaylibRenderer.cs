@@ -65,14 +65,14 @@ public sealed class RaylibRenderer : IRenderer
         if (queuedContext != context)
         {
             queue.ForgetTextures();
+            solids.Clear();
             queuedContext = context;
         }
         while (Texture.PendingRelease.TryDequeue(out var pending))
             // A handle of a closed window's context is gone with it; its id may name another texture now.
             if (pending is (Texture2D t, int owner) && owner == context)
             {
-                textureChanges++;
-                queue.Unloaded(t.Id);
+                Unloaded(t.Id);
                 RL.UnloadTexture(t);
             }
     }
@@ -148,21 +148,56 @@ public sealed class RaylibRenderer : IRenderer
         // A new picture in a texture some queued quads draw from: they are drawn out first, with the old one.
         if (texture.Native is Texture2D && texture.NativeContext == context) SubmitEarly();
         textureChanges++;
-        var tex = UploadNow(texture, out var stale, out var blocks);
-        if (stale != 0) queue.Unloaded(stale);
+        var tex = UploadNow(texture, out var stale, out var blocks, out var solid);
+        if (stale != 0) Unloaded(stale);
         queue.Uploaded(tex.Id, blocks);
+        if (solid is Color32 c) solids[tex.Id] = c;
+        else solids.Remove(tex.Id);
         return tex;
     }
+
+    /// <summary>The colour of each one-texel picture uploaded, by the driver's texture id.</summary>
+    private readonly Dictionary<uint, Color32> solids = new();
+
+    /// <summary>One white texel that every solid colour is drawn from, the colour given to its quad's corners.</summary>
+    private Texture? white;
+
+    private void Unloaded(uint texture)
+    {
+        textureChanges++;
+        queue.Unloaded(texture);
+        solids.Remove(texture);
+    }
+
+    /// <summary>
+    /// A solid colour's quad, drawn untinted, is drawn from the shared white texel with that colour at its corners:
+    /// texel times tint is the same number either way, and all of a frame's fills then share one texture.
+    /// </summary>
+    private uint Solid(uint texture, ref Color32 colour)
+    {
+        if (colour != Untinted || !solids.TryGetValue(texture, out var c)) return texture;
+        if (white == null)
+        {
+            white = new Texture(1, 1) { Name = "white" };
+            white.SetPixel(0, 0, Untinted);
+            white.Apply();
+        }
+        colour = c;
+        return Upload(white).Id;
+    }
+
+    private static readonly Color32 Untinted = new(255, 255, 255, 255);
 
     /// <summary>
     /// Uploads the texture when the driver's copy is missing or older; <paramref name="blocks"/> are the opaque
     /// blocks of what was uploaded (found while the pixels are at hand: a first upload may let them go), and
     /// <paramref name="stale"/> the id of a copy unloaded on the way (0: none).
     /// </summary>
-    internal static Texture2D UploadNow(Texture texture, out uint stale, out TextureOpacity? blocks)
+    internal static Texture2D UploadNow(Texture texture, out uint stale, out TextureOpacity? blocks, out Color32? solid)
     {
         stale = 0;
         blocks = null;
+        solid = null;
         if (texture.Native != null && texture.NativeContext != context)
         {
             texture.Native = null;
@@ -178,6 +213,7 @@ public sealed class RaylibRenderer : IRenderer
         {
             var pixels = texture.UploadPixels;
             blocks = TextureOpacity.Of(pixels, texture.Width, texture.Height, texture.Wrap != WrapMode.Clamp);
+            if (texture.Width == 1 && texture.Height == 1) solid = pixels[0];
             fixed (Color32* p = pixels)
             {
                 if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
@@ -239,9 +275,11 @@ public sealed class RaylibRenderer : IRenderer
             (v0, v1) = (v1, v0);
         }
         CountDraw();
+        var colour = tint.ToColor32();
+        uint id = Solid(tex.Id, ref colour);
         queue.Add(new QueuedQuad
         {
-            Texture = tex.Id,
+            Texture = id,
             Scissor = scissor,
             P0 = ToScreen(x, y),
             P1 = ToScreen(x, y + h),
@@ -251,7 +289,7 @@ public sealed class RaylibRenderer : IRenderer
             T1 = new Vector2(u0, v1),
             T2 = new Vector2(u1, v1),
             T3 = new Vector2(u1, v0),
-            Colour = tint.ToColor32(),
+            Colour = colour,
         });
     }
 
@@ -269,6 +307,7 @@ public sealed class RaylibRenderer : IRenderer
         var tex = Upload(texture);
         var outer = RoundedOutline(dst, cornerRadii);
         var c = tint.ToColor32();
+        uint id = Solid(tex.Id, ref c);
         CountDraw();
         bool filled = borderWidths.X <= 0 && borderWidths.Y <= 0 && borderWidths.Z <= 0 && borderWidths.W <= 0;
         if (filled)
@@ -278,7 +317,7 @@ public sealed class RaylibRenderer : IRenderer
             {
                 var a = outer[i];
                 var b = outer[(i + 1) % outer.Count];
-                Emit(tex.Id, c, dst, centre, b, a, a);
+                Emit(id, c, dst, centre, b, a, a);
             }
         }
         else
@@ -288,7 +327,7 @@ public sealed class RaylibRenderer : IRenderer
             for (int i = 0; i < outer.Count; i++)
             {
                 int j = (i + 1) % outer.Count;
-                Emit(tex.Id, c, dst, outer[i], inner[i], inner[j], outer[j]);
+                Emit(id, c, dst, outer[i], inner[i], inner[j], outer[j]);
             }
         }
     }

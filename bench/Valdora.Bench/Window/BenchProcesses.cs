@@ -117,6 +117,11 @@ public sealed class VirtualDisplay : IDisposable
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Signal(int pid, int signal);
+
+    private const int Terminate = 15;
+
     public static VirtualDisplay Ensure()
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new VirtualDisplay(null);
@@ -143,8 +148,9 @@ public sealed class VirtualDisplay : IDisposable
     public void Dispose()
     {
         if (xvfb == null) return;
-        if (!xvfb.HasExited) xvfb.Kill();
-        xvfb.WaitForExit(3000);
+        // Asked to end, Xvfb removes its lock and socket; killed, it leaves them and the display number stays taken.
+        if (!xvfb.HasExited) Signal(xvfb.Id, Terminate);
+        if (!xvfb.WaitForExit(3000)) xvfb.Kill();
         xvfb.Dispose();
     }
 }

@@ -160,6 +160,66 @@ public sealed class FrameQueueWindowTests : IDisposable
         AssertSamePixels(scene, reference);
     }
 
+    /// <summary>
+    /// Solid colours, opaque and see-through, untinted and tinted, overlapping, drawn through the renderer (which
+    /// draws the untinted ones from one white texel with the colour at the corners) and, for reference, each from its
+    /// own one-texel texture through rlgl.
+    /// </summary>
+    private sealed class Fills : PairScene
+    {
+        private Texture[] solids;
+        private readonly (int Colour, float X, float Y, float W, float H, ColorF Tint)[] fills =
+        [
+            (0, 0, 0, 256, 160, ColorF.White),
+            (1, 10, 10, 120, 80, ColorF.White),
+            (2, 60, 40, 150, 90, ColorF.White),
+            (3, 30.5f, 70.5f, 90, 60, ColorF.White),
+            (1, 100, 20, 60, 120, new ColorF(0.5f, 1, 0.25f, 0.75f)),
+            (0, 200, 5, 40, 150, ColorF.White),
+        ];
+
+        private void Make()
+        {
+            Color32[] colours = [new(20, 40, 60, 255), new(250, 128, 3, 255), new(90, 200, 140, 160), new(255, 255, 255, 77)];
+            solids = colours.Select(c => Picture(1, 1, (_, _) => c)).ToArray();
+        }
+
+        protected override void Scene()
+        {
+            if (solids == null) Make();
+            foreach (var f in fills) Platform.Renderer.DrawTexture(solids[f.Colour], new RectF(f.X, f.Y, f.W, f.H), new RectF(0, 0, 1, 1), f.Tint);
+        }
+
+        protected override void Reference()
+        {
+            if (solids == null) Make();
+            var renderer = (RaylibRenderer)Platform.Renderer;
+            foreach (var f in fills)
+            {
+                var c = f.Tint.ToColor32();
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(renderer.Upload(solids[f.Colour]).Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(f.X, f.Y);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(f.X, f.Y + f.H);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(f.X + f.W, f.Y + f.H);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(f.X + f.W, f.Y);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            Platform.Renderer.DrawTexture(solids[0], new RectF(-9, -9, 1, 1), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    [SkippableFact]
+    public void SolidFillsDrawThePixelsOfTheirOwnTextures()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (scene, reference) = Shots(new Fills(), "fills");
+        AssertSamePixels(scene, reference);
+    }
+
     /// <summary>Vietnamese text with marks, spaces, a tab, a second line and a letter the font lacks, in two sizes.</summary>
     private sealed class Labels : PairScene
     {
