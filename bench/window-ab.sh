@@ -38,14 +38,14 @@ done
 
 # Medians of each figure per build, and new/base.
 awk '
-  { b = $3; for (i = 1; i <= NF; i++) if (split($i, kv, "=") == 2 && kv[2] ~ /^[0-9.]+$/) { n[b, kv[1]]++; v[b, kv[1], n[b, kv[1]]] = kv[2]; keys[kv[1]] = 1 } }
+  { b = $3; for (i = 1; i <= NF; i++) { gsub(/[()]/, "", $i); if (split($i, kv, "=") == 2 && kv[2] ~ /^[0-9.]+$/) { n[b, kv[1]]++; v[b, kv[1], n[b, kv[1]]] = kv[2]; keys[kv[1]] = 1 } } }
   function median(b, k,   m, i, j, t, a) {
     m = n[b, k]; for (i = 1; i <= m; i++) a[i] = v[b, k, i]
     for (i = 1; i <= m; i++) for (j = i + 1; j <= m; j++) if (a[j] < a[i]) { t = a[i]; a[i] = a[j]; a[j] = t }
     return m % 2 ? a[(m + 1) / 2] : (a[m / 2] + a[m / 2 + 1]) / 2
   }
   END {
-    split("frames painted black fps frame_ms main_cpu_ms process_cpu_ms clips_per_frame draws_per_frame peak_rss_mib", order, " ")
+    split("frames painted black fps frame_ms main_cpu_ms process_cpu_ms clips_per_frame draws_per_frame peak_rss_mib cpu_percent", order, " ")
     printf "%-16s %10s %10s %8s\n", "median", "base", "new", "new/base"
     for (i = 1; i in order; i++) { k = order[i]; if (!(k in keys)) continue
       mb = median("base", k); mn = median("new", k); ratio = "-"
