@@ -69,8 +69,6 @@ public sealed class Texture
     public int NativeVersion = -1;
     /// <summary>The backend's graphics context the handle belongs to; a handle of another context is stale.</summary>
     public int NativeContext;
-    /// <summary>Every pixel of the uploaded copy is fully opaque (set by the backend at each upload).</summary>
-    public bool NativeOpaque;
     /// <summary>A texture that is the colour buffer of a render target: drawn from the GPU, never uploaded.</summary>
     public bool IsRenderTarget;
     /// <summary>Resource path or other origin, for diagnostics and tests.</summary>
