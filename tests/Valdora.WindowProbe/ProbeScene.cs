@@ -1,4 +1,5 @@
 using Valdora.App;
+using Valdora.Core;
 using Valdora.Engine;
 using Valdora.Gfx;
 
@@ -30,8 +31,8 @@ public static class ProbeScene
     public static void Setup()
     {
         Graphics.zoomLevel = Zoom;
-        GameCanvas.w = Width / Zoom;
-        GameCanvas.h = Height / Zoom;
+        Viewport.w = Width / Zoom;
+        Viewport.h = Height / Zoom;
     }
 
     public static void Draw(Graphics g, Image picture)
@@ -39,14 +40,14 @@ public static class ProbeScene
         int u = Cell / Zoom; // a cell in game units
         g.reset();
         g.setColor(0x202020);
-        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+        g.fillRect(0, 0, Viewport.w, Viewport.h);
         g.drawRegion(picture, 0, 0, 2 * u, 3 * u, 2, 10, 10, 0);             // mirrored at pixels (20, 20)
         g.drawRegion(picture, 0, 0, 2 * u, 3 * u, 5, 40, 10, 0);             // turned a quarter clockwise about (88, 32)
         g.translate(60, 0);
         g.setClip(5, 10, 20, 6);                                              // cuts the left cell and the bottom row
         g.translate(-60, 0);
         g.drawRegion(picture, 0, 0, 2 * u, 3 * u, 3, 61, 10, 0);             // mirrored and flipped at pixels (122, 20)
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+        g.setClip(0, 0, Viewport.w, Viewport.h);
         g.setColor(0x3070E0);
         g.fillRoundRect(100, 10, 60, 40, 10);                                 // pixels (200, 20, 120, 80), corners of 20
         g.setColor(0xFFFF00);

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Valdora.App;
+using Valdora.Core;
 using Valdora.Engine.Headless;
 using Valdora.Gfx;
 using Valdora.Ui;
@@ -25,8 +26,8 @@ public class FontBench
         host = new HeadlessHost(new Idle(), 720, 320, ResourceRoot());
         host.Renderer.Recording = false;
         Graphics.zoomLevel = Zoom;
-        GameCanvas.w = 720 / Zoom;
-        GameCanvas.h = 320 / Zoom;
+        Viewport.w = 720 / Zoom;
+        Viewport.h = 320 / Zoom;
         ScaleGUI.screenWidth = 720;
         GameFont.clearLoadedFonts();
         GameFont.init();

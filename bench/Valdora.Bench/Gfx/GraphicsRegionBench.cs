@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Valdora.App;
+using Valdora.Core;
 using Valdora.Engine;
 using Valdora.Engine.Headless;
 using Valdora.Gfx;
@@ -27,8 +28,8 @@ public class GraphicsRegionBench
         host = new HeadlessHost(new NullComponent(), 1024, 600);
         renderer = host.Renderer;
         Graphics.zoomLevel = 2;
-        GameCanvas.w = 512;
-        GameCanvas.h = 300;
+        Viewport.w = 512;
+        Viewport.h = 300;
         var tex = new Texture(256, 256);
         atlas = new Image { texture = tex, width = 256, height = 256 };
         for (int i = 0; i < Count; i++)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Valdora.App;
+using Valdora.Core;
 using Valdora.Engine;
 using Valdora.Engine.Raylib;
 using Valdora.LocalWorld;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Valdora.App;
+using Valdora.Core;
 using Valdora.Auto;
 using Valdora.Dispatch;
 using Valdora.Engine;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Valdora.App;
+using Valdora.Core;
 using Valdora.Engine;
 using Valdora.Engine.Headless;
 using Valdora.Screens;

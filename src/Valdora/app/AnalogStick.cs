@@ -21,22 +21,22 @@ public class AnalogStick
 
     public AnalogStick()
     {
-        int w = GameCanvas.w;
+        int w = Viewport.w;
         if (w <= 299) isSmall = true;
         else if (w <= 380) isMedium = true;
         else isLarge = true;
         areaLeft = 0;
-        areaTop = GameCanvas.hh >> 1;
-        areaRight = isLarge ? 3 * (GameCanvas.hw / 4) - 20 : GameCanvas.hw;
-        areaBottom = isLarge ? GameCanvas.h : GameCanvas.h - 80;
+        areaTop = Viewport.hh >> 1;
+        areaRight = isLarge ? 3 * (Viewport.hw / 4) - 20 : Viewport.hw;
+        areaBottom = isLarge ? Viewport.h : Viewport.h - 80;
     }
 
     private static bool enabled => GameScr.touchLayout != 0;
 
-    private static int keyUp => Main.isPC ? 21 : 2;
-    private static int keyDown => Main.isPC ? 22 : 8;
-    private static int keyLeft => Main.isPC ? 23 : 4;
-    private static int keyRight => Main.isPC ? 24 : 6;
+    private static int keyUp => Device.isPC ? 21 : 2;
+    private static int keyDown => Device.isPC ? 22 : 8;
+    private static int keyLeft => Device.isPC ? 23 : 4;
+    private static int keyRight => Device.isPC ? 24 : 6;
 
     private bool inArea(int x, int y) => x >= areaLeft && x <= areaRight && y >= areaTop && y <= areaBottom;
 
@@ -46,7 +46,7 @@ public class AnalogStick
         if (!GameCanvas.isPointerDown || GameCanvas.isPointerJustRelease)
         {
             centerX = knobX = 45;
-            centerY = knobY = GameCanvas.h - (isLarge ? 45 : 90);
+            centerY = knobY = Viewport.h - (isLarge ? 45 : 90);
             active = false;
             releaseKeys();
             return;
@@ -130,7 +130,7 @@ public class AnalogStick
     public bool isPointerOnControls()
     {
         if (!enabled) return false;
-        return inArea(GameCanvas.px, GameCanvas.py) || GameCanvas.px >= GameCanvas.w - 50;
+        return inArea(GameCanvas.px, GameCanvas.py) || GameCanvas.px >= Viewport.w - 50;
     }
 
     public bool isDragSteady(int n)

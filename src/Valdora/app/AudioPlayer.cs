@@ -74,7 +74,7 @@ public static class AudioPlayer
     public static void loadClip(string path, int index)
     {
         stop(index);
-        load(Main.res + path, index);
+        load(Device.res + path, index);
     }
 
     public static void load(string path, int index)

@@ -15,7 +15,7 @@ public abstract class Dialog
     public virtual void paint(Graphics g)
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+        g.setClip(0, 0, Viewport.w, Viewport.h);
         var helper = GameCanvas.paintHelper;
         if (helper == null) return;
         helper.paintHook(g);
@@ -25,7 +25,7 @@ public abstract class Dialog
     /// <summary>Sets the flags of one logical key for the five key pairs a dialog knows; every other key is ignored.</summary>
     public virtual void keyPress(int keyCode)
     {
-        bool pc = Main.isPC;
+        bool pc = Device.isPC;
         int index = keyCode switch
         {
             10 or -5 => pc ? 25 : 5,

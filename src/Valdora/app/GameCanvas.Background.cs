@@ -104,14 +104,14 @@ public partial class GameCanvas
             if (id < 17) bgColor = GameConst.bgColors[id];
             else
             {
-                var top = loadImageOrRecord(bgPicture("b" + id + "3", variant));
+                var top = Image.loadImageOrRecord(bgPicture("b" + id + "3", variant));
                 bgColor = top != null ? topCentreColor(top) : GameConst.bgColors[16];
             }
             bgTopColor = (int[])GameConst.bgColors.Clone();
             bgBottomColor = (int[])GameConst.bgColors.Clone();
-            if (lowGraphic)
+            if (Device.lowGraphic)
             {
-                bgLowImage = loadImageOrRecord("/bg/b63.png");
+                bgLowImage = Image.loadImageOrRecord("/bg/b63.png");
                 return;
             }
 
@@ -127,7 +127,7 @@ public partial class GameCanvas
                 string name = variant == 100
                     ? (i < fixedVariantLayers.Length ? fixedVariantLayers[i] : null)
                     : bgPicture("b" + id + i, variant);
-                var img = name == null ? null : loadImageOrRecord(name);
+                var img = name == null ? null : Image.loadImageOrRecord(name);
                 if (img != null)
                 {
                     bgLayers[i] = img;
@@ -138,7 +138,7 @@ public partial class GameCanvas
                 }
                 else if (count > 1)
                 {
-                    var first = loadImageOrRecord("/bg/b" + id + "0.png");
+                    var first = Image.loadImageOrRecord("/bg/b" + id + "0.png");
                     bgLayers[i] = first;
                     if (first != null)
                     {
@@ -169,7 +169,7 @@ public partial class GameCanvas
             case 0:
                 bgLayerCount = 4;
                 bgShift = new[] { 1, 3, 5, 7 };
-                bgTreeImage = loadImageOrRecord("/bg/caycot.png");
+                bgTreeImage = Image.loadImageOrRecord("/bg/caycot.png");
                 if (variant == 2) charOffsetY = 8;
                 break;
             case 1:
@@ -238,16 +238,16 @@ public partial class GameCanvas
     {
         int vw = GameScr.viewW, tw = vw - vw / 3;
         int[] Y = bgLayerY;
-        Image sun(int n) => loadImageOrRecord(bgPicture("sun" + n, v));
+        Image sun(int n) => Image.loadImageOrRecord(bgPicture("sun" + n, v));
         switch (id)
         {
             case 0:
                 break;
             case 2:
-                setSun1(loadImageOrRecord("/bg/sun0.png"), vw / 2 + 50, Y[4] - 40);
+                setSun1(Image.loadImageOrRecord("/bg/sun0.png"), vw / 2 + 50, Y[4] - 40);
                 break;
             case 4:
-                setSun1(loadImageOrRecord("/bg/sun2.png"), vw / 2 + 30, Y[3]);
+                setSun1(Image.loadImageOrRecord("/bg/sun2.png"), vw / 2 + 30, Y[3]);
                 break;
             case 5:
                 setSun1(sun(8), vw / 2 - 50, Y[3] + 20);
@@ -275,7 +275,7 @@ public partial class GameCanvas
                 break;
             case 11:
                 setSun1(sun(15), vw / 2 - 30, Y[2] - 30);
-                bgSun2 = loadImageOrRecord(bgPicture("b113", v));
+                bgSun2 = Image.loadImageOrRecord(bgPicture("b113", v));
                 break;
             case 12:
                 cloudY = new[] { 200, 170, 220, 150, 250 };
@@ -283,7 +283,7 @@ public partial class GameCanvas
             case 16:
                 cloudX = new[] { 90, 170, 250, 320, 400, 450, 500 };
                 cloudY = new[] { Y[2] + 5, Y[2] - 20, Y[2] - 50, Y[2] - 30, Y[2] - 50, Y[2], Y[2] - 40 };
-                Image a = loadImageOrRecord("/bg/sun160.png"), b = loadImageOrRecord("/bg/sun161.png");
+                Image a = Image.loadImageOrRecord("/bg/sun160.png"), b = Image.loadImageOrRecord("/bg/sun161.png");
                 bgExtraImages = new[] { a, b, a, a, b, b, a };
                 break;
             default:
@@ -397,7 +397,7 @@ public partial class GameCanvas
 
     public static void fillShifted(Graphics g, int color, int x, int y, int fw, int fh, int vShift)
     {
-        int s = vShift == 0 ? 0 : Math.Min(h, GameScr.camY) >> vShift;
+        int s = vShift == 0 ? 0 : Math.Min(Viewport.h, GameScr.camY) >> vShift;
         g.setColor(color);
         g.fillRect(x, y - s, fw, fh + s);
     }
@@ -406,7 +406,7 @@ public partial class GameCanvas
     {
         if (bgSun1 != null) g.drawImage(bgSun1, bgSun1X, bgSun1Y, 0);
         if (!isLightning) return;
-        if (gameTick % 200 == 0) lightningFlash = true;
+        if (Clock.gameTick % 200 == 0) lightningFlash = true;
         if (!lightningFlash) return;
         lightningTick++;
         if (lightningTick > 9)
@@ -417,7 +417,7 @@ public partial class GameCanvas
         if (lightningTick % 2 == 0)
         {
             g.setColor(0xFFFFFF);
-            g.fillRect(0, 0, w, h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
         }
     }
 
@@ -435,19 +435,19 @@ public partial class GameCanvas
             if (layer == bgLayerCount && (gs.isSummonDim || gs.isTickerShown))
             {
                 g.setColor(gs.dimSkyColor);
-                g.fillRect(0, 0, w, h);
+                g.fillRect(0, 0, Viewport.w, Viewport.h);
                 if (bgType is 2 or 4 or 7)
                 {
                     paintSun1(g);
                     paintSun2(g);
                 }
-                if (gs.isTickerShown && !lowGraphic) Fireworks.paint(g);
+                if (gs.isTickerShown && !Device.lowGraphic) Fireworks.paint(g);
                 return;
             }
             if (bgLayers == null || i < 0 || i >= bgLayers.Length || bgLayers[i] == null) return;
             var img = bgLayers[i];
             if (bgDrift[i] != 0) bgDrift[i] += bgDriftSpeed[i];
-            int camX = GameScr.camX, cy = Math.Min(GameScr.camY, h);
+            int camX = GameScr.camX, cy = Math.Min(GameScr.camY, Viewport.h);
             int a = cy >> vShift, b = vShift < 1 ? 0 : a;
             int[] Y = bgLayerY, W = bgLayerW, H = bgLayerH;
             int shift = i < bgShift.Length ? bgShift[i] : 0;
@@ -512,13 +512,13 @@ public partial class GameCanvas
         if (ModDisplayOptions.reduceGraphics)
         {
             g.setColor(999999999);
-            g.fillRect(0, 0, w, h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
             return;
         }
         if (!bgLoadOk)
         {
             g.setColor(0);
-            g.fillRect(0, 0, w, h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
         }
         if (Char.isLoadingMap) return;
         g.translate(-g.getTranslateX(), -g.getTranslateY());
@@ -530,7 +530,7 @@ public partial class GameCanvas
         {
             DebugLog.logFailureOnce("background paint", e);
             g.setColor(0);
-            g.fillRect(0, 0, w, h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
         }
     }
 
@@ -540,17 +540,17 @@ public partial class GameCanvas
         if (!bgLayersLoaded)
         {
             g.setColor(0x235653);
-            g.fillRect(0, 0, w, h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
             if (bgLowImage == null) return;
             int lw = bgLowImage.getWidth(), lh = bgLowImage.getHeight();
-            int y = (camY >> 3) + h / 2 - 50;
+            int y = (camY >> 3) + Viewport.h / 2 - 50;
             for (int x = lw > 0 ? -((camX >> 2) % lw) : 0; x < viewW; x += lw)
             {
                 g.drawImage(bgLowImage, x, y, 0);
                 if (lw <= 0) break;
             }
             g.setColor(0x4D9677);
-            g.fillRect(0, (camY >> 3) + h / 2 + lh - 50, viewW, h);
+            g.fillRect(0, (camY >> 3) + Viewport.h / 2 + lh - 50, viewW, Viewport.h);
             return;
         }
         if (currentScreen != null && currentScreen == GameScr.instance)
@@ -559,13 +559,13 @@ public partial class GameCanvas
             if (m is 115 or 117 or 118 or 120 or 137 || TileMap.mapInfoFlag)
             {
                 g.setColor(0);
-                g.fillRect(0, 0, w, h);
+                g.fillRect(0, 0, Viewport.w, Viewport.h);
                 return;
             }
             if (m == 138)
             {
                 g.setColor(0x676767);
-                g.fillRect(0, 0, w, h);
+                g.fillRect(0, 0, Viewport.w, Viewport.h);
                 return;
             }
         }
@@ -731,7 +731,7 @@ public partial class GameCanvas
         if (row.fill != NoFill)
         {
             g.setColor(row.fill);
-            g.fillRect(0, 0, w, h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
         }
         for (int k = 0; k < row.layers.Length; k++)
         {
@@ -753,16 +753,16 @@ public partial class GameCanvas
 
     public static void paintPhoneBackground(Graphics g)
     {
-        if (SystemUtil.clientType != Main.IP_APPSTORE) return;
+        if (SystemUtil.clientType != Device.IP_APPSTORE) return;
         if (phoneBgImage != null)
         {
             g.setColor(0);
-            g.fillRect(0, 0, w, h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
             int pw = phoneBgImage.getWidth();
-            for (int k = 0; k < 3; k++) g.drawImage(phoneBgImage, k * pw, h / 2, Graphics.HCENTER | Graphics.VCENTER);
+            for (int k = 0; k < 3; k++) g.drawImage(phoneBgImage, k * pw, Viewport.h / 2, Graphics.HCENTER | Graphics.VCENTER);
             return;
         }
-        phoneBgImage = loadImage("/bg/bg_ios_" + (TileMap.bgType % 2 != 0 ? 1 : 2) + ".png");
+        phoneBgImage = Image.loadImage("/bg/bg_ios_" + (TileMap.bgType % 2 != 0 ? 1 : 2) + ".png");
     }
 
     /// <summary>RGB of the picture's top-centre pixel.</summary>

@@ -88,24 +88,6 @@ public partial class GameCanvas
     /// <summary>Whether a pause must not quit: the client is waiting for the server.</summary>
     public static bool isWaitingForServer() => InfoDialog.shown || Char.isLoadingMap || LoginScr.isWaiting;
 
-    public static string stripPng(string path) => path?.Replace(".png", "") ?? "";
-
-    /// <summary>The packed image, else the record "x" + zoom + the path's last segment (pictures the server sent).</summary>
-    public static Image loadImageOrRecord(string path)
-    {
-        // Packed art is the usual case; pictures the server sent are the other, checked in turn.
-        var packed = loadImage(path);
-        if (packed != null) return packed;
-        // The record is named without the extension, like the packed resource.
-        var parts = stripPng(path).Split('/');
-        byte[] bytes = Rms.loadRMS("x" + Graphics.zoomLevel + parts[^1]);
-        return bytes == null ? null : Image.createImageFromBytes(bytes, 0, bytes.Length);
-    }
-
-    public static Image loadImageNoZoom(string path) => Image.loadResourceImage(Main.res + stripPng(path));
-
-    public static Image loadInventoryImage(string name) => Image.loadResourceImage(Main.res + "/x" + Graphics.zoomLevel + "/inven" + name);
-
     /// <summary>A map point inside the camera's view, with 30 units of slack below it.</summary>
     public static bool isInCameraView(int x, int y) =>
         x >= GameScr.camX && x <= GameScr.camX + GameScr.viewW && y >= GameScr.camY && y <= GameScr.camY + GameScr.viewH + 30;
@@ -114,7 +96,7 @@ public partial class GameCanvas
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
         g.translate(0, 0);
-        g.setClip(0, 0, w, h);
+        g.setClip(0, 0, Viewport.w, Viewport.h);
         g.translate(-GameScr.camX, -GameScr.camY);
     }
 

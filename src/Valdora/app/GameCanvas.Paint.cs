@@ -24,7 +24,6 @@ public partial class GameCanvas
     public static SelectCharScr selectCharScr;
     public static ObjectVector dispatchList = new();
     public static ObjectVector canvasListA = new(), canvasListB = new();
-    public static bool lowGraphic;
     /// <summary>Vertical offset of ground effects (footprints, charge effects) for the map's background.</summary>
     public static int groundEffectOffset;
     /// <summary>The two dust puff slots (0 facing right, 1 left): a counter, -1 when free, and the point.</summary>
@@ -46,7 +45,6 @@ public partial class GameCanvas
         dispatchList = new();
         canvasListA = new();
         canvasListB = new();
-        lowGraphic = default;
         groundEffectOffset = default;
         dustCounter = [-1, -1];
         dustX = new int[2];
@@ -57,7 +55,7 @@ public partial class GameCanvas
     public static bool startDust(int dir, int x, int y)
     {
         int slot = dir == 1 ? 0 : 1;
-        if (lowGraphic || dustCounter[slot] != -1) return false;
+        if (Device.lowGraphic || dustCounter[slot] != -1) return false;
         dustCounter[slot] = 0;
         dustX[slot] = x;
         dustY[slot] = y;
@@ -90,14 +88,11 @@ public partial class GameCanvas
         }
     }
 
-    /// <summary>A packed image under the zoom level's folder; null when it cannot be created.</summary>
-    /// <summary>The packed picture for the current zoom level; a missing one is null, checked rather than caught.</summary>
-    public static Image loadImage(string path) => Image.loadResourceImage(Main.res + "/x" + Graphics.zoomLevel + stripPng(path));
 
     public static void resetTrans(Graphics g)
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.setClip(0, 0, w, h);
+        g.setClip(0, 0, Viewport.w, Viewport.h);
     }
 
     public static void paintWait(int x, int y, Graphics g) =>
@@ -188,14 +183,14 @@ public partial class GameCanvas
     private static void PaintNoticeBanner(Graphics g)
     {
         if (currentScreen is not GameScr || marqueeText == null) return;
-        int c = h / 4;
+        int c = Viewport.h / 4;
         g.setColorAlpha(0x5C482D, 0.3f);
-        g.fillRect(55, c, w - 115, 10);
-        g.setClip(60, c, w - 120, (GameFont.tahoma7White?.getHeight() ?? 0) + 2);
+        g.fillRect(55, c, Viewport.w - 115, 10);
+        g.setClip(60, c, Viewport.w - 120, (GameFont.tahoma7White?.getHeight() ?? 0) + 2);
         GameFont.tahoma7Grey?.drawStringByZoom(g, marqueeText, marqueeX, c + 1, GameFont.LEFT);
         GameFont.tahoma7Yellow?.drawStringBorder(g, marqueeText, marqueeX, c, GameFont.LEFT, GameFont.tahoma7Grey);
-        g.setClip(0, 0, w, h);
-        if (gameTick % 10 > 5) g.drawImage(GamePanel.imgNew, 65, c + 5, Graphics.HCENTER | Graphics.VCENTER);
+        g.setClip(0, 0, Viewport.w, Viewport.h);
+        if (Clock.gameTick % 10 > 5) g.drawImage(GamePanel.imgNew, 65, c + 5, Graphics.HCENTER | Graphics.VCENTER);
     }
 
     /// <summary>The full-screen wait box: black, the logo, the spinner and "Xin chờ".</summary>
@@ -203,18 +198,18 @@ public partial class GameCanvas
     {
         resetTrans(g);
         g.setColor(0);
-        g.fillRect(0, 0, w, h);
+        g.fillRect(0, 0, Viewport.w, Viewport.h);
         var logo = ModCore.logo;
         if (logo != null && ModCore.logoScale != 0)
         {
             int lw = logo.getWidth() * Graphics.zoomLevel / ModCore.logoScale;
             int lh = logo.getHeight() * Graphics.zoomLevel / ModCore.logoScale;
-            g.drawImageScale(logo, (w - lw) / 2, (h - lh) / 2 - 30, lw, lh);
+            g.drawImageScale(logo, (Viewport.w - lw) / 2, (Viewport.h - lh) / 2 - 30, lw, lh);
         }
-        paintWait(hw, h / 2 + 42, g);
+        paintWait(Viewport.hw, Viewport.h / 2 + 42, g);
         string text = UiText.pleaseWait;
         if (LoginScr.secondLoginSeconds > 0) text += " " + LoginScr.secondLoginSeconds + "s";
-        GameFont.tahoma7bWhite?.drawString(g, text, w / 2, h / 2 + 18, GameFont.CENTER);
+        GameFont.tahoma7bWhite?.drawString(g, text, Viewport.w / 2, Viewport.h / 2 + 18, GameFont.CENTER);
     }
 
     /// <summary>The set-up run once by the constructor: screen size, shared dialogs and screens, images, display options.</summary>
@@ -224,31 +219,31 @@ public partial class GameCanvas
         if (metrics != null)
         {
             metrics.canvas = this;
-            w = metrics.getWidth();
-            h = metrics.getHeight();
+            Viewport.w = metrics.getWidth();
+            Viewport.h = metrics.getHeight();
         }
-        hw = w / 2;
-        hh = h / 2;
-        isTouch = true;
-        isWidthAtLeast240 = w > 239;
-        isSmallScreen = w <= 319;
-        isLargeScreen = w > 319;
+        Viewport.hw = Viewport.w / 2;
+        Viewport.hh = Viewport.h / 2;
+        Device.isTouch = true;
+        Viewport.isWidthAtLeast240 = Viewport.w > 239;
+        Viewport.isSmallScreen = Viewport.w <= 319;
+        Viewport.isLargeScreen = Viewport.w > 319;
         msgdlg = new MessageDialog();
-        if (h <= 160)
+        if (Viewport.h <= 160)
         {
             PaintHelper.barHeight = 15;
             Screen.cmdH = 17;
         }
-        GameScr.maxScreenSide = Math.Max(w, h) + 20;
+        GameScr.maxScreenSide = Math.Max(Viewport.w, Viewport.h) + 20;
         instance = this;
         GameFont.init();
         Screen.itemHeight = (GameFont.tahoma8b?.getHeight() ?? 0) + 8;
         paintHelper = new PaintHelper();
-        for (int i = 0; i < imgEffectW.Length; i++) imgEffectW[i] = loadImage("/e/w" + i + ".png");
+        for (int i = 0; i < imgEffectW.Length; i++) imgEffectW[i] = Image.loadImage("/e/w" + i + ".png");
         imgEffectWPositions = new[] { -1, -1 };
         panel = new GamePanel();
-        imgSpinner = loadImage("/mainImage/myTexture2df.png");
-        clearFieldIcon = loadImage("/mainImage/myTexture2der.png");
+        imgSpinner = Image.loadImage("/mainImage/myTexture2df.png");
+        clearFieldIcon = Image.loadImage("/mainImage/myTexture2der.png");
         int clientType = Rms.loadRMSInt("clienttype");
         if (clientType != -1)
         {
@@ -256,36 +251,36 @@ public partial class GameCanvas
             else SystemUtil.clientType = clientType;
         }
         if (SystemUtil.clientType == 7 && string.IsNullOrEmpty(Rms.loadRMSString("fake")))
-            imgSpinner = loadImage("/mainImage/wait.png");
-        imgAgeRating = loadImage("/mainImage/12+.png");
+            imgSpinner = Image.loadImage("/mainImage/wait.png");
+        imgAgeRating = Image.loadImage("/mainImage/12+.png");
         canvasListA = new ObjectVector();
         canvasListB = new ObjectVector();
         dispatchList = new ObjectVector();
-        for (int i = 0; i < imgBorders.Length; i++) imgBorders[i] = loadImage("/mainImage/myTexture2dbd" + i + ".png");
+        for (int i = 0; i < imgBorders.Length; i++) imgBorders[i] = Image.loadImage("/mainImage/myTexture2dbd" + i + ".png");
         int low = Rms.loadRMSInt("lowGraphic");
         GamePanel.lowGraphicOption = low;
         // Low graphics leave out the maps' data effects; a missing record (-1) keeps them.
         GamePanel.effectLevel = low == 1 ? 1 : 0;
-        lowGraphic = low == 1;
+        Device.lowGraphic = low == 1;
         GameScr.isServerChat = Rms.loadRMSInt("serverchat") != 1;
         Char.isPaintAura = Rms.loadRMSInt("isPaintAura") == 1;
         Char.isPaintAura2 = Rms.loadRMSInt("isPaintAura2") == 1;
         GameUtil.buildTables();
         SmallImage.createPlaceholder();
-        GamePanel.panelWidth = w <= 175 ? w : 176;
+        GamePanel.panelWidth = Viewport.w <= 175 ? Viewport.w : 176;
         InfoFeed.getInstance().initGeometry();
-        Command.buttonLeft = loadImage("/mainImage/btn0left.png");
-        Command.buttonMiddle = loadImage("/mainImage/btn0mid.png");
-        Command.buttonRight = loadImage("/mainImage/btn0right.png");
-        Command.buttonFocusLeft = loadImage("/mainImage/btn1left.png");
-        Command.buttonFocusMiddle = loadImage("/mainImage/btn1mid.png");
-        Command.buttonFocusRight = loadImage("/mainImage/btn1right.png");
+        Command.buttonLeft = Image.loadImage("/mainImage/btn0left.png");
+        Command.buttonMiddle = Image.loadImage("/mainImage/btn0mid.png");
+        Command.buttonRight = Image.loadImage("/mainImage/btn0right.png");
+        Command.buttonFocusLeft = Image.loadImage("/mainImage/btn1left.png");
+        Command.buttonFocusMiddle = Image.loadImage("/mainImage/btn1mid.png");
+        Command.buttonFocusRight = Image.loadImage("/mainImage/btn1right.png");
         serverScreen = new ServerListScreen();
-        imgAgeRating = loadImage("/mainImage/12+.png");
+        imgAgeRating = Image.loadImage("/mainImage/12+.png");
         for (int i = 0; i < 7; i++)
         {
-            imgAuraBlue[i] = loadImage("/effectdata/blue/" + i + ".png");
-            imgAuraViolet[i] = loadImage("/effectdata/violet/" + i + ".png");
+            imgAuraBlue[i] = Image.loadImage("/effectdata/blue/" + i + ".png");
+            imgAuraViolet[i] = Image.loadImage("/effectdata/violet/" + i + ".png");
         }
         ServerListScreen.createDeleteDataCommand();
         serverGridScr = new ServerGridScr();

@@ -13,9 +13,6 @@ namespace Valdora.App;
 public partial class GameCanvas
 {
     public static GameCanvas instance;
-    public static int w, h, hw, hh;
-    public static bool isTouch;
-    public static bool isWidthAtLeast240, isSmallScreen, isLargeScreen;
     public static Screen currentScreen;
     public static Dialog currentDialog;
     public static MessageDialog msgdlg;
@@ -28,12 +25,8 @@ public partial class GameCanvas
     public static RegisterScr registerScr;
     public static ServerListScreen serverScreen;
     public static ServerGridScr serverGridScr;
-    public static int gameTick;
     /// <summary>Sound and music play only while this is on (record "isPlaySound").</summary>
     public static bool isPlaySound = true;
-    public static long timeNow;
-    public static bool isTick780, isTick7800;
-    public static long tick780Time, tick7800Time;
     public static bool isLoading;
     public static string marqueeText;
     public static ObjectVector marqueeQueue = new();
@@ -45,21 +38,11 @@ public partial class GameCanvas
     public static int waitCountdown = 15;
     public static long waitCountdownTime;
     public static int keyboardTicks;
-    /// <summary>Set once the text table has been filled.</summary>
-    public static bool textsLoaded;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
         instance = default;
-        w = default;
-        h = default;
-        hw = default;
-        hh = default;
-        isTouch = default;
-        isWidthAtLeast240 = default;
-        isSmallScreen = default;
-        isLargeScreen = default;
         currentScreen = default;
         currentDialog = default;
         msgdlg = default;
@@ -72,13 +55,7 @@ public partial class GameCanvas
         registerScr = default;
         serverScreen = default;
         serverGridScr = default;
-        gameTick = default;
         isPlaySound = true;
-        timeNow = default;
-        isTick780 = default;
-        isTick7800 = default;
-        tick780Time = default;
-        tick7800Time = default;
         isLoading = default;
         marqueeText = default;
         marqueeQueue = new();
@@ -90,7 +67,6 @@ public partial class GameCanvas
         waitCountdown = 15;
         waitCountdownTime = default;
         keyboardTicks = default;
-        textsLoaded = default;
         resetBackgroundStatics();
         resetInputStatics();
         resetPaintStatics();
@@ -117,7 +93,7 @@ public partial class GameCanvas
     {
         marqueeText = text;
         marqueeStep = -1;
-        marqueeX = w - 60;
+        marqueeX = Viewport.w - 60;
     }
 
     public static string getPlatformName() => "Pc platform xxx";
@@ -136,7 +112,7 @@ public partial class GameCanvas
             setMarquee((string)marqueeQueue.elementAt(0));
             marqueeQueue.removeElementAt(0);
         }
-        if (gameTick % 5 == 0) timeNow = SystemUtil.currentTimeMillis();
+        if (Clock.gameTick % 5 == 0) Clock.timeNow = SystemUtil.currentTimeMillis();
         try
         {
             updateGuarded(now);
@@ -161,26 +137,26 @@ public partial class GameCanvas
             Graphics.keyboardOffset = 0;
             keyboardTicks = 0;
         }
-        if (now - tick780Time >= 780 && !isTick780)
+        if (now - Clock.tick780Time >= 780 && !Clock.isTick780)
         {
-            isTick780 = true;
-            tick780Time = now;
+            Clock.isTick780 = true;
+            Clock.tick780Time = now;
         }
-        else isTick780 = false;
-        if (now - tick7800Time >= 7800 && !isTick7800)
+        else Clock.isTick780 = false;
+        if (now - Clock.tick7800Time >= 7800 && !Clock.isTick7800)
         {
-            isTick7800 = true;
-            tick7800Time = now;
+            Clock.isTick7800 = true;
+            Clock.tick7800Time = now;
         }
-        else isTick7800 = false;
+        else Clock.isTick7800 = false;
 
-        gameTick++;
+        Clock.gameTick++;
         updateDust();
-        if (gameTick > 10000)
+        if (Clock.gameTick > 10000)
         {
             if (now - lastInputTime > 20000 && currentScreen == loginScr && loginScr != null)
                 startOKDlg(UiText.serverDown);
-            gameTick = 0;
+            Clock.gameTick = 0;
         }
 
         if (currentScreen != null)
@@ -251,7 +227,7 @@ public partial class GameCanvas
         else if ((inFirst && panel2 != null) || panel2 == null) panel.updateKey();
         else if (second && pointerIn(panel2)) panel2.updateKey();
 
-        if (isPointerHoldIn(panel.X + panel.W, panel.Y, w - 2 * panel.W, panel.H) && isPointerJustRelease && panel.closeOnOutsideTap)
+        if (isPointerHoldIn(panel.X + panel.W, panel.Y, Viewport.w - 2 * panel.W, panel.H) && isPointerJustRelease && panel.closeOnOutsideTap)
             panel.hide();
     }
 
@@ -430,7 +406,7 @@ public partial class GameCanvas
             if (panel != null)
             {
                 panel.currentTabIndex = 0;
-                panel.selected = isTouch ? -1 : 0;
+                panel.selected = Device.isTouch ? -1 : 0;
                 panel.resetTabs();
             }
             panel2 = null;

@@ -14,19 +14,8 @@ public partial class Main : IGameComponent
     public static Main main;
     public static Graphics g;
     public static GameMidlet midlet;
-    public static string res = "res";
     public static bool started;
-    public static bool isPC;
-    public static bool isIPhone;
-    /// <summary>No Windows Phone build exists; kept false so the field and popup branches for it stay inert.</summary>
-    public static bool isWindowsPhone;
-    public static bool isIpod, isIphone4;
-    public static bool isCompactDevice = true;
-    public static string IMEI;
-    public static int typeClient = 4;
-    public const sbyte PC_VERSION = 4, IP_JB = 3, IP_APPSTORE = 5, WINDOWSPHONE = 6;
     public static int numberQuit = 1;
-    public static bool isMiniApp = true;
     /// <summary>Waiting-spinner frame, 0..8.</summary>
     public static int f;
     public static bool isResume;
@@ -51,18 +40,8 @@ public partial class Main : IGameComponent
         main = default;
         g = default;
         midlet = default;
-        res = "res";
         started = default;
-        isPC = default;
-        isIPhone = default;
-        isWindowsPhone = default;
-        isIpod = default;
-        isIphone4 = default;
-        isCompactDevice = true;
-        IMEI = default;
-        typeClient = 4;
         numberQuit = 1;
-        isMiniApp = true;
         f = default;
         isResume = default;
         isQuitApp = default;
@@ -78,19 +57,19 @@ public partial class Main : IGameComponent
         var device = Platform.Device;
         device.TargetFrameRate = device.RefreshRate;
         var kind = device.Kind;
-        isPC = kind is PlatformKind.WindowsPlayer or PlatformKind.OSXPlayer or PlatformKind.LinuxPlayer or PlatformKind.Headless;
-        isIPhone = kind is PlatformKind.IPhonePlayer or PlatformKind.Android;
+        Device.isPC = kind is PlatformKind.WindowsPlayer or PlatformKind.OSXPlayer or PlatformKind.LinuxPlayer or PlatformKind.Headless;
+        Device.isIPhone = kind is PlatformKind.IPhonePlayer or PlatformKind.Android;
         started = true;
-        if (isPC && !isIPhone)
+        if (Device.isPC && !Device.isIPhone)
         {
             levelScreen = Rms.loadRMSInt("levelScreenKN");
             if (levelScreen == 1) device.SetResolution(720, 320, false);
             else device.SetResolution(1024, 600, false);
         }
-        if (isIPhone)
+        if (Device.isIPhone)
         {
             device.SetResolution(device.ScreenWidth, device.ScreenHeight, true);
-            GameCanvas.isTouch = true;
+            Device.isTouch = true;
             initQuality();
         }
         Platform.Host.StartRoutine(new MainInitRoutine());
@@ -119,14 +98,14 @@ public partial class Main : IGameComponent
         if (setupDone) return;
         Platform.Device.TargetFrameRate = 120;
         Platform.Device.RunInBackground = true;
-        isCompactDevice = detectCompactDevice();
+        Device.isCompactDevice = detectCompactDevice();
         main ??= this;
         setupDone = true;
         ScaleGUI.init();
-        IMEI = isPC ? Platform.Device.DeviceUniqueIdentifier : GetMacAddress();
-        typeClient = PC_VERSION;
-        if (DeviceGenerations.current == DeviceGeneration.iPodTouch4Gen) isIpod = true;
-        if (DeviceGenerations.current == DeviceGeneration.iPhone4) isIphone4 = true;
+        Device.IMEI = Device.isPC ? Platform.Device.DeviceUniqueIdentifier : GetMacAddress();
+        Device.typeClient = Device.PC_VERSION;
+        if (DeviceGenerations.current == DeviceGeneration.iPodTouch4Gen) Device.isIpod = true;
+        if (DeviceGenerations.current == DeviceGeneration.iPhone4) Device.isIphone4 = true;
         g = new Graphics();
         midlet = new GameMidlet();
         TileMap.init();
@@ -157,7 +136,7 @@ public partial class Main : IGameComponent
         Session_Main.gI().drainIncoming();
         Session_ME.gI().drainIncoming();
         if (e.Type != GuiEventType.Repaint) return;
-        if (isPC && paintCount > logicStepCount) return;
+        if (Device.isPC && paintCount > logicStepCount) return;
         try
         {
             GameMidlet.gameCanvas?.paint(g);
@@ -203,7 +182,7 @@ public partial class Main : IGameComponent
             int code = KeyMap.lookup(e.Key);
             if (code != 0) GameCanvas.onKeyUp(code);
         }
-        if (isPC && e.Type == GuiEventType.Repaint)
+        if (Device.isPC && e.Type == GuiEventType.Repaint)
         {
             if (input.ScrollDelta != 0) GameCanvas.onScroll((int)(input.ScrollDelta * 10));
             // The hover position truncates the pixel position itself, then divides.
@@ -260,12 +239,12 @@ public partial class Main : IGameComponent
         Platform.Log.Info("APP QUIT");
         Session_Main.gI().close();
         Session_ME.gI().close();
-        if (isPC) Platform.Host.Quit();
+        if (Device.isPC) Platform.Host.Quit();
     }
 
     public static void exit()
     {
-        if (isPC) main?.onQuit();
+        if (Device.isPC) main?.onQuit();
     }
 
     /// <summary>Wipes and rewrites the stored records when the zoom level or the client version changed.</summary>
@@ -273,7 +252,7 @@ public partial class Main : IGameComponent
     {
         if (!force)
         {
-            if (!isPC) return;
+            if (!Device.isPC) return;
             if (Rms.loadRMSInt("lastZoomlevel") == Graphics.zoomLevel) return;
         }
         Rms.clearAll();
@@ -321,10 +300,6 @@ public partial class Main : IGameComponent
     public static bool isMainThread() => MainThread.IsCurrent;
 
     /// <summary>Called after a record file is written; nothing to do off the phone platforms.</summary>
-    public static void setBackupIcloud(string path)
-    {
-    }
-
     void IGameComponent.OnStart() => onStart();
     void IGameComponent.OnFixedStep() => onFixedStep();
     void IGameComponent.OnGuiEvent(GuiEvent e) => onGuiEvent(e);

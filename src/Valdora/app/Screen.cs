@@ -33,7 +33,7 @@ public class Screen
     }
 
     /// <summary>The fire key: Return on desktop, 5 on phones.</summary>
-    internal static int FireKey => Main.isPC ? 25 : 5;
+    internal static int FireKey => Device.isPC ? 25 : 5;
 
     public virtual void switchToMe()
     {
@@ -94,20 +94,20 @@ public class Screen
     public virtual void paint(Graphics g)
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
-        if (Main.isPC && ChatInputPopup.getInstance().isShow) return;
+        g.setClip(0, 0, Viewport.w, Viewport.h + 1);
+        if (Device.isPC && ChatInputPopup.getInstance().isShow) return;
         if (GameCanvas.currentDialog == null && !GameCanvas.menu.isShowing)
             GameCanvas.paintHelper?.paintCmdBar(g, left, center, right);
     }
 
     // Soft-key hit rectangles along the bottom edge: left, centre, right.
-    internal static int SoftKeyTop => GameCanvas.h - cmdH - 5;
+    internal static int SoftKeyTop => Viewport.h - cmdH - 5;
     internal static int SoftKeyHeight => cmdH + 10;
     internal static int SoftKeyLeft(int slot) => slot switch
     {
         0 => 0,
-        1 => (GameCanvas.w - cmdW) >> 1,
-        _ => GameCanvas.w - cmdW,
+        1 => (Viewport.w - cmdW) >> 1,
+        _ => Viewport.w - cmdW,
     };
 
     private static bool HoldsIn(int slot) => GameCanvas.isPointerHoldIn(SoftKeyLeft(slot), SoftKeyTop, cmdW, SoftKeyHeight);

@@ -14,11 +14,11 @@ public partial class SoundManager
     public static string mark(bool on) => on ? ON : OFF;
 
     /// <summary>Phones, and the desktop build that behaves as one.</summary>
-    private static bool isPhone => !Main.isPC || Main.isIPhone;
+    private static bool isPhone => !Device.isPC || Device.isIPhone;
 
     public void setGameOptionList()
     {
-        if (!GameCanvas.textsLoaded) return;
+        if (!UiText.textsLoaded) return;
         var list = new List<string>
         {
             mark(Char.isPaintAura) + UiText.specialAura,
@@ -27,8 +27,8 @@ public partial class SoundManager
         };
         if (isPhone)
         {
-            list.Add(mark(GameCanvas.lowGraphic) + UiText.lowConfig);
-            list.Add(GameCanvas.isTouch
+            list.Add(mark(Device.lowGraphic) + UiText.lowConfig);
+            list.Add(Device.isTouch
                 ? mark(GameScr.touchLayout != 0) + UiText.virtualKeyboard
                 : mark(GameScr.isServerChat) + UiText.serverNotice);
         }
@@ -38,7 +38,7 @@ public partial class SoundManager
 
     public void setModOptionList()
     {
-        if (!GameCanvas.textsLoaded) return;
+        if (!UiText.textsLoaded) return;
         var core = ModCore.getInstance();
         GamePanel.modOptionTexts =
         [
@@ -90,7 +90,7 @@ public partial class SoundManager
     /// <summary>Takes effect at the next start: only the record changes now.</summary>
     public void toggleLowGraphic()
     {
-        Rms.saveRMSInt("lowGraphic", GameCanvas.lowGraphic ? 0 : 1);
+        Rms.saveRMSInt("lowGraphic", Device.lowGraphic ? 0 : 1);
         GameCanvas.startOK(UiText.restartToUpdate, 8885, null);
         setGameOptionList();
     }
@@ -113,7 +113,7 @@ public partial class SoundManager
     {
         if (isPhone)
         {
-            if (GameCanvas.isTouch) toggleAnalog();
+            if (Device.isTouch) toggleAnalog();
             else toggleServerChat();
             return;
         }

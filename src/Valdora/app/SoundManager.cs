@@ -109,12 +109,12 @@ public partial class SoundManager
     public void cue1Ticked(float volume)
     {
         quieterForOthers(true);
-        if (GameCanvas.gameTick % 8 == 0) playCounted(SOUND_1, volume);
+        if (Clock.gameTick % 8 == 0) playCounted(SOUND_1, volume);
     }
 
     public void cue24Ticked(float volume)
     {
-        if (GameCanvas.gameTick % 8 == 0) playCounted(SOUND_24, 0.2f);
+        if (Clock.gameTick % 8 == 0) playCounted(SOUND_24, 0.2f);
     }
 
     public void randomHit(bool flag, float volume)

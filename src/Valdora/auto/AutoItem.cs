@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
@@ -58,7 +57,7 @@ public static class AutoItem
     public static void useGrapes()
     {
         var my = Char.getMyChar();
-        if (my.stamina > 5 || GameCanvas.gameTick % 100 != 0) return;
+        if (my.stamina > 5 || Clock.gameTick % 100 != 0) return;
         var grape = findInBag(212) ?? findInBag(211);
         if (grape != null) Service.gI().useItem(0, 1, grape.slotIndex, -1);
     }
@@ -75,7 +74,7 @@ public static class AutoItem
 
     public static void useListedItems()
     {
-        if (!autoUseOn || GameCanvas.gameTick % 5 != 0) return;
+        if (!autoUseOn || Clock.gameTick % 5 != 0) return;
         foreach (var entry in autoUseList.ToArray())
         {
             if (TimedEffectIcon.hasIcon(entry.id)) continue;

@@ -294,7 +294,7 @@ public class AutoPean : ActionListener, ChatListener
     {
         ensureInit();
         if (isAutoRequestPean) requestBeans();
-        if (isAutoSendPean && GameCanvas.gameTick % 20 == 0) donateBeans();
+        if (isAutoSendPean && Clock.gameTick % 20 == 0) donateBeans();
         if (isAutoHarvestPean) harvestBeans();
         if (!Char.getMyChar().awaitingRevival) eatBeanIfLow();
     }
@@ -332,7 +332,7 @@ public class AutoPean : ActionListener, ChatListener
         if (my.box != null)
             foreach (var it in my.box)
                 if (isBean(it)) boxBeans += it.quantity;
-        if (boxBeans <= 19 && GameCanvas.gameTick % 100 == 0 && my.bag != null)
+        if (boxBeans <= 19 && Clock.gameTick % 100 == 0 && my.bag != null)
         {
             foreach (var it in my.bag)
                 if (isBean(it))
@@ -342,7 +342,7 @@ public class AutoPean : ActionListener, ChatListener
                 }
         }
         var tree = GameScr.getInstance().beanTree;
-        if (tree != null && tree.beansOnTree >= 1 && (GameScr.beanCount < 10 || boxBeans <= 19) && GameCanvas.gameTick % 200 == 0)
+        if (tree != null && tree.beansOnTree >= 1 && (GameScr.beanCount < 10 || boxBeans <= 19) && Clock.gameTick % 200 == 0)
         {
             Service.gI().openMenu(4);
             Service.gI().selectMenuItem(4, 0, 0);
@@ -352,12 +352,12 @@ public class AutoPean : ActionListener, ChatListener
     public static void eatBeanIfLow()
     {
         if (GameScr.beanCount <= 0) return;
-        if (percentHP != 0 && isHpLow(minHP, percentHP) && GameCanvas.gameTick % 20 == 0)
+        if (percentHP != 0 && isHpLow(minHP, percentHP) && Clock.gameTick % 20 == 0)
         {
             GameScr.getInstance().eatBeanIfAllowed();
             return;
         }
-        if (percentMP != 0 && isMpLow(minMP, percentMP) && GameCanvas.gameTick % 20 == 0)
+        if (percentMP != 0 && isMpLow(minMP, percentMP) && Clock.gameTick % 20 == 0)
             GameScr.getInstance().eatBeanIfAllowed();
     }
 

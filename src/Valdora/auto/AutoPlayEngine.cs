@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Screens;
@@ -201,7 +200,7 @@ public class AutoPlayEngine
             return;
         }
         // A template outside the server's table gives no re-teleport.
-        if (GameCanvas.gameTick % 50 == 0 && t.templateId >= 0 && t.templateId < Mob.templates.Length
+        if (Clock.gameTick % 50 == 0 && t.templateId >= 0 && t.templateId < Mob.templates.Length
             && Mob.templates[t.templateId]?.moveKind == 4)
             ModCore.teleportTo(t.spawnX, t.spawnY + 1);
         int type = s.template.type;

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Requests;
 using Valdora.Screens;
 
@@ -23,9 +22,9 @@ public class AutoTrainPet
     public void update()
     {
         if (!isOn || !Char.getMyChar().hasDisciple) return;
-        if (GameCanvas.gameTick % 50 == 0) Service.gI().requestDiscipleInfo();
+        if (Clock.gameTick % 50 == 0) Service.gI().requestDiscipleInfo();
         var pet = Char.getMyPet();
-        if (GameCanvas.gameTick % 20 != 0 || pet.awaitingRevival) return;
+        if (Clock.gameTick % 20 != 0 || pet.awaitingRevival) return;
         if (pet.hp < pet.maxHp >> 2 || pet.mp < pet.maxMp >> 2 || pet.stamina <= 149)
             GameScr.getInstance().eatBeanIfAllowed();
     }

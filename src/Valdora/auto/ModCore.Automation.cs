@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.World;

@@ -25,7 +25,7 @@ public partial class ModCore
     /// </summary>
     public static void updateHotkeys()
     {
-        if (!Main.isPC || ChatInputPopup.getInstance().isShow) return;
+        if (!Device.isPC || ChatInputPopup.getInstance().isShow) return;
         switch (GameCanvas.lastKeyCode)
         {
             case KEY_AUTO_PICK:

@@ -32,8 +32,8 @@ public partial class ModCore
                 string text = bossRowText(n);
                 n.width = (int)(font.getWidth(text) * rowScale) + 4;
                 int y = LIST_TOP + i * ROW_HEIGHT;
-                g.fillRectAlpha(GameCanvas.w - LIST_MARGIN - n.width, y, n.width, ROW_HEIGHT, ROW_COLOR, 0.5f);
-                font.drawStringScaled(g, text, GameCanvas.w - LIST_MARGIN - 2, y, GameFont.RIGHT, rowScale);
+                g.fillRectAlpha(Viewport.w - LIST_MARGIN - n.width, y, n.width, ROW_HEIGHT, ROW_COLOR, 0.5f);
+                font.drawStringScaled(g, text, Viewport.w - LIST_MARGIN - 2, y, GameFont.RIGHT, rowScale);
             }
         }
         if (!showZoneChars) return;
@@ -46,8 +46,8 @@ public partial class ModCore
         {
             if (ZoneCharList.chars.elementAt(i) is not Char c) continue;
             int y = top + i * ROW_HEIGHT;
-            g.fillRectAlpha(GameCanvas.w - ZONE_ROW_WIDTH, y, ZONE_ROW_WIDTH, ROW_HEIGHT, c == focused ? FOCUSED_ROW_COLOR : ROW_COLOR, 0.5f);
-            font.drawStringScaled(g, ZoneCharList.rowText(c, font, room), GameCanvas.w - ZONE_ROW_WIDTH + 2, y, GameFont.LEFT, scale);
+            g.fillRectAlpha(Viewport.w - ZONE_ROW_WIDTH, y, ZONE_ROW_WIDTH, ROW_HEIGHT, c == focused ? FOCUSED_ROW_COLOR : ROW_COLOR, 0.5f);
+            font.drawStringScaled(g, ZoneCharList.rowText(c, font, room), Viewport.w - ZONE_ROW_WIDTH + 2, y, GameFont.LEFT, scale);
         }
     }
 
@@ -66,7 +66,7 @@ public partial class ModCore
             for (int i = 0; i < bossNotices.Count; i++)
             {
                 var n = bossNotices[i];
-                if (n.width <= 0 || !GameCanvas.isPointerHoldIn(GameCanvas.w - LIST_MARGIN - n.width, LIST_TOP + i * ROW_HEIGHT, n.width, ROW_HEIGHT)) continue;
+                if (n.width <= 0 || !GameCanvas.isPointerHoldIn(Viewport.w - LIST_MARGIN - n.width, LIST_TOP + i * ROW_HEIGHT, n.width, ROW_HEIGHT)) continue;
                 GameCanvas.clearAllPointerEvent();
                 offerBossMapTravel(n.mapId);
                 return true;
@@ -77,7 +77,7 @@ public partial class ModCore
         for (int i = 0; i < ZoneCharList.chars.size(); i++)
         {
             if (ZoneCharList.chars.elementAt(i) is not Char c
-                || !GameCanvas.isPointerHoldIn(GameCanvas.w - ZONE_ROW_WIDTH, top + i * ROW_HEIGHT, ZONE_ROW_WIDTH, ROW_HEIGHT)) continue;
+                || !GameCanvas.isPointerHoldIn(Viewport.w - ZONE_ROW_WIDTH, top + i * ROW_HEIGHT, ZONE_ROW_WIDTH, ROW_HEIGHT)) continue;
             GameCanvas.clearAllPointerEvent();
             var me = Char.getMyChar();
             if (me.focusChar == c) TargetTools.gotoChar(c);

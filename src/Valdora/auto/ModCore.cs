@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Auto;
@@ -14,14 +13,14 @@ public partial class ModCore
 
     public static Image[] tickImages = new Image[20], redTickImages = new Image[20];
 
-    public static void loadLogo() => logo = GameCanvas.loadImage("/logo/logo.png");
+    public static void loadLogo() => logo = Image.loadImage("/logo/logo.png");
 
     public static void loadTickImages()
     {
         for (int n = 0; n < 20; n++)
         {
-            tickImages[n] = GameCanvas.loadImage("/tick/tick_" + n);
-            redTickImages[n] = GameCanvas.loadImage("/red_ticks/tick_" + n);
+            tickImages[n] = Image.loadImage("/tick/tick_" + n);
+            redTickImages[n] = Image.loadImage("/red_ticks/tick_" + n);
         }
     }
 
@@ -107,7 +106,7 @@ public partial class ModCore
         if (runningNotices.size() == 0) return;
         runningNotice = (string)runningNotices.elementAt(0);
         runningNotices.removeElementAt(0);
-        runningNoticeX = GameCanvas.w * 3 / 4;
+        runningNoticeX = Viewport.w * 3 / 4;
         runningNoticeStart = SystemUtil.currentTimeMillis();
     }
 
@@ -118,7 +117,7 @@ public partial class ModCore
     public static void paintAnimIcon(Graphics g, int variant, int x, int y)
     {
         var frames = variant == 0 ? tickImages : redTickImages;
-        var img = frames[(int)(GameCanvas.gameTick / 4 % frames.Length)];
+        var img = frames[(int)(Clock.gameTick / 4 % frames.Length)];
         if (img != null) g.drawImage(img, x, y, 0);
     }
     public bool showZoneChars, highFps, autoRevive;

@@ -362,7 +362,7 @@ public static partial class ExtMessageHandler
         panel.pageIndex[tab] = page;
         foreach (var item in items)
             if (item?.options != null && item.options.Length > 0) item.compare = panel.compareWithWorn(item);
-        if (2 * GamePanel.panelWidth < GameCanvas.w) GameCanvas.panel2?.layoutItemList2();
+        if (2 * GamePanel.panelWidth < Viewport.w) GameCanvas.panel2?.layoutItemList2();
         panel.layoutItemList();
         panel.scrollA = panel.scrollB = 0;
     }

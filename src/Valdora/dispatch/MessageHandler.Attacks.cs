@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;

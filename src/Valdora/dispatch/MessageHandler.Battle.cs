@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Net;
 using Valdora.Screens;
 
@@ -51,7 +50,7 @@ public partial class MessageHandler
                     sbyte result = r.readByte();
                     GameScr.battleInfo = null;
                     int kind = result is 1 or 2 ? result : 0;
-                    GameScr.addEffectEnd(kind, -1, 0, GameCanvas.hw, GameCanvas.hh, 0, 0, -1, null);
+                    GameScr.addEffectEnd(kind, -1, 0, Viewport.hw, Viewport.hh, 0, 0, -1, null);
                     break;
                 }
                 case 4:

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Screens;

@@ -13,10 +13,10 @@ public partial class MessageHandler
     /// <summary>Command -92: the client type; a client without a resource version starts over from an empty store.</summary>
     private static void onClientType(Message msg)
     {
-        Main.typeClient = msg.reader.readByte();
+        Device.typeClient = msg.reader.readByte();
         bool noResources = Rms.loadRMSString("ResVersion") == null;
         if (noResources) Rms.clearAll();
-        Rms.saveRMSInt("clienttype", Main.typeClient);
+        Rms.saveRMSInt("clienttype", Device.typeClient);
         Rms.saveRMSInt("lastZoomlevel", Graphics.zoomLevel);
         if (noResources) GameCanvas.startOK(UiText.restartToUpdate, ACTION_QUIT_TO_UPDATE, null);
     }

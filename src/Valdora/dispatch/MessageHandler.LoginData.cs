@@ -297,7 +297,7 @@ public partial class MessageHandler
 
         int c = Math.Max(0, (int)r.readByte());
         var classes = new CharClass[c];
-        int lineWidth = GameCanvas.w <= 128 || GameCanvas.h < 209 ? 100 : 130;
+        int lineWidth = Viewport.w <= 128 || Viewport.h < 209 ? 100 : 130;
         for (int i = 0; i < c; i++)
         {
             var cls = new CharClass { id = i, name = r.readUTF() };

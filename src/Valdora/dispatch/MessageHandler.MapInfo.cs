@@ -273,7 +273,7 @@ public partial class MessageHandler
 
         TileMap.decorations.removeAllElements();
         MapDecoration.mapImageIds.removeAllElements();
-        bool skipScenery = GameCanvas.lowGraphic && !TileMap.isMapIdGroup1() && TileMap.mapId is not (45 or 46 or 47 or 48);
+        bool skipScenery = Device.lowGraphic && !TileMap.isMapIdGroup1() && TileMap.mapId is not (45 or 46 or 47 or 48);
         if (skipScenery)
         {
             int d = r.readShort();
@@ -430,7 +430,7 @@ public partial class MessageHandler
                 || imageId >= 0 && imageId < versions.Length && bytes.Length % 127 == versions[imageId]);
             if (current) img = createImageSafe(bytes);
         }
-        img ??= GameCanvas.loadImage("/mapBackGround/" + imageId + ".png");
+        img ??= Image.loadImage("/mapBackGround/" + imageId + ".png");
         if (img != null) return img;
         Service.gI().requestBackgroundItemImage(imageId);
         return Image.createRGBImage(new int[1], 1, 1, true);

@@ -34,7 +34,7 @@ public partial class MessageHandler
         SpeechBubble.addScrollPopup(text, 100000, npc);
         var bubble = SpeechBubble.scrollBubble;
         if (bubble == null) return;
-        int w = GameCanvas.w, h = GameCanvas.h;
+        int w = Viewport.w, h = Viewport.h;
         if (buttons == 0)
             bubble.leftCmd = new Command(UiText.close, bubble, 1001, null, w / 2 - 35, h - 35);
         else if (buttons == 1)

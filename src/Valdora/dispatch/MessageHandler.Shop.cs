@@ -12,7 +12,7 @@ namespace Valdora.Dispatch;
 // Shops, trades between players, the item combine screen and the item action question.
 public partial class MessageHandler
 {
-    private static bool isWideScreen => GameCanvas.w > 2 * GamePanel.panelWidth;
+    private static bool isWideScreen => Viewport.w > 2 * GamePanel.panelWidth;
 
     private static void onShop(Message msg)
     {

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Net;
 using Valdora.Screens;
 using Valdora.World;
@@ -56,21 +55,21 @@ public partial class MessageHandler : MessageListener
     {
         MainThread.CheckOwner("MessageHandler.onConnectOK");
         eventIsMainSession = isMain;
-        SystemUtil.setConnected(isMain);
+        MessageHandler.setConnected(isMain);
     }
 
     public void onConnectionFail(bool isMain)
     {
         MainThread.CheckOwner("MessageHandler.onConnectionFail");
         eventIsMainSession = isMain;
-        SystemUtil.setConnectFailed(isMain);
+        MessageHandler.setConnectFailed(isMain);
     }
 
     public void onDisconnected(bool isMain)
     {
         MainThread.CheckOwner("MessageHandler.onDisconnected");
         eventIsMainSession = isMain;
-        SystemUtil.setConnectionLost(isMain);
+        MessageHandler.setConnectionLost(isMain);
     }
 
     /// <summary>

@@ -38,12 +38,12 @@ public class DisplayMetrics
     public void chooseZoomLevel(int width, int height)
     {
         int n = unchecked(width * height);
-        if (!Main.isIPhone)
+        if (!Device.isIPhone)
         {
             Graphics.zoomLevel = n > 479999 ? 2 : 1;
             return;
         }
-        if (Main.isIpod) Graphics.zoomLevel = 2;
+        if (Device.isIpod) Graphics.zoomLevel = 2;
         else if (n > 2073599) Graphics.zoomLevel = 4;
         else if (n > 691199) Graphics.zoomLevel = 3;
         else if (n >= 153601) Graphics.zoomLevel = 2;

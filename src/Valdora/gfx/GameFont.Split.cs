@@ -1,5 +1,4 @@
 using System.Text;
-using Valdora.App;
 
 namespace Valdora.Gfx;
 

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Net;
 
 namespace Valdora.Gfx;
@@ -80,7 +79,7 @@ public partial class GameFont
         if (engineFonts.TryGetValue((path, pixelSize), out var font)) return font;
         if (!fontFiles.TryGetValue(path, out var bytes))
         {
-            bytes = Platform.Storage?.LoadResource(Main.res + "/" + path);
+            bytes = Platform.Storage?.LoadResource(Device.res + "/" + path);
             fontFiles[path] = bytes;
         }
         if (bytes != null && Platform.Renderer != null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Valdora.App;
 using Valdora.Net;
 
 namespace Valdora.Gfx;
@@ -144,7 +143,7 @@ public partial class GameFont
         widthO = getSystemFontWidth("o");
     }
 
-    public void loadImage() => image = GameCanvas.loadImage(imagePath);
+    public void loadImage() => image = Image.loadImage(imagePath);
 
     public static void init()
     {
@@ -259,7 +258,7 @@ public partial class GameFont
             if (shadowFont != null) drawStringSystem(g, text, x, y + 1, a, shadowFont.id);
             drawStringSystem(g, text, x, y, a, 0);
         }
-        else drawBitmap(g, text, x, y, a, GameCanvas.lowGraphic ? null : shadowFont);
+        else drawBitmap(g, text, x, y, a, Device.lowGraphic ? null : shadowFont);
     }
 
     public void drawStringBorder(Graphics g, string text, int x, int y, int a, GameFont borderFont)
@@ -339,11 +338,11 @@ public partial class GameFont
                 break;
             case RIGHT:
                 align = TextAlign.UpperRight;
-                x -= GameCanvas.w;
+                x -= Viewport.w;
                 break;
             default:
                 align = TextAlign.UpperCenter;
-                x -= GameCanvas.w / 2;
+                x -= Viewport.w / 2;
                 break;
         }
         g.drawLabel(text, x, y + yAdjust, styleFor(align, color));
@@ -547,4 +546,20 @@ public partial class GameFont
             return idx;
         }
     }
+
+    /// <summary>The font and border font of a rising-text colour code; no font for an unknown code.</summary>
+    public static (GameFont font, GameFont border) flyFonts(int code) => code switch
+    {
+        FLY_RED => (outlinedRed, null),
+        FLY_YELLOW => (outlinedYellow, null),
+        FLY_GREEN => (outlinedGreen, null),
+        FLY_YELLOW_BORDER or FLY_YELLOW_BORDER2 => (outlinedYellow, outlinedBlack),
+        FLY_WHITE_GREY => (outlinedWhite, tahoma7Grey),
+        FLY_ORANGE => (outlinedOrange, null),
+        FLY_WHITE_BORDER => (outlinedWhite, outlinedBlack),
+        FLY_GREEN_BORDER => (outlinedGreen, outlinedBlack),
+        FLY_RED_BORDER => (outlinedRed, outlinedBlack),
+        FLY_BLUE_BORDER => (outlinedBlue, outlinedBlack),
+        _ => (null, null),
+    };
 }

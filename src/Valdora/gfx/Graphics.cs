@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Valdora.App;
 using Valdora.Auto;
 using Valdora.Map;
 using Valdora.Screens;
@@ -349,7 +348,7 @@ public partial class Graphics
     {
         colorTexturesVersion++;
         if (colorTextures.Count > 400) colorTextures.Clear();
-        if ((long)texture.Width * texture.Height < (long)GameCanvas.w * GameCanvas.h || texture.Width * texture.Height <= 1)
+        if ((long)texture.Width * texture.Height < (long)Viewport.w * Viewport.h || texture.Width * texture.Height <= 1)
             colorTextures[key] = texture;
     }
 
@@ -769,4 +768,7 @@ public partial class Graphics
         result.texture.Apply();
         return result;
     }
+
+    /// <summary>A half-transparent black box, 10 units wider than asked.</summary>
+    public static void paintShadowBox(Graphics g, int x, int y, int w, int h) => g.fillRectTransparent(x, y, w + 10, h, 0, 90);
 }

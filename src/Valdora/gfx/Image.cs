@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Gfx;
 
 /// <summary>A texture with its size in pixels; callers measure it in game units (pixels / zoom level).</summary>
@@ -117,4 +115,25 @@ public class Image
             for (int i = 0; i < w && k < rgb.Length; i++)
                 rgb[k++] = Graphics.colorToRGB(texture.GetPixel(x + i, row0 + j).ToColorF());
     }
+
+    /// <summary>The packed picture for the current zoom level; a missing one is null, checked rather than caught.</summary>
+    public static Image loadImage(string path) => loadResourceImage(Device.res + "/x" + Graphics.zoomLevel + stripPng(path));
+
+    public static string stripPng(string path) => path?.Replace(".png", "") ?? "";
+
+    /// <summary>The packed image, else the record "x" + zoom + the path's last segment (pictures the server sent).</summary>
+    public static Image loadImageOrRecord(string path)
+    {
+        // Packed art is the usual case; pictures the server sent are the other, checked in turn.
+        var packed = loadImage(path);
+        if (packed != null) return packed;
+        // The record is named without the extension, like the packed resource.
+        var parts = stripPng(path).Split('/');
+        byte[] bytes = Rms.loadRMS("x" + Graphics.zoomLevel + parts[^1]);
+        return bytes == null ? null : createImageFromBytes(bytes, 0, bytes.Length);
+    }
+
+    public static Image loadImageNoZoom(string path) => loadResourceImage(Device.res + stripPng(path));
+
+    public static Image loadInventoryImage(string name) => loadResourceImage(Device.res + "/x" + Graphics.zoomLevel + "/inven" + name);
 }

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Requests;
 
 namespace Valdora.Gfx;
@@ -35,7 +34,7 @@ public static class ImgByName
             }
             table.put(name, entry);
         }
-        entry.lastUse = GameCanvas.timeNow / 1000;
+        entry.lastUse = Clock.timeNow / 1000;
         if (entry.image == null)
         {
             int before = entry.countdown--;
@@ -99,7 +98,7 @@ public static class ImgByName
             table.clear();
             return;
         }
-        long now = GameCanvas.timeNow / 1000;
+        long now = Clock.timeNow / 1000;
         var stale = new List<object>();
         var e = table.enumerate();
         while (e.MoveNext())

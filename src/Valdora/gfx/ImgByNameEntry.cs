@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Gfx;
 
 /// <summary>One server-sent picture by name: the image (null until it arrives) and its bookkeeping.</summary>

@@ -75,7 +75,7 @@ public static class SmallImage
     {
         if (atlases != null) return;
         var a = new Image[AtlasCount];
-        for (int i = 0; i < a.Length; i++) a[i] = GameCanvas.loadImageOrRecord("/img/Big" + i + ".png");
+        for (int i = 0; i < a.Length; i++) a[i] = Image.loadImageOrRecord("/img/Big" + i + ".png");
         atlases = a;
     }
 
@@ -128,7 +128,7 @@ public static class SmallImage
         if (entries == null || id < 0 || id >= entries.Length) return;
         // Painters ask again every frame until the table exists: no log text is built for nothing.
         if (SystemUtil.isDebug) GameUtil.log("is request =" + id + " zoom=" + Graphics.zoomLevel);
-        var packed = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
+        var packed = Image.loadImage("/SmallImage/Small" + id + ".png");
         if (packed != null)
         {
             entries[id] = new SmallImageEntry(packed, id);

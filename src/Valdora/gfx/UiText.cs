@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Gfx;
 
 /// <summary>
@@ -482,6 +480,9 @@ public class UiText
     public static string hpKiFull = "";
 
     // Time units and number words
+    /// <summary>Set once the text table has been filled.</summary>
+    public static bool textsLoaded;
+
     public static string billionShort = "";
     public static string millionShort = "";
     public static string month = "";
@@ -939,6 +940,7 @@ public class UiText
         receive2 = "";
         cannotWhileExhausted = "";
         hpKiFull = "";
+        textsLoaded = default;
         billionShort = "";
         millionShort = "";
         month = "";
@@ -965,7 +967,7 @@ public class UiText
     {
         language = lang;
         UiTextVietnamese.fillTexts();
-        GameCanvas.textsLoaded = true;
+        UiText.textsLoaded = true;
     }
 
     private static string[] Empty(int n)
@@ -980,5 +982,35 @@ public class UiText
         var a = new string[sizes.Length][];
         for (int i = 0; i < sizes.Length; i++) a[i] = Empty(sizes[i]);
         return a;
+    }
+
+    /// <summary>12,34k from ten thousand, 1,05Tr, 3,2Tỉ: up to two decimals; plain below 10,000.</summary>
+    public static string formatShortNumber(long n)
+    {
+        (long unit, string suffix) = n >= 1_000_000_000 ? (1_000_000_000L, billionShort)
+            : n >= 1_000_000 ? (1_000_000L, millionShort)
+            : n >= 10_000 ? (1000L, "k")
+            : (0L, null);
+        if (unit == 0) return FormatUtil.dec(n);
+        long r = n % unit, d = r / (unit / 100);
+        string decimals = r >= unit / 10 ? "," + FormatUtil.dec(d % 10 == 0 ? d / 10 : d)
+            : r >= unit / 100 ? ",0" + FormatUtil.dec(d)
+            : "";
+        return FormatUtil.dec(n / unit) + decimals + suffix;
+    }
+
+    /// <summary>1,5Tr / 3,7Tỉ with one decimal at most; plain below a million.</summary>
+    public static string formatLargeNumber(long n)
+    {
+        if (n >= 1_000_000_000) return withTenth(n, 1_000_000_000, billionShort);
+        if (n >= 1_000_000) return withTenth(n, 1_000_000, millionShort);
+        return FormatUtil.dec(n);
+    }
+
+    private static string withTenth(long n, long unit, string suffix)
+    {
+        long r = n % unit;
+        string head = FormatUtil.dec(n / unit);
+        return r >= unit / 10 ? head + "," + FormatUtil.dec(r / (unit / 10)) + suffix : head + suffix;
     }
 }

@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Gfx;
 
 /// <summary>The Vietnamese filler of the text table; every list gets a new array on each fill.</summary>

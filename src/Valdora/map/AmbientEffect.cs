@@ -12,8 +12,8 @@ public partial class AmbientEffect
     public static readonly ObjectVector effects = new();
 
     public static Image rainImage, rainImage1, rainImage2, starImage, shipImage, flameImage, flameImage2, dotImage1, dotImage2;
-    public static Image waterImage1 = GameCanvas.loadImage("/mainImage/myTexture2dwater1.png");
-    public static Image waterImage2 = GameCanvas.loadImage("/mainImage/myTexture2dwater2.png");
+    public static Image waterImage1 = Image.loadImage("/mainImage/myTexture2dwater1.png");
+    public static Image waterImage2 = Image.loadImage("/mainImage/myTexture2dwater2.png");
     public static Image cloudImage, fogBandImage;
     /// <summary>Image and frame height of every particle effect: the last one created decides.</summary>
     public static Image leafImage;
@@ -31,8 +31,8 @@ public partial class AmbientEffect
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
-        waterImage2 = GameCanvas.loadImage("/mainImage/myTexture2dwater2.png");
-        waterImage1 = GameCanvas.loadImage("/mainImage/myTexture2dwater1.png");
+        waterImage2 = Image.loadImage("/mainImage/myTexture2dwater2.png");
+        waterImage1 = Image.loadImage("/mainImage/myTexture2dwater1.png");
         effects.removeAllElements();
         rainImage = default;
         rainImage1 = default;
@@ -102,7 +102,7 @@ public partial class AmbientEffect
                 twinklePhase = new int[count];
                 for (int j = 0; j < count; j++)
                 {
-                    xs[j] = GameUtil.random(0, GameCanvas.w);
+                    xs[j] = GameUtil.random(0, Viewport.w);
                     ys[j] = GameUtil.random(0, 50);
                     ticks[j] = GameUtil.random(0, 10);
                     twinklePhase[j] = j % 2 == 0 ? 0 : j % 3 == 0 ? 1 : 3;
@@ -124,7 +124,7 @@ public partial class AmbientEffect
                 allocate(20);
                 for (int i = 0; i < 20; i++)
                 {
-                    xs[i] = GameUtil.abs(GameUtil.random(0, GameCanvas.w));
+                    xs[i] = GameUtil.abs(GameUtil.random(0, Viewport.w));
                     ys[i] = GameUtil.abs(GameUtil.random(10, 80));
                     dotTypes[i] = GameUtil.abs(GameUtil.random(1, 3));
                     vx[i] = dotTypes[i];
@@ -136,7 +136,7 @@ public partial class AmbientEffect
                 allocate(30);
                 for (int i = 0; i < 30; i++)
                 {
-                    xs[i] = GameUtil.abs(GameUtil.random(0, GameCanvas.w)) + GameScr.camX;
+                    xs[i] = GameUtil.abs(GameUtil.random(0, Viewport.w)) + GameScr.camX;
                     if (i < 15)
                     {
                         ys[i] = GameUtil.abs(GameUtil.random(0, 20));
@@ -164,7 +164,7 @@ public partial class AmbientEffect
         }
     }
 
-    private static Image load(string path) => GameCanvas.loadImageOrRecord(path);
+    private static Image load(string path) => Image.loadImageOrRecord(path);
 
     private void allocate(int n)
     {
@@ -233,7 +233,7 @@ public partial class AmbientEffect
         shipActive = false;
         shipSpeed = GameUtil.random(3, 5);
         int top = GameScr.camY;
-        shipY = GameUtil.random(top, Math.Max(top, top + GameCanvas.h - 100));
+        shipY = GameUtil.random(top, Math.Max(top, top + Viewport.h - 100));
         if (shipDir == 1)
         {
             shipX = -50;
@@ -246,7 +246,7 @@ public partial class AmbientEffect
         }
     }
 
-    private static bool fogAllowed() => SystemUtil.clientType != 1 && !GameCanvas.lowGraphic;
+    private static bool fogAllowed() => SystemUtil.clientType != 1 && !Device.lowGraphic;
 
     public static void refreshFogImages()
     {
@@ -258,12 +258,12 @@ public partial class AmbientEffect
         if (cloudCount < 1) cloudImage = null;
         else
         {
-            cloudImage ??= GameCanvas.loadImage("/bg/fog1.png");
+            cloudImage ??= Image.loadImage("/bg/fog1.png");
             cloudWidth = Graphics.getImageWidth(cloudImage);
         }
         if (fogBandOn)
         {
-            fogBandImage ??= GameCanvas.loadImage("/bg/fog0.png");
+            fogBandImage ??= Image.loadImage("/bg/fog0.png");
             fogBandStep = 287;
         }
         else fogBandImage = null;
@@ -272,7 +272,7 @@ public partial class AmbientEffect
     /// <summary>Adds an effect of the kind unless low graphics is on.</summary>
     public static void addEffect(int kind)
     {
-        if (GameCanvas.lowGraphic) return;
+        if (Device.lowGraphic) return;
         effects.addElement(new AmbientEffect(kind));
     }
 
@@ -323,7 +323,7 @@ public partial class AmbientEffect
                     flameFrame ^= 1;
                     flameTicks = 0;
                 }
-                if (shipPeriod > 0 && GameCanvas.gameTick % shipPeriod == 0) shipActive = true;
+                if (shipPeriod > 0 && Clock.gameTick % shipPeriod == 0) shipActive = true;
                 if (!shipActive) break;
                 if (shipDir == 1)
                 {
@@ -343,21 +343,21 @@ public partial class AmbientEffect
                     if (xs[i] >= -vx[i]) continue;
                     dotTypes[i] = GameUtil.abs(GameUtil.random(1, 3));
                     vx[i] = dotTypes[i];
-                    xs[i] = vx[i] + GameCanvas.w;
+                    xs[i] = vx[i] + Viewport.w;
                 }
                 break;
             case 10:
                 for (int i = 0; i < dotCount; i++)
                 {
                     xs[i] -= vx[i];
-                    if (xs[i] < GameScr.camX - vx[i]) xs[i] = vx[i] + GameCanvas.w + GameScr.camX;
+                    if (xs[i] < GameScr.camX - vx[i]) xs[i] = vx[i] + Viewport.w + GameScr.camX;
                 }
                 break;
             case 13:
                 if (!fogAllowed() || cloudCount < 1) break;
                 int right = GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameScr.instance
                     ? TileMap.pixelWidth
-                    : GameScr.camX + GameCanvas.w;
+                    : GameScr.camX + Viewport.w;
                 int[] cx = GameCanvas.cloudX;
                 for (int i = 0; i < cloudCount && i < cx.Length; i++)
                 {
@@ -488,7 +488,7 @@ public partial class AmbientEffect
         {
             if ((i % 3 == 0) != front) continue;
             int x = xs[i], y = ys[i];
-            if (x < camX || x > camX + GameCanvas.w || y < camY || y > camY + GameCanvas.h) continue;
+            if (x < camX || x > camX + Viewport.w || y < camY || y > camY + Viewport.h) continue;
             if (Graphics.getImageHeight(img) < frameSize || frames[i] * frameSize >= img.getHeight()) continue;
             g.drawRegion(img, 0, frames[i] * frameSize, img.getWidth(), frameSize, 0, x, y, 0);
         }

@@ -107,7 +107,7 @@ public class AnimEffect : OverlayEffect
             else ownList.removeElement(this);
         }
         // A followed player who left the map takes the effect along; checked every 11th frame only.
-        if (GameCanvas.gameTick % 11 == 0 && chr != null && chr != Char.getMyChar() && !GameScr.vecChars.contains(chr))
+        if (Clock.gameTick % 11 == 0 && chr != null && chr != Char.getMyChar() && !GameScr.vecChars.contains(chr))
             ownList.removeElement(this);
     }
 

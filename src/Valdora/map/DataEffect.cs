@@ -102,7 +102,7 @@ public class DataEffect
         {
             if (file is >= 101 and <= 199) t.loadDataExtended(path);
             else t.loadData(path);
-            t.image = GameCanvas.loadImage("/effectdata/" + file + "/img.png");
+            t.image = Image.loadImage("/effectdata/" + file + "/img.png");
         }
         else Service.gI().requestEffectData(file);
         addTemplate(t);

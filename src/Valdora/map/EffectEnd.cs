@@ -103,7 +103,7 @@ public class EffectEnd
 
     private void init()
     {
-        startTime = GameCanvas.timeNow;
+        startTime = Clock.timeNow;
         tick = 0;
         frameStep = 4;
         transform = direction == -1 ? 2 : 0;
@@ -147,7 +147,7 @@ public class EffectEnd
     private int vortexVariant => variant is 1 or 2 ? variant : 0;
 
     private SpriteSheet loadSheet(int set, int name, int fallback) =>
-        SystemUtil.loadSpriteSheet("Skills_" + set + "_" + level + "_" + name) ?? new SpriteSheet(fallback);
+        SpriteSheet.loadSpriteSheet("Skills_" + set + "_" + level + "_" + name) ?? new SpriteSheet(fallback);
 
     private void create()
     {
@@ -159,7 +159,7 @@ public class EffectEnd
                 limit = 100;
                 speed = 10;
                 fallY = 0;
-                x = GameCanvas.w / 2;
+                x = Viewport.w / 2;
                 y = 0;
                 break;
             case 17:
@@ -277,7 +277,7 @@ public class EffectEnd
         y = owner.y + 13;
     }
 
-    private bool durationPassed() => GameCanvas.timeNow - startTime >= duration;
+    private bool durationPassed() => Clock.timeNow - startTime >= duration;
 
     /// <summary>A positive duration decides the end; otherwise the effect ends with its frames.</summary>
     private bool ended(int frameTicks) => duration >= 1 ? durationPassed() : tick >= frameTicks;
@@ -342,7 +342,7 @@ public class EffectEnd
 
     private void stepBanner()
     {
-        int stop = GameCanvas.h / 3 + 10;
+        int stop = Viewport.h / 3 + 10;
         if (fallY < stop)
         {
             if (speed < 15) speed++;
@@ -378,7 +378,7 @@ public class EffectEnd
 
     private void stepVolley()
     {
-        long elapsed = GameCanvas.timeNow - startTime;
+        long elapsed = Clock.timeNow - startTime;
         bool allDone = true;
         for (int i = 0; i < particles.size(); i++)
         {
@@ -451,7 +451,7 @@ public class EffectEnd
                 break;
             case 1:
                 columnFrameIndex = Math.Min(columnFrameIndex + 1, frames2.Length - 1);
-                if (GameCanvas.gameTick % 2 == 0) fall++;
+                if (Clock.gameTick % 2 == 0) fall++;
                 columnStep += fall;
                 int stop = columnTop + lift - sheets[0].frameHeight - columnInset;
                 if (columnStep >= stop)
@@ -644,7 +644,7 @@ public class EffectEnd
         far.drawFrame(f, x + length - far.frameWidth, y - far.frameHeight / 2, 0, 0, g);
         if (owner.dir == -1) far.drawFrame(f, x, y - far.frameHeight / 2, 2, 0, g);
         else far.drawFrame(f, x + length - far.frameWidth, y - far.frameHeight / 2, 0, 0, g);
-        g.setClip(GameScr.camX, GameScr.camY, GameCanvas.w, GameCanvas.h);
+        g.setClip(GameScr.camX, GameScr.camY, Viewport.w, Viewport.h);
         if (owner.dir == -1) hand.drawFrame(f, owner.x - hand.frameWidth - 10, y - hand.frameHeight / 2, 2, 0, g);
         else hand.drawFrame(f, x, y - hand.frameHeight / 2, 0, 0, g);
     }

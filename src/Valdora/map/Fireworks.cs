@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Map;
@@ -37,7 +36,7 @@ public static partial class Fireworks
         {
             waiting = false;
             bursts.removeAllElements();
-            int w = GameCanvas.w, h = GameCanvas.h;
+            int w = Viewport.w, h = Viewport.h;
             bursts.addElement(new FireworkBurst(GameUtil.random(50, w - 50), GameUtil.random(h - 100, h), 5, 72));
         }
         for (int i = 0; i < bursts.size(); i++) ((FireworkBurst)bursts.elementAt(i)).paint(g);
@@ -106,8 +105,8 @@ public class FireworkParticle
 
     public FireworkParticle(int x, int y, int speed, int angle, int colour)
     {
-        screenW = GameCanvas.w;
-        screenH = GameCanvas.h;
+        screenW = Viewport.w;
+        screenH = Viewport.h;
         this.x = originX = x;
         this.y = originY = y;
         this.speed = speed;

@@ -60,7 +60,7 @@ public class HomingProjectile : OverlayEffect
     public static void addProjectile(int x, int y, bool flag, long damage, int hitKind, Char target, int dartId) =>
         sceneLayer.addElement(new HomingProjectile(x, y, flag, damage, hitKind, target, GameScr.dartTemplates[dartId]));
 
-    private bool inCameraSpan() => x >= GameScr.camX && x <= GameScr.camX + GameCanvas.w;
+    private bool inCameraSpan() => x >= GameScr.camX && x <= GameScr.camX + Viewport.w;
 
     public override void update()
     {
@@ -138,7 +138,7 @@ public class HomingProjectile : OverlayEffect
         int d = directionOf(360 - heading);
         int c = imageChoice[d], t = drawTransform[d];
         var under = template.headBorder;
-        int f = under is { Length: > 0 } ? GameCanvas.gameTick % under.Length : 0;
+        int f = under is { Length: > 0 } ? Clock.gameTick % under.Length : 0;
         const int anchor = Graphics.HCENTER | Graphics.VCENTER;
         int count = trail.size();
         for (int i = count / 2; i < count; i++)
@@ -154,7 +154,7 @@ public class HomingProjectile : OverlayEffect
             if (p.frame < template.tail.Length) SmallImage.drawSmallImage(g, template.tail[p.frame], p.x, p.y, 0, anchor);
         }
         if (template.head is { Length: > 0 }) SmallImage.drawSmallImage(g, template.head[f % template.head.Length][c], x, y, t, anchor);
-        var sparks = GameCanvas.gameTick % 2 != 0 ? template.sparkleOdd : template.sparkleEven;
+        var sparks = Clock.gameTick % 2 != 0 ? template.sparkleOdd : template.sparkleEven;
         for (int i = 0; i < count; i++)
         {
             var p = (TripleInt)trail.elementAt(i);

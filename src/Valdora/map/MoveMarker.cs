@@ -8,14 +8,14 @@ namespace Valdora.Map;
 /// <summary>The footprint left under the own character while it runs.</summary>
 public class MoveMarker : OverlayEffect
 {
-    public static Image image1 = GameCanvas.loadImage("/mainImage/myTexture2dmove-1.png");
-    public static Image image2 = GameCanvas.loadImage("/mainImage/myTexture2dmove-3.png");
+    public static Image image1 = Image.loadImage("/mainImage/myTexture2dmove-1.png");
+    public static Image image2 = Image.loadImage("/mainImage/myTexture2dmove-3.png");
 
     /// <summary>The packed pictures loaded again, as at start (a test may have replaced them).</summary>
     internal static new void resetStatics()
     {
-        image1 = GameCanvas.loadImage("/mainImage/myTexture2dmove-1.png");
-        image2 = GameCanvas.loadImage("/mainImage/myTexture2dmove-3.png");
+        image1 = Image.loadImage("/mainImage/myTexture2dmove-1.png");
+        image2 = Image.loadImage("/mainImage/myTexture2dmove-3.png");
     }
 
     public int x, y;

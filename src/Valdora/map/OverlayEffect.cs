@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Ui;
@@ -68,7 +67,7 @@ public abstract class OverlayEffect
         if (ModDisplayOptions.hideEffects) return;
         for (int i = 0; i < sceneLayer.size(); i++)
             if (sceneLayer.elementAt(i) is OverlayEffect e && e is not SpeechBubble) e.paint(g);
-        if (!GameCanvas.lowGraphic) paintList(detailLayer, g);
+        if (!Device.lowGraphic) paintList(detailLayer, g);
         paintList(frontLayer, g);
     }
 

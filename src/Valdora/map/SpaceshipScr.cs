@@ -52,7 +52,7 @@ public class SpaceshipScr : Screen, ActionListener
         streakY = new int[streakCount];
         nearX = new int[streakCount];
         nearY = new int[streakCount];
-        int w = Math.Max(1, GameCanvas.w), rowH = GameCanvas.h / 20;
+        int w = Math.Max(1, Viewport.w), rowH = Viewport.h / 20;
         for (int i = 0; i < streakCount; i++)
         {
             streakX[i] = GameUtil.random(0, w);
@@ -64,8 +64,8 @@ public class SpaceshipScr : Screen, ActionListener
 
     public override void switchToMe()
     {
-        shipImage ??= GameCanvas.loadImage("/mainImage/myTexture2dfutherShip.png");
-        submarineImage ??= GameCanvas.loadImage("/mainImage/taungam.png");
+        shipImage ??= Image.loadImage("/mainImage/myTexture2dfutherShip.png");
+        submarineImage ??= Image.loadImage("/mainImage/taungam.png");
         hurry = false;
         arrivalSent = false;
         center = mode == 0 && canPay() ? new Command(UiText.speedUp, this, ACTION_SPEED_UP, null) : null;
@@ -77,7 +77,7 @@ public class SpaceshipScr : Screen, ActionListener
 
     public override void update()
     {
-        int w = GameCanvas.w, halfW = w / 2;
+        int w = Viewport.w, halfW = w / 2;
         if (mode != 0) progress += 2;
         else if (!hurry) progress = totalSeconds == 0 ? 0 : halfW * elapsedSeconds / totalSeconds;
         // Messages must keep flowing: the destination map arrives while this screen is shown.
@@ -90,7 +90,7 @@ public class SpaceshipScr : Screen, ActionListener
             nearX[i] -= speed;
             if (nearX[i] <= -21) nearX[i] = w;
         }
-        if (GameCanvas.gameTick % 3 == 0) speed += hurry ? 2 : 1;
+        if (Clock.gameTick % 3 == 0) speed += hurry ? 2 : 1;
         speed = Math.Min(speed, hurry ? 80 : 25);
         now = SystemUtil.currentTimeMillis();
         if (now - lastSecondTime >= 1000)
@@ -109,9 +109,9 @@ public class SpaceshipScr : Screen, ActionListener
 
     public override void paint(Graphics g)
     {
-        int h = GameCanvas.h;
+        int h = Viewport.h;
         g.setColor(mode != 0 ? 0x2EA4FF : 0x000000);
-        g.fillRect(0, 0, GameCanvas.w, h);
+        g.fillRect(0, 0, Viewport.w, h);
         g.setColor(mode == 0 ? 0xE1DEDE : 0xA9FEFF);
         for (int i = 0; i < streakCount; i++) g.fillRect(streakX[i], streakY[i], 10, 2);
         if (mode == 0)

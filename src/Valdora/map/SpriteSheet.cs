@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Map;
@@ -38,7 +37,7 @@ public partial class SpriteSheet
     public SpriteSheet(int id)
     {
         if (id < 0 || id >= fixedSheets.Length) return;
-        var img = SystemUtil.createImage(fixedSheetPath(id));
+        var img = Image.loadImage(fixedSheetPath(id));
         if (img == null) return;
         var e = fixedSheets[id];
         this.id = id;
@@ -62,5 +61,17 @@ public partial class SpriteSheet
             // A bad region draws nothing.
             DebugLog.logFailureOnce("sprite sheet paint", e);
         }
+    }
+
+    /// <summary>The server picture of that name cut into its frames; null until it has arrived.</summary>
+    public static SpriteSheet loadSpriteSheet(string name)
+    {
+        var entry = ImgByName.getImgByName(name, ImgByName.images);
+        var img = entry.image;
+        if (img == null) return null;
+        int frames = entry.frames < 2 ? 1 : entry.frames;
+        int frameHeight = img.getHeight() / frames;
+        if (frameHeight < 2) frameHeight = 1;
+        return new SpriteSheet(img, img.getWidth(), frameHeight);
     }
 }

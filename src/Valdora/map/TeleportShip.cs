@@ -77,15 +77,15 @@ public partial class TeleportShip
         if (isLarge)
         {
             landingY += 4;
-            shipImages[3] ??= GameCanvas.loadImage("/mainImage/myTexture2dmaybay4a.png");
-            shipImages[4] ??= GameCanvas.loadImage("/mainImage/myTexture2dmaybay4b.png");
-            holeImage ??= GameCanvas.loadImage("/mainImage/hole.png");
+            shipImages[3] ??= Image.loadImage("/mainImage/myTexture2dmaybay4a.png");
+            shipImages[4] ??= Image.loadImage("/mainImage/myTexture2dmaybay4b.png");
+            holeImage ??= Image.loadImage("/mainImage/hole.png");
         }
         else if (hasSmallImage)
         {
-            shipImages[kind] ??= GameCanvas.loadImage("/mainImage/myTexture2dmaybay" + (kind + 1) + ".png");
+            shipImages[kind] ??= Image.loadImage("/mainImage/myTexture2dmaybay" + (kind + 1) + ".png");
         }
-        if (GameScr.camX < x && x < GameScr.camX + GameCanvas.w && landingY > 100 && !SoundManager.isShipSoundPlaying())
+        if (GameScr.camX < x && x < GameScr.camX + Viewport.w && landingY > 100 && !SoundManager.isShipSoundPlaying())
             SoundManager.gI().shipSound();
     }
 
@@ -109,7 +109,7 @@ public partial class TeleportShip
 
     public void update()
     {
-        int counter = GameCanvas.gameTick;
+        int counter = Clock.gameTick;
         if (isLarge && moving && y != -80)
         {
             if (descending && tick == 0)
@@ -282,7 +282,7 @@ public partial class TeleportShip
     /// <summary>The ship and its passenger's head, painted after the characters.</summary>
     public void paint(Graphics g)
     {
-        if (Char.isLoadingMap || x < GameScr.camX || x > GameScr.camX + GameCanvas.w) return;
+        if (Char.isLoadingMap || x < GameScr.camX || x > GameScr.camX + Viewport.w) return;
         if (hasSmallImage && carrying) paintHead(g);
         int transform = dir == 1 ? 2 : 0;
         if (!isLarge)

@@ -30,10 +30,10 @@ public partial class TileMap
     public static void loadTileImages()
     {
         int n = tileSetId, z = Graphics.zoomLevel;
-        if (Main.typeClient == Main.IP_JB)
+        if (Device.typeClient == Device.IP_JB)
         {
-            if (z == 1) setStrip(GameCanvas.loadImage("/t/" + n + ".png"));
-            else setImages(k => GameCanvas.loadImage("/t/" + n + "/" + k + ".png"));
+            if (z == 1) setStrip(Image.loadImage("/t/" + n + ".png"));
+            else setImages(k => Image.loadImage("/t/" + n + "/" + k + ".png"));
             return;
         }
         if (z == 1)
@@ -48,15 +48,15 @@ public partial class TileMap
                 }
                 SystemUtil.gcCollect();
             }
-            setImages(k => GameCanvas.loadImage("/t/" + n + (k < 10 ? "/t_0" : "/t_") + k));
+            setImages(k => Image.loadImage("/t/" + n + (k < 10 ? "/t_0" : "/t_") + k));
             return;
         }
-        if (GameCanvas.loadImageOrRecord("/t/" + n + "$1.png") is Image first)
+        if (Image.loadImageOrRecord("/t/" + n + "$1.png") is Image first)
         {
             Rms.deleteRMS("x" + z + "t" + n);
-            setImages(k => k == 1 ? first : GameCanvas.loadImageOrRecord("/t/" + n + "$" + k + ".png"));
+            setImages(k => k == 1 ? first : Image.loadImageOrRecord("/t/" + n + "$" + k + ".png"));
         }
-        else if (GameCanvas.loadImageOrRecord("/t/" + n + ".png") is Image strip) setStrip(strip);
+        else if (Image.loadImageOrRecord("/t/" + n + ".png") is Image strip) setStrip(strip);
     }
 
     private static void setImages(Func<int, Image> load)
@@ -121,7 +121,7 @@ public partial class TileMap
             if (items.elementAt(i) is ItemMap it) it.paintAura(g);
 
         int camX = GameScr.camX, centre = GameScr.viewW / 2;
-        int frame = GameCanvas.gameTick % 8 / 2;
+        int frame = Clock.gameTick % 8 / 2;
         // The window lies inside the grid, so a cell's index needs no bounds of its own; arrays shorter than the grid read 0.
         int[] grid = tiles, types = tileTypes;
         int gridLength = grid?.Length ?? 0, typesLength = types?.Length ?? 0;
@@ -185,10 +185,10 @@ public partial class TileMap
 
     public static void paintWaterSurface(Graphics g)
     {
-        if (ModDisplayOptions.hideScenery || GameCanvas.lowGraphic) return;
+        if (ModDisplayOptions.hideScenery || Device.lowGraphic) return;
         var (c0, c1, r0, r1) = window();
         bool allowed = allowsWaterSurface();
-        int frame = GameCanvas.gameTick % 8 / 4;
+        int frame = Clock.gameTick % 8 / 4;
         // The window lies inside the grid, as in paintTileMap: a cell past a short type array reads 0.
         int[] types = tileTypes;
         int typesLength = types?.Length ?? 0;

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Screens;
 
@@ -15,7 +14,7 @@ public partial class TileMap
     public static int backgroundVariant;
     public static int loadedBackgroundId = -1, loadedBackgroundVariant = -1;
     /// <summary>The map's light image ("/bg/light.png"); hidden with the scenery.</summary>
-    public static Image lightImage = GameCanvas.loadImage("/bg/light.png");
+    public static Image lightImage = Image.loadImage("/bg/light.png");
     /// <summary>The shadow disc under characters, monsters and items.</summary>
     public static Image shadowImage;
 
@@ -65,9 +64,9 @@ public partial class TileMap
     /// <summary>Loads the images every map shares.</summary>
     public static void init()
     {
-        shadowImage = GameCanvas.loadImage("/mainImage/myTexture2dbong.png");
-        if (Graphics.zoomLevel == 1 || Main.isIpod || Main.isIphone4) return;
-        lightImage = GameCanvas.loadImage("/bg/light.png");
+        shadowImage = Image.loadImage("/mainImage/myTexture2dbong.png");
+        if (Graphics.zoomLevel == 1 || Device.isIpod || Device.isIphone4) return;
+        lightImage = Image.loadImage("/bg/light.png");
     }
 
     /// <summary>
@@ -144,11 +143,11 @@ public partial class TileMap
 
     public static void loadWaterImages()
     {
-        waterImage ??= GameCanvas.loadImageOrRecord("/tWater/wtf.png");
-        waterImage2 ??= GameCanvas.loadImageOrRecord("/tWater/twtf.png");
-        surfaceImage ??= GameCanvas.loadImageOrRecord("/tWater/wts.png");
-        surfaceImageSet5 ??= GameCanvas.loadImageOrRecord("/tWater/wtsN.png");
-        surfaceImageSet8 ??= GameCanvas.loadImageOrRecord("/tWater/wtsN2.png");
+        waterImage ??= Image.loadImageOrRecord("/tWater/wtf.png");
+        waterImage2 ??= Image.loadImageOrRecord("/tWater/twtf.png");
+        surfaceImage ??= Image.loadImageOrRecord("/tWater/wts.png");
+        surfaceImageSet5 ??= Image.loadImageOrRecord("/tWater/wtsN.png");
+        surfaceImageSet8 ??= Image.loadImageOrRecord("/tWater/wtsN2.png");
         SystemUtil.gcCollect();
     }
 
@@ -236,7 +235,7 @@ public partial class TileMap
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
-        lightImage = GameCanvas.loadImage("/bg/light.png");
+        lightImage = Image.loadImage("/bg/light.png");
         backgroundVariant = default;
         loadedBackgroundId = -1;
         loadedBackgroundVariant = -1;

@@ -101,11 +101,11 @@ public class ClanEmblemPopup : ActionListener
             GamePanel.paintRowBack(g, panel.X, y, panel.W, i == selected);
             if (e.images is { Length: > 0 }) SmallImage.drawSmallImage(g, e.images[0], panel.X + 14, y + ROW_H / 2, 0, Graphics.HCENTER | Graphics.VCENTER);
             font?.drawString(g, e.name ?? "", panel.X + 30, y + 2, GameFont.LEFT);
-            string price = e.priceGold > 0 ? GameUtil.formatShortNumber(e.priceGold) + " " + UiText.gold
-                : GameUtil.formatShortNumber(e.priceGem) + " " + UiText.gems;
+            string price = e.priceGold > 0 ? UiText.formatShortNumber(e.priceGold) + " " + UiText.gold
+                : UiText.formatShortNumber(e.priceGem) + " " + UiText.gems;
             GameFont.tahoma7Yellow?.drawString(g, price, panel.X + 30, y + 13, GameFont.LEFT);
         }
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+        g.setClip(0, 0, Viewport.w, Viewport.h + 1);
         GameCanvas.paintHelper?.paintCmdBar(g, cmdOk, null, cmdCancel);
     }
 }

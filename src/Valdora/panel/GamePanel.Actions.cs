@@ -130,19 +130,19 @@ public partial class GamePanel : ActionListener
         var list = new ObjectVector();
         if (item.buyGold > 0)
         {
-            string price = GameUtil.formatShortNumber(item.buyGold);
+            string price = UiText.formatShortNumber(item.buyGold);
             list.addElement(new Command(UiText.buy + "\n" + price + " " + UiText.gold, this, ACTION_BUY_GOLD, item));
             if (bulk) list.addElement(bulkBuy(t, plain ? "" : price + GoldPerPiece));
         }
         if (item.buyGem > 0)
         {
-            string price = GameUtil.formatShortNumber(item.buyGem);
+            string price = UiText.formatShortNumber(item.buyGem);
             list.addElement(new Command(UiText.buy + "\n" + price + " " + UiText.gems, this, ACTION_BUY_GEM, item));
             if (bulk) list.addElement(bulkBuy(t, plain ? "" : price + GemPerPiece));
         }
         if (item.specialPrice > 0)
         {
-            string price = GameUtil.formatShortNumber(item.specialPrice);
+            string price = UiText.formatShortNumber(item.specialPrice);
             list.addElement(new Command(UiText.buy + "\n" + price, this, ACTION_BUY_THIRD, item));
             if (bulk) list.addElement(bulkBuy(t, ""));
         }

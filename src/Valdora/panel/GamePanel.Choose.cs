@@ -36,7 +36,7 @@ public partial class GamePanel
                 showPotentialMenu(p.stat);
                 return;
             case Skill s:
-                if (GameCanvas.isTouch) GameScr.offerOnScreenSlots(s.template);
+                if (Device.isTouch) GameScr.offerOnScreenSlots(s.template);
                 else GameScr.offerKeySlots(s.template);
                 return;
             case Command c:
@@ -360,7 +360,7 @@ public partial class GamePanel
     private void chooseGameOption(int index)
     {
         var sm = SoundManager.gI();
-        bool phone = !Main.isPC || Main.isIPhone;
+        bool phone = !Device.isPC || Device.isIPhone;
         switch (index)
         {
             case 0: sm.togglePaintAura(); break;

@@ -28,8 +28,8 @@ public partial class GamePanel
     public void layout()
     {
         W = panelWidth;
-        H = GameCanvas.h;
-        X = this == GameCanvas.panel2 ? GameCanvas.w - W : 0;
+        H = Viewport.h;
+        X = this == GameCanvas.panel2 ? Viewport.w - W : 0;
         Y = 0;
         // y is kept off 0 so that the tap test is the button's own, not the soft keys'.
         cmdClose = new Command("X", this, ACTION_CLOSE, null, X + W - CLOSE_W, Y + 1) { w = CLOSE_W, h = TAB_H - 1 };
@@ -191,9 +191,9 @@ public partial class GamePanel
             keys[13] = false;
             popup.cmdCancel?.performAction();
         }
-        else if (keys[Main.isPC ? 25 : 5] || Screen.isCmdPressed(popup.cmdCenter))
+        else if (keys[Device.isPC ? 25 : 5] || Screen.isCmdPressed(popup.cmdCenter))
         {
-            keys[Main.isPC ? 25 : 5] = false;
+            keys[Device.isPC ? 25 : 5] = false;
             popup.cmdCenter?.performAction();
         }
         if (GameCanvas.lastKeyCode != 0)
@@ -211,7 +211,7 @@ public partial class GamePanel
         if (panel.chatPopup == null)
         {
             var popup = new ChatInputPopup();
-            popup.textField.y = GameCanvas.h - popup.textField.height - 35;
+            popup.textField.y = Viewport.h - popup.textField.height - 35;
             popup.initCommands();
             popup.listener = panel;
             panel.chatPopup = popup;
@@ -223,8 +223,8 @@ public partial class GamePanel
         p.isShow = true;
         p.listener = panel;
         p.textField.setInputType(inputType);
-        if (GameCanvas.isTouch) p.textField.clearKeyState();
-        if (!Main.isPC) p.startChat(panel, "");
+        if (Device.isTouch) p.textField.clearKeyState();
+        if (!Device.isPC) p.startChat(panel, "");
     }
 
     /// <summary>The clan name typed for a new clan, kept until its emblem is chosen.</summary>

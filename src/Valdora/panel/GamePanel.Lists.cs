@@ -102,9 +102,9 @@ public partial class GamePanel
     /// <summary>Rows above a clan list (its title and its command row).</summary>
     public const int CLAN_HEADER_ROWS = 2;
 
-    private static bool isWide => GameCanvas.w > 2 * panelWidth;
+    private static bool isWide => Viewport.w > 2 * panelWidth;
 
-    private void resetSelection() => selected = GameCanvas.isTouch ? -1 : 0;
+    private void resetSelection() => selected = Device.isTouch ? -1 : 0;
 
     private void keepSelectionInside(int rows)
     {

@@ -111,7 +111,7 @@ public partial class GamePanel
     }
 
     private Command purchase(Item item, int currency, int price, string currencyName) =>
-        new(UiText.buy + "\n" + GameUtil.formatShortNumber(price) + " " + currencyName, this, ACTION_MARKET_BUY,
+        new(UiText.buy + "\n" + UiText.formatShortNumber(price) + " " + currencyName, this, ACTION_MARKET_BUY,
             new MarketPurchase(item, currency, price));
 
     /// <summary>An entry bought with a currency (0 gold, 1 gems) at the price the list showed.</summary>

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Ui;
 using Valdora.World;
@@ -120,7 +119,7 @@ public partial class GamePanel
             if (row.detail != null) GameFont.tahoma7Yellow?.drawStringFit(g, row.detail, textX, y + 13, GameFont.LEFT, textW);
             if (row.barMax > 0) paintRowBar(g, row, textX, y + ROW_H - 7, textW);
             // Unread news blinks its marker.
-            if (row.value is ServerTextEntry { isRead: false } && GameCanvas.gameTick % 20 > 10 && imgNew != null)
+            if (row.value is ServerTextEntry { isRead: false } && Clock.gameTick % 20 > 10 && imgNew != null)
                 g.drawImage(imgNew, X + W - 6, y + ROW_H / 2, Graphics.RIGHT | Graphics.VCENTER);
             if (i == selected)
             {
@@ -130,7 +129,7 @@ public partial class GamePanel
         }
         if (rows.Count == 0 && !string.IsNullOrEmpty(emptyText()))
             GameFont.tahoma7Grey?.drawString(g, emptyText(), X + W / 2, top + 8, GameFont.CENTER);
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+        g.setClip(0, 0, Viewport.w, Viewport.h + 1);
     }
 
     /// <summary>The combine result: the chosen icons gather at the list's centre, or the result icon flashes.</summary>

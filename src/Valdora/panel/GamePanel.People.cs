@@ -2,7 +2,6 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Requests;
 using Valdora.Ui;
-using Valdora.World;
 
 namespace Valdora.Panel;
 

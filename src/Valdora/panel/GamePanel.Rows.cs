@@ -219,7 +219,7 @@ public partial class GamePanel
     {
         if (this == GameCanvas.panel2 || currentTabIndex == 2)
         {
-            if (tradeOtherMoney > 0) list.Add(new PanelRow(GameUtil.formatShortNumber(tradeOtherMoney) + " " + UiText.gold));
+            if (tradeOtherMoney > 0) list.Add(new PanelRow(UiText.formatShortNumber(tradeOtherMoney) + " " + UiText.gold));
             addItemList(list, tradeOtherItems);
             return;
         }
@@ -275,9 +275,9 @@ public partial class GamePanel
     private static string priceText(Item item)
     {
         var parts = new List<string>();
-        if (item.buyGold > 0) parts.Add(GameUtil.formatShortNumber(item.buyGold) + " " + UiText.gold);
-        if (item.buyGem > 0) parts.Add(GameUtil.formatShortNumber(item.buyGem) + " " + UiText.gems);
-        if (item.specialPrice > 0) parts.Add(GameUtil.formatShortNumber(item.specialPrice));
+        if (item.buyGold > 0) parts.Add(UiText.formatShortNumber(item.buyGold) + " " + UiText.gold);
+        if (item.buyGem > 0) parts.Add(UiText.formatShortNumber(item.buyGem) + " " + UiText.gems);
+        if (item.specialPrice > 0) parts.Add(UiText.formatShortNumber(item.specialPrice));
         return string.Join(", ", parts);
     }
 

@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Panel;
 
 // The lists that server messages fill: news, enemies, rankings, and the chat and disciple views.

@@ -43,7 +43,7 @@ public partial class GamePanel : ChatListener
     {
         panelType = 24;
         rowCount = playerCommands.size();
-        selected = GameCanvas.isTouch ? -1 : 0;
+        selected = Device.isTouch ? -1 : 0;
     }
 
     public void addChatItem(InfoItem item) => chatList.addElement(item);
@@ -76,8 +76,8 @@ public partial class GamePanel : ChatListener
     /// <summary>Loads the shared panel images.</summary>
     public static void loadImages()
     {
-        imgNew = GameCanvas.loadImage("/mainImage/new.png");
-        handImage = GameCanvas.loadImage("/mainImage/myTexture2dbantay.png");
+        imgNew = Image.loadImage("/mainImage/new.png");
+        handImage = Image.loadImage("/mainImage/myTexture2dbantay.png");
     }
 
     /// <summary>Shows the panel in its place with its close button; the wait box goes and the panel sound plays.</summary>

@@ -93,10 +93,10 @@ public partial class LuckyWheelScr : Screen
     public override void paint(Graphics g)
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+        g.setClip(0, 0, Viewport.w, Viewport.h + 1);
         g.setColor(0);
-        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
-        int cx = GameCanvas.w / 2, cy = GameCanvas.h / 2, radius = Math.Min(GameCanvas.w, GameCanvas.h) / 3;
+        g.fillRect(0, 0, Viewport.w, Viewport.h);
+        int cx = Viewport.w / 2, cy = Viewport.h / 2, radius = Math.Min(Viewport.w, Viewport.h) / 3;
         int n = icons.Length;
         for (int i = 0; i < n; i++)
         {

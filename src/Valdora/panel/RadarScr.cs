@@ -64,12 +64,12 @@ public class RadarScr : Screen
     /// <summary>Places the description area in the centred 240 × 219 box.</summary>
     public static void layout()
     {
-        descX = (GameCanvas.w - BOX_W) / 2 + 119;
-        descY = (GameCanvas.h - BOX_H) / 2 + 29;
+        descX = (Viewport.w - BOX_W) / 2 + 119;
+        descY = (Viewport.h - BOX_H) / 2 + 29;
     }
 
-    public static int boxLeft => (GameCanvas.w - BOX_W) / 2;
-    public static int boxTop => (GameCanvas.h - BOX_H) / 2;
+    public static int boxLeft => (Viewport.w - BOX_W) / 2;
+    public static int boxTop => (Viewport.h - BOX_H) / 2;
 
     public PreviewListEntry selectedEntry =>
         selected >= 0 && selected < shownList.size() ? shownList.elementAt(selected) as PreviewListEntry : null;
@@ -152,9 +152,9 @@ public class RadarScr : Screen
     public override void paint(Graphics g)
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+        g.setClip(0, 0, Viewport.w, Viewport.h + 1);
         g.setColor(0);
-        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+        g.fillRect(0, 0, Viewport.w, Viewport.h);
         g.setColor(0x1c2a3a);
         g.fillRect(boxLeft, boxTop, BOX_W, BOX_H);
         // The book's name heads its box, the count of collected entries beside it.

@@ -1,5 +1,3 @@
-using Valdora.App;
-
 #nullable enable
 
 namespace Valdora.Requests;

@@ -22,10 +22,10 @@ public partial class Service
             int stored = Rms.loadRMSInt("clienttype");
             if (stored != -1)
             {
-                Main.typeClient = stored;
+                Device.typeClient = stored;
             }
             var m = newAccountMessage(2);
-            writeClientInfo(m.writer, Main.typeClient);
+            writeClientInfo(m.writer, Device.typeClient);
             m.writer.writeUTF(clientToken);
             return m;
         }, FailureLog.Line);
@@ -52,10 +52,10 @@ public partial class Service
         w.writeByte(clientKind);
         w.writeByte(Graphics.zoomLevel);
         w.writeBoolean(false);
-        w.writeInt(GameCanvas.w);
-        w.writeInt(GameCanvas.h);
+        w.writeInt(Viewport.w);
+        w.writeInt(Viewport.h);
         w.writeBoolean(TextField.hasQwertyKeys);
-        w.writeBoolean(GameCanvas.isTouch);
+        w.writeBoolean(Device.isTouch);
         w.writeUTF(GameCanvas.getPlatformName() + "|" + GameMidlet.VERSION);
     }
 

@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Screens;
 
 /// <summary>The running team battle of a map: the two sides, their scores and lives, and the period's timer.</summary>
@@ -29,7 +27,7 @@ public class BattleInfo
         // The painter divides by it.
         this.maxScore = maxScore < 2 ? 1 : maxScore;
         this.duration = duration;
-        startTime = GameCanvas.timeNow;
+        startTime = Clock.timeNow;
         colour1 = 4;
         colour2 = 6;
         lives = 1;
@@ -39,7 +37,7 @@ public class BattleInfo
     {
         this.state = state;
         this.duration = duration;
-        startTime = GameCanvas.timeNow;
+        startTime = Clock.timeNow;
     }
 
     public void setScores(int state, int score1, int score2)

@@ -43,7 +43,7 @@ public partial class CreateCharScr : Screen, ActionListener
 
     public CreateCharScr()
     {
-        if (!GameCanvas.lowGraphic)
+        if (!Device.lowGraphic)
         {
             try
             {
@@ -56,9 +56,9 @@ public partial class CreateCharScr : Screen, ActionListener
                 Platform.Log.Warning("character creation scene not loaded", e);
             }
         }
-        if (GameCanvas.w <= 200)
+        if (Viewport.w <= 200)
         {
-            popupX = (GameCanvas.w - 128) / 2;
+            popupX = (Viewport.w - 128) / 2;
             popupY = 10;
             previewY += 15;
             previewOffset -= 15;
@@ -67,26 +67,26 @@ public partial class CreateCharScr : Screen, ActionListener
         nameField = new TextField
         {
             // The width of the login screen's fields.
-            width = GameCanvas.w <= 199 ? 60 : 160,
+            width = Viewport.w <= 199 ? 60 : 160,
             height = Screen.itemHeight + 2,
             placeholder = UiText.charName,
         };
-        if (GameCanvas.w < 200)
+        if (Viewport.w < 200)
         {
             nameField.x = popupX + 45;
             nameField.y = popupY + 12;
         }
         else
         {
-            nameField.x = (GameCanvas.w - nameField.width) / 2;
+            nameField.x = (Viewport.w - nameField.width) / 2;
             nameField.y = 35;
         }
-        if (!GameCanvas.isTouch) nameField.setFocus(true);
+        if (!Device.isTouch) nameField.setFocus(true);
         raceIndex = 1;
         hairIndex = 0;
         center = new Command(UiText.createNew, this, 8000, null);
         left = new Command(UiText.close, this, 8001, null);
-        if (!GameCanvas.isTouch) right = nameField.cmdClear;
+        if (!Device.isTouch) right = nameField.cmdClear;
         fieldY = nameField.y;
     }
 
@@ -119,7 +119,7 @@ public partial class CreateCharScr : Screen, ActionListener
 
     public static void loadSceneDecorations(int[] ids)
     {
-        if (GameCanvas.lowGraphic) return;
+        if (Device.lowGraphic) return;
         try
         {
             for (int k = 0; k < ids.Length; k++)
@@ -173,7 +173,7 @@ public partial class CreateCharScr : Screen, ActionListener
         string key = template.imageId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (MapDecoration.imageCache.get(key) == null)
         {
-            var img = GameCanvas.loadImage("/mapBackGround/" + template.imageId + ".png");
+            var img = Image.loadImage("/mapBackGround/" + template.imageId + ".png");
             if (img != null) MapDecoration.imageCache.put(key, img);
             else
             {
@@ -234,7 +234,7 @@ public partial class CreateCharScr : Screen, ActionListener
     public override void updateKey()
     {
         var keys = GameCanvas.keyPressedState;
-        int up = Main.isPC ? 21 : 2, down = Main.isPC ? 22 : 8, leftKey = Main.isPC ? 23 : 4, rightKey = Main.isPC ? 24 : 6;
+        int up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8, leftKey = Device.isPC ? 23 : 4, rightKey = Device.isPC ? 24 : 6;
         if (keys[up])
         {
             keys[up] = false;
@@ -247,7 +247,7 @@ public partial class CreateCharScr : Screen, ActionListener
         }
         if (focusRow == 0)
         {
-            if (!GameCanvas.isTouch) right = nameField.cmdClear;
+            if (!Device.isTouch) right = nameField.cmdClear;
             nameField.update();
         }
         else if (focusRow == 1)
@@ -288,8 +288,8 @@ public partial class CreateCharScr : Screen, ActionListener
 
     private void updatePointer()
     {
-        int x0 = GameCanvas.w / 2 - 117;
-        bool wide = GameCanvas.w > GameCanvas.h;
+        int x0 = Viewport.w / 2 - 117;
+        bool wide = Viewport.w > Viewport.h;
         if (GameCanvas.isPointerHoldIn(x0, 15, 234, 80))
         {
             focusRow = 0;
@@ -318,7 +318,7 @@ public partial class CreateCharScr : Screen, ActionListener
     }
 
     /// <summary>The box (0..2) of a row under pointer x: thirds of the 234 units around the screen centre.</summary>
-    public static int boxAt(int px) => Math.Clamp((px - GameCanvas.w / 2 + 117) / 78, 0, 2);
+    public static int boxAt(int px) => Math.Clamp((px - Viewport.w / 2 + 117) / 78, 0, 2);
 
     public override void paint(Graphics g)
     {
@@ -326,11 +326,11 @@ public partial class CreateCharScr : Screen, ActionListener
         GameCanvas.paintBackground(g);
         g.translate(-GameScr.camX, -GameScr.camY);
         var decorations = CreateCharSceneData.decorations[raceIndex];
-        if (!GameCanvas.lowGraphic) paintDecorations(g, decorations, 1);
+        if (!Device.lowGraphic) paintDecorations(g, decorations, 1);
         if (SystemUtil.clientType != 5 && CreateCharSceneData.tiles[raceIndex] != null) TileMap.paintTileMap(g);
         if (TileMap.shadowImage != null) g.drawImage(TileMap.shadowImage, previewX, previewY + previewOffset, Graphics.HCENTER | Graphics.VCENTER);
         paintPreview(g, previewX, previewY + previewOffset);
-        if (!GameCanvas.lowGraphic) paintDecorations(g, decorations, 3);
+        if (!Device.lowGraphic) paintDecorations(g, decorations, 3);
         g.translate(-g.getTranslateX(), -g.getTranslateY());
         paintRows(g);
         nameField.paint(g);
@@ -365,7 +365,7 @@ public partial class CreateCharScr : Screen, ActionListener
 
     private void paintRows(Graphics g)
     {
-        int w = GameCanvas.w, hw = w / 2;
+        int w = Viewport.w, hw = w / 2;
         string[] raceNames = UiText.raceNames ?? [];
         string[][] hairNames = UiText.hairStyleNames ?? [];
         var labels = UiText.createCharLabels ?? [];
@@ -388,7 +388,7 @@ public partial class CreateCharScr : Screen, ActionListener
             }
             if (focusRow == row && GameScr.imgEdgeArrow != null)
             {
-                int bounce = GameCanvas.gameTick % 10 < 5 ? 0 : 3;
+                int bounce = Clock.gameTick % 10 < 5 ? 0 : 3;
                 g.drawRegion(GameScr.imgEdgeArrow, 0, 0, 13, 16, ImageTransform.ROT90, hw + (chosen - 1) * 78, y - 24 - bounce, Graphics.HCENTER | Graphics.VCENTER);
             }
             // The row's label stands left of its boxes, level with them, clear of the names under the row above.
@@ -399,13 +399,13 @@ public partial class CreateCharScr : Screen, ActionListener
     /// <summary>The centre line of a row of boxes: the race row, then the hair row below it.</summary>
     public static int rowY(int row)
     {
-        bool wide = GameCanvas.w > GameCanvas.h;
+        bool wide = Viewport.w > Viewport.h;
         int raceY = wide ? 100 : 110;
         return row == 1 ? raceY : raceY + (wide ? 45 : 60);
     }
 
     /// <summary>Where the row labels end: a few units left of the leftmost box.</summary>
-    public static int rowLabelRight() => GameCanvas.w / 2 - 78 - Graphics.getImageWidth(GameScr.imgBtnLarge) / 2 - 4;
+    public static int rowLabelRight() => Viewport.w / 2 - 78 - Graphics.getImageWidth(GameScr.imgBtnLarge) / 2 - 4;
 
     /// <summary>A hair part's front head picture centred at (cx, cy).</summary>
     private static void paintHead(Graphics g, int partId, int cx, int cy)
@@ -441,7 +441,7 @@ public partial class CreateCharScr : Screen, ActionListener
                         new Command(UiText.yes, this, 10019, null), new Command(UiText.no, this, 10020, null));
                     break;
                 }
-                if (Main.isWindowsPhone) GameMidlet.isLeaving = true;
+                if (Device.isWindowsPhone) GameMidlet.isLeaving = true;
                 leaveToStart();
                 break;
             case 10019:

@@ -12,9 +12,9 @@ internal static class FormOverPlay
     {
         form.left = new Command(UiText.close ?? "Đóng", listener, closeAction, null);
         form.center = new Command(actionLabel, listener, action, null);
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
-            int w = GameCanvas.w;
+            int w = Viewport.w;
             form.center.x = w / 2 + 18;
             form.left.x = w / 2 - 85;
             form.center.y = form.left.y = panelY + panelH + 5;
@@ -28,6 +28,6 @@ internal static class FormOverPlay
         GameCanvas.resetTrans(g);
         Popup.paintPopup(g, panelX, panelY, panelW, panelH, -1, true);
         for (int i = 0; i < titleLines.Length; i++)
-            font?.drawString(g, titleLines[i], GameCanvas.w / 2, panelY + 15 + 20 * i, GameFont.CENTER);
+            font?.drawString(g, titleLines[i], Viewport.w / 2, panelY + 15 + 20 * i, GameFont.CENTER);
     }
 }

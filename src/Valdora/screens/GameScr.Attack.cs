@@ -257,7 +257,7 @@ public partial class GameScr
         if (dx <= 59 && dy <= 39)
         {
             buildCharMenu();
-            if (!GameCanvas.isTouch && target.id >= 0 && TileMap.mapId is not (51 or 52) && timedDialog == null
+            if (!Device.isTouch && target.id >= 0 && TileMap.mapId is not (51 or 52) && timedDialog == null
                 && GameCanvas.panel != null)
             {
                 GameCanvas.panel.setChar(target);
@@ -340,7 +340,7 @@ public partial class GameScr
     /// <summary>The skill's slot on the skill bar of the device's kind, -1 when it is on none.</summary>
     private static int skillSlotOf(Skill skill)
     {
-        var bar = GameCanvas.isTouch ? onScreenSkills : keySkills;
+        var bar = Device.isTouch ? onScreenSkills : keySkills;
         return Array.IndexOf(bar, skill);
     }
 
@@ -417,7 +417,7 @@ public partial class GameScr
             if (first == null && m.hp > 0 && !m.isBound) first = m;
         }
         if (!anyAlive) return;
-        if (!hasBean(me) && GameCanvas.gameTick % 150 == 0) Service.gI().sendCmdNeg114();
+        if (!hasBean(me) && Clock.gameTick % 150 == 0) Service.gI().sendCmdNeg114();
         if (me.hp <= me.maxHp * 20 / 100 || me.mp <= me.maxMp * 20 / 100) eatBeanIfAllowed();
         if (me.focusMob == null || me.focusMob.isBound)
         {
@@ -433,14 +433,14 @@ public partial class GameScr
         if (me.focusMob == null || autoPlayCooldown > 0) return;
         if (me.skillPaint != null && me.attackPending) return;
 
-        var bar = GameCanvas.isTouch ? onScreenSkills : keySkills;
+        var bar = Device.isTouch ? onScreenSkills : keySkills;
         long now = SystemUtil.currentTimeMillis();
         Skill best = null;
         foreach (var s in bar)
         {
             if (s?.template == null || now - s.lastUseTime < s.coolDown) continue;
             if (s.template.id is 7 or 10 or 11 or 14 or 23) continue;
-            if (GameCanvas.isTouch && s.template.type == 4) continue;
+            if (Device.isTouch && s.template.type == 4) continue;
             if (me.skillPaint != null || manaCostOf(s, me) > me.mp) continue;
             if (best == null || s.coolDown > best.coolDown) best = s;
         }

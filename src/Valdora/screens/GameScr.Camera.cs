@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Map;
 using Valdora.Ui;
 using Valdora.World;
@@ -91,7 +90,7 @@ public partial class GameScr
     /// </summary>
     public static void loadCamera(int mode, int x, int y)
     {
-        int cw = GameCanvas.w, ch = GameCanvas.h;
+        int cw = Viewport.w, ch = Viewport.h;
         viewW = cw;
         viewH = ch;
         hudTopH = 39;
@@ -147,7 +146,7 @@ public partial class GameScr
         popup.textField.y = ch - popup.textField.height - 35;
         popup.initCommands();
 
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             touchBaseY = viewH - 88;
             if (cw <= 240)
@@ -233,8 +232,8 @@ public partial class GameScr
     /// <summary>Places the skill buttons, the bean button and, on touch devices, the stick layout's buttons.</summary>
     public static void layoutSkillBar()
     {
-        int n = (GameCanvas.isTouch ? onScreenSkills : keySkills).Length;
-        int cw = GameCanvas.w, ch = GameCanvas.h;
+        int n = (Device.isTouch ? onScreenSkills : keySkills).Length;
+        int cw = Viewport.w, ch = Viewport.h;
         skillButtonX = new int[n];
         skillButtonY = new int[n];
         int barWidth;
@@ -270,7 +269,7 @@ public partial class GameScr
         }
         beanButtonX = barWidth;
         beanButtonY = skillBarTop;
-        if (!GameCanvas.isTouch) return;
+        if (!Device.isTouch) return;
 
         skillBarLeft = 17;
         skillBarTop = ch - 40;

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Requests;
@@ -30,7 +29,7 @@ public partial class GameScr : ChatListener
         }
         GameUtil.log("CHAT");
         var chat = ChatInputPopup.getInstance();
-        if (!(isChatOpen && !GameCanvas.isTouch)) chat.isShow = false;
+        if (!(isChatOpen && !Device.isTouch)) chat.isShow = false;
         if (ModCore.loadSkillSlots(text)) return;
         if (to == UiText.chatPlayer)
         {

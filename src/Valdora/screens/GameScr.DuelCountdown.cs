@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Screens;
 
 // The three-minute countdown of a duel.

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Screens;
@@ -25,16 +24,16 @@ public partial class GameScr
 
     public static void loadEntryImages()
     {
-        imgBtnLarge = GameCanvas.loadImage("/mainImage/myTexture2dbtnl.png");
-        imgBtnLargePressed = GameCanvas.loadImage("/mainImage/myTexture2dbtnlf.png");
-        imgEdgeArrow = GameCanvas.loadImage("/mainImage/myTexture2darrow3.png");
-        imgStat = GameCanvas.loadImage("/mainImage/myTexture2dstat.png");
-        imgLineColor20 = GameCanvas.loadImage("/mainImage/myTexture2dlineColor20.png");
-        imgLineColor21 = GameCanvas.loadImage("/mainImage/myTexture2dlineColor21.png");
-        imgLineColor22 = GameCanvas.loadImage("/mainImage/myTexture2dlineColor22.png");
-        imgLineColor00 = GameCanvas.loadImage("/mainImage/myTexture2dlineColor00.png");
-        imgLineColor01 = GameCanvas.loadImage("/mainImage/myTexture2dlineColor01.png");
-        imgLineColor02 = GameCanvas.loadImage("/mainImage/myTexture2dlineColor02.png");
+        imgBtnLarge = Image.loadImage("/mainImage/myTexture2dbtnl.png");
+        imgBtnLargePressed = Image.loadImage("/mainImage/myTexture2dbtnlf.png");
+        imgEdgeArrow = Image.loadImage("/mainImage/myTexture2darrow3.png");
+        imgStat = Image.loadImage("/mainImage/myTexture2dstat.png");
+        imgLineColor20 = Image.loadImage("/mainImage/myTexture2dlineColor20.png");
+        imgLineColor21 = Image.loadImage("/mainImage/myTexture2dlineColor21.png");
+        imgLineColor22 = Image.loadImage("/mainImage/myTexture2dlineColor22.png");
+        imgLineColor00 = Image.loadImage("/mainImage/myTexture2dlineColor00.png");
+        imgLineColor01 = Image.loadImage("/mainImage/myTexture2dlineColor01.png");
+        imgLineColor02 = Image.loadImage("/mainImage/myTexture2dlineColor02.png");
     }
 
     /// <summary>A bar of 15-wide pieces, shown up to fillWidth; the clip goes back to the view afterwards.</summary>

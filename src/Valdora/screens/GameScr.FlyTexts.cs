@@ -1,3 +1,6 @@
+using Valdora.App;
+using Valdora.Gfx;
+
 namespace Valdora.Screens;
 
 // The five rising texts (damage, gains) that float up from a world point.
@@ -44,5 +47,20 @@ public partial class GameScr
             if (flyTextDist[i] != -1 && flyTextVy[k] < 0 && Math.Abs(flyTextX[i] - flyTextX[k]) <= 20
                 && flyTextStopDist[i] == flyTextStopDist[k])
                 flyTextStopDist[k] += 10;
+    }
+
+    public static void paintFlyingTexts(Graphics g)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            if (GameScr.flyTextDist[i] == -1) continue;
+            int x = GameScr.flyTextX[i], y = GameScr.flyTextY[i];
+            if (!GameCanvas.isInCameraView(x, y)) continue;
+            var (font, border) = GameFont.flyFonts(GameScr.flyTextStyle[i]);
+            if (font == null) continue;
+            string text = GameScr.flyText[i];
+            if (border == null) font.drawStringByZoom(g, text, x, y, GameFont.CENTER);
+            else font.drawStringBorder(g, text, x, y, GameFont.CENTER, border);
+        }
     }
 }

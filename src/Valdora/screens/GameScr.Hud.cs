@@ -18,12 +18,12 @@ public partial class GameScr
     /// <summary>a × w / b in integers, 0 when the maximum is 0.</summary>
     public static int barWidth(long a, int w, long b) => b == 0 ? 0 : (int)(a * w / b);
 
-    private static void clipAll(Graphics g) => g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+    private static void clipAll(Graphics g) => g.setClip(0, 0, Viewport.w, Viewport.h);
 
     public static bool isBattleInfoShown() =>
         battleInfo != null && battleInfo.mapId == TileMap.mapId && battleInfo.state == 0;
 
-    public static bool isNarrowScreen() => GameCanvas.w < 321;
+    public static bool isNarrowScreen() => Viewport.w < 321;
 
     private static bool isDuellist(Char c) => c.duelPartnerId >= 0;
 
@@ -47,7 +47,7 @@ public partial class GameScr
 
     private void paintDuelPanels(Graphics g, Char left, Char right)
     {
-        int W = GameCanvas.w;
+        int W = Viewport.w;
         g.translate(W / 2 - 62, 0);
         paintStatusPanel(g, true, left);
         g.translate(65 - W / 2, 0);
@@ -58,7 +58,7 @@ public partial class GameScr
 
     public void paintStatusPanelMirrored(Graphics g, Char c)
     {
-        int W = GameCanvas.w, pw = Graphics.getImageWidth(imgStatusPanel);
+        int W = Viewport.w, pw = Graphics.getImageWidth(imgStatusPanel);
         g.setClip(W / 2 - pw + 58, 0, 95, 100);
         g.drawRegion(imgStatusPanel, 0, 0, pw, Graphics.getImageHeight(imgStatusPanel), 2, W / 2 + 60, 0, Graphics.TOP | Graphics.RIGHT);
         int lostHpW = barWidth(displayedHp, hpBarW, c.maxHp), hpW = barWidth(c.hp, hpBarW, c.maxHp);
@@ -100,7 +100,7 @@ public partial class GameScr
                 duelCountdownLast = now;
                 duelCountdownSeconds--;
             }
-            GameFont.tahoma7bWhite.drawStringShadow(g, duelCountdownSeconds.ToString(), GameCanvas.w / 2, 13, 2, GameFont.tahoma7bBrown);
+            GameFont.tahoma7bWhite.drawStringShadow(g, duelCountdownSeconds.ToString(), Viewport.w / 2, 13, 2, GameFont.tahoma7bBrown);
         }
         if (isStatusTapShown)
         {
@@ -191,7 +191,7 @@ public partial class GameScr
         paintClipped(g, imgHpBar, 83, 5, hpW, 10);
         paintClipped(g, imgMpLost, 83, 20, lostMpW, 6);
         paintClipped(g, imgMpBar, 83, 20, mpW, 6);
-        if (me.mp == 0 && GameCanvas.gameTick % 10 > 5) paintClipped(g, imgMpLost, 83, 20, 2, 6);
+        if (me.mp == 0 && Clock.gameTick % 10 > 5) paintClipped(g, imgMpLost, 83, 20, 2, 6);
     }
 
     private static void paintClipped(Graphics g, Image img, int x, int y, int w, int h)
@@ -225,7 +225,7 @@ public partial class GameScr
 
     public static void paintExpLine(Graphics g)
     {
-        int W = GameCanvas.w, H = GameCanvas.h;
+        int W = Viewport.w, H = Viewport.h;
         g.setColor(0x808080);
         g.fillRect(0, H - 2, W, 2);
         g.setColor(0xFFFFFF);
@@ -241,7 +241,7 @@ public partial class GameScr
         var bar = sheetBattleBar;
         var badge = sheetBattleBadge;
         if (bar == null || badge == null) return;
-        int W = GameCanvas.w;
+        int W = Viewport.w;
         int F = bar.frameWidth, BH = bar.frameHeight, BW = badge.frameWidth, L = Graphics.getImageWidth(imgLife);
         width = Math.Max(width, BW + 4 * F);
         int half = width / 2;
@@ -318,7 +318,7 @@ public partial class GameScr
     public void paintTicker(Graphics g)
     {
         if (ModDisplayOptions.hideTicker || tickerTexts.size() == 0 || !isServerChat) return;
-        int W = GameCanvas.w, top = tickerTop();
+        int W = Viewport.w, top = tickerTop();
         g.setClip(0, top, W, 15);
         g.fillRectTransparent(0, top, W, 15, 0, 90);
         GameFont.tahoma7bYellow.drawStringShadow(g, tickerTexts.elementAt(0) as string ?? "", tickerX, top, 0, GameFont.tahoma7bBrown);
@@ -333,11 +333,11 @@ public partial class GameScr
     /// </summary>
     public int tickerTop()
     {
-        int top = GameCanvas.h - 13;
+        int top = Viewport.h - 13;
         var menu = GameCanvas.menu;
         if (menu != null && menu.isShowing) top = Math.Min(top, menu.menuY - TickerHeight);
         if (isBottomSoftKey(left) || isBottomSoftKey(center) || isBottomSoftKey(right))
-            top = Math.Min(top, GameCanvas.h - Screen.cmdH - 1 - TickerHeight);
+            top = Math.Min(top, Viewport.h - Screen.cmdH - 1 - TickerHeight);
         return top;
     }
 
@@ -354,8 +354,8 @@ public partial class GameScr
         if (me.clan == null) return;
         bool timed = Char.timedIcons.size() > 0;
         int G = timed ? 12 * effectIcons.size() : 0;
-        int rows = (GameCanvas.h - 160) / 12, leftRows = rows - (timed ? effectIcons.size() : 0);
-        int m = 0, n = 0, W = GameCanvas.w;
+        int rows = (Viewport.h - 160) / 12, leftRows = rows - (timed ? effectIcons.size() : 0);
+        int m = 0, n = 0, W = Viewport.w;
         for (int i = 0; i < vecChars.size(); i++)
         {
             if (vecChars.elementAt(i) is not Char c || c.clanId == -1 || c.clanId != me.clan.id || !c.isOutsideViewX()) continue;
@@ -394,7 +394,7 @@ public partial class GameScr
     {
         if (UiText.language == 1)
             GameFont.tahoma7bWhite.drawStringShadow(g, FormatUtil.formatClock(SystemUtil.currentTimeMillis() - serverTimeOffset),
-                10, GameCanvas.h - 65, 0, GameFont.tahoma7bBrown);
+                10, Viewport.h - 65, 0, GameFont.tahoma7bBrown);
         if (!string.IsNullOrEmpty(noticeText))
             for (int i = 0; i < noticeLines.Length; i++)
                 GameFont.tahoma7bWhite.drawStringShadow(g, noticeLines[i], 5, 85 + 18 * i, 0, GameFont.tahoma7bBrown);
@@ -417,7 +417,7 @@ public partial class GameScr
     {
         if (!GameCanvas.showAgeRating) return;
         var f = GameFont.tahoma7White;
-        if (GameCanvas.w > 250)
+        if (Viewport.w > 250)
         {
             g.drawImage(GameCanvas.imgAgeRating, 160, 6, 0);
             f.drawString(g, "Dành cho người chơi trên 12 tuổi.", 180, 2, 0);
@@ -426,7 +426,7 @@ public partial class GameScr
         }
         else
         {
-            int H = GameCanvas.h;
+            int H = Viewport.h;
             g.drawImage(GameCanvas.imgAgeRating, 5, H - 67, 0);
             f.drawString(g, "Dành cho người chơi trên 12 tuổi.", 25, H - 70, 0);
             f.drawString(g, "Chơi quá 180 phút mỗi ngày sẽ hại sức khỏe.", 25, H - 60, 0);
@@ -447,7 +447,7 @@ public partial class GameScr
                     && (npc == null || Math.Abs(n.x - me.x) < Math.Abs(npc.x - me.x))) npc = n;
             if (npc == null || npc.state == 15) return;
             if (camX < npc.x && npc.x < camX + viewW && camY < npc.y && npc.y < camY + viewH) return;
-            if (GameCanvas.gameTick % 10 < 5) return;
+            if (Clock.gameTick % 10 < 5) return;
             var (tr, x, y) = taskArrowPlacement(npc.x - me.x, npc.y - me.y);
             resetTranslate(g);
             g.drawRegion(imgEdgeArrow, 0, 0, 13, 16, tr, x, y, Graphics.HCENTER | Graphics.VCENTER);
@@ -461,7 +461,7 @@ public partial class GameScr
     /// <summary>Transform and screen point of the edge arrow toward an offset (dx, dy) from the own character.</summary>
     public static (int transform, int x, int y) taskArrowPlacement(int dx, int dy)
     {
-        int side = viewH / 2 + (GameCanvas.isTouch ? 10 : 30);
+        int side = viewH / 2 + (Device.isTouch ? 10 : 30);
         (int, int, int) right = (0, viewW - 10, side), left = (3, 10, side), down = (5, viewW / 2, viewH - 10), up = (6, viewW / 2, 10);
         bool steep = Math.Abs(dx) < Math.Abs(dy);
         if (dx > 0 && dy >= 0) return steep ? down : right;

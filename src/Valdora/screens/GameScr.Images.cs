@@ -60,11 +60,11 @@ public partial class GameScr
         hudMpY = default;
     }
 
-    private static Image zoomed(string path) => GameCanvas.loadImage(path);
+    private static Image zoomed(string path) => Image.loadImage(path);
 
     private static SpriteSheet plainSheet(string path, int frameW, int frameH)
     {
-        var img = GameCanvas.loadImageNoZoom(path);
+        var img = Image.loadImageNoZoom(path);
         return img == null ? null : new SpriteSheet(img, frameW, frameH);
     }
 
@@ -85,10 +85,10 @@ public partial class GameScr
         imgBtnToMiddlePressed = zoomed("/mainimage/btnMidMapF.png");
         sheetBattleBar = plainSheet("/mainImage/i_pve_bar_0.png", 6, 15);
         sheetBattleBadge = plainSheet("/mainImage/i_pve_bar_1.png", 38, 21);
-        imgVersus = GameCanvas.loadImageNoZoom("/mainImage/i_vs.png");
-        imgLife = GameCanvas.loadImageNoZoom("/mainImage/i_charlife.png");
-        imgCompactBars = GameCanvas.loadImageNoZoom("/mainImage/i_hp.png");
-        imgCompactFrame = GameCanvas.loadImageNoZoom("/mainImage/i_khung.png");
+        imgVersus = Image.loadImageNoZoom("/mainImage/i_vs.png");
+        imgLife = Image.loadImageNoZoom("/mainImage/i_charlife.png");
+        imgCompactBars = Image.loadImageNoZoom("/mainImage/i_hp.png");
+        imgCompactFrame = Image.loadImageNoZoom("/mainImage/i_khung.png");
         imgBtnLarge = zoomed("/mainImage/myTexture2dbtnl.png");
         imgBtnLargePressed = zoomed("/mainImage/myTexture2dbtnlf.png");
         imgBtnLarge2 = zoomed("/mainImage/myTexture2dbtnl2.png");
@@ -112,7 +112,7 @@ public partial class GameScr
         imgPcChat = zoomed("/pc/chat.png");
         imgPcChatPressed = zoomed("/pc/chat2.png");
         imgModButton = zoomed("/mainImage/imgModFuc.png");
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             imgChat = zoomed("/mainImage/myTexture2dchat.png");
             imgChatPressed = zoomed("/mainImage/myTexture2dchat2.png");
@@ -148,7 +148,7 @@ public partial class GameScr
         MobCaptcha.loadImage();
 
         // A missing record reads as −1: phones then start with the stick.
-        touchLayout = Rms.loadRMSInt("analog") == 0 ? 0 : Main.isIPhone ? 1 : 0;
+        touchLayout = Rms.loadRMSInt("analog") == 0 ? 0 : Device.isIPhone ? 1 : 0;
         analogStick = new AnalogStick();
 
         imgEdgeArrow = zoomed("/mainImage/myTexture2darrow3.png");

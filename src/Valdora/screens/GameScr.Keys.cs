@@ -18,11 +18,11 @@ public partial class GameScr
     /// <summary>The screen's text list is shown; the chat input stays open after a submission.</summary>
     public static bool isTextListShown, isChatOpen;
 
-    private static int keyUp => Main.isPC ? 21 : 2;
-    private static int keyDown => Main.isPC ? 22 : 8;
-    private static int keyLeft => Main.isPC ? 23 : 4;
-    private static int keyRight => Main.isPC ? 24 : 6;
-    private static int keyFire => Main.isPC ? 25 : 5;
+    private static int keyUp => Device.isPC ? 21 : 2;
+    private static int keyDown => Device.isPC ? 22 : 8;
+    private static int keyLeft => Device.isPC ? 23 : 4;
+    private static int keyRight => Device.isPC ? 24 : 6;
+    private static int keyFire => Device.isPC ? 25 : 5;
 
     /// <summary>True when any window of the screen covers the map.</summary>
     public static bool isOverlayOpen() => isTextListShown || isChatOpen || isOverlayOpenForKeys();
@@ -45,7 +45,7 @@ public partial class GameScr
             GameCanvas.clearKeyPressed();
             return;
         }
-        if (GameCanvas.isTouch && !chat.isShow && !GameCanvas.menu.isShowing) updateTouchControls();
+        if (Device.isTouch && !chat.isShow && !GameCanvas.menu.isShowing) updateTouchControls();
         updateDoubleFire();
         var keys = GameCanvas.keyPressedState;
         var held = GameCanvas.keyHoldState;
@@ -232,11 +232,11 @@ public partial class GameScr
         {
             if (!me.isJumpBlocked) jump(0);
         }
-        else if (held[1] && !Main.isPC && noCaptcha) jumpAside(me, -1, me.isJumpBlocked);
+        else if (held[1] && !Device.isPC && noCaptcha) jumpAside(me, -1, me.isJumpBlocked);
         else if (held[keyFire] && noCaptcha)
         {
             // On desktop a held fire only keeps the character from walking off.
-            if (!Main.isPC) jumpAside(me, 1, me.isJumpBlocked);
+            if (!Device.isPC) jumpAside(me, 1, me.isJumpBlocked);
         }
         else
         {
@@ -262,8 +262,8 @@ public partial class GameScr
             me.state = Char.STATE_JUMP;
             me.airSteps = 0;
         }
-        else if (held[1] && noCaptcha && Main.isPC) jumpAside(me, -1, false);
-        else if (held[3] && noCaptcha && !Main.isPC) jumpAside(me, 1, false);
+        else if (held[1] && noCaptcha && Device.isPC) jumpAside(me, -1, false);
+        else if (held[3] && noCaptcha && !Device.isPC) jumpAside(me, 1, false);
         else steer(me, heldDir(held), me.speed, me.speedOffset);
     }
 
@@ -386,7 +386,7 @@ public partial class GameScr
             }
             lastFireTime = now;
         }
-        if (GameCanvas.gameTick % 5 == 0 && keyRepeatTicks > 0 && me.walkPoint == null)
+        if (Clock.gameTick % 5 == 0 && keyRepeatTicks > 0 && me.walkPoint == null)
         {
             var sk = me.selectedSkill;
             bool skip = sk?.template?.isType3() == true || sk?.noAutoFire == true;
@@ -427,7 +427,7 @@ public partial class GameScr
             selectIndex = selectIndex - 1 < 0 ? n - 1 : selectIndex - 1;
             chose = true;
         }
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             var r = listScroller.updateKey();
             if (r != null && (r.isDragging || r.fired))
@@ -461,7 +461,7 @@ public partial class GameScr
     private void offerCenter(ChatInputPopup chat, string caption, int action, object parameter)
     {
         center = new Command(caption, action, parameter);
-        if (!GameCanvas.isTouch) chat.cmdCenter = new Command(caption, action, parameter);
+        if (!Device.isTouch) chat.cmdCenter = new Command(caption, action, parameter);
     }
 
     /// <summary>The name after the "@" of a line (its first two characters dropped), up to the next blank.</summary>
@@ -478,7 +478,7 @@ public partial class GameScr
     /// <summary>Lays out the centred popup box; the character creation screen uses it too.</summary>
     public static void layoutCentredPopup(int w, int h)
     {
-        if (GameCanvas.w == 128 || GameCanvas.h <= 208)
+        if (Viewport.w == 128 || Viewport.h <= 208)
         {
             w = 126;
             h = 160;
@@ -488,18 +488,18 @@ public partial class GameScr
         popupH = h;
         popupX = viewHalfW - w / 2;
         popupY = viewHalfH - h / 2;
-        if (GameCanvas.isTouch && !isOverlayOpen())
+        if (Device.isTouch && !isOverlayOpen())
         {
-            if (GameCanvas.h <= 240) popupY -= 10;
-            if (!GameCanvas.isSmallScreen && GameCanvas.currentScreen == instance && instance != null)
+            if (Viewport.h <= 240) popupY -= 10;
+            if (!Viewport.isSmallScreen && GameCanvas.currentScreen == instance && instance != null)
             {
                 popupW = 310;
                 popupX = viewW / 2 - 155;
             }
         }
         if (popupY < -10) popupY = -10;
-        if (GameCanvas.h > 208 && popupY < 0) popupY = 0;
-        if (GameCanvas.h == 208 && popupY < 10) popupY = 10;
+        if (Viewport.h > 208 && popupY < 0) popupY = 0;
+        if (Viewport.h == 208 && popupY < 10) popupY = 10;
     }
 
     public static int popupX, popupY, popupW = 140, popupH = 10;

@@ -37,14 +37,14 @@ public partial class GameScr
 
     public GameScr()
     {
-        if (GameCanvas.w == 128 || GameCanvas.h <= 208) iconSize = 20;
+        if (Viewport.w == 128 || Viewport.h <= 208) iconSize = 20;
         // The menu command outlives a rebuilt screen: the task code keeps it on the soft keys.
         cmdMenu ??= new Command("menu", ACTION_MENU);
         cmdFocusNext = new Command("", ACTION_FOCUS_NEXT);
         attachMenuImage();
         cmdMenu.x = 0;
         cmdFocusNext.image = imgFocusButton;
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             cmdMenu.y = 50;
             cmdFocusNext = null;
@@ -59,7 +59,7 @@ public partial class GameScr
         taskButtonPos = [cmdMenu.x, cmdMenu.y];
         right = cmdFocusNext;
         paintMode = 1;
-        if (GameCanvas.isTouch) isFocusCommandShown = true;
+        if (Device.isTouch) isFocusCommandShown = true;
     }
 
     /// <summary>The menu command's image and width: the command may be made before the images are loaded.</summary>

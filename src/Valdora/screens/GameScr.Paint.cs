@@ -22,8 +22,8 @@ public partial class GameScr
             if (isSummonTransition && SpeechBubble.scrollBubble == null)
             {
                 summonFrames++;
-                if (summonFrames < 30 && GameCanvas.gameTick % 4 == 0) return;
-                if (summonFrames >= 30 && summonFrames <= 50 && GameCanvas.gameTick % 3 == 0) return;
+                if (summonFrames < 30 && Clock.gameTick % 4 == 0) return;
+                if (summonFrames >= 30 && summonFrames <= 50 && Clock.gameTick % 3 == 0) return;
                 if (summonFrames > 50)
                 {
                     paintSummonEnd(g);
@@ -64,7 +64,7 @@ public partial class GameScr
         g.translate(-g.getTranslateX(), -g.getTranslateY());
         g.translate(-camX, -camY + GameCanvas.charOffsetY);
         Char.getMyChar().paint(g);
-        SystemUtil.paintFlyingTexts(g);
+        GameScr.paintFlyingTexts(g);
         resetTranslate(g);
         paintSkillBar(g);
     }
@@ -84,7 +84,7 @@ public partial class GameScr
             shakeTicks--;
         }
         else g.translate(-camX, -camY);
-        if (isFlash) g.translate(GameCanvas.gameTick % 3 != 0 ? -3 : 3, 0);
+        if (isFlash) g.translate(Clock.gameTick % 3 != 0 ? -3 : 3, 0);
 
         AmbientEffect.paintEarlyPass(g);
         EffectRegistry.paintLayer1(g);
@@ -97,7 +97,7 @@ public partial class GameScr
             if (me.isSpecialHold) me.paintHeadOnly(g, me.x, me.y, 0);
         }
         paintDecorationLayer(g, 2);
-        if (GameCanvas.isTouch && me.arrowCommand != null)
+        if (Device.isTouch && me.arrowCommand != null)
         {
             var cmd = me.arrowCommand;
             g.drawImage(Screen.touchedKey == 20 ? imgChatPressed : imgChat, cmd.x + camX, cmd.y + camY, Graphics.HCENTER | Graphics.VCENTER);
@@ -193,7 +193,7 @@ public partial class GameScr
         if (TileMap.mapId == 120) paintEventShow(g);
         AmbientEffect.paintFogBand(g);
         paintSky(g);
-        if (!(ModDisplayOptions.hidePlayers && ModDisplayOptions.hideMobs)) SystemUtil.paintFlyingTexts(g);
+        if (!(ModDisplayOptions.hidePlayers && ModDisplayOptions.hideMobs)) GameScr.paintFlyingTexts(g);
         paintTaskNpcArrow(g);
         if (!isCameraFrozen && paintMode == 1 && !(GameCanvas.panel?.isShow ?? false)) paintHudTop(g);
         resetTranslate(g);
@@ -262,7 +262,7 @@ public partial class GameScr
             resetTranslate(g);
             paintSkillBar(g);
             resetTranslate(g);
-            if (GameCanvas.isTouch && GameCanvas.isWidthAtLeast240) paintChatButton(g);
+            if (Device.isTouch && Viewport.isWidthAtLeast240) paintChatButton(g);
             resetTranslate(g);
             paintTicker(g);
             if (!(GameCanvas.panel?.isShow ?? false) && GameCanvas.currentDialog == null && SpeechBubble.scrollBubble == null
@@ -274,23 +274,23 @@ public partial class GameScr
             resetTranslate(g);
             paintClanMembersOutOfView(g);
             ChatInputPopup.getInstance().paint(g);
-            if (isPanelHint && !(GameCanvas.panel?.isShow ?? false) && GameCanvas.gameTick % 4 == 0 && cmdMenu != null)
+            if (isPanelHint && !(GameCanvas.panel?.isShow ?? false) && Clock.gameTick % 4 == 0 && cmdMenu != null)
                 paintPointer(g, cmdMenu.x + 15, cmdMenu.y + 30, Graphics.BOTTOM | Graphics.HCENTER);
             paintFlash(g);
             paintTimedIcons(g);
             paintLuckyNumber(g);
             paintClockAndNotice(g);
         }
-        paintBattleInfo(g, GameCanvas.w / 2, 0, Math.Min(GameCanvas.hw, 200));
+        paintBattleInfo(g, Viewport.w / 2, 0, Math.Min(Viewport.hw, 200));
         EffectEndList.topList.paint(g);
     }
 
     /// <summary>Half-transparent black over the canvas, except in low graphics.</summary>
     public static void dimScreen(Graphics g)
     {
-        if (GameCanvas.lowGraphic) return;
+        if (Device.lowGraphic) return;
         g.setColorAlpha(0x000000, 0.5f);
-        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+        g.fillRect(0, 0, Viewport.w, Viewport.h);
     }
 
     /// <summary>Map 48's backdrop row, laid along the map over the layer-3 decorations.</summary>
@@ -365,8 +365,8 @@ public partial class GameScr
             return;
         }
         g.setColor(0xFFFFFF);
-        if (GameCanvas.lowGraphic) g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
-        else g.fillRectScaled(0, 0, GameCanvas.w, GameCanvas.h, 0, 0);
+        if (Device.lowGraphic) g.fillRect(0, 0, Viewport.w, Viewport.h);
+        else g.fillRectScaled(0, 0, Viewport.w, Viewport.h, 0, 0);
     }
 
     private void paintEventShow(Graphics g)
@@ -378,13 +378,13 @@ public partial class GameScr
             g.drawImage(imgHpLost, x, 220, 0);
             g.setClip(x, 220, eventProgress * iw / 100, 10);
             g.drawImage(imgHpBar, x, 220, 0);
-            g.setClip(-g.getTranslateX(), -g.getTranslateY(), GameCanvas.w, GameCanvas.h);
+            g.setClip(-g.getTranslateX(), -g.getTranslateY(), Viewport.w, Viewport.h);
         }
         if (!isEventShow) return;
         eventShowTicks++;
-        if (GameCanvas.gameTick % 3 == 0)
+        if (Clock.gameTick % 3 == 0)
             EffectRegistry.addEffect(new DataEffect(19, GameUtil.random(half - 50, half + 50), 340, 2, 1, -1));
-        if (GameCanvas.gameTick % 15 == 0)
+        if (Clock.gameTick % 15 == 0)
             EffectRegistry.addEffect(new DataEffect(18, GameUtil.random(half - 5, half + 5), GameUtil.random(300, 320), 2, 1, -1));
         if (eventShowTicks == 100) startFlash(half, 300);
         if (eventShowTicks == 110)
@@ -397,7 +397,7 @@ public partial class GameScr
     private void paintSky(Graphics g)
     {
         var img = TileMap.lightImage;
-        if (img == null || Graphics.zoomLevel <= 1 || Main.isIpod || Main.isIphone4 || isSummonDim || TileMap.bgType == 28) return;
+        if (img == null || Graphics.zoomLevel <= 1 || Device.isIpod || Device.isIphone4 || isSummonDim || TileMap.bgType == 28) return;
         var list = AmbientEffect.effects;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is AmbientEffect a && !a.allowsSky) return;
@@ -406,7 +406,7 @@ public partial class GameScr
         for (int m = 0; m < n; m++)
         {
             int x = m * (iw + 50) - camX / 2 + 100;
-            if (x + iw >= camX && x <= camX + GameCanvas.w && ih - 20 >= camY && camY + GameCanvas.h >= -20)
+            if (x + iw >= camX && x <= camX + Viewport.w && ih - 20 >= camY && camY + Viewport.h >= -20)
                 g.drawImage(img, x, -20, 0);
         }
     }

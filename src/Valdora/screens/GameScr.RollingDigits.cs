@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.Screens;
 
 // The rolling-digit display: digits that spin and stop one by one on a number.

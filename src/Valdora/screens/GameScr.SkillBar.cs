@@ -22,7 +22,7 @@ public partial class GameScr
         if (Mob.arrowImage != null) g.drawRegion(Mob.arrowImage, 0, 24, 9, 6, 0, x, y, anchor);
     }
 
-    private static bool isDesktopDevice => Main.isPC && !Main.isIPhone;
+    private static bool isDesktopDevice => Device.isPC && !Device.isIPhone;
 
     /// <summary>True when the bar of the skill bar, the panels or a popup must not be painted now.</summary>
     private bool isSkillBarHidden()
@@ -56,7 +56,7 @@ public partial class GameScr
         int o = t > 9999 ? 0 : m;
         int P = beanButtonX, Q = beanButtonY, S = skillBarLeft;
         bool p = Screen.touchedKey == 10;
-        if (!GameCanvas.isTouch || Main.isPC && !Main.isIPhone)
+        if (!Device.isTouch || Device.isPC && !Device.isIPhone)
         {
             paintKeypadBean(g, P, Q, S, t, m, p, -3, 15);
             return;
@@ -107,12 +107,12 @@ public partial class GameScr
 
     private void paintSkillSlots(Graphics g, Char me)
     {
-        var slots = GameCanvas.isTouch && !isDesktopDevice ? onScreenSkills : keySkills;
+        var slots = Device.isTouch && !isDesktopDevice ? onScreenSkills : keySkills;
         if (slots == null) return;
-        int count = GameCanvas.isTouch && !isDesktopDevice ? Math.Min(onScreenSkillCount, slots.Length) : slots.Length;
+        int count = Device.isTouch && !isDesktopDevice ? Math.Min(onScreenSkillCount, slots.Length) : slots.Length;
         int P = beanButtonX, Q = beanButtonY, S = skillBarLeft;
-        bool keypad = !GameCanvas.isTouch && !isDesktopDevice;
-        if (!GameCanvas.isTouch || isDesktopDevice)
+        bool keypad = !Device.isTouch && !isDesktopDevice;
+        if (!Device.isTouch || isDesktopDevice)
         {
             g.setColor(0xAA2C11);
             g.fillRect(S + P + 2, Q - 4, 20, 10);
@@ -145,10 +145,10 @@ public partial class GameScr
             }
             bool current = skill == me.selectedSkill;
             g.drawImage(current ? imgSkillSlotSelected : imgSkillSlot, X - 1, Y - 1, 0);
-            if (current && Main.isIPhone && GameCanvas.isTouch && Mob.arrowImage != null)
+            if (current && Device.isIPhone && Device.isTouch && Mob.arrowImage != null)
                 g.drawRegion(Mob.arrowImage, 0, 12, 9, 6, 0, X + 8, Y - 7, 0);
             skill.paintIcon(X + 13, Y + 13, g);
-            if (i == highlightedSkillSlot || i == selectedSkillSlot && !isKeyHeld() && GameCanvas.gameTick % 10 > 5)
+            if (i == highlightedSkillSlot || i == selectedSkillSlot && !isKeyHeld() && Clock.gameTick % 10 > 5)
                 paintPointer(g, X + 13, Y + 14, Graphics.HCENTER | Graphics.VCENTER);
         }
     }
@@ -179,7 +179,7 @@ public partial class GameScr
         resetTranslate(g);
         if (TileMap.isListedMap() || isDuelView()) return;
         bool p = Screen.touchedKey == 15 || Screen.touchedKey2 == 15;
-        var img = Main.isPC ? (p ? imgPcChatPressed : imgPcChat) : (p ? imgChatPressed : imgChat);
+        var img = Device.isPC ? (p ? imgPcChatPressed : imgPcChat) : (p ? imgChatPressed : imgChat);
         g.drawImage(img, touchChatX + 17, touchChatY + Graphics.keyboardOffset + 17, Graphics.HCENTER | Graphics.VCENTER);
     }
 
@@ -188,16 +188,16 @@ public partial class GameScr
         var me = Char.getMyChar();
         MobCaptcha.paint(g, me.x, me.y);
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        if (!GameCanvas.isTouch || GameCanvas.menu.isShowing || (GameCanvas.panel?.isShow ?? false)
+        if (!Device.isTouch || GameCanvas.menu.isShowing || (GameCanvas.panel?.isShow ?? false)
             || SpeechBubble.scrollBubble != null) return;
         string keys = numberInput ?? "";
         int c = numberInputWidth, n = keys.Length;
         for (int i = 0; i < n; i++)
         {
-            int x = c * i + c / 2 + (GameCanvas.w - n * c) / 2;
+            int x = c * i + c / 2 + (Viewport.w - n * c) / 2;
             bool normal = numberInputDigits == null || i >= numberInputDigits.Length || numberInputDigits[i] == -1;
-            g.drawImage(normal ? imgKeyCap : imgKeyCapPressed, x, GameCanvas.h - 25, Graphics.HCENTER | Graphics.VCENTER);
-            (normal ? GameFont.tahoma7bBrown : GameFont.tahoma7bGreen2).drawString(g, keys[i].ToString(), x, GameCanvas.h - 30, 2);
+            g.drawImage(normal ? imgKeyCap : imgKeyCapPressed, x, Viewport.h - 25, Graphics.HCENTER | Graphics.VCENTER);
+            (normal ? GameFont.tahoma7bBrown : GameFont.tahoma7bGreen2).drawString(g, keys[i].ToString(), x, Viewport.h - 30, 2);
         }
     }
 }

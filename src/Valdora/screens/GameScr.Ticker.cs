@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 
@@ -29,7 +28,7 @@ public partial class GameScr
         {
             tickerWidth = GameFont.tahoma7bYellow?.getWidth(text) ?? 0;
             isTickerRunning = true;
-            tickerX = GameCanvas.w;
+            tickerX = Viewport.w;
         }
         if (text.StartsWith('!'))
         {

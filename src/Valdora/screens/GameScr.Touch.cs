@@ -25,8 +25,8 @@ public partial class GameScr
     /// <summary>True when the pointer controls must not act now.</summary>
     public bool isTouchInputBlocked()
     {
-        if (!GameCanvas.isWidthAtLeast240 && GameCanvas.currentScreen == this) return true;
-        return !GameCanvas.isTouch || ChatInputPopup.getInstance().isShow || InfoDialog.shown || GameCanvas.currentDialog != null
+        if (!Viewport.isWidthAtLeast240 && GameCanvas.currentScreen == this) return true;
+        return !Device.isTouch || ChatInputPopup.getInstance().isShow || InfoDialog.shown || GameCanvas.currentDialog != null
             || SpeechBubble.scrollBubble != null || GameCanvas.menu.isShowing || (GameCanvas.panel?.isShow ?? false)
             || isOverlayOpen();
     }
@@ -46,7 +46,7 @@ public partial class GameScr
         Screen.touchedKey = -1;
         if (ModCore.getInstance().updateTouchRows()) return;
         var me = Char.getMyChar();
-        if (GameCanvas.isWidthAtLeast240 && updateButtons(me)) return;
+        if (Viewport.isWidthAtLeast240 && updateButtons(me)) return;
         if (captchaMob != null) updateCaptchaKeypad();
         else if (isFocusCommandShown && !isActionBlocked() && updateSkillButtons()) return;
         if (GameCanvas.isPointerJustRelease && isDirectionHeld())
@@ -76,7 +76,7 @@ public partial class GameScr
             statusTapTicks = 5;
             return true;
         }
-        if (Main.isPC) updateMouseHover();
+        if (Device.isPC) updateMouseHover();
         if (!TileMap.isListedMap() && GameCanvas.isPointerHoldIn(touchChatX, touchChatY, 34, 34))
         {
             Screen.touchedKey = 15;
@@ -154,14 +154,14 @@ public partial class GameScr
         highlightedSkillSlot = -1;
         int s = skillButtonSize;
         if (s <= 0 || skillButtonX.Length == 0 || skillButtonY.Length == 0) return false;
-        var bar = Main.isPC ? keySkills : onScreenSkills;
-        int count = Main.isPC ? keySkills.Length : Math.Min(onScreenSkillCount, onScreenSkills.Length);
+        var bar = Device.isPC ? keySkills : onScreenSkills;
+        int count = Device.isPC ? keySkills.Length : Math.Min(onScreenSkillCount, onScreenSkills.Length);
         int ax = skillBarLeft + skillButtonX[0] - s / 2 + 12, ay = skillButtonY[0] - s / 2 + 12;
         bool inA = GameCanvas.isPointerHoldIn(ax, ay, 5 * s, s);
         bool inB = skillButtonX.Length > 5 && skillButtonY.Length > 5
             && GameCanvas.isPointerHoldIn(skillBarLeft + skillButtonX[5] - s / 2 + 12, skillButtonY[5] - s / 2 + 12, 5 * s, s);
         bool twoRows = count > 5 && (inA || inB);
-        bool inColumn = !twoRows && !inA && !GameCanvas.isWidthAtLeast240 && GameCanvas.isPointerHoldIn(ax, ay, s, s * count);
+        bool inColumn = !twoRows && !inA && !Viewport.isWidthAtLeast240 && GameCanvas.isPointerHoldIn(ax, ay, s, s * count);
         if (!twoRows && !inA && !inColumn) return false;
         int slot;
         // A column is read from top to bottom; its x says nothing about the slot.
@@ -206,8 +206,8 @@ public partial class GameScr
         int n = keys.Length, cell = captchaCell;
         if (numberInputDigits == null || numberInputDigits.Length < n) numberInputDigits = new int[n];
         for (int i = 0; i < n; i++) numberInputDigits[i] = -1;
-        if (!GameCanvas.isWidthAtLeast240 || n == 0 || cell <= 0) return;
-        int rx = (GameCanvas.w - n * cell) / 2, ry = GameCanvas.h - 40;
+        if (!Viewport.isWidthAtLeast240 || n == 0 || cell <= 0) return;
+        int rx = (Viewport.w - n * cell) / 2, ry = Viewport.h - 40;
         if (!GameCanvas.isPointerHoldIn(rx, ry, n * cell, cell)) return;
         int k = Math.Clamp((GameCanvas.px - rx) / cell, 0, n - 1);
         numberInputDigits[k] = 1;
@@ -223,7 +223,7 @@ public partial class GameScr
     public bool isCaptchaKeypadHit()
     {
         int cell = captchaCell;
-        return GameCanvas.isPointerHoldIn((GameCanvas.w - 5 * cell) / 2, GameCanvas.h - 40, 5 * cell, cell);
+        return GameCanvas.isPointerHoldIn((Viewport.w - 5 * cell) / 2, Viewport.h - 40, 5 * cell, cell);
     }
 
     public void updateMapDrag()
@@ -317,7 +317,7 @@ public partial class GameScr
             walkTo(x, y);
             return false;
         }
-        if (!(ReferenceEquals(o, me.focusMob) || ReferenceEquals(o, me.focusItem)) || Main.isPC)
+        if (!(ReferenceEquals(o, me.focusMob) || ReferenceEquals(o, me.focusItem)) || Device.isPC)
         {
             if (TileMap.mapId == 51 && ReferenceEquals(o, me.focusNpc)) walkTo(x, y);
             else if (me.skillPaint == null && !me.attackPending) me.setFocus(o);
@@ -351,7 +351,7 @@ public partial class GameScr
         if (o == null)
         {
             if (tapMapPopup(x, y) || tapInfoBubble(x, y)) return;
-            if (Main.isPC) return;
+            if (Device.isPC) return;
         }
         walkTo(x, y);
     }

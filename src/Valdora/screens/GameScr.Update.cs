@@ -72,8 +72,8 @@ public partial class GameScr
             me.focusNearestItem();
             if (me.focusItem != null) goToFocusedItem();
         }
-        if (GameCanvas.gameTick % 100 == 0 && TileMap.mapId == 137) shakeTicks = 30;
-        if (isAutoAttack && GameCanvas.gameTick % 20 == 0) autoPlayStep();
+        if (Clock.gameTick % 100 == 0 && TileMap.mapId == 137) shakeTicks = 30;
+        if (isAutoAttack && Clock.gameTick % 20 == 0) autoPlayStep();
         updateLuckyRoll();
         LoginScr.isWaiting = false;
         try
@@ -85,7 +85,7 @@ public partial class GameScr
             // A broken actor must not stop the screen; the next step starts afresh.
             DebugLog.logFailureOnce("actor update", e);
         }
-        if (GameCanvas.gameTick % 4000 == 1000) purgeImageCache();
+        if (Clock.gameTick % 4000 == 1000) purgeImageCache();
         EffectEndList.updateAll();
     }
 
@@ -133,7 +133,7 @@ public partial class GameScr
             onScreenSkillCount = i + 1;
             break;
         }
-        if (onScreenSkillCount == 1 && GameCanvas.isTouch) skillBarLeft = -200;
+        if (onScreenSkillCount == 1 && Device.isTouch) skillBarLeft = -200;
         else if (skillBarLeft < 0) layoutSkillBar();
 
         updateFlyTexts();
@@ -279,7 +279,7 @@ public partial class GameScr
         if (!isTickerRunning) return;
         tickerX -= 2;
         if (tickerX >= -tickerWidth) return;
-        tickerX = GameCanvas.w;
+        tickerX = Viewport.w;
         if (tickerTexts.size() > 0) tickerTexts.removeElementAt(0);
         if (tickerTexts.size() > 0)
             tickerWidth = GameFont.tahoma7bYellow?.getWidth(tickerTexts.elementAt(0) as string ?? "") ?? 0;
@@ -329,7 +329,7 @@ public partial class GameScr
                 rollDigitState[k] = -1;
                 rollStopIndex++;
             }
-            else if (rollDigitState[k] != 15 && GameCanvas.gameTick % 5 == 0) rollDigitState[k]++;
+            else if (rollDigitState[k] != 15 && Clock.gameTick % 5 == 0) rollDigitState[k]++;
         }
         for (int i = 0; i < n; i++)
         {

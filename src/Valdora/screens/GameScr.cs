@@ -292,6 +292,6 @@ public partial class GameScr : Screen, ActionListener
     public static void resetTranslate(Graphics g)
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.setClip(0, -200, GameCanvas.w, GameCanvas.h + 200);
+        g.setClip(0, -200, Viewport.w, Viewport.h + 200);
     }
 }

@@ -42,7 +42,7 @@ public class InputFormScr : Screen, ActionListener
 
     public void layout(string title)
     {
-        int w = GameCanvas.w, h = GameCanvas.h;
+        int w = Viewport.w, h = Viewport.h;
         panelW = Math.Min(w - 20, 320);
         titleLines = textFont?.splitFontArray(title ?? "", panelW - 20) ?? [title ?? ""];
         int lines = titleLines.Length;
@@ -62,7 +62,7 @@ public class InputFormScr : Screen, ActionListener
             };
         }
         right = null;
-        if (!GameCanvas.isTouch && fieldCount > 0)
+        if (!Device.isTouch && fieldCount > 0)
         {
             fields[0].setFocus(true);
             right = fields[0].cmdClear;
@@ -122,7 +122,7 @@ public class InputFormScr : Screen, ActionListener
                 if (i == focusIndex)
                 {
                     f.setFocus(true);
-                    if (!GameCanvas.isTouch) right = f.cmdClear;
+                    if (!Device.isTouch) right = f.cmdClear;
                 }
                 else f.setFocus(false);
             }

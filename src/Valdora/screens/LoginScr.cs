@@ -57,7 +57,7 @@ public partial class LoginScr : Screen, ActionListener
     public LoginScr()
     {
         registerWaitTicks = 20;
-        int w = GameCanvas.w, h = GameCanvas.h, hh = GameCanvas.hh;
+        int w = Viewport.w, h = Viewport.h, hh = Viewport.hh;
         int scene = (int)(SystemUtil.currentTimeMillis() % 9);
         TileMap.bgType = scene is 5 or 6 ? 4 : scene;
         GameScr.loadCamera(1, -1, -1);
@@ -82,7 +82,7 @@ public partial class LoginScr : Screen, ActionListener
         registerCmd = new Command(UiText.register ?? "Đăng ký", this, ACTION_REGISTER, null);
         cancelRegisterCmd = new Command(UiText.cancel ?? "Hủy", this, ACTION_CANCEL_REGISTER, null);
         var accountButton = ModCore.accountPanelCmd = new Command("Quản Lý [TK]", ModCore.getInstance(), ModCore.ACTION_OPEN_ACCOUNTS, null);
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             cancelRegisterCmd.x = w / 2 + 3;
             cancelRegisterCmd.y = hh + 80;
@@ -113,7 +113,7 @@ public partial class LoginScr : Screen, ActionListener
 
     private void placeFields()
     {
-        frameX = GameCanvas.w / 2 - 92 + (GameCanvas.w < 185 ? 16 : 0);
+        frameX = Viewport.w / 2 - 92 + (Viewport.w < 185 ? 16 : 0);
         accountField.x = frameX + 10;
         accountField.y = frameY + 20;
         passwordField.x = frameX + 10;
@@ -124,7 +124,7 @@ public partial class LoginScr : Screen, ActionListener
     {
         isRegisterSent = false;
         SoundManager.stopAll();
-        accountField.setFocus(!GameCanvas.isTouch);
+        accountField.setFocus(!Device.isTouch);
         passwordField.setFocus(false);
         GameCanvas.loadBackground(0);
         base.switchToMe();
@@ -135,7 +135,7 @@ public partial class LoginScr : Screen, ActionListener
     public override void update()
     {
         if (ModCore.autoLoginTick()) return;
-        if (Main.isWindowsPhone && isRegisterSent)
+        if (Device.isWindowsPhone && isRegisterSent)
         {
             if (registerWaitTicks < 0)
             {
@@ -161,15 +161,15 @@ public partial class LoginScr : Screen, ActionListener
             Service.gI().sendCmdNeg38Plain();
         }
         GameScr.camX++;
-        if (GameScr.camX > 3 * GameCanvas.w + 100) GameScr.camX = 100;
+        if (GameScr.camX > 3 * Viewport.w + 100) GameScr.camX = 100;
         if (bubbleShown) return;
         setSoftKeys();
-        if (!Main.isPC && !keyboardVisible && !Main.isMiniApp && !Main.isWindowsPhone)
+        if (!Device.isPC && !keyboardVisible && !Device.isMiniApp && !Device.isWindowsPhone)
         {
             // Once per run of the client: a phone that still holds an account logs straight in.
             if (accountField.text.Trim().ToLowerInvariant().Length > 0 && passwordField.text.Trim().ToLowerInvariant().Length > 0)
                 loadSavedAccount();
-            Main.isMiniApp = true;
+            Device.isMiniApp = true;
         }
     }
 
@@ -211,15 +211,15 @@ public partial class LoginScr : Screen, ActionListener
     {
         if (isWaiting) return;
         var keys = GameCanvas.keyPressedState;
-        if (!GameCanvas.isTouch) right = focusedField?.cmdClear;
+        if (!Device.isTouch) right = focusedField?.cmdClear;
         bool moved = false;
-        if (keys[Main.isPC ? 21 : 2])
+        if (keys[Device.isPC ? 21 : 2])
         {
             focusIndex--;
             if (focusIndex < 0) focusIndex = 1;
             moved = true;
         }
-        else if (keys[Main.isPC ? 22 : 8] || keys[16])
+        else if (keys[Device.isPC ? 22 : 8] || keys[16])
         {
             focusIndex++;
             if (focusIndex > 1) focusIndex = 0;
@@ -236,7 +236,7 @@ public partial class LoginScr : Screen, ActionListener
             if (GameCanvas.isPointerHoldIn(accountField.x, accountField.y, accountField.width, accountField.height)) focusIndex = 0;
             else if (GameCanvas.isPointerHoldIn(passwordField.x, passwordField.y, passwordField.width, passwordField.height)) focusIndex = 1;
         }
-        if (Main.isPC && keys[25] && right != null) right.performAction();
+        if (Device.isPC && keys[25] && right != null) right.performAction();
         if (ModCore.showAccountPanel)
         {
             foreach (var c in ModCore.accountCmds)
@@ -260,13 +260,13 @@ public partial class LoginScr : Screen, ActionListener
 
     public override void paint(Graphics g)
     {
-        int w = GameCanvas.w, h = GameCanvas.h, hw = GameCanvas.hw;
+        int w = Viewport.w, h = Viewport.h, hw = Viewport.hw;
         GameCanvas.paintBackground(g);
         GameFont.tahoma7bWhite?.drawStringBorder(g, "v" + GameMidlet.VERSION, w - 2, 20, GameFont.RIGHT, GameFont.tahoma7Grey);
         string site = ServerListScreen.siteText;
         if (!string.IsNullOrEmpty(site))
         {
-            int siteY = !GameCanvas.isTouch && SystemUtil.clientType == 1 ? h - 15 : 2;
+            int siteY = !Device.isTouch && SystemUtil.clientType == 1 ? h - 15 : 2;
             GameFont.tahoma7bWhite?.drawStringBorder(g, site, w - 2, siteY, GameFont.RIGHT, GameFont.tahoma7Grey);
         }
         if (bubbleShown) return;
@@ -383,7 +383,7 @@ public partial class LoginScr : Screen, ActionListener
             focusIndex = 1;
             accountField.setFocus(false);
             passwordField.setFocus(true);
-            if (!GameCanvas.isTouch) right = passwordField.cmdClear;
+            if (!Device.isTouch) right = passwordField.cmdClear;
             return;
         }
         GameCanvas.connect();

@@ -20,7 +20,7 @@ public partial class RegisterScr : Screen, ActionListener
 
     public RegisterScr()
     {
-        int w = GameCanvas.w, h = GameCanvas.h;
+        int w = Viewport.w, h = Viewport.h;
         int scene = (int)(SystemUtil.currentTimeMillis() % 9);
         TileMap.bgType = scene is 5 or 6 ? 4 : scene;
         GameScr.loadCamera(1, -1, -1);
@@ -57,9 +57,9 @@ public partial class RegisterScr : Screen, ActionListener
     /// <summary>The form box and the fields inside it, from the screen size and the field height.</summary>
     private void placeFields()
     {
-        int w = GameCanvas.w, fh = accountField.height;
+        int w = Viewport.w, fh = accountField.height;
         frameX = w <= 259 ? (w - 240) / 2 : (w - 220) / 2 - 10;
-        frameY = (GameCanvas.h - 3 * fh - 50) / 2;
+        frameY = (Viewport.h - 3 * fh - 50) / 2;
         accountField.x = passwordField.x = referralField.x = frameX + 10;
         accountField.y = frameY + 15;
         passwordField.y = frameY + 45;
@@ -71,7 +71,7 @@ public partial class RegisterScr : Screen, ActionListener
     {
         SoundManager.stopAll();
         focusIndex = 0;
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             accountField.setFocus(false);
             focusIndex = -1;
@@ -103,13 +103,13 @@ public partial class RegisterScr : Screen, ActionListener
         var layer = OverlayEffect.sceneLayer;
         for (int i = 0; i < layer.size(); i++) (layer.elementAt(i) as OverlayEffect)?.update();
         GameScr.camX++;
-        if (GameScr.camX > 3 * GameCanvas.w + 100) GameScr.camX = 100;
+        if (GameScr.camX > 3 * Viewport.w + 100) GameScr.camX = 100;
     }
 
     public override void updateKey()
     {
         var keys = GameCanvas.keyPressedState;
-        if (!GameCanvas.isTouch) right = focusedField?.cmdClear;
+        if (!Device.isTouch) right = focusedField?.cmdClear;
         // The desktop up and down keys, read on every kind of client.
         bool moved = false;
         if (keys[21])
@@ -152,7 +152,7 @@ public partial class RegisterScr : Screen, ActionListener
 
     public override void paint(Graphics g)
     {
-        int w = GameCanvas.w;
+        int w = Viewport.w;
         GameCanvas.paintBackground(g);
         if (bubbleShown) return;
         if (GameCanvas.currentDialog == null)

@@ -33,7 +33,7 @@ public partial class SelectCharScr : Screen, ActionListener
 
     public SelectCharScr()
     {
-        int w = GameCanvas.w, h = GameCanvas.h;
+        int w = Viewport.w, h = Viewport.h;
         panelRect = [w / 2 - 150, h / 2 - 100, 300, 200];
         rowX = [w / 2 - 100, w / 2 - 100];
         rowY = [0, 0];
@@ -67,7 +67,7 @@ public partial class SelectCharScr : Screen, ActionListener
 
     public override void update()
     {
-        animFrame = GameCanvas.gameTick % 10 > 2 ? 1 : 0;
+        animFrame = Clock.gameTick % 10 > 2 ? 1 : 0;
         foreach (var c in cmds)
             if (c != null && c.isPointerClick()) c.performAction();
         for (int i = 0; i < rowX.Length && i < rowY.Length; i++)
@@ -114,7 +114,7 @@ public partial class SelectCharScr : Screen, ActionListener
             var font = i == selectedIndex ? highlightFont : normalFont;
             int nx = x + pw - 25, ny = y + rowOffsetY;
             font?.drawString(g, info.name ?? "", nx, ny, GameFont.RIGHT);
-            font?.drawString(g, (UiText.powerPoints ?? "Điểm sức mạnh") + " " + GameUtil.formatShortNumber(info.power),
+            font?.drawString(g, (UiText.powerPoints ?? "Điểm sức mạnh") + " " + UiText.formatShortNumber(info.power),
                 nx, ny + (font?.getHeight() ?? 0), GameFont.RIGHT);
         }
     }

@@ -46,30 +46,30 @@ public partial class ServerGridScr : Screen, ActionListener
         selected = ServerListScreen.ipSelect;
         cellH = Screen.cmdH;
         columns = 2;
-        if (GameCanvas.w > 243) columns = 3;
+        if (Viewport.w > 243) columns = 3;
         int n = gridCmds.size();
         if (n <= 2) columns = 2;
         rows = n / columns + (n % columns != 0 ? 1 : 0);
         for (int i = 0; i < n; i++)
         {
             var c = (Command)gridCmds.elementAt(i);
-            c.x = GameCanvas.w / 2 + (gap + cellW) * (i % columns) - columns * (gap + cellW) / 2;
-            c.y = GameCanvas.h / 2 + (gap + cellH) * (i / columns) - rows * (gap + cellH) / 2;
+            c.x = Viewport.w / 2 + (gap + cellW) * (i % columns) - columns * (gap + cellW) / 2;
+            c.y = Viewport.h / 2 + (gap + cellH) * (i / columns) - rows * (gap + cellH) / 2;
         }
     }
 
     public override void update()
     {
         GameScr.camX++;
-        if (GameScr.camX > GameCanvas.w * 3 + 100) GameScr.camX = 100;
+        if (GameScr.camX > Viewport.w * 3 + 100) GameScr.camX = 100;
         for (int i = 0; i < gridCmds.size(); i++)
         {
             var c = (Command)gridCmds.elementAt(i);
-            if (!GameCanvas.isTouch)
+            if (!Device.isTouch)
             {
                 if (i == selected)
                 {
-                    c.focused = GameCanvas.gameTick % 10 < 4;
+                    c.focused = Clock.gameTick % 10 < 4;
                     centerCmd = new Command(UiText.select, this, c.actionId, null);
                     center = centerCmd;
                 }
@@ -89,7 +89,7 @@ public partial class ServerGridScr : Screen, ActionListener
         base.updateKey();
         var keys = GameCanvas.keyPressedState;
         int column = selected % columns, row = selected / columns;
-        int left = Main.isPC ? 23 : 4, right = Main.isPC ? 24 : 6, up = Main.isPC ? 21 : 2, down = Main.isPC ? 22 : 8;
+        int left = Device.isPC ? 23 : 4, right = Device.isPC ? 24 : 6, up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8;
         if (keys[left])
         {
             keys[left] = false;

@@ -84,7 +84,7 @@ public partial class ServerListScreen : Screen, ActionListener
     public ServerListScreen()
     {
         initCommand();
-        if (!GameCanvas.isTouch)
+        if (!Device.isTouch)
         {
             focusIndex = 0;
             updateCenterCommand();
@@ -97,7 +97,7 @@ public partial class ServerListScreen : Screen, ActionListener
     }
 
     public static void createDeleteDataCommand() =>
-        deleteDataCmd ??= new Command("", GameCanvas.serverScreen, 14, null, GameCanvas.w - 78, GameCanvas.h - 26);
+        deleteDataCmd ??= new Command("", GameCanvas.serverScreen, 14, null, Viewport.w - 78, Viewport.h - 26);
 
     /// <summary>Performs the delete-data button when it was tapped.</summary>
     public static void updateDeleteDataCommand()
@@ -111,7 +111,7 @@ public partial class ServerListScreen : Screen, ActionListener
     public static void paintDeleteDataLabel(Graphics g)
     {
         if (deleteDataCmd == null) return;
-        GameFont.tahoma7bWhite?.drawStringShadow(g, UiText.deleteData, GameCanvas.w - 2, GameCanvas.h - 15, GameFont.RIGHT, GameFont.tahoma7Grey);
+        GameFont.tahoma7bWhite?.drawStringShadow(g, UiText.deleteData, Viewport.w - 2, Viewport.h - 15, GameFont.RIGHT, GameFont.tahoma7Grey);
     }
 
     private static string storedAccount() => Rms.loadRMSString("acc") ?? "";
@@ -126,7 +126,7 @@ public partial class ServerListScreen : Screen, ActionListener
         string acc = storedAccount();
         bool quick = hasQuickPlayAccount();
         if (acc.Length > 0 || quick) hasAccount = 1;
-        baseCount = !Main.isIPhone && !Main.isPC && Graphics.zoomLevel > 1 ? 3 : 4;
+        baseCount = !Device.isIPhone && !Device.isPC && Graphics.zoomLevel > 1 ? 3 : 4;
         var list = new List<Command>();
         string playCaption = acc.Length > 0
             ? UiText.playAccount + ": " + (acc.Length >= 24 ? acc[..23] + "..." : acc)
@@ -137,11 +137,11 @@ public partial class ServerListScreen : Screen, ActionListener
         list.Add(new Command(UiText.serverLabel + ": " + serverCaptionName, this, 17, null));
         if (baseCount == 4) list.Add(new Command(UiText.configTitle, this, 8, null));
         cmd = list.ToArray();
-        int y = GameCanvas.h / 2 - cmd.Length * 15 + 28;
+        int y = Viewport.h / 2 - cmd.Length * 15 + 28;
         foreach (var c in cmd)
         {
             c.setWideStyle();
-            c.x = (GameCanvas.w - c.w) / 2;
+            c.x = (Viewport.w - c.w) / 2;
             c.y = y;
             y += 30;
         }
@@ -258,7 +258,7 @@ public partial class ServerListScreen : Screen, ActionListener
 
     public override void updateKey()
     {
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             updateDeleteDataCommand();
             if (!isReady)
@@ -292,7 +292,7 @@ public partial class ServerListScreen : Screen, ActionListener
 
     public override void paint(Graphics g)
     {
-        int w = GameCanvas.w, h = GameCanvas.h;
+        int w = Viewport.w, h = Viewport.h;
         if (isReady) GameCanvas.paintBackground(g);
         else
         {
@@ -300,7 +300,7 @@ public partial class ServerListScreen : Screen, ActionListener
             g.fillRect(0, 0, w, h);
         }
         GameFont.tahoma7bWhite?.drawStringBorder(g, "v" + GameMidlet.VERSION + "(" + Graphics.zoomLevel + ")", w - 2, 17, GameFont.RIGHT, GameFont.tahoma7bBrown);
-        bool top = (isDownloading && !isReady) || SystemUtil.clientType != 1 || GameCanvas.isTouch;
+        bool top = (isDownloading && !isReady) || SystemUtil.clientType != 1 || Device.isTouch;
         GameFont.tahoma7bWhite?.drawStringBorder(g, siteText ?? "", w - 2, top ? 2 : h - 15, GameFont.RIGHT, GameFont.tahoma7bBrown);
         paintDeleteDataLabel(g);
         if (GameCanvas.currentDialog == null)
@@ -343,10 +343,10 @@ public partial class ServerListScreen : Screen, ActionListener
     {
         var sc = serverCmd;
         if (sc == null || GameScr.imgStat == null) return;
-        int x = (GameCanvas.w - (GameFont.tahoma7bBrown?.getWidth(sc.caption) ?? 0)) / 2 - 10;
+        int x = (Viewport.w - (GameFont.tahoma7bBrown?.getWidth(sc.caption) ?? 0)) / 2 - 10;
         if (connectState == -1)
         {
-            if (GameCanvas.gameTick % 20 >= 11) g.drawRegion(GameScr.imgStat, 0, 14, 7, 7, 0, x, sc.y + 10, 0);
+            if (Clock.gameTick % 20 >= 11) g.drawRegion(GameScr.imgStat, 0, 14, 7, 7, 0, x, sc.y + 10, 0);
         }
         else g.drawRegion(GameScr.imgStat, 0, Math.Clamp(connectState, 0, 2) * 7, 7, 7, 0, x, sc.y + 9, 0);
     }
@@ -397,7 +397,7 @@ public partial class ServerListScreen : Screen, ActionListener
                     var list = new ObjectVector();
                     for (int i = 0; i < serverCount; i++) list.addElement(new Command(serverNames[i], this, 6, null));
                     GameCanvas.menu.startAt(list, 0);
-                    if (!GameCanvas.isTouch) GameCanvas.menu.selected = ipSelect;
+                    if (!Device.isTouch) GameCanvas.menu.selected = ipSelect;
                     break;
                 }
             case 6:
@@ -473,13 +473,13 @@ public partial class ServerListScreen : Screen, ActionListener
     {
         downloadIdle = false;
         downloadCmd = new Command(UiText.cancel, this, 4, null);
-        downloadCmd.x = GameCanvas.w / 2 - downloadCmd.w / 2;
-        downloadCmd.y = GameCanvas.isTouch ? GameCanvas.h / 2 + 65 : GameCanvas.h - downloadCmd.h - 1;
+        downloadCmd.x = Viewport.w / 2 - downloadCmd.w / 2;
+        downloadCmd.y = Device.isTouch ? Viewport.h / 2 + 65 : Viewport.h - downloadCmd.h - 1;
         right = null;
         center = new Command("", this, 4, null);
         if (isDownloading) return;
         Service.gI().requestResource(1);
-        if (!GameCanvas.isTouch)
+        if (!Device.isTouch)
         {
             downloadCmd.focused = true;
             center = new Command("", this, 4, null);
@@ -535,9 +535,9 @@ public partial class ServerListScreen : Screen, ActionListener
     {
         if (isReady) return;
         downloadCmd = new Command(UiText.downloadData, this, 2, null) { focused = true };
-        downloadCmd.x = GameCanvas.w / 2 - downloadCmd.w / 2;
-        downloadCmd.y = Math.Min(GameCanvas.h / 2 + 45, GameCanvas.h - 26);
-        if (!GameCanvas.isTouch)
+        downloadCmd.x = Viewport.w / 2 - downloadCmd.w / 2;
+        downloadCmd.y = Math.Min(Viewport.h / 2 + 45, Viewport.h - 26);
+        if (!Device.isTouch)
         {
             focusIndex = 0;
             updateCenterCommand();

@@ -1,5 +1,6 @@
 using Valdora.App;
 using Valdora.Auto;
+using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Net;
 
@@ -45,7 +46,7 @@ public partial class SplashScr : Screen
         ServerListScreen.updateDeleteDataCommand();
         if (ticks > 149)
         {
-            if (!Session_Main.gI().isConnected()) SystemUtil.setConnectionLost(true);
+            if (!Session_Main.gI().isConnected()) MessageHandler.setConnectionLost(true);
             else
             {
                 ServerListScreen.isReady = true;
@@ -124,15 +125,15 @@ public partial class SplashScr : Screen
         if (logo != null && ticks <= 29)
         {
             g.setColor(0);
-            g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
             int lw = logo.getWidth() * Graphics.zoomLevel / ModCore.logoScale, lh = logo.getHeight() * Graphics.zoomLevel / ModCore.logoScale;
-            g.drawImageScale(logo, (GameCanvas.w - lw) / 2, (GameCanvas.h - lh) / 2, lw, lh);
+            g.drawImageScale(logo, (Viewport.w - lw) / 2, (Viewport.h - lh) / 2, lw, lh);
         }
         if (ticks >= 30)
         {
             g.setColor(0);
-            g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
-            GameCanvas.paintWait(GameCanvas.hw, GameCanvas.hh, g);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
+            GameCanvas.paintWait(Viewport.hw, Viewport.hh, g);
             ServerListScreen.paintDeleteDataLabel(g);
         }
     }

@@ -72,7 +72,7 @@ public partial class TouchButtons
     private bool isShownNow()
     {
         var task = Char.getMyChar().task;
-        return Main.isIPhone && isEnabled && GameCanvas.currentDialog == null && SpeechBubble.scrollBubble == null
+        return Device.isIPhone && isEnabled && GameCanvas.currentDialog == null && SpeechBubble.scrollBubble == null
             && !GameCanvas.menu.isShowing && !GameScr.isOverlayOpen()
             && !(GameCanvas.panel?.isShow ?? false) && task != null && task.id != 0
             && !ChatInputPopup.getInstance().isShow && GameCanvas.currentScreen is not TwoFieldInputScr;

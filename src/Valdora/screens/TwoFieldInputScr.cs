@@ -30,7 +30,7 @@ public class TwoFieldInputScr : Screen, ActionListener
 
     public TwoFieldInputScr()
     {
-        int w = GameCanvas.w, h = GameCanvas.h;
+        int w = Viewport.w, h = Viewport.h;
         panelW = Math.Min(w - 20, 320);
         string title = UiText.topUpCardProviders ?? "Nạp thẻ Vina, Mobi, Viettel, Gate";
         titleLines = labelFont?.splitFontArray(title, panelW - 20) ?? [title];
@@ -40,12 +40,12 @@ public class TwoFieldInputScr : Screen, ActionListener
         panelH = 20 * lines + 90;
         serialField = newField(UiText.cardSerial ?? "Số seri", panelY + 20 * lines + 15);
         codeField = newField(UiText.cardCode ?? "Mã thẻ", panelY + 20 * lines + 50);
-        if (!GameCanvas.isTouch)
+        if (!Device.isTouch)
         {
             serialField.setFocus(true);
             right = serialField.cmdClear;
         }
-        if (Main.isIPhone) serialField.caretEnabled = codeField.caretEnabled = false;
+        if (Device.isIPhone) serialField.caretEnabled = codeField.caretEnabled = false;
         FormOverPlay.placeCommands(this, this, ACTION_CLOSE, UiText.topUpCard ?? "Nạp thẻ", ACTION_SEND, panelY, panelH);
     }
 
@@ -73,13 +73,13 @@ public class TwoFieldInputScr : Screen, ActionListener
     {
         var keys = GameCanvas.keyPressedState;
         bool moved = false;
-        if (keys[Main.isPC ? 21 : 2])
+        if (keys[Device.isPC ? 21 : 2])
         {
             focusIndex--;
             if (focusIndex < 0) focusIndex = 1;
             moved = true;
         }
-        else if (keys[Main.isPC ? 22 : 8])
+        else if (keys[Device.isPC ? 22 : 8])
         {
             focusIndex = 1;
             moved = true;
@@ -89,7 +89,7 @@ public class TwoFieldInputScr : Screen, ActionListener
             GameCanvas.clearKeyPressed();
             serialField.setFocus(focusIndex == 0);
             codeField.setFocus(focusIndex == 1);
-            if (!GameCanvas.isTouch) right = (focusIndex == 0 ? serialField : codeField).cmdClear;
+            if (!Device.isTouch) right = (focusIndex == 0 ? serialField : codeField).cmdClear;
         }
         if (GameCanvas.isPointerDown)
         {

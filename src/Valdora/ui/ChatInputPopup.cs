@@ -44,9 +44,9 @@ public partial class ChatInputPopup : ActionListener
         textField = new TextField();
         applyPlatformFieldOptions();
         textField.placeholder = "chat";
-        int sw = GameCanvas.w;
+        int sw = Viewport.w;
         textField.width = sw - 6;
-        if (Main.isPC) textField.width = Math.Min(textField.width, 250);
+        if (Device.isPC) textField.width = Math.Min(textField.width, 250);
         textField.height = Screen.itemHeight + 2;
         textField.x = sw / 2 - textField.width / 2;
         textField.setFocus(true);
@@ -55,14 +55,14 @@ public partial class ChatInputPopup : ActionListener
 
     private void applyPlatformFieldOptions()
     {
-        if (Main.isWindowsPhone) textField.showInputBox = false;
-        if (Main.isIPhone) textField.caretEnabled = false;
+        if (Device.isWindowsPhone) textField.showInputBox = false;
+        if (Device.isIPhone) textField.caretEnabled = false;
     }
 
     /// <summary>Builds the commands and lays the popup out around the field, whose y the owner has set.</summary>
     public void initCommands()
     {
-        int sw = GameCanvas.w, sh = GameCanvas.h;
+        int sw = Viewport.w, sh = Viewport.h;
         int cmdY = sh - Screen.cmdH + 1;
         cmdOk = new Command(UiText.ok, this, ACTION_OK, null, 1, cmdY);
         cmdCancel = new Command(UiText.delete, this, ACTION_CANCEL, null, sw - 70, cmdY);
@@ -71,10 +71,10 @@ public partial class ChatInputPopup : ActionListener
         h = textField.height + 26;
         x = sw / 2 - w / 2;
         y = textField.y - 18;
-        if (Main.isPC && w > 320) w = 320;
+        if (Device.isPC && w > 320) w = 320;
         cmdOk.x = x;
         cmdCancel.x = x + w - 68;
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
             textField.y -= 5;
             y -= 20;
@@ -93,12 +93,12 @@ public partial class ChatInputPopup : ActionListener
         setCancelCaption(UiText.close);
         recipient = to;
         listener = chatListener;
-        if (Main.isIPhone) textField.caretEnabled = false;
+        if (Device.isIPhone) textField.caretEnabled = false;
         if (GameCanvas.currentDialog == null)
         {
             isShow = true;
             textField.setFocus(true);
-            if (!Main.isPC)
+            if (!Device.isPC)
             {
                 NativeKeyboard.openKeyBoard(title, NativeKeyboard.TEXT, "", cmdKeyboard);
                 textField.setShowKeyboard(true);
@@ -177,7 +177,7 @@ public partial class ChatInputPopup : ActionListener
     {
         if (!isShow) return;
         textField.update();
-        if (!Main.isPC) return;
+        if (!Device.isPC) return;
         var keys = GameCanvas.keyPressedState;
         if (keys[15])
         {
@@ -194,12 +194,12 @@ public partial class ChatInputPopup : ActionListener
 
     public void paint(Graphics g)
     {
-        if (!isShow || Main.isIPhone) return;
-        if (Main.isWindowsPhone) Popup.paintPopup(g, 0, textField.y - 5, GameCanvas.w, h, -1, true);
+        if (!isShow || Device.isIPhone) return;
+        if (Device.isWindowsPhone) Popup.paintPopup(g, 0, textField.y - 5, Viewport.w, h, -1, true);
         else Popup.paintPopup(g, x, y, w, h, -1, true);
-        if (Main.isPC)
+        if (Device.isPC)
         {
-            int titleY = textField.y - (GameCanvas.isTouch ? 17 : 12);
+            int titleY = textField.y - (Device.isTouch ? 17 : 12);
             GameFont.tahoma7bGreen2?.drawString(g, title + recipient, textField.x, titleY, GameFont.LEFT);
             GameCanvas.paintHelper?.paintCmdBar(g, cmdOk, cmdCenter, cmdCancel);
         }

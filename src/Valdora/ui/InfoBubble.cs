@@ -43,7 +43,7 @@ public class InfoBubble : ActionListener
             if (!tailLoaded)
             {
                 tailLoaded = true;
-                tail = GameCanvas.loadImage("/mainImage/myTexture2dgocnhon.png");
+                tail = Image.loadImage("/mainImage/myTexture2dgocnhon.png");
             }
             return tail;
         }
@@ -64,7 +64,7 @@ public class InfoBubble : ActionListener
         {
             item.duration = 300;
             item.barValue = item.barMax = 80;
-            item.lastBarStep = GameCanvas.timeNow;
+            item.lastBarStep = Clock.timeNow;
         }
         else if (durationCode == 1) item.duration = keepDuration;
         bool joins = true;
@@ -73,7 +73,7 @@ public class InfoBubble : ActionListener
             item.speaker = speaker;
             item.speakerFlag = speakerFlag;
             GameCanvas.panel?.addChatItem(item);
-            if (GameCanvas.isTouch && GamePanel.isChatBubbleOn) chatFeed().chatCmd = new Command("Chat", this, 1000, item);
+            if (Device.isTouch && GamePanel.isChatBubbleOn) chatFeed().chatCmd = new Command("Chat", this, 1000, item);
             joins = GamePanel.isChatBubbleOn;
         }
         if (joins) queue.addElement(item);
@@ -83,12 +83,12 @@ public class InfoBubble : ActionListener
             layout();
         }
         syncCurrent();
-        if (GameCanvas.isTouch && speaker != null && GamePanel.isChatBubbleOn && frameW + 155 < GameCanvas.w - 50)
+        if (Device.isTouch && speaker != null && GamePanel.isChatBubbleOn && frameW + 155 < Viewport.w - 50)
         {
             var cmd = chatFeed().chatCmd;
             if (cmd != null)
             {
-                cmd.x = GameCanvas.w - frameW - 50;
+                cmd.x = Viewport.w - frameW - 50;
                 cmd.y = 35;
             }
         }
@@ -120,7 +120,7 @@ public class InfoBubble : ActionListener
 
     public void layout()
     {
-        width = GameCanvas.w == 128 ? 128 : 100;
+        width = Viewport.w == 128 ? 128 : 100;
         string text = current?.text ?? "";
         bool speaking = current?.speaker != null;
         int n;
@@ -218,7 +218,7 @@ public class InfoBubble : ActionListener
     {
         bool zoom1 = Graphics.zoomLevel == 1;
         int z = zoom1 ? 0 : 10;
-        int t = GameCanvas.isTouch ? 0 : 14;
+        int t = Device.isTouch ? 0 : 14;
         g.fillRectTransparent(frameX - 23, frameY - z / 2, frameW + 25, frameH + z + t, 0x000000, 90);
         int barY = frameY + frameH + t + (Graphics.zoomLevel > 1 ? 5 : 0);
         int full = UiText.language == 1 ? frameW + 28 : frameW + 25;
@@ -235,7 +235,7 @@ public class InfoBubble : ActionListener
         nameFont?.drawString(g, nameFont.cutToWidth("     " + speaker.name, frameW - 12), frameX + 12, zoom1 ? frameY + 3 : frameY - 3, GameFont.LEFT);
         if (speaker.flagA || speaker.flagB)
             ModCore.paintAnimIcon(g, speaker.flagA ? 0 : 1, zoom1 ? frameX + 8 : frameX + 9, zoom1 ? frameY + 2 : frameY - 2);
-        if (!GameCanvas.isTouch) GameFont.tahoma7bGreen2?.drawString(g, TextField.hasQwertyKeys ? chatHint : chatHintKeypad, frameX + frameW / 2 + 10, frameY + frameH, GameFont.CENTER);
+        if (!Device.isTouch) GameFont.tahoma7bGreen2?.drawString(g, TextField.hasQwertyKeys ? chatHint : chatHintKeypad, frameX + frameW / 2 + 10, frameY + frameH, GameFont.CENTER);
         if (zoom1)
         {
             MarqueeText.paintClip(g, item.text, frameX + 14, frameY + frameH / 2 + 2, frameW - 16, frameH, GameFont.tahoma7White);

@@ -58,7 +58,7 @@ public static class InfoDialog
     {
         // A wait given a long delay stays blank for its first ten ticks.
         if (!shown || (waiting && delay > 4990)) return;
-        int hw = GameCanvas.w / 2;
+        int hw = Viewport.w / 2;
         PaintHelper.paintDialogFrame(hw - 75, 10, 150, 55, g);
         var bold = GameFont.tahoma8b;
         if (waiting)

@@ -188,17 +188,17 @@ public partial class InfoFeed
         var b = bubble;
         if (panelCountdown >= 1 && --panelCountdown == 0) GameCanvas.panel?.show();
         int sx = playerScreenX(out int dir);
-        if (GameCanvas.gameTick % 3 == 0)
+        if (Clock.gameTick % 3 == 0)
         {
             if (dir == 1) targetX = sx - 20;
             else if (dir == -1) targetX = sx + 20;
             if (targetX <= 24) targetX += b.width / 2;
-            else if (targetX >= GameCanvas.w - 24) targetX -= b.width / 2;
+            else if (targetX >= Viewport.w - 24) targetX -= b.width / 2;
             targetY = Char.getMyChar().y - GameScr.camY - 40;
             if (b.lines != null) targetY = Math.Max(targetY, 12 * b.lines.Length + 22);
             if (item.speaker != null)
             {
-                int w = GameCanvas.w;
+                int w = Viewport.w;
                 if (w - 50 > b.frameW + 155)
                 {
                     targetX = w - b.frameW / 2 - 60;
@@ -207,7 +207,7 @@ public partial class InfoFeed
                 else
                 {
                     targetX = w - b.frameW / 2 - 20;
-                    targetY = w > GameCanvas.h || w <= 219 ? b.frameH + 10 : b.frameH + 45;
+                    targetY = w > Viewport.h || w <= 219 ? b.frameH + 10 : b.frameH + 45;
                 }
             }
         }
@@ -231,7 +231,7 @@ public partial class InfoFeed
         if (item != null && item.speaker == null && bubble.queue.size() > 0)
         {
             int race = Math.Clamp(Char.getMyChar().race, 0, icons.Length - 1);
-            int bob = GameCanvas.gameTick % 10 > 5 ? 1 : 0;
+            int bob = Clock.gameTick % 10 > 5 ? 1 : 0;
             SmallImage.drawSmallImage(g, icons[race][blink], currentX, currentY + 3 + bob, direction == 1 ? 0 : 2, Graphics.HCENTER | Graphics.VCENTER);
         }
         g.translateX = tx;

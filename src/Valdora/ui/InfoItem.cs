@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Ui;
@@ -33,7 +32,7 @@ public class InfoItem
     /// <summary>One bar step per 100 ms of wall-clock time, whatever the frame rate.</summary>
     public void stepBar()
     {
-        now = GameCanvas.timeNow;
+        now = Clock.timeNow;
         if (now - lastBarStep > 99)
         {
             lastBarStep = now;

@@ -16,12 +16,12 @@ public partial class InputDialog : Dialog
 
     public InputDialog()
     {
-        margin = GameCanvas.w <= 176 ? 10 : 40;
+        margin = Viewport.w <= 176 ? 10 : 40;
         textField = new TextField
         {
             x = margin + 10,
-            y = GameCanvas.h - Screen.itemHeight - 43,
-            width = GameCanvas.w - 2 * margin - 20,
+            y = Viewport.h - Screen.itemHeight - 43,
+            width = Viewport.w - 2 * margin - 20,
             height = Screen.itemHeight + 2,
         };
         textField.setFocus(true);
@@ -32,7 +32,7 @@ public partial class InputDialog : Dialog
     {
         textField.setText("");
         textField.setInputType(inputType);
-        int width = GameCanvas.w - 2 * margin;
+        int width = Viewport.w - 2 * margin;
         var font = GameFont.tahoma8b;
         captionLines = font != null ? font.splitFontArray(caption ?? "", width) : new[] { caption ?? "" };
         // The canvas's 8882 hides the info box and ends the dialog.
@@ -48,7 +48,7 @@ public partial class InputDialog : Dialog
 
     public override void paint(Graphics g)
     {
-        PaintHelper.paintTextBox(g, margin, GameCanvas.h - Screen.cmdH - 77, GameCanvas.w - 2 * margin, 69, captionLines);
+        PaintHelper.paintTextBox(g, margin, Viewport.h - Screen.cmdH - 77, Viewport.w - 2 * margin, 69, captionLines);
         textField.paint(g);
         base.paint(g);
     }

@@ -18,7 +18,7 @@ public class MessageDialog : Dialog
     public MessageDialog()
     {
         closeTime = -1;
-        margin = GameCanvas.w <= 176 ? 10 : GameCanvas.w > 320 ? 80 : 35;
+        margin = Viewport.w <= 176 ? 10 : Viewport.w > 320 ? 80 : 35;
     }
 
     public void setInfo(string text, Command left, Command center, Command right)
@@ -27,9 +27,9 @@ public class MessageDialog : Dialog
         this.left = left;
         this.center = center;
         this.right = right;
-        if (GameCanvas.isTouch)
+        if (Device.isTouch)
         {
-            int mid = GameCanvas.w / 2, y = GameCanvas.h - 50;
+            int mid = Viewport.w / 2, y = Viewport.h - 50;
             Place(left, mid - 73, y);
             Place(right, mid + 5, y);
             Place(center, mid - 35, y);
@@ -49,7 +49,7 @@ public class MessageDialog : Dialog
     public void setText(string text)
     {
         var font = GameFont.tahoma8b;
-        lines = font != null ? font.splitFontArray(text ?? "", GameCanvas.w - 2 * margin - 20) : new[] { text ?? "" };
+        lines = font != null ? font.splitFontArray(text ?? "", Viewport.w - 2 * margin - 20) : new[] { text ?? "" };
         boxHeight = 80;
         if (lines.Length >= 5 && font != null) boxHeight = font.getHeight() * lines.Length + 20;
     }
@@ -70,22 +70,22 @@ public class MessageDialog : Dialog
 
     public override void paint(Graphics g)
     {
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+        g.setClip(0, 0, Viewport.w, Viewport.h);
         if (LoginScr.isWaiting) return;
-        int y0 = GameCanvas.h - boxHeight - 38;
-        PaintHelper.paintDialogFrame(margin, y0, GameCanvas.w - 2 * margin, boxHeight, g);
+        int y0 = Viewport.h - boxHeight - 38;
+        PaintHelper.paintDialogFrame(margin, y0, Viewport.w - 2 * margin, boxHeight, g);
         int fh = GameFont.tahoma8b?.getHeight() ?? 12;
         int y = y0 + (boxHeight - fh * lines.Length) / 2;
         if (showSpinner)
         {
-            GameCanvas.paintWait(GameCanvas.w / 2, y - 6, g);
+            GameCanvas.paintWait(Viewport.w / 2, y - 6, g);
             y += 6;
         }
         else y -= 2;
         var font = GameFont.tahoma7bBrown;
         foreach (string line in lines)
         {
-            font?.drawString(g, line, GameCanvas.w / 2, y, GameFont.CENTER);
+            font?.drawString(g, line, Viewport.w / 2, y, GameFont.CENTER);
             y += fh;
         }
         base.paint(g);

@@ -12,12 +12,12 @@ public class PaintHelper
     /// <summary>Height of the bottom command bar: 24, or 15 on screens at most 160 high.</summary>
     public static int barHeight = 24;
     public static int lastCaptionWidth;
-    public static Image checkImage = GameCanvas.loadImage("/mainImage/myTexture2dcheck.png");
+    public static Image checkImage = Image.loadImage("/mainImage/myTexture2dcheck.png");
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
-        checkImage = GameCanvas.loadImage("/mainImage/myTexture2dcheck.png");
+        checkImage = Image.loadImage("/mainImage/myTexture2dcheck.png");
         frameFillColour = 0xF0E6C3;
         gocImages = new Image[6];
         barHeight = 24;
@@ -26,7 +26,7 @@ public class PaintHelper
 
     public static void loadImages()
     {
-        for (int i = 0; i < gocImages.Length; i++) gocImages[i] = GameCanvas.loadImage("/mainImage/myTexture2dgoc" + (i + 1) + ".png");
+        for (int i = 0; i < gocImages.Length; i++) gocImages[i] = Image.loadImage("/mainImage/myTexture2dgoc" + (i + 1) + ".png");
     }
 
     public void paintHook(Graphics g)
@@ -123,7 +123,7 @@ public class PaintHelper
             cmd.paint(g);
             return;
         }
-        int w = GameCanvas.w, h = GameCanvas.h;
+        int w = Viewport.w, h = Viewport.h;
         var image = Screen.touchedKey == slot ? GameScr.imgBtnLargePressed : GameScr.imgBtnLarge;
         int x = slot switch { 0 => 1, 1 => w / 2 - 35, _ => w - 71 };
         int captionX = slot switch { 0 => 35, 1 => w / 2, _ => w - 35 };

@@ -41,7 +41,7 @@ public class Popup
     public Popup(string text, int x0, int y0)
     {
         isVisible = true;
-        boxW = GameCanvas.w == 128 ? 128 : (text?.Length ?? 0) <= 9 ? 60 : 100;
+        boxW = Viewport.w == 128 ? 128 : (text?.Length ?? 0) <= 9 ? 60 : 100;
         lines = GameFont.tahoma7bBrown?.splitFontArray(text, boxW - 10) ?? (string.IsNullOrEmpty(text) ? [] : [text]);
         layout(x0, y0);
     }
@@ -77,9 +77,9 @@ public class Popup
 
     public static void loadImages()
     {
-        cornerImage ??= GameCanvas.loadImage("/mainImage/myTexture2dbd3.png");
-        buttonImage ??= GameCanvas.loadImage("/mainImage/myTexture2dimgPopup.png");
-        buttonSelectedImage ??= GameCanvas.loadImage("/mainImage/myTexture2dimgPopup2.png");
+        cornerImage ??= Image.loadImage("/mainImage/myTexture2dbd3.png");
+        buttonImage ??= Image.loadImage("/mainImage/myTexture2dimgPopup.png");
+        buttonSelectedImage ??= Image.loadImage("/mainImage/myTexture2dimgPopup2.png");
     }
 
     public static void updateAll()
@@ -96,7 +96,7 @@ public class Popup
     {
         var me = Char.getMyChar();
         var task = me.task;
-        int camX = GameScr.camX, camY = GameScr.camY, sw = GameCanvas.w, sh = GameCanvas.h;
+        int camX = GameScr.camX, camY = GameScr.camY, sw = Viewport.w, sh = Viewport.h;
         bool outsideVertically = y + h < camY || y > camY + sh;
         // The first tutorial task keeps the whole view; later the popup must be near the character.
         if (task != null && task.id == 0)

@@ -68,13 +68,13 @@ public partial class PopupMenu
     public PopupMenu()
     {
         selectCmd = new Command(UiText.select, 0);
-        closeCmd = new Command(UiText.close, 0, GameCanvas.w - 71, GameCanvas.h - Screen.cmdH + 1);
+        closeCmd = new Command(UiText.close, 0, Viewport.w - 71, Viewport.h - Screen.cmdH + 1);
     }
 
     public static void loadImages()
     {
-        itemImage = GameCanvas.loadImage("/mainImage/myTexture2dbtMenu1.png");
-        itemSelectedImage = GameCanvas.loadImage("/mainImage/myTexture2dbtMenu2.png");
+        itemImage = Image.loadImage("/mainImage/myTexture2dbtMenu1.png");
+        itemSelectedImage = Image.loadImage("/mainImage/myTexture2dbtMenu2.png");
     }
 
     private int count => items?.size() ?? 0;
@@ -134,17 +134,17 @@ public partial class PopupMenu
             GameUtil.log("c caption= " + caption);
         }
         itemY = new int[n];
-        Array.Fill(itemY, GameCanvas.h);
-        int spare = GameCanvas.w - n * TileSize;
+        Array.Fill(itemY, Viewport.h);
+        int spare = Viewport.w - n * TileSize;
         menuX = spare > 1 ? spare / 2 : 1;
-        menuY = GameCanvas.h - TileSize - PaintHelper.barHeight + (GameCanvas.isTouch ? 22 : 25);
+        menuY = Viewport.h - TileSize - PaintHelper.barHeight + (Device.isTouch ? 22 : 25);
         isShowing = true;
         selected = 0;
         scrollTarget = scrollPos = 0;
-        scrollLimit = Math.Max(0, n * TileSize - GameCanvas.w);
-        menuWidth = Math.Min(n * TileSize - 1, GameCanvas.w - 2);
+        scrollLimit = Math.Max(0, n * TileSize - Viewport.w);
+        menuWidth = Math.Min(n * TileSize - 1, Viewport.w - 2);
         // On a touch phone nothing is highlighted until a tile is touched.
-        if (GameCanvas.isTouch && !Main.isPC) selected = -1;
+        if (Device.isTouch && !Device.isPC) selected = -1;
     }
 
     public void startAtServer(ObjectVector list, int position)
@@ -159,7 +159,7 @@ public partial class PopupMenu
         startAt(list, 0);
         menuX = x;
         menuY = y;
-        while (y + itemH > GameCanvas.h)
+        while (y + itemH > Viewport.h)
         {
             y -= 2;
             menuY = y;
@@ -171,7 +171,7 @@ public partial class PopupMenu
         var ys = itemY;
         if (ys.Length == 0) return false;
         int last = ys[^1];
-        return closing ? last < GameCanvas.h : last > menuY;
+        return closing ? last < Viewport.h : last > menuY;
     }
 
     /// <summary>Glide, easing and slide of the tiles, then the fire countdown; once per tick.</summary>
@@ -205,7 +205,7 @@ public partial class PopupMenu
     {
         var ys = itemY;
         if (ys.Length == 0) return;
-        int screenH = GameCanvas.h;
+        int screenH = Viewport.h;
         if (closing)
         {
             for (int i = 0; i < ys.Length && i < frameCount; i++)
@@ -226,9 +226,9 @@ public partial class PopupMenu
         if (ys[^1] <= menuY) frameCount = 0;
     }
 
-    private bool keyPrevious => Main.isPC ? Key(21) || Key(23) : Key(2) || Key(4);
-    private bool keyNext => Main.isPC ? Key(22) || Key(24) : Key(8) || Key(6);
-    private bool keyFire => Key(Main.isPC ? 25 : 5);
+    private bool keyPrevious => Device.isPC ? Key(21) || Key(23) : Key(2) || Key(4);
+    private bool keyNext => Device.isPC ? Key(22) || Key(24) : Key(8) || Key(6);
+    private bool keyFire => Key(Device.isPC ? 25 : 5);
 
     private static bool Key(int index) => GameCanvas.keyPressedState[index];
 
@@ -264,7 +264,7 @@ public partial class PopupMenu
         }
         if (moved)
         {
-            scrollTarget = Math.Clamp(itemW * selected + itemW - GameCanvas.w / 2, 0, scrollLimit);
+            scrollTarget = Math.Clamp(itemW * selected + itemW - Viewport.w / 2, 0, scrollLimit);
             if (selected == n - 1 || selected == 0) scrollPos = scrollTarget;
         }
 

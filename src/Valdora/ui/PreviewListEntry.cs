@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Panel;
 using Valdora.World;
@@ -147,7 +146,7 @@ public class PreviewListEntry
             return;
         }
         // At most one load attempt every 1.5 s per entry.
-        long now = GameCanvas.timeNow;
+        long now = Clock.timeNow;
         if (nextTemplateRequest < now)
         {
             nextTemplateRequest = now + 1500;
@@ -168,7 +167,7 @@ public class PreviewListEntry
                 p.counter++;
                 if (p.counter < p.delay) continue;
             }
-            p.frame = GameCanvas.gameTick / 3 % (n + 1);
+            p.frame = Clock.gameTick / 3 % (n + 1);
             if (p.frame < n) sheet.drawFrame(p.frame, x + p.x, y + p.y, 0, Graphics.HCENTER | Graphics.VCENTER, g);
             // The particle after a removed one waits for the next paint, as every list walk here does.
             else sparkles.removeElementAt(i);

@@ -112,7 +112,7 @@ public static class QuestHintPointer
         int id = task.id, step = task.stepIndex;
         if (id is >= 0 and <= 3 && (SpeechBubble.serverBubble != null || me.state == 14))
         {
-            screenPoint(GameCanvas.w / 2, GameCanvas.h - 15);
+            screenPoint(Viewport.w / 2, Viewport.h - 15);
             return;
         }
         var panel = ShowingPanel;
@@ -138,7 +138,7 @@ public static class QuestHintPointer
                 break;
             case (0, 4):
                 if (panel != null) screenPoint(panel.selectedEntryX + 5, panel.selectedEntryY + 5);
-                else if (MenuShowing) screenPoint(GameCanvas.w / 2, GameCanvas.h - 20);
+                else if (MenuShowing) screenPoint(Viewport.w / 2, Viewport.h - 20);
                 else pointAtTaskNpc();
                 break;
             case (1, 1):
@@ -158,7 +158,7 @@ public static class QuestHintPointer
                 }
                 else if (panelStepA) pointAtEntryUnlessReached(panel);
                 else if (panel.panelType != 0) screenPoint(panel.tabX + 10, 65);
-                else screenPoint(panel.X + panel.W / 2, panel.Y + panel.H - 15 + (GameCanvas.h < 301 ? 5 : 0));
+                else screenPoint(panel.X + panel.W / 2, panel.Y + panel.H - 15 + (Viewport.h < 301 ? 5 : 0));
                 buttonCheck(me);
                 break;
             case (3, 0):
@@ -229,7 +229,7 @@ public static class QuestHintPointer
         isShown = !p.isOffView && p.isVisible;
         tapMode = 0;
         animTicks = 0;
-        if (!GameCanvas.isTouch) isShown = false;
+        if (!Device.isTouch) isShown = false;
     }
 
     public static void pointAtTaskNpc()
@@ -239,7 +239,7 @@ public static class QuestHintPointer
         if (npc == null) return;
         worldPoint(npc.x, npc.y);
         animTicks = 0;
-        tapMode = GameCanvas.isTouch ? 1 : 0;
+        tapMode = Device.isTouch ? 1 : 0;
     }
 
     public static void pointAtMonster()
@@ -323,7 +323,7 @@ public static class QuestHintPointer
         int h = arrowKind == 1 ? -2 : 2;
         if (t == 1)
         {
-            if (GameCanvas.isTouch) GameScr.startFlyText(UiText.doubleTap, pointX, pointY + 10, 0, 20, GameFont.FLY_WHITE_BORDER);
+            if (Device.isTouch) GameScr.startFlyText(UiText.doubleTap, pointX, pointY + 10, 0, 20, GameFont.FLY_WHITE_BORDER);
             showFlare = true;
             move(s, -4);
             return;
@@ -364,12 +364,12 @@ public static class QuestHintPointer
 
     public static void paintEdgeArrow(Graphics g, Char me)
     {
-        if (!active || !inWorld || GameCanvas.gameTick % 10 < 5) return;
+        if (!active || !inWorld || Clock.gameTick % 10 < 5) return;
         if (SpeechBubble.serverBubble != null || SpeechBubble.scrollBubble != null || ShowingPanel != null) return;
         int camX = GameScr.camX, camY = GameScr.camY, vw = GameScr.viewW, vh = GameScr.viewH;
         if (pointX > camX && pointX < camX + vw && pointY > camY && pointY < camY + vh) return;
         int dx = pointX - me.x, dy = pointY - me.y;
-        int v = vh / 2 + (GameCanvas.isTouch ? 10 : 30);
+        int v = vh / 2 + (Device.isTouch ? 10 : 30);
         var (transform, x, y) = Math.Abs(dx) >= Math.Abs(dy)
             ? dx >= 0 ? (0, vw - 10, v) : (3, 10, v)
             : dy > 0 ? (5, vw / 2, vh - 10) : (6, vw / 2, 10);

@@ -61,7 +61,7 @@ public partial class SpeechBubble
         GameCanvas.resetTrans(g);
         if (isOffScreen) return;
         Popup.paintPopup(g, x, y, width + 2, height, 0xFFFFFF, false);
-        int b = GameCanvas.gameTick % 10 < 3 ? 1 : 0;
+        int b = Clock.gameTick % 10 < 3 ? 1 : 0;
         if (npc != null) SmallImage.drawSmallImage(g, npc.avatar, x + 14, y + b, 0, Graphics.LEFT | Graphics.BOTTOM);
         if (icon != 0) SmallImage.drawSmallImage(g, icon, x + (width + 2) / 2, y + b + height - 15, 0, Graphics.HCENTER | Graphics.VCENTER);
         var saved = saveTranslation(g);
@@ -135,7 +135,7 @@ public partial class SpeechBubble
         if (end < 0) return false;
         int start = parseNumber(t[1..end], int.MinValue);
         if (start == int.MinValue) return false;
-        long now = GameCanvas.timeNow;
+        long now = Clock.timeNow;
         if (countdown == 0) countdown = start;
         else if (now - lastCountdownTick >= 1000)
         {

@@ -77,17 +77,17 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         text ??= "";
         inputDelay = 10;
         var b = new SpeechBubble { text = text };
-        int w = GameCanvas.w - 30 - (GameCanvas.menu is { isShowing: true } menu ? menu.menuX : 0);
+        int w = Viewport.w - 30 - (GameCanvas.menu is { isShowing: true } menu ? menu.menuX : 0);
         if (w > 320) w = 320;
         if (text.Length <= 9) w = 64;
-        if (GameCanvas.w == 128) w = 128;
+        if (Viewport.w == 128) w = 128;
         b.width = w;
         b.lines = InfoBubble.wrap(GameFont.tahoma7Red, text, w - 10);
         b.npc = npc;
         b.time = time;
         Char.currentBubble = b;
         b.height = 12 * b.lines.Length + 25 - b.slideOffset;
-        if (b.height > GameCanvas.h - 80) b.height = GameCanvas.h - 80;
+        if (b.height > Viewport.h - 80) b.height = Viewport.h - 80;
         sceneLayer.addElement(b);
         holdInfo = false;
         if (npc != null && npc.id == scriptedSpeakerId)
@@ -96,7 +96,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
             // Held back until the bubble lowers its duration.
             infoFeed.addInfo("", 1);
         }
-        lastCountdownTick = GameCanvas.timeNow;
+        lastCountdownTick = Clock.timeNow;
         return b;
     }
 
@@ -116,8 +116,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         b.pageIndex = 0;
         b.centerCmd = new Command(split.Length == 1 ? UiText.close : UiText.continueText, b, actionNextPage, null)
         {
-            x = GameCanvas.w / 2 - 35,
-            y = GameCanvas.h - 35,
+            x = Viewport.w / 2 - 35,
+            y = Viewport.h - 35,
         };
         serverBubble = b;
         SoundManager.gI().cue13();
@@ -145,8 +145,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         if (npc.id != scriptedSpeakerId && feed.idle) feed.enabled = false;
         var b = addPopup(text, time, npc);
         b.textShift = 5;
-        b.x = GameCanvas.w / 2 - b.width / 2 - 1;
-        b.y = GameCanvas.h - b.height - 20;
+        b.x = Viewport.w / 2 - b.width / 2 - 1;
+        b.y = Viewport.h - b.height - 20;
         b.pages = new[] { text ?? "" };
         b.pageIndex = 0;
         scrollBubble = b;
@@ -167,15 +167,15 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         }
         else feed.enabled = true;
         textShift = 0;
-        x = GameCanvas.w / 2 - width / 2 - 1;
+        x = Viewport.w / 2 - width / 2 - 1;
         var gs = GameScr.getInstance();
         if (GameCanvas.menu is { isShowing: true } menu) y = menu.menuY - height;
         else if (gs.left != null || gs.center != null || gs.right != null || centerCmd != null || leftCmd != null)
         {
             textShift = 5;
-            y = GameCanvas.h - height - 20;
+            y = Viewport.h - height - 20;
         }
-        else y = GameCanvas.h - height - 5;
+        else y = Viewport.h - height - 5;
         if (time >= 1) time--;
         if (inputDelay >= 1) inputDelay--;
         else
@@ -206,7 +206,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 {
                     Platform.Log.Warning("link not opened", e);
                 }
-                if (Main.isPC) closeScroll();
+                if (Device.isPC) closeScroll();
                 else
                 {
                     Main.exit();
@@ -281,7 +281,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     {
         var k = GameCanvas.keyPressedState;
         var hold = GameCanvas.keyHoldState;
-        int up = Main.isPC ? 21 : 2, down = Main.isPC ? 22 : 8, fire = Main.isPC ? 25 : 5;
+        int up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8, fire = Device.isPC ? 25 : 5;
         if (scrollable)
         {
             if (k[down])
@@ -313,7 +313,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         var sc = scroller;
         if (sc != null)
         {
-            if (GameCanvas.isTouch) sc.updateKey();
+            if (Device.isTouch) sc.updateKey();
             if (hold[up]) sc.scrollYTarget = Math.Max(0, sc.scrollYTarget - 12);
             if (hold[down])
             {

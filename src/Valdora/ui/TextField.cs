@@ -76,7 +76,7 @@ public partial class TextField : ActionListener
     {
         caretHeight = Screen.itemHeight + 1;
         cmdClear = new Command(UiText.delete, this, ACTION_CLEAR, null);
-        frameImage ??= GameCanvas.loadImage("/mainImage/myTexture2dtf.png");
+        frameImage ??= Image.loadImage("/mainImage/myTexture2dtf.png");
     }
 
     private bool isPassword => inputType == INPUT_PASSWORD;
@@ -148,7 +148,7 @@ public partial class TextField : ActionListener
         if (platformKeyboard != null)
         {
             platformKeyboard.HideInput = !field.showInputBox;
-            if (Main.isIPhone)
+            if (Device.isIPhone)
             {
                 int layout = field.inputType == INPUT_NUMERIC ? KEYBOARD_NUMBERS_PUNCTUATION : KEYBOARD_DEFAULT;
                 platformKeyboard.Open(field.text, layout, false, false, field.isPassword, false, field.placeholder);
@@ -238,7 +238,7 @@ public partial class TextField : ActionListener
     /// <summary>Room the clear icon takes at the right end of a touch field that holds text.</summary>
     public const int ClearIconRoom = 20;
 
-    private bool isClearIconShown => GameCanvas.isTouch && !string.IsNullOrEmpty(text) && GameCanvas.clearFieldIcon != null;
+    private bool isClearIconShown => Device.isTouch && !string.IsNullOrEmpty(text) && GameCanvas.clearFieldIcon != null;
 
     /// <summary>The width the text scrolls in: the field's, less the clear icon's room while the icon shows, so no text runs under it.</summary>
     private int textRoom => isClearIconShown ? width - ClearIconRoom : width;
@@ -248,7 +248,7 @@ public partial class TextField : ActionListener
         lastPaintTime = SystemUtil.currentTimeMillis();
         paintedRecently = true;
         text ??= "";
-        g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+        g.setClip(0, 0, Viewport.w, Viewport.h);
         displayText = shownText;
         int fontHeight = fieldFont?.getHeight() ?? 0;
         int tx = x + textInset + scrollOffset + 1;
@@ -265,7 +265,7 @@ public partial class TextField : ActionListener
             g.fillRect(cx, y + (height - caretHeight) / 2 + 5, caretWidth, caretHeight);
         }
         GameCanvas.resetTrans(g);
-        if (GameCanvas.isTouch && text.Length > 0 && GameCanvas.clearFieldIcon != null)
+        if (Device.isTouch && text.Length > 0 && GameCanvas.clearFieldIcon != null)
             g.drawImage(GameCanvas.clearFieldIcon, x + width - 13, y + height / 2 + 3, Graphics.HCENTER | Graphics.VCENTER);
     }
 
@@ -288,7 +288,7 @@ public partial class TextField : ActionListener
                     g.drawRegion(frameImage, 0, middle, TILE, TILE_HEIGHT, 0, bx + TILE * (i + 1), by, 0);
         }
         g.setClip(bx + 3, by + 1, Math.Min(bw, room) - 4, bh);
-        if (Main.isPC && selectionStart >= 0)
+        if (Device.isPC && selectionStart >= 0)
         {
             var (s, e) = selectionRange();
             // Translucent, so the selected text stays readable over it (setColorStruct would keep the opaque alpha).

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Screens;
 
@@ -61,7 +60,7 @@ public partial class TimedConfirmDialog : ActionListener
     public void update()
     {
         if (lines == null) return;
-        int screenW = GameCanvas.w;
+        int screenW = Viewport.w;
         if (w + 155 < screenW - 50)
         {
             x = screenW - w - 55;
@@ -96,7 +95,7 @@ public partial class TimedConfirmDialog : ActionListener
 
     public void paint(Graphics g)
     {
-        bool touch = GameCanvas.isTouch;
+        bool touch = Device.isTouch;
         Popup.paintPopup(g, x, y, w, touch ? h : h + 10, 0xFFFFFF, false);
         if (lines != null)
             MarqueeText.paintClip(g, lines[0], x + 5, y + h / 2 - (touch ? 4 : 6), w - 10, h, GameFont.tahoma7);

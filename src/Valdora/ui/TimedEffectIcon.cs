@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Screens;
 
@@ -44,7 +43,7 @@ public class TimedEffectIcon
         seconds = time % 60;
         minutes = time / 60;
         remaining = time;
-        now = lastStep = GameCanvas.timeNow;
+        now = lastStep = Clock.timeNow;
     }
 
     public void initItemTimer(int iconId, string name, int time)
@@ -60,7 +59,7 @@ public class TimedEffectIcon
 
     public void update()
     {
-        now = GameCanvas.timeNow;
+        now = Clock.timeNow;
         if (now - lastStep >= 1000)
         {
             lastStep = now;
@@ -93,7 +92,7 @@ public class TimedEffectIcon
         if (barMode)
         {
             if (Char.ownChar == null) return;
-            int bx = GameCanvas.w / 2 - 40, by = GameCanvas.h - 80;
+            int bx = Viewport.w / 2 - 40, by = Viewport.h - 80;
             g.setColor(0x808080);
             g.fillRect(bx, by, 80, 2);
             if (percent > 0)

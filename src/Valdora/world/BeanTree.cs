@@ -14,14 +14,14 @@ public partial class BeanTree : Npc, ActionListener
 {
     public const int ACTION_MENU = 1;
 
-    public static Image imgBean = GameCanvas.loadImage("/mainImage/myTexture2dhatdau.png");
+    public static Image imgBean = Image.loadImage("/mainImage/myTexture2dhatdau.png");
     /// <summary>The popup over the tree is shown; the first task steps hide it.</summary>
     public static bool showTreePopup = true;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static new void resetStatics()
     {
-        imgBean = GameCanvas.loadImage("/mainImage/myTexture2dhatdau.png");
+        imgBean = Image.loadImage("/mainImage/myTexture2dhatdau.png");
         showTreePopup = true;
     }
 
@@ -70,7 +70,7 @@ public partial class BeanTree : Npc, ActionListener
     public override void update()
     {
         popup.isVisible = showTreePopup;
-        long now = GameCanvas.timeNow;
+        long now = Clock.timeNow;
         if (now - lastTick > 999)
         {
             lastTick = now;
@@ -115,7 +115,7 @@ public partial class BeanTree : Npc, ActionListener
             if (beanX != null && beanY != null && i < beanX.Length && i < beanY.Length)
                 AnimEffect.addEffect(98, x + beanX[i] - treeW / 2, y + beanY[i] - treeH, 1);
             beansOnTree--;
-            if (GameCanvas.gameTick % 2 == 0) SoundManager.gI().cue20();
+            if (Clock.gameTick % 2 == 0) SoundManager.gI().cue20();
         }
         if (beansOnTree != harvestTarget && beansOnTree > 0) return;
         popup.isVisible = true;

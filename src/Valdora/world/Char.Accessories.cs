@@ -33,7 +33,7 @@ public partial class Char
     private int facingTransform() => dir == 1 ? 0 : 2;
 
     private static int sheetFrame(SpriteSheet sheet) =>
-        sheet.frameCount == 0 ? GameCanvas.gameTick / 4 : GameCanvas.gameTick / 4 % sheet.frameCount;
+        sheet.frameCount == 0 ? Clock.gameTick / 4 : Clock.gameTick / 4 % sheet.frameCount;
 
     private void drawSheet(Graphics g, SpriteSheet sheet, int px, int py)
     {
@@ -45,7 +45,7 @@ public partial class Char
 
     private bool mountInView()
     {
-        if (mountX <= GameScr.camX || mountX >= GameScr.camX + GameCanvas.w) return false;
+        if (mountX <= GameScr.camX || mountX >= GameScr.camX + Viewport.w) return false;
         return !isMe || mountLanding || mountStopping || mountMoving;
     }
 
@@ -58,7 +58,7 @@ public partial class Char
 
     private void drawMountSheet(Graphics g, string suffix)
     {
-        var sheet = SystemUtil.loadSpriteSheet(mountKeyPrefix + (mountId - mountAltBase) + suffix);
+        var sheet = SpriteSheet.loadSpriteSheet(mountKeyPrefix + (mountId - mountAltBase) + suffix);
         if (sheet == null || sheet.frameCount <= 0) return;
         sheet.drawFrame(mountTick / 2 % sheet.frameCount, mountX, mountY + bobY, mountTransform, Graphics.HCENTER | Graphics.VCENTER, g);
     }
@@ -126,7 +126,7 @@ public partial class Char
             {
                 probe.close();
                 t.frameData.loadData(path + "/data");
-                t.frameData.image = GameCanvas.loadImage(path + "/img.png");
+                t.frameData.image = Image.loadImage(path + "/img.png");
             }
             else Service.gI().requestMobTemplate(50);
         }
@@ -172,7 +172,7 @@ public partial class Char
     {
         if (!showAuras || auraId < 0 || !isStanding() || isFirstPanelShown()) return;
         if (nowMillis() - auraBlinkTime < 1) return;
-        drawSheet(g, SystemUtil.loadSpriteSheet(auraKey("_0")), x, y);
+        drawSheet(g, SpriteSheet.loadSpriteSheet(auraKey("_0")), x, y);
     }
 
     public void paintAuraFront(Graphics g)
@@ -184,9 +184,9 @@ public partial class Char
             armAuraReturn(now);
             return;
         }
-        if (isFirstPanelShown() || GameCanvas.lowGraphic) return;
+        if (isFirstPanelShown() || Device.lowGraphic) return;
         playPendingPuffs(now);
-        if (now - auraBlinkTime >= 1) drawSheet(g, SystemUtil.loadSpriteSheet(auraKey("_1")), x, y + 2);
+        if (now - auraBlinkTime >= 1) drawSheet(g, SpriteSheet.loadSpriteSheet(auraKey("_1")), x, y + 2);
     }
 
     private bool levelAurasAllowed() => showLevelAuras && (auraId < 0 || (isMe && showAuras));
@@ -216,12 +216,12 @@ public partial class Char
         if (img == null || ReferenceEquals(img, SmallImage.placeholder)) return;
         int w = img.getWidth(), h = img.getHeight() / 4;
         if (h <= 0) return;
-        g.drawRegion(img, 0, GameCanvas.gameTick / 4 % 4 * h, w, h, 0, px, py, Graphics.HCENTER | Graphics.BOTTOM);
+        g.drawRegion(img, 0, Clock.gameTick / 4 % 4 * h, w, h, 0, px, py, Graphics.HCENTER | Graphics.BOTTOM);
     }
 
     private void stepAuraTicks()
     {
-        if (GameCanvas.gameTick % 2 == 0 && ++auraTicks > 6) auraTicks = 0;
+        if (Clock.gameTick % 2 == 0 && ++auraTicks > 6) auraTicks = 0;
     }
 
     private void drawAuraAnimation(Graphics g, Image[] frames)
@@ -255,7 +255,7 @@ public partial class Char
             return;
         }
         if (level < 14) return;
-        if (!GameCanvas.lowGraphic) playPendingPuffs(now);
+        if (!Device.lowGraphic) playPendingPuffs(now);
         if (level == 14) drawAuraAnimation(g, GameCanvas.imgAuraBlue);
         else if (level == 15) drawAuraAnimation(g, GameCanvas.imgAuraViolet);
         else if (level <= 21) drawFourRowStrip(g, 7599, x, y + 2);
@@ -268,7 +268,7 @@ public partial class Char
         if (setEffectId == -1) return;
         if (setEffectImg0 == null)
         {
-            setEffectImg0 = SystemUtil.loadSpriteSheet(setEffectKeyPrefix + setEffectId + "_0");
+            setEffectImg0 = SpriteSheet.loadSpriteSheet(setEffectKeyPrefix + setEffectId + "_0");
             return;
         }
         drawSheet(g, setEffectImg0, x, y + 3);
@@ -279,7 +279,7 @@ public partial class Char
         if (setEffectId == -1) return;
         if (setEffectImg1 == null)
         {
-            setEffectImg1 = SystemUtil.loadSpriteSheet(setEffectKeyPrefix + setEffectId + "_1");
+            setEffectImg1 = SpriteSheet.loadSpriteSheet(setEffectKeyPrefix + setEffectId + "_1");
             return;
         }
         drawSheet(g, setEffectImg1, x, y + 8);
@@ -303,7 +303,7 @@ public partial class Char
         SpriteSheet sheet = back ? (side ? hatBackSideImg : hatBackImg) : (side ? hatFrontSideImg : hatFrontImg);
         if (sheet == null)
         {
-            sheet = SystemUtil.loadSpriteSheet(prefix + (side ? hatSideKeyPart : "") + hatId);
+            sheet = SpriteSheet.loadSpriteSheet(prefix + (side ? hatSideKeyPart : "") + hatId);
             if (back && side) hatBackSideImg = sheet;
             else if (back) hatBackImg = sheet;
             else if (side) hatFrontSideImg = sheet;
@@ -338,7 +338,7 @@ public partial class Char
         bagTicks = bagTicks >= 10000 ? 0 : bagTicks + 1;
         int n = images.Length;
         int i = bagTicks / 4 % n;
-        int tick = GameCanvas.gameTick;
+        int tick = Clock.gameTick;
         if (!inWorld)
         {
             if (n == 2) i = 1;
@@ -361,7 +361,7 @@ public partial class Char
         var sheet = redEyeSheetValue;
         if (sheet?.image == null)
         {
-            redEyeSheetValue = new SpriteSheet(SystemUtil.createImage("/redeye.png"), 14, 10);
+            redEyeSheetValue = new SpriteSheet(Image.loadImage("/redeye.png"), 14, 10);
             return;
         }
         int f = redEyeFrame();
@@ -427,7 +427,7 @@ public partial class Char
     public void paintPointArrow(Graphics g)
     {
         if (isLiftedBySkill || pointX == 0 || pointY == 0 || state == STATE_DEAD) return;
-        if (GameCanvas.gameTick % 10 < 5) return;
+        if (Clock.gameTick % 10 < 5) return;
         if (Math.Abs(x - pointX) < 101)
         {
             g.drawImage(GamePanel.handImage, pointX - 30, pointY - 55, 0);
@@ -447,7 +447,7 @@ public partial class Char
     public void paintFlagIcon(Graphics g)
     {
         if (flagColor is 0 or -1) return;
-        int tick = GameCanvas.gameTick;
+        int tick = Clock.gameTick;
         int bob = tick % 20 < 11 ? 0 : tick % 4 / 2;
         SmallImage.drawSmallImage(g, flagIcon, dir == 1 ? x - 10 : x, y + bob - height - 30, dir == 1 ? 2 : 0, 0);
     }

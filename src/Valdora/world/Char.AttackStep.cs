@@ -165,7 +165,7 @@ public partial class Char
                 if (a.template == null || a.frame >= a.template.frames.Length) list[i] = null;
             }
         }
-        if (GameCanvas.gameTick % 2 != 0) return;
+        if (Clock.gameTick % 2 != 0) return;
         if (endEffect != null && ++endEffectFrame >= endEffect.frames.Length)
         {
             endEffectFrame = -1;
@@ -213,7 +213,7 @@ public partial class Char
     /// <summary>The own player's "Menu" arrow over the focused character on touch screens.</summary>
     public void updateMenuArrow()
     {
-        if (!isMe || !GameCanvas.isTouch) return;
+        if (!isMe || !Device.isTouch) return;
         var c = focusChar;
         var panel = GameCanvas.panel;
         bool hide = c == null || c.id < 0
@@ -243,13 +243,13 @@ public partial class Char
 
     private void playActionSoundsNow()
     {
-        if (isMe && state == STATE_FLY && frame == 8 && idleTicks > 20 && GameCanvas.gameTick % 20 == 0)
+        if (isMe && state == STATE_FLY && frame == 8 && idleTicks > 20 && Clock.gameTick % 20 == 0)
             SoundManager.gI().cue1();
         if (!isBasicAttackPaint()) return;
         var steps = currentSkillSteps();
         if (steps == null || skillStep < 0 || skillStep >= steps.Length) return;
-        if (!isMe && (x < GameScr.camX || x > GameScr.camX + GameCanvas.w)) return;
-        if (GameCanvas.gameTick % 5 != 0) return;
+        if (!isMe && (x < GameScr.camX || x > GameScr.camX + Viewport.w)) return;
+        if (Clock.gameTick % 5 != 0) return;
         SoundManager.gI().randomHit(frame is 9 or 10 or 11, isMe ? 0.1f : 0.05f);
     }
 

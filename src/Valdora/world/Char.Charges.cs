@@ -73,11 +73,11 @@ public partial class Char
         int top = y - height / 2;
         if (race == 2)
         {
-            if (GameCanvas.gameTick % 3 == 0) AnimEffect.addEffect(154, x, top + 10, 1);
-            if (GameCanvas.gameTick % 5 == 0)
+            if (Clock.gameTick % 3 == 0) AnimEffect.addEffect(154, x, top + 10, 1);
+            if (Clock.gameTick % 5 == 0)
                 AnimEffect.addEffect(114, x + GameUtil.random(-20, 20), y + GameUtil.random(-20, 20), 1);
         }
-        else if (race == 1 && GameCanvas.gameTick % 2 == 0)
+        else if (race == 1 && Clock.gameTick % 2 == 0)
         {
             AnimEffect.addEffect(70, dir == 1 ? x - 18 : x + 18, top + 8, 1);
             AnimEffect.addEffect(70, dir == 1 ? x + 23 : x - 23, top + 15, 1);
@@ -149,7 +149,7 @@ public partial class Char
             return;
         }
         frame = 32;
-        if (race == 0 && GameCanvas.gameTick % 3 == 0) AnimEffect.addEffect(153, x, y - height, 2);
+        if (race == 0 && Clock.gameTick % 3 == 0) AnimEffect.addEffect(153, x, y - height, 2);
         if (++chargeTicks2 >= 500) endCharge();
     }
 

@@ -9,7 +9,7 @@ namespace Valdora.World;
 public partial class Char
 {
     private static bool insideFocusWindow(int px, int py) =>
-        px >= GameScr.camX + 10 && px <= GameScr.camX + GameCanvas.w - 10
+        px >= GameScr.camX + 10 && px <= GameScr.camX + Viewport.w - 10
         && py >= GameScr.camY + 10 && py <= GameScr.camY + GameScr.viewH;
 
     // ---- Focus ----
@@ -255,7 +255,7 @@ public partial class Char
                     {
                         svc.skillNotFocus(1);
                         isCharging = true;
-                        chargeStart = skillStart = GameCanvas.timeNow;
+                        chargeStart = skillStart = Clock.timeNow;
                     }
                     break;
                 case 14:

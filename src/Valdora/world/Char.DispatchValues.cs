@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.World;
 
 // Values the server sends that only the dispatch stores (no drawing or rule reads them yet).

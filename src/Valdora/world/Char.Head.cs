@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 
 namespace Valdora.World;
 
@@ -47,14 +46,14 @@ public partial class Char
     public void stepRedEye()
     {
         if (head != 934 || (state != STATE_STAND && state != STATE_PATH_IDLE) || redEyeSeq == null) return;
-        if (GameCanvas.timeNow <= redEyeNextTime)
+        if (Clock.timeNow <= redEyeNextTime)
         {
             redEyeIndex = 0;
             return;
         }
         if (++redEyeIndex < redEyeSeq.Length) return;
         redEyeIndex = 0;
-        redEyeNextTime = GameCanvas.timeNow + GameUtil.random(2000, 3501);
+        redEyeNextTime = Clock.timeNow + GameUtil.random(2000, 3501);
         redEyeSeq = GameUtil.random(2) == 0 ? redEyeSeqA : redEyeSeqB;
     }
 

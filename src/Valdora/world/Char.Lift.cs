@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Map;
 using Valdora.Screens;
 
@@ -43,7 +42,7 @@ public partial class Char
         liftA = d;
         liftB = g;
         dir = e;
-        liftEnd = GameCanvas.timeNow + 10000;
+        liftEnd = Clock.timeNow + 10000;
         liftTick = liftValue = 0;
         if (isMe && selectedSkill != null)
         {

@@ -17,7 +17,7 @@ public partial class Char
     /// <summary>The hold icon of the own player while it holds someone bound.</summary>
     public const short HOLD_ICON = 3779;
 
-    private static long now => GameCanvas.timeNow;
+    private static long now => Clock.timeNow;
 
     private bool onGroundAt(int px, int py) => TileMap.tileTypeAt(px, py, 2);
 
@@ -108,7 +108,7 @@ public partial class Char
         if (isHypnotized)
         {
             openSlot(ref s.hypnosisActive, ref s.hypnosisSecondsLeft, ref s.hypnosisSince, StatusTimerCalc.hypnosisDuration(this) + 1);
-            if (GameCanvas.gameTick % 5 == 0) EffectRegistry.addEffect(new DataEffect(41, x, y, 3, 1, 1));
+            if (Clock.gameTick % 5 == 0) EffectRegistry.addEffect(new DataEffect(41, x, y, 3, 1, 1));
         }
         else
         {
@@ -139,7 +139,7 @@ public partial class Char
         if (hasShield)
         {
             openSlot(ref s.shieldActive, ref s.shieldSecondsLeft, ref s.shieldSince, StatusTimerCalc.shieldDuration(this) + 1);
-            if (GameCanvas.gameTick % 5 == 0) footEffect = new DataEffect(33, x, y + 37, 3, 3, 1);
+            if (Clock.gameTick % 5 == 0) footEffect = new DataEffect(33, x, y + 37, 3, 3, 1);
             if (footEffect != null)
             {
                 footEffect.update();
@@ -154,7 +154,7 @@ public partial class Char
 
         if (focusChar != null && focusChar.y < 0) focusChar = null;
         if (isTransforming) transformTicks++;
-        if (hasTransformAura && GameCanvas.gameTick % 25 == 0) AnimEffect.addEffectOnChar(114, this, 1);
+        if (hasTransformAura && Clock.gameTick % 25 == 0) AnimEffect.addEffectOnChar(114, this, 1);
     }
 
     /// <summary>Stone: the slot is open while petrified; the update stops while it lasts.</summary>
@@ -280,7 +280,7 @@ public partial class Char
             s.blindSecondsLeft = blindSeconds + 1;
             s.blindSince = now;
         }
-        if (GameCanvas.gameTick % 5 == 0) AnimEffect.addEffect(113, x, y, 1);
+        if (Clock.gameTick % 5 == 0) AnimEffect.addEffect(113, x, y, 1);
         frame = 23;
         if (now - blindTick > 999)
         {
@@ -308,7 +308,7 @@ public partial class Char
     {
         keysLocked = true;
         frame = 17;
-        if (GameCanvas.gameTick % 5 == 0)
+        if (Clock.gameTick % 5 == 0)
         {
             AnimEffect.addEffect(154, x, y - 10, 2);
             AnimEffect.addEffect(1, x, y + 10, 1);
@@ -327,7 +327,7 @@ public partial class Char
     {
         if (boundType != 0)
         {
-            if (GameCanvas.gameTick % 5 == 0) EffectRegistry.addEffect(new DataEffect(32, x, y + 24, 3, 5, 1));
+            if (Clock.gameTick % 5 == 0) EffectRegistry.addEffect(new DataEffect(32, x, y + 24, 3, 5, 1));
             return true;
         }
         if (isStunned || isHypnotized) return true;
@@ -375,12 +375,12 @@ public partial class Char
     public void updateRegeneration()
     {
         // Between the two regeneration ticks only the clamps act, and only above the maxima.
-        if (hp > 0 && (GameCanvas.isTick780 || GameCanvas.isTick7800 || hp > maxHp || mp > maxMp)) stepRegeneration();
+        if (hp > 0 && (Clock.isTick780 || Clock.isTick7800 || hp > maxHp || mp > maxMp)) stepRegeneration();
     }
 
     private void stepRegeneration()
     {
-        if (GameCanvas.isTick780)
+        if (Clock.isTick780)
         {
             for (int i = 0; i < effects.size(); i++)
             {
@@ -396,7 +396,7 @@ public partial class Char
                 }
             }
         }
-        if (GameCanvas.isTick7800)
+        if (Clock.isTick7800)
         {
             if (hpRegen > 0) hp += hpRegen;
             if (mpRegen > 0) mp += mpRegen;
@@ -409,7 +409,7 @@ public partial class Char
     public void updateRegenCharge()
     {
         frame = 17;
-        if (GameCanvas.gameTick % 4 == 0) AnimEffect.addEffect(1, x, y + GameCanvas.groundEffectOffset, 1);
+        if (Clock.gameTick % 4 == 0) AnimEffect.addEffect(1, x, y + GameCanvas.groundEffectOffset, 1);
         if (!isMe || now - chargeStart <= 999) return;
         chargeStart = now;
         long p = selectedSkill?.damage ?? 0;

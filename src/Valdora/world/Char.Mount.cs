@@ -63,7 +63,7 @@ public partial class Char
         if (direction < 0)
         {
             mountTransform = 0;
-            mountX = GameScr.camX + GameCanvas.w + 50;
+            mountX = GameScr.camX + Viewport.w + 50;
             mountDx = -19;
         }
         else
@@ -115,7 +115,7 @@ public partial class Char
             if (mountTransform == 2)
             {
                 mountX += 20;
-                if (mountX > GameScr.camX + GameCanvas.w + 50) mountStopping = mountMoving = mountLanding = false;
+                if (mountX > GameScr.camX + Viewport.w + 50) mountStopping = mountMoving = mountLanding = false;
             }
             else
             {
@@ -152,7 +152,7 @@ public partial class Char
     {
         var pet = followerPet;
         if (pet == null) return;
-        if (GameCanvas.gameTick % 3 == 0)
+        if (Clock.gameTick % 3 == 0)
         {
             pet.targetX = dir == 1 ? x - 20 : x + 20;
             pet.targetY = y - 40;
@@ -194,14 +194,14 @@ public partial class Char
         if (auraId >= 0 && !(isMe && showAuras)) return;
         idleTicks++;
         if (level < 9 || level > 13) return;
-        if ((idleTicks == 40 || idleTicks == 50) && !GameCanvas.lowGraphic)
+        if ((idleTicks == 40 || idleTicks == 50) && !Device.lowGraphic)
         {
             GameCanvas.startDust(-1, x + 8, y);
             GameCanvas.startDust(1, x - 8, y);
             addStepEffect(1);
         }
         if (idleTicks < 51) return;
-        int tick = GameCanvas.gameTick;
+        int tick = Clock.gameTick;
         bool high = level > 12;
         switch (race)
         {
@@ -223,8 +223,8 @@ public partial class Char
     /// <summary>Effects of a step: 1 landing, 2 running, 3 jumping or flying low.</summary>
     public void addStepEffect(int kind)
     {
-        if (GameCanvas.lowGraphic) return;
-        int tick = GameCanvas.gameTick;
+        if (Device.lowGraphic) return;
+        int tick = Clock.gameTick;
         switch (kind)
         {
             case 1:
@@ -248,7 +248,7 @@ public partial class Char
     /// <summary>Presses the stepped-on tile and releases the neighbours' pressed tiles.</summary>
     public void markSteppedTiles()
     {
-        if (GameCanvas.lowGraphic) return;
+        if (Device.lowGraphic) return;
         int size = TileMap.tileSize;
         // Every standing character asks this every step. From the second column on, the neighbours' columns
         // are this one's ± 1 and the three cells share a row: two divisions instead of six. Nearer the

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
@@ -29,7 +28,7 @@ public partial class Char
         if (mountInView()) paintMountBack(g);
         if (TileMap.isMapIdGroup2() && y >= TileMap.pixelHeight - 48) return;
         if (isTeleporting) return;
-        if (isHolding && GameCanvas.gameTick % 2 == 0) paintBindLine(g);
+        if (isHolding && Clock.gameTick % 2 == 0) paintBindLine(g);
         // Each layer is entered only when the field its first test reads lets it draw or change something: the
         // crowd mostly wears none of them, and the calls cost more than the tests.
         bool effects = !ModDisplayOptions.hideEffects, anyDataEffect = dataEffects.size() > 0;
@@ -43,7 +42,7 @@ public partial class Char
         }
         if (trailTicks > 0)
         {
-            if (GameCanvas.gameTick % 2 == 0) paintCharBody(g, trailX, trailY, dir, 25, true);
+            if (Clock.gameTick % 2 == 0) paintCharBody(g, trailX, trailY, dir, 25, true);
             else if (trailTicks > 5) paintCharBody(g, trailX, trailY, dir, 7, true);
         }
         if (state == STATE_GONE) return;
@@ -68,7 +67,7 @@ public partial class Char
     {
         GameScr.camTargetX = x - GameScr.viewW / 2;
         GameScr.camTargetY = y - 2 * GameScr.viewH / 3;
-        if (GameCanvas.w <= 239) GameScr.camTargetX += dir * (GameScr.viewW / 6);
+        if (Viewport.w <= 239) GameScr.camTargetX += dir * (GameScr.viewW / 6);
     }
 
     private void paintBindLine(Graphics g)
@@ -101,7 +100,7 @@ public partial class Char
             }
             if (!isHidden) paintCharBody(g, x, y + bobY, dir, frame, true);
             else if (isMe)
-                SmallImage.drawSmallImage(g, GameCanvas.gameTick % 50 == 48 ? 1196 : 1195, x, y - 18, 0, Graphics.HCENTER | Graphics.VCENTER);
+                SmallImage.drawSmallImage(g, Clock.gameTick % 50 == 48 ? 1196 : 1195, x, y - 18, 0, Graphics.HCENTER | Graphics.VCENTER);
         }
         catch (Exception e)
         {
@@ -169,7 +168,7 @@ public partial class Char
         int headX = px + f * (shownHeadImg.dx + ht[1]), headY = py + shownHeadImg.dy - ht[2];
         if (state == STATE_DEAD)
         {
-            if (GameCanvas.gameTick % 4 > 0)
+            if (Clock.gameTick % 4 > 0)
                 g.drawImage(ItemMap.flareImage, px, py - height - 11, Graphics.HCENTER | Graphics.VCENTER);
             int b = head is 89 or 457 or (>= 460 and <= 466) ? 15 : 0;
             SmallImage.drawSmallImage(g, 834, px, bodyTop + b - 2, transform, Graphics.TOP | Graphics.HCENTER);
@@ -199,7 +198,7 @@ public partial class Char
         headTop = py + gy - ht[2];
         // The skill question last: it reads through two objects, the other tests read fields.
         if (state == STATE_STAND && id > 0 && !noStandPose && !transformWait && fr != 23
-            && skillPaint == null && backItem < 0 && ((id + GameCanvas.gameTick) % 30 == 0 || isBlinded) && !isSpecialSkillSelected())
+            && skillPaint == null && backItem < 0 && ((id + Clock.gameTick) % 30 == 0 || isBlinded) && !isSpecialSkillSelected())
         {
             var eyes = race == 1 ? imgBlinkRace1 : imgBlinkRace0;
             g.drawImage(eyes, px - 2 * f, py - 21 - fr - (race == 1 ? 1 : 0), anchor);
@@ -349,7 +348,7 @@ public partial class Char
         int W = red.getWidth(), H = red.getHeight();
         int left = px - W / 2;
         g.drawImage(GameScr.imgHpGrey, left, py - 1, 0);
-        if (hpBarImage != null && (hpBarWidth > 4 || GameCanvas.gameTick % 6 <= 2))
+        if (hpBarImage != null && (hpBarWidth > 4 || Clock.gameTick % 6 <= 2))
             g.drawRegion(hpBarImage, 0, 0, Math.Min(W, p * W / 100), H, 0, left, py - 1, 0);
     }
 

@@ -171,7 +171,7 @@ public partial class Char
         if (p.y == y)
         {
             x = (x + p.x) / 2;
-            if (x != p.x) frame = 2 + GameCanvas.gameTick % 5;
+            if (x != p.x) frame = 2 + Clock.gameTick % 5;
         }
         else if (p.y > y)
         {
@@ -287,9 +287,9 @@ public partial class Char
         if (GameScr.vecChars.size() == 0 || GameScr.vecChars.elementAt(0) is not Char c) return;
         int tx = c.followSide ? x + 45 : x - 45;
         if (c.state != STATE_RUN) c.moveTo(tx, y, 0);
-        c.lastCallTime = GameCanvas.timeNow;
+        c.lastCallTime = Clock.timeNow;
         if (Math.Abs(c.x - tx) <= 10) c.followSide = !c.followSide;
-        if (GameCanvas.gameTick % 100 == 0) c.addInfo("Cắc cùm cum");
+        if (Clock.gameTick % 100 == 0) c.addInfo("Cắc cùm cum");
     }
 
     /// <summary>The server's instant move: two puffs ten ticks apart, the character placed between them.</summary>
@@ -352,7 +352,7 @@ public partial class Char
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateNameVisibility()
     {
-        if (GameCanvas.gameTick % 20 == 0 && id >= 0) checkNameOverlap();
+        if (Clock.gameTick % 20 == 0 && id >= 0) checkNameOverlap();
     }
 
     private void checkNameOverlap()

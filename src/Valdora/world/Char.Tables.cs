@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 
@@ -46,18 +45,18 @@ public partial class Char
 
     static Char()
     {
-        imgMount10 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi10.png");
-        imgMount20 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi20.png");
-        imgMount21 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi21.png");
-        imgMount30 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi30.png");
-        imgMount11 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi11.png");
-        imgMount22 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi22.png");
-        imgMount23 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi23.png");
-        imgMount31 = GameCanvas.loadImage("/mainImage/myTexture2dthucuoi31.png");
-        imgBlinkRace0 = GameCanvas.loadImage("/mainImage/myTexture2dmat-trai-dat.png");
-        imgBlinkRace1 = GameCanvas.loadImage("/mainImage/myTexture2dmat-osmari.png");
-        imgDragon = GameCanvas.loadImage("/mainImage/myTexture2drong.png");
-        imgDragonWing = GameCanvas.loadImage("/mainImage/myTexture2dcanhrong.png");
+        imgMount10 = Image.loadImage("/mainImage/myTexture2dthucuoi10.png");
+        imgMount20 = Image.loadImage("/mainImage/myTexture2dthucuoi20.png");
+        imgMount21 = Image.loadImage("/mainImage/myTexture2dthucuoi21.png");
+        imgMount30 = Image.loadImage("/mainImage/myTexture2dthucuoi30.png");
+        imgMount11 = Image.loadImage("/mainImage/myTexture2dthucuoi11.png");
+        imgMount22 = Image.loadImage("/mainImage/myTexture2dthucuoi22.png");
+        imgMount23 = Image.loadImage("/mainImage/myTexture2dthucuoi23.png");
+        imgMount31 = Image.loadImage("/mainImage/myTexture2dthucuoi31.png");
+        imgBlinkRace0 = Image.loadImage("/mainImage/myTexture2dmat-trai-dat.png");
+        imgBlinkRace1 = Image.loadImage("/mainImage/myTexture2dmat-osmari.png");
+        imgDragon = Image.loadImage("/mainImage/myTexture2drong.png");
+        imgDragonWing = Image.loadImage("/mainImage/myTexture2dcanhrong.png");
     }
 
     private static SpriteSheet redEyeSheetValue;
@@ -71,7 +70,7 @@ public partial class Char
     /// <summary>The red-eye frames (14 × 10), made on first use.</summary>
     public static SpriteSheet redEyeSheet
     {
-        get => redEyeSheetValue ??= new SpriteSheet(SystemUtil.createImage("/redeye.png"), 14, 10);
+        get => redEyeSheetValue ??= new SpriteSheet(Image.loadImage("/redeye.png"), 14, 10);
         set => redEyeSheetValue = value;
     }
 }

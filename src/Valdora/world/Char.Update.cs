@@ -44,7 +44,7 @@ public partial class Char
         // 5. Lift by a skill.
         if (isLiftedBySkill)
         {
-            if (liftEnd < GameCanvas.timeNow || state == STATE_DEAD || state == STATE_DEATH_FLIGHT)
+            if (liftEnd < Clock.timeNow || state == STATE_DEAD || state == STATE_DEATH_FLIGHT)
             {
                 liftEnd = 0;
                 isLiftedBySkill = false;
@@ -108,7 +108,7 @@ public partial class Char
         {
             GameScr.camTargetX = x - GameScr.viewHalfW;
             GameScr.camTargetY = y - GameScr.viewH2of3;
-            if (!GameCanvas.isWidthAtLeast240) GameScr.camTargetX += dir * GameScr.lookAhead;
+            if (!Viewport.isWidthAtLeast240) GameScr.camTargetX += dir * GameScr.lookAhead;
         }
         cycle100 = (cycle100 + 1) % 100;
 
@@ -341,7 +341,7 @@ public partial class Char
     public void updateRun()
     {
         int a = !isMe && transformKind == 1 ? 2 : 1;
-        if (x >= GameScr.camX && x <= GameScr.camX + GameCanvas.w)
+        if (x >= GameScr.camX && x <= GameScr.camX + Viewport.w)
         {
             if (transformKind != 0) SoundManager.gI().cue24Ticked(footstepVolume());
             else SoundManager.gI().cue1Ticked(footstepVolume());
@@ -601,7 +601,7 @@ public partial class Char
             if (idleTicks > 20)
             {
                 hoverTicks = 10;
-                if (GameCanvas.gameTick % 3 == 0)
+                if (Clock.gameTick % 3 == 0)
                 {
                     if (dir == 1) AnimEffect.addEffectTransformed(111, x - 17, y + bobY + 13, 1, 0);
                     else AnimEffect.addEffectTransformed(111, x + 27, y + bobY + 13, 1, 2);

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Screens;
@@ -320,7 +319,7 @@ public partial class Char : CharStepFields, MapObject
     public static bool isOnScreen(Char c)
     {
         if (c.state == STATE_GONE || c.isHidden) return false;
-        return c.x >= GameScr.camX && c.x <= GameScr.camX + GameCanvas.w
+        return c.x >= GameScr.camX && c.x <= GameScr.camX + Viewport.w
             && c.y >= GameScr.camY + 10 && c.y <= GameScr.camY + GameScr.viewH;
     }
 

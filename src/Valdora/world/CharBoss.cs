@@ -176,7 +176,7 @@ public class CharBoss : Char
 
     private void updateWave()
     {
-        if (!waveStarted || GameCanvas.gameTick % 2 != 0) return;
+        if (!waveStarted || Clock.gameTick % 2 != 0) return;
         waveOffset += x < goalX ? 30 : -30;
         var wave = new DataEffect(103, x + waveOffset, y + 20, 2, 1, -1);
         if (goalX <= x) wave.transform = 1;
@@ -208,7 +208,7 @@ public class CharBoss : Char
         goalY = t.y;
         x += (goalX - x) / 3;
         y += (goalY - y) / 3;
-        if (GameCanvas.gameTick % 5 == 0) EffectRegistry.addEffect(new DataEffect(19, x, y, 2, 1, -1));
+        if (Clock.gameTick % 5 == 0) EffectRegistry.addEffect(new DataEffect(19, x, y, 2, 1, -1));
         if (Math.Abs(x - goalX) > 20 || Math.Abs(y - goalY) > 20) return;
         x = goalX;
         y = goalY;

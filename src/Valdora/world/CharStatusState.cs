@@ -1,5 +1,3 @@
-using Valdora.App;
-
 namespace Valdora.World;
 
 /// <summary>The ten timed states of a character or monster: each an on-flag, seconds left and the time of its last step.</summary>
@@ -29,7 +27,7 @@ public partial class CharStatusState
     /// <summary>Takes a second off every counting slot whose last step lies more than 999 ms back.</summary>
     public void tick()
     {
-        long now = GameCanvas.timeNow;
+        long now = Clock.timeNow;
         step(ref hypnosisSecondsLeft, ref hypnosisSince, now);
         step(ref monkeySecondsLeft, ref monkeySince, now);
         step(ref effect39SecondsLeft, ref effect39Since, now);

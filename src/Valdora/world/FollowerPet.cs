@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Ui;
@@ -40,7 +39,7 @@ public partial class FollowerPet
     {
         if (y != targetY) ease(ref y, targetY, ref fracY);
         if (x != targetX) ease(ref x, targetX, ref fracX);
-        if (GameCanvas.gameTick % 3 == 0)
+        if (Clock.gameTick % 3 == 0)
         {
             if (frameIndex >= frames.Length) frameIndex = 0;
             frame = frames[frameIndex];
@@ -57,7 +56,7 @@ public partial class FollowerPet
         carry = a & 15;
     }
 
-    private int bob() => frameCount >= 1 ? 0 : GameCanvas.gameTick % 10 > 5 ? 1 : 0;
+    private int bob() => frameCount >= 1 ? 0 : Clock.gameTick % 10 > 5 ? 1 : 0;
 
     public void paint(Graphics g)
     {

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Map;
@@ -36,7 +35,7 @@ public partial class FrameBoss : MonsterBoss
     public FrameBoss(int mobId, short x, short y, int templateId, long hp, long maxHp, int level)
     {
         initBoss(mobId, x, y, templateId, hp, maxHp, setSpawnX: true, setGoal: true);
-        shadowImage ??= GameCanvas.loadImage(SHADOW_PATH);
+        shadowImage ??= Image.loadImage(SHADOW_PATH);
         var t = getTemplate();
         if (t?.frameData == null)
         {

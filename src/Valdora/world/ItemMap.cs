@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
@@ -12,18 +11,18 @@ public partial class ItemMap : MapObject
     public const int AURA_TYPE = 22;
 
     /// <summary>The flare drawn under map items; the graphics wrapper recognises it by identity.</summary>
-    public static Image flareImage = GameCanvas.loadImage("/mainImage/myTexture2dflare.png");
-    public static Image auraImage1 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura1.png");
-    public static Image auraImage2 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura2.png");
-    public static Image auraImage3 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura3.png");
+    public static Image flareImage = Image.loadImage("/mainImage/myTexture2dflare.png");
+    public static Image auraImage1 = Image.loadImage("/mainImage/myTexture2ditemaura1.png");
+    public static Image auraImage2 = Image.loadImage("/mainImage/myTexture2ditemaura2.png");
+    public static Image auraImage3 = Image.loadImage("/mainImage/myTexture2ditemaura3.png");
 
     /// <summary>The packed pictures loaded again, as at start (a test may have replaced them).</summary>
     internal static void resetStatics()
     {
-        flareImage = GameCanvas.loadImage("/mainImage/myTexture2dflare.png");
-        auraImage1 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura1.png");
-        auraImage2 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura2.png");
-        auraImage3 = GameCanvas.loadImage("/mainImage/myTexture2ditemaura3.png");
+        flareImage = Image.loadImage("/mainImage/myTexture2dflare.png");
+        auraImage1 = Image.loadImage("/mainImage/myTexture2ditemaura1.png");
+        auraImage2 = Image.loadImage("/mainImage/myTexture2ditemaura2.png");
+        auraImage3 = Image.loadImage("/mainImage/myTexture2ditemaura3.png");
     }
 
     public int mapItemId;
@@ -109,7 +108,7 @@ public partial class ItemMap : MapObject
         auraAngle = 0;
         auraX = x;
         auraY = y;
-        if (GameCanvas.lowGraphic) return;
+        if (Device.lowGraphic) return;
         auraAngleStep = 3;
         auraDx = new int[auraPointCount];
         auraDy = new int[auraPointCount];
@@ -173,7 +172,7 @@ public partial class ItemMap : MapObject
         if (++auraBlink >= 40) auraBlink = 0;
         bool wrapped = auraPointIndex >= auraPointCount;
         if (wrapped) auraPointIndex = 0;
-        if ((wrapped || auraPointIndex % 10 == 0) && !GameCanvas.lowGraphic) AnimEffect.addEffect(114, x - 5, y - 30, 1);
+        if ((wrapped || auraPointIndex % 10 == 0) && !Device.lowGraphic) AnimEffect.addEffect(114, x - 5, y - 30, 1);
     }
 
     /// <summary>The icon's foot: it follows the rise after a drop, then sits 3 below the item's y.</summary>
@@ -189,7 +188,7 @@ public partial class ItemMap : MapObject
             g.drawImage(auraBlink < 10 ? auraImage1 : auraImage2, x, iconY, bottomCentre);
             return;
         }
-        if ((GameCanvas.gameTick & 3) == 0) g.drawImage(flareImage, x, y + status + 13, bottomCentre);
+        if ((Clock.gameTick & 3) == 0) g.drawImage(flareImage, x, y + status + 13, bottomCentre);
         if (template != null) SmallImage.drawSmallImage(g, template.iconId, x, iconY, 0, bottomCentre);
         if (Char.getMyChar().focusItem == this && status != 2 && Mob.arrowImage != null)
             g.drawRegion(Mob.arrowImage, 0, 24, 9, 6, 0, x, y - 17, Graphics.HCENTER | Graphics.VCENTER);
@@ -198,7 +197,7 @@ public partial class ItemMap : MapObject
     /// <summary>The point running round a type-22 item; painted with the tile map, before the actors.</summary>
     public void paintAura(Graphics g)
     {
-        if (GameCanvas.lowGraphic || !hasAura || auraPointX == null) return;
+        if (Device.lowGraphic || !hasAura || auraPointX == null) return;
         int px = auraPointX[auraPointIndex], py = auraPointY[auraPointIndex] + 3;
         if (auraBlink < 21) g.drawImage(auraImage3, px, py, Graphics.HCENTER | Graphics.BOTTOM);
         else SmallImage.drawSmallImage(g, template.iconId, px, py, 0, Graphics.HCENTER | Graphics.BOTTOM);

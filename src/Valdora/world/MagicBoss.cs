@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 
@@ -31,7 +30,7 @@ public partial class MagicBoss : MonsterBoss
     /// <summary>Sets the spawn y but not the spawn x; <paramref name="level"/> is not used.</summary>
     public MagicBoss(int mobId, short x, short y, int templateId, long hp, long maxHp, int level)
     {
-        shadowImage ??= GameCanvas.loadImage(SHADOW_PATH);
+        shadowImage ??= Image.loadImage(SHADOW_PATH);
         effectTemplate = initEffectBoss(mobId, x, y, templateId, hp, maxHp, setSpawnX: false, EFFECT_ID);
     }
 

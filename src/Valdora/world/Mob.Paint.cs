@@ -45,7 +45,7 @@ public partial class Mob
         var data = getTemplate()?.frameData;
         if (data == null || status == 0 || data.image == null) return;
         // Blinks while the last bounces of the death fall run.
-        if (status == 1 && stateFlag >= 1 && GameCanvas.gameTick % 3 == 0) return;
+        if (status == 1 && stateFlag >= 1 && Clock.gameTick % 3 == 0) return;
         g.translate(0, GameCanvas.charOffsetY);
         paintBody(g, data, x, y + bobOffset, -9);
         g.translate(0, -GameCanvas.charOffsetY);
@@ -76,7 +76,7 @@ public partial class Mob
         if (hpShownPercent >= hpPercent)
         {
             int s = hpTrailStep;
-            if (GameCanvas.gameTick % 6 >= 4) hpTrailStep++;
+            if (Clock.gameTick % 6 >= 4) hpTrailStep++;
             int old = hpShownPercent;
             hpShownPercent = Math.Max(hpPercent, Math.Max(0, old - s));
             tw = bw * (old - s) / 100;

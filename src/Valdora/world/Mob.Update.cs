@@ -16,7 +16,7 @@ public partial class Mob
         loadFrameTables();
         // Only the timed holds read the clock; most monsters have none, and reading it costs more than their step.
         long now = isStunned || isHypnotized || isSkillLocked ? SystemUtil.currentTimeMillis() : 0;
-        int tick = GameCanvas.gameTick;
+        int tick = Clock.gameTick;
         updateStun(now, tick);
         updateHypnosis(now, tick);
         updateChargeEffect(tick);
@@ -148,7 +148,7 @@ public partial class Mob
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void updateChargeEffect(int tick)
     {
-        if (!GameCanvas.lowGraphic && status >= 2 && isChargeTick(tick)) launchChargeSparks();
+        if (!Device.lowGraphic && status >= 2 && isChargeTick(tick)) launchChargeSparks();
     }
 
     /// <summary>tick % (2 × mobId + 15) == 0; the period is odd, so never 0.</summary>
@@ -366,7 +366,7 @@ public partial class Mob
         if (frameIndex < table.Length)
         {
             nextFrame(table);
-            if (stateFlag == 0 && tick % 2 == 0 && x >= GameScr.camX && x <= GameScr.camX + GameCanvas.w)
+            if (stateFlag == 0 && tick % 2 == 0 && x >= GameScr.camX && x <= GameScr.camX + Viewport.w)
                 SoundManager.gI().randomHit(false, 0.1f);
         }
         if (stateCount == 1)

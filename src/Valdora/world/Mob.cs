@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
@@ -120,12 +119,12 @@ public partial class Mob : MapObject
     /// <summary>Template ids, as decimal text, used by the monsters of the current map.</summary>
     public static ObjectVector mapTemplateIds = new();
     /// <summary>The arrow marks that other painters cut in 9 × 6 pieces.</summary>
-    public static Image arrowImage = GameCanvas.loadImage("/mainImage/myTexture2dmobHP.png");
+    public static Image arrowImage = Image.loadImage("/mainImage/myTexture2dmobHP.png");
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
-        arrowImage = GameCanvas.loadImage("/mainImage/myTexture2dmobHP.png");
+        arrowImage = Image.loadImage("/mainImage/myTexture2dmobHP.png");
         templates = [];
         loadedTemplateIds = new();
         mapTemplateIds = new();
@@ -355,7 +354,7 @@ public partial class Mob : MapObject
         {
             probe.close();
             t.frameData.loadData(path + "/data");
-            t.frameData.image = GameCanvas.loadImage(path + "/img.png");
+            t.frameData.image = Image.loadImage(path + "/img.png");
             // Packed data is there at once, so the size is too.
             w = t.frameData.width;
             h = t.frameData.height;
@@ -400,7 +399,7 @@ public partial class Mob : MapObject
 
     /// <summary>Element tick mod length of a table; 0 for an empty one.</summary>
     private static int cycled(int[] table) =>
-        table == null || table.Length == 0 ? 0 : table[GameCanvas.gameTick % table.Length];
+        table == null || table.Length == 0 ? 0 : table[Clock.gameTick % table.Length];
 
     public static bool isMapTemplate(string id) => mapTemplateIds.contains(id);
 

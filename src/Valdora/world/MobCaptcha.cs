@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Screens;
@@ -45,7 +44,7 @@ public static class MobCaptcha
         finishRequested = default;
     }
 
-    public static void loadImage() => image = GameCanvas.loadImage("/mainImage/myTexture2dmobCapcha.png");
+    public static void loadImage() => image = Image.loadImage("/mainImage/myTexture2dmobCapcha.png");
 
     /// <summary>Draws the creature beside the own player at map point (px, py), then advances it one pass.</summary>
     public static void paint(Graphics g, int px, int py)
@@ -64,7 +63,7 @@ public static class MobCaptcha
         }
         else
         {
-            if (GameCanvas.gameTick % 3 == 0) targetX = me.dir == 1 ? px - cx - 20 : px - cx + 20;
+            if (Clock.gameTick % 3 == 0) targetX = me.dir == 1 ? px - cx - 20 : px - cx + 20;
             targetY = me.y - cy - 40;
         }
         facing = px - cx < x ? -1 : 1;
@@ -83,7 +82,7 @@ public static class MobCaptcha
             targetY = -cy;
         }
 
-        int bob = GameCanvas.gameTick % 10 > 5 ? 1 : 0;
+        int bob = Clock.gameTick % 10 > 5 ? 1 : 0;
         if (image != null)
             g.drawRegion(image, 0, 40 * frame, 40, 40, facing == 1 ? 0 : 2, x, y + 3 + bob, Graphics.HCENTER | Graphics.VCENTER);
         step();

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Map;

@@ -145,7 +145,7 @@ public abstract class MonsterBoss : Mob
         }
         probe.close();
         t.loadDataExtended(path);
-        t.image = GameCanvas.loadImage("/effectdata/" + effectId + "/img.png");
+        t.image = Image.loadImage("/effectdata/" + effectId + "/img.png");
         return t;
     }
 
@@ -246,7 +246,7 @@ public abstract class MonsterBoss : Mob
     protected void dyingStep(int[] standRow, int x0, int x1, int y0, int y1)
     {
         nextPose(standRow);
-        if (GameCanvas.gameTick % 5 == 0) AnimEffect.addEffect(167, GameUtil.random(x0, x1), GameUtil.random(y0, y1), 1);
+        if (Clock.gameTick % 5 == 0) AnimEffect.addEffect(167, GameUtil.random(x0, x1), GameUtil.random(y0, y1), 1);
     }
 
     /// <summary>Falls faster each tick until it reaches the spawn line, then stands still in status 5.</summary>

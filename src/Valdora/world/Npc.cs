@@ -73,7 +73,7 @@ public partial class Npc : Char
     public void setStatus(sbyte status, int seconds)
     {
         this.status = status;
-        countdownTick = GameCanvas.timeNow;
+        countdownTick = Clock.timeNow;
         countdown = seconds;
     }
 
@@ -90,9 +90,9 @@ public partial class Npc : Char
 
     public override void update()
     {
-        if (templateId == 51 && GameCanvas.timeNow - countdownTick > 999)
+        if (templateId == 51 && Clock.timeNow - countdownTick > 999)
         {
-            countdownTick = GameCanvas.timeNow;
+            countdownTick = Clock.timeNow;
             countdown = Math.Max(0, countdown - 1);
         }
         if (trackGround) updateGroundLine();
@@ -170,8 +170,8 @@ public partial class Npc : Char
     {
         if (!blastActive) return;
         blastTicks++;
-        if (GameCanvas.gameTick % 3 == 0) EffectRegistry.addEffect(new DataEffect(19, x + GameUtil.random(-50, 51), y, 2, 1, -1));
-        if (GameCanvas.gameTick % 15 == 0)
+        if (Clock.gameTick % 3 == 0) EffectRegistry.addEffect(new DataEffect(19, x + GameUtil.random(-50, 51), y, 2, 1, -1));
+        if (Clock.gameTick % 15 == 0)
             EffectRegistry.addEffect(new DataEffect(18, x + GameUtil.random(-5, 6), y + GameUtil.random(-90, 1), 2, 1, -1));
         if (blastTicks == 100) GameScr.getInstance().startFlash(x, y);
         if (blastTicks == 110)
@@ -224,15 +224,15 @@ public partial class Npc : Char
         string key;
         int py = y;
         if (!showAuras) key = "aura_" + npcAuraId + "_0";
-        else if (!GameCanvas.lowGraphic)
+        else if (!Device.lowGraphic)
         {
             key = "aura_" + npcAuraId + "_1";
             py = y + 2;
         }
         else return;
-        var sheet = SystemUtil.loadSpriteSheet(key);
+        var sheet = SpriteSheet.loadSpriteSheet(key);
         if (sheet == null || sheet.frameCount <= 0) return;
-        sheet.drawFrame(GameCanvas.gameTick / 4 % sheet.frameCount, x, py, dir == 1 ? 0 : 2, Graphics.HCENTER | Graphics.BOTTOM, g);
+        sheet.drawFrame(Clock.gameTick / 4 % sheet.frameCount, x, py, dir == 1 ? 0 : 2, Graphics.HCENTER | Graphics.BOTTOM, g);
     }
 
     /// <summary>Head, legs and body of the template from the part-frame table at the current frame.</summary>
@@ -272,7 +272,7 @@ public partial class Npc : Char
         var f = frames[endEffectFrame2];
         if (f != null)
             SmallImage.drawSmallImage(g, f.imageId, baseX + f.dx, baseY + f.dy, 0, Graphics.HCENTER | Graphics.VCENTER);
-        if (GameCanvas.gameTick % 2 == 0 && ++endEffectFrame2 >= frames.Length) endEffectFrame2 = 0;
+        if (Clock.gameTick % 2 == 0 && ++endEffectFrame2 >= frames.Length) endEffectFrame2 = 0;
     }
 
     public void paintNpcName(Graphics g)

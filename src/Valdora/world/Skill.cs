@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.World;
@@ -57,7 +56,7 @@ public class Skill
             blinkCoolDown = false;
             return;
         }
-        if (blinkCoolDown && GameCanvas.gameTick % 6 >= 3) g.setColor(0x0D613E);
+        if (blinkCoolDown && Clock.gameTick % 6 >= 3) g.setColor(0x0D613E);
         else g.setColorAlpha(0x298861, 0.7f);
         // A clock set back leaves a last use in the future: the overlay still stays on the icon.
         int h = (int)(Math.Max(elapsed, 0) * 20 / coolDown);

@@ -104,7 +104,7 @@ public partial class SkillProjectile
     /// <summary>Finishes the skill: the hit on the targets, the stand charge's blast, and the owner's animation ends.</summary>
     public void end()
     {
-        if (!owner.isStandCharge && x >= GameScr.camX && x <= GameScr.camX + GameCanvas.w) SoundManager.gI().cue17();
+        if (!owner.isStandCharge && x >= GameScr.camX && x <= GameScr.camX + Viewport.w) SoundManager.gI().cue17();
         owner.attackTargets();
         if (owner.isStandCharge)
         {
@@ -133,7 +133,7 @@ public partial class SkillProjectile
             if (tailBorder != null && p.frame < tailBorder.Length) SmallImage.drawSmallImage(g, tailBorder[p.frame], p.x, p.y, 0, anchor);
         }
         var headBorder = dart.headBorder;
-        int f = headBorder is { Length: > 0 } ? GameCanvas.gameTick % headBorder.Length : 0;
+        int f = headBorder is { Length: > 0 } ? Clock.gameTick % headBorder.Length : 0;
         if (headBorder is { Length: > 0 } && imageAt(headBorder[f], f3, out short under))
             SmallImage.drawSmallImage(g, under, x, y, transform, anchor);
         var tail = dart.tail;
@@ -145,7 +145,7 @@ public partial class SkillProjectile
         var head = dart.head;
         if (head is { Length: > 0 } && imageAt(head[f % head.Length], f3, out short top))
             SmallImage.drawSmallImage(g, top, x, y, transform, anchor);
-        var sparks = GameCanvas.gameTick % 2 != 0 ? dart.sparkleOdd : dart.sparkleEven;
+        var sparks = Clock.gameTick % 2 != 0 ? dart.sparkleOdd : dart.sparkleEven;
         for (int i = 0; i < count; i++)
         {
             var p = (TripleInt)trail.elementAt(i);

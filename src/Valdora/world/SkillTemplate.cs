@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.World;
@@ -23,7 +22,7 @@ public class SkillTemplate
     /// <summary>Splits the description into the lines the skill detail shows; narrow screens get narrower lines.</summary>
     public void setDescription(string text)
     {
-        int width = GameCanvas.w == 128 || GameCanvas.h <= 208 ? 100 : 130;
+        int width = Viewport.w == 128 || Viewport.h <= 208 ? 100 : 130;
         descriptionLines = GameFont.tahoma7Green2?.splitFontArray(text ?? "", width) ?? [text ?? ""];
     }
 

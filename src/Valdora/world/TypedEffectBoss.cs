@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Screens;
@@ -50,7 +49,7 @@ public partial class TypedEffectBoss : MonsterBoss
     {
         logsDust = true;
         initBoss(mobId, x, y, templateId, hp, maxHp, setSpawnX: true, setGoal: false);
-        shadowImage ??= GameCanvas.loadImage(SHADOW_PATH);
+        shadowImage ??= Image.loadImage(SHADOW_PATH);
         switch (form)
         {
             case 0:
@@ -140,7 +139,7 @@ public partial class TypedEffectBoss : MonsterBoss
                 // The breath holds on entry 9 of the row until the next message.
                 if (poseIndex >= 9) poseIndex = 8;
                 nextPose(kind0Row);
-                if (GameCanvas.gameTick % 4 == 0) AnimEffect.addEffect(70, dir == 1 ? x + 15 : x - 15, y - 40, 1);
+                if (Clock.gameTick % 4 == 0) AnimEffect.addEffect(70, dir == 1 ? x + 15 : x - 15, y - 40, 1);
                 break;
             case 0:
                 attackStep(kind0Row);

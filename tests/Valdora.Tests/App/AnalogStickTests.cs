@@ -8,9 +8,9 @@ public sealed class AnalogStickTests : GfxTestBase
 
     public AnalogStickTests() : base(480, 320)
     {
-        Main.isPC = false;
-        GameCanvas.hw = 240;
-        GameCanvas.hh = 160;
+        Device.isPC = false;
+        Viewport.hw = 240;
+        Viewport.hh = 160;
         GameScr.touchLayout = 1;
         Char.getMyChar().state = 0;
         Array.Clear(GameCanvas.touchPoints);

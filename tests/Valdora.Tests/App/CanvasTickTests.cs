@@ -37,44 +37,44 @@ public sealed class CanvasTickTests : IDisposable
         GameCanvas.currentScreen = GameCanvas.loginScr;
         // Either no input for a long time, or input just now.
         GameCanvas.lastInputTime = idleOffset == 0 ? 0 : SystemUtil.currentTimeMillis();
-        GameCanvas.gameTick = 9999;
+        Clock.gameTick = 9999;
 
         Canvas.update();
-        Assert.Equal(10000, GameCanvas.gameTick);
+        Assert.Equal(10000, Clock.gameTick);
         Assert.Null(GameCanvas.currentDialog);
 
         Canvas.update();
-        Assert.Equal(0, GameCanvas.gameTick);
+        Assert.Equal(0, Clock.gameTick);
         Assert.Equal(idle ? "Máy chủ tắt hoặc mất sóng" : null, DialogText());
 
         Canvas.update();
-        Assert.Equal(1, GameCanvas.gameTick);
+        Assert.Equal(1, Clock.gameTick);
     }
 
     [Fact]
     public void APulseIsTrueForOneTickAndNeverOnTwoTicksInARow()
     {
-        GameCanvas.isTick780 = GameCanvas.isTick7800 = false;
-        GameCanvas.tick780Time = GameCanvas.tick7800Time = 0;
+        Clock.isTick780 = Clock.isTick7800 = false;
+        Clock.tick780Time = Clock.tick7800Time = 0;
         Canvas.update();
-        Assert.True(GameCanvas.isTick780 && GameCanvas.isTick7800);
-        long stamped = GameCanvas.tick780Time;
+        Assert.True(Clock.isTick780 && Clock.isTick7800);
+        long stamped = Clock.tick780Time;
         Assert.True(SystemUtil.currentTimeMillis() - stamped < 5000, "the pulse time was not taken from the clock");
 
         // Due again at once, but the pulse was on in the tick before.
-        GameCanvas.tick780Time = GameCanvas.tick7800Time = 0;
+        Clock.tick780Time = Clock.tick7800Time = 0;
         Canvas.update();
-        Assert.False(GameCanvas.isTick780 || GameCanvas.isTick7800);
+        Assert.False(Clock.isTick780 || Clock.isTick7800);
         Canvas.update();
-        Assert.True(GameCanvas.isTick780 && GameCanvas.isTick7800);
+        Assert.True(Clock.isTick780 && Clock.isTick7800);
 
         // Not yet due: 700 ms ago for the short pulse, 7700 ms ago for the long one.
         long now = SystemUtil.currentTimeMillis();
-        GameCanvas.tick780Time = now - 700;
-        GameCanvas.tick7800Time = now - 7700;
+        Clock.tick780Time = now - 700;
+        Clock.tick7800Time = now - 7700;
         Canvas.update();
         Canvas.update();
-        Assert.False(GameCanvas.isTick780 || GameCanvas.isTick7800);
+        Assert.False(Clock.isTick780 || Clock.isTick7800);
     }
 
     private sealed class VisibleKeyboard : IScreenKeyboard
@@ -116,7 +116,7 @@ public sealed class CanvasTickTests : IDisposable
 
         Canvas.update();
         Assert.Equal("một", GameCanvas.marqueeText);
-        Assert.Equal(GameCanvas.w - 62, GameCanvas.marqueeX);
+        Assert.Equal(Viewport.w - 62, GameCanvas.marqueeX);
         Assert.Equal(1, GameCanvas.marqueeQueue.size());
 
         int moving = 1;
@@ -127,7 +127,7 @@ public sealed class CanvasTickTests : IDisposable
         }
         // It stops on the first step that brings it to 60 units (plus the mark) or less.
         Assert.True(GameCanvas.marqueeX - newWidth <= 60 && GameCanvas.marqueeX - newWidth > 58);
-        Assert.Equal(GameCanvas.w - 60 - 2 * moving, GameCanvas.marqueeX);
+        Assert.Equal(Viewport.w - 60 - 2 * moving, GameCanvas.marqueeX);
         int stopX = GameCanvas.marqueeX;
 
         // The stop step was the first of its 151 still steps.
@@ -139,7 +139,7 @@ public sealed class CanvasTickTests : IDisposable
 
         Canvas.update();
         Assert.Equal("hai", GameCanvas.marqueeText);
-        Assert.Equal(GameCanvas.w - 62, GameCanvas.marqueeX);
+        Assert.Equal(Viewport.w - 62, GameCanvas.marqueeX);
         Assert.Equal(-1, GameCanvas.marqueeStep);
     }
 
@@ -149,7 +149,7 @@ public sealed class CanvasTickTests : IDisposable
         GameCanvas.setMarquee("một");
         Canvas.update();
         Canvas.update();
-        Assert.Equal(GameCanvas.w - 60, GameCanvas.marqueeX);
+        Assert.Equal(Viewport.w - 60, GameCanvas.marqueeX);
         Assert.Equal(-1, GameCanvas.marqueeStep);
     }
 

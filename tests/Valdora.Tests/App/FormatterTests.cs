@@ -158,7 +158,7 @@ public class NumberSuffixTests
     [InlineData(1200000000, "1,2Tỉ")]
     [InlineData(1050000000, "1,05Tỉ")]
     [InlineData(3000000000, "3Tỉ")]
-    public void FormatShortNumber(long n, string expected) => Assert.Equal(expected, GameUtil.formatShortNumber(n));
+    public void FormatShortNumber(long n, string expected) => Assert.Equal(expected, UiText.formatShortNumber(n));
 
     [Theory]
     [InlineData(999999, "999999")]
@@ -170,5 +170,5 @@ public class NumberSuffixTests
     [InlineData(999999999, "999,9Tr")]
     [InlineData(3700000000, "3,7Tỉ")]
     [InlineData(3099999999, "3Tỉ")]
-    public void FormatLargeNumber(long n, string expected) => Assert.Equal(expected, GameUtil.formatLargeNumber(n));
+    public void FormatLargeNumber(long n, string expected) => Assert.Equal(expected, UiText.formatLargeNumber(n));
 }

@@ -13,7 +13,7 @@ public sealed class GameCanvasDustTests : GfxTestBase
     {
         GameCanvas.imgEffectW = pictures;
         GameCanvas.dustCounter = [-1, -1];
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
     }
 
     public override void Dispose()
@@ -75,7 +75,7 @@ public sealed class GameCanvasDustTests : GfxTestBase
     [Fact]
     public void LowGraphicsStartsNoPuff()
     {
-        GameCanvas.lowGraphic = true;
+        Device.lowGraphic = true;
         try
         {
             Assert.False(GameCanvas.startDust(1, 50, 80));
@@ -83,7 +83,7 @@ public sealed class GameCanvasDustTests : GfxTestBase
         }
         finally
         {
-            GameCanvas.lowGraphic = false;
+            Device.lowGraphic = false;
         }
     }
 }

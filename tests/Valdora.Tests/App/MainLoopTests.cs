@@ -37,7 +37,7 @@ public sealed class MainLoopTests : IDisposable
         Assert.Equal(new byte[] { 7, 8 }, Rms.loadRMS("fromWorker"));
         Assert.False(client.Main.setupDone);
         Assert.Null(GameMidlet.gameCanvas);
-        Assert.Equal(0, GameCanvas.gameTick);
+        Assert.Equal(0, Clock.gameTick);
         Assert.Equal(0, client.Main.paintCount);
         Assert.Empty(client.Renderer.Calls);
 
@@ -45,7 +45,7 @@ public sealed class MainLoopTests : IDisposable
         Assert.True(client.Main.setupDone);
         Assert.NotNull(GameMidlet.gameCanvas);
         Assert.Equal(1, client.Main.logicStepCount);
-        Assert.Equal(1, GameCanvas.gameTick);
+        Assert.Equal(1, Clock.gameTick);
         Assert.IsType<SplashScr>(GameCanvas.currentScreen);
         Assert.Equal(1, client.Main.paintCount);
     }
@@ -83,8 +83,8 @@ public sealed class MainLoopTests : IDisposable
         Rms.saveRMSInt("levelScreenKN", 1);
         client.Boot();
         Assert.Equal((720, 320), (client.Host.Device.ScreenWidth, client.Host.Device.ScreenHeight));
-        Assert.True(Main.isPC);
-        Assert.False(Main.isIPhone);
+        Assert.True(Device.isPC);
+        Assert.False(Device.isIPhone);
         Assert.Equal(Environment.CurrentManagedThreadId, MainThread.Id);
         Assert.True(Main.isMainThread());
     }
@@ -221,7 +221,7 @@ public sealed class ClearRecordsTests : IDisposable
     [InlineData(true, true, 2, 2, true)]
     public void ClearsOnlyWhenForcedOrTheDesktopZoomChanged(bool force, bool desktop, int storedZoom, int zoom, bool cleared)
     {
-        Main.isPC = desktop;
+        Device.isPC = desktop;
         Main.main = client.Main;
         client.Main.levelScreen = 1;
         Rms.saveRMSInt("lastZoomlevel", storedZoom);
@@ -334,7 +334,7 @@ public sealed class BackAndPauseTests : IDisposable
     [InlineData(false)]
     public void LeavingTheClientQuitsOnlyOnTheDesktop(bool desktop)
     {
-        Main.isPC = desktop;
+        Device.isPC = desktop;
         GameMidlet.exit();
         Assert.Equal(desktop, client.Host.Loop.QuitRequested);
         // A normal close is information, not a warning.

@@ -36,7 +36,7 @@ public sealed class MessageDialogPaintTests : IDisposable
         Assert.True(text > frame, "the text is not drawn over the frame");
         // The box sits above the bottom edge: boxHeight 80, 38 units of room below it, zoom 2.
         var fill = calls[frame];
-        Assert.InRange(fill.Dst.Y, (GameCanvas.h - 80 - 38) * 2, (GameCanvas.h - 38) * 2);
+        Assert.InRange(fill.Dst.Y, (Viewport.h - 80 - 38) * 2, (Viewport.h - 38) * 2);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class SettingsListTests : GfxTestBase
         UiText.setLanguage(0);
         Char.isPaintAura = Char.isPaintAura2 = false;
         GameCanvas.isPlaySound = true;
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameScr.touchLayout = 0;
         GameScr.isServerChat = true;
         GamePanel.gameOptionTexts = null;
@@ -20,15 +20,15 @@ public sealed class SettingsListTests : GfxTestBase
     public override void Dispose()
     {
         GameScr.touchLayout = 0;
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         base.Dispose();
     }
 
     [Fact]
     public void OnATouchPhoneTheFifthEntryTogglesTheStickRecordAndItsMark()
     {
-        Main.isPC = false;
-        GameCanvas.isTouch = true;
+        Device.isPC = false;
+        Device.isTouch = true;
         sound.setGameOptionList();
         Assert.Equal("[  ]   Bàn phím ảo", GamePanel.gameOptionTexts[4]);
 
@@ -44,8 +44,8 @@ public sealed class SettingsListTests : GfxTestBase
     [Fact]
     public void OnAPhoneWithoutTouchTheFifthEntryTogglesServerNotices()
     {
-        Main.isPC = false;
-        GameCanvas.isTouch = false;
+        Device.isPC = false;
+        Device.isTouch = false;
 
         sound.toggleFifthOption();
 
@@ -58,7 +58,7 @@ public sealed class SettingsListTests : GfxTestBase
     [InlineData(2, "[x]   Màn hình nhỏ")]
     public void OnTheDesktopTheFourthEntryFollowsTheZoomLevel(int zoom, string expected)
     {
-        Main.isPC = true;
+        Device.isPC = true;
         Graphics.zoomLevel = zoom;
 
         sound.setGameOptionList();
@@ -71,7 +71,7 @@ public sealed class SettingsListTests : GfxTestBase
     [Fact]
     public void SwitchingLowGraphicsStoresTheRecordButKeepsTheOldMarkUntilRestart()
     {
-        Main.isPC = false;
+        Device.isPC = false;
 
         sound.toggleLowGraphic();
 
@@ -84,7 +84,7 @@ public sealed class SettingsListTests : GfxTestBase
     {
         var before = new[] { "old" };
         GamePanel.gameOptionTexts = before;
-        GameCanvas.textsLoaded = false;
+        UiText.textsLoaded = false;
 
         sound.setGameOptionList();
 

@@ -13,7 +13,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         AudioPlayer.reset();
         GameCanvas.isPlaySound = true;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         SoundManager.shipCount = 1;
         sound.playCount = 0;
         sound.init(0);
@@ -97,7 +97,7 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData(16, 1)]
     public void TickedCuesPlayAndCountOnlyOnEveryEighthTick(int tick, int expected)
     {
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
 
         sound.cue24Ticked(0.9f);
 

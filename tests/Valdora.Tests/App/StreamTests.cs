@@ -236,11 +236,11 @@ public class SharedHelperTests : IDisposable
     public void ConnectionEventSettersRaiseTheHandlerFlags()
     {
         MessageHandler.connectedEvent = MessageHandler.connectFailedEvent = MessageHandler.connectionLostEvent = false;
-        SystemUtil.setConnected();
+        MessageHandler.setConnected();
         Assert.True(MessageHandler.connectedEvent);
-        SystemUtil.setConnectFailed();
+        MessageHandler.setConnectFailed();
         Assert.True(MessageHandler.connectFailedEvent);
-        SystemUtil.setConnectionLost();
+        MessageHandler.setConnectionLost();
         Assert.True(MessageHandler.connectionLostEvent);
         MessageHandler.connectedEvent = MessageHandler.connectFailedEvent = MessageHandler.connectionLostEvent = false;
     }

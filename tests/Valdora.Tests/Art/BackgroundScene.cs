@@ -12,7 +12,7 @@ internal static class BackgroundScene
         GameScr.camY = camY;
         TileMap.mapId = 0;
         GameCanvas.bgType = -1;
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameCanvas.bgLayersLoaded = false;
         GameCanvas.bgLoadOk = true;
         Char.isLoadingMap = false;

@@ -163,7 +163,7 @@ public sealed class BackgroundTests : GfxTestBase
         var flashes = new List<int>();
         for (int i = 0; i < 14; i++)
         {
-            GameCanvas.gameTick = 200 + i;
+            Clock.gameTick = 200 + i;
             R.Clear();
             GameCanvas.paintSun1(new Graphics());
             if (R.Calls.Count > 0) flashes.Add(i);

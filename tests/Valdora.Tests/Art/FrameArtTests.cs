@@ -28,10 +28,10 @@ public sealed class FrameArtTests : GfxTestBase
     {
         Graphics.zoomLevel = zoom;
         PaintHelper.loadImages();
-        for (int i = 0; i < GameCanvas.imgBorders.Length; i++) GameCanvas.imgBorders[i] = GameCanvas.loadImage("/mainImage/myTexture2dbd" + i + ".png");
-        Command.buttonLeft = GameCanvas.loadImage("/mainImage/btn0left.png");
-        Command.buttonMiddle = GameCanvas.loadImage("/mainImage/btn0mid.png");
-        Command.buttonRight = GameCanvas.loadImage("/mainImage/btn0right.png");
+        for (int i = 0; i < GameCanvas.imgBorders.Length; i++) GameCanvas.imgBorders[i] = Image.loadImage("/mainImage/myTexture2dbd" + i + ".png");
+        Command.buttonLeft = Image.loadImage("/mainImage/btn0left.png");
+        Command.buttonMiddle = Image.loadImage("/mainImage/btn0mid.png");
+        Command.buttonRight = Image.loadImage("/mainImage/btn0right.png");
         R.Clear();
         paint(new Graphics());
         return DrawRaster.Render(R.Calls, 400 * zoom, 300 * zoom, Backdrop);

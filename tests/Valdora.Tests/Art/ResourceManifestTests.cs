@@ -52,7 +52,7 @@ public sealed class ResourceManifestTests : GfxTestBase
     [Fact]
     public void EveryPlainPictureLoads()
     {
-        var missing = PlainPictures.Where(p => GameCanvas.loadImageNoZoom(p) == null).ToArray();
+        var missing = PlainPictures.Where(p => Image.loadImageNoZoom(p) == null).ToArray();
         Assert.Empty(missing);
     }
 
@@ -73,7 +73,7 @@ public sealed class ResourceManifestTests : GfxTestBase
         GameScr.viewH = 300;
         GameScr.viewH2of3 = 200;
         TileMap.mapId = 0;
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
     }
 
     public override void Dispose()
@@ -89,7 +89,7 @@ public sealed class ResourceManifestTests : GfxTestBase
     {
         Graphics.zoomLevel = zoom;
 
-        var missing = Pictures.Where(p => GameCanvas.loadImage(p) == null).ToArray();
+        var missing = Pictures.Where(p => Image.loadImage(p) == null).ToArray();
 
         Assert.Empty(missing);
     }

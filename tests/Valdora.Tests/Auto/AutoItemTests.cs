@@ -24,7 +24,7 @@ public sealed class AutoItemTests : AutoTestBase
     {
         me.stamina = stamina;
         me.bag = [null, null, BagItem(211, 2), null, BagItem(212, 9)];
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
         AutoItem.update();
         Assert.Equal(uses ? ["-43:000109"] : [], Uses());
     }
@@ -36,7 +36,7 @@ public sealed class AutoItemTests : AutoTestBase
     {
         me.stamina = 0;
         me.bag = templateMissing ? [new Item { template = null }] : null;
-        GameCanvas.gameTick = 100;
+        Clock.gameTick = 100;
         AutoItem.autoUseList.Add(new IdNameItem(50, "a"));
         AutoItem.autoUseOn = true;
         AutoItem.update();
@@ -52,7 +52,7 @@ public sealed class AutoItemTests : AutoTestBase
         me.bag = [];
         AutoItem.autoUseList.Add(new IdNameItem(50, "a"));
         AutoItem.autoUseOn = true;
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         // No icon list at all makes the list step throw; the grape step has nothing to do.
         var icons = Char.timedIcons;
         Char.timedIcons = null;
@@ -80,7 +80,7 @@ public sealed class AutoItemTests : AutoTestBase
         AutoItem.toggleItem(a);
         AutoItem.toggleItem(b);
         Assert.True(AutoItem.autoUseOn);
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         AutoItem.update();
         AutoItem.update();
         Assert.Equal(["-43:000103"], Uses());

@@ -8,7 +8,7 @@ public sealed class AutoPeanTests : AutoTestBase
     {
         GameScr.beanCount = 1;
         me.bag = [BagItem(13, 0, type: 6)];
-        GameCanvas.gameTick = 20;
+        Clock.gameTick = 20;
         AutoPean.update();
     }
 
@@ -114,7 +114,7 @@ public sealed class AutoPeanTests : AutoTestBase
         ClanMessage.messages.addElement(new ClanMessage { id = 2, playerName = "B", requested = 5, received = 5 });
         ClanMessage.messages.addElement(new ClanMessage { id = 3, playerName = "C", requested = 5, received = 1 });
         AutoPean.getInstance().perform(2, null);
-        GameCanvas.gameTick = 40;
+        Clock.gameTick = 40;
         AutoPean.update();
         Assert.Equal(["-54:00000003"], Sent());
     }
@@ -141,7 +141,7 @@ public sealed class AutoPeanTests : AutoTestBase
         AutoPean.isAutoHarvestPean = true;
         AutoPean.getInstance();
         AutoPean.isAutoHarvestPean = true;
-        GameCanvas.gameTick = 200;
+        Clock.gameTick = 200;
         AutoPean.harvestBeans();
         Assert.Equal(harvests, capture.Sent.Any(m => m.command == 33));
     }

@@ -24,7 +24,7 @@ public abstract class AutoTestBase : IDisposable
         GameScr.onScreenSkills = new Skill[10];
         GameScr.beanCount = 0;
         GameCanvas.menu = new PopupMenu();
-        GameCanvas.gameTick = 1;
+        Clock.gameTick = 1;
         TileMap.mapId = 0;
         TileMap.pixelHeight = 0;
         TileMap.tileTypes = null;
@@ -67,7 +67,7 @@ public abstract class AutoTestBase : IDisposable
         GameScr.vecChars = new ObjectVector();
         GameScr.vecItems = new ObjectVector();
         GameScr.beanCount = 0;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         TileMap.mapId = 0;
         ClanMessage.messages = new ObjectVector();
         Char.timedIcons.removeAllElements();

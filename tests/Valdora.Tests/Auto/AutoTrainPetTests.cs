@@ -22,7 +22,7 @@ public sealed class AutoTrainPetTests : AutoTestBase
         me.bag = [BagItem(13, 0, type: 6)];
         Pet(1, 10);
         AutoTrainPet.getInstance().toggle();
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
         AutoTrainPet.getInstance().update();
         Assert.Equal(requests, capture.Sent.Any(m => m.command == -107));
         Assert.Equal(checks, capture.Sent.Any(m => m.command == -43));
@@ -39,7 +39,7 @@ public sealed class AutoTrainPetTests : AutoTestBase
         me.bag = [BagItem(13, 0, type: 6)];
         Pet(hp, maxHp, stamina);
         AutoTrainPet.getInstance().isOn = true;
-        GameCanvas.gameTick = 20;
+        Clock.gameTick = 20;
         AutoTrainPet.getInstance().update();
         Assert.Equal(eats, capture.Sent.Any(m => m.command == -43));
     }
@@ -48,7 +48,7 @@ public sealed class AutoTrainPetTests : AutoTestBase
     public void NoDiscipleSendsNothing()
     {
         AutoTrainPet.getInstance().isOn = true;
-        GameCanvas.gameTick = 100;
+        Clock.gameTick = 100;
         AutoTrainPet.getInstance().update();
         Assert.Empty(Sent());
     }

@@ -8,7 +8,7 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class AutomationScenarioTests : PanelTestBase
 {
-    private readonly bool wasTouch = GameCanvas.isTouch, wasWide = GameCanvas.isWidthAtLeast240;
+    private readonly bool wasTouch = Device.isTouch, wasWide = Viewport.isWidthAtLeast240;
 
     public AutomationScenarioTests()
     {
@@ -19,8 +19,8 @@ public sealed class AutomationScenarioTests : PanelTestBase
 
     public override void Dispose()
     {
-        GameCanvas.isTouch = wasTouch;
-        GameCanvas.isWidthAtLeast240 = wasWide;
+        Device.isTouch = wasTouch;
+        Viewport.isWidthAtLeast240 = wasWide;
         XmapController.isRunning = false;
         XmapRunner.destination = -1;
         ModCore.isMapLoaded = false;
@@ -111,11 +111,11 @@ public sealed class AutomationScenarioTests : PanelTestBase
         client.Renderer.Calls.Clear();
         ModCore.getInstance().paintInfoPanel(paint);
         Assert.True(notice.width > 0);
-        int left = GameCanvas.w - ModCore.LIST_MARGIN - notice.width;
+        int left = Viewport.w - ModCore.LIST_MARGIN - notice.width;
         int z = Graphics.zoomLevel;
         Assert.Contains(client.Renderer.Calls, c => c.Dst == new RectF(left * z, ModCore.LIST_TOP * z, notice.width * z, ModCore.ROW_HEIGHT * z));
 
-        GameCanvas.isTouch = GameCanvas.isWidthAtLeast240 = true;
+        Device.isTouch = Viewport.isWidthAtLeast240 = true;
         GameCanvas.currentScreen = GameScr.getInstance();
         GameCanvas.menu.isShowing = false;
         GameCanvas.pointerPressed(left + 2, ModCore.LIST_TOP + 5);
@@ -151,7 +151,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
         var lines = labels.Select(l => UiDraw.TextBounds(client.Renderer, l)).ToList();
         for (int i = 0; i < lines.Count; i++)
         {
-            var row = new RectF((GameCanvas.w - ModCore.ZONE_ROW_WIDTH) * z, (top + i * ModCore.ROW_HEIGHT) * z, ModCore.ZONE_ROW_WIDTH * z, ModCore.ROW_HEIGHT * z);
+            var row = new RectF((Viewport.w - ModCore.ZONE_ROW_WIDTH) * z, (top + i * ModCore.ROW_HEIGHT) * z, ModCore.ZONE_ROW_WIDTH * z, ModCore.ROW_HEIGHT * z);
             Assert.True(UiDraw.Inside(lines[i], row), "row " + i + ": " + lines[i] + " outside " + row);
         }
         Assert.StartsWith("Nguyễn", labels[0].Text);
@@ -173,9 +173,9 @@ public sealed class AutomationScenarioTests : PanelTestBase
         ModCore.updateAutomation();
         Assert.Equal([a, b], Enumerable.Range(0, ZoneCharList.chars.size()).Select(ZoneCharList.chars.elementAt));
 
-        GameCanvas.isTouch = GameCanvas.isWidthAtLeast240 = true;
+        Device.isTouch = Viewport.isWidthAtLeast240 = true;
         GameCanvas.currentScreen = GameScr.getInstance();
-        int x = GameCanvas.w - 60, y = ModCore.getInstance().zoneRowsTop() + ModCore.ROW_HEIGHT + 5;
+        int x = Viewport.w - 60, y = ModCore.getInstance().zoneRowsTop() + ModCore.ROW_HEIGHT + 5;
         void tapSecondRow()
         {
             GameCanvas.pointerPressed(x, y);
@@ -215,7 +215,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
         var away = new Char { id = 40, statusState = new CharStatusState() };
         away.statusState.stunActive = true;
         away.statusState.stunSecondsLeft = 1;
-        away.statusState.stunSince = GameCanvas.timeNow - 2000;
+        away.statusState.stunSince = Clock.timeNow - 2000;
         StatusTimerIcons.tracked.addElement(away);
         ModCore.updateAutomation();
         Assert.Equal(0, away.statusState.stunSecondsLeft);

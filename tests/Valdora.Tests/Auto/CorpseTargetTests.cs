@@ -6,7 +6,7 @@ public sealed class CorpseTargetTests : AutoTestBase
     public enum Driver { Engine, AutoAttack, Both, FireKey }
 
     private const int DeadId = 1, LiveId = 2;
-    private readonly int savedCamX = GameScr.camX, savedCamY = GameScr.camY, savedViewH = GameScr.viewH, savedW = GameCanvas.w;
+    private readonly int savedCamX = GameScr.camX, savedCamY = GameScr.camY, savedViewH = GameScr.viewH, savedW = Viewport.w;
     private readonly SkillPaint[] savedPaints = GameScr.skillPaints;
 
     public CorpseTargetTests()
@@ -14,7 +14,7 @@ public sealed class CorpseTargetTests : AutoTestBase
         GameScr.camX = me.x - 200;
         GameScr.camY = me.y - 200;
         GameScr.viewH = 400;
-        GameCanvas.w = 480;
+        Viewport.w = 480;
         GameScr.skillPaints = [new SkillPaint { id = 0, groundSteps = [], airSteps = [] }];
         var s = MakeSkill(0, 1, 0);
         s.rangeY = 100;
@@ -26,7 +26,7 @@ public sealed class CorpseTargetTests : AutoTestBase
         GameScr.camX = savedCamX;
         GameScr.camY = savedCamY;
         GameScr.viewH = savedViewH;
-        GameCanvas.w = savedW;
+        Viewport.w = savedW;
         GameScr.skillPaints = savedPaints;
         base.Dispose();
     }

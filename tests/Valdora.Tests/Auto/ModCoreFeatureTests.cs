@@ -143,7 +143,7 @@ public sealed class ModCoreFeatureTests : AutoTestBase
     [Fact]
     public void RunningNoticesScrollOneAfterAnother()
     {
-        GameCanvas.w = 400;
+        Viewport.w = 400;
         ModCore.addRunningNotice("một");
         ModCore.addRunningNotice("hai");
         Assert.Equal(("một", 300), (ModCore.runningNotice, ModCore.runningNoticeX));

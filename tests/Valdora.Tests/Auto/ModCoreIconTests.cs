@@ -7,7 +7,7 @@ namespace Valdora.Tests;
 public sealed class ModCoreIconTests : GfxTestBase
 {
     private readonly Image[] savedGreen = ModCore.tickImages, savedRed = ModCore.redTickImages;
-    private readonly int savedTick = GameCanvas.gameTick;
+    private readonly int savedTick = Clock.gameTick;
 
     public ModCoreIconTests()
     {
@@ -19,7 +19,7 @@ public sealed class ModCoreIconTests : GfxTestBase
     {
         ModCore.tickImages = savedGreen;
         ModCore.redTickImages = savedRed;
-        GameCanvas.gameTick = savedTick;
+        Clock.gameTick = savedTick;
         base.Dispose();
     }
 
@@ -31,7 +31,7 @@ public sealed class ModCoreIconTests : GfxTestBase
     [InlineData(1, 79, 19, 1)]
     public void TheFrameFollowsTheTickAndTheVariantPicksTheSet(int variant, int tick, int frame, int set)
     {
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
         ModCore.paintAnimIcon(new Graphics(), variant, 30, 40);
         var call = Assert.Single(R.Calls, c => c.Kind == DrawKind.Texture);
         var expected = (set == 0 ? ModCore.tickImages : ModCore.redTickImages)[frame].texture;
@@ -43,7 +43,7 @@ public sealed class ModCoreIconTests : GfxTestBase
     public void AFrameNotLoadedDrawsNothing()
     {
         ModCore.tickImages[1] = null;
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         ModCore.paintAnimIcon(new Graphics(), 0, 30, 40);
         Assert.DoesNotContain(R.Calls, c => c.Kind == DrawKind.Texture);
     }

@@ -10,13 +10,13 @@ public sealed class ModCoreServicesTests : AutoTestBase
     public ModCoreServicesTests()
     {
         timeScale = Platform.Host.TimeScale;
-        wasPC = Main.isPC;
+        wasPC = Device.isPC;
     }
 
     public override void Dispose()
     {
         Platform.Host.TimeScale = timeScale;
-        Main.isPC = wasPC;
+        Device.isPC = wasPC;
         GameCanvas.lastKeyCode = 0;
         ChatInputPopup.getInstance().isShow = false;
         base.Dispose();
@@ -90,7 +90,7 @@ public sealed class ModCoreServicesTests : AutoTestBase
     [InlineData(120, false, true)]
     public void DesktopHotkeys(int code, bool taken, bool autoPick)
     {
-        Main.isPC = true;
+        Device.isPC = true;
         GameCanvas.lastKeyCode = code;
         ModCore.updateHotkeys();
         Assert.Equal(autoPick, AutoPlaySettings.isAutoPick);
@@ -102,12 +102,12 @@ public sealed class ModCoreServicesTests : AutoTestBase
     [Fact]
     public void HotkeysRestWhileChattingOrOffDesktop()
     {
-        Main.isPC = true;
+        Device.isPC = true;
         ChatInputPopup.getInstance().isShow = true;
         GameCanvas.lastKeyCode = 110;
         ModCore.updateHotkeys();
         ChatInputPopup.getInstance().isShow = false;
-        Main.isPC = false;
+        Device.isPC = false;
         ModCore.updateHotkeys();
         Assert.True(AutoPlaySettings.isAutoPick);
         Assert.Equal(110, GameCanvas.lastKeyCode);

@@ -7,14 +7,14 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     {
         ItemTemplates.put(new ItemTemplate { id = 5, type = 0, partId = 77 });
         Skills.add(new Skill { skillId = 30 });
-        GameCanvas.w = 300;
+        Viewport.w = 300;
     }
 
-    private readonly int oldWidth = GameCanvas.w;
+    private readonly int oldWidth = Viewport.w;
 
     public override void Dispose()
     {
-        GameCanvas.w = oldWidth;
+        Viewport.w = oldWidth;
         base.Dispose();
     }
 
@@ -87,7 +87,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     [Fact]
     public void OnAWideScreenEachAskedViewMakesAFreshSecondPanel()
     {
-        GameCanvas.w = 1000;
+        Viewport.w = 1000;
         ModCore.petPanelRequested = true;
         Send(-107, Info());
         var first = GameCanvas.panel2;

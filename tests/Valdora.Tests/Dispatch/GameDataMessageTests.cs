@@ -22,7 +22,7 @@ public sealed class GameDataMessageTests : DispatchTestBase
 
         Send(-92, W().B(-3));
 
-        Assert.Equal(-3, Main.typeClient);
+        Assert.Equal(-3, Device.typeClient);
         Assert.Equal([unchecked((byte)-3)], Rms.loadRMS("clienttype"));
         Assert.Equal([2], Rms.loadRMS("lastZoomlevel"));
         Assert.Equal("an", Rms.loadRMSString("acc"));

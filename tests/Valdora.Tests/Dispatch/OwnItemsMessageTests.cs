@@ -139,7 +139,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     public void TheViewedDiscipleGetsItsValuesSkillsAndTheNarrowPanel()
     {
         Skills.add(new Skill { skillId = 9 });
-        GameCanvas.w = 2 * GamePanel.panelWidth;
+        Viewport.w = 2 * GamePanel.panelWidth;
         Send(3, Disciple());
 
         var d = Char.getOtherChar();
@@ -157,7 +157,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     [Fact]
     public void AWideScreenMakesAFreshSecondPanelEachTime()
     {
-        GameCanvas.w = 2 * GamePanel.panelWidth + 1;
+        Viewport.w = 2 * GamePanel.panelWidth + 1;
         Send(3, Disciple());
         var first = GameCanvas.panel2;
         Send(3, Disciple());

@@ -14,7 +14,7 @@ public sealed class ShopMessageTests : DispatchTestBase
     [Fact]
     public void AnEmptySlotIsFollowedDirectlyByTheNextItemAndANarrowScreenGetsTheBagTab()
     {
-        GameCanvas.w = 2 * GamePanel.panelWidth;
+        Viewport.w = 2 * GamePanel.panelWidth;
         var w = W().B(0).B(1).T("Áo").B(3);
         PlainItem(w, 3, 10);
         w.S(-1);
@@ -37,7 +37,7 @@ public sealed class ShopMessageTests : DispatchTestBase
     [Fact]
     public void AWideScreenShowsTheBagInTheSecondPanelAndATwoLineNameGivesBothCaptions()
     {
-        GameCanvas.w = 2 * GamePanel.panelWidth + 1;
+        Viewport.w = 2 * GamePanel.panelWidth + 1;
         Send(-44, W().B(1).B(1).T("Kỹ\nNăng").B(0));
 
         Assert.Equal(new[] { "Kỹ", "Năng" }, Assert.Single(GameCanvas.panel.shopTabNames));

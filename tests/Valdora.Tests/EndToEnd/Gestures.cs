@@ -40,5 +40,5 @@ public static class Gestures
     }
 
     /// <summary>The centre of the soft key bar's middle button, where the centre command is chosen.</summary>
-    public static (int X, int Y) CentreSoftKey => (GameCanvas.w / 2, GameCanvas.h - Screen.cmdH / 2 - 2);
+    public static (int X, int Y) CentreSoftKey => (Viewport.w / 2, Viewport.h - Screen.cmdH / 2 - 2);
 }

@@ -25,8 +25,8 @@ public sealed class DisplayMetricsTests : GfxTestBase
     [InlineData(1920, 1080, true, true, 2)]
     public void TheZoomLevelFollowsThePixelCountAndTheDevice(int w, int h, bool phone, bool ipod, int zoom)
     {
-        Main.isIPhone = phone;
-        Main.isIpod = ipod;
+        Device.isIPhone = phone;
+        Device.isIpod = ipod;
         ScaleGUI.screenWidth = w;
         ScaleGUI.screenHeight = h;
         _ = new DisplayMetrics();
@@ -36,7 +36,7 @@ public sealed class DisplayMetricsTests : GfxTestBase
     [Fact]
     public void ASmallPhoneScreenLeavesTheZoomLevelAsItWas()
     {
-        Main.isIPhone = true;
+        Device.isIPhone = true;
         ScaleGUI.screenWidth = 480;
         ScaleGUI.screenHeight = 320;
         Graphics.zoomLevel = 3;
@@ -60,7 +60,7 @@ public sealed class DisplayMetricsTests : GfxTestBase
     [InlineData(1080, 360)]
     public void AtZoomThreeTheRemainderIsAdded(int pixels, int units)
     {
-        Main.isIPhone = true; // a phone screen of this size takes zoom level 3
+        Device.isIPhone = true; // a phone screen of this size takes zoom level 3
         ScaleGUI.screenWidth = pixels;
         ScaleGUI.screenHeight = pixels;
         var m = new DisplayMetrics();

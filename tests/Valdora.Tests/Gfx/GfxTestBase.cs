@@ -21,8 +21,8 @@ public abstract class GfxTestBase : IDisposable
         Graphics.zoomLevel = 1;
         Graphics.keyboardOffset = 0;
         Graphics.colorTextures.Clear();
-        GameCanvas.w = width;
-        GameCanvas.h = height;
+        Viewport.w = width;
+        Viewport.h = height;
         GameCanvas.currentScreen = null;
         GameCanvas.currentDialog = null;
         GameCanvas.menu = new PopupMenu();
@@ -42,9 +42,9 @@ public abstract class GfxTestBase : IDisposable
         SpeechBubble.serverBubble = null;
         ChatInputPopup.getInstance().isShow = false;
         ModDisplayOptions.hideHud = ModDisplayOptions.hideEffects = ModDisplayOptions.hideMapItems = ModDisplayOptions.hideScenery = false;
-        Main.isPC = true;
-        Main.isIPhone = false;
-        Main.isIpod = false;
+        Device.isPC = true;
+        Device.isIPhone = false;
+        Device.isIpod = false;
         GameScr.instance = null;
     }
 

@@ -91,7 +91,7 @@ public sealed class ImageTests : GfxTestBase
     {
         var ex = Assert.ThrowsAny<Exception>(() => Image.createImage("res/x1/nothing/here"));
         Assert.Equal("NULL POINTER EXCEPTION AT Image __createImage res/x1/nothing/here", ex.Message);
-        Assert.Null(GameCanvas.loadImage("/nothing/here.png"));
+        Assert.Null(Image.loadImage("/nothing/here.png"));
     }
 }
 
@@ -128,10 +128,10 @@ public sealed class ImageResourceTests : GfxTestBase
     public void TheCanvasLoaderLooksUnderTheZoomFolderWithoutTheExtension()
     {
         Graphics.zoomLevel = 2;
-        var img = GameCanvas.loadImage("/mainImage/wait.png");
+        var img = Image.loadImage("/mainImage/wait.png");
         Assert.NotNull(img);
         Assert.Equal((6, 4, 3, 2), (img.width, img.height, img.getWidth(), img.getHeight()));
         Assert.Equal(DrawRaster.Distinct(5, 0), img.texture.GetPixel(5, 3));
-        Assert.Null(GameCanvas.loadImage("/mainImage/other.png"));
+        Assert.Null(Image.loadImage("/mainImage/other.png"));
     }
 }

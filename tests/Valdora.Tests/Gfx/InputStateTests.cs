@@ -128,7 +128,7 @@ public sealed class InputStateTests : GfxTestBase
     [InlineData(false, -22, 13)]
     public void ADialogSetsOneLogicalKeyPerKnownCode(bool pc, int code, int index)
     {
-        Main.isPC = pc;
+        Device.isPC = pc;
         GameCanvas.currentDialog = new RecordingDialog();
         GameCanvas.onKeyDown(code);
         Assert.Equal(new[] { index }, Set(P));
@@ -300,10 +300,10 @@ public sealed class InputStateTests : GfxTestBase
         try
         {
             Enumerable.Range(0, 21).ToArray().CopyTo(KeyIndex.keys, 0);
-            Main.isPC = false;
+            Device.isPC = false;
             KeyIndex.init();
             Assert.Equal(Enumerable.Range(0, 21), KeyIndex.keys);
-            Main.isPC = true;
+            Device.isPC = true;
             KeyIndex.init();
             Assert.Equal(new[] { 15, 16, 17, 18 }, KeyIndex.keys[12..16]);
             Assert.Equal(12, KeyIndexConst.K12);

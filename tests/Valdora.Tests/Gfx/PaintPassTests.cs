@@ -177,7 +177,7 @@ public sealed class PaintPassTests : IDisposable
     {
         GameCanvas.currentScreen = inGame ? new RecordingGameScr() : new MarkedScreen(Marker("screen"));
         GameCanvas.setMarquee("Thông báo máy chủ");
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
         var saved = GamePanel.imgNew;
         GamePanel.imgNew = Marker("new");
         try

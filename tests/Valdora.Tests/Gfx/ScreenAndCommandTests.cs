@@ -25,8 +25,8 @@ public sealed class ScreenAndCommandTests : GfxTestBase
 
     public ScreenAndCommandTests() : base(400, 300)
     {
-        GameCanvas.w = 400;
-        GameCanvas.h = 300;
+        Viewport.w = 400;
+        Viewport.h = 300;
     }
 
     private static void Tap(int x, int y)
@@ -268,8 +268,8 @@ public sealed class ScreenAndCommandTests : GfxTestBase
     [Fact]
     public void AMessageDialogLaysOutItsTextAndButtons()
     {
-        GameCanvas.w = 480;
-        GameCanvas.isTouch = true;
+        Viewport.w = 480;
+        Device.isTouch = true;
         GameFont.init();
         var d = new MessageDialog();
         Assert.Equal(80, d.margin);
@@ -291,7 +291,7 @@ public sealed class ScreenAndCommandTests : GfxTestBase
     [InlineData(321, 80)]
     public void TheMessageBoxMarginFollowsTheScreenWidth(int w, int margin)
     {
-        GameCanvas.w = w;
+        Viewport.w = w;
         Assert.Equal(margin, new MessageDialog().margin);
     }
 }

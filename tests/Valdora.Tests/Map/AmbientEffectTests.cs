@@ -20,9 +20,9 @@ public sealed class AmbientEffectTests : GfxTestBase
         AmbientEffect.cloudCount = AmbientEffect.fogBandX = AmbientEffect.fogBandY = 0;
         AmbientEffect.cloudImage = AmbientEffect.fogBandImage = null;
         TeleportShip.ships.removeAllElements();
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameCanvas.isLightning = false;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         SystemUtil.clientType = 4;
         TileMap.width = TileMap.height = 0;
         TileMap.tiles = TileMap.tileTypes = null;
@@ -44,7 +44,7 @@ public sealed class AmbientEffectTests : GfxTestBase
     [Fact]
     public void LowGraphicsCreatesNoEffectButTheWaterSurfaceStillStarts()
     {
-        GameCanvas.lowGraphic = true;
+        Device.lowGraphic = true;
 
         AmbientEffect.addEffect(1);
         AmbientEffect.addWaterSurface(0x123456, 77);
@@ -205,7 +205,7 @@ public sealed class AmbientEffectTests : GfxTestBase
         e.shipSpeed = 3;
         e.shipX = -47;
         e.shipPeriod = 7;
-        GameCanvas.gameTick = 1;
+        Clock.gameTick = 1;
         e.update();
         Assert.Equal((-50, true), (e.shipX, e.shipActive));
 
@@ -340,7 +340,7 @@ public sealed class AmbientEffectTests : GfxTestBase
         AmbientEffect.paintBackPass(g);
 
         Assert.Equal(20, R.Calls.Count);
-        Assert.All(R.Calls, c => Assert.InRange(c.Dst.X, -10, GameCanvas.w + 10));
+        Assert.All(R.Calls, c => Assert.InRange(c.Dst.X, -10, Viewport.w + 10));
     }
 
     [Fact]

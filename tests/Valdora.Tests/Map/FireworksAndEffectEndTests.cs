@@ -9,14 +9,14 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
     public FireworksAndEffectEndTests() : base(720, 320)
     {
         EffectStateReset.All();
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         ModDisplayOptions.hideScenery = false;
     }
 
     public override void Dispose()
     {
         EffectStateReset.All();
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
         base.Dispose();
     }
 
@@ -175,7 +175,7 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
         var e = new EffectEnd(16, 0, 1, 10, 10, 1, 1, 500, null);
         for (int i = 0; i < 50; i++) e.update();
         Assert.False(e.finished);
-        GameCanvas.timeNow += 500;
+        Clock.timeNow += 500;
         e.update();
         Assert.True(e.finished);
     }
@@ -227,13 +227,13 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
         int started() => Enumerable.Range(0, 15).Count(i => ((DirectionalSprite)e.particles.elementAt(i)).started);
         e.update();
         Assert.Equal(1, started());
-        GameCanvas.timeNow += 99;
+        Clock.timeNow += 99;
         e.update();
         Assert.Equal(1, started());
-        GameCanvas.timeNow += 1;
+        Clock.timeNow += 1;
         e.update();
         Assert.Equal(2, started());
-        GameCanvas.timeNow += 1300;
+        Clock.timeNow += 1300;
         e.update();
         Assert.Equal(15, started());
         // Each bolt leaves a flash at the caster's hand on the second upper list.
@@ -394,7 +394,7 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
             var seen = new List<int>();
             for (int i = 0; i < 400 && !e.finished; i++)
             {
-                GameCanvas.gameTick++;
+                Clock.gameTick++;
                 e.update();
                 if (!seen.Contains(e.state)) seen.Add(e.state);
                 if (e.state == 1) Assert.True(mob.isHidden);
@@ -403,7 +403,7 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
             Assert.Equal([0, 1, 2, 3, 4], seen);
             Assert.False(e.finished);
             Assert.Equal(e.columnTop + e.lift - e.sheets[0].frameHeight - e.columnInset, e.columnStep);
-            GameCanvas.timeNow += 3000;
+            Clock.timeNow += 3000;
             e.update();
             Assert.True(e.finished);
             Assert.False(mob.isCarried || mob.isHidden || other.drawAtPoint || me.drawAtPoint);

@@ -196,7 +196,7 @@ public sealed class MapDecorationTests : GfxTestBase
     public void TheMirroredCopyIsTestedOnItsOwnWhenTheDecorationIsOutOfView()
     {
         TileMap.mapInfoFlag = true;
-        GameCanvas.w = 200;
+        Viewport.w = 200;
         MapDecoration.imageCache.put("140", Picture(30, 20));
 
         Placed(140, 2, x: 900).paint(new Graphics());

@@ -15,7 +15,7 @@ public sealed class OverlayEffectTests : GfxTestBase
     {
         EffectStateReset.All();
         Char.clearOwnChar();
-        GameCanvas.gameTick = 1;
+        Clock.gameTick = 1;
         GameCanvas.charOffsetY = 12;
         GameScr.camX = GameScr.camY = 0;
         GameScr.viewW = 720;
@@ -130,7 +130,7 @@ public sealed class OverlayEffectTests : GfxTestBase
         int ticks = 0;
         while (OverlayEffect.sceneLayer.size() == 2 && ticks < 30)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             OverlayEffect.updateAll();
             ticks++;
         }
@@ -159,9 +159,9 @@ public sealed class OverlayEffectTests : GfxTestBase
         var front = new CountingEffect();
         OverlayEffect.detailLayer.addElement(detail);
         OverlayEffect.frontLayer.addElement(front);
-        GameCanvas.lowGraphic = true;
+        Device.lowGraphic = true;
         OverlayEffect.paintOverlayPass(g);
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         OverlayEffect.paintOverlayPass(g);
         Assert.Equal((1, 2), (detail.Paints, front.Paints));
         Assert.Equal(0, Draws());

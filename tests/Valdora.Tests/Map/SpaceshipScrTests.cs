@@ -15,14 +15,14 @@ public sealed class SpaceshipScrTests : GfxTestBase
         Char.clearOwnChar();
         SpaceshipScr.instance = null;
         scr = SpaceshipScr.getInstance();
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
     }
 
     public override void Dispose()
     {
         SpaceshipScr.instance = null;
         Char.clearOwnChar();
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         MessageHandler.isHoldingMessages = false;
         net.Dispose();
         base.Dispose();
@@ -40,7 +40,7 @@ public sealed class SpaceshipScrTests : GfxTestBase
 
     private void Tick()
     {
-        GameCanvas.gameTick++;
+        Clock.gameTick++;
         scr.update();
     }
 

@@ -16,7 +16,7 @@ public sealed class TeleportShipTests : MobTestBase
         GameScr.shakeTicks = 0;
         GameScr.viewHalfW = 100;
         GameScr.viewH2of3 = 50;
-        GameCanvas.w = 1000;
+        Viewport.w = 1000;
         me = Char.getMyChar();
         me.x = 300;
         me.y = 100;
@@ -35,7 +35,7 @@ public sealed class TeleportShipTests : MobTestBase
     {
         for (int i = 0; i < ticks; i++)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             ship.update();
         }
         return ship;
@@ -78,7 +78,7 @@ public sealed class TeleportShipTests : MobTestBase
     public void TheLargeShipGainsSpeedOnEveryEvenTick()
     {
         var ship = new TeleportShip(300, 100, 0, 1, 0, true, 3);
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         var speeds = new List<int>();
         for (int i = 0; i < 6; i++) speeds.Add(Run(ship, 1).speed);
         Assert.Equal(new[] { 1, 2, 2, 3, 3, 4 }, speeds);

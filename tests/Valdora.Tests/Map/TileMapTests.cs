@@ -30,13 +30,13 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.decorations = new ObjectVector();
         GameScr.camX = GameScr.camY = 0;
         GameScr.firstTileCol = GameScr.firstTileRow = GameScr.lastTileCol = GameScr.lastTileRow = 0;
-        GameCanvas.gameTick = 0;
-        GameCanvas.lowGraphic = false;
+        Clock.gameTick = 0;
+        Device.lowGraphic = false;
         GameCanvas.bgType = -1;
         Char.isLoadingMap = false;
         ModDisplayOptions.reduceGraphics = ModDisplayOptions.hideScenery = false;
         AmbientEffect.effects.removeAllElements();
-        Main.typeClient = Main.PC_VERSION;
+        Device.typeClient = Device.PC_VERSION;
     }
 
     public override void Dispose()
@@ -277,7 +277,7 @@ public sealed class TileMapTests : GfxTestBase
     {
         TileMap.surfaceImage = Image.createBlankImage(24, 48);
         TileMap.mapId = 54;
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         TileMap.width = 10;
         TileMap.height = 4;
         // One cell short of the grid: cell (9, 3) lies past the array.
@@ -309,7 +309,7 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.surfaceImage = Image.createBlankImage(24, 48);
         // A map where the surface is not allowed: no sparkle, three draws a cell.
         TileMap.mapId = 54;
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         var marked = Cells(surface).Select(p => (p.c, p.r)).ToArray();
         Grid(10, 6, (c, r) => 0, (c, r) => marked.Contains((c, r)) ? TileMap.T_SURFACE : TileMap.T_GROUND);
         Window(2, 7, 1, 5);
@@ -398,7 +398,7 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.surfaceImage = Image.createBlankImage(24, 48);
         // A map where the surface is not allowed: no sparkle, three draws a cell.
         TileMap.mapId = 54;
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         Grid(40, 5, (c, r) => c == column && r == 2 ? 5 : 0, (c, r) => c == column && r == 3 ? TileMap.T_SURFACE : 0);
         GameScr.camX = 100;
         GameScr.viewW = 100;

@@ -154,10 +154,10 @@ public sealed class ServiceTests : IDisposable
     [InlineData(7, 7)]
     public void ClientInformationCarriesTheStoredClientKindAndEndsWithTheToken(int stored, int expectedKind)
     {
-        int oldType = Main.typeClient;
+        int oldType = Device.typeClient;
         try
         {
-            Main.typeClient = 4;
+            Device.typeClient = 4;
             if (stored >= 0) Rms.saveRMSInt("clienttype", stored);
             Service.gI().setClientType();
             var m = Assert.Single(capture.Sent);
@@ -167,19 +167,19 @@ public sealed class ServiceTests : IDisposable
             Assert.Equal(expectedKind, r.readByte());
             Assert.Equal(Graphics.zoomLevel, r.readByte());
             Assert.False(r.readBoolean());
-            Assert.Equal(GameCanvas.w, r.readInt());
-            Assert.Equal(GameCanvas.h, r.readInt());
+            Assert.Equal(Viewport.w, r.readInt());
+            Assert.Equal(Viewport.h, r.readInt());
             r.readBoolean();
             r.readBoolean();
             Assert.Equal("Pc platform xxx|2.4.0", r.readUTF());
             string token = r.readUTF();
             Assert.Matches("^[0-9a-f]{33}$", token);
             Assert.Equal(0, r.available());
-            Assert.Equal(expectedKind, Main.typeClient);
+            Assert.Equal(expectedKind, Device.typeClient);
         }
         finally
         {
-            Main.typeClient = oldType;
+            Device.typeClient = oldType;
         }
     }
 }

@@ -80,7 +80,7 @@ public sealed class MarketPanelTests : PanelTestBase
         Page(1, 2, 1, Entries(43, 44));
         Assert.Equal([Previous, "Giày sao", "Đậu sao"], RowTexts());
         // No row of the new page is selected for the player.
-        Assert.Equal(GameCanvas.isTouch ? -1 : 0, Panel.selected);
+        Assert.Equal(Device.isTouch ? -1 : 0, Panel.selected);
         Assert.Equal("Trang 2/2", Panel.rows[0].detail);
 
         Panel.activate(RowOf(Previous));
@@ -238,7 +238,7 @@ public sealed class MarketPanelTests : PanelTestBase
     [Fact]
     public void OnANarrowScreenTheMarketsLastTabIsTheBag()
     {
-        GamePanel.panelWidth = GameCanvas.w;
+        GamePanel.panelWidth = Viewport.w;
         try
         {
             Char.getMyChar().bag = [NewItem(44, "Đậu sao", 0, 6, 7)];

@@ -90,7 +90,7 @@ public sealed class PanelListTests : PanelTestBase
         Tick();
         Assert.True(Panel.isShow);
         Assert.Equal(expected, RowTexts());
-        Assert.Equal((0, 0, GamePanel.panelWidth, GameCanvas.h), (Panel.X, Panel.Y, Panel.W, Panel.H));
+        Assert.Equal((0, 0, GamePanel.panelWidth, Viewport.h), (Panel.X, Panel.Y, Panel.W, Panel.H));
         // Painted straight, so a failure is not swallowed by the canvas's paint guard.
         client.Renderer.Clear();
         Panel.paint(new Graphics());
@@ -107,7 +107,7 @@ public sealed class PanelListTests : PanelTestBase
     [InlineData("box")]
     public void OnATouchScreenNothingIsSelectedUntilARowIsTapped(string kind)
     {
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         try
         {
             OpenType(kind);
@@ -118,7 +118,7 @@ public sealed class PanelListTests : PanelTestBase
         }
         finally
         {
-            GameCanvas.isTouch = false;
+            Device.isTouch = false;
         }
     }
 
@@ -173,7 +173,7 @@ public sealed class PanelListTests : PanelTestBase
         Panel.shopMode = 0;
         Char.getMyChar().shopItems[1][1].buyGold = 500;
         Panel.selected = 1;
-        Key(Main.isPC ? 25 : 5);
+        Key(Device.isPC ? 25 : 5);
         Assert.True(GameCanvas.menu.isShowing);
         var buy = (Command)GameCanvas.menu.items.elementAt(0);
         Assert.Equal(GamePanel.ACTION_BUY_GOLD, buy.actionId);
@@ -192,7 +192,7 @@ public sealed class PanelListTests : PanelTestBase
         Char.getMyChar().shopItems[1][0].buyGold = 20;
         TimedAutoItem.stepMillis = 1;
         Panel.selected = 0;
-        Key(Main.isPC ? 25 : 5);
+        Key(Device.isPC ? 25 : 5);
         var bulk = Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => (Command)GameCanvas.menu.items.elementAt(i))
             .First(c => c.caption.StartsWith("Mua Nhiều\n", StringComparison.Ordinal));
         bulk.performAction();
@@ -336,7 +336,7 @@ public sealed class PanelListTests : PanelTestBase
         Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.worldChat));
         var popup = Panel.chatPopup;
         Assert.True(popup.isShow);
-        Assert.Equal(GameCanvas.h - popup.textField.height - 35 - (GameCanvas.isTouch ? 5 : 0), popup.textField.y);
+        Assert.Equal(Viewport.h - popup.textField.height - 35 - (Device.isTouch ? 5 : 0), popup.textField.y);
         popup.textField.setText("hi");
         popup.lastSendTime = 0;
         Key(12);
@@ -454,13 +454,13 @@ public sealed class PanelListTests : PanelTestBase
     [Fact]
     public void ATradeOffersBagItemsLocksAndShowsThePartnersOfferBesideIt()
     {
-        Assert.True(GameCanvas.w > 2 * GamePanel.panelWidth);
+        Assert.True(Viewport.w > 2 * GamePanel.panelWidth);
         Char.getMyChar().bag = [NewItem(1, "Áo", slot: 3, quantity: 2)];
         Panel.openTrade(new Char { id = 8, name = "Hà" });
         Panel.show();
         var second = GameCanvas.panel2;
         Assert.True(second.isShow);
-        Assert.Equal(GameCanvas.w - GamePanel.panelWidth, second.X);
+        Assert.Equal(Viewport.w - GamePanel.panelWidth, second.X);
 
         Panel.setTab(1);
         Panel.activate(Array.IndexOf(RowTexts(), "Áo"));

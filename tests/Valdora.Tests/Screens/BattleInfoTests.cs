@@ -7,7 +7,7 @@ public sealed class BattleInfoTests : IDisposable
     {
         GameScr.battleInfo = null;
         TileMap.mapId = 0;
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
     }
 
     [Theory]
@@ -25,9 +25,9 @@ public sealed class BattleInfoTests : IDisposable
     [Fact]
     public void RestartingTheTimerCountsFromTheFullDurationAgain()
     {
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         var b = new BattleInfo(0, 5, "A", "B", 10, 60);
-        GameCanvas.timeNow = 50_000;
+        Clock.timeNow = 50_000;
         b.restartTimer(0, 60);
         Assert.Equal(50_000, b.startTime);
         Assert.Equal(60, b.duration);

@@ -12,10 +12,10 @@ public sealed class CreateCharLayoutTests : FontTestBase
     {
         InitAt(2);
         UiText.setLanguage(0);
-        GameCanvas.w = 512;
-        GameCanvas.h = 300;
-        GameCanvas.hw = 256;
-        GameCanvas.hh = 150;
+        Viewport.w = 512;
+        Viewport.h = 300;
+        Viewport.hw = 256;
+        Viewport.hh = 150;
         ScaleGUI.screenWidth = 1024;
         GameScr.loadImages();
         // Every hair part gets a front head picture of its own (small image 500 + part id).

@@ -11,10 +11,10 @@ public abstract class EntryScreenTestBase : FieldTestBase
 
     protected EntryScreenTestBase(int width = 320, int height = 240)
     {
-        GameCanvas.w = width;
-        GameCanvas.h = height;
-        GameCanvas.hw = width / 2;
-        GameCanvas.hh = height / 2;
+        Viewport.w = width;
+        Viewport.h = height;
+        Viewport.hw = width / 2;
+        Viewport.hh = height / 2;
         savedBrown = GameFont.tahoma7bBrown;
         savedRed = GameFont.tahoma7bRed;
         savedWhite = GameFont.tahoma7bWhite;
@@ -55,8 +55,8 @@ public abstract class EntryScreenTestBase : FieldTestBase
         GameCanvas.serverScreen = null;
         GameCanvas.instance = null;
         Char.isLoadingMap = false;
-        Main.isMiniApp = true;
-        Main.isPC = true;
+        Device.isMiniApp = true;
+        Device.isPC = true;
         UiText.language = 0;
     }
 

@@ -311,7 +311,7 @@ public sealed class EntryScreenTests : IDisposable
 
     private static ServerGridScr GridWith(int servers, int width, sbyte language = 0)
     {
-        GameCanvas.w = width;
+        Viewport.w = width;
         var text = string.Join(",", Enumerable.Range(0, servers).Select(i => "S" + i + ":127.0.0.1:" + (i + 1) + ":" + language)) + ",0,0";
         ServerListScreen.parseServerList(text);
         Session_Main.gI().close();
@@ -447,14 +447,14 @@ public sealed class EntryScreenTests : IDisposable
     [InlineData(500, 2)]
     [InlineData(0, 1)]
     public void TheBoxUnderThePointerFollowsThirdsOfTheRow(int fromCentre, int box) =>
-        Assert.Equal(box, CreateCharScr.boxAt(GameCanvas.w / 2 + fromCentre));
+        Assert.Equal(box, CreateCharScr.boxAt(Viewport.w / 2 + fromCentre));
 
     [Fact]
     public void UpOnTheNameRowMovesTheFocusToTheHairRow()
     {
         var scr = CreateCharScr.gI();
         CreateCharScr.focusRow = 0;
-        GameCanvas.keyPressedState[Main.isPC ? 21 : 2] = true;
+        GameCanvas.keyPressedState[Device.isPC ? 21 : 2] = true;
 
         scr.updateKey();
 

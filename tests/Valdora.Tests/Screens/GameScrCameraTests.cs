@@ -5,7 +5,7 @@ public sealed class GameScrCameraTests : GfxTestBase
 {
     public GameScrCameraTests() : base(480, 320)
     {
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         GameScr.isCameraFrozen = false;
         GameScr.touchLayout = 0;
         GameScr.isSkillBarVertical = false;
@@ -15,7 +15,7 @@ public sealed class GameScrCameraTests : GfxTestBase
 
     public override void Dispose()
     {
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         GameScr.isCameraFrozen = false;
         TileMap.width = TileMap.height = 0;
         Char.clearOwnChar();
@@ -118,7 +118,7 @@ public sealed class GameScrCameraTests : GfxTestBase
     [Fact]
     public void TouchCanvasPlacesFireAndFocusButtons()
     {
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         PlaceMe(600, 400);
         GameScr.loadCamera(0, -1, -1);
         Assert.Equal((415, 320 - 58), (GameScr.touchFireX, GameScr.touchFireY));
@@ -142,7 +142,7 @@ public sealed class GameScrCameraTests : GfxTestBase
     [Fact]
     public void StickLayoutOnALargeTouchCanvasMovesTheControls()
     {
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         GameScr.touchLayout = 1;
         GameScr.analogStick = new AnalogStick();
         GameScr.layoutSkillBar();

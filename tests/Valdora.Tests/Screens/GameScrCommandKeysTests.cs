@@ -12,7 +12,7 @@ public sealed class GameScrCommandKeysTests : GfxTestBase, ActionListener
     {
         Char.clearOwnChar();
         UiText.setLanguage(0);
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         Service.gI().session = new CapturingSession();
         scr = GameScr.getInstance();
         chat = ChatInputPopup.getInstance();
@@ -117,7 +117,7 @@ public sealed class GameScrCommandKeysTests : GfxTestBase, ActionListener
     public void ASelectedLineOffersItsLinkOrName(string line, bool touch, string offer)
     {
         Char.getMyChar().name = "Tuan";
-        GameCanvas.isTouch = touch;
+        Device.isTouch = touch;
         GameScr.isTextListShown = true;
         scr.menuEntries = new ObjectVector();
         scr.menuEntries.addElement(line);

@@ -9,14 +9,14 @@ public sealed class GameScrCoreTests : GfxTestBase
     {
         Char.clearOwnChar();
         Service.gI().session = sent;
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         GameScr.isCameraFrozen = false;
         UiText.setLanguage(0);
     }
 
     public override void Dispose()
     {
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         GameScr.isCameraFrozen = false;
         GameScr.hasBeenShown = false;
         Rms.deleteRMS("analog");
@@ -35,7 +35,7 @@ public sealed class GameScrCoreTests : GfxTestBase
     [Fact]
     public void OnATouchDeviceThereIsNoRightSoftKeyAndTheMenuSitsAt0_50()
     {
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         var scr = GameScr.getInstance();
         Assert.Null(scr.right);
         Assert.Null(scr.cmdFocusNext);
@@ -97,11 +97,11 @@ public sealed class GameScrCoreTests : GfxTestBase
     public void TheStoredAnalogChoicePicksTheTouchLayout(int stored, bool phone, int layout)
     {
         if (stored >= 0) Rms.saveRMSInt("analog", stored);
-        Main.isIPhone = phone;
+        Device.isIPhone = phone;
         GameScr.loadImages();
         Assert.Equal(layout, GameScr.touchLayout);
         Assert.NotNull(GameScr.analogStick);
-        Main.isIPhone = false;
+        Device.isIPhone = false;
     }
 
     [Fact]

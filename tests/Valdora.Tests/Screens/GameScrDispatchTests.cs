@@ -64,7 +64,7 @@ public sealed class GameScrDispatchTests : GfxTestBase
         Assert.Equal("Boss Vua Nhện xuất hiện tại Rừng", GameScr.tickerTexts.elementAt(0));
         Assert.True(scr.isTickerShown);
         Assert.True(scr.isTickerRunning);
-        Assert.Equal(GameCanvas.w, scr.tickerX);
+        Assert.Equal(Viewport.w, scr.tickerX);
     }
 
     private static byte[] ZoneMessage(params (int id, bool ranked)[] zones)

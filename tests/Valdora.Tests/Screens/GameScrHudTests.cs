@@ -57,7 +57,7 @@ public sealed class GameScrHudTests : GfxTestBase
     {
         Graphics.zoomLevel = 2;
         ScaleGUI.screenWidth = 480;
-        GameCanvas.w = 240;
+        Viewport.w = 240;
         GameFont.clearLoadedFonts();
         GameFont.init();
         var gs = GameScr.getInstance();
@@ -111,8 +111,8 @@ public sealed class GameScrHudTests : GfxTestBase
     {
         Graphics.zoomLevel = 2;
         ScaleGUI.screenWidth = 480;
-        GameCanvas.w = 240;
-        GameCanvas.h = 160;
+        Viewport.w = 240;
+        Viewport.h = 160;
         GameFont.clearLoadedFonts();
         GameFont.init();
         GameScr.loadImages();
@@ -208,8 +208,8 @@ public sealed class GameScrHudTests : GfxTestBase
         GameScr.tickerTexts.addElement("Máy chủ sẽ bảo trì lúc 22 giờ");
         gs.center = what == BottomRow.ReviveKey ? new Command("Kiệt sức", gs, GameScr.ACTION_REVIVE, null) : null;
         gs.left = gs.right = null;
-        int taken = GameCanvas.h;
-        if (what == BottomRow.ReviveKey) taken = GameCanvas.h - Screen.cmdH - 1;
+        int taken = Viewport.h;
+        if (what == BottomRow.ReviveKey) taken = Viewport.h - Screen.cmdH - 1;
         if (what == BottomRow.PopupMenu)
         {
             var list = new ObjectVector();
@@ -223,7 +223,7 @@ public sealed class GameScrHudTests : GfxTestBase
         var band = R.Calls.First(c => c.Kind != DrawKind.Label).Bounds;
         if (what == BottomRow.Nothing)
         {
-            Assert.Equal((GameCanvas.h - 13) * 2, band.Y);
+            Assert.Equal((Viewport.h - 13) * 2, band.Y);
             return;
         }
         Assert.Equal((taken - GameScr.TickerHeight) * 2, band.Y);

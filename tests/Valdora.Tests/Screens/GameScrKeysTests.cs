@@ -45,7 +45,7 @@ public sealed class GameScrKeysTests : GfxTestBase
     {
         var scr = GameScr.getInstance();
         GameScr.isTextListShown = true;
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         scr.menuEntries = new ObjectVector();
         scr.menuEntries.addElement("xem http://a.b/c ngay");
         scr.menuEntries.addElement("> @");
@@ -66,7 +66,7 @@ public sealed class GameScrKeysTests : GfxTestBase
     {
         var scr = GameScr.getInstance();
         var me = Char.getMyChar();
-        Main.isPC = true;
+        Device.isPC = true;
         me.mp = 100;
         me.selectedSkill = new Skill { template = new SkillTemplate { maxLevel = 7, type = 1 }, manaCost = 1, level = 1 };
         me.setFocus(new Mob { status = 5 });

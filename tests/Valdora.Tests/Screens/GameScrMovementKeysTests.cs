@@ -16,7 +16,7 @@ public sealed class GameScrMovementKeysTests : GfxTestBase
     {
         Char.clearOwnChar();
         Service.gI().session = sent;
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         TileMap.waypoints.removeAllElements();
         TileMap.waypoints.addElement(new Waypoint { minX = 150, maxX = 250, minY = 200, maxY = 260, isEnter = true, label = new Popup() });
     }
@@ -139,7 +139,7 @@ public sealed class GameScrMovementKeysTests : GfxTestBase
     /// <summary>Runs one pass and lists what changed, in a fixed order.</summary>
     private string Pass(bool pc, int state, string pressed, string held, string setup)
     {
-        Main.isPC = pc;
+        Device.isPC = pc;
         var scr = GameScr.getInstance();
         var me = Char.getMyChar();
         me.state = state;

@@ -94,7 +94,7 @@ public sealed class GameScrPaintTests : GfxTestBase
     {
         gs.isSummonTransition = true;
         gs.summonFrames = frame - 1;
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
         gs.paint(new Graphics());
         Assert.Equal(painted, CallsOf(ground).Any());
         Assert.Equal(frame, gs.summonFrames);
@@ -127,7 +127,7 @@ public sealed class GameScrPaintTests : GfxTestBase
         gs.isSummonTransition = true;
         gs.summonFrames = 3;
         SpeechBubble.scrollBubble = new SpeechBubble();
-        GameCanvas.gameTick = 4;
+        Clock.gameTick = 4;
         gs.paint(new Graphics());
         Assert.Equal(3, gs.summonFrames);
         Assert.NotEmpty(CallsOf(ground));

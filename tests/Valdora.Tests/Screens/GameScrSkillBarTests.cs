@@ -24,7 +24,7 @@ public sealed class GameScrSkillBarTests : GfxTestBase
     public void TheCaptchaKeysAreCentredAndTheTouchedOneIsPressed()
     {
         var gs = GameScr.getInstance();
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         gs.numberInput = "123";
         gs.numberInputDigits = [-1, 1, -1];
         GameScr.numberInputWidth = 30;
@@ -40,7 +40,7 @@ public sealed class GameScrSkillBarTests : GfxTestBase
     public void WithoutPointerInputNoCaptchaKeysArePainted()
     {
         var gs = GameScr.getInstance();
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         gs.numberInput = "123";
         GameScr.numberInputWidth = 30;
         gs.paintCaptchaInput(new Graphics());

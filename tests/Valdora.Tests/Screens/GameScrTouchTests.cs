@@ -8,12 +8,12 @@ public sealed class GameScrTouchTests : GfxTestBase
 
     public GameScrTouchTests() : base(480, 320)
     {
-        Main.isPC = false;
+        Device.isPC = false;
         Service.gI().session = session;
         gs = GameScr.getInstance();
         GameCanvas.currentScreen = gs;
-        GameCanvas.isTouch = true;
-        GameCanvas.isWidthAtLeast240 = true;
+        Device.isTouch = true;
+        Viewport.isWidthAtLeast240 = true;
         GameScr.camX = 24;
         GameScr.camY = 0;
         GameScr.camMaxX = 500;
@@ -112,7 +112,7 @@ public sealed class GameScrTouchTests : GfxTestBase
     [InlineData(true, false)]
     public void ASecondTapWithinThreeHundredMillisecondsIsADoubleTap(bool desktop, bool walks)
     {
-        Main.isPC = desktop;
+        Device.isPC = desktop;
         Tap(300, 100);
         gs.updateMapTap();
         Tap(300, 100);

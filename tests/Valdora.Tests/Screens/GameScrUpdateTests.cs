@@ -93,7 +93,7 @@ public sealed class GameScrUpdateTests : GfxTestBase
     {
         int oldMap = TileMap.mapId;
         TileMap.mapId = map;
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
         GameScr.shakeTicks = 0;
         try
         {
@@ -113,7 +113,7 @@ public sealed class GameScrUpdateTests : GfxTestBase
         var old = GameScr.onScreenSkills;
         GameScr.onScreenSkills = new Skill[10];
         GameScr.onScreenSkills[0] = new Skill();
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         try
         {
             var gs = GameScr.getInstance();
@@ -127,7 +127,7 @@ public sealed class GameScrUpdateTests : GfxTestBase
         }
         finally
         {
-            GameCanvas.isTouch = false;
+            Device.isTouch = false;
             GameScr.onScreenSkills = old;
         }
     }

@@ -74,8 +74,8 @@ public sealed class LoginScrTests : EntryScreenTestBase
     [InlineData(320, false)]
     public void OnlyNarrowScreensLabelTheFieldsAndTheServer(int width, bool labelled)
     {
-        GameCanvas.w = width;
-        GameCanvas.hw = width / 2;
+        Viewport.w = width;
+        Viewport.hw = width / 2;
         LoginScr.serverName = "S1";
         var s = NewScreen();
         var label = Mark(GameFont.tahoma7bBrown, 77);
@@ -230,12 +230,12 @@ public sealed class LoginScrTests : EntryScreenTestBase
     {
         Store("user1", "Secret1");
         var s = NewScreen();
-        Main.isPC = desktop;
-        Main.isMiniApp = false;
+        Device.isPC = desktop;
+        Device.isMiniApp = false;
         s.update();
         s.update();
         Assert.Equal(expected, sent.Sent.Count);
-        Assert.Equal(!desktop, Main.isMiniApp);
+        Assert.Equal(!desktop, Device.isMiniApp);
     }
 
     [Fact]

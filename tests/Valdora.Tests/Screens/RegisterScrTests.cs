@@ -50,7 +50,7 @@ public sealed class RegisterScrTests : EntryScreenTestBase
     [InlineData(300, 30)]
     public void TheFormBoxFollowsTheScreenWidth(int width, int frameX)
     {
-        GameCanvas.w = width;
+        Viewport.w = width;
         var s = new RegisterScr();
         s.paint(new Graphics());
         Assert.Equal(frameX, s.frameX);

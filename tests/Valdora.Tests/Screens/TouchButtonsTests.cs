@@ -7,14 +7,14 @@ public sealed class TouchButtonsTests : GfxTestBase
 {
     private readonly CapturingSession sent = new();
     private readonly TouchButtons tb = TouchButtons.getInstance();
-    private readonly bool wide = GameCanvas.isWidthAtLeast240;
+    private readonly bool wide = Viewport.isWidthAtLeast240;
 
     public TouchButtonsTests() : base(480, 320)
     {
         Service.gI().session = sent;
-        Main.isIPhone = true;
-        GameCanvas.isTouch = true;
-        GameCanvas.isWidthAtLeast240 = true;
+        Device.isIPhone = true;
+        Device.isTouch = true;
+        Viewport.isWidthAtLeast240 = true;
         tb.isEnabled = true;
         tb.isZoneRequested = false;
         Char.getMyChar().task = new Valdora.World.Task { id = 3 };
@@ -26,9 +26,9 @@ public sealed class TouchButtonsTests : GfxTestBase
 
     public override void Dispose()
     {
-        Main.isIPhone = false;
-        GameCanvas.isTouch = false;
-        GameCanvas.isWidthAtLeast240 = wide;
+        Device.isIPhone = false;
+        Device.isTouch = false;
+        Viewport.isWidthAtLeast240 = wide;
         Char.getMyChar().task = null;
         tb.isEnabled = true;
         TouchButtons.anchorX = TouchButtons.anchorY = 0;
@@ -63,7 +63,7 @@ public sealed class TouchButtonsTests : GfxTestBase
             case "disabled": tb.isEnabled = false; break;
             case "task0": Char.getMyChar().task = new Valdora.World.Task { id = 0 }; break;
             case "overlay": GameScr.isTextListShown = true; break;
-            case "notPhone": Main.isIPhone = false; break;
+            case "notPhone": Device.isIPhone = false; break;
         }
         tb.paint(new Graphics(), 400, 200);
         GameScr.isTextListShown = false;

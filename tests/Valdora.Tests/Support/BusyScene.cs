@@ -1,4 +1,5 @@
 using Valdora.App;
+using Valdora.Core;
 using Valdora.Dispatch;
 using Valdora.Engine.Headless;
 using Valdora.LocalWorld;

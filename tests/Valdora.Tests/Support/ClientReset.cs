@@ -12,6 +12,7 @@ public static class ClientReset
         MainThread.Record();
         CloseSessions();
         // Texts first: the shell's new menu takes its captions from them.
+        Valdora.Core.CoreStatics.reset();
         Valdora.Gfx.GfxStatics.reset();
         Valdora.App.AppStatics.reset();
         Valdora.Net.NetStatics.reset();

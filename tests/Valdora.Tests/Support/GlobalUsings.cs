@@ -1,4 +1,5 @@
 global using Valdora.Engine;
+global using Valdora.Core;
 global using Valdora.App;
 global using Valdora.Gfx;
 global using Valdora.Net;

@@ -9,8 +9,8 @@ public sealed class CanvasDialogTests : IDisposable
     public CanvasDialogTests()
     {
         ClientReset.All();
-        GameCanvas.w = 360;
-        GameCanvas.h = 160;
+        Viewport.w = 360;
+        Viewport.h = 160;
         GameCanvas.msgdlg = new MessageDialog();
         GameCanvas.inputDlg = null;
         SpeechBubble.scrollBubble = SpeechBubble.serverBubble = null;
@@ -116,7 +116,7 @@ public sealed class CanvasDialogTests : IDisposable
         bool debug = SystemUtil.isDebug;
         SystemUtil.isDebug = true;
         int lines = ((MemoryLog)Platform.Log).Lines.Length;
-        Assert.Null(GameCanvas.loadImageOrRecord("/bg/none63.png"));
+        Assert.Null(Image.loadImageOrRecord("/bg/none63.png"));
         SystemUtil.isDebug = debug;
         Assert.Equal(lines, ((MemoryLog)Platform.Log).Lines.Length);
     }
@@ -129,7 +129,7 @@ public sealed class CanvasDialogTests : IDisposable
         try
         {
             Rms.saveRMS("x2zz63", DrawRaster.Picture(3, 2, DrawRaster.Distinct).EncodePng());
-            var img = GameCanvas.loadImageOrRecord("/bg/zz63.png");
+            var img = Image.loadImageOrRecord("/bg/zz63.png");
             Assert.NotNull(img);
             Assert.Equal((3, 2), (img.texture.Width, img.texture.Height));
         }

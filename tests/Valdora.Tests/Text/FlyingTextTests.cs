@@ -33,7 +33,7 @@ public sealed class FlyingTextTests : FontTestBase
     public void ASlotPaintsInItsCodesFontsOrNothing(int code, int state, int labels)
     {
         Slot(code, 50, 50, state);
-        SystemUtil.paintFlyingTexts(g);
+        GameScr.paintFlyingTexts(g);
         Assert.Equal(labels, Labels.Count());
     }
 
@@ -43,14 +43,14 @@ public sealed class FlyingTextTests : FontTestBase
     public void ASlotBelowTheViewPaintsOnlyWithinTheSlack(int y, int labels)
     {
         Slot(GameFont.FLY_GREEN, 50, y);
-        SystemUtil.paintFlyingTexts(g);
+        GameScr.paintFlyingTexts(g);
         Assert.Equal(labels, Labels.Count());
     }
 
     [Fact]
     public void TheShadowBoxIsTenUnitsWiderThanAsked()
     {
-        SystemUtil.paintShadowBox(g, 10, 20, 100, 40);
+        Graphics.paintShadowBox(g, 10, 20, 100, 40);
         var c = Assert.Single(R.Calls);
         Assert.Equal(new RectF(20, 40, 220, 80), c.Dst);
     }

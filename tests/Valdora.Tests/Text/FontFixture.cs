@@ -8,14 +8,14 @@ public abstract class FontTestBase : GfxTestBase
     protected FontTestBase() : base(720, 320)
     {
         GameFont.clearLoadedFonts();
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
     }
 
     protected void InitAt(int zoom)
     {
         Graphics.zoomLevel = zoom;
-        GameCanvas.w = 720 / zoom;
-        GameCanvas.h = 320 / zoom;
+        Viewport.w = 720 / zoom;
+        Viewport.h = 320 / zoom;
         ScaleGUI.screenWidth = 720;
         GameFont.clearLoadedFonts();
         GameFont.init();

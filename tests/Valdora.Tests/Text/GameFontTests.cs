@@ -95,7 +95,7 @@ public sealed class GameFontTests : FontTestBase
     public void TheZoomOneShadowDrawsTheGlyphTwiceUnderItUnlessGraphicsAreLow(bool low, int perGlyph)
     {
         InitAt(1);
-        GameCanvas.lowGraphic = low;
+        Device.lowGraphic = low;
         GameFont.tahoma7bWhite.drawStringShadow(g, "ab", 10, 10, GameFont.LEFT, GameFont.tahoma7bBrown);
         Assert.Equal(2 * perGlyph, Regions.Count());
         if (!low)

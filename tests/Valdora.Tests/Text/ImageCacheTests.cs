@@ -9,7 +9,7 @@ public sealed class ImageCacheTests : IDisposable
     public ImageCacheTests()
     {
         Graphics.zoomLevel = 2;
-        GameCanvas.timeNow = 1_000_000_000L;
+        Clock.timeNow = 1_000_000_000L;
         ImgByName.images = new ObjectHashtable();
         ImageSource.serverList = new ObjectVector();
         ImageSource.storedList = new ObjectVector();
@@ -78,9 +78,9 @@ public sealed class ImageCacheTests : IDisposable
     public void AnEntryIdleForElevenMinutesGoesAtTheNextPurgeAndARecentOneStays()
     {
         ImgByName.getImgByName("old", ImgByName.images);
-        GameCanvas.timeNow += 60_000;
+        Clock.timeNow += 60_000;
         ImgByName.getImgByName("recent", ImgByName.images);
-        GameCanvas.timeNow += 10 * 60_000;
+        Clock.timeNow += 10 * 60_000;
         ImgByName.checkDelHash(ImgByName.images, 10, false);
         Assert.False(ImgByName.images.containsKey("old"));
         Assert.True(ImgByName.images.containsKey("recent"));
@@ -131,14 +131,14 @@ public sealed class ImageCacheTests : IDisposable
     public void ASpriteSheetCutsTheImageIntoItsFrames(int frames, int w, int h, int frameHeight)
     {
         ImgByName.setImgByName("sheet", Image.createImageFromPng(Png(w * 2, h * 2)), (sbyte)frames);
-        var sheet = SystemUtil.loadSpriteSheet("sheet");
+        var sheet = SpriteSheet.loadSpriteSheet("sheet");
         Assert.Equal((w, frameHeight), (sheet.frameWidth, sheet.frameHeight));
     }
 
     [Fact]
     public void ASpriteSheetIsNullUntilThePictureArrives()
     {
-        Assert.Null(SystemUtil.loadSpriteSheet("later"));
+        Assert.Null(SpriteSheet.loadSpriteSheet("later"));
         Assert.Equal(1, Requests66);
     }
 

@@ -45,10 +45,10 @@ public sealed class UiTextTests : IDisposable
     [InlineData(77)]
     public void EveryLanguageGetsTheVietnameseTexts(int lang)
     {
-        GameCanvas.textsLoaded = false;
+        UiText.textsLoaded = false;
         UiText.setLanguage((sbyte)lang);
         Assert.Equal(lang, UiText.language);
-        Assert.True(GameCanvas.textsLoaded);
+        Assert.True(UiText.textsLoaded);
         Assert.Equal("Có", UiText.yes);
         Assert.Equal("Bạn có muốn thoát game không ?", UiText.quitQuestion);
         Assert.Equal(" muốn giao dịch với bạn, bạn có đồng ý không ?", UiText.tradeInviteSuffix);

@@ -39,8 +39,8 @@ public sealed class ChatInputPopupTests : FieldTestBase
     [InlineData(true, 200, 194, 3)]
     public void ANewPopupCentresAFieldOfEightyCharacters(bool pc, int screenWidth, int width, int x)
     {
-        Main.isPC = pc;
-        GameCanvas.w = screenWidth;
+        Device.isPC = pc;
+        Viewport.w = screenWidth;
         var p = new ChatInputPopup();
         var f = p.textField;
         Assert.Equal((width, x, Screen.itemHeight + 2, 0), (f.width, f.x, f.height, f.y));
@@ -67,7 +67,7 @@ public sealed class ChatInputPopupTests : FieldTestBase
     [Fact]
     public void OnATouchScreenTheCommandsSitCentredAtTheBottom()
     {
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         var p = new ChatInputPopup();
         p.textField.y = 500;
         p.initCommands();
@@ -188,7 +188,7 @@ public sealed class ChatInputPopupTests : FieldTestBase
     [Fact]
     public void OnPhonesStartChatOpensTheKeyboardThroughTheBridge()
     {
-        Main.isPC = false;
+        Device.isPC = false;
         var kb = new FakeScreenKeyboard();
         host.Input.ScreenKeyboard = kb;
         var p = new ChatInputPopup();
@@ -288,7 +288,7 @@ public sealed class ChatInputPopupTests : FieldTestBase
     [InlineData(true, 478)]   // the field moved up 5 on a touch screen, the title 17 above it
     public void OnTheDesktopTheTitleAndRecipientAreDrawnAboveTheField(bool touch, int titleY)
     {
-        GameCanvas.isTouch = touch;
+        Device.isTouch = touch;
         var title = Mark(GameFont.tahoma7bGreen2, 40);
         var text = Mark(GameFont.tahoma8b, 50);
         var p = Open();
@@ -305,7 +305,7 @@ public sealed class ChatInputPopupTests : FieldTestBase
     [Fact]
     public void OnAnIPhoneThePopupDrawsNothingItself()
     {
-        Main.isIPhone = true;
+        Device.isIPhone = true;
         var p = Open("xyz");
         R.Clear();
         p.paint(g);
@@ -318,8 +318,8 @@ public sealed class ChatInputPopupTests : FieldTestBase
     [InlineData(false, true, true, false)]   // iPhone draws no caret
     public void PhonePlatformsChangeTheFieldsKeyboardLineAndCaret(bool windowsPhone, bool iPhone, bool inputBox, bool caret)
     {
-        Main.isWindowsPhone = windowsPhone;
-        Main.isIPhone = iPhone;
+        Device.isWindowsPhone = windowsPhone;
+        Device.isIPhone = iPhone;
         var made = new ChatInputPopup();
         Assert.Equal((inputBox, caret), (made.textField.showInputBox, made.textField.caretEnabled));
 

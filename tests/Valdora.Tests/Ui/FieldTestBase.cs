@@ -24,14 +24,14 @@ public abstract class FieldTestBase : GfxTestBase
         savedFrame = TextField.frameImage;
         savedItemHeight = Screen.itemHeight;
         savedClearIcon = GameCanvas.clearFieldIcon;
-        savedTouch = GameCanvas.isTouch;
+        savedTouch = Device.isTouch;
         GameFont.tahoma8b = FixedFont();
         GameFont.tahoma7bFocus = FixedFont();
         GameFont.tahoma7bUnfocus = FixedFont();
         GameFont.tahoma7bGreen2 = FixedFont();
-        Main.isWindowsPhone = false;
+        Device.isWindowsPhone = false;
         Screen.itemHeight = GlyphHeight + 8;
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         TextField.currentField = null;
         TextField.keyboard = null;
         UiTextVietnamese.fillTexts();
@@ -98,8 +98,8 @@ public abstract class FieldTestBase : GfxTestBase
         TextField.frameImage = savedFrame;
         Screen.itemHeight = savedItemHeight;
         GameCanvas.clearFieldIcon = savedClearIcon;
-        GameCanvas.isTouch = savedTouch;
-        Main.isWindowsPhone = false;
+        Device.isTouch = savedTouch;
+        Device.isWindowsPhone = false;
         TextField.currentField = null;
         TextField.keyboard = null;
         host.Input.ScreenKeyboard = null;

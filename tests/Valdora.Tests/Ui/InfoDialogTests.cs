@@ -81,7 +81,7 @@ public sealed class InfoDialogTests : FontTestBase
 
         int frame = R.Calls.FindIndex(c => UiDraw.IsFill(c, 0xF0E6C3));
         Assert.True(frame >= 0, "no frame fill");
-        int hw = GameCanvas.w / 2;
+        int hw = Viewport.w / 2;
         // The frame's second fill spans the box at (hw - 75 + 1, 10 + 6), zoom 2.
         Assert.Contains(R.Calls, c => c.Dst.X == (hw - 74) * 2 && c.Dst.Y == 16 * 2 && c.Dst.W == 149 * 2);
         var title = LabelsOf("Làng Sồi").Single();
@@ -115,7 +115,7 @@ public sealed class InfoDialogTests : FontTestBase
         InfoDialog.showWait();
         InfoDialog.paint(g);
 
-        int hw = GameCanvas.w / 2;
+        int hw = Viewport.w / 2;
         var spin = R.CallsOf(GameCanvas.imgSpinner.texture).Single();
         var title = LabelsOf("Xin chờ").Single();
         Assert.Equal((hw + 5) * 2, UiDraw.CentreX(title), 2.0);

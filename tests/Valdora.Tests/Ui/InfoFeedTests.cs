@@ -21,11 +21,11 @@ public sealed class InfoFeedTests : FontTestBase
         Char.clearOwnChar();
         Char.moveLocked = false;
         // A keyboard device in Vietnamese, whatever ran before.
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         UiText.setLanguage(0);
         GameScr.camX = GameScr.camY = 0;
-        GameCanvas.timeNow = 0;
-        GameCanvas.gameTick = 0;
+        Clock.timeNow = 0;
+        Clock.gameTick = 0;
         ModCore.autoLuckyWheel = ModCore.chestFull = false;
         XmapController.isRunning = false;
         GamePanel.isChatBubbleOn = true;
@@ -129,16 +129,16 @@ public sealed class InfoFeedTests : FontTestBase
 
         for (int step = 1; step <= 79; step++)
         {
-            GameCanvas.timeNow = 100L * step;
+            Clock.timeNow = 100L * step;
             chat.update();
         }
         Assert.Equal(1, chat.bubble.current.barValue);
         Assert.False(chat.idle);
         // 99 ms is not yet a step.
-        GameCanvas.timeNow += 99;
+        Clock.timeNow += 99;
         chat.update();
         Assert.Equal(1, chat.bubble.current.barValue);
-        GameCanvas.timeNow += 1;
+        Clock.timeNow += 1;
         chat.update();
 
         Assert.True(chat.idle);
@@ -195,7 +195,7 @@ public sealed class InfoFeedTests : FontTestBase
     [InlineData(720, 100)]
     public void TheBoxIsAsWideAsANarrowScreen(int screen, int width)
     {
-        GameCanvas.w = screen;
+        Viewport.w = screen;
         feed.addInfo("abc", 0);
         Assert.Equal(width, feed.bubble.width);
         Assert.Equal(width + 2, feed.bubble.frameW);
@@ -308,7 +308,7 @@ public sealed class InfoFeedTests : FontTestBase
     [InlineData(false, false, false, false)]
     public void AChatLineGoesToThePanelAndToTheBoxOnlyWhileChatBubblesAreOn(bool touch, bool bubblesOn, bool queued, bool command)
     {
-        GameCanvas.isTouch = touch;
+        Device.isTouch = touch;
         GamePanel.isChatBubbleOn = bubblesOn;
         GameCanvas.panel = new GamePanel();
         var chat = GameScr.getInstance().infoFeed2;
@@ -366,7 +366,7 @@ public sealed class InfoFeedTests : FontTestBase
     [InlineData(219, 500, 219 - 66 - 20, 40)]
     public void AChatBoxStandsInTheTopRightCorner(int w, int h, int x, int y)
     {
-        (GameCanvas.w, GameCanvas.h) = (w, h);
+        (Viewport.w, Viewport.h) = (w, h);
         var chat = GameScr.getInstance().infoFeed2;
         chat.addChat("chào", new Char { name = "An" }, false);
         Assert.Equal((132, 30), (chat.bubble.frameW, chat.bubble.frameH));

@@ -25,8 +25,8 @@ public sealed class InputDialogTests : GfxTestBase
     [InlineData(320, 240, 40, 50, 175, 220)]
     public void TheFieldSitsAboveTheCommandBar(int screenW, int screenH, int margin, int x, int y, int width)
     {
-        GameCanvas.w = screenW;
-        GameCanvas.h = screenH;
+        Viewport.w = screenW;
+        Viewport.h = screenH;
         var d = new InputDialog();
         var f = d.textField;
         Assert.Equal((margin, x, y, width, 24), (d.margin, f.x, f.y, f.width, f.height));
@@ -132,7 +132,7 @@ public sealed class InputDialogPaintTests : FontTestBase
         Assert.True(caption >= 0, "no caption");
         Assert.True(typed > caption, "the field is not painted after the caption box");
         // The box spans the screen less the two margins: its centre is the screen's (zoom 2).
-        Assert.InRange(UiDraw.CentreX(labels[caption]), GameCanvas.w - 2, GameCanvas.w + 2);
+        Assert.InRange(UiDraw.CentreX(labels[caption]), Viewport.w - 2, Viewport.w + 2);
         Assert.True(labels[caption].Dst.Y < labels[typed].Dst.Y, "the caption is not above the field");
     }
 }

@@ -25,7 +25,7 @@ public sealed class PopupMenuTests : GfxTestBase
     public PopupMenuTests() : base(320, 240)
     {
         UiText.setLanguage(0);
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         InfoDialog.hide();
         Char.currentBubble = null;
         OverlayEffect.sceneLayer.removeAllElements();
@@ -38,7 +38,7 @@ public sealed class PopupMenuTests : GfxTestBase
         (PopupMenu.itemImage, PopupMenu.itemSelectedImage) = (savedItem, savedSelected);
         PopupMenu.itemY = Array.Empty<int>();
         PopupMenu.scrollPos = PopupMenu.scrollTarget = PopupMenu.scrollLimit = 0;
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         InfoDialog.hide();
         base.Dispose();
     }
@@ -87,7 +87,7 @@ public sealed class PopupMenuTests : GfxTestBase
     [InlineData(1, 320, 130, 59, 0)]
     public void OpeningCentresTheRow(int n, int screenW, int menuX, int menuWidth, int scrollLimit)
     {
-        GameCanvas.w = screenW;
+        Viewport.w = screenW;
         Open(n);
         Assert.Equal((true, menuX, menuWidth, scrollLimit, 60, 60), (menu.isShowing, menu.menuX, menu.menuWidth, PopupMenu.scrollLimit, menu.itemW, menu.itemH));
         Assert.Equal(n, PopupMenu.itemY.Length);
@@ -99,7 +99,7 @@ public sealed class PopupMenuTests : GfxTestBase
     [InlineData(true, 178)]
     public void TheRowRestsAboveTheCommandBar(bool touch, int menuY)
     {
-        GameCanvas.isTouch = touch;
+        Device.isTouch = touch;
         Open(2);
         Assert.Equal(menuY, menu.menuY);
     }
@@ -192,8 +192,8 @@ public sealed class PopupMenuTests : GfxTestBase
     [InlineData(false, false, 0)]
     public void OnlyATouchPhoneOpensWithNothingSelected(bool touch, bool pc, int selected)
     {
-        GameCanvas.isTouch = touch;
-        Main.isPC = pc;
+        Device.isTouch = touch;
+        Device.isPC = pc;
         Open(3);
         Assert.Equal(selected, menu.selected);
     }
@@ -450,8 +450,8 @@ public sealed class PopupMenuTests : GfxTestBase
     public void ACaptionKeepsToItsTile(string caption)
     {
         Graphics.zoomLevel = 2;
-        GameCanvas.w = 160;
-        GameCanvas.h = 120;
+        Viewport.w = 160;
+        Viewport.h = 120;
         ScaleGUI.screenWidth = 320;
         GameFont.clearLoadedFonts();
         GameFont.init();

@@ -62,7 +62,7 @@ public sealed class PopupTests : FontTestBase
     [Fact]
     public void OnAScreen128WideTheTextAreaIsTheWholeWidth()
     {
-        GameCanvas.w = 128;
+        Viewport.w = 128;
         Assert.Equal(128, new Popup("abc", 500, 300).boxW);
     }
 

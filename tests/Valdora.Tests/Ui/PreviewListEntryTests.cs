@@ -24,8 +24,8 @@ public sealed class PreviewListEntryTests : FontTestBase
             new ItemOptionTemplate { id = 2, text = "HP +#" },
         ];
         RadarScr.layout();
-        GameCanvas.timeNow = 0;
-        GameCanvas.gameTick = 0;
+        Clock.timeNow = 0;
+        Clock.gameTick = 0;
         Mob.loadedTemplateIds.removeAllElements();
     }
 
@@ -136,12 +136,12 @@ public sealed class PreviewListEntryTests : FontTestBase
         Mob.templates = [null, template];
         var e = new PreviewListEntry();
         e.set(1, 1, 0, 0, 0, 1, "x", "y", null, null);
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         long[] times = [1000, 1500, 2499, 2500, 2501];
         var asked = new List<int>();
         foreach (var t in times)
         {
-            GameCanvas.timeNow = t;
+            Clock.timeNow = t;
             // A load that found nothing leaves the template without data.
             template.frameData = null;
             e.paintFigure(g, 0, 0);
@@ -176,7 +176,7 @@ public sealed class PreviewListEntryTests : FontTestBase
         RadarScr.sparkleSheet = new SpriteSheet(Solid(8, 24, new Color32(50, 60, 70, 255)), 8, 8);
         var e = new PreviewListEntry();
         e.setMarks(2, 2);
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         e.paintSparkles(g, 100, 100);
         int count = e.sparkles.size();
         Assert.InRange(count, 1, 4);
@@ -192,11 +192,11 @@ public sealed class PreviewListEntryTests : FontTestBase
         e.setMarks(1, 2);
         for (int tick = 1; tick < 200 && e.sparkles.size() > 0; tick++)
         {
-            GameCanvas.gameTick = tick;
+            Clock.gameTick = tick;
             e.paintSparkles(g, 100, 100);
         }
         Assert.Equal(0, e.sparkles.size());
-        GameCanvas.gameTick = 300;
+        Clock.gameTick = 300;
         e.paintSparkles(g, 100, 100);
         Assert.Equal(0, e.sparkles.size());
         e.setMarks(2, 2);
@@ -227,7 +227,7 @@ public sealed class PreviewListEntryTests : FontTestBase
         e.sparkles.addElement(next);
         int Drawn() => R.Calls.Count(c => c.Texture == RadarScr.sparkleSheet.image.texture);
 
-        GameCanvas.gameTick = 3;
+        Clock.gameTick = 3;
         R.Clear();
         e.paintSparkles(g, 0, 0);
         Assert.Equal((1, -1, 1), (late.counter, late.frame, Drawn()));
@@ -235,7 +235,7 @@ public sealed class PreviewListEntryTests : FontTestBase
         e.paintSparkles(g, 0, 0);
         Assert.Equal((2, 1, 2), (late.counter, late.frame, Drawn()));
 
-        GameCanvas.gameTick = 9;
+        Clock.gameTick = 9;
         next.frame = -1;
         R.Clear();
         e.paintSparkles(g, 0, 0);

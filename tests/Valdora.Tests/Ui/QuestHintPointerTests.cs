@@ -39,8 +39,8 @@ public sealed class QuestHintPointerTests : GfxTestBase
         GameScr.taskButtonPos = [0, 0];
         GameScr.cmdMenu = null;
         GameScr.camX = GameScr.camY = 0;
-        GameCanvas.gameTick = 0;
-        GameCanvas.isTouch = false;
+        Clock.gameTick = 0;
+        Device.isTouch = false;
         Char.hintBlocked = false;
         SpeechBubble.scroller = null;
         Char.clearOwnChar();
@@ -85,7 +85,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         QuestHintPointer.update();
         Assert.False(QuestHintPointer.isShown || QuestHintPointer.active);
 
-        for (GameCanvas.gameTick = 0; GameCanvas.gameTick < 10; GameCanvas.gameTick++) QuestHintPointer.paint(g);
+        for (Clock.gameTick = 0; Clock.gameTick < 10; Clock.gameTick++) QuestHintPointer.paint(g);
         Assert.Empty(R.Calls);
     }
 
@@ -129,7 +129,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
                 break;
             case "popup on touch":
                 Me(0, 1);
-                GameCanvas.isTouch = true;
+                Device.isTouch = true;
                 break;
             case "popup without touch":
                 Me(0, 1);
@@ -236,7 +236,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     {
         Me(0, 2);
         TaskNpc(400, 310);
-        GameCanvas.isTouch = touch;
+        Device.isTouch = touch;
         QuestHintPointer.computeTarget();
         Assert.Equal(tapMode, QuestHintPointer.tapMode);
         Assert.True(QuestHintPointer.isTaskStep(0, 2));
@@ -296,7 +296,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         Me(2, 0).hintDelay = 1;
         TileMap.mapId = 5;
         GameScr.taskMapIds = [6];
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         var p = new Popup("abcdefghi", 100, 290);
         Popup.addPopup(p);
         QuestHintPointer.computeTarget();
@@ -390,7 +390,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     {
         Aim(250, 120, true, flare: true);
         (GameScr.camX, GameScr.camY) = (100, 50);
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         QuestHintPointer.paint(g);
 
         Same(Expected(e => e.drawImage(hand, 250 - 15 - 100, 120 - 50, 0)), R.CallsOf(hand.texture).Single());
@@ -440,7 +440,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     {
         Aim(-300, 100, true);
         Char.getMyChar().x = 200;
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         if (blocker == "scroll bubble") SpeechBubble.scrollBubble = new SpeechBubble();
         if (blocker == "teleport ship") Char.getMyChar().isTeleporting = true;
         if (blocker == "leaving ship") Char.getMyChar().leavingTeleportShip = true;
@@ -462,7 +462,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         QuestHintPointer.isShown = false;
         var me = Char.getMyChar();
         (me.x, me.y) = (cx, cy);
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         QuestHintPointer.paint(g);
 
         Same(Expected(e => e.drawRegion(arrow, 0, 0, 13, 16, transform, x, y, Graphics.HCENTER | Graphics.VCENTER)), R.CallsOf(arrow.texture).Single());
@@ -476,7 +476,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         var drawn = new List<bool>();
         for (int t = 0; t < 20; t++)
         {
-            GameCanvas.gameTick = t;
+            Clock.gameTick = t;
             R.Clear();
             QuestHintPointer.paint(g);
             drawn.Add(R.CallsOf(arrow.texture).Any());
@@ -485,7 +485,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
 
         R.Clear();
         QuestHintPointer.pointX = 200;
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         QuestHintPointer.paint(g);
         Assert.Empty(R.CallsOf(arrow.texture));
     }
@@ -498,7 +498,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     public void TheEdgeArrowGivesWay(string blocker)
     {
         Aim(-300, 100, true);
-        GameCanvas.gameTick = 5;
+        Clock.gameTick = 5;
         switch (blocker)
         {
             case "server bubble": SpeechBubble.serverBubble = new SpeechBubble(); break;

@@ -31,8 +31,8 @@ public sealed class SpeechBubbleTests : FontTestBase
         SpeechBubble.pendingNpc = null;
         SpeechBubble.scrollY = 0;
         SpeechBubble.holdInfo = false;
-        GameCanvas.timeNow = 0;
-        GameCanvas.gameTick = 0;
+        Clock.timeNow = 0;
+        Clock.gameTick = 0;
         UiText.setLanguage(0);
     }
 
@@ -56,7 +56,7 @@ public sealed class SpeechBubbleTests : FontTestBase
     [InlineData(128, "abcdefghijklmnop", 128)]
     public void TheWidthFollowsTheScreenAndShortTextsGetASmallBubble(int screen, string text, int width)
     {
-        GameCanvas.w = screen;
+        Viewport.w = screen;
         var b = SpeechBubble.addPopup(text, 50, null);
         Assert.Equal(width, b.width);
         Assert.Same(b, Char.currentBubble);
@@ -69,7 +69,7 @@ public sealed class SpeechBubbleTests : FontTestBase
     {
         var b = SpeechBubble.addPopup(string.Join(" ", Enumerable.Repeat("abcdefghij", 400)), 50, null);
         Assert.True(b.lines.Length > 30);
-        Assert.Equal(GameCanvas.h - 80, b.height);
+        Assert.Equal(Viewport.h - 80, b.height);
     }
 
     [Fact]
@@ -287,7 +287,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         var seen = new List<int>();
         for (long t = 0; t <= 4000; t += 500)
         {
-            GameCanvas.timeNow = t;
+            Clock.timeNow = t;
             b.paint(g);
             seen.Add(b.countdown);
         }
@@ -423,7 +423,7 @@ public sealed class SpeechBubbleTests : FontTestBase
     [InlineData(false)]
     public void TheLinkCommandOpensTheLinkAndOnTheDesktopClosesTheNotice(bool desktop)
     {
-        Main.isPC = desktop;
+        Device.isPC = desktop;
         SpeechBubble.holdInfo = false;
         SpeechBubble.addScrollPopup("abc", 100000, new Npc { id = 9 });
         var b = SpeechBubble.scrollBubble;

@@ -53,7 +53,7 @@ public sealed class TextFieldTests : FieldTestBase
         var frame = Solid(29, 162, new Color32(200, 200, 200, 255));
         TextField.frameImage = frame;
         GameCanvas.clearFieldIcon = Solid(10, 10, new Color32(1, 2, 3, 255));
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         var f = Field("");
         f.placeholder = "chat";
         f.update();
@@ -104,7 +104,7 @@ public sealed class TextFieldTests : FieldTestBase
     public void AFocusedTouchFieldWithTextShowsTheClearIconNearItsRightEdge()
     {
         GameCanvas.clearFieldIcon = Solid(10, 10, new Color32(1, 2, 3, 255));
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         var f = Field("abc");
         f.update();
         R.Clear();
@@ -121,7 +121,7 @@ public sealed class TextFieldTests : FieldTestBase
     {
         var glyph = Mark(GameFont.tahoma8b, 10);
         GameCanvas.clearFieldIcon = Solid(10, 10, new Color32(1, 2, 3, 255));
-        GameCanvas.isTouch = touch;
+        Device.isTouch = touch;
         var f = Field(new string('a', 30));
         f.update();
         R.Clear();
@@ -145,7 +145,7 @@ public sealed class TextFieldTests : FieldTestBase
         TextField.frameImage = null;
         new TextField();
         Assert.Equal((29, 162), (TextField.frameImage.getWidth(), TextField.frameImage.getHeight()));
-        Assert.NotNull(GameCanvas.loadImage("/mainImage/myTexture2der.png"));
+        Assert.NotNull(Image.loadImage("/mainImage/myTexture2der.png"));
     }
 
     [Theory]
@@ -287,8 +287,8 @@ public sealed class TextFieldTests : FieldTestBase
     [InlineData(TextField.INPUT_PASSWORD, 0, true)]
     public void OnPhonesShowingTheKeyboardOpensItForTheField(int type, int layout, bool secure)
     {
-        Main.isPC = false;
-        Main.isIPhone = true;
+        Device.isPC = false;
+        Device.isIPhone = true;
         var kb = new FakeScreenKeyboard();
         host.Input.ScreenKeyboard = kb;
         var f = Field("12", 100, type);
@@ -313,8 +313,8 @@ public sealed class TextFieldTests : FieldTestBase
     [Fact]
     public void ShowingTheKeyboardFromAnotherThreadOnlyChangesTheFocus()
     {
-        Main.isPC = false;
-        Main.isIPhone = true;
+        Device.isPC = false;
+        Device.isIPhone = true;
         var kb = new FakeScreenKeyboard();
         host.Input.ScreenKeyboard = kb;
         var f = Field("12");

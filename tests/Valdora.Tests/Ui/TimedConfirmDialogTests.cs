@@ -17,14 +17,14 @@ public sealed class TimedConfirmDialogTests : FontTestBase
     public TimedConfirmDialogTests()
     {
         UiText.setLanguage(0);
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
     }
 
     public override void Dispose()
     {
         (GameScr.imgKeyCap, GameScr.imgKeyCapPressed) = (savedCap, savedCapPressed);
         TextField.hasQwertyKeys = savedQwerty;
-        GameCanvas.isTouch = false;
+        Device.isTouch = false;
         base.Dispose();
     }
 
@@ -54,7 +54,7 @@ public sealed class TimedConfirmDialogTests : FontTestBase
     [InlineData(480, 305, 5)]
     public void TheBoxSitsInTheTopRightCorner(int screenW, int x, int y)
     {
-        GameCanvas.w = screenW;
+        Viewport.w = screenW;
         var d = Shown();
         d.update();
         Assert.Equal((x, y), (d.x, d.y));
@@ -139,7 +139,7 @@ public sealed class TimedConfirmDialogTests : FontTestBase
     public void TouchModeShowsTheAcceptButtonAndTheBareSeconds()
     {
         InitAt(2);
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         GameScr.imgKeyCap = Solid(30, 20, new Color32(1, 1, 1, 255));
         var d = Shown();
         d.update();

@@ -11,7 +11,7 @@ public sealed class TimedEffectIconTests : FontTestBase
     public TimedEffectIconTests()
     {
         InitAt(2);
-        GameCanvas.timeNow = 1_000_000;
+        Clock.timeNow = 1_000_000;
         Char.timedIcons.removeAllElements();
         GameScr.effectIcons.removeAllElements();
         Char.clearOwnChar();
@@ -21,7 +21,7 @@ public sealed class TimedEffectIconTests : FontTestBase
     {
         Char.timedIcons.removeAllElements();
         GameScr.effectIcons.removeAllElements();
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
         Char.clearOwnChar();
         base.Dispose();
     }
@@ -35,7 +35,7 @@ public sealed class TimedEffectIconTests : FontTestBase
         while (list.contains(icon) && shown.Count < limit)
         {
             shown.Add(Shown(icon));
-            GameCanvas.timeNow += 1000;
+            Clock.timeNow += 1000;
             icon.update();
         }
         return shown;
@@ -76,7 +76,7 @@ public sealed class TimedEffectIconTests : FontTestBase
         icon.paintIcon(g, 100, 50);
         Assert.Contains(Labels, c => c.Text == "0s");
 
-        GameCanvas.timeNow += 1000;
+        Clock.timeNow += 1000;
         icon.update();
         Assert.Equal((60, -1), (icon.seconds, icon.minutes));
         Assert.False(Char.timedIcons.contains(icon));
@@ -86,10 +86,10 @@ public sealed class TimedEffectIconTests : FontTestBase
     public void LessThanASecondOfClockDoesNotStep()
     {
         var icon = new TimedEffectIcon(5, 10);
-        GameCanvas.timeNow += 999;
+        Clock.timeNow += 999;
         icon.update();
         Assert.Equal(10, icon.seconds);
-        GameCanvas.timeNow += 1;
+        Clock.timeNow += 1;
         icon.update();
         Assert.Equal((9, 9, 90), (icon.seconds, icon.remaining, icon.percent));
     }
@@ -98,10 +98,10 @@ public sealed class TimedEffectIconTests : FontTestBase
     public void SetTimeRestartsTheCountdownButKeepsTheTotal()
     {
         var icon = new TimedEffectIcon(5, 100);
-        GameCanvas.timeNow += 5000;
+        Clock.timeNow += 5000;
         icon.setTime(50);
-        Assert.Equal((0, 50, 50, 100, GameCanvas.timeNow), (icon.minutes, icon.seconds, icon.remaining, icon.total, icon.lastStep));
-        GameCanvas.timeNow += 1000;
+        Assert.Equal((0, 50, 50, 100, Clock.timeNow), (icon.minutes, icon.seconds, icon.remaining, icon.total, icon.lastStep));
+        Clock.timeNow += 1000;
         icon.update();
         Assert.Equal(49, icon.percent);
     }
@@ -129,7 +129,7 @@ public sealed class TimedEffectIconTests : FontTestBase
         Char.timedIcons.addElement(icon);
 
         timer.paintText(g, 10, 20);
-        GameCanvas.timeNow += 1000;
+        Clock.timeNow += 1000;
         timer.update();
         timer.paintText(g, 10, 20);
         Assert.Equal(["Bùa 1'", "Bùa 60s"], Labels.Select(c => c.Text).Distinct());
@@ -168,7 +168,7 @@ public sealed class TimedEffectIconTests : FontTestBase
         bar.paintText(g, 10, 20);
 
         Assert.Empty(Labels);
-        int x = GameCanvas.w / 2 - 40, y = GameCanvas.h - 80;
+        int x = Viewport.w / 2 - 40, y = Viewport.h - 80;
         var fills = R.Calls.Select(c => (c.Dst, c.Texture.GetPixel(0, 0))).ToList();
         Assert.Equal(new Valdora.Engine.RectF(x * 2, y * 2, 160, 4), fills[0].Dst);
         Assert.True(UiDraw.HasRgb(R.Calls[0].Texture, 0x808080));

@@ -70,13 +70,13 @@ public sealed class UiWindowTests
         private void Setup()
         {
             Graphics.zoomLevel = 2;
-            (GameCanvas.w, GameCanvas.h, GameCanvas.hw, GameCanvas.hh) = (512, 300, 256, 150);
-            GameCanvas.lowGraphic = false;
+            (Viewport.w, Viewport.h, Viewport.hw, Viewport.hh) = (512, 300, 256, 150);
+            Device.lowGraphic = false;
             ScaleGUI.init();
             GameFont.init();
             PaintHelper.loadImages();
             Popup.loadImages();
-            GameCanvas.imgSpinner = GameCanvas.loadImage("/mainImage/myTexture2df.png");
+            GameCanvas.imgSpinner = Image.loadImage("/mainImage/myTexture2df.png");
             TileMap.width = 40;
             (GameScr.camX, GameScr.camY) = (0, 0);
             Char.clearOwnChar();
@@ -89,7 +89,7 @@ public sealed class UiWindowTests
             Popup.popups.removeAllElements();
             Popup.addPopup(mapPopup);
             SpeechBubble.serverBubble = null;
-            GameCanvas.timeNow = 1_000_000;
+            Clock.timeNow = 1_000_000;
             icons.Add(new TimedEffectIcon(3, 125));
             icons.Add(new TimedEffectIcon(4, 42));
             timer = new TimedEffectIcon();
@@ -112,7 +112,7 @@ public sealed class UiWindowTests
             }
             g.reset();
             g.setColor(Background);
-            g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
             InfoDialog.paint(g);
             Popup.paintPopup(g, 20, 100, 120, 50, 0xFFFFFF, false);
             GameFont.tahoma7bBrown?.drawString(g, "Nhận quà", 80, 118, GameFont.CENTER);

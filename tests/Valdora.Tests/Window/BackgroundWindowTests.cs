@@ -68,12 +68,12 @@ public sealed class BackgroundWindowTests
         {
             Platform.Device.SetResolution(1024, 600, false);
             Graphics.zoomLevel = 2;
-            GameCanvas.w = 512;
-            GameCanvas.h = 300;
-            GameCanvas.hw = 256;
-            GameCanvas.hh = 150;
+            Viewport.w = 512;
+            Viewport.h = 300;
+            Viewport.hw = 256;
+            Viewport.hh = 150;
             GameCanvas.currentScreen = null;
-            GameCanvas.lowGraphic = false;
+            Device.lowGraphic = false;
             GameScr.viewW = 512;
             GameScr.viewH = 300;
             GameScr.viewH2of3 = 200;

@@ -36,7 +36,7 @@ public sealed class FontWindowTests
             if (white1 == null) Load();
             var r = Platform.Renderer;
             Graphics.zoomLevel = 1;
-            GameCanvas.w = W;
+            Viewport.w = W;
             width1 = white1.getWidth(Sentence);
             height1 = white1.getHeight();
             white1.drawString(g, Sentence, 10, 10, GameFont.LEFT);
@@ -45,7 +45,7 @@ public sealed class FontWindowTests
             DrawEach(refBold1, outlined1, 10, 100);
 
             Graphics.zoomLevel = 2;
-            GameCanvas.w = W / 2;
+            Viewport.w = W / 2;
             width2 = white2.getWidth(Sentence);
             height2 = white2.getHeight();
             outlinedWidth2 = outlined2.getWidth(Sentence);
@@ -72,12 +72,12 @@ public sealed class FontWindowTests
             ScaleGUI.screenWidth = W;
             GameFont.clearLoadedFonts();
             Graphics.zoomLevel = 1;
-            GameCanvas.w = W;
+            Viewport.w = W;
             GameFont.init();
             white1 = GameFont.tahoma7White;
             outlined1 = GameFont.outlinedWhite;
             Graphics.zoomLevel = 2;
-            GameCanvas.w = W / 2;
+            Viewport.w = W / 2;
             GameFont.init();
             white2 = GameFont.tahoma7White;
             outlined2 = GameFont.outlinedWhite;

@@ -25,8 +25,8 @@ public sealed class LongNameWindowTests
         {
             Platform.Device.SetResolution(W, H, false);
             Graphics.zoomLevel = Zoom;
-            GameCanvas.w = W / Zoom;
-            GameCanvas.h = H / Zoom;
+            Viewport.w = W / Zoom;
+            Viewport.h = H / Zoom;
         }
 
         public void OnFixedStep() { }
@@ -38,9 +38,9 @@ public sealed class LongNameWindowTests
             if (e.Type != GuiEventType.Repaint) return;
             if (other == null) Load();
             g.reset();
-            g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+            g.setClip(0, 0, Viewport.w, Viewport.h + 1);
             g.setColor(0x000000);
-            g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
             GameScr.getInstance().paintHudTop(g);
             g.reset();
             other.paintName(g);

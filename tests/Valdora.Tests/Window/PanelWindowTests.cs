@@ -24,8 +24,8 @@ public sealed class PanelWindowTests
         {
             Platform.Device.SetResolution(W, H, false);
             Graphics.zoomLevel = Zoom;
-            GameCanvas.w = W / Zoom;
-            GameCanvas.h = H / Zoom;
+            Viewport.w = W / Zoom;
+            Viewport.h = H / Zoom;
             GameCanvas.panel2 = null;
         }
 
@@ -39,9 +39,9 @@ public sealed class PanelWindowTests
             if (!opened) Open();
             opened = true;
             g.reset();
-            g.setClip(0, 0, GameCanvas.w, GameCanvas.h + 1);
+            g.setClip(0, 0, Viewport.w, Viewport.h + 1);
             g.setColor(GameAreaColor);
-            g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
+            g.fillRect(0, 0, Viewport.w, Viewport.h);
             GameCanvas.panel.paint(g);
         }
 

@@ -16,15 +16,15 @@ public sealed class BeanTreeTests : MobTestBase
         BeanTree.showTreePopup = true;
         SmallImage.regions = new int[300][];
         SmallImage.regions[200] = [0, 0, 0, 60, 80];
-        GameCanvas.timeNow = 1_000_000;
-        tree = new BeanTree(0, 0, 300, 240, 4, 0) { lastTick = GameCanvas.timeNow };
+        Clock.timeNow = 1_000_000;
+        tree = new BeanTree(0, 0, 300, 240, 4, 0) { lastTick = Clock.timeNow };
     }
 
     public override void Dispose()
     {
         Popup.popups.removeAllElements();
         SmallImage.regions = null;
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
         BeanTree.showTreePopup = true;
         net.Dispose();
         base.Dispose();
@@ -39,7 +39,7 @@ public sealed class BeanTreeTests : MobTestBase
         tree.growing = growing;
         tree.beanX = [10, 20, 30, 40, 50];
         tree.beanY = [5, 10, 15, 20, 25];
-        tree.lastTick = GameCanvas.timeNow;
+        tree.lastTick = Clock.timeNow;
         tree.popupRefresh = true;
     }
 
@@ -47,7 +47,7 @@ public sealed class BeanTreeTests : MobTestBase
     {
         for (int i = 0; i < n; i++)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             tree.update();
         }
     }
@@ -74,7 +74,7 @@ public sealed class BeanTreeTests : MobTestBase
 
         for (int s = 9; s >= 0; s--)
         {
-            GameCanvas.timeNow += 1000;
+            Clock.timeNow += 1000;
             Updates(1);
         }
         Assert.Equal(0, tree.secondsLeft);
@@ -95,15 +95,15 @@ public sealed class BeanTreeTests : MobTestBase
     public void TheCountdownMovesAtMostOnceASecondAndStopsAtZero()
     {
         Fill(1, 5, 2);
-        GameCanvas.timeNow += 999;
+        Clock.timeNow += 999;
         Updates(5);
         Assert.Equal(2, tree.secondsLeft);
-        GameCanvas.timeNow += 1;
+        Clock.timeNow += 1;
         Updates(5);
         Assert.Equal(1, tree.secondsLeft);
         for (int i = 0; i < 4; i++)
         {
-            GameCanvas.timeNow += 1000;
+            Clock.timeNow += 1000;
             Updates(1);
         }
         Assert.Equal(0, tree.secondsLeft);
@@ -123,7 +123,7 @@ public sealed class BeanTreeTests : MobTestBase
         Fill(5, 5, 1, growing: true);
         Updates(1);
         Assert.Equal(new[] { "Đang nâng cấp", "00:01" }, tree.popup.lines);
-        GameCanvas.timeNow += 1000;
+        Clock.timeNow += 1000;
         Updates(20);
         Assert.False(tree.growing);
         Assert.Equal(new[] { "02" }, StateRequests());

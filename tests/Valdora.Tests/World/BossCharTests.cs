@@ -22,7 +22,7 @@ public sealed class BossCharTests : BossTestBase
     /// <summary>One logic tick of the canvas and the boss.</summary>
     private static void Update(CharBoss b)
     {
-        GameCanvas.gameTick++;
+        Clock.gameTick++;
         b.update();
     }
 

@@ -15,7 +15,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
     public CharAccessoryTests()
     {
         ImgByName.images.clear();
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameCanvas.dustCounter = [-1, -1];
         EffectRegistry.effects.removeAllElements();
         Char.showAuras = Char.showLevelAuras = true;
@@ -201,7 +201,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
                 expected = GamePanel.handImage = Image.createBlankImage(10, 10);
                 c.pointX = 150;
                 c.pointY = 140;
-                GameCanvas.gameTick = 5;
+                Clock.gameTick = 5;
                 break;
             case "mount back" or "mount front":
                 // A moving race-1 mount: its back strip behind the body, its front strip before it.
@@ -254,7 +254,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
         Small(shownId == 10 ? 11 : 10);
         var c = NewChar();
         c.state = Char.STATE_RUN;
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
 
         c.paintBag(new Graphics(), [10, 11], 100, 150, 1, true);
 
@@ -283,7 +283,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
         var c = NewChar();
         c.pointX = 150;
         c.pointY = 140;
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
 
         c.paintPointArrow(new Graphics());
 
@@ -326,7 +326,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
         var c = NewChar();
         c.mountMoving = true;
         c.mountId = -1;
-        c.mountX = GameCanvas.w + 1;
+        c.mountX = Viewport.w + 1;
 
         c.paintMountFront(new Graphics());
 

@@ -192,7 +192,7 @@ public sealed class CharAttackStepTests : MobTestBase
         int ticks = 0;
         while (c.endEffect != null && ticks < 100)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             ticks++;
             c.updateHitEffects();
         }
@@ -235,7 +235,7 @@ public sealed class CharAttackStepTests : MobTestBase
     [Fact]
     public void TheMenuArrowSitsOverANearFocusedCharacterOnTouchScreens()
     {
-        GameCanvas.isTouch = true;
+        Device.isTouch = true;
         TileMap.pixelWidth = 2000;
         GameCanvas.panel = new GamePanel();
         GameCanvas.panel.playerCommands.addElement(new Command("x", 1));
@@ -260,7 +260,7 @@ public sealed class CharAttackStepTests : MobTestBase
         finally
         {
             UiText.menu = caption;
-            GameCanvas.isTouch = false;
+            Device.isTouch = false;
             GameCanvas.panel = null;
             TileMap.pixelWidth = 0;
             GameScr.camX = GameScr.camY = 0;

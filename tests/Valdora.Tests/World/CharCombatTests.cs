@@ -95,7 +95,7 @@ public sealed class CharCombatTests : MobTestBase
     public void CandidatesOutsideTheWindowDeadMonstersAndGoneCharactersAreSkipped()
     {
         GameScr.mobs.addElement(NewMob(1, 200, 100, status: 1));
-        GameScr.mobs.addElement(NewMob(1, GameCanvas.w - 5, 100));
+        GameScr.mobs.addElement(NewMob(1, Viewport.w - 5, 100));
         GameScr.vecChars.addElement(new Char { id = 3, x = 150, y = 100, state = Char.STATE_GONE });
         GameScr.vecChars.addElement(new Char { id = -114, x = 150, y = 100 });
         me.buildFocusList();
@@ -467,7 +467,7 @@ public sealed class CharCombatTests : MobTestBase
     public void TheLiftPoseTakesItsFramesByKind(int kind, bool inAir, byte[] f1, byte[] f2, byte[] f3)
     {
         var c = Other(4);
-        GameCanvas.timeNow = 5000;
+        Clock.timeNow = 5000;
         c.setLiftSkill(3, inAir, (sbyte)kind, 2, -1, 100, 6);
         Assert.Equal(f1, c.liftFrames1);
         Assert.Equal(f2, c.liftFrames2);

@@ -9,7 +9,7 @@ public sealed class CharDataTests : IDisposable
     public CharDataTests()
     {
         Char.clearOwnChar();
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
     }
 
     public void Dispose()
@@ -18,7 +18,7 @@ public sealed class CharDataTests : IDisposable
         Char.specialHeads = Char.specialHeadAvatars = null;
         Char.animatedHeads = [[542, 543]];
         GameScr.camX = GameScr.camY = 0;
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
         Char.clearOwnChar();
     }
 
@@ -194,8 +194,8 @@ public sealed class CharDataTests : IDisposable
     public void OnScreenWhenInsideTheCameraView(int x, int y, bool expected)
     {
         GameScr.camX = GameScr.camY = 0;
-        int w = GameCanvas.w, h = GameScr.viewH;
-        GameCanvas.w = 400;
+        int w = Viewport.w, h = GameScr.viewH;
+        Viewport.w = 400;
         GameScr.viewH = 300;
         try
         {
@@ -203,7 +203,7 @@ public sealed class CharDataTests : IDisposable
         }
         finally
         {
-            GameCanvas.w = w;
+            Viewport.w = w;
             GameScr.viewH = h;
         }
     }
@@ -212,8 +212,8 @@ public sealed class CharDataTests : IDisposable
     public void HiddenOrGoneCharactersAreNeverOnScreen()
     {
         GameScr.camX = GameScr.camY = 0;
-        int w = GameCanvas.w, h = GameScr.viewH;
-        GameCanvas.w = 400;
+        int w = Viewport.w, h = GameScr.viewH;
+        Viewport.w = 400;
         GameScr.viewH = 300;
         try
         {
@@ -222,7 +222,7 @@ public sealed class CharDataTests : IDisposable
         }
         finally
         {
-            GameCanvas.w = w;
+            Viewport.w = w;
             GameScr.viewH = h;
         }
     }
@@ -241,7 +241,7 @@ public sealed class CharDataTests : IDisposable
     [Fact]
     public void RedEyeRunsThroughItsSequenceThenPauses()
     {
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         var c = new Char { head = 934, state = 1, redEyeNextTime = 0 };
         int length = c.redEyeSeq.Length;
         for (int i = 1; i < length; i++)
@@ -263,7 +263,7 @@ public sealed class CharDataTests : IDisposable
     [InlineData(934, 2)]
     public void RedEyeOnlyMovesForItsHeadStandingOrIdle(int head, int state)
     {
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         var c = new Char { head = head, state = state };
         c.stepRedEye();
         Assert.Equal(0, c.redEyeIndex);

@@ -9,7 +9,7 @@ public sealed class CharDustTests : CharUpdateTestBase
 {
     public CharDustTests()
     {
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameCanvas.dustCounter = [-1, -1];
     }
 

@@ -48,16 +48,16 @@ public sealed class CharMarkTests : CharUpdateTestBase
         me.id = 7;
         me.headTop = 40;
         GameCanvas.bannerTable.put("7", " 12,5 ");
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         Tick(me);
         Assert.Equal(12, me.bodyEffect?.id);
         Assert.Equal((200, 40), (me.bodyEffect.x, me.bodyEffect.y));
 
-        GameCanvas.timeNow = 5999;
+        Clock.timeNow = 5999;
         Tick(me);
         Assert.NotNull(me.bodyEffect);
 
-        GameCanvas.timeNow = 6000;
+        Clock.timeNow = 6000;
         Tick(me);
         Assert.Null(me.bodyEffect);
         Assert.Null(GameCanvas.bannerTable.get("7"));
@@ -111,7 +111,7 @@ public sealed class CharMarkTests : CharUpdateTestBase
         me.startCharge(false);
         Tick(me, 3);
         Assert.True(me.isChargeSkill);
-        GameCanvas.timeNow = 10001;
+        Clock.timeNow = 10001;
         Tick(me);
         Assert.False(me.isChargeSkill);
         Assert.True(me.creatingEffect);
@@ -139,12 +139,12 @@ public sealed class CharMarkTests : CharUpdateTestBase
         me.keysLocked = true;
         me.blindSeconds = 5;
         GameScr.blindFlags[0] = GameScr.blindFlags[1] = true;
-        GameCanvas.timeNow = 500;
+        Clock.timeNow = 500;
         Tick(me);
         Assert.Equal((0, 0), (me.blindSeconds, me.statusState.blindSecondsLeft));
         Assert.True(me.isBlinded);
 
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         Tick(me);
         Assert.False(me.isBlinded || me.keysLocked || GameScr.blindFlags[0] || GameScr.blindFlags[1]);
     }
@@ -212,7 +212,7 @@ public sealed class CharMarkTests : CharUpdateTestBase
         me.maxMp = 100;
         me.hpRegen = 5;
         me.mpRegen = 7;
-        GameCanvas.isTick7800 = true;
+        Clock.isTick7800 = true;
         me.updateRegeneration();
         Assert.Equal((12L, 12L), (me.hp, me.mp));
 
@@ -290,10 +290,10 @@ public sealed class CharMarkTests : CharUpdateTestBase
     {
         me.hudCounterSeconds = 3;
         me.hudCounterTick = 0;
-        GameCanvas.timeNow = 999;
+        Clock.timeNow = 999;
         Tick(me);
         Assert.Equal(3, me.hudCounterSeconds);
-        GameCanvas.timeNow = 1000;
+        Clock.timeNow = 1000;
         Tick(me);
         Assert.Equal(2, me.hudCounterSeconds);
     }

@@ -11,7 +11,7 @@ public sealed class CharMountTests : CharPaintTestBase
 {
     public CharMountTests()
     {
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameCanvas.dustCounter = [-1, -1];
         EffectRegistry.effects.removeAllElements();
         // 40 × 20 tiles with ground along row 10 (y 240..263).
@@ -123,7 +123,7 @@ public sealed class CharMountTests : CharPaintTestBase
         GameScr.camX = 50;
         c.callMount(c.id, dir, 0);
         c.mountStopping = true;
-        int start = side == 1 ? 50 + GameCanvas.w + 50 : 50 - 100;
+        int start = side == 1 ? 50 + Viewport.w + 50 : 50 - 100;
         Assert.Equal(start, c.mountX);
 
         c.updateMount();
@@ -149,7 +149,7 @@ public sealed class CharMountTests : CharPaintTestBase
         c.updateMount();
         Assert.Equal(320, c.mountX);
         while (c.mountLanding) c.updateMount();
-        Assert.True(c.mountX > GameScr.camX + GameCanvas.w + 50);
+        Assert.True(c.mountX > GameScr.camX + Viewport.w + 50);
     }
 
     [Fact]
@@ -265,7 +265,7 @@ public sealed class CharMountTests : CharPaintTestBase
         OverlayEffect.markLayer.removeAllElements();
         for (int t = 1; t <= 10; t++)
         {
-            GameCanvas.gameTick = t;
+            Clock.gameTick = t;
             me.addStepEffect(2);
         }
         Assert.Equal(2, OverlayEffect.markLayer.size());
@@ -286,7 +286,7 @@ public sealed class CharMountTests : CharPaintTestBase
         var c = NewChar(x, 200);
         c.dir = dir;
         c.followerPet = new FollowerPet { x = 300 };
-        GameCanvas.gameTick = 3;
+        Clock.gameTick = 3;
 
         c.updateFollowerPet();
 

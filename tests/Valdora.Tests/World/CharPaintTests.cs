@@ -24,7 +24,7 @@ public abstract class CharPaintTestBase : FontTestBase
         GameScr.camX = GameScr.camY = 0;
         GameScr.viewW = 600;
         GameScr.viewH = 300;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         TileMap.mapId = 1;
         GameScr.partTemplates = [MakePart(Part.HEAD, 0, 3), MakePart(Part.LEG, 1, 14), MakePart(Part.BODY, 2, 17)];
         SmallImage.atlases = null;
@@ -61,7 +61,7 @@ public abstract class CharPaintTestBase : FontTestBase
         SmallImage.entries = null;
         GameScr.imgHpGrey = GameScr.imgHpRed = GameScr.imgHpYellow = GameScr.imgHpGreen = null;
         ModDisplayOptions.hidePlayers = ModDisplayOptions.hideBackAccessories = ModDisplayOptions.hideEffects = false;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         TileMap.mapId = 0;
         IdEntry.bagTable.clear();
         Char.clearOwnChar();
@@ -95,7 +95,7 @@ public sealed class CharPaintTests : CharPaintTestBase
         c.trailX = 60;
         c.trailY = 140;
         c.state = Char.STATE_GONE;
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
 
         c.paint(new Graphics());
 
@@ -233,15 +233,15 @@ public sealed class CharPaintTests : CharPaintTestBase
         var c = NewChar();
         c.state = Char.STATE_STAND;
         int frame = 0;
-        GameCanvas.gameTick = 30 - c.id;
+        Clock.gameTick = 30 - c.id;
         switch (why)
         {
             case "frame23": frame = 23; break;
             case "backItem": c.backItem = 3; IdEntry.bagTable.put("3", new IdEntry()); break;
             case "noStandPose": c.noStandPose = true; break;
             case "skill": c.skillPaint = new SkillPaint(); break;
-            case "offTick": GameCanvas.gameTick++; break;
-            case "blindedOffTick": GameCanvas.gameTick++; c.isBlinded = true; break;
+            case "offTick": Clock.gameTick++; break;
+            case "blindedOffTick": Clock.gameTick++; c.isBlinded = true; break;
         }
 
         c.paintCharBody(new Graphics(), 100, 150, 1, frame, true);
@@ -262,7 +262,7 @@ public sealed class CharPaintTests : CharPaintTestBase
         c.pkType = 1;
         c.maxHp = 100;
         c.hp = hpPercent;
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
 
         c.paintHpBar(new Graphics(), 50, 50);
 

@@ -235,7 +235,7 @@ public sealed class CharPathTests : CharUpdateTestBase
         var c = Other(200, GroundY, Char.STATE_STAND);
         GameScr.vecChars.addElement(c);
         GameScr.vecChars.addElement(Other(200 + dx, GroundY + dy, Char.STATE_STAND));
-        GameCanvas.gameTick = 20;
+        Clock.gameTick = 20;
         c.updateNameVisibility();
         Assert.Equal(shown, c.showName);
     }
@@ -265,7 +265,7 @@ public sealed class CharPathTests : CharUpdateTestBase
         GameScr.vecChars.addElement(c);
         if (byMonster) GameScr.mobs.addElement(monster);
         else GameScr.vecChars.addElement(near);
-        GameCanvas.gameTick = 20;
+        Clock.gameTick = 20;
         c.updateNameVisibility();
         Assert.False(c.showName);
 
@@ -293,7 +293,7 @@ public sealed class CharPathTests : CharUpdateTestBase
                 GameScr.vecChars.addElement(other);
                 break;
         }
-        GameCanvas.gameTick = 40;
+        Clock.gameTick = 40;
         c.updateNameVisibility();
         Assert.Equal(shown, c.showName);
     }

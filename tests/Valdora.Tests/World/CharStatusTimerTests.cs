@@ -13,7 +13,7 @@ public sealed class CharStatusTimerTests : MobTestBase
         StatusTimerIcons.blindIconShown = StatusTimerIcons.monkeyIconShown = false;
         Char.timedIcons.removeAllElements();
         CharEffect.effectTemplates = null;
-        GameCanvas.timeNow = 100000;
+        Clock.timeNow = 100000;
         me = Char.getMyChar();
     }
 
@@ -24,7 +24,7 @@ public sealed class CharStatusTimerTests : MobTestBase
         StatusTimerIcons.blindIconShown = StatusTimerIcons.monkeyIconShown = false;
         Char.timedIcons.removeAllElements();
         CharEffect.effectTemplates = null;
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
         base.Dispose();
     }
 
@@ -125,11 +125,11 @@ public sealed class CharStatusTimerTests : MobTestBase
         var s = new CharStatusState { stunActive = true, stunSecondsLeft = 7, stunSince = 99000, shieldSecondsLeft = 3, shieldSince = 100000 };
         for (int i = 0; i < 10; i++)
         {
-            GameCanvas.timeNow = 100000 + i * 90;
+            Clock.timeNow = 100000 + i * 90;
             s.tick();
         }
         Assert.Equal((6, 3), (s.stunSecondsLeft, s.shieldSecondsLeft));
-        GameCanvas.timeNow = 101200;
+        Clock.timeNow = 101200;
         s.tick();
         Assert.Equal((5, 2), (s.stunSecondsLeft, s.shieldSecondsLeft));
     }

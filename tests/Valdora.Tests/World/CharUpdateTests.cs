@@ -25,8 +25,8 @@ public abstract class CharUpdateTestBase : MobTestBase
         TileMap.pixelHeight = 20 * 24;
         TileMap.mapId = 0;
         TileMap.waypoints.removeAllElements();
-        GameCanvas.timeNow = 0;
-        GameCanvas.isTick780 = GameCanvas.isTick7800 = false;
+        Clock.timeNow = 0;
+        Clock.isTick780 = Clock.isTick7800 = false;
         GameScr.walkTargetFlag = false;
         GameScr.blindFlags[0] = GameScr.blindFlags[1] = false;
         GameCanvas.bannerTable.clear();
@@ -44,7 +44,7 @@ public abstract class CharUpdateTestBase : MobTestBase
         TileMap.pixelWidth = TileMap.pixelHeight = 0;
         TileMap.waypoints.removeAllElements();
         TileMap.mapId = 0;
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
         GameCanvas.bannerTable.clear();
         GameScr.walkTargetFlag = false;
         Char.moveLocked = Char.controlBlocked = false;
@@ -73,7 +73,7 @@ public abstract class CharUpdateTestBase : MobTestBase
     {
         for (int i = 0; i < n; i++)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             c.update();
         }
     }
@@ -244,7 +244,7 @@ public sealed class CharUpdateTests : CharUpdateTestBase
     public void AnotherCharacterStoppedByAWallStillRaisesItsDust()
     {
         SetTile(8, 9, 4);
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameCanvas.dustCounter = [-1, -1];
         try
         {

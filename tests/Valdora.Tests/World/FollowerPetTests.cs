@@ -16,7 +16,7 @@ public sealed class FollowerPetTests : CharPaintTestBase
         var shown = new List<int>();
         for (int t = 1; t <= 24; t++)
         {
-            GameCanvas.gameTick = t;
+            Clock.gameTick = t;
             pet.update();
             if (t % 3 == 0) shown.Add(pet.frame);
         }
@@ -60,7 +60,7 @@ public sealed class FollowerPetTests : CharPaintTestBase
     {
         var pet = new FollowerPet();
         pet.setFrames(2, [], 20, 30);
-        GameCanvas.gameTick = 3;
+        Clock.gameTick = 3;
         pet.update();
         Assert.Equal(new[] { 0, 1, 2, 1 }, pet.frames);
     }
@@ -75,7 +75,7 @@ public sealed class FollowerPetTests : CharPaintTestBase
         var pet = new FollowerPet { imageId = 321, x = 100, y = 50, facing = -1 };
         if (count > 0) pet.setFrames(count, [0, 1], 20, 30);
         pet.frame = 1;
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
 
         pet.paint(new Graphics());
 

@@ -12,7 +12,7 @@ public sealed class ItemMapTests : MobTestBase
         ItemTemplates.put(new ItemTemplate { id = 5, type = 1, iconId = 7 });
         ItemTemplates.put(new ItemTemplate { id = 9, type = ItemMap.AURA_TYPE, iconId = 7 });
         GameScr.vecItems.removeAllElements();
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         ItemMap.auraImage1 = Image.createBlankImage(20, 20);
         ItemMap.auraImage2 = Image.createBlankImage(20, 20);
         ItemMap.auraImage3 = Image.createBlankImage(8, 8);
@@ -30,7 +30,7 @@ public sealed class ItemMapTests : MobTestBase
     {
         for (int i = 0; i < n; i++)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             it.update();
         }
     }
@@ -103,7 +103,7 @@ public sealed class ItemMapTests : MobTestBase
     [Fact]
     public void OnLowGraphicsATypeTwentyTwoItemHasNoRunningPointNorAnimation()
     {
-        GameCanvas.lowGraphic = true;
+        Device.lowGraphic = true;
         GameScr.animTemplates = Enumerable.Range(1, 120).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
         var it = new ItemMap(-2, 2, 9, 100, 200, 30);
         Assert.Null(it.auraPointX);

@@ -16,7 +16,7 @@ public sealed class MobCaptchaTests : GfxTestBase
         me.dir = 1;
         GameScr.camX = 100;
         GameScr.camY = 50;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         EffectRegistry.effects.removeAllElements();
     }
 
@@ -25,7 +25,7 @@ public sealed class MobCaptchaTests : GfxTestBase
         Reset();
         Char.clearOwnChar();
         GameScr.camX = GameScr.camY = 0;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         EffectRegistry.effects.removeAllElements();
         base.Dispose();
     }
@@ -44,7 +44,7 @@ public sealed class MobCaptchaTests : GfxTestBase
         for (int i = 0; i < n; i++)
         {
             MobCaptcha.paint(new Graphics(), Char.getMyChar().x, Char.getMyChar().y);
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
         }
     }
 

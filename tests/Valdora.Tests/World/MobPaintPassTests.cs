@@ -89,7 +89,7 @@ public sealed class MobPaintPassTests : MobTestBase
         R.Clear();
 
         var g = StartGraphics(zoom);
-        var list = new App.ObjectVector();
+        var list = new Core.ObjectVector();
         foreach (var m in mobs) list.addElement(m);
         Mob.paintAll(g, list);
 
@@ -109,7 +109,7 @@ public sealed class MobPaintPassTests : MobTestBase
         g.translate(-100, -50);
         var m = NewMob(10, 5000, 5000);
         (m.shadowX, m.shadowY) = (x, y);
-        var list = new App.ObjectVector();
+        var list = new Core.ObjectVector();
         list.addElement(m);
 
         Mob.paintAll(g, list);

@@ -47,7 +47,7 @@ public sealed class MobPaintTests : MobTestBase
         var widths = new List<int>();
         for (int tick = 0; tick < 18; tick++)
         {
-            GameCanvas.gameTick = tick;
+            Clock.gameTick = tick;
             widths.Add(TrailWidth(m));
         }
 

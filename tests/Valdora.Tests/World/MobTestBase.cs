@@ -31,9 +31,9 @@ public abstract class MobTestBase : GfxTestBase
         GameScr.camX = GameScr.camY = 0;
         GameScr.viewW = 1000;
         GameScr.viewH = 500;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         GameCanvas.charOffsetY = 0;
-        GameCanvas.lowGraphic = true;
+        Device.lowGraphic = true;
         Char.clearOwnChar();
         // The own player far from every monster unless a test moves it.
         Char.getMyChar().x = 5000;
@@ -59,9 +59,9 @@ public abstract class MobTestBase : GfxTestBase
     public override void Dispose()
     {
         ResetMobStatics();
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         GameCanvas.charOffsetY = 12;
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         Char.clearOwnChar();
         base.Dispose();
     }
@@ -95,7 +95,7 @@ public abstract class MobTestBase : GfxTestBase
     {
         for (int i = 0; i < n; i++)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             m.update();
         }
     }

@@ -309,8 +309,8 @@ public sealed class MobUpdateTests : MobTestBase
     [InlineData("NY0,YN0,YY1")]
     public void TheMonsterLoopDrawsTheSparksOfTheLiveScan(string chars, bool stopOneMidway = false)
     {
-        GameCanvas.lowGraphic = false;
-        GameCanvas.gameTick = 0; // every monster's period divides 0
+        Device.lowGraphic = false;
+        Clock.gameTick = 0; // every monster's period divides 0
         var cases = chars.Split(',').Where(c => c.Length == 3).ToArray();
 
         List<(int, int)> Run(bool loop)
@@ -347,7 +347,7 @@ public sealed class MobUpdateTests : MobTestBase
     [Fact]
     public void ChargeSparksFollowTheMonstersPeriodAndItsNewIdAfterAChange()
     {
-        GameCanvas.lowGraphic = false;
+        Device.lowGraphic = false;
         GameScr.vecChars.removeAllElements();
         GameScr.vecChars.addElement(new Char { id = 1, x = 100, y = 200, height = 30, isFlyCharge = true, frame = 32, race = 0 });
         var m = NewMob(10, 300, 100, status: 2, mobId: 0);
@@ -358,7 +358,7 @@ public sealed class MobUpdateTests : MobTestBase
             for (int tick = from; tick < to; tick++)
             {
                 OverlayEffect.sceneLayer.removeAllElements();
-                GameCanvas.gameTick = tick;
+                Clock.gameTick = tick;
                 m.update();
                 if (Enumerable.Range(0, OverlayEffect.sceneLayer.size()).Any(i => OverlayEffect.sceneLayer.elementAt(i) is HomingProjectile))
                     ticks.Add(tick);
@@ -397,11 +397,11 @@ public sealed class MobUpdateTests : MobTestBase
         m.skillLockSeconds = 0;
         m.skillLockTick = SystemUtil.currentTimeMillis();
 
-        GameCanvas.gameTick = 20;
+        Clock.gameTick = 20;
         m.update();
         Assert.Equal(10, m.frame);
         Assert.True(m.isSkillLocked);
-        GameCanvas.gameTick = 27;
+        Clock.gameTick = 27;
         m.update();
         Assert.Equal(11, m.frame);
         Assert.Equal(100, m.x);

@@ -13,7 +13,7 @@ public sealed class NpcTests : MobTestBase
         Npc.blastTicks = 0;
         GameScr.npcs.removeAllElements();
         TileMap.mapId = 0;
-        GameCanvas.timeNow = 1_000_000;
+        Clock.timeNow = 1_000_000;
         UiTextVietnamese.fillTexts();
     }
 
@@ -22,7 +22,7 @@ public sealed class NpcTests : MobTestBase
         Npc.templates = savedTemplates;
         GameScr.npcs.removeAllElements();
         TileMap.mapId = 0;
-        GameCanvas.timeNow = 0;
+        Clock.timeNow = 0;
         base.Dispose();
     }
 
@@ -30,7 +30,7 @@ public sealed class NpcTests : MobTestBase
     {
         for (int i = 0; i < count; i++)
         {
-            GameCanvas.gameTick++;
+            Clock.gameTick++;
             n.update();
         }
     }
@@ -146,12 +146,12 @@ public sealed class NpcTests : MobTestBase
         n.setStatus(1, 2);
         Updates(n, 30);
         Assert.Equal(2, n.countdown);
-        GameCanvas.timeNow += 1000;
+        Clock.timeNow += 1000;
         Updates(n, 30);
         Assert.Equal(1, n.countdown);
         for (int i = 0; i < 3; i++)
         {
-            GameCanvas.timeNow += 1000;
+            Clock.timeNow += 1000;
             Updates(n, 1);
         }
         Assert.Equal(0, n.countdown);

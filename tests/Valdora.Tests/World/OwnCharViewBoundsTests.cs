@@ -10,14 +10,14 @@ namespace Valdora.Tests;
 public sealed class OwnCharViewBoundsTests : CharUpdateTestBase
 {
     private const int ViewW = 480, ViewH = 320;
-    private readonly bool savedPc = Main.isPC;
-    private readonly int savedW = GameCanvas.w, savedH = GameCanvas.h;
+    private readonly bool savedPc = Device.isPC;
+    private readonly int savedW = Viewport.w, savedH = Viewport.h;
 
     public OwnCharViewBoundsTests()
     {
-        Main.isPC = true;
-        GameCanvas.w = ViewW;
-        GameCanvas.h = ViewH;
+        Device.isPC = true;
+        Viewport.w = ViewW;
+        Viewport.h = ViewH;
         GameScr.instance = null;
         GameCanvas.currentScreen = GameScr.getInstance();
     }
@@ -28,9 +28,9 @@ public sealed class OwnCharViewBoundsTests : CharUpdateTestBase
         GameCanvas.clearKeyPressed();
         GameCanvas.currentScreen = null;
         GameScr.instance = null;
-        Main.isPC = savedPc;
-        GameCanvas.w = savedW;
-        GameCanvas.h = savedH;
+        Device.isPC = savedPc;
+        Viewport.w = savedW;
+        Viewport.h = savedH;
         base.Dispose();
     }
 

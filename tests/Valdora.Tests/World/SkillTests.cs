@@ -12,7 +12,7 @@ public sealed class SkillTests : FontTestBase
     public override void Dispose()
     {
         GameFont.tahoma7Green2 = savedGreen2;
-        GameCanvas.gameTick = 0;
+        Clock.gameTick = 0;
         base.Dispose();
     }
 
@@ -73,7 +73,7 @@ public sealed class SkillTests : FontTestBase
     {
         const string letters = "abcdefghijklmnopqrstuvwxyz ";
         GameFont.tahoma7Green2 = Bitmap(letters, letters.Select((_, i) => new[] { i * 5, 0, 5, 10 }).ToArray());
-        (GameCanvas.w, GameCanvas.h) = (w, h);
+        (Viewport.w, Viewport.h) = (w, h);
         var t = new SkillTemplate();
         t.setDescription(string.Join(" ", Enumerable.Repeat("abcd", 40)));
         int widest = t.descriptionLines.Max(GameFont.tahoma7Green2.getWidth);
@@ -135,7 +135,7 @@ public sealed class SkillTests : FontTestBase
     [InlineData(6, 0x298861, false)]
     public void ABlockedUseBlinksEveryThreeFrames(int tick, int rgb, bool opaque)
     {
-        GameCanvas.gameTick = tick;
+        Clock.gameTick = tick;
         var s = Used(0, 60000, blink: true);
         s.paintIcon(100, 50, g);
         var fill = Assert.Single(Fills());

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>
 /// Debug output, silent unless <see cref="SystemUtil.isDebug"/> is on. Failures do not come here:

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>
 /// Named byte records, one file each in the data folder. File work runs on the main thread;
@@ -195,7 +195,12 @@ public static class Rms
             }
             throw;
         }
-        Main.setBackupIcloud(path);
+        setBackupIcloud(path);
+    }
+
+    /// <summary>Where a platform backs the data folder up to a cloud, a record would be kept out of it; none of ours does.</summary>
+    public static void setBackupIcloud(string path)
+    {
     }
 
     /// <summary>The record's bytes; null for a record that was never stored, or one that cannot be read (logged).</summary>

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Gfx;
 
 /// <summary>The transform codes passed to region drawing.</summary>
 public static class ImageTransform

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>The logical key numbers 0 to 20 as constants, without the desktop remapping.</summary>
 public static class KeyIndexConst

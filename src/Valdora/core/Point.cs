@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>A position with the direction and movement state a character takes there.</summary>
 public class Point

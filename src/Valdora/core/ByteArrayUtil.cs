@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>Copies between unsigned and signed byte arrays, keeping every bit pattern.</summary>
 public static class ByteArrayUtil

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>A growable list whose index accessors tolerate positions outside the list.</summary>
 // The elements are held here, not in a List inside: every step reads hundreds of these lists (each

@@ -1,6 +1,6 @@
 using Valdora.Net;
 
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>Big-endian reads over a byte array (a record, a packed data file or a block from the server).</summary>
 public class DataInputStream

@@ -1,8 +1,6 @@
-using Valdora.Dispatch;
+namespace Valdora.Core;
 
-namespace Valdora.App;
-
-/// <summary>The clock, the debug switch, the client type and the connection-event setters.</summary>
+/// <summary>The wall clock, the debug switch, the client type and the shared number and time texts.</summary>
 public static partial class SystemUtil
 {
     /// <summary>Turns the debug log on; nothing in the client sets it.</summary>
@@ -27,26 +25,6 @@ public static partial class SystemUtil
 
     /// <summary>Milliseconds since 1970-01-01 UTC for a UTC tick count (100 ns units), truncating.</summary>
     public static long millisFromTicks(long utcTicks) => (utcTicks - UnixEpochTicks) / 10000;
-
-    // The sessions post their events to the main thread, where these three run; each flag is read once per tick.
-    // Each session raises flags of its own, so one session's event is never handled as the other's.
-    public static void setConnected(bool isMain = true)
-    {
-        if (isMain) MessageHandler.connectedEvent = true;
-        else MessageHandler.connectedEventME = true;
-    }
-
-    public static void setConnectFailed(bool isMain = true)
-    {
-        if (isMain) MessageHandler.connectFailedEvent = true;
-        else MessageHandler.connectFailedEventME = true;
-    }
-
-    public static void setConnectionLost(bool isMain = true)
-    {
-        if (isMain) MessageHandler.connectionLostEvent = true;
-        else MessageHandler.connectionLostEventME = true;
-    }
 
     public static void gcCollect()
     {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Valdora.Net;
 
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>Number and time formatters of the panels and screens, and the reading of length-prefixed byte blocks.</summary>
 public static class FormatUtil

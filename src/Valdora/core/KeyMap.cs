@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>Turns a platform key into the game's key code; unknown keys give 0 and are dropped.</summary>
 public static class KeyMap

@@ -1,16 +1,16 @@
 #nullable enable
 
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>Opens a packed resource as an input stream.</summary>
 public static class ResourceStream
 {
-    /// <summary>The stream over Main.res + name, or null when it cannot be opened for any reason.</summary>
+    /// <summary>The stream over Device.res + name, or null when it cannot be opened for any reason.</summary>
     public static DataInputStream? openResource(string name)
     {
         try
         {
-            return DataInputStream.open(Main.res + name);
+            return DataInputStream.open(Device.res + name);
         }
         catch (Exception e)
         {

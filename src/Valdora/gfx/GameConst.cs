@@ -1,6 +1,4 @@
-using Valdora.Gfx;
-
-namespace Valdora.App;
+namespace Valdora.Gfx;
 
 /// <summary>Anchor combinations and the map background colours by background id.</summary>
 public static class GameConst

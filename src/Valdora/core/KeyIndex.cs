@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>Logical key numbers; on desktop the soft-key and clear entries point at Return, Tab, q and 18.</summary>
 public static class KeyIndex
@@ -13,7 +13,7 @@ public static class KeyIndex
 
     public static void init()
     {
-        if (!Main.isPC) return;
+        if (!Device.isPC) return;
         keys[12] = 15;
         keys[13] = 16;
         keys[14] = 17;

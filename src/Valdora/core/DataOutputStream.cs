@@ -1,6 +1,6 @@
 using Valdora.Net;
 
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>Big-endian writes into a growing buffer, in the layout <see cref="DataInputStream"/> reads.</summary>
 public class DataOutputStream

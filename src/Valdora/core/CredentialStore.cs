@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>
 /// Protected storage for the records that hold secrets (remembered passwords, the saved accounts).

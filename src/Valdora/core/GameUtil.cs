@@ -1,6 +1,4 @@
-using Valdora.Gfx;
-
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>
 /// Integer trigonometry at scale 1024 (angles in whole degrees, 90 pointing down), the approximate
@@ -156,34 +154,4 @@ public static partial class GameUtil
     }
 
     public static string getText(string s) => s;
-
-    /// <summary>12,34k from ten thousand, 1,05Tr, 3,2Tỉ: up to two decimals; plain below 10,000.</summary>
-    public static string formatShortNumber(long n)
-    {
-        (long unit, string suffix) = n >= 1_000_000_000 ? (1_000_000_000L, UiText.billionShort)
-            : n >= 1_000_000 ? (1_000_000L, UiText.millionShort)
-            : n >= 10_000 ? (1000L, "k")
-            : (0L, null);
-        if (unit == 0) return FormatUtil.dec(n);
-        long r = n % unit, d = r / (unit / 100);
-        string decimals = r >= unit / 10 ? "," + FormatUtil.dec(d % 10 == 0 ? d / 10 : d)
-            : r >= unit / 100 ? ",0" + FormatUtil.dec(d)
-            : "";
-        return FormatUtil.dec(n / unit) + decimals + suffix;
-    }
-
-    /// <summary>1,5Tr / 3,7Tỉ with one decimal at most; plain below a million.</summary>
-    public static string formatLargeNumber(long n)
-    {
-        if (n >= 1_000_000_000) return withTenth(n, 1_000_000_000, UiText.billionShort);
-        if (n >= 1_000_000) return withTenth(n, 1_000_000, UiText.millionShort);
-        return FormatUtil.dec(n);
-    }
-
-    private static string withTenth(long n, long unit, string suffix)
-    {
-        long r = n % unit;
-        string head = FormatUtil.dec(n / unit);
-        return r >= unit / 10 ? head + "," + FormatUtil.dec(r / (unit / 10)) + suffix : head + suffix;
-    }
 }

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>A key-value table; keys compare by their type's equality (texts by content).</summary>
 public class ObjectHashtable

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.Core;
 
 /// <summary>A pseudo-random source seeded from the clock.</summary>
 public class RandomGenerator
