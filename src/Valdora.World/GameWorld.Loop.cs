@@ -19,12 +19,19 @@ public sealed partial class GameWorld
     /// <summary>Whether monsters hit players (tests of other things turn it off).</summary>
     public bool MonstersAttack = true;
 
-    /// <summary>One tick of the world.</summary>
+    /// <summary>The world's ping to every connection, so a client can tell a quiet world from a lost one.</summary>
+    public const int PingTicks = 10 * TicksPerSecond;
+    public const sbyte Ping = -120;
+
+    /// <summary>One tick of the world; what it sends leaves when the tick is done, one write per connection.</summary>
     public void Step()
     {
+        using var batch = ProtocolPeer.Batch();
         lock (gate)
         {
             tick++;
+            if (tick % PingTicks == 0)
+                foreach (var c in sessions.Keys) c.Send(Ping, []);
             foreach (var map in maps.Values)
             {
                 Respawn(map);

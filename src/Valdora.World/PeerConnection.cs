@@ -6,17 +6,34 @@ namespace Valdora.LocalWorld;
 /// <summary>
 /// The server end of one client connection. Reads client frames (2-byte lengths) and writes server
 /// frames (3-byte lengths for the session's large-data commands), keyed once the key message went out.
+/// Frames are encoded as they are sent and written in order; inside a <see cref="ProtocolPeer.Batch"/> they
+/// wait and leave together when the batch ends, one write per connection, outside the world's lock.
 /// </summary>
 public sealed class PeerConnection : IDisposable
 {
+    /// <summary>The longest payload each kind of length field holds.</summary>
+    public const int MaxNormalPayload = 0xFFFF, MaxLargePayload = 0xFFFFFF;
+
+    /// <summary>A client that takes nothing for this long fails the write and loses its connection.</summary>
+    public const int SendTimeoutMs = 30_000;
+
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
     private readonly ProtocolPeer peer;
     private readonly TcpClient client;
     private readonly NetworkStream stream;
+    private readonly BufferedStream input;
     private readonly object writeGate = new();
     private readonly List<byte> rawIn = new();
     private volatile PeerKey readKey;
     private volatile PeerKey writeKey;
     private volatile bool closed;
+
+    // Under writeGate: encoded bytes not yet written, and whether a thread is writing them out.
+    private byte[] pending = new byte[256];
+    private int pendingLength;
+    private bool writing;
+    private int unreadableRun;
 
     internal PeerConnection(ProtocolPeer peer, TcpClient client, int id)
     {
@@ -24,7 +41,9 @@ public sealed class PeerConnection : IDisposable
         this.client = client;
         Id = id;
         OpenedAt = DateTime.UtcNow;
+        client.SendTimeout = SendTimeoutMs;
         stream = client.GetStream();
+        input = new BufferedStream(stream, 1 << 14);
     }
 
     public int Id { get; }
@@ -67,52 +86,37 @@ public sealed class PeerConnection : IDisposable
         lock (writeGate)
         {
             // Encoded under the key in force so far; the new key is in place before the client can answer.
-            byte[] frame = Encode(BuildFrame(-27, payload, payload.Length, false));
+            AppendFrameLocked(-27, payload, payload.Length, false);
             if (keyBytes != null && keyBytes.Length > 0)
             {
                 readKey = new PeerKey(keyBytes);
                 writeKey = new PeerKey(keyBytes);
             }
-            SendRaw(frame);
         }
+        Written();
     }
 
     public void Send(sbyte command, byte[] payload) => SendWithLength(command, payload ?? Array.Empty<byte>(), (payload ?? Array.Empty<byte>()).Length);
 
-    /// <summary>A frame that announces a length other than the bytes it carries.</summary>
+    /// <summary>A frame that announces a length other than the bytes it carries (the field keeps the announced length's low bits).</summary>
     public void SendWithLength(sbyte command, byte[] payload, int announcedLength)
     {
-        lock (writeGate)
-        {
-            WriteFrameLocked(command, payload, announcedLength, peer.IsLargeData(command));
-        }
+        lock (writeGate) AppendFrameLocked(command, payload, announcedLength, peer.IsLargeData(command));
+        Written();
     }
 
     /// <summary>Bytes as they are, not through the key.</summary>
     public void SendRaw(byte[] bytes)
     {
-        lock (writeGate)
-        {
-            if (closed) return;
-            try
-            {
-                stream.Write(bytes);
-                stream.Flush();
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException)
-            {
-                // The client went away; a script writing to it is not an error of the peer.
-            }
-        }
+        lock (writeGate) AppendLocked(bytes, false);
+        Written();
     }
 
     /// <summary>Bytes through the write key, with no framing of their own.</summary>
     public void SendKeyedRaw(byte[] bytes)
     {
-        lock (writeGate)
-        {
-            SendRaw(Encode(bytes));
-        }
+        lock (writeGate) AppendLocked(bytes, true);
+        Written();
     }
 
     /// <summary>Writes the first <paramref name="bytesToSend"/> bytes of a frame, then closes.</summary>
@@ -120,16 +124,29 @@ public sealed class PeerConnection : IDisposable
     {
         lock (writeGate)
         {
-            byte[] frame = BuildFrame(command, payload, payload.Length, peer.IsLargeData(command));
-            SendRaw(Encode(frame.AsSpan(0, Math.Min(bytesToSend, frame.Length)).ToArray()));
+            var frame = FrameBytes(command, payload, payload.Length, peer.IsLargeData(command));
+            if (frame != null) AppendLocked(frame.AsSpan(0, Math.Min(bytesToSend, frame.Length)), true);
         }
         Close();
     }
 
+    /// <summary>Ends the connection; frames sent before it still go out first.</summary>
     public void Close()
     {
-        if (closed) return;
-        closed = true;
+        lock (writeGate)
+        {
+            if (closed) return;
+            // A write under way on another thread finishes first, so no two writes interleave; one that a client
+            // does not take ends with the socket.
+            var until = DateTime.UtcNow + CloseWait;
+            while (writing && DateTime.UtcNow < until) Monitor.Wait(writeGate, CloseWait);
+            // Another thread may have closed it while this one waited.
+            if (closed) return;
+            closed = true;
+            if (!writing && pendingLength > 0) TryWrite(pending, pendingLength);
+            pending = [];
+            pendingLength = 0;
+        }
         try
         {
             client.Client.Shutdown(SocketShutdown.Both);
@@ -139,41 +156,120 @@ public sealed class PeerConnection : IDisposable
             // The client closed its end first: there is nothing left to shut down.
         }
         client.Dispose();
+        peer.OnClosed(this);
     }
 
     public void Dispose() => Close();
 
-    private void WriteFrameLocked(sbyte command, byte[] payload, int announcedLength, bool large)
+    /// <summary>
+    /// Writes what waits, in order. A thread that finds another one writing leaves: that one takes these bytes
+    /// too before it stops, so frames sent from many threads leave in the order they were encoded.
+    /// </summary>
+    internal void Flush()
     {
-        SendRaw(Encode(BuildFrame(command, payload, announcedLength, large)));
+        byte[] chunk;
+        int n;
+        lock (writeGate)
+        {
+            if (writing || closed || pendingLength == 0) return;
+            writing = true;
+        }
+        bool failed = false;
+        while (true)
+        {
+            lock (writeGate)
+            {
+                if (failed || closed || pendingLength == 0)
+                {
+                    writing = false;
+                    Monitor.PulseAll(writeGate);
+                    break;
+                }
+                (chunk, n) = (pending, pendingLength);
+                pending = new byte[Math.Max(256, n)];
+                pendingLength = 0;
+            }
+            failed = !TryWrite(chunk, n);
+        }
+        // The client went away or takes nothing: its connection ends (after the write flag is down).
+        if (failed) Close();
     }
 
-    private static byte[] BuildFrame(sbyte command, byte[] payload, int n, bool large)
+    private bool TryWrite(byte[] bytes, int n)
     {
-        var w = new PeerWriter();
-        w.Byte((byte)command);
+        try
+        {
+            stream.Write(bytes, 0, n);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException)
+        {
+            // The client went away; a script writing to it is not an error of the peer.
+            return false;
+        }
+    }
+
+    /// <summary>After a send: written at once, or when the sending thread's batch ends.</summary>
+    private void Written()
+    {
+        if (!ProtocolPeer.Defer(this)) Flush();
+    }
+
+    private void AppendFrameLocked(sbyte command, byte[] payload, int announcedLength, bool large)
+    {
+        var frame = FrameBytes(command, payload, announcedLength, large);
+        if (frame != null) AppendLocked(frame, true);
+    }
+
+    private void AppendLocked(ReadOnlySpan<byte> bytes, bool keyed)
+    {
+        if (closed) return;
+        if (pendingLength + bytes.Length > pending.Length) Array.Resize(ref pending, Math.Max(2 * pending.Length, pendingLength + bytes.Length));
+        var into = pending.AsSpan(pendingLength, bytes.Length);
+        bytes.CopyTo(into);
+        if (keyed) writeKey?.Apply(into);
+        pendingLength += bytes.Length;
+    }
+
+    /// <summary>
+    /// A frame's bytes, or null (with one log line) when the payload does not fit the length field: cut to its low
+    /// bits, the length would make the client read the rest of the payload (another player's text) as frames.
+    /// </summary>
+    private byte[] FrameBytes(sbyte command, byte[] payload, int n, bool large)
+    {
+        int max = large ? MaxLargePayload : MaxNormalPayload;
+        if (payload.Length > max)
+        {
+            peer.Note("conn " + Id + ": frame " + command + " of " + payload.Length + " bytes does not fit its length field (at most " + max + "); not sent");
+            return null;
+        }
+        int header = large ? 4 : 3;
+        var frame = new byte[header + payload.Length];
+        frame[0] = (byte)command;
         if (large)
         {
             // Three digits, least significant first, each sent with its top bit flipped.
-            w.Byte((byte)((n & 0xFF) ^ 0x80));
-            w.Byte((byte)(((n >> 8) & 0xFF) ^ 0x80));
-            w.Byte((byte)(((n >> 16) & 0xFF) ^ 0x80));
+            frame[1] = (byte)((n & 0xFF) ^ 0x80);
+            frame[2] = (byte)(((n >> 8) & 0xFF) ^ 0x80);
+            frame[3] = (byte)(((n >> 16) & 0xFF) ^ 0x80);
         }
         else
         {
-            w.Byte((byte)(n >> 8));
-            w.Byte((byte)n);
+            frame[1] = (byte)(n >> 8);
+            frame[2] = (byte)n;
         }
-        w.Bytes(payload);
-        return w.ToArray();
+        payload.CopyTo(frame, header);
+        return frame;
     }
 
-    private byte[] Encode(byte[] bytes)
+    /// <summary>
+    /// Counts the frames in a row that could not be read (an unknown command, fields missing); one that was read
+    /// starts the count again, one taken without reading (null) leaves it. True when the run has reached the limit.
+    /// </summary>
+    internal bool CountFrame(bool? readable, int limit)
     {
-        if (writeKey == null) return bytes;
-        var result = new byte[bytes.Length];
-        for (int i = 0; i < bytes.Length; i++) result[i] = writeKey.Next(bytes[i]);
-        return result;
+        if (readable is { } read) unreadableRun = read ? 0 : unreadableRun + 1;
+        return limit > 0 && unreadableRun >= limit;
     }
 
     internal void ReadLoop()
@@ -182,24 +278,18 @@ public sealed class PeerConnection : IDisposable
         {
             while (!closed)
             {
-                int first = stream.ReadByte();
+                int first = input.ReadByte();
                 if (first < 0) break;
                 Record((byte)first);
                 // The key as it stands when the frame starts (a key message may have been sent meanwhile).
-                bool keyed = readKey != null;
-                int indexBefore = readKey?.Index ?? 0;
-                int c = keyed ? readKey.Next((byte)first) : first;
-                int hi = ReadDecoded(), lo = ReadDecoded();
+                var key = readKey;
+                int indexBefore = key?.Index ?? 0;
+                int c = key == null ? first : key.Next((byte)first);
+                int hi = ReadDecoded(key), lo = ReadDecoded(key);
                 if (hi < 0 || lo < 0) break;
-                int n = hi * 256 + lo;
-                var payload = new byte[n];
-                for (int i = 0; i < n; i++)
-                {
-                    int b = ReadDecoded();
-                    if (b < 0) return;
-                    payload[i] = (byte)b;
-                }
-                peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, keyed, indexBefore));
+                var payload = new byte[hi * 256 + lo];
+                if (!ReadPayload(payload, key)) break;
+                peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore));
             }
         }
         catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException)
@@ -219,12 +309,28 @@ public sealed class PeerConnection : IDisposable
             if (rawIn.Count < RawKept) rawIn.Add(b);
     }
 
-    private int ReadDecoded()
+    private int ReadDecoded(PeerKey key)
     {
-        int b = stream.ReadByte();
+        int b = input.ReadByte();
         if (b < 0) return -1;
         Record((byte)b);
-        return readKey == null ? b : readKey.Next((byte)b);
+        return key == null ? b : key.Next((byte)b);
+    }
+
+    /// <summary>The payload in as few reads as the buffer allows; false when the stream ends first.</summary>
+    private bool ReadPayload(byte[] payload, PeerKey key)
+    {
+        int got = 0;
+        while (got < payload.Length)
+        {
+            int r = input.Read(payload, got, payload.Length - got);
+            if (r <= 0) return false;
+            lock (rawIn)
+                for (int i = got; i < got + r && rawIn.Count < RawKept; i++) rawIn.Add(payload[i]);
+            got += r;
+        }
+        key?.Apply(payload);
+        return true;
     }
 }
 
