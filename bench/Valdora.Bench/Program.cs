@@ -34,6 +34,12 @@ public static class Program
             BusySceneCalls.Run(args[1]);
             return;
         }
+        if (args.Length > 4 && args[0] == "world-load-players")
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            WorldLoadReport.RunPlayers(int.Parse(args[1], inv), int.Parse(args[2], inv), double.Parse(args[3], inv), int.Parse(args[4], inv));
+            return;
+        }
         if (args.Length > 2 && args[0] == "world-load")
         {
             WorldLoadReport.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),

@@ -6,8 +6,9 @@ namespace Valdora.LocalWorld;
 /// <summary>
 /// The server end of one client connection. Reads client frames (2-byte lengths) and writes server
 /// frames (3-byte lengths for the session's large-data commands), keyed once the key message went out.
-/// Frames are encoded as they are sent and written in order; inside a <see cref="ProtocolPeer.Batch"/> they
-/// wait and leave together when the batch ends, one write per connection, outside the world's lock.
+/// Frames are encoded as they are sent and written in order: at once, or, sent inside a
+/// <see cref="ProtocolPeer.Batch"/>, by the peer's flusher after the batch ends, outside the world's lock and
+/// together with whatever else the connection got meanwhile.
 /// </summary>
 public sealed class PeerConnection : IDisposable
 {
@@ -20,6 +21,8 @@ public sealed class PeerConnection : IDisposable
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
 
     private readonly ProtocolPeer peer;
+
+    internal ProtocolPeer Peer => peer;
     private readonly TcpClient client;
     private readonly NetworkStream stream;
     private readonly BufferedStream input;
@@ -29,10 +32,24 @@ public sealed class PeerConnection : IDisposable
     private volatile PeerKey writeKey;
     private volatile bool closed;
 
-    // Under writeGate: encoded bytes not yet written, and whether a thread is writing them out.
+    // Under writeGate: encoded bytes not yet written, a buffer to take their place when they are, whether a write
+    // is under way and since when.
     private byte[] pending = new byte[256];
+    private byte[] spare;
     private int pendingLength;
     private bool writing;
+    private long writeStartedAt;
+
+    /// <summary>A written buffer up to this size is kept for the next bytes.</summary>
+    private const int SpareKept = 1 << 12;
+
+    // Set while the connection waits in the peer's flush queue, so it waits there once.
+    private int queuedForFlush;
+
+    /// <summary>True for the one caller that puts the connection in the flush queue.</summary>
+    internal bool MarkQueued() => Interlocked.Exchange(ref queuedForFlush, 1) == 0;
+
+    internal void ClearQueued() => Volatile.Write(ref queuedForFlush, 0);
     private int unreadableRun;
 
     internal PeerConnection(ProtocolPeer peer, TcpClient client, int id)
@@ -43,7 +60,7 @@ public sealed class PeerConnection : IDisposable
         OpenedAt = DateTime.UtcNow;
         client.SendTimeout = SendTimeoutMs;
         stream = client.GetStream();
-        input = new BufferedStream(stream, 1 << 14);
+        input = new BufferedStream(stream, 1 << 12);
     }
 
     public int Id { get; }
@@ -145,6 +162,7 @@ public sealed class PeerConnection : IDisposable
             closed = true;
             if (!writing && pendingLength > 0) TryWrite(pending, pendingLength);
             pending = [];
+            spare = null;
             pendingLength = 0;
         }
         try
@@ -162,8 +180,9 @@ public sealed class PeerConnection : IDisposable
     public void Dispose() => Close();
 
     /// <summary>
-    /// Writes what waits, in order. A thread that finds another one writing leaves: that one takes these bytes
-    /// too before it stops, so frames sent from many threads leave in the order they were encoded.
+    /// Writes what waits, in order, on the calling thread. A thread that finds a write under way leaves: that
+    /// write takes these bytes too before it stops, so frames sent from many threads leave in the order they
+    /// were encoded.
     /// </summary>
     internal void Flush()
     {
@@ -173,26 +192,88 @@ public sealed class PeerConnection : IDisposable
         {
             if (writing || closed || pendingLength == 0) return;
             writing = true;
+            (chunk, n) = TakePendingLocked();
         }
-        bool failed = false;
         while (true)
         {
-            lock (writeGate)
+            bool failed = !TryWrite(chunk, n);
+            if (!NextChunk(failed, ref chunk, ref n)) return;
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Flush"/>, but the write goes on by itself: the caller (the peer's flusher) never waits for a
+    /// client, and a client that takes nothing holds up no one but itself.
+    /// </summary>
+    internal void FlushInBackground()
+    {
+        byte[] chunk;
+        int n;
+        lock (writeGate)
+        {
+            if (writing || closed || pendingLength == 0) return;
+            writing = true;
+            (chunk, n) = TakePendingLocked();
+        }
+        _ = WriteOutAsync(chunk, n);
+    }
+
+    private async Task WriteOutAsync(byte[] chunk, int n)
+    {
+        while (true)
+        {
+            bool failed = false;
+            try
             {
-                if (failed || closed || pendingLength == 0)
-                {
-                    writing = false;
-                    Monitor.PulseAll(writeGate);
-                    break;
-                }
-                (chunk, n) = (pending, pendingLength);
-                pending = new byte[Math.Max(256, n)];
-                pendingLength = 0;
+                await stream.WriteAsync(chunk.AsMemory(0, n)).ConfigureAwait(false);
             }
-            failed = !TryWrite(chunk, n);
+            catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException or OperationCanceledException)
+            {
+                // The client went away, or the world closed the connection under the write.
+                failed = true;
+            }
+            if (!NextChunk(failed, ref chunk, ref n)) return;
+        }
+    }
+
+    /// <summary>After a write: the next bytes to write, or false when the write is over (a failed one closes the connection).</summary>
+    private bool NextChunk(bool failed, ref byte[] chunk, ref int n)
+    {
+        lock (writeGate)
+        {
+            if (chunk.Length <= SpareKept) spare = chunk;
+            if (!failed && !closed && pendingLength > 0)
+            {
+                (chunk, n) = TakePendingLocked();
+                return true;
+            }
+            writing = false;
+            writeStartedAt = 0;
+            Monitor.PulseAll(writeGate);
         }
         // The client went away or takes nothing: its connection ends (after the write flag is down).
         if (failed) Close();
+        return false;
+    }
+
+    /// <summary>Under writeGate: the bytes that wait, handed over whole; the spare buffer takes their place.</summary>
+    private (byte[], int) TakePendingLocked()
+    {
+        var taken = (pending, pendingLength);
+        pending = spare ?? new byte[256];
+        spare = null;
+        pendingLength = 0;
+        writeStartedAt = Environment.TickCount64;
+        return taken;
+    }
+
+    /// <summary>True when a write has waited for the client longer than <see cref="SendTimeoutMs"/>.</summary>
+    internal bool WriteStalled
+    {
+        get
+        {
+            lock (writeGate) return writing && writeStartedAt != 0 && Environment.TickCount64 - writeStartedAt > SendTimeoutMs;
+        }
     }
 
     private bool TryWrite(byte[] bytes, int n)
@@ -209,7 +290,7 @@ public sealed class PeerConnection : IDisposable
         }
     }
 
-    /// <summary>After a send: written at once, or when the sending thread's batch ends.</summary>
+    /// <summary>After a send: written at once, or by the peer's flusher once the sending thread's batch ends.</summary>
     private void Written()
     {
         if (!ProtocolPeer.Defer(this)) Flush();

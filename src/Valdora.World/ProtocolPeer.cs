@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -31,8 +32,13 @@ public sealed class ProtocolPeer : IDisposable
     private readonly List<ClientFrame> frames = new();
     private readonly Dictionary<sbyte, Action<PeerConnection, ClientFrame>> handlers = new();
     private readonly HashSet<sbyte> quiet = new();
-    private Thread acceptThread;
+    private Thread acceptThread, flushThread;
     private volatile bool stopped;
+    private readonly ConcurrentQueue<PeerConnection> toFlush = new();
+    private readonly AutoResetEvent flushSignal = new(false);
+
+    /// <summary>The flusher's pause after a round, so the frames of the next moments leave together.</summary>
+    public const int FlushPauseMs = 5;
 
     public ProtocolPeer(PeerKind kind = PeerKind.Main, int port = 0)
     {
@@ -85,6 +91,8 @@ public sealed class ProtocolPeer : IDisposable
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "peer accept " + Port };
         acceptThread.Start();
+        flushThread = new Thread(FlushLoop) { IsBackground = true, Name = "peer flush " + Port };
+        flushThread.Start();
         return this;
     }
 
@@ -231,6 +239,47 @@ public sealed class ProtocolPeer : IDisposable
         return new BatchScope();
     }
 
+    /// <summary>
+    /// Writes out the connections whose batches ended: each round starts a write for every one of them, then pauses a
+    /// moment, so under load each connection's frames of those moments leave in one write. Once a second it also
+    /// ends the connections whose client has taken nothing for the send time-out.
+    /// </summary>
+    private void FlushLoop()
+    {
+        long nextStallCheck = Environment.TickCount64 + 1000;
+        while (!stopped)
+        {
+            flushSignal.WaitOne(1000);
+            while (toFlush.TryDequeue(out var c))
+            {
+                c.ClearQueued();
+                c.FlushInBackground();
+            }
+            if (Environment.TickCount64 >= nextStallCheck)
+            {
+                nextStallCheck = Environment.TickCount64 + 1000;
+                foreach (var c in Connections.Where(c => !c.Closed && c.WriteStalled))
+                {
+                    Log?.Invoke("conn " + c.Id + ": the client has taken nothing for " + PeerConnection.SendTimeoutMs + " ms; connection closed");
+                    c.Close();
+                }
+            }
+            Thread.Sleep(FlushPauseMs);
+        }
+    }
+
+    private void QueueFlush(PeerConnection c)
+    {
+        // A peer that never started (or has stopped) has no flusher: its frames go at once.
+        if (flushThread == null || stopped)
+        {
+            c.Flush();
+            return;
+        }
+        if (c.MarkQueued()) toFlush.Enqueue(c);
+        flushSignal.Set();
+    }
+
     /// <summary>True when the connection's frames wait for this thread's batch to end.</summary>
     internal static bool Defer(PeerConnection c)
     {
@@ -246,7 +295,7 @@ public sealed class ProtocolPeer : IDisposable
             if (--batchDepth > 0 || batched is not { Count: > 0 } set) return;
             var connections = set.ToArray();
             set.Clear();
-            foreach (var c in connections) c.Flush();
+            foreach (var c in connections) c.Peer.QueueFlush(c);
         }
     }
 
@@ -303,5 +352,7 @@ public sealed class ProtocolPeer : IDisposable
             Log?.Invoke("stopping the listener failed: " + e.Message);
         }
         foreach (var c in Connections) c.Close();
+        flushSignal.Set();
+        if (flushThread != null && !flushThread.Join(TimeSpan.FromSeconds(5))) Log?.Invoke("the flusher did not end");
     }
 }
