@@ -186,14 +186,7 @@ public sealed class PeerConnection : IDisposable
     /// </summary>
     internal void Flush()
     {
-        byte[] chunk;
-        int n;
-        lock (writeGate)
-        {
-            if (writing || closed || pendingLength == 0) return;
-            writing = true;
-            (chunk, n) = TakePendingLocked();
-        }
+        if (!StartWrite(out var chunk, out int n)) return;
         while (true)
         {
             bool failed = !TryWrite(chunk, n);
@@ -207,15 +200,23 @@ public sealed class PeerConnection : IDisposable
     /// </summary>
     internal void FlushInBackground()
     {
-        byte[] chunk;
-        int n;
+        if (StartWrite(out var chunk, out int n)) _ = WriteOutAsync(chunk, n);
+    }
+
+    /// <summary>The bytes that wait, for the one caller that starts writing them; false when nothing waits or a write is under way.</summary>
+    private bool StartWrite(out byte[] chunk, out int n)
+    {
         lock (writeGate)
         {
-            if (writing || closed || pendingLength == 0) return;
+            if (writing || closed || pendingLength == 0)
+            {
+                (chunk, n) = (null, 0);
+                return false;
+            }
             writing = true;
             (chunk, n) = TakePendingLocked();
+            return true;
         }
-        _ = WriteOutAsync(chunk, n);
     }
 
     private async Task WriteOutAsync(byte[] chunk, int n)
