@@ -29,11 +29,13 @@ public abstract class NetSession : Session
     public static int timeoutMs = DefaultTimeoutMs;
 
     /// <summary>
-    /// Messages in a row whose reading ran out of bytes, with none read whole between them, after which the
-    /// stream counts as out of step: the keyed stream never finds its step again, every later frame is garbage.
-    /// A message read in part or not at all (a command this client does not take) leaves the count as it is.
+    /// Messages in a row that could not be read, with none read whole between them, after which the stream counts
+    /// as out of step: the keyed stream never finds its step again, every later frame is garbage.
     /// </summary>
     public const int OutOfStepRun = 6;
+
+    /// <summary>A message longer than this that its handler leaves mostly unread counts as unreadable.</summary>
+    public const int LongMessage = 1024;
 
     /// <summary>An idle connection is probed by the system after this many seconds, then every few seconds.</summary>
     public const int KeepAliveIdleSeconds = 30, KeepAliveIntervalSeconds = 10, KeepAliveProbes = 3;
@@ -64,15 +66,21 @@ public abstract class NetSession : Session
 
         public bool isReleased => Volatile.Read(ref released) != 0;
 
-        // Main thread: messages in a row whose reading ran out of bytes.
+        // Main thread: messages in a row that could not be read.
         private int unreadRun;
 
-        /// <summary>Main thread, after a message was handled: true once the run of unreadable ones is long enough.</summary>
+        /// <summary>
+        /// Main thread, after a message was handled: true once the run of unreadable ones is long enough. A message
+        /// read whole starts the run again; one that ran out of bytes, or a long one left mostly unread (a length
+        /// read out of step is anything up to 64 KB, most of it garbage no handler takes), adds to it; anything else
+        /// (a short message read in part or not at all) leaves it as it is.
+        /// </summary>
         public bool countRead(ByteReader? r)
         {
             if (r == null) return false;
-            if (r.failedRead) unreadRun++;
-            else if (r.position == r.data.Length) unreadRun = 0;
+            int length = r.data.Length;
+            if (r.failedRead || (length > LongMessage && r.position < length / 2)) unreadRun++;
+            else if (r.position == length) unreadRun = 0;
             return unreadRun >= OutOfStepRun;
         }
 

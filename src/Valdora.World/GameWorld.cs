@@ -143,6 +143,12 @@ public sealed partial class GameWorld : IDisposable
         }
     }
 
+    /// <summary>The connections the world holds a session for: those that sent a frame and have not closed.</summary>
+    public int SessionCount
+    {
+        get { lock (gate) return sessions.Count; }
+    }
+
     public MapState Map(byte id)
     {
         lock (gate) return maps.GetValueOrDefault(id);

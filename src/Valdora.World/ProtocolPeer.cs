@@ -45,9 +45,11 @@ public sealed class ProtocolPeer : IDisposable
         Kind = kind;
         large = new HashSet<sbyte>((kind == PeerKind.Main ? MainLarge : DataLarge).Select(c => (sbyte)c));
         listener = new TcpListener(IPAddress.Loopback, port);
-        // The key request gets the key message unless a test takes over.
+        // The key request gets the key message unless a test takes over; a client asks once per connection, so a
+        // second request is a frame read out of step (answered, it would set both sides to a fresh key).
         handlers[-27] = (c, _) =>
         {
+            if (c.Keyed) throw new MalformedFrameException("a key request on a keyed connection");
             if (AnswerKeyRequest) c.SendKeyMessage(KeyBytes, SecondHost, SecondPort, ConnectSecond);
         };
     }
