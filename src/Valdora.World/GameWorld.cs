@@ -193,6 +193,7 @@ public sealed partial class GameWorld : IDisposable
     /// </summary>
     private void Forget(PeerConnection c)
     {
+        using var batch = ProtocolPeer.Batch();
         lock (gate)
         {
             if (!sessions.Remove(c, out var s) || s.Char is not { } ch || ch.Connection != c) return;
