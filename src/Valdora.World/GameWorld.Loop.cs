@@ -23,6 +23,14 @@ public sealed partial class GameWorld
     public const int PingTicks = 10 * TicksPerSecond;
     public const sbyte Ping = -120;
 
+    /// <summary>The ping to every connection the world holds; the tick sends it every <see cref="PingTicks"/>.</summary>
+    public void PingEveryone()
+    {
+        using var batch = ProtocolPeer.Batch();
+        lock (gate)
+            foreach (var c in sessions.Keys) c.Send(Ping, []);
+    }
+
     /// <summary>One tick of the world; what it sends leaves when the tick is done, one write per connection.</summary>
     public void Step()
     {
@@ -30,8 +38,7 @@ public sealed partial class GameWorld
         lock (gate)
         {
             tick++;
-            if (tick % PingTicks == 0)
-                foreach (var c in sessions.Keys) c.Send(Ping, []);
+            if (tick % PingTicks == 0) PingEveryone();
             foreach (var map in maps.Values)
             {
                 Respawn(map);
@@ -40,6 +47,8 @@ public sealed partial class GameWorld
             if (tick % WalkerTicks == 0) Walk();
             if (tick % WalkerChatTicks == 0) WalkersTalk();
             CrowdStep();
+            DisciplesStep();
+            SayPurchases();
             if (tick % TickerTicks == 0) Ticker(TickerText);
             if (beansOnTree < TreeBeans && tick >= nextBeanTick)
             {
@@ -73,7 +82,7 @@ public sealed partial class GameWorld
         foreach (var mob in map.Mobs)
         {
             if (!mob.Alive || mob.Tame || tick < mob.NextAttackTick) continue;
-            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange)
+            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange && !LeavesAlone(map.Def, p))
                 .OrderBy(p => Math.Abs(p.X - mob.HomeX)).FirstOrDefault();
             if (victim == null) continue;
             mob.NextAttackTick = tick + MobAttackTicks;
@@ -82,10 +91,7 @@ public sealed partial class GameWorld
             victim.Connection.Send(MobHitsMe, HitsMe(mob.Index, damage, 0));
             foreach (var other in players)
                 if (other != victim) other.Connection.Send(MobHitsChar, HitsChar(mob.Index, victim.Id, victim.Hp, victim.Mp));
-            if (victim.Hp > 0) continue;
-            victim.Dead = true;
-            victim.Connection.Send(OwnDeath, Death(victim.X, victim.Y, victim.Power));
-            Write("\"" + victim.Name + "\" was knocked out by " + MobName(mob));
+            if (victim.Hp == 0) KnockOut(victim, MobName(mob));
         }
     }
 

@@ -17,17 +17,17 @@ public sealed class PlayerTextTests : IDisposable
 
     private WireBot Enter(string account, string name) => new WireBot(world.Port, Timeout).EnterAsNew(account, name);
 
-    /// <summary>The chat lines (map or world) a player hears until the marker line, in order.</summary>
-    private static List<string> HeardUntil(WireBot listener, sbyte command, string marker)
+    /// <summary>The chat lines (map or world) a player hears from the speaker until the marker line, in order.</summary>
+    private static List<string> HeardUntil(WireBot listener, sbyte command, string speaker, int speakerId, string marker)
     {
         var heard = new List<string>();
         while (true)
         {
             var m = listener.ReadUntil(f => f.command == command);
             Assert.NotNull(m);
-            if (command == PlayMessages.Chat) m.reader.readInt();
-            else m.reader.readUTF();
+            bool fromSpeaker = command == PlayMessages.Chat ? m.reader.readInt() == speakerId : m.reader.readUTF() == speaker;
             string text = m.reader.readUTF();
+            if (!fromSpeaker) continue;
             if (text == marker) return heard;
             heard.Add(text);
         }
@@ -53,7 +53,7 @@ public sealed class PlayerTextTests : IDisposable
         say(text);
         say("xong");
 
-        Assert.Equal(heard ? [text] : [], HeardUntil(listener, heardAs, "xong"));
+        Assert.Equal(heard ? [text] : [], HeardUntil(listener, heardAs, "nguoinoi", speaker.CharId, "xong"));
         Assert.Equal(heard ? 0 : 1, world.LogLines.Count(l => l.Contains("chat line of " + letters + " characters refused", StringComparison.Ordinal)));
         Assert.DoesNotContain(world.LogLines, l => l.Contains("does not fit its length field", StringComparison.Ordinal));
     }
