@@ -31,7 +31,7 @@ public sealed partial class GameWorld
             foreach (var c in sessions.Keys) c.Send(Ping, []);
     }
 
-    /// <summary>One tick of the world; what it sends leaves when the tick is done, one write per connection.</summary>
+    /// <summary>One tick of the world; what it sends leaves when the tick is done, each connection's frames in one write.</summary>
     public void Step()
     {
         using var batch = ProtocolPeer.Batch();

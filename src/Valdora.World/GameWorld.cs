@@ -6,7 +6,7 @@ namespace Valdora.LocalWorld;
 
 /// <summary>
 /// The local world: accounts and characters, three maps with monsters, an NPC with a shop, two walkers
-/// that talk, chat and notices. Client frames arrive on the connections' threads and every handler runs
+/// that talk, chat and notices. Client frames arrive on pool threads as their reads complete and every handler runs
 /// under one lock; <see cref="Step"/> advances the world by one tick (the console program runs it on a
 /// timer, tests call it themselves).
 /// </summary>

@@ -25,7 +25,6 @@ public sealed class PeerConnection : IDisposable
     internal ProtocolPeer Peer => peer;
     private readonly TcpClient client;
     private readonly NetworkStream stream;
-    private readonly BufferedStream input;
     private readonly object writeGate = new();
     private readonly List<byte> rawIn = new();
     private volatile PeerKey readKey;
@@ -60,7 +59,6 @@ public sealed class PeerConnection : IDisposable
         OpenedAt = DateTime.UtcNow;
         client.SendTimeout = SendTimeoutMs;
         stream = client.GetStream();
-        input = new BufferedStream(stream, 1 << 12);
     }
 
     public int Id { get; }
@@ -354,27 +352,31 @@ public sealed class PeerConnection : IDisposable
         return limit > 0 && unreadableRun >= limit;
     }
 
-    internal void ReadLoop()
+    /// <summary>
+    /// Reads client frames until the connection ends, holding no thread while it waits: each frame is handed to the
+    /// peer on whatever thread finished the read.
+    /// </summary>
+    internal async Task ReadLoopAsync()
     {
         try
         {
             while (!closed)
             {
-                int first = input.ReadByte();
+                int first = await NextByteAsync().ConfigureAwait(false);
                 if (first < 0) break;
-                Record((byte)first);
                 // The key as it stands when the frame starts (a key message may have been sent meanwhile).
                 var key = readKey;
                 int indexBefore = key?.Index ?? 0;
                 int c = key == null ? first : key.Next((byte)first);
-                int hi = ReadDecoded(key), lo = ReadDecoded(key);
+                int hi = await NextByteAsync().ConfigureAwait(false), lo = await NextByteAsync().ConfigureAwait(false);
                 if (hi < 0 || lo < 0) break;
+                if (key != null) (hi, lo) = (key.Next((byte)hi), key.Next((byte)lo));
                 var payload = new byte[hi * 256 + lo];
-                if (!ReadPayload(payload, key)) break;
+                if (!await ReadPayloadAsync(payload, key).ConfigureAwait(false)) break;
                 peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore));
             }
         }
-        catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException)
+        catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException or OperationCanceledException)
         {
             // The connection ended under the reader (the client went away or the world closed it).
             peer.Note("conn " + Id + " ended: " + e.GetType().Name);
@@ -385,31 +387,37 @@ public sealed class PeerConnection : IDisposable
         }
     }
 
-    private void Record(byte b)
+    // What the last read brought and how far the frames have taken of it.
+    private readonly byte[] inBuffer = new byte[1 << 12];
+    private int inAt, inEnd;
+
+    /// <summary>The next byte as it came, or −1 at the end; the socket is read only when the buffer is used up.</summary>
+    private async ValueTask<int> NextByteAsync()
     {
+        if (inAt == inEnd && !await FillAsync().ConfigureAwait(false)) return -1;
+        return inBuffer[inAt++];
+    }
+
+    private async ValueTask<bool> FillAsync()
+    {
+        int n = await stream.ReadAsync(inBuffer.AsMemory()).ConfigureAwait(false);
+        if (n <= 0) return false;
         lock (rawIn)
-            if (rawIn.Count < RawKept) rawIn.Add(b);
+            for (int i = 0; i < n && rawIn.Count < RawKept; i++) rawIn.Add(inBuffer[i]);
+        (inAt, inEnd) = (0, n);
+        return true;
     }
 
-    private int ReadDecoded(PeerKey key)
-    {
-        int b = input.ReadByte();
-        if (b < 0) return -1;
-        Record((byte)b);
-        return key == null ? b : key.Next((byte)b);
-    }
-
-    /// <summary>The payload in as few reads as the buffer allows; false when the stream ends first.</summary>
-    private bool ReadPayload(byte[] payload, PeerKey key)
+    /// <summary>The payload, through the key; false when the stream ends first.</summary>
+    private async ValueTask<bool> ReadPayloadAsync(byte[] payload, PeerKey key)
     {
         int got = 0;
         while (got < payload.Length)
         {
-            int r = input.Read(payload, got, payload.Length - got);
-            if (r <= 0) return false;
-            lock (rawIn)
-                for (int i = got; i < got + r && rawIn.Count < RawKept; i++) rawIn.Add(payload[i]);
-            got += r;
+            if (inAt == inEnd && !await FillAsync().ConfigureAwait(false)) return false;
+            int n = Math.Min(inEnd - inAt, payload.Length - got);
+            Buffer.BlockCopy(inBuffer, inAt, payload, got, n);
+            (inAt, got) = (inAt + n, got + n);
         }
         key?.Apply(payload);
         return true;

@@ -65,7 +65,7 @@ public sealed class ProtocolPeer : IDisposable
     /// <summary>Leaves a connection open when the client stops sending, so the client's own write failure shows.</summary>
     public bool KeepOpenAfterClientEof;
 
-    /// <summary>Runs on the connection's own thread right after it is accepted.</summary>
+    /// <summary>Runs right after a connection is accepted, before its first frame is read (it may wait as long as it likes).</summary>
     public Action<PeerConnection> OnAccepted;
 
     /// <summary>Runs once for each connection as it closes, on the thread that closed it.</summary>
@@ -326,20 +326,24 @@ public sealed class ProtocolPeer : IDisposable
                 Monitor.PulseAll(gate);
             }
             Log?.Invoke("conn " + c.Id + " accepted");
-            new Thread(() =>
-            {
-                try
-                {
-                    OnAccepted?.Invoke(c);
-                }
-                catch (Exception e)
-                {
-                    Log?.Invoke("conn " + c.Id + " script failed: " + e);
-                }
-                c.ReadLoop();
-                lock (gate) Monitor.PulseAll(gate);
-            }) { IsBackground = true, Name = "peer conn " + c.Id }.Start();
+            // Off the accept thread from the start: a read that completes at once would otherwise run its frames here.
+            Task.Run(() => ServeAsync(c));
         }
+    }
+
+    /// <summary>A connection's life: its script, if a test gave one, then its frames; no thread waits on it in between.</summary>
+    private async Task ServeAsync(PeerConnection c)
+    {
+        try
+        {
+            OnAccepted?.Invoke(c);
+        }
+        catch (Exception e)
+        {
+            Log?.Invoke("conn " + c.Id + " script failed: " + e);
+        }
+        await c.ReadLoopAsync().ConfigureAwait(false);
+        lock (gate) Monitor.PulseAll(gate);
     }
 
     public void Dispose()

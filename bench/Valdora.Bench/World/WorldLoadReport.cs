@@ -54,8 +54,10 @@ public static class WorldLoadReport
         load.WaitForExit();
         if (!world.Peer.WaitFor(p => p.OpenCount == 0, TimeSpan.FromSeconds(60)))
             Console.WriteLine("the world still holds open connections after 60 s");
-        // The connections' threads end as their sockets close: give them a moment.
+        // The connections' threads end as their sockets close: give them a moment. The frame tail (a debugging aid,
+        // bounded) goes first, so what is left is the world's state: its accounts and characters, and its log.
         Thread.Sleep(3000);
+        world.Peer.ClearFrames();
         var end = Measure();
         Console.WriteLine($"after they left: {end}; {Mb(end.Heap - start.Heap)} above the start; {world.Peer.Connections.Length} connections listed");
         world.StopLoop();
