@@ -70,6 +70,7 @@ public partial class GameCanvas
         resetBackgroundStatics();
         resetInputStatics();
         resetPaintStatics();
+        resetNetStatics();
     }
 
     public Graphics g;
@@ -173,6 +174,7 @@ public partial class GameCanvas
             resetRequested = false;
             doResetToLoginScr(serverScreen);
         }
+        checkServerSilence();
         handleConnectionEvents();
         if (Main.isResume)
         {
