@@ -148,7 +148,7 @@ public partial class GameCanvas
                 }
             }
             computeLayerY(id);
-            int vw = GameScr.viewW;
+            int vw = Camera.viewW;
             cloudX = new[] { vw / 2 - 40, vw / 2 + 40, vw / 2 - 100, vw / 2 - 80, vw / 2 - 120 };
             cloudY = new[] { 130, 100, 150, 140, 80 };
             bgExtraImages = null;
@@ -236,7 +236,7 @@ public partial class GameCanvas
 
     private static void loadSuns(int id, int v)
     {
-        int vw = GameScr.viewW, tw = vw - vw / 3;
+        int vw = Camera.viewW, tw = vw - vw / 3;
         int[] Y = bgLayerY;
         Image sun(int n) => Image.loadImageOrRecord(bgPicture("sun" + n, v));
         switch (id)
@@ -309,7 +309,7 @@ public partial class GameCanvas
 
     public static void computeLayerY(int id)
     {
-        int b = GameScr.viewH2of3;
+        int b = Camera.viewH2of3;
         int[] Y = bgLayerY, H = bgLayerH;
         int h(int i) => i < H.Length ? H[i] : 0;
         switch (id)
@@ -397,7 +397,7 @@ public partial class GameCanvas
 
     public static void fillShifted(Graphics g, int color, int x, int y, int fw, int fh, int vShift)
     {
-        int s = vShift == 0 ? 0 : Math.Min(Viewport.h, GameScr.camY) >> vShift;
+        int s = vShift == 0 ? 0 : Math.Min(Viewport.h, Camera.camY) >> vShift;
         g.setColor(color);
         g.fillRect(x, y - s, fw, fh + s);
     }
@@ -447,13 +447,13 @@ public partial class GameCanvas
             if (bgLayers == null || i < 0 || i >= bgLayers.Length || bgLayers[i] == null) return;
             var img = bgLayers[i];
             if (bgDrift[i] != 0) bgDrift[i] += bgDriftSpeed[i];
-            int camX = GameScr.camX, cy = Math.Min(GameScr.camY, Viewport.h);
+            int camX = Camera.camX, cy = Math.Min(Camera.camY, Viewport.h);
             int a = cy >> vShift, b = vShift < 1 ? 0 : a;
             int[] Y = bgLayerY, W = bgLayerW, H = bgLayerH;
             int shift = i < bgShift.Length ? bgShift[i] : 0;
             int c = (camX + bgDrift[i]) >> shift;
             int x0 = shift == 0 ? 0 : W[i] == 0 ? -c : -(c % W[i]);
-            int viewW = GameScr.viewW;
+            int viewW = Camera.viewW;
             // A strip narrower than one unit would never advance: it is drawn once.
             for (int x = x0; x < viewW; x += W[i])
             {
@@ -470,7 +470,7 @@ public partial class GameCanvas
                 if (layer == 1)
                 {
                     // Types 3 and 10 paint under a vertical translation: the ground still reaches the screen's bottom.
-                    int below = GameScr.viewH - Y[0] - H[0];
+                    int below = Camera.viewH - Y[0] - H[0];
                     fillShifted(g, colorBelow, 0, Y[0] + H[0], viewW, Math.Max(below, below - g.getTranslateY()), vShift);
                 }
                 else fillShifted(g, colorBelow, 0, Y[i] + H[i], viewW, Y[layer - 2] - Y[i] - H[i] + 80, vShift);
@@ -487,7 +487,7 @@ public partial class GameCanvas
 
     private static void paintGameScreenExtras(Graphics g, int layer, int cy)
     {
-        int camX = GameScr.camX;
+        int camX = Camera.camX;
         if (layer == 3 && TileMap.mapId == 1 && bgTreeImage != null)
         {
             int th = bgTreeImage.getHeight();
@@ -536,7 +536,7 @@ public partial class GameCanvas
 
     private static void paintLayers(Graphics g)
     {
-        int camX = GameScr.camX, camY = GameScr.camY, viewW = GameScr.viewW;
+        int camX = Camera.camX, camY = Camera.camY, viewW = Camera.viewW;
         if (!bgLayersLoaded)
         {
             g.setColor(0x235653);
@@ -571,7 +571,7 @@ public partial class GameCanvas
         }
         int[] T = bgTopColor, B = bgBottomColor, Y = bgLayerY, H = bgLayerH;
         var gs = GameScr.getInstance();
-        int baseY = GameScr.viewH2of3;
+        int baseY = Camera.viewH2of3;
         if (layerRows.TryGetValue(bgType, out var row))
         {
             paintRow(g, row, T, B);

@@ -88,18 +88,6 @@ public partial class GameCanvas
     /// <summary>Whether a pause must not quit: the client is waiting for the server.</summary>
     public static bool isWaitingForServer() => InfoDialog.shown || Char.isLoadingMap || LoginScr.isWaiting;
 
-    /// <summary>A map point inside the camera's view, with 30 units of slack below it.</summary>
-    public static bool isInCameraView(int x, int y) =>
-        x >= GameScr.camX && x <= GameScr.camX + GameScr.viewW && y >= GameScr.camY && y <= GameScr.camY + GameScr.viewH + 30;
-
-    public static void translateToCamera(Graphics g)
-    {
-        g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.translate(0, 0);
-        g.setClip(0, 0, Viewport.w, Viewport.h);
-        g.translate(-GameScr.camX, -GameScr.camY);
-    }
-
     public static void logMarker(string text, int value)
     {
     }

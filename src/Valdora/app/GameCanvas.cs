@@ -404,7 +404,7 @@ public partial class GameCanvas
             SpeechBubble.scrollBubble = null;
             MessageHandler.isHoldingMessages = false;
             GameScr.loadCamera(1, -1, -1);
-            GameScr.camX = 100;
+            Camera.camX = 100;
             if (panel != null)
             {
                 panel.currentTabIndex = 0;

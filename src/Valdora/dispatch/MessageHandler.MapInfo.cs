@@ -70,8 +70,8 @@ public partial class MessageHandler
     private static void finishMapInfo(ByteReader r)
     {
         if (r.available() > 0) TileMap.mapInfoFlag = r.readByte() != 0;
-        GameScr.camX = GameScr.camTargetX;
-        GameScr.camY = GameScr.camTargetY;
+        Camera.camX = Camera.camTargetX;
+        Camera.camY = Camera.camTargetY;
     }
 
     /// <summary>Command -28/10: the grid the server sent for the kept map information.</summary>

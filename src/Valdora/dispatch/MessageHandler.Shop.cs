@@ -1,5 +1,6 @@
 using Valdora.App;
 using Valdora.Gfx;
+using Valdora.Map;
 using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Requests;
@@ -285,8 +286,8 @@ public partial class MessageHandler
         var npc = GameScr.findNpcInMap(npcTemplate);
         if (npc == null) return;
         panel.combineNpcId = npcTemplate;
-        panel.combineNpcX = npc.x - GameScr.camX;
-        panel.combineNpcY = npc.y - GameScr.camY;
+        panel.combineNpcX = npc.x - Camera.camX;
+        panel.combineNpcY = npc.y - Camera.camY;
     }
 
     private static void onItemActionQuestion(Message msg)

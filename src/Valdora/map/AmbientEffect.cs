@@ -136,7 +136,7 @@ public partial class AmbientEffect
                 allocate(30);
                 for (int i = 0; i < 30; i++)
                 {
-                    xs[i] = GameUtil.abs(GameUtil.random(0, Viewport.w)) + GameScr.camX;
+                    xs[i] = GameUtil.abs(GameUtil.random(0, Viewport.w)) + Camera.camX;
                     if (i < 15)
                     {
                         ys[i] = GameUtil.abs(GameUtil.random(0, 20));
@@ -232,7 +232,7 @@ public partial class AmbientEffect
         shipDir = GameUtil.random(1, 3);
         shipActive = false;
         shipSpeed = GameUtil.random(3, 5);
-        int top = GameScr.camY;
+        int top = Camera.camY;
         shipY = GameUtil.random(top, Math.Max(top, top + Viewport.h - 100));
         if (shipDir == 1)
         {
@@ -350,14 +350,14 @@ public partial class AmbientEffect
                 for (int i = 0; i < dotCount; i++)
                 {
                     xs[i] -= vx[i];
-                    if (xs[i] < GameScr.camX - vx[i]) xs[i] = vx[i] + Viewport.w + GameScr.camX;
+                    if (xs[i] < Camera.camX - vx[i]) xs[i] = vx[i] + Viewport.w + Camera.camX;
                 }
                 break;
             case 13:
                 if (!fogAllowed() || cloudCount < 1) break;
                 int right = GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameScr.instance
                     ? TileMap.pixelWidth
-                    : GameScr.camX + Viewport.w;
+                    : Camera.camX + Viewport.w;
                 int[] cx = GameCanvas.cloudX;
                 for (int i = 0; i < cloudCount && i < cx.Length; i++)
                 {
@@ -483,7 +483,7 @@ public partial class AmbientEffect
         if (kind == 15 && smallLeafImage() is Image icon) leafImage = icon;
         var img = leafImage;
         if (img == null) return;
-        int camX = GameScr.camX, camY = GameScr.camY;
+        int camX = Camera.camX, camY = Camera.camY;
         for (int i = 0; i < count; i++)
         {
             if ((i % 3 == 0) != front) continue;
@@ -515,6 +515,6 @@ public partial class AmbientEffect
     {
         if (hidden() || !fogAllowed() || !fogBandOn || fogBandImage == null || fogBandStep <= 0) return;
         for (int a = fogBandX; a < TileMap.pixelWidth; a += fogBandStep)
-            if (a >= GameScr.camX - fogBandStep) g.drawImageWhole(fogBandImage, a, fogBandY);
+            if (a >= Camera.camX - fogBandStep) g.drawImageWhole(fogBandImage, a, fogBandY);
     }
 }

@@ -133,7 +133,7 @@ public class AnimEffect : OverlayEffect
         if (frame < 0 || frame >= template.frames.Length) return;
         var f = template.frames[frame];
         int px = x + f.dx, py = y + f.dy;
-        if (checksView && !GameCanvas.isInCameraView(px, py)) return;
+        if (checksView && !Camera.isInCameraView(px, py)) return;
         SmallImage.drawSmallImage(g, f.imageId, px, py, transform, Graphics.HCENTER | Graphics.VCENTER);
     }
 }

@@ -644,7 +644,7 @@ public class EffectEnd
         far.drawFrame(f, x + length - far.frameWidth, y - far.frameHeight / 2, 0, 0, g);
         if (owner.dir == -1) far.drawFrame(f, x, y - far.frameHeight / 2, 2, 0, g);
         else far.drawFrame(f, x + length - far.frameWidth, y - far.frameHeight / 2, 0, 0, g);
-        g.setClip(GameScr.camX, GameScr.camY, Viewport.w, Viewport.h);
+        g.setClip(Camera.camX, Camera.camY, Viewport.w, Viewport.h);
         if (owner.dir == -1) hand.drawFrame(f, owner.x - hand.frameWidth - 10, y - hand.frameHeight / 2, 2, 0, g);
         else hand.drawFrame(f, x, y - hand.frameHeight / 2, 0, 0, g);
     }

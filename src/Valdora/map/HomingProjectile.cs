@@ -60,7 +60,7 @@ public class HomingProjectile : OverlayEffect
     public static void addProjectile(int x, int y, bool flag, long damage, int hitKind, Char target, int dartId) =>
         sceneLayer.addElement(new HomingProjectile(x, y, flag, damage, hitKind, target, GameScr.dartTemplates[dartId]));
 
-    private bool inCameraSpan() => x >= GameScr.camX && x <= GameScr.camX + Viewport.w;
+    private bool inCameraSpan() => x >= Camera.camX && x <= Camera.camX + Viewport.w;
 
     public override void update()
     {

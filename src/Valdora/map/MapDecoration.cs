@@ -79,7 +79,7 @@ public partial class MapDecoration
     {
         if (ModDisplayOptions.hideScenery || Char.isLoadingMap) return;
         if (imageCache.get(imageKey()) is not Image img || imageId == 96) return;
-        int camX = GameScr.camX, camY = GameScr.camY, sw = Viewport.w, sh = Viewport.h;
+        int camX = Camera.camX, camY = Camera.camY, sw = Viewport.w, sh = Viewport.h;
 
         if (layer == 4) parallaxX = -camX / 2 + 100;
         else if (layer == 3 && imageId is 28 or (>= 67 and <= 70)) parallaxX = -camX / 3 + 200;
@@ -99,7 +99,7 @@ public partial class MapDecoration
                 g.setClip(px, py + 24, 48, 14);
                 int f = Clock.gameTick % 8 / 4;
                 for (int k = 0; k <= 24; k += 24) g.drawRegion(TileMap.surfaceImage, 0, 24 * f, 24, 24, 0, px + k, py + 24, 0);
-                g.setClip(camX, camY, GameScr.viewW, GameScr.viewH);
+                g.setClip(camX, camY, Camera.viewW, Camera.viewH);
             }
         }
 

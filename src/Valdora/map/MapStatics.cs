@@ -5,6 +5,7 @@ internal static class MapStatics
 {
     internal static void reset()
     {
+        Camera.resetStatics();
         AmbientEffect.resetStatics();
         DataEffect.resetStatics();
         EffectEndList.resetStatics();

@@ -48,7 +48,7 @@ public class MoveMarker : OverlayEffect
         var img = variant ? image1 : image2;
         if (first != null) g.drawRegion(img, 0, 0, first.getWidth(), first.getHeight(), transform, x, y, Graphics.HCENTER | Graphics.BOTTOM);
         int o = GameCanvas.charOffsetY;
-        g.setClip(GameScr.camX, GameScr.camY - o, GameScr.viewW, GameScr.viewH + 2 * o);
+        g.setClip(Camera.camX, Camera.camY - o, Camera.viewW, Camera.viewH + 2 * o);
     }
 
     private static bool typeAt(int px, int py, int mask) =>

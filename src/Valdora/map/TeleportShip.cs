@@ -85,7 +85,7 @@ public partial class TeleportShip
         {
             shipImages[kind] ??= Image.loadImage("/mainImage/myTexture2dmaybay" + (kind + 1) + ".png");
         }
-        if (GameScr.camX < x && x < GameScr.camX + Viewport.w && landingY > 100 && !SoundManager.isShipSoundPlaying())
+        if (Camera.camX < x && x < Camera.camX + Viewport.w && landingY > 100 && !SoundManager.isShipSoundPlaying())
             SoundManager.gI().shipSound();
     }
 
@@ -101,8 +101,8 @@ public partial class TeleportShip
 
     private void followWithCamera()
     {
-        GameScr.camTargetX = x - GameScr.viewHalfW;
-        GameScr.camTargetY = y - GameScr.viewH2of3;
+        Camera.camTargetX = x - Camera.viewHalfW;
+        Camera.camTargetY = y - Camera.viewH2of3;
     }
 
     private static void setFeedEnabled(bool on) => GameScr.getInstance().infoFeed.enabled = on;
@@ -282,7 +282,7 @@ public partial class TeleportShip
     /// <summary>The ship and its passenger's head, painted after the characters.</summary>
     public void paint(Graphics g)
     {
-        if (Char.isLoadingMap || x < GameScr.camX || x > GameScr.camX + Viewport.w) return;
+        if (Char.isLoadingMap || x < Camera.camX || x > Camera.camX + Viewport.w) return;
         if (hasSmallImage && carrying) paintHead(g);
         int transform = dir == 1 ? 2 : 0;
         if (!isLarge)

@@ -93,8 +93,8 @@ public partial class TileMap
 
     /// <summary>The camera's tile window clipped to the grid, so a stale window never reads past the map.</summary>
     private static (int c0, int c1, int r0, int r1) window() =>
-        (Math.Max(0, GameScr.firstTileCol), Math.Min(width, GameScr.lastTileCol),
-         Math.Max(0, GameScr.firstTileRow), Math.Min(height, GameScr.lastTileRow));
+        (Math.Max(0, Camera.firstTileCol), Math.Min(width, Camera.lastTileCol),
+         Math.Max(0, Camera.firstTileRow), Math.Min(height, Camera.lastTileRow));
 
     public static void paintTileMap(Graphics g)
     {
@@ -120,7 +120,7 @@ public partial class TileMap
         for (int i = 0; i < items.size(); i++)
             if (items.elementAt(i) is ItemMap it) it.paintAura(g);
 
-        int camX = GameScr.camX, centre = GameScr.viewW / 2;
+        int camX = Camera.camX, centre = Camera.viewW / 2;
         int frame = Clock.gameTick % 8 / 2;
         // The window lies inside the grid, so a cell's index needs no bounds of its own; arrays shorter than the grid read 0.
         int[] grid = tiles, types = tileTypes;
@@ -177,7 +177,7 @@ public partial class TileMap
         if (camX < 24)
             for (int r = r0; r < r1; r++)
                 if (tileAt(1, r) is int t && t != 0) paintTile(g, t - 1, 0, r);
-        int camXLimit = tileSize * (width - 1) - GameScr.viewW;
+        int camXLimit = tileSize * (width - 1) - Camera.viewW;
         if (camX > camXLimit && width >= 2)
             for (int r = r0; r < r1; r++)
                 if (tileAt(width - 2, r) is int t && t != 0) paintTile(g, t - 1, width - 1, r);

@@ -324,7 +324,7 @@ public partial class CreateCharScr : Screen, ActionListener
     {
         if (Char.isLoadingMap) return;
         GameCanvas.paintBackground(g);
-        g.translate(-GameScr.camX, -GameScr.camY);
+        g.translate(-Camera.camX, -Camera.camY);
         var decorations = CreateCharSceneData.decorations[raceIndex];
         if (!Device.lowGraphic) paintDecorations(g, decorations, 1);
         if (SystemUtil.clientType != 5 && CreateCharSceneData.tiles[raceIndex] != null) TileMap.paintTileMap(g);

@@ -4,20 +4,10 @@ using Valdora.World;
 
 namespace Valdora.Screens;
 
-// The camera over the tile map, the view geometry derived from the canvas size and the on-screen control layout.
+// The camera set-up over the tile map, the view geometry derived from the canvas size and the on-screen control layout.
 public partial class GameScr
 {
-    /// <summary>A side screen drives the camera itself; the camera step does nothing meanwhile.</summary>
-    public static bool isCameraFrozen;
     public static int viewH3q, viewW3, viewH3, viewHMinus120, viewHalfH, hudRowH, hudTopH, viewW3q, viewH6;
-    /// <summary>Tile columns and rows the view covers.</summary>
-    public static int visibleCols, visibleRows;
-    /// <summary>Sub-unit remainders of the camera movement, in sixteenths.</summary>
-    public static int camFracX, camFracY;
-    public static int camStepX, camStepY;
-    public static int camMaxX, camMaxY;
-    /// <summary>Camera y when the camera was loaded.</summary>
-    public static int bgCamY;
     /// <summary>Desktop text-bar layout.</summary>
     public static int pcChatX, pcChatY, pcChatW, pcChatScroll;
     public static int touchBaseY, touchChatX, touchChatY, touchFocusX, touchFocusY, touchFireX, touchFireY;
@@ -35,7 +25,6 @@ public partial class GameScr
     /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
     internal static void resetCameraStatics()
     {
-        isCameraFrozen = default;
         viewH3q = default;
         viewW3 = default;
         viewH3 = default;
@@ -45,15 +34,6 @@ public partial class GameScr
         hudTopH = default;
         viewW3q = default;
         viewH6 = default;
-        visibleCols = default;
-        visibleRows = default;
-        camFracX = default;
-        camFracY = default;
-        camStepX = default;
-        camStepY = default;
-        camMaxX = default;
-        camMaxY = default;
-        bgCamY = default;
         pcChatX = default;
         pcChatY = default;
         pcChatW = default;
@@ -91,54 +71,32 @@ public partial class GameScr
     public static void loadCamera(int mode, int x, int y)
     {
         int cw = Viewport.w, ch = Viewport.h;
-        viewW = cw;
-        viewH = ch;
+        Camera.setView(cw, ch);
         hudTopH = 39;
         pcChatX = 0;
-        pcChatW = viewW;
+        pcChatW = cw;
         pcChatScroll = 0;
-        pcChatY = viewH - PaintHelper.barHeight - 39;
-        hudRowH = viewH <= 287 ? 48 : viewH / 6;
+        pcChatY = ch - PaintHelper.barHeight - 39;
+        hudRowH = ch <= 287 ? 48 : ch / 6;
 
-        viewHMinus120 = viewH - 120;
-        viewHalfH = viewH / 2;
-        viewHalfW = viewW / 2;
-        viewH3 = viewH / 3;
-        viewH2of3 = 2 * viewH / 3;
-        viewW3q = 3 * viewW / 4;
-        lookAhead = viewW / 6;
-        viewH3q = 3 * viewH / 4;
-        viewW3 = viewW / 3;
-        viewH6 = viewH / 6;
-
-        visibleCols = viewW / tileSize + 2 + (viewW % tileSize != 0 ? 1 : 0);
-        visibleRows = viewH / tileSize + 2;
-        camMaxX = tileSize * (TileMap.width - 1) - viewW;
-        camMaxY = tileSize * (TileMap.height - 1) - viewH;
+        viewHMinus120 = ch - 120;
+        viewHalfH = ch / 2;
+        viewH3 = ch / 3;
+        viewW3q = 3 * cw / 4;
+        viewH3q = 3 * ch / 4;
+        viewW3 = cw / 3;
+        viewH6 = ch / 6;
 
         var me = Char.getMyChar();
-        int facing = me.dir < 0 ? -1 : 1;
-        int pointY = y;
-        if (x == -1 && y == -1)
-        {
-            camX = camTargetX = me.x - viewHalfW + facing * lookAhead;
-            pointY = me.y;
-        }
-        else camX = camTargetX = x - viewHMinus120 + facing * lookAhead;
-        camY = camTargetY = pointY - viewH2of3;
-        bgCamY = camY;
+        int ahead = (me.dir < 0 ? -1 : 1) * Camera.lookAhead;
+        if (x == -1 && y == -1) Camera.placeAt(me.x - Camera.viewHalfW + ahead, me.y - Camera.viewH2of3);
+        else Camera.placeAt(x - viewHMinus120 + ahead, y - Camera.viewH2of3);
 
-        if (camX <= 23) camX = camTargetX = 24;
-        if (camX > camMaxX) camX = camTargetX = camMaxX;
-        if (camY < 0) camY = camTargetY = 0;
-        if (camY > camMaxY) camY = camTargetY = camMaxY;
-
-        updateTileRange();
-        TileMap.activeW = Math.Min(4 * (lastTileCol - firstTileCol), TileMap.width);
-        TileMap.activeH = Math.Min(4 * (lastTileRow - firstTileRow), TileMap.height);
-        TileMap.activeX0 = Math.Max(0, (me.x - 2 * viewW) / tileSize);
+        TileMap.activeW = Math.Min(4 * (Camera.lastTileCol - Camera.firstTileCol), TileMap.width);
+        TileMap.activeH = Math.Min(4 * (Camera.lastTileRow - Camera.firstTileRow), TileMap.height);
+        TileMap.activeX0 = Math.Max(0, (me.x - 2 * Camera.viewW) / tileSize);
         TileMap.activeX1 = Math.Min(TileMap.activeX0 + TileMap.activeW, TileMap.width);
-        TileMap.activeY0 = Math.Max(0, (me.y - 2 * viewH) / tileSize);
+        TileMap.activeY0 = Math.Max(0, (me.y - 2 * Camera.viewH) / tileSize);
         TileMap.activeY1 = Math.Min(TileMap.activeY0 + TileMap.activeH, TileMap.height);
 
         var popup = ChatInputPopup.getInstance();
@@ -148,20 +106,20 @@ public partial class GameScr
 
         if (Device.isTouch)
         {
-            touchBaseY = viewH - 88;
+            touchBaseY = Camera.viewH - 88;
             if (cw <= 240)
             {
-                touchChatX = viewW - 35;
+                touchChatX = Camera.viewW - 35;
                 touchChatY = 5;
             }
             else
             {
-                touchChatX = viewW - 40;
+                touchChatX = Camera.viewW - 40;
                 touchChatY = 2;
             }
-            touchFireX = viewW - 55;
+            touchFireX = Camera.viewW - 55;
             touchFireY = touchBaseY + 35;
-            touchFocusX = viewW - 37;
+            touchFocusX = Camera.viewW - 37;
             touchFocusY = touchBaseY - 1;
             if (cw >= 450)
             {
@@ -175,34 +133,23 @@ public partial class GameScr
         numberInputWidth = cw < 201 ? 30 : 40;
     }
 
-    /// <summary>One camera step: a quarter of the remaining way, the rest kept in sixteenths so it lands exactly.</summary>
+    /// <summary>One camera step and the active map area around the own character; nothing while the camera is frozen.</summary>
     public static void updateCamera()
     {
-        if (isCameraFrozen) return;
-        if (camX != camTargetX || camY != camTargetY)
-        {
-            camStepX = 4 * (camTargetX - camX);
-            stepAxis(ref camX, ref camFracX, camStepX);
-            camStepY = 4 * (camTargetY - camY);
-            stepAxis(ref camY, ref camFracY, camStepY);
-            if (camX < 24) camX = 24;
-            if (camX > camMaxX) camX = camMaxX;
-            if (camY < 0) camY = 0;
-            if (camY > camMaxY) camY = camMaxY;
-        }
-        updateTileRange();
+        if (Camera.isCameraFrozen) return;
+        Camera.step();
 
         var me = Char.getMyChar();
-        TileMap.activeW = Math.Min(4 * (lastTileCol - firstTileCol), TileMap.width);
-        TileMap.activeH = Math.Min(4 * (lastTileRow - firstTileRow), TileMap.height);
-        TileMap.activeX0 = Math.Max(0, (me.x - 2 * viewW) / tileSize);
+        TileMap.activeW = Math.Min(4 * (Camera.lastTileCol - Camera.firstTileCol), TileMap.width);
+        TileMap.activeH = Math.Min(4 * (Camera.lastTileRow - Camera.firstTileRow), TileMap.height);
+        TileMap.activeX0 = Math.Max(0, (me.x - 2 * Camera.viewW) / tileSize);
         TileMap.activeX1 = TileMap.activeX0 + TileMap.activeW;
         if (TileMap.activeX1 > TileMap.width)
         {
             TileMap.activeX1 = TileMap.width;
             TileMap.activeX0 = TileMap.width - TileMap.activeW;
         }
-        TileMap.activeY0 = Math.Max(0, (me.y - 2 * viewH) / tileSize);
+        TileMap.activeY0 = Math.Max(0, (me.y - 2 * Camera.viewH) / tileSize);
         TileMap.activeY1 = TileMap.activeY0 + TileMap.activeH;
         if (TileMap.activeY1 > TileMap.height)
         {
@@ -211,22 +158,6 @@ public partial class GameScr
         }
         menuScroller.updateMomentum();
         listScroller.updateMomentum();
-    }
-
-    // Floor division and a 0 … 15 remainder, also for negative sums.
-    private static void stepAxis(ref int pos, ref int frac, int step)
-    {
-        int sum = frac + step;
-        pos += sum >> 4;
-        frac = sum & 15;
-    }
-
-    private static void updateTileRange()
-    {
-        firstTileCol = Math.Max(0, camX / tileSize - 1);
-        firstTileRow = Math.Max(0, camY / tileSize);
-        lastTileCol = firstTileCol + visibleCols;
-        lastTileRow = Math.Min(firstTileRow + visibleRows, TileMap.height - 1);
     }
 
     /// <summary>Places the skill buttons, the bean button and, on touch devices, the stick layout's buttons.</summary>
@@ -255,8 +186,8 @@ public partial class GameScr
             skillButtonSize = 30;
             if (cw < 321)
             {
-                skillBarTop = viewH - 30 - 6;
-                skillBarLeft = viewHalfW - 30 * n / 2 - 25;
+                skillBarTop = Camera.viewH - 30 - 6;
+                skillBarLeft = Camera.viewHalfW - 30 * n / 2 - 25;
             }
             else
             {

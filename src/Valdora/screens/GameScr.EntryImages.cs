@@ -1,4 +1,5 @@
 using Valdora.Gfx;
+using Valdora.Map;
 
 namespace Valdora.Screens;
 
@@ -49,6 +50,6 @@ public partial class GameScr
         g.drawImage(left, ix, iy, 0);
         g.drawImage(middle, ix + width - 30, iy, 0);
         g.drawImage(right, ix + width - 15, iy, 0);
-        g.setClip(camX, camY, viewW, viewH);
+        g.setClip(Camera.camX, Camera.camY, Camera.viewW, Camera.viewH);
     }
 }

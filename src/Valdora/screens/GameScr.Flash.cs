@@ -1,4 +1,5 @@
 using Valdora.App;
+using Valdora.Map;
 
 namespace Valdora.Screens;
 
@@ -16,7 +17,7 @@ public partial class GameScr
         SoundManager.gI().cue12();
         flashReach = flashStep = 0;
         isFlash = true;
-        flashX = x - camX;
-        flashY = y - camY;
+        flashX = x - Camera.camX;
+        flashY = y - Camera.camY;
     }
 }

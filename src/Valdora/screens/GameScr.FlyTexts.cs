@@ -1,5 +1,6 @@
 using Valdora.App;
 using Valdora.Gfx;
+using Valdora.Map;
 
 namespace Valdora.Screens;
 
@@ -55,7 +56,7 @@ public partial class GameScr
         {
             if (GameScr.flyTextDist[i] == -1) continue;
             int x = GameScr.flyTextX[i], y = GameScr.flyTextY[i];
-            if (!GameCanvas.isInCameraView(x, y)) continue;
+            if (!Camera.isInCameraView(x, y)) continue;
             var (font, border) = GameFont.flyFonts(GameScr.flyTextStyle[i]);
             if (font == null) continue;
             string text = GameScr.flyText[i];

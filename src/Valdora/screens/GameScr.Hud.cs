@@ -237,7 +237,7 @@ public partial class GameScr
     public void paintBattleInfo(Graphics g, int x, int y, int width)
     {
         var b = battleInfo;
-        if (b == null || isCameraFrozen || paintMode != 1 || (GameCanvas.panel?.isShow ?? false) || !isBattleInfoShown()) return;
+        if (b == null || Camera.isCameraFrozen || paintMode != 1 || (GameCanvas.panel?.isShow ?? false) || !isBattleInfoShown()) return;
         var bar = sheetBattleBar;
         var badge = sheetBattleBadge;
         if (bar == null || badge == null) return;
@@ -446,7 +446,7 @@ public partial class GameScr
                 if (npcs.elementAt(i) is Npc n && n.template != null && n.template.id == t
                     && (npc == null || Math.Abs(n.x - me.x) < Math.Abs(npc.x - me.x))) npc = n;
             if (npc == null || npc.state == 15) return;
-            if (camX < npc.x && npc.x < camX + viewW && camY < npc.y && npc.y < camY + viewH) return;
+            if (Camera.camX < npc.x && npc.x < Camera.camX + Camera.viewW && Camera.camY < npc.y && npc.y < Camera.camY + Camera.viewH) return;
             if (Clock.gameTick % 10 < 5) return;
             var (tr, x, y) = taskArrowPlacement(npc.x - me.x, npc.y - me.y);
             resetTranslate(g);
@@ -461,8 +461,8 @@ public partial class GameScr
     /// <summary>Transform and screen point of the edge arrow toward an offset (dx, dy) from the own character.</summary>
     public static (int transform, int x, int y) taskArrowPlacement(int dx, int dy)
     {
-        int side = viewH / 2 + (Device.isTouch ? 10 : 30);
-        (int, int, int) right = (0, viewW - 10, side), left = (3, 10, side), down = (5, viewW / 2, viewH - 10), up = (6, viewW / 2, 10);
+        int side = Camera.viewH / 2 + (Device.isTouch ? 10 : 30);
+        (int, int, int) right = (0, Camera.viewW - 10, side), left = (3, 10, side), down = (5, Camera.viewW / 2, Camera.viewH - 10), up = (6, Camera.viewW / 2, 10);
         bool steep = Math.Abs(dx) < Math.Abs(dy);
         if (dx > 0 && dy >= 0) return steep ? down : right;
         if (dx >= 0 && dy < 0) return steep ? up : right;

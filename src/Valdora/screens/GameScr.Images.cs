@@ -193,6 +193,6 @@ public partial class GameScr
         hpBarW = 66;
         spBarW = 61;
         mpBarW = 59;
-        hudMpY = viewW - 61;
+        hudMpY = Camera.viewW - 61;
     }
 }

@@ -486,7 +486,7 @@ public partial class GameScr
         popupScroll = 0;
         popupW = w;
         popupH = h;
-        popupX = viewHalfW - w / 2;
+        popupX = Camera.viewHalfW - w / 2;
         popupY = viewHalfH - h / 2;
         if (Device.isTouch && !isOverlayOpen())
         {
@@ -494,7 +494,7 @@ public partial class GameScr
             if (!Viewport.isSmallScreen && GameCanvas.currentScreen == instance && instance != null)
             {
                 popupW = 310;
-                popupX = viewW / 2 - 155;
+                popupX = Camera.viewW / 2 - 155;
             }
         }
         if (popupY < -10) popupY = -10;

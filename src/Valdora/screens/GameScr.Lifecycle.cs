@@ -51,9 +51,9 @@ public partial class GameScr
         }
         else
         {
-            cmdMenu.y = viewH - 30;
-            cmdFocusNext.x = viewW - 32;
-            cmdFocusNext.y = viewH - 32;
+            cmdMenu.y = Camera.viewH - 30;
+            cmdFocusNext.x = Camera.viewW - 32;
+            cmdFocusNext.y = Camera.viewH - 32;
         }
         // The task button the quest hand points at is the menu button: the panel it opens starts on the task tab.
         taskButtonPos = [cmdMenu.x, cmdMenu.y];
@@ -89,7 +89,7 @@ public partial class GameScr
         LoginScr.isWaiting = false;
         Char.isLoadingMap = false;
         // A side screen that froze the camera hands the screen back without a new map: no second notice.
-        if (!isCameraFrozen) Service.gI().sendCmdNeg39();
+        if (!Camera.isCameraFrozen) Service.gI().sendCmdNeg39();
         if (TileMap.mapId is 39 or 40 or 41 && CreateCharScr.isActive)
         {
             CreateCharScr.isActive = false;
@@ -99,7 +99,7 @@ public partial class GameScr
         infoFeed2.enabled = true;
         resetMapState();
         hasBeenShown = true;
-        isCameraFrozen = false;
+        Camera.isCameraFrozen = false;
         base.switchToMe();
     }
 

@@ -49,10 +49,10 @@ public partial class GameScr
 
     /// <summary>The clip of the world's actors: the view, stretched by the characters' offset above and below.</summary>
     public static void setActorClip(Graphics g) =>
-        g.setClip(camX, camY - GameCanvas.charOffsetY, viewW, viewH + 2 * GameCanvas.charOffsetY);
+        g.setClip(Camera.camX, Camera.camY - GameCanvas.charOffsetY, Camera.viewW, Camera.viewH + 2 * GameCanvas.charOffsetY);
 
     public static bool isActorClip(Graphics g) =>
-        g.isClipSetTo(camX, camY - GameCanvas.charOffsetY, viewW, viewH + 2 * GameCanvas.charOffsetY);
+        g.isClipSetTo(Camera.camX, Camera.camY - GameCanvas.charOffsetY, Camera.viewW, Camera.viewH + 2 * GameCanvas.charOffsetY);
 
     private void paintSummonEnd(Graphics g)
     {
@@ -62,7 +62,7 @@ public partial class GameScr
         else endSummon();
         paintHudTop(g);
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.translate(-camX, -camY + GameCanvas.charOffsetY);
+        g.translate(-Camera.camX, -Camera.camY + GameCanvas.charOffsetY);
         Char.getMyChar().paint(g);
         GameScr.paintFlyingTexts(g);
         resetTranslate(g);
@@ -80,10 +80,10 @@ public partial class GameScr
         g.translate(-g.getTranslateX(), -g.getTranslateY());
         if (shakeTicks > 0)
         {
-            g.translate(shakeDx[shakeTicks % 4] - camX, shakeDy[shakeTicks % 4] - camY);
+            g.translate(shakeDx[shakeTicks % 4] - Camera.camX, shakeDy[shakeTicks % 4] - Camera.camY);
             shakeTicks--;
         }
-        else g.translate(-camX, -camY);
+        else g.translate(-Camera.camX, -Camera.camY);
         if (isFlash) g.translate(Clock.gameTick % 3 != 0 ? -3 : 3, 0);
 
         AmbientEffect.paintEarlyPass(g);
@@ -100,7 +100,7 @@ public partial class GameScr
         if (Device.isTouch && me.arrowCommand != null)
         {
             var cmd = me.arrowCommand;
-            g.drawImage(Screen.touchedKey == 20 ? imgChatPressed : imgChat, cmd.x + camX, cmd.y + camY, Graphics.HCENTER | Graphics.VCENTER);
+            g.drawImage(Screen.touchedKey == 20 ? imgChatPressed : imgChat, cmd.x + Camera.camX, cmd.y + Camera.camY, Graphics.HCENTER | Graphics.VCENTER);
         }
         AmbientEffect.paintMidPass(g);
         EffectEndList.groundList.paint(g);
@@ -195,7 +195,7 @@ public partial class GameScr
         paintSky(g);
         if (!(ModDisplayOptions.hidePlayers && ModDisplayOptions.hideMobs)) GameScr.paintFlyingTexts(g);
         paintTaskNpcArrow(g);
-        if (!isCameraFrozen && paintMode == 1 && !(GameCanvas.panel?.isShow ?? false)) paintHudTop(g);
+        if (!Camera.isCameraFrozen && paintMode == 1 && !(GameCanvas.panel?.isShow ?? false)) paintHudTop(g);
         resetTranslate(g);
         paintExpLine(g);
     }
@@ -250,7 +250,7 @@ public partial class GameScr
     /// <summary>Screen-space layer after the world: notices, marks, skill bar, soft keys, texts, flash, icons; then the battle overlay.</summary>
     private void paintScreenSpace(Graphics g)
     {
-        if (!isCameraFrozen)
+        if (!Camera.isCameraFrozen)
         {
             ModCore.getInstance().paintInfoPanel(g);
             ModMenu.getInstance().paintPetPanel(g);
@@ -405,8 +405,8 @@ public partial class GameScr
         int n = Math.Max(1, TileMap.pixelWidth / (iw + 50));
         for (int m = 0; m < n; m++)
         {
-            int x = m * (iw + 50) - camX / 2 + 100;
-            if (x + iw >= camX && x <= camX + Viewport.w && ih - 20 >= camY && camY + Viewport.h >= -20)
+            int x = m * (iw + 50) - Camera.camX / 2 + 100;
+            if (x + iw >= Camera.camX && x <= Camera.camX + Viewport.w && ih - 20 >= Camera.camY && Camera.camY + Viewport.h >= -20)
                 g.drawImage(img, x, -20, 0);
         }
     }

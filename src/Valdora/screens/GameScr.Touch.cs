@@ -251,10 +251,10 @@ public partial class GameScr
         if (isDragMoved)
         {
             me.isCameraTarget = false;
-            camX = Math.Clamp(camX - dx, 24, Math.Max(24, camMaxX));
-            camY = Math.Clamp(camY - dy, 0, Math.Max(0, camMaxY));
-            camTargetX = camX;
-            camTargetY = camY;
+            Camera.camX = Math.Clamp(Camera.camX - dx, 24, Math.Max(24, Camera.camMaxX));
+            Camera.camY = Math.Clamp(Camera.camY - dy, 0, Math.Max(0, Camera.camMaxY));
+            Camera.camTargetX = Camera.camX;
+            Camera.camTargetY = Camera.camY;
         }
         if (GameCanvas.isPointerJustRelease)
         {
@@ -292,8 +292,8 @@ public partial class GameScr
         else
         {
             lastTapTime = now;
-            tapScreenX = camX;
-            tapScreenY = camY;
+            tapScreenX = Camera.camX;
+            tapScreenY = Camera.camY;
         }
         GameCanvas.isPointerJustRelease = false;
     }
@@ -308,7 +308,7 @@ public partial class GameScr
 
     public bool onTapObject()
     {
-        int x = GameCanvas.px + camX, y = GameCanvas.py + camY;
+        int x = GameCanvas.px + Camera.camX, y = GameCanvas.py + Camera.camY;
         var o = findObjectAt(x, y);
         if (o == null) return false;
         var me = Char.getMyChar();
@@ -377,7 +377,7 @@ public partial class GameScr
         var f = infoFeed2;
         var b = f.bubble;
         if (b.current == null || f.chatCmd == null) return false;
-        int vx = x - camX, vy = y - camY;
+        int vx = x - Camera.camX, vy = y - Camera.camY;
         int left = Math.Abs(f.currentX) + b.frameX - 40, top = Math.Abs(f.currentY) + b.frameY;
         if (vx < left || vx > left + 160 || vy < top || vy > top + b.frameH) return false;
         f.panelCountdown = 10;

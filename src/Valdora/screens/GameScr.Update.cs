@@ -171,7 +171,7 @@ public partial class GameScr
 
         if (npcMenuCooldown > 0) npcMenuCooldown--;
         if (isCameraLocked)
-            while (camY > summonY - 100) camY--;
+            while (Camera.camY > summonY - 100) Camera.camY--;
         for (int i = Char.timedIcons.size() - 1; i >= 0; i--)
             if (Char.timedIcons.elementAt(i) is TimedEffectIcon t) t.update();
         for (int i = effectIcons.size() - 1; i >= 0; i--)

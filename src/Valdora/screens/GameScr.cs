@@ -10,15 +10,10 @@ namespace Valdora.Screens;
 public partial class GameScr : Screen, ActionListener
 {
     public static GameScr instance;
-    public static int camX, camY;
     /// <summary>The captcha creature's marker while a captcha is shown, the typed answer and the server's picture.</summary>
     public Mob captchaMob;
     public string captchaText;
     public static Image captchaImage;
-    /// <summary>Where the camera glides to; the camera-target character sets it each tick.</summary>
-    public static int camTargetX, camTargetY;
-    /// <summary>Half the view width and the look-ahead (a sixth of it) of narrow screens, set by the camera set-up.</summary>
-    public static int viewHalfW, lookAhead;
     /// <summary>Paint passes of screen shake left.</summary>
     public static int shakeTicks;
     /// <summary>A tap gave the own player a walk-to target; cleared when the target ends.</summary>
@@ -114,10 +109,6 @@ public partial class GameScr : Screen, ActionListener
 
     /// <summary>A map list cleared with the others.</summary>
     public static ObjectVector vecMapEffects = new();
-    /// <summary>View size in game units and two thirds of its height, set by the camera set-up.</summary>
-    public static int viewW, viewH, viewH2of3;
-    /// <summary>The camera's visible tile window (ends excluded), kept by the camera set-up and step.</summary>
-    public static int firstTileCol, firstTileRow, lastTileCol, lastTileRow;
     /// <summary>The scene is dimmed for a summon; the farthest background layer becomes a fill in <see cref="dimSkyColor"/>.</summary>
     public bool isSummonDim;
     /// <summary>The celebration ticker runs; the sky is replaced as while dimmed and fireworks are painted.</summary>
@@ -178,13 +169,7 @@ public partial class GameScr : Screen, ActionListener
     internal static new void resetStatics()
     {
         instance = default;
-        camX = default;
-        camY = default;
         captchaImage = default;
-        camTargetX = default;
-        camTargetY = default;
-        viewHalfW = default;
-        lookAhead = default;
         shakeTicks = default;
         walkTargetFlag = default;
         blindFlags = new bool[2];
@@ -231,13 +216,6 @@ public partial class GameScr : Screen, ActionListener
         hasBeenShown = default;
         mapTypeFlag = default;
         vecMapEffects = new();
-        viewW = default;
-        viewH = default;
-        viewH2of3 = default;
-        firstTileCol = default;
-        firstTileRow = default;
-        lastTileCol = default;
-        lastTileRow = default;
         touchLayout = default;
         analogStick = new();
         imgAnalogBase = default;

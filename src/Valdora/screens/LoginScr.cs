@@ -61,8 +61,8 @@ public partial class LoginScr : Screen, ActionListener
         int scene = (int)(SystemUtil.currentTimeMillis() % 9);
         TileMap.bgType = scene is 5 or 6 ? 4 : scene;
         GameScr.loadCamera(1, -1, -1);
-        GameScr.camX = 100;
-        GameScr.camY = 200;
+        Camera.camX = 100;
+        Camera.camY = 200;
         Main.closeKeyBoard();
 
         fieldWidth = w < 200 ? 140 : 160;
@@ -160,8 +160,8 @@ public partial class LoginScr : Screen, ActionListener
             SystemUtil.gcCollect();
             Service.gI().sendCmdNeg38Plain();
         }
-        GameScr.camX++;
-        if (GameScr.camX > 3 * Viewport.w + 100) GameScr.camX = 100;
+        Camera.camX++;
+        if (Camera.camX > 3 * Viewport.w + 100) Camera.camX = 100;
         if (bubbleShown) return;
         setSoftKeys();
         if (!Device.isPC && !keyboardVisible && !Device.isMiniApp && !Device.isWindowsPhone)

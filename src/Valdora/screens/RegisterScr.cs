@@ -24,8 +24,8 @@ public partial class RegisterScr : Screen, ActionListener
         int scene = (int)(SystemUtil.currentTimeMillis() % 9);
         TileMap.bgType = scene is 5 or 6 ? 4 : scene;
         GameScr.loadCamera(1, -1, -1);
-        GameScr.camX = 100;
-        GameScr.camY = 200;
+        Camera.camX = 100;
+        Camera.camY = 200;
 
         accountField = newField("Tên tài khoản", TextField.INPUT_ANY);
         accountField.setFocus(true);
@@ -102,8 +102,8 @@ public partial class RegisterScr : Screen, ActionListener
         referralField.update();
         var layer = OverlayEffect.sceneLayer;
         for (int i = 0; i < layer.size(); i++) (layer.elementAt(i) as OverlayEffect)?.update();
-        GameScr.camX++;
-        if (GameScr.camX > 3 * Viewport.w + 100) GameScr.camX = 100;
+        Camera.camX++;
+        if (Camera.camX > 3 * Viewport.w + 100) Camera.camX = 100;
     }
 
     public override void updateKey()

@@ -25,8 +25,8 @@ public partial class ServerGridScr : Screen, ActionListener
         GameScr.loadCamera(1, -1, -1);
         // The grid stands over the landscape it chose; on a first run nothing else has loaded one yet.
         GameCanvas.loadBackground(TileMap.bgType);
-        GameScr.camX = 100;
-        GameScr.camY = 200;
+        Camera.camX = 100;
+        Camera.camY = 200;
     }
 
     public override void switchToMe()
@@ -60,8 +60,8 @@ public partial class ServerGridScr : Screen, ActionListener
 
     public override void update()
     {
-        GameScr.camX++;
-        if (GameScr.camX > Viewport.w * 3 + 100) GameScr.camX = 100;
+        Camera.camX++;
+        if (Camera.camX > Viewport.w * 3 + 100) Camera.camX = 100;
         for (int i = 0; i < gridCmds.size(); i++)
         {
             var c = (Command)gridCmds.elementAt(i);

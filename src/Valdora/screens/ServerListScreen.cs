@@ -90,8 +90,8 @@ public partial class ServerListScreen : Screen, ActionListener
             updateCenterCommand();
         }
         GameScr.loadCamera(1, -1, -1);
-        GameScr.camX = 100;
-        GameScr.camY = 200;
+        Camera.camX = 100;
+        Camera.camY = 200;
         listCallbackCmd = new Command { onText = onListText };
         ModCore.logScrambledNote();
     }
@@ -182,8 +182,8 @@ public partial class ServerListScreen : Screen, ActionListener
 
     private void showMenu(int background)
     {
-        GameScr.camX = 0;
-        GameScr.camY = 0;
+        Camera.camX = 0;
+        Camera.camY = 0;
         initCommand();
         keysSuspended = false;
         GameCanvas.loginScr = null;
@@ -230,7 +230,7 @@ public partial class ServerListScreen : Screen, ActionListener
             if (ticksSinceConnect > 100000) ticksSinceConnect = 0;
         }
         for (int i = 0; i < cmd.Length; i++) cmd[i].focused = i == focusIndex;
-        GameScr.camX++;
+        Camera.camX++;
         if (!isReady && (downloadDone || downloadPercent == 100)) downloadCmd = null;
         base.update();
         if (Char.isLoadingMap || !isReady || !autoConnect || GameCanvas.currentScreen != this || connectState == 2) return;
@@ -517,8 +517,8 @@ public partial class ServerListScreen : Screen, ActionListener
 
     public void resetToDownload()
     {
-        GameScr.camX = 0;
-        GameScr.camY = 0;
+        Camera.camX = 0;
+        Camera.camY = 0;
         initCommand();
         isReady = false;
         downloadPercent = 0;

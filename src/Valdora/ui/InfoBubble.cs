@@ -1,6 +1,7 @@
 using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
+using Valdora.Map;
 using Valdora.Panel;
 using Valdora.Screens;
 
@@ -185,8 +186,8 @@ public class InfoBubble : ActionListener
             if (lines == null || durationCode == 1) return;
             if (worldAnchor)
             {
-                anchorX -= GameScr.camX;
-                anchorY = anchorY - GameScr.camY + 35;
+                anchorX -= Camera.camX;
+                anchorY = anchorY - Camera.camY + 35;
             }
             if (current?.speaker == null) paintPlain(g, direction);
             else paintChat(g, current);

@@ -1,6 +1,7 @@
 using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
+using Valdora.Map;
 using Valdora.Panel;
 using Valdora.Screens;
 using Valdora.Travel;
@@ -60,7 +61,7 @@ public partial class InfoFeed
     {
         var me = Char.getMyChar();
         dir = me.dir;
-        return me.x - GameScr.camX;
+        return me.x - Camera.camX;
     }
 
     private static int besidePlayerX()
@@ -194,7 +195,7 @@ public partial class InfoFeed
             else if (dir == -1) targetX = sx + 20;
             if (targetX <= 24) targetX += b.width / 2;
             else if (targetX >= Viewport.w - 24) targetX -= b.width / 2;
-            targetY = Char.getMyChar().y - GameScr.camY - 40;
+            targetY = Char.getMyChar().y - Camera.camY - 40;
             if (b.lines != null) targetY = Math.Max(targetY, 12 * b.lines.Length + 22);
             if (item.speaker != null)
             {

@@ -96,7 +96,7 @@ public class Popup
     {
         var me = Char.getMyChar();
         var task = me.task;
-        int camX = GameScr.camX, camY = GameScr.camY, sw = Viewport.w, sh = Viewport.h;
+        int camX = Camera.camX, camY = Camera.camY, sw = Viewport.w, sh = Viewport.h;
         bool outsideVertically = y + h < camY || y > camY + sh;
         // The first tutorial task keeps the whole view; later the popup must be near the character.
         if (task != null && task.id == 0)

@@ -354,7 +354,7 @@ public static class QuestHintPointer
         if (GameCanvas.menu is { frameCount: not 0 } || !isShown || SpeechBubble.scroller != null || Char.hintBlocked) return;
         if (GameCanvas.currentScreen is not GameScr || ShowingPanel is { blocksHint: true }) return;
         var hand = GamePanel.handImage;
-        int tx = inWorld ? -GameScr.camX : 0, ty = inWorld ? -GameScr.camY : 0;
+        int tx = inWorld ? -Camera.camX : 0, ty = inWorld ? -Camera.camY : 0;
         g.translate(tx, ty);
         if (arrowKind == 0) g.drawImage(hand, pointX - 15, pointY, 0);
         else g.drawRegion(hand, 0, 0, 14, 16, 2, pointX + 15, pointY, Graphics.TOP | Graphics.RIGHT);
@@ -366,7 +366,7 @@ public static class QuestHintPointer
     {
         if (!active || !inWorld || Clock.gameTick % 10 < 5) return;
         if (SpeechBubble.serverBubble != null || SpeechBubble.scrollBubble != null || ShowingPanel != null) return;
-        int camX = GameScr.camX, camY = GameScr.camY, vw = GameScr.viewW, vh = GameScr.viewH;
+        int camX = Camera.camX, camY = Camera.camY, vw = Camera.viewW, vh = Camera.viewH;
         if (pointX > camX && pointX < camX + vw && pointY > camY && pointY < camY + vh) return;
         int dx = pointX - me.x, dy = pointY - me.y;
         int v = vh / 2 + (Device.isTouch ? 10 : 30);

@@ -45,7 +45,7 @@ public partial class Char
 
     private bool mountInView()
     {
-        if (mountX <= GameScr.camX || mountX >= GameScr.camX + Viewport.w) return false;
+        if (mountX <= Camera.camX || mountX >= Camera.camX + Viewport.w) return false;
         return !isMe || mountLanding || mountStopping || mountMoving;
     }
 

@@ -229,8 +229,8 @@ public partial class Char
             return;
         }
         arrowCommand ??= new Command(UiText.menu, MENU_ARROW_ACTION) { clickSound = false };
-        arrowCommand.x = c.x - GameScr.camX;
-        arrowCommand.y = c.y - GameScr.camY - c.height - 30;
+        arrowCommand.x = c.x - Camera.camX;
+        arrowCommand.y = c.y - Camera.camY - c.height - 30;
     }
 
     /// <summary>The flight hum and the punch sound of a basic attack.</summary>
@@ -248,7 +248,7 @@ public partial class Char
         if (!isBasicAttackPaint()) return;
         var steps = currentSkillSteps();
         if (steps == null || skillStep < 0 || skillStep >= steps.Length) return;
-        if (!isMe && (x < GameScr.camX || x > GameScr.camX + Viewport.w)) return;
+        if (!isMe && (x < Camera.camX || x > Camera.camX + Viewport.w)) return;
         if (Clock.gameTick % 5 != 0) return;
         SoundManager.gI().randomHit(frame is 9 or 10 or 11, isMe ? 0.1f : 0.05f);
     }

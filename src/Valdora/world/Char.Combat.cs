@@ -9,8 +9,8 @@ namespace Valdora.World;
 public partial class Char
 {
     private static bool insideFocusWindow(int px, int py) =>
-        px >= GameScr.camX + 10 && px <= GameScr.camX + Viewport.w - 10
-        && py >= GameScr.camY + 10 && py <= GameScr.camY + GameScr.viewH;
+        px >= Camera.camX + 10 && px <= Camera.camX + Viewport.w - 10
+        && py >= Camera.camY + 10 && py <= Camera.camY + Camera.viewH;
 
     // ---- Focus ----
 

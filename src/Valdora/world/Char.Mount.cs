@@ -63,13 +63,13 @@ public partial class Char
         if (direction < 0)
         {
             mountTransform = 0;
-            mountX = GameScr.camX + Viewport.w + 50;
+            mountX = Camera.camX + Viewport.w + 50;
             mountDx = -19;
         }
         else
         {
             mountTransform = 2;
-            mountX = GameScr.camX - 100;
+            mountX = Camera.camX - 100;
             mountDx = -33;
         }
         mountDy = -17;
@@ -87,8 +87,8 @@ public partial class Char
         if (!mountStopping && !mountMoving && !mountLanding)
         {
             // No mount called: it waits off the view's top left.
-            mountX = GameScr.camX - 100;
-            mountY = GameScr.camY - 100;
+            mountX = Camera.camX - 100;
+            mountY = Camera.camY - 100;
             return;
         }
         stepMount();
@@ -115,12 +115,12 @@ public partial class Char
             if (mountTransform == 2)
             {
                 mountX += 20;
-                if (mountX > GameScr.camX + Viewport.w + 50) mountStopping = mountMoving = mountLanding = false;
+                if (mountX > Camera.camX + Viewport.w + 50) mountStopping = mountMoving = mountLanding = false;
             }
             else
             {
                 mountX -= 20;
-                if (mountX < GameScr.camX - 100) mountStopping = mountMoving = mountLanding = false;
+                if (mountX < Camera.camX - 100) mountStopping = mountMoving = mountLanding = false;
             }
             return;
         }

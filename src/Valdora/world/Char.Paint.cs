@@ -65,9 +65,9 @@ public partial class Char
 
     private void aimCameraWhileHeld()
     {
-        GameScr.camTargetX = x - GameScr.viewW / 2;
-        GameScr.camTargetY = y - 2 * GameScr.viewH / 3;
-        if (Viewport.w <= 239) GameScr.camTargetX += dir * (GameScr.viewW / 6);
+        Camera.camTargetX = x - Camera.viewW / 2;
+        Camera.camTargetY = y - 2 * Camera.viewH / 3;
+        if (Viewport.w <= 239) Camera.camTargetX += dir * (Camera.viewW / 6);
     }
 
     private void paintBindLine(Graphics g)
@@ -85,9 +85,9 @@ public partial class Char
     }
 
     public bool isVisible() =>
-        y >= GameScr.camY && y <= GameScr.camY + GameScr.viewH + 30 && !isOutsideViewX() && !teleportPending && !isTransforming;
+        y >= Camera.camY && y <= Camera.camY + Camera.viewH + 30 && !isOutsideViewX() && !teleportPending && !isTransforming;
 
-    public bool isOutsideViewX() => x < GameScr.camX || x > GameScr.camX + GameScr.viewW;
+    public bool isOutsideViewX() => x < Camera.camX || x > Camera.camX + Camera.viewW;
 
     public void paintCharWithoutSkill(Graphics g)
     {

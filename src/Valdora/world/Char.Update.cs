@@ -106,9 +106,9 @@ public partial class Char
         // 10. Camera and the 100-tick cycle.
         if (isCameraTarget)
         {
-            GameScr.camTargetX = x - GameScr.viewHalfW;
-            GameScr.camTargetY = y - GameScr.viewH2of3;
-            if (!Viewport.isWidthAtLeast240) GameScr.camTargetX += dir * GameScr.lookAhead;
+            Camera.camTargetX = x - Camera.viewHalfW;
+            Camera.camTargetY = y - Camera.viewH2of3;
+            if (!Viewport.isWidthAtLeast240) Camera.camTargetX += dir * Camera.lookAhead;
         }
         cycle100 = (cycle100 + 1) % 100;
 
@@ -211,7 +211,7 @@ public partial class Char
     /// </summary>
     private void keepInCameraReach()
     {
-        int viewW = GameScr.viewW;
+        int viewW = Camera.viewW;
         if (viewW <= 0 || TileMap.width <= 0) return;
         int camMax = TileMap.tileSize * (TileMap.width - 1) - viewW;
         int camMin = Math.Min(24, camMax);
@@ -343,7 +343,7 @@ public partial class Char
     public void updateRun()
     {
         int a = !isMe && transformKind == 1 ? 2 : 1;
-        if (x >= GameScr.camX && x <= GameScr.camX + Viewport.w)
+        if (x >= Camera.camX && x <= Camera.camX + Viewport.w)
         {
             if (transformKind != 0) SoundManager.gI().cue24Ticked(footstepVolume());
             else SoundManager.gI().cue1Ticked(footstepVolume());

@@ -319,8 +319,8 @@ public partial class Char : CharStepFields, MapObject
     public static bool isOnScreen(Char c)
     {
         if (c.state == STATE_GONE || c.isHidden) return false;
-        return c.x >= GameScr.camX && c.x <= GameScr.camX + Viewport.w
-            && c.y >= GameScr.camY + 10 && c.y <= GameScr.camY + GameScr.viewH;
+        return c.x >= Camera.camX && c.x <= Camera.camX + Viewport.w
+            && c.y >= Camera.camY + 10 && c.y <= Camera.camY + Camera.viewH;
     }
 
     public virtual int getX() => x;

@@ -41,7 +41,7 @@ public partial class Mob
         }
         if (hasShadow && status != 0) paintShadow(g, ref pass);
         // isVisible with the template looked up once: the camera bounds first, they reject most of a crowd.
-        if (x < GameScr.camX || x > GameScr.camX + GameScr.viewW || y < GameScr.camY || y > GameScr.camY + GameScr.viewH + 30) return;
+        if (x < Camera.camX || x > Camera.camX + Camera.viewW || y < Camera.camY || y > Camera.camY + Camera.viewH + 30) return;
         var data = getTemplate()?.frameData;
         if (data == null || status == 0 || data.image == null) return;
         // Blinks while the last bounces of the death fall run.

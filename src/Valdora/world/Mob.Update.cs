@@ -366,7 +366,7 @@ public partial class Mob
         if (frameIndex < table.Length)
         {
             nextFrame(table);
-            if (stateFlag == 0 && tick % 2 == 0 && x >= GameScr.camX && x <= GameScr.camX + Viewport.w)
+            if (stateFlag == 0 && tick % 2 == 0 && x >= Camera.camX && x <= Camera.camX + Viewport.w)
                 SoundManager.gI().randomHit(false, 0.1f);
         }
         if (stateCount == 1)

@@ -375,8 +375,8 @@ public partial class Mob : MapObject
     /// <summary>In the camera's view, active, and its frame data has its image.</summary>
     public bool isVisible()
     {
-        if (x < GameScr.camX || x > GameScr.camX + GameScr.viewW) return false;
-        if (y < GameScr.camY || y > GameScr.camY + GameScr.viewH + 30) return false;
+        if (x < Camera.camX || x > Camera.camX + Camera.viewW) return false;
+        if (y < Camera.camY || y > Camera.camY + Camera.viewH + 30) return false;
         return isActive() && getTemplate().frameData.image != null;
     }
 

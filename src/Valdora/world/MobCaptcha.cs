@@ -49,7 +49,7 @@ public static class MobCaptcha
     /// <summary>Draws the creature beside the own player at map point (px, py), then advances it one pass.</summary>
     public static void paint(Graphics g, int px, int py)
     {
-        int cx = GameScr.camX, cy = GameScr.camY;
+        int cx = Camera.camX, cy = Camera.camY;
         var me = Char.getMyChar();
         if (jumping)
         {

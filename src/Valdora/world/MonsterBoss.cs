@@ -296,7 +296,7 @@ public abstract class MonsterBoss : Mob
     protected static void restoreViewClip(Graphics g)
     {
         int v = GameCanvas.charOffsetY;
-        g.setClip(GameScr.camX, GameScr.camY - v, GameScr.viewW, GameScr.viewH + 2 * v);
+        g.setClip(Camera.camX, Camera.camY - v, Camera.viewW, Camera.viewH + 2 * v);
     }
 
     protected void paintBody(Graphics g, EffectTemplate t, int px, int py, int iconLift)

@@ -104,7 +104,7 @@ public partial class SkillProjectile
     /// <summary>Finishes the skill: the hit on the targets, the stand charge's blast, and the owner's animation ends.</summary>
     public void end()
     {
-        if (!owner.isStandCharge && x >= GameScr.camX && x <= GameScr.camX + Viewport.w) SoundManager.gI().cue17();
+        if (!owner.isStandCharge && x >= Camera.camX && x <= Camera.camX + Viewport.w) SoundManager.gI().cue17();
         owner.attackTargets();
         if (owner.isStandCharge)
         {

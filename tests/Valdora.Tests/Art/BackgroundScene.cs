@@ -5,11 +5,11 @@ internal static class BackgroundScene
 {
     public static void Prepare(int camX, int camY)
     {
-        GameScr.viewW = 480;
-        GameScr.viewH = 300;
-        GameScr.viewH2of3 = 200;
-        GameScr.camX = camX;
-        GameScr.camY = camY;
+        Camera.viewW = 480;
+        Camera.viewH = 300;
+        Camera.viewH2of3 = 200;
+        Camera.camX = camX;
+        Camera.camY = camY;
         TileMap.mapId = 0;
         GameCanvas.bgType = -1;
         Device.lowGraphic = false;

@@ -104,7 +104,7 @@ public sealed class BackgroundTests : GfxTestBase
     public void TheGroundOfATranslatedTypeReachesTheBottomOfTheScreen(int camY)
     {
         GameCanvas.loadBackground(3);
-        GameScr.camY = camY;
+        Camera.camY = camY;
         R.Clear();
 
         GameCanvas.paintBackground(new Graphics());
@@ -140,8 +140,8 @@ public sealed class BackgroundTests : GfxTestBase
     public void AStripTilesFromItsParallaxOffsetAndRisesByTheScreenHeightAtMost()
     {
         GameCanvas.loadBackground(20);
-        GameScr.camX = 100;
-        GameScr.camY = 1000;
+        Camera.camX = 100;
+        Camera.camY = 1000;
         R.Clear();
 
         GameCanvas.paintLayer(new Graphics(), 1, 2, -1, 0x102030);

@@ -69,9 +69,9 @@ public sealed class ResourceManifestTests : GfxTestBase
 
     public ResourceManifestTests() : base(1024, 600)
     {
-        GameScr.viewW = 512;
-        GameScr.viewH = 300;
-        GameScr.viewH2of3 = 200;
+        Camera.viewW = 512;
+        Camera.viewH = 300;
+        Camera.viewH2of3 = 200;
         TileMap.mapId = 0;
         Device.lowGraphic = false;
     }

@@ -6,14 +6,14 @@ public sealed class CorpseTargetTests : AutoTestBase
     public enum Driver { Engine, AutoAttack, Both, FireKey }
 
     private const int DeadId = 1, LiveId = 2;
-    private readonly int savedCamX = GameScr.camX, savedCamY = GameScr.camY, savedViewH = GameScr.viewH, savedW = Viewport.w;
+    private readonly int savedCamX = Camera.camX, savedCamY = Camera.camY, savedViewH = Camera.viewH, savedW = Viewport.w;
     private readonly SkillPaint[] savedPaints = GameScr.skillPaints;
 
     public CorpseTargetTests()
     {
-        GameScr.camX = me.x - 200;
-        GameScr.camY = me.y - 200;
-        GameScr.viewH = 400;
+        Camera.camX = me.x - 200;
+        Camera.camY = me.y - 200;
+        Camera.viewH = 400;
         Viewport.w = 480;
         GameScr.skillPaints = [new SkillPaint { id = 0, groundSteps = [], airSteps = [] }];
         var s = MakeSkill(0, 1, 0);
@@ -23,9 +23,9 @@ public sealed class CorpseTargetTests : AutoTestBase
 
     public override void Dispose()
     {
-        GameScr.camX = savedCamX;
-        GameScr.camY = savedCamY;
-        GameScr.viewH = savedViewH;
+        Camera.camX = savedCamX;
+        Camera.camY = savedCamY;
+        Camera.viewH = savedViewH;
         Viewport.w = savedW;
         GameScr.skillPaints = savedPaints;
         base.Dispose();

@@ -174,9 +174,9 @@ public sealed class ContentDispatchTests : GfxTestBase
     public void AnNpcIsPaintedWithTheBodyOfItsTemplate()
     {
         LoadAll();
-        GameScr.camX = GameScr.camY = 0;
-        GameScr.viewW = 1024;
-        GameScr.viewH = 600;
+        Camera.camX = Camera.camY = 0;
+        Camera.viewW = 1024;
+        Camera.viewH = 600;
         var npc = new Npc(5, 1, 300, 200, WorldContent.NpcShop, 0) { frame = 0, dir = 1 };
 
         npc.paint(new Graphics());

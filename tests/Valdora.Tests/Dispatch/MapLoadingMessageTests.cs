@@ -157,12 +157,12 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     {
         TileMap.mapInfoFlag = false;
         GameScr.getInstance().beanTree = new BeanTree(0, 0, 0, 0, 4, 0);
-        GameScr.camTargetX = GameScr.camTargetY = 0;
+        Camera.camTargetX = Camera.camTargetY = 0;
 
         Send(-24, Map(0, withFlag));
 
         Assert.Equal(flag, TileMap.mapInfoFlag);
-        Assert.Equal((GameScr.camTargetX, GameScr.camTargetY), (GameScr.camX, GameScr.camY));
+        Assert.Equal((Camera.camTargetX, Camera.camTargetY), (Camera.camX, Camera.camY));
         Assert.Null(GameScr.getInstance().beanTree);
         Assert.False(Char.isLoadingMap);
     }

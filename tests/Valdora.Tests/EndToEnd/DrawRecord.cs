@@ -6,7 +6,7 @@ namespace Valdora.Tests;
 public static class DrawRecord
 {
     /// <summary>Where a world position lands on the screen of the last frame.</summary>
-    public static float ScreenX(int worldX) => (worldX - GameScr.camX) * Graphics.zoomLevel;
+    public static float ScreenX(int worldX) => (worldX - Camera.camX) * Graphics.zoomLevel;
 
     /// <summary>Draws of the icon's atlas region (any frame of the part), centred within a body's width of the screen x.</summary>
     public static bool PartDrawn(HeadlessRenderer r, int partId, float screenX)

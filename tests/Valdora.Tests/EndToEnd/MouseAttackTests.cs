@@ -14,7 +14,7 @@ public sealed class MouseAttackTests : IDisposable
         .Where(m => m.status > 1).OrderBy(m => Math.Abs(m.x - me.x)).First();
 
     /// <summary>The monster's body on the screen, at game units of the canvas.</summary>
-    private static (int X, int Y) OnScreen(Mob m) => (m.x - GameScr.camX, m.y - GameScr.camY - m.getH() / 2);
+    private static (int X, int Y) OnScreen(Mob m) => (m.x - Camera.camX, m.y - Camera.camY - m.getH() / 2);
 
     private static bool HitsFrameFor(WorldSession w, int before, Mob m) =>
         w.World.Peer.Frames.Where(f => f.Command == PlayMessages.PlayerHitsMobs).Skip(before).Any(f => f.Payload.Length > 0 && f.Payload[0] == m.mobId);
@@ -31,7 +31,7 @@ public sealed class MouseAttackTests : IDisposable
         // The player has walked up to the monster; the camera has followed.
         me.x = mob.x - 80;
         Service.gI().charMove();
-        w.Expect(() => GameScr.camX == GameScr.camTargetX && w.Me.X == me.x, "the camera did not follow the player");
+        w.Expect(() => Camera.camX == Camera.camTargetX && w.Me.X == me.x, "the camera did not follow the player");
         int before = w.World.Peer.Frames.Count(f => f.Command == PlayMessages.PlayerHitsMobs);
         var (x, y) = OnScreen(mob);
 

@@ -29,7 +29,7 @@ public sealed class PlaySceneWindowTests : IDisposable
     private static bool Settled(Mob mob)
     {
         var me = Char.getMyChar();
-        return me.x == mob.x - 60 && me.dir == 1 && me.state == Char.STATE_STAND && GameScr.camX == GameScr.camTargetX && GameScr.camY == GameScr.camTargetY;
+        return me.x == mob.x - 60 && me.dir == 1 && me.state == Char.STATE_STAND && Camera.camX == Camera.camTargetX && Camera.camY == Camera.camTargetY;
     }
 
     private static Mob PlaceNextToTheFirstMonster()
@@ -56,7 +56,7 @@ public sealed class PlaySceneWindowTests : IDisposable
         var sheet = Mob.templates[mob.templateId].frameData.image.texture;
         var monster = r.Calls.Where(c => c.Texture == sheet).ToArray();
         Assert.True(body.Length >= 3 && monster.Length >= 1);
-        return new Scene(GameScr.camX, GameScr.camY, body, monster,
+        return new Scene(Camera.camX, Camera.camY, body, monster,
             r.Calls.Last(c => c.Texture == GameScr.imgHpBar.texture), r.Calls.Last(c => c.Texture == GameScr.imgMpBar.texture));
     }
 
@@ -197,7 +197,7 @@ public sealed class PlaySceneWindowTests : IDisposable
                     if (settledFrames < 30) break;
                     // The standing pose cycles through its images: a run of frames holds the one the record has.
                     shots.Add(RaylibHost.CaptureScreen());
-                    seen = new Scene(GameScr.camX, GameScr.camY, default, default, default, default);
+                    seen = new Scene(Camera.camX, Camera.camY, default, default, default, default);
                     if (shots.Count < 24) break;
                     stage = 4;
                     Platform.Host.Quit();

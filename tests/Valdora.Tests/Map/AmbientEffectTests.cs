@@ -29,7 +29,7 @@ public sealed class AmbientEffectTests : GfxTestBase
         TileMap.pixelWidth = 960;
         TileMap.pixelHeight = 480;
         TileMap.tileSetId = 1;
-        GameScr.camX = GameScr.camY = 0;
+        Camera.camX = Camera.camY = 0;
         ModDisplayOptions.hideScenery = false;
     }
 
@@ -255,7 +255,7 @@ public sealed class AmbientEffectTests : GfxTestBase
         AmbientEffect.fogBandX = -100;
         AmbientEffect.fogBandY = 40;
         TileMap.pixelWidth = 700;
-        GameScr.camX = 300;
+        Camera.camX = 300;
 
         AmbientEffect.paintFogBand(new Graphics());
 

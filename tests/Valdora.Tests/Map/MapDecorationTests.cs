@@ -20,9 +20,9 @@ public sealed class MapDecorationTests : GfxTestBase
         TileMap.pixelWidth = 960;
         TileMap.mapInfoFlag = false;
         TileMap.surfaceImage = null;
-        GameScr.camX = GameScr.camY = 0;
-        GameScr.viewW = 1024;
-        GameScr.viewH = 600;
+        Camera.camX = Camera.camY = 0;
+        Camera.viewW = 1024;
+        Camera.viewH = 600;
         Char.isLoadingMap = false;
         ModDisplayOptions.hideScenery = false;
     }
@@ -99,7 +99,7 @@ public sealed class MapDecorationTests : GfxTestBase
     {
         MapDecoration.imageCache.put("12", Picture(20, 20));
         var d = Placed(12, 4, x: 300);
-        GameScr.camX = camX;
+        Camera.camX = camX;
 
         d.paint(new Graphics());
 
@@ -115,7 +115,7 @@ public sealed class MapDecorationTests : GfxTestBase
     {
         MapDecoration.imageCache.put(imageId.ToString(), Picture(20, 20));
         var d = Placed(imageId, 3);
-        GameScr.camX = camX;
+        Camera.camX = camX;
 
         d.paint(new Graphics());
 
@@ -127,8 +127,8 @@ public sealed class MapDecorationTests : GfxTestBase
     {
         MapDecoration.imageCache.put("99", Picture(20, 20));
         var d = Placed(99, 2);
-        GameScr.camX = -17;
-        GameScr.camY = -1;
+        Camera.camX = -17;
+        Camera.camY = -1;
 
         d.paint(new Graphics());
 

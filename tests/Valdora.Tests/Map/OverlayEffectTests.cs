@@ -17,9 +17,9 @@ public sealed class OverlayEffectTests : GfxTestBase
         Char.clearOwnChar();
         Clock.gameTick = 1;
         GameCanvas.charOffsetY = 12;
-        GameScr.camX = GameScr.camY = 0;
-        GameScr.viewW = 720;
-        GameScr.viewH = 320;
+        Camera.camX = Camera.camY = 0;
+        Camera.viewW = 720;
+        Camera.viewH = 320;
         SmallImage.atlases = null;
         SmallImage.entries = new SmallImageEntry[10];
         for (int i = 0; i < 10; i++) SmallImage.entries[i] = new SmallImageEntry(Solid(4, 4, new Color32(200, 10, 10, 255)), i);

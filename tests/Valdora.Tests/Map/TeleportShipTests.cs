@@ -14,8 +14,8 @@ public sealed class TeleportShipTests : MobTestBase
         Char.isLoadingMap = Char.moveLocked = false;
         MessageHandler.isHoldingMessages = false;
         GameScr.shakeTicks = 0;
-        GameScr.viewHalfW = 100;
-        GameScr.viewH2of3 = 50;
+        Camera.viewHalfW = 100;
+        Camera.viewH2of3 = 50;
         Viewport.w = 1000;
         me = Char.getMyChar();
         me.x = 300;
@@ -93,7 +93,7 @@ public sealed class TeleportShipTests : MobTestBase
 
         Run(ship, 1);
         Assert.Equal((300, ship.y - 30, 4), (me.x, me.y, me.state));
-        Assert.Equal((300 - 100, ship.y - 50), (GameScr.camTargetX, GameScr.camTargetY));
+        Assert.Equal((300 - 100, ship.y - 50), (Camera.camTargetX, Camera.camTargetY));
         Assert.False(feed.enabled);
         Assert.True(ship.carrying);
 
@@ -184,9 +184,9 @@ public sealed class TeleportShipTests : MobTestBase
         Assert.Equal((280f, -25f, 40f, 30f), (call.Bounds.X, call.Bounds.Y, call.Bounds.W, call.Bounds.H));
 
         R.Clear();
-        GameScr.camX = 400;
+        Camera.camX = 400;
         ship.paint(new Graphics());
-        GameScr.camX = 0;
+        Camera.camX = 0;
         Char.isLoadingMap = true;
         ship.paint(new Graphics());
         Char.isLoadingMap = false;

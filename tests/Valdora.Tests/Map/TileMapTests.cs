@@ -9,8 +9,8 @@ public sealed class TileMapTests : GfxTestBase
     public TileMapTests()
     {
         Reset();
-        GameScr.viewW = 240;
-        GameScr.viewH = 160;
+        Camera.viewW = 240;
+        Camera.viewH = 160;
     }
 
     private static void Reset()
@@ -28,8 +28,8 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.surfaceImage = TileMap.surfaceImageSet5 = TileMap.surfaceImageSet8 = null;
         TileMap.waterSurfaceY = 0;
         TileMap.decorations = new ObjectVector();
-        GameScr.camX = GameScr.camY = 0;
-        GameScr.firstTileCol = GameScr.firstTileRow = GameScr.lastTileCol = GameScr.lastTileRow = 0;
+        Camera.camX = Camera.camY = 0;
+        Camera.firstTileCol = Camera.firstTileRow = Camera.lastTileCol = Camera.lastTileRow = 0;
         Clock.gameTick = 0;
         Device.lowGraphic = false;
         GameCanvas.bgType = -1;
@@ -331,10 +331,10 @@ public sealed class TileMapTests : GfxTestBase
 
     private void Window(int c0, int c1, int r0, int r1)
     {
-        GameScr.firstTileCol = c0;
-        GameScr.lastTileCol = c1;
-        GameScr.firstTileRow = r0;
-        GameScr.lastTileRow = r1;
+        Camera.firstTileCol = c0;
+        Camera.lastTileCol = c1;
+        Camera.firstTileRow = r0;
+        Camera.lastTileRow = r1;
     }
 
     [Fact]
@@ -343,7 +343,7 @@ public sealed class TileMapTests : GfxTestBase
         var images = DistinctTiles();
         TileMap.tileImages = images;
         Grid(20, 3, (c, r) => c + 1);
-        GameScr.camX = 100;
+        Camera.camX = 100;
         Window(0, 20, 0, 3);
 
         TileMap.paintTileMap(new Graphics());
@@ -371,8 +371,8 @@ public sealed class TileMapTests : GfxTestBase
         var set = Cells(marked);
         Grid(10, 8, (c, r) => set.Contains((c, r, false)) ? 1 + c + 10 * r : 0,
             (c, r) => set.Contains((c, r, true)) ? TileMap.T_WATER : 0);
-        GameScr.camX = 100;
-        GameScr.viewW = 100;
+        Camera.camX = 100;
+        Camera.viewW = 100;
         Window(2, 8, 1, 7);
 
         TileMap.paintTileMap(new Graphics());
@@ -400,8 +400,8 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.mapId = 54;
         Device.lowGraphic = false;
         Grid(40, 5, (c, r) => c == column && r == 2 ? 5 : 0, (c, r) => c == column && r == 3 ? TileMap.T_SURFACE : 0);
-        GameScr.camX = 100;
-        GameScr.viewW = 100;
+        Camera.camX = 100;
+        Camera.viewW = 100;
         Window(0, 40, 0, 5);
 
         TileMap.paintTileMap(new Graphics());
@@ -418,7 +418,7 @@ public sealed class TileMapTests : GfxTestBase
         var images = DistinctTiles();
         TileMap.tileImages = images;
         Grid(20, 2, (c, r) => c + 1);
-        GameScr.camX = 23;
+        Camera.camX = 23;
         Window(0, 12, 0, 2);
 
         TileMap.paintTileMap(new Graphics());
@@ -434,7 +434,7 @@ public sealed class TileMapTests : GfxTestBase
         var images = DistinctTiles();
         TileMap.tileImages = images;
         Grid(20, 3, (c, r) => c + 1);
-        GameScr.camX = 100;
+        Camera.camX = 100;
         Window(0, 20, 0, 3);
         ItemTemplates.clear();
         ItemTemplates.put(new ItemTemplate { id = 9, type = ItemMap.AURA_TYPE, iconId = 7 });
@@ -487,8 +487,8 @@ public sealed class TileMapTests : GfxTestBase
         TileMap.waterImage = Solid(24, 96, new Color32(0, 0, 255, 255));
         TileMap.tileSetId = 13;
         Grid(6, 1, (c, r) => 3, (c, r) => c == 2 ? 32 : 0);
-        GameScr.camX = 30;
-        GameScr.viewW = 60;
+        Camera.camX = 30;
+        Camera.viewW = 60;
         Window(0, 6, 0, 1);
 
         TileMap.paintTileMap(new Graphics());
@@ -504,8 +504,8 @@ public sealed class TileMapTests : GfxTestBase
         var images = DistinctTiles();
         TileMap.tileImages = images;
         Grid(10, 1, (c, r) => 5, (c, r) => c switch { 8 => 16, 3 => 512, _ => 256 });
-        GameScr.camX = 24;
-        GameScr.viewW = 120;
+        Camera.camX = 24;
+        Camera.viewW = 120;
         Window(0, 10, 0, 1);
 
         TileMap.paintTileMap(new Graphics());

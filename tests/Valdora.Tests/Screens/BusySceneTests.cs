@@ -38,7 +38,7 @@ public sealed class BusySceneTests : IDisposable
         client.Step(5);
         var r = client.Renderer;
         // Away from the view's edges by more than an actor's width: what is cut there is not sought.
-        float right = GameScr.viewW * Graphics.zoomLevel;
+        float right = Camera.viewW * Graphics.zoomLevel;
         bool Inside(int worldX) => DrawRecord.ScreenX(worldX) is var x && x >= 80 && x <= right - 80;
 
         var chars = Enumerable.Range(0, GameScr.vecChars.size()).Select(i => (Char)GameScr.vecChars.elementAt(i)).Where(c => Inside(c.x)).ToList();

@@ -192,14 +192,14 @@ public sealed class EntryScreenTests : IDisposable
         ModCore.addSavedAccount("saved1", "pw1");
         ModCore.isAutoLogin = true;
         ServerListScreen.waitTicks = 7;
-        int camX = GameScr.camX;
+        int camX = Camera.camX;
         try
         {
             s.update();
 
             Assert.Equal("saved1", Rms.loadRMSString("acc"));
             Assert.Equal(7, ServerListScreen.waitTicks);
-            Assert.Equal(camX, GameScr.camX);
+            Assert.Equal(camX, Camera.camX);
         }
         finally
         {

@@ -6,7 +6,7 @@ public sealed class GameScrCameraTests : GfxTestBase
     public GameScrCameraTests() : base(480, 320)
     {
         Device.isTouch = false;
-        GameScr.isCameraFrozen = false;
+        Camera.isCameraFrozen = false;
         GameScr.touchLayout = 0;
         GameScr.isSkillBarVertical = false;
         Char.clearOwnChar();
@@ -16,7 +16,7 @@ public sealed class GameScrCameraTests : GfxTestBase
     public override void Dispose()
     {
         Device.isTouch = false;
-        GameScr.isCameraFrozen = false;
+        Camera.isCameraFrozen = false;
         TileMap.width = TileMap.height = 0;
         Char.clearOwnChar();
         base.Dispose();
@@ -41,10 +41,10 @@ public sealed class GameScrCameraTests : GfxTestBase
     {
         PlaceMe(30, 400);
         GameScr.loadCamera(0, -1, -1);
-        Assert.Equal(24, GameScr.camX);
-        Assert.Equal(24, GameScr.camTargetX);
-        Assert.Equal(400 - 2 * 320 / 3, GameScr.camY);
-        Assert.Equal(GameScr.camY, GameScr.bgCamY);
+        Assert.Equal(24, Camera.camX);
+        Assert.Equal(24, Camera.camTargetX);
+        Assert.Equal(400 - 2 * 320 / 3, Camera.camY);
+        Assert.Equal(Camera.camY, Camera.bgCamY);
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public sealed class GameScrCameraTests : GfxTestBase
         PlaceMe(0, 0, -1);
         GameScr.loadCamera(0, 1000, 500);
         // 1000 − (320 − 120) − 480 / 6
-        Assert.Equal(1000 - 200 - 80, GameScr.camX);
-        Assert.Equal(500 - 213, GameScr.camY);
+        Assert.Equal(1000 - 200 - 80, Camera.camX);
+        Assert.Equal(500 - 213, Camera.camY);
     }
 
     [Fact]
@@ -63,8 +63,8 @@ public sealed class GameScrCameraTests : GfxTestBase
         SetMap(480 / 24 + 1, 30);
         PlaceMe(100, 300);
         GameScr.loadCamera(0, -1, -1);
-        Assert.Equal(0, GameScr.camMaxX);
-        Assert.Equal(0, GameScr.camX);
+        Assert.Equal(0, Camera.camMaxX);
+        Assert.Equal(0, Camera.camX);
     }
 
     [Fact]
@@ -72,12 +72,12 @@ public sealed class GameScrCameraTests : GfxTestBase
     {
         PlaceMe(600, 400);
         GameScr.loadCamera(1, -1, -1);
-        Assert.Equal((480, 320, 240, 213, 80), (GameScr.viewW, GameScr.viewH, GameScr.viewHalfW, GameScr.viewH2of3, GameScr.lookAhead));
-        Assert.Equal(480 / 24 + 2, GameScr.visibleCols);
-        Assert.Equal(320 / 24 + 2, GameScr.visibleRows);
+        Assert.Equal((480, 320, 240, 213, 80), (Camera.viewW, Camera.viewH, Camera.viewHalfW, Camera.viewH2of3, Camera.lookAhead));
+        Assert.Equal(480 / 24 + 2, Camera.visibleCols);
+        Assert.Equal(320 / 24 + 2, Camera.visibleRows);
         Assert.Equal(53, GameScr.hudRowH);
-        Assert.Equal(24 * 59 - 480, GameScr.camMaxX);
-        Assert.Equal(GameScr.firstTileCol + GameScr.visibleCols, GameScr.lastTileCol);
+        Assert.Equal(24 * 59 - 480, Camera.camMaxX);
+        Assert.Equal(Camera.firstTileCol + Camera.visibleCols, Camera.lastTileCol);
         Assert.Equal(40, GameScr.numberInputWidth);
     }
 
@@ -86,33 +86,33 @@ public sealed class GameScrCameraTests : GfxTestBase
     [InlineData(-100, new[] { -25, -44, -58, -69, -76 })]
     public void TheCameraCoversAQuarterPerStepAndLandsExactlyAfter19Steps(int distance, int[] firstOffsets)
     {
-        GameScr.camMaxX = GameScr.camMaxY = 100000;
-        GameScr.camX = 1000;
-        GameScr.camY = GameScr.camTargetY = 0;
-        GameScr.camFracX = GameScr.camFracY = 0;
-        GameScr.camTargetX = 1000 + distance;
+        Camera.camMaxX = Camera.camMaxY = 100000;
+        Camera.camX = 1000;
+        Camera.camY = Camera.camTargetY = 0;
+        Camera.camFracX = Camera.camFracY = 0;
+        Camera.camTargetX = 1000 + distance;
         var offsets = new List<int>();
         for (int i = 0; i < 19; i++)
         {
             GameScr.updateCamera();
-            offsets.Add(GameScr.camX - 1000);
+            offsets.Add(Camera.camX - 1000);
         }
         Assert.Equal(firstOffsets, offsets.Take(firstOffsets.Length));
         Assert.NotEqual(distance, offsets[17]);
         Assert.Equal(distance, offsets[18]);
         // Going right the remainder drains to 0 on arrival; going left floor division leaves sixteenths behind.
-        if (distance > 0) Assert.Equal(0, GameScr.camFracX);
+        if (distance > 0) Assert.Equal(0, Camera.camFracX);
     }
 
     [Fact]
     public void AFrozenCameraDoesNotMove()
     {
-        GameScr.camMaxX = GameScr.camMaxY = 100000;
-        GameScr.camX = 100;
-        GameScr.camTargetX = 300;
-        GameScr.isCameraFrozen = true;
+        Camera.camMaxX = Camera.camMaxY = 100000;
+        Camera.camX = 100;
+        Camera.camTargetX = 300;
+        Camera.isCameraFrozen = true;
         GameScr.updateCamera();
-        Assert.Equal(100, GameScr.camX);
+        Assert.Equal(100, Camera.camX);
     }
 
     [Fact]

@@ -10,14 +10,14 @@ public sealed class GameScrCoreTests : GfxTestBase
         Char.clearOwnChar();
         Service.gI().session = sent;
         Device.isTouch = false;
-        GameScr.isCameraFrozen = false;
+        Camera.isCameraFrozen = false;
         UiText.setLanguage(0);
     }
 
     public override void Dispose()
     {
         Device.isTouch = false;
-        GameScr.isCameraFrozen = false;
+        Camera.isCameraFrozen = false;
         GameScr.hasBeenShown = false;
         Rms.deleteRMS("analog");
         Char.clearOwnChar();
@@ -72,11 +72,11 @@ public sealed class GameScrCoreTests : GfxTestBase
         Char.getMyChar().hp = 10;
         scr.switchToMe();
         int first = sent.Sent.Count(m => m.command == -39);
-        GameScr.isCameraFrozen = true;
+        Camera.isCameraFrozen = true;
         scr.switchToMe();
         Assert.Equal(1, first);
         Assert.Equal(1, sent.Sent.Count(m => m.command == -39));
-        Assert.False(GameScr.isCameraFrozen);
+        Assert.False(Camera.isCameraFrozen);
         Assert.True(GameScr.hasBeenShown);
         Assert.Same(scr, GameCanvas.currentScreen);
     }
@@ -118,7 +118,7 @@ public sealed class GameScrCoreTests : GfxTestBase
     [Fact]
     public void PreparingTwiceKeepsTheSparkImagesButFreesTheSlots()
     {
-        GameScr.viewW = 720;
+        Camera.viewW = 720;
         GameScr.prepareScreen();
         var images = GameScr.sparkImages;
         GameScr.sparkAge[0] = 4;

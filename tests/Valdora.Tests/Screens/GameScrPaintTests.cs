@@ -13,11 +13,11 @@ public sealed class GameScrPaintTests : GfxTestBase
     public GameScrPaintTests() : base(480, 320)
     {
         gs = GameScr.getInstance();
-        GameScr.camX = GameScr.camY = 0;
-        GameScr.viewW = 480;
-        GameScr.viewH = 320;
+        Camera.camX = Camera.camY = 0;
+        Camera.viewW = 480;
+        Camera.viewH = 320;
         GameScr.shakeTicks = 0;
-        GameScr.isCameraFrozen = false;
+        Camera.isCameraFrozen = false;
         GameScr.paintMode = 1;
         TileMap.mapId = 1;
         TileMap.width = 20;
@@ -32,10 +32,10 @@ public sealed class GameScrPaintTests : GfxTestBase
             TileMap.tileTypes[c + 11 * 20] = 2;
         }
         TileMap.tileImages = [ground];
-        GameScr.firstTileCol = 0;
-        GameScr.lastTileCol = 20;
-        GameScr.firstTileRow = 0;
-        GameScr.lastTileRow = 14;
+        Camera.firstTileCol = 0;
+        Camera.lastTileCol = 20;
+        Camera.firstTileRow = 0;
+        Camera.lastTileRow = 14;
         var me = Char.getMyChar();
         me.x = 200;
         me.y = 264;

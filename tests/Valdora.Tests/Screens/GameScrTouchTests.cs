@@ -14,10 +14,10 @@ public sealed class GameScrTouchTests : GfxTestBase
         GameCanvas.currentScreen = gs;
         Device.isTouch = true;
         Viewport.isWidthAtLeast240 = true;
-        GameScr.camX = 24;
-        GameScr.camY = 0;
-        GameScr.camMaxX = 500;
-        GameScr.camMaxY = 200;
+        Camera.camX = 24;
+        Camera.camY = 0;
+        Camera.camMaxX = 500;
+        Camera.camMaxY = 200;
         GameScr.touchLayout = 0;
         TileMap.mapId = 1;
         TileMap.width = 40;
@@ -37,7 +37,7 @@ public sealed class GameScrTouchTests : GfxTestBase
     {
         GameScr.touchLayout = 0;
         GameScr.numberInputWidth = 0;
-        GameScr.camMaxX = GameScr.camMaxY = 0;
+        Camera.camMaxX = Camera.camMaxY = 0;
         GameScr.beanButtonX = GameScr.beanButtonY = 0;
         ClientReset.All();
         base.Dispose();
@@ -147,7 +147,7 @@ public sealed class GameScrTouchTests : GfxTestBase
     [InlineData(10, false)]
     public void ADragMovesTheCameraAndALongOneIsNoTap(int distance, bool consumed)
     {
-        GameScr.camX = 100;
+        Camera.camX = 100;
         GameCanvas.pointerPressed(200, 150);
         gs.updateMapDrag();
         Assert.True(gs.isMapDrag);
@@ -156,20 +156,20 @@ public sealed class GameScrTouchTests : GfxTestBase
         GameCanvas.pointerReleased(200 + distance, 150);
         gs.updateMapDrag();
         Assert.False(gs.isMapDrag);
-        Assert.Equal(consumed ? 100 - distance : 100, GameScr.camX);
-        if (consumed) Assert.Equal(100 - distance, GameScr.camTargetX);
+        Assert.Equal(consumed ? 100 - distance : 100, Camera.camX);
+        if (consumed) Assert.Equal(100 - distance, Camera.camTargetX);
         Assert.Equal(!consumed, GameCanvas.isPointerJustRelease);
     }
 
     [Fact]
     public void DraggingStopsAtTheCameraLimits()
     {
-        GameScr.camX = 30;
+        Camera.camX = 30;
         GameCanvas.pointerPressed(100, 100);
         gs.updateMapDrag();
         GameCanvas.pointerDragged(300, 20);
         gs.updateMapDrag();
-        Assert.Equal((24, 80), (GameScr.camX, GameScr.camY));
+        Assert.Equal((24, 80), (Camera.camX, Camera.camY));
         Assert.False(Char.getMyChar().isCameraTarget);
     }
 

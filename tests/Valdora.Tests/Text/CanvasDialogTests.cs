@@ -103,11 +103,11 @@ public sealed class CanvasDialogTests : IDisposable
     [InlineData(99, false)]
     public void TheCameraViewHasThirtyUnitsOfSlackBelow(int y, bool inside)
     {
-        GameScr.camX = 0;
-        GameScr.camY = 0;
-        GameScr.viewW = 200;
-        GameScr.viewH = 100;
-        Assert.Equal(inside, GameCanvas.isInCameraView(y == 99 ? 201 : 50, y));
+        Camera.camX = 0;
+        Camera.camY = 0;
+        Camera.viewW = 200;
+        Camera.viewH = 100;
+        Assert.Equal(inside, Camera.isInCameraView(y == 99 ? 201 : 50, y));
     }
 
     [Fact]

@@ -8,10 +8,10 @@ public sealed class FlyingTextTests : FontTestBase
     public FlyingTextTests()
     {
         InitAt(2);
-        GameScr.camX = 0;
-        GameScr.camY = 0;
-        GameScr.viewW = 300;
-        GameScr.viewH = 100;
+        Camera.camX = 0;
+        Camera.camY = 0;
+        Camera.viewW = 300;
+        Camera.viewH = 100;
         for (int i = 0; i < 5; i++) GameScr.flyTextDist[i] = -1;
     }
 

@@ -23,7 +23,7 @@ public sealed class InfoFeedTests : FontTestBase
         // A keyboard device in Vietnamese, whatever ran before.
         Device.isTouch = false;
         UiText.setLanguage(0);
-        GameScr.camX = GameScr.camY = 0;
+        Camera.camX = Camera.camY = 0;
         Clock.timeNow = 0;
         Clock.gameTick = 0;
         ModCore.autoLuckyWheel = ModCore.chestFull = false;

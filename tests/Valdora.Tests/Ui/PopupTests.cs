@@ -21,7 +21,7 @@ public sealed class PopupTests : FontTestBase
         // Every glyph 4 wide, so line breaks are known.
         GameFont.tahoma7bBrown = Bitmap(Letters, Letters.Select((_, i) => new[] { i * 4, 0, 4, 10 }).ToArray());
         TileMap.width = 100;
-        GameScr.camX = GameScr.camY = 0;
+        Camera.camX = Camera.camY = 0;
         Popup.popups.removeAllElements();
         QuestHintPointer.popupShown = false;
         Char.clearOwnChar();
@@ -172,7 +172,7 @@ public sealed class PopupTests : FontTestBase
         var me = Char.getMyChar();
         me.task = new Task { id = (short)taskId };
         me.x = charX;
-        (GameScr.camX, GameScr.camY) = (camX, camY);
+        (Camera.camX, Camera.camY) = (camX, camY);
         var p = new Popup("abcdefghi", 500, 300);
 
         p.update();

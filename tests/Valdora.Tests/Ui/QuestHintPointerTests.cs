@@ -15,8 +15,8 @@ public sealed class QuestHintPointerTests : GfxTestBase
     {
         Reset();
         GameCanvas.currentScreen = GameScr.getInstance();
-        GameScr.viewW = 400;
-        GameScr.viewH = 300;
+        Camera.viewW = 400;
+        Camera.viewH = 300;
         GamePanel.handImage = hand = Solid(14, 16, new Color32(1, 1, 1, 255));
         GameScr.imgEdgeArrow = arrow = Solid(13, 16, new Color32(2, 2, 2, 255));
         ItemMap.flareImage = flare = Solid(20, 20, new Color32(3, 3, 3, 255));
@@ -38,7 +38,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         GameScr.taskMapIds = [];
         GameScr.taskButtonPos = [0, 0];
         GameScr.cmdMenu = null;
-        GameScr.camX = GameScr.camY = 0;
+        Camera.camX = Camera.camY = 0;
         Clock.gameTick = 0;
         Device.isTouch = false;
         Char.hintBlocked = false;
@@ -389,7 +389,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     public void TheHandIsDrawnLeftOfAMapPointThroughTheCamera()
     {
         Aim(250, 120, true, flare: true);
-        (GameScr.camX, GameScr.camY) = (100, 50);
+        (Camera.camX, Camera.camY) = (100, 50);
         Clock.gameTick = 5;
         QuestHintPointer.paint(g);
 
@@ -402,7 +402,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     public void TheMirroredHandHangsRightOfAScreenPoint()
     {
         Aim(100, 63, false, kind: 1);
-        (GameScr.camX, GameScr.camY) = (100, 50);
+        (Camera.camX, Camera.camY) = (100, 50);
         QuestHintPointer.paint(g);
 
         Same(Expected(e => e.drawRegion(hand, 0, 0, 14, 16, 2, 115, 63, Graphics.TOP | Graphics.RIGHT)), R.CallsOf(hand.texture).Single());

@@ -78,7 +78,7 @@ public sealed class UiWindowTests
             Popup.loadImages();
             GameCanvas.imgSpinner = Image.loadImage("/mainImage/myTexture2df.png");
             TileMap.width = 40;
-            (GameScr.camX, GameScr.camY) = (0, 0);
+            (Camera.camX, Camera.camY) = (0, 0);
             Char.clearOwnChar();
             var me = Char.getMyChar();
             me.task = new Task { id = 1, stepIndex = 1 };

@@ -74,11 +74,11 @@ public sealed class BackgroundWindowTests
             Viewport.hh = 150;
             GameCanvas.currentScreen = null;
             Device.lowGraphic = false;
-            GameScr.viewW = 512;
-            GameScr.viewH = 300;
-            GameScr.viewH2of3 = 200;
-            GameScr.camX = 0;
-            GameScr.camY = 0;
+            Camera.viewW = 512;
+            Camera.viewH = 300;
+            Camera.viewH2of3 = 200;
+            Camera.camX = 0;
+            Camera.camY = 0;
             TileMap.mapId = 0;
             TileMap.backgroundVariant = 0;
             TileMap.loadedBackgroundId = TileMap.loadedBackgroundVariant = -1;
@@ -100,7 +100,7 @@ public sealed class BackgroundWindowTests
                 shownId = id;
                 GameCanvas.loadBackground(id);
             }
-            GameScr.camX = frame * 3;
+            Camera.camX = frame * 3;
             g.reset();
             GameCanvas.paintBackground(g);
         }

@@ -54,7 +54,7 @@ public sealed class LongNameWindowTests
             UiText.setLanguage(0);
             GameScr.loadImages();
             GameScr.setHudLayout();
-            GameScr.camX = GameScr.camY = 0;
+            Camera.camX = Camera.camY = 0;
             var me = Char.getMyChar();
             me.name = FitTextTests.LongName;
             me.x = 5000;

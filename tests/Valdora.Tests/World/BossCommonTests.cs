@@ -216,7 +216,7 @@ public sealed class BossCommonTests : BossTestBase
 
         Tick(e);
         Assert.Equal(1, e.poseIndex);
-        GameScr.camX = GameScr.camY = -1200; // the camera over the far point, so the view clip holds it
+        Camera.camX = Camera.camY = -1200; // the camera over the far point, so the view clip holds it
         R.Clear();
         e.paint(new Graphics());
         Assert.Contains(R.Calls, c => c.Texture == EffectBoss.effectTemplate.image.texture && c.Dst.X < -900);

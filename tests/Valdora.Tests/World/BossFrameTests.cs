@@ -185,6 +185,6 @@ public sealed class BossFrameTests : BossTestBase
         var shadow = FrameBoss.shadowImage;
         var call = Assert.Single(R.CallsOf(shadow.texture));
         Assert.Equal((120, 283), ((int)(call.Dst.X + call.Dst.W / 2), (int)(call.Dst.Y + call.Dst.H / 2)));
-        Assert.Equal((GameScr.camX, GameScr.camY, GameScr.viewW, GameScr.viewH), (g.clipX, g.clipY, g.clipW, g.clipH));
+        Assert.Equal((Camera.camX, Camera.camY, Camera.viewW, Camera.viewH), (g.clipX, g.clipY, g.clipW, g.clipH));
     }
 }

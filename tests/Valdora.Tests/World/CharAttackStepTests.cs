@@ -239,8 +239,8 @@ public sealed class CharAttackStepTests : MobTestBase
         TileMap.pixelWidth = 2000;
         GameCanvas.panel = new GamePanel();
         GameCanvas.panel.playerCommands.addElement(new Command("x", 1));
-        GameScr.camX = 50;
-        GameScr.camY = 20;
+        Camera.camX = 50;
+        Camera.camY = 20;
         string caption = UiText.menu;
         UiText.menu = "Menu";
         try
@@ -263,7 +263,7 @@ public sealed class CharAttackStepTests : MobTestBase
             Device.isTouch = false;
             GameCanvas.panel = null;
             TileMap.pixelWidth = 0;
-            GameScr.camX = GameScr.camY = 0;
+            Camera.camX = Camera.camY = 0;
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed class CharDataTests : IDisposable
         GameScr.expTable = savedTable;
         Char.specialHeads = Char.specialHeadAvatars = null;
         Char.animatedHeads = [[542, 543]];
-        GameScr.camX = GameScr.camY = 0;
+        Camera.camX = Camera.camY = 0;
         Clock.timeNow = 0;
         Char.clearOwnChar();
     }
@@ -193,10 +193,10 @@ public sealed class CharDataTests : IDisposable
     [InlineData(100, 301, false)]
     public void OnScreenWhenInsideTheCameraView(int x, int y, bool expected)
     {
-        GameScr.camX = GameScr.camY = 0;
-        int w = Viewport.w, h = GameScr.viewH;
+        Camera.camX = Camera.camY = 0;
+        int w = Viewport.w, h = Camera.viewH;
         Viewport.w = 400;
-        GameScr.viewH = 300;
+        Camera.viewH = 300;
         try
         {
             Assert.Equal(expected, Char.isOnScreen(new Char { x = x, y = y }));
@@ -204,17 +204,17 @@ public sealed class CharDataTests : IDisposable
         finally
         {
             Viewport.w = w;
-            GameScr.viewH = h;
+            Camera.viewH = h;
         }
     }
 
     [Fact]
     public void HiddenOrGoneCharactersAreNeverOnScreen()
     {
-        GameScr.camX = GameScr.camY = 0;
-        int w = Viewport.w, h = GameScr.viewH;
+        Camera.camX = Camera.camY = 0;
+        int w = Viewport.w, h = Camera.viewH;
         Viewport.w = 400;
-        GameScr.viewH = 300;
+        Camera.viewH = 300;
         try
         {
             Assert.False(Char.isOnScreen(new Char { x = 100, y = 100, isHidden = true }));
@@ -223,7 +223,7 @@ public sealed class CharDataTests : IDisposable
         finally
         {
             Viewport.w = w;
-            GameScr.viewH = h;
+            Camera.viewH = h;
         }
     }
 

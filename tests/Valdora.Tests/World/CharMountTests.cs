@@ -120,7 +120,7 @@ public sealed class CharMountTests : CharPaintTestBase
     {
         var c = NewChar(300, 200);
         c.dir = dir;
-        GameScr.camX = 50;
+        Camera.camX = 50;
         c.callMount(c.id, dir, 0);
         c.mountStopping = true;
         int start = side == 1 ? 50 + Viewport.w + 50 : 50 - 100;
@@ -149,7 +149,7 @@ public sealed class CharMountTests : CharPaintTestBase
         c.updateMount();
         Assert.Equal(320, c.mountX);
         while (c.mountLanding) c.updateMount();
-        Assert.True(c.mountX > GameScr.camX + Viewport.w + 50);
+        Assert.True(c.mountX > Camera.camX + Viewport.w + 50);
     }
 
     [Fact]

@@ -21,9 +21,9 @@ public abstract class CharPaintTestBase : FontTestBase
     protected CharPaintTestBase()
     {
         InitAt(1);
-        GameScr.camX = GameScr.camY = 0;
-        GameScr.viewW = 600;
-        GameScr.viewH = 300;
+        Camera.camX = Camera.camY = 0;
+        Camera.viewW = 600;
+        Camera.viewH = 300;
         Clock.gameTick = 0;
         TileMap.mapId = 1;
         GameScr.partTemplates = [MakePart(Part.HEAD, 0, 3), MakePart(Part.LEG, 1, 14), MakePart(Part.BODY, 2, 17)];
@@ -117,7 +117,7 @@ public sealed class CharPaintTests : CharPaintTestBase
         {
             case "lifted": c.isLifted = true; break;
             case "teleporting": c.isTeleporting = true; break;
-            case "belowView": c.y = GameScr.viewH + 31; break;
+            case "belowView": c.y = Camera.viewH + 31; break;
             case "leftOfView": c.x = -1; break;
             case "fastPath": c.fastPath = [3, 1]; break;
         }

@@ -57,8 +57,8 @@ public sealed class CharShadowPassTests : MobTestBase
     {
         TileMap.shadowImage = shadow;
         TileMap.mapId = 1;
-        GameScr.camX = 100;
-        GameScr.camY = 50;
+        Camera.camX = 100;
+        Camera.camY = 50;
         // Row 12 is ground up to column 29 and open beyond; column 21 is a right wall.
         SetGround(60, 40, groundRow: -1);
         for (int col = 0; col < 30; col++) TileMap.tileTypes[col + 12 * 60] = 2;

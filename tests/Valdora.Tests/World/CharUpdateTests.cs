@@ -298,7 +298,7 @@ public sealed class CharUpdateTests : CharUpdateTestBase
     public void TheOwnPlayerIsKeptTenPixelsInsideTheMap()
     {
         // No camera laid out yet: only the map bounds hold (the camera's reach is OwnCharViewBoundsTests').
-        GameScr.viewW = 0;
+        Camera.viewW = 0;
         me.x = 3;
         me.sentX = 3;
         Tick(me);

@@ -14,8 +14,8 @@ public sealed class MobCaptchaTests : GfxTestBase
         me.x = 400;
         me.y = 300;
         me.dir = 1;
-        GameScr.camX = 100;
-        GameScr.camY = 50;
+        Camera.camX = 100;
+        Camera.camY = 50;
         Clock.gameTick = 0;
         EffectRegistry.effects.removeAllElements();
     }
@@ -24,7 +24,7 @@ public sealed class MobCaptchaTests : GfxTestBase
     {
         Reset();
         Char.clearOwnChar();
-        GameScr.camX = GameScr.camY = 0;
+        Camera.camX = Camera.camY = 0;
         Clock.gameTick = 0;
         EffectRegistry.effects.removeAllElements();
         base.Dispose();

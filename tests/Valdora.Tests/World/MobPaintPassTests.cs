@@ -23,10 +23,10 @@ public sealed class MobPaintPassTests : MobTestBase
         var data = Mob.templates[10].frameData;
         data.pieces = [new ImagePiece { id = 0, w = 4, h = 4 }];
         data.frames = [new EffectFrame { dx = [0], dy = [-4], pieceIds = [0] }];
-        GameScr.camX = 100;
-        GameScr.camY = 50;
-        GameScr.viewW = 512;
-        GameScr.viewH = 300;
+        Camera.camX = 100;
+        Camera.camY = 50;
+        Camera.viewW = 512;
+        Camera.viewH = 300;
     }
 
     public override void Dispose()

@@ -28,9 +28,9 @@ public abstract class MobTestBase : GfxTestBase
         GameScr.animTemplates = Enumerable.Range(1, 140).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
         GameScr.dartTemplates = Enumerable.Range(0, 30).Select(i => new DartTemplate()).ToArray();
         SetGround(40, 20, groundRow: -1);
-        GameScr.camX = GameScr.camY = 0;
-        GameScr.viewW = 1000;
-        GameScr.viewH = 500;
+        Camera.camX = Camera.camY = 0;
+        Camera.viewW = 1000;
+        Camera.viewH = 500;
         Clock.gameTick = 0;
         GameCanvas.charOffsetY = 0;
         Device.lowGraphic = true;

@@ -50,7 +50,7 @@ public sealed class OwnCharViewBoundsTests : CharUpdateTestBase
         TileMap.pixelWidth = mapTiles * 24;
         me.x = me.sentX = TileMap.pixelWidth / 2;
         GameScr.loadCamera(0, -1, -1);
-        Assert.Equal(ViewW, GameScr.viewW);
+        Assert.Equal(ViewW, Camera.viewW);
 
         for (int tick = 0; tick < 400; tick++)
         {
@@ -59,7 +59,7 @@ public sealed class OwnCharViewBoundsTests : CharUpdateTestBase
             Tick(me);
             GameScr.updateCamera();
             Assert.InRange(me.x, 0, TileMap.pixelWidth);
-            Assert.False(me.isOutsideViewX(), $"tick {tick}: x {me.x} is outside the view at {GameScr.camX}");
+            Assert.False(me.isOutsideViewX(), $"tick {tick}: x {me.x} is outside the view at {Camera.camX}");
         }
         GameCanvas.clearKeyHold();
         for (int tick = 0; tick < 60; tick++)
@@ -70,10 +70,10 @@ public sealed class OwnCharViewBoundsTests : CharUpdateTestBase
         }
 
         // The whole body is in view once the camera has settled…
-        Assert.InRange(me.x - me.halfWidth, GameScr.camX, GameScr.camX + ViewW);
-        Assert.InRange(me.x + me.halfWidth, GameScr.camX, GameScr.camX + ViewW);
+        Assert.InRange(me.x - me.halfWidth, Camera.camX, Camera.camX + ViewW);
+        Assert.InRange(me.x + me.halfWidth, Camera.camX, Camera.camX + ViewW);
         // …and the walk went as far as the camera can follow: the view's edge on that side.
-        int viewEdge = dir < 0 ? GameScr.camX + me.halfWidth : GameScr.camX + ViewW - me.halfWidth;
+        int viewEdge = dir < 0 ? Camera.camX + me.halfWidth : Camera.camX + ViewW - me.halfWidth;
         Assert.True(dir < 0 ? me.x <= Math.Max(10, viewEdge) : me.x == viewEdge, $"stopped at {me.x}, the view's edge is {viewEdge}");
     }
 }

@@ -20,8 +20,8 @@ public sealed class ShadowCullingTests : MobTestBase
     {
         TileMap.shadowImage = shadow;
         TileMap.mapId = 1;
-        GameScr.camX = 100;
-        GameScr.camY = 50;
+        Camera.camX = 100;
+        Camera.camY = 50;
         g.translate(-100, -50);
     }
 
