@@ -47,11 +47,14 @@ public partial class Main : IGameComponent
         isQuitApp = default;
         max = default;
         currentEvent = default;
+        // The lower folders' hooks are wiring a started client has, not state to clear.
+        ShellHooks.install();
     }
 
     public void onStart()
     {
         if (started) return;
+        ShellHooks.install();
         // The host recorded this thread as the main one; the name only helps in a debugger.
         Thread.CurrentThread.Name ??= "Main";
         var device = Platform.Device;

@@ -30,6 +30,7 @@ public partial class ModCore
     public void initialize()
     {
         Platform.Host.TimeScale = 2f;
+        ModDisplayOptions.install();
         // Without a set speed the own character is not made this early.
         if (runSpeed > 0) applyRunSpeed(Char.getMyChar());
         bossNotices.Clear();

@@ -42,6 +42,8 @@ public static partial class ModDisplayOptions
         hidePlayers = default;
         hideShadows = default;
         hideBackAccessories = default;
+        // The drawing hook is wiring a started client has, not state to clear.
+        install();
     }
 
 }

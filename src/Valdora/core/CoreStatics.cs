@@ -13,6 +13,7 @@ internal static class CoreStatics
         GameUtil.resetStatics();
         KeyIndex.resetStatics();
         Rms.resetStatics();
+        ScaleGUI.resetStatics();
         SystemUtil.resetStatics();
         Viewport.resetStatics();
     }

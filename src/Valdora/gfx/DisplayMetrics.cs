@@ -1,6 +1,3 @@
-using Valdora.App;
-using Valdora.Ui;
-
 namespace Valdora.Gfx;
 
 /// <summary>Chooses the zoom level once at start and converts the screen's pixel size into game units.</summary>
@@ -13,7 +10,8 @@ public class DisplayMetrics
     {
         instance = default;
     }
-    public GameCanvas canvas;
+    /// <summary>The canvas that set the metrics up; drawing never calls into it, so it is held as a plain object.</summary>
+    public object canvas;
 
     public DisplayMetrics()
     {

@@ -1,10 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Valdora.Auto;
-using Valdora.Map;
-using Valdora.Screens;
-using Valdora.Ui;
-using Valdora.World;
 
 namespace Valdora.Gfx;
 
@@ -629,23 +624,11 @@ public partial class Graphics
 
     public static int getImageHeight(Image image) => image?.getHeight() ?? 0;
 
-    /// <summary>True for the images that the display options hide from <see cref="drawImage"/> (and for null).</summary>
-    public static bool isHiddenByDisplayOptions(Image image)
-    {
-        if (image == null) return true;
-        if (ModDisplayOptions.hideHud && IsHudImage(image)) return true;
-        // The switches first: with all of them off no picture is compared.
-        if ((ModDisplayOptions.hideMapItems || ModDisplayOptions.hideEffects) && image == ItemMap.flareImage) return true;
-        if (ModDisplayOptions.hideScenery && image == TileMap.lightImage) return true;
-        return false;
-    }
+    /// <summary>The automation's test for the images its display options hide, installed when it starts.</summary>
+    public static Func<Image, bool> hiddenByDisplayOptions;
 
-    private static bool IsHudImage(Image i) =>
-        i == GameScr.imgStatusPanel || i == GameScr.imgPowerPanel || i == GameScr.imgPcChat || i == GameScr.imgPcChatPressed
-        || i == GameScr.imgChat || i == GameScr.imgChatPressed || i == GameScr.imgHpBar || i == GameScr.imgMpBar
-        || i == GameScr.imgHpLost || i == GameScr.imgMpLost || i == GameScr.imgBean0 || i == GameScr.imgBean1
-        || i == GameScr.imgBeanButton || i == GameScr.imgBeanButtonPressed || i == GameScr.imgMenu
-        || i == GameScr.imgSkillSlot || i == GameScr.imgSkillSlotSelected;
+    /// <summary>True for the images that the display options hide from <see cref="drawImage"/> (and for null).</summary>
+    public static bool isHiddenByDisplayOptions(Image image) => image == null || hiddenByDisplayOptions != null && hiddenByDisplayOptions(image);
 
     // ---- text --------------------------------------------------------------------------------
 

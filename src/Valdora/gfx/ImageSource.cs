@@ -1,5 +1,4 @@
 using Valdora.Net;
-using Valdora.Requests;
 
 namespace Valdora.Gfx;
 
@@ -56,7 +55,7 @@ public partial class ImageSource
             dis.close();
             GameUtil.log("vS size= " + serverList.size() + " vRMS size= " + storedList.size());
         }
-        Service.gI().requestImageSource(wanted);
+        ImageRequests.hook?.requestImageSource(wanted);
     }
 
     public static void saveImageSources()

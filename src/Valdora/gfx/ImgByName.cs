@@ -1,5 +1,3 @@
-using Valdora.Requests;
-
 namespace Valdora.Gfx;
 
 /// <summary>
@@ -40,7 +38,7 @@ public static class ImgByName
             int before = entry.countdown--;
             if (before <= 1)
             {
-                Service.gI().requestImageByName(name);
+                ImageRequests.hook?.requestImageByName(name);
                 entry.countdown = RequestInterval;
             }
         }

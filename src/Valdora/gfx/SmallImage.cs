@@ -1,7 +1,3 @@
-using Valdora.App;
-using Valdora.Requests;
-using Valdora.Screens;
-
 namespace Valdora.Gfx;
 
 /// <summary>One icon: its image (the placeholder until the server's bytes arrive) and its id.</summary>
@@ -145,7 +141,7 @@ public static class SmallImage
             }
         }
         entries[id] = new SmallImageEntry(placeholder, id);
-        Service.gI().requestIcon(id);
+        ImageRequests.hook?.requestIcon(id);
     }
 
     /// <summary>The packed atlases Big0 … Big4.</summary>
@@ -164,8 +160,7 @@ public static class SmallImage
         return r is { Length: >= 5 } && r[1] <= 255 && r[2] <= 255 && r[3] <= 255 && r[4] <= 255 ? r : null;
     }
 
-    private static bool holdsBackOnGameScreen() =>
-        regions == null && GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameScr.getInstance();
+    private static bool holdsBackOnGameScreen() => regions == null && ImageRequests.hook?.holdsIconsBackOnGameScreen() == true;
 
     public static void drawSmallImage(Graphics g, int id, int x, int y, int transform, int anchor)
     {

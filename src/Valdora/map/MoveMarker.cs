@@ -1,7 +1,6 @@
 using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
-using Valdora.Screens;
 
 namespace Valdora.Map;
 

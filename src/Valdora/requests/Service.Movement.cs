@@ -1,7 +1,5 @@
-using Valdora.Dispatch;
 using Valdora.Map;
 using Valdora.Net;
-using Valdora.Screens;
 using Valdora.World;
 
 #nullable enable
@@ -16,6 +14,9 @@ public partial class Service
     /// <summary>The body slot the teleport item must be worn in.</summary>
     public const int teleportSlot = 5;
 
+    /// <summary>What the move request needs from the game above it; the shell sets it when it starts.</summary>
+    public static IMoveHooks? moveHooks;
+
     /// <summary>
     /// Reports the own character's position when it has moved. The only request with guards and side
     /// effects of its own: in the air flight costs MP while the task allows fighting and no mount is worn.
@@ -29,7 +30,7 @@ public partial class Service
             return;
         }
         // The dispatch holds while the server teleports the own character.
-        if (MessageHandler.isHoldingMessages || me.isTeleporting || me.y <= 0 || me.moveBlocked)
+        if (moveHooks?.movesHeld() == true || me.isTeleporting || me.y <= 0 || me.moveBlocked)
         {
             return;
         }
@@ -59,7 +60,7 @@ public partial class Service
                 m.writer.writeShort(me.y);
             }
             session.sendMessage(m);
-            GameScr.moveCounter++;
+            moveHooks?.onMoveSent();
             m.cleanup();
         }
         catch (Exception e)
@@ -80,9 +81,7 @@ public partial class Service
                 me.mp = 0;
             }
         }
-        var scr = GameScr.getInstance();
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        moveHooks?.onFlightPaid();
     }
 
     public void reportMoveTime(int seconds) => request(-78, FailureLog.None, w => w.writeInt(seconds));
@@ -160,4 +159,17 @@ public partial class Service
     public void sendCmdNeg15() => request(-15, FailureLog.Line);
 
     public void revive() => request(-16, FailureLog.Line);
+}
+
+/// <summary>The move request's questions and reports to the game above it.</summary>
+public interface IMoveHooks
+{
+    /// <summary>Moves wait while the dispatch holds messages for a server teleport.</summary>
+    bool movesHeld();
+
+    /// <summary>The own character paid MP for flight: the HUD holds its MP bar.</summary>
+    void onFlightPaid();
+
+    /// <summary>A move went to the server: the move-time report counts it.</summary>
+    void onMoveSent();
 }

@@ -1,7 +1,6 @@
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.Ui;
 

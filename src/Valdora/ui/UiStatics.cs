@@ -15,7 +15,6 @@ internal static class UiStatics
         Popup.resetStatics();
         PopupMenu.resetStatics();
         QuestHintPointer.resetStatics();
-        ScaleGUI.resetStatics();
         SpeechBubble.resetStatics();
         TextField.resetStatics();
     }

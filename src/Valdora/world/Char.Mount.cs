@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Valdora.App;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

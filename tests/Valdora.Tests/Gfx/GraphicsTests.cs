@@ -398,6 +398,29 @@ public sealed class GraphicsTests : GfxTestBase
         }
     }
 
+    [Fact]
+    public void DrawingHidesPicturesOnlyThroughTheHookTheAutomationInstalls()
+    {
+        var hud = Solid(4, 4, new Color32(1, 2, 3, 255));
+        GameScr.imgStatusPanel = hud;
+        try
+        {
+            ModDisplayOptions.hideHud = true;
+            Graphics.hiddenByDisplayOptions = null;
+            g.drawImage(hud, 0, 0, 0);
+            g.drawImage(null, 0, 0, 0);
+            Assert.Single(R.Calls);
+            ModDisplayOptions.install();
+            g.drawImage(hud, 0, 0, 0);
+            Assert.Single(R.Calls);
+        }
+        finally
+        {
+            ModDisplayOptions.install();
+            GameScr.imgStatusPanel = null;
+        }
+    }
+
     [Theory]
     [InlineData("imgStatusPanel")]
     [InlineData("imgPowerPanel")]

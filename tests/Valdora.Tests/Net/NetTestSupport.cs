@@ -77,8 +77,9 @@ public sealed class NetFixture : IDisposable
         }
         MessageHandler.isHoldingMessages = false;
         NetSession.timeoutMs = NetSession.DefaultTimeoutMs;
-        // Wired as the client's boot wires them, then the listeners take the events.
+        // Wired as the client's boot wires them (sessions and the lower folders' hooks), then the listeners take the events.
         GameMidlet.wireSessions();
+        ShellHooks.install();
         Session_Main.gI().setHandler(MainListener);
         Session_ME.gI().setHandler(DataListener);
         Session_ME.isMainSession = false;

@@ -63,6 +63,38 @@ public sealed class ServiceMoveRequestTests : IDisposable
         Assert.Equal(1, GameScr.moveCounter);
     }
 
+    private sealed class MoveRecorder : IMoveHooks
+    {
+        public readonly List<string> Told = [];
+        public bool Held;
+        public bool movesHeld() => Held;
+        public void onFlightPaid() => Told.Add("flight paid");
+        public void onMoveSent() => Told.Add("move sent");
+    }
+
+    [Theory]
+    [InlineData(true, false, 0, new string[0])]
+    [InlineData(false, false, 1, new[] { "move sent" })]
+    [InlineData(false, true, 1, new[] { "flight paid", "move sent" })]
+    public void TheRequestAsksAndTellsTheGameAboveOnlyThroughItsHooks(bool held, bool flying, int sent, string[] told)
+    {
+        var hooks = new MoveRecorder { Held = held };
+        Service.moveHooks = hooks;
+        try
+        {
+            me.taskAllowsFight = flying;
+            MoveTo(130, flying ? 100 : 150);
+            Service.gI().charMove();
+            Assert.Equal(sent, capture.Sent.Count);
+            Assert.Equal(told, hooks.Told);
+            Assert.Equal(0, GameScr.moveCounter);
+        }
+        finally
+        {
+            ShellHooks.install();
+        }
+    }
+
     [Fact]
     public void ASecondMoveWithoutMovementSendsNothingAndTheSentFieldsFollow()
     {

@@ -1,6 +1,6 @@
-using Valdora.Map;
+using Valdora.Gfx;
 
-namespace Valdora.Gfx;
+namespace Valdora.Map;
 
 /// <summary>
 /// Tinted copies of decoration images for layers 1 and 3, coloured by the map's tile set; each copy

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Valdora.Ui;
+namespace Valdora.Core;
 
 /// <summary>Records the device's screen size in pixels at start.</summary>
 public static class ScaleGUI

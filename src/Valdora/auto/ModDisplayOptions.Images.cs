@@ -1,0 +1,29 @@
+using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Screens;
+using Valdora.World;
+
+namespace Valdora.Auto;
+
+// The pictures the options hide: drawing asks through the hook this installs.
+public static partial class ModDisplayOptions
+{
+    /// <summary>Gives drawing the test for hidden pictures; the automation does it when it starts.</summary>
+    public static void install() => Graphics.hiddenByDisplayOptions = hidesImage;
+
+    /// <summary>True for a picture that an option on hides; never for null, which drawing skips itself.</summary>
+    public static bool hidesImage(Image image)
+    {
+        if (hideHud && IsHudImage(image)) return true;
+        // The switches first: with all of them off no picture is compared.
+        if ((hideMapItems || hideEffects) && image == ItemMap.flareImage) return true;
+        return hideScenery && image == TileMap.lightImage;
+    }
+
+    private static bool IsHudImage(Image i) =>
+        i == GameScr.imgStatusPanel || i == GameScr.imgPowerPanel || i == GameScr.imgPcChat || i == GameScr.imgPcChatPressed
+        || i == GameScr.imgChat || i == GameScr.imgChatPressed || i == GameScr.imgHpBar || i == GameScr.imgMpBar
+        || i == GameScr.imgHpLost || i == GameScr.imgMpLost || i == GameScr.imgBean0 || i == GameScr.imgBean1
+        || i == GameScr.imgBeanButton || i == GameScr.imgBeanButtonPressed || i == GameScr.imgMenu
+        || i == GameScr.imgSkillSlot || i == GameScr.imgSkillSlotSelected;
+}
