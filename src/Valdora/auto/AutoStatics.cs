@@ -15,10 +15,8 @@ internal static class AutoStatics
         AutoTrainPet.resetStatics();
         CaptchaSolver.resetStatics();
         ModCore.resetStatics();
-        ModDisplayOptions.resetStatics();
         ModMenu.resetStatics();
         TargetTools.resetStatics();
-        TelexConverter.resetStatics();
         TimedAutoItem.resetStatics();
         ZoneCharList.resetStatics();
     }

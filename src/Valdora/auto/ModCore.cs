@@ -30,7 +30,7 @@ public partial class ModCore
     public void initialize()
     {
         Platform.Host.TimeScale = 2f;
-        ModDisplayOptions.install();
+        installDisplayFilter();
         // Without a set speed the own character is not made this early.
         if (runSpeed > 0) applyRunSpeed(Char.getMyChar());
         bossNotices.Clear();
@@ -93,6 +93,8 @@ public partial class ModCore
         resetScrambleStatics();
         resetServerStopsStatics();
         resetFeaturesStatics();
+        // The drawing hook is wiring a started client has, not state to clear.
+        installDisplayFilter();
     }
 
     /// <summary>Queues a notice; with none showing it starts at three quarters of the screen width.</summary>

@@ -15,6 +15,7 @@ internal static class CoreStatics
         Rms.resetStatics();
         ScaleGUI.resetStatics();
         SystemUtil.resetStatics();
+        TelexConverter.resetStatics();
         Viewport.resetStatics();
     }
 }

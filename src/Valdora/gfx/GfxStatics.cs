@@ -10,6 +10,7 @@ internal static class GfxStatics
         Graphics.resetStatics();
         ImageSource.resetStatics();
         ImgByName.resetStatics();
+        ModDisplayOptions.resetStatics();
         SmallImage.resetStatics();
         UiText.resetStatics();
     }

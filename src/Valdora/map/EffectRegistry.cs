@@ -1,4 +1,3 @@
-using Valdora.Auto;
 using Valdora.Gfx;
 
 namespace Valdora.Map;

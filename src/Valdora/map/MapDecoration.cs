@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.Auto;
 using Valdora.Gfx;
 
 namespace Valdora.Map;

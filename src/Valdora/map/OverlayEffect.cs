@@ -1,4 +1,3 @@
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Ui;
 

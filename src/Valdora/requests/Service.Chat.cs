@@ -1,5 +1,3 @@
-using Valdora.Auto;
-
 #nullable enable
 
 namespace Valdora.Requests;

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Panel;

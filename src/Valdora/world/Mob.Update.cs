@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Dispatch;
+using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Screens;
 

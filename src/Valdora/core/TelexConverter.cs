@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Valdora.Auto;
+namespace Valdora.Core;
 
 /// <summary>
 /// Typing help for chat: while on, chat texts typed in Telex go out as Vietnamese letters.

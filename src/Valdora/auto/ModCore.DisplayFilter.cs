@@ -5,19 +5,19 @@ using Valdora.World;
 
 namespace Valdora.Auto;
 
-// The pictures the options hide: drawing asks through the hook this installs.
-public static partial class ModDisplayOptions
+// The pictures the display options hide: drawing asks through the hook the automation installs.
+public partial class ModCore
 {
     /// <summary>Gives drawing the test for hidden pictures; the automation does it when it starts.</summary>
-    public static void install() => Graphics.hiddenByDisplayOptions = hidesImage;
+    public static void installDisplayFilter() => Graphics.hiddenByDisplayOptions = hidesImage;
 
     /// <summary>True for a picture that an option on hides; never for null, which drawing skips itself.</summary>
     public static bool hidesImage(Image image)
     {
-        if (hideHud && IsHudImage(image)) return true;
+        if (ModDisplayOptions.hideHud && IsHudImage(image)) return true;
         // The switches first: with all of them off no picture is compared.
-        if ((hideMapItems || hideEffects) && image == ItemMap.flareImage) return true;
-        return hideScenery && image == TileMap.lightImage;
+        if ((ModDisplayOptions.hideMapItems || ModDisplayOptions.hideEffects) && image == ItemMap.flareImage) return true;
+        return ModDisplayOptions.hideScenery && image == TileMap.lightImage;
     }
 
     private static bool IsHudImage(Image i) =>

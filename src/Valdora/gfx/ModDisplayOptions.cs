@@ -1,7 +1,7 @@
-namespace Valdora.Auto;
+namespace Valdora.Gfx;
 
-/// <summary>Display options of the automation layer that hide parts of the picture.</summary>
-public static partial class ModDisplayOptions
+/// <summary>Display options that hide parts of the picture: the automation menu sets them, each painter tests them itself.</summary>
+public static class ModDisplayOptions
 {
     public static bool hideEffects;
     /// <summary>The in-game HUD images are not drawn.</summary>
@@ -42,8 +42,5 @@ public static partial class ModDisplayOptions
         hidePlayers = default;
         hideShadows = default;
         hideBackAccessories = default;
-        // The drawing hook is wiring a started client has, not state to clear.
-        install();
     }
-
 }
