@@ -410,13 +410,13 @@ public sealed class GraphicsTests : GfxTestBase
             g.drawImage(hud, 0, 0, 0);
             g.drawImage(null, 0, 0, 0);
             Assert.Single(R.Calls);
-            ModDisplayOptions.install();
+            ModCore.installDisplayFilter();
             g.drawImage(hud, 0, 0, 0);
             Assert.Single(R.Calls);
         }
         finally
         {
-            ModDisplayOptions.install();
+            ModCore.installDisplayFilter();
             GameScr.imgStatusPanel = null;
         }
     }
