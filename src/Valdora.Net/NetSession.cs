@@ -15,7 +15,6 @@ namespace Valdora.Net;
 /// </summary>
 public abstract class NetSession : Session
 {
-    public const sbyte KeyCommand = -27;
     public const int ConnectGateMs = 50;
     public const int EarlyBreakMs = 500;
 
@@ -439,7 +438,7 @@ public abstract class NetSession : Session
         onOpening();
         start(reader);
         // The key request is the one frame written before any key exists.
-        writeFrame(conn, new Message(KeyCommand), null);
+        writeFrame(conn, new Message(Cmd.Request.KEY), null);
     }
 
     private void runSender(Connection conn)
@@ -536,7 +535,7 @@ public abstract class NetSession : Session
                 }
                 try
                 {
-                    if (message.command == KeyCommand)
+                    if (message.command == Cmd.KEY)
                     {
                         applyKey(conn, message);
                     }
