@@ -10,6 +10,7 @@ namespace Valdora.Bench;
 /// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds;
 /// <c>-- window [--frames N] [--fps F] [--entry]</c> measures the crowded map (or the first screen) in a real window
 /// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window.
+/// <c>-- world-load PLAYERS SECONDS [MOVE_MS]</c> puts that many players on one map of the local world and reports its memory and chat latency.
 /// </summary>
 public static class Program
 {
@@ -36,6 +37,19 @@ public static class Program
         if (args.Length > 1 && args[0] == "busy-scene-calls")
         {
             BusySceneCalls.Run(args[1]);
+            return 0;
+        }
+        if (args.Length > 4 && args[0] == "world-load-players")
+        {
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            WorldLoadReport.RunPlayers(int.Parse(args[1], inv), int.Parse(args[2], inv), double.Parse(args[3], inv), int.Parse(args[4], inv));
+            return 0;
+        }
+        if (args.Length > 2 && args[0] == "world-load")
+        {
+            WorldLoadReport.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+                double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
+                args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1000);
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -52,8 +52,16 @@ public sealed class WorldSession : IDisposable
     }
     public GameWorld World { get; }
 
+    /// <summary>The port the client connects to: the world's own unless a test puts a relay in between.</summary>
+    public int? ServerPort;
+
     /// <summary>Whether the world ticks once per client frame while waiting (monsters, walkers, respawns).</summary>
     public bool WorldTicks = true;
+
+    /// <summary>A world that does not tick still pings, as often as it would: ten seconds of the client's fifty steps a second.</summary>
+    private const int FrozenPingSteps = GameWorld.PingTicks / GameWorld.TicksPerSecond * 50;
+
+    private int frozenSteps;
 
     public void Dispose()
     {
@@ -76,6 +84,7 @@ public sealed class WorldSession : IDisposable
             if (DateTime.UtcNow > end) return false;
             Client.Step();
             if (WorldTicks) World.Step();
+            else if (++frozenSteps % FrozenPingSteps == 0) World.PingEveryone();
             // Gives the session threads the processor between frames; the loop waits on the condition, not on time.
             Thread.Sleep(1);
         }
@@ -99,7 +108,7 @@ public sealed class WorldSession : IDisposable
         // the client never turns to its built-in servers (a port the test did not open).
         UiText.setLanguage(0);
         GameMidlet.IP = "127.0.0.1";
-        GameMidlet.PORT = World.Port;
+        GameMidlet.PORT = ServerPort ?? World.Port;
         (GameCanvas.loginScr = new LoginScr()).switchToMe();
         int before = World.Peer.Frames.Length;
         // A client that downloaded the world's resources before: the world's resource check lets it load its atlases.
@@ -117,11 +126,11 @@ public sealed class WorldSession : IDisposable
         GameCanvas.endDlg();
         (GameCanvas.loginScr ??= new LoginScr()).switchToMe();
         Session_Main.gI().close();
-        int connections = World.Peer.Connections.Length;
+        int last = World.Peer.LastConnection?.Id ?? 0;
         GameMidlet.IP = "127.0.0.1";
-        GameMidlet.PORT = World.Port;
+        GameMidlet.PORT = ServerPort ?? World.Port;
         GameCanvas.connect();
-        Expect(() => World.Peer.Connections.Length > connections && World.Peer.Frames.Any(f => f.ConnectionId == World.Peer.LastConnection.Id
+        Expect(() => World.Peer.LastConnection?.Id > last && World.Peer.Frames.Any(f => f.ConnectionId == World.Peer.LastConnection.Id
             && f.Command == -29 && f.Keyed && f.Payload.Length > 0 && f.Payload[0] == 2), "no new connection with its client information");
     }
 

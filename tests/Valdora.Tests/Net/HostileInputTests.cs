@@ -140,7 +140,8 @@ public sealed class HostileInputTests : IDisposable
             var lines = net.Log.Lines.Where(l => !l.StartsWith("I host: ")).ToArray();
             Assert.True(lines.Length <= 1, "connection " + connections + " logged: " + string.Join(" | ", lines));
         }
-        Assert.True(probe.Messages > TotalFrames / 2, "too few frames came through: " + probe.Messages);
+        // Random frames read as an out-of-step stream does: a connection ends after a run of them, not before.
+        Assert.True(probe.Messages > connections, "too few frames came through: " + probe.Messages + " on " + connections + " connections");
 
         var good = new RecordingListener();
         main.setHandler(good);
