@@ -29,7 +29,7 @@ public sealed class WireBot : IDisposable
         input = new BufferedStream(stream, 1 << 16);
         stream.Write([0xE5, 0, 0]);
         var key = FrameCodec.read(input, null, FrameCodec.MainLargeData);
-        if (key == null || key.command != NetSession.KeyCommand) throw new InvalidDataException("no key message");
+        if (key == null || key.command != Cmd.KEY) throw new InvalidDataException("no key message");
         var sent = new byte[key.reader.readByte()];
         key.reader.readFully(sent);
         readKey = new KeyStream(KeyStream.combine(sent));
