@@ -24,8 +24,10 @@ public static class FrameCodec
         return table;
     }
 
-    public static readonly bool[] MainLargeData = largeDataTable(-87, -74, -67, -66, -32, -28, 11, 66);
-    public static readonly bool[] DataLargeData = largeDataTable(-87, -74, -67, -66, -32, 11);
+    public static readonly bool[] MainLargeData = largeDataTable(Cmd.UPDATE_DATA, Cmd.RESOURCE, Cmd.ICON, Cmd.EFFECT_DATA,
+        Cmd.BACKGROUND_ITEM_IMAGE, Cmd.LOGIN_DATA, Cmd.MOB_TEMPLATE, Cmd.IMAGE_BY_NAME);
+    public static readonly bool[] DataLargeData = largeDataTable(Cmd.UPDATE_DATA, Cmd.RESOURCE, Cmd.ICON, Cmd.EFFECT_DATA,
+        Cmd.BACKGROUND_ITEM_IMAGE, Cmd.MOB_TEMPLATE);
 
     public static int normalLength(byte high, byte low) => high << 8 | low;
 

@@ -15,7 +15,6 @@ namespace Valdora.Net;
 /// </summary>
 public abstract class NetSession : Session
 {
-    public const sbyte KeyCommand = -27;
     public const int ConnectGateMs = 50;
     public const int EarlyBreakMs = 500;
 
@@ -513,7 +512,7 @@ public abstract class NetSession : Session
         onOpening();
         start(reader);
         // The key request is the one frame written before any key exists.
-        writeFrame(conn, new Message(KeyCommand), null);
+        writeFrame(conn, new Message(Cmd.Request.KEY), null);
     }
 
     /// <summary>The system probes a connection that carries nothing, so a peer that vanished is noticed even in silence.</summary>
@@ -626,7 +625,7 @@ public abstract class NetSession : Session
                 Interlocked.Increment(ref framesRead);
                 try
                 {
-                    if (message.command == KeyCommand)
+                    if (message.command == Cmd.KEY)
                     {
                         applyKey(conn, message);
                     }

@@ -28,24 +28,24 @@ public sealed partial class GameWorld
         InstallProgress();
         InstallEquipment();
         // Move: the ground flag, x, and y only when it changed.
-        InGame(CharMoves, (c, ch, r) =>
+        InGame(Commands.Request.CHAR_MOVE, (c, ch, r) =>
         {
             r.SByte();
             ch.X = r.Short();
             if (r.Available >= 2) ch.Y = r.Short();
-            ToMap(ch, CharMoves, Moves(ch.Id, ch.X, ch.Y), includeSelf: false);
+            ToMap(ch, Commands.CHAR_MOVE, Moves(ch.Id, ch.X, ch.Y), includeSelf: false);
         });
-        InGame(-23, (c, ch, r) => UseExit(ch));
-        InGame(-33, (c, ch, r) => UseExit(ch));
-        InGame(21, (c, ch, r) =>
+        InGame(Commands.Request.EXIT_MAP, (c, ch, r) => UseExit(ch));
+        InGame(Commands.Request.CHANGE_MAP, (c, ch, r) => UseExit(ch));
+        InGame(Commands.Request.CHANGE_ZONE, (c, ch, r) =>
         {
             sbyte zone = r.SByte();
             if (zone is >= 0 and < ZoneCount && zone != ch.Zone) ChangeMap(ch, ch.MapId, ch.X, ch.Y, zone);
         });
-        InGame(29, (c, ch, r) => c.Send(ZoneList, Zones(Enumerable.Range(0, ZoneCount)
+        InGame(Commands.Request.ZONE_LIST, (c, ch, r) => c.Send(Commands.ZONE_LIST, Zones(Enumerable.Range(0, ZoneCount)
             .Select(z => new Zone((sbyte)z, (sbyte)CharactersOn(ch.MapId, (sbyte)z).Count(), 20)).ToArray())));
         // Attacks on monsters: one byte per monster (0xFF and an int for a bound one), then the direction.
-        InGame(PlayerHitsMobs, (c, ch, r) =>
+        InGame(Commands.Request.PLAYER_ATTACK_NPC, (c, ch, r) =>
         {
             var targets = new List<int>();
             while (r.Available > 1)
@@ -56,7 +56,7 @@ public sealed partial class GameWorld
             Attack(ch, targets);
         });
         // Monsters and players together: a count, that many monsters, then player ids and the direction.
-        foreach (sbyte cmd in new sbyte[] { -4, 67 })
+        foreach (sbyte cmd in new[] { Commands.Request.PLAYER_ATTACK_N_P, Commands.Request.PLAYER_ATTACK_P_N })
             InGame(cmd, (c, ch, r) =>
             {
                 int n = r.SByte();
@@ -64,8 +64,8 @@ public sealed partial class GameWorld
                 for (int i = 0; i < n; i++) targets.Add(r.Byte());
                 Attack(ch, targets);
             });
-        InGame(ItemPicked, (c, ch, r) => Pick(ch, r.Short()));
-        InGame(-43, (c, ch, r) =>
+        InGame(Commands.Request.PICK_ITEM, (c, ch, r) => Pick(ch, r.Short()));
+        InGame(Commands.Request.USE_ITEM, (c, ch, r) =>
         {
             r.SByte();
             r.SByte();
@@ -73,42 +73,42 @@ public sealed partial class GameWorld
             int slot = index >= 0 ? index : Array.FindIndex(ch.Bag, s => s?.TemplateId == r.Short());
             UseBagItem(ch, slot);
         });
-        InGame(33, (c, ch, r) => OpenNpc(ch, r.Short()));
-        InGame(32, (c, ch, r) => ChooseNpcEntry(ch, r.Short(), r.SByte()));
-        InGame(22, (c, ch, r) =>
+        InGame(Commands.Request.OPEN_MENU, (c, ch, r) => OpenNpc(ch, r.Short()));
+        InGame(Commands.Request.CONFIRM_MENU, (c, ch, r) => ChooseNpcEntry(ch, r.Short(), r.SByte()));
+        InGame(Commands.Request.SELECT_MENU_ITEM, (c, ch, r) =>
         {
             sbyte menu = r.SByte(), index = r.SByte();
             if (menu == BeanTreeNpc) HarvestTree(ch, index);
             else ChooseNpcEntry(ch, menu, index);
         });
-        InGame(6, (c, ch, r) =>
+        InGame(Commands.Request.BUY_ITEM, (c, ch, r) =>
         {
             r.SByte();
             short template = r.Short();
             Buy(ch, template, r.Available >= 2 ? r.Short() : 1);
         });
-        InGame(5, (c, ch, r) =>
+        InGame(Commands.Request.BUY_ITEM_QUANTITY, (c, ch, r) =>
         {
             r.SByte();
             short template = r.Short();
             Buy(ch, template, r.Int());
         });
-        InGame(Chat, (c, ch, r) =>
+        InGame(Commands.Request.CHAT, (c, ch, r) =>
         {
             string text = r.Text();
             if (text.Length == 0 || !Sayable(c, text)) return;
-            ToMap(ch, Chat, ChatLine(ch.Id, text));
+            ToMap(ch, Commands.CHAT, ChatLine(ch.Id, text));
         });
-        InGame(-71, (c, ch, r) =>
+        InGame(Commands.Request.CHAT_GLOBAL, (c, ch, r) =>
         {
             string text = r.Text();
             if (!Sayable(c, text)) return;
             var line = WorldLine(ch, text);
             foreach (var s in sessions.Values)
-                if (s.Char?.Connection is { Closed: false } other) other.Send(WorldChat, line);
+                if (s.Char?.Connection is { Closed: false } other) other.Send(Commands.WORLD_CHAT, line);
         });
-        InGame(-96, (c, ch, r) => c.Send(Rank, RankTable()));
-        InGame(-91, (c, ch, r) =>
+        InGame(Commands.Request.RANK_LIST, (c, ch, r) => c.Send(Commands.RANK_LIST, RankTable()));
+        InGame(Commands.Request.TRANSPORT_CHOICE, (c, ch, r) =>
         {
             int index = r.SByte();
             if (index >= 0 && index < WorldMaps.All.Length)
@@ -117,36 +117,36 @@ public sealed partial class GameWorld
                 ChangeMap(ch, to.Id, to.StartX, to.StartY, 0);
             }
         });
-        InGame(BeanTree, (c, ch, r) =>
+        InGame(Commands.Request.MAGIC_TREE, (c, ch, r) =>
         {
             switch (r.SByte())
             {
-                case 1: c.Send(BeanTree, TreeMenu("Thu hoạch", "Đóng")); break;
+                case 1: c.Send(Commands.MAGIC_TREE, TreeMenu("Thu hoạch", "Đóng")); break;
                 case 2: SendTree(ch); break;
             }
         });
         // Entering a map stands the character up; one that is knocked out lies down again once the map shows.
-        InGame(MapShown, (c, ch, r) =>
+        InGame(Commands.Request.FINISH_LOAD_MAP, (c, ch, r) =>
         {
-            if (ch.Dead) c.Send(OwnDeath, Death(ch.X, ch.Y, ch.Power));
+            if (ch.Dead) c.Send(Commands.OWN_DEATH, Death(ch.X, ch.Y, ch.Power));
         });
         // "Hồi sinh ngay": on the spot, for a gem.
-        InGame(OwnRevive, (c, ch, r) =>
+        InGame(Commands.Request.REVIVE, (c, ch, r) =>
         {
             if (!ch.Dead) return;
             if (ch.Gems < ReviveGems)
             {
-                c.Send(InfoLine, Text(NoReviveGemsText));
+                c.Send(Commands.INFO_LINE, Text(NoReviveGemsText));
                 return;
             }
             ch.Gems -= ReviveGems;
-            c.Send(Money, Balances(ch));
+            c.Send(Commands.OWN_MONEY, Balances(ch));
             Revive(ch);
         });
         InstallMarket();
         InstallPeople();
         // "Về nhà": free, at the start point of the first map.
-        InGame(GoHome, (c, ch, r) =>
+        InGame(Commands.Request.RETURN_HOME, (c, ch, r) =>
         {
             if (!ch.Dead) return;
             Revive(ch);
@@ -163,9 +163,9 @@ public sealed partial class GameWorld
     {
         ch.Dead = false;
         (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
-        ch.Connection?.Send(OwnRevive, []);
-        ch.Connection?.Send(OwnChar, OwnBar(true, ch.Hp));
-        ch.Connection?.Send(OwnChar, OwnBar(false, ch.Mp));
+        ch.Connection?.Send(Commands.OWN_REVIVAL, []);
+        ch.Connection?.Send(Commands.MY_CHAR, OwnBar(true, ch.Hp));
+        ch.Connection?.Send(Commands.MY_CHAR, OwnBar(false, ch.Mp));
         Write("\"" + ch.Name + "\" is up again");
     }
 
@@ -185,7 +185,7 @@ public sealed partial class GameWorld
     {
         ch.Hp = 0;
         ch.Dead = true;
-        ch.Connection?.Send(OwnDeath, Death(ch.X, ch.Y, ch.Power));
+        ch.Connection?.Send(Commands.OWN_DEATH, Death(ch.X, ch.Y, ch.Power));
         Write("\"" + ch.Name + "\" was knocked out by " + by);
     }
 
@@ -231,16 +231,16 @@ public sealed partial class GameWorld
             if (!mob.Alive) continue;
             bool critical = random.Next(8) == 0;
             int damage = Math.Max(1, ch.Damage + random.Next(ch.Damage / 4 + 1)) * (critical ? 2 : 1);
-            ToMap(ch, PlayerHitsMobs, AttacksMobs(ch.Id, 0, [(byte)index]), includeSelf: false);
+            ToMap(ch, Commands.PLAYER_ATTACK_NPC, AttacksMobs(ch.Id, 0, [(byte)index]), includeSelf: false);
             mob.Hp = Math.Max(0, mob.Hp - damage);
             if (mob.Alive)
             {
-                ToMapOf(map, MobHurt, Hurt(index, mob.Hp, damage, critical));
+                ToMapOf(map, Commands.MOB_HURT, Hurt(index, mob.Hp, damage, critical));
                 continue;
             }
             mob.RespawnAtTick = tick + (mob.Boss ? BossRespawnTicks : RespawnTicks);
             var drops = DropsOf(map, mob, owner ?? ch).ToArray();
-            ToMapOf(map, MobDies, Dies(index, damage, critical, drops.Select(d => new Drop(d.ItemMapId, d.TemplateId, d.X, d.Y, d.OwnerId)).ToArray()));
+            ToMapOf(map, Commands.MOB_DEATH, Dies(index, damage, critical, drops.Select(d => new Drop(d.ItemMapId, d.TemplateId, d.X, d.Y, d.OwnerId)).ToArray()));
             Defeated(ch, mob);
         }
     }
@@ -282,13 +282,13 @@ public sealed partial class GameWorld
         }
         else if (!ch.AddToBag(item.TemplateId, item.Quantity))
         {
-            c.Send(InfoLine, Text(BagFullText));
+            c.Send(Commands.INFO_LINE, Text(BagFullText));
             return;
         }
         map.Items.Remove(item);
-        c.Send(ItemPicked, Picked(itemMapId, "", item.Quantity, money));
-        ToMap(ch, ItemTaken, Taken(itemMapId, ch.Id), includeSelf: false);
-        if (!money) c.Send(Bag, WholeBag(ch.Bag));
+        c.Send(Commands.OWN_ITEM_PICKED, Picked(itemMapId, "", item.Quantity, money));
+        ToMap(ch, Commands.ITEM_TAKEN, Taken(itemMapId, ch.Id), includeSelf: false);
+        if (!money) c.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
     }
 
     /// <summary>A bean restores HP and KI to full and one bean is gone.</summary>
@@ -304,9 +304,9 @@ public sealed partial class GameWorld
         (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
         ch.Bag[slot] = stack.Quantity > 1 ? stack.WithQuantity(stack.Quantity - 1) : null;
         var c = ch.Connection;
-        c.Send(OwnChar, OwnBar(true, ch.Hp));
-        c.Send(OwnChar, OwnBar(false, ch.Mp));
-        c.Send(Bag, BagQuantity(slot, stack.Quantity - 1));
+        c.Send(Commands.MY_CHAR, OwnBar(true, ch.Hp));
+        c.Send(Commands.MY_CHAR, OwnBar(false, ch.Mp));
+        c.Send(Commands.OWN_BAG, BagQuantity(slot, stack.Quantity - 1));
         Write("\"" + ch.Name + "\" eats a bean");
         FeedDisciple(ch);
     }
@@ -334,7 +334,7 @@ public sealed partial class GameWorld
     {
         if (!NpcHere(ch, npcId) || ReportTo(ch, npcId)) return;
         var talk = Talks[npcId];
-        ch.Connection.Send(NpcTalk, TalkWithOptions(npcId, talk.Greeting, talk.Options));
+        ch.Connection.Send(Commands.NPC_SPEAKS_WITH_OPTIONS, TalkWithOptions(npcId, talk.Greeting, talk.Options));
     }
 
     private void ChooseNpcEntry(PlayerCharacter ch, short npcId, int index)
@@ -344,12 +344,12 @@ public sealed partial class GameWorld
         if (index < 0 || index >= talk.Options.Length) return;
         switch (talk.Options[index])
         {
-            case ShopOption: ch.Connection.Send(Shop, PlayMessages.ShopTabs(ShopTabs())); break;
+            case ShopOption: ch.Connection.Send(Commands.SHOP, PlayMessages.ShopTabs(ShopTabs())); break;
             case MarketOption: OpenMarket(ch); break;
             case TeleportOption:
-                ch.Connection.Send(MapList, Destinations(WorldMaps.All.Select(m => (m.Name, "Bản đồ " + m.Id)).ToArray()));
+                ch.Connection.Send(Commands.TRANSPORT_DESTINATIONS, Destinations(WorldMaps.All.Select(m => (m.Name, "Bản đồ " + m.Id)).ToArray()));
                 break;
-            case TalkOption: ch.Connection.Send(NpcSay, Says(npcId, talk.Saying)); break;
+            case TalkOption: ch.Connection.Send(Commands.OPEN_UI_SAY, Says(npcId, talk.Saying)); break;
         }
     }
 
@@ -361,17 +361,17 @@ public sealed partial class GameWorld
         long cost = (long)price * quantity;
         if (cost > ch.Gold)
         {
-            c.Send(InfoLine, Text(NoGoldText));
+            c.Send(Commands.INFO_LINE, Text(NoGoldText));
             return;
         }
         if (!ch.AddToBag(templateId, quantity))
         {
-            c.Send(InfoLine, Text(BagFullText));
+            c.Send(Commands.INFO_LINE, Text(BagFullText));
             return;
         }
         ch.Gold -= cost;
-        c.Send(Money, Balances(ch));
-        c.Send(Bag, WholeBag(ch.Bag));
+        c.Send(Commands.OWN_MONEY, Balances(ch));
+        c.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
         NoteBought(ch, templateId, quantity);
     }
 

@@ -80,16 +80,16 @@ public sealed partial class GameWorld
             if ((tick + i) % WalkerTicks == 0)
             {
                 c.X = (short)Math.Clamp(c.X + random.Next(-120, 121), 24, width - 24);
-                ToMap(c, CharMoves, Moves(c.Id, c.X, c.Y));
+                ToMap(c, Commands.CHAR_MOVE, Moves(c.Id, c.X, c.Y));
             }
             if ((tick + i * 7) % CrowdHitTicks == 0) CrowdHits(map, c);
-            if ((tick + i * 13) % CrowdChatTicks == 0) ToMap(c, Chat, ChatLine(c.Id, CrowdLines[(i + tick / CrowdChatTicks) % CrowdLines.Length]));
+            if ((tick + i * 13) % CrowdChatTicks == 0) ToMap(c, Commands.CHAT, ChatLine(c.Id, CrowdLines[(i + tick / CrowdChatTicks) % CrowdLines.Length]));
         }
         while (crowdPickups.Count > 0 && crowdPickups.Peek().At <= tick)
         {
             var item = crowdPickups.Dequeue().Item;
             // A player may have picked it up first.
-            if (map.Items.Remove(item)) ToMapOf(map, ItemTaken, Taken(item.ItemMapId, item.OwnerId));
+            if (map.Items.Remove(item)) ToMapOf(map, Commands.ITEM_TAKEN, Taken(item.ItemMapId, item.OwnerId));
         }
     }
 

@@ -38,7 +38,6 @@ public sealed class Disciple
 // from the panel, loses HP to monsters and KI and stamina to its own blows, and a bean its master eats restores it.
 public sealed partial class GameWorld
 {
-    public const sbyte DiscipleCommand = -107, DiscipleOrderCommand = -108, CharPositions = 18, CharRevives = 84, CharDies = -8;
     /// <summary>A character that reaches this level ("Hiệp sĩ") gets a disciple.</summary>
     public const int DiscipleLevel = 3;
     public static long DisciplePower => WorldContent.LevelPowers[DiscipleLevel];
@@ -65,12 +64,12 @@ public sealed partial class GameWorld
     private void InstallDisciples()
     {
         GiveDisciple(accounts[DemoAccount].Characters[0]);
-        InGame(DiscipleCommand, (c, ch, r) =>
+        InGame(Commands.Request.DISCIPLE_INFO, (c, ch, r) =>
         {
             if (disciples.TryGetValue(ch.Id, out var d)) SendDisciple(d, force: true);
-            else c.Send(DiscipleCommand, [0]);
+            else c.Send(Commands.DISCIPLE, [0]);
         });
-        InGame(DiscipleOrderCommand, (c, ch, r) =>
+        InGame(Commands.Request.DISCIPLE_ORDER, (c, ch, r) =>
         {
             sbyte order = r.SByte();
             if (disciples.TryGetValue(ch.Id, out var d) && order is >= 0 and <= (sbyte)DiscipleOrder.FuseForever) OrderDisciple(d, (DiscipleOrder)order);
@@ -98,16 +97,16 @@ public sealed partial class GameWorld
         // The disciples of the others already there.
         foreach (var other in disciples.Values)
             if (other.Master != master && other.OnMap && InGameNow(other.Master) && other.Body.MapId == master.MapId && other.Body.Zone == master.Zone)
-                c.Send(CharEnters, Enters(other.Body, ClassOf(other.Body)));
+                c.Send(Commands.CHAR_ENTERS, Enters(other.Body, ClassOf(other.Body)));
         if (!disciples.TryGetValue(master.Id, out var d)) return;
-        c.Send(DiscipleCommand, [1]);
+        c.Send(Commands.DISCIPLE, [1]);
         if (d.OnMap) Arrive(d);
     }
 
     /// <summary>The master leaves its map: so does its disciple.</summary>
     private void DiscipleLeavesMap(PlayerCharacter master)
     {
-        if (disciples.TryGetValue(master.Id, out var d) && d.OnMap) ToMap(d.Body, CharLeaves, Leaves(d.Body.Id));
+        if (disciples.TryGetValue(master.Id, out var d) && d.OnMap) ToMap(d.Body, Commands.CHAR_LEAVES, Leaves(d.Body.Id));
     }
 
     /// <summary>The disciple stands beside its master and everyone there sees it.</summary>
@@ -118,7 +117,7 @@ public sealed partial class GameWorld
         b.X = SideOf(m, m.X - DiscipleSide);
         d.Target = null;
         d.NextHurtTick.Clear();
-        ToMap(b, CharEnters, Enters(b, ClassOf(b)));
+        ToMap(b, Commands.CHAR_ENTERS, Enters(b, ClassOf(b)));
     }
 
     private bool InGameNow(PlayerCharacter ch) =>
@@ -131,8 +130,8 @@ public sealed partial class GameWorld
             if (s.Char is { } ch && InGameNow(ch) && ch.Power >= DisciplePower && !disciples.ContainsKey(ch.Id) && !fusedForever.Contains(ch.Id))
             {
                 var d = GiveDisciple(ch);
-                ch.Connection.Send(DiscipleCommand, [1]);
-                ch.Connection.Send(InfoLine, Text(DiscipleArrivedText));
+                ch.Connection.Send(Commands.DISCIPLE, [1]);
+                ch.Connection.Send(Commands.INFO_LINE, Text(DiscipleArrivedText));
                 Arrive(d);
                 Say(d, "Con chào sư phụ!");
             }
@@ -198,7 +197,7 @@ public sealed partial class GameWorld
             {
                 if (Math.Abs(nx - b.X) > DiscipleSide) d.NextAttackTick = Math.Max(d.NextAttackTick, tick + DiscipleMoveTicks);
                 (b.X, b.Y) = (nx, (short)y);
-                ToMap(b, CharMoves, Moves(b.Id, b.X, b.Y));
+                ToMap(b, Commands.CHAR_MOVE, Moves(b.Id, b.X, b.Y));
             }
         }
         if (target == null || tick < d.NextAttackTick || Math.Abs(b.X - target.HomeX) > DiscipleSide) return;
@@ -223,12 +222,12 @@ public sealed partial class GameWorld
             d.NextHurtTick[mob] = tick + MobAttackTicks;
             int damage = Math.Max(1, b.MaxHp / (mob.Boss ? 8 : 25) - b.Defence);
             b.Hp = Math.Max(0, b.Hp - damage);
-            ToMap(b, MobHitsChar, HitsChar(mob.Index, b.Id, b.Hp, b.Mp));
+            ToMap(b, Commands.MOB_HITS_CHAR, HitsChar(mob.Index, b.Id, b.Hp, b.Mp));
             if (b.Hp > 0) continue;
             b.Dead = true;
             d.Target = null;
             d.ReviveAtTick = tick + DiscipleReviveTicks;
-            ToMap(b, CharDies, new PeerWriter().Int(b.Id).SByte(0).Short(b.X).Short(b.Y).ToArray());
+            ToMap(b, Commands.CHAR_DIES, new PeerWriter().Int(b.Id).SByte(0).Short(b.X).Short(b.Y).ToArray());
             Say(d, "Con bị hạ rồi...");
             Write("the disciple of \"" + d.Master.Name + "\" was knocked out by " + MobName(mob));
             return;
@@ -246,7 +245,7 @@ public sealed partial class GameWorld
         }
         b.X = SideOf(m, m.X - DiscipleSide);
         b.Y = m.Y;
-        ToMap(b, CharRevives, new PeerWriter().Int(b.Id).Short(b.X).Short(b.Y).ToArray());
+        ToMap(b, Commands.CHAR_REVIVES, new PeerWriter().Int(b.Id).Short(b.X).Short(b.Y).ToArray());
     }
 
     /// <summary>A bean the master eats restores its disciple too (not one that lies knocked out).</summary>
@@ -255,7 +254,7 @@ public sealed partial class GameWorld
         if (!disciples.TryGetValue(master.Id, out var d) || d.Body.Dead) return;
         var b = d.Body;
         (b.Hp, b.Mp, b.Stamina) = (b.MaxHp, b.MaxMp, b.MaxStamina);
-        if (d.OnMap) ToMap(b, CharPositions, new PeerWriter().SByte(1).Int(b.Id).Short(b.X).Short(b.Y).Int(b.Hp).ToArray());
+        if (d.OnMap) ToMap(b, Commands.CHAR_POSITIONS, new PeerWriter().SByte(1).Int(b.Id).Short(b.X).Short(b.Y).Int(b.Hp).ToArray());
         SendDisciple(d, force: false);
     }
 
@@ -265,15 +264,15 @@ public sealed partial class GameWorld
         switch (order)
         {
             case DiscipleOrder.Fuse:
-                d.Master.Connection.Send(InfoLine, Text(FuseRefusedText));
+                d.Master.Connection.Send(Commands.INFO_LINE, Text(FuseRefusedText));
                 return;
             case DiscipleOrder.FuseForever:
-                if (d.OnMap) ToMap(b, CharLeaves, Leaves(b.Id));
+                if (d.OnMap) ToMap(b, Commands.CHAR_LEAVES, Leaves(b.Id));
                 disciples.Remove(d.Master.Id);
                 fusedForever.Add(d.Master.Id);
                 d.Master.Potential += b.Power;
-                d.Master.Connection.Send(DiscipleCommand, [0]);
-                d.Master.Connection.Send(Stats, OwnStats(d.Master));
+                d.Master.Connection.Send(Commands.DISCIPLE, [0]);
+                d.Master.Connection.Send(Commands.OWN_STATS, OwnStats(d.Master));
                 Write("\"" + d.Master.Name + "\" fused with its disciple for good");
                 return;
         }
@@ -286,7 +285,7 @@ public sealed partial class GameWorld
             if (wasOnMap)
             {
                 Say(d, "Con về nhà nghỉ đây.");
-                ToMap(b, CharLeaves, Leaves(b.Id));
+                ToMap(b, Commands.CHAR_LEAVES, Leaves(b.Id));
             }
         }
         else
@@ -304,7 +303,7 @@ public sealed partial class GameWorld
 
     private void Say(Disciple d, string text)
     {
-        if (d.OnMap) ToMap(d.Body, Chat, ChatLine(d.Body.Id, text));
+        if (d.OnMap) ToMap(d.Body, Commands.CHAT, ChatLine(d.Body.Id, text));
     }
 
     /// <summary>Tells the master's client the disciple's data (-107 sub 2): when asked, or when something changed.</summary>
@@ -314,7 +313,7 @@ public sealed partial class GameWorld
         string key = Convert.ToBase64String(payload);
         if (!force && key == d.LastSent) return;
         d.LastSent = key;
-        d.Master.Connection?.Send(DiscipleCommand, payload);
+        d.Master.Connection?.Send(Commands.DISCIPLE, payload);
     }
 
     private string DoingText(Disciple d)

@@ -15,7 +15,7 @@ public sealed partial class GameWorld
 
     private void InstallEquipment()
     {
-        InGame(GetItem, (c, ch, r) =>
+        InGame(Commands.Request.GET_ITEM, (c, ch, r) =>
         {
             sbyte kind = r.SByte();
             int index = r.SByte();
@@ -46,7 +46,7 @@ public sealed partial class GameWorld
             : null;
         if (refusal != null)
         {
-            c.Send(InfoLine, Text(refusal));
+            c.Send(Commands.INFO_LINE, Text(refusal));
             return;
         }
         var worn = ch.Worn[slot];
@@ -55,7 +55,7 @@ public sealed partial class GameWorld
             int free = ch.FreeBagSlot();
             if (worn != null && free < 0)
             {
-                c.Send(InfoLine, Text(BagFullText));
+                c.Send(Commands.INFO_LINE, Text(BagFullText));
                 return;
             }
             ch.Bag[bagIndex] = stack.WithQuantity(stack.Quantity - 1);
@@ -74,7 +74,7 @@ public sealed partial class GameWorld
         int free = ch.FreeBagSlot();
         if (free < 0)
         {
-            ch.Connection.Send(InfoLine, Text(BagFullText));
+            ch.Connection.Send(Commands.INFO_LINE, Text(BagFullText));
             return;
         }
         ch.Bag[free] = worn;
@@ -91,11 +91,11 @@ public sealed partial class GameWorld
         if (slot == Catalogue.Shirt) ch.Body = worn != null ? Catalogue.PartOf(worn.TemplateId, ch.Body) : WorldContent.BareBody(ch.Race);
         if (slot == Catalogue.Trousers) ch.Leg = worn != null ? Catalogue.PartOf(worn.TemplateId, ch.Leg) : WorldContent.BareLeg(ch.Race);
         Refresh(ch);
-        c.Send(Worn, WholeWorn(ch.Head, ch.Worn));
-        c.Send(Bag, WholeBag(ch.Bag));
-        c.Send(Stats, OwnStats(ch));
-        if (slot == Catalogue.Shirt) ToMap(ch, OwnChar, PartChanged(BodyPartChanged, ch, ch.Body), includeSelf: false);
-        if (slot == Catalogue.Trousers) ToMap(ch, OwnChar, PartChanged(LegPartChanged, ch, ch.Leg), includeSelf: false);
+        c.Send(Commands.OWN_WORN_ITEMS, WholeWorn(ch.Head, ch.Worn));
+        c.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
+        c.Send(Commands.OWN_STATS, OwnStats(ch));
+        if (slot == Catalogue.Shirt) ToMap(ch, Commands.MY_CHAR, PartChanged(Commands.MyCharSub.CHAR_HP_BODY, ch, ch.Body), includeSelf: false);
+        if (slot == Catalogue.Trousers) ToMap(ch, Commands.MY_CHAR, PartChanged(Commands.MyCharSub.CHAR_HP_LEG, ch, ch.Leg), includeSelf: false);
     }
 
     /// <summary>A whole stack between the bag and the box: onto the same template's stack there, else into a free slot.</summary>
@@ -107,12 +107,12 @@ public sealed partial class GameWorld
         int slot = same >= 0 ? same : Array.IndexOf(to, null);
         if (slot < 0)
         {
-            ch.Connection.Send(InfoLine, Text(fullText));
+            ch.Connection.Send(Commands.INFO_LINE, Text(fullText));
             return;
         }
         to[slot] = same >= 0 ? to[slot].WithQuantity(to[slot].Quantity + stack.Quantity) : stack;
         from[index] = null;
-        ch.Connection.Send(Bag, WholeBag(ch.Bag));
-        ch.Connection.Send(Box, WholeBox(ch.Box));
+        ch.Connection.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
+        ch.Connection.Send(Commands.OWN_BOX, WholeBox(ch.Box));
     }
 }

@@ -35,20 +35,20 @@ public sealed partial class GameWorld
         int heal = WorldContent.OptionValue(stack, WorldContent.OptionHealsHp);
         if (Catalogue.Get(stack.TemplateId)?.Type != WorldContent.PotionType || heal <= 0)
         {
-            c.Send(InfoLine, Text(CannotUseText));
+            c.Send(Commands.INFO_LINE, Text(CannotUseText));
             return;
         }
         if (ch.Hp >= ch.MaxHp)
         {
-            c.Send(InfoLine, Text(HpFullText));
+            c.Send(Commands.INFO_LINE, Text(HpFullText));
             return;
         }
         int healed = Math.Min(heal, ch.MaxHp - ch.Hp);
         ch.Hp += healed;
         ch.Bag[slot] = stack.Quantity > 1 ? stack.WithQuantity(stack.Quantity - 1) : null;
-        c.Send(OwnChar, OwnBar(true, ch.Hp));
-        c.Send(Bag, BagQuantity(slot, stack.Quantity - 1));
-        c.Send(InfoLine, Text(UsedText + Catalogue.NameOf(stack.TemplateId) + ": +" + Grouped(healed) + " HP"));
+        c.Send(Commands.MY_CHAR, OwnBar(true, ch.Hp));
+        c.Send(Commands.OWN_BAG, BagQuantity(slot, stack.Quantity - 1));
+        c.Send(Commands.INFO_LINE, Text(UsedText + Catalogue.NameOf(stack.TemplateId) + ": +" + Grouped(healed) + " HP"));
     }
 
     /// <summary>A purchase joins the running one of the same item; another item ends the running one first.</summary>
@@ -73,6 +73,6 @@ public sealed partial class GameWorld
     private void SayBought(PlayerCharacter ch, Purchase p)
     {
         purchases.Remove(ch);
-        if (ch.Connection is { Closed: false } c) c.Send(InfoLine, Text(BoughtText + p.Quantity + " " + Catalogue.NameOf(p.TemplateId)));
+        if (ch.Connection is { Closed: false } c) c.Send(Commands.INFO_LINE, Text(BoughtText + p.Quantity + " " + Catalogue.NameOf(p.TemplateId)));
     }
 }

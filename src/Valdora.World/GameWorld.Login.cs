@@ -7,7 +7,6 @@ namespace Valdora.LocalWorld;
 // The login road: accounts, guest accounts, registration, the data sets, the character list and creation.
 public sealed partial class GameWorld
 {
-    public const sbyte Resources = -74;
     public const int ResourceVersion = 1;
     public const string WrongPasswordText = "Sai mật khẩu, vui lòng thử lại";
     public const string AccountTakenText = "Tài khoản đã tồn tại";
@@ -15,7 +14,7 @@ public sealed partial class GameWorld
 
     private void InstallLoginRoad()
     {
-        On(ServerLinks, (c, s, r) =>
+        On(Commands.Request.ACCOUNT, (c, s, r) =>
         {
             switch (r.SByte())
             {
@@ -39,70 +38,70 @@ public sealed partial class GameWorld
                 case 2:
                     r.SByte();
                     s.Zoom = Math.Clamp((int)r.SByte(), 1, 2);
-                    if (Port <= short.MaxValue) c.Send(ServerLinks, ServerList(ServerListText(Port), 0));
+                    if (Port <= short.MaxValue) c.Send(Commands.SERVER_LINKS, ServerList(ServerListText(Port), 0));
                     // The resource version: a client that holds it loads its packed atlases, another one downloads.
-                    c.Send(Resources, new PeerWriter().SByte(0).Int(ResourceVersion).ToArray());
+                    c.Send(Commands.RESOURCE, new PeerWriter().SByte(0).Int(ResourceVersion).ToArray());
                     break;
             }
         });
         // The registration form: six fixed texts, the referral code, the account name and the password.
-        On(RegisterScreen, (c, s, r) =>
+        On(Commands.Request.REGISTER, (c, s, r) =>
         {
             for (int i = 0; i < 7; i++) r.Text();
             string user = r.Text(), password = r.Text();
             Register(c, s, user.Trim(), password);
         });
-        On(GuestAccount, (c, s, r) =>
+        On(Commands.Request.GUEST_LOGIN, (c, s, r) =>
         {
             string name;
             do name = "khach" + nextGuest++; while (accounts.ContainsKey(name));
             accounts[name] = new Account(name, "");
             Write("conn " + c.Id + ": guest account \"" + name + "\" made");
-            c.Send(GuestAccount, Text(name));
+            c.Send(Commands.GUEST_LOGIN, Text(name));
         });
-        On(GameData, (c, s, r) => c.Send(GameData, WorldContent.GameDataBlobs()));
+        On(Commands.Request.UPDATE_DATA, (c, s, r) => c.Send(Commands.UPDATE_DATA, WorldContent.GameDataBlobs()));
         // A download the client starts: the packed art is all there is, so it is an empty file list and its end.
-        On(Resources, (c, s, r) =>
+        On(Commands.Request.RESOURCE, (c, s, r) =>
         {
             switch (r.SByte())
             {
-                case 1: c.Send(Resources, new PeerWriter().SByte(1).Short(0).ToArray()); break;
-                case 2: c.Send(Resources, new PeerWriter().SByte(3).Int(ResourceVersion).ToArray()); break;
+                case 1: c.Send(Commands.RESOURCE, new PeerWriter().SByte(1).Short(0).ToArray()); break;
+                case 2: c.Send(Commands.RESOURCE, new PeerWriter().SByte(3).Int(ResourceVersion).ToArray()); break;
             }
         });
         // A monster template's frame data and sheet, for the zoom the client announced.
-        On(11, (c, s, r) =>
+        On(Commands.Request.MOB_TEMPLATE, (c, s, r) =>
         {
             var data = WorldContent.MonsterFrameData(r.SByte(), s.Zoom);
-            if (data != null) c.Send(11, data);
+            if (data != null) c.Send(Commands.MOB_TEMPLATE, data);
         });
-        On(LoginData, (c, s, r) =>
+        On(Commands.Request.DATA, (c, s, r) =>
         {
             switch (r.SByte())
             {
                 case 2: CreateCharacter(c, s, r.Text().Trim(), r.SByte(), r.SByte()); break;
                 case 16: TopUp(s.Char, r.Text(), r.Text()); break;
-                case 6: c.Send(LoginData, Sub(6, WorldContent.MapDataSet())); break;
-                case 7: c.Send(LoginData, Sub(7, WorldContent.SkillDataSet())); break;
+                case 6: c.Send(Commands.LOGIN_DATA, Sub(Commands.LoginDataSub.UPDATE_MAP, WorldContent.MapDataSet())); break;
+                case 7: c.Send(Commands.LOGIN_DATA, Sub(Commands.LoginDataSub.UPDATE_SKILL, WorldContent.SkillDataSet())); break;
                 case 8:
-                    foreach (var block in WorldContent.ItemSets()) c.Send(LoginData, Sub(8, block));
+                    foreach (var block in WorldContent.ItemSets()) c.Send(Commands.LOGIN_DATA, Sub(Commands.LoginDataSub.UPDATE_ITEM, block));
                     break;
                 case 10:
                 {
                     var def = WorldMaps.Get(r.Byte());
-                    if (def != null) c.Send(LoginData, MapTemplate(def.Width, def.Height, def.Grid));
+                    if (def != null) c.Send(Commands.LOGIN_DATA, MapTemplate(def.Width, def.Height, def.Grid));
                     break;
                 }
             }
         });
         // Without a payload: the list (or the creation screen); with an id: that character enters.
-        On(-38, (c, s, r) =>
+        On(Commands.Request.SELECT_CHARACTER, (c, s, r) =>
         {
             if (s.Account == null) return;
             if (r.Available < 4)
             {
-                if (s.Account.Characters.Count == 0) c.Send(CreateChar, []);
-                else c.Send(CharList, Characters(s.Account.Characters));
+                if (s.Account.Characters.Count == 0) c.Send(Commands.CREATE_CHAR_SCREEN, []);
+                else c.Send(Commands.CHAR_LIST, Characters(s.Account.Characters));
                 return;
             }
             int id = r.Int();
@@ -120,7 +119,7 @@ public sealed partial class GameWorld
     {
         if (user.Length == 0)
         {
-            c.Send(ServerNotice, Text("Vui lòng nhập tài khoản"));
+            c.Send(Commands.SERVER_NOTICE, Text("Vui lòng nhập tài khoản"));
             return;
         }
         if (!accounts.TryGetValue(user, out var account))
@@ -128,7 +127,7 @@ public sealed partial class GameWorld
             // An account name the world has not seen becomes a new account (a guest name must exist already).
             if (guest)
             {
-                c.Send(ServerNotice, Text("Tài khoản khách không tồn tại"));
+                c.Send(Commands.SERVER_NOTICE, Text("Tài khoản khách không tồn tại"));
                 return;
             }
             account = accounts[user] = new Account(user, password);
@@ -137,7 +136,7 @@ public sealed partial class GameWorld
         else if (account.Password != password)
         {
             Write("conn " + c.Id + ": wrong password for account \"" + user + "\"");
-            c.Send(ServerNotice, Text(WrongPasswordText));
+            c.Send(Commands.SERVER_NOTICE, Text(WrongPasswordText));
             return;
         }
         Accept(c, s, account);
@@ -147,12 +146,12 @@ public sealed partial class GameWorld
     {
         if (user.Length == 0 || password.Length == 0)
         {
-            c.Send(ServerNotice, Text("Vui lòng điền đầy đủ thông tin"));
+            c.Send(Commands.SERVER_NOTICE, Text("Vui lòng điền đầy đủ thông tin"));
             return;
         }
         if (accounts.ContainsKey(user))
         {
-            c.Send(ServerNotice, Text(AccountTakenText));
+            c.Send(Commands.SERVER_NOTICE, Text(AccountTakenText));
             return;
         }
         var account = accounts[user] = new Account(user, password);
@@ -165,8 +164,8 @@ public sealed partial class GameWorld
     {
         s.Account = account;
         Write("conn " + c.Id + ": login of account \"" + account.Name + "\"");
-        c.Send(-82, WorldMaps.TileTypeRules());
-        c.Send(LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
+        c.Send(Commands.TILE_TYPE_RULES, WorldMaps.TileTypeRules());
+        c.Send(Commands.LOGIN_DATA, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
             WorldContent.ItemVersion, WorldContent.LevelPowers));
     }
 
@@ -175,13 +174,13 @@ public sealed partial class GameWorld
         if (s.Account == null) return;
         if (name.Length is < 5 or > 15 || race is < 0 or > 2)
         {
-            c.Send(ServerNotice, Text("Tên nhân vật từ 5 đến 15 ký tự"));
+            c.Send(Commands.SERVER_NOTICE, Text("Tên nhân vật từ 5 đến 15 ký tự"));
             return;
         }
         if (accounts.Values.Any(a => a.Characters.Any(ch => ch.Name.Equals(name, StringComparison.OrdinalIgnoreCase)))
             || walkers.Any(w => w.Name.Equals(name, StringComparison.OrdinalIgnoreCase)))
         {
-            c.Send(ServerNotice, Text(NameTakenText));
+            c.Send(Commands.SERVER_NOTICE, Text(NameTakenText));
             return;
         }
         short[] heads = [WorldContent.RaceHead(race, 0), WorldContent.RaceHead(race, 1), WorldContent.RaceHead(race, 2)];

@@ -21,14 +21,13 @@ public sealed partial class GameWorld
 
     /// <summary>The world's ping to every connection, so a client can tell a quiet world from a lost one.</summary>
     public const int PingTicks = 10 * TicksPerSecond;
-    public const sbyte Ping = -120;
 
     /// <summary>The ping to every connection the world holds; the tick sends it every <see cref="PingTicks"/>.</summary>
     public void PingEveryone()
     {
         using var batch = ProtocolPeer.Batch();
         lock (gate)
-            foreach (var c in sessions.Keys) c.Send(Ping, []);
+            foreach (var c in sessions.Keys) c.Send(Commands.PING, []);
     }
 
     /// <summary>One tick of the world; what it sends leaves when the tick is done, each connection's frames in one write.</summary>
@@ -66,7 +65,7 @@ public sealed partial class GameWorld
             mob.Hp = mob.MaxHp;
             mob.RespawnAtTick = -1;
             mob.NextAttackTick = tick + MobAttackTicks;
-            ToMapOf(map, MobRespawns, Respawns(mob.Index, 1, mob.Hp));
+            ToMapOf(map, Commands.MOB_RESPAWN, Respawns(mob.Index, 1, mob.Hp));
             // The wording the client's boss notices read: the name after "Boss ", then the map and the zone.
             if (mob.Boss) Ticker("Boss " + MobName(mob) + " vừa xuất hiện tại " + map.Def.Name + " khu vực 0");
         }
@@ -88,9 +87,9 @@ public sealed partial class GameWorld
             mob.NextAttackTick = tick + MobAttackTicks;
             int damage = Math.Max(1, victim.MaxHp / (mob.Boss ? 8 : 25));
             victim.Hp = Math.Max(0, victim.Hp - damage);
-            victim.Connection.Send(MobHitsMe, HitsMe(mob.Index, damage, 0));
+            victim.Connection.Send(Commands.MOB_HITS_ME, HitsMe(mob.Index, damage, 0));
             foreach (var other in players)
-                if (other != victim) other.Connection.Send(MobHitsChar, HitsChar(mob.Index, victim.Id, victim.Hp, victim.Mp));
+                if (other != victim) other.Connection.Send(Commands.MOB_HITS_CHAR, HitsChar(mob.Index, victim.Id, victim.Hp, victim.Mp));
             if (victim.Hp == 0) KnockOut(victim, MobName(mob));
         }
     }
@@ -102,14 +101,14 @@ public sealed partial class GameWorld
         {
             int step = (tick / WalkerTicks + w.Id) % 2 == 0 ? 48 : -48;
             w.X = (short)Math.Clamp(w.X + step, 60, WorldMaps.Width * WorldMaps.Tile - 60);
-            ToMap(w, CharMoves, Moves(w.Id, w.X, w.Y));
+            ToMap(w, Commands.CHAR_MOVE, Moves(w.Id, w.X, w.Y));
         }
     }
 
     private void WalkersTalk()
     {
         var w = walkers[(int)(tick / WalkerChatTicks % walkers.Count)];
-        ToMap(w, Chat, ChatLine(w.Id, WalkerLines[(int)(tick / WalkerChatTicks % WalkerLines.Length)]));
+        ToMap(w, Commands.CHAT, ChatLine(w.Id, WalkerLines[(int)(tick / WalkerChatTicks % WalkerLines.Length)]));
     }
 
     private void SendTree(PlayerCharacter ch)
@@ -117,7 +116,7 @@ public sealed partial class GameWorld
         var spot = BeanTreeSpot;
         // While beans are missing the tree counts down to the next one; a full tree counts nothing.
         int seconds = beansOnTree < TreeBeans ? (int)Math.Max(1, (nextBeanTick - tick) / TicksPerSecond) : 0;
-        ch.Connection.Send(BeanTree, Tree(WorldContent.BeanTreeImage(1), "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, TreeBeans, "Đậu đã chín", seconds,
+        ch.Connection.Send(Commands.MAGIC_TREE, Tree(WorldContent.BeanTreeImage(1), "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, TreeBeans, "Đậu đã chín", seconds,
             [(-8, -30), (6, -36), (0, -44), (-10, -50), (10, -52)]));
     }
 
@@ -128,13 +127,13 @@ public sealed partial class GameWorld
         if (index != 0 || beansOnTree == 0) return;
         if (!ch.AddToBag(bean, beansOnTree))
         {
-            ch.Connection.Send(InfoLine, Text(BagFullText));
+            ch.Connection.Send(Commands.INFO_LINE, Text(BagFullText));
             return;
         }
-        ch.Connection.Send(InfoLine, Text("Bạn nhận được " + beansOnTree + " " + Catalogue.NameOf(bean)));
+        ch.Connection.Send(Commands.INFO_LINE, Text("Bạn nhận được " + beansOnTree + " " + Catalogue.NameOf(bean)));
         beansOnTree = 0;
         nextBeanTick = tick + BeanGrowTicks;
-        ch.Connection.Send(Bag, WholeBag(ch.Bag));
+        ch.Connection.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
         SendTree(ch);
     }
 }

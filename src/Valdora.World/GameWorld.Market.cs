@@ -76,7 +76,7 @@ public sealed partial class GameWorld
 
     private void InstallMarket()
     {
-        InGame(Market, (c, ch, r) =>
+        InGame(Commands.Request.CONSIGNMENT, (c, ch, r) =>
         {
             switch (r.SByte())
             {
@@ -104,7 +104,7 @@ public sealed partial class GameWorld
             var all = Listing(ch, t);
             return new Tab(name, PageCount(all.Length), all.Take(MarketPageSize).ToArray());
         }).ToArray();
-        ch.Connection.Send(Shop, Open(tabs));
+        ch.Connection.Send(Commands.SHOP, Open(tabs));
         for (int t = 0; t < tabs.Length; t++)
             if (tabs[t].Pages > 1) SendMarketPage(ch, t, 0);
     }
@@ -135,7 +135,7 @@ public sealed partial class GameWorld
         page = Math.Clamp(page, 0, pages - 1);
         if (!marketPages.TryGetValue(ch, out var seen)) marketPages[ch] = seen = new int[MarketTabs.Length];
         seen[tab] = page;
-        ch.Connection.Send(Market, Page(tab, pages, page, all.Skip(page * MarketPageSize).Take(MarketPageSize).ToArray()));
+        ch.Connection.Send(Commands.PAGED_ITEM_LIST, Page(tab, pages, page, all.Skip(page * MarketPageSize).Take(MarketPageSize).ToArray()));
     }
 
     /// <summary>The page of the tab the player saw last, again (it may have moved on or emptied).</summary>
@@ -160,9 +160,9 @@ public sealed partial class GameWorld
             Id = nextMarketId++, SellerId = ch.Id, Stack = stack.WithQuantity(quantity), Price = price, Currency = currency,
         });
         var c = ch.Connection;
-        c.Send(Bag, WholeBag(ch.Bag));
+        c.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
         ResendMarketPage(ch, OwnTab);
-        c.Send(InfoLine, Text(ConsignedText));
+        c.Send(Commands.INFO_LINE, Text(ConsignedText));
     }
 
     /// <summary>An own offer that has not sold comes back into the bag.</summary>
@@ -172,13 +172,13 @@ public sealed partial class GameWorld
         var c = ch.Connection;
         if (!ch.AddToBag(e.Stack.TemplateId, e.Stack.Quantity))
         {
-            c.Send(InfoLine, Text(BagFullText));
+            c.Send(Commands.INFO_LINE, Text(BagFullText));
             return;
         }
         market.Remove(e);
-        c.Send(Bag, WholeBag(ch.Bag));
+        c.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
         ResendMarketPage(ch, OwnTab);
-        c.Send(InfoLine, Text(WithdrawnText));
+        c.Send(Commands.INFO_LINE, Text(WithdrawnText));
     }
 
     /// <summary>The price of a sold offer: gold for gold, rubies for gems.</summary>
@@ -189,9 +189,9 @@ public sealed partial class GameWorld
         else ch.Ruby += e.Price;
         market.Remove(e);
         var c = ch.Connection;
-        c.Send(Money, Balances(ch));
+        c.Send(Commands.OWN_MONEY, Balances(ch));
         ResendMarketPage(ch, OwnTab);
-        c.Send(InfoLine, Text(CollectedText + e.Price + (e.Currency == GoldCurrency ? " vàng" : " hồng ngọc")));
+        c.Send(Commands.INFO_LINE, Text(CollectedText + e.Price + (e.Currency == GoldCurrency ? " vàng" : " hồng ngọc")));
     }
 
     /// <summary>An own offer on sale moves to the top of its tab.</summary>
@@ -202,7 +202,7 @@ public sealed partial class GameWorld
         market.Insert(0, e);
         e.Raised = true;
         ResendMarketPage(ch, OwnTab);
-        ch.Connection.Send(InfoLine, Text(RaisedText));
+        ch.Connection.Send(Commands.INFO_LINE, Text(RaisedText));
     }
 
     /// <summary>Another player's entry at the price the buyer saw: the money leaves the buyer, the stack joins its bag.</summary>
@@ -218,21 +218,21 @@ public sealed partial class GameWorld
         if (refusal == null && !ch.AddToBag(e.Stack.TemplateId, e.Stack.Quantity)) refusal = BagFullText;
         if (refusal != null)
         {
-            c.Send(InfoLine, Text(refusal));
+            c.Send(Commands.INFO_LINE, Text(refusal));
             if (tab >= 0) ResendMarketPage(ch, tab);
             return;
         }
         if (currency == GoldCurrency) ch.Gold -= price;
         else ch.Gems -= price;
         e.Sold = true;
-        c.Send(Money, Balances(ch));
-        c.Send(Bag, WholeBag(ch.Bag));
+        c.Send(Commands.OWN_MONEY, Balances(ch));
+        c.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
         ResendMarketPage(ch, tab);
         // The own tab lists the bag, which has just grown.
         ResendMarketPage(ch, OwnTab);
-        c.Send(InfoLine, Text(BoughtText + e.Stack.Quantity + " " + Catalogue.NameOf(e.Stack.TemplateId)));
+        c.Send(Commands.INFO_LINE, Text(BoughtText + e.Stack.Quantity + " " + Catalogue.NameOf(e.Stack.TemplateId)));
         var seller = sessions.Values.Select(s => s.Char).FirstOrDefault(x => x?.Id == e.SellerId && x.Connection is { Closed: false });
-        seller?.Connection.Send(InfoLine, Text(SoldText + Catalogue.NameOf(e.Stack.TemplateId)));
+        seller?.Connection.Send(Commands.INFO_LINE, Text(SoldText + Catalogue.NameOf(e.Stack.TemplateId)));
         Write("\"" + ch.Name + "\" buys market entry " + id + " for " + price);
     }
 
@@ -243,17 +243,17 @@ public sealed partial class GameWorld
         var c = ch.Connection;
         if (ch.TaskId < TopUpTask)
         {
-            c.Send(ServerNotice, Text(TopUpTooEarlyText));
+            c.Send(Commands.SERVER_NOTICE, Text(TopUpTooEarlyText));
             return;
         }
         if (serial.Trim().Length == 0 || code.Trim().Length == 0)
         {
-            c.Send(ServerNotice, Text(TopUpEmptyText));
+            c.Send(Commands.SERVER_NOTICE, Text(TopUpEmptyText));
             return;
         }
         ch.Gems += TopUpGems;
-        c.Send(Money, Balances(ch));
-        c.Send(ServerNotice, Text(TopUpText));
+        c.Send(Commands.OWN_MONEY, Balances(ch));
+        c.Send(Commands.SERVER_NOTICE, Text(TopUpText));
         Write("\"" + ch.Name + "\" tops up " + TopUpGems + " gems");
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class GameWorld
 
     private void InstallPeople()
     {
-        InGame(Friends, (c, ch, r) =>
+        InGame(Commands.Request.FRIEND, (c, ch, r) =>
         {
             switch (r.SByte())
             {
@@ -65,7 +65,7 @@ public sealed partial class GameWorld
                 default: SendFriends(ch); break;
             }
         });
-        InGame(Enemies, (c, ch, r) =>
+        InGame(Commands.Request.ENEMY, (c, ch, r) =>
         {
             switch (r.SByte())
             {
@@ -77,10 +77,10 @@ public sealed partial class GameWorld
     }
 
     private void SendFriends(PlayerCharacter ch) =>
-        ch.Connection.Send(Friends, PeopleList(true, People(FriendIdsOf(ch)).Select(p => (p, InWorld(p))).ToArray()));
+        ch.Connection.Send(Commands.FRIEND_LIST, PeopleList(true, People(FriendIdsOf(ch)).Select(p => (p, InWorld(p))).ToArray()));
 
     private void SendEnemies(PlayerCharacter ch) =>
-        ch.Connection.Send(Enemies, PeopleList(false, People(EnemyIdsOf(ch)).Select(p => (p, InWorld(p))).ToArray()));
+        ch.Connection.Send(Commands.ENEMY_LIST, PeopleList(false, People(EnemyIdsOf(ch)).Select(p => (p, InWorld(p))).ToArray()));
 
     /// <summary>Any character the world knows may be added, once; the answer is the whole list, which the client shows.</summary>
     private void AddFriend(PlayerCharacter ch, int id)
@@ -88,7 +88,7 @@ public sealed partial class GameWorld
         var other = FindCharacter(id);
         if (other == null || other == ch)
         {
-            ch.Connection.Send(InfoLine, Text(other == null ? NoSuchPlayerText : SelfFriendText));
+            ch.Connection.Send(Commands.INFO_LINE, Text(other == null ? NoSuchPlayerText : SelfFriendText));
             return;
         }
         var ids = FriendIdsOf(ch);
@@ -104,7 +104,7 @@ public sealed partial class GameWorld
     {
         if (!FriendIdsOf(ch).Remove(id)) return;
         Write("\"" + ch.Name + "\" removes friend " + id);
-        ch.Connection.Send(Friends, FriendRemoved(id));
+        ch.Connection.Send(Commands.FRIEND_LIST, FriendRemoved(id));
     }
 
     /// <summary>The client lists enemies only whole, so a removal is answered with the list left.</summary>
@@ -124,14 +124,14 @@ public sealed partial class GameWorld
         var c = ch.Connection;
         var enemy = EnemyIdsOf(ch).Contains(id) ? FindCharacter(id) : null;
         if (enemy == null) Write("\"" + ch.Name + "\" takes revenge on " + id + ", who is no enemy");
-        else if (!InWorld(enemy)) c.Send(InfoLine, Text(enemy.Name + NotPlayingText));
+        else if (!InWorld(enemy)) c.Send(Commands.INFO_LINE, Text(enemy.Name + NotPlayingText));
         else
         {
             if (enemy.MapId != ch.MapId || enemy.Zone != ch.Zone) ChangeMap(ch, enemy.MapId, enemy.X, enemy.Y, enemy.Zone);
             Write("\"" + ch.Name + "\" takes revenge on \"" + enemy.Name + "\"");
-            c.Send(OwnVendetta, CharId(enemy.Id));
-            if (enemy.Connection is { Closed: false } hunted) hunted.Send(VendettaOnMe, CharId(ch.Id));
+            c.Send(Commands.OWN_VENDETTA, CharId(enemy.Id));
+            if (enemy.Connection is { Closed: false } hunted) hunted.Send(Commands.VENDETTA_ON_ME, CharId(ch.Id));
         }
-        c.Send(Enemies, EnemyAnswer(EnemyRevenge));
+        c.Send(Commands.ENEMY_LIST, EnemyAnswer(EnemyRevenge));
     }
 }

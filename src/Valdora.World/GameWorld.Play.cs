@@ -27,20 +27,20 @@ public sealed partial class GameWorld
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
         Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
         Refresh(ch);
-        c.Send(OwnChar, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
+        c.Send(Commands.MY_CHAR, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
         // The class's skills fill the key bar and the on-screen bar from the first slot; the first is selected.
         var bar = Enumerable.Repeat((sbyte)-1, 10).ToArray();
         var templates = WorldContent.Classes[ClassOf(ch)].Skills;
         for (int i = 0; i < templates.Length && i < bar.Length; i++) bar[i] = templates[i].Id;
-        c.Send(OwnChar, SkillLayout("KSkill", bar));
-        c.Send(OwnChar, SkillLayout("OSkill", bar));
-        c.Send(OwnChar, SkillLayout("CSkill", bar[..1]));
-        c.Send(Stats, OwnStats(ch));
-        c.Send(MaxStamina, Short(ch.MaxStamina));
-        c.Send(Stamina, Short(ch.Stamina));
+        c.Send(Commands.MY_CHAR, SkillLayout("KSkill", bar));
+        c.Send(Commands.MY_CHAR, SkillLayout("OSkill", bar));
+        c.Send(Commands.MY_CHAR, SkillLayout("CSkill", bar[..1]));
+        c.Send(Commands.OWN_STATS, OwnStats(ch));
+        c.Send(Commands.MAX_STAMINA, Short(ch.MaxStamina));
+        c.Send(Commands.STAMINA, Short(ch.Stamina));
         SendTask(c, ch);
         SendMap(c, ch);
-        c.Send(InfoLine, Text(WelcomeText));
+        c.Send(Commands.INFO_LINE, Text(WelcomeText));
         // A character that left knocked out comes back knocked out, once its map is shown (see MapShown).
         if (ch.Hp <= 0) ch.Dead = true;
         ShowKeysOnce(c, ch);
@@ -51,7 +51,7 @@ public sealed partial class GameWorld
     {
         var map = maps[ch.MapId];
         var def = map.Def;
-        c.Send(MapInfo, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, ch.Zone, ch.X, ch.Y,
+        c.Send(Commands.MAP_INFO, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, ch.Zone, ch.X, ch.Y,
             exits: def.Exits.Select(e => new WaypointData(e.Left, e.Top, e.Right, e.Bottom, false, false, WorldMaps.Get(e.ToMap).Name)).ToArray(),
             mobs: map.Mobs.Select(m => new MobData(m.TemplateId, m.Hp, m.MaxHp, m.HomeX, m.HomeY, m.Boss, 1, m.Alive ? (sbyte)5 : (sbyte)0)).ToArray(),
             npcs: NpcsOf(def).Select(n => new NpcData(0, n.X, n.Y, n.TemplateId, WorldContent.NpcAvatar(n.TemplateId))).ToArray(),
@@ -59,8 +59,8 @@ public sealed partial class GameWorld
         foreach (var other in CharactersOn(ch.MapId, ch.Zone))
         {
             if (other == ch) continue;
-            c.Send(CharEnters, Enters(other, ClassOf(other)));
-            other.Connection?.Send(CharEnters, Enters(ch, ClassOf(ch)));
+            c.Send(Commands.CHAR_ENTERS, Enters(other, ClassOf(other)));
+            other.Connection?.Send(Commands.CHAR_ENTERS, Enters(ch, ClassOf(ch)));
         }
         DisciplesOnMap(c, ch);
     }
@@ -94,7 +94,7 @@ public sealed partial class GameWorld
     private void ChangeMap(PlayerCharacter ch, byte toMap, short x, short y, sbyte zone)
     {
         if (!maps.ContainsKey(toMap)) return;
-        ToMap(ch, CharLeaves, Leaves(ch.Id), includeSelf: false);
+        ToMap(ch, Commands.CHAR_LEAVES, Leaves(ch.Id), includeSelf: false);
         DiscipleLeavesMap(ch);
         (ch.MapId, ch.X, ch.Y, ch.Zone) = (toMap, x, y, zone);
         Write("\"" + ch.Name + "\" goes to map " + toMap + " zone " + zone);

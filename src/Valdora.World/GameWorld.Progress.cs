@@ -24,7 +24,7 @@ public sealed partial class GameWorld
     private void InstallProgress()
     {
         // The level names, which the client asks for with its race once it has its own record.
-        InGame(LevelCaptions, (c, ch, r) => c.Send(LevelCaptions, Captions(WorldContent.LevelNames)));
+        InGame(Commands.Request.RACE, (c, ch, r) => c.Send(Commands.LEVEL_CAPTIONS, Captions(WorldContent.LevelNames)));
     }
 
     /// <summary>A number for a player to read, thousands grouped with dots (1.500).</summary>
@@ -34,7 +34,7 @@ public sealed partial class GameWorld
     {
         if (ch.KeysShown) return;
         ch.KeysShown = true;
-        foreach (var line in KeyLines) c.Send(WorldChat, NpcChatLine(WorldContent.NpcElder, line));
+        foreach (var line in KeyLines) c.Send(Commands.WORLD_CHAT, NpcChatLine(WorldContent.NpcElder, line));
     }
 
     /// <summary>A monster the character defeated: its task count, gold and power.</summary>
@@ -49,7 +49,7 @@ public sealed partial class GameWorld
     private static void WinGold(PlayerCharacter ch, int gold)
     {
         ch.Gold += gold;
-        ch.Connection.Send(Gold, GoldWon(gold));
+        ch.Connection.Send(Commands.GOLD, GoldWon(gold));
     }
 
     /// <summary>Power and potential; a level reached raises the character's numbers and fills its bars.</summary>
@@ -58,14 +58,14 @@ public sealed partial class GameWorld
         ch.Power += power;
         ch.Potential += power;
         var c = ch.Connection;
-        c.Send(Experience, PowerWon(power));
+        c.Send(Commands.EXPERIENCE, PowerWon(power));
         int level = WorldContent.LevelOf(ch.Power);
         if (level <= ch.Level) return;
         ch.Level = level;
         Refresh(ch);
         (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
-        c.Send(Stats, OwnStats(ch));
-        c.Send(InfoLine, Text(LevelUpText + WorldContent.LevelNames[level]));
+        c.Send(Commands.OWN_STATS, OwnStats(ch));
+        c.Send(Commands.INFO_LINE, Text(LevelUpText + WorldContent.LevelNames[level]));
         Write("\"" + ch.Name + "\" reaches level " + level);
     }
 

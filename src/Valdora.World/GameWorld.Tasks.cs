@@ -10,7 +10,7 @@ public sealed partial class GameWorld
     public const string TaskDoneText = "Hoàn thành nhiệm vụ ";
 
     private static void SendTask(PeerConnection c, PlayerCharacter ch) =>
-        c.Send(TaskGet, WholeTask(ch.Task.Task, ch.Task.Step, ch.Task.Count));
+        c.Send(Commands.TASK_GET, WholeTask(ch.Task.Task, ch.Task.Step, ch.Task.Count));
 
     /// <summary>A kill counts for a hunt step: the new count, and the next step once the hunt is complete.</summary>
     private void CountKill(PlayerCharacter ch)
@@ -20,8 +20,8 @@ public sealed partial class GameWorld
         var outcome = progress.Killed(ch.MapId);
         if (outcome == TaskProgress.Outcome.None) return;
         var c = ch.Connection;
-        c.Send(TaskCount, Count(outcome == TaskProgress.Outcome.Counted ? progress.Count : step.Kills, ch.X, ch.Y));
-        if (outcome == TaskProgress.Outcome.StepDone) c.Send(TaskNext, []);
+        c.Send(Commands.TASK_UPDATE, Count(outcome == TaskProgress.Outcome.Counted ? progress.Count : step.Kills, ch.X, ch.Y));
+        if (outcome == TaskProgress.Outcome.StepDone) c.Send(Commands.TASK_NEXT, []);
         else if (outcome == TaskProgress.Outcome.TaskDone) TaskDone(ch, task, -1);
     }
 
@@ -38,8 +38,8 @@ public sealed partial class GameWorld
     private void TaskDone(PlayerCharacter ch, TaskDef done, short npcId)
     {
         var c = ch.Connection;
-        if (npcId >= 0) c.Send(NpcSay, Says(npcId, done.Praise));
-        c.Send(InfoLine, Text(TaskDoneText + done.Name + ": +" + Grouped(done.Gold) + " vàng, +" + Grouped(done.Power) + " sức mạnh"));
+        if (npcId >= 0) c.Send(Commands.OPEN_UI_SAY, Says(npcId, done.Praise));
+        c.Send(Commands.INFO_LINE, Text(TaskDoneText + done.Name + ": +" + Grouped(done.Gold) + " vàng, +" + Grouped(done.Power) + " sức mạnh"));
         Write("\"" + ch.Name + "\" completes task " + done.Id);
         WinGold(ch, done.Gold);
         WinPower(ch, done.Power);

@@ -173,10 +173,10 @@ public sealed partial class GameWorld : IDisposable
     }
 
     /// <summary>A server notice in a dialog to everyone in the game.</summary>
-    public void Notice(string text) => ToPlaying(ServerNotice, Text(text));
+    public void Notice(string text) => ToPlaying(Commands.SERVER_NOTICE, Text(text));
 
     /// <summary>A line of the running ticker to everyone in the game.</summary>
-    public void Ticker(string text) => ToPlaying(RunningNotice, Text(text));
+    public void Ticker(string text) => ToPlaying(Commands.RUNNING_NOTICE, Text(text));
 
     private void ToPlaying(sbyte command, byte[] payload)
     {
@@ -199,7 +199,7 @@ public sealed partial class GameWorld : IDisposable
         {
             if (!sessions.Remove(c, out var s) || s.Char is not { } ch || ch.Connection != c) return;
             ch.Connection = null;
-            ToMap(ch, CharLeaves, Leaves(ch.Id), includeSelf: false);
+            ToMap(ch, Commands.CHAR_LEAVES, Leaves(ch.Id), includeSelf: false);
         }
     }
 

@@ -6,14 +6,12 @@ namespace Valdora.LocalWorld;
 /// </summary>
 public static class LoginPhaseMessages
 {
-    public const sbyte LoginData = -28, ServerLinks = -29, MapInfo = -24, GameData = -87;
-
     public static PeerWriter Long(this PeerWriter w, long v) => w.Int((int)(v >> 32)).Int((int)v);
 
     /// <summary>-28/4: the four announced versions, a spare byte and the level thresholds (8 bytes each).</summary>
     public static byte[] DataVersions(sbyte data, sbyte map, sbyte skill, sbyte item, params long[] levelThresholds)
     {
-        var w = new PeerWriter().SByte(4).SByte(data).SByte(map).SByte(skill).SByte(item).SByte(0)
+        var w = new PeerWriter().SByte(Commands.LoginDataSub.DATA_VERSIONS).SByte(data).SByte(map).SByte(skill).SByte(item).SByte(0)
             .SByte((sbyte)levelThresholds.Length);
         foreach (long t in levelThresholds) w.Long(t);
         return w.ToArray();
@@ -131,11 +129,11 @@ public static class LoginPhaseMessages
 
     /// <summary>-29/2: a server list text, a spare byte and the keep-own-list setting.</summary>
     public static byte[] ServerList(string listText, sbyte keepOwnList) =>
-        new PeerWriter().SByte(2).Text(listText).SByte(0).SByte(keepOwnList).ToArray();
+        new PeerWriter().SByte(Commands.ServerLinksSub.SERVER_LIST).Text(listText).SByte(0).SByte(keepOwnList).ToArray();
 
     /// <summary>-28/10: a map grid of width × height tile numbers.</summary>
     public static byte[] MapTemplate(byte width, byte height, byte[] cells) =>
-        new PeerWriter().SByte(10).Byte(width).Byte(height).Bytes(cells).ToArray();
+        new PeerWriter().SByte(Commands.LoginDataSub.MAP_TEMPLATE).Byte(width).Byte(height).Bytes(cells).ToArray();
 
     public record WaypointData(short Left, short Top, short Right, short Bottom, bool Enter, bool Offline, string Name);
 

@@ -7,7 +7,7 @@ namespace Valdora.LocalWorld;
 /// </summary>
 public static class MarketMessages
 {
-    public const sbyte Market = -100, MarketShopKind = 2;
+    public const sbyte MarketShopKind = 2;
 
     /// <summary>One entry as the client lists it; state -1 for another player's entry, else 0 not offered, 1 on sale, 2 sold.</summary>
     public sealed record Entry(short TemplateId, short Id, int Gold, int Gems, sbyte State, int Quantity, bool Highlight);

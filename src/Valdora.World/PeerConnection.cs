@@ -101,7 +101,7 @@ public sealed class PeerConnection : IDisposable
         lock (writeGate)
         {
             // Encoded under the key in force so far; the new key is in place before the client can answer.
-            AppendFrameLocked(-27, payload, payload.Length, false);
+            AppendFrameLocked(Commands.KEY, payload, payload.Length, false);
             if (keyBytes != null && keyBytes.Length > 0)
             {
                 readKey = new PeerKey(keyBytes);

@@ -7,7 +7,6 @@ namespace Valdora.LocalWorld;
 /// </summary>
 public static class PeopleMessages
 {
-    public const sbyte OwnVendetta = 63, VendettaOnMe = 62;
 
     public static byte[] FriendRemoved(int id) => new PeerWriter().SByte(2).Int(id).ToArray();
 

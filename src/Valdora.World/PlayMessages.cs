@@ -13,14 +13,6 @@ public sealed record ItemStack(short TemplateId, int Quantity, (byte Id, ushort 
 /// </summary>
 public static class PlayMessages
 {
-    public const sbyte OwnChar = -30, Stats = -42, Stamina = -68, MaxStamina = -69, TaskGet = 40, Bag = -36, Worn = -37,
-        Box = -35, Money = 6, CharEnters = -5, CharLeaves = -6, CharMoves = -7, Chat = 44, WorldChat = 92, InfoLine = -25,
-        ServerNotice = -26, RunningNotice = 93, MobHurt = -9, MobDies = -12, MobRespawns = -13, MobHitsMe = -11,
-        MobHitsChar = -10, PlayerHitsMobs = 54, ItemAdded = 68, ItemPicked = -20, ItemTaken = -19, ItemGone = -21,
-        NpcTalk = 32, NpcSay = 38, Shop = -44, ZoneList = 29, MapList = -91, Rank = -96, Friends = -80, Enemies = -99,
-        BeanTree = -34, CharList = 0, CreateChar = 2, OwnDeath = -17, OwnRevive = -16, GoHome = -15, MapShown = -39, OwnPosition = 46,
-        RegisterScreen = 42, GuestAccount = -101;
-
     /// <summary>The item slot of the own-character record and the inventory messages.</summary>
     public static PeerWriter Slot(this PeerWriter w, ItemStack s, bool unsignedCount = true)
     {
@@ -42,7 +34,7 @@ public static class PlayMessages
     /// <summary>-30/0: the full own-character record, with the bag, worn items and box.</summary>
     public static byte[] OwnRecord(PlayerCharacter c, sbyte classIndex, short[] skillIds, short[] speakerIcons)
     {
-        var w = new PeerWriter().SByte(0).Int(c.Id).SByte(0).SByte(c.Race).Short(c.Head).Text(c.Name).SByte(0).SByte(0)
+        var w = new PeerWriter().SByte(Commands.MyCharSub.OWN_RECORD).Int(c.Id).SByte(0).SByte(c.Race).Short(c.Head).Text(c.Name).SByte(0).SByte(0)
             .Long(c.Power).Short(c.HpRegen).Short(c.MpRegen).SByte(classIndex).SByte((sbyte)skillIds.Length);
         foreach (short id in skillIds) w.Short(id);
         w.Long(c.Gold).Int(c.Ruby).Int(c.Gems);
@@ -56,7 +48,7 @@ public static class PlayMessages
     /// <summary>-30/61: a skill key layout ("KSkill", "OSkill" or "CSkill"), one skill template id per slot.</summary>
     public static byte[] SkillLayout(string key, sbyte[] templateIds)
     {
-        var w = new PeerWriter().SByte(61).Text(key).Int(templateIds.Length);
+        var w = new PeerWriter().SByte(Commands.MyCharSub.SKILL_KEY_LAYOUT).Text(key).Int(templateIds.Length);
         foreach (sbyte id in templateIds) w.SByte(id);
         return w.ToArray();
     }
@@ -71,10 +63,10 @@ public static class PlayMessages
 
     /// <summary>-30/4: gold, gems, HP, KI and rubies.</summary>
     public static byte[] MoneyAndBars(PlayerCharacter c) =>
-        new PeerWriter().SByte(4).Long(c.Gold).Int(c.Gems).Int(c.Hp).Int(c.Mp).Int(c.Ruby).ToArray();
+        new PeerWriter().SByte(Commands.MyCharSub.MONEY_AND_BARS).Long(c.Gold).Int(c.Gems).Int(c.Hp).Int(c.Mp).Int(c.Ruby).ToArray();
 
     /// <summary>-30/5 (HP) or -30/6 (KI).</summary>
-    public static byte[] OwnBar(bool hp, int value) => new PeerWriter().SByte(hp ? (sbyte)5 : (sbyte)6).Int(value).ToArray();
+    public static byte[] OwnBar(bool hp, int value) => new PeerWriter().SByte(hp ? Commands.MyCharSub.OWN_HP : Commands.MyCharSub.OWN_MP).Int(value).ToArray();
 
     /// <summary>6: the three balances.</summary>
     public static byte[] Balances(PlayerCharacter c) => new PeerWriter().Long(c.Gold).Int(c.Gems).Int(c.Ruby).ToArray();

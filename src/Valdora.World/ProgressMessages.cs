@@ -7,11 +7,6 @@ namespace Valdora.LocalWorld;
 /// </summary>
 public static class ProgressMessages
 {
-    public const sbyte TaskNext = 41, TaskCount = 43, Gold = 95, Experience = -3, LevelCaptions = -41, GetItem = -40;
-
-    /// <summary>-30 sub-commands: another character's body part or leg part changed.</summary>
-    public const sbyte BodyPartChanged = 11, LegPartChanged = 12;
-
     /// <summary>40: the task with the current step and its count; the map and NPC of each step guide the client.</summary>
     public static byte[] WholeTask(TaskDef task, int step, short count) =>
         PlayMessages.WholeTask(task.Id, (sbyte)step, task.Name, task.Detail, count,

@@ -19,8 +19,16 @@ public enum PeerKind
 /// </summary>
 public sealed class ProtocolPeer : IDisposable
 {
-    private static readonly int[] MainLarge = { -87, -74, -67, -66, -32, -28, 11, 66 };
-    private static readonly int[] DataLarge = { -87, -74, -67, -66, -32, 11 };
+    private static readonly sbyte[] MainLarge =
+    [
+        Commands.UPDATE_DATA, Commands.RESOURCE, Commands.ICON, Commands.EFFECT_DATA, Commands.BACKGROUND_ITEM_IMAGE,
+        Commands.LOGIN_DATA, Commands.MOB_TEMPLATE, Commands.IMAGE_BY_NAME,
+    ];
+    private static readonly sbyte[] DataLarge =
+    [
+        Commands.UPDATE_DATA, Commands.RESOURCE, Commands.ICON, Commands.EFFECT_DATA, Commands.BACKGROUND_ITEM_IMAGE,
+        Commands.MOB_TEMPLATE,
+    ];
 
     private readonly TcpListener listener;
     private readonly HashSet<sbyte> large;
@@ -43,11 +51,11 @@ public sealed class ProtocolPeer : IDisposable
     public ProtocolPeer(PeerKind kind = PeerKind.Main, int port = 0)
     {
         Kind = kind;
-        large = new HashSet<sbyte>((kind == PeerKind.Main ? MainLarge : DataLarge).Select(c => (sbyte)c));
+        large = new HashSet<sbyte>(kind == PeerKind.Main ? MainLarge : DataLarge);
         listener = new TcpListener(IPAddress.Loopback, port);
         // The key request gets the key message unless a test takes over; a client asks once per connection, so a
         // second request is a frame read out of step (answered, it would set both sides to a fresh key).
-        handlers[-27] = (c, _) =>
+        handlers[Commands.Request.KEY] = (c, _) =>
         {
             if (c.Keyed) throw new MalformedFrameException("a key request on a keyed connection");
             if (AnswerKeyRequest) c.SendKeyMessage(KeyBytes, SecondHost, SecondPort, ConnectSecond);

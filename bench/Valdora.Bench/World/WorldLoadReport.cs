@@ -93,7 +93,7 @@ public static class WorldLoadReport
         {
             while (bot.Read() is { } m)
             {
-                if (m.command != PlayMessages.Chat) continue;
+                if (m.command != Commands.CHAT) continue;
                 m.reader.readInt();
                 string text = m.reader.readUTF();
                 if (!text.StartsWith('t')) continue;

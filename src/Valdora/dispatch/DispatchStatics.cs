@@ -6,5 +6,6 @@ internal static class DispatchStatics
     internal static void reset()
     {
         MessageHandler.resetStatics();
+        DispatchRegistry.resetStatics();
     }
 }

@@ -12,6 +12,25 @@ namespace Valdora.Dispatch;
 // Second-reader commands about characters, monsters, bosses, items and effects.
 public static partial class ExtMessageHandler
 {
+    internal static void registerActors(DispatchRegistry r)
+    {
+        r.secondReader(Cmd.CHAR_EFFECT, readCharEffect);
+        r.secondReader(Cmd.HOLDS_AND_STATUS, readHoldsAndStatus);
+        r.secondReader(Cmd.NPC_VALUES, readNpcValues);
+        r.secondReader(Cmd.CHAR_FLAGS, readCharFlags);
+        r.secondReader(Cmd.PAGED_ITEM_LIST, readPagedItemList);
+        r.secondReader(Cmd.FOLLOWER_PET, readFollowerPet);
+        r.secondReader(Cmd.CHAR_BOSS_ATTACK, readCharBossAttack);
+        r.secondReader(Cmd.CHAR_BOSS_STATE, readCharBossState);
+        r.secondReader(Cmd.ITEM_DETAILS, readItemDetails);
+        r.secondReader(Cmd.TYPED_BOSS, readTypedBoss);
+        r.secondReader(Cmd.BOSSES, readBosses);
+        r.secondReader(Cmd.POINT_EFFECT, readPointEffect);
+        r.secondReader(Cmd.CHAR_JUMP, readCharJump);
+        r.secondReader(Cmd.NPC_SPEECH, readNpcSpeech);
+        r.secondReader(Cmd.SPECIAL_STATE, readSpecialState);
+    }
+
     /// <summary>A count byte, then per entry a character id (resolved, possibly null) and a damage.</summary>
     private static (Char[] chars, int[] damages) readTargetList(ByteReader r)
     {

@@ -18,64 +18,53 @@ namespace Valdora.Dispatch;
 /// </summary>
 public static partial class ExtMessageHandler
 {
+    /// <summary>The second reader's commands of the session, the account, the client's records, screens and texts.</summary>
+    internal static void registerSessionAndScreens(DispatchRegistry r)
+    {
+        r.secondReader(Cmd.LUCKY_WHEEL, readLuckyWheel);
+        r.secondReader(Cmd.NUMBER_ROLL, readNumberRoll);
+        r.secondReader(Cmd.INPUT_FORM, readInputForm);
+        r.secondReader(Cmd.CHAR_VALUE, readCharValue);
+        r.secondReader(Cmd.PING2, _ => Service.gI().answerPing2());
+        r.secondReader(Cmd.PING, _ => Service.gI().answerPing());
+        r.secondReader(Cmd.OWN_VALUE, msg => msg.reader.readInt());
+        r.secondReader(Cmd.MAP_EVENT_STAGE, readMapEventStage);
+        r.secondReader(Cmd.AUTO_FIGHT_ALLOWED, msg => GameScr.isAutoFightAllowed = msg.reader.readByte() == 1);
+        r.secondReader(Cmd.PROGRESS_BAR, readProgressBar);
+        r.secondReader(Cmd.SKILL_KEYS, readSkillKeys);
+        r.secondReader(Cmd.STORED_RECORDS, readStoredRecords);
+        r.secondReader(Cmd.TIMED_ICON, readTimedIcon);
+        r.secondReader(Cmd.SPACESHIP_TRAVEL, readSpaceshipTravel);
+        r.secondReader(Cmd.AUTO_RELOGIN, readAutoRelogin);
+        r.secondReader(Cmd.GUEST_LOGIN, readGuestLogin);
+        r.secondReader(Cmd.AGE_RATING, msg => GameCanvas.showAgeRating = msg.reader.readByte() == 1);
+        r.secondReader(Cmd.REGISTRATION_SCREEN, readRegistrationScreen);
+        r.secondReader(Cmd.SERVER_SWITCH, readServerSwitch);
+        r.secondReader(Cmd.RUNNING_NOTICE, readRunningNotice);
+        r.secondReader(Cmd.AUTO_NOTICE, msg => ModCore.addRunningNotice(msg.reader.readUTF()));
+        r.secondReader(Cmd.CLIENT_SETTINGS, readClientSettings);
+        r.secondReader(Cmd.ADVERT_IDS, msg =>
+        {
+            msg.reader.readUTF();
+            msg.reader.readUTF();
+        });
+        r.secondReader(Cmd.LOGIN_QUEUE, readLoginQueue);
+        r.secondReader(Cmd.RADAR, readRadar);
+    }
+
+    /// <summary>Runs the second reader's handler of the message's command; of any other command it reads nothing.</summary>
     public static void onMessage(Message msg)
     {
         if (msg?.reader == null) return;
+        var read = DispatchRegistry.current.secondReaderOf(msg.command);
+        if (read == null) return;
         try
         {
-            dispatch(msg);
+            read(msg);
         }
         catch (Exception e)
         {
             DebugLog.logWarningOnce("second reader command", e);
-        }
-    }
-
-    private static void dispatch(Message msg)
-    {
-        switch (msg.command)
-        {
-            case -128: readCharEffect(msg); break;
-            case -127: readLuckyWheel(msg); break;
-            case -126: readNumberRoll(msg); break;
-            case -125: readInputForm(msg); break;
-            case -124: readHoldsAndStatus(msg); break;
-            case -123: readCharValue(msg); break;
-            case -122: readNpcValues(msg); break;
-            case -121: Service.gI().answerPing2(); break;
-            case -120: Service.gI().answerPing(); break;
-            case -119: msg.reader.readInt(); break;
-            case -117: readMapEventStage(msg); break;
-            case -116: GameScr.isAutoFightAllowed = msg.reader.readByte() == 1; break;
-            case -115: readProgressBar(msg); break;
-            case -113: readSkillKeys(msg); break;
-            case -111: MessageHandler.getInstance().readImageSourceList(msg); break;
-            case -110: readStoredRecords(msg); break;
-            case -106: readTimedIcon(msg); break;
-            case -105: readSpaceshipTravel(msg); break;
-            case -103: readCharFlags(msg); break;
-            case -102: readAutoRelogin(msg); break;
-            case -101: readGuestLogin(msg); break;
-            case -100: readPagedItemList(msg); break;
-            case -89: GameCanvas.showAgeRating = msg.reader.readByte() == 1; break;
-            case 31: readFollowerPet(msg); break;
-            case 42: readRegistrationScreen(msg); break;
-            case 48: readServerSwitch(msg); break;
-            case 51: readCharBossAttack(msg); break;
-            case 52: readCharBossState(msg); break;
-            case 93: readRunningNotice(msg); break;
-            case 98: ModCore.addRunningNotice(msg.reader.readUTF()); break;
-            case 100: readItemDetails(msg); break;
-            case 101: readTypedBoss(msg); break;
-            case 102: readBosses(msg); break;
-            case 113: readPointEffect(msg); break;
-            case 114: readClientSettings(msg); break;
-            case 121: msg.reader.readUTF(); msg.reader.readUTF(); break;
-            case 122: readLoginQueue(msg); break;
-            case 123: readCharJump(msg); break;
-            case 124: readNpcSpeech(msg); break;
-            case 125: readSpecialState(msg); break;
-            case 127: readRadar(msg); break;
         }
     }
 

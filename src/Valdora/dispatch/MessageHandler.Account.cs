@@ -7,6 +7,12 @@ namespace Valdora.Dispatch;
 // The account screens: a quick-play account registered, and on to character creation.
 public partial class MessageHandler
 {
+    internal static void registerAccount(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.ACCOUNT_REGISTERED, onAccountRegistered);
+        r.mainSwitch(Cmd.CREATE_CHAR_SCREEN, _ => onCreateCharScreen());
+    }
+
     /// <summary>Command 1: the quick-play account became a registered one, or why it did not.</summary>
     private static void onAccountRegistered(Message msg)
     {

@@ -10,6 +10,25 @@ namespace Valdora.Dispatch;
 // Attacks, HP changes, moves, revivals, companion monsters, monster status flags and vendettas.
 public partial class MessageHandler
 {
+    internal static void registerAttacks(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.PLAYER_ATTACK_N_P, onAttackMobsAndChars);
+        r.mainSwitch(Cmd.PLAYER_ATTACK_NPC, onAttackMobs);
+        r.mainSwitch(Cmd.HP_CHANGE, onHpChange);
+        r.mainSwitch(Cmd.MOVE_FAST, onMoveFast);
+        r.mainSwitch(Cmd.CHAR_REVIVES, onRevive);
+        r.mainSwitch(Cmd.RESET_POINT, onResetPoint);
+        r.mainSwitch(Cmd.COMPANION_ATTACK, onCompanionAttack);
+        r.mainSwitch(Cmd.MOB_STATUS_FLAG_1, onMobStatusFlag);
+        r.mainSwitch(Cmd.MOB_STATUS_FLAG_2, onMobStatusFlag);
+        r.mainSwitch(Cmd.MOB_STATUS_FLAG_3, onMobStatusFlag);
+        r.mainSwitch(Cmd.MOB_STATUS_FLAG_4, onMobStatusFlag);
+        r.mainSwitch(Cmd.MOB_STATUS_FLAG_5, onMobStatusFlag);
+        r.mainSwitch(Cmd.OWN_VENDETTA, onOwnVendetta);
+        r.mainSwitch(Cmd.VENDETTA_ON_ME, onVendettaOnMe);
+        r.mainSwitch(Cmd.CLEAR_CUU_SAT, onVendettaEnd);
+    }
+
     private const int MAX_ATTACK_TARGETS = 10;
 
     /// <summary>The skill animation of that id, on-ground or flying steps by the tile under the attacker.</summary>
@@ -158,14 +177,14 @@ public partial class MessageHandler
         if (mob == null) return;
         switch (msg.command)
         {
-            case 81: mob.statusFlag1 = value; break;
-            case 82: mob.statusFlag2 = value; break;
-            case 85: mob.statusFlag3 = value; break;
-            case 86:
+            case Cmd.MOB_STATUS_FLAG_1: mob.statusFlag1 = value; break;
+            case Cmd.MOB_STATUS_FLAG_2: mob.statusFlag2 = value; break;
+            case Cmd.MOB_STATUS_FLAG_3: mob.statusFlag3 = value; break;
+            case Cmd.MOB_STATUS_FLAG_4:
                 mob.statusFlag4 = value;
                 if (!value) AnimEffect.addEffect(77, mob.x, mob.y - 9, 1);
                 break;
-            case 87: mob.statusFlag5 = value; break;
+            case Cmd.MOB_STATUS_FLAG_5: mob.statusFlag5 = value; break;
         }
     }
 

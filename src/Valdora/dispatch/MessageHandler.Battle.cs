@@ -6,6 +6,11 @@ namespace Valdora.Dispatch;
 // Team battle status on the map: start, scores, lives, timer and end.
 public partial class MessageHandler
 {
+    internal static void registerBattle(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.BATTLE_INFO, onBattleMessage);
+    }
+
     public static void onBattleMessage(Message msg)
     {
         try

@@ -10,6 +10,13 @@ namespace Valdora.Dispatch;
 // The magic bean tree, the timers of used items and the intrinsic skill.
 public partial class MessageHandler
 {
+    internal static void registerBeanTree(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.MAGIC_TREE, onBeanTree);
+        r.mainSwitch(Cmd.ITEM_TIMER, onItemTimer);
+        r.mainSwitch(Cmd.INTRINSIC, onIntrinsic);
+    }
+
     private const int BEAN_TREE_MENU_ACTION = 888392;
 
     private static void onBeanTree(Message msg)

@@ -10,6 +10,13 @@ namespace Valdora.Dispatch;
 // The account's character list, item details of an inspected player and the client extras.
 public partial class MessageHandler
 {
+    internal static void registerCharList(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.CHAR_LIST, readCharList);
+        r.mainSwitch(Cmd.CLIENT_EXTRAS, readClientExtras);
+        r.mainSwitch(Cmd.ITEM_OF_PLAYER, readItemDetail);
+    }
+
     private const int CharListEntryMinBytes = 4 + 2 + 2 + 2 + 2 + 8;
 
     /// <summary>Command 0. The whole list is read before the selection screen shows it.</summary>

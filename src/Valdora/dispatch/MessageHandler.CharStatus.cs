@@ -12,53 +12,53 @@ public partial class MessageHandler
         int id = r.readInt();
         var me = Char.getMyChar();
         // Only the plain HP update may address the own character, which is not in the zone list.
-        var c = sub == 13 && id == me.id ? me : zoneChar(id);
+        var c = sub == Cmd.MyCharSub.CHAR_HP_REGEN && id == me.id ? me : zoneChar(id);
         if (c == null) return;
         switch (sub)
         {
-            case 7:
+            case Cmd.MyCharSub.CHAR_RECORD:
                 readOtherCharRecord(c, msg);
                 break;
-            case 8:
+            case Cmd.MyCharSub.CHAR_MARK:
                 c.markState = r.readByte();
                 break;
-            case 9:
+            case Cmd.MyCharSub.CHAR_HP:
             {
                 int hp = r.readInt(), maxHp = r.readInt();
                 c.hp = hp;
                 c.maxHp = maxHp;
                 break;
             }
-            case 10:
-            case 11:
-            case 12:
-            case 13:
+            case Cmd.MyCharSub.CHAR_HP_EXTRA_PART:
+            case Cmd.MyCharSub.CHAR_HP_BODY:
+            case Cmd.MyCharSub.CHAR_HP_LEG:
+            case Cmd.MyCharSub.CHAR_HP_REGEN:
             {
                 int hp = r.readInt(), maxHp = r.readInt();
                 short hpRegen = r.readShort(), mpRegen = r.readShort();
-                short part = sub == 13 ? (short)0 : r.readShort();
+                short part = sub == Cmd.MyCharSub.CHAR_HP_REGEN ? (short)0 : r.readShort();
                 c.hp = hp;
                 c.maxHp = maxHp;
                 c.hpRegen = hpRegen;
                 c.mpRegen = mpRegen;
                 switch (sub)
                 {
-                    case 10:
+                    case Cmd.MyCharSub.CHAR_HP_EXTRA_PART:
                         c.extraPart = part;
                         if (part == -1) c.resetExtraPart();
                         break;
-                    case 11:
+                    case Cmd.MyCharSub.CHAR_HP_BODY:
                         c.bodyPart = part;
                         if (part == -1) c.defaultBodyForRace();
                         break;
-                    case 12:
+                    case Cmd.MyCharSub.CHAR_HP_LEG:
                         c.leg = part;
                         if (part == -1) c.defaultLegForRace();
                         break;
                 }
                 break;
             }
-            case 14:
+            case Cmd.MyCharSub.CHAR_HP_EFFECT:
             {
                 long hp = msg.readLong();
                 sbyte kind = r.readByte();
@@ -77,7 +77,7 @@ public partial class MessageHandler
                 if (r.available() >= 4) c.maxHp = msg.readLong();
                 break;
             }
-            case 15:
+            case Cmd.MyCharSub.CHAR_REVIVE:
             {
                 long hp = msg.readLong(), maxHp = msg.readLong();
                 short x = r.readShort(), y = r.readShort();

@@ -8,6 +8,16 @@ namespace Valdora.Dispatch;
 // Other characters of the map: moves, positions, leaving, entering with their mount, deaths and chat lines.
 public partial class MessageHandler
 {
+    internal static void registerCharacters(DispatchRegistry r)
+    {
+        r.secondSwitch(Cmd.CHAR_MOVE, static (h, msg) => h.onCharMove(msg));
+        r.secondSwitch(Cmd.CHAR_POSITIONS, static (h, msg) => h.onCharPositions(msg));
+        r.secondSwitch(Cmd.CHAR_LEAVES, static (h, msg) => h.onCharLeaves(msg));
+        r.secondSwitch(Cmd.CHAR_ENTERS, static (h, msg) => h.onCharEnters(msg));
+        r.secondSwitch(Cmd.CHAR_DIES, static (h, msg) => h.onCharDies(msg));
+        r.secondSwitch(Cmd.CHAT, static (h, msg) => h.onChatLine(msg));
+    }
+
     /// <summary>The first character of the map's list with that id; an empty slot before it ends the search.</summary>
     private static Char firstZoneChar(int id)
     {

@@ -11,6 +11,17 @@ namespace Valdora.Dispatch;
 // The own clan, its members and emblems, other clans and clan ids of characters.
 public partial class MessageHandler
 {
+    internal static void registerClan(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.OWN_CLAN, onOwnClan);
+        r.mainSwitch(Cmd.CLAN_MEMBER, onClanMember);
+        r.mainSwitch(Cmd.CLAN_MESSAGE, onClanMessage);
+        r.mainSwitch(Cmd.OTHER_CLAN_MEMBERS, onOtherClanMembers);
+        r.mainSwitch(Cmd.CLAN_SEARCH, onClanSearch);
+        r.mainSwitch(Cmd.CLAN_EMBLEMS, onClanEmblems);
+        r.mainSwitch(Cmd.CHAR_CLAN_ID, onCharClanId);
+    }
+
     /// <summary>
     /// One member record. The full layout (own clan) carries one more int than the short one; the
     /// third int of both is the clan capsules count and the fourth, full layout only, the personal one.

@@ -10,6 +10,13 @@ namespace Valdora.Dispatch;
 // Companion monsters of characters, the icon form of monsters and the own skills' cool-downs.
 public partial class MessageHandler
 {
+    internal static void registerCompanions(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.COMPANIONS, onCompanion);
+        r.mainSwitch(Cmd.MOB_HIT_STATE, onMobIconForm);
+        r.mainSwitch(Cmd.SKILL_COOL_DOWNS, onSkillCoolDowns);
+    }
+
     /// <summary>Command -95: a character's companion monster arrives, fights, dies or leaves.</summary>
     private static void onCompanion(Message msg)
     {

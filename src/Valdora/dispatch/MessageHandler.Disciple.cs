@@ -9,6 +9,14 @@ namespace Valdora.Dispatch;
 // The own disciple (flag, information and view, base values), the own activity points and character looks.
 public partial class MessageHandler
 {
+    internal static void registerDisciple(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.DISCIPLE, onOwnDisciple);
+        r.mainSwitch(Cmd.DISCIPLE_BASE_VALUES, onDiscipleBaseValues);
+        r.mainSwitch(Cmd.ACTIVITY_POINTS, onActivityPoints);
+        r.mainSwitch(Cmd.UPDATE_BODY, onCharLook);
+    }
+
     /// <summary>Command -107: whether the player has a disciple, or the disciple's information.</summary>
     private static void onOwnDisciple(Message msg)
     {

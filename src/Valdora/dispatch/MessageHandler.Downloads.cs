@@ -12,6 +12,17 @@ namespace Valdora.Dispatch;
 // a character's back item (-64) and the captcha picture (-85).
 public partial class MessageHandler
 {
+    internal static void registerDownloads(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.RESOURCE, onResourceDownload);
+        r.mainSwitch(Cmd.EFFECT_DATA, onEffectData);
+        r.mainSwitch(Cmd.TILE_TYPE_RULES, onTileTypeRules);
+        r.mainSwitch(Cmd.NEW_ENTRY_FRAMES, onNewBackItemFrames);
+        r.mainSwitch(Cmd.KNOWN_ENTRY_FRAMES, onKnownEntryFrames);
+        r.mainSwitch(Cmd.BACK_ITEM, onBackItem);
+        r.mainSwitch(Cmd.CAPTCHA, onCaptcha);
+    }
+
     public const string RES_VERSION_RECORD = "ResVersion";
 
     private static void onResourceDownload(Message msg)

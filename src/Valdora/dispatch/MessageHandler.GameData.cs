@@ -8,6 +8,12 @@ namespace Valdora.Dispatch;
 // The client type with the reset of a client that has no resources yet, and the background image versions.
 public partial class MessageHandler
 {
+    internal static void registerGameData(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.CLIENT_TYPE, onClientType);
+        r.mainSwitch(Cmd.IMAGE_VERSIONS, onImageVersions);
+    }
+
     public const int ACTION_QUIT_TO_UPDATE = 8885;
 
     /// <summary>Command -92: the client type; a client without a resource version starts over from an empty store.</summary>

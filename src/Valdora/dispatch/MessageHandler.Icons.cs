@@ -6,6 +6,12 @@ namespace Valdora.Dispatch;
 // Icon data (-67) and the icon version table (-77).
 public partial class MessageHandler
 {
+    internal static void registerIcons(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.ICON, static (h, msg) => h.onIconData(msg));
+        r.mainSwitch(Cmd.ICON_VERSIONS, static (h, msg) => h.onIconVersions(msg));
+    }
+
     /// <summary>Icons received since start.</summary>
     public static float iconCount;
 
@@ -19,7 +25,7 @@ public partial class MessageHandler
     /// One icon. Bytes that do not decode leave a 1 × 1 stand-in and are not stored, so a broken
     /// picture is asked for again next time instead of being loaded from the record forever.
     /// </summary>
-    partial void onIconData(Message msg)
+    private void onIconData(Message msg)
     {
         DebugLog.log("RECIEVE ICON");
         iconCount++;
@@ -50,7 +56,7 @@ public partial class MessageHandler
         else entries[id].image = img;
     }
 
-    partial void onIconVersions(Message msg)
+    private void onIconVersions(Message msg)
     {
         var r = msg.reader;
         int n = checkedCount(r, r.readShort(), 1);

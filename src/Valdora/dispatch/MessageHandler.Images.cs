@@ -6,11 +6,18 @@ namespace Valdora.Dispatch;
 // Pictures by name (66) and the list of image sources (-111).
 public partial class MessageHandler
 {
+    internal static void registerImages(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.IMAGE_BY_NAME, static (h, msg) => h.onImageByName(msg));
+        r.secondSwitch(Cmd.IMAGE_BY_NAME, _ => GameUtil.log("image by name handled"));
+        r.secondReader(Cmd.IMAGE_SOURCES, msg => getInstance().onImageSources(msg));
+    }
+
     /// <summary>
     /// A picture by name. Bytes that do not decode give an entry without an image (asked for again
     /// later) and are not stored, so a broken picture never outlives the session.
     /// </summary>
-    partial void onImageByName(Message msg)
+    private void onImageByName(Message msg)
     {
         try
         {
@@ -28,7 +35,7 @@ public partial class MessageHandler
         }
     }
 
-    partial void onImageSources(Message msg)
+    private void onImageSources(Message msg)
     {
         try
         {

@@ -13,6 +13,12 @@ namespace Valdora.Dispatch;
 // version byte on), so the next login parses the record with the same readers.
 public partial class MessageHandler
 {
+    internal static void registerLoginData(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.LOGIN_DATA, static (h, msg) => h.messageNotMap(msg));
+        r.mainSwitch(Cmd.UPDATE_DATA, static (h, msg) => h.onGameDataUpdate(msg));
+    }
+
     public static readonly string[] GameDataRecords = ["QZ_dart", "QZ_arrow", "QZ_effect", "QZ_image", "QZ_part", "QZ_skill"];
 
     public void messageNotMap(Message msg)
@@ -24,41 +30,41 @@ public partial class MessageHandler
             GameUtil.log("---messageNotMap : " + sub);
             switch (sub)
             {
-                case 4:
+                case Cmd.LoginDataSub.DATA_VERSIONS:
                     onDataVersions(r);
                     break;
-                case 6:
+                case Cmd.LoginDataSub.UPDATE_MAP:
                     onDataSet(r, "GET UPDATE_MAP ", "QZmap", "QZmapVersion", readMapData, () => GameScr.mapVersion, () => LoginScr.waitMap = false);
                     break;
-                case 7:
+                case Cmd.LoginDataSub.UPDATE_SKILL:
                     onDataSet(r, "GET UPDATE_SKILL ", "QZskill", "QZskillVersion", readSkillData, () => GameScr.skillVersion, () => LoginScr.waitSkill = false);
                     break;
-                case 8:
+                case Cmd.LoginDataSub.UPDATE_ITEM:
                     GameUtil.log("GET UPDATE_ITEM " + r.available() + " bytes");
                     readItemData(r);
                     break;
-                case 10:
+                case Cmd.LoginDataSub.MAP_TEMPLATE:
                     onMapTemplate(r);
                     break;
-                case 16:
+                case Cmd.LoginDataSub.TWO_FIELD_INPUT:
                     TwoFieldInputScr.getInstance().switchToMe();
                     break;
-                case 17:
+                case Cmd.LoginDataSub.TASK_RESET:
                     Char.getMyChar().resetTaskState();
                     break;
-                case 18:
+                case Cmd.LoginDataSub.RENAME_REQUEST:
                     onRenameRequest(r.readInt());
                     break;
-                case 20:
+                case Cmd.LoginDataSub.BELLIGERENCE_POINTS:
                     onBelligerencePoints(r.readByte());
                     break;
-                case 35:
+                case Cmd.LoginDataSub.NOTICE:
                     string notice = r.readUTF();
                     GameCanvas.endDlg();
                     GameScr.getInstance().resetMapState();
                     GameScr.getInstance().infoFeed.addInfo(notice, 0);
                     break;
-                case 36:
+                case Cmd.LoginDataSub.MAP_TYPE_FLAG:
                     GameScr.mapTypeFlag = r.readByte();
                     GameUtil.log("load Me Active: " + GameScr.mapTypeFlag);
                     break;

@@ -17,6 +17,15 @@ namespace Valdora.Dispatch;
 // map re-entry (-22) and state reset (47), decoration templates (-31) and background item images (-32).
 public partial class MessageHandler
 {
+    internal static void registerMapInfo(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.MAP_INFO, static (h, msg) => h.onMapInfo(msg));
+        r.mainSwitch(Cmd.MAP_REENTRY, _ => onMapReentry());
+        r.mainSwitch(Cmd.MAP_STATE_RESET, _ => onMapStateReset());
+        r.mainSwitch(Cmd.DECORATION_TEMPLATES, onDecorationTemplates);
+        r.mainSwitch(Cmd.BACKGROUND_ITEM_IMAGE, onBackgroundItemImage);
+    }
+
     /// <summary>The head of the map information; the rest waits for the tile grid when it is not packed.</summary>
     private void onMapInfo(Message msg)
     {

@@ -11,6 +11,16 @@ namespace Valdora.Dispatch;
 // Items lying on the map: added, thrown, dropped, picked up, taken and gone.
 public partial class MessageHandler
 {
+    internal static void registerMapItems(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.ITEM_ADDED, onItemAdded);
+        r.mainSwitch(Cmd.OWN_ITEM_THROWN, onOwnItemThrown);
+        r.mainSwitch(Cmd.ITEM_DROPPED, onItemDropped);
+        r.mainSwitch(Cmd.OWN_ITEM_PICKED, onOwnItemPicked);
+        r.mainSwitch(Cmd.ITEM_TAKEN, onItemTaken);
+        r.mainSwitch(Cmd.ITEM_GONE, onItemGone);
+    }
+
     private const int ITEM_TYPE_GOLD = 9, ITEM_TYPE_GEMS = 10, ITEM_TYPE_RUBY = 34;
     private const int SPARKLE_PET_IMAGE = 4683, SPARKLE_ANIMATION = 55;
 

@@ -9,6 +9,11 @@ namespace Valdora.Dispatch;
 // The marked map of a summon: the transition into it, and its end.
 public partial class MessageHandler
 {
+    internal static void registerMapMarks(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.MAP_MARK, onMapMark);
+    }
+
     private static void onMapMark(Message msg)
     {
         var r = msg.reader;

@@ -10,6 +10,20 @@ namespace Valdora.Dispatch;
 // Each command reads what it needs before it changes anything, so a short message changes nothing.
 public partial class MessageHandler
 {
+    internal static void registerMonsters(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.MOB_TEMPLATE, msg => MobTemplate.readFrameData(msg.reader));
+        r.mainSwitch(Cmd.MOB_MAX_HP, onMobMaxHp);
+        r.secondSwitch(Cmd.MOB_RESPAWN, static (h, msg) => h.onMobRespawn(msg));
+        r.secondSwitch(Cmd.MOB_MARK, static (h, msg) => h.onMobMark(msg));
+        r.secondSwitch(Cmd.MOB_HURT, static (h, msg) => h.onMobHurt(msg));
+        r.secondSwitch(Cmd.MOB_MISS, static (h, msg) => h.onMobMiss(msg));
+        r.secondSwitch(Cmd.MOB_DEATH, static (h, msg) => h.onMobDeath(msg));
+        r.secondSwitch(Cmd.MOB_DROP, static (h, msg) => h.onMobDrop(msg));
+        r.secondSwitch(Cmd.MOB_HITS_ME, static (h, msg) => h.onMobHitsMe(msg));
+        r.secondSwitch(Cmd.MOB_HITS_CHAR, static (h, msg) => h.onMobHitsChar(msg));
+    }
+
     private static void onMobMaxHp(Message msg)
     {
         var r = msg.reader;

@@ -12,6 +12,18 @@ namespace Valdora.Dispatch;
 // Server notices, info and world chat lines, the waiting box, the sound flag and the panel's news.
 public partial class MessageHandler
 {
+    internal static void registerNotices(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.SERVER_NOTICE, onServerNotice);
+        r.mainSwitch(Cmd.INFO_LINE, onInfoLine);
+        r.mainSwitch(Cmd.FEED_LINE, onInfoLine);
+        r.mainSwitch(Cmd.WORLD_CHAT, onWorldChat);
+        r.mainSwitch(Cmd.WAIT_BOX, _ => onWaitBox());
+        r.mainSwitch(Cmd.SOUND_FLAG, onSoundFlag);
+        r.mainSwitch(Cmd.SERVER_TEXTS, onServerTexts);
+        r.mainSwitch(Cmd.ZONE_LIST, msg => GameScr.getInstance().readZoneList(msg));
+    }
+
     public const string PowerLimitNotice = "Vui lòng mở giới hạn sức mạnh";
     public const string StatsMaxedNotice = "Chỉ số đã đạt tối đa";
 

@@ -11,6 +11,17 @@ namespace Valdora.Dispatch;
 // NPC speech with options, server menus, typed answers and the yes/no question about an item.
 public partial class MessageHandler
 {
+    internal static void registerNpcTalk(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.NPC_SPEAKS_WITH_OPTIONS, onNpcSpeaksWithOptions);
+        r.mainSwitch(Cmd.OPEN_UI_SAY, onNpcSpeaks);
+        r.mainSwitch(Cmd.OPEN_UI_MENU, onNpcMenuOptions);
+        r.mainSwitch(Cmd.SERVER_MENU, onServerMenu);
+        r.mainSwitch(Cmd.ONE_ENTRY_MENU, onOneEntryMenu);
+        r.mainSwitch(Cmd.TYPED_ANSWER, onTypedAnswer);
+        r.mainSwitch(Cmd.ITEM_QUESTION, onItemQuestion);
+    }
+
     private const int NPC_UPGRADE = 21;
     private const string UPGRADE_LIMIT_TEXT = "tối đa";
 

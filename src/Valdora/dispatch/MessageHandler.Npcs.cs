@@ -11,6 +11,12 @@ namespace Valdora.Dispatch;
 // NPC notices with buttons and NPCs shown or hidden on the map.
 public partial class MessageHandler
 {
+    internal static void registerNpcs(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.NPC_NOTICE, onNpcNotice);
+        r.secondSwitch(Cmd.NPC_SHOWN, static (h, msg) => h.onNpcShown(msg));
+    }
+
     private static void onNpcNotice(Message msg)
     {
         var r = msg.reader;

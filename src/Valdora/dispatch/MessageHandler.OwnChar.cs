@@ -13,6 +13,11 @@ namespace Valdora.Dispatch;
 // Command -30: the own character and short updates of the characters around it.
 public partial class MessageHandler
 {
+    internal static void registerOwnChar(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.MY_CHAR, onCharMessage);
+    }
+
     public static void onCharMessage(Message msg)
     {
         try
@@ -23,20 +28,20 @@ public partial class MessageHandler
             {
                 switch (sub)
                 {
-                    case 0: readOwnCharRecord(msg); break;
-                    case 1: onOwnClass(msg); break;
-                    case 2: onOwnSkillList(msg); break;
-                    case 4: onOwnMoneyAndBars(msg); break;
-                    case 5: onOwnHp(msg); break;
-                    case 6: onOwnMp(msg); break;
-                    case >= 7 and <= 15: onOtherCharStatus(msg, sub); break;
-                    case 19: Char.getMyChar().boxSort(); break;
-                    case 21: onStoredGold(msg); break;
-                    case 23: onLearnedSkill(msg); break;
-                    case 35: onFightType(msg); break;
-                    case 61: onSkillKeyLayout(msg); break;
-                    case 62: updateMySkill(msg); break;
-                    case 63: onPlayerCommands(msg); break;
+                    case Cmd.MyCharSub.OWN_RECORD: readOwnCharRecord(msg); break;
+                    case Cmd.MyCharSub.OWN_CLASS: onOwnClass(msg); break;
+                    case Cmd.MyCharSub.OWN_SKILLS: onOwnSkillList(msg); break;
+                    case Cmd.MyCharSub.MONEY_AND_BARS: onOwnMoneyAndBars(msg); break;
+                    case Cmd.MyCharSub.OWN_HP: onOwnHp(msg); break;
+                    case Cmd.MyCharSub.OWN_MP: onOwnMp(msg); break;
+                    case >= Cmd.MyCharSub.CHAR_RECORD and <= Cmd.MyCharSub.CHAR_REVIVE: onOtherCharStatus(msg, sub); break;
+                    case Cmd.MyCharSub.BOX_SORT: Char.getMyChar().boxSort(); break;
+                    case Cmd.MyCharSub.STORED_GOLD: onStoredGold(msg); break;
+                    case Cmd.MyCharSub.LEARNED_SKILL: onLearnedSkill(msg); break;
+                    case Cmd.MyCharSub.FIGHT_TYPE: onFightType(msg); break;
+                    case Cmd.MyCharSub.SKILL_KEY_LAYOUT: onSkillKeyLayout(msg); break;
+                    case Cmd.MyCharSub.SKILL_UPDATE: updateMySkill(msg); break;
+                    case Cmd.MyCharSub.PLAYER_COMMANDS: onPlayerCommands(msg); break;
                 }
             }
             catch (Exception e)

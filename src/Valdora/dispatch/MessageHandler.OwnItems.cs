@@ -11,6 +11,15 @@ namespace Valdora.Dispatch;
 // What the own character wears and carries, its money, and the disciple shown in the viewed-disciple view.
 public partial class MessageHandler
 {
+    internal static void registerOwnItems(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.OWN_WORN_ITEMS, onOwnWornItems);
+        r.mainSwitch(Cmd.OWN_BAG, onOwnBag);
+        r.mainSwitch(Cmd.OWN_BOX, onOwnBox);
+        r.mainSwitch(Cmd.OWN_MONEY, onOwnMoney);
+        r.mainSwitch(Cmd.VIEWED_DISCIPLE, onViewedDisciple);
+    }
+
     private const int ITEM_TYPE_SHIRT = 0, ITEM_TYPE_TROUSERS = 1, ITEM_TYPE_BEAN = 6;
 
     /// <summary>

@@ -6,6 +6,17 @@ namespace Valdora.Dispatch;
 // The own character's status: death and revival, experience, gold, the reserve and the counters.
 public partial class MessageHandler
 {
+    internal static void registerOwnStatus(DispatchRegistry r)
+    {
+        r.secondSwitch(Cmd.OWN_DEATH, static (h, msg) => h.onOwnDeath(msg));
+        r.secondSwitch(Cmd.OWN_REVIVAL, static (h, _) => h.onOwnRevival());
+        r.secondSwitch(Cmd.EXPERIENCE, static (h, msg) => h.onExperience(msg));
+        r.secondSwitch(Cmd.GOLD_FROM_RESERVE, static (h, msg) => h.onGoldFromReserve(msg));
+        r.secondSwitch(Cmd.GOLD, static (h, msg) => h.onGold(msg));
+        r.secondSwitch(Cmd.GOLD_RESERVE, static (h, msg) => h.onReserve(msg));
+        r.secondSwitch(Cmd.COUNTERS, static (h, msg) => h.onCounters(msg));
+    }
+
     private void onOwnDeath(Message msg)
     {
         var r = msg.reader;

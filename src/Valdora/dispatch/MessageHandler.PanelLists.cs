@@ -9,6 +9,14 @@ namespace Valdora.Dispatch;
 // The enemy and ranking lists of the panel, the server's yes/no question and the way back to the server list.
 public partial class MessageHandler
 {
+    internal static void registerPanelLists(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.ENEMY_LIST, onEnemyList);
+        r.mainSwitch(Cmd.RANK_LIST, onRankList);
+        r.mainSwitch(Cmd.SERVER_QUESTION, onServerQuestion);
+        r.mainSwitch(Cmd.BACK_TO_SERVER_LIST, _ => onBackToServerList());
+    }
+
     public const int ACTION_SERVER_QUESTION_YES = 888397, ACTION_SERVER_QUESTION_NO = 888396;
 
     /// <summary>Command -99: the enemy list; the panel changes only when every entry reads.</summary>

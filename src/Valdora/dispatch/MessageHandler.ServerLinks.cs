@@ -6,6 +6,11 @@ namespace Valdora.Dispatch;
 // Command -29: server lists and a setting sent around the login.
 public partial class MessageHandler
 {
+    internal static void registerServerLinks(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.SERVER_LINKS, static (h, msg) => h.readServerLinks(msg));
+    }
+
     /// <summary>Record that, when 1, makes the client keep its own server list.</summary>
     public const string ADMIN_LINK_RECORD = "AdminLink";
 
@@ -16,10 +21,10 @@ public partial class MessageHandler
             var r = msg.reader;
             switch (r.readByte())
             {
-                case 2:
+                case Cmd.ServerLinksSub.SERVER_LIST:
                     readServerList(r);
                     break;
-                case 4:
+                case Cmd.ServerLinksSub.SETTING:
                     r.readByte();
                     break;
             }

@@ -13,6 +13,15 @@ namespace Valdora.Dispatch;
 // Shops, trades between players, the item combine screen and the item action question.
 public partial class MessageHandler
 {
+    internal static void registerShop(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.SHOP, onShop);
+        r.mainSwitch(Cmd.TRADE, onTrade);
+        r.mainSwitch(Cmd.PANEL_CHAR_INFO, onPanelCharInfo);
+        r.mainSwitch(Cmd.COMBINE, onCombine);
+        r.mainSwitch(Cmd.ITEM_ACTION_QUESTION, onItemActionQuestion);
+    }
+
     private static bool isWideScreen => Viewport.w > 2 * GamePanel.panelWidth;
 
     private static void onShop(Message msg)

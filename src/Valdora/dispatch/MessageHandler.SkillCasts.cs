@@ -10,6 +10,12 @@ namespace Valdora.Dispatch;
 // Skills used without a focused target (-45) and a player's attack on players (-60).
 public partial class MessageHandler
 {
+    internal static void registerSkillCasts(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.SKILL_NOT_FOCUS, onSkillNotFocus);
+        r.mainSwitch(Cmd.PLAYER_ATTACK_PLAYER, onPlayerAttackPlayers);
+    }
+
     private static bool isHoldSkill(int skillId) => skillId is >= 42 and <= 48;
 
     private static SkillPaint skillPaintAt(int skillId)

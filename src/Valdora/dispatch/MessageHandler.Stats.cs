@@ -11,6 +11,18 @@ namespace Valdora.Dispatch;
 // The own character's statistics, level captions, stamina, numbered task list, server questions and the friend list.
 public partial class MessageHandler
 {
+    internal static void registerStats(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.OWN_STATS, onOwnStats);
+        r.mainSwitch(Cmd.LEVEL_CAPTIONS, onLevelCaptions);
+        r.mainSwitch(Cmd.MAX_STAMINA, onMaxStamina);
+        r.mainSwitch(Cmd.STAMINA, onStamina);
+        r.mainSwitch(Cmd.INFO_ENTRIES, onInfoEntries);
+        r.mainSwitch(Cmd.SERVER_CONFIRM, onServerConfirm);
+        r.mainSwitch(Cmd.PLAYER_REQUEST, onPlayerRequest);
+        r.mainSwitch(Cmd.FRIEND_LIST, onFriendList);
+    }
+
     private static void onOwnStats(Message msg)
     {
         var r = msg.reader;

@@ -8,6 +8,15 @@ namespace Valdora.Dispatch;
 // The own character's current task: the whole task, its next step and the progress of a step.
 public partial class MessageHandler
 {
+    internal static void registerTasks(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.TASK_GET, onTaskGet);
+        r.mainSwitch(Cmd.TASK_NEXT, onTaskNext);
+        r.mainSwitch(Cmd.TASK_UPDATE, onTaskUpdate);
+        r.secondSwitch(Cmd.TASK_STEP_ADDED, static (h, msg) => h.onTaskStepAdded(msg));
+        r.secondSwitch(Cmd.TASK_STEP_VALUE, static (h, msg) => h.onTaskStepValue(msg));
+    }
+
     private static void onTaskGet(Message msg)
     {
         var r = msg.reader;

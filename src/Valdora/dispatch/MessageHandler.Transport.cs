@@ -10,6 +10,12 @@ namespace Valdora.Dispatch;
 // Teleports: the destination list and ships or lifts that carry characters away.
 public partial class MessageHandler
 {
+    internal static void registerTransport(DispatchRegistry r)
+    {
+        r.mainSwitch(Cmd.TRANSPORT_DESTINATIONS, onTransportDestinations);
+        r.mainSwitch(Cmd.TELEPORT, onTeleport);
+    }
+
     /// <summary>Command -91: the teleport destinations, a name and a detail text each.</summary>
     private static void onTransportDestinations(Message msg)
     {

@@ -73,18 +73,19 @@ public partial class MessageHandler : MessageListener
     }
 
     /// <summary>
-    /// One message: the second reader first, then the main switch and the second switch on the same
-    /// command. A message that does not read as its command says ends here; what it changed before
-    /// stays, and the next message is handled as usual.
+    /// One message: the second reader first, then the main switch's handler and the second switch's on
+    /// the same command (<see cref="DispatchRegistry"/>). A message that does not read as its command
+    /// says ends here; what it changed before stays, and the next message is handled as usual.
     /// </summary>
     public void onMessage(Message msg)
     {
         if (msg?.reader == null) return;
         offerToSecondReader(msg);
+        var registry = DispatchRegistry.current;
         try
         {
-            mainSwitch(msg);
-            secondSwitch(msg);
+            registry.mainSwitchOf(msg.command)?.Invoke(this, msg);
+            registry.secondSwitchOf(msg.command)?.Invoke(this, msg);
         }
         catch (Exception e)
         {
@@ -92,142 +93,15 @@ public partial class MessageHandler : MessageListener
         }
     }
 
-    private void offerToSecondReader(Message msg)
+    private static void offerToSecondReader(Message msg)
     {
         try
         {
-            secondReader(msg);
+            ExtMessageHandler.onMessage(msg);
         }
         catch (Exception e)
         {
             DebugLog.logWarningOnce("second reader dispatch", e);
         }
     }
-
-    /// <summary>The commands that the second reader takes; it reads nothing of any other.</summary>
-    partial void secondReader(Message msg);
-
-    private void mainSwitch(Message msg)
-    {
-        switch (msg.command)
-        {
-            case 11:
-                MobTemplate.readFrameData(msg.reader);
-                break;
-            case 66:
-                onImageByName(msg);
-                break;
-            case -67:
-                onIconData(msg);
-                break;
-            case -77:
-                onIconVersions(msg);
-                break;
-            case -91:
-                onTransportDestinations(msg);
-                break;
-            case -87:
-                onGameDataUpdate(msg);
-                break;
-            case -29:
-                readServerLinks(msg);
-                break;
-            case -28:
-                messageNotMap(msg);
-                break;
-            case -24:
-                onMapInfo(msg);
-                break;
-            case -26: onServerNotice(msg); break;
-            case -25: case 94: onInfoLine(msg); break;
-            case 92: onWorldChat(msg); break;
-            case 39: onWaitBox(); break;
-            case 69: onSoundFlag(msg); break;
-            case 1: onAccountRegistered(msg); break;
-            case 2: onCreateCharScreen(); break;
-            case 50: onServerTexts(msg); break;
-            case 29: GameScr.getInstance().readZoneList(msg); break;
-            case -30: onCharMessage(msg); break;
-            case 0: readCharList(msg); break;
-            case 24: readClientExtras(msg); break;
-            case 90: readItemDetail(msg); break;
-            case 20: onBattleMessage(msg); break;
-            case -107: onOwnDisciple(msg); break;
-            case -109: onDiscipleBaseValues(msg); break;
-            case -97: onActivityPoints(msg); break;
-            case -90: onCharLook(msg); break;
-            case -99: onEnemyList(msg); break;
-            case -96: onRankList(msg); break;
-            case -98: onServerQuestion(msg); break;
-            case -88: onBackToServerList(); break;
-            case -95: onCompanion(msg); break;
-            case -112: onMobIconForm(msg); break;
-            case -94: onSkillCoolDowns(msg); break;
-            case -92: onClientType(msg); break;
-            case -93: onImageVersions(msg); break;
-            case -22: onMapReentry(); break;
-            case 47: onMapStateReset(); break;
-            case -31: onDecorationTemplates(msg); break;
-            case -32: onBackgroundItemImage(msg); break;
-            case -37: onOwnWornItems(msg); break;
-            case -36: onOwnBag(msg); break;
-            case -35: onOwnBox(msg); break;
-            case 6: onOwnMoney(msg); break;
-            case 3: onViewedDisciple(msg); break;
-            case 68: onItemAdded(msg); break;
-            case -18: onOwnItemThrown(msg); break;
-            case -14: onItemDropped(msg); break;
-            case -20: onOwnItemPicked(msg); break;
-            case -19: onItemTaken(msg); break;
-            case -21: onItemGone(msg); break;
-            case -4: onAttackMobsAndChars(msg); break;
-            case 54: onAttackMobs(msg); break;
-            case 56: onHpChange(msg); break;
-            case 58: onMoveFast(msg); break;
-            case 84: onRevive(msg); break;
-            case 46: onResetPoint(msg); break;
-            case 83: onCompanionAttack(msg); break;
-            case 81: case 82: case 85: case 86: case 87: onMobStatusFlag(msg); break;
-            case 63: onOwnVendetta(msg); break;
-            case 62: onVendettaOnMe(msg); break;
-            case 64: onVendettaEnd(msg); break;
-            case 32: onNpcSpeaksWithOptions(msg); break;
-            case 38: onNpcSpeaks(msg); break;
-            case 33: onNpcMenuOptions(msg); break;
-            case 27: onServerMenu(msg); break;
-            case 57: onOneEntryMenu(msg); break;
-            case 88: onTypedAnswer(msg); break;
-            case 7: onItemQuestion(msg); break;
-            case 40: onTaskGet(msg); break;
-            case 41: onTaskNext(msg); break;
-            case 43: onTaskUpdate(msg); break;
-            case -34: onBeanTree(msg); break;
-            case 65: onItemTimer(msg); break;
-            case 112: onIntrinsic(msg); break;
-            default:
-                mainSwitchFamilies(msg);
-                break;
-        }
-    }
-
-    private void secondSwitch(Message msg)
-    {
-        switch (msg.command)
-        {
-            case 66:
-                GameUtil.log("image by name handled");
-                break;
-            default:
-                secondSwitchCommands(msg);
-                break;
-        }
-    }
-
-    partial void onImageByName(Message msg);
-
-    partial void onImageSources(Message msg);
-
-    partial void onIconData(Message msg);
-
-    partial void onIconVersions(Message msg);
 }

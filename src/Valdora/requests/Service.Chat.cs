@@ -1,3 +1,7 @@
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Net;
+
 #nullable enable
 
 namespace Valdora.Requests;
@@ -6,19 +10,19 @@ public partial class Service
 {
     private static string chatText(string text) => TelexConverter.isOn ? TelexConverter.convert(text) : text;
 
-    public void chat(string text) => request(44, FailureLog.Line, w => w.writeUTF(chatText(text)));
+    public void chat(string text) => request(Cmd.Request.CHAT, FailureLog.Line, w => w.writeUTF(chatText(text)));
 
     public void chatPlayer(string text, int playerId)
     {
         GameUtil.log("chat player text = " + text);
-        request(-72, FailureLog.Line, w =>
+        request(Cmd.Request.CHAT_PLAYER, FailureLog.Line, w =>
         {
             w.writeInt(playerId);
             w.writeUTF(chatText(text));
         });
     }
 
-    public void chatGlobal(string text) => request(-71, FailureLog.Line, w => w.writeUTF(chatText(text)));
+    public void chatGlobal(string text) => request(Cmd.Request.CHAT_GLOBAL, FailureLog.Line, w => w.writeUTF(chatText(text)));
 
     // ---- friends and enemies ----
 
@@ -26,7 +30,7 @@ public partial class Service
     public void friendAction(int action, int playerId)
     {
         GameUtil.log("add friend");
-        request(-80, FailureLog.Line, w =>
+        request(Cmd.Request.FRIEND, FailureLog.Line, w =>
         {
             w.writeByte(action);
             if (playerId != -1)
@@ -40,7 +44,7 @@ public partial class Service
     public void enemyAction(int action, int playerId)
     {
         GameUtil.log("add enemy");
-        request(-99, FailureLog.None, w =>
+        request(Cmd.Request.ENEMY, FailureLog.None, w =>
         {
             w.writeByte(action);
             if (action == 1 || action == 2)
@@ -52,12 +56,12 @@ public partial class Service
 
     // ---- clans ----
 
-    public void searchClan(string text) => request(-47, FailureLog.Line, w => w.writeUTF(text));
+    public void searchClan(string text) => request(Cmd.Request.CLAN_SEARCH, FailureLog.Line, w => w.writeUTF(text));
 
     /// <summary>Type 0 is a chat line, 2 carries a value; other types go alone.</summary>
     public void clanMessage(int type, string text, int value)
     {
-        request(-51, FailureLog.Line, w =>
+        request(Cmd.Request.CLAN_MESSAGE, FailureLog.Line, w =>
         {
             w.writeByte(type);
             if (type == 0)
@@ -74,7 +78,7 @@ public partial class Service
     /// <summary>Kind 2 creates a clan and kind 4 changes its emblem or slogan; other kinds go alone.</summary>
     public void sendCmdNeg46(int kind, int emblem, string text)
     {
-        request(-46, FailureLog.Line, w =>
+        request(Cmd.Request.CLAN_ACTION, FailureLog.Line, w =>
         {
             w.writeByte(kind);
             if (kind == 2 || kind == 4)
@@ -87,34 +91,34 @@ public partial class Service
 
     public void answerJoinRequest(int messageId, int answer)
     {
-        request(-49, FailureLog.Line, w =>
+        request(Cmd.Request.CLAN_JOIN_ANSWER, FailureLog.Line, w =>
         {
             w.writeInt(messageId);
             w.writeByte(answer);
         });
     }
 
-    public void sendCmdNeg50(int clanId) => request(-50, FailureLog.Line, w => w.writeInt(clanId));
+    public void sendCmdNeg50(int clanId) => request(Cmd.Request.CLAN_MEMBERS, FailureLog.Line, w => w.writeInt(clanId));
 
-    public void giveClanBeans(int messageId) => request(-54, FailureLog.Line, w => w.writeInt(messageId));
+    public void giveClanBeans(int messageId) => request(Cmd.Request.CLAN_DONATE, FailureLog.Line, w => w.writeInt(messageId));
 
-    public void sendCmdNeg55() => request(-55, FailureLog.Line);
+    public void sendCmdNeg55() => request(Cmd.Request.CLAN_LIST_COMMAND, FailureLog.Line);
 
     /// <summary>Role -1 removes the member and goes as 0xFF.</summary>
     public void setMemberRole(int memberId, int role)
     {
-        request(-56, FailureLog.Line, w =>
+        request(Cmd.Request.CLAN_MEMBER_ROLE, FailureLog.Line, w =>
         {
             w.writeInt(memberId);
             w.writeByte(role);
         });
     }
 
-    public void requestEmblemImage(int emblemId) => request(-62, FailureLog.Line, w => w.writeByte(emblemId));
+    public void requestEmblemImage(int emblemId) => request(Cmd.Request.EMBLEM_IMAGE, FailureLog.Line, w => w.writeByte(emblemId));
 
     public void sendCmdNeg96(string text, int index)
     {
-        request(-96, FailureLog.None, w =>
+        request(Cmd.Request.RANK_LIST, FailureLog.None, w =>
         {
             w.writeUTF(text);
             w.writeByte(index);

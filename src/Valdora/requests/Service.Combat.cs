@@ -25,7 +25,7 @@ public partial class Service
             Message m;
             if (nMob > 0 && nChar > 0)
             {
-                m = new Message(kind == 2 ? 67 : -4);
+                m = new Message(kind == 2 ? Cmd.Request.PLAYER_ATTACK_P_N : Cmd.Request.PLAYER_ATTACK_N_P);
                 m.writer.writeByte(nMob);
                 for (int i = 0; i < nMob; i++)
                 {
@@ -35,7 +35,7 @@ public partial class Service
             }
             else if (nMob > 0)
             {
-                m = new Message(54);
+                m = new Message(Cmd.Request.PLAYER_ATTACK_NPC);
                 for (int i = 0; i < nMob; i++)
                 {
                     var mob = (Mob)mobs!.elementAt(i);
@@ -52,7 +52,7 @@ public partial class Service
             }
             else if (nChar > 0)
             {
-                m = new Message(-60);
+                m = new Message(Cmd.Request.PLAYER_ATTACK_PLAYER);
                 writeCharIds(m.writer, chars!, nChar);
             }
             else
@@ -83,15 +83,15 @@ public partial class Service
         }
     }
 
-    public void skillNotFocus(int status) => request(-45, FailureLog.Line, w => w.writeByte(status));
+    public void skillNotFocus(int status) => request(Cmd.Request.SKILL_NOT_FOCUS, FailureLog.Line, w => w.writeByte(status));
 
     /// <summary>A skill aimed at a point; the own position goes with it.</summary>
     public void sendSkillPoint(int slot, int dir, int targetX, int targetY)
     {
         var me = Char.getMyChar();
-        request(-45, FailureLog.Line, w =>
+        request(Cmd.Request.SKILL_NOT_FOCUS, FailureLog.Line, w =>
         {
-            w.writeByte(20);
+            w.writeByte(Cmd.Request.SkillNotFocusSub.SKILL_POINT);
             w.writeByte(slot);
             w.writeShort(me.x);
             w.writeShort(me.y);
@@ -104,13 +104,13 @@ public partial class Service
     public void selectSkill(int templateId)
     {
         DebugLog.logLine(Char.getMyChar().name + " SELECT SKILL " + templateId);
-        request(34, FailureLog.Line, w => w.writeShort(templateId));
+        request(Cmd.Request.SELECT_SKILL, FailureLog.Line, w => w.writeShort(templateId));
     }
 
     /// <summary>Always the ten slots: a missing or empty slot goes as -1.</summary>
     public void sendSkillShortcuts(int[] ids)
     {
-        request(-113, FailureLog.None, w =>
+        request(Cmd.Request.SKILL_SHORTCUTS, FailureLog.None, w =>
         {
             for (int i = 0; i < 10; i++)
             {
@@ -119,19 +119,19 @@ public partial class Service
         });
     }
 
-    public void intrinsicAction(int action) => request(112, FailureLog.None, w => w.writeByte(action));
+    public void intrinsicAction(int action) => request(Cmd.Request.INTRINSIC, FailureLog.None, w => w.writeByte(action));
 
     public void sendFusion(int kind)
     {
         GameUtil.log("FUNSION");
-        request(125, FailureLog.None, w => w.writeByte(kind));
+        request(Cmd.Request.FUSION, FailureLog.None, w => w.writeByte(kind));
     }
 
     /// <summary>Action 0 goes alone.</summary>
     public void sendFlagCommand(int action, int flag)
     {
         GameUtil.log("------------service--  " + action + "   " + flag);
-        request(-103, FailureLog.None, w =>
+        request(Cmd.Request.FLAG, FailureLog.None, w =>
         {
             w.writeByte(action);
             if (action != 0)
@@ -144,12 +144,12 @@ public partial class Service
     public void sendChallenge(int playerId)
     {
         GameUtil.log("GUI THACH DAU");
-        request(-118, FailureLog.None, w => w.writeInt(playerId));
+        request(Cmd.Request.CHALLENGE, FailureLog.None, w => w.writeInt(playerId));
     }
 
     public void sendCmdNeg59(int a, int kind, int id)
     {
-        request(-59, FailureLog.Line, w =>
+        request(Cmd.Request.PLAYER_REQUEST, FailureLog.Line, w =>
         {
             w.writeByte(a);
             w.writeByte(kind);
@@ -160,7 +160,7 @@ public partial class Service
     /// <summary>Kinds 1 and 2 carry two values, kind 0 an id, other kinds nothing more.</summary>
     public void sendCmdNeg57(int kind, int id, int a, int b)
     {
-        request(-57, FailureLog.Line, w =>
+        request(Cmd.Request.SERVER_CONFIRM, FailureLog.Line, w =>
         {
             w.writeByte(kind);
             if (kind == 1 || kind == 2)
@@ -175,30 +175,30 @@ public partial class Service
         });
     }
 
-    public void requestPlayerInfo(int playerId) => request(-79, FailureLog.None, w => w.writeInt(playerId));
+    public void requestPlayerInfo(int playerId) => request(Cmd.Request.PLAYER_INFO, FailureLog.None, w => w.writeInt(playerId));
 
     public void sendCmdNeg30Sub63(int playerId)
     {
-        request(-30, FailureLog.None, w =>
+        request(Cmd.Request.MY_CHAR, FailureLog.None, w =>
         {
-            w.writeByte(63);
+            w.writeByte(Cmd.Request.MyCharSub.PLAYER_COMMANDS);
             w.writeInt(playerId);
         });
     }
 
     public void sendCmdNeg30Sub64(int playerId, int value)
     {
-        request(-30, FailureLog.None, w =>
+        request(Cmd.Request.MY_CHAR, FailureLog.None, w =>
         {
-            w.writeByte(64);
+            w.writeByte(Cmd.Request.MyCharSub.PLAYER_DETAIL);
             w.writeInt(playerId);
             w.writeShort(value);
         });
     }
 
-    public void addPotential(int stat, int count) => sendPotential(16, stat, count);
+    public void addPotential(int stat, int count) => sendPotential(Cmd.Request.MyCharSub.ADD_POTENTIAL, stat, count);
 
-    public void addPotentialFlagged(bool flag, int stat, int count) => sendPotential(flag ? 18 : 16, stat, count);
+    public void addPotentialFlagged(bool flag, int stat, int count) => sendPotential(flag ? Cmd.Request.MyCharSub.ADD_POTENTIAL_FLAGGED : Cmd.Request.MyCharSub.ADD_POTENTIAL, stat, count);
 
     private void sendPotential(int subCommand, int stat, int count)
     {

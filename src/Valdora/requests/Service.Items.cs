@@ -1,3 +1,5 @@
+using Valdora.App;
+using Valdora.Net;
 using Valdora.World;
 
 #nullable enable
@@ -15,7 +17,7 @@ public partial class Service
         {
             return;
         }
-        request(-43, FailureLog.None, w =>
+        request(Cmd.Request.USE_ITEM, FailureLog.None, w =>
         {
             w.writeByte(type);
             w.writeByte(where);
@@ -31,7 +33,7 @@ public partial class Service
     public void getItem(int type, int index)
     {
         DebugLog.log("getItem");
-        request(-40, FailureLog.Line, w =>
+        request(Cmd.Request.GET_ITEM, FailureLog.Line, w =>
         {
             w.writeByte(type);
             w.writeByte(index);
@@ -39,12 +41,12 @@ public partial class Service
     }
 
     /// <summary>Picks up a map item; its id goes out as a short.</summary>
-    public void pickItem(int itemId) => request(-20, FailureLog.Line, w => w.writeShort(itemId));
+    public void pickItem(int itemId) => request(Cmd.Request.PICK_ITEM, FailureLog.Line, w => w.writeShort(itemId));
 
     /// <summary>A quantity below 2 is left out: the server then sells one.</summary>
     public void buyItem(int type, int templateId, int quantity)
     {
-        request(6, FailureLog.Line, w =>
+        request(Cmd.Request.BUY_ITEM, FailureLog.Line, w =>
         {
             w.writeByte(type);
             w.writeShort(templateId);
@@ -57,7 +59,7 @@ public partial class Service
 
     public void buyItemQuantity(int type, int templateId, int quantity)
     {
-        request(5, FailureLog.Line, w =>
+        request(Cmd.Request.BUY_ITEM_QUANTITY, FailureLog.Line, w =>
         {
             w.writeByte(type);
             w.writeShort(templateId);
@@ -68,7 +70,7 @@ public partial class Service
     /// <summary>Action 0 asks to sell, 1 confirms.</summary>
     public void saleItem(int action, int list, int index)
     {
-        request(7, FailureLog.Line, w =>
+        request(Cmd.Request.SALE_ITEM, FailureLog.Line, w =>
         {
             w.writeByte(action);
             w.writeByte(list);
@@ -78,7 +80,7 @@ public partial class Service
 
     public void sendCmd3(int index)
     {
-        request(3, FailureLog.None, w =>
+        request(Cmd.Request.PANEL_ORDER, FailureLog.None, w =>
         {
             w.writeByte(1);
             w.writeByte(index);
@@ -89,7 +91,7 @@ public partial class Service
     public void combine(int action, ObjectVector? items)
     {
         GameUtil.log("combine");
-        request(-81, FailureLog.None, w =>
+        request(Cmd.Request.COMBINE, FailureLog.None, w =>
         {
             w.writeByte(action);
             if (action != 1)
@@ -110,7 +112,7 @@ public partial class Service
     /// <summary>The fields follow the action: 0 and 1 a player, 2 an item or money and its count, 4 an item.</summary>
     public void tradeAction(int action, int playerId, int index, int count)
     {
-        request(-86, FailureLog.None, w =>
+        request(Cmd.Request.TRADE, FailureLog.None, w =>
         {
             w.writeByte(action);
             switch (action)
@@ -138,7 +140,7 @@ public partial class Service
         {
             GameUtil.log("currTab= " + b + " page= " + c);
         }
-        request(-100, FailureLog.None, w =>
+        request(Cmd.Request.CONSIGNMENT, FailureLog.None, w =>
         {
             w.writeByte(action);
             switch (action)
@@ -171,19 +173,19 @@ public partial class Service
     public void setLockInventory(int value)
     {
         GameUtil.log("------------setLockInventory:     ");
-        request(-104, FailureLog.None, w => w.writeInt(value));
+        request(Cmd.Request.LOCK_INVENTORY, FailureLog.None, w => w.writeInt(value));
     }
 
     public void getGems(int kind)
     {
         GameUtil.log("get ngoc");
-        request(-76, FailureLog.Line, w => w.writeByte(kind));
+        request(Cmd.Request.GET_GEMS, FailureLog.Line, w => w.writeByte(kind));
     }
 
     /// <summary>A count of 0 is left out.</summary>
     public void spinLuckyWheel(int kind, int count)
     {
-        request(-127, FailureLog.None, w =>
+        request(Cmd.Request.LUCKY_WHEEL, FailureLog.None, w =>
         {
             w.writeByte(kind);
             if (count != 0)
@@ -196,7 +198,7 @@ public partial class Service
     /// <summary>An id of -1 is left out.</summary>
     public void radarAction(int action, int id)
     {
-        request(127, FailureLog.None, w =>
+        request(Cmd.Request.RADAR, FailureLog.None, w =>
         {
             w.writeByte(action);
             if (id != -1)

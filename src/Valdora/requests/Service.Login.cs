@@ -12,7 +12,7 @@ public partial class Service
     {
         send(() =>
         {
-            var m = newAccountMessage(0);
+            var m = newAccountMessage(Cmd.Request.AccountSub.LOGIN);
             m.writer.writeUTF(user);
             m.writer.writeUTF(password);
             m.writer.writeUTF(version);
@@ -25,7 +25,7 @@ public partial class Service
     public void login2(string text)
     {
         GameUtil.log("Login 2");
-        request(-101, FailureLog.None, w =>
+        request(Cmd.Request.GUEST_LOGIN, FailureLog.None, w =>
         {
             w.writeUTF(text);
             w.writeByte(1);
@@ -37,7 +37,7 @@ public partial class Service
     {
         send(() =>
         {
-            var m = newAccountMessage(1);
+            var m = newAccountMessage(Cmd.Request.AccountSub.CREATE_ACCOUNT);
             m.writer.writeUTF(name);
             m.writer.writeUTF(password);
             if (!string.IsNullOrEmpty(guestName))
@@ -53,7 +53,7 @@ public partial class Service
     public void register(string t1, string t2, string t3, string t4, string t5, string t6, string referral,
         string account, string password)
     {
-        request(42, FailureLog.None, w =>
+        request(Cmd.Request.REGISTER, FailureLog.None, w =>
         {
             foreach (var t in new[] { t1, t2, t3, t4, t5, t6 })
             {
@@ -70,10 +70,10 @@ public partial class Service
     /// </summary>
     public void createChar(string name, int race, int head)
     {
-        var m = new Message(-28);
+        var m = new Message(Cmd.Request.DATA);
         try
         {
-            m.writer.writeByte(2);
+            m.writer.writeByte(Cmd.Request.DataSub.CREATE_CHAR);
             m.writer.writeUTF(name);
             m.writer.writeByte(race);
             m.writer.writeByte(head);
@@ -86,13 +86,13 @@ public partial class Service
         send(() => m, FailureLog.Line);
     }
 
-    public void selectCharacter(int id) => request(-38, FailureLog.None, w => w.writeInt(id));
+    public void selectCharacter(int id) => request(Cmd.Request.SELECT_CHARACTER, FailureLog.None, w => w.writeInt(id));
 
-    public void sendCmdNeg38Plain() => request(-38, FailureLog.Line);
+    public void sendCmdNeg38Plain() => request(Cmd.Request.SELECT_CHARACTER, FailureLog.Line);
 
     public void submitTwoFields(string first, string second)
     {
-        send(() => buildData(16, w =>
+        send(() => buildData(Cmd.Request.DataSub.TWO_FIELDS, w =>
         {
             w.writeUTF(first);
             w.writeUTF(second);
@@ -101,9 +101,9 @@ public partial class Service
 
     // ---- immediate replies of the second reader ----
 
-    public void answerPing() => request(-120, FailureLog.None);
+    public void answerPing() => request(Cmd.Request.PING, FailureLog.None);
 
-    public void answerPing2() => request(-121, FailureLog.None);
+    public void answerPing2() => request(Cmd.Request.PING2, FailureLog.None);
 
     /// <summary>
     /// Hands a parked block back under its key; without a block only the type and key go. A block too
@@ -112,7 +112,7 @@ public partial class Service
     public void answerServerData(int type, int key, byte[] block)
     {
         GameUtil.log("SERVER DATA");
-        request(-110, FailureLog.None, w =>
+        request(Cmd.Request.SERVER_DATA, FailureLog.None, w =>
         {
             if (block != null && block.Length > short.MaxValue)
             {

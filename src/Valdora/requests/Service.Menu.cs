@@ -1,3 +1,5 @@
+using Valdora.App;
+using Valdora.Net;
 using Valdora.Ui;
 
 #nullable enable
@@ -7,12 +9,12 @@ namespace Valdora.Requests;
 public partial class Service
 {
     /// <summary>Opens the menu of a non-player character, named by its template id.</summary>
-    public void openMenu(int npcId) => request(33, FailureLog.Line, w => w.writeShort(npcId));
+    public void openMenu(int npcId) => request(Cmd.Request.OPEN_MENU, FailureLog.Line, w => w.writeShort(npcId));
 
     public void confirmMenu(int npcId, int index)
     {
         GameUtil.log("confirme menu" + index);
-        request(32, FailureLog.Line, w =>
+        request(Cmd.Request.CONFIRM_MENU, FailureLog.Line, w =>
         {
             w.writeShort(npcId);
             w.writeByte(index);
@@ -25,7 +27,7 @@ public partial class Service
         int n = fields?.Length ?? 0;
         GameUtil.log(" gui input ");
         GameUtil.log("byte lent = " + n);
-        request(-125, FailureLog.None, w =>
+        request(Cmd.Request.CLIENT_INPUT, FailureLog.None, w =>
         {
             w.writeByte(n);
             for (int i = 0; i < n; i++)
@@ -39,10 +41,10 @@ public partial class Service
     public void sendCaptchaKey(char c)
     {
         GameUtil.log("cap char c= " + c);
-        request(-85, FailureLog.None, w => w.writeChar(c));
+        request(Cmd.Request.CAPTCHA_KEY, FailureLog.None, w => w.writeChar(c));
     }
 
-    public void sendCmd29() => request(29, FailureLog.Line);
+    public void sendCmd29() => request(Cmd.Request.ZONE_LIST, FailureLog.Line);
 
-    public void sendCmd69() => request(69, FailureLog.None);
+    public void sendCmd69() => request(Cmd.Request.SOUND_FLAG, FailureLog.None);
 }

@@ -36,7 +36,7 @@ public partial class Service
         }
         try
         {
-            var m = new Message(-7);
+            var m = new Message(Cmd.Request.CHAR_MOVE);
             bool yChanged = me.y != me.sentY;
             me.sentX = me.x;
             me.sentY = me.y;
@@ -84,27 +84,27 @@ public partial class Service
         moveHooks?.onFlightPaid();
     }
 
-    public void reportMoveTime(int seconds) => request(-78, FailureLog.None, w => w.writeInt(seconds));
+    public void reportMoveTime(int seconds) => request(Cmd.Request.MOVE_TIME, FailureLog.None, w => w.writeInt(seconds));
 
-    public void requestChangeMap() => request(-33, FailureLog.Line);
+    public void requestChangeMap() => request(Cmd.Request.CHANGE_MAP, FailureLog.Line);
 
-    public void requestExitMap() => request(-23, FailureLog.None);
+    public void requestExitMap() => request(Cmd.Request.EXIT_MAP, FailureLog.None);
 
     /// <summary>The second value is the caller's and is not sent.</summary>
-    public void requestChangeZone(int zone, int secondValue) => request(21, FailureLog.None, w => w.writeByte(zone));
+    public void requestChangeZone(int zone, int secondValue) => request(Cmd.Request.CHANGE_ZONE, FailureLog.None, w => w.writeByte(zone));
 
-    public void sendCmdNeg39() => request(-39, FailureLog.Line);
+    public void sendCmdNeg39() => request(Cmd.Request.FINISH_LOAD_MAP, FailureLog.Line);
 
     public void requestTransportNow()
     {
         GameUtil.log("------------transportNow  ");
-        request(-105, FailureLog.None);
+        request(Cmd.Request.TRANSPORT_NOW, FailureLog.None);
     }
 
     public void requestMagicTree(int index)
     {
         GameUtil.log("request magic tree");
-        request(-91, FailureLog.None, w => w.writeByte(index));
+        request(Cmd.Request.TRANSPORT_CHOICE, FailureLog.None, w => w.writeByte(index));
     }
 
     /// <summary>
@@ -135,7 +135,7 @@ public partial class Service
         }
     }
 
-    private void sendGoto(int playerId) => request(18, FailureLog.None, w => w.writeInt(playerId));
+    private void sendGoto(int playerId) => request(Cmd.Request.GOTO_PLAYER, FailureLog.None, w => w.writeInt(playerId));
 
     private static bool isTeleportItem(Item? item) =>
         item?.template?.name != null && item.template.name.Contains(teleportItemName, StringComparison.Ordinal);
@@ -156,9 +156,9 @@ public partial class Service
         return null;
     }
 
-    public void sendCmdNeg15() => request(-15, FailureLog.Line);
+    public void sendCmdNeg15() => request(Cmd.Request.RETURN_HOME, FailureLog.Line);
 
-    public void revive() => request(-16, FailureLog.Line);
+    public void revive() => request(Cmd.Request.REVIVE, FailureLog.Line);
 }
 
 /// <summary>The move request's questions and reports to the game above it.</summary>

@@ -24,7 +24,7 @@ public partial class Service
             {
                 Device.typeClient = stored;
             }
-            var m = newAccountMessage(2);
+            var m = newAccountMessage(Cmd.Request.AccountSub.CLIENT_TYPE);
             writeClientInfo(m.writer, Device.typeClient);
             m.writer.writeUTF(clientToken);
             return m;
@@ -41,7 +41,7 @@ public partial class Service
             {
                 SystemUtil.clientType = stored;
             }
-            var m = newAccountMessage(2);
+            var m = newAccountMessage(Cmd.Request.AccountSub.CLIENT_TYPE);
             writeClientInfo(m.writer, SystemUtil.clientType);
             return m;
         }, FailureLog.Line, Session_ME.gI().sendMessage);
@@ -67,7 +67,7 @@ public partial class Service
         {
             return;
         }
-        send(() => build(126, w => w.writeUTF(text)), FailureLog.Line);
+        send(() => build(Cmd.Request.CLIENT_TEXT, w => w.writeUTF(text)), FailureLog.Line);
     }
 
     public void sendClientTextME()
@@ -77,7 +77,7 @@ public partial class Service
         {
             return;
         }
-        send(() => build(126, w => w.writeUTF(text)), FailureLog.Line, Session_ME.gI().sendMessage);
+        send(() => build(Cmd.Request.CLIENT_TEXT, w => w.writeUTF(text)), FailureLog.Line, Session_ME.gI().sendMessage);
     }
 
     // ---- data and resource requests used by the image caches ----
@@ -86,7 +86,7 @@ public partial class Service
     {
         GameCanvas.connect();
         GameUtil.log("REQUEST ICON " + id);
-        send(() => build(-67, w => w.writeInt(id)), FailureLog.Line, m => sendRouted(m, false));
+        send(() => build(Cmd.Request.ICON, w => w.writeInt(id)), FailureLog.Line, m => sendRouted(m, false));
     }
 
     public void requestImageSource(ObjectVector? sources)
@@ -95,7 +95,7 @@ public partial class Service
         {
             int n = sources?.size() ?? 0;
             GameUtil.log("IMAGE SOURCE size= " + n);
-            var m = new Message(-111);
+            var m = new Message(Cmd.Request.IMAGE_SOURCE);
             m.writer.writeShort(n);
             for (int i = 0; i < n; i++)
             {
@@ -109,7 +109,7 @@ public partial class Service
 
     public void requestImageByName(string name)
     {
-        send(() => build(66, w => w.writeUTF(name)), FailureLog.None);
+        send(() => build(Cmd.Request.IMAGE_BY_NAME, w => w.writeUTF(name)), FailureLog.None);
     }
 
     // ---- menus and server-opened dialogs ----
@@ -117,7 +117,7 @@ public partial class Service
     public void selectMenuItem(int menu, int a, int b)
     {
         DebugLog.logLine("menuid: " + a);
-        send(() => build(22, w =>
+        send(() => build(Cmd.Request.SELECT_MENU_ITEM, w =>
         {
             w.writeByte(menu);
             w.writeByte(a);
@@ -127,46 +127,46 @@ public partial class Service
 
     public void sendDialogInput(string text, int value)
     {
-        send(() => buildData(18, w =>
+        send(() => buildData(Cmd.Request.DataSub.DIALOG_INPUT, w =>
         {
             w.writeInt(value);
             w.writeUTF(text);
         }), FailureLog.Line);
     }
 
-    public void sendDataNumber37(int value) => send(() => buildData(37, w => w.writeInt(value)), FailureLog.Line);
+    public void sendDataNumber37(int value) => send(() => buildData(Cmd.Request.DataSub.DATA_NUMBER_37, w => w.writeInt(value)), FailureLog.Line);
 
-    public void sendDataNumber39(int value) => send(() => buildData(39, w => w.writeInt(value)), FailureLog.Line);
+    public void sendDataNumber39(int value) => send(() => buildData(Cmd.Request.DataSub.DATA_NUMBER_39, w => w.writeInt(value)), FailureLog.Line);
 
-    public void sendDataNumber41(int value) => send(() => buildData(41, w => w.writeInt(value)), FailureLog.Line);
+    public void sendDataNumber41(int value) => send(() => buildData(Cmd.Request.DataSub.DATA_NUMBER_41, w => w.writeInt(value)), FailureLog.Line);
 
-    public void sendCmd53(string text) => send(() => build(53, w => w.writeUTF(text)), FailureLog.Line);
+    public void sendCmd53(string text) => send(() => build(Cmd.Request.CMD_53, w => w.writeUTF(text)), FailureLog.Line);
 
-    public void sendCmd76(int value) => send(() => build(76, w => w.writeInt(value)), FailureLog.Line);
+    public void sendCmd76(int value) => send(() => build(Cmd.Request.CMD_76, w => w.writeInt(value)), FailureLog.Line);
 
-    public void sendCmd77(int value) => send(() => build(77, w => w.writeInt(value)), FailureLog.Line);
+    public void sendCmd77(int value) => send(() => build(Cmd.Request.CMD_77, w => w.writeInt(value)), FailureLog.Line);
 
-    public void sendCmd17(string text) => send(() => build(17, w => w.writeUTF(text)), FailureLog.Line);
+    public void sendCmd17(string text) => send(() => build(Cmd.Request.CMD_17, w => w.writeUTF(text)), FailureLog.Line);
 
-    public void sendCmd37(int value) => send(() => build(37, w => w.writeInt(value)), FailureLog.Line);
+    public void sendCmd37(int value) => send(() => build(Cmd.Request.CMD_37, w => w.writeInt(value)), FailureLog.Line);
 
-    public void sendCmd50() => send(() => build(50, null), FailureLog.Line);
+    public void sendCmd50() => send(() => build(Cmd.Request.CMD_50, null), FailureLog.Line);
 
     public void sendCmd88(int value, string text)
     {
-        send(() => build(88, w =>
+        send(() => build(Cmd.Request.TYPED_ANSWER, w =>
         {
             w.writeShort(value);
             w.writeUTF(text);
         }), FailureLog.Line);
     }
 
-    public void sendCmd27(int value) => send(() => build(27, w => w.writeShort(value)), FailureLog.Line);
+    public void sendCmd27(int value) => send(() => build(Cmd.Request.SERVER_MENU_CHOICE, w => w.writeShort(value)), FailureLog.Line);
 
     /// <summary>The slot index of every item of the list that is there; no count goes with them.</summary>
     public void sendCmd13(Item[] items)
     {
-        send(() => build(13, w =>
+        send(() => build(Cmd.Request.DIALOG_ITEMS, w =>
         {
             if (items == null)
             {

@@ -36,11 +36,11 @@ public partial class Service
         return instance;
     }
 
-    public Message newDataMessage(int subCommand) => familyMessage(-28, subCommand);
+    public Message newDataMessage(int subCommand) => familyMessage(Cmd.Request.DATA, subCommand);
 
-    public Message newAccountMessage(int subCommand) => familyMessage(-29, subCommand);
+    public Message newAccountMessage(int subCommand) => familyMessage(Cmd.Request.ACCOUNT, subCommand);
 
-    public Message newCharMessage(int subCommand) => familyMessage(-30, subCommand);
+    public Message newCharMessage(int subCommand) => familyMessage(Cmd.Request.MY_CHAR, subCommand);
 
     private static Message familyMessage(int command, int subCommand)
     {

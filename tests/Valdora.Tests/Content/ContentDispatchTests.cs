@@ -64,11 +64,11 @@ public sealed class ContentDispatchTests : GfxTestBase
     /// <summary>The login phase's data as the world sends it: versions, the six blobs, then the map, skill and item sets.</summary>
     private void LoadAll()
     {
-        Send(LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion, WorldContent.ItemVersion, 0, 1000));
-        Send(GameData, WorldContent.GameDataBlobs());
-        Send(LoginData, Sub(6, WorldContent.MapDataSet()));
-        Send(LoginData, Sub(7, WorldContent.SkillDataSet()));
-        foreach (var set in WorldContent.ItemSets()) Send(LoginData, Sub(8, set));
+        Send(Cmd.LOGIN_DATA, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion, WorldContent.ItemVersion, 0, 1000));
+        Send(Cmd.UPDATE_DATA, WorldContent.GameDataBlobs());
+        Send(Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_MAP, WorldContent.MapDataSet()));
+        Send(Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_SKILL, WorldContent.SkillDataSet()));
+        foreach (var set in WorldContent.ItemSets()) Send(Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_ITEM, set));
         // Entering a map loads the parts and the region table; the atlases come with the first icon use.
         GameScr.loadPartsAndSmallImages();
         SmallImage.loadBigImages();
@@ -97,7 +97,7 @@ public sealed class ContentDispatchTests : GfxTestBase
 
     /// <summary>Requests for a data set: -87, or -28 with sub-command 6, 7 or 8.</summary>
     private int DataRequests() => capture.Sent.Count(m =>
-        m.command == GameData || m.command == LoginData && m.writer.toByteArray() is [6 or 7 or 8, ..]);
+        m.command == Cmd.Request.UPDATE_DATA || m.command == Cmd.Request.DATA && m.writer.toByteArray() is [6 or 7 or 8, ..]);
 
     [Fact]
     public void ASecondLoginWithTheSameVersionsDownloadsNothing()
@@ -106,7 +106,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         Assert.Equal(4, DataRequests());
         capture.Sent.Clear();
 
-        Send(LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion, WorldContent.ItemVersion, 0, 1000));
+        Send(Cmd.LOGIN_DATA, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion, WorldContent.ItemVersion, 0, 1000));
 
         Assert.Equal(0, DataRequests());
         Assert.True(GameScr.isAllVersionsCurrent());

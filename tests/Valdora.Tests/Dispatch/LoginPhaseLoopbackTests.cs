@@ -27,7 +27,7 @@ public sealed class LoginPhaseLoopbackTests : IDisposable
         string before = ServerListScreen.defaultListText;
         string text = "Máy chủ thử:127.0.0.1:14445:0,0,0";
 
-        peer.LastConnection.Send(ServerLinks, ServerList(text, 0));
+        peer.LastConnection.Send(Cmd.SERVER_LINKS, ServerList(text, 0));
         // The reader thread only queues it; nothing changes until the main thread's pump runs.
         Assert.True(Wait.Until(() => main.incomingCount > 0), "the message never arrived");
         Assert.Equal(before, ServerListScreen.defaultListText);

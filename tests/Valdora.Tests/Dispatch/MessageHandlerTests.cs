@@ -56,25 +56,25 @@ public sealed class MessageHandlerTests : IDisposable
     {
         // Versions read, then the level table ends early: the data requests already went out.
         var full = DataVersions(1, 0, 0, 0, 100, 200);
-        handler.onMessage(Msg(LoginData, full[..^4]));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, full[..^4]));
         Assert.Equal(1, GameScr.serverDataVersion);
         // No stored map or skill set either: those are asked for too.
         Assert.Equal([-87, 6, 7], SentDataRequests());
 
-        handler.onMessage(Msg(ServerLinks, ServerList("Mới:10.0.0.1:1234:0,0,0", 0)));
+        handler.onMessage(Msg(Cmd.SERVER_LINKS, ServerList("Mới:10.0.0.1:1234:0,0,0", 0)));
         Assert.Equal("Mới", ServerListScreen.serverNames[0]);
     }
 
     [Fact]
     public void ServerListIsTakenAndTheKeepSettingStored()
     {
-        handler.onMessage(Msg(ServerLinks, ServerList("Một:10.0.0.1:1234:0,Hai:10.0.0.2:1235:0,0,0", 1)));
+        handler.onMessage(Msg(Cmd.SERVER_LINKS, ServerList("Một:10.0.0.1:1234:0,Hai:10.0.0.2:1235:0,0,0", 1)));
         Assert.Equal(["Một", "Hai"], ServerListScreen.serverNames);
         Assert.Equal("Một:10.0.0.1:1234:0,Hai:10.0.0.2:1235:0,0,0", ServerListScreen.defaultListText);
         Assert.Equal(1, Rms.loadRMSInt("AdminLink"));
 
         // From now on the client keeps its own list.
-        handler.onMessage(Msg(ServerLinks, ServerList("Ba:10.0.0.3:1:0,0,0", 0)));
+        handler.onMessage(Msg(Cmd.SERVER_LINKS, ServerList("Ba:10.0.0.3:1:0,0,0", 0)));
         Assert.Equal(["Một", "Hai"], ServerListScreen.serverNames);
         Assert.Equal(1, Rms.loadRMSInt("AdminLink"));
     }
@@ -85,7 +85,7 @@ public sealed class MessageHandlerTests : IDisposable
     public void OtherServerLinkSubCommandsChangeNothing(int sub)
     {
         ServerListScreen.serverNames = ["Cũ"];
-        handler.onMessage(Msg(ServerLinks, [(byte)sub, 1]));
+        handler.onMessage(Msg(Cmd.SERVER_LINKS, [(byte)sub, 1]));
         Assert.Equal(["Cũ"], ServerListScreen.serverNames);
         Assert.Equal(-1, Rms.loadRMSInt("AdminLink"));
     }
@@ -106,7 +106,7 @@ public sealed class MessageHandlerTests : IDisposable
         Rms.saveRMS("QZitem1", ItemTableBlock(5, new ItemTemplateData(0, 0, "Áo vải", "", 1, 0, 100, 33, false)));
         GameScr.dataVersion = 2; GameScr.mapVersion = 3; GameScr.skillVersion = 4; GameScr.itemVersion = 5;
 
-        handler.onMessage(Msg(LoginData, DataVersions(2, 3, 4, 5, 0, 1000)));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(2, 3, 4, 5, 0, 1000)));
 
         Assert.Equal([13], SentDataRequests());
         Assert.Equal("Đồi gió", TileMap.mapNames[1]);
@@ -122,7 +122,7 @@ public sealed class MessageHandlerTests : IDisposable
     public void ALoginSwitchesTheAutomaticFightOff()
     {
         GameScr.isAutoAttack = GameScr.isAutoPlay = true;
-        handler.onMessage(Msg(LoginData, DataVersions(0, 0, 0, 0)));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(0, 0, 0, 0)));
         Assert.False(GameScr.isAutoAttack);
         Assert.False(GameScr.isAutoPlay);
         Assert.True(LoginScr.isLoadingData);
@@ -135,7 +135,7 @@ public sealed class MessageHandlerTests : IDisposable
         GameScr.mapVersion = 3;
         GameScr.hasBeenShown = true;
         TileMap.mapNames = ["đã có"];
-        handler.onMessage(Msg(LoginData, DataVersions(0, 3, 0, 0)));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(0, 3, 0, 0)));
         Assert.Equal(["đã có"], TileMap.mapNames);
         Assert.Equal([13], SentDataRequests());
     }
@@ -145,7 +145,7 @@ public sealed class MessageHandlerTests : IDisposable
     {
         GameScr.mapVersion = 3;
         Rms.saveRMS("QZskill", SampleSkillSet(0));
-        handler.onMessage(Msg(LoginData, DataVersions(0, 3, 0, 0)));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(0, 3, 0, 0)));
         Assert.Equal(-1, GameScr.mapVersion);
         Assert.True(LoginScr.waitMap);
         Assert.Equal([6], SentDataRequests());
@@ -157,12 +157,12 @@ public sealed class MessageHandlerTests : IDisposable
         GameScr.skillVersion = 1;
         Rms.saveRMS("QZskill", SampleSkillSet(1));
         Rms.saveRMS("QZmap", SampleMapSet(0));
-        handler.onMessage(Msg(LoginData, DataVersions(0, 0, 2, 0)));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(0, 0, 2, 0)));
         Assert.Equal([7], SentDataRequests());
         capture.Sent.Clear();
 
         var set = SampleSkillSet(2);
-        handler.onMessage(Msg(LoginData, Sub(7, set)));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, Sub(7, set)));
         Assert.Equal(set, Rms.loadRMS("QZskill"));
         Assert.Equal(2, Rms.loadRMSInt("QZskillVersion"));
         Assert.False(LoginScr.waitSkill);
@@ -174,7 +174,7 @@ public sealed class MessageHandlerTests : IDisposable
     {
         GameScr.serverItemVersion = 9;
         var block = ItemRangeBlock(8, 5, new ItemTemplateData(1, 0, "Quần", "", 1, 0, 1, 2, true));
-        handler.onMessage(Msg(LoginData, Sub(8, block)));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, Sub(8, block)));
         Assert.Equal(block, Rms.loadRMS("QZitem2"));
         Assert.Equal(8, Rms.loadRMSInt("QZitemVersion"));
         Assert.True(ItemTemplates.get(5).stackable);
@@ -194,14 +194,14 @@ public sealed class MessageHandlerTests : IDisposable
     {
         byte[][] blobs = [[1], [2], [3], [4], [5], [6]];
         Rms.saveRMS("QZdata", [9]);
-        handler.onMessage(Msg(GameData, GameDataBlobs(7, blobs)));
+        handler.onMessage(Msg(Cmd.UPDATE_DATA, GameDataBlobs(7, blobs)));
         Assert.Equal([6], Rms.loadRMS("QZ_skill"));
         Assert.Null(Rms.loadRMS("QZdata"));
         Assert.Equal(7, Rms.loadRMSInt("QZdataVersion"));
 
         // The fifth blob is cut: the version stays, so the next login asks again.
         var cut = GameDataBlobs(8, blobs);
-        handler.onMessage(Msg(GameData, cut[..^6]));
+        handler.onMessage(Msg(Cmd.UPDATE_DATA, cut[..^6]));
         Assert.Equal(7, GameScr.dataVersion);
         Assert.Equal(7, Rms.loadRMSInt("QZdataVersion"));
     }
@@ -209,7 +209,7 @@ public sealed class MessageHandlerTests : IDisposable
     [Fact]
     public void BelligerenceNoticeHasTwoBlanksBeforeTheNumber()
     {
-        handler.onMessage(Msg(LoginData, [20, 3]));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, [20, 3]));
         Assert.Equal(3, Char.getMyChar().belligerencePoints);
         var shown = GameScr.getInstance().infoFeed.messages;
         Assert.Equal("Điểm hiếu chiến của bạn hiện tại là  3", ((InfoItem)shown.elementAt(shown.size() - 1)).text);
@@ -220,7 +220,7 @@ public sealed class MessageHandlerTests : IDisposable
     [InlineData(37)]
     public void UnknownLoginSubCommandsChangeNothing(int sub)
     {
-        handler.onMessage(Msg(LoginData, [(byte)sub, 1, 2]));
+        handler.onMessage(Msg(Cmd.LOGIN_DATA, [(byte)sub, 1, 2]));
         Assert.Empty(capture.Sent);
         Assert.False(LoginScr.isLoadingData);
     }

@@ -79,11 +79,11 @@ public sealed class AutoUpDeTests : IDisposable
     {
         SwitchOn();
         double start = SimulatedSeconds();
-        int asked = w.World.Peer.Frames.Count(f => f.Command == GameWorld.DiscipleCommand);
+        int asked = w.World.Peer.Frames.Count(f => f.Command == Commands.Request.DISCIPLE_INFO);
         w.Expect(() => SimulatedSeconds() - start >= 25, "the clock did not run");
 
         // The training ran all along: it kept asking for the disciple's data.
-        Assert.True(w.World.Peer.Frames.Count(f => f.Command == GameWorld.DiscipleCommand) >= asked + 10);
+        Assert.True(w.World.Peer.Frames.Count(f => f.Command == Commands.Request.DISCIPLE_INFO) >= asked + 10);
         Assert.Equal(0, Beans());
         Assert.Equal(DiscipleScene.InWorld(w).Body.MaxHp, DiscipleScene.InWorld(w).Body.Hp);
     }

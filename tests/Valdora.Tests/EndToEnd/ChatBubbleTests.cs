@@ -25,7 +25,7 @@ public sealed class ChatBubbleTests : IDisposable
         // The bubble wraps the line; its rows are drawn one after another.
         w.Expect(() => string.Join(" ", w.Client.Renderer.Labels.Select(l => l.Text)).Contains(Line, StringComparison.Ordinal),
             "the speech bubble is not drawn");
-        Assert.Contains(w.World.Peer.Frames, f => f.Command == PlayMessages.Chat);
+        Assert.Contains(w.World.Peer.Frames, f => f.Command == Commands.Request.CHAT);
 
         // The walkers walk and talk too, over their own heads.
         var walker = (Char)GameScr.vecChars.elementAt(0);

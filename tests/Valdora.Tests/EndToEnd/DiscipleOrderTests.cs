@@ -11,7 +11,7 @@ public sealed class DiscipleOrderTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private bool OrderSent(int order) => w.World.Peer.Frames.Any(f => f.Command == GameWorld.DiscipleOrderCommand && f.Payload is [var b] && b == order);
+    private bool OrderSent(int order) => w.World.Peer.Frames.Any(f => f.Command == Commands.Request.DISCIPLE_ORDER && f.Payload is [var b] && b == order);
 
     [Fact]
     public void GoingHomeTakesTheDiscipleOffTheMapAndFollowingBringsItBack()

@@ -16,9 +16,9 @@ public sealed class EmptyMapTests : IDisposable
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         // The next map's grid comes with no cells.
-        w.World.Peer.On(LoginData, (c, f) =>
+        w.World.Peer.On(Commands.Request.DATA, (c, f) =>
         {
-            if (f.Payload is [10, ..]) c.Send(LoginData, MapTemplate(0, 0, []));
+            if (f.Payload is [10, ..]) c.Send(Commands.LOGIN_DATA, MapTemplate(0, 0, []));
         });
         var to = WorldMaps.All[1];
         Service.gI().requestMagicTree(1);
@@ -27,7 +27,7 @@ public sealed class EmptyMapTests : IDisposable
 
         var me = Char.getMyChar();
         var positions = new HashSet<(int, int)> { (me.x, me.y) };
-        int moves = w.World.Peer.Frames.Count(f => f.Command == PlayMessages.CharMoves);
+        int moves = w.World.Peer.Frames.Count(f => f.Command == Commands.Request.CHAR_MOVE);
         w.Client.Input.KeyDown(KeyCode.RightArrow);
         for (int i = 0; i < 100; i++)
         {
@@ -39,10 +39,10 @@ public sealed class EmptyMapTests : IDisposable
 
         // A line said after the hold: once the world has it, any move sent before it has arrived too.
         Service.gI().chat("xong");
-        Assert.True(w.World.Peer.WaitFor(p => p.Frames.Any(f => f.Command == PlayMessages.Chat), WorldSession.Timeout));
+        Assert.True(w.World.Peer.WaitFor(p => p.Frames.Any(f => f.Command == Commands.Request.CHAT), WorldSession.Timeout));
 
         Assert.Single(positions);
-        Assert.Equal(moves, w.World.Peer.Frames.Count(f => f.Command == PlayMessages.CharMoves));
+        Assert.Equal(moves, w.World.Peer.Frames.Count(f => f.Command == Commands.Request.CHAR_MOVE));
         Assert.Single(w.Client.Log.Lines, l => l.Contains("map " + to.Id + " has no cells", StringComparison.Ordinal));
     }
 }

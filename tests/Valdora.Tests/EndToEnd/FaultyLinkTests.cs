@@ -48,7 +48,7 @@ public sealed class FaultyLinkTests : IDisposable
         Assert.True(w.StepUntil(() => Now - start > GameCanvas.ServerSilenceSeconds + 10, LongWait), "the play did not last");
         Assert.True(WorldSession.InGame);
         Assert.True(Session_Main.gI().isConnected());
-        Assert.Contains(w.World.Peer.Frames, f => f.Command == GameWorld.Ping);
+        Assert.Contains(w.World.Peer.Frames, f => f.Command == Cmd.Request.PING);
 
         proxy.GoSilent();
         double silentFrom = Now;

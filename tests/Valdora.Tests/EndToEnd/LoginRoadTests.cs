@@ -54,7 +54,7 @@ public sealed class LoginRoadTests : IDisposable
         GameCanvas.serverScreen.perform(2, null);
         w.Expect(() => SmallImage.atlases != null, "the download did not end with the atlases");
         Assert.Equal(GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), Rms.loadRMSString("ResVersion"));
-        Assert.Contains(w.World.Peer.Frames, f => f.Command == GameWorld.Resources && f.Payload.SequenceEqual(new byte[] { 3 }));
+        Assert.Contains(w.World.Peer.Frames, f => f.Command == Commands.Request.RESOURCE && f.Payload.SequenceEqual(new byte[] { 3 }));
     }
 
     [Fact]

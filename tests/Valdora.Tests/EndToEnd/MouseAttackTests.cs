@@ -17,7 +17,7 @@ public sealed class MouseAttackTests : IDisposable
     private static (int X, int Y) OnScreen(Mob m) => (m.x - Camera.camX, m.y - Camera.camY - m.getH() / 2);
 
     private static bool HitsFrameFor(WorldSession w, int before, Mob m) =>
-        w.World.Peer.Frames.Where(f => f.Command == PlayMessages.PlayerHitsMobs).Skip(before).Any(f => f.Payload.Length > 0 && f.Payload[0] == m.mobId);
+        w.World.Peer.Frames.Where(f => f.Command == Commands.Request.PLAYER_ATTACK_NPC).Skip(before).Any(f => f.Payload.Length > 0 && f.Payload[0] == m.mobId);
 
     [Theory]
     [InlineData("double click")]
@@ -32,7 +32,7 @@ public sealed class MouseAttackTests : IDisposable
         me.x = mob.x - 80;
         Service.gI().charMove();
         w.Expect(() => Camera.camX == Camera.camTargetX && w.Me.X == me.x, "the camera did not follow the player");
-        int before = w.World.Peer.Frames.Count(f => f.Command == PlayMessages.PlayerHitsMobs);
+        int before = w.World.Peer.Frames.Count(f => f.Command == Commands.Request.PLAYER_ATTACK_NPC);
         var (x, y) = OnScreen(mob);
 
         if (how == "double click") w.Client.DoubleClick(x, y);

@@ -69,8 +69,8 @@ public static class Revival
         me.setFocus(mob);
         // The map's name box of a map just entered holds back the fire key while it shows.
         w.Expect(() => !InfoDialog.shown, "the map's name box stays");
-        int attacks = Sent(w, PlayMessages.PlayerHitsMobs);
+        int attacks = Sent(w, Commands.Request.PLAYER_ATTACK_NPC);
         w.Client.Input.Press(KeyCode.Return);
-        w.Expect(() => Sent(w, PlayMessages.PlayerHitsMobs) > attacks, "the player cannot attack after the revival");
+        w.Expect(() => Sent(w, Commands.Request.PLAYER_ATTACK_NPC) > attacks, "the player cannot attack after the revival");
     }
 }

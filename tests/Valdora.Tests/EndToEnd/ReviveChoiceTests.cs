@@ -10,7 +10,7 @@ public sealed class ReviveChoiceTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private const sbyte MapShown = PlayMessages.MapShown;
+    private const sbyte MapShown = Commands.Request.FINISH_LOAD_MAP;
 
     [Theory]
     [InlineData("enter", "keys", Revival.Home)]
@@ -74,7 +74,7 @@ public sealed class ReviveChoiceTests : IDisposable
         Revival.Choose(w, Revival.Now, "keys");
         w.Expect(() => !w.Me.Dead, "the second choice did not revive");
         // The frames come in order on one connection: waiting sent neither revival request before it.
-        Assert.Equal((0, 1), (Revival.Sent(w, PlayMessages.GoHome), Revival.Sent(w, PlayMessages.OwnRevive)));
+        Assert.Equal((0, 1), (Revival.Sent(w, Commands.Request.RETURN_HOME), Revival.Sent(w, Commands.Request.REVIVE)));
         Revival.PlaysOn(w);
     }
 

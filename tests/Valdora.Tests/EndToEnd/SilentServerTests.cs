@@ -51,7 +51,7 @@ public sealed class SilentServerTests : IDisposable
         GameMidlet.IP = "127.0.0.1";
         GameMidlet.PORT = silent.Port;
 
-        Assert.True(StepUntil(() => silent.Frames.Any(f => f.Command == NetSession.KeyCommand), 5000), Trace());
+        Assert.True(StepUntil(() => silent.Frames.Any(f => f.Command == Cmd.Request.KEY), 5000), Trace());
         // Connected, so the wait dialog is gone; the client keeps waiting for the key (the timing is the session tests').
         Assert.True(StepUntil(() => ServerListScreen.connectState == 2, 5000), Trace());
         Assert.True(StepUntil(() => DialogText() == "Máy chủ tắt hoặc mất sóng. Bạn có muốn đổi máy chủ khác không?", TimeoutMs + 5000), Trace());

@@ -48,8 +48,8 @@ public sealed class SkillKeyTests : IDisposable
         var mob = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i))
             .Where(m => m.status > 1).OrderBy(m => Math.Abs(m.x - me.x)).First();
         me.setFocus(mob);
-        int attacks = Revival.Sent(w, PlayMessages.PlayerHitsMobs);
+        int attacks = Revival.Sent(w, Commands.Request.PLAYER_ATTACK_NPC);
         w.Client.Input.Press(KeyCode.Alpha2, '2');
-        w.Expect(() => Revival.Sent(w, PlayMessages.PlayerHitsMobs) > attacks, "the second press of key 2 did not attack");
+        w.Expect(() => Revival.Sent(w, Commands.Request.PLAYER_ATTACK_NPC) > attacks, "the second press of key 2 did not attack");
     }
 }

@@ -74,13 +74,24 @@ public sealed class DispatchFuzz
 
     public int Sent { get; private set; }
 
-    /// <summary>One round: each command 16 random payloads and 24 sub-command payloads, then 2,000 mutations; a frame every 64 messages.</summary>
+    /// <summary>
+    /// One round over the dispatch's registry: each command a stage takes gets 16 random payloads and 35
+    /// sub-command payloads, each command none takes 16 random payloads that must stay unread; then 2,000
+    /// mutations. A frame every 64 messages.
+    /// </summary>
     public void Run(Action<Message> deliver, Action frame)
     {
-        for (int command = -128; command <= 127; command++)
+        var registry = DispatchRegistry.current;
+        var handled = Enum.GetValues<DispatchStage>().SelectMany(registry.commandsOf).Distinct().Order().ToList();
+        foreach (sbyte command in handled)
         {
             for (int i = 0; i < 16; i++) Send(deliver, frame, command, RandomBytes(rnd.Next(0, 80)));
-            for (int i = 0; i < 24; i++) Send(deliver, frame, command, Structured(SubCommand()));
+            for (int i = 0; i < 35; i++) Send(deliver, frame, command, Structured(SubCommand()));
+        }
+        for (int command = sbyte.MinValue; command <= sbyte.MaxValue; command++)
+        {
+            if (handled.Contains((sbyte)command)) continue;
+            for (int i = 0; i < 16; i++) Send(deliver, frame, command, RandomBytes(rnd.Next(1, 80)), unread: true);
         }
         if (valid.Count == 0) return;
         for (int i = 0; i < 2000; i++)
@@ -90,16 +101,20 @@ public sealed class DispatchFuzz
         }
     }
 
-    private void Send(Action<Message> deliver, Action frame, int command, byte[] payload)
+    private void Send(Action<Message> deliver, Action frame, int command, byte[] payload, bool unread = false)
     {
+        var m = new Message(command, payload);
         try
         {
-            deliver(new Message(command, payload));
+            deliver(m);
         }
         catch (Exception e)
         {
             throw new Xunit.Sdk.XunitException("message " + command + " [" + Convert.ToHexString(payload) + "] escaped: " + e);
         }
+        // A command that no stage takes is dropped without a byte of it read.
+        if (unread && m.reader.position != 0)
+            throw new Xunit.Sdk.XunitException("message " + command + " that nobody handles had " + m.reader.position + " bytes read");
         if (++Sent % 64 == 0) frame();
     }
 

@@ -25,7 +25,7 @@ public sealed class PlayerTextTests : IDisposable
         {
             var m = listener.ReadUntil(f => f.command == command);
             Assert.NotNull(m);
-            bool fromSpeaker = command == PlayMessages.Chat ? m.reader.readInt() == speakerId : m.reader.readUTF() == speaker;
+            bool fromSpeaker = command == Commands.CHAT ? m.reader.readInt() == speakerId : m.reader.readUTF() == speaker;
             string text = m.reader.readUTF();
             if (!fromSpeaker) continue;
             if (text == marker) return heard;
@@ -34,13 +34,13 @@ public sealed class PlayerTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(PlayMessages.Chat, GameWorld.MaxChatLength, true)]
-    [InlineData(PlayMessages.Chat, GameWorld.MaxChatLength + 1, false)]
-    [InlineData(PlayMessages.WorldChat, GameWorld.MaxChatLength, true)]
-    [InlineData(PlayMessages.WorldChat, GameWorld.MaxChatLength + 1, false)]
+    [InlineData(Commands.CHAT, GameWorld.MaxChatLength, true)]
+    [InlineData(Commands.CHAT, GameWorld.MaxChatLength + 1, false)]
+    [InlineData(Commands.WORLD_CHAT, GameWorld.MaxChatLength, true)]
+    [InlineData(Commands.WORLD_CHAT, GameWorld.MaxChatLength + 1, false)]
     // 65,532 bytes of text: with the speaker added it no longer fits a frame.
-    [InlineData(PlayMessages.Chat, 21_844, false)]
-    [InlineData(PlayMessages.WorldChat, 21_844, false)]
+    [InlineData(Commands.CHAT, 21_844, false)]
+    [InlineData(Commands.WORLD_CHAT, 21_844, false)]
     public void AChatLineIsHeardUpToItsBoundAndALongerOneByNobody(sbyte heardAs, int letters, bool heard)
     {
         using var speaker = Enter("noi", "nguoinoi");
@@ -48,7 +48,7 @@ public sealed class PlayerTextTests : IDisposable
         // Three bytes a letter, and each byte read as a frame's command would be a chat frame.
         string text = new('ạ', letters);
         Assert.Equal(letters * 3, Encoding.UTF8.GetByteCount(text));
-        Action<string> say = heardAs == PlayMessages.Chat ? speaker.Chat : speaker.WorldChat;
+        Action<string> say = heardAs == Commands.CHAT ? speaker.Chat : speaker.WorldChat;
 
         say(text);
         say("xong");
@@ -67,13 +67,13 @@ public sealed class PlayerTextTests : IDisposable
         using var other = Enter("khac", "nguoikhac");
         using var maker = new WireBot(world.Port, Timeout);
         string name = new('ư', letters);
-        maker.Send(LoginPhaseMessages.ServerLinks, new PeerWriter().SByte(0).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
+        maker.Send(Commands.Request.ACCOUNT, new PeerWriter().SByte(Commands.Request.AccountSub.LOGIN).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
         maker.Send(-38, []);
-        Assert.NotNull(maker.ReadUntil(m => m.command == PlayMessages.CreateChar));
-        maker.Send(LoginPhaseMessages.LoginData, new PeerWriter().SByte(2).Text(name).SByte(0).SByte(0).ToArray());
+        Assert.NotNull(maker.ReadUntil(m => m.command == Commands.CREATE_CHAR_SCREEN));
+        maker.Send(Commands.Request.DATA, new PeerWriter().SByte(Commands.Request.DataSub.CREATE_CHAR).Text(name).SByte(0).SByte(0).ToArray());
 
-        var answer = maker.ReadUntil(m => m.command is PlayMessages.OwnChar or PlayMessages.ServerNotice);
-        Assert.Equal(made ? PlayMessages.OwnChar : PlayMessages.ServerNotice, answer.command);
+        var answer = maker.ReadUntil(m => m.command is Commands.MY_CHAR or Commands.SERVER_NOTICE);
+        Assert.Equal(made ? Commands.MY_CHAR : Commands.SERVER_NOTICE, answer.command);
         if (!made)
         {
             Assert.Equal("Tên nhân vật từ 5 đến 15 ký tự", answer.reader.readUTF());
@@ -82,7 +82,7 @@ public sealed class PlayerTextTests : IDisposable
         // The others on the map see the newcomer under its whole name.
         answer.reader.readByte();
         int id = answer.reader.readInt();
-        var r = other.ReadUntil(m => m.command == PlayMessages.CharEnters && m.reader.readInt() == id).reader;
+        var r = other.ReadUntil(m => m.command == Commands.CHAR_ENTERS && m.reader.readInt() == id).reader;
         r.readInt();
         r.readByte();
         r.readBoolean();

@@ -28,8 +28,8 @@ public sealed class WorldConnectionsTests : IDisposable
         Assert.Equal(ProtocolPeer.ClosedKept + 1, world.Peer.Connections.Length);
         Assert.Equal(stayer.CharId, world.Playing.Id);
         // The one who stayed saw each of them leave.
-        foreach (int id in ids) Assert.NotNull(stayer.ReadUntil(m => m.command == PlayMessages.CharLeaves && m.reader.readInt() == id));
+        foreach (int id in ids) Assert.NotNull(stayer.ReadUntil(m => m.command == Commands.CHAR_LEAVES && m.reader.readInt() == id));
         // Every move they made is still in the frame log.
-        Assert.Equal(Leavers, world.Peer.Frames.Count(f => f.Command == PlayMessages.CharMoves));
+        Assert.Equal(Leavers, world.Peer.Frames.Count(f => f.Command == Commands.Request.CHAR_MOVE));
     }
 }

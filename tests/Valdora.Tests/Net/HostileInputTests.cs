@@ -34,7 +34,8 @@ public sealed class ProbingListener : MessageListener
 [Collection("Client")]
 public sealed class HostileInputTests : IDisposable
 {
-    private const int TotalFrames = 100_000;
+    /// <summary>A connection now ends after a short run of unreadable frames, so frames cost connections: the long run takes the whole count.</summary>
+    private static int TotalFrames => PlayDispatchFuzzTests.LongRun ? 100_000 : 25_000;
     private readonly NetFixture net = new();
     private readonly Session_Main main = Session_Main.gI();
 

@@ -22,7 +22,7 @@ public sealed class SessionTimeoutTests : IDisposable
 
     public void Dispose() => net.Dispose();
 
-    private static ClientFrame KeyRequest(ProtocolPeer peer) => peer.Frames.FirstOrDefault(f => f.Command == NetSession.KeyCommand);
+    private static ClientFrame KeyRequest(ProtocolPeer peer) => peer.Frames.FirstOrDefault(f => f.Command == Cmd.Request.KEY);
 
     /// <summary>The connect thread is the last one that could report; once it has ended, no late report can come.</summary>
     private void JoinConnectThread(Thread connectThread)

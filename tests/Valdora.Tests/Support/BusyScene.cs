@@ -53,13 +53,13 @@ public sealed class BusyScene
     /// <summary>The login-phase data of the local world, in the order its peer sends them.</summary>
     public static IEnumerable<(int Command, byte[] Payload)> DataSets()
     {
-        yield return (-82, WorldMaps.TileTypeRules());
-        yield return (LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
+        yield return (Cmd.TILE_TYPE_RULES, WorldMaps.TileTypeRules());
+        yield return (Cmd.LOGIN_DATA, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
             WorldContent.ItemVersion, 0, 1000, 5000, 20000, 80000));
-        yield return (GameData, WorldContent.GameDataBlobs());
-        yield return (LoginData, Sub(6, WorldContent.MapDataSet()));
-        yield return (LoginData, Sub(7, WorldContent.SkillDataSet()));
-        foreach (var block in WorldContent.ItemSets()) yield return (LoginData, Sub(8, block));
+        yield return (Cmd.UPDATE_DATA, WorldContent.GameDataBlobs());
+        yield return (Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_MAP, WorldContent.MapDataSet()));
+        yield return (Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_SKILL, WorldContent.SkillDataSet()));
+        foreach (var block in WorldContent.ItemSets()) yield return (Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_ITEM, block));
     }
 
     private static MapDef Scene => WorldMaps.All[0];
@@ -78,9 +78,9 @@ public sealed class BusyScene
         var items = new ItemData[Items];
         for (int i = 0; i < Items; i++)
             items[i] = new ItemData((short)(100 + i), 0, (short)(40 + i * 20), (short)GroundY, -1);
-        yield return (MapInfo, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, 0,
+        yield return (Cmd.MAP_INFO, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, 0,
             def.StartX, def.StartY, mobs: mobs, npcs: [new NpcData(0, 120, (short)GroundY, def.Npcs[0].TemplateId, 0)], items: items));
-        yield return (LoginData, MapTemplate(def.Width, def.Height, def.Grid));
+        yield return (Cmd.LOGIN_DATA, MapTemplate(def.Width, def.Height, def.Grid));
     }
 
     /// <summary>-5: a character of the world's races enters the zone, at level 10 so its idle aura plays.</summary>
@@ -123,7 +123,7 @@ public sealed class BusyScene
     private static void LoadIconAtlases()
     {
         Rms.saveRMSString(MessageHandler.RES_VERSION_RECORD, GameWorld.ResourceVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Feed(GameWorld.Resources, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
+        Feed(Cmd.RESOURCE, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
     }
 
     /// <summary>Boots the client and feeds the whole scene; the play screen is current afterwards.</summary>

@@ -29,7 +29,7 @@ public sealed class WireBot : IDisposable
         input = new BufferedStream(stream, 1 << 16);
         stream.Write([0xE5, 0, 0]);
         var key = FrameCodec.read(input, null, FrameCodec.MainLargeData);
-        if (key == null || key.command != NetSession.KeyCommand) throw new InvalidDataException("no key message");
+        if (key == null || key.command != Cmd.KEY) throw new InvalidDataException("no key message");
         var sent = new byte[key.reader.readByte()];
         key.reader.readFully(sent);
         readKey = new KeyStream(KeyStream.combine(sent));
@@ -62,11 +62,11 @@ public sealed class WireBot : IDisposable
     /// <summary>Logs a new account in, makes a character (5 to 15 letters) and waits for its own-character record.</summary>
     public WireBot EnterAsNew(string account, string characterName)
     {
-        Send(LoginPhaseMessages.ServerLinks, new PeerWriter().SByte(0).Text(account).Text("matkhau").Text("1").SByte(0).ToArray());
-        Send(-38, []);
-        if (ReadUntil(m => m.command == PlayMessages.CreateChar) == null) throw new InvalidDataException("no character creation for " + account);
-        Send(LoginPhaseMessages.LoginData, new PeerWriter().SByte(2).Text(characterName).SByte(0).SByte(0).ToArray());
-        var own = ReadUntil(m => m.command == PlayMessages.OwnChar && m.reader.data.Length > 4 && m.reader.data[0] == 0)
+        Send(Cmd.Request.ACCOUNT, new PeerWriter().SByte(Cmd.Request.AccountSub.LOGIN).Text(account).Text("matkhau").Text("1").SByte(0).ToArray());
+        Send(Cmd.Request.SELECT_CHARACTER, []);
+        if (ReadUntil(m => m.command == Cmd.CREATE_CHAR_SCREEN) == null) throw new InvalidDataException("no character creation for " + account);
+        Send(Cmd.Request.DATA, new PeerWriter().SByte(Cmd.Request.DataSub.CREATE_CHAR).Text(characterName).SByte(0).SByte(0).ToArray());
+        var own = ReadUntil(m => m.command == Cmd.MY_CHAR && m.reader.data.Length > 4 && m.reader.data[0] == Cmd.MyCharSub.OWN_RECORD)
             ?? throw new InvalidDataException("no own-character record for " + characterName);
         own.reader.readByte();
         CharId = own.reader.readInt();
@@ -74,11 +74,11 @@ public sealed class WireBot : IDisposable
     }
 
     /// <summary>A chat line to the map; the length field holds whatever the text's byte count is, cut to 16 bits as a careless writer would.</summary>
-    public void Chat(string text) => Send(PlayMessages.Chat, TextField(text));
+    public void Chat(string text) => Send(Cmd.Request.CHAT, TextField(text));
 
-    public void WorldChat(string text) => Send(-71, TextField(text));
+    public void WorldChat(string text) => Send(Cmd.Request.CHAT_GLOBAL, TextField(text));
 
-    public void Move(int x) => Send(PlayMessages.CharMoves, new PeerWriter().SByte(0).Short(x).ToArray());
+    public void Move(int x) => Send(Cmd.Request.CHAR_MOVE, new PeerWriter().SByte(0).Short(x).ToArray());
 
     private static byte[] TextField(string text)
     {
