@@ -50,8 +50,26 @@ public sealed class WorldSession : IDisposable
     }
     public GameWorld World { get; }
 
-    /// <summary>Whether the world ticks once per client frame while waiting (monsters, walkers, respawns).</summary>
+    /// <summary>Whether the world ticks while waiting (monsters, walkers, respawns), at its own rate against the client's.</summary>
     public bool WorldTicks = true;
+
+    /// <summary>
+    /// Client steps per world tick: fifty client steps of 20 ms against ten world ticks make a second on both
+    /// sides, so a monster's blow, a respawn and a cool-down last as long for the client as for the world.
+    /// </summary>
+    public const int ClientStepsPerWorldTick = 50 / GameWorld.TicksPerSecond;
+
+    private long clientSteps;
+
+    /// <summary>Client steps since the session began: their count times 20 ms is the simulated time.</summary>
+    public long ClientSteps => clientSteps;
+
+    /// <summary>One client step; the world ticks on every fifth one (while <see cref="WorldTicks"/> holds).</summary>
+    public void Step()
+    {
+        Client.Step();
+        if (++clientSteps % ClientStepsPerWorldTick == 0 && WorldTicks) World.Step();
+    }
 
     public void Dispose()
     {
@@ -72,8 +90,7 @@ public sealed class WorldSession : IDisposable
         while (!done())
         {
             if (DateTime.UtcNow > end) return false;
-            Client.Step();
-            if (WorldTicks) World.Step();
+            Step();
             // Gives the session threads the processor between frames; the loop waits on the condition, not on time.
             Thread.Sleep(1);
         }
