@@ -7,7 +7,8 @@ namespace Valdora.Bench;
 /// <c>-- busy-scene-report</c> prints where the busy scene's frame time, allocation and memory go;
 /// <c>-- busy-scene-paint SECONDS [unrecorded]</c> repaints one frame for a profiler;
 /// <c>-- busy-scene-update SECONDS</c> steps the scene's logic for a profiler;
-/// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds.
+/// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds;
+/// <c>-- farm [--map 68] [--minutes 5] [--full-bag]</c> measures the automation farming the local world.
 /// </summary>
 public static class Program
 {
@@ -31,6 +32,11 @@ public static class Program
         if (args.Length > 1 && args[0] == "busy-scene-calls")
         {
             BusySceneCalls.Run(args[1]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "farm")
+        {
+            Environment.ExitCode = FarmBench.Run(args);
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

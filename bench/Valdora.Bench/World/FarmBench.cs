@@ -1,0 +1,46 @@
+using System.Globalization;
+using Valdora.Tests;
+
+namespace Valdora.Bench;
+
+/// <summary>
+/// <c>farm [--map 68] [--minutes 5] [--full-bag]</c>: the automation farms a map of the local world in simulated
+/// time (the end-to-end tests' session, both sides at their own rates) and the run ends with one line of figures.
+/// </summary>
+public static class FarmBench
+{
+    public static int Run(string[] args)
+    {
+        byte map = 68;
+        double minutes = 5;
+        bool fullBag = false;
+        for (int i = 1; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--map" when i + 1 < args.Length && byte.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out map):
+                    i++;
+                    break;
+                case "--minutes" when i + 1 < args.Length
+                    && double.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out minutes) && minutes > 0:
+                    i++;
+                    break;
+                case "--full-bag":
+                    fullBag = true;
+                    break;
+                default:
+                    Console.Error.WriteLine("usage: farm [--map N] [--minutes M] [--full-bag]; not understood: " + args[i]);
+                    return 2;
+            }
+        }
+        using var session = new WorldSession();
+        var run = new FarmRun(session, map, fullBag);
+        run.Start();
+        var started = DateTime.UtcNow;
+        run.Run(TimeSpan.FromMinutes(minutes));
+        Console.WriteLine("ran " + run.SimulatedMillis / 1000 + " simulated s in " + (DateTime.UtcNow - started).TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)
+            + " s" + (fullBag ? " with a full bag" : ""));
+        Console.WriteLine(run.Report().Line());
+        return 0;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Valdora.App;
+using Valdora.Auto;
+using Valdora.Dispatch;
+using Valdora.LocalWorld;
+using Valdora.Map;
+using Valdora.Net;
+using Valdora.Requests;
+using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// A player who switches the automation on and walks away: the headless client farms a map of the local world
+/// with "ts" and the bean threshold set from the bean menu, monsters hitting back, both sides stepped in simulated
+/// time at their own rates. The run is measured from both ends: what the client sends and reads (attack requests
+/// and their skills, the HP the server reported, drops and pick-ups) and what the world holds (deaths, beans).
+/// Shared by the end-to-end tests and the farming benchmark.
+/// </summary>
+public sealed class FarmRun
+{
+    public const int StepMillis = 20;
+    /// <summary>Longer than any skill's cool-down: a live monster left alone this long means the automation stalls.</summary>
+    public const int IdleAfterMillis = 2000;
+    /// <summary>The threshold typed into "Ăn Đậu Khi HP Dưới %".</summary>
+    public const int BeanPercent = 50;
+
+    private static readonly sbyte[] AttackCommands = [54, -4, 67, -60];
+
+    private readonly WorldSession w;
+    private readonly byte mapId;
+    private readonly bool fullBag;
+
+    private long steps;
+    private long serverHp;
+    private int ownHits, mismatchedHit = -1;
+    private long lastAttackAt = long.MinValue, lastAttackStep = -1;
+    private readonly Dictionary<Skill, long> lastUse = new();
+    private readonly Dictionary<int, long> droppedAt = new();
+    private readonly List<long> dropToPick = new();
+    private long idleMillis;
+    private bool wasDead;
+    private int startBeans, lastBeans;
+
+    public int Kills, Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, BeansUsed, AttackRequests;
+    /// <summary>Attack requests per skill template id.</summary>
+    public readonly Dictionary<int, int> AttacksBySkill = new();
+    /// <summary>Skills the automation made current or used, by template id (the select-skill requests).</summary>
+    public readonly HashSet<int> SkillsSelected = new();
+
+    public FarmRun(WorldSession w, byte mapId, bool fullBag = false)
+    {
+        this.w = w;
+        this.mapId = mapId;
+        this.fullBag = fullBag;
+    }
+
+    public static long Now => SystemUtil.currentTimeMillis();
+
+    private PlayerCharacter Me => w.Me;
+
+    /// <summary>Logs in, walks to the map and switches the automation on; the bag is filled first for a full-bag run.</summary>
+    public void Start()
+    {
+        if (fullBag)
+            w.World.With(world =>
+            {
+                // Gloves do not stack: every free slot is taken, the beans and potions keep theirs.
+                var bag = world.FindAccount(GameWorld.DemoAccount).Characters[0].Bag;
+                for (int i = 0; i < bag.Length; i++) bag[i] ??= new ItemStack(WorldContent.GlovesItem, 1);
+                return 0;
+            });
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        WalkTo(mapId);
+        GameScr.getInstance().onChatSubmit("ts", "");
+        // The threshold as the player sets it: the menu's entry opens the prompt, the answer sets it.
+        AutoPean.getInstance().perform(5, null);
+        ChatInputPopup.getInstance().textField.text = BeanPercent.ToString(CultureInfo.InvariantCulture);
+        AutoPean.getInstance().onChatSubmit(BeanPercent.ToString(CultureInfo.InvariantCulture), "");
+        ModCore.getInstance().autoRevive = true;
+
+        Service.gI().session = new WatchedSession(Service.gI().session, OnSend);
+        Session_Main.gI().setHandler(new WatchedListener(MessageHandler.getInstance(), OnMessage));
+        serverHp = w.World.With(_ => Me.Hp);
+        startBeans = lastBeans = WorldBeans();
+    }
+
+    private void WalkTo(byte target)
+    {
+        while (TileMap.mapId != target)
+        {
+            var here = WorldMaps.Get((byte)TileMap.mapId);
+            byte next = (byte)(target > TileMap.mapId ? TileMap.mapId + 1 : TileMap.mapId - 1);
+            var exit = here.Exits.Single(e => e.ToMap == next);
+            var me = Char.getMyChar();
+            me.x = exit.Left + 10;
+            me.y = exit.Bottom;
+            w.Expect(() => WorldSession.InGame && TileMap.mapId == next, "did not reach map " + next);
+        }
+    }
+
+    /// <summary>Steps both sides for the simulated time, measuring after every client step.</summary>
+    public void Run(TimeSpan simulated)
+    {
+        long n = (long)(simulated.TotalMilliseconds / StepMillis);
+        for (long i = 0; i < n; i++)
+        {
+            int sentBefore = AttackRequests + otherRequests;
+            w.Step();
+            steps++;
+            // Gives the connection threads the processor to carry this step's frames (a world tick's or the
+            // client's requests) before the next step reads them; the figures do not wait on the time itself.
+            if (w.ClientSteps % WorldSession.ClientStepsPerWorldTick == 0 || AttackRequests + otherRequests != sentBefore) Thread.Sleep(1);
+            else Thread.Yield();
+            AfterStep();
+        }
+    }
+
+    public long SimulatedMillis => steps * StepMillis;
+
+    private int WorldBeans() =>
+        w.World.With(_ => Me.Bag.Where(s => s?.TemplateId == WorldContent.BeanItem).Sum(s => s.Quantity));
+
+    private void AfterStep()
+    {
+        var me = Char.getMyChar();
+        var (dead, beans) = w.World.With(_ => (Me.Dead, WorldBeans()));
+        if (dead && !wasDead)
+        {
+            Deaths++;
+            if (beans > 0) DeathsWithBeans++;
+        }
+        wasDead = dead;
+        if (beans < lastBeans) BeansUsed += lastBeans - beans;
+        lastBeans = beans;
+
+        // The HP the server reported, once no monster's blow on the player is still in the air.
+        if (ownHits > mismatchedHit && !HitInFlight(me) && me.hp != serverHp)
+        {
+            mismatchedHit = ownHits;
+            HpMismatches++;
+        }
+
+        bool target = false;
+        for (int i = 0; i < GameScr.mobs.size(); i++)
+            if (GameScr.mobs.elementAt(i) is Mob m && AutoPlayEngine.isMobTarget(m)) target = true;
+        if (!dead && me.hp > 0 && target && lastAttackAt != long.MinValue && Now - lastAttackAt > IdleAfterMillis) idleMillis += StepMillis;
+    }
+
+    private static bool HitInFlight(Char me)
+    {
+        for (int i = 0; i < GameScr.mobs.size(); i++)
+            if (GameScr.mobs.elementAt(i) is Mob { status: 3, hitPending: true } m && m.targetChar == me) return true;
+        return false;
+    }
+
+    private int otherRequests;
+
+    private void OnSend(Message m)
+    {
+        if (!AttackCommands.Contains(m.command)) otherRequests++;
+        if (m.command == 34) // select skill
+        {
+            var data = m.getData();
+            if (data is { Length: >= 2 }) SkillsSelected.Add(BinaryPrimitives.ReadInt16BigEndian(data));
+        }
+        if (!AttackCommands.Contains(m.command)) return;
+        AttackRequests++;
+        long now = Now;
+        var skill = Char.getMyChar().selectedSkill;
+        if (skill?.template != null)
+        {
+            AttacksBySkill[skill.template.id] = AttacksBySkill.GetValueOrDefault(skill.template.id) + 1;
+            if (lastUse.TryGetValue(skill, out long last) && now - last < skill.coolDown) CooldownViolations++;
+            lastUse[skill] = now;
+        }
+        if (lastAttackStep == steps) CooldownViolations++;
+        lastAttackStep = steps;
+        lastAttackAt = now;
+    }
+
+    private void OnMessage(Message m, Action dispatch)
+    {
+        var r = m.reader;
+        var data = r.data.AsSpan(r.position);
+        switch (m.command)
+        {
+            case PlayMessages.MobHitsMe when data.Length >= 5:
+                serverHp = Math.Max(0, serverHp - BinaryPrimitives.ReadInt32BigEndian(data[1..]));
+                ownHits++;
+                break;
+            case PlayMessages.OwnChar when data.Length >= 5 && data[0] == 5:
+                serverHp = BinaryPrimitives.ReadInt32BigEndian(data[1..]);
+                break;
+            case PlayMessages.MobDies when data.Length >= 7:
+                Kills++;
+                for (int i = 0, n = (sbyte)data[6]; i < n && 7 + i * 12 + 2 <= data.Length; i++)
+                    droppedAt[BinaryPrimitives.ReadInt16BigEndian(data[(7 + i * 12)..])] = Now;
+                break;
+            case PlayMessages.ItemPicked when data.Length >= 2:
+                if (droppedAt.Remove(BinaryPrimitives.ReadInt16BigEndian(data), out long at)) dropToPick.Add(Now - at);
+                break;
+        }
+        dispatch();
+    }
+
+    /// <summary>Kills a minute for one attacker hitting at every cool-down of the best skill, never walking.</summary>
+    public double IdealPerMinute()
+    {
+        var bar = GameScr.onScreenSkills ?? [];
+        int coolDown = bar.Where(s => s?.template is { type: 1 }).Select(s => s.coolDown).DefaultIfEmpty(1000).Min();
+        int damage = w.World.With(_ => Me.Damage);
+        var mobs = w.World.With(world => world.Map(mapId).Mobs.Where(m => !m.Tame)
+            .Select(m => (Hp: m.MaxHp, Respawn: (m.Boss ? GameWorld.BossRespawnTicks : GameWorld.RespawnTicks) * 1000.0 / GameWorld.TicksPerSecond)).ToArray());
+        if (mobs.Length == 0) return 0;
+        var kill = mobs.Select(m => ExpectedHits(m.Hp, damage) * coolDown).ToArray();
+        // Each monster dies once a round; a round lasts its kills, and no monster comes back quicker than its respawn.
+        double round = Math.Max(kill.Sum(), mobs.Select((m, i) => kill[i] + m.Respawn).Max());
+        return mobs.Length * 60_000.0 / round;
+    }
+
+    /// <summary>Expected blows to take HP away: each deals damage + 0..damage/4, doubled one time in eight.</summary>
+    public static double ExpectedHits(int hp, int damage)
+    {
+        int spread = damage / 4 + 1;
+        var e = new double[hp + 1];
+        for (int left = 1; left <= hp; left++)
+        {
+            double sum = 0;
+            for (int k = 0; k < spread; k++)
+                foreach (var (mult, p) in new[] { (1, 7.0 / 8), (2, 1.0 / 8) })
+                    sum += p / spread * e[Math.Max(0, left - Math.Max(1, damage + k) * mult)];
+            e[left] = 1 + sum;
+        }
+        return e[hp];
+    }
+
+    public FarmReport Report() => new(mapId, SimulatedMillis / 60_000.0, Kills * 60_000.0 / Math.Max(1, SimulatedMillis), IdealPerMinute(),
+        Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, idleMillis / 1000.0, dropToPick.Count == 0 ? 0 : dropToPick.Average(),
+        BeansUsed, fullBag);
+
+    /// <summary>A session that shows every request to the run before it goes.</summary>
+    private sealed class WatchedSession(Session inner, Action<Message> seen) : Session
+    {
+        public bool isConnected() => inner.isConnected();
+        public void setHandler(MessageListener listener) => inner.setHandler(listener);
+        public void connect(string host, int port) => inner.connect(host, port);
+        public void close() => inner.close();
+
+        public void sendMessage(Message message)
+        {
+            seen(message);
+            inner.sendMessage(message);
+        }
+    }
+
+    /// <summary>A listener that shows every message to the run around its dispatch.</summary>
+    private sealed class WatchedListener(MessageListener inner, Action<Message, Action> around) : MessageListener
+    {
+        public void onMessage(Message message) => around(message, () => inner.onMessage(message));
+        public void onConnectionFail(bool isMain) => inner.onConnectionFail(isMain);
+        public void onDisconnected(bool isMain) => inner.onDisconnected(isMain);
+        public void onConnectOK(bool isMain) => inner.onConnectOK(isMain);
+    }
+}
+
+/// <summary>The farming figures of one run, and the benchmark's one line.</summary>
+public sealed record FarmReport(byte Map, double Minutes, double KillsPerMin, double IdealPerMin, int Deaths, int DeathsWithBeans,
+    int CooldownViolations, int HpMismatches, double IdleWithTargetSeconds, double DropToPickMillis, int BeansUsed, bool FullBag)
+{
+    public string Line() => string.Create(CultureInfo.InvariantCulture,
+        $"farm map={Map} minutes={Minutes:0.##} kills_per_min={KillsPerMin:0.00} ideal_per_min={IdealPerMin:0.00} deaths={Deaths} " +
+        $"deaths_with_beans={DeathsWithBeans} cooldown_violations={CooldownViolations} hp_mismatches={HpMismatches} " +
+        $"idle_with_target_s={IdleWithTargetSeconds:0.0} drop_to_pick_ms={DropToPickMillis:0} beans_used={BeansUsed}");
+}
