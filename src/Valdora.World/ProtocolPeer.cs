@@ -150,6 +150,10 @@ public sealed class ProtocolPeer : IDisposable
             // A fault of the world's handler ends that frame only; the cause goes to the log with its stack.
             Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
         }
+        finally
+        {
+            c.CountHandled();
+        }
     }
 
     private void AcceptLoop()

@@ -20,7 +20,8 @@ public sealed class PlayerCharacter
     public int Hp = 500, MaxHp = 500, Mp = 300, MaxMp = 300;
     public short Stamina = 900, MaxStamina = 1000;
     public int Damage = 40, Defence = 5;
-    public short HpRegen = 10, MpRegen = 10;
+    /// <summary>The world regenerates nothing, so it announces no regeneration: the client adds what it is told on its own pulses.</summary>
+    public short HpRegen, MpRegen;
     public long Gold = 50_000;
     public int Gems = 200, Ruby = 20;
     public ItemStack[] Bag = new ItemStack[20];

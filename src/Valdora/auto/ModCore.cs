@@ -93,6 +93,7 @@ public partial class ModCore
         resetScrambleStatics();
         resetServerStopsStatics();
         resetFeaturesStatics();
+        resetAutomationStatics();
     }
 
     /// <summary>Queues a notice; with none showing it starts at three quarters of the screen width.</summary>

@@ -64,7 +64,7 @@ public sealed class AutoPlayEngineTests : AutoTestBase
     }
 
     [Fact]
-    public void AnItemThatStaysGetsTwentyOneRequestsAndTheMonsterWaits()
+    public void AnItemThatStaysGetsTwentyRequestsAndTheMonsterWaits()
     {
         var it = AddItem(1, me.x, me.y);
         AutoPlaySettings.isKillMobs = true;
@@ -74,10 +74,10 @@ public sealed class AutoPlayEngineTests : AutoTestBase
         {
             AutoPlayEngine.isWaiting = false;
             AutoPlayEngine.update();
-            if (it.pickTries <= 20) Assert.Equal(0, AttackRequests());
+            if (it.pickTries < AutoPlaySettings.maxPickTries) Assert.Equal(0, AttackRequests());
         }
-        Assert.Equal(21, PickRequests());
-        Assert.Equal(21, it.pickTries);
+        Assert.Equal(20, PickRequests());
+        Assert.Equal(20, it.pickTries);
         Assert.True(AttackRequests() > 0);
     }
 

@@ -57,6 +57,7 @@ public abstract class AutoTestBase : IDisposable
         ModCore.autoLoginWait = 0;
         ModCore.intrinsicText = null;
         AutoChatCommand.reset();
+        ModCore.resetAutomationStatics();
     }
 
     public virtual void Dispose()

@@ -15,20 +15,25 @@ namespace Valdora.Tests;
 
 /// <summary>
 /// A player who switches the automation on and walks away: the headless client farms a map of the local world
-/// with "ts" and the bean threshold set from the bean menu, monsters hitting back, both sides stepped in simulated
-/// time at their own rates. The run is measured from both ends: what the client sends and reads (attack requests
+/// with "ts" and the bean threshold typed into the bean menu, automatic revive on, monsters hitting back, both
+/// sides stepped in simulated time at their own rates and in lockstep (each side has every frame of the other
+/// before it steps again). The run is measured from both ends: what the client sends and reads (attack requests
 /// and their skills, the HP the server reported, drops and pick-ups) and what the world holds (deaths, beans).
 /// Shared by the end-to-end tests and the farming benchmark.
 /// </summary>
 public sealed class FarmRun
 {
     public const int StepMillis = 20;
-    /// <summary>Longer than any skill's cool-down: a live monster left alone this long means the automation stalls.</summary>
+    /// <summary>Longer than any skill's cool-down: a live monster left this long, with nothing picked meanwhile, is a stall.</summary>
     public const int IdleAfterMillis = 2000;
     /// <summary>The threshold typed into "Ăn Đậu Khi HP Dưới %".</summary>
     public const int BeanPercent = 50;
+    public static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(10);
 
     private static readonly sbyte[] AttackCommands = [54, -4, 67, -60];
+    private const sbyte SelectSkill = 34;
+    /// <summary>A request only this run sends, and the world's answer to it, which never reaches the client's dispatch.</summary>
+    private const sbyte Marker = 123;
 
     private readonly WorldSession w;
     private readonly byte mapId;
@@ -37,18 +42,20 @@ public sealed class FarmRun
     private long steps;
     private long serverHp;
     private int ownHits, mismatchedHit = -1;
-    private long lastAttackAt = long.MinValue, lastAttackStep = -1;
+    private long lastActiveAt = long.MinValue, lastAttackStep = -1;
     private readonly Dictionary<Skill, long> lastUse = new();
     private readonly Dictionary<int, long> droppedAt = new();
     private readonly List<long> dropToPick = new();
     private long idleMillis;
     private bool wasDead;
-    private int startBeans, lastBeans;
+    private int lastBeans;
 
-    public int Kills, Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, BeansUsed, AttackRequests;
-    /// <summary>Attack requests per skill template id.</summary>
+    public int Kills, Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, BeansUsed, AttackRequests, PickRequests;
+    /// <summary>Pick requests the world answered with its full-bag line.</summary>
+    public int BagFullAnswers;
+    /// <summary>Attack requests by the template id of the skill they went out with.</summary>
     public readonly Dictionary<int, int> AttacksBySkill = new();
-    /// <summary>Skills the automation made current or used, by template id (the select-skill requests).</summary>
+    /// <summary>Template ids of the skills the client asked the server to make current.</summary>
     public readonly HashSet<int> SkillsSelected = new();
 
     public FarmRun(WorldSession w, byte mapId, bool fullBag = false)
@@ -61,6 +68,8 @@ public sealed class FarmRun
     public static long Now => SystemUtil.currentTimeMillis();
 
     private PlayerCharacter Me => w.Me;
+
+    public long SimulatedMillis => steps * StepMillis;
 
     /// <summary>Logs in, walks to the map and switches the automation on; the bag is filled first for a full-bag run.</summary>
     public void Start()
@@ -78,14 +87,17 @@ public sealed class FarmRun
         GameScr.getInstance().onChatSubmit("ts", "");
         // The threshold as the player sets it: the menu's entry opens the prompt, the answer sets it.
         AutoPean.getInstance().perform(5, null);
-        ChatInputPopup.getInstance().textField.text = BeanPercent.ToString(CultureInfo.InvariantCulture);
-        AutoPean.getInstance().onChatSubmit(BeanPercent.ToString(CultureInfo.InvariantCulture), "");
+        string percent = BeanPercent.ToString(CultureInfo.InvariantCulture);
+        ChatInputPopup.getInstance().textField.text = percent;
+        AutoPean.getInstance().onChatSubmit(percent, "");
         ModCore.getInstance().autoRevive = true;
 
+        // The session threads rest 5 ms of real time between frames: in simulated minutes that would be a second's lag.
+        Session_Main.gI().pauseMs = 0;
         Service.gI().session = new WatchedSession(Service.gI().session, OnSend);
         Session_Main.gI().setHandler(new WatchedListener(MessageHandler.getInstance(), OnMessage));
-        serverHp = w.World.With(_ => Me.Hp);
-        startBeans = lastBeans = WorldBeans();
+        Calibrate();
+        lastBeans = WorldBeans();
     }
 
     private void WalkTo(byte target)
@@ -108,18 +120,64 @@ public sealed class FarmRun
         long n = (long)(simulated.TotalMilliseconds / StepMillis);
         for (long i = 0; i < n; i++)
         {
-            int sentBefore = AttackRequests + otherRequests;
-            w.Step();
+            w.Client.Step();
             steps++;
-            // Gives the connection threads the processor to carry this step's frames (a world tick's or the
-            // client's requests) before the next step reads them; the figures do not wait on the time itself.
-            if (w.ClientSteps % WorldSession.ClientStepsPerWorldTick == 0 || AttackRequests + otherRequests != sentBefore) Thread.Sleep(1);
-            else Thread.Yield();
+            WorldHasHandledAll();
+            if (steps % WorldSession.ClientStepsPerWorldTick == 0) w.World.Step();
+            ClientHoldsAll();
             AfterStep();
         }
     }
 
-    public long SimulatedMillis => steps * StepMillis;
+    // ---- Lockstep ----
+
+    private PeerConnection connection;
+    private long clientSent, clientReceived, handledOffset, sentOffset, markerReceived, hpAtMarker;
+    private bool markerBack;
+
+    /// <summary>
+    /// One round trip of the marker tells how the two sides' frame counts line up: after it, "the world has handled
+    /// every request" and "the client holds every frame the world wrote" are comparisons of counters.
+    /// </summary>
+    private void Calibrate()
+    {
+        connection = w.World.Peer.LastConnection;
+        long handledBefore = -1, sentWith = -1;
+        w.World.Peer.On(Marker, (c, f) => w.World.With(_ =>
+        {
+            // Under the world's lock no tick slips in between: the HP read is the one the answer follows.
+            handledBefore = c.FramesHandled;
+            hpAtMarker = Me.Hp;
+            c.Send(Marker, []);
+            sentWith = c.FramesSent;
+            return 0;
+        }));
+        Session_Main.gI().sendMessage(new Message(Marker));
+        long markerSent = ++clientSent;
+        w.Expect(() => markerBack, "the world did not answer the marker");
+        handledOffset = handledBefore + 1 - markerSent;
+        sentOffset = sentWith - markerReceived;
+    }
+
+    private void Settle(Func<bool> done, string what)
+    {
+        var end = DateTime.UtcNow + SettleTimeout;
+        var spin = new SpinWait();
+        while (!done())
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException("farming run: " + what + "\n" + w.Trace());
+            spin.SpinOnce();
+        }
+    }
+
+    private void WorldHasHandledAll() =>
+        Settle(() => connection.FramesHandled - handledOffset >= clientSent, "the world did not handle the client's requests");
+
+    private void ClientHoldsAll() =>
+        Settle(() => clientReceived + Session_Main.gI().incomingCount >= connection.FramesSent - sentOffset,
+            "the client did not receive the world's frames");
+
+    // ---- Measures ----
 
     private int WorldBeans() =>
         w.World.With(_ => Me.Bag.Where(s => s?.TemplateId == WorldContent.BeanItem).Sum(s => s.Quantity));
@@ -147,26 +205,24 @@ public sealed class FarmRun
         bool target = false;
         for (int i = 0; i < GameScr.mobs.size(); i++)
             if (GameScr.mobs.elementAt(i) is Mob m && AutoPlayEngine.isMobTarget(m)) target = true;
-        if (!dead && me.hp > 0 && target && lastAttackAt != long.MinValue && Now - lastAttackAt > IdleAfterMillis) idleMillis += StepMillis;
+        if (!dead && me.hp > 0 && target && lastActiveAt != long.MinValue && Now - lastActiveAt > IdleAfterMillis) idleMillis += StepMillis;
     }
 
     private static bool HitInFlight(Char me)
     {
         for (int i = 0; i < GameScr.mobs.size(); i++)
             if (GameScr.mobs.elementAt(i) is Mob { status: 3, hitPending: true } m && m.targetChar == me) return true;
+        for (int i = 0; i < OverlayEffect.sceneLayer.size(); i++)
+            if (OverlayEffect.sceneLayer.elementAt(i) is HomingProjectile p && p.target == me) return true;
         return false;
     }
 
-    private int otherRequests;
-
     private void OnSend(Message m)
     {
-        if (!AttackCommands.Contains(m.command)) otherRequests++;
-        if (m.command == 34) // select skill
-        {
-            var data = m.getData();
-            if (data is { Length: >= 2 }) SkillsSelected.Add(BinaryPrimitives.ReadInt16BigEndian(data));
-        }
+        clientSent++;
+        var data = m.getData() ?? [];
+        if (m.command == SelectSkill && data.Length >= 2) SkillsSelected.Add(BinaryPrimitives.ReadInt16BigEndian(data));
+        if (m.command == PlayMessages.ItemPicked) PickRequests++;
         if (!AttackCommands.Contains(m.command)) return;
         AttackRequests++;
         long now = Now;
@@ -179,15 +235,22 @@ public sealed class FarmRun
         }
         if (lastAttackStep == steps) CooldownViolations++;
         lastAttackStep = steps;
-        lastAttackAt = now;
+        lastActiveAt = now;
     }
 
     private void OnMessage(Message m, Action dispatch)
     {
+        clientReceived++;
         var r = m.reader;
         var data = r.data.AsSpan(r.position);
         switch (m.command)
         {
+            case Marker:
+                markerReceived = clientReceived;
+                // Every frame before the answer has been dispatched: from here the HP the server reported is known.
+                serverHp = hpAtMarker;
+                markerBack = true;
+                return;
             case PlayMessages.MobHitsMe when data.Length >= 5:
                 serverHp = Math.Max(0, serverHp - BinaryPrimitives.ReadInt32BigEndian(data[1..]));
                 ownHits++;
@@ -202,6 +265,10 @@ public sealed class FarmRun
                 break;
             case PlayMessages.ItemPicked when data.Length >= 2:
                 if (droppedAt.Remove(BinaryPrimitives.ReadInt16BigEndian(data), out long at)) dropToPick.Add(Now - at);
+                lastActiveAt = Now;
+                break;
+            case PlayMessages.InfoLine:
+                if (new ByteReader(data.ToArray()).readUTF() == GameWorld.BagFullText) BagFullAnswers++;
                 break;
         }
         dispatch();
@@ -214,7 +281,8 @@ public sealed class FarmRun
         int coolDown = bar.Where(s => s?.template is { type: 1 }).Select(s => s.coolDown).DefaultIfEmpty(1000).Min();
         int damage = w.World.With(_ => Me.Damage);
         var mobs = w.World.With(world => world.Map(mapId).Mobs.Where(m => !m.Tame)
-            .Select(m => (Hp: m.MaxHp, Respawn: (m.Boss ? GameWorld.BossRespawnTicks : GameWorld.RespawnTicks) * 1000.0 / GameWorld.TicksPerSecond)).ToArray());
+            .Select(m => (Hp: m.MaxHp, Respawn: (m.Boss ? GameWorld.BossRespawnTicks : GameWorld.RespawnTicks) * 1000.0 / GameWorld.TicksPerSecond))
+            .ToArray());
         if (mobs.Length == 0) return 0;
         var kill = mobs.Select(m => ExpectedHits(m.Hp, damage) * coolDown).ToArray();
         // Each monster dies once a round; a round lasts its kills, and no monster comes back quicker than its respawn.
@@ -222,7 +290,7 @@ public sealed class FarmRun
         return mobs.Length * 60_000.0 / round;
     }
 
-    /// <summary>Expected blows to take HP away: each deals damage + 0..damage/4, doubled one time in eight.</summary>
+    /// <summary>Expected blows to take HP away when each deals damage + 0..damage/4, doubled one time in eight.</summary>
     public static double ExpectedHits(int hp, int damage)
     {
         int spread = damage / 4 + 1;
@@ -231,8 +299,10 @@ public sealed class FarmRun
         {
             double sum = 0;
             for (int k = 0; k < spread; k++)
-                foreach (var (mult, p) in new[] { (1, 7.0 / 8), (2, 1.0 / 8) })
-                    sum += p / spread * e[Math.Max(0, left - Math.Max(1, damage + k) * mult)];
+            {
+                int blow = Math.Max(1, damage + k);
+                sum += 7.0 / 8 / spread * e[Math.Max(0, left - blow)] + 1.0 / 8 / spread * e[Math.Max(0, left - 2 * blow)];
+            }
             e[left] = 1 + sum;
         }
         return e[hp];
@@ -240,7 +310,7 @@ public sealed class FarmRun
 
     public FarmReport Report() => new(mapId, SimulatedMillis / 60_000.0, Kills * 60_000.0 / Math.Max(1, SimulatedMillis), IdealPerMinute(),
         Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, idleMillis / 1000.0, dropToPick.Count == 0 ? 0 : dropToPick.Average(),
-        BeansUsed, fullBag);
+        BeansUsed);
 
     /// <summary>A session that shows every request to the run before it goes.</summary>
     private sealed class WatchedSession(Session inner, Action<Message> seen) : Session
@@ -269,7 +339,7 @@ public sealed class FarmRun
 
 /// <summary>The farming figures of one run, and the benchmark's one line.</summary>
 public sealed record FarmReport(byte Map, double Minutes, double KillsPerMin, double IdealPerMin, int Deaths, int DeathsWithBeans,
-    int CooldownViolations, int HpMismatches, double IdleWithTargetSeconds, double DropToPickMillis, int BeansUsed, bool FullBag)
+    int CooldownViolations, int HpMismatches, double IdleWithTargetSeconds, double DropToPickMillis, int BeansUsed)
 {
     public string Line() => string.Create(CultureInfo.InvariantCulture,
         $"farm map={Map} minutes={Minutes:0.##} kills_per_min={KillsPerMin:0.00} ideal_per_min={IdealPerMin:0.00} deaths={Deaths} " +
