@@ -89,10 +89,12 @@ public sealed class ProtocolPeer : IDisposable
     }
 
     /// <summary>
-    /// How many client frames the peer keeps; past it the older half goes. Tests read every frame, so they keep
-    /// all of them; a world run by hand for hours keeps a bounded tail.
+    /// How many client frames the peer keeps; past it the older half goes. The default holds every frame of any
+    /// test (which reads them by position) and still bounds a soak; a world run by hand keeps a shorter tail.
     /// </summary>
-    public int FramesKept { get; set; } = int.MaxValue;
+    public int FramesKept { get; set; } = DefaultFramesKept;
+
+    public const int DefaultFramesKept = 100_000;
 
     public ClientFrame[] Frames
     {

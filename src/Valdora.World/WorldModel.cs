@@ -86,8 +86,8 @@ public sealed class MobState
     public bool Alive => Hp > 0;
 }
 
-/// <summary>An item lying on a map.</summary>
-public sealed record GroundItem(short ItemMapId, short TemplateId, short X, short Y, int OwnerId, int Quantity);
+/// <summary>An item lying on a map; a monster's drop goes at its tick (−1: it stays).</summary>
+public sealed record GroundItem(short ItemMapId, short TemplateId, short X, short Y, int OwnerId, int Quantity, long GoneAtTick = -1);
 
 /// <summary>A map exit: its rectangle in pixels and the map and position it leads to.</summary>
 public sealed record Exit(short Left, short Top, short Right, short Bottom, byte ToMap, short ToX, short ToY);

@@ -175,8 +175,13 @@ public class AutoAttack : ActionListener
         {
             if (my.isFlyCharge || my.isCharging || my.isChargeSkill || my.isPetrified || my.boundType != 0
                 || my.isStunned || my.isHypnotized || my.hp <= 0 || my.state == Char.STATE_DEAD
-                || TileMap.mapId == 21 + my.race || ModCore.hasAttackedThisStep()) return;
-            if ((remainingCoolDown(s) <= 0 && s.template?.type == 3) || s.lastUseTime == 0) useSkill(s);
+                || TileMap.mapId == 21 + my.race || attackUnderWay(my)) return;
+            if ((remainingCoolDown(s) <= 0 && s.template?.type == 3) || s.lastUseTime == 0)
+            {
+                useSkill(s);
+                // Self skills may follow one another; an attacking one is the step's one attack.
+                if (s.template?.type != 3) ModCore.noteAttack();
+            }
         }
     }
 
@@ -194,8 +199,8 @@ public class AutoAttack : ActionListener
         if (my.hp < 1 || cannotAttack(my)) return;
         var k = my.selectedSkill;
         if (k.blinkCoolDown && !(GameCanvas.panel?.isShow ?? false)) return;
-        // Another feature's attack in this step, or one of the skill's cool-down ago, holds this one.
-        if (ModCore.hasAttackedThisStep() || inCoolDown(k)) return;
+        // Another feature's attack in this step or still playing, or one of the skill's cool-down ago, holds this one.
+        if (attackUnderWay(my) || inCoolDown(k)) return;
         int i = currentSkillSlot();
         long now = SystemUtil.currentTimeMillis();
         if (now - lastAttackTime[i] <= attackDelay(k)) return;
@@ -272,6 +277,9 @@ public class AutoAttack : ActionListener
 
     public static long attackDelay(Skill s) =>
         s.coolDown + ((byte)s.template.id is 7 or 18 or 20 or 22 or 23 ? 500L : 100L);
+
+    /// <summary>An attack went out in this step, or a fired skill's animation still plays (it strikes at its end).</summary>
+    private static bool attackUnderWay(Char my) => ModCore.hasAttackedThisStep() || my.getSkillPaintSteps() != null;
 
     /// <summary>Less than the skill's cool-down since its last use by anyone, counted in 64 bits.</summary>
     public static bool inCoolDown(Skill s) => SystemUtil.currentTimeMillis() - s.lastUseTime < s.coolDown;

@@ -58,6 +58,7 @@ public abstract class AutoTestBase : IDisposable
         ModCore.intrinsicText = null;
         AutoChatCommand.reset();
         ModCore.resetAutomationStatics();
+        ModCore.resetFeaturesStatics();
     }
 
     public virtual void Dispose()

@@ -15,7 +15,7 @@ namespace Valdora.Tests;
 
 /// <summary>
 /// A player who switches the automation on and walks away: the headless client farms a map of the local world
-/// with "ts" and the bean threshold typed into the bean menu, automatic revive on, monsters hitting back, both
+/// with "ts" and "ak" and the bean threshold typed into the bean menu, automatic revive on, monsters hitting back, both
 /// sides stepped in simulated time at their own rates and in lockstep (each side has every frame of the other
 /// before it steps again). The run is measured from both ends: what the client sends and reads (attack requests
 /// and their skills, the HP the server reported, drops and pick-ups) and what the world holds (deaths, beans).
@@ -51,6 +51,13 @@ public sealed class FarmRun
     private int lastBeans;
 
     public int Kills, Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, BeansUsed, AttackRequests, PickRequests;
+    /// <summary>Monster blows on the player the server reported.</summary>
+    public int OwnHits => ownHits;
+    /// <summary>Simulated time the player spent standing, not knocked out.</summary>
+    public long AliveMillis;
+
+    /// <summary>Kills a minute of the time the player stood.</summary>
+    public double KillsPerAliveMinute => Kills * 60_000.0 / Math.Max(1, AliveMillis);
     /// <summary>Pick requests the world answered with its full-bag line.</summary>
     public int BagFullAnswers;
     /// <summary>Attack requests by the template id of the skill they went out with.</summary>
@@ -58,11 +65,15 @@ public sealed class FarmRun
     /// <summary>Template ids of the skills the client asked the server to make current.</summary>
     public readonly HashSet<int> SkillsSelected = new();
 
-    public FarmRun(WorldSession w, byte mapId, bool fullBag = false)
+    private readonly bool fight;
+
+    /// <param name="fight">Whether "ts" and "ak" go on; without them only what the test switches on fights.</param>
+    public FarmRun(WorldSession w, byte mapId, bool fullBag = false, bool fight = true)
     {
         this.w = w;
         this.mapId = mapId;
         this.fullBag = fullBag;
+        this.fight = fight;
     }
 
     public static long Now => SystemUtil.currentTimeMillis();
@@ -84,7 +95,12 @@ public sealed class FarmRun
             });
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         WalkTo(mapId);
-        GameScr.getInstance().onChatSubmit("ts", "");
+        // Both attack features, the engine's "ts" and auto attack's "ak": they share the skills' cool-downs.
+        if (fight)
+        {
+            GameScr.getInstance().onChatSubmit("ts", "");
+            GameScr.getInstance().onChatSubmit("ak", "");
+        }
         // The threshold as the player sets it: the menu's entry opens the prompt, the answer sets it.
         AutoPean.getInstance().perform(5, null);
         string percent = BeanPercent.ToString(CultureInfo.InvariantCulture);
@@ -192,6 +208,7 @@ public sealed class FarmRun
             if (beans > 0) DeathsWithBeans++;
         }
         wasDead = dead;
+        if (!dead) AliveMillis += StepMillis;
         if (beans < lastBeans) BeansUsed += lastBeans - beans;
         lastBeans = beans;
 

@@ -1,0 +1,29 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>A full bag: what needs a slot is left lying, nothing is asked for in vain, and the fighting goes on.</summary>
+[Collection("Client")]
+public sealed class AutoFarmFullBagTests : IDisposable
+{
+    private readonly WorldSession w = new();
+
+    public void Dispose() => w.Dispose();
+
+    [Fact]
+    public void WithAFullBagTheFightingGoesOn()
+    {
+        var run = new FarmRun(w, WorldMaps.Harbour, fullBag: true);
+        run.Start();
+        Assert.True(GameScr.isBagFull());
+        run.Run(TimeSpan.FromMinutes(5));
+        var r = run.Report();
+
+        // Gold and the stacking potions are still picked up; the gems that would need a slot are never asked for.
+        Assert.True(run.PickRequests > 0, r.Line());
+        Assert.Equal(0, run.BagFullAnswers);
+        Assert.True(r.IdleWithTargetSeconds < 5, "idle beside a live monster: " + r.Line());
+        Assert.True(run.KillsPerAliveMinute >= 0.6 * r.IdealPerMin, "the fighting stalls: " + r.Line());
+        Assert.Equal(0, r.CooldownViolations);
+    }
+}
