@@ -34,7 +34,7 @@ public static class FarmBench
             }
         }
         using var session = new WorldSession();
-        var run = new FarmRun(session, map, fullBag);
+        using var run = new FarmRun(session, map, fullBag);
         run.Start();
         var started = DateTime.UtcNow;
         run.Run(TimeSpan.FromMinutes(minutes));

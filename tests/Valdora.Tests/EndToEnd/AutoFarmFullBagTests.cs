@@ -13,7 +13,7 @@ public sealed class AutoFarmFullBagTests : IDisposable
     [Fact]
     public void WithAFullBagTheFightingGoesOn()
     {
-        var run = new FarmRun(w, WorldMaps.Harbour, fullBag: true);
+        using var run = new FarmRun(w, WorldMaps.Harbour, fullBag: true);
         run.Start();
         Assert.True(GameScr.isBagFull());
         run.Run(TimeSpan.FromMinutes(5));

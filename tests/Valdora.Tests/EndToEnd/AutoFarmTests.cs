@@ -19,7 +19,7 @@ public sealed class AutoFarmTests : IDisposable
     [InlineData(WorldMaps.Plain)]
     public void FiveMinutesOfFarmingKeepTheServersHpAndEveryCoolDown(byte map)
     {
-        var run = new FarmRun(w, map);
+        using var run = new FarmRun(w, map);
         run.Start();
         run.Run(TimeSpan.FromMinutes(5));
         var r = run.Report();

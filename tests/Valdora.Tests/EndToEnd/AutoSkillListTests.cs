@@ -16,7 +16,7 @@ public sealed class AutoSkillListTests : IDisposable
     [Fact]
     public void EveryListedSkillIsUsed()
     {
-        var run = new FarmRun(w, WorldMaps.Harbour, fight: false);
+        using var run = new FarmRun(w, WorldMaps.Harbour, fight: false);
         run.Start();
         // Skills are chosen only from the quest's third step on: the world moves the task there.
         var steps = Enumerable.Range(1, 3).Select(i => new PlayMessages.TaskStep("Bước " + i, -1, WorldMaps.Harbour, "Đánh quái", 5)).ToArray();

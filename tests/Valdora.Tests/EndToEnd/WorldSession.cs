@@ -61,9 +61,6 @@ public sealed class WorldSession : IDisposable
 
     private long clientSteps;
 
-    /// <summary>Client steps since the session began: their count times 20 ms is the simulated time.</summary>
-    public long ClientSteps => clientSteps;
-
     /// <summary>One client step; the world ticks on every fifth one (while <see cref="WorldTicks"/> holds).</summary>
     public void Step()
     {

@@ -21,7 +21,7 @@ namespace Valdora.Tests;
 /// and their skills, the HP the server reported, drops and pick-ups) and what the world holds (deaths, beans).
 /// Shared by the end-to-end tests and the farming benchmark.
 /// </summary>
-public sealed class FarmRun
+public sealed class FarmRun : IDisposable
 {
     public const int StepMillis = 20;
     /// <summary>Longer than any skill's cool-down: a live monster left this long, with nothing picked meanwhile, is a stall.</summary>
@@ -109,11 +109,20 @@ public sealed class FarmRun
         ModCore.getInstance().autoRevive = true;
 
         // The session threads rest 5 ms of real time between frames: in simulated minutes that would be a second's lag.
+        pauseBefore = Session_Main.gI().pauseMs;
         Session_Main.gI().pauseMs = 0;
         Service.gI().session = new WatchedSession(Service.gI().session, OnSend);
         Session_Main.gI().setHandler(new WatchedListener(MessageHandler.getInstance(), OnMessage));
         Calibrate();
         lastBeans = WorldBeans();
+    }
+
+    private int pauseBefore = -1;
+
+    /// <summary>The session's threads rest between frames again, as every other test has them.</summary>
+    public void Dispose()
+    {
+        if (pauseBefore >= 0) Session_Main.gI().pauseMs = pauseBefore;
     }
 
     private void WalkTo(byte target)
