@@ -175,7 +175,7 @@ public class AutoAttack : ActionListener
         {
             if (my.isFlyCharge || my.isCharging || my.isChargeSkill || my.isPetrified || my.boundType != 0
                 || my.isStunned || my.isHypnotized || my.hp <= 0 || my.state == Char.STATE_DEAD
-                || TileMap.mapId == 21 + my.race || attackUnderWay(my)) return;
+                || TileMap.mapId == 21 + my.race || ModCore.isAttackUnderWay(my)) return;
             if ((remainingCoolDown(s) <= 0 && s.template?.type == 3) || s.lastUseTime == 0)
             {
                 useSkill(s);
@@ -200,7 +200,7 @@ public class AutoAttack : ActionListener
         var k = my.selectedSkill;
         if (k.blinkCoolDown && !(GameCanvas.panel?.isShow ?? false)) return;
         // Another feature's attack in this step or still playing, or one of the skill's cool-down ago, holds this one.
-        if (attackUnderWay(my) || inCoolDown(k)) return;
+        if (ModCore.isAttackUnderWay(my) || inCoolDown(k)) return;
         int i = currentSkillSlot();
         long now = SystemUtil.currentTimeMillis();
         if (now - lastAttackTime[i] <= attackDelay(k)) return;
@@ -230,7 +230,7 @@ public class AutoAttack : ActionListener
         var my = me;
         if (cannotAttack(my) || my.selectedSkill.blinkCoolDown) return;
         var k = my.selectedSkill;
-        bool held = ModCore.hasAttackedThisStep() || inCoolDown(k);
+        bool held = ModCore.isAttackUnderWay(my) || inCoolDown(k);
         switchInterval = k.coolDown <= 500 ? 1000 : (long)(k.coolDown * 1.2 + 200);
         if (switchIndex >= switchTargets.Count) switchIndex = 0;
         long now = SystemUtil.currentTimeMillis();
@@ -277,9 +277,6 @@ public class AutoAttack : ActionListener
 
     public static long attackDelay(Skill s) =>
         s.coolDown + ((byte)s.template.id is 7 or 18 or 20 or 22 or 23 ? 500L : 100L);
-
-    /// <summary>An attack went out in this step, or a fired skill's animation still plays (it strikes at its end).</summary>
-    private static bool attackUnderWay(Char my) => ModCore.hasAttackedThisStep() || my.getSkillPaintSteps() != null;
 
     /// <summary>Less than the skill's cool-down since its last use by anyone, counted in 64 bits.</summary>
     public static bool inCoolDown(Skill s) => SystemUtil.currentTimeMillis() - s.lastUseTime < s.coolDown;

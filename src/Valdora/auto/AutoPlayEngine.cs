@@ -218,13 +218,15 @@ public class AutoPlayEngine
     {
         var my = me;
         var t = my.focusMob;
-        if (my.getSkillPaintSteps() != null)
+        // A skill animation playing, and (so that attacks never crowd one step) a projectile in the air or another
+        // feature's attack in this step.
+        if (ModCore.isAttackUnderWay(my))
         {
             waitFor(100);
             return;
         }
         var s = chooseSkill();
-        if (s == null || !canUseSkill(s) || ModCore.hasAttackedThisStep())
+        if (s == null || !canUseSkill(s))
         {
             waitFor(100);
             return;

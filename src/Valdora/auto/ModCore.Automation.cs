@@ -23,6 +23,12 @@ public partial class ModCore
     /// </summary>
     public static bool hasAttackedThisStep() => attackTick == GameCanvas.gameTick && attackMillis == SystemUtil.currentTimeMillis();
 
+    /// <summary>
+    /// An attack is under way: one went out in this step, or a fired skill still plays its animation or has its
+    /// projectile in the air (each strikes, with a request of its own, when it ends).
+    /// </summary>
+    public static bool isAttackUnderWay(Char me) => hasAttackedThisStep() || me.getSkillPaintSteps() != null || me.projectile != null;
+
     /// <summary>Notes that an automatic attack goes out in this step.</summary>
     public static void noteAttack()
     {

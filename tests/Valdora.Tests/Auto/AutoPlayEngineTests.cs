@@ -344,6 +344,27 @@ public sealed class AutoPlayEngineTests : AutoTestBase
     }
 
     [Fact]
+    public void NoAttackGoesWhileAFiredSkillsProjectileIsInTheAir()
+    {
+        AutoPlaySettings.isAutoPick = false;
+        AutoPlaySettings.isKillMobs = true;
+        AutoAttack.isAutoAttack = true;
+        var s = MakeSkill(0, 1, 600);
+        GameScr.onScreenSkills[0] = GameScr.keySkills[0] = me.selectedSkill = s;
+        me.focusMob = AddMob(me.x, me.y);
+        // It strikes, with a request of its own, when it arrives.
+        me.projectile = new SkillProjectile(me, 0, null, me.x, me.y);
+        AutoAttack.update();
+        AutoPlayEngine.update();
+        Assert.Equal(0, AttackRequests());
+
+        me.projectile = null;
+        AutoPlayEngine.isWaiting = false;
+        AutoPlayEngine.update();
+        Assert.Equal(1, AttackRequests());
+    }
+
+    [Fact]
     public void TheEngineEatsAtTheThresholdTypedIntoTheBeanMenu()
     {
         AutoPlaySettings.isAutoPick = false;
