@@ -38,8 +38,11 @@ public static class FarmBench
         run.Start();
         var started = DateTime.UtcNow;
         run.Run(TimeSpan.FromMinutes(minutes));
-        Console.WriteLine("ran " + run.SimulatedMillis / 1000 + " simulated s in " + (DateTime.UtcNow - started).TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)
-            + " s" + (fullBag ? " with a full bag" : ""));
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("ran " + run.SimulatedMillis / 1000 + " simulated s in " + (DateTime.UtcNow - started).TotalSeconds.ToString("0.0", inv)
+            + " s" + (fullBag ? " with a full bag" : "") + "; standing " + run.AliveMillis / 1000 + " s, "
+            + run.KillsPerAliveMinute.ToString("0.00", inv) + " kills a standing minute, " + run.OwnHits + " blows taken, "
+            + run.PickRequests + " pick requests, " + run.BagFullAnswers + " answered with a full bag");
         Console.WriteLine(run.Report().Line());
         return 0;
     }

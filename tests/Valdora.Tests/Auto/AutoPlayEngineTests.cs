@@ -319,17 +319,22 @@ public sealed class AutoPlayEngineTests : AutoTestBase
         Assert.False(better.blinkCoolDown);
     }
 
+    /// <summary>"ts" and "ak" on, one skill of 600 ms on both bars, a monster beside the player in focus.</summary>
+    private void BothAttackFeaturesOnAMonster()
+    {
+        AutoPlaySettings.isAutoPick = false;
+        AutoPlaySettings.isKillMobs = true;
+        AutoAttack.isAutoAttack = true;
+        GameScr.onScreenSkills[0] = GameScr.keySkills[0] = me.selectedSkill = MakeSkill(0, 1, 600);
+        me.focusMob = AddMob(me.x, me.y);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void TheEngineAndAutoAttackSendOneAttackAStep(bool engineFirst)
     {
-        AutoPlaySettings.isAutoPick = false;
-        AutoPlaySettings.isKillMobs = true;
-        AutoAttack.isAutoAttack = true;
-        var s = MakeSkill(0, 1, 600);
-        GameScr.onScreenSkills[0] = GameScr.keySkills[0] = me.selectedSkill = s;
-        me.focusMob = AddMob(me.x, me.y);
+        BothAttackFeaturesOnAMonster();
         if (engineFirst) AutoPlayEngine.update();
         AutoAttack.update();
         if (!engineFirst) AutoPlayEngine.update();
@@ -346,12 +351,7 @@ public sealed class AutoPlayEngineTests : AutoTestBase
     [Fact]
     public void NoAttackGoesWhileAFiredSkillsProjectileIsInTheAir()
     {
-        AutoPlaySettings.isAutoPick = false;
-        AutoPlaySettings.isKillMobs = true;
-        AutoAttack.isAutoAttack = true;
-        var s = MakeSkill(0, 1, 600);
-        GameScr.onScreenSkills[0] = GameScr.keySkills[0] = me.selectedSkill = s;
-        me.focusMob = AddMob(me.x, me.y);
+        BothAttackFeaturesOnAMonster();
         // It strikes, with a request of its own, when it arrives.
         me.projectile = new SkillProjectile(me, 0, null, me.x, me.y);
         AutoAttack.update();

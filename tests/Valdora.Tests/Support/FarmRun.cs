@@ -259,8 +259,10 @@ public sealed class FarmRun : IDisposable
             if (lastUse.TryGetValue(skill, out long last) && now - last < skill.coolDown) CooldownViolations++;
             lastUse[skill] = now;
         }
-        if (lastAttackStep == steps) CooldownViolations++;
-        lastAttackStep = steps;
+        // The client's own frame count: the steps of the set-up before the run count too.
+        long frame = w.Client.Host.Loop.FrameCount;
+        if (lastAttackStep == frame) CooldownViolations++;
+        lastAttackStep = frame;
         lastActiveAt = now;
     }
 
