@@ -8,37 +8,39 @@ namespace Valdora.Bench;
 /// <c>-- busy-scene-paint SECONDS [unrecorded]</c> repaints one frame for a profiler;
 /// <c>-- busy-scene-update SECONDS</c> steps the scene's logic for a profiler;
 /// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds;
+/// <c>-- window [--frames N] [--fps F] [--entry]</c> measures the crowded map (or the first screen) in a real window
+/// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window;
 /// <c>-- farm [--map 68] [--minutes 5] [--full-bag]</c> measures the automation farming the local world.
 /// </summary>
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] is "window" or "window-shot" && ClientRuntime.RunUnderClientSettings(args) is int code) return code;
+        if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "window-shot") return WindowShot.Run(args[1..]);
         if (args.Length > 0 && args[0] == "busy-scene-report")
         {
             BusySceneReport.Run();
-            return;
+            return 0;
         }
         if (args.Length > 1 && args[0] == "busy-scene-paint")
         {
             BusyScenePaintLoop.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), !args.Contains("unrecorded"));
-            return;
+            return 0;
         }
         if (args.Length > 1 && args[0] == "busy-scene-update")
         {
             BusySceneUpdateLoop.Run(double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
-            return;
+            return 0;
         }
         if (args.Length > 1 && args[0] == "busy-scene-calls")
         {
             BusySceneCalls.Run(args[1]);
-            return;
+            return 0;
         }
-        if (args.Length > 0 && args[0] == "farm")
-        {
-            Environment.ExitCode = FarmBench.Run(args);
-            return;
-        }
+        if (args.Length > 0 && args[0] == "farm") return FarmBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

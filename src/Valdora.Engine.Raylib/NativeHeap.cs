@@ -20,6 +20,52 @@ public static class NativeHeap
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
 
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int parameter, int value);
+
+    private const int TrimThresholdParameter = -1, MmapThresholdParameter = -3;
+
+    /// <summary>
+    /// Blocks at least this large (4 MiB) get pages of their own from the system. The C library otherwise starts at
+    /// 128 KiB and raises the limit only as such blocks come and go: until it has, each batch of draws the driver ends
+    /// takes fresh zeroed pages for its copy of the vertex buffers (some 100 KiB to 800 KiB), and freeing it gives them
+    /// straight back. Larger, long-lived blocks (the biggest pictures' copies) still go back whole when freed.
+    /// </summary>
+    public const int MmapThreshold = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Free memory at the heap's top (8 MiB) above which a free gives it back at once: below it, it stays for the next
+    /// frame's blocks instead of being taken back and faulted in again, and the trims of <see cref="Trim"/> give it
+    /// back when the process has grown. Higher limits (32 and 64 MiB) held some 4 MiB more at the peak.
+    /// </summary>
+    public const int TrimThreshold = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// Sets the C library's heap limits before the window opens (glibc only; elsewhere the system's allocator keeps its
+    /// own): the driver's per-frame blocks then come from the heap whatever blocks came before, not by luck.
+    /// </summary>
+    public static bool SetThresholds()
+    {
+        if (unavailable) return false;
+        try
+        {
+            bool set = MallOpt(MmapThresholdParameter, MmapThreshold) == 1 & MallOpt(TrimThresholdParameter, TrimThreshold) == 1;
+            if (!set) Platform.Log.Warning("native heap: the C library refused its heap limits; it keeps its own");
+            return set;
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            // musl and other C libraries have no such call.
+            Platform.Log.Warning("native heap: the C library has no heap limits to set", e);
+            return false;
+        }
+        catch (DllNotFoundException e)
+        {
+            Platform.Log.Warning("native heap: no C library found to set its heap limits", e);
+            return false;
+        }
+    }
+
     /// <summary>
     /// Seconds between two looks at the resident size, which trim when it grew: a look reads one small file, and
     /// in a crowd a trim comes every few seconds and takes under a millisecond on average.

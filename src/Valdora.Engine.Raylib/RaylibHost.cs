@@ -5,7 +5,8 @@ namespace Valdora.Engine.Raylib;
 
 /// <summary>
 /// The window backend: opens the window, then per frame polls input, runs the fixed steps that the
-/// elapsed time allows and paints one repaint event between BeginDrawing and EndDrawing.
+/// elapsed time allows and paints one repaint event. A frame the component painted is shown; one it left
+/// unpainted is not, so the window keeps the last picture instead of a cleared one.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -14,6 +15,7 @@ public sealed class RaylibHost
     private readonly RaylibInput input = new();
     private readonly RaylibAudio audio = new();
     private readonly RaylibDevice device = new();
+    private readonly FramePacer pacer = new();
 
     public RaylibHost(IGameComponent component, IStorage storage, ILog log)
     {
@@ -29,18 +31,42 @@ public sealed class RaylibHost
     /// run (tests, screenshots) shows the same game state at the same frame on a busy machine too.
     /// </summary>
     public int StepsPerFrame;
-    /// <summary>Called after each frame has been drawn and before it is shown, with the frame number (screenshots are taken here).</summary>
+    /// <summary>
+    /// Called for each frame that is shown, after it has been drawn and before it is shown, with the frame number
+    /// (screenshots are taken here). A frame the component did not paint is not shown and not reported.
+    /// </summary>
     public Action<long>? AfterFrame;
     public string Title = "Valdora Online";
 
     /// <summary>Where the game's frame sits in the window now.</summary>
     public Letterbox Box { get; private set; }
 
+    /// <summary>
+    /// Seconds a shown picture stands for the frames drawn the same after it: then it is drawn and shown again, as a
+    /// window system without a compositor does not keep a covered window's picture.
+    /// </summary>
+    public const double RepeatFor = 0.5;
+
+    /// <summary>
+    /// Whether a painted frame the same as the one shown last is left undrawn (the window keeps showing it, and
+    /// <see cref="AfterFrame"/> is not called for it); null: only while no <see cref="AfterFrame"/> reads the frames.
+    /// </summary>
+    public bool? SkipRepeatedFrames { get; set; }
+
+    /// <summary>Frames shown since the window opened.</summary>
+    public long ShownFrames { get; private set; }
+
+    /// <summary>Whether the pacing is left to the display's vertical sync now (no sleep between frames).</summary>
+    public bool PacedBySync => pacer.LeftToSync;
+
     public void Run()
     {
         RaylibLog.Install();
+        NativeHeap.SetThresholds();
         // Resizable (and so maximisable): the game keeps its size and its frame is scaled into the window.
-        RL.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        // Hidden until its first painted frame: before the component's set-up nothing is painted, and an
+        // open window would show whatever its system leaves in it.
+        RL.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Thread.CurrentThread.Name ??= "Main";
         // The component chooses the window size in its start call; the window opens with it.
         loop.Start();
@@ -53,9 +79,14 @@ public sealed class RaylibHost
         input.WindowOpened();
         RL.SetExitKey(KeyboardKey.Null);
         audio.Init();
-        RL.SetTargetFPS(Math.Clamp(device.TargetFrameRate, 30, 240));
+        // The loop paces itself: raylib's own cap ends each frame with a busy wait.
+        RL.SetTargetFPS(0);
         var frame = new FrameTarget();
-        double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last;
+        bool hidden = true, syncOn = true, lastDirect = false;
+        var lastBox = default(Letterbox);
+        double lastShown = double.NegativeInfinity;
+        int refresh = device.RefreshRate;
+        double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last, lastRefresh = last;
         try
         {
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
@@ -63,47 +94,101 @@ public sealed class RaylibHost
                 double now = RL.GetTime();
                 double dt = Math.Min(now - last, 0.25);
                 last = now;
+                int target = device.TargetFrameRate;
+                // No limit asked: the display's sync would be one, so it is lifted too.
+                if (target > 0 != syncOn)
+                {
+                    syncOn = target > 0;
+                    if (syncOn) RL.SetWindowState(ConfigFlags.VSyncHint);
+                    else RL.ClearWindowState(ConfigFlags.VSyncHint);
+                }
                 var (gw, gh) = device.Requested;
                 Box = Letterbox.Fit(gw, gh, RL.GetScreenWidth(), RL.GetScreenHeight());
+                // At the game's own size the frame is drawn into the window: an off-screen one would cost the
+                // driver a clear and a full copy of every frame.
+                bool direct = Box.Scale == 1 && Box.OffsetX == 0 && Box.OffsetY == 0 && RL.GetRenderWidth() == gw && RL.GetRenderHeight() == gh;
                 var events = input.BeginFrame(Box);
                 RL.BeginDrawing();
-                RL.ClearBackground(Color.Black);
-                frame.Begin(gw, gh, Box, renderer);
+                if (direct)
+                {
+                    frame.Dispose();
+                    RL.ClearBackground(Color.Black);
+                    renderer.SetFrame(null, gw, gh);
+                }
+                else frame.Begin(gw, gh, Box, renderer);
                 renderer.BeginFrame();
                 if (StepsPerFrame > 0) loop.RunSteppedFrame(events, StepsPerFrame);
                 else loop.RunFrame(dt, events);
-                renderer.EndFrameClips();
-                frame.End(renderer);
-                frame.Present(Box);
-                AfterFrame?.Invoke(loop.FrameCount);
-                RL.EndDrawing();
+                // A frame the same as the one the window shows is not drawn again, unless something reads the frames
+                // back, the picture moved or another window may have spoilt it since.
+                bool mayRepeat = (SkipRepeatedFrames ?? AfterFrame == null) && direct == lastDirect && Box == lastBox && RL.GetTime() - lastShown < RepeatFor;
+                renderer.EndFrame(mayRepeat);
+                bool show = renderer.FrameDraws > 0 && !renderer.RepeatsShownFrame;
+                if (!direct) frame.End(renderer);
+                if (show)
+                {
+                    if (!direct)
+                    {
+                        RL.ClearBackground(Color.Black);
+                        frame.Present(Box);
+                    }
+                    // Drawn out before the callback, which may read the picture back.
+                    Rlgl.DrawRenderBatchActive();
+                    AfterFrame?.Invoke(loop.FrameCount);
+                    if (hidden)
+                    {
+                        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+                        hidden = false;
+                    }
+                    RL.EndDrawing();
+                    ShownFrames++;
+                    (lastShown, lastDirect, lastBox) = (RL.GetTime(), direct, Box);
+                }
+                else
+                {
+                    // Not shown (nothing painted, or the picture shown already): what was drawn (a clear) is dropped,
+                    // and the window's events are still read.
+                    Rlgl.DrawRenderBatchActive();
+                    RL.PollInputEvents();
+                }
                 audio.Update();
                 long loaded = ReleasedPixels.Instance.EndFrame();
+                double end = RL.GetTime();
                 if (loaded >= ReleasedPixels.CollectAbove)
                 {
                     // A new screen's or map's pictures have come: the decoder's garbage and the driver's freed
                     // blocks of their uploads go back now, not at the next sweep and trim.
                     ReleasedPixels.CollectReleased(loaded, "new pictures uploaded");
                     NativeHeap.Trim();
-                    lastTrim = now;
+                    lastTrim = end;
                 }
-                if (now - lastSweep >= ReleasedPixels.SweepInterval)
+                if (end - lastSweep >= ReleasedPixels.SweepInterval)
                 {
                     long released = ReleasedPixels.Instance.Sweep(RaylibRenderer.Context);
                     if (released >= ReleasedPixels.CollectAbove) ReleasedPixels.CollectReleased(released, "let go of picture copies the driver holds too");
-                    lastSweep = now;
+                    lastSweep = end;
                 }
-                if (now - lastTrim >= NativeHeap.TrimInterval)
+                if (end - lastTrim >= NativeHeap.TrimInterval)
                 {
                     NativeHeap.Trim();
-                    lastTrim = now;
+                    lastTrim = end;
                 }
-                else if (now - lastGrowthCheck >= NativeHeap.GrowthCheckInterval)
+                else if (end - lastGrowthCheck >= NativeHeap.GrowthCheckInterval)
                 {
-                    if (NativeHeap.TrimIfGrown()) lastTrim = now;
-                    lastGrowthCheck = now;
+                    if (NativeHeap.TrimIfGrown()) lastTrim = end;
+                    lastGrowthCheck = end;
                 }
                 if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
+                if (end - lastRefresh >= 1)
+                {
+                    // The window may have moved to another display.
+                    refresh = device.RefreshRate;
+                    lastRefresh = end;
+                }
+                // The rate as the frame left it: one set while painting holds from this frame's wait on.
+                int rate = device.TargetFrameRate;
+                double toNextStep = StepsPerFrame > 0 ? (rate > 0 ? 1.0 / rate : 0) : loop.SecondsToNextStep;
+                Pause(pacer.After(RL.GetTime(), rate, refresh, show, toNextStep));
             }
         }
         finally
@@ -116,6 +201,13 @@ public sealed class RaylibHost
             ReleasedPixels.Instance.RestoreAll();
             RL.CloseWindow();
         }
+    }
+
+    /// <summary>Sleeps to the nearest millisecond; a wait shorter than half of one is not worth a sleep.</summary>
+    private static void Pause(double seconds)
+    {
+        int ms = (int)Math.Round(seconds * 1000);
+        if (ms > 0) Thread.Sleep(ms);
     }
 
     /// <summary>Writes what is on screen now to a PNG file.</summary>

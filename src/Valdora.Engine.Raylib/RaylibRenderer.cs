@@ -5,21 +5,43 @@ using RL = Raylib_cs.Raylib;
 namespace Valdora.Engine.Raylib;
 
 /// <summary>
-/// Immediate-mode drawing on raylib. Every textured draw is a quad emitted through rlgl with the
-/// matrix applied on the CPU, so draws from one texture batch without state changes.
+/// Immediate-mode drawing on raylib. Every textured draw is a quad with the matrix applied on the CPU; a frame's
+/// quads are queued and handed to raylib grouped by texture (see <see cref="FrameQueue"/>) when the frame is drawn
+/// out, so the driver gets a few large draws instead of one per change of picture.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
     private readonly Stack<RectF> groups = new();
     private readonly Stack<RectF> clips = new();
+    private readonly FrameQueue queue = new();
     private RenderTarget? activeTarget;
     private RenderTexture2D? frame;
     private int frameWidth, frameHeight;
+    /// <summary>The scissor of the clip in force, as an index of the queue's rectangles (-1: none).</summary>
+    private int scissor = -1;
+    /// <summary>The scissor rectangle raylib has in force (window pixels from the top-left); off when <see cref="scissorOn"/> is false.</summary>
+    private int scissorX, scissorY, scissorW, scissorH;
+    private bool scissorOn;
 
-    public int Width => activeTarget?.Texture.Width ?? (frame != null ? frameWidth : RL.GetScreenWidth());
-    public int Height => activeTarget?.Texture.Height ?? (frame != null ? frameHeight : RL.GetScreenHeight());
+    public int Width => activeTarget?.Texture.Width ?? frameWidth;
+    public int Height => activeTarget?.Texture.Height ?? frameHeight;
 
-    /// <summary>The off-screen frame the host draws the game into (null: the window itself).</summary>
+    /// <summary>Draws issued into the game's frame since it began (a render target's do not count): 0 means nothing was painted.</summary>
+    public int FrameDraws { get; private set; }
+
+    /// <summary>Scissor rectangles set or lifted since the window opened; each one ends the batch of draws before it.</summary>
+    public long ScissorChanges { get; private set; }
+
+    /// <summary>Groups of quads of one texture handed to raylib since the window opened.</summary>
+    public long TextureGroups => queue.GroupsDrawn;
+
+    /// <summary>Quads left out since the window opened, wholly under opaque ones drawn after them.</summary>
+    public long HiddenQuads => queue.QuadsHidden;
+
+    /// <summary>
+    /// Where the host has the game drawn: an off-screen target (the picture is scaled into the window after), or
+    /// the window itself (null) when the window is at the game's size.
+    /// </summary>
     internal void SetFrame(RenderTexture2D? target, int width, int height)
     {
         frame = target;
@@ -30,16 +52,33 @@ public sealed class RaylibRenderer : IRenderer
 
     private Vector2 Offset => groups.Count == 0 ? Vector2.Zero : new Vector2(groups.Peek().X, groups.Peek().Y);
 
-    /// <summary>Called by the host at the start of each frame.</summary>
+    /// <summary>Called by the host at the start of each frame, once the frame's surface is set.</summary>
     public void BeginFrame()
     {
         groups.Clear();
         clips.Clear();
+        FrameDraws = 0;
+        drawnOutsideQueue = false;
         Matrix = Matrix3x2.Identity;
+        queue.Begin(Width, Height);
+        scissor = -1;
+        if (queuedContext != context)
+        {
+            queue.ForgetTextures();
+            solids.Clear();
+            queuedContext = context;
+        }
         while (Texture.PendingRelease.TryDequeue(out var pending))
             // A handle of a closed window's context is gone with it; its id may name another texture now.
-            if (pending is (Texture2D t, int owner) && owner == context) RL.UnloadTexture(t);
+            if (pending is (Texture2D t, int owner) && owner == context)
+            {
+                Unloaded(t.Id);
+                RL.UnloadTexture(t);
+            }
     }
+
+    /// <summary>The context whose texture ids the queue's opacity maps name.</summary>
+    private int queuedContext = -1;
 
     private static int context;
 
@@ -49,18 +88,116 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>A window opened: handles uploaded before belong to the closed one and are uploaded anew.</summary>
     internal static void NewContext() => context++;
 
-    /// <summary>Closes any group a painter left open, so the scissor does not leak into the next frame.</summary>
-    public void EndFrameClips()
+    /// <summary>
+    /// Draws out the frame's queued quads and closes any group a painter left open, so the scissor does not leak
+    /// into the next frame. What is drawn is in raylib's batch after this, not yet in the driver's.
+    /// </summary>
+    public void EndFrame(bool mayRepeat = false)
     {
-        if (clips.Count == 0) return;
+        RepeatsShownFrame = mayRepeat && !drawnOutsideQueue && textureChanges == textureChangesAtShown && queue.Count > 0 && queue.SameAsShown();
+        if (RepeatsShownFrame) queue.Discard();
+        else
+        {
+            if (queue.Count > 0)
+            {
+                queue.RememberShown();
+                textureChangesAtShown = textureChanges;
+            }
+            Submit();
+        }
         groups.Clear();
         clips.Clear();
-        Rlgl.DrawRenderBatchActive();
-        RL.EndScissorMode();
+        scissor = -1;
+        SetScissor(false, 0, 0, 0, 0);
     }
 
-    internal static Texture2D Upload(Texture texture)
+    /// <summary>
+    /// Set by <see cref="EndFrame"/> when it was allowed to find the frame the same as the last one drawn out (the same
+    /// quads from the same pictures, nothing drawn past the queue): nothing was drawn, and the window still shows it.
+    /// </summary>
+    public bool RepeatsShownFrame { get; private set; }
+
+    /// <summary>Uploads and unloads of pictures: a frame after one may look different with the same quads.</summary>
+    private long textureChanges, textureChangesAtShown = -1;
+
+    /// <summary>Part of the frame was handed to raylib before its end (a turned label, a new picture, a render target).</summary>
+    private bool drawnOutsideQueue;
+
+    private void Submit()
     {
+        if (queue.Count > 0) queue.Submit(setScissor ??= SetScissor);
+    }
+
+    /// <summary>Draws out what is queued before something that draws past the queue.</summary>
+    private void SubmitEarly()
+    {
+        drawnOutsideQueue = true;
+        Submit();
+    }
+
+    private Action<bool, int, int, int, int>? setScissor;
+
+    private void CountDraw()
+    {
+        if (activeTarget == null) FrameDraws++;
+    }
+
+    internal Texture2D Upload(Texture texture)
+    {
+        if (texture.Native is Texture2D current && texture.NativeContext == context && (texture.NativeVersion == texture.Version || texture.IsRenderTarget)) return current;
+        // A new picture in a texture some queued quads draw from: they are drawn out first, with the old one.
+        if (texture.Native is Texture2D && texture.NativeContext == context) SubmitEarly();
+        textureChanges++;
+        var tex = UploadNow(texture, out var stale, out var blocks, out var solid);
+        if (stale != 0) Unloaded(stale);
+        queue.Uploaded(tex.Id, blocks);
+        if (solid is Color32 c) solids[tex.Id] = c;
+        else solids.Remove(tex.Id);
+        return tex;
+    }
+
+    /// <summary>The colour of each one-texel picture uploaded, by the driver's texture id.</summary>
+    private readonly Dictionary<uint, Color32> solids = new();
+
+    /// <summary>One white texel that every solid colour is drawn from, the colour given to its quad's corners.</summary>
+    private Texture? white;
+
+    private void Unloaded(uint texture)
+    {
+        textureChanges++;
+        queue.Unloaded(texture);
+        solids.Remove(texture);
+    }
+
+    /// <summary>
+    /// A solid colour's quad, drawn untinted, is drawn from the shared white texel with that colour at its corners:
+    /// texel times tint is the same number either way, and all of a frame's fills then share one texture.
+    /// </summary>
+    private uint Solid(uint texture, ref Color32 colour)
+    {
+        if (colour != Untinted || !solids.TryGetValue(texture, out var c)) return texture;
+        if (white == null)
+        {
+            white = new Texture(1, 1) { Name = "white" };
+            white.SetPixel(0, 0, Untinted);
+            white.Apply();
+        }
+        colour = c;
+        return Upload(white).Id;
+    }
+
+    private static readonly Color32 Untinted = new(255, 255, 255, 255);
+
+    /// <summary>
+    /// Uploads the texture when the driver's copy is missing or older; <paramref name="blocks"/> are the opaque
+    /// blocks of what was uploaded (found while the pixels are at hand: a first upload may let them go), and
+    /// <paramref name="stale"/> the id of a copy unloaded on the way (0: none).
+    /// </summary>
+    internal static Texture2D UploadNow(Texture texture, out uint stale, out TextureOpacity? blocks, out Color32? solid)
+    {
+        stale = 0;
+        blocks = null;
+        solid = null;
         if (texture.Native != null && texture.NativeContext != context)
         {
             texture.Native = null;
@@ -74,7 +211,10 @@ public sealed class RaylibRenderer : IRenderer
         Texture2D tex;
         unsafe
         {
-            fixed (Color32* p = texture.UploadPixels)
+            var pixels = texture.UploadPixels;
+            blocks = TextureOpacity.Of(pixels, texture.Width, texture.Height, texture.Wrap != WrapMode.Clamp);
+            if (texture.Width == 1 && texture.Height == 1) solid = pixels[0];
+            fixed (Color32* p = pixels)
             {
                 if (texture.Native is Texture2D old && old.Width == texture.Width && old.Height == texture.Height)
                 {
@@ -83,7 +223,11 @@ public sealed class RaylibRenderer : IRenderer
                 }
                 else
                 {
-                    if (texture.Native is Texture2D stale) RL.UnloadTexture(stale);
+                    if (texture.Native is Texture2D old2)
+                    {
+                        stale = old2.Id;
+                        RL.UnloadTexture(old2);
+                    }
                     var img = new Image { Data = p, Width = Math.Max(1, texture.Width), Height = Math.Max(1, texture.Height), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     tex = RL.LoadTextureFromImage(img);
                 }
@@ -130,21 +274,31 @@ public sealed class RaylibRenderer : IRenderer
             h = -h;
             (v0, v1) = (v1, v0);
         }
-        var p0 = ToScreen(x, y);
-        var p1 = ToScreen(x, y + h);
-        var p2 = ToScreen(x + w, y + h);
-        var p3 = ToScreen(x + w, y);
-        var c = tint.ToColor32();
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        CountDraw();
+        var colour = tint.ToColor32();
+        uint id = Solid(tex.Id, ref colour);
+        queue.Add(new QueuedQuad
+        {
+            Texture = id,
+            Scissor = scissor,
+            P0 = ToScreen(x, y),
+            P1 = ToScreen(x, y + h),
+            P2 = ToScreen(x + w, y + h),
+            P3 = ToScreen(x + w, y),
+            T0 = new Vector2(u0, v0),
+            T1 = new Vector2(u0, v1),
+            T2 = new Vector2(u1, v1),
+            T3 = new Vector2(u1, v0),
+            Colour = colour,
+        });
+    }
+
+    /// <summary>Queues a quad as given (window pixels), with the scissor of the clip in force.</summary>
+    internal void Queue(QueuedQuad quad)
+    {
+        CountDraw();
+        quad.Scissor = scissor;
+        queue.Add(quad);
     }
 
     public void DrawRoundedTexture(Texture texture, RectF dst, ColorF tint, Vector4 borderWidths, Vector4 cornerRadii)
@@ -153,11 +307,9 @@ public sealed class RaylibRenderer : IRenderer
         var tex = Upload(texture);
         var outer = RoundedOutline(dst, cornerRadii);
         var c = tint.ToColor32();
+        uint id = Solid(tex.Id, ref c);
+        CountDraw();
         bool filled = borderWidths.X <= 0 && borderWidths.Y <= 0 && borderWidths.Z <= 0 && borderWidths.W <= 0;
-        Rlgl.CheckRenderBatchLimit(outer.Count * 4);
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         if (filled)
         {
             var centre = new Vector2(dst.X + dst.W / 2, dst.Y + dst.H / 2);
@@ -165,10 +317,7 @@ public sealed class RaylibRenderer : IRenderer
             {
                 var a = outer[i];
                 var b = outer[(i + 1) % outer.Count];
-                Emit(centre, dst);
-                Emit(b, dst);
-                Emit(a, dst);
-                Emit(a, dst);
+                Emit(id, c, dst, centre, b, a, a);
             }
         }
         else
@@ -178,14 +327,9 @@ public sealed class RaylibRenderer : IRenderer
             for (int i = 0; i < outer.Count; i++)
             {
                 int j = (i + 1) % outer.Count;
-                Emit(outer[i], dst);
-                Emit(inner[i], dst);
-                Emit(inner[j], dst);
-                Emit(outer[j], dst);
+                Emit(id, c, dst, outer[i], inner[i], inner[j], outer[j]);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>The rectangle inside borders (left, top, right, bottom).</summary>
@@ -199,14 +343,21 @@ public sealed class RaylibRenderer : IRenderer
         Math.Max(0, r.Z - Math.Max(b.Z, b.W)),
         Math.Max(0, r.W - Math.Max(b.X, b.W)));
 
-    private void Emit(Vector2 p, RectF dst)
+    /// <summary>Queues four points of a rounded shape as one quad, each sampling the texture where it lies in the rectangle.</summary>
+    private void Emit(uint texture, Color32 colour, RectF dst, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
-        // The texture's bottom row comes first: the top of the rectangle samples v = 1.
-        float u = (p.X - dst.X) / dst.W, v = 1 - (p.Y - dst.Y) / dst.H;
-        var s = ToScreen(p.X, p.Y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(s.X, s.Y);
+        queue.Add(new QueuedQuad
+        {
+            Texture = texture,
+            Scissor = scissor,
+            P0 = ToScreen(a.X, a.Y), P1 = ToScreen(b.X, b.Y), P2 = ToScreen(c.X, c.Y), P3 = ToScreen(d.X, d.Y),
+            T0 = RoundedUv(a, dst), T1 = RoundedUv(b, dst), T2 = RoundedUv(c, dst), T3 = RoundedUv(d, dst),
+            Colour = colour,
+        });
     }
+
+    // The texture's bottom row comes first: the top of the rectangle samples v = 1.
+    private static Vector2 RoundedUv(Vector2 p, RectF dst) => new((p.X - dst.X) / dst.W, 1 - (p.Y - dst.Y) / dst.H);
 
     /// <summary>
     /// Outline of a rectangle with corner radii (tl, tr, br, bl), clockwise on screen; every corner
@@ -251,49 +402,134 @@ public sealed class RaylibRenderer : IRenderer
         ApplyScissor();
     }
 
+    /// <summary>
+    /// Takes the innermost clip as the scissor of the quads queued from now on. A clip that covers the whole surface
+    /// needs no scissor.
+    /// </summary>
     private void ApplyScissor()
     {
-        Rlgl.DrawRenderBatchActive();
-        if (clips.Count == 0)
-        {
-            RL.EndScissorMode();
-            return;
-        }
+        scissor = -1;
+        if (clips.Count == 0) return;
         var c = clips.Peek();
         int x = (int)MathF.Floor(c.X), y = (int)MathF.Floor(c.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(c.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(c.YMax) - y);
-        RL.BeginScissorMode(x, y, w, h);
+        if (!ScissorCovers(x, y, w, h, Width, Height)) scissor = queue.ScissorIndex(true, x, y, w, h);
     }
 
-    public void DrawLabel(RectF box, string? text, TextStyle? style)
+    /// <summary>
+    /// Puts a scissor rectangle in force in raylib: one the same as the rectangle in force changes nothing, and only
+    /// a real change ends the batch, since each batch ended costs the driver a submission of its own.
+    /// </summary>
+    private void SetScissor(bool on, int x, int y, int w, int h)
+    {
+        if (on == scissorOn && (!on || (x == scissorX && y == scissorY && w == scissorW && h == scissorH))) return;
+        Rlgl.DrawRenderBatchActive();
+        ScissorChanges++;
+        scissorOn = on;
+        (scissorX, scissorY, scissorW, scissorH) = (x, y, w, h);
+        if (on) RL.BeginScissorMode(x, y, w, h);
+        else RL.EndScissorMode();
+    }
+
+    /// <summary>Whether a scissor rectangle (whole pixels) leaves every pixel of a surface of the given size drawable.</summary>
+    public static bool ScissorCovers(int x, int y, int w, int h, int surfaceWidth, int surfaceHeight) =>
+        x <= 0 && y <= 0 && (long)x + w >= surfaceWidth && (long)y + h >= surfaceHeight;
+
+    public unsafe void DrawLabel(RectF box, string? text, TextStyle? style)
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return;
         var font = packed.Font;
-        var size = RL.MeasureTextEx(font, text, font.BaseSize, 0);
-        float x = style.Align switch
+        float x = box.X;
+        if (style.Align is TextAlign.UpperCenter or TextAlign.UpperRight)
         {
-            TextAlign.UpperCenter => box.X + (box.W - size.X) / 2,
-            TextAlign.UpperRight => box.X + box.W - size.X,
-            _ => box.X,
-        };
+            float width = Measure(font, text).X;
+            x = style.Align == TextAlign.UpperCenter ? box.X + (box.W - width) / 2 : box.X + box.W - width;
+        }
         var p = ToScreen(x, box.Y);
         var m = Matrix;
         float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float degrees = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        CountDraw();
         if (MathF.Abs(scale - 1f) < 0.001f && MathF.Abs(degrees) < 0.01f)
         {
             // The loaded line box starts Top pixels above the font's own: the text stands where it always did.
-            RL.DrawTextEx(font, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), font.BaseSize, 0, ToRl(style.Color));
+            QueueText(packed, text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y) - packed.Top), style.Color.ToColor32());
             return;
         }
-        // A scaled or turned label: the glyphs follow the matrix, not only the position.
+        // A scaled or turned label: the glyphs follow the matrix, not only the position. raylib turns them itself,
+        // after everything queued before.
+        SubmitEarly();
+        var s = scissor >= 0 ? queue.Scissor(scissor) : default;
+        SetScissor(scissor >= 0, s.X, s.Y, s.W, s.H);
         RL.DrawTextPro(font, text, p, new Vector2(0, packed.Top * scale), degrees, font.BaseSize * scale, 0, ToRl(style.Color));
+    }
+
+    /// <summary>
+    /// Queues the glyphs of a text at its loaded size, placed as raylib's own text drawing places them (the same
+    /// sums in the same order, so the same pixels): each glyph's box with the atlas padding around it, advancing
+    /// by the glyph's advance, a new line a line and two pixels down, spaces and tabs not drawn.
+    /// </summary>
+    private unsafe void QueueText(PackedFont packed, string text, Vector2 position, Color32 colour)
+    {
+        var font = packed.Font;
+        var glyphs = packed.Glyphs();
+        float fontSize = font.BaseSize, scale = fontSize / font.BaseSize, pad = font.GlyphPadding;
+        float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
+        float offsetX = 0, offsetY = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int codepoint = rune.Value;
+            int index = glyphs.IndexOf(codepoint);
+            if (codepoint == '\n')
+            {
+                offsetY += fontSize + TextLineSpacing;
+                offsetX = 0;
+                continue;
+            }
+            var rec = font.Recs[index];
+            var glyph = font.Glyphs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float gx = position.X + offsetX, gy = position.Y + offsetY;
+                float x = gx + glyph.OffsetX * scale - pad * scale, y = gy + glyph.OffsetY * scale - pad * scale;
+                float w = (rec.Width + 2.0f * pad) * scale, h = (rec.Height + 2.0f * pad) * scale;
+                float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2.0f * pad, sh = rec.Height + 2.0f * pad;
+                queue.Add(new QueuedQuad
+                {
+                    Texture = font.Texture.Id,
+                    Scissor = scissor,
+                    P0 = new Vector2(x, y),
+                    P1 = new Vector2(x, y + h),
+                    P2 = new Vector2(x + w, y + h),
+                    P3 = new Vector2(x + w, y),
+                    T0 = new Vector2(sx / atlasW, sy / atlasH),
+                    T1 = new Vector2(sx / atlasW, (sy + sh) / atlasH),
+                    T2 = new Vector2((sx + sw) / atlasW, (sy + sh) / atlasH),
+                    T3 = new Vector2((sx + sw) / atlasW, sy / atlasH),
+                    Colour = colour,
+                });
+            }
+            offsetX += glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale;
+        }
+    }
+
+    /// <summary>raylib's space between the lines of one text, in pixels.</summary>
+    public const float TextLineSpacing = 2;
+
+    /// <summary>raylib's measure of a text at the font's loaded size, from the stack (its string overload takes a native block per call).</summary>
+    private static unsafe Vector2 Measure(Font font, string text)
+    {
+        int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        Span<byte> bytes = max <= 1024 ? stackalloc byte[max] : new byte[max];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        bytes[n] = 0;
+        fixed (byte* utf8 = bytes) return RL.MeasureTextEx(font, (sbyte*)utf8, font.BaseSize, 0);
     }
 
     public Vector2 MeasureText(string? text, TextStyle? style)
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return Vector2.Zero;
-        var m = RL.MeasureTextEx(packed.Font, text, packed.Font.BaseSize, 0);
+        var m = Measure(packed.Font, text);
         // Heights in the font's own line box, as the client lays text out.
         return new Vector2(m.X, m.Y * style.Font.PixelSize / packed.Font.BaseSize);
     }
@@ -334,6 +570,31 @@ public sealed class RaylibRenderer : IRenderer
     {
         public Font Font;
         public int Top;
+        private GlyphIndex? glyphs;
+
+        internal GlyphIndex Glyphs() => glyphs ??= new GlyphIndex(Font);
+    }
+
+    /// <summary>
+    /// Which of a font's glyphs draws a codepoint, as raylib finds it (the first glyph of that codepoint; for one the
+    /// font lacks, its last '?' glyph, else its first glyph) but by table rather than by a search of every glyph.
+    /// </summary>
+    internal sealed unsafe class GlyphIndex
+    {
+        private readonly Dictionary<int, int> index = new();
+        private readonly int fallback;
+
+        public GlyphIndex(Font font)
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                int value = font.Glyphs[i].Value;
+                index.TryAdd(value, i);
+                if (value == '?') fallback = i;
+            }
+        }
+
+        public int IndexOf(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
     }
 
     /// <summary>
@@ -409,17 +670,31 @@ public sealed class RaylibRenderer : IRenderer
     public void BeginRenderTarget(RenderTarget? target)
     {
         if (target?.Native is not RenderTexture2D rt) return;
+        // What was queued for the frame is drawn into it first; the target's draws are queued on their own.
+        SubmitEarly();
+        SetScissor(false, 0, 0, 0, 0);
         activeTarget = target;
         RL.BeginTextureMode(rt);
+        Resurface();
     }
 
     public void EndRenderTarget()
     {
         if (activeTarget == null) return;
+        SubmitEarly();
+        SetScissor(false, 0, 0, 0, 0);
         RL.EndTextureMode();
         activeTarget = null;
         // raylib's texture modes do not nest: go back to the game's frame.
         if (frame is RenderTexture2D f) RL.BeginTextureMode(f);
+        Resurface();
+    }
+
+    /// <summary>The queue and the scissor follow the surface now drawn into: the same clip may cut one and cover another.</summary>
+    private void Resurface()
+    {
+        queue.Begin(Width, Height);
+        ApplyScissor();
     }
 
     internal static Color ToRl(ColorF c)

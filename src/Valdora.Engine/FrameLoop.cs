@@ -72,6 +72,19 @@ public sealed class FrameLoop : IHost
         RunFrameEvents(inputEvents);
     }
 
+    /// <summary>
+    /// Real seconds until the game time gathered reaches the next fixed step (0 when one is due now): a frame that
+    /// painted nothing can wait that long, since before then no step changes what a repaint would show.
+    /// </summary>
+    public double SecondsToNextStep
+    {
+        get
+        {
+            if (TimeScale <= 0) return double.PositiveInfinity;
+            return Math.Max(0, FixedDeltaTime - accumulator) / TimeScale;
+        }
+    }
+
     /// <summary>Runs exactly one fixed step, then the frame's events (the headless clock).</summary>
     public void RunSteppedFrame(IReadOnlyList<GuiEvent>? inputEvents, int fixedSteps = 1)
     {

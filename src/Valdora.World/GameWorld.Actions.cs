@@ -29,6 +29,8 @@ public sealed partial class GameWorld
 
     private void InstallPlay()
     {
+        InstallProgress();
+        InstallEquipment();
         // Move: the ground flag, x, and y only when it changed.
         InGame(CharMoves, (c, ch, r) =>
         {
@@ -107,8 +109,6 @@ public sealed partial class GameWorld
             foreach (var s in sessions.Values)
                 if (s.Char?.Connection is { Closed: false } other) other.Send(WorldChat, WorldLine(ch, text));
         });
-        InGame(-80, (c, ch, r) => c.Send(Friends, PeopleList(true, walkers.Select(w => (w, true)).ToArray())));
-        InGame(-99, (c, ch, r) => c.Send(Enemies, PeopleList(false, (walkers[^1], true))));
         InGame(-96, (c, ch, r) => c.Send(Rank, RankTable()));
         InGame(-91, (c, ch, r) =>
         {
@@ -127,15 +127,68 @@ public sealed partial class GameWorld
                 case 2: SendTree(ch); break;
             }
         });
+        // Entering a map stands the character up; one that is knocked out lies down again once the map shows.
+        InGame(MapShown, (c, ch, r) =>
+        {
+            if (ch.Dead) c.Send(OwnDeath, Death(ch.X, ch.Y, ch.Power));
+        });
+        // "Hồi sinh ngay": on the spot, for a gem.
         InGame(OwnRevive, (c, ch, r) =>
         {
             if (!ch.Dead) return;
-            ch.Dead = false;
-            (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
-            c.Send(OwnRevive, []);
-            c.Send(OwnChar, OwnBar(true, ch.Hp));
-            c.Send(OwnChar, OwnBar(false, ch.Mp));
+            if (ch.Gems < ReviveGems)
+            {
+                c.Send(InfoLine, Text(NoReviveGemsText));
+                return;
+            }
+            ch.Gems -= ReviveGems;
+            c.Send(Money, Balances(ch));
+            Revive(ch);
         });
+        InstallMarket();
+        InstallPeople();
+        // "Về nhà": free, at the start point of the first map.
+        InGame(GoHome, (c, ch, r) =>
+        {
+            if (!ch.Dead) return;
+            Revive(ch);
+            var home = WorldMaps.All[0];
+            ChangeMap(ch, home.Id, home.StartX, home.StartY, 0);
+        });
+    }
+
+    public const int ReviveGems = 1;
+    public const string NoReviveGemsText = "Bạn không đủ ngọc để hồi sinh";
+
+    /// <summary>Up again with full HP and KI where the character lies.</summary>
+    private void Revive(PlayerCharacter ch)
+    {
+        ch.Dead = false;
+        (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
+        ch.Connection?.Send(OwnRevive, []);
+        ch.Connection?.Send(OwnChar, OwnBar(true, ch.Hp));
+        ch.Connection?.Send(OwnChar, OwnBar(false, ch.Mp));
+        Write("\"" + ch.Name + "\" is up again");
+    }
+
+    /// <summary>Knocks out the characters in the game (one by name, or all of them), as a monster's last hit would.</summary>
+    public int KnockOut(string name = null)
+    {
+        lock (gate)
+        {
+            var chars = sessions.Values.Select(s => s.Char)
+                .Where(ch => ch is { Dead: false, Connection.Closed: false } && (name == null || ch.Name == name)).ToArray();
+            foreach (var ch in chars) KnockOut(ch, "the console");
+            return chars.Length;
+        }
+    }
+
+    private void KnockOut(PlayerCharacter ch, string by)
+    {
+        ch.Hp = 0;
+        ch.Dead = true;
+        ch.Connection?.Send(OwnDeath, Death(ch.X, ch.Y, ch.Power));
+        Write("\"" + ch.Name + "\" was knocked out by " + by);
     }
 
     public const int ZoneCount = 3;
@@ -158,8 +211,8 @@ public sealed partial class GameWorld
         if (exit != null) ChangeMap(ch, exit.ToMap, exit.ToX, exit.ToY, ch.Zone);
     }
 
-    /// <summary>The attack hits each named monster of the map for the character's damage; the first one it kills drops.</summary>
-    private void Attack(PlayerCharacter ch, List<int> targets)
+    /// <summary>The attack hits each named monster of the map for the character's damage; what it kills drops for the owner.</summary>
+    private void Attack(PlayerCharacter ch, List<int> targets, PlayerCharacter owner = null)
     {
         var map = maps[ch.MapId];
         foreach (int index in targets.Distinct())
@@ -177,11 +230,9 @@ public sealed partial class GameWorld
                 continue;
             }
             mob.RespawnAtTick = tick + (mob.Boss ? BossRespawnTicks : RespawnTicks);
-            var drops = DropsOf(map, mob, ch).ToArray();
+            var drops = DropsOf(map, mob, owner ?? ch).ToArray();
             ToMapOf(map, MobDies, Dies(index, damage, critical, drops.Select(d => new Drop(d.ItemMapId, d.TemplateId, d.X, d.Y, d.OwnerId)).ToArray()));
-            ch.Power += 100;
-            ch.Potential += 100;
-            ch.Connection?.Send(-3, new PeerWriter().SByte(2).Int(100).ToArray());
+            Defeated(ch, mob);
         }
     }
 
@@ -237,7 +288,12 @@ public sealed partial class GameWorld
     private void UseBagItem(PlayerCharacter ch, int slot)
     {
         if (slot < 0 || slot >= ch.Bag.Length || ch.Bag[slot] is not { } stack) return;
-        if (Catalogue.Get(stack.TemplateId)?.Type != Catalogue.Bean || ch.Dead) return;
+        if (ch.Dead) return;
+        if (Catalogue.Get(stack.TemplateId)?.Type != Catalogue.Bean)
+        {
+            UseOther(ch, slot, stack);
+            return;
+        }
         (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
         ch.Bag[slot] = stack.Quantity > 1 ? stack.WithQuantity(stack.Quantity - 1) : null;
         var c = ch.Connection;
@@ -245,6 +301,7 @@ public sealed partial class GameWorld
         c.Send(OwnChar, OwnBar(false, ch.Mp));
         c.Send(Bag, BagQuantity(slot, stack.Quantity - 1));
         Write("\"" + ch.Name + "\" eats a bean");
+        FeedDisciple(ch);
     }
 
     public const string ShopOption = "Cửa hàng", TeleportOption = "Dịch chuyển", TalkOption = "Nói chuyện", CloseOption = "Đóng";
@@ -252,7 +309,7 @@ public sealed partial class GameWorld
     /// <summary>What each NPC says when a player talks to it, the options it offers and its line for a chat.</summary>
     private static readonly Dictionary<short, (string Greeting, string[] Options, string Saying)> Talks = new()
     {
-        [WorldContent.NpcShop] = ("Chào cậu! Ta có thể giúp gì?", [ShopOption, TalkOption, CloseOption],
+        [WorldContent.NpcShop] = ("Chào cậu! Ta có thể giúp gì?", [ShopOption, MarketOption, TalkOption, CloseOption],
             "Quái vật ở " + WorldMaps.All[1].Name + " mạnh hơn ở đây, cẩn thận nhé!"),
         [WorldContent.NpcElder] = ("Cháu muốn đi đâu?", [TeleportOption, TalkOption, CloseOption],
             "Ăn đậu thần khi yếu sức, cây đậu bên cạnh ta ra đậu mỗi hai phút."),
@@ -268,7 +325,7 @@ public sealed partial class GameWorld
 
     private void OpenNpc(PlayerCharacter ch, short npcId)
     {
-        if (!NpcHere(ch, npcId)) return;
+        if (!NpcHere(ch, npcId) || ReportTo(ch, npcId)) return;
         var talk = Talks[npcId];
         ch.Connection.Send(NpcTalk, TalkWithOptions(npcId, talk.Greeting, talk.Options));
     }
@@ -281,6 +338,7 @@ public sealed partial class GameWorld
         switch (talk.Options[index])
         {
             case ShopOption: ch.Connection.Send(Shop, PlayMessages.ShopTabs(ShopTabs())); break;
+            case MarketOption: OpenMarket(ch); break;
             case TeleportOption:
                 ch.Connection.Send(MapList, Destinations(WorldMaps.All.Select(m => (m.Name, "Bản đồ " + m.Id)).ToArray()));
                 break;
@@ -307,7 +365,7 @@ public sealed partial class GameWorld
         ch.Gold -= cost;
         c.Send(Money, Balances(ch));
         c.Send(Bag, WholeBag(ch.Bag));
-        c.Send(InfoLine, Text(BoughtText + quantity + " " + Catalogue.NameOf(templateId)));
+        NoteBought(ch, templateId, quantity);
     }
 
     private byte[] RankTable()

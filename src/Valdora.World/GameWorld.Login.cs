@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Valdora.LocalWorld.LoginPhaseMessages;
 using static Valdora.LocalWorld.PlayMessages;
 
@@ -80,6 +81,7 @@ public sealed partial class GameWorld
             switch (r.SByte())
             {
                 case 2: CreateCharacter(c, s, r.Text().Trim(), r.SByte(), r.SByte()); break;
+                case 16: TopUp(s.Char, r.Text(), r.Text()); break;
                 case 6: c.Send(LoginData, Sub(6, WorldContent.MapDataSet())); break;
                 case 7: c.Send(LoginData, Sub(7, WorldContent.SkillDataSet())); break;
                 case 8:
@@ -165,7 +167,7 @@ public sealed partial class GameWorld
         Write("conn " + c.Id + ": login of account \"" + account.Name + "\"");
         c.Send(-82, WorldMaps.TileTypeRules());
         c.Send(LoginData, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion,
-            WorldContent.ItemVersion, 0, 1000, 5000, 20000, 80000));
+            WorldContent.ItemVersion, WorldContent.LevelPowers));
     }
 
     private void CreateCharacter(PeerConnection c, Session s, string name, sbyte race, sbyte head)
@@ -190,10 +192,22 @@ public sealed partial class GameWorld
         EnterGame(c, s, created);
     }
 
-    /// <summary>The world's server list: itself, under a name short enough for a server button.</summary>
-    public static string ServerListText(int port) => ServerName(port) + ":127.0.0.1:" + port + ":0,0,0";
+    public const int FirstLocalPort = 14445, LocalWorlds = 3;
+
+    /// <summary>
+    /// The world's server list: the local worlds a player may run side by side, this one among them (first when
+    /// its port is none of theirs), so that a change of server has somewhere to go; this one is the default.
+    /// </summary>
+    public static string ServerListText(int port)
+    {
+        var ports = Enumerable.Range(FirstLocalPort, LocalWorlds).ToList();
+        if (!ports.Contains(port)) ports.Insert(0, port);
+        var entries = ports.Select(p => ServerName(p) + ":127.0.0.1:" + p.ToString(CultureInfo.InvariantCulture) + ":0");
+        return string.Join(",", entries) + ",0," + ports.IndexOf(port).ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The name the client's built-in list gives the port (Valdora 1 to 3), else the plain name.</summary>
-    public static string ServerName(int port) => port is >= 14445 and <= 14447 ? "Valdora " + (port - 14444) : "Valdora";
+    public static string ServerName(int port) =>
+        port >= FirstLocalPort && port < FirstLocalPort + LocalWorlds ? "Valdora " + (port - FirstLocalPort + 1) : "Valdora";
 
 }

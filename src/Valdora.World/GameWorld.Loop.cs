@@ -34,6 +34,8 @@ public sealed partial class GameWorld
             if (tick % WalkerTicks == 0) Walk();
             if (tick % WalkerChatTicks == 0) WalkersTalk();
             CrowdStep();
+            DisciplesStep();
+            SayPurchases();
             if (tick % TickerTicks == 0) Ticker(TickerText);
             if (beansOnTree < TreeBeans && tick >= nextBeanTick)
             {
@@ -79,7 +81,7 @@ public sealed partial class GameWorld
         foreach (var mob in map.Mobs)
         {
             if (!mob.Alive || mob.Tame || tick < mob.NextAttackTick) continue;
-            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange)
+            var victim = players.Where(p => Math.Abs(p.X - mob.HomeX) <= AttackRange && Math.Abs(p.Y - mob.HomeY) <= AttackRange && !LeavesAlone(map.Def, p))
                 .OrderBy(p => Math.Abs(p.X - mob.HomeX)).FirstOrDefault();
             if (victim == null) continue;
             mob.NextAttackTick = tick + MobAttackTicks;
@@ -88,10 +90,7 @@ public sealed partial class GameWorld
             victim.Connection.Send(MobHitsMe, HitsMe(mob.Index, damage, 0));
             foreach (var other in players)
                 if (other != victim) other.Connection.Send(MobHitsChar, HitsChar(mob.Index, victim.Id, victim.Hp, victim.Mp));
-            if (victim.Hp > 0) continue;
-            victim.Dead = true;
-            victim.Connection.Send(OwnDeath, Death(victim.X, victim.Y, victim.Power));
-            Write("\"" + victim.Name + "\" was knocked out by " + MobName(mob));
+            if (victim.Hp == 0) KnockOut(victim, MobName(mob));
         }
     }
 

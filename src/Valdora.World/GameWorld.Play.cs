@@ -27,6 +27,7 @@ public sealed partial class GameWorld
         ch.Connection = c;
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
         Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
+        Refresh(ch);
         c.Send(OwnChar, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
         // The class's skills fill the key bar and the on-screen bar from the first slot; the first is selected.
         var bar = Enumerable.Repeat((sbyte)-1, 10).ToArray();
@@ -38,10 +39,12 @@ public sealed partial class GameWorld
         c.Send(Stats, OwnStats(ch));
         c.Send(MaxStamina, Short(ch.MaxStamina));
         c.Send(Stamina, Short(ch.Stamina));
-        c.Send(TaskGet, WholeTask(3, 0, "Săn quái vật", "Hạ gục quái vật quanh " + WorldMaps.All[0].Name,
-            0, [new TaskStep("Hạ 5 quái vật", -1, WorldMaps.All[0].Id, "Tìm quái vật và tấn công", 5)]));
+        SendTask(c, ch);
         SendMap(c, ch);
         c.Send(InfoLine, Text(WelcomeText));
+        // A character that left knocked out comes back knocked out, once its map is shown (see MapShown).
+        if (ch.Hp <= 0) ch.Dead = true;
+        ShowKeysOnce(c, ch);
     }
 
     /// <summary>The map information, then the characters standing there; the others see the newcomer.</summary>
@@ -60,6 +63,7 @@ public sealed partial class GameWorld
             c.Send(CharEnters, Enters(other, ClassOf(other)));
             other.Connection?.Send(CharEnters, Enters(ch, ClassOf(ch)));
         }
+        DisciplesOnMap(c, ch);
     }
 
     /// <summary>The map's NPCs; the first map also has the bean tree.</summary>
@@ -92,6 +96,7 @@ public sealed partial class GameWorld
     {
         if (!maps.ContainsKey(toMap)) return;
         ToMap(ch, CharLeaves, Leaves(ch.Id), includeSelf: false);
+        DiscipleLeavesMap(ch);
         (ch.MapId, ch.X, ch.Y, ch.Zone) = (toMap, x, y, zone);
         Write("\"" + ch.Name + "\" goes to map " + toMap + " zone " + zone);
         SendMap(ch.Connection, ch);

@@ -46,6 +46,7 @@ public sealed partial class GameWorld : IDisposable
         AddCrowd(Math.Clamp(crowd, 0, MaxCrowd));
         InstallLoginRoad();
         InstallPlay();
+        InstallDisciples();
     }
 
     public ProtocolPeer Peer { get; }
@@ -205,6 +206,8 @@ public sealed partial class GameWorld : IDisposable
         var demo = new Account(DemoAccount, DemoPassword);
         demo.Characters.Add(NewCharacter("chiensi", 0, WorldContent.RaceHead(0)));
         demo.Characters.Add(NewCharacter("phapsu", 1, WorldContent.RaceHead(1)));
+        // A character far enough into its tasks for the card top-up.
+        demo.Characters[1].Task.StartAt(TopUpTask);
         accounts[demo.Name] = demo;
         var a = NewCharacter("langthang", 2, WorldContent.RaceHead(2, 1));
         var b = NewCharacter("dulich", 0, WorldContent.RaceHead(0, 1));
@@ -226,14 +229,16 @@ public sealed partial class GameWorld : IDisposable
     private static void Outfit(PlayerCharacter c)
     {
         short shirt = WorldContent.RaceShirt(c.Race), trousers = WorldContent.RacePants(c.Race);
-        c.Worn[0] = new ItemStack(shirt, 1);
+        c.Worn[0] = WorldContent.Stack(shirt, 1);
         c.Body = Catalogue.PartOf(shirt, c.Body);
-        c.Worn[1] = new ItemStack(trousers, 1);
+        c.Worn[1] = WorldContent.Stack(trousers, 1);
         c.Leg = Catalogue.PartOf(trousers, c.Leg);
-        c.Bag[0] = new ItemStack(WorldContent.BeanItem, 10);
-        c.Bag[1] = new ItemStack(WorldContent.PotionItem, 3);
-        c.Box[0] = new ItemStack(WorldContent.GlovesItem, 1);
-        c.Box[1] = new ItemStack(WorldContent.SkillBookItem, 1);
+        c.Bag[0] = WorldContent.Stack(WorldContent.BeanItem, 10);
+        c.Bag[1] = WorldContent.Stack(WorldContent.PotionItem, 3);
+        c.Box[0] = WorldContent.Stack(WorldContent.GlovesItem, 1);
+        c.Box[1] = WorldContent.Stack(WorldContent.SkillBookItem, 1);
+        Refresh(c);
+        (c.Hp, c.Mp) = (c.MaxHp, c.MaxMp);
     }
 
     private string Num(long v) => v.ToString(CultureInfo.InvariantCulture);

@@ -18,7 +18,7 @@ public static class PlayMessages
         ServerNotice = -26, RunningNotice = 93, MobHurt = -9, MobDies = -12, MobRespawns = -13, MobHitsMe = -11,
         MobHitsChar = -10, PlayerHitsMobs = 54, ItemAdded = 68, ItemPicked = -20, ItemTaken = -19, ItemGone = -21,
         NpcTalk = 32, NpcSay = 38, Shop = -44, ZoneList = 29, MapList = -91, Rank = -96, Friends = -80, Enemies = -99,
-        BeanTree = -34, CharList = 0, CreateChar = 2, OwnDeath = -17, OwnRevive = -16, OwnPosition = 46,
+        BeanTree = -34, CharList = 0, CreateChar = 2, OwnDeath = -17, OwnRevive = -16, GoHome = -15, MapShown = -39, OwnPosition = 46,
         RegisterScreen = 42, GuestAccount = -101;
 
     /// <summary>The item slot of the own-character record and the inventory messages.</summary>

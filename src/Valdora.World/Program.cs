@@ -16,7 +16,8 @@ public static class Program
 
     public const string Help =
         "commands: drop (ends every connection), notice TEXT (a server notice), ticker TEXT (a running notice), " +
-        "who (who is playing), quit";
+        "friends, enemies (every player's friend or enemy list, which its client opens), " +
+        "knockout [NAME] (knocks out every player, or the one named), who (who is playing), quit";
 
     public const string Usage =
         "usage: Valdora.World [--port N] [--quiet] [--crowd N]\n  --port N   listen on 127.0.0.1:N (default 14445)\n" +
@@ -133,6 +134,12 @@ public static class Program
                     break;
                 case "ticker" when rest.Length > 0:
                     world.Ticker(rest);
+                    break;
+                case "friends" or "enemies":
+                    world.ShowPeople(cmd == "friends");
+                    break;
+                case "knockout":
+                    world.KnockOut(rest.Length > 0 ? rest : null);
                     break;
                 case "who":
                     Console.WriteLine(world.Who());

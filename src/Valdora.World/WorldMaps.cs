@@ -41,7 +41,9 @@ public static class WorldMaps
 
     public static MapDef Get(byte id) => All.FirstOrDefault(m => m.Id == id);
 
-    private const short ExitWidth = 40, ExitHeight = 72;
+    // The exit's name sign hangs above its top: an exit 32 high puts the sign below the menu button and the
+    // first rows of the zone list, which stand at the screen's top corners.
+    private const short ExitWidth = 40, ExitHeight = 32;
 
     private static (bool Left, byte To) LeftExit(byte to) => (true, to);
 

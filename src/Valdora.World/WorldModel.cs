@@ -31,6 +31,11 @@ public sealed class PlayerCharacter
     public sbyte Zone;
     public short X, Y;
     public bool Dead;
+    public TaskProgress Task = new();
+    /// <summary>The keys were told on an earlier entry.</summary>
+    public bool KeysShown;
+    /// <summary>The id of the character's current task.</summary>
+    public short TaskId => Task.Task.Id;
 
     /// <summary>The connection that plays this character; none for the world's own walkers.</summary>
     public PeerConnection Connection;
@@ -63,7 +68,7 @@ public sealed class PlayerCharacter
         }
         int free = FreeBagSlot();
         if (free < 0) return false;
-        Bag[free] = new ItemStack(templateId, quantity);
+        Bag[free] = WorldContent.Stack(templateId, quantity);
         return true;
     }
 }

@@ -196,10 +196,11 @@ public static class Ui
     private static void Hud(Output o, int z)
     {
         // The target line is written on the left plate (centre x 42, rows 9 to 33) in dark green or white;
-        // the plate's grey-blue keeps both at 3:1, the bars sit on the dark right part.
-        var panel = new Canvas(140, 44, z);
-        panel.RoundRect(0, 0, 140, 44, 8, Col.Hex(0x1C2A3A));
-        panel.RoundRect(2, 2, 136, 40, 7, Col.Hex(0x2E4A66));
+        // the plate's grey-blue keeps both at 3:1, the bars sit on the dark right part. The HP bar runs from
+        // x 83 for 66 units at full health: the frame's inside reaches past its end.
+        var panel = new Canvas(156, 44, z);
+        panel.RoundRect(0, 0, 156, 44, 8, Col.Hex(0x1C2A3A));
+        panel.RoundRect(2, 2, 152, 40, 7, Col.Hex(0x2E4A66));
         panel.RoundRect(2, 2, 80, 40, 7, HudPlate);
         panel.Rect(81, 3, 1.5f, 38, Gold);
         o.Png(z, "/mainImage/myTexture2dpanel", panel);

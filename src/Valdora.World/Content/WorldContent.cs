@@ -37,6 +37,13 @@ public static partial class WorldContent
     public static short RaceBody(int race) => Bodies[race];
     public static short RaceLeg(int race) => Legs[race];
 
+    // The parts the client shows on a character that wears no shirt or no trousers (races 0 and 2 share them);
+    // they look like the first two races' own clothes.
+    private static readonly short[] BareBodies = [57, 59, 57], BareLegs = [58, 60, 58];
+
+    public static short BareBody(int race) => BareBodies[race];
+    public static short BareLeg(int race) => BareLegs[race];
+
     /// <summary>Animation numbers (1-based) of the effect table: the skills' effects, the default hit and the task mark.</summary>
     public const int EffectCount = 100, HitEffect = 80, TaskMarkEffect = 98;
     public static int SkillEffect(int kind) => kind + 1;
@@ -54,7 +61,7 @@ public static partial class WorldContent
         new("Cô Bán Hàng", NpcHeads[1], NpcBodies[1], Legs[1], [["Cửa hàng"], ["Nói chuyện"]]),
         new("Thầy Võ", NpcHeads[2], NpcBodies[2], Legs[2], [["Học kỹ năng"], ["Nói chuyện"]]),
         new("Rương Đồ", NpcHeads[0], NpcBodies[0], Legs[0], [["Mở rương"]]),
-        new("Cây Đậu Thần", NpcHeads[0], NpcBodies[0], Legs[0], [["Thu hoạch"], ["Nâng cấp"]]),
+        new("Cây đậu thần", NpcHeads[0], NpcBodies[0], Legs[0], [["Thu hoạch"], ["Nâng cấp"]]),
         new("Lính Gác", Heads[1][1], NpcBodies[2], Legs[1], [["Nói chuyện"]]),
         new("Cột Mốc", NpcHeads[0], NpcBodies[0], Legs[0], [["Đổi khu vực"]]),
     ];
@@ -244,6 +251,11 @@ public static partial class WorldContent
             }
             parts[Bodies[r]] = (1, Icons(i => A.BodyIcon(r, i), A.BodyImages));
             parts[Legs[r]] = (2, Icons(i => A.LegIcon(r, i), A.LegImages));
+        }
+        for (int r = 0; r < 2; r++)
+        {
+            parts[BareBodies[r]] = (1, Icons(i => A.BodyIcon(r, i), A.BodyImages));
+            parts[BareLegs[r]] = (2, Icons(i => A.LegIcon(r, i), A.LegImages));
         }
         for (int n = 0; n < 3; n++)
         {

@@ -92,7 +92,9 @@ public partial class GameCanvas
             return;
         }
         currentScreen?.keyPress(code);
-        if (IsArrowOrFire(code) && currentScreen is GameScr or LuckyWheelScr && Char.getMyChar().keyBlock)
+        // A knocked-out player's keys stay locked until the revival, but its revive command and menu need them.
+        if (IsArrowOrFire(code) && currentScreen is GameScr or LuckyWheelScr && Char.getMyChar() is { keyBlock: true } me
+            && !GameScr.isKnockedOut(me))
         {
             clearKeyHold();
             clearKeyPressed();

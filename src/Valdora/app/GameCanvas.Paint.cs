@@ -264,6 +264,8 @@ public partial class GameCanvas
         for (int i = 0; i < imgBorders.Length; i++) imgBorders[i] = loadImage("/mainImage/myTexture2dbd" + i + ".png");
         int low = Rms.loadRMSInt("lowGraphic");
         GamePanel.lowGraphicOption = low;
+        // Low graphics leave out the maps' data effects; a missing record (-1) keeps them.
+        GamePanel.effectLevel = low == 1 ? 1 : 0;
         lowGraphic = low == 1;
         GameScr.isServerChat = Rms.loadRMSInt("serverchat") != 1;
         Char.isPaintAura = Rms.loadRMSInt("isPaintAura") == 1;

@@ -343,6 +343,8 @@ public partial class GameCanvas
         if (fromMain) ServerListScreen.connectState = 0;
         resetRequested = true;
         startOKDlg(UiText.serverDown);
+        // A wait the start screen had left running would close this notice with its own box.
+        ServerListScreen.waitTicks = 0;
     }
 
     /// <summary>The reaction to a failed connect; fromMain tells whether the main session reported it.</summary>

@@ -256,7 +256,8 @@ public partial class Main : IGameComponent
 
     public void onQuit()
     {
-        Platform.Log.Warning("APP QUIT");
+        // A normal close: written as information, a warning in the log would stand for a problem.
+        Platform.Log.Info("APP QUIT");
         Session_Main.gI().close();
         Session_ME.gI().close();
         if (isPC) Platform.Host.Quit();

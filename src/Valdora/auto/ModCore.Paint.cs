@@ -25,27 +25,34 @@ public partial class ModCore
         if (runningNotice != null) font.drawString(g, runningNotice, runningNoticeX, RUNNING_NOTICE_Y, GameFont.LEFT);
         if (showBossNotices)
         {
+            float rowScale = rowTextScale(font);
             for (int i = 0; i < bossNotices.Count; i++)
             {
                 var n = bossNotices[i];
                 string text = bossRowText(n);
-                n.width = font.getWidth(text) + 4;
+                n.width = (int)(font.getWidth(text) * rowScale) + 4;
                 int y = LIST_TOP + i * ROW_HEIGHT;
                 g.fillRectAlpha(GameCanvas.w - LIST_MARGIN - n.width, y, n.width, ROW_HEIGHT, ROW_COLOR, 0.5f);
-                font.drawString(g, text, GameCanvas.w - LIST_MARGIN - 2, y, GameFont.RIGHT);
+                font.drawStringScaled(g, text, GameCanvas.w - LIST_MARGIN - 2, y, GameFont.RIGHT, rowScale);
             }
         }
         if (!showZoneChars) return;
         var focused = Char.getMyChar().focusChar;
         int top = zoneRowsTop();
+        // A line is taller than its 10-unit row: drawn at full height the lines would run over each other.
+        float scale = rowTextScale(font);
+        int room = (int)((ZONE_ROW_WIDTH - 4) / scale);
         for (int i = 0; i < ZoneCharList.chars.size(); i++)
         {
             if (ZoneCharList.chars.elementAt(i) is not Char c) continue;
             int y = top + i * ROW_HEIGHT;
             g.fillRectAlpha(GameCanvas.w - ZONE_ROW_WIDTH, y, ZONE_ROW_WIDTH, ROW_HEIGHT, c == focused ? FOCUSED_ROW_COLOR : ROW_COLOR, 0.5f);
-            font.drawString(g, ZoneCharList.rowText(c), GameCanvas.w - ZONE_ROW_WIDTH + 2, y, GameFont.LEFT);
+            font.drawStringScaled(g, ZoneCharList.rowText(c, font, room), GameCanvas.w - ZONE_ROW_WIDTH + 2, y, GameFont.LEFT, scale);
         }
     }
+
+    /// <summary>The scale that fits a line of the font into one row.</summary>
+    public static float rowTextScale(GameFont font) => Math.Min(1f, ROW_HEIGHT / (float)Math.Max(1, font.getHeight()));
 
     /// <summary>
     /// The play screen's first touch step: a tap on a boss row offers travel to its map; a tap on a zone row

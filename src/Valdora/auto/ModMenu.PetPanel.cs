@@ -3,16 +3,18 @@ using Valdora.Gfx;
 
 namespace Valdora.Auto;
 
-// The disciple info panel of "Thông Tin Đệ Tử": a small box under the head-up display.
+// The disciple info panel of "Thông Tin Đệ Tử": a small box under the head-up display and the menu button.
 public partial class ModMenu
 {
-    public const int PET_PANEL_X = 5, PET_PANEL_Y = 60, PET_PANEL_W = 120, PET_LINE_H = 10;
+    public const int PET_PANEL_X = 5, PET_PANEL_Y = 80, PET_PANEL_W = 120, PET_LINE_H = 11;
 
     public static string[] petPanelLines(Char pet) =>
     [
         "Đệ tử: " + pet.name,
         "HP: " + SystemUtil.abbreviateNumber(pet.hp) + "/" + SystemUtil.abbreviateNumber(pet.maxHp),
         "KI: " + SystemUtil.abbreviateNumber(pet.mp) + "/" + SystemUtil.abbreviateNumber(pet.maxMp),
+        // The third value "Auto Up Đệ" watches.
+        UiText.stamina + ": " + pet.stamina + "/" + pet.maxStamina,
         "Sức mạnh: " + SystemUtil.abbreviateNumber(pet.power),
     ];
 

@@ -1,4 +1,5 @@
 using Valdora.App;
+using Valdora.Gfx;
 using Valdora.Screens;
 
 namespace Valdora.Auto;
@@ -30,4 +31,11 @@ public static class ZoneCharList
     }
 
     public static string rowText(Char c) => c.name + " [" + c.level + "]";
+
+    /// <summary>The row's text no wider than <paramref name="width"/>: a long name is cut, the level stays.</summary>
+    public static string rowText(Char c, GameFont font, int width)
+    {
+        string level = " [" + c.level + "]";
+        return font.cutToWidth(c.name, width - font.getWidth(level)) + level;
+    }
 }

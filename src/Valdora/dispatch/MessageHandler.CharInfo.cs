@@ -35,7 +35,8 @@ public partial class MessageHandler
             c.hpAtInfo = c.hp;
             if (c.hp == 0) c.state = Char.STATE_DEAD;
             c.maxHp = msg.readLong();
-            if (c.y >= TileMap.pixelHeight - 100) c.risingFromBottom = true;
+            // Before the map has a height (its template still on the way) nobody is near its bottom.
+            if (TileMap.pixelHeight > 0 && c.y >= TileMap.pixelHeight - 100) c.risingFromBottom = true;
             c.bodyPart = r.readShort();
             c.leg = r.readShort();
             c.backItem = r.readUnsignedByte();

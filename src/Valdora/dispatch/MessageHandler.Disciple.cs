@@ -28,7 +28,10 @@ public partial class MessageHandler
                 return;
         }
         InfoDialog.hide();
-        applyDiscipleInfo(Char.getMyPet(), readDiscipleInfo(msg));
+        var pet = Char.getMyPet();
+        applyDiscipleInfo(pet, readDiscipleInfo(msg));
+        // Nothing in the information says the disciple is down but its HP: at 0 it waits to come back, and no bean helps.
+        pet.awaitingRevival = pet.hp <= 0;
 
         // Unasked information (the automation's refresh) changes the disciple only.
         if (!ModCore.petPanelRequested) return;

@@ -18,7 +18,7 @@ public partial class MessageHandler
         try
         {
             sbyte sub = msg.reader.readByte();
-            Platform.Log?.Info("byte: " + sub);
+            DebugLog.log("byte: " + sub);
             try
             {
                 switch (sub)

@@ -56,6 +56,9 @@ public partial class MessageHandler
         // Everything read: now the panels change.
         var me = Char.getMyChar();
         me.shopItems = items;
+        // The pages of an earlier shop do not carry over: the server pages this one afresh.
+        Array.Clear(panel.pageCount);
+        Array.Clear(panel.pageIndex);
         for (int t = 0; t < tabCount; t++)
             foreach (var it in items[t])
                 if (it?.options != null) it.compare = panel.compareWithWorn(it);

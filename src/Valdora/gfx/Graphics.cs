@@ -201,7 +201,7 @@ public partial class Graphics
         var borders = new Vector4(borderWidth);
         float X = ScreenX(x), Y = ScreenY(y), W = w * z, H = h * z;
         var renderer = Platform.Renderer;
-        if (isClip)
+        if (isClip && !clipCutsNothing(X, Y, W, H))
         {
             int cx = ClipLeft, cy = ClipTop;
             renderer.BeginGroup(new RectF(cx, cy, clipW, clipH));
@@ -353,12 +353,12 @@ public partial class Graphics
             colorTextures[key] = texture;
     }
 
-    /// <summary>Draws a whole texture into a pixel rectangle, inside the clip group when the clip is on.</summary>
+    /// <summary>Draws a whole texture into a pixel rectangle, inside the clip group when the clip is on and cuts it.</summary>
     private void DrawInClip(Texture tex, float X, float Y, float W, float H)
     {
         var renderer = Platform.Renderer;
         var whole = new RectF(0, 0, 1, 1);
-        if (isClip)
+        if (isClip && !clipCutsNothing(X, Y, W, H))
         {
             int cx = ClipLeft, cy = ClipTop;
             renderer.BeginGroup(new RectF(cx, cy, clipW, clipH));
@@ -655,7 +655,7 @@ public partial class Graphics
         int z = zoomLevel;
         float bx = x * z + (isTranslate ? translateX : 0), by = y * z + (isTranslate ? translateY : 0);
         var renderer = Platform.Renderer;
-        if (isClip)
+        if (isClip && !clipCutsNothing(text, bx, by, style))
         {
             int cx = ClipLeft, cy = ClipTop;
             renderer.BeginGroup(new RectF(cx, cy, clipW, clipH));
@@ -663,6 +663,66 @@ public partial class Graphics
             renderer.EndGroup();
         }
         else renderer.DrawLabel(new RectF(bx, by, ScaleGUI.screenWidth, 100), text, style);
+    }
+
+    /// <summary>
+    /// Whether the clip group a draw of the pixel rectangle would be enclosed in cuts none of it: the clip holds the
+    /// whole frame, or the rectangle, after the drawing matrix, lies inside the clip. Such a draw is made without the
+    /// group: the same pixels, and the driver sets no scissor (each one ends its batch of draws).
+    /// </summary>
+    internal bool clipCutsNothing(float X, float Y, float W, float H)
+    {
+        if (clipCoversFrame()) return true;
+        if (clipW < 0 || clipH < 0) return false;
+        var m = Platform.Renderer.Matrix;
+        float l, t, r, b;
+        if (m.IsIdentity)
+        {
+            (l, r) = W < 0 ? (X + W, X) : (X, X + W);
+            (t, b) = H < 0 ? (Y + H, Y) : (Y, Y + H);
+        }
+        else
+        {
+            var p0 = Vector2.Transform(new Vector2(X, Y), m);
+            var p1 = Vector2.Transform(new Vector2(X + W, Y), m);
+            var p2 = Vector2.Transform(new Vector2(X + W, Y + H), m);
+            var p3 = Vector2.Transform(new Vector2(X, Y + H), m);
+            l = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X));
+            r = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+            t = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y));
+            b = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        }
+        long cx = ClipLeft, cy = ClipTop;
+        // Written so that a NaN anywhere keeps the group.
+        return l >= cx && t >= cy && r <= cx + clipW && b <= cy + clipH;
+    }
+
+    /// <summary>
+    /// <see cref="clipCutsNothing(float, float, float, float)"/> for a label at (bx, by) pixels: its glyphs lie within
+    /// its measured width and a line of its font's size, with a line's margin on every side for marks and overhangs.
+    /// A turned or scaled label keeps its group unless the clip holds the whole frame.
+    /// </summary>
+    internal bool clipCutsNothing(string text, float bx, float by, TextStyle style)
+    {
+        if (clipCoversFrame()) return true;
+        var renderer = Platform.Renderer;
+        if (!renderer.Matrix.IsIdentity || string.IsNullOrEmpty(text) || style?.Font == null) return false;
+        float width = renderer.MeasureText(text, style).X, line = style.Font.PixelSize, box = ScaleGUI.screenWidth;
+        float left = style.Align switch
+        {
+            TextAlign.UpperCenter => bx + (box - width) / 2,
+            TextAlign.UpperRight => bx + box - width,
+            _ => bx,
+        };
+        return clipCutsNothing(left - line, by - line, width + 2 * line, 3 * line);
+    }
+
+    /// <summary>Whether the clip rectangle holds every pixel of the frame.</summary>
+    private bool clipCoversFrame()
+    {
+        var renderer = Platform.Renderer;
+        long cx = ClipLeft, cy = ClipTop;
+        return cx <= 0 && cy <= 0 && clipW >= 0 && clipH >= 0 && cx + clipW >= renderer.Width && cy + clipH >= renderer.Height;
     }
 
     // ---- colour and image helpers ------------------------------------------------------------

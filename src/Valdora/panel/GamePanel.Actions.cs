@@ -50,6 +50,8 @@ public partial class GamePanel : ActionListener
                 if (p is ItemActionParam c) Service.gI().saleItem(1, c.kind, c.index);
                 break;
             case ACTION_CLOSE: hide(); break;
+            case >= ACTION_MARKET_BUY and <= ACTION_MARKET_CONSIGN_YES: performMarket(idAction, p); break;
+            case int people when isPeopleAction(people): performPeople(people, p); break;
             case ACTION_POTENTIAL_1: addPotential(p, 1); break;
             case ACTION_POTENTIAL_10: addPotential(p, 10); break;
             case ACTION_POTENTIAL_100: addPotential(p, 100); break;
@@ -76,6 +78,8 @@ public partial class GamePanel : ActionListener
             case ACTION_CHANGE_ACCOUNT_NO:
                 GameCanvas.endDlg();
                 break;
+            case ACTION_ACCOUNT_CHANGE: (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount(); break;
+            case ACTION_ACCOUNT_REGISTER: registerQuickPlayAccount(); break;
             case ACTION_CHANGE_ACCOUNT_YES:
                 Session_Main.gI().close();
                 GameCanvas.endDlg();
@@ -91,7 +95,10 @@ public partial class GamePanel : ActionListener
 
     private static void moveItem(object p, int kind)
     {
-        if (p is Item item) Service.gI().getItem(kind, item.slotIndex);
+        if (p is not Item item) return;
+        // Worn items carry no bag index: the body slot is their place in the worn list.
+        int index = kind == MOVE_BODY_TO_BAG ? Array.IndexOf(Char.getMyChar().body ?? [], item) : item.slotIndex;
+        if (index >= 0) Service.gI().getItem(kind, index);
     }
 
     private static void buy(object p, int type)
@@ -150,11 +157,15 @@ public partial class GamePanel : ActionListener
     /// <summary>Rows of the shop tab being shown; the selection stays inside them.</summary>
     public int itemRows;
 
+    /// <summary>A new page of the shown tab is shown from its head, with no row of the old page selected.</summary>
     public void layoutItemList()
     {
         var tabs = Char.getMyChar().shopItems;
         itemRows = tabs != null && currentTabIndex >= 0 && currentTabIndex < tabs.Length ? tabs[currentTabIndex]?.Length ?? 0 : 0;
         keepSelectionInside(itemRows);
+        if (!isShow) return;
+        resetSelection();
+        refreshRows(true);
     }
 
     /// <summary>The second panel beside a shop shows the own bag.</summary>

@@ -1,6 +1,7 @@
 using Valdora.App;
 using Valdora.Auto;
 using Valdora.Gfx;
+using Valdora.Net;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
@@ -13,7 +14,8 @@ public partial class GamePanel
 {
     public const int ACTION_POTENTIAL_1 = 9000, ACTION_POTENTIAL_10 = 9006, ACTION_POTENTIAL_100 = 9007,
         ACTION_JOIN_CLAN = 4001, ACTION_GIVE_BEANS = 4006, ACTION_TAKE_OFF = 2006, ACTION_WEAR = 2007,
-        ACTION_TO_BOX = 2008, ACTION_FROM_BOX = 2009, ACTION_JOIN_ANSWER = 4007, ACTION_SCREEN_SIZE_YES = 10021;
+        ACTION_TO_BOX = 2008, ACTION_FROM_BOX = 2009, ACTION_JOIN_ANSWER = 4007, ACTION_SCREEN_SIZE_YES = 10021,
+        ACTION_ACCOUNT_CHANGE = 10022, ACTION_ACCOUNT_REGISTER = 10023;
 
     // The server's move kinds: bag to box 1, bag to body 4, body to bag 5; box to bag is taken to be 0.
     private const int MOVE_BOX_TO_BAG = 0, MOVE_BAG_TO_BOX = 1, MOVE_BAG_TO_BODY = 4, MOVE_BODY_TO_BAG = 5;
@@ -48,6 +50,9 @@ public partial class GamePanel
             case ClanMessage m:
                 chooseClanMessage(m);
                 return;
+            case DiscipleOrderRow order:
+                chooseDiscipleOrder(order.order);
+                return;
             case ServerTextEntry news:
                 // Opening an entry marks it read with a record named by its id.
                 Rms.saveRMSInt(news.id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
@@ -63,10 +68,20 @@ public partial class GamePanel
             case ClanMember member:
                 showMemberMenu(member);
                 return;
-            case InfoItem { speaker: { } person } when view == TYPE_FRIENDS:
-                chatTo = person;
-                openPrompt(UiText.chatWith + " " + person.name, UiText.chat, TextField.INPUT_ANY);
+            case InfoItem { speaker: not null } person when isPeopleView(view):
+                showPersonMenu(person, view);
                 return;
+        }
+        if (value == PreviousPageRow || value == NextPageRow)
+        {
+            requestPage(value == PreviousPageRow ? -1 : 1);
+            return;
+        }
+        if (value == TextViewButtonRow)
+        {
+            // The button at the foot of the text view does nothing on maps 53 to 62.
+            if (!GameScr.isMapGroup53To62()) back();
+            return;
         }
         if (value == CombineRow)
         {
@@ -124,13 +139,19 @@ public partial class GamePanel
         }
     }
 
-    /// <summary>The friend the private-chat prompt writes to.</summary>
+    /// <summary>The player the private-chat prompt writes to.</summary>
     public Char chatTo;
 
     private void chooseItem(int view, Item item)
     {
         switch (view)
         {
+            case TYPE_SHOP when isShopBagTab:
+                showInventoryItemMenu();
+                break;
+            case TYPE_SHOP when isMarket:
+                showMarketItemMenu();
+                break;
             case TYPE_SHOP:
                 showShopItemMenu();
                 break;
@@ -273,13 +294,59 @@ public partial class GamePanel
             Service.gI().sendCmd29();
         }
         else if (text == UiText.worldChat) openPrompt(UiText.worldChat, UiText.chat, TextField.INPUT_ANY);
-        else if (text == UiText.account || text == UiText.changeAccountTitle) GameCanvas.loginScr?.askChangeAccount();
+        else if (text == UiText.account) openAccountMenu();
+        else if (text == UiText.changeAccountTitle) (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount();
+        else if (text == UiText.topUpMoney) openTopUp();
         else if (text == UiText.registerToProtect)
         {
             SoundManager.gI().backToLogin();
             GameCanvas.loginScr?.switchToMe();
         }
         else GameUtil.log("panel tool without action: " + text);
+    }
+
+    /// <summary>Task from which the card top-up is open.</summary>
+    public const int TOP_UP_TASK = 11;
+
+    /// <summary>
+    /// The top-up entry: the card form from task 11 on, before it the text that the task must be done first.
+    /// With language 2 the top-up web page would open instead, but no address is known for it.
+    /// </summary>
+    public void openTopUp()
+    {
+        var task = Char.getMyChar().task;
+        if (task == null || task.id < TOP_UP_TASK)
+        {
+            GameCanvas.startOKDlg(UiText.topUpNeedsTask);
+            return;
+        }
+        if (UiText.language == 2)
+        {
+            Platform.Log.Warning("top-up page: no address is known for language 2");
+            return;
+        }
+        hide();
+        TwoFieldInputScr.getInstance().switchToMe();
+    }
+
+    /// <summary>The account menu: change the account (a quick-play one is asked first), and register a quick-play one.</summary>
+    private void openAccountMenu()
+    {
+        var list = new ObjectVector();
+        list.addElement(new Command(UiText.changeAccountTitle, this, ACTION_ACCOUNT_CHANGE, null));
+        if (GameCanvas.loginScr is { isQuickPlay: true })
+            list.addElement(new Command(UiText.registerToProtect, this, ACTION_ACCOUNT_REGISTER, null));
+        GameCanvas.menu.startAt(list, 0);
+    }
+
+    /// <summary>The account menu's register entry: the quick-play account gets a name and a password on the login screen.</summary>
+    private void registerQuickPlayAccount()
+    {
+        Session_Main.gI().close();
+        hide();
+        var login = GameCanvas.loginScr ??= new LoginScr();
+        login.enterRegisterMode();
+        login.switchToMe();
     }
 
     private void openToolsList(int list)

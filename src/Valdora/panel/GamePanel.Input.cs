@@ -21,7 +21,7 @@ public partial class GamePanel
     public bool pendingClose;
 
     public int listY => Y + TAB_H + 2;
-    public int listH => Math.Max(0, H - TAB_H - 2 - (panelType == TYPE_MAIN ? FOOT_H : 2));
+    public int listH => Math.Max(0, H - TAB_H - 2 - footH);
     private int tabW => Math.Max(1, (W - CLOSE_W) / tabCount);
 
     /// <summary>The first panel stands at the left edge, the second at the right, both the full height.</summary>
@@ -109,7 +109,10 @@ public partial class GamePanel
             setTab(Math.Clamp((GameCanvas.px - X) / tabW, 0, tabCount - 1));
             return;
         }
+        bool wasDragging = listScroll.dragging;
+        int pulledTo = listScroll.scrollY;
         var r = listScroll.updateKey();
+        if (!r.fired) pullForPage(wasDragging, pulledTo);
         if (r.fired)
         {
             if (r.selected >= 0 && r.selected < rows.Count)
@@ -137,6 +140,11 @@ public partial class GamePanel
     public void setTab(int tab)
     {
         if (tab < 0 || tab >= tabCount) return;
+        if (isPeopleView(panelType))
+        {
+            choosePeopleTab(tab);
+            return;
+        }
         currentTabIndex = tab;
         toolsList = TOOLS_MENU;
         resetSelection();
@@ -232,6 +240,7 @@ public partial class GamePanel
             popup.textField.setText("");
         }
         if (string.IsNullOrEmpty(text)) return;
+        if (onConsignPrompt(title, text)) return;
         if (title == UiText.worldChat) Service.gI().chatGlobal(text);
         else if (title == ChatInputPopup.SpeedPromptTitle) ModMenu.setGameSpeedText(text);
         else if (chatTo != null && title == UiText.chatWith + " " + chatTo.name) Service.gI().chatPlayer(text, chatTo.id);
@@ -245,5 +254,9 @@ public partial class GamePanel
             Service.gI().sendCmdNeg46(4, clan.emblemId, text);
     }
 
-    public void onChatCancel() => chatPopup?.textField.setInputType(TextField.INPUT_ANY);
+    public void onChatCancel()
+    {
+        consignItem = null;
+        chatPopup?.textField.setInputType(TextField.INPUT_ANY);
+    }
 }

@@ -73,7 +73,6 @@ public partial class GamePanel
     public void showType17() => showType(TYPE_17);
     public void showType18() => showType(TYPE_18);
     public void showEntryList() => showType(TYPE_ENTRY_LIST);
-    public void showFriendList() => showType(TYPE_FRIENDS);
 
     /// <summary>The trade view with that partner: both offers, the locks and the money start empty.</summary>
     public void openTrade(Char partner)

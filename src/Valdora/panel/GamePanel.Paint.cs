@@ -28,11 +28,40 @@ public partial class GamePanel
         }
         paintTabs(g);
         paintRows(g);
+        // The list ends on a line: a row cut at its foot reads as one that scrolls on, not as one under the footer.
+        if (hasFoot)
+        {
+            g.setColor(LineColor);
+            g.fillRect(X + 2, listY + listH, W - 4, 1);
+        }
         paintCombineEffect(g);
         if (openRequestBox != null) PaintHelper.paintTextBox(g, X + 8, Y + H / 2 - 30, W - 16, 60, openRequestBox);
-        if (panelType == TYPE_MAIN)
-            paintStaminaBar(g, X + STAMINA_BAR_MARGIN, Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT, W - 2 * STAMINA_BAR_MARGIN);
+        int footY = Y + H - STAMINA_BAR_MARGIN - STAMINA_BAR_HEIGHT;
+        if (panelType == TYPE_MAIN) paintStaminaBar(g, X + STAMINA_BAR_MARGIN, footY, W - 2 * STAMINA_BAR_MARGIN);
+        if (hasFoot) paintPurseLine(g, X + W - STAMINA_BAR_MARGIN, footY - 12 - (panelType == TYPE_MAIN ? PURSE_H : 0), W - 2 * STAMINA_BAR_MARGIN);
     }
+
+    /// <summary>The height of the purse line, over the stamina label on the main panel.</summary>
+    public const int PURSE_H = 14;
+
+    /// <summary>The main panel and the shop end on a foot: the level and purse line, over the stamina bar on the main panel.</summary>
+    private bool hasFoot => panelType is TYPE_MAIN or TYPE_SHOP;
+
+    /// <summary>The foot's height under the list.</summary>
+    private int footH => panelType == TYPE_MAIN ? FOOT_H + PURSE_H : hasFoot ? FOOT_H : 2;
+
+    /// <summary>The own level and gold, as the bag and the shop show them beside what things cost: "Cấp 3  1,2k vàng  5 ngọc".</summary>
+    public static string purseText()
+    {
+        var me = Char.getMyChar();
+        string level = me.levelNames != null && me.level >= 0 && me.level < me.levelNames.Length
+            ? me.levelNames[me.level] : UiText.level + " " + me.level;
+        return level + "   " + (me.goldText ?? SystemUtil.abbreviateNumber(me.gold)) + " " + UiText.gold
+            + "   " + (me.gemsText ?? SystemUtil.abbreviateNumber(me.gems)) + " " + UiText.gems;
+    }
+
+    private static void paintPurseLine(Graphics g, int right, int y, int maxWidth) =>
+        GameFont.tahoma7bYellow?.drawStringFit(g, purseText(), right, y, GameFont.RIGHT, maxWidth);
 
     private void paintTabs(Graphics g)
     {
@@ -56,7 +85,8 @@ public partial class GamePanel
             int lineY = Y + (lines.Length > 1 ? 2 : 7) + (int)((1f - scale) * (lines.Length > 1 ? 10 : 5));
             foreach (string line in lines)
             {
-                font?.drawStringScaled(g, line ?? "", x + tw / 2, lineY, GameFont.CENTER, scale);
+                // A caption too long even squeezed (a player's name) is cut to its tab.
+                font?.drawStringScaled(g, font.cutToWidth(line ?? "", (int)((tw - 6) / scale)), x + tw / 2, lineY, GameFont.CENTER, scale);
                 lineY += step;
             }
         }
@@ -77,7 +107,7 @@ public partial class GamePanel
             int y = top + i * ROW_H - scrollY;
             if (y + ROW_H < top || y > top + height) continue;
             var row = rows[i];
-            paintRowBack(g, X, y, W, i == selected);
+            paintRowBack(g, X, y, W, i == selected, row.joinsAbove);
             int textX = X + 6;
             if (row.icon >= 0)
             {
@@ -88,6 +118,7 @@ public partial class GamePanel
             int textW = X + W - 4 - textX;
             font?.drawStringFit(g, row.text, textX, row.detail == null ? y + 7 : y + 2, GameFont.LEFT, textW);
             if (row.detail != null) GameFont.tahoma7Yellow?.drawStringFit(g, row.detail, textX, y + 13, GameFont.LEFT, textW);
+            if (row.barMax > 0) paintRowBar(g, row, textX, y + ROW_H - 7, textW);
             // Unread news blinks its marker.
             if (row.value is ServerTextEntry { isRead: false } && GameCanvas.gameTick % 20 > 10 && imgNew != null)
                 g.drawImage(imgNew, X + W - 6, y + ROW_H / 2, Graphics.RIGHT | Graphics.VCENTER);
@@ -127,18 +158,24 @@ public partial class GamePanel
         if (combineIcon2 >= 0) SmallImage.drawSmallImage(g, combineIcon2, cx, cy, 0, Graphics.HCENTER | Graphics.VCENTER);
     }
 
+    /// <summary>What the news list says while the server has sent no news.</summary>
+    public const string NoNoticesText = "Không có thông báo";
+
     private string emptyText() => panelType switch
     {
         TYPE_CHAT => UiText.noMessages,
         TYPE_CLAN => emptyListText,
+        TYPE_SHOP when isMarket && !isShopBagTab => UiText.noItemsForSale,
+        TYPE_MAIN when currentView() == VIEW_TOOLS && toolsList == TOOLS_NEWS => NoNoticesText,
         _ => "",
     };
 
-    /// <summary>A row's band, brighter when selected, with a thin line under it.</summary>
-    public static void paintRowBack(Graphics g, int x, int y, int w, bool isSelected)
+    /// <summary>A row's band, brighter when selected, with a thin line under it; a joined row's band reaches up into the one above.</summary>
+    public static void paintRowBack(Graphics g, int x, int y, int w, bool isSelected, bool joinsAbove = false)
     {
         g.setColor(isSelected ? RowOnColor : RowColor);
-        g.fillRect(x + 2, y + 1, w - 4, ROW_H - 2);
+        if (joinsAbove) g.fillRect(x + 2, y - 1, w - 4, ROW_H);
+        else g.fillRect(x + 2, y + 1, w - 4, ROW_H - 2);
     }
 
     /// <summary>The own stamina against its maximum, labelled above the bar.</summary>

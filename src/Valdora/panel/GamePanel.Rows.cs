@@ -16,6 +16,10 @@ public sealed class PanelRow
     public object value;
     /// <summary>Painted in the highlight colour (the own ranking row, a checked option).</summary>
     public bool highlight;
+    /// <summary>A value drawn as a bar against its maximum beside the caption; none while the maximum is 0.</summary>
+    public long barValue, barMax;
+    /// <summary>A wrapped line of the row above: one band holds both, so it does not read as an entry of its own.</summary>
+    public bool joinsAbove;
 
     public PanelRow(string text, object value = null, string detail = null, short icon = -1)
     {
@@ -97,10 +101,13 @@ public partial class GamePanel
                     : [UiText.itemGiveTabCaption, UiText.bagTabCaption, UiText.itemReceiveTabCaption];
             case TYPE_CLAN:
                 return [["Bang", "Hội"]];
-            case TYPE_CHAT:
-                return [UiText.messagesTabCaption];
+            case TYPE_CHAT or TYPE_FRIENDS or TYPE_ENEMIES:
+                return peopleTabs();
             case TYPE_PLAYER:
                 return [[charInfo?.name ?? ""], split(UiText.equip)];
+            case TYPE_OWN_DISCIPLE:
+            case TYPE_VIEWED_DISCIPLE:
+                return discipleTabs();
         }
         var own = panelType >= 0 && panelType < tabNamesByType.Length ? tabNamesByType[panelType] : null;
         return own is { Length: > 0 } ? own : [[titleOf(panelType)]];
@@ -109,8 +116,6 @@ public partial class GamePanel
     private string titleOf(int type) => type switch
     {
         TYPE_RANKING => rankTitle ?? "",
-        TYPE_ENEMIES => UiText.enemies,
-        TYPE_FRIENDS => UiText.friends,
         TYPE_ENTRY_LIST => UiText.achievementPoints,
         TYPE_INTRINSIC => intrinsicText ?? "",
         _ => "",
@@ -139,10 +144,7 @@ public partial class GamePanel
             case VIEW_CLAN:
             case TYPE_CLAN: addClanRows(list, me); break;
             case VIEW_TOOLS: addToolRows(list); break;
-            case TYPE_SHOP:
-                if (me.shopItems != null && currentTabIndex >= 0 && currentTabIndex < me.shopItems.Length)
-                    addItems(list, me.shopItems[currentTabIndex], false, shopRow: true);
-                break;
+            case TYPE_SHOP: addShopRows(list, me); break;
             case TYPE_BOX: addItems(list, currentTabIndex == 0 ? me.box : me.bag, currentTabIndex != 0); break;
             case TYPE_ZONE: addZoneRows(list); break;
             case TYPE_7:
@@ -188,9 +190,7 @@ public partial class GamePanel
                 break;
             case TYPE_OWN_DISCIPLE:
             case TYPE_VIEWED_DISCIPLE:
-                // The second tab of a narrow screen is the own bag, to give the disciple items from.
-                if (currentTabIndex == 1) addItems(list, me.bag, true);
-                else addDiscipleRows(list, panelType == TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
+                addDiscipleTabRows(list, me);
                 break;
             case TYPE_PLAYER when currentTabIndex == 1 && charInfo != null:
                 list.Add(new PanelRow(charInfo.name, null, UiText.powerLabel + ": " + FormatUtil.groupThousands(charInfo.power)));
@@ -213,7 +213,7 @@ public partial class GamePanel
 
     // Markers of rows that are commands rather than list entries.
     private static readonly object CombineRow = new(), IntrinsicRow = new(), CreateClanRow = new(), FindClanRow = new(),
-        EmblemRow = new(), AskBeansRow = new(), TradeLockRow = new(), TradeDoneRow = new();
+        EmblemRow = new(), AskBeansRow = new(), TradeLockRow = new(), TradeDoneRow = new(), TextViewButtonRow = new();
 
     private void addTradeRows(List<PanelRow> list, Char me)
     {
@@ -238,8 +238,8 @@ public partial class GamePanel
     private static void addTaskRows(List<PanelRow> list, Task task)
     {
         if (task == null) return;
-        foreach (var line in task.nameLines ?? []) list.Add(new PanelRow(line));
-        foreach (var line in task.detailLines ?? []) list.Add(new PanelRow(line));
+        addParagraph(list, task.nameLines);
+        addParagraph(list, task.detailLines);
         for (int i = 0; i < (task.stepNames?.Length ?? 0); i++)
         {
             if (task.stepNames[i] == null) continue;
@@ -247,6 +247,11 @@ public partial class GamePanel
                 ? " " + task.count + "/" + task.stepTargets[i] : "";
             list.Add(new PanelRow(task.stepNames[i] + progress) { highlight = i == task.stepIndex });
         }
+    }
+
+    private static void addParagraph(List<PanelRow> list, string[] lines)
+    {
+        for (int i = 0; i < (lines?.Length ?? 0); i++) list.Add(new PanelRow(lines[i]) { joinsAbove = i > 0 });
     }
 
     private static void addItems(List<PanelRow> list, Item[] items, bool withQuantity, bool shopRow = false)
@@ -336,6 +341,7 @@ public partial class GamePanel
                 list.Add(new PanelRow(shownNews.title) { highlight = true });
                 var font = GameFont.tahoma7bWhite;
                 foreach (string line in font?.splitFontArray(shownNews.text ?? "", W - 40) ?? [shownNews.text ?? ""]) list.Add(new PanelRow(line));
+                list.Add(new PanelRow(UiText.close, TextViewButtonRow));
                 return;
             default:
                 SoundManager.gI().setToolMenuList();
@@ -358,11 +364,4 @@ public partial class GamePanel
         }
     }
 
-    private static void addDiscipleRows(List<PanelRow> list, Char pet)
-    {
-        list.Add(new PanelRow(pet.name ?? "", null, UiText.hp + " " + pet.hp + "/" + pet.maxHp + "  " + UiText.ki + " " + pet.mp + "/" + pet.maxMp));
-        list.Add(new PanelRow(UiText.powerLabel + ": " + FormatUtil.groupThousands(pet.power)));
-        if (!string.IsNullOrEmpty(pet.infoText)) list.Add(new PanelRow(pet.infoText));
-        addItems(list, pet.body, false);
-    }
 }

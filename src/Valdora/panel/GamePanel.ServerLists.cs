@@ -31,8 +31,6 @@ public partial class GamePanel
         rankKindSet = kind != 0;
     }
 
-    public void showType16() => showType(TYPE_ENEMIES);
-
     public void showType21() => showType(TYPE_OWN_DISCIPLE);
 
     /// <summary>Recounts the chat view's rows and keeps the selection inside them.</summary>

@@ -157,6 +157,8 @@ public class RadarScr : Screen
         g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
         g.setColor(0x1c2a3a);
         g.fillRect(boxLeft, boxTop, BOX_W, BOX_H);
+        // The book's name heads its box, the count of collected entries beside it.
+        GameFont.tahoma7bYellow?.drawString(g, UiText.collectionBook, boxLeft + BOX_W / 2, boxTop + 6, GameFont.CENTER);
         GameFont.tahoma7bWhite?.drawString(g, collectedCount + "/" + totalCount, boxLeft + 6, boxTop + 6, 0);
         for (int i = 0; i < shownList.size(); i++)
         {

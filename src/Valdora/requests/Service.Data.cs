@@ -1,3 +1,5 @@
+using Valdora.App;
+
 #nullable enable
 
 namespace Valdora.Requests;
@@ -25,7 +27,7 @@ public partial class Service
 
     public void requestResource(int action)
     {
-        Platform.Log.Info("request resource action= " + action);
+        DebugLog.log("request resource action= " + action);
         requestRouted(() => build(-74, w => w.writeByte(action)), FailureLog.Line, true);
     }
 

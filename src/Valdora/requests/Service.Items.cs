@@ -11,7 +11,7 @@ public partial class Service
     public void useItem(int type, int where, int index, int templateId)
     {
         DebugLog.logLine("USE ITEM! " + type);
-        Platform.Log.Info("USE ITEM! " + type);
+        DebugLog.log("USE ITEM! " + type);
         if (Char.getMyChar().state == 14)
         {
             return;
@@ -31,7 +31,7 @@ public partial class Service
 
     public void getItem(int type, int index)
     {
-        Platform.Log.Info("getItem");
+        DebugLog.log("getItem");
         request(-40, FailureLog.Line, w =>
         {
             w.writeByte(type);

@@ -366,37 +366,55 @@ public partial class CreateCharScr : Screen, ActionListener
     private void paintRows(Graphics g)
     {
         int w = GameCanvas.w, hw = w / 2;
-        bool wide = w > GameCanvas.h;
-        int raceY = wide ? 100 : 110, gap = wide ? 45 : 60;
         string[] raceNames = UiText.raceNames ?? [];
         string[][] hairNames = UiText.hairStyleNames ?? [];
+        var labels = UiText.createCharLabels ?? [];
         for (int row = 1; row <= 2; row++)
         {
-            int y = row == 1 ? raceY : raceY + gap;
+            int y = rowY(row);
             int chosen = row == 1 ? raceIndex : hairIndex;
             for (int i = 0; i < 3; i++)
             {
                 int cx = hw + (i - 1) * 78;
                 var box = i == chosen ? GameScr.imgBtnLargePressed : GameScr.imgBtnLarge;
                 if (box != null) g.drawImage(box, cx, y, Graphics.HCENTER | Graphics.VCENTER);
+                // Each box shows the head it stands for: the race's, or the hair style's on the chosen race.
+                paintHead(g, row == 1 ? hairParts[i][i == raceIndex ? hairIndex : 0] : hairParts[raceIndex][i], cx, y);
                 string label = row == 1
                     ? (i < raceNames.Length ? raceNames[i] : "")
                     : (raceIndex < hairNames.Length && i < hairNames[raceIndex].Length ? hairNames[raceIndex][i] : "");
                 var font = i == chosen ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
-                font?.drawStringBorder(g, label, cx, y + 14, GameFont.CENTER, GameFont.tahoma7bBrown);
+                font?.drawStringBorder(g, font.cutToWidth(label, 76), cx, y + 14, GameFont.CENTER, GameFont.tahoma7bBrown);
             }
             if (focusRow == row && GameScr.imgEdgeArrow != null)
             {
                 int bounce = GameCanvas.gameTick % 10 < 5 ? 0 : 3;
                 g.drawRegion(GameScr.imgEdgeArrow, 0, 0, 13, 16, ImageTransform.ROT90, hw + (chosen - 1) * 78, y - 24 - bounce, Graphics.HCENTER | Graphics.VCENTER);
             }
+            // The row's label stands left of its boxes, level with them, clear of the names under the row above.
+            if (row < labels.Length) GameFont.tahoma7bWhite?.drawStringBorder(g, labels[row], rowLabelRight(), y - 7, GameFont.RIGHT, GameFont.tahoma7bBrown);
         }
-        var labels = UiText.createCharLabels ?? [];
-        if (labels.Length > 2)
-        {
-            GameFont.tahoma7bWhite?.drawStringBorder(g, labels[1], hw - 117, raceY - 28, GameFont.LEFT, GameFont.tahoma7bBrown);
-            GameFont.tahoma7bWhite?.drawStringBorder(g, labels[2], hw - 117, raceY + gap - 28, GameFont.LEFT, GameFont.tahoma7bBrown);
-        }
+    }
+
+    /// <summary>The centre line of a row of boxes: the race row, then the hair row below it.</summary>
+    public static int rowY(int row)
+    {
+        bool wide = GameCanvas.w > GameCanvas.h;
+        int raceY = wide ? 100 : 110;
+        return row == 1 ? raceY : raceY + (wide ? 45 : 60);
+    }
+
+    /// <summary>Where the row labels end: a few units left of the leftmost box.</summary>
+    public static int rowLabelRight() => GameCanvas.w / 2 - 78 - Graphics.getImageWidth(GameScr.imgBtnLarge) / 2 - 4;
+
+    /// <summary>A hair part's front head picture centred at (cx, cy).</summary>
+    private static void paintHead(Graphics g, int partId, int cx, int cy)
+    {
+        if (partId < 0 || partId >= GameScr.partTemplates.Length) return;
+        var images = GameScr.partTemplates[partId]?.images;
+        int index = Char.partFrames[0][0][0];
+        if (images == null || index < 0 || index >= images.Length || images[index] == null) return;
+        SmallImage.drawSmallImage(g, images[index].imageId, cx, cy, 0, Graphics.HCENTER | Graphics.VCENTER);
     }
 
     public void perform(int idAction, object p)

@@ -291,7 +291,7 @@ public partial class GameScr
     public void doSelectSkill(Skill skill, bool skillFlag)
     {
         var me = Char.getMyChar();
-        if (me.keysLocked || isActionBlocked() || (me.task != null && me.task.stepIndex < 2)) return;
+        if (me.keysLocked || isActionBlocked() || (me.task != null && me.task.id < 2)) return;
         me.selectedSkill = skill;
         if (lastSelectedSkill != null && lastSelectedSkill != skill)
         {
@@ -377,8 +377,9 @@ public partial class GameScr
         var panel = GameCanvas.panel;
         if (other == null || panel == null || me.id < 0 || other.id < 0 || panel.playerCommands.size() > 0) return;
         var list = panel.playerCommands;
-        int step = me.task?.stepIndex ?? 0;
-        if (step > 1)
+        // The main quest's number opens these actions one by one.
+        int quest = me.task?.id ?? 0;
+        if (quest > 1)
         {
             list.addElement(new Command(UiText.addFriend, 11112, other));
             list.addElement(new Command(UiText.trade, 11113, other));
@@ -386,8 +387,8 @@ public partial class GameScr
         if (me.clan != null && me.roleInClan is 0 or 1 && other.clan == null)
             list.addElement(new Command(UiText.playerActions[4], 110391));
         bool otherUp = other.state != Char.STATE_DEAD;
-        if (otherUp && step > 13) list.addElement(new Command(UiText.playerActions[0], 2003));
-        if (me.clan != null && other.clan != null && me.clan.id == other.clan.id && otherUp && step > 13)
+        if (otherUp && quest > 13) list.addElement(new Command(UiText.playerActions[0], 2003));
+        if (me.clan != null && other.clan != null && me.clan.id == other.clan.id && otherUp && quest > 13)
             list.addElement(new Command(UiText.playerActions[1], 2004));
         var templates = me.charClass?.skillTemplates;
         if (templates == null) return;

@@ -215,12 +215,12 @@ public partial class GameScr
             g.drawRegion(imgCompactBars, 0, B, hpW, B, 0, x + 3, y + 19, 0);
             g.drawRegion(imgCompactBars, 0, 0, mpW, B, 0, x + 3, y + 25, 0);
         }
-        int cx = x + Graphics.getImageWidth(imgCompactFrame) / 2 + 1;
-        GameFont.tahoma7Green2.drawString(g, c.name, cx, y + 4, 2);
+        int frameW = Graphics.getImageWidth(imgCompactFrame), cx = x + frameW / 2 + 1;
+        GameFont.tahoma7Green2.drawStringFit(g, c.name, cx, y + 4, 2, frameW - 4);
         string target = c.focusMob != null && c.focusMob.templateId >= 0 && c.focusMob.templateId < Mob.templates.Length
             ? Mob.templates[c.focusMob.templateId].name
             : c.focusNpc?.template != null ? c.focusNpc.template.name : c.focusChar?.name;
-        if (target != null) GameFont.tahoma7Green2.drawString(g, target, cx, y + 32, 2);
+        if (target != null) GameFont.tahoma7Green2.drawStringFit(g, target, cx, y + 32, 2, frameW - 4);
     }
 
     public static void paintExpLine(Graphics g)
@@ -318,11 +318,34 @@ public partial class GameScr
     public void paintTicker(Graphics g)
     {
         if (ModDisplayOptions.hideTicker || tickerTexts.size() == 0 || !isServerChat) return;
-        int W = GameCanvas.w, H = GameCanvas.h;
-        g.setClip(0, H - 13, W, 15);
-        g.fillRectTransparent(0, H - 13, W, 15, 0, 90);
-        GameFont.tahoma7bYellow.drawStringShadow(g, tickerTexts.elementAt(0) as string ?? "", tickerX, H - 13, 0, GameFont.tahoma7bBrown);
+        int W = GameCanvas.w, top = tickerTop();
+        g.setClip(0, top, W, 15);
+        g.fillRectTransparent(0, top, W, 15, 0, 90);
+        GameFont.tahoma7bYellow.drawStringShadow(g, tickerTexts.elementAt(0) as string ?? "", tickerX, top, 0, GameFont.tahoma7bBrown);
     }
+
+    /// <summary>The ticker's band is 15 high.</summary>
+    public const int TickerHeight = 15;
+
+    /// <summary>
+    /// The top of the ticker's band: 13 above the bottom edge, or just above what takes the bottom row, so that the
+    /// running text never covers a soft key (the revive command, an NPC's menu keys) nor the popup menu's tiles.
+    /// </summary>
+    public int tickerTop()
+    {
+        int top = GameCanvas.h - 13;
+        var menu = GameCanvas.menu;
+        if (menu != null && menu.isShowing) top = Math.Min(top, menu.menuY - TickerHeight);
+        if (isBottomSoftKey(left) || isBottomSoftKey(center) || isBottomSoftKey(right))
+            top = Math.Min(top, GameCanvas.h - Screen.cmdH - 1 - TickerHeight);
+        return top;
+    }
+
+    // A soft key with a caption and no place of its own is painted along the bottom edge.
+    private static bool isBottomSoftKey(Command c) => c != null && !string.IsNullOrEmpty(c.caption) && !(c.x >= 0 && c.y >= 1);
+
+    /// <summary>The widest name of an off-screen clan member's row; a longer one is cut.</summary>
+    public const int ClanRowNameWidth = Char.NameMaxWidth;
 
     /// <summary>Clan members beyond the view's left and right edges, one row each at the screen's sides.</summary>
     public void paintClanMembersOutOfView(Graphics g)
@@ -338,13 +361,13 @@ public partial class GameScr
             if (vecChars.elementAt(i) is not Char c || c.clanId == -1 || c.clanId != me.clan.id || !c.isOutsideViewX()) continue;
             if (c.x < me.x && m <= leftRows)
             {
-                GameFont.tahoma7Green.drawStringShadow(g, c.name, 20, G + m * 12 + 88, 0, GameFont.tahoma7Grey);
+                GameFont.tahoma7Green.drawStringShadow(g, GameFont.tahoma7Green.cutToWidth(c.name, ClanRowNameWidth), 20, G + m * 12 + 88, 0, GameFont.tahoma7Grey);
                 c.paintHpBar(g, 10, G + m * 12 + 95);
                 m++;
             }
             else if (c.x > me.x && n <= rows)
             {
-                GameFont.tahoma7Green.drawStringShadow(g, c.name, W - 25, G + n * 12 + 88, 1, GameFont.tahoma7Grey);
+                GameFont.tahoma7Green.drawStringShadow(g, GameFont.tahoma7Green.cutToWidth(c.name, ClanRowNameWidth), W - 25, G + n * 12 + 88, 1, GameFont.tahoma7Grey);
                 c.paintHpBar(g, W - 15, G + n * 12 + 95);
                 n++;
             }

@@ -103,6 +103,7 @@ public partial class GameScr
         imgSkillSlot = zoomed("/mainImage/myTexture2dskill.png");
         imgSkillSlotSelected = zoomed("/mainImage/myTexture2dskill2.png");
         imgMenu = zoomed("/mainImage/myTexture2dmenu.png");
+        attachMenuImage();
         imgFocusButton = zoomed("/mainImage/myTexture2dfocus.png");
         imgHpRed = zoomed("/mainImage/tm-do.png");
         imgHpYellow = zoomed("/mainImage/tm-vang.png");

@@ -34,8 +34,17 @@ public partial class GameScr
     {
         ModCore.updateHotkeys();
         var me = Char.getMyChar();
-        if (MessageHandler.isHoldingMessages || me.keysLocked || Char.controlBlocked || InfoDialog.waiting) return;
+        if (MessageHandler.isHoldingMessages || InfoDialog.waiting) return;
         var chat = ChatInputPopup.getInstance();
+        if (me.keysLocked || Char.controlBlocked)
+        {
+            // The death flight locks the keys until the server revives; the revive command must still be reachable.
+            if (!isKnockedOut(me)) return;
+            updateSoftKeys(chat, GameCanvas.keyPressedState);
+            // The keys it lets through act on nothing else until the revival.
+            GameCanvas.clearKeyPressed();
+            return;
+        }
         if (GameCanvas.isTouch && !chat.isShow && !GameCanvas.menu.isShowing) updateTouchControls();
         updateDoubleFire();
         var keys = GameCanvas.keyPressedState;
@@ -79,6 +88,9 @@ public partial class GameScr
         GameCanvas.clearKeyPressed();
         isSkillChosen = false;
     }
+
+    /// <summary>The own character is knocked out: flying to where it fell, or lying there.</summary>
+    public static bool isKnockedOut(Char me) => me.state is Char.STATE_DEATH_FLIGHT or Char.STATE_DEAD;
 
     private void updateSoftKeys(ChatInputPopup chat, bool[] keys)
     {

@@ -41,8 +41,7 @@ public partial class GameScr
         // The menu command outlives a rebuilt screen: the task code keeps it on the soft keys.
         cmdMenu ??= new Command("menu", ACTION_MENU);
         cmdFocusNext = new Command("", ACTION_FOCUS_NEXT);
-        cmdMenu.image = imgMenu;
-        cmdMenu.w = Graphics.getImageWidth(imgMenu) + 20;
+        attachMenuImage();
         cmdMenu.x = 0;
         cmdFocusNext.image = imgFocusButton;
         if (GameCanvas.isTouch)
@@ -56,14 +55,36 @@ public partial class GameScr
             cmdFocusNext.x = viewW - 32;
             cmdFocusNext.y = viewH - 32;
         }
+        // The task button the quest hand points at is the menu button: the panel it opens starts on the task tab.
+        taskButtonPos = [cmdMenu.x, cmdMenu.y];
         right = cmdFocusNext;
         paintMode = 1;
         if (GameCanvas.isTouch) isFocusCommandShown = true;
     }
 
+    /// <summary>The menu command's image and width: the command may be made before the images are loaded.</summary>
+    private static void attachMenuImage()
+    {
+        if (cmdMenu == null) return;
+        cmdMenu.image = imgMenu;
+        fitMenuCommand();
+    }
+
+    /// <summary>
+    /// The menu command is chosen over the whole face it is painted with: its image and 20 more, or, without the
+    /// image (the screen can be made before the images are loaded), the standard button.
+    /// </summary>
+    public static void fitMenuCommand()
+    {
+        if (cmdMenu == null) return;
+        cmdMenu.w = cmdMenu.image != null ? Graphics.getImageWidth(cmdMenu.image) + 20 : Command.standardWidth;
+        cmdMenu.h = cmdMenu.image != null ? Math.Max(Screen.cmdH, Graphics.getImageHeight(cmdMenu.image)) : Screen.cmdH;
+    }
+
     public override void switchToMe()
     {
         tickerTexts.removeAllElements();
+        fitMenuCommand();
         ServerListScreen.isWaiting = false;
         LoginScr.isWaiting = false;
         Char.isLoadingMap = false;

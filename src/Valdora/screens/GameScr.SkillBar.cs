@@ -30,7 +30,7 @@ public partial class GameScr
         var task = Char.getMyChar().task;
         return ModDisplayOptions.hideHud || GameCanvas.currentDialog != null || SpeechBubble.scrollBubble != null
             || GameCanvas.menu.isShowing || isOverlayOpen() || (GameCanvas.panel?.isShow ?? false)
-            || task == null || task.stepIndex == 0 || ChatInputPopup.getInstance().isShow
+            || task == null || task.id == 0 || ChatInputPopup.getInstance().isShow
             || GameCanvas.currentScreen is TwoFieldInputScr;
     }
 

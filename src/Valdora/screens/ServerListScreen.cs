@@ -162,11 +162,16 @@ public partial class ServerListScreen : Screen, ActionListener
     public override void switchToMe()
     {
         EffectEndList.clearAll();
-        GameCanvas.connect();
+        // A notice on screen (the word of a lost connection) is read first: the server's answer to a connection
+        // would close it. The update connects once it is closed.
+        if (!isHoldingForNotice()) GameCanvas.connect();
         showMenu(0);
         Char.isLoadingMap = false;
         base.switchToMe();
     }
+
+    /// <summary>A dialog of someone else's is up (the screen's own wait counts down): the connect logic waits for it.</summary>
+    private static bool isHoldingForNotice() => waitTicks <= 0 && GameCanvas.currentDialog != null;
 
     /// <summary>Shows the screen again without reconnecting.</summary>
     public void showAgain()
@@ -219,7 +224,7 @@ public partial class ServerListScreen : Screen, ActionListener
                 GameCanvas.endDlg();
             }
         }
-        if (waitTicks < 1 && autoConnect)
+        if (waitTicks < 1 && autoConnect && !isHoldingForNotice())
         {
             ticksSinceConnect++;
             if (ticksSinceConnect > 100000) ticksSinceConnect = 0;
@@ -229,6 +234,8 @@ public partial class ServerListScreen : Screen, ActionListener
         if (!isReady && (downloadDone || downloadPercent == 100)) downloadCmd = null;
         base.update();
         if (Char.isLoadingMap || !isReady || !autoConnect || GameCanvas.currentScreen != this || connectState == 2) return;
+        // The reconnect's wait box would take the place of a notice the player has not closed yet.
+        if (isHoldingForNotice()) return;
         if (ticksSinceConnect > 4)
         {
             bool connected = Session_Main.gI().isConnected();

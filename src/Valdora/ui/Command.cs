@@ -26,6 +26,8 @@ public partial class Command
     public object parameter;
     /// <summary>0 standard (76 wide), 1 wide (160), 2 the command's own width.</summary>
     public int style;
+    /// <summary>The width of a standard button without an image.</summary>
+    public const int standardWidth = 76;
     public string subCaption;
 
     public static Image buttonLeft, buttonMiddle, buttonRight;
@@ -120,14 +122,15 @@ public partial class Command
         var font = focused ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bBrown;
         if (image == null)
         {
+            int width = style switch { 1 => 160, 2 => w, _ => standardWidth };
             if (caption != "")
             {
-                int width = style switch { 1 => 160, 2 => w, _ => 76 };
                 if (focused) paintThreePart(buttonFocusLeft, buttonFocusMiddle, buttonFocusRight, x, y, width, g);
                 else paintThreePart(buttonLeft, buttonMiddle, buttonRight, x, y, width, g);
             }
             int cx = style is 1 or 2 ? x + captionX : x + 38;
-            font?.drawString(g, caption, cx, y + 7, GameFont.CENTER);
+            // A caption keeps to its button (a long account name on the start screen, "Quản Lý [TK]").
+            font?.drawStringFit(g, caption, cx, y + 7, GameFont.CENTER, captionRoom(width, cx - x));
             return;
         }
         g.drawImage(image, x, y + Graphics.keyboardOffset, 0);
@@ -139,6 +142,9 @@ public partial class Command
         if (caption != null && caption != "menu")
             font?.drawString(g, caption, x + Graphics.getImageWidth(image) / 2, y + Graphics.getImageHeight(image) / 2 - 5, GameFont.CENTER);
     }
+
+    /// <summary>The widest caption centred at <paramref name="centre"/> inside a button of the given width: 5 units clear of either end.</summary>
+    public static int captionRoom(int width, int centre) => Math.Max(0, 2 * Math.Min(centre, width - centre) - 10);
 
     /// <summary>A button of the given width from three 10 × 24 pieces.</summary>
     public static void paintThreePart(Image left, Image middle, Image right, int x, int y, int width, Graphics g)

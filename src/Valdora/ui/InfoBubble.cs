@@ -231,7 +231,8 @@ public class InfoBubble : ActionListener
         var speaker = item.speaker;
         speaker.paintCharBody(g, frameX - 7, frameY + frameH - 3, 1, 0, true);
         var nameFont = item.speakerFlag ? GameFont.tahoma7Yellow : GameFont.tahoma7bGreen;
-        nameFont?.drawString(g, "     " + speaker.name, frameX + 12, zoom1 ? frameY + 3 : frameY - 3, GameFont.LEFT);
+        // The speaker's name keeps to the bubble's frame.
+        nameFont?.drawString(g, nameFont.cutToWidth("     " + speaker.name, frameW - 12), frameX + 12, zoom1 ? frameY + 3 : frameY - 3, GameFont.LEFT);
         if (speaker.flagA || speaker.flagB)
             ModCore.paintAnimIcon(g, speaker.flagA ? 0 : 1, zoom1 ? frameX + 8 : frameX + 9, zoom1 ? frameY + 2 : frameY - 2);
         if (!GameCanvas.isTouch) GameFont.tahoma7bGreen2?.drawString(g, TextField.hasQwertyKeys ? chatHint : chatHintKeypad, frameX + frameW / 2 + 10, frameY + frameH, GameFont.CENTER);

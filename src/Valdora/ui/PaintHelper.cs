@@ -128,6 +128,7 @@ public class PaintHelper
         int x = slot switch { 0 => 1, 1 => w / 2 - 35, _ => w - 71 };
         int captionX = slot switch { 0 => 35, 1 => w / 2, _ => w - 35 };
         g.drawImage(image, x, h - Screen.cmdH - 1, 0);
-        font.drawString(g, cmd.caption, captionX, h - Screen.cmdH + 6, GameFont.CENTER);
+        int iw = Graphics.getImageWidth(image);
+        font.drawStringFit(g, cmd.caption, captionX, h - Screen.cmdH + 6, GameFont.CENTER, iw > 0 ? Command.captionRoom(iw, captionX - x) : 70);
     }
 }

@@ -290,6 +290,14 @@ public partial class PopupMenu
 
         if (GameCanvas.isPointerDown) dragStep(GameCanvas.px);
         if (GameCanvas.isPointerJustRelease && dragging) releaseStep(GameCanvas.px);
+        else if (GameCanvas.isPointerJustRelease && GameCanvas.isPointerClick && !inputLocked && !bubbleTookPointer
+                 && GameCanvas.isPointerHoldIn(menuX, menuY, menuWidth, itemH))
+        {
+            // A press and its release that both came between two steps (a touchpad's tap): the menu never saw the
+            // pointer down, so no drag began; it is a tap on the tile all the same.
+            GameCanvas.isPointerJustRelease = false;
+            pickTile(GameCanvas.px);
+        }
         GameCanvas.clearKeyPressed();
         GameCanvas.clearKeyHold();
     }
@@ -321,15 +329,7 @@ public partial class PopupMenu
     private void releaseStep(int p)
     {
         GameCanvas.isPointerJustRelease = false;
-        if (ScrollController.isTap(p, dragHistory, dragStartX, wasGliding))
-        {
-            speed = 0;
-            scrollTarget = scrollPos;
-            dragStartX = -1000;
-            // The tapped tile stays highlighted for ten ticks, then fires.
-            fireDelay = 10;
-            selected = tileAt(p + scrollPos - menuX);
-        }
+        if (ScrollController.isTap(p, dragHistory, dragStartX, wasGliding)) pickTile(p);
         else if (selected == -1)
         {
             if (!wasGliding) ScrollController.settle(p, dragHistory, ref scrollTarget, scrollPos, scrollLimit, ref speed);
@@ -338,6 +338,16 @@ public partial class PopupMenu
         dragging = false;
         dragTicks = 0;
         GameCanvas.isPointerJustRelease = false;
+    }
+
+    /// <summary>A tap on a tile: it stays highlighted for ten ticks, then fires.</summary>
+    private void pickTile(int p)
+    {
+        speed = 0;
+        scrollTarget = scrollPos;
+        dragStartX = -1000;
+        fireDelay = 10;
+        selected = tileAt(p + scrollPos - menuX);
     }
 
     /// <summary>Hides the info box and performs the selected entry, if there is one.</summary>
@@ -373,6 +383,21 @@ public partial class PopupMenu
         if (GameCanvas.panel2 != null) GameCanvas.panel2.speechBubble = null;
     }
 
+    /// <summary>Room left and right of a tile's caption, and above and below its lines, in game units.</summary>
+    public const int CaptionMargin = 6, CaptionRoom = 8;
+
+    /// <summary>
+    /// The scale a tile's caption lines are drawn at: the splitter's font lets through lines that the bold
+    /// drawing font makes wider, and four lines are taller than a tile, so the lines shrink together to fit
+    /// it (no further than the smallest readable scale; what still overflows is cut).
+    /// </summary>
+    public float captionScale(GameFont font, string[] lines)
+    {
+        float scale = Math.Min(1f, (itemH - CaptionRoom) / (14f * Math.Max(1, lines.Length)));
+        foreach (string line in lines) scale = Math.Min(scale, font.fitScale(line ?? "", itemW - CaptionMargin));
+        return Math.Max(scale, GameFont.MinFitScale);
+    }
+
     public virtual void paint(Graphics g)
     {
         if (mapChangeShowing) return;
@@ -387,12 +412,18 @@ public partial class PopupMenu
             int left = menuX + itemW * i;
             g.drawImage(isSelected ? itemSelectedImage : itemImage, left + 1, ys[i], 0);
             string[] lines = c.captionLines ?? new[] { c.caption ?? "" };
-            int ly = ys[i] + (itemH - 14 * lines.Length) / 2 + 1;
             var font = isSelected ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bBrown;
+            if (font == null) continue;
+            float scale = captionScale(font, lines);
+            int step = (int)MathF.Round(14 * scale), textW = (int)((itemW - CaptionMargin) / scale);
+            int room = Math.Max(1, (itemH - CaptionRoom) / Math.Max(1, step));
+            // More lines than the tile holds even squeezed: the last one that fits ends the caption with an ellipsis.
+            if (lines.Length > room) lines = [.. lines[..(room - 1)], lines[room - 1].TrimEnd() + GameFont.Ellipsis];
+            int ly = ys[i] + (itemH - step * lines.Length) / 2 + 1;
             foreach (string line in lines)
             {
-                font?.drawString(g, line, left + itemW / 2, ly, GameFont.CENTER);
-                ly += 14;
+                font.drawStringScaled(g, font.cutToWidth(line, textW), left + itemW / 2, ly, GameFont.CENTER, scale);
+                ly += step;
             }
         }
         g.translate(-g.getTranslateX(), -g.getTranslateY());

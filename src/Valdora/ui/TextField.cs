@@ -112,9 +112,10 @@ public partial class TextField : ActionListener
         if (fieldFont == null) return;
         int full = widthOf(displayText);
         int p = widthOf(prefix(displayText, caretPos));
-        if (scrollOffset < 0 && scrollOffset + full < width - 17) scrollOffset = width - full - 10;
+        int room = textRoom;
+        if (scrollOffset < 0 && scrollOffset + full < room - 17) scrollOffset = room - full - 10;
         if (scrollOffset + p <= 0) scrollOffset = 40 - p;
-        else if (scrollOffset + p >= width - 12) scrollOffset = width - p - 18;
+        else if (scrollOffset + p >= room - 12) scrollOffset = room - p - 18;
         if (scrollOffset > 0) scrollOffset = 0;
     }
 
@@ -231,8 +232,16 @@ public partial class TextField : ActionListener
     {
         displayText = shownText;
         int p = widthOf(prefix(displayText, caretPos));
-        scrollOffset = Math.Min(0, width - p - 12);
+        scrollOffset = Math.Min(0, textRoom - p - 12);
     }
+
+    /// <summary>Room the clear icon takes at the right end of a touch field that holds text.</summary>
+    public const int ClearIconRoom = 20;
+
+    private bool isClearIconShown => GameCanvas.isTouch && !string.IsNullOrEmpty(text) && GameCanvas.clearFieldIcon != null;
+
+    /// <summary>The width the text scrolls in: the field's, less the clear icon's room while the icon shows, so no text runs under it.</summary>
+    private int textRoom => isClearIconShown ? width - ClearIconRoom : width;
 
     public void paint(Graphics g)
     {
@@ -244,7 +253,7 @@ public partial class TextField : ActionListener
         int fontHeight = fieldFont?.getHeight() ?? 0;
         int tx = x + textInset + scrollOffset + 1;
         int ty = y + (height - fontHeight) / 2 + 2;
-        paintBox(g, isFocused, x, y - 1, width, height + 5, tx, ty, displayText, placeholder);
+        paintBox(g, isFocused, x, y - 1, width, height + 5, tx, ty, displayText, placeholder, textRoom);
         g.setClip(x + 3, y + 1, width - 4, height - 2);
         g.setColor(0);
         if (!isFocused || !caretEnabled || !hasUpdated) return;
@@ -263,7 +272,8 @@ public partial class TextField : ActionListener
     /// <summary>Steady for the first updates, then 5 updates out of every 20.</summary>
     public bool isCaretVisible() => caretSolidFrames > 0 || frameCount / blinkDivisor % 4 == 0;
 
-    public void paintBox(Graphics g, bool focused, int bx, int by, int bw, int bh, int tx, int ty, string shown, string placeholderText)
+    /// <summary>The box, and the text clipped to the first <paramref name="room"/> units of it.</summary>
+    public void paintBox(Graphics g, bool focused, int bx, int by, int bw, int bh, int tx, int ty, string shown, string placeholderText, int room)
     {
         g.setColor(0);
         int left = focused ? 81 : 0, middle = focused ? 108 : 27, right = focused ? 135 : 54;
@@ -277,7 +287,7 @@ public partial class TextField : ActionListener
                 for (int i = 0; i < inner / TILE; i++)
                     g.drawRegion(frameImage, 0, middle, TILE, TILE_HEIGHT, 0, bx + TILE * (i + 1), by, 0);
         }
-        g.setClip(bx + 3, by + 1, bw - 4, bh);
+        g.setClip(bx + 3, by + 1, Math.Min(bw, room) - 4, bh);
         if (Main.isPC && selectionStart >= 0)
         {
             var (s, e) = selectionRange();

@@ -256,6 +256,8 @@ public partial class Char
     /// <summary>Adds a line to the character's speech bubble, creating the bubble on first use.</summary>
     public void addInfo(string text)
     {
+        // A disciple calling its master for a bean: the play screen eats one when its 10-second spacing allows.
+        if (discipleCallAlert && text != null && text.StartsWith(DISCIPLE_CALL, StringComparison.Ordinal)) GameScr.getInstance().eatBeanIfAllowed();
         infoBubble ??= new InfoBubble();
         infoBubble.addInfo(text, 0, null, false);
     }

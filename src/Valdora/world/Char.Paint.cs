@@ -266,6 +266,9 @@ public partial class Char
         return e == null ? headId : e[headAnimCounter / 4 % e.Length];
     }
 
+    /// <summary>The widest name drawn over a head, in game units; a longer one is cut with an ellipsis.</summary>
+    public const int NameMaxWidth = 128;
+
     public void paintName(Graphics g)
     {
         if (isHidden || isMe) return;
@@ -303,21 +306,22 @@ public partial class Char
         // Before the fonts are loaded (figures painted early, tests) there is no name to draw.
         if (font == null) return;
         if (!sameClan && !shownName) return;
-        int w = font.getWidth(name) / 2;
+        string shown = font.cutToWidth(name, NameMaxWidth);
+        int w = font.getWidth(shown) / 2;
         if (!sameClan)
         {
-            font.drawStringBorder(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7Grey);
+            font.drawStringBorder(g, shown, x, y - a, GameFont.CENTER, GameFont.tahoma7Grey);
             paintNameIcon(g, x + w + 1, x + w, y - a);
             a += GameFont.tahoma7?.getHeight() ?? 0;
         }
         else if (focused)
         {
-            font.drawStringShadow(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7);
+            font.drawStringShadow(g, shown, x, y - a, GameFont.CENTER, GameFont.tahoma7);
             paintNameIcon(g, x + w + 1, x + w, y - a);
         }
         else if (focusChar == null)
         {
-            font.drawStringShadow(g, name, x, y - a, GameFont.CENTER, GameFont.tahoma7);
+            font.drawStringShadow(g, shown, x, y - a, GameFont.CENTER, GameFont.tahoma7);
             paintNameIcon(g, x + w + 4, x + w + 4, y - a + 3);
             paintHpBar(g, x - 16, y - a + 10);
         }

@@ -45,6 +45,8 @@ public partial class Char : CharStepFields, MapObject
     public static bool controlBlocked;
     /// <summary>A disciple bubble that begins "Sư phụ ơi" makes the in-game screen react to the call.</summary>
     public static bool discipleCallAlert;
+    /// <summary>How a disciple's call to its master begins.</summary>
+    public const string DISCIPLE_CALL = "Sư phụ ơi";
     /// <summary>A focus was set; cleared when the focus list comes out empty.</summary>
     public static bool focusChanged;
     /// <summary>The canvas shows an entry screen; NPCs are not drawn meanwhile.</summary>

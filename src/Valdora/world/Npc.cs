@@ -316,7 +316,7 @@ public partial class Npc : Char
                 }
                 break;
         }
-        font.drawStringShadow(g, nameLabel(tid, template.name), x + ox, y - height - font.getHeight() + offset,
+        font.drawStringShadow(g, font.cutToWidth(nameLabel(tid, template.name), NameMaxWidth), x + ox, y - height - font.getHeight() + offset,
             GameFont.CENTER, nameShadowFont);
     }
 

@@ -337,7 +337,9 @@ public sealed class BackAndPauseTests : IDisposable
         Main.isPC = desktop;
         GameMidlet.exit();
         Assert.Equal(desktop, client.Host.Loop.QuitRequested);
-        Assert.Equal(desktop, client.Log.Lines.Any(l => l.Contains("APP QUIT")));
+        // A normal close is information, not a warning.
+        Assert.Equal(desktop, client.Log.Lines.Contains("I APP QUIT"));
+        Assert.DoesNotContain(client.Log.Lines, l => l.StartsWith("W ", StringComparison.Ordinal) || l.StartsWith("E ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -110,7 +110,7 @@ public sealed class AutoAttackTests : AutoTestBase
         AutoAttack.update();
         Assert.Null(me.selectedSkill);
         TileMap.mapId = 5;
-        me.task = new Valdora.World.Task { stepIndex = 5 };
+        me.task = new Valdora.World.Task { id = 5 };
         AutoAttack.update();
         Assert.Same(self, me.selectedSkill);
     }

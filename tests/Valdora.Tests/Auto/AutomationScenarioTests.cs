@@ -1,3 +1,4 @@
+using Valdora.Engine.Headless;
 using Valdora.Tests.Panel;
 using Valdora.Travel;
 
@@ -127,6 +128,35 @@ public sealed class AutomationScenarioTests : PanelTestBase
         Assert.True(XmapController.isRunning);
         Assert.Equal(3, XmapRunner.destination);
         Assert.Contains("Di chuyển đến boss ở MAP 3", FeedTexts.of(GameScr.getInstance().infoFeed));
+    }
+
+    /// <summary>Each zone row's line stays in its 130 × 10 row: lines do not run over each other, and a long name is cut, the level kept.</summary>
+    [Fact]
+    public void ZoneRowsKeepEachLineInsideItsRow()
+    {
+        OpenModOptions();
+        ChooseModRow(ModCore.labelZoneChars);
+        Panel.hide();
+        GameScr.vecChars.removeAllElements();
+        foreach (var c in new[] { new Char { id = 5, name = FitTextTests.LongName, level = 12 }, new Char { id = 6, name = "An", level = 3 },
+                     new Char { id = 7, name = "Bình", level = 4 } })
+            GameScr.vecChars.addElement(c);
+        ModCore.updateAutomation();
+        client.Renderer.Calls.Clear();
+        ModCore.getInstance().paintInfoPanel(new Graphics());
+
+        var labels = client.Renderer.Calls.Where(c => c.Kind == DrawKind.Label).ToList();
+        Assert.Equal(3, labels.Count);
+        int z = Graphics.zoomLevel, top = ModCore.getInstance().zoneRowsTop();
+        var lines = labels.Select(l => UiDraw.TextBounds(client.Renderer, l)).ToList();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var row = new RectF((GameCanvas.w - ModCore.ZONE_ROW_WIDTH) * z, (top + i * ModCore.ROW_HEIGHT) * z, ModCore.ZONE_ROW_WIDTH * z, ModCore.ROW_HEIGHT * z);
+            Assert.True(UiDraw.Inside(lines[i], row), "row " + i + ": " + lines[i] + " outside " + row);
+        }
+        Assert.StartsWith("Nguyễn", labels[0].Text);
+        Assert.EndsWith(GameFont.Ellipsis + " [12]", labels[0].Text);
+        Assert.Equal(["An [3]", "Bình [4]"], labels.Skip(1).Select(l => l.Text));
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public sealed class ModCoreServicesTests : AutoTestBase
     {
         var menu = ModMenu.getInstance();
         me.bag = [BagItem(5, 0), BagItem(9, 1), BagItem(8, 2)];
-        me.bag[0].template.name = "Bông tai Porata";
+        me.bag[0].template.name = "Bông tai Ngọc Lam";
         menu.earringTemplates = [7, 8];
         menu.useEarring();
         menu.earringTemplates = [7];

@@ -115,6 +115,9 @@ public sealed class WorldContentTests
         for (int hair = 0; hair < 3; hair++) AssertPart(WorldContent.RaceHead(race, hair), 0);
         AssertPart(WorldContent.RaceBody(race), 1);
         AssertPart(WorldContent.RaceLeg(race), 2);
+        // What the client shows when nothing is worn there.
+        AssertPart(WorldContent.BareBody(race), 1);
+        AssertPart(WorldContent.BareLeg(race), 2);
     }
 
     [Fact]

@@ -60,6 +60,28 @@ public sealed class CharStatusMessageTests : DispatchTestBase
         Assert.Equal((body, leg), (c.bodyPart, c.leg));
     }
 
+    /// <summary>The near-bottom test reads the place held before the record (a new character's 0); a map still without height has no bottom.</summary>
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(480, 0, false)]
+    [InlineData(480, 400, true)]
+    [InlineData(80, 0, true)]
+    public void ACharacterAlreadyNearTheBottomOfAMapWithAHeightRisesFromIt(int mapHeight, int heldY, bool rises)
+    {
+        int old = TileMap.pixelHeight;
+        TileMap.pixelHeight = mapHeight;
+        try
+        {
+            var c = new Char { y = heldY };
+            ReadInfo(c, Info());
+            Assert.Equal(rises, c.risingFromBottom);
+        }
+        finally
+        {
+            TileMap.pixelHeight = old;
+        }
+    }
+
     [Fact]
     public void EffectsAreAppendedAndANegativeCountReadsAsNone()
     {

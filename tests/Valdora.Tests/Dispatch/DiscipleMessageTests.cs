@@ -19,9 +19,9 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     }
 
     /// <summary>The disciple information: head 10; a shirt and an empty slot; the values; a known skill and a described one.</summary>
-    private static Wire Info() => W().B(2).S(10)
+    private static Wire Info(int hp = 100) => W().B(2).S(10)
         .B(2).S(5).I(1).T("i").T("c").B(0).S(-1)
-        .I(100).I(200).I(30).I(40).I(50).T("Đệ tử").T("mạnh").L(6_000_000_000L).L(7).B(2).S(900).S(1000).B(9).S(15)
+        .I(hp).I(200).I(30).I(40).I(50).T("Đệ tử").T("mạnh").L(6_000_000_000L).L(7).B(2).S(900).S(1000).B(9).S(15)
         .B(2).S(30).S(-1).T("chưa học");
 
     [Fact]
@@ -53,6 +53,17 @@ public sealed class DiscipleMessageTests : DispatchTestBase
         Assert.Equal(30, ((Skill)d.skills.elementAt(0)).skillId);
         Assert.Equal("chưa học", ((Skill)d.skills.elementAt(1)).extraInfo);
         Assert.False(GameCanvas.panel.isShow);
+    }
+
+    /// <summary>Nothing but its HP tells that the disciple is down; the training eats no bean for it then.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ADiscipleAtNoHpCountsAsDown(int hp, bool down)
+    {
+        Char.getMyPet().awaitingRevival = !down;
+        Send(-107, Info(hp));
+        Assert.Equal(down, Char.getMyPet().awaitingRevival);
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public sealed class MessageHandlerTests : IDisposable
     }
 
     private static byte[] SampleMapSet(sbyte version) => MapDataSet(version, ["Làng Sồi", "Đồi gió"],
-        [new NpcTemplateData("Ông Gôhan", 1, 2, 3, [["Nói chuyện", "Đi"]])],
+        [new NpcTemplateData("Ông Tư Lài", 1, 2, 3, [["Nói chuyện", "Đi"]])],
         [new MobTemplateData(1, "Khủng long", 500, 30, 2, 0)]);
 
     private static byte[] SampleSkillSet(sbyte version) => SkillDataSet(version, ["Sát thương"],

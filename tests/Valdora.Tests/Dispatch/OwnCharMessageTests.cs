@@ -72,6 +72,30 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         Assert.True(me.infoFlagB);
     }
 
+    /// <summary>The own character's messages arrive many times a second; without the debug flag they write no line.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOwnCharacterMessageIsWrittenToTheLogOnlyWithTheDebugFlag(bool debug)
+    {
+        var before = Platform.Log;
+        var log = new MemoryLog();
+        Platform.Log = log;
+        SystemUtil.isDebug = debug;
+        try
+        {
+            Send(-30, Sub0(Record(0, [], [])));
+        }
+        finally
+        {
+            SystemUtil.isDebug = false;
+            Platform.Log = before;
+        }
+        Assert.Equal("me", Char.getMyChar().name);
+        Assert.Equal(debug, log.Lines.Contains("I byte: 0"));
+        if (!debug) Assert.Empty(log.Lines);
+    }
+
     [Fact]
     public void TheOptionalTailSetsTheSpritesAndTheSecondFlag()
     {

@@ -60,7 +60,8 @@ public sealed class CrowdTests
         var start = WorldMaps.All[0];
         var (monsters, items) = GameWorld.CrowdScene(Size);
 
-        w.Expect(() => GameScr.vecChars.size() == w.World.Walkers.Count + Size, "the crowd did not arrive");
+        // The walkers, the crowd and the demo character's own disciple.
+        w.Expect(() => GameScr.vecChars.size() == w.World.Walkers.Count + Size + 1, "the crowd did not arrive");
         var seen = w.World.Crowd.Select(c => GameScr.findCharInMap(c.Id)).ToArray();
         Assert.All(seen, Assert.NotNull);
         Assert.Equal(w.World.Crowd.Select(c => c.Name), seen.Select(c => c.name));

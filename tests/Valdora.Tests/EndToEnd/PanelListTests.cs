@@ -22,9 +22,9 @@ public sealed class PanelListTests : IDisposable
         Assert.Equal(1 + w.World.Walkers.Count, gs.zonePlayers[0]);
 
         Service.gI().friendAction(0, -1);
-        w.Expect(() => GameCanvas.panel.friendList.size() == w.World.Walkers.Count, "no friend list");
+        w.Expect(() => GameCanvas.panel.friendList.size() == w.World.FriendsOf(w.Me).Length, "no friend list");
         Service.gI().enemyAction(0, -1);
-        w.Expect(() => GameCanvas.panel.playerList.size() == 1, "no enemy list");
+        w.Expect(() => GameCanvas.panel.playerList.size() == w.World.EnemiesOf(w.Me).Length, "no enemy list");
         Service.gI().sendCmdNeg96("", 0);
         w.Expect(() => GameCanvas.panel.rankList.size() > 0, "no ranking");
         Assert.Equal(w.World.Walkers.Count + w.World.FindAccount(GameWorld.DemoAccount).Characters.Count, GameCanvas.panel.rankList.size());

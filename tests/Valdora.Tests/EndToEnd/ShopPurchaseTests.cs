@@ -1,4 +1,5 @@
 using Valdora.LocalWorld;
+using static Valdora.Tests.PlaySteps;
 
 namespace Valdora.Tests;
 
@@ -12,33 +13,14 @@ public sealed class ShopPurchaseTests : IDisposable
 
     private static int Beans() => Char.getMyChar().bag.Where(i => i?.template?.id == WorldContent.BeanItem).Sum(i => i.quantity);
 
-    private static int MenuIndex(string caption) =>
-        Enumerable.Range(0, GameCanvas.menu.commands?.size() ?? 0)
-            .FirstOrDefault(i => (GameCanvas.menu.commands.elementAt(i) as Command)?.caption?.StartsWith(caption, StringComparison.Ordinal) == true, -1);
-
-    /// <summary>Chooses a menu entry as a tap does: the menu closes and performs the selected entry.</summary>
-    private static void Choose(string caption)
-    {
-        int i = MenuIndex(caption);
-        Assert.True(i >= 0, "no menu entry \"" + caption.Replace("\n", " ") + "\"");
-        GameCanvas.menu.selected = i;
-        GameCanvas.menu.performAfterClose = true;
-        GameCanvas.menu.closeMenu();
-    }
-
     [Fact]
     public void TheShopSellsOneBeanAndThenABulkOfThem()
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         var me = Char.getMyChar();
-        var shop = Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>()
-            .First(n => n.template?.id == GameWorld.ShopNpc);
 
         // Talking to the NPC: its speech and options; the first option opens the shop.
-        me.focusNpc = shop;
-        Service.gI().openMenu(GameWorld.ShopNpc);
-        w.Expect(() => MenuIndex("Cửa hàng") >= 0, "the NPC offered no shop");
-        Choose("Cửa hàng");
+        ChooseOption(w, GameWorld.ShopOption);
         w.Expect(() => me.shopItems != null && GameCanvas.panel.isShow, "the shop did not open");
         var bean = me.shopItems.SelectMany(tab => tab).First(i => i?.template?.id == WorldContent.BeanItem);
         int price = bean.buyGold;
@@ -49,13 +31,13 @@ public sealed class ShopPurchaseTests : IDisposable
         int beans = Beans();
         GameCanvas.panel.selection = bean;
         GameCanvas.panel.showShopItemMenu();
-        Choose(UiText.buy + "\n");
+        PlaySteps.Choose(UiText.buy + "\n");
         w.Expect(() => Beans() == beans + 1 && me.gold == gold - price, "the single purchase did not arrive");
         Assert.Equal(me.gold, w.Me.Gold);
 
         // Many pieces: the bulk purchase asks for a number and buys them one request at a time.
         GameCanvas.panel.showShopItemMenu();
-        Choose(GamePanel.BulkBuyCaption);
+        PlaySteps.Choose(GamePanel.BulkBuyCaption);
         var popup = ChatInputPopup.getInstance();
         Assert.Equal(TimedAutoItem.PromptTitle, popup.title);
         popup.textField.text = "4";

@@ -13,13 +13,15 @@ public sealed class WorldSession : IDisposable
     private readonly string dataPath = Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="crowd">Other characters the world puts on its start map.</param>
-    public WorldSession(int crowd = 0)
+    /// <param name="port">The world's port; 0 lets the system choose one (above what a server list can hold).</param>
+    public WorldSession(int crowd = 0, int port = 0)
     {
+        // The world first: a port that cannot be had fails here, before a client exists.
+        World = new GameWorld(port, crowd).Start();
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
         Session_Main.gI().setHandler(MessageHandler.getInstance());
         Service.gI().session = Session_Main.gI();
         Client = NewClient();
-        World = new GameWorld(crowd: crowd).Start();
     }
 
     public HeadlessClient Client { get; private set; }

@@ -59,6 +59,30 @@ public sealed class NativeHeapTests
             foreach (var b in kept) Marshal.FreeHGlobal(b);
         }
     }
+
+    /// <summary>
+    /// Once the limits are set, a block below the 4 MiB limit comes from the heap, whatever blocks came and went before
+    /// (glibc starts at 128 KiB; it marks a block with pages of its own in its size word). Above the limit a block may
+    /// still come from free room at the heap's top, so only the blocks below are certain.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(1024 * 1024)]
+    [InlineData(NativeHeap.MmapThreshold - 64 * 1024)]
+    public void BlocksBelowTheLimitSetAtStartUpComeFromTheHeap(int size)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the C heap's limits are set on Linux only");
+        Assert.True(NativeHeap.SetThresholds());
+        var block = Marshal.AllocHGlobal(size);
+        try
+        {
+            const long IsMmapped = 2;
+            Assert.Equal(0, Marshal.ReadInt64(block, -8) & IsMmapped);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(block);
+        }
+    }
 }
 
 /// <summary>The window backend trims the C heap when the process grew since the last trim, and only then.</summary>

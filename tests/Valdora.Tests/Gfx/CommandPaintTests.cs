@@ -118,4 +118,24 @@ public sealed class CommandPaintTests : FontTestBase
         cmd.performAction();
         Assert.Equal(before, SoundManager.gI().playCount);
     }
+
+    /// <summary>A caption wider than its button is squeezed and, past that, cut: the start screen's long account, the login's account button.</summary>
+    [Theory]
+    [InlineData(0, "Quản Lý [TK]")]
+    [InlineData(1, "Chơi TK: nguyenvanducabcdefghijk...")]
+    [InlineData(1, null)]
+    public void ACaptionKeepsToItsButton(int style, string caption)
+    {
+        InitAt(2);
+        caption ??= "Chơi TK: " + FitTextTests.LongName;
+        var cmd = new Command(caption, 1, 20, 30);
+        if (style == 1) cmd.setWideStyle();
+        R.Clear();
+        cmd.paint(g);
+
+        int width = style == 1 ? 160 : 76;
+        var button = new RectF(20 * 2, 30 * 2, width * 2, 24 * 2);
+        var label = Assert.Single(Labels);
+        Assert.True(UiDraw.Inside(UiDraw.TextBounds(R, label), button), label.Text + " leaves its button");
+    }
 }

@@ -159,10 +159,10 @@ public sealed class ServiceRequestTests : IDisposable
         ["chat"] = new(s => s.chat("hi"), 44, "00026869"),
         ["chatPlayer"] = new(s => s.chatPlayer("é", 55), -72, "00000037" + "0002C3A9"),
         ["chatGlobal"] = new(s => s.chatGlobal("a"), -71, "000161"),
-        ["friend list"] = new(s => s.friendAction(1, -1), -80, "01"),
-        ["friend add"] = new(s => s.friendAction(0, 55), -80, "0000000037"),
+        ["friend without player"] = new(s => s.friendAction(1, -1), -80, "01"),
+        ["friend with player"] = new(s => s.friendAction(0, 55), -80, "0000000037"),
         ["enemy list"] = new(s => s.enemyAction(0, 55), -99, "00"),
-        ["enemy add"] = new(s => s.enemyAction(1, 55), -99, "0100000037"),
+        ["enemy revenge"] = new(s => s.enemyAction(1, 55), -99, "0100000037"),
         ["enemy remove"] = new(s => s.enemyAction(2, 55), -99, "0200000037"),
         ["searchClan"] = new(s => s.searchClan(""), -47, "0000"),
         ["clan chat"] = new(s => s.clanMessage(0, "ab", 9), -51, "00" + "00026162"),
@@ -255,15 +255,37 @@ public sealed class ServiceRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(3, false)]
-    [InlineData(14, true)]
-    public void AnItemIsNotUsedWhileTheOwnCharacterIsDeadButTheUseIsLoggedAlways(int state, bool blocked)
+    [InlineData(0, false, true)]
+    [InlineData(3, false, false)]
+    [InlineData(14, true, true)]
+    [InlineData(14, true, false)]
+    public void AnItemIsNotUsedWhileTheOwnCharacterIsDeadAndTheUseIsLoggedOnlyWithTheDebugFlag(int state, bool blocked, bool debug)
     {
         Char.getMyChar().state = state;
-        Service.gI().useItem(0, 1, 3, 0);
+        SystemUtil.isDebug = debug;
+        try
+        {
+            Service.gI().useItem(0, 1, 3, 0);
+        }
+        finally
+        {
+            SystemUtil.isDebug = false;
+        }
         Assert.Equal(blocked ? 0 : 1, capture.Sent.Count);
-        Assert.Contains("I USE ITEM! 0", net.Log.Lines);
+        Assert.Equal(debug, net.Log.Lines.Contains("I USE ITEM! 0"));
+    }
+
+    /// <summary>Requests sent many times a minute in play write nothing to the log file without the debug flag.</summary>
+    [Theory]
+    [InlineData("useItem by position")]
+    [InlineData("getItem")]
+    [InlineData("requestResource")]
+    public void ARequestOfPlayLeavesTheLogAloneWithoutTheDebugFlag(string name)
+    {
+        net.Log.Clear();
+        cases[name].Send(Service.gI());
+        Assert.Single(capture.Sent);
+        Assert.Empty(net.Log.Lines);
     }
 
     [Fact]
@@ -312,8 +334,8 @@ public sealed class ServiceRequestTests : IDisposable
         { "getGems", new[] { "get ngoc" } },
         { "requestResource", new[] { "request resource action= 3" } },
         { "chatPlayer", new[] { "chat player text = é" } },
-        { "friend add", new[] { "add friend" } },
-        { "enemy add", new[] { "add enemy" } },
+        { "friend with player", new[] { "add friend" } },
+        { "enemy revenge", new[] { "add enemy" } },
     };
 
     [Theory]

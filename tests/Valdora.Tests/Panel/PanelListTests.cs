@@ -1,3 +1,4 @@
+using Valdora.Engine.Headless;
 using Valdora.Travel;
 
 namespace Valdora.Tests.Panel;
@@ -477,13 +478,14 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
-    public void ChoosingAFriendOpensAPrivateChatToThem()
+    public void AFriendsPrivateChatGoesToThem()
     {
         Panel.friendList.removeAllElements();
         Panel.friendList.addElement(new InfoItem("Sức mạnh: 10") { speaker = new Char { id = 0x21, name = "Bình" } });
         Panel.showFriendList();
         Panel.show();
         Tap(20, RowY(0));
+        ((Command)GameCanvas.menu.items.elementAt(Array.IndexOf(MenuCaptions(), "Chat riêng"))).performAction();
         Assert.Equal("Chat với Bình", Panel.chatPopup.title);
         Panel.onChatSubmit("a", "");
         // The friend's id, then the text.
@@ -562,6 +564,51 @@ public sealed class PanelListTests : PanelTestBase
         }
     }
 
+    /// <summary>Another player's view takes its name for the first tab's caption: a 300-letter name keeps to its tab, cut.</summary>
+    [Fact]
+    public void APlayersLongNameKeepsToItsTab()
+    {
+        Panel.setChar(new Char { id = 9, name = FitTextTests.LongName });
+        Panel.show();
+        Tick();
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+
+        int z = Graphics.zoomLevel, tabW = (Panel.W - GamePanel.CLOSE_W) / Panel.tabCount;
+        var caption = Assert.Single(client.Renderer.Calls, c => c.Kind == DrawKind.Label && c.Text.StartsWith("Nguyễn", StringComparison.Ordinal));
+        Assert.EndsWith(GameFont.Ellipsis, caption.Text);
+        Assert.True(UiDraw.Inside(UiDraw.TextBounds(client.Renderer, caption), new RectF(Panel.X * z, Panel.Y * z, tabW * z, GamePanel.TAB_H * z)),
+            "the name leaves its tab");
+    }
+
+    /// <summary>"Thông Báo" with no news opens an empty list that says so, rather than a blank one.</summary>
+    [Fact]
+    public void AnEmptyNewsListSaysItHasNoNotices()
+    {
+        GamePanel.serverTexts.removeAllElements();
+        OpenType("bag");
+        Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
+        Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.noticeTitle));
+        Assert.Equal(GamePanel.TOOLS_NEWS, Panel.toolsList);
+        Assert.Empty(RowTexts());
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+        Assert.Contains(client.Renderer.Calls, c => c.Kind == DrawKind.Label && c.Text == "Không có thông báo");
+    }
+
+    /// <summary>The collection book opened before the server sent its entries is headed by its name.</summary>
+    [Fact]
+    public void TheCollectionBookIsHeadedByItsName()
+    {
+        var radar = RadarScr.getInstance();
+        radar.switchToMe();
+        client.Renderer.Clear();
+        radar.paint(new Graphics());
+        var labels = client.Renderer.Calls.Where(c => c.Kind == DrawKind.Label).Select(c => c.Text).ToList();
+        Assert.Contains("Sổ sưu tầm", labels);
+        Assert.Contains("0/0", labels);
+    }
+
     [Fact]
     public void TheCombineResultIsDrawnOverTheListUntilItsLoopsEnd()
     {
@@ -583,5 +630,55 @@ public sealed class PanelListTests : PanelTestBase
         client.Renderer.Clear();
         Panel.paint(new Graphics());
         Assert.Equal(plain, client.Renderer.Calls.Count);
+    }
+
+    /// <summary>The bag and the shop end on the own level and purse, under the list and inside the panel.</summary>
+    [Theory]
+    [InlineData("bag")]
+    [InlineData("shop")]
+    public void TheBagAndTheShopShowTheLevelAndTheGoldOnTheirFoot(string kind)
+    {
+        var me = Char.getMyChar();
+        me.gold = 1_250_000;
+        me.goldText = SystemUtil.abbreviateNumber(me.gold);
+        me.gems = 7;
+        me.gemsText = "7";
+        me.level = 3;
+        me.levelNames = null;
+        OpenType(kind);
+        Tick();
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+
+        var purse = Assert.Single(client.Renderer.Calls, c => c.Kind == DrawKind.Label && c.Text.Contains(" vàng", StringComparison.Ordinal));
+        Assert.Equal("Cấp 3   " + me.goldText + " vàng   7 ngọc", purse.Text);
+        int z = Graphics.zoomLevel;
+        var box = UiDraw.TextBounds(client.Renderer, purse);
+        Assert.True(box.Y >= (Panel.listY + Panel.listH) * z - 0.5f, "the purse line is drawn over the list");
+        Assert.True(UiDraw.Inside(box, new RectF(Panel.X * z, Panel.Y * z, Panel.W * z, Panel.H * z)), "the purse line leaves the panel");
+    }
+
+    /// <summary>A task text wrapped onto a second line shares one band with its first line; the steps keep bands of their own.</summary>
+    [Fact]
+    public void AWrappedTaskLineSharesTheBandOfTheLineItContinues()
+    {
+        Char.getMyChar().task = new Valdora.World.Task { nameLines = ["Săn quái vật"], detailLines = ["Hạ gục quái vật quanh Cảng", "Drennik"],
+            stepNames = ["Hạ 5 quái vật"], stepTargets = [5], stepIndex = 0 };
+        GamePanel.taskTabEnabled = true;
+        Panel.setTypeMain();
+        Panel.show();
+        Panel.selected = -1;
+        Tick();
+        Assert.Equal(["Săn quái vật", "Hạ gục quái vật quanh Cảng", "Drennik", "Hạ 5 quái vật 0/5"], RowTexts());
+        client.Renderer.Clear();
+        Panel.paint(new Graphics());
+
+        // The row bands in list order: one fill of the row colour per row.
+        var bands = client.Renderer.Calls.Where(c => UiDraw.IsFill(c, 0x3a2616) && c.Bounds.W > Panel.W).Select(c => c.Bounds).OrderBy(b => b.Y).ToList();
+        Assert.Equal(4, bands.Count);
+        float Bottom(int i) => bands[i].Y + bands[i].H;
+        Assert.True(bands[2].Y <= Bottom(1), "the wrapped line stands apart from its first line");
+        Assert.True(bands[1].Y > Bottom(0), "the description runs into the task's name");
+        Assert.True(bands[3].Y > Bottom(2), "the step runs into the description");
     }
 }

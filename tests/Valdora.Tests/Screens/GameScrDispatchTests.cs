@@ -60,8 +60,8 @@ public sealed class GameScrDispatchTests : GfxTestBase
     {
         scr.isTickerShown = false;
         scr.isTickerRunning = false;
-        scr.addTickerText("!Boss Xên xuất hiện tại Rừng");
-        Assert.Equal("Boss Xên xuất hiện tại Rừng", GameScr.tickerTexts.elementAt(0));
+        scr.addTickerText("!Boss Vua Nhện xuất hiện tại Rừng");
+        Assert.Equal("Boss Vua Nhện xuất hiện tại Rừng", GameScr.tickerTexts.elementAt(0));
         Assert.True(scr.isTickerShown);
         Assert.True(scr.isTickerRunning);
         Assert.Equal(GameCanvas.w, scr.tickerX);

@@ -83,6 +83,7 @@ public sealed class GameScrHudTests : GfxTestBase
         GameFont.clearLoadedFonts();
         GameFont.init();
         var gs = GameScr.getInstance();
+        gs.hudBarWidth = 84;
         var me = Char.getMyChar();
         string Number()
         {
@@ -103,5 +104,129 @@ public sealed class GameScrHudTests : GfxTestBase
         me.power = 999;
         Assert.Equal("999", Number());
         GameFont.clearLoadedFonts();
+    }
+
+    /// <summary>The play screen's images at zoom 2 and the status panel's numbers, as the first map has them.</summary>
+    private GameScr AtZoomTwoWithImages()
+    {
+        Graphics.zoomLevel = 2;
+        ScaleGUI.screenWidth = 480;
+        GameCanvas.w = 240;
+        GameCanvas.h = 160;
+        GameFont.clearLoadedFonts();
+        GameFont.init();
+        GameScr.loadImages();
+        GameScr.setHudLayout();
+        return GameScr.getInstance();
+    }
+
+    [Fact]
+    public void TheBarsAtFullHealthAndKiEndInsideTheStatusPanelsFrame()
+    {
+        var gs = AtZoomTwoWithImages();
+        var me = Char.getMyChar();
+        me.hp = me.maxHp = 500;
+        me.mp = me.maxMp = 300;
+        gs.displayedHp = 500;
+        gs.displayedMp = 300;
+        R.Clear();
+        gs.paintStatusPanel(new Graphics(), true, me);
+
+        var panel = Assert.Single(R.Calls, c => c.Texture == GameScr.imgStatusPanel.texture).Bounds;
+        // The frame's dark rim is two units wide; a bar must end inside it.
+        float inside = panel.X + panel.W - 2 * 2;
+        foreach (var bar in new[] { GameScr.imgHpBar, GameScr.imgMpBar })
+        {
+            // The clip cuts the drawn piece of the bar picture to the bar's width.
+            var drawn = Assert.Single(R.Calls, c => c.Texture == bar.texture).Bounds;
+            Assert.InRange(drawn.X + drawn.W, panel.X, inside);
+        }
+    }
+
+    public static TheoryData<string, bool> LongNames => new()
+    {
+        { "Cô Bán Hàng Sồi", false },
+        { FitTextTests.LongName, false },
+        { FitTextTests.LongName, true },
+    };
+
+    /// <summary>The own name, or the focused player's, keeps to the panel's plate: squeezed, then cut with an ellipsis.</summary>
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void ANameOnTheTargetLineKeepsToThePlate(string name, bool focused)
+    {
+        var gs = AtZoomTwoWithImages();
+        var me = Char.getMyChar();
+        me.name = "tôi";
+        if (focused) me.focusChar = new Char { name = name, hp = 10 };
+        else me.name = name;
+        R.Clear();
+        gs.paintHudTop(new Graphics());
+
+        var label = R.Calls.First(c => c.Kind == DrawKind.Label);
+        float scale = new System.Numerics.Vector2(label.Transform.M11, label.Transform.M12).Length();
+        Assert.InRange(R.MeasureText(label.Text, label.Style).X * scale, 0, (84 - 8) * 2 + 0.5f);
+        bool cut = label.Text != name;
+        Assert.Equal(name.Length > 100, cut);
+        if (cut) Assert.EndsWith(GameFont.Ellipsis, label.Text);
+    }
+
+    /// <summary>The menu command was made before the images were loaded: it still shows the round menu picture, never the word.</summary>
+    [Fact]
+    public void TheMenuButtonShowsItsPictureWhenThePlayScreenWasMadeBeforeTheImages()
+    {
+        Graphics.zoomLevel = 2;
+        GameFont.clearLoadedFonts();
+        GameFont.init();
+        GameScr.imgMenu = null;
+        GameScr.cmdMenu = null;
+        var gs = GameScr.getInstance();
+        Assert.Null(GameScr.cmdMenu.image);
+
+        GameScr.loadImages();
+
+        Assert.Same(GameScr.imgMenu, GameScr.cmdMenu.image);
+        Assert.Equal(Graphics.getImageWidth(GameScr.imgMenu) + 20, GameScr.cmdMenu.w);
+        R.Clear();
+        GameScr.cmdMenu.paint(new Graphics());
+        Assert.Contains(R.Calls, c => c.Texture == GameScr.imgMenu.texture);
+        Assert.DoesNotContain(R.Calls, c => c.Kind == DrawKind.Label);
+        // The quest hand's task button is the menu button, not the status panel's corner.
+        Assert.Equal([GameScr.cmdMenu.x, GameScr.cmdMenu.y], GameScr.taskButtonPos);
+    }
+
+    public enum BottomRow { Nothing, ReviveKey, PopupMenu }
+
+    /// <summary>The running ticker's band and what takes the bottom row never cover each other.</summary>
+    [Theory]
+    [InlineData(BottomRow.Nothing)]
+    [InlineData(BottomRow.ReviveKey)]
+    [InlineData(BottomRow.PopupMenu)]
+    public void TheTickerRunsAboveWhatTakesTheBottomRow(BottomRow what)
+    {
+        var gs = AtZoomTwoWithImages();
+        GameScr.tickerTexts.addElement("Máy chủ sẽ bảo trì lúc 22 giờ");
+        gs.center = what == BottomRow.ReviveKey ? new Command("Kiệt sức", gs, GameScr.ACTION_REVIVE, null) : null;
+        gs.left = gs.right = null;
+        int taken = GameCanvas.h;
+        if (what == BottomRow.ReviveKey) taken = GameCanvas.h - Screen.cmdH - 1;
+        if (what == BottomRow.PopupMenu)
+        {
+            var list = new ObjectVector();
+            list.addElement(new Command("Mua", gs, 1, null));
+            GameCanvas.menu.startAt(list, 0);
+            taken = GameCanvas.menu.menuY;
+        }
+        R.Clear();
+        gs.paintTicker(new Graphics());
+
+        var band = R.Calls.First(c => c.Kind != DrawKind.Label).Bounds;
+        if (what == BottomRow.Nothing)
+        {
+            Assert.Equal((GameCanvas.h - 13) * 2, band.Y);
+            return;
+        }
+        Assert.Equal((taken - GameScr.TickerHeight) * 2, band.Y);
+        Assert.InRange(band.Y + band.H, 0, taken * 2);
     }
 }

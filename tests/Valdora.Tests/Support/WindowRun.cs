@@ -8,7 +8,7 @@ namespace Valdora.Tests;
 /// </summary>
 public static class WindowRun
 {
-    public static void Run(IGameComponent game, string shotDir, string title, int frames, Action<long> afterFrame)
+    public static void Run(IGameComponent game, string shotDir, string title, int frames, Action<long> afterFrame, Action<RaylibHost> configure = null)
     {
         Exception failure = null;
         var thread = new Thread(() =>
@@ -18,6 +18,7 @@ public static class WindowRun
                 var storage = new FileStorage(Path.Combine(shotDir, "data"), Path.Combine(AppContext.BaseDirectory, "res"));
                 var host = new RaylibHost(game, storage, new MemoryLog()) { MaxFrames = frames, StepsPerFrame = 1, Title = title };
                 host.AfterFrame = afterFrame;
+                configure?.Invoke(host);
                 host.Run();
             }
             catch (Exception e)

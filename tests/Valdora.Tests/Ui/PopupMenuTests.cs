@@ -1,3 +1,4 @@
+using Valdora.Engine.Headless;
 namespace Valdora.Tests;
 
 /// <summary>The popup command menu: opening layout, keys, taps, holds, flicks, closing and painting.</summary>
@@ -429,6 +430,52 @@ public sealed class PopupMenuTests : GfxTestBase
             Assert.Equal((float)(10 + 60 * i + 1 - 5), tiles[i].Bounds.X);
             Assert.Equal((float)menu.menuY, tiles[i].Bounds.Y);
             Assert.Same(i == 2 ? chosen.texture : normal.texture, tiles[i].Texture);
+        }
+    }
+
+    /// <summary>Captions the automation and the shop give their tiles, and a 300-letter one.</summary>
+    public static TheoryData<string> LongCaptions => new()
+    {
+        "Dịch Chuyển Đến Quái\n[Bật]",
+        "Auto Skill\n",
+        "Ăn Đậu Khi HP Dưới: 0%",
+        "Mua Nhiều\n100 Vàng/1",
+        "Xóa danh sách tàn sát\n",
+        FitTextTests.LongName,
+    };
+
+    /// <summary>Every line of a tile's caption stays inside the tile, however long or many its lines.</summary>
+    [Theory]
+    [MemberData(nameof(LongCaptions))]
+    public void ACaptionKeepsToItsTile(string caption)
+    {
+        Graphics.zoomLevel = 2;
+        GameCanvas.w = 160;
+        GameCanvas.h = 120;
+        ScaleGUI.screenWidth = 320;
+        GameFont.clearLoadedFonts();
+        GameFont.init();
+        try
+        {
+            (PopupMenu.itemImage, PopupMenu.itemSelectedImage) = (Solid(60, 60, new Color32(10, 10, 10, 255)), Solid(60, 60, new Color32(20, 20, 20, 255)));
+            menu = new PopupMenu();
+            GameCanvas.menu = menu;
+            var list = new ObjectVector();
+            list.addElement(new Command(caption, rec, 100, null));
+            list.addElement(new Command("Đóng", rec, 101, null));
+            menu.startAt(list, 0);
+            for (int i = 0; i < 100 && menu.isAnimating(); i++) menu.updateAnimation();
+            R.Clear();
+            menu.paint(new Graphics());
+
+            var tile = new RectF((menu.menuX + 1) * 2, PopupMenu.itemY[0] * 2, menu.itemW * 2, menu.itemH * 2);
+            var lines = R.Calls.Where(c => c.Kind == DrawKind.Label && UiDraw.CentreX(c) < tile.X + tile.W).ToList();
+            Assert.NotEmpty(lines);
+            Assert.All(lines, l => Assert.True(UiDraw.Inside(UiDraw.TextBounds(R, l), tile), l.Text + " leaves its tile"));
+        }
+        finally
+        {
+            GameFont.clearLoadedFonts();
         }
     }
 

@@ -113,6 +113,29 @@ public sealed class TextFieldTests : FieldTestBase
         Assert.Equal(new RectF(20 + 100 - 13 - 5, 40 + 10 + 3 - 5, 10, 10), icon.Dst);
     }
 
+    /// <summary>A text longer than the field scrolls so that its end stays in sight left of the clear icon, and nothing is drawn under the icon.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TypedTextNeverRunsUnderTheClearIcon(bool touch)
+    {
+        var glyph = Mark(GameFont.tahoma8b, 10);
+        GameCanvas.clearFieldIcon = Solid(10, 10, new Color32(1, 2, 3, 255));
+        GameCanvas.isTouch = touch;
+        var f = Field(new string('a', 30));
+        f.update();
+        R.Clear();
+        f.paint(g);
+
+        float textRight = 20 + 100 - (touch ? TextField.ClearIconRoom : 0);
+        var glyphs = R.CallsOf(glyph.texture).ToArray();
+        Assert.NotEmpty(glyphs);
+        // The clip cuts the letters' pictures: none reaches past the text's room.
+        Assert.All(glyphs, c => Assert.InRange(c.Dst.X + c.Dst.W, 20, textRight));
+        // The last letter, where the caret stands, is in sight near the room's end.
+        Assert.InRange(glyphs.Max(c => c.Dst.X + c.Dst.W), textRight - 20, textRight);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

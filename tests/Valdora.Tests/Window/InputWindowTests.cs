@@ -131,7 +131,8 @@ public sealed class InputWindowTests
         try
         {
             Assert.True(game.firstFrame.Wait(TimeSpan.FromSeconds(30)), "the window drew no frame");
-            string id = Xdotool("search", "--sync", "--name", title).Split('\n')[0];
+            // The window is mapped with its first painted frame: clicks before that would land on the screen behind it.
+            string id = Xdotool("search", "--sync", "--onlyvisible", "--name", title).Split('\n')[0];
 
             // Two instantaneous clicks at two places and a key tap, at the window's own size.
             Xdotool("mousemove", "--window", id, "40", "30", "click", "1", "mousemove", "--window", id, "200", "100", "click", "1", "key", "a");

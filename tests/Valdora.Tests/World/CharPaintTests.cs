@@ -355,6 +355,39 @@ public sealed class CharPaintTests : CharPaintTestBase
         Assert.Equal(drawn, R.Calls.Count > 0);
     }
 
+    /// <summary>A name over a head is never wider than its place: a long one is cut with an ellipsis, in every colour it is drawn in.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ALongNameOverAHeadIsCutToItsPlace(bool sameClan, bool focused)
+    {
+        const int zoom = 2;
+        InitAt(zoom);
+        var c = NewChar();
+        c.x = 100;
+        c.y = 150;
+        c.head = HeadId;
+        c.name = FitTextTests.LongName;
+        c.clanId = sameClan ? 9 : -1;
+        var me = Char.getMyChar();
+        me.clan = sameClan ? new Clan { id = 9 } : null;
+        if (focused) me.focusChar = c;
+        R.Clear();
+        c.paintName(new Graphics());
+
+        var font = GameFont.tahoma7White;
+        string shown = font.cutToWidth(FitTextTests.LongName, Char.NameMaxWidth);
+        Assert.EndsWith(GameFont.Ellipsis, shown);
+        Assert.InRange(font.getWidth(shown), 1, Char.NameMaxWidth);
+        var labels = R.Calls.Where(d => d.Kind == DrawKind.Label).ToList();
+        Assert.NotEmpty(labels);
+        Assert.All(labels, l => Assert.EndsWith(GameFont.Ellipsis, l.Text));
+        Assert.All(labels, l => Assert.InRange(UiDraw.TextBounds(R, l).W, 1, Char.NameMaxWidth * zoom));
+        me.clan = null;
+        me.focusChar = null;
+    }
+
     [Theory]
     [InlineData("plain", true)]
     [InlineData("head377", false)]

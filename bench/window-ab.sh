@@ -1,0 +1,64 @@
+#!/usr/bin/env bash
+# bench/window-ab.sh BASE [ROUNDS] [-- window options]
+# The window benchmark of this checkout's build against the build of BASE, another checkout of the project (make
+# one with `git worktree add --detach /tmp/valdora-base <commit>`), run in turns in one go so both see the same
+# machine: rounds of base-new then new-base (default 3 rounds), the load average beside every line, then the median
+# of each figure and its ratio new/base. The window options go to both runs (default: --frames 600 --fps 60; add
+# --entry for the first screen left alone, without --fps to let each build keep its own frame rate). Then both builds
+# draw the busy scene's scripted frame (window-shot) and the two pictures are compared pixel by pixel.
+# BASE gets this checkout's bench as bench/Valdora.Bench.ab (a copy, so the same measurement runs on both builds).
+# Without a DISPLAY each run starts its own Xvfb.
+set -euo pipefail
+here=$(cd "$(dirname "$0")/.." && pwd)
+base=$(cd "${1:?usage: bench/window-ab.sh BASE [ROUNDS] [-- window options]}" && pwd)
+shift
+rounds=3
+if [ $# -gt 0 ] && [ "$1" != "--" ]; then rounds=$1; shift; fi
+[ "${1:-}" = "--" ] && shift
+opts=("$@")
+[ ${#opts[@]} -gt 0 ] || opts=(--frames 600 --fps 60)
+
+echo "building $here and $base" >&2
+dotnet build "$here/Valdora.slnx" -c Release --nologo -v q >/dev/null
+rm -rf "$base/bench/Valdora.Bench.ab"
+mkdir -p "$base/bench/Valdora.Bench.ab"
+(cd "$here/bench/Valdora.Bench" && tar --exclude=bin --exclude=obj -cf - .) | (cd "$base/bench/Valdora.Bench.ab" && tar -xf -)
+dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q >/dev/null
+
+declare -A dll=([base]="$base/bench/Valdora.Bench.ab/bin/Release/net10.0/Valdora.Bench.dll" [new]="$here/bench/Valdora.Bench/bin/Release/net10.0/Valdora.Bench.dll")
+results=$(mktemp)
+for r in $(seq 1 "$rounds"); do
+  if [ $((r % 2)) -eq 1 ]; then order="base new"; else order="new base"; fi
+  for b in $order; do
+    load=$(cut -d' ' -f1-3 /proc/loadavg)
+    line=$(cd "$(dirname "${dll[$b]}")" && dotnet "${dll[$b]}" window "${opts[@]}" | tail -n 1)
+    echo "round $r $b load=[$load] $line" | tee -a "$results"
+  done
+done
+
+# Medians of each figure per build, and new/base.
+awk '
+  { b = $3; for (i = 1; i <= NF; i++) { gsub(/[()]/, "", $i); if (split($i, kv, "=") == 2 && kv[2] ~ /^[0-9.]+$/) { n[b, kv[1]]++; v[b, kv[1], n[b, kv[1]]] = kv[2]; keys[kv[1]] = 1 } } }
+  function median(b, k,   m, i, j, t, a) {
+    m = n[b, k]; for (i = 1; i <= m; i++) a[i] = v[b, k, i]
+    for (i = 1; i <= m; i++) for (j = i + 1; j <= m; j++) if (a[j] < a[i]) { t = a[i]; a[i] = a[j]; a[j] = t }
+    return m % 2 ? a[(m + 1) / 2] : (a[m / 2] + a[m / 2 + 1]) / 2
+  }
+  END {
+    split("frames painted black fps frame_ms main_cpu_ms process_cpu_ms clips_per_frame draws_per_frame peak_rss_mib cpu_percent", order, " ")
+    printf "%-16s %10s %10s %8s\n", "median", "base", "new", "new/base"
+    for (i = 1; i in order; i++) { k = order[i]; if (!(k in keys)) continue
+      mb = median("base", k); mn = median("new", k); ratio = "-"
+      if (mb > 0) ratio = sprintf("%.2f", mn / mb)
+      printf "%-16s %10.2f %10.2f %8s\n", k, mb, mn, ratio }
+  }' "$results"
+rm -f "$results"
+
+shots=$(mktemp -d)
+for b in base new; do (cd "$(dirname "${dll[$b]}")" && dotnet "${dll[$b]}" window-shot "$shots/$b.png" >/dev/null); done
+if command -v compare >/dev/null 2>&1; then
+  differ=$(compare -metric AE "$shots/base.png" "$shots/new.png" "$shots/diff.png" 2>&1 || true)
+  echo "busy scene's scripted frame: $differ pixels differ between base and new ($shots)"
+else
+  cmp -s "$shots/base.png" "$shots/new.png" && echo "busy scene's scripted frame: the same file from both builds" || echo "busy scene's scripted frame: the files differ; compare $shots/base.png and $shots/new.png"
+fi

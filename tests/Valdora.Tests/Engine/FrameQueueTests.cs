@@ -1,0 +1,255 @@
+using System.Numerics;
+using Valdora.Engine.Raylib;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// What the window's frame queue leaves out, cuts and regroups before the driver sees a frame: only quads whose
+/// every pixel a later opaque quad paints over, only the covered edges of a solid fill, and only the order of quads
+/// that cannot touch the same pixel.
+/// </summary>
+public sealed class FrameQueueTests
+{
+    private const int W = 256, H = 160;
+    /// <summary>Texture ids: an opaque 16 × 16 picture, another, one with a transparent texel at (12, 12), a solid colour.</summary>
+    private const uint Opaque = 1, Opaque2 = 2, Holed = 3, Solid = 4, Unknown = 9;
+
+    private static FrameQueue NewQueue()
+    {
+        var q = new FrameQueue();
+        q.Begin(W, H);
+        var full = Enumerable.Repeat(new Color32(10, 20, 30, 255), 16 * 16).ToArray();
+        q.Uploaded(Opaque, TextureOpacity.Of(full, 16, 16, false));
+        q.Uploaded(Opaque2, TextureOpacity.Of(full, 16, 16, false));
+        var holed = (Color32[])full.Clone();
+        holed[12 * 16 + 12] = new Color32(10, 20, 30, 0);
+        q.Uploaded(Holed, TextureOpacity.Of(holed, 16, 16, false));
+        q.Uploaded(Solid, TextureOpacity.Of([new Color32(200, 100, 50, 255)], 1, 1, false));
+        return q;
+    }
+
+    private static QueuedQuad Rect(uint texture, float x, float y, float w, float h, byte alpha = 255, float u0 = 0, float v0 = 0, float u1 = 1, float v1 = 1, int scissor = -1) => new()
+    {
+        Texture = texture,
+        Scissor = scissor,
+        P0 = new Vector2(x, y), P1 = new Vector2(x, y + h), P2 = new Vector2(x + w, y + h), P3 = new Vector2(x + w, y),
+        T0 = new Vector2(u0, v1), T1 = new Vector2(u0, v0), T2 = new Vector2(u1, v0), T3 = new Vector2(u1, v1),
+        Colour = new Color32(255, 255, 255, alpha),
+    };
+
+    public static TheoryData<string, QueuedQuad[], bool> Covers() => new()
+    {
+        { "the same rectangle, opaque", [Rect(Opaque2, 10, 10, 20, 20)], true },
+        { "a larger one", [Rect(Opaque2, 0, 0, 64, 64)], true },
+        { "two that meet over it", [Rect(Opaque2, 10, 10, 8, 20), Rect(Opaque, 18, 10, 12, 20)], true },
+        { "one a pixel short", [Rect(Opaque2, 11, 10, 20, 20)], false },
+        { "one on half pixels", [Rect(Opaque2, 9.5f, 9.5f, 21, 21)], false },
+        { "one tinted see-through", [Rect(Opaque2, 0, 0, 64, 64, alpha: 254)], false },
+        { "one sampling a transparent texel", [Rect(Holed, 0, 0, 64, 64)], false },
+        { "one sampling next to it (smoothing mixes it in)", [Rect(Holed, 0, 0, 64, 64, u0: 0, v0: 0, u1: 0.75f, v1: 0.75f)], false },
+        { "one sampling far from it", [Rect(Holed, 0, 0, 64, 64, u0: 0, v0: 0, u1: 0.4f, v1: 0.4f)], true },
+        { "one of a picture whose opacity is not known", [Rect(Unknown, 0, 0, 64, 64)], false },
+        { "one cut by a scissor to less than it", [Rect(Opaque2, 0, 0, 64, 64, scissor: 0)], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void AQuadIsLeftOutOnlyWhenLaterOpaqueQuadsPaintEveryOneOfItsPixels(string what, QueuedQuad[] later, bool hidden)
+    {
+        var q = NewQueue();
+        int cut = q.ScissorIndex(true, 0, 0, 20, 64);
+        Assert.Equal(0, cut);
+        q.Add(Rect(Opaque, 10, 10, 20, 20));
+        foreach (var l in later) q.Add(l);
+        q.Plan();
+        Assert.True(hidden == q.IsHidden(0), what);
+        for (int i = 1; i <= later.Length; i++) Assert.False(q.IsHidden(i));
+    }
+
+    [Fact]
+    public void AnOpaqueQuadDrawnBeforeAnotherHidesNothingAndQuadsOffTheSurfaceAreLeftOut()
+    {
+        var q = NewQueue();
+        q.Add(Rect(Opaque2, 0, 0, 64, 64));
+        q.Add(Rect(Opaque, 10, 10, 20, 20));
+        q.Add(Rect(Opaque, W, 0, 20, 20));
+        q.Add(Rect(Opaque, -30, -30, 20, 20));
+        q.Plan();
+        Assert.Equal([false, false, true, true], Enumerable.Range(0, 4).Select(q.IsHidden));
+    }
+
+    /// <summary>A 100 × 100 fill at (0, 0) under the given opaque rectangles: what is left of it (x0, y0, x1, y1).</summary>
+    [Theory]
+    [InlineData(new[] { 0, 0, 100, 40 }, 0, 40, 100, 100)]
+    [InlineData(new[] { 0, 0, 100, 40, 80, 0, 20, 100 }, 0, 40, 80, 100)]
+    [InlineData(new[] { 0, 60, 100, 60, 0, 0, 30, 100 }, 30, 0, 100, 60)]
+    [InlineData(new[] { 40, 40, 20, 20 }, 0, 0, 100, 100)]
+    [InlineData(new[] { 0, 0, 99, 50 }, 0, 0, 100, 100)]
+    public void ASolidFillIsCutToTheRowsAndColumnsLeftUncoveredAtItsEdges(int[] covers, int x0, int y0, int x1, int y1)
+    {
+        var q = NewQueue();
+        q.Add(Rect(Solid, 0, 0, 100, 100));
+        for (int i = 0; i < covers.Length; i += 4) q.Add(Rect(Opaque, covers[i], covers[i + 1], covers[i + 2], covers[i + 3]));
+        q.Plan();
+        var fill = q[0];
+        Assert.False(q.IsHidden(0));
+        Assert.Equal((new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0)), (fill.P0, fill.P1, fill.P2, fill.P3));
+    }
+
+    [Fact]
+    public void APictureIsNotCutLikeASolidFill()
+    {
+        var q = NewQueue();
+        q.Add(Rect(Opaque, 0, 0, 100, 100));
+        q.Add(Rect(Opaque2, 0, 0, 100, 40));
+        q.Plan();
+        Assert.Equal(new Vector2(0, 0), q[0].P0);
+        Assert.Equal(new Vector2(100, 100), q[0].P2);
+    }
+
+    /// <summary>Quads by texture and left edge (all 20 × 20 at y = 0): the planned groups, as textures.</summary>
+    [Theory]
+    [InlineData(new[] { 1, 0, 2, 40, 1, 80 }, new[] { 1, 2 })]
+    [InlineData(new[] { 1, 0, 2, 70, 1, 80 }, new[] { 1, 2, 1 })]
+    [InlineData(new[] { 1, 0, 2, 0, 1, 0 }, new[] { 1, 2, 1 })]
+    [InlineData(new[] { 1, 0, 1, 10, 1, 20 }, new[] { 1 })]
+    [InlineData(new[] { 1, 0, 2, 40, 3, 100, 2, 200, 1, 160 }, new[] { 1, 2, 3 })]
+    public void AQuadJoinsTheLatestGroupOfItsTextureWhenNothingBetweenTouchesIt(int[] quads, int[] groups)
+    {
+        var q = NewQueue();
+        for (int i = 0; i < quads.Length; i += 2) q.Add(Rect((uint)quads[i], quads[i + 1], 0, 20, 20, alpha: 128));
+        q.Plan();
+        Assert.Equal(groups.Select(g => (uint)g), q.PlannedGroups().Select(g => g.Texture));
+    }
+
+    [Fact]
+    public void QuadsUnderDifferentScissorsAreNotGroupedTogether()
+    {
+        var q = NewQueue();
+        int s = q.ScissorIndex(true, 0, 0, 100, 100);
+        q.Add(Rect(Opaque, 0, 0, 20, 20, alpha: 128));
+        q.Add(Rect(Opaque, 40, 0, 20, 20, alpha: 128, scissor: s));
+        q.Plan();
+        Assert.Equal(2, q.PlannedGroups().Count);
+    }
+
+    /// <summary>
+    /// Random crowds of see-through and opaque quads from four textures, some turned: every quad left is drawn once,
+    /// and any two whose bounds share a pixel are drawn in the order they were queued.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void QuadsThatMayTouchTheSamePixelKeepTheirOrder(int seed)
+    {
+        var rng = new Random(seed);
+        var q = NewQueue();
+        var added = new List<QueuedQuad>();
+        for (int i = 0; i < 600; i++)
+        {
+            uint tex = (uint)rng.Next(1, 5);
+            var quad = Rect(tex, rng.Next(-20, W), rng.Next(-20, H), rng.Next(1, 48), rng.Next(1, 48), alpha: rng.Next(3) == 0 ? (byte)255 : (byte)100);
+            if (rng.Next(10) == 0)
+            {
+                var turn = Matrix3x2.CreateRotation(0.5f, quad.P0);
+                (quad.P0, quad.P1, quad.P2, quad.P3) = (Vector2.Transform(quad.P0, turn), Vector2.Transform(quad.P1, turn), Vector2.Transform(quad.P2, turn), Vector2.Transform(quad.P3, turn));
+            }
+            q.Add(quad);
+            added.Add(quad);
+        }
+        q.Plan();
+        var order = q.PlannedGroups().SelectMany(g => g.Quads).ToList();
+        Assert.Equal(order.Count, order.Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, added.Count).Where(i => !q.IsHidden(i)).Order(), order.Order());
+        var position = new int[added.Count];
+        for (int k = 0; k < order.Count; k++) position[order[k]] = k;
+        for (int a = 0; a < order.Count; a++)
+            for (int b = a + 1; b < order.Count; b++)
+            {
+                int i = order[a], j = order[b];
+                if (Touch(q[i], q[j])) Assert.True(i < j, $"quads {i} and {j} share pixels but were drawn out of order");
+            }
+    }
+
+    /// <summary>The frame drawn out last against the next one: the same only with the same quads, in order, under the same scissors.</summary>
+    [Theory]
+    [InlineData("same", true)]
+    [InlineData("moved", false)]
+    [InlineData("tinted", false)]
+    [InlineData("swapped", false)]
+    [InlineData("one more", false)]
+    [InlineData("other scissor", false)]
+    public void AFrameIsTheSameAsTheOneShownOnlyWithTheSameQuadsUnderTheSameScissors(string next, bool same)
+    {
+        var q = NewQueue();
+        void Frame(string kind)
+        {
+            q.Begin(W, H);
+            int s = q.ScissorIndex(true, 0, 0, kind == "other scissor" ? 99 : 100, 100);
+            var a = Rect(Opaque, kind == "moved" ? 11 : 10, 10, 20, 20, scissor: s);
+            var b = Rect(Solid, 40, 10, 20, 20, alpha: kind == "tinted" ? (byte)254 : (byte)255);
+            if (kind == "swapped") (a, b) = (b, a);
+            q.Add(a);
+            q.Add(b);
+            if (kind == "one more") q.Add(Rect(Opaque, 70, 10, 5, 5));
+        }
+        Frame("same");
+        q.RememberShown();
+        q.Plan();
+        Frame(next);
+        Assert.Equal(same, q.SameAsShown());
+    }
+
+    private static bool Touch(QueuedQuad a, QueuedQuad b)
+    {
+        static (float L, float T, float R, float B) Box(QueuedQuad q) => (
+            MathF.Min(MathF.Min(q.P0.X, q.P1.X), MathF.Min(q.P2.X, q.P3.X)), MathF.Min(MathF.Min(q.P0.Y, q.P1.Y), MathF.Min(q.P2.Y, q.P3.Y)),
+            MathF.Max(MathF.Max(q.P0.X, q.P1.X), MathF.Max(q.P2.X, q.P3.X)), MathF.Max(MathF.Max(q.P0.Y, q.P1.Y), MathF.Max(q.P2.Y, q.P3.Y)));
+        var p = Box(a);
+        var r = Box(b);
+        return p.L < r.R && r.L < p.R && p.T < r.B && r.T < p.B;
+    }
+}
+
+/// <summary>Which texels of a picture are opaque, by blocks, and what a draw of a region of it may sample.</summary>
+public sealed class TextureOpacityTests
+{
+    /// <summary>A 32 × 24 picture, opaque but for one transparent texel at (20, 5) (rows counted in upload order).</summary>
+    private static TextureOpacity Picture(bool repeats = false)
+    {
+        var pixels = Enumerable.Repeat(new Color32(1, 2, 3, 255), 32 * 24).ToArray();
+        pixels[5 * 32 + 20] = new Color32(1, 2, 3, 254);
+        return TextureOpacity.Of(pixels, 32, 24, repeats)!;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.45f, 1f, true)]
+    [InlineData(0f, 0f, 0.5f, 1f, false)]
+    [InlineData(0.75f, 0f, 1f, 1f, false)]
+    [InlineData(0f, 0f, 0.59f, 1f, false)]
+    [InlineData(0.69f, 0f, 1f, 1f, false)]
+    [InlineData(0.8f, 0f, 1f, 1f, true)]
+    [InlineData(0f, 0.4f, 1f, 1f, true)]
+    [InlineData(0f, 0.30f, 1f, 1f, false)]
+    [InlineData(-0.5f, 0.5f, 0.4f, 1.5f, true)]
+    [InlineData(0f, 0f, 1f, 1f, false)]
+    public void ARegionIsOpaqueWhenEveryBlockItAndItsNeighbourTexelsTouchIs(float u0, float v0, float u1, float v1, bool opaque)
+    {
+        Assert.Equal(opaque, Picture().Opaque(u0, v0, u1, v1));
+    }
+
+    [Fact]
+    public void ARepeatedPictureSampledBeyondItsEdgeCountsAsAWhole()
+    {
+        Assert.True(Picture().Opaque(-0.5f, 0.5f, 0.4f, 1.5f));
+        Assert.False(Picture(repeats: true).Opaque(-0.5f, 0.5f, 0.4f, 1.5f));
+    }
+
+    [Fact]
+    public void APictureWithNoOpaqueBlockKeepsNoMap()
+    {
+        Assert.Null(TextureOpacity.Of(Enumerable.Repeat(new Color32(1, 2, 3, 0), 64).ToArray(), 8, 8, false));
+    }
+}

@@ -1,0 +1,334 @@
+using System.Numerics;
+using Raylib_cs;
+using Valdora.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// What the window draws through its frame queue (quads left out under opaque ones, solid fills cut, quads regrouped
+/// by texture), its own glyph layout and the clips the drawing layer leaves unopened gives exactly the pixels of the
+/// same draws made one by one, by raylib's own text drawing and inside a real scissor.
+/// </summary>
+[Collection("Client")]
+public sealed class FrameQueueWindowTests : IDisposable
+{
+    private const int W = 256, H = 160;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "valdora-queue-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    /// <summary>Draws one scene on odd frames and its reference on even ones; frames 3 and 4 are compared.</summary>
+    private abstract class PairScene : IGameComponent
+    {
+        public void OnStart() => Platform.Device.SetResolution(W, H, false);
+        public void OnFixedStep() { }
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            if (Platform.Host.FrameCount % 2 == 0) Scene();
+            else Reference();
+        }
+
+        protected abstract void Scene();
+        protected abstract void Reference();
+
+        protected static Texture Picture(int w, int h, Func<int, int, Color32> at)
+        {
+            var t = new Texture(w, h);
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++) t.SetPixel(x, y, at(x, y));
+            t.Apply();
+            return t;
+        }
+    }
+
+    private static (Texture Scene, Texture Reference) Shots(PairScene scene, string title)
+    {
+        Texture a = null, b = null;
+        WindowRun.Run(scene, Path.Combine(Path.GetTempPath(), "valdora-queue-" + Guid.NewGuid().ToString("N")), title, 4, frame =>
+        {
+            if (frame == 3) a = RaylibHost.CaptureScreen();
+            if (frame == 4) b = RaylibHost.CaptureScreen();
+        });
+        Assert.NotNull(a);
+        Assert.NotNull(b);
+        return (a, b);
+    }
+
+    private static void AssertSamePixels(Texture a, Texture b, int width = W, int height = H)
+    {
+        int differ = 0, coloured = 0;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var p = a.GetPixel(x, a.Height - 1 - y);
+                if (p != b.GetPixel(x, b.Height - 1 - y)) differ++;
+                if (p.R + p.G + p.B > 0) coloured++;
+            }
+        Assert.True(coloured > width * height / 4, $"the scene drew too little to compare ({coloured} pixels)");
+        Assert.Equal(0, differ);
+    }
+
+    /// <summary>
+    /// 400 quads from an opaque picture, a picture with see-through texels, two solid colours and a see-through one,
+    /// at whole and half pixels, mirrored and turned, tinted opaque or not: queued on one frame, drawn one by one
+    /// through rlgl (as the window drew before it queued) on the next.
+    /// </summary>
+    private sealed class Quads(int seed) : PairScene
+    {
+        private Texture[] textures;
+        private QueuedQuad[] quads;
+
+        private void Make()
+        {
+            textures =
+            [
+                Picture(16, 16, (x, y) => new Color32((byte)(x * 16), (byte)(y * 16), 128, 255)),
+                Picture(16, 16, (x, y) => new Color32(200, (byte)(x * 12), (byte)(y * 12), (byte)((x + y) % 3 == 0 ? 0 : (x + y) % 3 == 1 ? 120 : 255))),
+                Picture(1, 1, (_, _) => new Color32(30, 160, 60, 255)),
+                Picture(1, 1, (_, _) => new Color32(220, 220, 40, 255)),
+                Picture(1, 1, (_, _) => new Color32(40, 40, 220, 100)),
+            ];
+            var renderer = (RaylibRenderer)Platform.Renderer;
+            var ids = textures.Select(t => renderer.Upload(t).Id).ToArray();
+            var rng = new Random(seed);
+            quads = new QueuedQuad[400];
+            for (int i = 0; i < quads.Length; i++)
+            {
+                float x = rng.Next(-20, W), y = rng.Next(-20, H), w = rng.Next(1, 90), h = rng.Next(1, 60);
+                if (rng.Next(5) == 0) (x, y) = (x + 0.5f, y + 0.5f);
+                float u0 = rng.Next(0, 8) / 16f, u1 = rng.Next(9, 17) / 16f, v0 = rng.Next(0, 8) / 16f, v1 = rng.Next(9, 17) / 16f;
+                if (rng.Next(6) == 0) (u0, u1) = (u1, u0);
+                var q = new QueuedQuad
+                {
+                    Texture = ids[rng.Next(ids.Length)],
+                    P0 = new Vector2(x, y), P1 = new Vector2(x, y + h), P2 = new Vector2(x + w, y + h), P3 = new Vector2(x + w, y),
+                    T0 = new Vector2(u0, v1), T1 = new Vector2(u0, v0), T2 = new Vector2(u1, v0), T3 = new Vector2(u1, v1),
+                    Colour = new Color32(255, (byte)rng.Next(200, 256), 255, rng.Next(3) == 0 ? (byte)180 : (byte)255),
+                };
+                if (rng.Next(12) == 0)
+                {
+                    var turn = Matrix3x2.CreateRotation(0.3f, q.P0);
+                    (q.P0, q.P1, q.P2, q.P3) = (Vector2.Transform(q.P0, turn), Vector2.Transform(q.P1, turn), Vector2.Transform(q.P2, turn), Vector2.Transform(q.P3, turn));
+                }
+                quads[i] = q;
+            }
+        }
+
+        protected override void Scene()
+        {
+            if (quads == null) Make();
+            var renderer = (RaylibRenderer)Platform.Renderer;
+            foreach (var q in quads) renderer.Queue(q);
+        }
+
+        protected override void Reference()
+        {
+            if (quads == null) Make();
+            foreach (var q in quads)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(q.Texture);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);
+                Rlgl.TexCoord2f(q.T0.X, q.T0.Y); Rlgl.Vertex2f(q.P0.X, q.P0.Y);
+                Rlgl.TexCoord2f(q.T1.X, q.T1.Y); Rlgl.Vertex2f(q.P1.X, q.P1.Y);
+                Rlgl.TexCoord2f(q.T2.X, q.T2.Y); Rlgl.Vertex2f(q.P2.X, q.P2.Y);
+                Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            // A frame counts as painted by what the renderer was given: one quad, off the surface.
+            ((RaylibRenderer)Platform.Renderer).Queue(quads[0] with { P0 = new Vector2(-9, -9), P1 = new Vector2(-9, -8), P2 = new Vector2(-8, -8), P3 = new Vector2(-8, -9) });
+        }
+    }
+
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void QueuedQuadsDrawThePixelsOfTheSameQuadsDrawnOneByOne(int seed)
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (scene, reference) = Shots(new Quads(seed), "queue");
+        AssertSamePixels(scene, reference);
+    }
+
+    /// <summary>
+    /// Solid colours, opaque and see-through, untinted and tinted, overlapping, drawn through the renderer (which
+    /// draws the untinted ones from one white texel with the colour at the corners) and, for reference, each from its
+    /// own one-texel texture through rlgl.
+    /// </summary>
+    private sealed class Fills : PairScene
+    {
+        private Texture[] solids;
+        private readonly (int Colour, float X, float Y, float W, float H, ColorF Tint)[] fills =
+        [
+            (0, 0, 0, 256, 160, ColorF.White),
+            (1, 10, 10, 120, 80, ColorF.White),
+            (2, 60, 40, 150, 90, ColorF.White),
+            (3, 30.5f, 70.5f, 90, 60, ColorF.White),
+            (1, 100, 20, 60, 120, new ColorF(0.5f, 1, 0.25f, 0.75f)),
+            (0, 200, 5, 40, 150, ColorF.White),
+        ];
+
+        private void Make()
+        {
+            Color32[] colours = [new(20, 40, 60, 255), new(250, 128, 3, 255), new(90, 200, 140, 160), new(255, 255, 255, 77)];
+            solids = colours.Select(c => Picture(1, 1, (_, _) => c)).ToArray();
+        }
+
+        protected override void Scene()
+        {
+            if (solids == null) Make();
+            foreach (var f in fills) Platform.Renderer.DrawTexture(solids[f.Colour], new RectF(f.X, f.Y, f.W, f.H), new RectF(0, 0, 1, 1), f.Tint);
+        }
+
+        protected override void Reference()
+        {
+            if (solids == null) Make();
+            var renderer = (RaylibRenderer)Platform.Renderer;
+            foreach (var f in fills)
+            {
+                var c = f.Tint.ToColor32();
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(renderer.Upload(solids[f.Colour]).Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(f.X, f.Y);
+                Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(f.X, f.Y + f.H);
+                Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(f.X + f.W, f.Y + f.H);
+                Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(f.X + f.W, f.Y);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            Platform.Renderer.DrawTexture(solids[0], new RectF(-9, -9, 1, 1), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    [SkippableFact]
+    public void SolidFillsDrawThePixelsOfTheirOwnTextures()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (scene, reference) = Shots(new Fills(), "fills");
+        AssertSamePixels(scene, reference);
+    }
+
+    /// <summary>Vietnamese text with marks, spaces, a tab, a second line and a letter the font lacks, in two sizes.</summary>
+    private sealed class Labels : PairScene
+    {
+        private const string Text = "Người chơi đã vượt\tqua thử ☃ thách\nở Ngũ Hành Sơn";
+        private EngineFont small, large;
+
+        private void Load()
+        {
+            byte[] ttf = Platform.Storage.LoadResource("res/FontSys/x2/chelthm");
+            int[] codepoints = Text.Replace("☃", "").Distinct().Select(c => (int)c).Append('?').ToArray();
+            small = Platform.Renderer.LoadFont("small", ttf, 13, codepoints);
+            large = Platform.Renderer.LoadFont("large", ttf, 26, codepoints);
+        }
+
+        protected override void Scene()
+        {
+            if (small == null) Load();
+            Platform.Renderer.DrawLabel(new RectF(4.4f, 6, W, 100), Text, new TextStyle { Font = small, Color = new ColorF(1, 0.8f, 0.2f, 1) });
+            Platform.Renderer.DrawLabel(new RectF(2, 62.6f, W, 100), Text, new TextStyle { Font = large, Color = ColorF.White });
+        }
+
+        protected override void Reference()
+        {
+            if (small == null) Load();
+            Raylib(small, 4.4f, 6, new Color(255, 204, 51, 255));
+            Raylib(large, 2, 62.6f, Color.White);
+            // Painted by the renderer too: a label of nothing but a space draws no glyph.
+            Platform.Renderer.DrawLabel(new RectF(0, 0, W, 10), " ", new TextStyle { Font = small });
+        }
+
+        private static void Raylib(EngineFont font, float x, float y, Color colour)
+        {
+            var packed = (RaylibRenderer.PackedFont)font.Native;
+            RL.DrawTextEx(packed.Font, Text, new Vector2(MathF.Round(x), MathF.Round(y) - packed.Top), packed.Font.BaseSize, 0, colour);
+        }
+    }
+
+    [SkippableFact]
+    public void LabelsAreDrawnWithThePixelsOfRaylibsOwnTextDrawing()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (scene, reference) = Shots(new Labels(), "labels");
+        int differ = 0, ink = 0;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var p = scene.GetPixel(x, y);
+                if (p != reference.GetPixel(x, y)) differ++;
+                if (p.R > 100) ink++;
+            }
+        Assert.True(ink > 400, $"the labels drew too little to compare ({ink} pixels)");
+        Assert.Equal(0, differ);
+    }
+
+    /// <summary>
+    /// Fills, rounded fills, lines and labels under clips that hold them or the whole frame (the drawing layer opens no
+    /// group), against the same draws with no clip of their own inside a group whose scissor cuts the last column and
+    /// row, where nothing is drawn.
+    /// </summary>
+    private sealed class Clips : PairScene
+    {
+        private readonly Graphics g = new();
+        private EngineFont font;
+
+        private void Draw(bool clipped)
+        {
+            Graphics.zoomLevel = 2;
+            ScaleGUI.screenWidth = W;
+            if (font == null)
+            {
+                byte[] ttf = Platform.Storage.LoadResource("res/FontSys/x2/chelthm");
+                font = Platform.Renderer.LoadFont("clips", ttf, 14, "Xin chào bạn".Distinct().Select(c => (int)c).ToArray());
+            }
+            void Clip(int x, int y, int w, int h)
+            {
+                if (clipped) g.setClip(x, y, w, h);
+            }
+            g.reset();
+            Clip(-10, -10, 200, 200);
+            g.setColor(0x204060);
+            g.fillRect(0, 0, 127, 79);
+            Clip(10, 10, 60, 40);
+            g.setColor(0xE0A020);
+            g.fillRoundRect(12, 12, 50, 30, 6);
+            g.setColor(0xFFFFFF);
+            g.drawLine(14, 14, 60, 38);
+            Clip(70, 5, 55, 70);
+            g.drawLabel("Xin chào bạn", 72, 20, new TextStyle { Font = font, Color = ColorF.White });
+            g.setColor(0x80FF80);
+            g.fillRect(80, 50, 30, 20);
+            g.reset();
+            Graphics.zoomLevel = 1;
+        }
+
+        protected override void Scene() => Draw(true);
+
+        protected override void Reference()
+        {
+            Platform.Renderer.BeginGroup(new RectF(0, 0, W - 1, H - 1));
+            Draw(false);
+            Platform.Renderer.EndGroup();
+        }
+    }
+
+    [SkippableFact]
+    public void ClipsThatCutNothingDrawThePixelsOfARealScissor()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (scene, reference) = Shots(new Clips(), "clips");
+        AssertSamePixels(scene, reference, W - 1, H - 1);
+    }
+}

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using Valdora.Engine.Raylib;
+using RL = Raylib_cs.Raylib;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// The real window shows only frames the component painted, stays hidden until the first one, and takes the frame
+/// rate the component sets from the next frame on.
+/// </summary>
+[Collection("Client")]
+public sealed class FrameWindowTests : IDisposable
+{
+    private const int W = 160, H = 120;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "valdora-frames-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    /// <summary>
+    /// Paints nothing before its tenth step, as the client does, and after it skips every third repaint; what it
+    /// paints is a colour of the frame's number with a white square on it.
+    /// </summary>
+    private sealed class SkippingScene : IGameComponent
+    {
+        public int Steps;
+        public readonly HashSet<long> Painted = new();
+        public readonly List<bool> HiddenBeforeFirstPaint = new();
+        private Texture white, colour;
+
+        public void OnStart() => Platform.Device.SetResolution(W, H, false);
+        public void OnFixedStep() => Steps++;
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            long frame = Platform.Host.FrameCount + 1;
+            if (Painted.Count == 0) HiddenBeforeFirstPaint.Add(RL.IsWindowHidden());
+            if (Steps < 10 || frame % 3 == 0) return;
+            white ??= Solid(new Color32(255, 255, 255, 255));
+            colour = Solid(new Color32((byte)(frame * 37), (byte)(frame * 11), 90, 255));
+            Platform.Renderer.DrawTexture(colour, new RectF(0, 0, W, H), new RectF(0, 0, 1, 1), ColorF.White);
+            Platform.Renderer.DrawTexture(white, new RectF(20, 20, 30, 30), new RectF(0, 0, 1, 1), ColorF.White);
+            Painted.Add(frame);
+        }
+
+        private static Texture Solid(Color32 c)
+        {
+            var t = new Texture(1, 1);
+            t.SetPixel(0, 0, c);
+            t.Apply();
+            return t;
+        }
+    }
+
+    private static bool OneColour(Texture shot)
+    {
+        var first = shot.GetPixel(0, 0);
+        for (int y = 0; y < shot.Height; y++)
+            for (int x = 0; x < shot.Width; x++)
+                if (shot.GetPixel(x, y) != first) return false;
+        return true;
+    }
+
+    [SkippableFact]
+    public void OnlyPaintedFramesAreShownAndTheWindowAppearsWithTheFirst()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var scene = new SkippingScene();
+        var shown = new List<long>();
+        var oneColour = new List<long>();
+        RaylibHost host = null;
+        WindowRun.Run(scene, dir, "frames", 40, frame =>
+        {
+            shown.Add(frame);
+            if (OneColour(RaylibHost.CaptureScreen())) oneColour.Add(frame);
+        }, h => host = h);
+
+        Assert.Equal(scene.Painted.Order(), shown);
+        Assert.Equal(shown.Count, host.ShownFrames);
+        Assert.Empty(oneColour);
+        // Nine warm-up frames and every third one after: a third of the 40 frames or more were not shown.
+        Assert.InRange(shown.Count, 20, 27);
+        Assert.Equal(10, scene.HiddenBeforeFirstPaint.Count);
+        Assert.All(scene.HiddenBeforeFirstPaint, Assert.True);
+    }
+
+    /// <summary>The same picture for frames 1–50, then a square that moves a pixel a frame for frames 51–70.</summary>
+    private sealed class StillThenMovingScene : IGameComponent
+    {
+        private Texture white;
+        public int Repaints;
+        private readonly Stopwatch clock = new();
+        /// <summary>Seconds from the first still frame to the last.</summary>
+        public double Still;
+
+        public void OnStart() => Platform.Device.SetResolution(W, H, false);
+        public void OnFixedStep() { }
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            Repaints++;
+            if (white == null)
+            {
+                white = new Texture(1, 1);
+                white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+                white.Apply();
+            }
+            long frame = Platform.Host.FrameCount + 1;
+            if (frame == 1) clock.Start();
+            if (frame == 50) Still = clock.Elapsed.TotalSeconds;
+            Platform.Renderer.DrawTexture(white, new RectF(10 + Math.Max(0, frame - 50), 10, 40, 40), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    /// <summary>
+    /// With nothing reading the frames back, a painted frame the same as the one shown is not drawn or shown again
+    /// (the first of the still frames is, and then one each half second they last); every frame that moves is.
+    /// </summary>
+    [SkippableFact]
+    public void AFrameTheSameAsTheOneShownIsNotShownAgain()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var scene = new StillThenMovingScene();
+        RaylibHost host = null;
+        WindowRun.Run(scene, dir, "repeats", 70, _ => { }, h =>
+        {
+            host = h;
+            h.AfterFrame = null;
+        });
+        Assert.Equal(70, scene.Repaints);
+        Assert.InRange(host.ShownFrames, 21, 21 + (int)(scene.Still / RaylibHost.RepeatFor) + 1);
+    }
+
+    /// <summary>Paints a small frame at every repaint and sets the frame rate listed for the frame it is at.</summary>
+    private sealed class PacedScene(Func<long, int?> rateAt) : IGameComponent
+    {
+        private Texture white;
+
+        public void OnStart() => Platform.Device.SetResolution(W, H, false);
+        public void OnFixedStep() { }
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            if (rateAt(Platform.Host.FrameCount + 1) is int rate) Platform.Device.TargetFrameRate = rate;
+            if (white == null)
+            {
+                white = new Texture(1, 1);
+                white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+                white.Apply();
+            }
+            Platform.Renderer.DrawTexture(white, new RectF(10, 10, 40, 40), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    /// <summary>
+    /// No limit for frames 1–30, 20 a second for 31–60, none again for 61–90, 40 a second for 91–120: each rate holds
+    /// from the frame it is set in. A limit is a floor on the time its frames take; no limit runs them far faster.
+    /// </summary>
+    [SkippableFact]
+    public void TheFrameRateSetTakesEffectAtTheNextFrame()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var rates = new Dictionary<long, int> { [1] = 0, [31] = 20, [61] = 0, [91] = 40 };
+        var clock = Stopwatch.StartNew();
+        var at = new Dictionary<long, double>();
+        WindowRun.Run(new PacedScene(f => rates.TryGetValue(f, out int r) ? r : null), dir, "paced", 120, frame => at[frame] = clock.Elapsed.TotalSeconds);
+
+        double Span(long from, long to) => at[to] - at[from];
+        Assert.True(Span(31, 60) >= 29 / 20.0 * 0.9, $"30 frames at 20 a second took {Span(31, 60):0.000} s");
+        Assert.True(Span(91, 120) >= 29 / 40.0 * 0.9, $"30 frames at 40 a second took {Span(91, 120):0.000} s");
+        Assert.True(Span(91, 120) < 29 / 20.0 * 0.9, $"30 frames at 40 a second took as long as at 20: {Span(91, 120):0.000} s");
+        Assert.True(Span(61, 90) < 29 / 40.0 * 0.9, $"30 frames with no limit took {Span(61, 90):0.000} s");
+    }
+}
