@@ -271,7 +271,13 @@ public sealed partial class GameWorld
         bool money = Catalogue.IsMoney(item.TemplateId);
         if (money)
         {
-            ch.Gold += item.Quantity;
+            // Into the purse the client adds it to: gold, gems or rubies by the template's type.
+            switch (Catalogue.Get(item.TemplateId).Type)
+            {
+                case Catalogue.Gold: ch.Gold += item.Quantity; break;
+                case Catalogue.Gems: ch.Gems += item.Quantity; break;
+                default: ch.Ruby += item.Quantity; break;
+            }
         }
         else if (!ch.AddToBag(item.TemplateId, item.Quantity))
         {
