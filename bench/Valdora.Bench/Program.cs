@@ -10,7 +10,7 @@ namespace Valdora.Bench;
 /// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds;
 /// <c>-- window [--frames N] [--fps F] [--entry]</c> measures the crowded map (or the first screen) in a real window
 /// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window;
-/// <c>-- farm [--map 68] [--minutes 5] [--full-bag]</c> measures the automation farming the local world.
+/// <c>-- farm [--map 68] [--minutes 5] [--full-bag] [--levels-up]</c> measures the automation farming the local world.
 /// </summary>
 public static class Program
 {

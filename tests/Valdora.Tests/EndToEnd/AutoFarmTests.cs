@@ -4,7 +4,7 @@ namespace Valdora.Tests;
 
 /// <summary>
 /// A player switches the automation on and walks away: five simulated minutes of "ts" with auto attack on a map
-/// whose monsters hit back. The HP the client acts on is the server's, no attack comes inside its skill's
+/// whose monsters hit back (the character keeps its strength, so they go on hitting back). The HP the client acts on is the server's, no attack comes inside its skill's
 /// cool-down, and the player is knocked out only once the beans are gone.
 /// </summary>
 [Collection("Client")]

@@ -17,9 +17,11 @@ namespace Valdora.Tests;
 /// A player who switches the automation on and walks away: the headless client farms a map of the local world
 /// with "ts" and "ak" and the bean threshold typed into the bean menu, automatic revive on, monsters hitting back, both
 /// sides stepped in simulated time at their own rates and in lockstep (each side has every frame of the other
-/// before it steps again). The run is measured from both ends: what the client sends and reads (attack requests
-/// and their skills, the HP the server reported, drops and pick-ups) and what the world holds (deaths, beans).
-/// Shared by the end-to-end tests and the farming benchmark.
+/// before it steps again). Unless the run levels up, the character keeps its strength: one that levels on the first
+/// maps kills each monster before its first blow within minutes, and the run would take no blows. The run is measured
+/// from both ends: what the client sends and reads (attack requests and their skills, the HP the server reported,
+/// drops and pick-ups) and what the world holds (deaths, beans). Shared by the end-to-end tests and the farming
+/// benchmark.
 /// </summary>
 public sealed class FarmRun : IDisposable
 {
@@ -65,15 +67,19 @@ public sealed class FarmRun : IDisposable
     /// <summary>Template ids of the skills the client asked the server to make current.</summary>
     public readonly HashSet<int> SkillsSelected = new();
 
-    private readonly bool fight;
+    private readonly bool fight, levelsUp;
+    /// <summary>Simulated time the world's character spent at each of its damage figures.</summary>
+    private readonly Dictionary<int, long> millisAtDamage = new();
 
     /// <param name="fight">Whether "ts" and "ak" go on; without them only what the test switches on fights.</param>
-    public FarmRun(WorldSession w, byte mapId, bool fullBag = false, bool fight = true)
+    /// <param name="levelsUp">Whether kills give power and levels, as they do for every player of the world.</param>
+    public FarmRun(WorldSession w, byte mapId, bool fullBag = false, bool fight = true, bool levelsUp = false)
     {
         this.w = w;
         this.mapId = mapId;
         this.fullBag = fullBag;
         this.fight = fight;
+        this.levelsUp = levelsUp;
     }
 
     public static long Now => SystemUtil.currentTimeMillis();
@@ -85,12 +91,14 @@ public sealed class FarmRun : IDisposable
     /// <summary>Logs in, walks to the map and switches the automation on; the bag is filled first for a full-bag run.</summary>
     public void Start()
     {
+        w.World.KillsGivePower = levelsUp;
         if (fullBag)
             w.World.With(world =>
             {
-                // Gloves do not stack: every free slot is taken, the beans and potions keep theirs.
+                // Gloves do not stack: every slot but the beans' is taken, so a potion that drops would need one.
                 var bag = world.FindAccount(GameWorld.DemoAccount).Characters[0].Bag;
-                for (int i = 0; i < bag.Length; i++) bag[i] ??= new ItemStack(WorldContent.GlovesItem, 1);
+                for (int i = 0; i < bag.Length; i++)
+                    if (bag[i]?.TemplateId != WorldContent.BeanItem) bag[i] = new ItemStack(WorldContent.GlovesItem, 1);
                 return 0;
             });
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
@@ -210,7 +218,8 @@ public sealed class FarmRun : IDisposable
     private void AfterStep()
     {
         var me = Char.getMyChar();
-        var (dead, beans) = w.World.With(_ => (Me.Dead, WorldBeans()));
+        var (dead, beans, damage) = w.World.With(_ => (Me.Dead, WorldBeans(), Me.Damage));
+        millisAtDamage[damage] = millisAtDamage.GetValueOrDefault(damage) + StepMillis;
         if (dead && !wasDead)
         {
             Deaths++;
@@ -286,6 +295,10 @@ public sealed class FarmRun : IDisposable
             case PlayMessages.OwnChar when data.Length >= 5 && data[0] == 5:
                 serverHp = BinaryPrimitives.ReadInt32BigEndian(data[1..]);
                 break;
+            // The statistics carry the HP too: a level reached fills the bar.
+            case PlayMessages.Stats when data.Length >= 24:
+                serverHp = BinaryPrimitives.ReadInt32BigEndian(data[20..]);
+                break;
             case PlayMessages.MobDies when data.Length >= 7:
                 Kills++;
                 for (int i = 0, n = (sbyte)data[6]; i < n && 7 + i * 12 + 2 <= data.Length; i++)
@@ -302,38 +315,83 @@ public sealed class FarmRun : IDisposable
         dispatch();
     }
 
-    /// <summary>Kills a minute for one attacker hitting at every cool-down of the best skill, never walking.</summary>
+    /// <summary>
+    /// Kills a minute for one attacker that never walks and strikes whenever an attack skill of its bar is ready, each
+    /// skill at its own cool-down and one blow a step, with the damage the world gave the character over the run.
+    /// </summary>
     public double IdealPerMinute()
     {
         var bar = GameScr.onScreenSkills ?? [];
-        int coolDown = bar.Where(s => s?.template is { type: 1 }).Select(s => s.coolDown).DefaultIfEmpty(1000).Min();
-        int damage = w.World.With(_ => Me.Damage);
+        int[] coolDowns = bar.Where(s => s?.template is { type: 1 }).DistinctBy(s => s.template.id).Select(s => Math.Max(StepMillis, s.coolDown)).ToArray();
+        if (coolDowns.Length == 0) coolDowns = [1000];
         var mobs = w.World.With(world => world.Map(mapId).Mobs.Where(m => !m.Tame)
             .Select(m => (Hp: m.MaxHp, Respawn: (m.Boss ? GameWorld.BossRespawnTicks : GameWorld.RespawnTicks) * 1000.0 / GameWorld.TicksPerSecond))
             .ToArray());
         if (mobs.Length == 0) return 0;
-        var kill = mobs.Select(m => ExpectedHits(m.Hp, damage) * coolDown).ToArray();
-        // Each monster dies once a round; a round lasts its kills, and no monster comes back quicker than its respawn.
-        double round = Math.Max(kill.Sum(), mobs.Select((m, i) => kill[i] + m.Respawn).Max());
-        return mobs.Length * 60_000.0 / round;
+        var times = millisAtDamage.Count > 0 ? millisAtDamage : new Dictionary<int, long> { [w.World.With(_ => Me.Damage)] = 1 };
+        return times.Sum(t => t.Value * IdealPerMinute(mobs, t.Key, coolDowns)) / times.Values.Sum();
     }
 
-    /// <summary>Expected blows to take HP away when each deals damage + 0..damage/4, doubled one time in eight.</summary>
-    public static double ExpectedHits(int hp, int damage)
+    /// <summary>Kills a minute of the ideal attacker at one damage figure.</summary>
+    private static double IdealPerMinute((int Hp, double Respawn)[] mobs, int damage, int[] coolDowns)
+    {
+        double blowsPerMilli = coolDowns.Sum(c => 1.0 / c);
+        var blows = mobs.Select(m => BlowsToKill(m.Hp, damage)).ToArray();
+        var at = BlowTimes(coolDowns, blows.Max(b => b.Length));
+        // Each monster dies once a round. A round holds every blow at the skills' pace; and a monster waited for, every
+        // skill ready, takes its first blows as it appears: it comes back no quicker than its respawn and its last blow.
+        double allBlows = blows.Sum(b => b.Select((p, k) => p * (k + 1)).Sum()) / blowsPerMilli;
+        double comeBack = mobs.Select((m, i) => m.Respawn + blows[i].Select((p, k) => p * at[k]).Sum()).Max();
+        return mobs.Length * 60_000.0 / Math.Max(allBlows, comeBack);
+    }
+
+    /// <summary>When the ideal attacker's blows go, every skill ready at 0: one a step, each skill again after its cool-down.</summary>
+    public static long[] BlowTimes(int[] coolDowns, int count)
+    {
+        var ready = new long[coolDowns.Length];
+        var at = new long[count];
+        for (long t = 0, k = 0; k < count; t += StepMillis)
+        {
+            int skill = Array.FindIndex(ready, r => r <= t);
+            if (skill < 0) continue;
+            at[k++] = t;
+            ready[skill] = t + coolDowns[skill];
+        }
+        return at;
+    }
+
+    /// <summary>
+    /// The chance that the HP is taken away by the first, second, … blow, when each deals damage + 0..damage/4,
+    /// doubled one time in eight.
+    /// </summary>
+    public static double[] BlowsToKill(int hp, int damage)
     {
         int spread = damage / 4 + 1;
-        var e = new double[hp + 1];
-        for (int left = 1; left <= hp; left++)
+        var left = new double[hp + 1];
+        left[hp] = 1;
+        var killedAt = new List<double>();
+        for (double standing = 1; standing > 1e-9 && killedAt.Count < hp;)
         {
-            double sum = 0;
-            for (int k = 0; k < spread; k++)
+            var next = new double[hp + 1];
+            double killed = 0;
+            for (int h = 1; h <= hp; h++)
             {
-                int blow = Math.Max(1, damage + k);
-                sum += 7.0 / 8 / spread * e[Math.Max(0, left - blow)] + 1.0 / 8 / spread * e[Math.Max(0, left - 2 * blow)];
+                if (left[h] == 0) continue;
+                double p = left[h] / spread / 8;
+                for (int k = 0; k < spread; k++)
+                {
+                    int blow = Math.Max(1, damage + k);
+                    if (h <= blow) killed += 7 * p;
+                    else next[h - blow] += 7 * p;
+                    if (h <= 2 * blow) killed += p;
+                    else next[h - 2 * blow] += p;
+                }
             }
-            e[left] = 1 + sum;
+            killedAt.Add(killed);
+            standing -= killed;
+            left = next;
         }
-        return e[hp];
+        return killedAt.ToArray();
     }
 
     public FarmReport Report() => new(mapId, SimulatedMillis / 60_000.0, Kills * 60_000.0 / Math.Max(1, SimulatedMillis), IdealPerMinute(),
