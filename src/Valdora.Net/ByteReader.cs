@@ -16,6 +16,12 @@ public sealed class ByteReader
     public int position;
     private int markPosition;
 
+    /// <summary>
+    /// Set once a read found fewer bytes than it needed, or a negative text length: the bytes are not what
+    /// their reader expects (the session counts such messages to tell a stream that lost its step).
+    /// </summary>
+    public bool failedRead { get; private set; }
+
     public ByteReader(byte[] data)
     {
         this.data = data ?? Array.Empty<byte>();
@@ -28,6 +34,7 @@ public sealed class ByteReader
         if (position >= data.Length)
         {
             position = data.Length;
+            failedRead = true;
             throw new EndOfStreamException(EofText);
         }
         return (sbyte)data[position++];
@@ -71,11 +78,13 @@ public sealed class ByteReader
         int n = readShort();
         if (n < 0)
         {
+            failedRead = true;
             throw new InvalidDataException("negative text length " + n);
         }
         if (n > available())
         {
             position = data.Length;
+            failedRead = true;
             throw new EndOfStreamException(EofText);
         }
         string text = Encoding.UTF8.GetString(data, position, n);
@@ -110,6 +119,7 @@ public sealed class ByteReader
         position += have;
         if (have < count)
         {
+            failedRead = true;
             throw new EndOfStreamException(EofText);
         }
     }
@@ -139,6 +149,7 @@ public sealed class ByteReader
     {
         if (data.Length - position < count)
         {
+            failedRead = true;
             throw new IndexOutOfRangeException(EofText);
         }
     }

@@ -28,6 +28,18 @@ public abstract class NetSession : Session
     /// <summary>The time-out in use; tests shorten it.</summary>
     public static int timeoutMs = DefaultTimeoutMs;
 
+    /// <summary>
+    /// Messages in a row that could not be read, with none read whole between them, after which the stream counts
+    /// as out of step: the keyed stream never finds its step again, every later frame is garbage.
+    /// </summary>
+    public const int OutOfStepRun = 6;
+
+    /// <summary>A message longer than this that its handler leaves mostly unread counts as unreadable.</summary>
+    public const int LongMessage = 1024;
+
+    /// <summary>An idle connection is probed by the system after this many seconds, then every few seconds.</summary>
+    public const int KeepAliveIdleSeconds = 30, KeepAliveIntervalSeconds = 10, KeepAliveProbes = 3;
+
     /// <summary>The client above both sessions; set at boot.</summary>
     public static volatile SessionHost sessionHost = DetachedSessionHost.instance;
 
@@ -54,6 +66,24 @@ public abstract class NetSession : Session
 
         public bool isReleased => Volatile.Read(ref released) != 0;
 
+        // Main thread: messages in a row that could not be read.
+        private int unreadRun;
+
+        /// <summary>
+        /// Main thread, after a message was handled: true once the run of unreadable ones is long enough. A message
+        /// read whole starts the run again; one that ran out of bytes, or a long one left mostly unread (a length
+        /// read out of step is anything up to 64 KB, most of it garbage no handler takes), adds to it; anything else
+        /// (a short message read in part or not at all) leaves it as it is.
+        /// </summary>
+        public bool countRead(ByteReader? r)
+        {
+            if (r == null) return false;
+            int length = r.data.Length;
+            if (r.failedRead || (length > LongMessage && r.position < length / 2)) unreadRun++;
+            else if (r.position == length) unreadRun = 0;
+            return unreadRun >= OutOfStepRun;
+        }
+
         /// <summary>True for the one caller that releases this connection.</summary>
         public bool markReleased() => Interlocked.Exchange(ref released, 1) == 0;
     }
@@ -71,9 +101,14 @@ public abstract class NetSession : Session
     public int pauseMs = 5;
 
     private volatile Connection? current;
+    private long framesRead;
+
+    /// <summary>Frames read on any connection of this session so far, the key message included; the reader counts them.</summary>
+    public long framesReceived => Interlocked.Read(ref framesRead);
     private readonly object connectGate = new();
     private readonly LinkedList<Message> outgoing = new();
-    private readonly LinkedList<Message> incoming = new();
+    // Each received message with the connection it came on, so what is judged of it is judged of that connection.
+    private readonly LinkedList<(Message Message, Connection From)> incoming = new();
     public volatile Thread? connectThread, senderThread, readerThread;
 
     private readonly List<Thread> startedThreads = new();
@@ -216,13 +251,14 @@ public abstract class NetSession : Session
         while (true)
         {
             Message head;
+            Connection from;
             lock (incoming)
             {
                 if (incoming.Count == 0 || sessionHost.isHoldingMessages)
                 {
                     return;
                 }
-                head = incoming.First!.Value;
+                (head, from) = incoming.First!.Value;
                 incoming.RemoveFirst();
             }
             if (head == null)
@@ -238,11 +274,48 @@ public abstract class NetSession : Session
                 // A throwing handler must not stop the messages behind it.
                 sessionHost.logFailureOnce(name + ": message handler", e);
             }
+            if (from.countRead(head.reader))
+            {
+                breakOff(from, OutOfStepRun + " messages in a row could not be read; the stream is out of step");
+            }
         }
+    }
+
+    /// <summary>
+    /// Main thread: ends the current connection as one that broke (the listener hears it lost) with one log line
+    /// naming why; what it had queued for the main thread goes with it.
+    /// </summary>
+    public void breakOff(string why)
+    {
+        MainThread.CheckOwner(name + ".breakOff");
+        var conn = current;
+        if (conn != null) breakOff(conn, why);
+    }
+
+    private void breakOff(Connection conn, string why)
+    {
+        if (!conn.markReleased())
+        {
+            return;
+        }
+        lock (incoming)
+        {
+            for (var node = incoming.First; node != null;)
+            {
+                var next = node.Next;
+                if (ReferenceEquals(node.Value.From, conn)) incoming.Remove(node);
+                node = next;
+            }
+        }
+        Platform.Log.Warning(name + ": " + why + "; the connection to " + conn.host + ":" + conn.port + " ends");
+        endBroken(conn);
     }
 
     /// <summary>Fault injection for tests: the current connection's socket stops sending, reads go on.</summary>
     internal void shutdownSend() => current?.client?.Client.Shutdown(System.Net.Sockets.SocketShutdown.Send);
+
+    /// <summary>The current connection's socket, for tests that look at its options.</summary>
+    internal Socket? socket => current?.client?.Client;
 
     /// <summary>Releases the connection with no report; a connect waiting for the gate is called off too.</summary>
     public void close()
@@ -410,6 +483,7 @@ public abstract class NetSession : Session
             }
         }
         conn.connectTick = Environment.TickCount;
+        keepAlive(client.Client);
         var stream = client.GetStream();
         lock (conn)
         {
@@ -440,6 +514,23 @@ public abstract class NetSession : Session
         start(reader);
         // The key request is the one frame written before any key exists.
         writeFrame(conn, new Message(KeyCommand), null);
+    }
+
+    /// <summary>The system probes a connection that carries nothing, so a peer that vanished is noticed even in silence.</summary>
+    private void keepAlive(Socket socket)
+    {
+        try
+        {
+            socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive, true);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime, KeepAliveIdleSeconds);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval, KeepAliveIntervalSeconds);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveRetryCount, KeepAliveProbes);
+        }
+        catch (Exception e) when (e is SocketException or PlatformNotSupportedException)
+        {
+            // A system without the timing options still probes at its own pace.
+            Platform.Log.Warning(name + ": keep-alive timing not set", e);
+        }
     }
 
     private void runSender(Connection conn)
@@ -496,11 +587,7 @@ public abstract class NetSession : Session
             catch (Exception e)
             {
                 // A failed write is a broken connection; the message stays first in the queue.
-                if (!conn.isReleased)
-                {
-                    Platform.Log.Error(name + ": write failed", e);
-                    breakConnection(conn);
-                }
+                breakConnection(conn, () => Platform.Log.Error(name + ": write failed", e));
                 return false;
             }
             lock (outgoing)
@@ -525,15 +612,18 @@ public abstract class NetSession : Session
 
     private void runReader(Connection conn)
     {
+        // Why the loop ended, written only by whoever ends the connection first (a close on purpose writes nothing).
+        Action? endLine = null;
         try
         {
             while (connected && !conn.isReleased)
             {
-                Message? message = readMessage(conn);
+                Message? message = readMessage(conn, out endLine);
                 if (message == null)
                 {
                     break;
                 }
+                Interlocked.Increment(ref framesRead);
                 try
                 {
                     if (message.command == KeyCommand)
@@ -542,12 +632,12 @@ public abstract class NetSession : Session
                     }
                     else
                     {
-                        deliverMessage(message);
+                        deliverMessage(conn, message);
                     }
                 }
                 catch (KeyRefusedException e)
                 {
-                    Platform.Log.Warning(name + ": " + e.Message);
+                    endLine = () => Platform.Log.Warning(name + ": " + e.Message);
                     break;
                 }
                 catch (Exception e)
@@ -571,36 +661,28 @@ public abstract class NetSession : Session
         }
         catch (Exception e)
         {
-            if (!conn.isReleased)
-            {
-                logReaderEnd(e);
-            }
+            endLine = () => logReaderEnd(e);
         }
-        if (!conn.isReleased)
-        {
-            breakConnection(conn);
-        }
+        breakConnection(conn, endLine);
     }
 
-    /// <summary>One frame, or null when it cannot be read; the failure is logged once unless the connection was closed on purpose.</summary>
-    private Message? readMessage(Connection conn)
+    /// <summary>One frame, or null when it cannot be read, with the line that says why.</summary>
+    private Message? readMessage(Connection conn, out Action? endLine)
     {
+        endLine = null;
         try
         {
             // The reader starts only once the connection has its input.
             var message = FrameCodec.read(conn.input!, conn.readKey, largeData, onLargeFrame);
-            if (message == null && !conn.isReleased)
+            if (message == null)
             {
-                Platform.Log.Info(name + ": connection closed by the server");
+                endLine = () => Platform.Log.Info(name + ": connection closed by the server");
             }
             return message;
         }
         catch (Exception e)
         {
-            if (!conn.isReleased)
-            {
-                logReadFailure(e);
-            }
+            endLine = () => logReadFailure(e);
             return null;
         }
     }
@@ -664,7 +746,7 @@ public abstract class NetSession : Session
         }
     }
 
-    private void deliverMessage(Message message)
+    private void deliverMessage(Connection conn, Message message)
     {
         if (MainThread.IsCurrent)
         {
@@ -673,17 +755,28 @@ public abstract class NetSession : Session
         }
         lock (incoming)
         {
-            incoming.AddLast(message);
+            // A frame read as the connection was released belongs to nobody: the next connection must not get it.
+            if (!conn.isReleased) incoming.AddLast((message, conn));
         }
     }
 
-    /// <summary>A connection that broke by itself: released, then reported by how long it lasted.</summary>
-    private void breakConnection(Connection conn)
+    /// <summary>
+    /// A connection that broke: released, then reported by how long it lasted. Of the threads that find it broken,
+    /// the first one releases it and writes its line; a connection closed on purpose meanwhile writes nothing.
+    /// </summary>
+    private void breakConnection(Connection conn, Action? line)
     {
         if (!conn.markReleased())
         {
             return;
         }
+        line?.Invoke();
+        endBroken(conn);
+    }
+
+    /// <summary>For a connection just marked released by its breaking: the handles go, then the report.</summary>
+    private void endBroken(Connection conn)
+    {
         int lasted = Environment.TickCount - conn.connectTick;
         releaseFromThread(conn);
         bool main = isMain;

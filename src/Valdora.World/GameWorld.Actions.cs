@@ -100,14 +100,16 @@ public sealed partial class GameWorld
         InGame(Chat, (c, ch, r) =>
         {
             string text = r.Text();
-            if (text.Length == 0) return;
+            if (text.Length == 0 || !Sayable(c, text)) return;
             ToMap(ch, Chat, ChatLine(ch.Id, text));
         });
         InGame(-71, (c, ch, r) =>
         {
             string text = r.Text();
+            if (!Sayable(c, text)) return;
+            var line = WorldLine(ch, text);
             foreach (var s in sessions.Values)
-                if (s.Char?.Connection is { Closed: false } other) other.Send(WorldChat, WorldLine(ch, text));
+                if (s.Char?.Connection is { Closed: false } other) other.Send(WorldChat, line);
         });
         InGame(-96, (c, ch, r) => c.Send(Rank, RankTable()));
         InGame(-91, (c, ch, r) =>
@@ -192,6 +194,17 @@ public sealed partial class GameWorld
     }
 
     public const int ZoneCount = 3;
+
+    /// <summary>The longest chat line the world passes on: what the client's longest text field takes.</summary>
+    public const int MaxChatLength = 500;
+
+    /// <summary>A line longer than a player can type is refused with one log line: nobody hears it.</summary>
+    private bool Sayable(PeerConnection c, string text)
+    {
+        if (text.Length <= MaxChatLength) return true;
+        Write("conn " + c.Id + ": chat line of " + text.Length + " characters refused (at most " + MaxChatLength + ")");
+        return false;
+    }
 
     /// <summary>Registers a handler for a frame that only a character in the game may send.</summary>
     private void InGame(sbyte command, Action<PeerConnection, PlayerCharacter, PeerReader> handler) =>

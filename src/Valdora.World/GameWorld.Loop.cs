@@ -19,12 +19,26 @@ public sealed partial class GameWorld
     /// <summary>Whether monsters hit players (tests of other things turn it off).</summary>
     public bool MonstersAttack = true;
 
-    /// <summary>One tick of the world.</summary>
+    /// <summary>The world's ping to every connection, so a client can tell a quiet world from a lost one.</summary>
+    public const int PingTicks = 10 * TicksPerSecond;
+    public const sbyte Ping = -120;
+
+    /// <summary>The ping to every connection the world holds; the tick sends it every <see cref="PingTicks"/>.</summary>
+    public void PingEveryone()
+    {
+        using var batch = ProtocolPeer.Batch();
+        lock (gate)
+            foreach (var c in sessions.Keys) c.Send(Ping, []);
+    }
+
+    /// <summary>One tick of the world; what it sends leaves when the tick is done, each connection's frames in one write.</summary>
     public void Step()
     {
+        using var batch = ProtocolPeer.Batch();
         lock (gate)
         {
             tick++;
+            if (tick % PingTicks == 0) PingEveryone();
             foreach (var map in maps.Values)
             {
                 Respawn(map);

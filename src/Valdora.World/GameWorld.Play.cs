@@ -17,12 +17,11 @@ public sealed partial class GameWorld
     private void EnterGame(PeerConnection c, Session s, PlayerCharacter ch)
     {
         // A character already played elsewhere leaves that connection first.
-        foreach (var (other, os) in sessions)
-            if (other != c && os.Char == ch)
-            {
-                os.Char = null;
-                other.Close();
-            }
+        foreach (var (other, os) in sessions.Where(e => e.Key != c && e.Value.Char == ch).ToArray())
+        {
+            os.Char = null;
+            other.Close();
+        }
         s.Char = ch;
         ch.Connection = c;
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);

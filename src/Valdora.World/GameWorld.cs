@@ -6,7 +6,7 @@ namespace Valdora.LocalWorld;
 
 /// <summary>
 /// The local world: accounts and characters, three maps with monsters, an NPC with a shop, two walkers
-/// that talk, chat and notices. Client frames arrive on the connections' threads and every handler runs
+/// that talk, chat and notices. Client frames arrive on pool threads as their reads complete and every handler runs
 /// under one lock; <see cref="Step"/> advances the world by one tick (the console program runs it on a
 /// timer, tests call it themselves).
 /// </summary>
@@ -39,15 +39,30 @@ public sealed partial class GameWorld : IDisposable
     /// <param name="crowd">Other characters on the start map, with their monsters and items (see <see cref="CrowdScene"/>).</param>
     public GameWorld(int port = 0, int crowd = 0)
     {
-        Peer = new ProtocolPeer(PeerKind.Main, port);
+        Peer = new ProtocolPeer(PeerKind.Main, port) { UnreadableRunLimit = UnreadableRun };
         Peer.Log += Write;
+        Peer.ConnectionClosed += Forget;
         foreach (var def in WorldMaps.All) maps[def.Id] = new MapState(def);
         SeedAccounts();
         AddCrowd(Math.Clamp(crowd, 0, MaxCrowd));
         InstallLoginRoad();
         InstallPlay();
         InstallDisciples();
+        Peer.TakeQuietly(ClientRequests.Where(c => !Peer.Handles(c)));
     }
+
+    /// <summary>
+    /// Every command a client sends. Those the world has no handler for are taken without an answer; any other
+    /// command no side knows, and a frame too short for its fields, count towards an out-of-step stream.
+    /// </summary>
+    public static readonly sbyte[] ClientRequests =
+    [
+        -127, -125, -121, -120, -118, -114, -113, -111, -110, -108, -107, -105, -104, -103, -101, -100, -99, -96, -91, -87,
+        -86, -85, -81, -80, -79, -78, -76, -74, -72, -71, -67, -66, -63, -62, -60, -59, -57, -56, -55, -54, -51, -50, -49,
+        -47, -46, -45, -43, -41, -40, -39, -38, -34, -33, -32, -30, -29, -28, -27, -23, -20, -16, -15, -7, -4, 0, 1, 2,
+        3, 5, 6, 7, 11, 13, 17, 18, 21, 22, 27, 29, 32, 33, 34, 37, 42, 44, 50, 53, 54, 66, 67, 69, 76, 77, 88, 112, 125,
+        126, 127,
+    ];
 
     public ProtocolPeer Peer { get; }
     public int Port => Peer.Port;
@@ -129,6 +144,12 @@ public sealed partial class GameWorld : IDisposable
         }
     }
 
+    /// <summary>The connections the world holds a session for: those that sent a frame and have not closed.</summary>
+    public int SessionCount
+    {
+        get { lock (gate) return sessions.Count; }
+    }
+
     public MapState Map(byte id)
     {
         lock (gate) return maps.GetValueOrDefault(id);
@@ -159,10 +180,26 @@ public sealed partial class GameWorld : IDisposable
 
     private void ToPlaying(sbyte command, byte[] payload)
     {
+        using var batch = ProtocolPeer.Batch();
         lock (gate)
         {
             foreach (var (c, s) in sessions)
                 if (s.Char != null) c.Send(command, payload);
+        }
+    }
+
+    /// <summary>
+    /// A connection that closed leaves the world: its session goes, its character (kept by its account) lets go
+    /// of the connection, and the players around see it leave.
+    /// </summary>
+    private void Forget(PeerConnection c)
+    {
+        using var batch = ProtocolPeer.Batch();
+        lock (gate)
+        {
+            if (!sessions.Remove(c, out var s) || s.Char is not { } ch || ch.Connection != c) return;
+            ch.Connection = null;
+            ToMap(ch, CharLeaves, Leaves(ch.Id), includeSelf: false);
         }
     }
 
@@ -180,7 +217,10 @@ public sealed partial class GameWorld : IDisposable
 
     // ---- Frames ----
 
-    /// <summary>Registers a handler that runs under the world's lock; a frame too short for its fields is logged and dropped.</summary>
+    /// <summary>
+    /// Registers a handler that runs under the world's lock; a frame too short for its fields is logged and dropped
+    /// by the peer, which counts it with the frames of unknown commands.
+    /// </summary>
     private void On(sbyte command, Action<PeerConnection, Session, PeerReader> handler)
     {
         Peer.On(command, (c, f) =>
@@ -189,17 +229,13 @@ public sealed partial class GameWorld : IDisposable
             {
                 if (c.Closed) return;
                 if (!sessions.TryGetValue(c, out var s)) sessions[c] = s = new Session();
-                try
-                {
-                    handler(c, s, new PeerReader(f.Payload));
-                }
-                catch (MalformedFrameException e)
-                {
-                    Write("conn " + c.Id + ": malformed frame " + f.Command + " ignored: " + e.Message);
-                }
+                handler(c, s, new PeerReader(f.Payload));
             }
         });
     }
+
+    /// <summary>Frames of unknown commands or missing fields in a row after which a connection is taken as out of step.</summary>
+    public const int UnreadableRun = 5;
 
     private void SeedAccounts()
     {

@@ -6,10 +6,23 @@ namespace Valdora.LocalWorld;
 /// <summary>
 /// The server end of one client connection. Reads client frames (2-byte lengths) and writes server
 /// frames (3-byte lengths for the session's large-data commands), keyed once the key message went out.
+/// Frames are encoded as they are sent and written in order: at once, or, sent inside a
+/// <see cref="ProtocolPeer.Batch"/>, by the peer's flusher after the batch ends, outside the world's lock and
+/// together with whatever else the connection got meanwhile.
 /// </summary>
 public sealed class PeerConnection : IDisposable
 {
+    /// <summary>The longest payload each kind of length field holds.</summary>
+    public const int MaxNormalPayload = 0xFFFF, MaxLargePayload = 0xFFFFFF;
+
+    /// <summary>A client that takes nothing for this long fails the write and loses its connection.</summary>
+    public const int SendTimeoutMs = 30_000;
+
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
     private readonly ProtocolPeer peer;
+
+    internal ProtocolPeer Peer => peer;
     private readonly TcpClient client;
     private readonly NetworkStream stream;
     private readonly object writeGate = new();
@@ -18,12 +31,33 @@ public sealed class PeerConnection : IDisposable
     private volatile PeerKey writeKey;
     private volatile bool closed;
 
+    // Under writeGate: encoded bytes not yet written, a buffer to take their place when they are, whether a write
+    // is under way and since when.
+    private byte[] pending = new byte[256];
+    private byte[] spare;
+    private int pendingLength;
+    private bool writing;
+    private long writeStartedAt;
+
+    /// <summary>A written buffer up to this size is kept for the next bytes.</summary>
+    private const int SpareKept = 1 << 12;
+
+    // Set while the connection waits in the peer's flush queue, so it waits there once.
+    private int queuedForFlush;
+
+    /// <summary>True for the one caller that puts the connection in the flush queue.</summary>
+    internal bool MarkQueued() => Interlocked.Exchange(ref queuedForFlush, 1) == 0;
+
+    internal void ClearQueued() => Volatile.Write(ref queuedForFlush, 0);
+    private int unreadableRun;
+
     internal PeerConnection(ProtocolPeer peer, TcpClient client, int id)
     {
         this.peer = peer;
         this.client = client;
         Id = id;
         OpenedAt = DateTime.UtcNow;
+        client.SendTimeout = SendTimeoutMs;
         stream = client.GetStream();
     }
 
@@ -77,52 +111,37 @@ public sealed class PeerConnection : IDisposable
         lock (writeGate)
         {
             // Encoded under the key in force so far; the new key is in place before the client can answer.
-            byte[] frame = Encode(BuildFrame(-27, payload, payload.Length, false));
+            AppendFrameLocked(-27, payload, payload.Length, false);
             if (keyBytes != null && keyBytes.Length > 0)
             {
                 readKey = new PeerKey(keyBytes);
                 writeKey = new PeerKey(keyBytes);
             }
-            SendRaw(frame);
         }
+        Written();
     }
 
     public void Send(sbyte command, byte[] payload) => SendWithLength(command, payload ?? Array.Empty<byte>(), (payload ?? Array.Empty<byte>()).Length);
 
-    /// <summary>A frame that announces a length other than the bytes it carries.</summary>
+    /// <summary>A frame that announces a length other than the bytes it carries (the field keeps the announced length's low bits).</summary>
     public void SendWithLength(sbyte command, byte[] payload, int announcedLength)
     {
-        lock (writeGate)
-        {
-            WriteFrameLocked(command, payload, announcedLength, peer.IsLargeData(command));
-        }
+        lock (writeGate) AppendFrameLocked(command, payload, announcedLength, peer.IsLargeData(command));
+        Written();
     }
 
     /// <summary>Bytes as they are, not through the key.</summary>
     public void SendRaw(byte[] bytes)
     {
-        lock (writeGate)
-        {
-            if (closed) return;
-            try
-            {
-                stream.Write(bytes);
-                stream.Flush();
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException)
-            {
-                // The client went away; a script writing to it is not an error of the peer.
-            }
-        }
+        lock (writeGate) AppendLocked(bytes, false);
+        Written();
     }
 
     /// <summary>Bytes through the write key, with no framing of their own.</summary>
     public void SendKeyedRaw(byte[] bytes)
     {
-        lock (writeGate)
-        {
-            SendRaw(Encode(bytes));
-        }
+        lock (writeGate) AppendLocked(bytes, true);
+        Written();
     }
 
     /// <summary>Writes the first <paramref name="bytesToSend"/> bytes of a frame, then closes.</summary>
@@ -130,16 +149,30 @@ public sealed class PeerConnection : IDisposable
     {
         lock (writeGate)
         {
-            byte[] frame = BuildFrame(command, payload, payload.Length, peer.IsLargeData(command));
-            SendRaw(Encode(frame.AsSpan(0, Math.Min(bytesToSend, frame.Length)).ToArray()));
+            var frame = FrameBytes(command, payload, payload.Length, peer.IsLargeData(command));
+            if (frame != null) AppendLocked(frame.AsSpan(0, Math.Min(bytesToSend, frame.Length)), true);
         }
         Close();
     }
 
+    /// <summary>Ends the connection; frames sent before it still go out first.</summary>
     public void Close()
     {
-        if (closed) return;
-        closed = true;
+        lock (writeGate)
+        {
+            if (closed) return;
+            // A write under way on another thread finishes first, so no two writes interleave; one that a client
+            // does not take ends with the socket.
+            var until = DateTime.UtcNow + CloseWait;
+            while (writing && DateTime.UtcNow < until) Monitor.Wait(writeGate, CloseWait);
+            // Another thread may have closed it while this one waited.
+            if (closed) return;
+            closed = true;
+            if (!writing && pendingLength > 0) TryWrite(pending, pendingLength);
+            pending = [];
+            spare = null;
+            pendingLength = 0;
+        }
         try
         {
             client.Client.Shutdown(SocketShutdown.Both);
@@ -149,71 +182,213 @@ public sealed class PeerConnection : IDisposable
             // The client closed its end first: there is nothing left to shut down.
         }
         client.Dispose();
+        peer.OnClosed(this);
     }
 
     public void Dispose() => Close();
 
-    private void WriteFrameLocked(sbyte command, byte[] payload, int announcedLength, bool large)
+    /// <summary>
+    /// Writes what waits, in order, on the calling thread. A thread that finds a write under way leaves: that
+    /// write takes these bytes too before it stops, so frames sent from many threads leave in the order they
+    /// were encoded.
+    /// </summary>
+    internal void Flush()
     {
-        SendRaw(Encode(BuildFrame(command, payload, announcedLength, large)));
+        if (!StartWrite(out var chunk, out int n)) return;
+        while (true)
+        {
+            bool failed = !TryWrite(chunk, n);
+            if (!NextChunk(failed, ref chunk, ref n)) return;
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Flush"/>, but the write goes on by itself: the caller (the peer's flusher) never waits for a
+    /// client, and a client that takes nothing holds up no one but itself.
+    /// </summary>
+    internal void FlushInBackground()
+    {
+        if (StartWrite(out var chunk, out int n)) _ = WriteOutAsync(chunk, n);
+    }
+
+    /// <summary>The bytes that wait, for the one caller that starts writing them; false when nothing waits or a write is under way.</summary>
+    private bool StartWrite(out byte[] chunk, out int n)
+    {
+        lock (writeGate)
+        {
+            if (writing || closed || pendingLength == 0)
+            {
+                (chunk, n) = (null, 0);
+                return false;
+            }
+            writing = true;
+            (chunk, n) = TakePendingLocked();
+            return true;
+        }
+    }
+
+    private async Task WriteOutAsync(byte[] chunk, int n)
+    {
+        while (true)
+        {
+            bool failed = false;
+            try
+            {
+                await stream.WriteAsync(chunk.AsMemory(0, n)).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException or OperationCanceledException)
+            {
+                // The client went away, or the world closed the connection under the write.
+                failed = true;
+            }
+            if (!NextChunk(failed, ref chunk, ref n)) return;
+        }
+    }
+
+    /// <summary>After a write: the next bytes to write, or false when the write is over (a failed one closes the connection).</summary>
+    private bool NextChunk(bool failed, ref byte[] chunk, ref int n)
+    {
+        lock (writeGate)
+        {
+            if (chunk.Length <= SpareKept) spare = chunk;
+            if (!failed && !closed && pendingLength > 0)
+            {
+                (chunk, n) = TakePendingLocked();
+                return true;
+            }
+            writing = false;
+            writeStartedAt = 0;
+            Monitor.PulseAll(writeGate);
+        }
+        // The client went away or takes nothing: its connection ends (after the write flag is down).
+        if (failed) Close();
+        return false;
+    }
+
+    /// <summary>Under writeGate: the bytes that wait, handed over whole; the spare buffer takes their place.</summary>
+    private (byte[], int) TakePendingLocked()
+    {
+        var taken = (pending, pendingLength);
+        pending = spare ?? new byte[256];
+        spare = null;
+        pendingLength = 0;
+        writeStartedAt = Environment.TickCount64;
+        return taken;
+    }
+
+    /// <summary>True when a write has waited for the client longer than <see cref="SendTimeoutMs"/>.</summary>
+    internal bool WriteStalled
+    {
+        get
+        {
+            lock (writeGate) return writing && writeStartedAt != 0 && Environment.TickCount64 - writeStartedAt > SendTimeoutMs;
+        }
+    }
+
+    private bool TryWrite(byte[] bytes, int n)
+    {
+        try
+        {
+            stream.Write(bytes, 0, n);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException)
+        {
+            // The client went away; a script writing to it is not an error of the peer.
+            return false;
+        }
+    }
+
+    /// <summary>After a send: written at once, or by the peer's flusher once the sending thread's batch ends.</summary>
+    private void Written()
+    {
+        if (!ProtocolPeer.Defer(this)) Flush();
+    }
+
+    private void AppendFrameLocked(sbyte command, byte[] payload, int announcedLength, bool large)
+    {
+        var frame = FrameBytes(command, payload, announcedLength, large);
+        if (frame == null || closed) return;
+        AppendLocked(frame, true);
         Interlocked.Increment(ref framesSent);
     }
 
-    private static byte[] BuildFrame(sbyte command, byte[] payload, int n, bool large)
+    private void AppendLocked(ReadOnlySpan<byte> bytes, bool keyed)
     {
-        var w = new PeerWriter();
-        w.Byte((byte)command);
+        if (closed) return;
+        if (pendingLength + bytes.Length > pending.Length) Array.Resize(ref pending, Math.Max(2 * pending.Length, pendingLength + bytes.Length));
+        var into = pending.AsSpan(pendingLength, bytes.Length);
+        bytes.CopyTo(into);
+        if (keyed) writeKey?.Apply(into);
+        pendingLength += bytes.Length;
+    }
+
+    /// <summary>
+    /// A frame's bytes, or null (with one log line) when the payload does not fit the length field: cut to its low
+    /// bits, the length would make the client read the rest of the payload (another player's text) as frames.
+    /// </summary>
+    private byte[] FrameBytes(sbyte command, byte[] payload, int n, bool large)
+    {
+        int max = large ? MaxLargePayload : MaxNormalPayload;
+        if (payload.Length > max)
+        {
+            peer.Note("conn " + Id + ": frame " + command + " of " + payload.Length + " bytes does not fit its length field (at most " + max + "); not sent");
+            return null;
+        }
+        int header = large ? 4 : 3;
+        var frame = new byte[header + payload.Length];
+        frame[0] = (byte)command;
         if (large)
         {
             // Three digits, least significant first, each sent with its top bit flipped.
-            w.Byte((byte)((n & 0xFF) ^ 0x80));
-            w.Byte((byte)(((n >> 8) & 0xFF) ^ 0x80));
-            w.Byte((byte)(((n >> 16) & 0xFF) ^ 0x80));
+            frame[1] = (byte)((n & 0xFF) ^ 0x80);
+            frame[2] = (byte)(((n >> 8) & 0xFF) ^ 0x80);
+            frame[3] = (byte)(((n >> 16) & 0xFF) ^ 0x80);
         }
         else
         {
-            w.Byte((byte)(n >> 8));
-            w.Byte((byte)n);
+            frame[1] = (byte)(n >> 8);
+            frame[2] = (byte)n;
         }
-        w.Bytes(payload);
-        return w.ToArray();
+        payload.CopyTo(frame, header);
+        return frame;
     }
 
-    private byte[] Encode(byte[] bytes)
+    /// <summary>
+    /// Counts the frames in a row that could not be read (an unknown command, fields missing); one that was read
+    /// starts the count again, one taken without reading (null) leaves it. True when the run has reached the limit.
+    /// </summary>
+    internal bool CountFrame(bool? readable, int limit)
     {
-        if (writeKey == null) return bytes;
-        var result = new byte[bytes.Length];
-        for (int i = 0; i < bytes.Length; i++) result[i] = writeKey.Next(bytes[i]);
-        return result;
+        if (readable is { } read) unreadableRun = read ? 0 : unreadableRun + 1;
+        return limit > 0 && unreadableRun >= limit;
     }
 
-    internal void ReadLoop()
+    /// <summary>
+    /// Reads client frames until the connection ends, holding no thread while it waits: each frame is handed to the
+    /// peer on whatever thread finished the read.
+    /// </summary>
+    internal async Task ReadLoopAsync()
     {
         try
         {
             while (!closed)
             {
-                int first = stream.ReadByte();
+                int first = await NextByteAsync().ConfigureAwait(false);
                 if (first < 0) break;
-                Record((byte)first);
                 // The key as it stands when the frame starts (a key message may have been sent meanwhile).
-                bool keyed = readKey != null;
-                int indexBefore = readKey?.Index ?? 0;
-                int c = keyed ? readKey.Next((byte)first) : first;
-                int hi = ReadDecoded(), lo = ReadDecoded();
+                var key = readKey;
+                int indexBefore = key?.Index ?? 0;
+                int c = key == null ? first : key.Next((byte)first);
+                int hi = await NextByteAsync().ConfigureAwait(false), lo = await NextByteAsync().ConfigureAwait(false);
                 if (hi < 0 || lo < 0) break;
-                int n = hi * 256 + lo;
-                var payload = new byte[n];
-                for (int i = 0; i < n; i++)
-                {
-                    int b = ReadDecoded();
-                    if (b < 0) return;
-                    payload[i] = (byte)b;
-                }
-                peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, keyed, indexBefore));
+                if (key != null) (hi, lo) = (key.Next((byte)hi), key.Next((byte)lo));
+                var payload = new byte[hi * 256 + lo];
+                if (!await ReadPayloadAsync(payload, key).ConfigureAwait(false)) break;
+                peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore));
             }
         }
-        catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException)
+        catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException or OperationCanceledException)
         {
             // The connection ended under the reader (the client went away or the world closed it).
             peer.Note("conn " + Id + " ended: " + e.GetType().Name);
@@ -224,18 +399,40 @@ public sealed class PeerConnection : IDisposable
         }
     }
 
-    private void Record(byte b)
+    // What the last read brought and how far the frames have taken of it.
+    private readonly byte[] inBuffer = new byte[1 << 12];
+    private int inAt, inEnd;
+
+    /// <summary>The next byte as it came, or −1 at the end; the socket is read only when the buffer is used up.</summary>
+    private async ValueTask<int> NextByteAsync()
     {
-        lock (rawIn)
-            if (rawIn.Count < RawKept) rawIn.Add(b);
+        if (inAt == inEnd && !await FillAsync().ConfigureAwait(false)) return -1;
+        return inBuffer[inAt++];
     }
 
-    private int ReadDecoded()
+    private async ValueTask<bool> FillAsync()
     {
-        int b = stream.ReadByte();
-        if (b < 0) return -1;
-        Record((byte)b);
-        return readKey == null ? b : readKey.Next((byte)b);
+        int n = await stream.ReadAsync(inBuffer.AsMemory()).ConfigureAwait(false);
+        if (n <= 0) return false;
+        lock (rawIn)
+            for (int i = 0; i < n && rawIn.Count < RawKept; i++) rawIn.Add(inBuffer[i]);
+        (inAt, inEnd) = (0, n);
+        return true;
+    }
+
+    /// <summary>The payload, through the key; false when the stream ends first.</summary>
+    private async ValueTask<bool> ReadPayloadAsync(byte[] payload, PeerKey key)
+    {
+        int got = 0;
+        while (got < payload.Length)
+        {
+            if (inAt == inEnd && !await FillAsync().ConfigureAwait(false)) return false;
+            int n = Math.Min(inEnd - inAt, payload.Length - got);
+            Buffer.BlockCopy(inBuffer, inAt, payload, got, n);
+            (inAt, got) = (inAt + n, got + n);
+        }
+        key?.Apply(payload);
+        return true;
     }
 }
 

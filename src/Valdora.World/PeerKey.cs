@@ -28,4 +28,16 @@ public sealed class PeerKey
         index = (index + 1) % key.Length;
         return r;
     }
+
+    /// <summary>Every byte through the key in turn, as <see cref="Next"/> one at a time would.</summary>
+    public void Apply(Span<byte> bytes)
+    {
+        int i = index;
+        for (int k = 0; k < bytes.Length; k++)
+        {
+            bytes[k] ^= key[i];
+            if (++i == key.Length) i = 0;
+        }
+        index = i;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -13,6 +14,8 @@ public enum PeerKind
 /// <summary>
 /// The server side of the protocol on 127.0.0.1: answers the key request, keeps a key per connection and
 /// direction, records every client frame and runs scripted replies from a handler table by command.
+/// A connection is forgotten when it closes: its frames stay in the bounded frame log, and only the few
+/// latest closed connections stay listed, for a look at how they ended.
 /// </summary>
 public sealed class ProtocolPeer : IDisposable
 {
@@ -22,20 +25,31 @@ public sealed class ProtocolPeer : IDisposable
     private readonly TcpListener listener;
     private readonly HashSet<sbyte> large;
     private readonly object gate = new();
-    private readonly List<PeerConnection> connections = new();
+    private readonly List<PeerConnection> open = new();
+    private readonly Queue<PeerConnection> recentlyClosed = new();
+    private PeerConnection lastConnection;
+    private int accepted;
     private readonly List<ClientFrame> frames = new();
     private readonly Dictionary<sbyte, Action<PeerConnection, ClientFrame>> handlers = new();
-    private Thread acceptThread;
+    private readonly HashSet<sbyte> quiet = new();
+    private Thread acceptThread, flushThread;
     private volatile bool stopped;
+    private readonly ConcurrentQueue<PeerConnection> toFlush = new();
+    private readonly AutoResetEvent flushSignal = new(false);
+
+    /// <summary>The flusher's pause after a round, so the frames of the next moments leave together.</summary>
+    public const int FlushPauseMs = 5;
 
     public ProtocolPeer(PeerKind kind = PeerKind.Main, int port = 0)
     {
         Kind = kind;
         large = new HashSet<sbyte>((kind == PeerKind.Main ? MainLarge : DataLarge).Select(c => (sbyte)c));
         listener = new TcpListener(IPAddress.Loopback, port);
-        // The key request gets the key message unless a test takes over.
+        // The key request gets the key message unless a test takes over; a client asks once per connection, so a
+        // second request is a frame read out of step (answered, it would set both sides to a fresh key).
         handlers[-27] = (c, _) =>
         {
+            if (c.Keyed) throw new MalformedFrameException("a key request on a keyed connection");
             if (AnswerKeyRequest) c.SendKeyMessage(KeyBytes, SecondHost, SecondPort, ConnectSecond);
         };
     }
@@ -51,8 +65,20 @@ public sealed class ProtocolPeer : IDisposable
     /// <summary>Leaves a connection open when the client stops sending, so the client's own write failure shows.</summary>
     public bool KeepOpenAfterClientEof;
 
-    /// <summary>Runs on the connection's own thread right after it is accepted.</summary>
+    /// <summary>Runs right after a connection is accepted, before its first frame is read (it may wait as long as it likes).</summary>
     public Action<PeerConnection> OnAccepted;
+
+    /// <summary>Runs once for each connection as it closes, on the thread that closed it.</summary>
+    public event Action<PeerConnection> ConnectionClosed;
+
+    /// <summary>How many closed connections stay listed in <see cref="Connections"/>, the latest ones.</summary>
+    public const int ClosedKept = 16;
+
+    /// <summary>
+    /// Frames in a row that cannot be read (a command without a handler, or too short for its fields) after which
+    /// the stream counts as out of step and the connection ends; 0 leaves every connection open (a scripted peer).
+    /// </summary>
+    public int UnreadableRunLimit { get; set; }
 
     public event Action<string> Log;
 
@@ -67,6 +93,8 @@ public sealed class ProtocolPeer : IDisposable
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "peer accept " + Port };
         acceptThread.Start();
+        flushThread = new Thread(FlushLoop) { IsBackground = true, Name = "peer flush " + Port };
+        flushThread.Start();
         return this;
     }
 
@@ -76,6 +104,18 @@ public sealed class ProtocolPeer : IDisposable
         lock (gate) handlers[command] = handler;
     }
 
+    /// <summary>Client commands taken without an answer: known, so they count neither for nor against a stream in step.</summary>
+    public void TakeQuietly(IEnumerable<sbyte> commands)
+    {
+        lock (gate) quiet.UnionWith(commands);
+    }
+
+    /// <summary>True when a handler takes client frames of this command.</summary>
+    public bool Handles(sbyte command)
+    {
+        lock (gate) return handlers.ContainsKey(command);
+    }
+
     /// <summary>On a client frame of this command, reply with these frames.</summary>
     public void Reply(sbyte command, params (sbyte Command, byte[] Payload)[] replies) =>
         On(command, (c, _) =>
@@ -83,9 +123,16 @@ public sealed class ProtocolPeer : IDisposable
             foreach (var r in replies) c.Send(r.Command, r.Payload);
         });
 
+    /// <summary>The open connections and the latest closed ones, oldest first.</summary>
     public PeerConnection[] Connections
     {
-        get { lock (gate) return connections.ToArray(); }
+        get { lock (gate) return recentlyClosed.Concat(open).OrderBy(c => c.Id).ToArray(); }
+    }
+
+    /// <summary>How many connections are open now.</summary>
+    public int OpenCount
+    {
+        get { lock (gate) return open.Count; }
     }
 
     /// <summary>
@@ -103,7 +150,7 @@ public sealed class ProtocolPeer : IDisposable
 
     public PeerConnection LastConnection
     {
-        get { lock (gate) return connections.Count == 0 ? null : connections[^1]; }
+        get { lock (gate) return lastConnection; }
     }
 
     public void ClearFrames()
@@ -135,22 +182,124 @@ public sealed class ProtocolPeer : IDisposable
     internal void OnClientFrame(PeerConnection c, ClientFrame frame)
     {
         Action<PeerConnection, ClientFrame> handler;
+        bool? readable;
         lock (gate)
         {
             if (frames.Count >= FramesKept) frames.RemoveRange(0, Math.Max(1, frames.Count - FramesKept / 2));
             frames.Add(frame);
-            handlers.TryGetValue(frame.Command, out handler);
+            readable = handlers.TryGetValue(frame.Command, out handler) ? true : quiet.Contains(frame.Command) ? null : false;
             Monitor.PulseAll(gate);
         }
         Log?.Invoke("conn " + c.Id + " frame " + frame.Command + " (" + frame.Payload.Length + " bytes)");
-        try
+        // What the handler sends leaves when it is done, each connection's frames in one write.
+        using (Batch())
         {
-            handler?.Invoke(c, frame);
+            try
+            {
+                handler?.Invoke(c, frame);
+            }
+            catch (MalformedFrameException e)
+            {
+                readable = false;
+                Log?.Invoke("conn " + c.Id + ": malformed frame " + frame.Command + " ignored: " + e.Message);
+            }
+            catch (Exception e)
+            {
+                // A fault of the world's handler ends that frame only; the cause goes to the log with its stack.
+                Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
+            }
         }
-        catch (Exception e)
+        if (c.CountFrame(readable, UnreadableRunLimit))
         {
-            // A fault of the world's handler ends that frame only; the cause goes to the log with its stack.
-            Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
+            // The keyed stream cannot find its step again: every later frame would be read as garbage.
+            Log?.Invoke("conn " + c.Id + ": " + UnreadableRunLimit + " frames in a row could not be read; the stream is out of step and the connection ends");
+            c.Close();
+        }
+    }
+
+    internal void OnClosed(PeerConnection c)
+    {
+        lock (gate)
+        {
+            if (!open.Remove(c)) return;
+            recentlyClosed.Enqueue(c);
+            while (recentlyClosed.Count > ClosedKept) recentlyClosed.Dequeue();
+            Monitor.PulseAll(gate);
+        }
+        Log?.Invoke("conn " + c.Id + " closed");
+        ConnectionClosed?.Invoke(c);
+    }
+
+    [ThreadStatic] private static int batchDepth;
+    [ThreadStatic] private static HashSet<PeerConnection> batched;
+
+    /// <summary>
+    /// Frames this thread sends until the batch is disposed are written when it ends, one write per
+    /// connection: a move heard by a whole map costs the world's lock no socket write at all.
+    /// </summary>
+    public static BatchScope Batch()
+    {
+        batchDepth++;
+        return new BatchScope();
+    }
+
+    /// <summary>
+    /// Writes out the connections whose batches ended: each round starts a write for every one of them, then pauses a
+    /// moment, so under load each connection's frames of those moments leave in one write. Once a second it also
+    /// ends the connections whose client has taken nothing for the send time-out.
+    /// </summary>
+    private void FlushLoop()
+    {
+        long nextStallCheck = Environment.TickCount64 + 1000;
+        while (!stopped)
+        {
+            flushSignal.WaitOne(1000);
+            while (toFlush.TryDequeue(out var c))
+            {
+                c.ClearQueued();
+                c.FlushInBackground();
+            }
+            if (Environment.TickCount64 >= nextStallCheck)
+            {
+                nextStallCheck = Environment.TickCount64 + 1000;
+                foreach (var c in Connections.Where(c => !c.Closed && c.WriteStalled))
+                {
+                    Log?.Invoke("conn " + c.Id + ": the client has taken nothing for " + PeerConnection.SendTimeoutMs + " ms; connection closed");
+                    c.Close();
+                }
+            }
+            Thread.Sleep(FlushPauseMs);
+        }
+    }
+
+    private void QueueFlush(PeerConnection c)
+    {
+        // A peer that never started (or has stopped) has no flusher: its frames go at once.
+        if (flushThread == null || stopped)
+        {
+            c.Flush();
+            return;
+        }
+        if (c.MarkQueued()) toFlush.Enqueue(c);
+        flushSignal.Set();
+    }
+
+    /// <summary>True when the connection's frames wait for this thread's batch to end.</summary>
+    internal static bool Defer(PeerConnection c)
+    {
+        if (batchDepth == 0) return false;
+        (batched ??= new()).Add(c);
+        return true;
+    }
+
+    public readonly struct BatchScope : IDisposable
+    {
+        public void Dispose()
+        {
+            if (--batchDepth > 0 || batched is not { Count: > 0 } set) return;
+            var connections = set.ToArray();
+            set.Clear();
+            foreach (var c in connections) c.Peer.QueueFlush(c);
         }
         finally
         {
@@ -177,25 +326,30 @@ public sealed class ProtocolPeer : IDisposable
             PeerConnection c;
             lock (gate)
             {
-                c = new PeerConnection(this, client, connections.Count + 1);
-                connections.Add(c);
+                c = new PeerConnection(this, client, ++accepted);
+                open.Add(c);
+                lastConnection = c;
                 Monitor.PulseAll(gate);
             }
             Log?.Invoke("conn " + c.Id + " accepted");
-            new Thread(() =>
-            {
-                try
-                {
-                    OnAccepted?.Invoke(c);
-                }
-                catch (Exception e)
-                {
-                    Log?.Invoke("conn " + c.Id + " script failed: " + e);
-                }
-                c.ReadLoop();
-                lock (gate) Monitor.PulseAll(gate);
-            }) { IsBackground = true, Name = "peer conn " + c.Id }.Start();
+            // Off the accept thread from the start: a read that completes at once would otherwise run its frames here.
+            Task.Run(() => ServeAsync(c));
         }
+    }
+
+    /// <summary>A connection's life: its script, if a test gave one, then its frames; no thread waits on it in between.</summary>
+    private async Task ServeAsync(PeerConnection c)
+    {
+        try
+        {
+            OnAccepted?.Invoke(c);
+        }
+        catch (Exception e)
+        {
+            Log?.Invoke("conn " + c.Id + " script failed: " + e);
+        }
+        await c.ReadLoopAsync().ConfigureAwait(false);
+        lock (gate) Monitor.PulseAll(gate);
     }
 
     public void Dispose()
@@ -210,5 +364,7 @@ public sealed class ProtocolPeer : IDisposable
             Log?.Invoke("stopping the listener failed: " + e.Message);
         }
         foreach (var c in Connections) c.Close();
+        flushSignal.Set();
+        if (flushThread != null && !flushThread.Join(TimeSpan.FromSeconds(5))) Log?.Invoke("the flusher did not end");
     }
 }

@@ -94,6 +94,7 @@ public partial class GameCanvas
         resetBackgroundStatics();
         resetInputStatics();
         resetPaintStatics();
+        resetNetStatics();
     }
 
     public Graphics g;
@@ -197,6 +198,7 @@ public partial class GameCanvas
             resetRequested = false;
             doResetToLoginScr(serverScreen);
         }
+        checkServerSilence();
         handleConnectionEvents();
         if (Main.isResume)
         {

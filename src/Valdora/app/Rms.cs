@@ -27,12 +27,16 @@ public static class Rms
     // Serialises the test-and-claim of a free slot between posting workers.
     private static readonly object postGate = new();
 
+    // Records whose place a directory took, each logged once.
+    private static readonly HashSet<string> blockedLogged = new(StringComparer.Ordinal);
+
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
         status = default;
         data = default;
         filename = default;
+        blockedLogged.Clear();
     }
 
     public static void saveRMS(string name, byte[] bytes)
@@ -172,6 +176,7 @@ public static class Rms
     {
         MainThread.CheckOwner("Rms.writeFile");
         string path = pathOf(name);
+        if (!isFree(name, path)) return;
         string temp = path[..^RecordExtension.Length] + "." + Guid.NewGuid().ToString("N") + TempExtension;
         try
         {
@@ -205,7 +210,7 @@ public static class Rms
         if (Platform.Storage == null) return null;
         string path = pathOf(name);
         // A record never saved is the common case: a check, not a caught exception.
-        if (!File.Exists(path)) return null;
+        if (!isFree(name, path) || !File.Exists(path)) return null;
         try
         {
             return File.ReadAllBytes(path);
@@ -215,6 +220,33 @@ public static class Rms
             Platform.Log?.Warning("record " + name + " unreadable", e);
             return null;
         }
+    }
+
+    /// <summary>
+    /// False when a directory stands where the record's file belongs (a damaged data folder): the record is then
+    /// unreadable, as a truncated one is, and nothing is stored under its name. An empty directory is removed, so
+    /// the next save puts the record back. Logged once per record.
+    /// </summary>
+    private static bool isFree(string name, string path)
+    {
+        if (!Directory.Exists(path)) return true;
+        bool removed;
+        try
+        {
+            Directory.Delete(path, false);
+            removed = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not empty, or not ours to remove: left as it is.
+            removed = false;
+        }
+        if (blockedLogged.Add(name))
+        {
+            Platform.Log?.Warning("record " + name + " unreadable: a directory stood in its place"
+                + (removed ? " and was removed (it was empty)" : "; nothing is stored under this name"));
+        }
+        return removed;
     }
 
     public static void requestSave(string name, byte[] bytes)

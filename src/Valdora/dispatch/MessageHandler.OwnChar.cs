@@ -58,66 +58,45 @@ public partial class MessageHandler
 
     private const int ITEM_TYPE_SHIRT_PART = 0, ITEM_TYPE_TROUSERS_PART = 1;
 
-    /// <summary>An item slot of the own record; the body list counts options in a ubyte, bag and box in a byte.</summary>
+    /// <summary>
+    /// An item slot of the own record; the body list counts options in a ubyte, bag and box in a byte. A template
+    /// this client does not hold leaves the slot empty (its fields are read all the same, so the record goes on),
+    /// with one log line.
+    /// </summary>
     private static Item readOwnSlot(ByteReader r, bool unsignedCount)
     {
         short templateId = r.readShort();
         if (templateId == -1) return null;
-        var template = ItemTemplates.get(templateId) ?? throw new InvalidDataException("no item template " + templateId);
-        var it = new Item { template = template, quantity = r.readInt() };
+        var it = new Item { template = ItemTemplates.get(templateId), quantity = r.readInt() };
         it.info = r.readUTF();
         it.content = r.readUTF();
         int n = unsignedCount ? r.readUnsignedByte() : r.readByte();
         it.options = n > 0 ? readOptions(r, n) : [];
-        return it;
+        if (it.template != null) return it;
+        Platform.Log.Warning("own character record: item template " + templateId + " is unknown; its slot stays empty");
+        return null;
     }
 
-    private static Item[] readOwnSlots(ByteReader r, bool unsignedCount)
+    /// <summary>A list of the record: the count, then each slot stored in the list as soon as it is read.</summary>
+    private static Item[] readOwnSlots(ByteReader r, bool unsignedCount, Action<Item[]> store, Action<int, Item> each)
     {
-        int n = checkedCount(r, r.readByte(), 2);
-        var slots = new Item[n];
-        for (int i = 0; i < n; i++) slots[i] = readOwnSlot(r, unsignedCount);
+        var slots = new Item[checkedCount(r, r.readByte(), 2)];
+        store(slots);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            slots[i] = readOwnSlot(r, unsignedCount);
+            if (slots[i] != null) each(i, slots[i]);
+        }
         return slots;
     }
 
     /// <summary>
-    /// Sub-command 0. The whole record is read before the own character changes, so a record that
-    /// ends early or names unknown templates leaves the character and the map as they were.
+    /// Sub-command 0, step by step: each field is stored as it is read, so a record that ends early or holds a value
+    /// out of range keeps what came before the failure.
     /// </summary>
     private static void readOwnCharRecord(Message msg)
     {
         var r = msg.reader;
-        int id = r.readInt();
-        sbyte kind = r.readByte(), race = r.readByte();
-        short head = r.readShort();
-        string name = r.readUTF();
-        sbyte status = r.readByte(), pkType = r.readByte();
-        long power = r.readLong();
-        short hpRegen = r.readShort(), mpRegen = r.readShort();
-        int classIndex = r.readByte();
-        var classes = GameScr.charClasses;
-        if (classIndex < 0 || classIndex >= classes.Length) throw new InvalidDataException("class index " + classIndex);
-        int nSkills = checkedCount(r, r.readByte(), 2);
-        var skillIds = new short[nSkills];
-        for (int i = 0; i < nSkills; i++) skillIds[i] = r.readShort();
-        long gold = r.readLong();
-        int gems2 = r.readInt(), gems = r.readInt();
-        var body = readOwnSlots(r, true);
-        var bag = readOwnSlots(r, false);
-        var box = readOwnSlots(r, false);
-        int nPairs = checkedCount(r, r.readShort(), 4);
-        var keys = new short[nPairs];
-        var values = new short[nPairs];
-        for (int i = 0; i < nPairs; i++)
-        {
-            keys[i] = r.readShort();
-            values[i] = r.readShort();
-        }
-        short icon0 = r.readShort(), icon1 = r.readShort(), icon2 = r.readShort();
-        bool flagA = r.readByte() == 1;
-        int seconds = r.readInt();
-        sbyte pkState = r.readByte();
-
         RadarScr.entries = new ObjectVector();
         TeleportShip.ships.removeAllElements();
         GameScr.vecChars.removeAllElements();
@@ -126,71 +105,80 @@ public partial class MessageHandler
         GameScr.loadWaterImages();
         var me = Char.getMyChar();
         GameScr.lastInfoChar = me;
-        me.id = id;
-        me.charKind = kind;
-        me.race = race;
-        me.head = head;
-        me.name = name;
-        me.statusByte = status;
-        me.pkType = pkType;
-        me.power = power;
+
+        me.id = r.readInt();
+        me.charKind = r.readByte();
+        me.race = r.readByte();
+        me.head = r.readShort();
+        me.name = r.readUTF();
+        me.statusByte = r.readByte();
+        me.pkType = r.readByte();
+        me.power = r.readLong();
         me.computeLevel();
-        me.hpRegen = hpRegen;
-        me.mpRegen = mpRegen;
+        me.hpRegen = r.readShort();
+        me.mpRegen = r.readShort();
+        int classIndex = r.readByte();
+        var classes = GameScr.charClasses;
+        if (classIndex < 0 || classIndex >= classes.Length) throw new InvalidDataException("class index " + classIndex);
         me.charClass = classes[classIndex];
+
         me.skills.removeAllElements();
         me.fightSkills.removeAllElements();
         var scr = GameScr.getInstance();
         scr.displayedHp = me.hp;
         scr.displayedMp = me.mp;
-        foreach (short s in skillIds) addMySkill(Skills.get(s));
+        int nSkills = checkedCount(r, r.readByte(), 2);
+        for (int i = 0; i < nSkills; i++) addMySkill(Skills.get(r.readShort()));
         GameScr.sortSkills();
-        me.gold = gold;
-        me.gemsExtra = gems2;
-        me.gems = gems;
+
+        me.gold = r.readLong();
+        me.gemsExtra = r.readInt();
+        me.gems = r.readInt();
         updateMoneyTexts(me);
 
-        me.body = body;
-        me.applyRaceLook();
-        foreach (var it in body)
+        readOwnSlots(r, true, slots =>
         {
-            if (it == null) continue;
+            me.body = slots;
+            me.applyRaceLook();
+        }, (_, it) =>
+        {
             if (it.template.type == ITEM_TYPE_SHIRT_PART) me.bodyPart = it.template.partId;
             else if (it.template.type == ITEM_TYPE_TROUSERS_PART) me.leg = it.template.partId;
-        }
-        me.bag = bag;
-        int beans = 0;
-        for (int i = 0; i < bag.Length; i++)
+        });
+        GameScr.beanCount = 0;
+        readOwnSlots(r, false, slots => me.bag = slots, (i, it) =>
         {
-            if (bag[i] == null) continue;
-            bag[i].slotIndex = i;
-            bag[i].updateCompare();
-            if (bag[i].template.type == ITEM_TYPE_BEAN) beans += bag[i].quantity;
-        }
-        GameScr.beanCount = beans;
-        me.box = box;
-        int boxed = 0;
-        foreach (var it in box)
-        {
-            if (it == null) continue;
+            it.slotIndex = i;
             it.updateCompare();
-            boxed++;
-        }
-        if (GameCanvas.panel != null) GameCanvas.panel.boxCount = boxed;
+            if (it.template.type == ITEM_TYPE_BEAN) GameScr.beanCount += it.quantity;
+        });
+        if (GameCanvas.panel != null) GameCanvas.panel.boxCount = 0;
+        readOwnSlots(r, false, slots => me.box = slots, (_, it) =>
+        {
+            it.updateCompare();
+            if (GameCanvas.panel != null) GameCanvas.panel.boxCount++;
+        });
 
         me.state = Char.STATE_FALL;
         GameScr.isAutoFightAllowed = Rms.loadRMSInt(me.name + "vci") > 0;
-        me.pairKeys = keys;
-        me.pairValues = values;
+        int nPairs = checkedCount(r, r.readShort(), 4);
+        me.pairKeys = new short[nPairs];
+        me.pairValues = new short[nPairs];
+        for (int i = 0; i < nPairs; i++)
+        {
+            me.pairKeys[i] = r.readShort();
+            me.pairValues[i] = r.readShort();
+        }
         var feed = scr.infoFeed;
         for (int i = 0; i < feed.icons.Length; i++) feed.icons[i] = new int[3];
-        if (race >= 0 && race < feed.icons.Length) feed.icons[race] = [icon0, icon1, icon2];
-        me.infoFlagA = flagA;
-        GameScr.serverTimeOffset = SystemUtil.currentTimeMillis() - seconds * 1000L;
-        GameScr.pkState = pkState;
-        me.isPkStateOne = pkState == 1;
+        var icons = new[] { (int)r.readShort(), r.readShort(), r.readShort() };
+        if (me.race >= 0 && me.race < feed.icons.Length) feed.icons[me.race] = icons;
+        me.infoFlagA = r.readByte() == 1;
+        GameScr.serverTimeOffset = SystemUtil.currentTimeMillis() - r.readInt() * 1000L;
+        GameScr.pkState = r.readByte();
+        me.isPkStateOne = GameScr.pkState == 1;
 
-        Service.gI().reportRace(race);
+        Service.gI().reportRace(me.race);
         Service.gI().sendClientText();
 
         // Older servers end the record before the sprite ids, or before the last flag.

@@ -30,6 +30,12 @@ public partial class TileMap
     public static string[] mapNames;
     /// <summary>Map size in pixels, set by <see cref="loadTileTypes"/>.</summary>
     public static int pixelWidth, pixelHeight;
+
+    /// <summary>
+    /// Set by <see cref="loadTileTypes"/> for a map of no cells: there is no edge to keep a character in and no
+    /// ground to stand on, so nothing of the own character moves there and no move is reported.
+    /// </summary>
+    public static bool hasNoCells;
     /// <summary>Flag byte of the map information: a dark map paints its background black.</summary>
     public static bool mapInfoFlag;
     /// <summary>Tile set of the current map.</summary>
@@ -110,6 +116,8 @@ public partial class TileMap
     {
         pixelWidth = width * tileSize;
         pixelHeight = height * tileSize;
+        hasNoCells = width <= 0 || height <= 0;
+        if (hasNoCells) Platform.Log.Warning("map " + mapId + " has no cells (" + width + " x " + height + "): nothing moves on it");
         GameUtil.log("load tile ID= " + tileSetId);
         try
         {
@@ -250,6 +258,7 @@ public partial class TileMap
         mapNames = default;
         pixelWidth = default;
         pixelHeight = default;
+        hasNoCells = default;
         mapInfoFlag = default;
         tileSetId = default;
         loadedTileSetId = -1;

@@ -24,7 +24,8 @@ public partial class Service
     public void charMove()
     {
         var me = Char.getMyChar();
-        if (Char.moveLocked || (me.x == me.sentX && me.y == me.sentY))
+        // On a map of no cells a position means nothing: it would only flood the server.
+        if (Char.moveLocked || TileMap.hasNoCells || (me.x == me.sentX && me.y == me.sentY))
         {
             return;
         }

@@ -232,6 +232,8 @@ public partial class Char
     private bool updateOwnPositionChecks()
     {
         if (focusChar != null && !containsChar(GameScr.vecChars, focusChar)) focusChar = null;
+        // A map of no cells has no edges to keep to: the own character stays where the server put it.
+        if (TileMap.hasNoCells) return false;
         if (x < 10)
         {
             vx = 0;

@@ -16,9 +16,7 @@ internal sealed class RecordStoreFixture : IDisposable
         savedThreadName = thread.Name;
         Host = new HeadlessHost(new NullComponent());
         thread.Name = "test-main-" + Environment.CurrentManagedThreadId;
-        Rms.status = 0;
-        Rms.data = null;
-        Rms.filename = null;
+        Rms.resetStatics();
     }
 
     public HeadlessHost Host { get; }
@@ -106,6 +104,25 @@ public class RmsTests
         using var fx = new RecordStoreFixture();
         Rms.saveRMS("short", new byte[] { 0, 5, 0x61, 0x62 });
         Assert.Null(Rms.loadRMSString("short"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADirectoryInARecordsPlaceReadsAsUnreadableOnceAndAnEmptyOneMakesWayForTheNextSave(bool holdsSomething)
+    {
+        using var fx = new RecordStoreFixture();
+        string path = Rms.pathOf("r");
+        Directory.CreateDirectory(holdsSomething ? Path.Combine(path, "x") : path);
+
+        Assert.Null(Rms.loadRMS("r"));
+        Rms.saveRMS("r", [7]);
+        Rms.saveRMS("r", [8]);
+
+        Assert.Equal(holdsSomething ? null : new byte[] { 8 }, Rms.loadRMS("r"));
+        Assert.Equal(holdsSomething, Directory.Exists(Path.Combine(path, holdsSomething ? "x" : "")));
+        Assert.Single(fx.Host.Log.Lines, l => l.StartsWith("W record r unreadable: a directory", StringComparison.Ordinal));
+        Assert.Empty(fx.ErrorLines);
     }
 
     [Fact]
@@ -259,13 +276,13 @@ public class RmsTests
     public void FailedWriteInThePumpIsLoggedAndFreesTheSlot()
     {
         using var fx = new RecordStoreFixture();
-        // A folder where the record file should go makes the write fail.
-        Directory.CreateDirectory(Rms.pathOf("blocked"));
+        // A folder that holds something, where the record file should go, keeps the record from being written.
+        Directory.CreateDirectory(Path.Combine(Rms.pathOf("blocked"), "x"));
         var bad = RecordStoreFixture.StartWorker(() => Rms.saveRMS("blocked", new byte[] { 1 }));
         RecordStoreFixture.PumpUntilDone(bad);
 
         Assert.Equal(0, Rms.status);
-        Assert.Contains(fx.ErrorLines, l => l.Contains("blocked", StringComparison.Ordinal));
+        Assert.Contains(fx.Host.Log.Lines, l => l.Contains("blocked", StringComparison.Ordinal));
         Assert.Single(Directory.GetFileSystemEntries(fx.DataPath));
 
         var next = RecordStoreFixture.StartWorker(() => Rms.saveRMS("after", new byte[] { 4 }));

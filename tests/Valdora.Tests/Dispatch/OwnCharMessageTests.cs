@@ -118,27 +118,41 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     }
 
     [Theory]
-    [InlineData(30)]
-    [InlineData(60)]
-    [InlineData(-1)]
-    public void ARecordCutShortChangesNothing(int length)
+    [InlineData(10, "old", 0L)] // cut in the name: the id before it is in
+    [InlineData(30, "me", 0L)] // cut in the gold: the name and power are in
+    [InlineData(60, "me", 3_000_000_000L)] // cut in the bag: the gold and the worn items are in
+    public void ARecordCutShortKeepsWhatItReadBeforeTheCut(int length, string name, long gold)
     {
         var me = Char.getMyChar();
-        me.name = "old";
+        (me.name, me.gold, me.id) = ("old", 0, 1);
         AddZoneChar(5);
-        var full = Sub0(Record(1, [10], [12]));
-        Send(-30, full[..(length > 0 ? length : full.Length + length)]);
-        Assert.Equal("old", me.name);
-        Assert.Equal(1, GameScr.vecChars.size());
+        var capture = new CapturingSession();
+        Service.gI().session = capture;
+        Send(-30, Sub0(Record(1, [10], [12]))[..length]);
+
+        Assert.Equal((42, name, gold), (me.id, me.name, me.gold));
+        // The map's state starts over before the first field; the race report waits for a whole record.
+        Assert.Equal(0, GameScr.vecChars.size());
+        Assert.DoesNotContain(capture.Sent, m => m.command == -41);
     }
 
     [Fact]
-    public void AnItemOfAnUnknownTemplateEndsTheRecordUnapplied()
+    public void AWornItemOfAnUnknownTemplateIsSkippedAndTheRestOfTheRecordRead()
     {
+        var capture = new CapturingSession();
+        Service.gI().session = capture;
+        // The shirt's template is unknown; the trousers after it are known.
+        Send(-30, Sub0(Record(1, [99, 11], [12], box: [13])));
+
         var me = Char.getMyChar();
-        me.name = "old";
-        Send(-30, Sub0(Record(1, [99], [])));
-        Assert.Equal("old", me.name);
+        Assert.Equal(("me", 1234L), (me.name, me.power));
+        Assert.Null(me.body[0]);
+        // The race's own body, the known trousers' legs.
+        Assert.Equal((59, 101), (me.bodyPart, me.leg));
+        Assert.Equal(12, me.bag[0].template.id);
+        Assert.Equal(1, GameCanvas.panel.boxCount);
+        Assert.True(me.isPkStateOne);
+        Assert.Contains(capture.Sent, m => m.command == -41 && m.getData()[0] == 1);
     }
 
     [Fact]

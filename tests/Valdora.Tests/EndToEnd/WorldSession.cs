@@ -52,6 +52,9 @@ public sealed class WorldSession : IDisposable
     }
     public GameWorld World { get; }
 
+    /// <summary>The port the client connects to: the world's own unless a test puts a relay in between.</summary>
+    public int? ServerPort;
+
     /// <summary>Whether the world ticks while waiting (monsters, walkers, respawns), at its own rate against the client's.</summary>
     public bool WorldTicks = true;
 
@@ -61,13 +64,21 @@ public sealed class WorldSession : IDisposable
     /// </summary>
     public const int ClientStepsPerWorldTick = 50 / GameWorld.TicksPerSecond;
 
+    /// <summary>A world that does not tick still pings, as often as it would: ten seconds of the client's fifty steps a second.</summary>
+    private const int FrozenPingSteps = GameWorld.PingTicks / GameWorld.TicksPerSecond * 50;
+
     private long clientSteps;
 
-    /// <summary>One client step; the world ticks on every fifth one (while <see cref="WorldTicks"/> holds).</summary>
+    /// <summary>One client step; the world ticks on every fifth one (while <see cref="WorldTicks"/> holds), or only pings.</summary>
     public void Step()
     {
         Client.Step();
-        if (++clientSteps % ClientStepsPerWorldTick == 0 && WorldTicks) World.Step();
+        ++clientSteps;
+        if (WorldTicks)
+        {
+            if (clientSteps % ClientStepsPerWorldTick == 0) World.Step();
+        }
+        else if (clientSteps % FrozenPingSteps == 0) World.PingEveryone();
     }
 
     public void Dispose()
@@ -113,7 +124,7 @@ public sealed class WorldSession : IDisposable
         // the client never turns to its built-in servers (a port the test did not open).
         UiText.setLanguage(0);
         GameMidlet.IP = "127.0.0.1";
-        GameMidlet.PORT = World.Port;
+        GameMidlet.PORT = ServerPort ?? World.Port;
         (GameCanvas.loginScr = new LoginScr()).switchToMe();
         int before = World.Peer.Frames.Length;
         // A client that downloaded the world's resources before: the world's resource check lets it load its atlases.
@@ -131,11 +142,11 @@ public sealed class WorldSession : IDisposable
         GameCanvas.endDlg();
         (GameCanvas.loginScr ??= new LoginScr()).switchToMe();
         Session_Main.gI().close();
-        int connections = World.Peer.Connections.Length;
+        int last = World.Peer.LastConnection?.Id ?? 0;
         GameMidlet.IP = "127.0.0.1";
-        GameMidlet.PORT = World.Port;
+        GameMidlet.PORT = ServerPort ?? World.Port;
         GameCanvas.connect();
-        Expect(() => World.Peer.Connections.Length > connections && World.Peer.Frames.Any(f => f.ConnectionId == World.Peer.LastConnection.Id
+        Expect(() => World.Peer.LastConnection?.Id > last && World.Peer.Frames.Any(f => f.ConnectionId == World.Peer.LastConnection.Id
             && f.Command == -29 && f.Keyed && f.Payload.Length > 0 && f.Payload[0] == 2), "no new connection with its client information");
     }
 

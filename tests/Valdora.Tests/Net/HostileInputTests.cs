@@ -34,7 +34,8 @@ public sealed class ProbingListener : MessageListener
 [Collection("Client")]
 public sealed class HostileInputTests : IDisposable
 {
-    private const int TotalFrames = 100_000;
+    /// <summary>A connection now ends after a short run of unreadable frames, so frames cost connections: the long run takes the whole count.</summary>
+    private static int TotalFrames => PlayDispatchFuzzTests.LongRun ? 100_000 : 25_000;
     private readonly NetFixture net = new();
     private readonly Session_Main main = Session_Main.gI();
 
@@ -140,7 +141,8 @@ public sealed class HostileInputTests : IDisposable
             var lines = net.Log.Lines.Where(l => !l.StartsWith("I host: ")).ToArray();
             Assert.True(lines.Length <= 1, "connection " + connections + " logged: " + string.Join(" | ", lines));
         }
-        Assert.True(probe.Messages > TotalFrames / 2, "too few frames came through: " + probe.Messages);
+        // Random frames read as an out-of-step stream does: a connection ends after a run of them, not before.
+        Assert.True(probe.Messages > connections, "too few frames came through: " + probe.Messages + " on " + connections + " connections");
 
         var good = new RecordingListener();
         main.setHandler(good);

@@ -55,6 +55,22 @@ public sealed class SessionTests : IDisposable
         Assert.Equal((8 + 4) % 3, seven.KeyIndexBefore);
     }
 
+    [Theory]
+    [InlineData(FrameCodec.MaxClientPayload, true)]
+    [InlineData(FrameCodec.MaxClientPayload + 1, false)]
+    public void AMessageIsSentOnlyWhenItsPayloadFitsTheTwoByteLength(int length, bool sent)
+    {
+        var peer = net.Peer();
+        net.ConnectKeyed(main, peer);
+        main.sendMessage(Msg(5, new byte[length]));
+        main.sendMessage(Msg(6, 1));
+
+        Assert.True(peer.WaitFor(p => FrameOf(p, 6) != null, TimeSpan.FromSeconds(5)));
+        Assert.Equal(sent ? [length] : [], peer.Frames.Where(f => f.Command == 5).Select(f => f.Payload.Length));
+        Assert.Equal(new byte[] { 1 }, FrameOf(peer, 6).Payload);
+        Assert.Equal(sent ? 0 : 1, net.Log.Lines.Count(l => l.Contains("message 5 of " + length + " bytes is too long to send", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void MessagesQueuedBeforeTheKeyWaitAndLeaveKeyedInOrder()
     {

@@ -1,0 +1,95 @@
+using System.Text;
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// What a player writes reaches the others only within its bounds: a chat line up to what the client's longest
+/// field takes, a character name of 5 to 15 letters. Past them it is refused, and nobody reads any of it as
+/// frames. Two players that speak the protocol by hand on the start map.
+/// </summary>
+public sealed class PlayerTextTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    private readonly GameWorld world = new GameWorld().Start();
+
+    public void Dispose() => world.Dispose();
+
+    private WireBot Enter(string account, string name) => new WireBot(world.Port, Timeout).EnterAsNew(account, name);
+
+    /// <summary>The chat lines (map or world) a player hears from the speaker until the marker line, in order.</summary>
+    private static List<string> HeardUntil(WireBot listener, sbyte command, string speaker, int speakerId, string marker)
+    {
+        var heard = new List<string>();
+        while (true)
+        {
+            var m = listener.ReadUntil(f => f.command == command);
+            Assert.NotNull(m);
+            bool fromSpeaker = command == PlayMessages.Chat ? m.reader.readInt() == speakerId : m.reader.readUTF() == speaker;
+            string text = m.reader.readUTF();
+            if (!fromSpeaker) continue;
+            if (text == marker) return heard;
+            heard.Add(text);
+        }
+    }
+
+    [Theory]
+    [InlineData(PlayMessages.Chat, GameWorld.MaxChatLength, true)]
+    [InlineData(PlayMessages.Chat, GameWorld.MaxChatLength + 1, false)]
+    [InlineData(PlayMessages.WorldChat, GameWorld.MaxChatLength, true)]
+    [InlineData(PlayMessages.WorldChat, GameWorld.MaxChatLength + 1, false)]
+    // 65,532 bytes of text: with the speaker added it no longer fits a frame.
+    [InlineData(PlayMessages.Chat, 21_844, false)]
+    [InlineData(PlayMessages.WorldChat, 21_844, false)]
+    public void AChatLineIsHeardUpToItsBoundAndALongerOneByNobody(sbyte heardAs, int letters, bool heard)
+    {
+        using var speaker = Enter("noi", "nguoinoi");
+        using var listener = Enter("nghe", "nguoinghe");
+        // Three bytes a letter, and each byte read as a frame's command would be a chat frame.
+        string text = new('ạ', letters);
+        Assert.Equal(letters * 3, Encoding.UTF8.GetByteCount(text));
+        Action<string> say = heardAs == PlayMessages.Chat ? speaker.Chat : speaker.WorldChat;
+
+        say(text);
+        say("xong");
+
+        Assert.Equal(heard ? [text] : [], HeardUntil(listener, heardAs, "nguoinoi", speaker.CharId, "xong"));
+        Assert.Equal(heard ? 0 : 1, world.LogLines.Count(l => l.Contains("chat line of " + letters + " characters refused", StringComparison.Ordinal)));
+        Assert.DoesNotContain(world.LogLines, l => l.Contains("does not fit its length field", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    [InlineData(300, false)]
+    public void ACharacterNameOfUpToFifteenLettersIsMadeAndShownToOthersALongerOneIsRefused(int letters, bool made)
+    {
+        using var other = Enter("khac", "nguoikhac");
+        using var maker = new WireBot(world.Port, Timeout);
+        string name = new('ư', letters);
+        maker.Send(LoginPhaseMessages.ServerLinks, new PeerWriter().SByte(0).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
+        maker.Send(-38, []);
+        Assert.NotNull(maker.ReadUntil(m => m.command == PlayMessages.CreateChar));
+        maker.Send(LoginPhaseMessages.LoginData, new PeerWriter().SByte(2).Text(name).SByte(0).SByte(0).ToArray());
+
+        var answer = maker.ReadUntil(m => m.command is PlayMessages.OwnChar or PlayMessages.ServerNotice);
+        Assert.Equal(made ? PlayMessages.OwnChar : PlayMessages.ServerNotice, answer.command);
+        if (!made)
+        {
+            Assert.Equal("Tên nhân vật từ 5 đến 15 ký tự", answer.reader.readUTF());
+            return;
+        }
+        // The others on the map see the newcomer under its whole name.
+        answer.reader.readByte();
+        int id = answer.reader.readInt();
+        var r = other.ReadUntil(m => m.command == PlayMessages.CharEnters && m.reader.readInt() == id).reader;
+        r.readInt();
+        r.readByte();
+        r.readBoolean();
+        r.readByte();
+        r.readByte();
+        r.readByte();
+        r.readShort();
+        Assert.Equal(name, r.readUTF());
+    }
+}

@@ -1,0 +1,35 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>The world forgets a connection when it closes: its session and the connection go, its frames stay in the log.</summary>
+public sealed class WorldConnectionsTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    private readonly GameWorld world = new GameWorld().Start();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void PlayersThatLeaveAreForgottenAndSeenLeavingWhileTheirFramesStayInTheLog()
+    {
+        const int Leavers = ProtocolPeer.ClosedKept + 8;
+        using var stayer = new WireBot(world.Port, Timeout).EnterAsNew("o", "nguoio");
+        var ids = new List<int>();
+        for (int i = 0; i < Leavers; i++)
+        {
+            using var bot = new WireBot(world.Port, Timeout).EnterAsNew("di" + i, "nguoidi" + i);
+            ids.Add(bot.CharId);
+            bot.Move(300 + i);
+        }
+
+        Assert.True(world.Peer.WaitFor(p => p.OpenCount == 1, Timeout), "closed connections are still open");
+        Assert.Equal(1, world.SessionCount);
+        Assert.Equal(ProtocolPeer.ClosedKept + 1, world.Peer.Connections.Length);
+        Assert.Equal(stayer.CharId, world.Playing.Id);
+        // The one who stayed saw each of them leave.
+        foreach (int id in ids) Assert.NotNull(stayer.ReadUntil(m => m.command == PlayMessages.CharLeaves && m.reader.readInt() == id));
+        // Every move they made is still in the frame log.
+        Assert.Equal(Leavers, world.Peer.Frames.Count(f => f.Command == PlayMessages.CharMoves));
+    }
+}

@@ -1,0 +1,90 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Valdora.LocalWorld;
+using Valdora.Net;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// A player that speaks the protocol by hand over a socket of its own: the key exchange, a login with a new
+/// account, a character made and entered, then whatever frames a test or a load writes, any bytes at all
+/// included. The headless client is one per process; a second player on the map is one of these.
+/// Shared by the tests and the benchmarks (linked into bench/).
+/// </summary>
+public sealed class WireBot : IDisposable
+{
+    private readonly TcpClient client = new() { NoDelay = true };
+    private readonly NetworkStream stream;
+    private readonly BufferedStream input;
+    private readonly object writeGate = new();
+    private readonly KeyStream readKey, writeKey;
+
+    /// <summary>Connects and exchanges the key; a read waits at most <paramref name="readTimeout"/>.</summary>
+    public WireBot(int port, TimeSpan readTimeout)
+    {
+        client.Connect(IPAddress.Loopback, port);
+        client.ReceiveTimeout = (int)readTimeout.TotalMilliseconds;
+        stream = client.GetStream();
+        input = new BufferedStream(stream, 1 << 16);
+        stream.Write([0xE5, 0, 0]);
+        var key = FrameCodec.read(input, null, FrameCodec.MainLargeData);
+        if (key == null || key.command != NetSession.KeyCommand) throw new InvalidDataException("no key message");
+        var sent = new byte[key.reader.readByte()];
+        key.reader.readFully(sent);
+        readKey = new KeyStream(KeyStream.combine(sent));
+        writeKey = readKey.twin();
+    }
+
+    /// <summary>The character's id, once <see cref="EnterAsNew"/> has entered it.</summary>
+    public int CharId { get; private set; }
+
+    public void Send(sbyte command, byte[] payload)
+    {
+        lock (writeGate)
+        {
+            var frame = FrameCodec.encode(command, payload, writeKey);
+            stream.Write(frame);
+        }
+    }
+
+    /// <summary>The next server frame; null when the server closed the connection.</summary>
+    public Message Read() => FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
+
+    /// <summary>Reads frames until one matches; null when the connection ends first.</summary>
+    public Message ReadUntil(Func<Message, bool> match)
+    {
+        while (Read() is { } m)
+            if (match(m)) return m;
+        return null;
+    }
+
+    /// <summary>Logs a new account in, makes a character (5 to 15 letters) and waits for its own-character record.</summary>
+    public WireBot EnterAsNew(string account, string characterName)
+    {
+        Send(LoginPhaseMessages.ServerLinks, new PeerWriter().SByte(0).Text(account).Text("matkhau").Text("1").SByte(0).ToArray());
+        Send(-38, []);
+        if (ReadUntil(m => m.command == PlayMessages.CreateChar) == null) throw new InvalidDataException("no character creation for " + account);
+        Send(LoginPhaseMessages.LoginData, new PeerWriter().SByte(2).Text(characterName).SByte(0).SByte(0).ToArray());
+        var own = ReadUntil(m => m.command == PlayMessages.OwnChar && m.reader.data.Length > 4 && m.reader.data[0] == 0)
+            ?? throw new InvalidDataException("no own-character record for " + characterName);
+        own.reader.readByte();
+        CharId = own.reader.readInt();
+        return this;
+    }
+
+    /// <summary>A chat line to the map; the length field holds whatever the text's byte count is, cut to 16 bits as a careless writer would.</summary>
+    public void Chat(string text) => Send(PlayMessages.Chat, TextField(text));
+
+    public void WorldChat(string text) => Send(-71, TextField(text));
+
+    public void Move(int x) => Send(PlayMessages.CharMoves, new PeerWriter().SByte(0).Short(x).ToArray());
+
+    private static byte[] TextField(string text)
+    {
+        byte[] utf = Encoding.UTF8.GetBytes(text);
+        return [(byte)(utf.Length >> 8), (byte)utf.Length, .. utf];
+    }
+
+    public void Dispose() => client.Dispose();
+}
