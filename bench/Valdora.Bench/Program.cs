@@ -9,7 +9,8 @@ namespace Valdora.Bench;
 /// <c>-- busy-scene-update SECONDS</c> steps the scene's logic for a profiler;
 /// <c>-- busy-scene-calls FILE</c> writes its frames' draw calls for comparing two builds;
 /// <c>-- window [--frames N] [--fps F] [--entry]</c> measures the crowded map (or the first screen) in a real window
-/// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window.
+/// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window;
+/// <c>-- farm [--map 68] [--minutes 5] [--full-bag] [--levels-up]</c> measures the automation farming the local world;
 /// <c>-- world-load PLAYERS SECONDS [MOVE_MS]</c> puts that many players on one map of the local world and reports its memory and chat latency.
 /// </summary>
 public static class Program
@@ -39,6 +40,7 @@ public static class Program
             BusySceneCalls.Run(args[1]);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "farm") return FarmBench.Run(args);
         if (args.Length > 4 && args[0] == "world-load-players")
         {
             var inv = System.Globalization.CultureInfo.InvariantCulture;

@@ -66,6 +66,7 @@ public static class Commands
     public const sbyte OWN_MONEY = 6;
     public const sbyte OWN_ITEM_PICKED = -20;
     public const sbyte ITEM_TAKEN = -19;
+    public const sbyte ITEM_GONE = -21;
     public const sbyte SHOP = -44;
     public const sbyte PAGED_ITEM_LIST = -100;
 

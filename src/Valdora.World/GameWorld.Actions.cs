@@ -9,6 +9,10 @@ public sealed partial class GameWorld
     public const string NoGoldText = "Không đủ vàng";
     public const string BagFullText = "Hành trang đã đầy";
     public const int RespawnTicks = 5 * TicksPerSecond, BossRespawnTicks = 30 * TicksPerSecond;
+    /// <summary>A drop nobody picks up goes after a minute: a map's items fit the map information's one-byte count.</summary>
+    public const int DropLifeTicks = 60 * TicksPerSecond;
+    /// <summary>How many of the latest drops <see cref="Drops"/> keeps: the world may run for hours.</summary>
+    public int DropsKept { get; set; } = 200;
 
     /// <summary>The shop of the harbour's NPC: what it sells and for how much gold.</summary>
     public static PlayMessages.ShopTab[] ShopTabs()
@@ -249,7 +253,7 @@ public sealed partial class GameWorld
 
     private readonly List<GroundItem> drops = new();
 
-    /// <summary>Every item monsters dropped, oldest first.</summary>
+    /// <summary>The latest items monsters dropped (at most <see cref="DropsKept"/>), oldest first.</summary>
     public GroundItem[] Drops { get { lock (gate) return drops.ToArray(); } }
 
     /// <summary>A killed monster drops one of the drop items in turn; a boss adds gold and a bean.</summary>
@@ -262,8 +266,10 @@ public sealed partial class GameWorld
         for (int i = 0; i < kinds.Count; i++)
         {
             int x = Math.Clamp(mob.HomeX + (i % 2 == 0 ? 16 : -16) * (i / 2 + 1), 30, map.Def.PixelWidth - 30);
-            var item = new GroundItem(nextItemMapId++, kinds[i].Template, (short)x, mob.HomeY, killer.Id, kinds[i].Quantity);
+            var item = new GroundItem(nextItemMapId++, kinds[i].Template, (short)x, mob.HomeY, killer.Id, kinds[i].Quantity,
+                tick + DropLifeTicks);
             map.Items.Add(item);
+            if (drops.Count >= DropsKept) drops.RemoveRange(0, drops.Count - DropsKept + 1);
             drops.Add(item);
             yield return item;
         }
@@ -278,7 +284,13 @@ public sealed partial class GameWorld
         bool money = Catalogue.IsMoney(item.TemplateId);
         if (money)
         {
-            ch.Gold += item.Quantity;
+            // Into the purse the client adds it to: gold, gems or rubies by the template's type.
+            switch (Catalogue.Get(item.TemplateId).Type)
+            {
+                case Catalogue.Gold: ch.Gold += item.Quantity; break;
+                case Catalogue.Gems: ch.Gems += item.Quantity; break;
+                default: ch.Ruby += item.Quantity; break;
+            }
         }
         else if (!ch.AddToBag(item.TemplateId, item.Quantity))
         {

@@ -42,6 +42,7 @@ public sealed partial class GameWorld
             {
                 Respawn(map);
                 if (MonstersAttack) MonstersHit(map);
+                DropsGo(map);
             }
             if (tick % WalkerTicks == 0) Walk();
             if (tick % WalkerChatTicks == 0) WalkersTalk();
@@ -72,6 +73,18 @@ public sealed partial class GameWorld
     }
 
     private static string MobName(MobState mob) => WorldContent.Mobs[mob.TemplateId].Name;
+
+    /// <summary>Drops left lying past their time go, and the players on the map see them go.</summary>
+    private void DropsGo(MapState map)
+    {
+        for (int i = map.Items.Count - 1; i >= 0; i--)
+        {
+            var item = map.Items[i];
+            if (item.GoneAtTick < 0 || tick < item.GoneAtTick) continue;
+            map.Items.RemoveAt(i);
+            ToMapOf(map, Commands.ITEM_GONE, Gone(item.ItemMapId));
+        }
+    }
 
     /// <summary>Each living monster hits the nearest living player within reach once a second.</summary>
     private void MonstersHit(MapState map)

@@ -21,6 +21,12 @@ public sealed partial class GameWorld
     /// <summary>How near a spawn, an arrival point or an NPC a player stands out of monsters' way.</summary>
     public const int SafeRadius = 150;
 
+    /// <summary>
+    /// Whether a kill gives power, and with it levels. A run that keeps its character as strong as the map's
+    /// monsters turns it off: a character that levels kills each monster before its first blow.
+    /// </summary>
+    public bool KillsGivePower = true;
+
     private void InstallProgress()
     {
         // The level names, which the client asks for with its race once it has its own record.
@@ -43,7 +49,7 @@ public sealed partial class GameWorld
         if (ch.Connection == null) return;
         CountKill(ch);
         WinGold(ch, WorldContent.KillGold(mob.TemplateId));
-        WinPower(ch, WorldContent.KillPower(mob.TemplateId));
+        if (KillsGivePower) WinPower(ch, WorldContent.KillPower(mob.TemplateId));
     }
 
     private static void WinGold(PlayerCharacter ch, int gold)

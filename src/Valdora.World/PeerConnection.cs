@@ -80,6 +80,16 @@ public sealed class PeerConnection : IDisposable
 
     public int ReadKeyIndex => readKey?.Index ?? 0;
 
+    private long framesSent, framesHandled;
+
+    /// <summary>Frames written to the client so far; a test steps in lock with the client by these two counts.</summary>
+    public long FramesSent => Interlocked.Read(ref framesSent);
+
+    /// <summary>Client frames whose handler has returned.</summary>
+    public long FramesHandled => Interlocked.Read(ref framesHandled);
+
+    internal void CountHandled() => Interlocked.Increment(ref framesHandled);
+
     /// <summary>The key message: K, the key bytes, the second host, port and connect flag; switches both directions to keyed.</summary>
     public void SendKeyMessage(byte[] keyBytes, string secondHost, int secondPort, bool connectSecond)
     {
@@ -298,7 +308,9 @@ public sealed class PeerConnection : IDisposable
     private void AppendFrameLocked(sbyte command, byte[] payload, int announcedLength, bool large)
     {
         var frame = FrameBytes(command, payload, announcedLength, large);
-        if (frame != null) AppendLocked(frame, true);
+        if (frame == null || closed) return;
+        AppendLocked(frame, true);
+        Interlocked.Increment(ref framesSent);
     }
 
     private void AppendLocked(ReadOnlySpan<byte> bytes, bool keyed)

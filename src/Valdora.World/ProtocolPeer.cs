@@ -215,6 +215,7 @@ public sealed class ProtocolPeer : IDisposable
                 Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
             }
         }
+        c.CountHandled();
         if (c.CountFrame(readable, UnreadableRunLimit))
         {
             // The keyed stream cannot find its step again: every later frame would be read as garbage.

@@ -20,7 +20,8 @@ public sealed class PlayerCharacter
     public int Hp = 500, MaxHp = 500, Mp = 300, MaxMp = 300;
     public short Stamina = 900, MaxStamina = 1000;
     public int Damage = 40, Defence = 5;
-    public short HpRegen = 10, MpRegen = 10;
+    /// <summary>The world regenerates nothing, so it announces no regeneration: the client adds what it is told on its own pulses.</summary>
+    public short HpRegen, MpRegen;
     public long Gold = 50_000;
     public int Gems = 200, Ruby = 20;
     public ItemStack[] Bag = new ItemStack[20];
@@ -90,8 +91,8 @@ public sealed class MobState
     public bool Alive => Hp > 0;
 }
 
-/// <summary>An item lying on a map.</summary>
-public sealed record GroundItem(short ItemMapId, short TemplateId, short X, short Y, int OwnerId, int Quantity);
+/// <summary>An item lying on a map; a monster's drop goes at its tick (−1: it stays).</summary>
+public sealed record GroundItem(short ItemMapId, short TemplateId, short X, short Y, int OwnerId, int Quantity, long GoneAtTick = -1);
 
 /// <summary>A map exit: its rectangle in pixels and the map and position it leads to.</summary>
 public sealed record Exit(short Left, short Top, short Right, short Bottom, byte ToMap, short ToX, short ToY);

@@ -175,8 +175,13 @@ public class AutoAttack : ActionListener
         {
             if (my.isFlyCharge || my.isCharging || my.isChargeSkill || my.isPetrified || my.boundType != 0
                 || my.isStunned || my.isHypnotized || my.hp <= 0 || my.state == Char.STATE_DEAD
-                || TileMap.mapId == 21 + my.race) return;
-            if ((remainingCoolDown(s) <= 0 && s.template?.type == 3) || s.lastUseTime == 0) useSkill(s);
+                || TileMap.mapId == 21 + my.race || ModCore.isAttackUnderWay(my)) return;
+            if ((remainingCoolDown(s) <= 0 && s.template?.type == 3) || s.lastUseTime == 0)
+            {
+                useSkill(s);
+                // Self skills may follow one another; an attacking one is the step's one attack.
+                if (s.template?.type != 3) ModCore.noteAttack();
+            }
         }
     }
 
@@ -194,6 +199,8 @@ public class AutoAttack : ActionListener
         if (my.hp < 1 || cannotAttack(my)) return;
         var k = my.selectedSkill;
         if (k.blinkCoolDown && !(GameCanvas.panel?.isShow ?? false)) return;
+        // Another feature's attack in this step or still playing, or one of the skill's cool-down ago, holds this one.
+        if (ModCore.isAttackUnderWay(my) || inCoolDown(k)) return;
         int i = currentSkillSlot();
         long now = SystemUtil.currentTimeMillis();
         if (now - lastAttackTime[i] <= attackDelay(k)) return;
@@ -223,6 +230,7 @@ public class AutoAttack : ActionListener
         var my = me;
         if (cannotAttack(my) || my.selectedSkill.blinkCoolDown) return;
         var k = my.selectedSkill;
+        bool held = ModCore.isAttackUnderWay(my) || inCoolDown(k);
         switchInterval = k.coolDown <= 500 ? 1000 : (long)(k.coolDown * 1.2 + 200);
         if (switchIndex >= switchTargets.Count) switchIndex = 0;
         long now = SystemUtil.currentTimeMillis();
@@ -232,13 +240,14 @@ public class AutoAttack : ActionListener
         my.focusChar = focus;
         switchIndex++;
         if (switchIndex >= switchTargets.Count) switchIndex = 0;
-        if (focus == null || !canTargetChar(focus) || !(k.rangeX * 1.5 > Math.Abs((long)focus.x - my.x))) return;
+        if (held || focus == null || !canTargetChar(focus) || !(k.rangeX * 1.5 > Math.Abs((long)focus.x - my.x))) return;
         k.lastUseTime = now;
         attackCharFocus();
     }
 
     public static void attackMobFocus()
     {
+        ModCore.noteAttack();
         try
         {
             var mobs = new ObjectVector();
@@ -253,6 +262,7 @@ public class AutoAttack : ActionListener
 
     public static void attackCharFocus()
     {
+        ModCore.noteAttack();
         try
         {
             var chars = new ObjectVector();
@@ -267,6 +277,9 @@ public class AutoAttack : ActionListener
 
     public static long attackDelay(Skill s) =>
         s.coolDown + ((byte)s.template.id is 7 or 18 or 20 or 22 or 23 ? 500L : 100L);
+
+    /// <summary>Less than the skill's cool-down since its last use by anyone, counted in 64 bits.</summary>
+    public static bool inCoolDown(Skill s) => SystemUtil.currentTimeMillis() - s.lastUseTime < s.coolDown;
 
     public static int remainingCoolDown(Skill s) => unchecked((int)(s.coolDown + s.lastUseTime - SystemUtil.currentTimeMillis()));
 

@@ -49,6 +49,35 @@ public class AutoPean : ActionListener, ChatListener
         initialized = default;
     }
 
+    /// <summary>The HP and MP percentages as the settings hold them, stored records loaded first.</summary>
+    public static int thresholdPercentHP
+    {
+        get
+        {
+            ensureInit();
+            return percentHP;
+        }
+        set
+        {
+            ensureInit();
+            percentHP = value;
+        }
+    }
+
+    public static int thresholdPercentMP
+    {
+        get
+        {
+            ensureInit();
+            return percentMP;
+        }
+        set
+        {
+            ensureInit();
+            percentMP = value;
+        }
+    }
+
     public static AutoPean getInstance()
     {
         ensureInit();

@@ -29,6 +29,12 @@ public class AutoPlayEngine
     public static long waitStart, waitMillis;
     public static bool isPicking;
     public static List<ItemMap> pickQueue = new();
+    /// <summary>The player has been told that the full bag leaves items on the ground; told again once it has room.</summary>
+    public static bool toldBagFull;
+
+    public const string BagFullSkipText = "Hành trang đầy, tự động nhặt bỏ qua vật phẩm cần ô trống";
+    /// <summary>Item kinds that go to the purse, not to a bag slot: gold, gems, rubies.</summary>
+    private const int MoneyGold = 9, MoneyGems = 10, MoneyRuby = 34;
 
     /// <summary>Tested once per tick before the kill modes.</summary>
     private static bool trainingActive;
@@ -41,6 +47,7 @@ public class AutoPlayEngine
         waitMillis = default;
         isPicking = default;
         pickQueue = new();
+        toldBagFull = default;
         trainingActive = default;
     }
 
@@ -101,8 +108,19 @@ public class AutoPlayEngine
         }
         pickQueue.Clear();
         var items = GameScr.vecItems;
+        bool bagFull = GameScr.isBagFull(), leftForRoom = false;
         for (int i = 0; i < items.size(); i++)
-            if (items.elementAt(i) is ItemMap it && getPickMode(it) != PickItemMode.CanNotPickItem) pickQueue.Add(it);
+        {
+            if (items.elementAt(i) is not ItemMap it) continue;
+            if (getPickMode(it) != PickItemMode.CanNotPickItem) pickQueue.Add(it);
+            else if (bagFull && isItemWanted(it) && needsBagSlot(it)) leftForRoom = true;
+        }
+        if (!bagFull) toldBagFull = false;
+        else if (leftForRoom && !toldBagFull)
+        {
+            toldBagFull = true;
+            GameScr.getInstance().infoFeed.addInfo(BagFullSkipText, 0);
+        }
         if (pickQueue.Count == 0) return false;
         isPicking = true;
         return true;
@@ -112,12 +130,31 @@ public class AutoPlayEngine
     {
         var my = me;
         if (item.ownerId != -1 && item.ownerId != my.id && !AutoPlaySettings.isPickAll) return PickItemMode.CanNotPickItem;
-        if (AutoPlaySettings.isLimitPickTries && item.pickTries > AutoPlaySettings.maxPickTries) return PickItemMode.CanNotPickItem;
+        // The limit is the number of requests: an item is asked for at most maxPickTries times.
+        if (AutoPlaySettings.isLimitPickTries && item.pickTries >= AutoPlaySettings.maxPickTries) return PickItemMode.CanNotPickItem;
         if (!isItemWanted(item)) return PickItemMode.CanNotPickItem;
+        // With the bag full, asking for an item that needs a slot only stops the fighting until the tries run out.
+        if (needsBagSlot(item) && GameScr.isBagFull()) return PickItemMode.CanNotPickItem;
         if (AutoPlaySettings.isPickFar) return PickItemMode.PickItemNormal;
         if (Math.Abs(my.x - item.x) <= PickReach && Math.Abs(my.y - item.y) <= PickReach) return PickItemMode.PickItemNormal;
         if (TimedEffectIcon.hasIcon(AUTO_TRAINING_ICON)) return PickItemMode.PickItemTDLT;
         return AutoPlaySettings.isKillMobs ? PickItemMode.PickItemTanSat : PickItemMode.CanNotPickItem;
+    }
+
+    /// <summary>
+    /// Whether picking the item takes a bag slot: money goes to the purse, and a stackable kind the bag already holds
+    /// joins that stack.
+    /// </summary>
+    public static bool needsBagSlot(ItemMap item)
+    {
+        var t = item.template;
+        if (t == null || t.type is MoneyGold or MoneyGems or MoneyRuby) return false;
+        if (!t.stackable) return true;
+        var bag = me.bag;
+        if (bag != null)
+            foreach (var it in bag)
+                if (it?.template != null && it.template.id == t.id) return false;
+        return true;
     }
 
     /// <summary>False for an item of an excluded template; an item without a known template is not wanted either.</summary>
@@ -180,7 +217,9 @@ public class AutoPlayEngine
     {
         var my = me;
         var t = my.focusMob;
-        if (my.getSkillPaintSteps() != null)
+        // A skill animation playing, and (so that attacks never crowd one step) a projectile in the air or another
+        // feature's attack in this step.
+        if (ModCore.isAttackUnderWay(my))
         {
             waitFor(100);
             return;
@@ -194,6 +233,14 @@ public class AutoPlayEngine
         t.x = t.spawnX;
         t.y = t.spawnY;
         if (my.selectedSkill != s) GameScr.getInstance().doSelectSkill(s, true);
+        // The attack goes out with the current skill. When the selection was refused (early in the task, while
+        // held) that is another skill, and its own cool-down is the one to keep.
+        var used = my.selectedSkill;
+        if (used != s && (!isBarSkill(used) || !canUseSkill(used)))
+        {
+            waitFor(100);
+            return;
+        }
         if (GameUtil.distance(t.spawnX, t.spawnY, my.x, my.y) > AttackReach)
         {
             approach(t.spawnX, t.spawnY);
@@ -203,11 +250,11 @@ public class AutoPlayEngine
         if (Clock.gameTick % 50 == 0 && t.templateId >= 0 && t.templateId < Mob.templates.Length
             && Mob.templates[t.templateId]?.moveKind == 4)
             ModCore.teleportTo(t.spawnX, t.spawnY + 1);
-        int type = s.template.type;
+        int type = used.template.type;
         if (type == 1)
         {
             ModCore.attackMob(t);
-            ModCore.markSkillUsed(my.selectedSkill);
+            ModCore.markSkillUsed(used);
         }
         else if (type == 3) ModCore.focusAndFire(t);
         waitFor(100);
@@ -359,13 +406,12 @@ public class AutoPlayEngine
         if (bar == null || bar.Length == 0) return null;
         Skill best = null;
         foreach (var s in bar)
-        {
-            if (s?.template == null) continue;
-            if (s.template.id is 10 or 11 or 14 or 23 || s.template.type is 2 or 4) continue;
-            if (isBetterSkill(s, best)) best = s;
-        }
+            if (isBarSkill(s) && isBetterSkill(s, best)) best = s;
         return best;
     }
+
+    /// <summary>A skill the engine fights with: not of templates 10, 11, 14 and 23, nor of types 2 and 4.</summary>
+    public static bool isBarSkill(Skill s) => s?.template != null && s.template.id is not (10 or 11 or 14 or 23) && s.template.type is not (2 or 4);
 
     public static bool isBetterSkill(Skill c, Skill b)
     {
@@ -377,10 +423,15 @@ public class AutoPlayEngine
         return b.coolDown < c.coolDown;
     }
 
+    /// <summary>
+    /// Usable when its MP is there and its cool-down has run out since its last use, whoever used it (auto attack and
+    /// the player's own attacks stamp the use without the blocked flag); the flag clears once the cool-down and 25 ms passed.
+    /// </summary>
     public static bool canUseSkill(Skill s)
     {
-        if (SystemUtil.currentTimeMillis() - s.lastUseTime > s.coolDown + 25L) s.blinkCoolDown = false;
-        else if (s.blinkCoolDown) return false;
+        long since = SystemUtil.currentTimeMillis() - s.lastUseTime;
+        if (since > s.coolDown + 25L) s.blinkCoolDown = false;
+        else if (s.blinkCoolDown || since < s.coolDown) return false;
         return me.mp >= manaCost(s);
     }
 

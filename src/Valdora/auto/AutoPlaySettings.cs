@@ -27,7 +27,23 @@ public static partial class AutoPlaySettings
     public static int maxPickTries = 20;
     /// <summary>Item templates never picked up.</summary>
     public static List<short> excludedItemTemplates = new() { 225, 353, 354, 355, 356, 357, 358, 359, 360, 362 };
-    public static int hpBeanPercent, mpBeanPercent;
+
+    /// <summary>
+    /// The HP percentage at or below which the engine eats a bean: the one threshold the player sets, "Ăn Đậu Khi HP
+    /// Dưới %" of the bean menu (0 while it is not set).
+    /// </summary>
+    public static int hpBeanPercent
+    {
+        get => AutoPean.thresholdPercentHP;
+        set => AutoPean.thresholdPercentHP = value;
+    }
+
+    /// <summary>The MP percentage of the same menu ("Ăn Đậu Khi MP Dưới %").</summary>
+    public static int mpBeanPercent
+    {
+        get => AutoPean.thresholdPercentMP;
+        set => AutoPean.thresholdPercentMP = value;
+    }
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
@@ -45,8 +61,6 @@ public static partial class AutoPlaySettings
         isLimitPickTries = true;
         maxPickTries = 20;
         excludedItemTemplates = new() { 225, 353, 354, 355, 356, 357, 358, 359, 360, 362 };
-        hpBeanPercent = default;
-        mpBeanPercent = default;
     }
 
     /// <summary>The automatic-play tick, run by the play screen's update while no journey runs.</summary>
@@ -61,6 +75,5 @@ public static partial class AutoPlaySettings
         killMobTemplates = new();
         maxPickTries = 20;
         excludedItemTemplates = new() { 225, 353, 354, 355, 356, 357, 358, 359, 360, 362 };
-        hpBeanPercent = mpBeanPercent = 0;
     }
 }

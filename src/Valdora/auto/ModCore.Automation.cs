@@ -7,9 +7,38 @@ namespace Valdora.Auto;
 // The services the combat and farming features call, and the per-tick driver that runs them.
 public partial class ModCore
 {
+    private static int attackTick = -1;
+    private static long attackMillis = -1;
+
+    internal static void resetAutomationStatics()
+    {
+        attackTick = -1;
+        attackMillis = -1;
+    }
+
+    /// <summary>
+    /// Whether an automatic attack already went out in this logic step: the engine, auto attack and the skill list
+    /// share the one step, so with several of them on they still send one attack a step.
+    /// </summary>
+    public static bool hasAttackedThisStep() => attackTick == Clock.gameTick && attackMillis == SystemUtil.currentTimeMillis();
+
+    /// <summary>
+    /// An attack is under way: one went out in this step, or a fired skill still plays its animation or has its
+    /// projectile in the air (each strikes, with a request of its own, when it ends).
+    /// </summary>
+    public static bool isAttackUnderWay(Char me) => hasAttackedThisStep() || me.getSkillPaintSteps() != null || me.projectile != null;
+
+    /// <summary>Notes that an automatic attack goes out in this step.</summary>
+    public static void noteAttack()
+    {
+        attackTick = Clock.gameTick;
+        attackMillis = SystemUtil.currentTimeMillis();
+    }
+
     /// <summary>One attack of the current skill on that monster alone; a failing request is dropped.</summary>
     public static void attackMob(Mob mob)
     {
+        noteAttack();
         try
         {
             var mobs = new ObjectVector();
@@ -23,7 +52,11 @@ public partial class ModCore
     }
 
     /// <summary>Does for the monster or character what a tap on it does: focus it and fire the current skill.</summary>
-    public static void focusAndFire(MapObject o) => GameScr.getInstance().selectTarget(o);
+    public static void focusAndFire(MapObject o)
+    {
+        noteAttack();
+        GameScr.getInstance().selectTarget(o);
+    }
 
     /// <summary>Marks the skill as just used so its cool-down runs from now.</summary>
     public static void markSkillUsed(Skill skill)

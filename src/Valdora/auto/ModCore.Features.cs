@@ -17,6 +17,15 @@ public partial class ModCore
     public const int RUNNING_NOTICE_STEP = 1;
 
     public static long lastReviveTime, lastSpinTime, lastStatTime, lastPetInfoTime;
+
+    /// <summary>
+    /// Knocked out again this soon after an automatic revive on the spot, the automation goes home ("Về nhà") instead:
+    /// whatever knocked the player out is still there, and reviving beside it again is a loop.
+    /// </summary>
+    public const long REVIVE_LOOP_MS = 30_000;
+    /// <summary>When the last automatic revive on the spot was asked for, and when the player was last knocked out.</summary>
+    public static long lastReviveHereTime, knockedOutTime;
+    private static bool wasKnockedOut;
     /// <summary>The frame-rate flag last given to the device; null until the player first switches it.</summary>
     private static bool? appliedHighFps;
 
@@ -26,6 +35,9 @@ public partial class ModCore
         lastSpinTime = default;
         lastStatTime = default;
         lastPetInfoTime = default;
+        lastReviveHereTime = default;
+        knockedOutTime = default;
+        wasKnockedOut = default;
         appliedHighFps = default;
     }
 
@@ -35,11 +47,7 @@ public partial class ModCore
         var core = getInstance();
         long now = SystemUtil.currentTimeMillis();
         var me = Char.getMyChar();
-        if (core.autoRevive && isKnockedOut(me) && now - lastReviveTime >= REVIVE_INTERVAL_MS)
-        {
-            lastReviveTime = now;
-            Service.gI().revive();
-        }
+        reviveStep(core.autoRevive, isKnockedOut(me), now);
         updateLuckyWheel(now);
         updateStatLoop(me, now);
         if (ModMenu.getInstance().showPetInfo && me.hasDisciple && now - lastPetInfoTime >= PET_INFO_INTERVAL_MS)
@@ -51,6 +59,26 @@ public partial class ModCore
         applyFrameRate(core);
         updateRunningNotice();
         if (core.showZoneChars) ZoneCharList.refresh();
+    }
+
+    /// <summary>
+    /// The automatic revive: once a second while knocked out, on the spot; but a knock-out within
+    /// <see cref="REVIVE_LOOP_MS"/> of the last revive on the spot goes home instead.
+    /// </summary>
+    private static void reviveStep(bool on, bool knockedOut, long now)
+    {
+        if (knockedOut && !wasKnockedOut) knockedOutTime = now;
+        wasKnockedOut = knockedOut;
+        if (!on || !knockedOut || now - lastReviveTime < REVIVE_INTERVAL_MS) return;
+        lastReviveTime = now;
+        // Only a knock-out after that revive counts: asking again for the same one still revives on the spot.
+        if (lastReviveHereTime != 0 && knockedOutTime > lastReviveHereTime && knockedOutTime - lastReviveHereTime < REVIVE_LOOP_MS)
+        {
+            Service.gI().sendCmdNeg15();
+            return;
+        }
+        lastReviveHereTime = now;
+        Service.gI().revive();
     }
 
     /// <summary>Out of health, thrown by the killing blow (its death flight) or lying dead.</summary>

@@ -93,6 +93,7 @@ public partial class ModCore
         resetScrambleStatics();
         resetServerStopsStatics();
         resetFeaturesStatics();
+        resetAutomationStatics();
         // The drawing hook is wiring a started client has, not state to clear.
         installDisplayFilter();
     }

@@ -17,11 +17,34 @@ public static partial class SystemUtil
         isDebug = default;
         clientType = 4;
         pendingClientText = default;
+        clockHost = default;
+        clockBase = default;
     }
 
     private const long UnixEpochTicks = 621355968000000000L;
 
-    public static long currentTimeMillis() => millisFromTicks(DateTime.UtcNow.Ticks);
+    private static IHost clockHost;
+    private static long clockBase;
+
+    /// <summary>
+    /// Milliseconds since 1970 UTC on the frame loop's clock: the date the host started at, moved on by the
+    /// host's time, so every timer runs with the frames (the headless host's fixed step in tests). Before a
+    /// host is installed it reads the date itself.
+    /// </summary>
+    public static long currentTimeMillis()
+    {
+        var host = Platform.Host;
+        if (host == null) return wallMillis();
+        long hostMillis = (long)Math.Round(host.RealTime * 1000);
+        if (!ReferenceEquals(host, clockHost))
+        {
+            clockHost = host;
+            clockBase = wallMillis() - hostMillis;
+        }
+        return clockBase + hostMillis;
+    }
+
+    private static long wallMillis() => millisFromTicks(DateTime.UtcNow.Ticks);
 
     /// <summary>Milliseconds since 1970-01-01 UTC for a UTC tick count (100 ns units), truncating.</summary>
     public static long millisFromTicks(long utcTicks) => (utcTicks - UnixEpochTicks) / 10000;

@@ -90,7 +90,11 @@ public partial class MessageHandler
                 int charId = r.readInt();
                 var mobs = GameScr.mobs;
                 for (int i = mobs.size() - 1; i >= 0; i--)
-                    if (mobs.elementAt(i) is Mob m && m.isBound && m.mobId == charId) mobs.removeElementAt(i);
+                    if (mobs.elementAt(i) is Mob m && m.isBound && m.mobId == charId)
+                    {
+                        m.landPendingHit();
+                        mobs.removeElementAt(i);
+                    }
                 var owner = charById(charId);
                 if (owner != null) owner.boundMob = null;
                 break;

@@ -144,6 +144,7 @@ public partial class MessageHandler
         var m = mobByIndex(r);
         if (m == null || m.status == 0) return;
         short id = r.readShort(), template = r.readShort(), x = r.readShort(), y = r.readShort();
+        m.landPendingHit();
         m.status = 0;
         m.dropOwnFocus();
         AnimEffect.addEffect(60, m.x, m.y, 1);
@@ -177,10 +178,12 @@ public partial class MessageHandler
         if (c == null) return;
         long newHp = msg.readLong();
         int mp = msg.reader.readInt();
+        // The server gives the HP left: an earlier blow of this monster still in the air lands first, so the new
+        // one takes exactly the rest and neither is counted twice.
+        m.landPendingHit();
         m.damage = c.hp - newHp;
         c.cHpNew = newHp;
         c.mp = mp;
-        if (m.hitPending) c.doInjure(m.damage, 0, false, true);
-        else m.setAttackChar(c);
+        m.setAttackChar(c);
     }
 }

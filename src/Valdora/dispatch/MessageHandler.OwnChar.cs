@@ -219,6 +219,7 @@ public partial class MessageHandler
         var me = Char.getMyChar();
         me.gold = gold;
         me.gems = gems;
+        Mob.landHitsOn(me);
         me.hp = hp;
         me.mp = mp;
         me.gemsExtra = gems2;
@@ -228,8 +229,11 @@ public partial class MessageHandler
     private static void onOwnHp(Message msg)
     {
         var me = Char.getMyChar();
+        long hp = msg.readLong();
+        // The server's figure counts every blow it reported: those still in the air land first.
+        Mob.landHitsOn(me);
         long old = me.hp;
-        me.hp = msg.readLong();
+        me.hp = hp;
         if (me.hp > old && me.pkType != Char.PK_ALL_4)
         {
             flyOwnChange("+" + (me.hp - old) + " HP", 20, -1, GameFont.hpFlyFont);

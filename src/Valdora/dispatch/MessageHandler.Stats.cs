@@ -44,6 +44,7 @@ public partial class MessageHandler
         me.baseDamage = damageBase;
         me.maxHp = hpFull;
         me.maxMp = mpFull;
+        Mob.landHitsOn(me);
         me.hp = hp;
         me.mp = mp;
         me.speed = speed;

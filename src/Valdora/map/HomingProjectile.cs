@@ -60,6 +60,17 @@ public class HomingProjectile : OverlayEffect
     public static void addProjectile(int x, int y, bool flag, long damage, int hitKind, Char target, int dartId) =>
         sceneLayer.addElement(new HomingProjectile(x, y, flag, damage, hitKind, target, GameScr.dartTemplates[dartId]));
 
+    /// <summary>
+    /// Every projectile in the air (only those aimed at the character, when one is given) arrives at once: the
+    /// blows the server reported are not lost when the map goes or the server's HP figure follows.
+    /// </summary>
+    public static void landAll(Char on)
+    {
+        var layer = sceneLayer;
+        for (int i = layer.size() - 1; i >= 0; i--)
+            if (layer.elementAt(i) is HomingProjectile p && (on == null || p.target == on)) p.arrive();
+    }
+
     private bool inCameraSpan() => x >= Camera.camX && x <= Camera.camX + Viewport.w;
 
     public override void update()

@@ -90,6 +90,7 @@ public partial class GameScr : Screen, ActionListener
     /// </summary>
     public static void clearAllLists()
     {
+        Mob.landAllHits();
         vecChars.removeAllElements();
         TeleportShip.ships.removeAllElements();
         vecItems.removeAllElements();

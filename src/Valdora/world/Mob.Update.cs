@@ -22,14 +22,15 @@ public partial class Mob
         updateChargeEffect(tick);
         if (holdEffectId != 0 && tick % 5 == 0) EffectRegistry.addEffect(new DataEffect(holdEffectId, x, y + 24, 3, 5, 1));
         updateSkillLock(now, tick);
-        if (!isActive()) return;
-        if (hasShadow) updateShadow();
-        if (status != 3 && hitPending)
+        if (!isActive())
         {
-            // An attack that ended before its hit still delivers it.
-            deliverCloseHit();
-            hitPending = false;
+            // A monster that cannot play its attack (gone, or its pictures not there) still lands the blow the server reported.
+            landPendingHit();
+            return;
         }
+        if (hasShadow) updateShadow();
+        // An attack that ended before its hit still delivers it.
+        if (status != 3) landPendingHit();
         if (eliteLevel > 0) updateEliteAura(tick);
         switch (status)
         {
@@ -200,15 +201,17 @@ public partial class Mob
         else AnimEffect.addEffect(n, x, y, 1);
     }
 
-    private void launchProjectile(long dmg, int dmgMp, Char target, int kind)
+    /// <summary>False when the projectile's template is missing: nothing flies.</summary>
+    private bool launchProjectile(long dmg, int dmgMp, Char target, int kind)
     {
         var darts = GameScr.dartTemplates;
         if (darts == null || kind < 0 || kind >= darts.Length || darts[kind] == null)
         {
             DebugLog.log("mob " + mobId + ": no projectile template " + kind);
-            return;
+            return false;
         }
         HomingProjectile.addProjectile(x + dir * w, y, isBoss || eliteLevel > 0, dmg, dmgMp, target, kind);
+        return true;
     }
 
     // The skill lock has no slot of its own in the timed-state record; it shares the petrify slot,
@@ -273,6 +276,35 @@ public partial class Mob
         else targetMob?.startHurt();
     }
 
+    /// <summary>Lands the blow of an attack whose animation will not play out: the server has counted it already.</summary>
+    public void landPendingHit()
+    {
+        if (!hitPending) return;
+        hitPending = false;
+        deliverCloseHit();
+    }
+
+    /// <summary>
+    /// Every monster's blow still in the air on this character lands now, thrown ones too: the server's own figure
+    /// for the character, which is about to be applied, already counts them.
+    /// </summary>
+    public static void landHitsOn(Char c)
+    {
+        var list = GameScr.mobs;
+        for (int i = 0; i < list.size(); i++)
+            if (list.elementAt(i) is Mob { hitPending: true } m && m.targetChar == c) m.landPendingHit();
+        HomingProjectile.landAll(c);
+    }
+
+    /// <summary>The map's monsters are about to go: every blow still in the air lands first.</summary>
+    public static void landAllHits()
+    {
+        var list = GameScr.mobs;
+        for (int i = 0; i < list.size(); i++)
+            if (list.elementAt(i) is Mob { hitPending: true } m && m.targetChar != null) m.landPendingHit();
+        HomingProjectile.landAll(null);
+    }
+
     private bool isHeldInPlace => holdEffectId != 0 || isStunned || isHypnotized || isSkillLocked;
 
     private void updateDying(int tick)
@@ -297,7 +329,10 @@ public partial class Mob
                 // The index moves on after a removal too, as the server's own client does.
                 for (int i = 0; i < list.size(); i++)
                     if (list.elementAt(i) is Mob m && m.mobId == mobId)
+                    {
+                        m.landPendingHit();
                         list.removeElementAt(i);
+                    }
             }
             stateCount = stateCount2 = 0;
             x = y = 0;
@@ -360,7 +395,12 @@ public partial class Mob
 
     private void updateAttack(int tick)
     {
-        if (isHeldInPlace || ModDisplayOptions.freezeMobs) return;
+        if (isHeldInPlace || ModDisplayOptions.freezeMobs)
+        {
+            // A held or frozen monster's attack does not play on: its blow lands now rather than never.
+            landPendingHit();
+            return;
+        }
         var t = getTemplate();
         int[] table = stateFlag == 1 ? rangedFrames : attackFrames;
         if (frameIndex < table.Length)
@@ -395,12 +435,13 @@ public partial class Mob
         if (stateCount2 > table.Length - 1 || stateCount == 1)
         {
             stateCount = 1;
-            if (stateFlag == 1)
+            // A blow that landed early (the server's HP figure came first) is not dealt a second time.
+            if (hitPending && stateFlag == 1)
             {
                 var target = targetChar ?? (targetMob != null ? new Char { id = -100, x = targetMob.x, y = targetMob.y } : null);
-                if (target != null) launchProjectile(damage, damageMp, target, t.projectileKind);
+                if (target == null || !launchProjectile(damage, damageMp, target, t.projectileKind)) deliverCloseHit();
             }
-            else
+            else if (hitPending)
             {
                 deliverCloseHit();
             }

@@ -312,6 +312,8 @@ public partial class Mob : MapObject
 
     public void startDie()
     {
+        // A monster killed in the middle of its attack still lands the blow the server reported.
+        landPendingHit();
         dropOwnFocus();
         hp = 0;
         isKilled = true;

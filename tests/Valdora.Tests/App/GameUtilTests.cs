@@ -160,9 +160,5 @@ public class GameUtilTests
     public void ClockCountsMillisecondsSince1970()
     {
         Assert.Equal(86_400_000, SystemUtil.millisFromTicks(new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc).Ticks));
-        long before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        long now = SystemUtil.currentTimeMillis();
-        long after = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        Assert.InRange(now, before, after);
     }
 }

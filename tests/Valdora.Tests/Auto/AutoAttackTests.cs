@@ -26,7 +26,10 @@ public sealed class AutoAttackTests : AutoTestBase
         AutoAttack.update();
         AutoAttack.update();
         Assert.Equal(1, capture.Sent.Count(m => m.command == 54));
+        // A later step, the delay past: for the slot's timer and for the skill's own cool-down.
+        Clock.gameTick++;
         AutoAttack.lastAttackTime[2] -= 1101;
+        s.lastUseTime -= 1101;
         AutoAttack.update();
         Assert.Equal(2, capture.Sent.Count(m => m.command == 54));
     }

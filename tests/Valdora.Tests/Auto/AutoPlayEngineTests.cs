@@ -64,7 +64,7 @@ public sealed class AutoPlayEngineTests : AutoTestBase
     }
 
     [Fact]
-    public void AnItemThatStaysGetsTwentyOneRequestsAndTheMonsterWaits()
+    public void AnItemThatStaysGetsTwentyRequestsAndTheMonsterWaits()
     {
         var it = AddItem(1, me.x, me.y);
         AutoPlaySettings.isKillMobs = true;
@@ -74,10 +74,10 @@ public sealed class AutoPlayEngineTests : AutoTestBase
         {
             AutoPlayEngine.isWaiting = false;
             AutoPlayEngine.update();
-            if (it.pickTries <= 20) Assert.Equal(0, AttackRequests());
+            if (it.pickTries < AutoPlaySettings.maxPickTries) Assert.Equal(0, AttackRequests());
         }
-        Assert.Equal(21, PickRequests());
-        Assert.Equal(21, it.pickTries);
+        Assert.Equal(20, PickRequests());
+        Assert.Equal(20, it.pickTries);
         Assert.True(AttackRequests() > 0);
     }
 
@@ -243,5 +243,142 @@ public sealed class AutoPlayEngineTests : AutoTestBase
         AddItem(1, me.x, me.y);
         AutoPlayEngine.update();
         Assert.Empty(Sent());
+    }
+
+    private static long Now => SystemUtil.currentTimeMillis();
+
+    [Theory]
+    [InlineData(9, false, false, true, true)]
+    [InlineData(20, true, true, true, true)]
+    [InlineData(20, true, false, true, false)]
+    [InlineData(20, false, true, true, false)]
+    [InlineData(20, false, false, false, true)]
+    public void AFullBagLeavesWhatWouldNeedASlot(int type, bool stackable, bool kindInBag, bool full, bool picked)
+    {
+        // Gold goes to the purse and a stackable kind the bag holds joins its stack; anything else needs a free slot.
+        me.bag = [BagItem(kindInBag ? 40 : 41, 0), full ? BagItem(42, 1) : null];
+        var item = AddItem(40, me.x, me.y);
+        item.template.type = (sbyte)type;
+        item.template.stackable = stackable;
+        Assert.Equal(picked, AutoPlayEngine.getPickMode(item) != AutoPlayEngine.PickItemMode.CanNotPickItem);
+    }
+
+    [Fact]
+    public void AFullBagIsToldOnceAndTheFightingGoesOn()
+    {
+        AutoPlaySettings.isKillMobs = true;
+        me.bag = [BagItem(41, 0)];
+        AddItem(40, me.x, me.y);
+        AddMob(me.x, me.y);
+        GameScr.onScreenSkills[0] = me.selectedSkill = MakeSkill(0, 1, 500);
+        for (int i = 0; i < 30; i++)
+        {
+            AutoPlayEngine.isWaiting = false;
+            Clock.gameTick++;
+            me.selectedSkill.lastUseTime -= 1000;
+            AutoPlayEngine.update();
+        }
+        Assert.Equal(0, PickRequests());
+        Assert.Equal(30, AttackRequests());
+        Assert.Equal([AutoPlayEngine.BagFullSkipText], Feed());
+
+        // Room in the bag: the item is asked for.
+        me.bag = [null];
+        AutoPlayEngine.isWaiting = false;
+        AutoPlayEngine.update();
+        AutoPlayEngine.update();
+        Assert.Equal(1, PickRequests());
+    }
+
+    [Fact]
+    public void ARefusedSkillChoiceAttacksWithTheCurrentSkillOnlyOffItsCoolDown()
+    {
+        AutoPlaySettings.isAutoPick = false;
+        AutoPlaySettings.isKillMobs = true;
+        var current = MakeSkill(0, 1, 600);
+        var better = MakeSkill(1, 1, 1400);
+        GameScr.onScreenSkills[0] = current;
+        GameScr.onScreenSkills[1] = better;
+        me.selectedSkill = current;
+        // The screen refuses to change the skill (here: the keys are locked); auto attack used it 300 ms ago.
+        me.keysLocked = true;
+        current.lastUseTime = Now - 300;
+        AddMob(me.x, me.y);
+
+        AutoPlayEngine.update();
+        Assert.Same(current, me.selectedSkill);
+        Assert.Equal(0, AttackRequests());
+
+        current.lastUseTime -= 301;
+        AutoPlayEngine.isWaiting = false;
+        Clock.gameTick++;
+        AutoPlayEngine.update();
+        Assert.Equal(1, AttackRequests());
+        // The skill the attack went out with is the one marked.
+        Assert.True(current.blinkCoolDown);
+        Assert.False(better.blinkCoolDown);
+    }
+
+    /// <summary>"ts" and "ak" on, one skill of 600 ms on both bars, a monster beside the player in focus.</summary>
+    private void BothAttackFeaturesOnAMonster()
+    {
+        AutoPlaySettings.isAutoPick = false;
+        AutoPlaySettings.isKillMobs = true;
+        AutoAttack.isAutoAttack = true;
+        GameScr.onScreenSkills[0] = GameScr.keySkills[0] = me.selectedSkill = MakeSkill(0, 1, 600);
+        me.focusMob = AddMob(me.x, me.y);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEngineAndAutoAttackSendOneAttackAStep(bool engineFirst)
+    {
+        BothAttackFeaturesOnAMonster();
+        if (engineFirst) AutoPlayEngine.update();
+        AutoAttack.update();
+        if (!engineFirst) AutoPlayEngine.update();
+        Assert.Equal(1, AttackRequests());
+
+        // A step later the skill's cool-down holds both.
+        Clock.gameTick++;
+        AutoPlayEngine.isWaiting = false;
+        AutoPlayEngine.update();
+        AutoAttack.update();
+        Assert.Equal(1, AttackRequests());
+    }
+
+    [Fact]
+    public void NoAttackGoesWhileAFiredSkillsProjectileIsInTheAir()
+    {
+        BothAttackFeaturesOnAMonster();
+        // It strikes, with a request of its own, when it arrives.
+        me.projectile = new SkillProjectile(me, 0, null, me.x, me.y);
+        AutoAttack.update();
+        AutoPlayEngine.update();
+        Assert.Equal(0, AttackRequests());
+
+        me.projectile = null;
+        AutoPlayEngine.isWaiting = false;
+        AutoPlayEngine.update();
+        Assert.Equal(1, AttackRequests());
+    }
+
+    [Fact]
+    public void TheEngineEatsAtTheThresholdTypedIntoTheBeanMenu()
+    {
+        AutoPlaySettings.isAutoPick = false;
+        GameScr.beanCount = 1;
+        me.bag = [BagItem(13, 0, type: 6)];
+        AutoPean.getInstance().perform(5, null);
+        ChatInputPopup.getInstance().textField.text = "60";
+        AutoPean.getInstance().onChatSubmit("60", "");
+
+        me.hp = 601;
+        AutoPlayEngine.update();
+        Assert.DoesNotContain(capture.Sent, m => m.command == -43);
+        me.hp = 600;
+        AutoPlayEngine.update();
+        Assert.Contains(capture.Sent, m => m.command == -43);
     }
 }

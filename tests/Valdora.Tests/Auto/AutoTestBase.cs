@@ -57,6 +57,8 @@ public abstract class AutoTestBase : IDisposable
         ModCore.autoLoginWait = 0;
         ModCore.intrinsicText = null;
         AutoChatCommand.reset();
+        ModCore.resetAutomationStatics();
+        ModCore.resetFeaturesStatics();
     }
 
     public virtual void Dispose()

@@ -233,4 +233,28 @@ public sealed class ModCoreFeatureTests : AutoTestBase
         ModCore.updateAutomation();
         Assert.Equal(2 * perSecond, Count("-16:"));
     }
+
+    [Theory]
+    [InlineData(10_000, 1, 1)]
+    [InlineData(29_999, 1, 1)]
+    [InlineData(30_000, 2, 0)]
+    public void AKnockOutSoonAfterAReviveOnTheSpotGoesHomeInstead(long later, int onTheSpot, int home)
+    {
+        ModCore.getInstance().autoRevive = true;
+        me.hp = 0;
+        me.state = 14;
+        ModCore.updateAutomation();
+        Assert.Equal(1, Count("-16:"));
+        // Revived, fighting again, and knocked out again some time later.
+        me.hp = 500;
+        me.state = 1;
+        ModCore.updateAutomation();
+        ModCore.lastReviveHereTime -= later;
+        ModCore.lastReviveTime -= later;
+        me.hp = 0;
+        me.state = 14;
+        ModCore.updateAutomation();
+        Assert.Equal(onTheSpot, Count("-16:"));
+        Assert.Equal(home, Count("-15:"));
+    }
 }

@@ -32,8 +32,7 @@ public sealed class AutoBeanTests : IDisposable
         {
             Assert.False(BeanRequestSince(0), "a bean went before the HP fell under the threshold");
             before = w.World.Peer.Frames.Length;
-            w.Client.Step();
-            w.World.Step();
+            w.Step();
             Thread.Sleep(1);
         }
         Assert.True(low(), "the monster never wore the HP down\n" + w.Trace());

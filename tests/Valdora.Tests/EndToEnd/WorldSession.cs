@@ -55,13 +55,31 @@ public sealed class WorldSession : IDisposable
     /// <summary>The port the client connects to: the world's own unless a test puts a relay in between.</summary>
     public int? ServerPort;
 
-    /// <summary>Whether the world ticks once per client frame while waiting (monsters, walkers, respawns).</summary>
+    /// <summary>Whether the world ticks while waiting (monsters, walkers, respawns), at its own rate against the client's.</summary>
     public bool WorldTicks = true;
+
+    /// <summary>
+    /// Client steps per world tick: fifty client steps of 20 ms against ten world ticks make a second on both
+    /// sides, so a monster's blow, a respawn and a cool-down last as long for the client as for the world.
+    /// </summary>
+    public const int ClientStepsPerWorldTick = 50 / GameWorld.TicksPerSecond;
 
     /// <summary>A world that does not tick still pings, as often as it would: ten seconds of the client's fifty steps a second.</summary>
     private const int FrozenPingSteps = GameWorld.PingTicks / GameWorld.TicksPerSecond * 50;
 
-    private int frozenSteps;
+    private long clientSteps;
+
+    /// <summary>One client step; the world ticks on every fifth one (while <see cref="WorldTicks"/> holds), or only pings.</summary>
+    public void Step()
+    {
+        Client.Step();
+        ++clientSteps;
+        if (WorldTicks)
+        {
+            if (clientSteps % ClientStepsPerWorldTick == 0) World.Step();
+        }
+        else if (clientSteps % FrozenPingSteps == 0) World.PingEveryone();
+    }
 
     public void Dispose()
     {
@@ -82,9 +100,7 @@ public sealed class WorldSession : IDisposable
         while (!done())
         {
             if (DateTime.UtcNow > end) return false;
-            Client.Step();
-            if (WorldTicks) World.Step();
-            else if (++frozenSteps % FrozenPingSteps == 0) World.PingEveryone();
+            Step();
             // Gives the session threads the processor between frames; the loop waits on the condition, not on time.
             Thread.Sleep(1);
         }

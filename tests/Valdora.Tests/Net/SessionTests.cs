@@ -274,7 +274,8 @@ public sealed class SessionTests : IDisposable
         main.connect("127.0.0.1", NetFixture.ClosedPort());
         Assert.True(Wait.Until(() => net.MainListener.Events.Length == 1), "the refused connect was not reported");
         // On a busy machine the report can take longer than the 50 ms gate: keep the gate shut a while.
-        main.nextConnectTime = SystemUtil.currentTimeMillis() + 500;
+        // The gate reads the transport's own clock, the date, not the client's frame clock.
+        main.nextConnectTime = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 500;
         main.connect("127.0.0.1", peer.Port);
         Assert.False(main.connected);
         return peer;
@@ -287,7 +288,7 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(1, MainThread.PendingCount);
         main.close();
         // The waiting connect is a main-thread step: past the gate it has run and given up.
-        Assert.True(Wait.Until(() => SystemUtil.currentTimeMillis() > main.nextConnectTime && MainThread.PendingCount == 0));
+        Assert.True(Wait.Until(() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() > main.nextConnectTime && MainThread.PendingCount == 0));
         Assert.False(main.connected);
         Assert.Null(main.connectThread);
         Assert.Empty(peer.Connections);
@@ -297,7 +298,7 @@ public sealed class SessionTests : IDisposable
     public void AConnectWaitingForTheGateRunsOnTheMainThread()
     {
         var peer = ConnectWithinTheGate();
-        Assert.True(SpinWait.SpinUntil(() => SystemUtil.currentTimeMillis() > main.nextConnectTime, 5000));
+        Assert.True(SpinWait.SpinUntil(() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() > main.nextConnectTime, 5000));
         // Nothing but the main thread's queue starts it.
         Assert.False(main.connected);
         Assert.Empty(peer.Connections);

@@ -1,0 +1,34 @@
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// A player switches the automation on and walks away: five simulated minutes of "ts" with auto attack on a map
+/// whose monsters hit back (the character keeps its strength, so they go on hitting back). The HP the client acts on is the server's, no attack comes inside its skill's
+/// cool-down, and the player is knocked out only once the beans are gone.
+/// </summary>
+[Collection("Client")]
+public sealed class AutoFarmTests : IDisposable
+{
+    private readonly WorldSession w = new();
+
+    public void Dispose() => w.Dispose();
+
+    [Theory]
+    [InlineData(WorldMaps.Harbour)]
+    [InlineData(WorldMaps.Plain)]
+    public void FiveMinutesOfFarmingKeepTheServersHpAndEveryCoolDown(byte map)
+    {
+        using var run = new FarmRun(w, map);
+        run.Start();
+        run.Run(TimeSpan.FromMinutes(5));
+        var r = run.Report();
+
+        Assert.True(run.OwnHits > 100, "the monsters did not hit back: " + r.Line());
+        Assert.True(run.BeansUsed > 0, "no bean was eaten: " + r.Line());
+        Assert.Equal(0, r.DeathsWithBeans);
+        Assert.Equal(0, r.HpMismatches);
+        Assert.Equal(0, r.CooldownViolations);
+        Assert.True(run.KillsPerAliveMinute >= 0.6 * r.IdealPerMin, "the fighting stalls: " + r.Line());
+    }
+}
