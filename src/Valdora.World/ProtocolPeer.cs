@@ -209,6 +209,7 @@ public sealed class ProtocolPeer : IDisposable
                 Log?.Invoke("conn " + c.Id + " handler for " + frame.Command + " failed: " + e);
             }
         }
+        c.CountHandled();
         if (c.CountFrame(readable, UnreadableRunLimit))
         {
             // The keyed stream cannot find its step again: every later frame would be read as garbage.
@@ -300,10 +301,6 @@ public sealed class ProtocolPeer : IDisposable
             var connections = set.ToArray();
             set.Clear();
             foreach (var c in connections) c.Peer.QueueFlush(c);
-        }
-        finally
-        {
-            c.CountHandled();
         }
     }
 
