@@ -5,6 +5,8 @@
 # `dotnet build Valdora.slnx -c Release`. It needs the scripted player ../shared/tools/xplay.sh (Xvfb, xdotool,
 # imagemagick) and `unshare` (root, or user namespaces for `unshare -rn`). The world's log is OUTDIR/world.log.
 # WORLD_CMDS="30:drop;45:ticker Xin chào" sends world console commands that many seconds after the world starts.
+# The network is private but the virtual screens are not: two plays started in the same second can pick one screen
+# and type into each other's window, so start plays a few seconds apart.
 set -u
 [ $# -ge 2 ] || { echo "usage: scripts/isoplay.sh SCRIPT OUTDIR [--crowd N] [-- client options]" >&2; exit 2; }
 root=$(cd "$(dirname "$0")/.." && pwd)
