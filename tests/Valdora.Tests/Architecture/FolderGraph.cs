@@ -189,10 +189,10 @@ public static class FolderGraph
                 }
                 case HandleKind.MethodSpecification:
                 {
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)h);
+                    var instance = md.GetMethodSpecification((MethodSpecificationHandle)h);
                     var decoder = new SignatureDecoder<ImmutableArray<TypeDefinitionHandle>, object>(this, md, null);
-                    var reader = md.GetBlobReader(spec.Signature);
-                    return Collect(spec.Method).Concat(decoder.DecodeMethodSpecificationSignature(ref reader).SelectMany(t => t));
+                    var reader = md.GetBlobReader(instance.Signature);
+                    return Collect(instance.Method).Concat(decoder.DecodeMethodSpecificationSignature(ref reader).SelectMany(t => t));
                 }
                 default:
                     return None;
