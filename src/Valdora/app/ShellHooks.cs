@@ -1,12 +1,17 @@
+using Valdora.Auto;
 using Valdora.Dispatch;
 using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Panel;
 using Valdora.Requests;
 using Valdora.Screens;
+using Valdora.Travel;
+using Valdora.Ui;
 
 namespace Valdora.App;
 
 /// <summary>The shell's answers to the hooks of the lower folders, which cannot name the game screen, the dispatch or the server.</summary>
-public sealed class ShellHooks : IImageRequests, IMoveHooks
+public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IShipHooks, ITravelNotices, ITravelDriver
 {
     private static readonly ShellHooks instance = new();
 
@@ -15,6 +20,12 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks
     {
         ImageRequests.hook = instance;
         Service.moveHooks = instance;
+        Service.connectHooks = instance;
+        TeleportShip.shipHooks = instance;
+        MessageHandler.travelNotices = instance;
+        GameScr.travelDriver = instance;
+        GamePanel.transportChosen = XmapController.onTransportChosen;
+        InfoFeed.acceptedTextHook = onInfoText;
     }
 
     // The request builder is looked up at each request, as the caches did themselves: a reset makes a new one.
@@ -36,4 +47,29 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks
     }
 
     public void onMoveSent() => GameScr.moveCounter++;
+
+    public void connect() => GameCanvas.connect();
+
+    public string platformText() => GameCanvas.getPlatformName() + "|" + GameMidlet.VERSION;
+
+    public void releaseMessages() => MessageHandler.isHoldingMessages = false;
+
+    public void onTransportList() => XmapController.onTransportList();
+
+    public void handleMapInfoError() => XmapController.handleMapInfoError();
+
+    public bool isRunning => XmapController.isRunning;
+
+    public void update() => XmapController.update();
+
+    public void onChatCommand(string text) => XmapController.onChatCommand(text);
+
+    public void moveTo(int where) => QuickMove.getInstance().moveTo(where);
+
+    // Travel hears every accepted notice first; the automation's spins may then replace it.
+    private static string onInfoText(string text)
+    {
+        XmapController.onInfoText(text);
+        return ModCore.onInfoText(text);
+    }
 }

@@ -84,6 +84,25 @@ public partial class ModCore
     /// <summary>Out of health, thrown by the killing blow (its death flight) or lying dead.</summary>
     public static bool isKnockedOut(Char me) => me.hp < 1 || me.state is Char.STATE_DEATH_FLIGHT or Char.STATE_DEAD;
 
+    public const string luckyWheelStopped = "Hành trang đầy, đã tắt Auto VQMM (1)";
+
+    /// <summary>
+    /// A notice the info feed accepted, while the automatic spins are on: a full inventory switches them off and
+    /// shows in place of the notice; a full chest holds them. Answers the text the feed shows.
+    /// </summary>
+    public static string onInfoText(string text)
+    {
+        if (!autoLuckyWheel) return text;
+        string lower = text.ToLowerInvariant();
+        if (lower.Contains("hành trang đã đầy"))
+        {
+            autoLuckyWheel = false;
+            return luckyWheelStopped;
+        }
+        if (lower.Contains("rương") && lower.Contains("đã đầy")) chestFull = true;
+        return text;
+    }
+
     /// <summary>
     /// While the wheel is on screen and idle, spins once more; a full chest (read from the notices) holds the
     /// spins until the option is switched again.

@@ -11,18 +11,7 @@ public partial class ModCore
     public static Image logo;
     public static int logoScale = 4;
 
-    public static Image[] tickImages = new Image[20], redTickImages = new Image[20];
-
     public static void loadLogo() => logo = Image.loadImage("/logo/logo.png");
-
-    public static void loadTickImages()
-    {
-        for (int n = 0; n < 20; n++)
-        {
-            tickImages[n] = Image.loadImage("/tick/tick_" + n);
-            redTickImages[n] = Image.loadImage("/red_ticks/tick_" + n);
-        }
-    }
 
     public static ModCore getInstance() => instance ??= new ModCore();
 
@@ -63,8 +52,6 @@ public partial class ModCore
         upgradeCurrent = default;
         logo = default;
         logoScale = 4;
-        tickImages = new Image[20];
-        redTickImages = new Image[20];
         labelModFunctions = "Chức Năng MOD";
         labelPetInfo = "Thông Tin Đệ Tử";
         labelZoneChars = "Nhân Vật Trong Khu";
@@ -114,16 +101,6 @@ public partial class ModCore
         runningNoticeStart = SystemUtil.currentTimeMillis();
     }
 
-    /// <summary>
-    /// One frame of a small animated mark at (x, y): frame (tick / 4) mod 20 of the green ticks for
-    /// variant 0, of the red ticks for variant 1. A frame not loaded draws nothing.
-    /// </summary>
-    public static void paintAnimIcon(Graphics g, int variant, int x, int y)
-    {
-        var frames = variant == 0 ? tickImages : redTickImages;
-        var img = frames[(int)(Clock.gameTick / 4 % frames.Length)];
-        if (img != null) g.drawImage(img, x, y, 0);
-    }
     public bool showZoneChars, highFps, autoRevive;
 
 }

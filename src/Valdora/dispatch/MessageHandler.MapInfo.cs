@@ -7,7 +7,6 @@ using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Requests;
 using Valdora.Screens;
-using Valdora.Travel;
 using Valdora.Ui;
 using Valdora.World;
 
@@ -210,7 +209,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
-            XmapController.handleMapInfoError();
+            travelNotices?.handleMapInfoError();
             Platform.Log.Error("LOI TAI LOADMAP INFO", e);
         }
     }

@@ -2,7 +2,6 @@ using Valdora.App;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Screens;
-using Valdora.Travel;
 using Valdora.Ui;
 
 namespace Valdora.Dispatch;
@@ -32,7 +31,7 @@ public partial class MessageHandler
         }
         panel.destNames = names;
         panel.destInfo = details;
-        XmapController.onTransportList();
+        travelNotices?.onTransportList();
     }
 
     private static void onTeleport(Message msg)

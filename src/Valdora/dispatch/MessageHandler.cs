@@ -23,11 +23,11 @@ public partial class MessageHandler : MessageListener
     /// <summary>While set, the sessions' main-thread pumps leave received messages queued.</summary>
     public static volatile bool isHoldingMessages;
 
+    /// <summary>Cross-map travel's ear on the handlers; unset, nothing is told.</summary>
+    public static ITravelNotices travelNotices;
+
     /// <summary>Set while downloaded data is being stored; a lost connection then asks for a restart.</summary>
     public static bool isBusy;
-
-    /// <summary>Frame tables of monster templates by the decimal template id; kept for the whole run.</summary>
-    public static ObjectHashtable mobFrameTables = new();
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
@@ -42,7 +42,6 @@ public partial class MessageHandler : MessageListener
         eventIsMainSession = default;
         isHoldingMessages = default;
         isBusy = default;
-        mobFrameTables = new();
         resetIconsStatics();
     }
 

@@ -12,6 +12,7 @@ internal static class GfxStatics
         ImgByName.resetStatics();
         ModDisplayOptions.resetStatics();
         SmallImage.resetStatics();
+        TickMarks.resetStatics();
         UiText.resetStatics();
     }
 }

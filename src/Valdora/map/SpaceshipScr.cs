@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Requests;
 using Valdora.Ui;
@@ -81,7 +80,7 @@ public class SpaceshipScr : Screen, ActionListener
         if (mode != 0) progress += 2;
         else if (!hurry) progress = totalSeconds == 0 ? 0 : halfW * elapsedSeconds / totalSeconds;
         // Messages must keep flowing: the destination map arrives while this screen is shown.
-        MessageHandler.isHoldingMessages = false;
+        TeleportShip.shipHooks?.releaseMessages();
         shipX = mode == 1 ? 0 : (shipX + (shipX + (shipX + halfW) / 2) / 2) / 2;
         for (int i = 0; i < streakCount; i++)
         {

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Screens;
 
@@ -13,6 +12,9 @@ public partial class TeleportShip
     /// <summary>The three small ships, then the two frames of the large one; loaded on first use.</summary>
     public static readonly Image[] shipImages = new Image[5];
     public static Image holeImage;
+
+    /// <summary>The dispatch's message hold, reached from the ships; the shell sets it at start.</summary>
+    public static IShipHooks shipHooks;
 
     /// <summary>Head offsets (x, y) from the ship's bottom centre of the passenger of each small ship.</summary>
     private static readonly int[][] headOffsets = [[15, -40], [7, -55], [18, -52]];
@@ -251,7 +253,7 @@ public partial class TeleportShip
         {
             if (isMine)
             {
-                MessageHandler.isHoldingMessages = false;
+                shipHooks?.releaseMessages();
                 Char.moveLocked = true;
             }
             else

@@ -4,7 +4,6 @@ using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Requests;
 using Valdora.Screens;
-using Valdora.Travel;
 using Valdora.Ui;
 using Valdora.World;
 
@@ -191,6 +190,6 @@ public partial class GamePanel : ActionListener
         int index = chosenTransport;
         chosenTransport = -1;
         var me = Char.getMyChar();
-        if (me.hp > 0 && me.state != 14) XmapController.onTransportChosen(index);
+        if (me.hp > 0 && me.state != 14) transportChosen?.Invoke(index);
     }
 }

@@ -9,6 +9,9 @@ namespace Valdora.Panel;
 /// <summary>The tabbed game panel.</summary>
 public partial class GamePanel : ChatListener
 {
+    /// <summary>Cross-map travel takes the chosen transport; the shell sets it at start.</summary>
+    public static Action<int> transportChosen;
+
     public static Image imgNew;
     /// <summary>The object selected in the panel; the own player's death clears it.</summary>
     public object selection;

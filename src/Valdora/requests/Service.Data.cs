@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Net;
 
 #nullable enable

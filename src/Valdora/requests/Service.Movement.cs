@@ -17,6 +17,9 @@ public partial class Service
     /// <summary>What the move request needs from the game above it; the shell sets it when it starts.</summary>
     public static IMoveHooks? moveHooks;
 
+    /// <summary>The shell's connection and platform text; the shell sets it when it starts.</summary>
+    public static IConnectHooks? connectHooks;
+
     /// <summary>
     /// Reports the own character's position when it has moved. The only request with guards and side
     /// effects of its own: in the air flight costs MP while the task allows fighting and no mount is worn.

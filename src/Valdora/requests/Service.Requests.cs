@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Ui;
@@ -56,7 +55,7 @@ public partial class Service
         w.writeInt(Viewport.h);
         w.writeBoolean(TextField.hasQwertyKeys);
         w.writeBoolean(Device.isTouch);
-        w.writeUTF(GameCanvas.getPlatformName() + "|" + GameMidlet.VERSION);
+        w.writeUTF(connectHooks?.platformText() ?? "");
     }
 
     /// <summary>Command 126 with the client text that the system helpers hold; nothing while there is none.</summary>
@@ -84,7 +83,7 @@ public partial class Service
 
     public void requestIcon(int id)
     {
-        GameCanvas.connect();
+        connectHooks?.connect();
         GameUtil.log("REQUEST ICON " + id);
         send(() => build(Cmd.Request.ICON, w => w.writeInt(id)), FailureLog.Line, m => sendRouted(m, false));
     }

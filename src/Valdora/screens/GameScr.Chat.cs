@@ -1,7 +1,6 @@
 using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Requests;
-using Valdora.Travel;
 using Valdora.Ui;
 
 namespace Valdora.Screens;
@@ -16,7 +15,7 @@ public partial class GameScr : ChatListener
     {
         text ??= "";
         ModCore.onChatCommand(text);
-        XmapController.onChatCommand(text);
+        travelDriver?.onChatCommand(text);
         AutoItem.onChatCommand(text);
         var me = Char.getMyChar();
         if (text.StartsWith("c ", StringComparison.Ordinal))

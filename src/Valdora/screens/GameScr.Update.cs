@@ -4,7 +4,6 @@ using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
-using Valdora.Travel;
 using Valdora.Ui;
 using Valdora.World;
 
@@ -49,10 +48,10 @@ public partial class GameScr
     {
         if (ModCore.isMapLoaded)
         {
-            XmapController.update();
+            travelDriver?.update();
             ModCore.updateAutomation();
         }
-        if (!XmapController.isRunning) AutoPlaySettings.tick();
+        if (travelDriver is not { isRunning: true }) AutoPlaySettings.tick();
 
         var keys = GameCanvas.keyPressedState;
         var me = Char.getMyChar();

@@ -10,6 +10,9 @@ namespace Valdora.Screens;
 public partial class GameScr : Screen, ActionListener
 {
     public static GameScr instance;
+
+    /// <summary>Cross-map travel, which the screen drives and feeds; the shell sets it at start.</summary>
+    public static ITravelDriver travelDriver;
     /// <summary>The captcha creature's marker while a captcha is shown, the typed answer and the server's picture.</summary>
     public Mob captchaMob;
     public string captchaText;

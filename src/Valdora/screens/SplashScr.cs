@@ -28,7 +28,7 @@ public partial class SplashScr : Screen
     public static void loadLogoImages()
     {
         ModCore.loadLogo();
-        ModCore.loadTickImages();
+        TickMarks.loadTickImages();
     }
 
     public static void resetTicks() => ticks = 0;

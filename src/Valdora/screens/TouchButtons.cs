@@ -3,7 +3,6 @@ using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
-using Valdora.Travel;
 using Valdora.Ui;
 
 namespace Valdora.Screens;
@@ -134,13 +133,13 @@ public partial class TouchButtons
                 Service.gI().sendCmd29();
                 break;
             case TO_LEFT:
-                QuickMove.getInstance().moveTo(0);
+                GameScr.travelDriver?.moveTo(0);
                 break;
             case TO_RIGHT:
-                QuickMove.getInstance().moveTo(1);
+                GameScr.travelDriver?.moveTo(1);
                 break;
             case TO_MIDDLE:
-                QuickMove.getInstance().moveTo(2);
+                GameScr.travelDriver?.moveTo(2);
                 break;
         }
         take();

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Panel;
@@ -235,7 +234,7 @@ public class InfoBubble : ActionListener
         // The speaker's name keeps to the bubble's frame.
         nameFont?.drawString(g, nameFont.cutToWidth("     " + speaker.name, frameW - 12), frameX + 12, zoom1 ? frameY + 3 : frameY - 3, GameFont.LEFT);
         if (speaker.flagA || speaker.flagB)
-            ModCore.paintAnimIcon(g, speaker.flagA ? 0 : 1, zoom1 ? frameX + 8 : frameX + 9, zoom1 ? frameY + 2 : frameY - 2);
+            TickMarks.paintAnimIcon(g, speaker.flagA ? 0 : 1, zoom1 ? frameX + 8 : frameX + 9, zoom1 ? frameY + 2 : frameY - 2);
         if (!Device.isTouch) GameFont.tahoma7bGreen2?.drawString(g, TextField.hasQwertyKeys ? chatHint : chatHintKeypad, frameX + frameW / 2 + 10, frameY + frameH, GameFont.CENTER);
         if (zoom1)
         {

@@ -1,20 +1,23 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Panel;
 using Valdora.Screens;
-using Valdora.Travel;
 
 namespace Valdora.Ui;
 
 /// <summary>A box of short notices that glides after the player and shows its messages one after another.</summary>
 public partial class InfoFeed
 {
-    public const string luckyWheelStopped = "Hành trang đầy, đã tắt Auto VQMM (1)";
     private const int parkedY = -40;
 
     public static InfoFeed instance;
+
+    /// <summary>
+    /// What the features above the feed (travel, the automation) do with each text it accepts, before the feed's
+    /// own handling; it answers the text to show. The shell sets it at start; unset, the text goes as it came.
+    /// </summary>
+    public static Func<string, string> acceptedTextHook;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
@@ -74,17 +77,7 @@ public partial class InfoFeed
     public void addInfo(string text, int durationCode)
     {
         if (text == null || text.StartsWith("Không thể", StringComparison.Ordinal)) return;
-        XmapController.onInfoText(text);
-        if (ModCore.autoLuckyWheel)
-        {
-            string lower = text.ToLowerInvariant();
-            if (lower.Contains("hành trang đã đầy"))
-            {
-                ModCore.autoLuckyWheel = false;
-                text = luckyWheelStopped;
-            }
-            else if (lower.Contains("rương") && lower.Contains("đã đầy")) ModCore.chestFull = true;
-        }
+        if (acceptedTextHook != null) text = acceptedTextHook(text);
         var queue = bubble.queue;
         if (queue.size() > 0 && ((InfoItem)queue.lastElement()).text == text) return;
         if (queue.size() >= 11)

@@ -1,4 +1,3 @@
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
@@ -328,8 +327,8 @@ public partial class Char
 
     private void paintNameIcon(Graphics g, int x0, int x1, int iy)
     {
-        if (nameIcon0) ModCore.paintAnimIcon(g, 0, x0, iy);
-        else if (nameIcon1) ModCore.paintAnimIcon(g, 1, x1, iy);
+        if (nameIcon0) TickMarks.paintAnimIcon(g, 0, x0, iy);
+        else if (nameIcon1) TickMarks.paintAnimIcon(g, 1, x1, iy);
     }
 
     public void paintHpBar(Graphics g, int px, int py)

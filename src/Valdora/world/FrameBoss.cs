@@ -1,4 +1,3 @@
-using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
@@ -117,7 +116,7 @@ public partial class FrameBoss : MonsterBoss
         if (data == null) return false;
         w = data.width;
         h = data.height;
-        if (MessageHandler.mobFrameTables.get(idText(templateId)) is not int[][] table) return false;
+        if (MobTemplate.mobFrameTables.get(idText(templateId)) is not int[][] table) return false;
         if (table.Length <= ROW_HIT_ANIMATION)
             GameUtil.log("frame boss " + mobId + ": template " + templateId + " has only " + table.Length + " frame rows");
         frameTable = table;

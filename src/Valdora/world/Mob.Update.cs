@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Valdora.App;
-using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Screens;
@@ -71,7 +70,7 @@ public partial class Mob
         var data = getTemplate()?.frameData;
         if (data == null || data.sequenceKind != 2) return;
         // Until the server has sent six tables for the template the current ones stay, and the fetch is retried.
-        if (MessageHandler.mobFrameTables.get(idText(templateId)) is not int[][] tables || tables.Length < 6) return;
+        if (MobTemplate.mobFrameTables.get(idText(templateId)) is not int[][] tables || tables.Length < 6) return;
         frameTables = tables;
         standFrames = tables[0];
         walkFrames = tables[1];

@@ -1,4 +1,3 @@
-using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
@@ -21,6 +20,12 @@ public class MobTemplate
     /// <summary>The sheet, pieces and frames; null until loaded, empty while asked of the server.</summary>
     public EffectTemplate frameData;
     public sbyte projectileKind;
+
+    /// <summary>Frame tables of monster templates by the decimal template id, filled by the dispatch; kept for the whole run.</summary>
+    public static ObjectHashtable mobFrameTables = new();
+
+    /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
+    internal static void resetStatics() => mobFrameTables = new();
 
     /// <summary>
     /// Reads the template list of the game-data block into a new table. The table is replaced only when
@@ -148,7 +153,7 @@ public class MobTemplate
                 for (int k = 0; k < m; k++) table[k] = r.readByte();
                 tables[i] = table;
             }
-            MessageHandler.mobFrameTables.put(Mob.idText(id), tables);
+            mobFrameTables.put(Mob.idText(id), tables);
         }
         catch (Exception e)
         {

@@ -18,6 +18,7 @@ internal static class WorldStatics
         MagicBoss.resetStatics();
         Mob.resetStatics();
         MobCaptcha.resetStatics();
+        MobTemplate.resetStatics();
         Npc.resetStatics();
         Skills.resetStatics();
         StatusTimerIcons.resetStatics();

@@ -18,6 +18,7 @@ public class FolderOrderTests
         "app → panel",
         "app → requests",
         "app → screens",
+        "app → travel",
         "app → ui",
         "app → world",
         "auto → core",
@@ -79,30 +80,21 @@ public class FolderOrderTests
         "dispatch → auto", // the automation's own messages and its notices of server events
         "dispatch → panel", // handlers fill the panel's lists (GamePanel statics)
         "dispatch → screens", // handlers change the game screen's statics (GameScr)
-        "dispatch → travel", // map information starts cross-map travel's next step (XmapController)
         "dispatch → ui", // handlers open dialogs and menus (InfoDialog, Command)
         "map → app", // effects read the shell's frame and sound (GameCanvas, SoundManager)
-        "map → dispatch", // the arrival ship asks the handler for the waiting map (MessageHandler)
         "map → requests", // effect templates are asked of the server when missing (Service)
         "map → screens", // effects follow the game screen's lists and own character (GameScr)
         "map → ui", // the overlay pass draws speech bubbles above the map (SpeechBubble)
         "panel → app", // popups are screens of the shell (Screen)
         "panel → auto", // panel actions reach the automation's items (AutoItem)
         "panel → screens", // panel actions go to the login and game screens (LoginScr, GameScr)
-        "panel → travel", // the transport choice starts travel (XmapController)
-        "requests → app", // the client information request reads the shell's screen and version (GameCanvas)
         "requests → ui", // the input request takes the text fields it sends (TextField)
         "screens → app", // every screen extends the shell's Screen
         "screens → auto", // chat and keys go through the automation's commands (ModCore)
-        "screens → travel", // chat commands start travel (XmapController)
         "travel → app", // travel reads the shell's frame state (GameCanvas)
         "ui → app", // popups are screens of the shell (Screen)
-        "ui → auto", // chat bubbles read the automation's switches (ModCore)
         "ui → screens", // commands perform the game screen's actions (GameScr)
-        "ui → travel", // the info feed tells travel of arrivals (XmapController)
         "world → app", // characters and the bean tree play sounds and read the shell (SoundManager, GameCanvas)
-        "world → auto", // names and icons follow the automation's switches (ModCore)
-        "world → dispatch", // frame tables are asked through the handler (MessageHandler)
         "world → panel", // characters read which panel shows (GamePanel)
         "world → requests", // actions on characters, monsters and the tree send requests (Service)
         "world → screens", // characters read the game screen's selection and lists (GameScr)

@@ -205,7 +205,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         Assert.Equal((size, size), (d.width, d.height));
         Assert.Equal(frames, d.frames.Length);
         if (template == WorldContent.BossTemplate)
-            Assert.Equal(MobSheets.BossFrameTable().Length, ((int[][])MessageHandler.mobFrameTables.get(template.ToString())).Length);
+            Assert.Equal(MobSheets.BossFrameTable().Length, ((int[][])MobTemplate.mobFrameTables.get(template.ToString())).Length);
 
         d.paintFrame(new Graphics(), 1, 100, 100, 0, 0);
 

@@ -203,7 +203,7 @@ public sealed class InfoFeedTests : FontTestBase
 
     [Theory]
     [InlineData(false, "hành trang đã đầy", "hành trang đã đầy", false, false)]
-    [InlineData(true, "Hành trang đã đầy rồi", InfoFeed.luckyWheelStopped, false, false)]
+    [InlineData(true, "Hành trang đã đầy rồi", ModCore.luckyWheelStopped, false, false)]
     [InlineData(true, "Rương đồ ĐÃ ĐẦY", "Rương đồ ĐÃ ĐẦY", true, true)]
     [InlineData(true, "rương mở", "rương mở", true, false)]
     public void TheLuckyWheelAutomationReadsTheNotices(bool spinning, string text, string shown, bool stillSpinning, bool chestFull)

@@ -27,7 +27,7 @@ public sealed class BossFrameTests : BossTestBase
 
     private FrameBoss Boss(int templateId = 10)
     {
-        MessageHandler.mobFrameTables.put(Mob.idText(templateId), Table());
+        MobTemplate.mobFrameTables.put(Mob.idText(templateId), Table());
         var b = new FrameBoss(0, 100, 200, templateId, 100, 100, 0);
         Tick(b);
         return b;
@@ -44,7 +44,7 @@ public sealed class BossFrameTests : BossTestBase
         Assert.Equal((20, 30), (b.w, b.h));
         Assert.Empty(capture.Sent); // the template already had its frame data
 
-        MessageHandler.mobFrameTables.put("10", Table());
+        MobTemplate.mobFrameTables.put("10", Table());
         Tick(b);
         Assert.NotNull(b.frameTable);
         Assert.Equal(122, b.x);
@@ -98,7 +98,7 @@ public sealed class BossFrameTests : BossTestBase
     [Fact]
     public void AShortTableFromTheServerDoesNotBreakTheUpdate()
     {
-        MessageHandler.mobFrameTables.put("10", new[] { new[] { 0, 1 } });
+        MobTemplate.mobFrameTables.put("10", new[] { new[] { 0, 1 } });
         var b = new FrameBoss(0, 100, 200, 10, 100, 100, 0);
         Tick(b, 3);
         Assert.Single(b.frameTable);

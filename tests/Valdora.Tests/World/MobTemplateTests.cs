@@ -99,7 +99,7 @@ public sealed class MobTemplateTests : MobTestBase
         Assert.Equal((30, 40, 30, 40), (a.w, a.h, b.w, b.h));
         Assert.Equal((20, 30), (other.w, other.h));
         Assert.True(a.isVisible());
-        Assert.Equal(0, MessageHandler.mobFrameTables.size());
+        Assert.Equal(0, MobTemplate.mobFrameTables.size());
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class MobTemplateTests : MobTestBase
             w.writeByte(0);
         }));
 
-        var tables = (int[][])MessageHandler.mobFrameTables.get("7");
+        var tables = (int[][])MobTemplate.mobFrameTables.get("7");
         Assert.Equal("0,1,-2|", string.Join("|", tables.Select(t => string.Join(",", t))));
         Assert.Equal(1, Mob.templates[7].frameData.sequenceKind);
     }
@@ -127,7 +127,7 @@ public sealed class MobTemplateTests : MobTestBase
     {
         Mob.templates[7].frameData = new EffectTemplate();
         int[][] old = [[9]];
-        MessageHandler.mobFrameTables.put("7", old);
+        MobTemplate.mobFrameTables.put("7", old);
 
         Assert.True(MobTemplate.readFrameData(Answer(7, 0, FrameBytes(), Png(), 2, w =>
         {
@@ -136,7 +136,7 @@ public sealed class MobTemplateTests : MobTestBase
             w.writeByte(1);
         })));
 
-        Assert.Same(old, MessageHandler.mobFrameTables.get("7"));
+        Assert.Same(old, MobTemplate.mobFrameTables.get("7"));
         Assert.Equal(2, Mob.templates[7].frameData.sequenceKind);
     }
 

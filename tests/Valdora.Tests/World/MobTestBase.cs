@@ -44,7 +44,7 @@ public abstract class MobTestBase : GfxTestBase
         Mob.templates = [];
         Mob.loadedTemplateIds.removeAllElements();
         Mob.mapTemplateIds.removeAllElements();
-        MessageHandler.mobFrameTables.clear();
+        MobTemplate.mobFrameTables.clear();
         GameScr.mobs.removeAllElements();
         GameScr.vecChars.removeAllElements();
         GameScr.animTemplates = [];

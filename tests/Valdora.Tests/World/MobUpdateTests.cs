@@ -261,7 +261,7 @@ public sealed class MobUpdateTests : MobTestBase
         Assert.True(m.needsFrameTables);
 
         int[][] tables = [[1], [2, 2], [3], [4], [5], [6, 7]];
-        MessageHandler.mobFrameTables.put("10", tables);
+        MobTemplate.mobFrameTables.put("10", tables);
         m.update();
 
         Assert.False(m.needsFrameTables);
@@ -273,7 +273,7 @@ public sealed class MobUpdateTests : MobTestBase
     public void TooFewTablesInTheStoreKeepTheDefaults()
     {
         Mob.templates[10].frameData.sequenceKind = 2;
-        MessageHandler.mobFrameTables.put("10", new int[][] { [1], [] });
+        MobTemplate.mobFrameTables.put("10", new int[][] { [1], [] });
         var m = NewMob(10, 100, 100);
 
         m.update();

@@ -4,21 +4,21 @@ namespace Valdora.Tests;
 
 /// <summary>The small animated marks drawn after names: a frame every fourth tick, green or red ticks.</summary>
 [Collection("Client")]
-public sealed class ModCoreIconTests : GfxTestBase
+public sealed class TickMarksTests : GfxTestBase
 {
-    private readonly Image[] savedGreen = ModCore.tickImages, savedRed = ModCore.redTickImages;
+    private readonly Image[] savedGreen = TickMarks.tickImages, savedRed = TickMarks.redTickImages;
     private readonly int savedTick = Clock.gameTick;
 
-    public ModCoreIconTests()
+    public TickMarksTests()
     {
-        ModCore.tickImages = Enumerable.Range(0, 20).Select(n => Solid(2, 2, new Color32(0, (byte)n, 0, 255))).ToArray();
-        ModCore.redTickImages = Enumerable.Range(0, 20).Select(n => Solid(2, 2, new Color32((byte)(100 + n), 0, 0, 255))).ToArray();
+        TickMarks.tickImages = Enumerable.Range(0, 20).Select(n => Solid(2, 2, new Color32(0, (byte)n, 0, 255))).ToArray();
+        TickMarks.redTickImages = Enumerable.Range(0, 20).Select(n => Solid(2, 2, new Color32((byte)(100 + n), 0, 0, 255))).ToArray();
     }
 
     public override void Dispose()
     {
-        ModCore.tickImages = savedGreen;
-        ModCore.redTickImages = savedRed;
+        TickMarks.tickImages = savedGreen;
+        TickMarks.redTickImages = savedRed;
         Clock.gameTick = savedTick;
         base.Dispose();
     }
@@ -32,9 +32,9 @@ public sealed class ModCoreIconTests : GfxTestBase
     public void TheFrameFollowsTheTickAndTheVariantPicksTheSet(int variant, int tick, int frame, int set)
     {
         Clock.gameTick = tick;
-        ModCore.paintAnimIcon(new Graphics(), variant, 30, 40);
+        TickMarks.paintAnimIcon(new Graphics(), variant, 30, 40);
         var call = Assert.Single(R.Calls, c => c.Kind == DrawKind.Texture);
-        var expected = (set == 0 ? ModCore.tickImages : ModCore.redTickImages)[frame].texture;
+        var expected = (set == 0 ? TickMarks.tickImages : TickMarks.redTickImages)[frame].texture;
         Assert.Same(expected, call.Texture);
         Assert.Equal((30f, 40f), (call.Dst.X, call.Dst.Y));
     }
@@ -42,9 +42,9 @@ public sealed class ModCoreIconTests : GfxTestBase
     [Fact]
     public void AFrameNotLoadedDrawsNothing()
     {
-        ModCore.tickImages[1] = null;
+        TickMarks.tickImages[1] = null;
         Clock.gameTick = 5;
-        ModCore.paintAnimIcon(new Graphics(), 0, 30, 40);
+        TickMarks.paintAnimIcon(new Graphics(), 0, 30, 40);
         Assert.DoesNotContain(R.Calls, c => c.Kind == DrawKind.Texture);
     }
 }
