@@ -11,7 +11,7 @@ using Valdora.Ui;
 namespace Valdora.App;
 
 /// <summary>The shell's answers to the hooks of the lower folders, which cannot name the game screen, the dispatch or the server.</summary>
-public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IShipHooks, ITravelNotices, ITravelDriver
+public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMapHooks, ITravelNotices, ITravelDriver, ITravelShell
 {
     private static readonly ShellHooks instance = new();
 
@@ -21,9 +21,10 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IShi
         ImageRequests.hook = instance;
         Service.moveHooks = instance;
         Service.connectHooks = instance;
-        TeleportShip.shipHooks = instance;
+        MapHooks.hook = instance;
         MessageHandler.travelNotices = instance;
         GameScr.travelDriver = instance;
+        XmapController.shell = instance;
         GamePanel.transportChosen = XmapController.onTransportChosen;
         InfoFeed.acceptedTextHook = onInfoText;
     }
@@ -54,6 +55,16 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IShi
 
     public void releaseMessages() => MessageHandler.isHoldingMessages = false;
 
+    public void requestEffectData(int file) => Service.gI().requestEffectData(file);
+
+    public void requestTransportNow() => Service.gI().requestTransportNow();
+
+    public void charMove() => Service.gI().charMove();
+
+    public void requestChangeMap() => Service.gI().requestChangeMap();
+
+    public void requestExitMap() => Service.gI().requestExitMap();
+
     public void onTransportList() => XmapController.onTransportList();
 
     public void handleMapInfoError() => XmapController.handleMapInfoError();
@@ -65,6 +76,12 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IShi
     public void onChatCommand(string text) => XmapController.onChatCommand(text);
 
     public void moveTo(int where) => QuickMove.getInstance().moveTo(where);
+
+    public GamePanel panel => GameCanvas.panel;
+
+    public PopupMenu menu => GameCanvas.menu;
+
+    public void startOKDlg(string info) => GameCanvas.startOKDlg(info);
 
     // Travel hears every accepted notice first; the automation's spins may then replace it.
     private static string onInfoText(string text)

@@ -1,6 +1,5 @@
 using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Requests;
 
 namespace Valdora.Map;
 
@@ -103,7 +102,7 @@ public class DataEffect
             else t.loadData(path);
             t.image = Image.loadImage("/effectdata/" + file + "/img.png");
         }
-        else Service.gI().requestEffectData(file);
+        else MapHooks.hook?.requestEffectData(file);
         addTemplate(t);
         if (byPosition) createdIds.addElement(idText(id));
     }

@@ -1,6 +1,5 @@
 using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Requests;
 using Valdora.Ui;
 
 namespace Valdora.Map;
@@ -80,7 +79,7 @@ public class SpaceshipScr : Screen, ActionListener
         if (mode != 0) progress += 2;
         else if (!hurry) progress = totalSeconds == 0 ? 0 : halfW * elapsedSeconds / totalSeconds;
         // Messages must keep flowing: the destination map arrives while this screen is shown.
-        TeleportShip.shipHooks?.releaseMessages();
+        MapHooks.hook?.releaseMessages();
         shipX = mode == 1 ? 0 : (shipX + (shipX + (shipX + halfW) / 2) / 2) / 2;
         for (int i = 0; i < streakCount; i++)
         {
@@ -101,7 +100,7 @@ public class SpaceshipScr : Screen, ActionListener
         if (progress >= halfW + 30 && !arrivalSent)
         {
             arrivalSent = true;
-            Service.gI().requestTransportNow();
+            MapHooks.hook?.requestTransportNow();
         }
         base.update();
     }

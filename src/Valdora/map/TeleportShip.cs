@@ -13,9 +13,6 @@ public partial class TeleportShip
     public static readonly Image[] shipImages = new Image[5];
     public static Image holeImage;
 
-    /// <summary>The dispatch's message hold, reached from the ships; the shell sets it at start.</summary>
-    public static IShipHooks shipHooks;
-
     /// <summary>Head offsets (x, y) from the ship's bottom centre of the passenger of each small ship.</summary>
     private static readonly int[][] headOffsets = [[15, -40], [7, -55], [18, -52]];
 
@@ -253,7 +250,7 @@ public partial class TeleportShip
         {
             if (isMine)
             {
-                shipHooks?.releaseMessages();
+                MapHooks.hook?.releaseMessages();
                 Char.moveLocked = true;
             }
             else

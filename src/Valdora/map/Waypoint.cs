@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
 
@@ -86,7 +85,7 @@ public class Waypoint : ActionListener
                 int ty = minY + 24 < maxY ? (minY + maxY) / 2 : maxY;
                 clearPendingAction();
                 walkTo(tx, ty);
-                Service.gI().charMove();
+                MapHooks.hook?.charMove();
                 break;
             }
             case ACTION_ENTER:
@@ -94,15 +93,15 @@ public class Waypoint : ActionListener
                 var me = Char.getMyChar();
                 if (me.findOfflineWaypoint() != null)
                 {
-                    Service.gI().charMove();
+                    MapHooks.hook?.charMove();
                     InfoDialog.showWait();
-                    Service.gI().requestChangeMap();
+                    MapHooks.hook?.requestChangeMap();
                     Char.moveLocked = true;
                 }
                 else if (me.findWaypoint() != null)
                 {
-                    Service.gI().charMove();
-                    Service.gI().requestExitMap();
+                    MapHooks.hook?.charMove();
+                    MapHooks.hook?.requestExitMap();
                     Char.moveLocked = true;
                     GameCanvas.clearKeyHold();
                     GameCanvas.clearKeyPressed();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Requests;
 using Valdora.Screens;
@@ -15,6 +14,9 @@ public static class XmapController
 
     /// <summary>A journey runs; set only by <see cref="XmapRunner.startTravel"/>, cleared only by <see cref="XmapRunner.stopTravel"/>.</summary>
     public static volatile bool isRunning;
+
+    /// <summary>The shell's panel, menu and message box; the shell sets it at start.</summary>
+    public static ITravelShell shell;
     /// <summary>The panel's teleport list was filled by the travel menu, so a choice starts travel.</summary>
     public static bool isXmapList;
     /// <summary>Show the panel when the server's teleport list arrives; a capsule query clears it.</summary>
@@ -94,7 +96,7 @@ public static class XmapController
         isXmapList = false;
         if (showTransportPanel)
         {
-            var panel = GameCanvas.panel;
+            var panel = shell?.panel;
             if (panel == null) return;
             panel.showMapList();
             panel.show();
@@ -108,7 +110,7 @@ public static class XmapController
         if (isXmapList)
         {
             InfoDialog.hide();
-            string[] names = GameCanvas.panel?.destNames;
+            string[] names = shell?.panel?.destNames;
             if (names == null || index < 0 || index >= names.Length) return;
             int mapId;
             try

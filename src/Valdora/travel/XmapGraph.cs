@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Dispatch;
 using Valdora.Map;
 using Valdora.Screens;
@@ -239,7 +238,7 @@ public sealed partial class XmapGraph
     {
         int c = TileMap.mapId;
         ensureMap(c);
-        string[] names = GameCanvas.panel?.destNames;
+        string[] names = XmapController.shell?.panel?.destNames;
         if (names == null) return;
         for (int i = 0; i < names.Length; i++)
         {

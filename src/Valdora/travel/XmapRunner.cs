@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Auto;
 using Valdora.Map;
 using Valdora.Requests;
@@ -61,7 +60,7 @@ public sealed partial class XmapRunner : ActionListener
         needReplan = false;
         XmapGraph.getInstance().linksByMap = null;
         route = null;
-        GameCanvas.panel?.hide();
+        XmapController.shell?.panel?.hide();
     }
 
     public static void waitFor(long millis)
@@ -214,7 +213,7 @@ public sealed partial class XmapRunner : ActionListener
         }
         ModCore.moveNearNpc(npcId);
         Service.gI().openMenu(npcId);
-        var entries = GameCanvas.menu?.commands;
+        var entries = XmapController.shell?.menu?.commands;
         int count = entries?.size() ?? 0;
         int target = stepTargetMapId;
         for (int a = 0; a < count; a++)
@@ -248,7 +247,7 @@ public sealed partial class XmapRunner : ActionListener
 
     public static void usePosition(XmapLink link)
     {
-        GameCanvas.startOKDlg(positionLinkText);
+        XmapController.shell?.startOKDlg(positionLinkText);
         InfoDialog.hide();
     }
 
@@ -292,7 +291,7 @@ public sealed partial class XmapRunner : ActionListener
         graph.buildMapGroups();
         var list = new ObjectVector();
         foreach (var g in graph.mapGroups) list.addElement(new Command(g.name, instance, 1, g.mapIds));
-        GameCanvas.menu.startAt(list, 3);
+        XmapController.shell?.menu.startAt(list, 3);
     }
 
     public void perform(int idAction, object p)
@@ -302,7 +301,7 @@ public sealed partial class XmapRunner : ActionListener
 
     public static void showMapList(List<int> mapIds)
     {
-        var panel = GameCanvas.panel;
+        var panel = XmapController.shell?.panel;
         if (panel == null) return;
         XmapController.isXmapList = true;
         var names = new string[mapIds.Count];

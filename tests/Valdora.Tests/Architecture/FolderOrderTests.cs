@@ -82,7 +82,6 @@ public class FolderOrderTests
         "dispatch → screens", // handlers change the game screen's statics (GameScr)
         "dispatch → ui", // handlers open dialogs and menus (InfoDialog, Command)
         "map → app", // effects read the shell's frame and sound (GameCanvas, SoundManager)
-        "map → requests", // effect templates are asked of the server when missing (Service)
         "map → screens", // effects follow the game screen's lists and own character (GameScr)
         "map → ui", // the overlay pass draws speech bubbles above the map (SpeechBubble)
         "panel → app", // popups are screens of the shell (Screen)
@@ -91,7 +90,6 @@ public class FolderOrderTests
         "requests → ui", // the input request takes the text fields it sends (TextField)
         "screens → app", // every screen extends the shell's Screen
         "screens → auto", // chat and keys go through the automation's commands (ModCore)
-        "travel → app", // travel reads the shell's frame state (GameCanvas)
         "ui → app", // popups are screens of the shell (Screen)
         "ui → screens", // commands perform the game screen's actions (GameScr)
         "world → app", // characters and the bean tree play sounds and read the shell (SoundManager, GameCanvas)
