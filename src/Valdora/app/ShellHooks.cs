@@ -11,7 +11,7 @@ using Valdora.Ui;
 namespace Valdora.App;
 
 /// <summary>The shell's answers to the hooks of the lower folders, which cannot name the game screen, the dispatch or the server.</summary>
-public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMapHooks, ITravelNotices, ITravelDriver, ITravelShell
+public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMapHooks, ITravelNotices, ITravelDriver, ITravelShell, IAutomationNotices
 {
     private static readonly ShellHooks instance = new();
 
@@ -23,6 +23,7 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
         Service.connectHooks = instance;
         MapHooks.hook = instance;
         MessageHandler.travelNotices = instance;
+        MessageHandler.automationNotices = instance;
         GameScr.travelDriver = instance;
         XmapController.shell = instance;
         GamePanel.transportChosen = XmapController.onTransportChosen;
@@ -82,6 +83,26 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public PopupMenu menu => GameCanvas.menu;
 
     public void startOKDlg(string info) => GameCanvas.startOKDlg(info);
+
+    public void onRunningNotice(string text) => ModCore.addRunningNotice(text);
+
+    public void onIntrinsicText(string text) => ModCore.onIntrinsicText(text);
+
+    public bool petPanelRequested
+    {
+        get => ModCore.petPanelRequested;
+        set => ModCore.petPanelRequested = value;
+    }
+
+    public void onMapLoaded() => ModCore.isMapLoaded = true;
+
+    public void onStatsMaxed() => ModCore.stopStats();
+
+    public void onServerNotice() => ModCore.endAccountLookup();
+
+    public void onUpgradeLimit() => ModCore.stopUpgrade();
+
+    public bool skipNpcNotice() => ModCore.skipNpcNotice();
 
     // Travel hears every accepted notice first; the automation's spins may then replace it.
     private static string onInfoText(string text)

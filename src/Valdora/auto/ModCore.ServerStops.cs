@@ -13,6 +13,31 @@ public partial class ModCore
     /// <summary>Set by the panel's disciple request: the next disciple information opens its view.</summary>
     public static bool petPanelRequested;
 
+    /// <summary>The server says the stats are at their limit: the automatic stats stop.</summary>
+    public static void stopStats()
+    {
+        statTarget = -1;
+        statTarget2 = 0;
+        statRunning = false;
+    }
+
+    /// <summary>A server notice ends the automatic login's account lookup.</summary>
+    public static void endAccountLookup()
+    {
+        if (accountLookup != null) accountLookup.active = false;
+    }
+
+    /// <summary>The upgrade NPC says the item is at its limit: the automatic upgrade ends where it is.</summary>
+    public static void stopUpgrade() => upgradeTarget = upgradeCurrent;
+
+    /// <summary>Skipped NPC notices are read by nobody: the automation answers them (its menu action 44).</summary>
+    public static bool skipNpcNotice()
+    {
+        if (!AutoPlaySettings.autoSkipNotices) return false;
+        ModMenu.getInstance().perform(44, true);
+        return true;
+    }
+
     /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
     internal static void resetServerStopsStatics()
     {

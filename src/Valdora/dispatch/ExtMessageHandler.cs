@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Panel;
@@ -41,7 +40,11 @@ public static partial class ExtMessageHandler
         r.secondReader(Cmd.REGISTRATION_SCREEN, readRegistrationScreen);
         r.secondReader(Cmd.SERVER_SWITCH, readServerSwitch);
         r.secondReader(Cmd.RUNNING_NOTICE, readRunningNotice);
-        r.secondReader(Cmd.AUTO_NOTICE, msg => ModCore.addRunningNotice(msg.reader.readUTF()));
+        r.secondReader(Cmd.AUTO_NOTICE, msg =>
+        {
+            string text = msg.reader.readUTF();
+            MessageHandler.automationNotices?.onRunningNotice(text);
+        });
         r.secondReader(Cmd.CLIENT_SETTINGS, readClientSettings);
         r.secondReader(Cmd.ADVERT_IDS, msg =>
         {

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Screens;
@@ -125,7 +124,7 @@ public partial class MessageHandler
             string text = r.readUTF();
             GamePanel.intrinsicIcon = icon;
             GamePanel.intrinsicText = text;
-            ModCore.onIntrinsicText(text);
+            automationNotices?.onIntrinsicText(text);
             return;
         }
         if (sub != 1) return;

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Ui;
@@ -42,7 +41,7 @@ public partial class MessageHandler
         pet.awaitingRevival = pet.hp <= 0;
 
         // Unasked information (the automation's refresh) changes the disciple only.
-        if (!ModCore.petPanelRequested) return;
+        if (automationNotices is not { petPanelRequested: true }) return;
         var panel = GameCanvas.panel;
         if (panel != null)
         {
@@ -57,7 +56,7 @@ public partial class MessageHandler
             panel.showType21();
             panel.show();
         }
-        ModCore.petPanelRequested = false;
+        automationNotices.petPanelRequested = false;
     }
 
     /// <summary>Command -109: the disciple's base values.</summary>

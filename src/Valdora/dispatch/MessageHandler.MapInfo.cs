@@ -1,6 +1,5 @@
 using System.Globalization;
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
@@ -306,7 +305,7 @@ public partial class MessageHandler
         Char.moveLocked = false;
         Char.controlBlocked = false;
         SystemUtil.gcCollect();
-        ModCore.isMapLoaded = true;
+        automationNotices?.onMapLoaded();
         GameUtil.log("----------DA CHAY XONG LOAD INFO MAP");
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Screens;
@@ -34,9 +33,7 @@ public partial class MessageHandler
         string text = msg.reader.readUTF();
         if (text.Length == 0 || text == PowerLimitNotice)
         {
-            ModCore.statTarget = -1;
-            ModCore.statTarget2 = 0;
-            ModCore.statRunning = false;
+            automationNotices?.onStatsMaxed();
             GameScr.getInstance().infoFeed.addInfo(StatsMaxedNotice, 0);
         }
         GameCanvas.startOKDlg(text);
@@ -45,7 +42,7 @@ public partial class MessageHandler
         Char.isLoadingMap = false;
         if (GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameCanvas.loginScr)
             GameCanvas.serverScreen?.switchToMe();
-        if (ModCore.accountLookup != null) ModCore.accountLookup.active = false;
+        automationNotices?.onServerNotice();
     }
 
     /// <summary>Commands -25 and 94: one line for the info feed.</summary>

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Screens;
@@ -82,7 +81,7 @@ public partial class MessageHandler
         GameScr.showNpcMenu(options, npc);
         SpeechBubble.addPopup(text, 100000, npc);
         if (npcId == NPC_UPGRADE && text.Contains(UPGRADE_LIMIT_TEXT, StringComparison.Ordinal))
-            ModCore.upgradeTarget = ModCore.upgradeCurrent;
+            automationNotices?.onUpgradeLimit();
     }
 
     private static void onNpcSpeaks(Message msg)

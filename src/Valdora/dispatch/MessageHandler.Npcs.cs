@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Screens;
@@ -21,12 +20,7 @@ public partial class MessageHandler
     {
         var r = msg.reader;
         GameCanvas.endDlg();
-        // Skipped notices are read by nobody: the automation answers them (its menu action 44).
-        if (AutoPlaySettings.autoSkipNotices)
-        {
-            ModMenu.getInstance().perform(44, true);
-            return;
-        }
+        if (automationNotices?.skipNpcNotice() == true) return;
         short avatar = r.readShort();
         string text = r.readUTF();
         sbyte buttons = r.readByte();

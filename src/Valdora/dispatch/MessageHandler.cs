@@ -26,6 +26,9 @@ public partial class MessageHandler : MessageListener
     /// <summary>Cross-map travel's ear on the handlers; unset, nothing is told.</summary>
     public static ITravelNotices travelNotices;
 
+    /// <summary>The automation's ear on the handlers; unset, nothing is told.</summary>
+    public static IAutomationNotices automationNotices;
+
     /// <summary>Set while downloaded data is being stored; a lost connection then asks for a restart.</summary>
     public static bool isBusy;
 

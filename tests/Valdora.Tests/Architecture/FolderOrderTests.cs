@@ -77,7 +77,6 @@ public class FolderOrderTests
         // Upward: each is a use still to be turned around.
         "auto → app", // the automation opens menus and reads the shell's screen switches (GameCanvas)
         "dispatch → app", // handlers switch screens and read the shell (GameCanvas) as their messages ask
-        "dispatch → auto", // the automation's own messages and its notices of server events
         "dispatch → panel", // handlers fill the panel's lists (GamePanel statics)
         "dispatch → screens", // handlers change the game screen's statics (GameScr)
         "dispatch → ui", // handlers open dialogs and menus (InfoDialog, Command)
