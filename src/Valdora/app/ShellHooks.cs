@@ -7,11 +7,12 @@ using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Travel;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.App;
 
 /// <summary>The shell's answers to the hooks of the lower folders, which cannot name the game screen, the dispatch or the server.</summary>
-public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMapHooks, ITravelNotices, ITravelDriver, ITravelShell, IAutomationNotices
+public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMapHooks, ITravelNotices, ITravelDriver, ITravelShell, IAutomationNotices, IAutomationOptions
 {
     private static readonly ShellHooks instance = new();
 
@@ -27,6 +28,7 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
         GameScr.travelDriver = instance;
         XmapController.shell = instance;
         GamePanel.transportChosen = XmapController.onTransportChosen;
+        GamePanel.automation = instance;
         InfoFeed.acceptedTextHook = onInfoText;
     }
 
@@ -103,6 +105,21 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public void onUpgradeLimit() => ModCore.stopUpgrade();
 
     public bool skipNpcNotice() => ModCore.skipNpcNotice();
+
+    public string labelModFunctions => ModCore.labelModFunctions;
+
+    public void chooseModOption(int index) => ModCore.chooseModOption(index);
+
+    public bool isAutoUsed(int iconId) => AutoItem.isListed(iconId);
+
+    public void toggleAutoUse(Item item) => AutoItem.toggleItem(item);
+
+    public Command bulkBuy(string caption, short templateId) =>
+        new(caption, TimedAutoItem.getInstance(), 3, new TimedAutoItemEntry(templateId, -1, false, false));
+
+    public void requestPetPanel() => ModCore.petPanelRequested = true;
+
+    public void setGameSpeedText(string text) => ModMenu.setGameSpeedText(text);
 
     // Travel hears every accepted notice first; the automation's spins may then replace it.
     private static string onInfoText(string text)

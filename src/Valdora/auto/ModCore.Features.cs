@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Panel;
 using Valdora.Requests;
+using Valdora.Screens;
 
 namespace Valdora.Auto;
 
@@ -83,6 +84,26 @@ public partial class ModCore
 
     /// <summary>Out of health, thrown by the killing blow (its death flight) or lying dead.</summary>
     public static bool isKnockedOut(Char me) => me.hp < 1 || me.state is Char.STATE_DEATH_FLIGHT or Char.STATE_DEAD;
+
+    /// <summary>Turns the automation switch at this place of the panel's list.</summary>
+    public static void chooseModOption(int index)
+    {
+        var core = getInstance();
+        switch (index)
+        {
+            case 0: TouchButtons.getInstance().isEnabled = !TouchButtons.getInstance().isEnabled; break;
+            case 1: ModMenu.getInstance().showPetInfo = !ModMenu.getInstance().showPetInfo; break;
+            case 2: core.showZoneChars = !core.showZoneChars; break;
+            case 3: showBossNotices = !showBossNotices; break;
+            case 4: AutoPlaySettings.isAutoPick = !AutoPlaySettings.isAutoPick; break;
+            case 5: autoCrystallize = !autoCrystallize; break;
+            case 6: AutoPlaySettings.isKillMobs = !AutoPlaySettings.isKillMobs; break;
+            case 7: autoLogin = !autoLogin; break;
+            case 8: core.highFps = !core.highFps; break;
+            case 9: autoLuckyWheel = !autoLuckyWheel; break;
+            case 10: core.autoRevive = !core.autoRevive; break;
+        }
+    }
 
     public const string luckyWheelStopped = "Hành trang đầy, đã tắt Auto VQMM (1)";
 

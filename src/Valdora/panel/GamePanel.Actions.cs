@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Requests;
@@ -39,7 +38,7 @@ public partial class GamePanel : ActionListener
             case ACTION_USE:
                 if (p is Item { template: not null } used) Service.gI().useItem(0, 1, used.slotIndex, -1);
                 break;
-            case ACTION_AUTO_USE: AutoItem.toggleItem(selection as Item ?? p as Item); break;
+            case ACTION_AUTO_USE: automation?.toggleAutoUse(selection as Item ?? p as Item); break;
             case ACTION_ITEM_ACTION_YES:
                 GameCanvas.endDlg();
                 if (p is ItemActionParam a) Service.gI().useItem(a.kind, a.where, a.index, -1);
@@ -114,7 +113,7 @@ public partial class GamePanel : ActionListener
         if (item.isBodyItem()) list.addElement(new Command(UiText.equip, this, ACTION_WEAR, item));
         if (isLeftPanel && !inSpecialMode && (t.type is 29 or 33 || t.id == 380 || item.quantity >= 2))
         {
-            string caption = AutoItem.isListed(t.iconId) ? StopAutoUseCaption : AutoUseCaption;
+            string caption = automation?.isAutoUsed(t.iconId) == true ? StopAutoUseCaption : AutoUseCaption;
             list.addElement(new Command(caption, this, ACTION_AUTO_USE, item));
         }
         GameCanvas.menu.startAt(list, 3);
@@ -150,8 +149,7 @@ public partial class GamePanel : ActionListener
     }
 
     // A fresh order each time, so an earlier worker keeps its own count.
-    private static Command bulkBuy(ItemTemplate t, string priceText) =>
-        new(BulkBuyCaption + priceText, TimedAutoItem.getInstance(), 3, new TimedAutoItemEntry(t.id, -1, false, false));
+    private static Command bulkBuy(ItemTemplate t, string priceText) => automation?.bulkBuy(BulkBuyCaption + priceText, t.id);
 
     /// <summary>Rows of the shop tab being shown; the selection stays inside them.</summary>
     public int itemRows;

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Requests;
@@ -285,7 +284,7 @@ public partial class GamePanel
             RadarScr.getInstance().switchToMe();
         }
         else if (text == UiText.noticeTitle) openToolsList(TOOLS_NEWS);
-        else if (text == ModCore.labelModFunctions) openToolsList(TOOLS_MOD_OPTIONS);
+        else if (automation != null && text == automation.labelModFunctions) openToolsList(TOOLS_MOD_OPTIONS);
         else if (text == UiText.configTitle) openToolsList(TOOLS_GAME_OPTIONS);
         else if (text == UiText.disciple) requestDiscipleView();
         else if (text == UiText.changeZone)
@@ -379,21 +378,7 @@ public partial class GamePanel
     /// <summary>The automation switches, in the order of their list.</summary>
     private void chooseModOption(int index)
     {
-        var core = ModCore.getInstance();
-        switch (index)
-        {
-            case 0: TouchButtons.getInstance().isEnabled = !TouchButtons.getInstance().isEnabled; break;
-            case 1: ModMenu.getInstance().showPetInfo = !ModMenu.getInstance().showPetInfo; break;
-            case 2: core.showZoneChars = !core.showZoneChars; break;
-            case 3: ModCore.showBossNotices = !ModCore.showBossNotices; break;
-            case 4: AutoPlaySettings.isAutoPick = !AutoPlaySettings.isAutoPick; break;
-            case 5: ModCore.autoCrystallize = !ModCore.autoCrystallize; break;
-            case 6: AutoPlaySettings.isKillMobs = !AutoPlaySettings.isKillMobs; break;
-            case 7: ModCore.autoLogin = !ModCore.autoLogin; break;
-            case 8: core.highFps = !core.highFps; break;
-            case 9: ModCore.autoLuckyWheel = !ModCore.autoLuckyWheel; break;
-            case 10: core.autoRevive = !core.autoRevive; break;
-        }
+        automation?.chooseModOption(index);
         refreshRows(false);
     }
 
@@ -402,7 +387,7 @@ public partial class GamePanel
     {
         InfoDialog.showWait();
         Service.gI().requestDiscipleInfo();
-        ModCore.petPanelRequested = true;
+        automation?.requestPetPanel();
     }
 
     /// <summary>The zone list, laid out from the top.</summary>

@@ -1,5 +1,4 @@
 using Valdora.App;
-using Valdora.Auto;
 using Valdora.Gfx;
 using Valdora.Requests;
 using Valdora.Ui;
@@ -242,7 +241,7 @@ public partial class GamePanel
         if (string.IsNullOrEmpty(text)) return;
         if (onConsignPrompt(title, text)) return;
         if (title == UiText.worldChat) Service.gI().chatGlobal(text);
-        else if (title == ChatInputPopup.SpeedPromptTitle) ModMenu.setGameSpeedText(text);
+        else if (title == ChatInputPopup.SpeedPromptTitle) automation?.setGameSpeedText(text);
         else if (chatTo != null && title == UiText.chatWith + " " + chatTo.name) Service.gI().chatPlayer(text, chatTo.id);
         else if (title == UiText.enterClanName) Service.gI().searchClan(text);
         else if (title == UiText.enterNewClanName)

@@ -12,6 +12,9 @@ public partial class GamePanel : ChatListener
     /// <summary>Cross-map travel takes the chosen transport; the shell sets it at start.</summary>
     public static Action<int> transportChosen;
 
+    /// <summary>The automation's switches and item lists; the shell sets it at start.</summary>
+    public static IAutomationOptions automation;
+
     public static Image imgNew;
     /// <summary>The object selected in the panel; the own player's death clears it.</summary>
     public object selection;

@@ -84,7 +84,6 @@ public class FolderOrderTests
         "map → screens", // effects follow the game screen's lists and own character (GameScr)
         "map → ui", // the overlay pass draws speech bubbles above the map (SpeechBubble)
         "panel → app", // popups are screens of the shell (Screen)
-        "panel → auto", // panel actions reach the automation's items (AutoItem)
         "panel → screens", // panel actions go to the login and game screens (LoginScr, GameScr)
         "requests → ui", // the input request takes the text fields it sends (TextField)
         "screens → app", // every screen extends the shell's Screen
