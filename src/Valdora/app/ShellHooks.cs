@@ -32,6 +32,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
         InfoFeed.acceptedTextHook = onInfoText;
     }
 
+    // ---- the image caches (gfx) ----
+
     // The request builder is looked up at each request, as the caches did themselves: a reset makes a new one.
     public void requestIcon(int id) => Service.gI().requestIcon(id);
 
@@ -40,6 +42,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public void requestImageByName(string name) => Service.gI().requestImageByName(name);
 
     public bool holdsIconsBackOnGameScreen() => GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameScr.getInstance();
+
+    // ---- the move request and the connection (requests) ----
 
     public bool movesHeld() => MessageHandler.isHoldingMessages;
 
@@ -56,6 +60,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
 
     public string platformText() => GameCanvas.getPlatformName() + "|" + GameMidlet.VERSION;
 
+    // ---- the map, its ships and waypoints (map) ----
+
     public void releaseMessages() => MessageHandler.isHoldingMessages = false;
 
     public void requestEffectData(int file) => Service.gI().requestEffectData(file);
@@ -67,6 +73,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public void requestChangeMap() => Service.gI().requestChangeMap();
 
     public void requestExitMap() => Service.gI().requestExitMap();
+
+    // ---- travel, told by the handlers, driven by the game screen, shown in the shell (dispatch, screens, travel) ----
 
     public void onTransportList() => XmapController.onTransportList();
 
@@ -85,6 +93,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public PopupMenu menu => GameCanvas.menu;
 
     public void startOKDlg(string info) => GameCanvas.startOKDlg(info);
+
+    // ---- the automation, told by the handlers and changed from the panel (dispatch, panel) ----
 
     public void onRunningNotice(string text) => ModCore.addRunningNotice(text);
 
@@ -120,6 +130,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public void requestPetPanel() => ModCore.petPanelRequested = true;
 
     public void setGameSpeedText(string text) => ModMenu.setGameSpeedText(text);
+
+    // ---- the info feed (ui) ----
 
     // Travel hears every accepted notice first; the automation's spins may then replace it.
     private static string onInfoText(string text)
