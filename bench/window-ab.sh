@@ -7,7 +7,8 @@
 # --entry for the first screen left alone, without --fps to let each build keep its own frame rate). Then both builds
 # draw the busy scene's scripted frame (window-shot) and the two pictures are compared pixel by pixel (with --entry the
 # first screen's too; the first screen picks its landscape by the clock, --background K sets it on both sides).
-# BASE gets this checkout's bench as bench/Valdora.Bench.ab (a copy, so the same measurement runs on both builds).
+# BASE gets this checkout's bench as bench/Valdora.Bench.ab (a copy, so the same measurement runs on both builds),
+# built with the window benchmarks alone: the others may need newer code than BASE has.
 # Without a DISPLAY each run starts its own Xvfb.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
@@ -24,7 +25,10 @@ dotnet build "$here/Valdora.slnx" -c Release --nologo -v q >/dev/null
 rm -rf "$base/bench/Valdora.Bench.ab"
 mkdir -p "$base/bench/Valdora.Bench.ab"
 (cd "$here/bench/Valdora.Bench" && tar --exclude=bin --exclude=obj -cf - .) | (cd "$base/bench/Valdora.Bench.ab" && tar -xf -)
-dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q >/dev/null
+# The client's folders this bench names that BASE may not have yet (its types were elsewhere then): empty there.
+grep -rhoE '^using Valdora\.[A-Za-z.]+;' "$base/bench/Valdora.Bench.ab" --include='*.cs' | sort -u | sed -E 's/^using (.*);/namespace \1 { }/' \
+  > "$base/bench/Valdora.Bench.ab/OlderFolders.cs"
+dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q -p:WindowOnly=true >/dev/null
 
 declare -A dll=([base]="$base/bench/Valdora.Bench.ab/bin/Release/net10.0/Valdora.Bench.dll" [new]="$here/bench/Valdora.Bench/bin/Release/net10.0/Valdora.Bench.dll")
 results=$(mktemp)

@@ -94,7 +94,8 @@ public static class WindowShot
         Service.gI().session = requests;
         // A client that holds the world's resources: the resource check loads its icon atlases.
         Rms.saveRMSString(MessageHandler.RES_VERSION_RECORD, GameWorld.ResourceVersion.ToString(CultureInfo.InvariantCulture));
-        Feed(Cmd.RESOURCE, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
+        // The resource command by number: an older checkout that window-ab.sh builds this against has no names for them.
+        Feed(-74, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
         foreach (var (c, p) in BusyScene.DataSets()) Feed(c, p);
         Feed(-36, [0, 0]);
         // The map's weather (its fog band among it) is left to the client's random source, which is seeded from the
