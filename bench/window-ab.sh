@@ -5,8 +5,10 @@
 # machine: rounds of base-new then new-base (default 3 rounds), the load average beside every line, then the median
 # of each figure and its ratio new/base. The window options go to both runs (default: --frames 600 --fps 60; add
 # --entry for the first screen left alone, without --fps to let each build keep its own frame rate). Then both builds
-# draw the busy scene's scripted frame (window-shot) and the two pictures are compared pixel by pixel.
-# BASE gets this checkout's bench as bench/Valdora.Bench.ab (a copy, so the same measurement runs on both builds).
+# draw the busy scene's scripted frame (window-shot) and the two pictures are compared pixel by pixel (with --entry the
+# first screen's too; the first screen picks its landscape by the clock, --background K sets it on both sides).
+# BASE gets this checkout's bench as bench/Valdora.Bench.ab (a copy, so the same measurement runs on both builds),
+# built with the window benchmarks alone: the others may need newer code than BASE has.
 # Without a DISPLAY each run starts its own Xvfb.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
@@ -23,7 +25,10 @@ dotnet build "$here/Valdora.slnx" -c Release --nologo -v q >/dev/null
 rm -rf "$base/bench/Valdora.Bench.ab"
 mkdir -p "$base/bench/Valdora.Bench.ab"
 (cd "$here/bench/Valdora.Bench" && tar --exclude=bin --exclude=obj -cf - .) | (cd "$base/bench/Valdora.Bench.ab" && tar -xf -)
-dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q >/dev/null
+# The client's folders this bench names that BASE may not have yet (its types were elsewhere then): empty there.
+grep -rhoE '^using Valdora\.[A-Za-z.]+;' "$base/bench/Valdora.Bench.ab" --include='*.cs' | sort -u | sed -E 's/^using (.*);/namespace \1 { }/' \
+  > "$base/bench/Valdora.Bench.ab/OlderFolders.cs"
+dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q -p:WindowOnly=true >/dev/null
 
 declare -A dll=([base]="$base/bench/Valdora.Bench.ab/bin/Release/net10.0/Valdora.Bench.dll" [new]="$here/bench/Valdora.Bench/bin/Release/net10.0/Valdora.Bench.dll")
 results=$(mktemp)
@@ -55,10 +60,20 @@ awk '
 rm -f "$results"
 
 shots=$(mktemp -d)
-for b in base new; do (cd "$(dirname "${dll[$b]}")" && dotnet "${dll[$b]}" window-shot "$shots/$b.png" >/dev/null); done
-if command -v compare >/dev/null 2>&1; then
-  differ=$(compare -metric AE "$shots/base.png" "$shots/new.png" "$shots/diff.png" 2>&1 || true)
-  echo "busy scene's scripted frame: $differ pixels differ between base and new ($shots)"
-else
-  cmp -s "$shots/base.png" "$shots/new.png" && echo "busy scene's scripted frame: the same file from both builds" || echo "busy scene's scripted frame: the files differ; compare $shots/base.png and $shots/new.png"
+# With --entry, the first screen's scripted frame too, over the landscape asked (--background K) or the first.
+shot() { # NAME: SHOT OPTIONS...
+  local name=$1; shift
+  for b in base new; do (cd "$(dirname "${dll[$b]}")" && dotnet "${dll[$b]}" window-shot "$shots/$b-$name.png" "$@" >/dev/null); done
+  if command -v compare >/dev/null 2>&1; then
+    differ=$(compare -metric AE "$shots/base-$name.png" "$shots/new-$name.png" "$shots/diff-$name.png" 2>&1 || true)
+    echo "$name scripted frame: $differ pixels differ between base and new ($shots)"
+  else
+    cmp -s "$shots/base-$name.png" "$shots/new-$name.png" && echo "$name scripted frame: the same file from both builds" || echo "$name scripted frame: the files differ; compare $shots/base-$name.png and $shots/new-$name.png"
+  fi
+}
+shot busy
+if printf '%s\n' "${opts[@]}" | grep -qx -- --entry; then
+  background=0
+  for i in "${!opts[@]}"; do [ "${opts[$i]}" = --background ] && background=${opts[$((i + 1))]}; done
+  shot entry --entry --background "$background"
 fi

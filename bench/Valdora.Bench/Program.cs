@@ -20,6 +20,10 @@ public static class Program
         if (args.Length > 0 && args[0] is "window" or "window-shot" && ClientRuntime.RunUnderClientSettings(args) is int code) return code;
         if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "window-shot") return WindowShot.Run(args[1..]);
+#if WINDOW_ONLY
+        Console.Error.WriteLine("this build holds the window benchmarks alone: window, window-shot");
+        return 2;
+#else
         if (args.Length > 0 && args[0] == "busy-scene-report")
         {
             BusySceneReport.Run();
@@ -56,5 +60,6 @@ public static class Program
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
+#endif
     }
 }

@@ -25,6 +25,8 @@ public struct QueuedQuad
 /// software driver copies its whole drawing state for each one. A quad joins the latest group of its texture and
 /// scissor when nothing queued after that group touches the cells of the window it covers, so every pixel still sees
 /// its draws in the order they were made: only draws that cannot touch the same pixel trade places.</item>
+/// <item>a group of quads that sample only opaque texels untinted in alpha is drawn with blending off, and a frame its
+/// opaque quads cover is not cleared first: either way the pixels are the same, for less of the driver's filling.</item>
 /// </list>
 /// </summary>
 internal sealed class FrameQueue
@@ -42,6 +44,8 @@ internal sealed class FrameQueue
     private readonly List<(int X, int Y, int W, int H)> shownScissors = new();
     private int[] next = new int[1024];
     private bool[] hidden = new bool[1024];
+    /// <summary>Whether the quad samples only opaque texels untinted in alpha: blending it would give its texels as they are.</summary>
+    private bool[] opaque = new bool[1024];
     private int count;
 
     /// <summary>The opaque blocks of each texture that has any, by the driver's texture id.</summary>
@@ -54,6 +58,8 @@ internal sealed class FrameQueue
     private uint[] groupTexture = new uint[256];
     private int[] groupScissor = new int[256], groupFirst = new int[256], groupLast = new int[256];
     private ulong[] groupCells = new ulong[256];
+    /// <summary>Whether every quad of the group draws opaque texels untinted in alpha: it is drawn with blending off.</summary>
+    private bool[] groupOpaque = new bool[256];
     private int groups;
 
     private readonly List<(int X, int Y, int W, int H)> scissors = new();
@@ -115,6 +121,7 @@ internal sealed class FrameQueue
             Array.Resize(ref quads, count * 2);
             Array.Resize(ref next, count * 2);
             Array.Resize(ref hidden, count * 2);
+            Array.Resize(ref opaque, count * 2);
         }
         quads[count++] = q;
     }
@@ -157,6 +164,12 @@ internal sealed class FrameQueue
 
     internal bool IsHidden(int index) => hidden[index];
 
+    /// <summary>Whether the planned groups' opaque quads cover every pixel of the surface: no clear would show.</summary>
+    internal bool CoversSurface() => width > 0 && height > 0 && Covered(0, 0, width, height);
+
+    /// <summary>Whether the planned group is drawn with blending off.</summary>
+    internal bool IsOpaqueGroup(int group) => groupOpaque[group];
+
     /// <summary>The planned groups in drawing order, each as its texture and its quads' indices in order.</summary>
     internal List<(uint Texture, List<int> Quads)> PlannedGroups()
     {
@@ -182,14 +195,14 @@ internal sealed class FrameQueue
             int target = -1;
             for (int g = groups - 1; g >= 0 && g >= groups - LookBack; g--)
             {
-                if (groupTexture[g] == q.Texture && groupScissor[g] == q.Scissor)
+                if (groupTexture[g] == q.Texture && groupScissor[g] == q.Scissor && groupOpaque[g] == opaque[index])
                 {
                     target = g;
                     break;
                 }
                 if (Touches(g, c0, r0, c1, r1)) break;
             }
-            if (target < 0) target = NewGroup(q.Texture, q.Scissor, index);
+            if (target < 0) target = NewGroup(q.Texture, q.Scissor, opaque[index], index);
             else
             {
                 next[groupLast[target]] = index;
@@ -211,6 +224,7 @@ internal sealed class FrameQueue
         {
             ref var q = ref quads[i];
             hidden[i] = false;
+            opaque[i] = false;
             bool upright = Upright(q, out int x0, out int y0, out int x1, out int y1);
             if (!upright) Bounds(q, out x0, out y0, out x1, out y1);
             if (q.Scissor >= 0)
@@ -231,10 +245,11 @@ internal sealed class FrameQueue
                 QuadsHidden++;
                 continue;
             }
-            if (!upright || q.Colour.A != 255 || !opacity.TryGetValue(q.Texture, out var map)) continue;
+            if (q.Colour.A != 255 || !opacity.TryGetValue(q.Texture, out var map)) continue;
+            opaque[i] = map.Opaque(Min(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Min(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y), Max(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Max(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y));
+            if (!upright) continue;
             if (map.Width == 1 && map.Height == 1) CutToUncovered(ref q, ref x0, ref y0, ref x1, ref y1);
-            if (map.Opaque(Min(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Min(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y), Max(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Max(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y)))
-                Cover(x0, y0, x1, y1);
+            if (opaque[i]) Cover(x0, y0, x1, y1);
         }
     }
 
@@ -320,7 +335,7 @@ internal sealed class FrameQueue
         q.P3 = new Vector2(x1, y0);
     }
 
-    private int NewGroup(uint texture, int scissor, int first)
+    private int NewGroup(uint texture, int scissor, bool opaqueTexels, int first)
     {
         if (groups == groupTexture.Length)
         {
@@ -329,11 +344,13 @@ internal sealed class FrameQueue
             Array.Resize(ref groupScissor, n);
             Array.Resize(ref groupFirst, n);
             Array.Resize(ref groupLast, n);
+            Array.Resize(ref groupOpaque, n);
         }
         if ((groups + 1) * words > groupCells.Length) Array.Resize(ref groupCells, Math.Max(groupCells.Length * 2, (groups + 1) * words));
         Array.Clear(groupCells, groups * words, words);
         groupTexture[groups] = texture;
         groupScissor[groups] = scissor;
+        groupOpaque[groups] = opaqueTexels;
         groupFirst[groups] = groupLast[groups] = first;
         return groups++;
     }
@@ -402,11 +419,15 @@ internal sealed class FrameQueue
 
     /// <summary>
     /// Hands the queued quads to raylib, group by group, and empties the queue; the scissor of each group is set
-    /// through <paramref name="scissor"/> (which ends the batch before it only when the rectangle changes).
+    /// through <paramref name="scissor"/> (which ends the batch before it only when the rectangle changes). When
+    /// <paramref name="clear"/> is given, it is called before the first group unless the opaque quads cover the surface.
+    /// Groups of opaque quads are drawn with blending off: the software driver fills a pixel for less without it.
     /// </summary>
-    public void Submit(Action<bool, int, int, int, int> scissor)
+    public void Submit(Action<bool, int, int, int, int> scissor, Action? clear = null)
     {
         Plan();
+        if (clear != null && !CoversSurface()) clear();
+        bool blendOff = false;
         for (int g = 0; g < groups; g++)
         {
             int s = groupScissor[g];
@@ -416,6 +437,13 @@ internal sealed class FrameQueue
                 scissor(true, r.X, r.Y, r.W, r.H);
             }
             else scissor(false, 0, 0, 0, 0);
+            if (groupOpaque[g] != blendOff)
+            {
+                blendOff = groupOpaque[g];
+                Rlgl.DrawRenderBatchActive();
+                if (blendOff) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
+            }
             Rlgl.SetTexture(groupTexture[g]);
             Rlgl.Begin(DrawMode.Quads);
             for (int i = groupFirst[g]; i >= 0; i = next[i])
@@ -432,6 +460,11 @@ internal sealed class FrameQueue
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+        if (blendOff)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         GroupsDrawn += groups;
         count = 0;
         groups = 0;

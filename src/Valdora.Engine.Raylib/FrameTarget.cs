@@ -30,8 +30,8 @@ internal sealed class FrameTarget : IDisposable
             RL.SetTextureFilter(target.Texture, wanted);
             filter = wanted;
         }
+        // The renderer clears it, where its draws leave pixels uncovered.
         RL.BeginTextureMode(target);
-        RL.ClearBackground(Color.Black);
         renderer.SetFrame(target, width, height);
     }
 

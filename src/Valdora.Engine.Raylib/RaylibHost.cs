@@ -112,7 +112,6 @@ public sealed class RaylibHost
                 if (direct)
                 {
                     frame.Dispose();
-                    RL.ClearBackground(Color.Black);
                     renderer.SetFrame(null, gw, gh);
                 }
                 else frame.Begin(gw, gh, Box, renderer);
@@ -129,7 +128,7 @@ public sealed class RaylibHost
                 {
                     if (!direct)
                     {
-                        RL.ClearBackground(Color.Black);
+                        RaylibRenderer.ClearColour(Color.Black);
                         frame.Present(Box);
                     }
                     // Drawn out before the callback, which may read the picture back.

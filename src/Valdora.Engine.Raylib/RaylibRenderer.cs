@@ -52,13 +52,18 @@ public sealed class RaylibRenderer : IRenderer
 
     private Vector2 Offset => groups.Count == 0 ? Vector2.Zero : new Vector2(groups.Peek().X, groups.Peek().Y);
 
-    /// <summary>Called by the host at the start of each frame, once the frame's surface is set.</summary>
+    /// <summary>
+    /// Called by the host at the start of each frame, once the frame's surface is set. The surface starts black: it is
+    /// cleared when the first of the frame's draws is handed to raylib, unless the opaque quads queued by then cover
+    /// every pixel of it.
+    /// </summary>
     public void BeginFrame()
     {
         groups.Clear();
         clips.Clear();
         FrameDraws = 0;
         drawnOutsideQueue = false;
+        clearPending = true;
         Matrix = Matrix3x2.Identity;
         queue.Begin(Width, Height);
         scissor = -1;
@@ -125,7 +130,33 @@ public sealed class RaylibRenderer : IRenderer
 
     private void Submit()
     {
-        if (queue.Count > 0) queue.Submit(setScissor ??= SetScissor);
+        // Before the frame's first draw its clear waits: the draws queued by then may cover it.
+        bool clear = clearPending && activeTarget == null && FrameDraws > 0;
+        if (clear) clearPending = false;
+        if (queue.Count > 0) queue.Submit(setScissor ??= SetScissor, clear ? clearFrame ??= ClearFrame : null);
+        else if (clear) ClearFrame();
+    }
+
+    /// <summary>Whether the frame's surface has been neither cleared yet nor found covered by opaque quads.</summary>
+    private bool clearPending;
+
+    private Action? clearFrame;
+
+    private void ClearFrame()
+    {
+        SetScissor(false, 0, 0, 0, 0);
+        ClearColour(Color.Black);
+    }
+
+    /// <summary>
+    /// Clears the colour of the surface drawn into now, and only that: nothing here tests depth, and a clear of the
+    /// window's depth buffer cost the software driver more than the colour's (its depth shares each pixel with the
+    /// stencil, so every pixel is read and written), some 3 ms of processor time a frame at 1024 × 600.
+    /// </summary>
+    internal static void ClearColour(Color colour)
+    {
+        Rlgl.DisableDepthMask();
+        RL.ClearBackground(colour);
     }
 
     /// <summary>Draws out what is queued before something that draws past the queue.</summary>
@@ -133,6 +164,16 @@ public sealed class RaylibRenderer : IRenderer
     {
         drawnOutsideQueue = true;
         Submit();
+    }
+
+    /// <summary>
+    /// Called before drawing into the frame with raylib's own calls: what is queued is drawn out first, and the frame
+    /// is cleared if it is still to be.
+    /// </summary>
+    internal void BeforeDrawingPastQueue()
+    {
+        CountDraw();
+        SubmitEarly();
     }
 
     private Action<bool, int, int, int, int>? setScissor;

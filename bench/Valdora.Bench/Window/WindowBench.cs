@@ -9,6 +9,7 @@ using Valdora.LocalWorld;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Gfx;
+using Valdora.Map;
 using RL = Raylib_cs.Raylib;
 
 namespace Valdora.Bench;
@@ -19,7 +20,8 @@ namespace Valdora.Bench;
 /// the map has settled, N shown frames at F frames a second (0: no limit; without --fps, the rate the client sets) are
 /// measured. Without a DISPLAY a
 /// virtual one (Xvfb) is started. The last line of the output holds the figures. With <c>--entry</c> the client
-/// stays on its first screen instead, untouched (no world is started then).
+/// stays on its first screen instead, untouched (no world is started then); that screen picks one of its landscapes by
+/// the clock, and <c>--background K</c> sets landscape K on it instead, so that runs compare the same picture.
 /// </summary>
 public static class WindowBench
 {
@@ -30,12 +32,13 @@ public static class WindowBench
 
     public static int Run(string[] args)
     {
-        int frames = 600, fps = -1;
+        int frames = 600, fps = -1, background = -1;
         bool entry = args.Contains("--entry");
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--fps") fps = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--background") background = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         using var display = VirtualDisplay.Ensure();
         using var world = entry ? null : WorldProcess.Start(Crowd, TimeSpan.FromSeconds(30));
@@ -45,7 +48,7 @@ public static class WindowBench
             var log = new MemoryLog();
             var main = new Main();
             var host = new RaylibHost(main, new FileStorage(data, Path.Combine(AppContext.BaseDirectory, "res")), log);
-            var run = new Measured(main, world, frames, fps, entry);
+            var run = new Measured(main, world, frames, fps, entry, background);
             host.AfterFrame = run.AfterFrame;
             // The benchmark counts the frames shown: a repeated frame the client would not show is not counted either.
             typeof(RaylibHost).GetProperty("SkipRepeatedFrames")?.SetValue(host, true);
@@ -70,7 +73,7 @@ public static class WindowBench
     {
         private readonly Main main;
         private readonly WorldProcess world;
-        private readonly int frames, fps;
+        private readonly int frames, fps, background;
         private readonly bool entry;
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private int stage;
@@ -83,8 +86,9 @@ public static class WindowBench
         private readonly List<double> intervals = new();
         private long draws, groups, scissorCount;
 
-        public Measured(Main main, WorldProcess world, int frames, int fps, bool entry)
+        public Measured(Main main, WorldProcess world, int frames, int fps, bool entry, int background)
         {
+            this.background = background;
             this.entry = entry;
             if (entry) stage = 3;
             this.main = main;
@@ -129,6 +133,11 @@ public static class WindowBench
                     {
                         inGameAt = now;
                         if (fps >= 0) Platform.Device.TargetFrameRate = fps;
+                        if (entry && background >= 0)
+                        {
+                            TileMap.bgType = background;
+                            GameCanvas.loadBackground(background);
+                        }
                     }
                     if (now - inGameAt < SettleSeconds) break;
                     Begin(now);
@@ -189,7 +198,7 @@ public static class WindowBench
             double median = intervals.Count == 0 ? 0 : intervals[intervals.Count / 2];
             return FormattableString.Invariant(
                 $"window frames={shown} painted={painted} black={black} fps={shown / seconds:0.0} frame_ms={median:0.00} main_cpu_ms={(main1 - main0) / shown:0.00} process_cpu_ms={(cpu1 - cpu0) / shown:0.00} clips_per_frame={(double)scissorCount / shown:0.0} draws_per_frame={(double)draws / shown:0.0} peak_rss_mib={PeakResidentMib():0.0}")
-                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")})");
+                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")}{(background >= 0 ? FormattableString.Invariant($" background={background}") : "")})");
         }
 
         private static readonly int[] SampledRows = [0, 1, 2, 3];

@@ -18,7 +18,9 @@ namespace Valdora.Bench;
 /// <c>dotnet run -c Release --project bench/Valdora.Bench -- window-shot FILE [--frames N]</c>: the busy scene of the
 /// tests (the local world's data and a crowd of 200 fed as server messages, one fixed step a frame) in a real raylib
 /// window, saved as a PNG N frames after the crowd arrived (default 120), so two builds' pictures can be compared
-/// pixel by pixel (the map's weather, left to chance, hidden). Without a DISPLAY a virtual one (Xvfb) is started.
+/// pixel by pixel (the map's weather, left to chance, hidden). With <c>--entry [--background K]</c> the first screen is
+/// saved instead, N frames after it showed, over landscape K (default 0: that screen picks one by the clock).
+/// Without a DISPLAY a virtual one (Xvfb) is started.
 /// </summary>
 public static class WindowShot
 {
@@ -30,16 +32,20 @@ public static class WindowShot
             return 2;
         }
         string file = Path.GetFullPath(args[0]);
-        int frames = 120;
+        int frames = 120, background = 0;
+        bool entry = args.Contains("--entry");
         for (int i = 1; i + 1 < args.Length; i++)
+        {
             if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--background") background = int.Parse(args[++i], CultureInfo.InvariantCulture);
+        }
         using var display = VirtualDisplay.Ensure();
         string data = Path.Combine(Path.GetTempPath(), "valdora-window-shot-" + Environment.ProcessId);
         try
         {
             var main = new Main();
             var host = new RaylibHost(main, new FileStorage(data, Path.Combine(AppContext.BaseDirectory, "res")), new MemoryLog()) { StepsPerFrame = 1, MaxFrames = 5000 };
-            var script = Scene(frames, file).GetEnumerator();
+            var script = (entry ? EntryScreen(frames, background, file) : Scene(frames, file)).GetEnumerator();
             bool saved = false;
             host.AfterFrame = _ =>
             {
@@ -69,6 +75,17 @@ public static class WindowShot
 
     private static short CharX(int i, int wave) => (short)(24 + (i * 7 + wave * 97) % (WorldMaps.All[0].PixelWidth - 48));
 
+    /// <summary>The first screen's frames over one landscape, one a step; true once the picture is saved.</summary>
+    private static IEnumerable<bool> EntryScreen(int frames, int background, string file)
+    {
+        while (GameCanvas.instance == null || GameCanvas.currentScreen == null) yield return false;
+        Map.TileMap.bgType = background;
+        GameCanvas.loadBackground(background);
+        for (int f = 0; f < frames; f++) yield return false;
+        RaylibHost.SaveScreenshot(file);
+        yield return true;
+    }
+
     /// <summary>The scene's frames, one a step; true once the picture is saved.</summary>
     private static IEnumerable<bool> Scene(int frames, string file)
     {
@@ -77,7 +94,8 @@ public static class WindowShot
         Service.gI().session = requests;
         // A client that holds the world's resources: the resource check loads its icon atlases.
         Rms.saveRMSString(MessageHandler.RES_VERSION_RECORD, GameWorld.ResourceVersion.ToString(CultureInfo.InvariantCulture));
-        Feed(Cmd.RESOURCE, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
+        // The resource command by number: an older checkout that window-ab.sh builds this against has no names for them.
+        Feed(-74, new PeerWriter().SByte(0).Int(GameWorld.ResourceVersion).ToArray());
         foreach (var (c, p) in BusyScene.DataSets()) Feed(c, p);
         Feed(-36, [0, 0]);
         // The map's weather (its fog band among it) is left to the client's random source, which is seeded from the

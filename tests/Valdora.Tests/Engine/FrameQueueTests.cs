@@ -133,6 +133,48 @@ public sealed class FrameQueueTests
         Assert.Equal(2, q.PlannedGroups().Count);
     }
 
+    public static TheoryData<string, QueuedQuad[], bool> Surfaces() => new()
+    {
+        { "one opaque quad over it all", [Rect(Opaque, 0, 0, W, H)], true },
+        { "two that meet, under a see-through one", [Rect(Opaque, 0, 0, 100, H), Rect(Solid, 100, 0, W - 100, H), Rect(Holed, 0, 0, 50, 50)], true },
+        { "one a column short", [Rect(Opaque, 0, 0, W - 1, H)], false },
+        { "one tinted see-through", [Rect(Opaque, 0, 0, W, H, alpha: 254)], false },
+        { "one sampling a transparent texel", [Rect(Holed, 0, 0, W, H)], false },
+        { "one under a scissor that cuts it", [Rect(Opaque, 0, 0, W, H, scissor: 0)], false },
+        { "nothing", [], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Surfaces))]
+    public void TheSurfaceIsCoveredOnlyWhenOpaqueQuadsPaintEveryPixelOfIt(string what, QueuedQuad[] quads, bool covered)
+    {
+        var q = NewQueue();
+        q.ScissorIndex(true, 0, 0, W, H - 1);
+        foreach (var quad in quads) q.Add(quad);
+        q.Plan();
+        Assert.True(covered == q.CoversSurface(), what);
+    }
+
+    /// <summary>
+    /// Quads of one picture drawn with blending off apart from its see-through ones: untinted opaque texels (turned
+    /// too: blending depends on no quad's shape) against a tinted alpha and a region next to a transparent texel.
+    /// </summary>
+    [Fact]
+    public void OpaqueQuadsAreGroupedApartFromSeeThroughOnesAndDrawnWithBlendingOff()
+    {
+        var q = NewQueue();
+        var turned = Rect(Holed, 100, 0, 20, 20, u1: 0.4f, v1: 0.4f);
+        (turned.P1, turned.P3) = (turned.P1 + new Vector2(3, 0), turned.P3 + new Vector2(-3, 0));
+        q.Add(Rect(Holed, 0, 0, 20, 20, u1: 0.4f, v1: 0.4f));
+        q.Add(Rect(Holed, 30, 0, 20, 20));
+        q.Add(Rect(Holed, 60, 0, 20, 20, alpha: 200, u1: 0.4f, v1: 0.4f));
+        q.Add(turned);
+        q.Plan();
+        var groups = q.PlannedGroups();
+        Assert.Equal([[0, 3], [1, 2]], groups.Select(g => g.Quads.ToArray()));
+        Assert.Equal([true, false], Enumerable.Range(0, groups.Count).Select(q.IsOpaqueGroup));
+    }
+
     /// <summary>
     /// Random crowds of see-through and opaque quads from four textures, some turned: every quad left is drawn once,
     /// and any two whose bounds share a pixel are drawn in the order they were queued.

@@ -132,6 +132,7 @@ public sealed class FrameQueueWindowTests : IDisposable
         protected override void Reference()
         {
             if (quads == null) Make();
+            ((RaylibRenderer)Platform.Renderer).BeforeDrawingPastQueue();
             foreach (var q in quads)
             {
                 Rlgl.CheckRenderBatchLimit(4);
@@ -194,6 +195,7 @@ public sealed class FrameQueueWindowTests : IDisposable
         {
             if (solids == null) Make();
             var renderer = (RaylibRenderer)Platform.Renderer;
+            renderer.BeforeDrawingPastQueue();
             foreach (var f in fills)
             {
                 var c = f.Tint.ToColor32();
@@ -244,6 +246,7 @@ public sealed class FrameQueueWindowTests : IDisposable
         protected override void Reference()
         {
             if (small == null) Load();
+            ((RaylibRenderer)Platform.Renderer).BeforeDrawingPastQueue();
             Raylib(small, 4.4f, 6, new Color(255, 204, 51, 255));
             Raylib(large, 2, 62.6f, Color.White);
             // Painted by the renderer too: a label of nothing but a space draws no glyph.
@@ -330,5 +333,41 @@ public sealed class FrameQueueWindowTests : IDisposable
         DisplayRequirement.SkipWithoutDisplay();
         var (scene, reference) = Shots(new Clips(), "clips");
         AssertSamePixels(scene, reference, W - 1, H - 1);
+    }
+
+    /// <summary>
+    /// A frame its opaque pictures cover is not cleared first, and one they leave a gap in is: on frame 3 one picture
+    /// covers the window, on frame 4 another leaves its last columns, which must be black, not the last frame's.
+    /// </summary>
+    private sealed class Gap : PairScene
+    {
+        public const int Columns = 16;
+        public static readonly Color32 First = new(200, 40, 40, 255), Second = new(40, 40, 200, 255);
+        private Texture first, second;
+
+        protected override void Scene()
+        {
+            first ??= Picture(8, 8, (_, _) => First);
+            Platform.Renderer.DrawTexture(first, new RectF(0, 0, W, H), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+
+        protected override void Reference()
+        {
+            second ??= Picture(8, 8, (_, _) => Second);
+            Platform.Renderer.DrawTexture(second, new RectF(0, 0, W - Columns, H), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    [SkippableFact]
+    public void AFrameIsClearedWhereItsOpaqueDrawsLeaveAGapAndNowhereWhenTheyCoverIt()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (covered, gapped) = Shots(new Gap(), "gap");
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                Assert.Equal(Gap.First, covered.GetPixel(x, y));
+                Assert.Equal(x < W - Gap.Columns ? Gap.Second : new Color32(0, 0, 0, 255), gapped.GetPixel(x, y));
+            }
     }
 }
