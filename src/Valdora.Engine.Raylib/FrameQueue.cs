@@ -140,8 +140,68 @@ internal sealed class FrameQueue
         if (shown.Length < count) shown = new QueuedQuad[quads.Length];
         Array.Copy(quads, shown, count);
         shownCount = count;
+        shownSize = (width, height);
         shownScissors.Clear();
         shownScissors.AddRange(scissors);
+    }
+
+    /// <summary>
+    /// The rows whose pixels may differ between the queued frame and the one remembered as shown, as bands (top,
+    /// bottom) from the top down; null when the two cannot be told apart quad by quad (another surface, other counts
+    /// of quads or other scissors, none remembered). A quad that changed spoils the rows of its old and its new bounds,
+    /// a pixel wider: a pixel outside them is drawn by the same quads in the same order in both frames.
+    /// </summary>
+    public List<(int Top, int Bottom)>? ChangedRows()
+    {
+        if (count != shownCount || height <= 0 || (width, height) != shownSize || !scissors.SequenceEqual(shownScissors)) return null;
+        changed.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            if (System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in quads[i]))
+                .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in shown[i])))) continue;
+            Spoil(quads[i]);
+            Spoil(shown[i]);
+        }
+        Merge(changed);
+        return changed;
+    }
+
+    private readonly List<(int Top, int Bottom)> changed = new();
+    /// <summary>The size of the surface the frame remembered as shown was queued for.</summary>
+    private (int, int) shownSize;
+
+    /// <summary>Rows between two changed bands below which they are drawn as one: each band draws the frame's quads again.</summary>
+    public const int BandGap = 16;
+
+    /// <summary>Bands a frame is drawn in at most; more are drawn as the one that holds them all.</summary>
+    public const int MaxBands = 4;
+
+    /// <summary>Sorts the bands and joins those that overlap or lie a few rows apart; too many become one.</summary>
+    private static void Merge(List<(int Top, int Bottom)> bands)
+    {
+        if (bands.Count == 0) return;
+        bands.Sort();
+        int n = 0;
+        for (int i = 1; i < bands.Count; i++)
+        {
+            if (bands[i].Top <= bands[n].Bottom + BandGap) bands[n] = (bands[n].Top, Math.Max(bands[n].Bottom, bands[i].Bottom));
+            else bands[++n] = bands[i];
+        }
+        bands.RemoveRange(n + 1, bands.Count - n - 1);
+        if (bands.Count > MaxBands)
+        {
+            var all = (bands[0].Top, bands[^1].Bottom);
+            bands.Clear();
+            bands.Add(all);
+        }
+    }
+
+    private void Spoil(in QueuedQuad q)
+    {
+        Bounds(q, out _, out int y0, out _, out int y1);
+        y0 = Math.Max(0, y0 - 1);
+        y1 = Math.Min(height, y1 + 1);
+        if (y1 > y0) changed.Add((y0, y1));
     }
 
     /// <summary>Drops what is queued without drawing it.</summary>
@@ -422,16 +482,54 @@ internal sealed class FrameQueue
     /// through <paramref name="scissor"/> (which ends the batch before it only when the rectangle changes). When
     /// <paramref name="clear"/> is given, it is called before the first group unless the opaque quads cover the surface.
     /// Groups of opaque quads are drawn with blending off: the software driver fills a pixel for less without it.
+    /// With <paramref name="bands"/> only those rows are drawn, band by band, every scissor cut to the band, and the
+    /// clear (called with the band's scissor set) only where the band's opaque quads leave pixels uncovered.
     /// </summary>
-    public void Submit(Action<bool, int, int, int, int> scissor, Action? clear = null)
+    public void Submit(Action<bool, int, int, int, int> scissor, Action? clear = null, IReadOnlyList<(int Top, int Bottom)>? bands = null)
     {
         Plan();
-        if (clear != null && !CoversSurface()) clear();
         bool blendOff = false;
+        if (bands == null)
+        {
+            if (clear != null && !CoversSurface()) clear();
+            DrawGroups(scissor, 0, int.MaxValue, ref blendOff);
+        }
+        else
+            foreach (var (top, bottom) in bands)
+            {
+                // Every draw is cut to the band: the pixels outside it are the frame kept from before.
+                if (clear != null && !Covered(0, top, width, bottom))
+                {
+                    scissor(true, 0, top, width, bottom - top);
+                    clear();
+                }
+                DrawGroups(scissor, top, bottom, ref blendOff);
+            }
+        Rlgl.SetTexture(0);
+        if (blendOff)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        count = 0;
+        groups = 0;
+    }
+
+    /// <summary>The planned groups, each under its scissor cut to the rows top..bottom (none: the surface's all).</summary>
+    private void DrawGroups(Action<bool, int, int, int, int> scissor, int top, int bottom, ref bool blendOff)
+    {
+        bool band = bottom != int.MaxValue;
         for (int g = 0; g < groups; g++)
         {
             int s = groupScissor[g];
-            if (s >= 0)
+            if (band)
+            {
+                var r = s >= 0 ? scissors[s] : (X: 0, Y: 0, W: width, H: height);
+                int y0 = Math.Max(r.Y, top), y1 = Math.Min(r.Y + r.H, bottom);
+                if (y1 <= y0 || r.W <= 0) continue;
+                scissor(true, r.X, y0, r.W, y1 - y0);
+            }
+            else if (s >= 0)
             {
                 var r = scissors[s];
                 scissor(true, r.X, r.Y, r.W, r.H);
@@ -458,15 +556,7 @@ internal sealed class FrameQueue
                 Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
             }
             Rlgl.End();
+            GroupsDrawn++;
         }
-        Rlgl.SetTexture(0);
-        if (blendOff)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-        GroupsDrawn += groups;
-        count = 0;
-        groups = 0;
     }
 }

@@ -47,6 +47,10 @@ public sealed class RaylibHost
     /// </summary>
     public const double RepeatFor = 0.5;
 
+    /// <summary>When the whole of the kept back buffer was last put on screen.</summary>
+    private double lastWholeCopy = double.NegativeInfinity;
+    private readonly List<(int Top, int Bottom)> wholeRows = [(0, 0)];
+
     /// <summary>
     /// Whether a painted frame the same as the one shown last is left undrawn (the window keeps showing it, and
     /// <see cref="AfterFrame"/> is not called for it); null: only while no <see cref="AfterFrame"/> reads the frames.
@@ -139,7 +143,26 @@ public sealed class RaylibHost
                         RL.ClearWindowState(ConfigFlags.HiddenWindow);
                         hidden = false;
                     }
-                    RL.EndDrawing();
+                    if (renderer.RowsToShow is { } rows)
+                    {
+                        // The back buffer keeps the frame: only its changed rows go on screen, and all of it now and
+                        // then, in case another window spoilt the rest.
+                        double at = RL.GetTime();
+                        if (at - lastWholeCopy >= RepeatFor)
+                        {
+                            wholeRows[0] = (0, gh);
+                            rows = wholeRows;
+                            lastWholeCopy = at;
+                        }
+                        WindowBuffer.CopyRows(rows, gw, gh);
+                        renderer.BackHoldsShown = true;
+                        RL.PollInputEvents();
+                    }
+                    else
+                    {
+                        renderer.BackHoldsShown = false;
+                        RL.EndDrawing();
+                    }
                     ShownFrames++;
                     (lastShown, lastDirect, lastBox) = (RL.GetTime(), direct, Box);
                 }

@@ -99,16 +99,35 @@ public sealed class RaylibRenderer : IRenderer
     /// </summary>
     public void EndFrame(bool mayRepeat = false)
     {
+        RowsToShow = null;
         RepeatsShownFrame = mayRepeat && !drawnOutsideQueue && textureChanges == textureChangesAtShown && queue.Count > 0 && queue.SameAsShown();
         if (RepeatsShownFrame) queue.Discard();
         else
         {
+            // When the window's back buffer still holds the frame shown, only the rows changed since are drawn: the
+            // frame goes to the window, nothing of it is drawn yet and its pictures are the ones that frame had.
+            bool copying = frame == null && activeTarget == null && FrameDraws > 0 && WindowBuffer.CopiesRows;
+            var changed = copying && BackHoldsShown && !drawnOutsideQueue && clearPending && queue.Count > 0 && textureChanges == textureChangesAtShown
+                ? queue.ChangedRows() : null;
+            if (changed != null && Rows(changed) > Height * RedrawRowsPercent / 100) changed = null;
             if (queue.Count > 0)
             {
                 queue.RememberShown();
                 textureChangesAtShown = textureChanges;
             }
-            Submit();
+            if (changed != null)
+            {
+                clearPending = false;
+                if (changed.Count == 0) queue.Discard();
+                else queue.Submit(setScissor ??= SetScissor, clearBand ??= ClearBand, changed);
+                RowsToShow = changed;
+            }
+            else
+            {
+                Submit();
+                whole[0] = (0, Height);
+                RowsToShow = copying ? whole : null;
+            }
         }
         groups.Clear();
         clips.Clear();
@@ -136,6 +155,35 @@ public sealed class RaylibRenderer : IRenderer
         if (queue.Count > 0) queue.Submit(setScissor ??= SetScissor, clear ? clearFrame ??= ClearFrame : null);
         else if (clear) ClearFrame();
     }
+
+    /// <summary>
+    /// Rows of the frame (percent) that may change at most for only they to be drawn: beyond, the draws each band
+    /// repeats cost more than the rows left alone save.
+    /// </summary>
+    public const int RedrawRowsPercent = 60;
+
+    /// <summary>
+    /// Set by <see cref="EndFrame"/>: the rows of the window's back buffer to put on screen by copying them, the
+    /// buffers not swapped (null: the frame is swapped in as usual).
+    /// </summary>
+    internal IReadOnlyList<(int Top, int Bottom)>? RowsToShow { get; private set; }
+
+    /// <summary>Whether the window's back buffer holds the frame on screen: the host set it when it copied a frame there, and clears it when it swaps.</summary>
+    internal bool BackHoldsShown { get; set; }
+
+    private readonly List<(int Top, int Bottom)> whole = [(0, 0)];
+
+    private static int Rows(List<(int Top, int Bottom)> bands)
+    {
+        int rows = 0;
+        foreach (var (top, bottom) in bands) rows += bottom - top;
+        return rows;
+    }
+
+    private Action? clearBand;
+
+    /// <summary>Clears the band of rows the scissor in force leaves drawable.</summary>
+    private void ClearBand() => ClearColour(Color.Black);
 
     /// <summary>Whether the frame's surface has been neither cleared yet nor found covered by opaque quads.</summary>
     private bool clearPending;

@@ -244,6 +244,44 @@ public sealed class FrameQueueTests
         Assert.Equal(same, q.SameAsShown());
     }
 
+    /// <summary>
+    /// Five strips 8 rows high at rows 0, 32, 64, 96 and 128 (the last under a scissor), then the next frame changed
+    /// so: the bands of rows (top, bottom, …) that may look different, or null when the frames cannot be compared.
+    /// </summary>
+    [Theory]
+    [InlineData("the same", new int[0])]
+    [InlineData("the first moved down 2", new[] { 0, 11 })]
+    [InlineData("the first two tinted", new[] { 0, 9, 31, 41 })]
+    [InlineData("the second moved down 10 and the third tinted", new[] { 31, 73 })]
+    [InlineData("all five tinted", new[] { 0, 137 })]
+    [InlineData("one more", null)]
+    [InlineData("another scissor", null)]
+    [InlineData("another surface", null)]
+    public void TheRowsChangedSinceTheFrameShownAreTheOldAndNewRowsOfEachQuadThatChanged(string next, int[]? rows)
+    {
+        var q = NewQueue();
+        void Frame(string kind)
+        {
+            q.Begin(W, kind == "another surface" ? H + 1 : H);
+            int s = q.ScissorIndex(true, 0, 120, kind == "another scissor" ? 99 : 100, 40);
+            for (int i = 0; i < 5; i++)
+            {
+                bool tinted = kind == "all five tinted" || (kind == "the first two tinted" && i < 2) || (kind.EndsWith("third tinted") && i == 2);
+                int down = (kind == "the first moved down 2" && i == 0) ? 2 : (kind.StartsWith("the second moved down 10") && i == 1) ? 10 : 0;
+                q.Add(Rect(Opaque, 0, i * 32 + down, 20, 8, alpha: tinted ? (byte)100 : (byte)255, scissor: i == 4 ? s : -1));
+            }
+            if (kind == "one more") q.Add(Rect(Opaque, 70, 10, 5, 5));
+        }
+        Frame("the same");
+        Assert.Null(q.ChangedRows());
+        q.RememberShown();
+        q.Plan();
+        Frame(next);
+        var changed = q.ChangedRows();
+        if (rows == null) Assert.Null(changed);
+        else Assert.Equal(rows, changed!.SelectMany(b => new[] { b.Top, b.Bottom }));
+    }
+
     private static bool Touch(QueuedQuad a, QueuedQuad b)
     {
         static (float L, float T, float R, float B) Box(QueuedQuad q) => (
