@@ -50,6 +50,7 @@ public sealed class RaylibHost
     /// <summary>When the whole of the kept back buffer was last put on screen.</summary>
     private double lastWholeCopy = double.NegativeInfinity;
     private readonly List<(int Top, int Bottom)> wholeRows = [(0, 0)];
+    private (int, int) lastRenderSize;
 
     /// <summary>
     /// Whether a painted frame the same as the one shown last is left undrawn (the window keeps showing it, and
@@ -112,6 +113,18 @@ public sealed class RaylibHost
                 // driver a clear and a full copy of every frame.
                 bool direct = Box.Scale == 1 && Box.OffsetX == 0 && Box.OffsetY == 0 && RL.GetRenderWidth() == gw && RL.GetRenderHeight() == gh;
                 var events = input.BeginFrame(Box);
+                // The software driver takes a new size of the window's buffers on a swap: a kept back buffer is
+                // swapped once when the window has changed size, so the frame is drawn into buffers of the new size.
+                var renderSize = (RL.GetRenderWidth(), RL.GetRenderHeight());
+                if (renderSize != lastRenderSize)
+                {
+                    if (renderer.BackHoldsShown)
+                    {
+                        RL.SwapScreenBuffer();
+                        renderer.BackHoldsShown = false;
+                    }
+                    lastRenderSize = renderSize;
+                }
                 RL.BeginDrawing();
                 if (direct)
                 {
