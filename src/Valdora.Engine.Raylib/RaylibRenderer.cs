@@ -104,12 +104,16 @@ public sealed class RaylibRenderer : IRenderer
         if (RepeatsShownFrame) queue.Discard();
         else
         {
-            // When the window's back buffer still holds the frame shown, only the rows changed since are drawn: the
-            // frame goes to the window, nothing of it is drawn yet and its pictures are the ones that frame had.
-            bool copying = frame == null && activeTarget == null && FrameDraws > 0 && WindowBuffer.CopiesRows;
-            var changed = copying && BackHoldsShown && !drawnOutsideQueue && clearPending && queue.Count > 0 && textureChanges == textureChangesAtShown
-                ? queue.ChangedRows() : null;
+            // A frame that changes few rows of the one shown is drawn in those rows alone when the window's back
+            // buffer still holds that frame, and put on screen by copying them; when the buffer does not hold it, the
+            // frame is drawn whole and copied, so that the next one may be drawn in rows. A frame that changes more
+            // (or cannot be compared: another size, a new picture, something drawn past the queue) is drawn whole and
+            // swapped in.
+            var changed = frame == null && activeTarget == null && FrameDraws > 0 && !drawnOutsideQueue && clearPending && queue.Count > 0
+                && textureChanges == textureChangesAtShown && WindowBuffer.CopiesRows ? queue.ChangedRows() : null;
             if (changed != null && Rows(changed) > Height * RedrawRowsPercent / 100) changed = null;
+            bool copying = changed != null;
+            if (!BackHoldsShown) changed = null;
             if (queue.Count > 0)
             {
                 queue.RememberShown();
