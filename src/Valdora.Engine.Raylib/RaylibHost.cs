@@ -49,7 +49,6 @@ public sealed class RaylibHost
 
     /// <summary>When the whole of the kept back buffer was last put on screen.</summary>
     private double lastWholeCopy = double.NegativeInfinity;
-    private readonly List<(int Top, int Bottom)> wholeRows = [(0, 0)];
     private (int, int) lastRenderSize;
 
     /// <summary>
@@ -163,11 +162,10 @@ public sealed class RaylibHost
                         double at = RL.GetTime();
                         if (at - lastWholeCopy >= RepeatFor)
                         {
-                            wholeRows[0] = (0, gh);
-                            rows = wholeRows;
+                            WindowBuffer.CopyAll(gw, gh);
                             lastWholeCopy = at;
                         }
-                        WindowBuffer.CopyRows(rows, gw, gh);
+                        else WindowBuffer.CopyRows(rows, gw, gh);
                         renderer.BackHoldsShown = true;
                         RL.PollInputEvents();
                     }

@@ -37,6 +37,13 @@ internal static unsafe class WindowBuffer
             if (bottom > top) copySubBuffer(display, drawable, 0, height - bottom, width, bottom - top);
     }
 
+    /// <summary>Copies the whole back buffer of a window of the given size to the screen.</summary>
+    public static void CopyAll(int width, int height)
+    {
+        IntPtr display = currentDisplay(), drawable = currentDrawable();
+        if (display != IntPtr.Zero && drawable != IntPtr.Zero) copySubBuffer(display, drawable, 0, 0, width, height);
+    }
+
     private static void Probe()
     {
         probed = true;
@@ -52,8 +59,9 @@ internal static unsafe class WindowBuffer
         string? renderer = Marshal.PtrToStringAnsi(((delegate* unmanaged<uint, IntPtr>)g)(Renderer));
         bool software = renderer != null && (renderer.Contains("llvmpipe") || renderer.Contains("softpipe") || renderer.Contains("swrast"));
         string? list = Marshal.PtrToStringAnsi(((delegate* unmanaged<IntPtr, int, IntPtr>)e)(display, ((delegate* unmanaged<IntPtr, int>)s)(display)));
-        bool listed = list != null && list.Split(' ').Contains("GLX_MESA_copy_sub_buffer") && NativeLibrary.TryGetExport(gl, "glXCopySubBufferMESA", out var c)
-            && (copySubBuffer = (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)c) != null;
+        IntPtr c = IntPtr.Zero;
+        bool listed = list != null && list.Split(' ').Contains("GLX_MESA_copy_sub_buffer") && NativeLibrary.TryGetExport(gl, "glXCopySubBufferMESA", out c);
+        if (listed) copySubBuffer = (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)c;
         usable = software && listed;
         Platform.Log.Info($"window: drawn by {renderer ?? "an unnamed driver"}; " + (usable ? "only the rows a frame changes are drawn and put on screen" : "each frame drawn whole and swapped"));
     }

@@ -370,4 +370,61 @@ public sealed class FrameQueueWindowTests : IDisposable
                 Assert.Equal(x < W - Gap.Columns ? Gap.Second : new Color32(0, 0, 0, 255), gapped.GetPixel(x, y));
             }
     }
+
+    /// <summary>
+    /// Striped ground over the whole window and a marker 8 rows high, at row 100 on frame 3 and at row 20 on frame 4:
+    /// the next frame changes only those rows of the one before.
+    /// </summary>
+    private sealed class MovingMarker : PairScene
+    {
+        public static readonly Color32 Marker = new(250, 250, 250, 255);
+        public static Color32 Ground(int x) => new((byte)(x * 7 % 256), (byte)(x * 3 % 256), 90, 255);
+        private Texture ground, marker;
+
+        private void Draw(float row)
+        {
+            ground ??= Picture(W, H, (x, _) => Ground(x));
+            marker ??= Picture(1, 1, (_, _) => Marker);
+            Platform.Renderer.DrawTexture(ground, new RectF(0, 0, W, H), new RectF(0, 0, 1, 1), ColorF.White);
+            Platform.Renderer.DrawTexture(marker, new RectF(40, row, 30, 8), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+
+        protected override void Scene() => Draw(100);
+
+        protected override void Reference() => Draw(20);
+    }
+
+    /// <summary>
+    /// A frame that changes a few rows of the one shown: where the window's back buffer keeps the frame (a software
+    /// driver), only the two bands of the marker's old and new rows are drawn and put on screen, and the old place is
+    /// ground again; either way the picture is the whole frame's.
+    /// </summary>
+    [SkippableFact]
+    public void AFrameThatMovesAMarkerIsDrawnInTheRowsItChangedAndShowsTheWholeFrame()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        Texture third = null, fourth = null;
+        List<(int Top, int Bottom)> rows = null;
+        bool copies = false;
+        WindowRun.Run(new MovingMarker(), dir, "bands", 4, frame =>
+        {
+            if (frame == 3) third = RaylibHost.CaptureScreen();
+            if (frame != 4) return;
+            fourth = RaylibHost.CaptureScreen();
+            copies = WindowBuffer.CopiesRows;
+            rows = ((RaylibRenderer)Platform.Renderer).RowsToShow?.ToList();
+        });
+        foreach (var (shot, markerRow) in new[] { (third, 100), (fourth, 20) })
+        {
+            Assert.NotNull(shot);
+            for (int y = 0; y < H; y++)
+                for (int x = 0; x < W; x++)
+                {
+                    bool onMarker = x >= 40 && x < 70 && y >= markerRow && y < markerRow + 8;
+                    Assert.Equal(onMarker ? MovingMarker.Marker : MovingMarker.Ground(x), shot.GetPixel(x, shot.Height - 1 - y));
+                }
+        }
+        if (copies) Assert.Equal([(19, 29), (99, 109)], rows);
+        else Assert.Null(rows);
+    }
 }
