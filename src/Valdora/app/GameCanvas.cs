@@ -6,6 +6,7 @@ using Valdora.Panel;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.App;
 
@@ -391,6 +392,8 @@ public partial class GameCanvas
             TileMap.loadedBackgroundVariant = 0;
             Char.clearOwnChar();
             GameScr.instance = null;
+            // The new play screen starts without the old one's tree, zone list, captcha and summon entry.
+            Zone.resetScreenState();
             GameScr.clearAllLists();
             InfoDialog.hide();
             var gs = GameScr.getInstance();

@@ -1,5 +1,6 @@
 using Valdora.Net;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 

@@ -7,10 +7,6 @@ namespace Valdora.Screens;
 // The zone list the server sends: each zone's number, kind, players, limit and ranking block.
 public partial class GameScr
 {
-    /// <summary>Zone list: number, colour kind, players, limit and the optional ranking block of each zone.</summary>
-    public int[] zoneIds = [], zoneKinds = [], zonePlayers = [], zoneMaxPlayers = [], zoneRank1 = [], zoneRank2 = [];
-    public string[] zoneName1 = [], zoneName2 = [];
-
     /// <summary>Reads the zone list; a short message keeps what was read, the rest at 0 or null.</summary>
     public void readZoneList(Message msg)
     {

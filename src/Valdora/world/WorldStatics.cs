@@ -23,5 +23,6 @@ internal static class WorldStatics
         Skills.resetStatics();
         StatusTimerIcons.resetStatics();
         TypedEffectBoss.resetStatics();
+        Zone.resetStatics();
     }
 }

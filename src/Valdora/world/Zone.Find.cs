@@ -1,9 +1,7 @@
-using Valdora.Map;
-using Valdora.World;
+namespace Valdora.World;
 
-namespace Valdora.Screens;
-
-public partial class GameScr
+// The map's lookups: an actor by its id or template, the monster at a list position, the task's NPC and map.
+public static partial class Zone
 {
     /// <summary>The first NPC of the map with that template id, or null.</summary>
     public static Npc findNpcInMap(int templateId)
@@ -48,5 +46,29 @@ public partial class GameScr
     /// <summary>The monster at that list position; the position arrives as a signed byte.</summary>
     public static Mob getMobAt(sbyte index) => (Mob)mobs.elementAt(index);
 
-    public static bool isMapIdAbove62() => TileMap.mapId > 62;
+    public static int getTaskMapId()
+    {
+        var t = Char.getMyChar().task;
+        return t != null && t.stepIndex >= 0 && t.stepIndex < taskMapIds.Length ? taskMapIds[t.stepIndex] : -1;
+    }
+
+    /// <summary>The NPC of the map that the current task step sends the player to, or null.</summary>
+    public static Npc findTaskNpc()
+    {
+        var t = Char.getMyChar().task;
+        if (t == null || t.stepIndex < 0 || t.stepIndex >= taskNpcIds.Length) return null;
+        for (int i = 0; i < npcs.size(); i++)
+            if (npcs.elementAt(i) is Npc n && n.template != null && n.template.id == taskNpcIds[t.stepIndex]) return n;
+        return null;
+    }
+
+    /// <summary>
+    /// The NPC template id the own task points at: -1 without a task, 0 when the step lies past the table.
+    /// </summary>
+    public static int getTaskNpcTemplateId()
+    {
+        var t = Char.getMyChar().task;
+        if (t == null) return -1;
+        return t.stepIndex >= 0 && t.stepIndex < taskNpcIds.Length ? taskNpcIds[t.stepIndex] : 0;
+    }
 }

@@ -1,4 +1,4 @@
-namespace Valdora.Screens;
+namespace Valdora.World;
 
 /// <summary>The running team battle of a map: the two sides, their scores and lives, and the period's timer.</summary>
 public class BattleInfo
