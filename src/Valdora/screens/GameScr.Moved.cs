@@ -1,4 +1,5 @@
 using Valdora.Gfx;
+using Valdora.Map;
 using Valdora.World;
 
 namespace Valdora.Screens;
@@ -6,30 +7,30 @@ namespace Valdora.Screens;
 // Members that moved to their owners, forwarded while the callers move (this file goes when they have).
 public partial class GameScr
 {
-    public static ObjectVector npcs { get => Zone.npcs; set => Zone.npcs = value; }
-    public static ObjectVector mobs { get => Zone.mobs; set => Zone.mobs = value; }
-    public static ObjectVector vecItems { get => Zone.vecItems; set => Zone.vecItems = value; }
-    public static ObjectVector vecChars { get => Zone.vecChars; set => Zone.vecChars = value; }
-    public static ObjectVector vecFlags { get => Zone.vecFlags; set => Zone.vecFlags = value; }
-    public static ObjectVector vecMapEffects { get => Zone.vecMapEffects; set => Zone.vecMapEffects = value; }
-    public BeanTree beanTree { get => Zone.beanTree; set => Zone.beanTree = value; }
-    public static BattleInfo battleInfo { get => Zone.battleInfo; set => Zone.battleInfo = value; }
-    public int[] zoneIds { get => Zone.zoneIds; set => Zone.zoneIds = value; }
-    public int[] zoneKinds { get => Zone.zoneKinds; set => Zone.zoneKinds = value; }
-    public int[] zonePlayers { get => Zone.zonePlayers; set => Zone.zonePlayers = value; }
-    public int[] zoneMaxPlayers { get => Zone.zoneMaxPlayers; set => Zone.zoneMaxPlayers = value; }
-    public int[] zoneRank1 { get => Zone.zoneRank1; set => Zone.zoneRank1 = value; }
-    public int[] zoneRank2 { get => Zone.zoneRank2; set => Zone.zoneRank2 = value; }
-    public string[] zoneName1 { get => Zone.zoneName1; set => Zone.zoneName1 = value; }
-    public string[] zoneName2 { get => Zone.zoneName2; set => Zone.zoneName2 = value; }
-    public Mob captchaMob { get => Zone.captchaMob; set => Zone.captchaMob = value; }
-    public string captchaText { get => Zone.captchaText; set => Zone.captchaText = value; }
-    public static Image captchaImage { get => Zone.captchaImage; set => Zone.captchaImage = value; }
-    public int mapEntryId { get => Zone.mapEntryId; set => Zone.mapEntryId = value; }
-    public int mapEntryZone { get => Zone.mapEntryZone; set => Zone.mapEntryZone = value; }
-    public int markValue { get => Zone.markValue; set => Zone.markValue = value; }
-    public static int[] taskNpcIds { get => Zone.taskNpcIds; set => Zone.taskNpcIds = value; }
-    public static int[] taskMapIds { get => Zone.taskMapIds; set => Zone.taskMapIds = value; }
+    public static ref ObjectVector npcs => ref Zone.npcs;
+    public static ref ObjectVector mobs => ref Zone.mobs;
+    public static ref ObjectVector vecItems => ref Zone.vecItems;
+    public static ref ObjectVector vecChars => ref Zone.vecChars;
+    public static ref ObjectVector vecFlags => ref Zone.vecFlags;
+    public static ref ObjectVector vecMapEffects => ref Zone.vecMapEffects;
+    public ref BeanTree beanTree => ref Zone.beanTree;
+    public static ref BattleInfo battleInfo => ref Zone.battleInfo;
+    public ref int[] zoneIds => ref Zone.zoneIds;
+    public ref int[] zoneKinds => ref Zone.zoneKinds;
+    public ref int[] zonePlayers => ref Zone.zonePlayers;
+    public ref int[] zoneMaxPlayers => ref Zone.zoneMaxPlayers;
+    public ref int[] zoneRank1 => ref Zone.zoneRank1;
+    public ref int[] zoneRank2 => ref Zone.zoneRank2;
+    public ref string[] zoneName1 => ref Zone.zoneName1;
+    public ref string[] zoneName2 => ref Zone.zoneName2;
+    public ref Mob captchaMob => ref Zone.captchaMob;
+    public ref string captchaText => ref Zone.captchaText;
+    public static ref Image captchaImage => ref Zone.captchaImage;
+    public ref int mapEntryId => ref Zone.mapEntryId;
+    public ref int mapEntryZone => ref Zone.mapEntryZone;
+    public ref int markValue => ref Zone.markValue;
+    public static ref int[] taskNpcIds => ref Zone.taskNpcIds;
+    public static ref int[] taskMapIds => ref Zone.taskMapIds;
     public static void clearAllLists() => Zone.clearAllLists();
     public static bool isBagFull() => Zone.isBagFull();
     public static Npc findNpcInMap(int templateId) => Zone.findNpcInMap(templateId);
@@ -40,4 +41,32 @@ public partial class GameScr
     public static int getTaskMapId() => Zone.getTaskMapId();
     public static Npc findTaskNpc() => Zone.findTaskNpc();
     public static int getTaskNpcTemplateId() => Zone.getTaskNpcTemplateId();
+    public static ref SkillPaint[] skillPaints => ref GameTables.skillPaints;
+    public static ref DartTemplate[] dartTemplates => ref GameTables.dartTemplates;
+    public static ref CharClass[] charClasses => ref GameTables.charClasses;
+    public static ref SkillOptionTemplate[] skillOptionTemplates => ref GameTables.skillOptionTemplates;
+    public static void sortSkills() => GameTables.sortSkills();
+    public static ref Part[] partTemplates => ref GameTables.partTemplates;
+    public static void loadPartsAndSmallImages() => GameTables.loadPartsAndSmallImages();
+    public static void readPart() => GameTables.readPart();
+    public static ref ThrownProjectileTemplate[] arrowTemplates => ref GameTables.arrowTemplates;
+    public const string DataVersionKey = GameTables.DataVersionKey;
+    public static void readArrow() => GameTables.readArrow();
+    public static void reaaDart() => GameTables.reaaDart();
+    public static void readEffect() => GameTables.readEffect();
+    public static void readSkill() => GameTables.readSkill();
+    public static ref sbyte dataVersion => ref GameTables.dataVersion;
+    public static ref sbyte mapVersion => ref GameTables.mapVersion;
+    public static ref sbyte skillVersion => ref GameTables.skillVersion;
+    public static ref sbyte itemVersion => ref GameTables.itemVersion;
+    public static ref sbyte serverDataVersion => ref GameTables.serverDataVersion;
+    public static ref sbyte serverMapVersion => ref GameTables.serverMapVersion;
+    public static ref sbyte serverSkillVersion => ref GameTables.serverSkillVersion;
+    public static ref sbyte serverItemVersion => ref GameTables.serverItemVersion;
+    public static ref sbyte mapTypeFlag => ref GameTables.mapTypeFlag;
+    public static bool isAllVersionsCurrent() => GameTables.isAllVersionsCurrent();
+    public static ref AnimTemplate[] animTemplates => ref GameTables.animTemplates;
+    public static ref long[] expTable => ref GameTables.expTable;
+    public ref ItemOptionTemplate[] itemOptionTemplates => ref GameTables.itemOptionTemplates;
+    public static ref ObjectVector effectIcons => ref GameTables.effectIcons;
 }

@@ -61,21 +61,11 @@ public partial class GameScr : Screen, ActionListener
     public bool isChatHidden;
     /// <summary>The info feeds are painted.</summary>
     public bool showFeeds = true;
-    /// <summary>Item option templates by option id, from the login-phase data.</summary>
-    public ItemOptionTemplate[] itemOptionTemplates = new ItemOptionTemplate[0];
 
     public static GameScr getInstance() => instance ??= new GameScr();
 
-    /// <summary>Stored versions of the general, map, skill and item data, and those the server announced.</summary>
-    public static sbyte dataVersion, mapVersion, skillVersion, itemVersion;
-    public static sbyte serverDataVersion, serverMapVersion, serverSkillVersion, serverItemVersion;
     /// <summary>The play screen was shown in this run, so the data sets are already in memory.</summary>
     public static bool hasBeenShown;
-    /// <summary>A setting byte of the login phase.</summary>
-    public static sbyte mapTypeFlag;
-
-    public static bool isAllVersionsCurrent() => dataVersion == serverDataVersion && mapVersion == serverMapVersion
-        && skillVersion == serverSkillVersion && itemVersion == serverItemVersion;
 
     /// <summary>While held, the head-up display keeps showing the old MP; the ticks count the hold.</summary>
     public bool isMpHeld;
@@ -95,18 +85,12 @@ public partial class GameScr : Screen, ActionListener
     public static AnalogStick analogStick = new();
     public static Image imgAnalogBase, imgAnalogKnob;
 
-    /// <summary>The timed item countdowns painted as text lines.</summary>
-    public static ObjectVector effectIcons = new();
     /// <summary>Magic beans in the own bag; the automation eats by it.</summary>
     public static int beanCount;
     /// <summary>The monster HP bar: the empty background and the red, yellow and green fills.</summary>
     public static Image imgHpGrey, imgHpRed, imgHpYellow, imgHpGreen;
-    /// <summary>The animation table; animation number n is entry n − 1.</summary>
-    public static AnimTemplate[] animTemplates = [];
     /// <summary>Animations drawn in this paint at zoom level 1 (at most seven are).</summary>
     public static int effectCounter;
-    /// <summary>Power thresholds of the levels, ascending.</summary>
-    public static long[] expTable = [];
     /// <summary>The skill buttons are shown and active.</summary>
     public static bool isFocusCommandShown;
     /// <summary>The tutorial marker of the first task, -1 none.</summary>
@@ -162,29 +146,17 @@ public partial class GameScr : Screen, ActionListener
         imgBtnLargePressed = default;
         imgKeyCap = default;
         imgKeyCapPressed = default;
-        dataVersion = default;
-        mapVersion = default;
-        skillVersion = default;
-        itemVersion = default;
-        serverDataVersion = default;
-        serverMapVersion = default;
-        serverSkillVersion = default;
-        serverItemVersion = default;
         hasBeenShown = default;
-        mapTypeFlag = default;
         touchLayout = default;
         analogStick = new();
         imgAnalogBase = default;
         imgAnalogKnob = default;
-        effectIcons = new();
         beanCount = default;
         imgHpGrey = default;
         imgHpRed = default;
         imgHpYellow = default;
         imgHpGreen = default;
-        animTemplates = [];
         effectCounter = default;
-        expTable = [];
         isFocusCommandShown = default;
         tutorialMarker = -1;
         cmdMenu = default;
@@ -194,7 +166,6 @@ public partial class GameScr : Screen, ActionListener
         resetCaptchaStatics();
         resetFlyTextsStatics();
         resetLifecycleStatics();
-        resetDataRecordsStatics();
         resetEffectsStatics();
         resetEntryImagesStatics();
         resetEventsStatics();
@@ -202,9 +173,7 @@ public partial class GameScr : Screen, ActionListener
         resetKeysStatics();
         resetMoveReportStatics();
         resetRollingDigitsStatics();
-        resetSkillTablesStatics();
         resetTaskStatics();
-        resetTemplatesStatics();
         resetTickerStatics();
         resetUpdateStatics();
     }

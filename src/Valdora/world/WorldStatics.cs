@@ -12,6 +12,7 @@ internal static class WorldStatics
         ClanMessage.resetStatics();
         EffectBoss.resetStatics();
         FrameBoss.resetStatics();
+        GameTables.resetStatics();
         IdEntry.resetStatics();
         ItemMap.resetStatics();
         ItemTemplates.resetStatics();

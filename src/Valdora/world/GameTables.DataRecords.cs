@@ -1,12 +1,11 @@
 using Valdora.Map;
-using Valdora.World;
 
-namespace Valdora.Screens;
+namespace Valdora.World;
 
 // The drawing tables rebuilt from the stored game-data records. A table is built aside and replaces the
 // old one only when its record read completely; a record that does not read is deleted, together with
 // the stored data version, so that the next login downloads the set again instead of failing each time.
-public partial class GameScr
+public static partial class GameTables
 {
     /// <summary>Arrow looks by arrow index (record "QZ_arrow").</summary>
     public static ThrownProjectileTemplate[] arrowTemplates = [];

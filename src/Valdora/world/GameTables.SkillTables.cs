@@ -1,8 +1,7 @@
-using Valdora.World;
+namespace Valdora.World;
 
-namespace Valdora.Screens;
-
-public partial class GameScr
+// The skill data's tables: the skill animations, the dart looks, the classes and the option texts.
+public static partial class GameTables
 {
     /// <summary>Skill animations by skill-paint id (record "QZ_skill").</summary>
     public static SkillPaint[] skillPaints = [];

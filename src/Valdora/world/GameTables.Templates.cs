@@ -1,10 +1,9 @@
 using Valdora.Gfx;
-using Valdora.World;
 
-namespace Valdora.Screens;
+namespace Valdora.World;
 
 // Template tables rebuilt from the game data the server sent and the record store keeps.
-public partial class GameScr
+public static partial class GameTables
 {
     /// <summary>Body-part templates by part id (record "QZ_part").</summary>
     public static Part[] partTemplates = [];
