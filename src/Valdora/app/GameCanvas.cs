@@ -392,8 +392,9 @@ public partial class GameCanvas
             TileMap.loadedBackgroundVariant = 0;
             Char.clearOwnChar();
             GameScr.instance = null;
-            // The new play screen starts without the old one's tree, zone list, captcha and summon entry.
+            // The new play screen starts without the old one's tree, zone list, captcha, summon entry and held bars.
             Zone.resetScreenState();
+            ActorBars.resetScreenState();
             GameScr.clearAllLists();
             InfoDialog.hide();
             var gs = GameScr.getInstance();

@@ -49,9 +49,7 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
 
     public void onFlightPaid()
     {
-        var scr = GameScr.getInstance();
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdMp();
     }
 
     public void onMoveSent() => GameScr.moveCounter++;

@@ -69,4 +69,16 @@ public partial class GameScr
     public static ref long[] expTable => ref GameTables.expTable;
     public ref ItemOptionTemplate[] itemOptionTemplates => ref GameTables.itemOptionTemplates;
     public static ref ObjectVector effectIcons => ref GameTables.effectIcons;
+    public static ref Image imgHpGrey => ref ActorBars.imgHpGrey;
+    public static ref Image imgHpRed => ref ActorBars.imgHpRed;
+    public static ref Image imgHpYellow => ref ActorBars.imgHpYellow;
+    public static ref Image imgHpGreen => ref ActorBars.imgHpGreen;
+    public static ref Image imgEdgeArrow => ref ActorBars.imgEdgeArrow;
+    public ref bool isHpHeld => ref ActorBars.isHpHeld;
+    public ref bool isMpHeld => ref ActorBars.isMpHeld;
+    public ref int hpHoldTicks => ref ActorBars.hpHoldTicks;
+    public ref int mpHoldTicks => ref ActorBars.mpHoldTicks;
+    public ref long displayedHp => ref ActorBars.displayedHp;
+    public ref long displayedMp => ref ActorBars.displayedMp;
+    public static long lagToward(long shown, long actual) => ActorBars.lagToward(shown, actual);
 }

@@ -20,8 +20,6 @@ public partial class GameScr
     /// <summary>Counted down by the update; at 0 the message handler's busy and hold flags are cleared.</summary>
     public static int connectionGraceTicks;
     public int blinkPhase;
-    /// <summary>HP and MP shown by the head-up display; they lag behind the real values.</summary>
-    public long displayedHp, displayedMp;
     /// <summary>The character whose information arrived last; updated each tick unless it is the own one.</summary>
     public static Char lastInfoChar;
     public int onScreenSkillCount;
@@ -149,24 +147,7 @@ public partial class GameScr
         if (lastInfoChar != null && lastInfoChar != me) lastInfoChar.update();
         blinkPhase = (blinkPhase + 1) % 4;
 
-        if (isHpHeld)
-        {
-            if (++hpHoldTicks >= 20)
-            {
-                hpHoldTicks = 0;
-                isHpHeld = false;
-            }
-        }
-        else displayedHp = lagToward(displayedHp, me.hp);
-        if (isMpHeld)
-        {
-            if (++mpHoldTicks >= 20)
-            {
-                mpHoldTicks = 0;
-                isMpHeld = false;
-            }
-        }
-        else displayedMp = lagToward(displayedMp, me.mp);
+        ActorBars.updateOwnBars(me);
 
         if (npcMenuCooldown > 0) npcMenuCooldown--;
         if (isCameraLocked)
@@ -176,14 +157,6 @@ public partial class GameScr
         for (int i = effectIcons.size() - 1; i >= 0; i--)
             if (effectIcons.elementAt(i) is TimedEffectIcon t) t.update();
         updateTicker();
-    }
-
-    /// <summary>A fall shows in halves (at least 1 per step); a rise shows at once.</summary>
-    public static long lagToward(long shown, long actual)
-    {
-        if (actual >= shown) return actual;
-        long step = (shown - actual) / 2;
-        return shown - Math.Max(step, 1);
     }
 
     /// <summary>Walks the own character to its item focus, or picks it up when it is close enough.</summary>

@@ -67,9 +67,6 @@ public partial class GameScr : Screen, ActionListener
     /// <summary>The play screen was shown in this run, so the data sets are already in memory.</summary>
     public static bool hasBeenShown;
 
-    /// <summary>While held, the head-up display keeps showing the old MP; the ticks count the hold.</summary>
-    public bool isMpHeld;
-    public int mpHoldTicks;
 
     /// <summary>The next <see cref="getInstance"/> builds a new screen object.</summary>
     public static void clearInstance() => instance = null;
@@ -87,17 +84,12 @@ public partial class GameScr : Screen, ActionListener
 
     /// <summary>Magic beans in the own bag; the automation eats by it.</summary>
     public static int beanCount;
-    /// <summary>The monster HP bar: the empty background and the red, yellow and green fills.</summary>
-    public static Image imgHpGrey, imgHpRed, imgHpYellow, imgHpGreen;
     /// <summary>Animations drawn in this paint at zoom level 1 (at most seven are).</summary>
     public static int effectCounter;
     /// <summary>The skill buttons are shown and active.</summary>
     public static bool isFocusCommandShown;
     /// <summary>The tutorial marker of the first task, -1 none.</summary>
     public static int tutorialMarker = -1;
-    /// <summary>The shown HP is held, and for how many ticks.</summary>
-    public bool isHpHeld;
-    public int hpHoldTicks;
     /// <summary>The automatic-fire countdown; 0 is off.</summary>
     public int keyRepeatTicks;
     /// <summary>Soft key that takes the next target.</summary>
@@ -105,8 +97,6 @@ public partial class GameScr : Screen, ActionListener
 
     /// <summary>The in-game menu button.</summary>
     public static Command cmdMenu;
-    /// <summary>The arrow at the screen edge toward an off-view hint target (13 × 16 at (0, 0)).</summary>
-    public static Image imgEdgeArrow;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static new void resetStatics()
@@ -152,15 +142,10 @@ public partial class GameScr : Screen, ActionListener
         imgAnalogBase = default;
         imgAnalogKnob = default;
         beanCount = default;
-        imgHpGrey = default;
-        imgHpRed = default;
-        imgHpYellow = default;
-        imgHpGreen = default;
         effectCounter = default;
         isFocusCommandShown = default;
         tutorialMarker = -1;
         cmdMenu = default;
-        imgEdgeArrow = default;
         resetAttackStatics();
         resetCameraStatics();
         resetCaptchaStatics();

@@ -181,11 +181,7 @@ public partial class Char
     /// <summary>Hit reaction: the bars hold for 20 ticks and the hurt animation plays.</summary>
     public void startHurt()
     {
-        var scr = GameScr.getInstance();
-        scr.isHpHeld = true;
-        scr.hpHoldTicks = 0;
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdBars();
         hurtTicks = 6;
         AnimEffect.addEffectOnChar(8, this, 1);
         hpBarHold = true;

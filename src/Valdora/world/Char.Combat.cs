@@ -195,9 +195,7 @@ public partial class Char
         }
         if (mp < 0) mp = 0;
         stamina--;
-        var scr = GameScr.getInstance();
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdMp();
     }
 
     // ---- Skill use ----

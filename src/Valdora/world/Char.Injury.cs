@@ -16,11 +16,7 @@ public partial class Char
         if (SystemUtil.isDebug) GameUtil.log("CHP= " + hp + " dame -= " + damage + " HP FULL= " + maxHp);
         mp -= mpLoss;
         hp -= damage;
-        var scr = GameScr.getInstance();
-        scr.isHpHeld = true;
-        scr.hpHoldTicks = 0;
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdBars();
         if (hp < 0) hp = 0;
         if (mp < 0) mp = 0;
         if (forcePopup || (pkType != PK_ALL_4 && hitMarker != -100))

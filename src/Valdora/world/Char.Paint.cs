@@ -341,7 +341,7 @@ public partial class Char
             || (flagColor != 0 && me.flagColor != 0 && (flagColor == 8 || me.flagColor == 8 || flagColor != me.flagColor));
         if (!hostile) return;
         hpBarWidth = hpBarFull * p / 100;
-        hpBarImage = p < 30 ? GameScr.imgHpRed : p < 60 ? GameScr.imgHpYellow : GameScr.imgHpGreen;
+        hpBarImage = ActorBars.barImage(p);
         var red = GameScr.imgHpRed;
         if (red == null) return;
         int W = red.getWidth(), H = red.getHeight();

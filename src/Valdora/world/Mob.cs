@@ -264,7 +264,7 @@ public partial class Mob : MapObject
         hpPercent = pct;
         hpTrailStep = 0;
         if (pct > 99) hpShownPercent = pct;
-        hpBarImage = pct >= 60 ? GameScr.imgHpGreen : pct >= 30 ? GameScr.imgHpYellow : GameScr.imgHpRed;
+        hpBarImage = ActorBars.barImage(pct);
     }
 
     public void setAttackChar(Char c)

@@ -5,6 +5,7 @@ internal static class WorldStatics
 {
     internal static void reset()
     {
+        ActorBars.resetStatics();
         BeanTree.resetStatics();
         Char.resetStatics();
         CharBoss.resetStatics();
