@@ -7,7 +7,6 @@ namespace Valdora.App;
 // The parallax landscape behind the tile map: loading a background id's layers and painting them against the camera.
 public partial class GameCanvas
 {
-    public static int bgType = -1;
     public static int bgLayerCount;
     public static Image[] bgLayers;
     public static int[] bgLayerW, bgLayerH;
@@ -21,13 +20,11 @@ public partial class GameCanvas
     public static Image bgSun1, bgSun2;
     public static int bgSun1X, bgSun1Y, bgSun2X, bgSun2Y;
     public static Image[] bgExtraImages;
-    public static int[] cloudX = new int[5], cloudY = new int[5];
     public static Image bgTreeImage;
     public static Image bgLowImage;
-    public static bool isLightning, lightningFlash;
+    public static bool lightningFlash;
     public static int lightningTick;
     public static readonly int[] rainBackgrounds = { 1, 4, 11 };
-    public static int charOffsetY = 12;
     public static Image phoneBgImage;
 
     private static readonly string[] fixedVariantLayers = { "/bg/b100.png", "/bg/b100.png", "/bg/b82-1.png", "/bg/b93.png" };
@@ -35,7 +32,6 @@ public partial class GameCanvas
     /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
     internal static void resetBackgroundStatics()
     {
-        bgType = -1;
         bgLayerCount = default;
         bgLayers = default;
         bgLayerW = default;
@@ -56,14 +52,10 @@ public partial class GameCanvas
         bgSun2X = default;
         bgSun2Y = default;
         bgExtraImages = default;
-        cloudX = new int[5];
-        cloudY = new int[5];
         bgTreeImage = default;
         bgLowImage = default;
-        isLightning = default;
         lightningFlash = default;
         lightningTick = default;
-        charOffsetY = 12;
         phoneBgImage = default;
     }
 

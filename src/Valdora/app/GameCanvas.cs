@@ -32,7 +32,6 @@ public partial class GameCanvas
     public static string marqueeText;
     public static ObjectVector marqueeQueue = new();
     public static int marqueeX = -60, marqueeStep = -1;
-    public static ObjectHashtable bannerTable = new();
     /// <summary>Texts the server hands the client to keep (command 24, kind 4).</summary>
     public static ObjectVector serverTextList = new();
     public static bool showAgeRating;
@@ -62,7 +61,6 @@ public partial class GameCanvas
         marqueeQueue = new();
         marqueeX = -60;
         marqueeStep = -1;
-        bannerTable = new();
         serverTextList = new();
         showAgeRating = default;
         waitCountdown = 15;
@@ -392,9 +390,10 @@ public partial class GameCanvas
             TileMap.loadedBackgroundVariant = 0;
             Char.clearOwnChar();
             GameScr.instance = null;
-            // The new play screen starts without the old one's tree, zone list, captcha, summon entry and held bars.
+            // The new play screen starts without the old one's tree, zone list, captcha, summon entry, held bars and flash.
             Zone.resetScreenState();
             ActorBars.resetScreenState();
+            ScreenFx.resetScreenState();
             GameScr.clearAllLists();
             InfoDialog.hide();
             var gs = GameScr.getInstance();

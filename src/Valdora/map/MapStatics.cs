@@ -14,6 +14,7 @@ internal static class MapStatics
         MapDecoration.resetStatics();
         MoveMarker.resetStatics();
         OverlayEffect.resetStatics();
+        ScreenFx.resetStatics();
         SpaceshipScr.resetStatics();
         TeleportShip.resetStatics();
         TileMap.resetStatics();

@@ -15,7 +15,6 @@ public partial class GameScr
     public static Image imgBtnLarge2, imgBtnLarge2Pressed, imgPowerBar, imgFocusButton, imgFocusButtonPressed, imgModButton;
     public static Image imgFireButton, imgFireButtonPressed, imgDim;
     /// <summary>Frames of the two short sprite effects, loaded at the first map entry.</summary>
-    public static Image[] sparkImages;
 
     /// <summary>Width of the head-up bars.</summary>
     public int hudBarWidth;
@@ -51,7 +50,6 @@ public partial class GameScr
         imgFireButton = default;
         imgFireButtonPressed = default;
         imgDim = default;
-        sparkImages = default;
         hudBarX = default;
         hudBarY = default;
         hpBarW = default;
@@ -170,20 +168,6 @@ public partial class GameScr
         setHudLayout();
     }
 
-    /// <summary>Loads the spark frames the first time; frees both spark slots every time.</summary>
-    public static void loadSparkImages()
-    {
-        if (sparkImages == null || sparkImages.Length == 0)
-        {
-            sparkImages = new Image[3];
-            for (int i = 0; i < 3; i++) sparkImages[i] = zoomed("/e/sp" + i + ".png");
-        }
-        sparkX = new int[2];
-        sparkY = new int[2];
-        sparkAge = [-1, -1];
-        sparkFrame = new int[2];
-        sparkDir = new int[2];
-    }
 
     public static void setHudLayout()
     {

@@ -10,7 +10,6 @@ namespace Valdora.Screens;
 // One frame of the screen of play, in a fixed order: later steps cover earlier ones.
 public partial class GameScr
 {
-    public static readonly int[] shakeDx = [1, -1, 1, -1], shakeDy = [1, -1, -1, 1];
     /// <summary>Paint calls of the running summon transition.</summary>
     public int summonFrames;
 
@@ -46,13 +45,6 @@ public partial class GameScr
             DebugLog.logFailureOnce("game screen paint", e);
         }
     }
-
-    /// <summary>The clip of the world's actors: the view, stretched by the characters' offset above and below.</summary>
-    public static void setActorClip(Graphics g) =>
-        g.setClip(Camera.camX, Camera.camY - GameCanvas.charOffsetY, Camera.viewW, Camera.viewH + 2 * GameCanvas.charOffsetY);
-
-    public static bool isActorClip(Graphics g) =>
-        g.isClipSetTo(Camera.camX, Camera.camY - GameCanvas.charOffsetY, Camera.viewW, Camera.viewH + 2 * GameCanvas.charOffsetY);
 
     private void paintSummonEnd(Graphics g)
     {
@@ -307,21 +299,6 @@ public partial class GameScr
     /// <summary>Overlay effects: the scene layer without bubbles, the detail layer (not in low graphics), the front layer.</summary>
     public static void paintOverlayEffects(Graphics g) => OverlayEffect.paintOverlayPass(g);
 
-    public static void paintSparks(Graphics g)
-    {
-        if (sparkImages == null) return;
-        for (int i = 0; i < 2; i++)
-        {
-            if (sparkAge[i] == -1) continue;
-            int f = sparkFrame[i];
-            if (f < 0 || f >= sparkImages.Length || sparkImages[f] == null) continue;
-            const int centre = Graphics.HCENTER | Graphics.VCENTER;
-            if (sparkDir[i] == 1) g.drawImage(sparkImages[f], sparkX[i], sparkY[i], centre);
-            else g.drawRegion(sparkImages[f], 0, 0, Graphics.getImageWidth(sparkImages[f]), Graphics.getImageHeight(sparkImages[f]), 2,
-                sparkX[i], sparkY[i], centre);
-        }
-    }
-
     public void startSummonDim()
     {
         isSummonDim = true;
@@ -343,30 +320,6 @@ public partial class GameScr
         if (!isBigSummon) return;
         isBigSummon = false;
         EffectRegistry.removeEffect(25);
-    }
-
-    /// <summary>The white flash: grows each frame until it passes its point and the map width, then shakes 19 more frames.</summary>
-    public void paintFlash(Graphics g)
-    {
-        if (!isFlash) return;
-        flashStep += 5;
-        if (flashReach >= 0) flashReach += flashStep;
-        GameUtil.log("x power= " + flashX);
-        if (flashReach < 0)
-        {
-            flashReach--;
-            if (flashReach <= -20) isFlash = false;
-            if (!isFlash) flashReach = flashStep = 0;
-            return;
-        }
-        if (flashReach >= flashX && flashReach >= TileMap.pixelWidth || flashReach < 1)
-        {
-            flashReach = -1;
-            return;
-        }
-        g.setColor(0xFFFFFF);
-        if (Device.lowGraphic) g.fillRect(0, 0, Viewport.w, Viewport.h);
-        else g.fillRectScaled(0, 0, Viewport.w, Viewport.h, 0, 0);
     }
 
     private void paintEventShow(Graphics g)

@@ -197,44 +197,6 @@ public partial class GameScr
         GameCanvas.menu.startAt(list, 2);
     }
 
-    public static void updateFlyTexts()
-    {
-        for (int i = 0; i < flyTextDist.Length; i++)
-        {
-            if (flyTextDist[i] == -1) continue;
-            if (flyTextStopDist[i] < flyTextDist[i])
-            {
-                if (++flyTextHold[i] > 24)
-                {
-                    flyTextHold[i] = 0;
-                    flyTextDist[i] = -1;
-                    flyTextStopDist[i] = 0;
-                    flyTextVx[i] = 0;
-                    flyTextX[i] = 0;
-                }
-            }
-            else
-            {
-                flyTextDist[i] += Math.Abs(flyTextVy[i]);
-                flyTextX[i] += flyTextVx[i];
-                flyTextY[i] += flyTextVy[i];
-            }
-        }
-    }
-
-    public static void updateSparks()
-    {
-        for (int i = 0; i < sparkAge.Length; i++)
-        {
-            if (sparkAge[i] == -1) continue;
-            sparkAge[i]++;
-            sparkX[i] += 4 * sparkDir[i];
-            sparkY[i]--;
-            if (sparkAge[i] > 5) sparkAge[i] = -1;
-            else sparkFrame[i] = sparkAge[i] / 2 % 3;
-        }
-    }
-
     /// <summary>A pending tap on empty ground shows the tap marker; a tap on an object does not.</summary>
     public void updateTapMarker()
     {

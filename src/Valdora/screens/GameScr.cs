@@ -13,8 +13,6 @@ public partial class GameScr : Screen, ActionListener
 
     /// <summary>Cross-map travel, which the screen drives and feeds; the shell sets it at start.</summary>
     public static ITravelDriver travelDriver;
-    /// <summary>Paint passes of screen shake left.</summary>
-    public static int shakeTicks;
     /// <summary>A tap gave the own player a walk-to target; cleared when the target ends.</summary>
     public static bool walkTargetFlag;
     /// <summary>The own player's two blinding flags, cleared when the blinding ends.</summary>
@@ -84,8 +82,6 @@ public partial class GameScr : Screen, ActionListener
 
     /// <summary>Magic beans in the own bag; the automation eats by it.</summary>
     public static int beanCount;
-    /// <summary>Animations drawn in this paint at zoom level 1 (at most seven are).</summary>
-    public static int effectCounter;
     /// <summary>The skill buttons are shown and active.</summary>
     public static bool isFocusCommandShown;
     /// <summary>The tutorial marker of the first task, -1 none.</summary>
@@ -102,7 +98,6 @@ public partial class GameScr : Screen, ActionListener
     internal static new void resetStatics()
     {
         instance = default;
-        shakeTicks = default;
         walkTargetFlag = default;
         blindFlags = new bool[2];
         attackState = default;
@@ -142,16 +137,13 @@ public partial class GameScr : Screen, ActionListener
         imgAnalogBase = default;
         imgAnalogKnob = default;
         beanCount = default;
-        effectCounter = default;
         isFocusCommandShown = default;
         tutorialMarker = -1;
         cmdMenu = default;
         resetAttackStatics();
         resetCameraStatics();
         resetCaptchaStatics();
-        resetFlyTextsStatics();
         resetLifecycleStatics();
-        resetEffectsStatics();
         resetEntryImagesStatics();
         resetEventsStatics();
         resetImagesStatics();

@@ -1,10 +1,9 @@
 using Valdora.Gfx;
-using Valdora.Map;
 
-namespace Valdora.Screens;
+namespace Valdora.Map;
 
 // The five rising texts (damage, gains) that float up from a world point.
-public partial class GameScr
+public static partial class ScreenFx
 {
     /// <summary>The five rising texts: text, world position, state (-1 for a free slot) and colour code.</summary>
     public static string[] flyText = new string[5];
@@ -49,16 +48,42 @@ public partial class GameScr
                 flyTextStopDist[k] += 10;
     }
 
+    /// <summary>One tick of the rising texts: each rises to its stop distance, holds 24 ticks and frees its slot.</summary>
+    public static void updateFlyTexts()
+    {
+        for (int i = 0; i < flyTextDist.Length; i++)
+        {
+            if (flyTextDist[i] == -1) continue;
+            if (flyTextStopDist[i] < flyTextDist[i])
+            {
+                if (++flyTextHold[i] > 24)
+                {
+                    flyTextHold[i] = 0;
+                    flyTextDist[i] = -1;
+                    flyTextStopDist[i] = 0;
+                    flyTextVx[i] = 0;
+                    flyTextX[i] = 0;
+                }
+            }
+            else
+            {
+                flyTextDist[i] += Math.Abs(flyTextVy[i]);
+                flyTextX[i] += flyTextVx[i];
+                flyTextY[i] += flyTextVy[i];
+            }
+        }
+    }
+
     public static void paintFlyingTexts(Graphics g)
     {
         for (int i = 0; i < 5; i++)
         {
-            if (GameScr.flyTextDist[i] == -1) continue;
-            int x = GameScr.flyTextX[i], y = GameScr.flyTextY[i];
+            if (flyTextDist[i] == -1) continue;
+            int x = flyTextX[i], y = flyTextY[i];
             if (!Camera.isInCameraView(x, y)) continue;
-            var (font, border) = GameFont.flyFonts(GameScr.flyTextStyle[i]);
+            var (font, border) = GameFont.flyFonts(flyTextStyle[i]);
             if (font == null) continue;
-            string text = GameScr.flyText[i];
+            string text = flyText[i];
             if (border == null) font.drawStringByZoom(g, text, x, y, GameFont.CENTER);
             else font.drawStringBorder(g, text, x, y, GameFont.CENTER, border);
         }
