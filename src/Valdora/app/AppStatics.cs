@@ -11,7 +11,6 @@ internal static class AppStatics
         HttpGet.resetStatics();
         Main.resetStatics();
         NativeKeyboard.resetStatics();
-        Screen.resetStatics();
         SoundManager.resetStatics();
     }
 }

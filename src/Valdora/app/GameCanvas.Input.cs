@@ -5,45 +5,9 @@ using Valdora.World;
 
 namespace Valdora.App;
 
-// Input state: screens poll these statics instead of receiving events.
+// The keys' routing: a pressed key goes to the dialog, else to the screen, and sets its game key.
 public partial class GameCanvas
 {
-    public static readonly bool[] keyPressedState = new bool[30];
-    public static readonly bool[] keyHoldState = new bool[30];
-    public static int lastKeyCode;
-    public static long lastInputTime;
-    public static bool keypadMode = true;
-
-    public static bool isPointerDown, isPointerClick, isPointerMove, isPointerJustRelease, isPointerPressFree;
-    public static int px, py, pxFirst, pyFirst, pxLast, pyLast, pxMouse, pyMouse;
-    public static readonly TouchPoint[] touchPoints = new TouchPoint[4];
-    public static int touchPointIndex;
-
-    /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
-    internal static void resetInputStatics()
-    {
-        Array.Clear(keyPressedState);
-        Array.Clear(keyHoldState);
-        lastKeyCode = default;
-        lastInputTime = default;
-        keypadMode = true;
-        isPointerDown = default;
-        isPointerClick = default;
-        isPointerMove = default;
-        isPointerJustRelease = default;
-        isPointerPressFree = default;
-        px = default;
-        py = default;
-        pxFirst = default;
-        pyFirst = default;
-        pxLast = default;
-        pyLast = default;
-        pxMouse = default;
-        pyMouse = default;
-        Array.Clear(touchPoints);
-        touchPointIndex = default;
-    }
-
     public static void onKeyDown(int code)
     {
         lastInputTime = SystemUtil.currentTimeMillis();
@@ -129,73 +93,4 @@ public partial class GameCanvas
         if (index >= 0) keyHoldState[index] = false;
     }
 
-    public static void pointerPressed(int x, int y)
-    {
-        isPointerPressFree = true;
-        isPointerDown = true;
-        isPointerClick = true;
-        isPointerJustRelease = false;
-        isPointerMove = false;
-        lastInputTime = SystemUtil.currentTimeMillis();
-        pxFirst = pxLast = px = x;
-        pyFirst = pyLast = py = y;
-    }
-
-    public static void pointerDragged(int x, int y)
-    {
-        if (Math.Abs(x - pxLast) > 9 || Math.Abs(y - pyLast) > 9)
-        {
-            isPointerDown = true;
-            isPointerClick = false;
-            isPointerMove = true;
-        }
-        px = x;
-        py = y;
-        touchPointIndex++;
-        if (touchPointIndex > 3) touchPointIndex = 0;
-        touchPoints[touchPointIndex] = new TouchPoint(x, y);
-    }
-
-    public static void pointerReleased(int x, int y)
-    {
-        isPointerDown = false;
-        isPointerJustRelease = true;
-        isPointerMove = false;
-        Screen.touchedKey = -1;
-        px = x;
-        py = y;
-    }
-
-    public static void pointerMoved(int x, int y)
-    {
-        pxMouse = x;
-        pyMouse = y;
-    }
-
-    public static bool isPointerHoldIn(int x, int y, int w, int h) =>
-        (isPointerDown || isPointerJustRelease) && px >= x && px <= x + w && py >= y && py <= y + h;
-
-    public static bool isPointerHoldIn(int x, int y, int w, int h, string label) => isPointerHoldIn(x, y, w, h);
-
-    public static bool isMouseHoverIn(int x, int y, int w, int h) =>
-        pxMouse >= x && pxMouse <= x + w && pyMouse >= y && pyMouse <= y + h;
-
-    public static void clearKeyPressed()
-    {
-        Array.Clear(keyPressedState);
-        isPointerJustRelease = false;
-    }
-
-    public static void clearKeyHold() => Array.Clear(keyHoldState);
-
-    public static void clearAllPointerEvent()
-    {
-        isPointerClick = false;
-        isPointerJustRelease = false;
-        isPointerDown = false;
-        isPointerPressFree = false;
-        var gs = GameScr.getInstance();
-        gs.lastTapTime = 0;
-        gs.isMapDrag = false;
-    }
 }

@@ -1,5 +1,8 @@
 using Valdora.Gfx;
 using Valdora.Map;
+using Valdora.Panel;
+using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.App;
 
@@ -23,4 +26,41 @@ public partial class GameCanvas
     public static ref bool isLightning => ref ScreenFx.isLightning;
     public static ref int[] cloudX => ref ScreenFx.cloudX;
     public static ref int[] cloudY => ref ScreenFx.cloudY;
+    public static ref GamePanel panel => ref Overlays.panel;
+    public static ref GamePanel panel2 => ref Overlays.panel2;
+    public static ref bool isPanel2Focused => ref Overlays.isPanel2Focused;
+    public static ref PopupMenu menu => ref Overlays.menu;
+    public static ref Dialog currentDialog => ref Overlays.currentDialog;
+    public static ref MessageDialog msgdlg => ref Overlays.msgdlg;
+    public static ref InputDialog inputDlg => ref Overlays.inputDlg;
+    public static bool[] keyPressedState => Keys.keyPressedState;
+    public static bool[] keyHoldState => Keys.keyHoldState;
+    public static ref int lastKeyCode => ref Keys.lastKeyCode;
+    public static ref long lastInputTime => ref Keys.lastInputTime;
+    public static ref bool keypadMode => ref Keys.keypadMode;
+    public static void clearKeyPressed() => Keys.clearKeyPressed();
+    public static void clearKeyHold() => Keys.clearKeyHold();
+    public static ref bool isPointerDown => ref Pointer.isPointerDown;
+    public static ref bool isPointerClick => ref Pointer.isPointerClick;
+    public static ref bool isPointerMove => ref Pointer.isPointerMove;
+    public static ref bool isPointerJustRelease => ref Pointer.isPointerJustRelease;
+    public static ref bool isPointerPressFree => ref Pointer.isPointerPressFree;
+    public static ref int px => ref Pointer.px;
+    public static ref int py => ref Pointer.py;
+    public static ref int pxFirst => ref Pointer.pxFirst;
+    public static ref int pyFirst => ref Pointer.pyFirst;
+    public static ref int pxLast => ref Pointer.pxLast;
+    public static ref int pyLast => ref Pointer.pyLast;
+    public static ref int pxMouse => ref Pointer.pxMouse;
+    public static ref int pyMouse => ref Pointer.pyMouse;
+    public static TouchPoint[] touchPoints => Pointer.touchPoints;
+    public static ref int touchPointIndex => ref Pointer.touchPointIndex;
+    public static void pointerPressed(int x, int y) => Pointer.pointerPressed(x, y);
+    public static void pointerDragged(int x, int y) => Pointer.pointerDragged(x, y);
+    public static void pointerReleased(int x, int y) => Pointer.pointerReleased(x, y);
+    public static void pointerMoved(int x, int y) => Pointer.pointerMoved(x, y);
+    public static bool isPointerHoldIn(int x, int y, int w, int h) => Pointer.isPointerHoldIn(x, y, w, h);
+    public static bool isPointerHoldIn(int x, int y, int w, int h, string label) => Pointer.isPointerHoldIn(x, y, w, h, label);
+    public static bool isMouseHoverIn(int x, int y, int w, int h) => Pointer.isMouseHoverIn(x, y, w, h);
+    public static void clearAllPointerEvent() => Pointer.clearAllPointerEvent();
 }

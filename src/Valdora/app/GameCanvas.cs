@@ -15,13 +15,6 @@ public partial class GameCanvas
 {
     public static GameCanvas instance;
     public static Screen currentScreen;
-    public static Dialog currentDialog;
-    public static MessageDialog msgdlg;
-    public static InputDialog inputDlg;
-    public static PopupMenu menu = new();
-    public static GamePanel panel;
-    public static GamePanel panel2;
-    public static bool isPanel2Focused;
     public static LoginScr loginScr;
     public static RegisterScr registerScr;
     public static ServerListScreen serverScreen;
@@ -44,13 +37,6 @@ public partial class GameCanvas
     {
         instance = default;
         currentScreen = default;
-        currentDialog = default;
-        msgdlg = default;
-        inputDlg = default;
-        menu = new();
-        panel = default;
-        panel2 = default;
-        isPanel2Focused = default;
         loginScr = default;
         registerScr = default;
         serverScreen = default;
@@ -67,7 +53,6 @@ public partial class GameCanvas
         waitCountdownTime = default;
         keyboardTicks = default;
         resetBackgroundStatics();
-        resetInputStatics();
         resetPaintStatics();
         resetNetStatics();
     }
@@ -390,10 +375,11 @@ public partial class GameCanvas
             TileMap.loadedBackgroundVariant = 0;
             Char.clearOwnChar();
             GameScr.instance = null;
-            // The new play screen starts without the old one's tree, zone list, captcha, summon entry, held bars and flash.
+            // The new play screen starts without the old one's tree, zone list, captcha, summon entry, held bars, flash and map tap.
             Zone.resetScreenState();
             ActorBars.resetScreenState();
             ScreenFx.resetScreenState();
+            Pointer.resetScreenState();
             GameScr.clearAllLists();
             InfoDialog.hide();
             var gs = GameScr.getInstance();

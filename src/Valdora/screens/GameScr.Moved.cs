@@ -1,5 +1,6 @@
 using Valdora.Gfx;
 using Valdora.Map;
+using Valdora.Ui;
 using Valdora.World;
 
 namespace Valdora.Screens;
@@ -116,4 +117,6 @@ public partial class GameScr
     public static ref int effectCounter => ref ScreenFx.effectCounter;
     public static void setActorClip(Graphics g) => ScreenFx.setActorClip(g);
     public static bool isActorClip(Graphics g) => ScreenFx.isActorClip(g);
+    public ref long lastTapTime => ref Pointer.lastTapTime;
+    public ref bool isMapDrag => ref Pointer.isMapDrag;
 }

@@ -45,10 +45,6 @@ public partial class GameScr : Screen, ActionListener
 
     public InfoFeed infoFeed = new();
     public InfoFeed infoFeed2 = new();
-    /// <summary>Time of the last tap on the map (double taps within 300 ms).</summary>
-    public long lastTapTime;
-    /// <summary>A press on the map is being followed.</summary>
-    public bool isMapDrag;
     /// <summary>The timed question box while one is active.</summary>
     public TimedConfirmDialog timedDialog;
     /// <summary>Both set while a map change starts; cleared when the new map's data arrives.</summary>

@@ -3,6 +3,7 @@ using Valdora.Auto;
 using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Net;
+using Valdora.Ui;
 
 namespace Valdora.Screens;
 

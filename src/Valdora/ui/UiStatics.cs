@@ -10,11 +10,15 @@ internal static class UiStatics
         InfoBubble.resetStatics();
         InfoDialog.resetStatics();
         InfoFeed.resetStatics();
+        Keys.resetStatics();
         MarqueeText.resetStatics();
+        Overlays.resetStatics();
         PaintHelper.resetStatics();
+        Pointer.resetStatics();
         Popup.resetStatics();
         PopupMenu.resetStatics();
         QuestHintPointer.resetStatics();
+        Screen.resetStatics();
         SpeechBubble.resetStatics();
         TextField.resetStatics();
     }

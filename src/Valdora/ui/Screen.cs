@@ -1,7 +1,7 @@
+using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Ui;
 
-namespace Valdora.App;
+namespace Valdora.Ui;
 
 /// <summary>
 /// Base of every full screen: the switch with its leave hook, empty per-tick hooks, the soft-key bar
@@ -38,8 +38,8 @@ public class Screen
     public virtual void switchToMe()
     {
         // Keys pressed before the switch must not reach the new screen, nor the old one's leave hook.
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
+        Keys.clearKeyPressed();
+        Keys.clearKeyHold();
         GameCanvas.currentScreen?.onLeave();
         GameCanvas.currentScreen = this;
         DebugLog.logError("cur Screen: " + GetType().Name);
@@ -59,7 +59,7 @@ public class Screen
 
     public virtual void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = Keys.keyPressedState;
         int fire = FireKey;
         if (keys[fire] || isCmdPressed(GameCanvas.currentScreen?.center))
         {
@@ -88,7 +88,7 @@ public class Screen
     private static void ConsumeSoftKey()
     {
         touchedKey = -1;
-        GameCanvas.isPointerJustRelease = false;
+        Pointer.isPointerJustRelease = false;
     }
 
     public virtual void paint(Graphics g)
@@ -96,7 +96,7 @@ public class Screen
         g.translate(-g.getTranslateX(), -g.getTranslateY());
         g.setClip(0, 0, Viewport.w, Viewport.h + 1);
         if (Device.isPC && ChatInputPopup.getInstance().isShow) return;
-        if (GameCanvas.currentDialog == null && !GameCanvas.menu.isShowing)
+        if (Overlays.currentDialog == null && !Overlays.menu.isShowing)
             GameCanvas.paintHelper?.paintCmdBar(g, left, center, right);
     }
 
@@ -110,16 +110,16 @@ public class Screen
         _ => Viewport.w - cmdW,
     };
 
-    private static bool HoldsIn(int slot) => GameCanvas.isPointerHoldIn(SoftKeyLeft(slot), SoftKeyTop, cmdW, SoftKeyHeight);
+    private static bool HoldsIn(int slot) => Pointer.isPointerHoldIn(SoftKeyLeft(slot), SoftKeyTop, cmdW, SoftKeyHeight);
 
-    private static bool Tapped => GameCanvas.isPointerClick && GameCanvas.isPointerJustRelease;
+    private static bool Tapped => Pointer.isPointerClick && Pointer.isPointerJustRelease;
 
     /// <summary>True when cmd was chosen in this tick by a tap on its button.</summary>
     public static bool isCmdPressed(Command cmd)
     {
         if (cmd == null) return false;
         if (cmd.x >= 0 && cmd.y != 0) return cmd.isPointerClick();
-        var dialog = GameCanvas.currentDialog;
+        var dialog = Overlays.currentDialog;
         if (dialog != null)
         {
             if (dialog.center != null && HoldsIn(1))

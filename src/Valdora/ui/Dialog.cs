@@ -1,7 +1,7 @@
+using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Ui;
 
-namespace Valdora.App;
+namespace Valdora.Ui;
 
 /// <summary>Base of the modal dialogs the canvas shows over the current screen, with three soft-key commands.</summary>
 public abstract class Dialog
@@ -36,8 +36,8 @@ public abstract class Dialog
             _ => -1,
         };
         if (index < 0) return;
-        GameCanvas.keyPressedState[index] = true;
-        GameCanvas.keyHoldState[index] = true;
+        Keys.keyPressedState[index] = true;
+        Keys.keyHoldState[index] = true;
     }
 
     public virtual void update()
@@ -46,18 +46,18 @@ public abstract class Dialog
         PerformIfChosen(left, 12);
         PerformIfChosen(right, 13);
         // No key of this tick reaches anything behind the dialog.
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
+        Keys.clearKeyPressed();
+        Keys.clearKeyHold();
     }
 
     private static void PerformIfChosen(Command cmd, int key)
     {
         if (cmd == null) return;
-        var keys = GameCanvas.keyPressedState;
+        var keys = Keys.keyPressedState;
         if (!keys[key] && !Screen.isCmdPressed(cmd)) return;
         keys[key] = false;
-        GameCanvas.isPointerClick = false;
-        GameCanvas.isPointerJustRelease = false;
+        Pointer.isPointerClick = false;
+        Pointer.isPointerJustRelease = false;
         Screen.touchedKey = -1;
         cmd.performAction();
         Screen.touchedKey = -1;
