@@ -63,4 +63,5 @@ public partial class GameCanvas
     public static bool isPointerHoldIn(int x, int y, int w, int h, string label) => Pointer.isPointerHoldIn(x, y, w, h, label);
     public static bool isMouseHoverIn(int x, int y, int w, int h) => Pointer.isMouseHoverIn(x, y, w, h);
     public static void clearAllPointerEvent() => Pointer.clearAllPointerEvent();
+    public static ref bool isPlaySound => ref SoundManager.isPlaySound;
 }

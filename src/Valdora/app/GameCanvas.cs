@@ -19,8 +19,6 @@ public partial class GameCanvas
     public static RegisterScr registerScr;
     public static ServerListScreen serverScreen;
     public static ServerGridScr serverGridScr;
-    /// <summary>Sound and music play only while this is on (record "isPlaySound").</summary>
-    public static bool isPlaySound = true;
     public static bool isLoading;
     public static string marqueeText;
     public static ObjectVector marqueeQueue = new();
@@ -41,7 +39,6 @@ public partial class GameCanvas
         registerScr = default;
         serverScreen = default;
         serverGridScr = default;
-        isPlaySound = true;
         isLoading = default;
         marqueeText = default;
         marqueeQueue = new();

@@ -5,6 +5,7 @@ using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.App;
 

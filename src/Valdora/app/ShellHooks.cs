@@ -116,6 +116,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
 
     public string labelModFunctions => ModCore.labelModFunctions;
 
+    public (bool on, string label)[] modOptions => ModCore.modOptions();
+
     public void chooseModOption(int index) => ModCore.chooseModOption(index);
 
     public bool isAutoUsed(int iconId) => AutoItem.isListed(iconId);

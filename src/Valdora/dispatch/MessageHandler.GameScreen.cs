@@ -4,6 +4,7 @@ using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 

@@ -1,5 +1,6 @@
 using Valdora.App;
 using Valdora.Gfx;
+using Valdora.World;
 
 namespace Valdora.Map;
 

@@ -1,6 +1,7 @@
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Map;
 

@@ -5,6 +5,7 @@ using Valdora.Map;
 using Valdora.Net;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 

@@ -3,6 +3,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 

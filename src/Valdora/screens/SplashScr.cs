@@ -4,6 +4,7 @@ using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 

@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Ui;
 

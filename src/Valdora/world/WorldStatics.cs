@@ -6,6 +6,7 @@ internal static class WorldStatics
     internal static void reset()
     {
         ActorBars.resetStatics();
+        AudioPlayer.resetStatics();
         BeanTree.resetStatics();
         Char.resetStatics();
         CharBoss.resetStatics();
@@ -23,6 +24,7 @@ internal static class WorldStatics
         MobTemplate.resetStatics();
         Npc.resetStatics();
         Skills.resetStatics();
+        SoundManager.resetStatics();
         StatusTimerIcons.resetStatics();
         TypedEffectBoss.resetStatics();
         Zone.resetStatics();

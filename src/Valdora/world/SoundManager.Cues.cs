@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.World;
 
 // Cues the callers name but the cue table gives no clip for; each takes a generated sound no other cue plays.
 public partial class SoundManager

@@ -1,6 +1,6 @@
-namespace Valdora.App;
+namespace Valdora.World;
 
-/// <summary>The game's sound cues: each cue names its clip and volume; sound plays only while the canvas's sound setting is on.</summary>
+/// <summary>The game's sound cues: each cue names its clip and volume; sound plays only while the sound setting is on.</summary>
 public partial class SoundManager
 {
     private static SoundManager instance;
@@ -20,6 +20,8 @@ public partial class SoundManager
 
     public static float effectVolume = 0.5f;
     public static int shipCount = 1;
+    /// <summary>Sound and music play only while this is on (record "isPlaySound").</summary>
+    public static bool isPlaySound = true;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
@@ -28,6 +30,7 @@ public partial class SoundManager
         serverFlag = default;
         effectVolume = 0.5f;
         shipCount = 1;
+        isPlaySound = true;
     }
 
     public int playCount;

@@ -1,4 +1,4 @@
-namespace Valdora.App;
+namespace Valdora.World;
 
 /// <summary>An engine audio source: one channel of the platform's audio.</summary>
 public sealed class AudioSource(int channel)
@@ -88,7 +88,7 @@ public static class AudioPlayer
 
     public static void playSound(int index, float volume)
     {
-        if (!GameCanvas.isPlaySound || !onMainThread()) return;
+        if (!SoundManager.isPlaySound || !onMainThread()) return;
         if (owners == null || (uint)index >= (uint)owners.Length || owners[index] == null) return;
         owners[index].playOneShot(clips[index], volume);
     }
@@ -97,7 +97,7 @@ public static class AudioPlayer
 
     public static void playMusic(int music, float volume)
     {
-        if (!GameCanvas.isPlaySound) return;
+        if (!SoundManager.isPlaySound) return;
         if (music == SoundManager.MUSIC_SHIP)
         {
             playSound(0, volume + 0.2f);
@@ -134,7 +134,7 @@ public static class AudioPlayer
     /// <summary>Audio belongs to the main thread; a request from any other thread is dropped.</summary>
     private static bool onMainThread()
     {
-        if (Main.isMainThread()) return true;
+        if (MainThread.IsCurrent) return true;
         DebugLog.log("audio request off the main thread dropped");
         return false;
     }

@@ -1,13 +1,13 @@
-using Valdora.Auto;
+using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Net;
-using Valdora.Panel;
 using Valdora.Screens;
+using Valdora.World;
 
-namespace Valdora.App;
+namespace Valdora.Panel;
 
-// The settings, automation and main-menu lists of the game panel, and the toggles behind the settings list.
-public partial class SoundManager
+/// <summary>The settings, automation and main-menu lists of the game panel, and the toggles behind the settings list.</summary>
+public static class OptionLists
 {
     public const string ON = "[x]   ", OFF = "[  ]   ";
 
@@ -16,14 +16,14 @@ public partial class SoundManager
     /// <summary>Phones, and the desktop build that behaves as one.</summary>
     private static bool isPhone => !Device.isPC || Device.isIPhone;
 
-    public void setGameOptionList()
+    public static void setGameOptionList()
     {
         if (!UiText.textsLoaded) return;
         var list = new List<string>
         {
             mark(Char.isPaintAura) + UiText.specialAura,
             mark(Char.isPaintAura2) + UiText.powerAura,
-            mark(GameCanvas.isPlaySound) + UiText.sound,
+            mark(SoundManager.isPlaySound) + UiText.sound,
         };
         if (isPhone)
         {
@@ -36,30 +36,19 @@ public partial class SoundManager
         GamePanel.gameOptionTexts = list.ToArray();
     }
 
-    public void setModOptionList()
+    public static void setModOptionList()
     {
         if (!UiText.textsLoaded) return;
-        var core = ModCore.getInstance();
-        GamePanel.modOptionTexts =
-        [
-            mark(TouchButtons.getInstance().isEnabled) + ModCore.labelShortcuts,
-            mark(ModMenu.getInstance().showPetInfo) + ModCore.labelPetInfo,
-            mark(core.showZoneChars) + ModCore.labelZoneChars,
-            mark(ModCore.showBossNotices) + ModCore.labelBossNotices,
-            mark(AutoPlaySettings.isAutoPick) + ModCore.labelAutoPickUp,
-            mark(ModCore.autoCrystallize) + ModCore.labelAutoCrystallize,
-            mark(AutoPlaySettings.isKillMobs) + ModCore.labelAutoKill,
-            mark(ModCore.autoLogin) + ModCore.labelAutoLogin,
-            mark(core.highFps) + ModCore.labelHighFps,
-            mark(ModCore.autoLuckyWheel) + ModCore.labelAutoLuckyWheel,
-            mark(core.autoRevive) + ModCore.labelAutoRevive,
-        ];
+        var options = GamePanel.automation?.modOptions;
+        if (options == null) return;
+        GamePanel.modOptionTexts = Array.ConvertAll(options, o => mark(o.on) + o.label);
     }
 
-    public void setToolMenuList()
+    public static void setToolMenuList()
     {
         var me = Char.getMyChar();
-        var list = new List<string> { UiText.collectionBook, UiText.noticeTitle, UiText.luckyNumber, ModCore.labelModFunctions };
+        var list = new List<string> { UiText.collectionBook, UiText.noticeTitle, UiText.luckyNumber };
+        if (GamePanel.automation != null) list.Add(GamePanel.automation.labelModFunctions);
         if (me.hasDisciple) list.Add(UiText.disciple);
         list.AddRange([UiText.changeFlag, UiText.changeZone, UiText.worldChat, UiText.account, UiText.configTitle, UiText.changeAccountTitle]);
         list.Add(UiText.topUpMoney);
@@ -68,12 +57,12 @@ public partial class SoundManager
         GamePanel.toolMenuTexts = list.ToArray();
     }
 
-    public void soundOff() => stopAll();
+    public static void soundOff() => SoundManager.stopAll();
 
-    public void toggleSound()
+    public static void toggleSound()
     {
-        bool wasOn = GameCanvas.isPlaySound;
-        GameCanvas.isPlaySound = !wasOn;
+        bool wasOn = SoundManager.isPlaySound;
+        SoundManager.isPlaySound = !wasOn;
         if (wasOn)
         {
             soundOff();
@@ -81,35 +70,35 @@ public partial class SoundManager
         }
         else
         {
-            init(0);
+            SoundManager.gI().init(0);
             Rms.saveRMSInt("isPlaySound", 1);
         }
         setGameOptionList();
     }
 
     /// <summary>Takes effect at the next start: only the record changes now.</summary>
-    public void toggleLowGraphic()
+    public static void toggleLowGraphic()
     {
         Rms.saveRMSInt("lowGraphic", Device.lowGraphic ? 0 : 1);
         GameCanvas.startOK(UiText.restartToUpdate, 8885, null);
         setGameOptionList();
     }
 
-    public void togglePaintAura()
+    public static void togglePaintAura()
     {
         Char.isPaintAura = !Char.isPaintAura;
         Rms.saveRMSInt("isPaintAura", Char.isPaintAura ? 1 : 0);
         setGameOptionList();
     }
 
-    public void togglePaintAura2()
+    public static void togglePaintAura2()
     {
         Char.isPaintAura2 = !Char.isPaintAura2;
         Rms.saveRMSInt("isPaintAura2", Char.isPaintAura2 ? 1 : 0);
         setGameOptionList();
     }
 
-    public void toggleFifthOption()
+    public static void toggleFifthOption()
     {
         if (isPhone)
         {
@@ -120,7 +109,7 @@ public partial class SoundManager
         setGameOptionList();
     }
 
-    public void toggleAnalog()
+    public static void toggleAnalog()
     {
         GameScr.touchLayout = GameScr.touchLayout != 0 ? 0 : 1;
         Rms.saveRMSInt("analog", GameScr.touchLayout);
@@ -128,7 +117,7 @@ public partial class SoundManager
         setGameOptionList();
     }
 
-    public void toggleServerChat()
+    public static void toggleServerChat()
     {
         bool was = GameScr.isServerChat;
         GameScr.isServerChat = !was;
@@ -136,7 +125,7 @@ public partial class SoundManager
         setGameOptionList();
     }
 
-    public void backToLogin()
+    public static void backToLogin()
     {
         Session_Main.gI().close();
         GameCanvas.panel?.hide();
