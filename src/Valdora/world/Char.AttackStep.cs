@@ -105,7 +105,7 @@ public partial class Char
 
     private void throwArrow(SkillPaintStep step)
     {
-        var table = GameScr.arrowTemplates;
+        var table = GameTables.arrowTemplates;
         int index = step.dartId - 1;
         // Arrow ids come from skill data: an id the table lacks throws nothing.
         if (table == null || index >= table.Length || table[index] == null) return;
@@ -149,7 +149,7 @@ public partial class Char
                 if (a.chr != null && !a.hitApplied)
                 {
                     if (a.chr.id >= 0) a.chr.startHurt();
-                    GameScr.startSpark(a.chr.x, a.chr.y - a.chr.height / 2, dir);
+                    ScreenFx.startSpark(a.chr.x, a.chr.y - a.chr.height / 2, dir);
                     a.hitApplied = true;
                 }
                 else if (a.mob != null && !a.hitApplied)
@@ -158,7 +158,7 @@ public partial class Char
                     a.mob.hurtBy = this;
                     // A boss is drawn from frame data; its hit box height puts the spark on its body.
                     int sparkY = Mob.isBossKind(a.mob) ? a.mob.getY() - a.mob.getH() / 2 : a.mob.y - a.mob.h / 2;
-                    GameScr.startSpark(a.mob.x, sparkY, dir);
+                    ScreenFx.startSpark(a.mob.x, sparkY, dir);
                     a.hitApplied = true;
                 }
                 a.frame++;
@@ -211,7 +211,7 @@ public partial class Char
     {
         if (!isMe || !Device.isTouch) return;
         var c = focusChar;
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         bool hide = c == null || c.id < 0
             || c.x < 101 || c.x >= TileMap.pixelWidth - 100
             || findWaypoint() != null || findOfflineWaypoint() != null

@@ -50,14 +50,14 @@ public partial class Char
 
     private SkillPaint selectedSkillPaint()
     {
-        var table = GameScr.skillPaints;
+        var table = GameTables.skillPaints;
         int i = selectedSkill?.skillId ?? -1;
         return table != null && i >= 0 && i < table.Length ? table[i] : null;
     }
 
     private static SkillPaint skillPaintAt(int i)
     {
-        var table = GameScr.skillPaints;
+        var table = GameTables.skillPaints;
         return table != null && i >= 0 && i < table.Length ? table[i] : null;
     }
 
@@ -110,7 +110,7 @@ public partial class Char
             var sp = skillPaintAt(skillPaintId);
             if (sp != null) updateAutoSkill(sp, g ? 0 : 1);
         }
-        if (race == 2 && state is not (STATE_DEATH_FLIGHT or STATE_DEAD)) GameScr.getInstance().startFlash(x, y);
+        if (race == 2 && state is not (STATE_DEATH_FLIGHT or STATE_DEAD)) ScreenFx.startFlash(x, y);
         if (++chargeTicks2 >= 500) endCharge();
     }
 

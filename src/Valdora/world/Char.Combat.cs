@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Screens;
+using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -23,7 +24,7 @@ public partial class Char
         var list = focusCandidates;
         int next = 0;
 
-        var chars = GameScr.vecChars;
+        var chars = Zone.vecChars;
         for (int i = 0; i < chars.size(); i++)
         {
             if (chars.elementAt(i) is not Char c || c.state == STATE_GONE || c.isHidden || c.id == -114) continue;
@@ -33,14 +34,14 @@ public partial class Char
             if (c == focusChar) next = list.size();
         }
 
-        var mobs = GameScr.mobs;
+        var mobs = Zone.mobs;
         if (isMe && fightsEveryone())
         {
             GameUtil.log("co the tan cong nguoi");
             for (int i = 0; i < mobs.size(); i++)
             {
                 if (mobs.elementAt(i) is not Mob m) continue;
-                if (GameScr.canAttackMob(m))
+                if (Zone.canAttackMob(m))
                 {
                     GameUtil.log("co the tan ong quai");
                     list.addElement(m);
@@ -58,7 +59,7 @@ public partial class Char
         }
         else
         {
-            var items = GameScr.vecItems;
+            var items = Zone.vecItems;
             for (int i = 0; i < items.size(); i++)
             {
                 if (items.elementAt(i) is not ItemMap it || !insideFocusWindow(it.x, it.y)) continue;
@@ -71,7 +72,7 @@ public partial class Char
                 list.addElement(m);
                 if (m == focusMob) next = list.size();
             }
-            var npcs = GameScr.npcs;
+            var npcs = Zone.npcs;
             for (int i = 0; i < npcs.size(); i++)
             {
                 if (npcs.elementAt(i) is not Npc n || n.state == STATE_GONE || !insideFocusWindow(n.x, n.y)) continue;
@@ -132,7 +133,7 @@ public partial class Char
     public void clearFocusNpc()
     {
         if (!isMe || focusNpc == null) return;
-        if (GameCanvas.menu == null || !GameCanvas.menu.isShowing) currentBubble = null;
+        if (Overlays.menu == null || !Overlays.menu.isShowing) currentBubble = null;
         focusNpc = null;
     }
 

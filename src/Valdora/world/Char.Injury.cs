@@ -22,9 +22,9 @@ public partial class Char
         if (forcePopup || (pkType != PK_ALL_4 && hitMarker != -100))
         {
             if (damage < 1)
-                GameScr.startFlyText(UiText.miss, x, y - height, 0, -1, isMe ? 7 : 4);
+                ScreenFx.startFlyText(UiText.miss, x, y - height, 0, -1, isMe ? 7 : 4);
             else
-                GameScr.startFlyText("-" + damage.ToString(CultureInfo.InvariantCulture), x, y - height, 0, -1, critical ? 3 : 0);
+                ScreenFx.startFlyText("-" + damage.ToString(CultureInfo.InvariantCulture), x, y - height, 0, -1, critical ? 3 : 0);
         }
         if (damage > 0) hurtTicks = 6;
         playAnimation(80, 1);
@@ -39,7 +39,7 @@ public partial class Char
     /// <summary>Plays animation n of the in-game screen's table on this character; skipped while the table lacks it.</summary>
     private void playAnimation(int n, int loops)
     {
-        var table = GameScr.animTemplates;
+        var table = GameTables.animTemplates;
         if (table == null || n < 1 || n > table.Length || table[n - 1] == null) return;
         AnimEffect.addEffectOnChar(n, this, loops);
     }

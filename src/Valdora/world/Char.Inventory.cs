@@ -68,8 +68,8 @@ public partial class Char
     public void focusNearestItem()
     {
         if (focusItem != null) return;
-        var items = GameScr.vecItems;
-        bool onlyType9 = GameScr.instance != null && GameScr.instance.keyRepeatTicks != 0 && GameScr.isBagFull();
+        var items = Zone.vecItems;
+        bool onlyType9 = GameScr.instance != null && GameScr.instance.keyRepeatTicks != 0 && Zone.isBagFull();
         int best = int.MaxValue;
         for (int i = 0; i < items.size(); i++)
         {
@@ -92,9 +92,9 @@ public partial class Char
         if (me.bag != null)
             for (int i = 0; i < me.bag.Length; i++)
                 if (me.bag[i]?.template?.type == 8) me.bag[i] = null;
-        for (int i = 0; i < GameScr.npcs.size(); i++)
+        for (int i = 0; i < Zone.npcs.size(); i++)
         {
-            if (GameScr.npcs.elementAt(i) is not Npc n) continue;
+            if (Zone.npcs.elementAt(i) is not Npc n) continue;
             n.endEffect2 = null;
             n.endEffectFrame2 = -1;
         }
@@ -196,7 +196,7 @@ public partial class Char
         scr.keyRepeatTicks = 0;
         var sk = selectedSkill;
         if (sk == null) return;
-        var table = GameScr.skillPaints;
+        var table = GameTables.skillPaints;
         var sp = table != null && sk.skillId >= 0 && sk.skillId < table.Length ? table[sk.skillId] : null;
         setSkillPaint(sp, TileMap.tileTypeAt(x, y, 2) ? 0 : 1);
     }
@@ -207,7 +207,7 @@ public partial class Char
     /// <summary>Whether the screen's fight-flag list has this flag; an empty list allows every flag.</summary>
     public bool isFlagListed(sbyte flag)
     {
-        var flags = GameScr.vecFlags;
+        var flags = Zone.vecFlags;
         if (flags.size() == 0) return true;
         for (int i = 0; i < flags.size(); i++)
             if (flags.elementAt(i) is FlagImage f && f.flag == flag) return true;

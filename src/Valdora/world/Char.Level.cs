@@ -9,7 +9,7 @@ public partial class Char
     /// <summary>Level = highest threshold reached by power; progress toward the next one in hundredths of a percent.</summary>
     public void computeLevel()
     {
-        long[] t = GameScr.expTable;
+        long[] t = GameTables.expTable;
         level = 0;
         levelProgress = 0;
         if (t == null) return;

@@ -29,14 +29,14 @@ public partial class Char
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateOverheadBanner()
     {
-        if (bodyEffect != null || GameCanvas.bannerTable.size() > 0) stepOverheadBanner();
+        if (bodyEffect != null || ScreenFx.bannerTable.size() > 0) stepOverheadBanner();
     }
 
     private void stepOverheadBanner()
     {
         if (bodyEffect == null)
         {
-            if (GameCanvas.bannerTable.get(idKey()) is not string entry) return;
+            if (ScreenFx.bannerTable.get(idKey()) is not string entry) return;
             var parts = entry.Trim().Split(',');
             // Only "effect,seconds" is understood; anything else leaves the entry for the dispatch to replace.
             if (parts.Length != 2
@@ -51,7 +51,7 @@ public partial class Char
         if (now >= bodyEffect.endTime)
         {
             bodyEffect = null;
-            GameCanvas.bannerTable.remove(idKey());
+            ScreenFx.bannerTable.remove(idKey());
         }
     }
 
@@ -409,7 +409,7 @@ public partial class Char
     public void updateRegenCharge()
     {
         frame = 17;
-        if (Clock.gameTick % 4 == 0) AnimEffect.addEffect(1, x, y + GameCanvas.groundEffectOffset, 1);
+        if (Clock.gameTick % 4 == 0) AnimEffect.addEffect(1, x, y + ScreenFx.groundEffectOffset, 1);
         if (!isMe || now - chargeStart <= 999) return;
         chargeStart = now;
         long p = selectedSkill?.damage ?? 0;
@@ -418,9 +418,9 @@ public partial class Char
         hp += hpGain;
         var inv = CultureInfo.InvariantCulture;
         if (hp < maxHp)
-            GameScr.startFlyText("+" + hpGain.ToString(inv) + " " + UiText.hp, x, y - height - 20, 0, -1, GameFont.FLY_GREEN);
+            ScreenFx.startFlyText("+" + hpGain.ToString(inv) + " " + UiText.hp, x, y - height - 20, 0, -1, GameFont.FLY_GREEN);
         if (mp < maxMp)
-            GameScr.startFlyText("+" + (maxMp * p / 100).ToString(inv) + " " + UiText.ki, x, y - height - 20, 0, -1, GameFont.FLY_BLUE_BORDER);
+            ScreenFx.startFlyText("+" + (maxMp * p / 100).ToString(inv) + " " + UiText.ki, x, y - height - 20, 0, -1, GameFont.FLY_BLUE_BORDER);
         Service.gI().skillNotFocus(2);
     }
 

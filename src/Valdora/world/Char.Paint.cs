@@ -109,7 +109,7 @@ public partial class Char
 
     private static Part partTemplate(int id)
     {
-        var table = GameScr.partTemplates;
+        var table = GameTables.partTemplates;
         return table != null && id >= 0 && id < table.Length ? table[id] : null;
     }
 
@@ -342,11 +342,11 @@ public partial class Char
         if (!hostile) return;
         hpBarWidth = hpBarFull * p / 100;
         hpBarImage = ActorBars.barImage(p);
-        var red = GameScr.imgHpRed;
+        var red = ActorBars.imgHpRed;
         if (red == null) return;
         int W = red.getWidth(), H = red.getHeight();
         int left = px - W / 2;
-        g.drawImage(GameScr.imgHpGrey, left, py - 1, 0);
+        g.drawImage(ActorBars.imgHpGrey, left, py - 1, 0);
         if (hpBarImage != null && (hpBarWidth > 4 || Clock.gameTick % 6 <= 2))
             g.drawRegion(hpBarImage, 0, 0, Math.Min(W, p * W / 100), H, 0, left, py - 1, 0);
     }
@@ -436,7 +436,7 @@ public partial class Char
                 frame = img == null ? default : new Graphics.FrameTest(g, w, h, Graphics.HCENTER | Graphics.VCENTER),
                 groundClip = TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128),
                 hideOthers = ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows,
-                actorClip = knowClip && GameScr.isActorClip(g),
+                actorClip = knowClip && ScreenFx.isActorClip(g),
             };
         }
 
@@ -502,7 +502,7 @@ public partial class Char
         }
         if (clipped)
         {
-            GameScr.setActorClip(g);
+            ScreenFx.setActorClip(g);
             p.actorClip = true;
         }
     }

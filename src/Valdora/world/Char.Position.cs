@@ -54,8 +54,8 @@ public partial class Char
         teleportKind = kind;
         teleportTicks = 0;
         if (!isMe) return;
-        GameCanvas.panel?.hide();
-        GameCanvas.panel2?.hide();
+        Overlays.panel?.hide();
+        Overlays.panel2?.hide();
     }
 
     public void setTrail(int x, int y, int ticks)

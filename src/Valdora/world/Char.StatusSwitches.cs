@@ -57,7 +57,7 @@ public partial class Char
         if (isMe)
         {
             if (kind is 4 or 5) Service.gI().sendFusion(kind);
-            GameCanvas.panel?.closeNow();
+            Overlays.panel?.closeNow();
             controlBlocked = true;
         }
         isTransforming = true;

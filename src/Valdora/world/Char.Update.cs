@@ -198,8 +198,8 @@ public partial class Char
         else Service.gI().requestExitMap();
         moveLocked = true;
         controlBlocked = true;
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearKeyPressed();
+        Keys.clearKeyHold();
+        Keys.clearKeyPressed();
         InfoDialog.showWait();
     }
 
@@ -231,7 +231,7 @@ public partial class Char
 
     private bool updateOwnPositionChecks()
     {
-        if (focusChar != null && !containsChar(GameScr.vecChars, focusChar)) focusChar = null;
+        if (focusChar != null && !containsChar(Zone.vecChars, focusChar)) focusChar = null;
         // A map of no cells has no edges to keep to: the own character stays where the server put it.
         if (TileMap.hasNoCells) return false;
         if (x < 10)
@@ -396,7 +396,7 @@ public partial class Char
         }
         // A stop does not end the tick: the dust and step effects still follow.
         if (!isMe && walkPoint != null && Math.Abs(x - walkPoint.x) > d0) stopOther();
-        GameCanvas.startDust(dir, x - dir * 8, y);
+        ScreenFx.startDust(dir, x - dir * 8, y);
         markSteppedTiles();
         addStepEffect(2);
     }
@@ -439,7 +439,7 @@ public partial class Char
             stateTicks = 0;
             hoverTicks = 0;
             y = align(Math.Max(y, 0) + 25);
-            GameCanvas.clearKeyHold();
+            Keys.clearKeyHold();
         }
         if (stateArgY < 0) stateArgY++;
         frame = 7;
@@ -460,8 +460,8 @@ public partial class Char
     /// <summary>A dust puff on each side of the feet.</summary>
     public void raiseDust()
     {
-        GameCanvas.startDust(-1, x + 8, y);
-        GameCanvas.startDust(1, x - 8, y);
+        ScreenFx.startDust(-1, x + 8, y);
+        ScreenFx.startDust(1, x - 8, y);
     }
 
     private void land(bool playCue)
@@ -714,7 +714,7 @@ public partial class Char
     public void updateServerHop()
     {
         InfoDialog.hide();
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         walkPoint = null;
         if (!flyToTarget()) return;
         stateArgY = 0;

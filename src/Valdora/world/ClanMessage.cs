@@ -2,6 +2,7 @@ using System.Globalization;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Panel;
+using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -108,7 +109,7 @@ public class ClanMessage
     }
 
     /// <summary>The width of the main panel's list; the panel's own width until it has laid itself out.</summary>
-    private static int listWidth() => GameCanvas.panel is { W: > 0 } p ? p.W : GamePanel.panelWidth;
+    private static int listWidth() => Overlays.panel is { W: > 0 } p ? p.W : GamePanel.panelWidth;
 
     private static string dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -3,6 +3,7 @@ using System.Text;
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Panel;
+using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -71,7 +72,7 @@ public partial class Item
 
     public void updateCompare()
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         compare = panel != null ? panel.compareWithWorn(this) : GamePanel.compareItem(this, Char.getMyChar().body);
     }
 

@@ -25,7 +25,7 @@ public class ItemOption
             param *= 1000;
         }
         this.param = param;
-        var table = GameScr.getInstance().itemOptionTemplates;
+        var table = GameTables.itemOptionTemplates;
         if (table != null && optionId >= 0 && optionId < table.Length) optionTemplate = table[optionId];
     }
 

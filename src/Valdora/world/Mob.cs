@@ -426,11 +426,11 @@ public partial class Mob : MapObject
 
     public static TypedEffectBoss findTypedEffectBoss() => findFirst<TypedEffectBoss>();
 
-    public static FrameBoss getFrameBoss(sbyte index) => GameScr.mobs.elementAt(index) as FrameBoss;
+    public static FrameBoss getFrameBoss(sbyte index) => Zone.mobs.elementAt(index) as FrameBoss;
 
     private static T findFirst<T>() where T : Mob
     {
-        var list = GameScr.mobs;
+        var list = Zone.mobs;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is T m)
                 return m;

@@ -110,7 +110,7 @@ public class MobTemplate
             d.image = image;
             d.sequenceKind = kind;
             templates[id].frameData = d;
-            var mobs = GameScr.mobs;
+            var mobs = Zone.mobs;
             for (int i = 0; i < mobs.size(); i++)
             {
                 if (mobs.elementAt(i) is Mob m && m.templateId == id)

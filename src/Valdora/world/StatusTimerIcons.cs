@@ -101,7 +101,7 @@ public static class StatusTimerIcons
 
     private static Char findOnMap(int id)
     {
-        var list = GameScr.vecChars;
+        var list = Zone.vecChars;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is Char c && c.id == id) return c;
         return null;
