@@ -58,7 +58,7 @@ public class HomingProjectile : OverlayEffect
     }
 
     public static void addProjectile(int x, int y, bool flag, long damage, int hitKind, Char target, int dartId) =>
-        sceneLayer.addElement(new HomingProjectile(x, y, flag, damage, hitKind, target, GameScr.dartTemplates[dartId]));
+        sceneLayer.addElement(new HomingProjectile(x, y, flag, damage, hitKind, target, GameTables.dartTemplates[dartId]));
 
     /// <summary>
     /// Every projectile in the air (only those aimed at the character, when one is given) arrives at once: the

@@ -97,7 +97,7 @@ public partial class TeleportShip
     public static void add(TeleportShip ship) => ships.addElement(ship);
 
     /// <summary>The passenger: the own character, or the other character when it is still on the map.</summary>
-    private Char passenger() => isMine ? Char.getMyChar() : GameScr.findCharInMap(charId);
+    private Char passenger() => isMine ? Char.getMyChar() : Zone.findCharInMap(charId);
 
     private void followWithCamera()
     {
@@ -189,7 +189,7 @@ public partial class TeleportShip
             {
                 impactShown = true;
                 AnimEffect.addEffectTransformed(92, x + 4, landingY + 14, 1, 0);
-                GameScr.shakeTicks = 10;
+                ScreenFx.shakeTicks = 10;
             }
             stay = 31;
         }
@@ -256,8 +256,8 @@ public partial class TeleportShip
             }
             else
             {
-                var c = GameScr.findCharInMap(charId);
-                if (c != null) GameScr.vecChars.removeElement(c);
+                var c = Zone.findCharInMap(charId);
+                if (c != null) Zone.vecChars.removeElement(c);
             }
         }
         if (!isLarge)
@@ -297,7 +297,7 @@ public partial class TeleportShip
 
     private void paintHead(Graphics g)
     {
-        var parts = GameScr.partTemplates;
+        var parts = GameTables.partTemplates;
         if (headId < 0 || headId >= parts.Length) return;
         var images = parts[headId]?.images;
         int index = Char.partFrames[0][0][0];

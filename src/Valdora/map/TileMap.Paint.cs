@@ -115,7 +115,7 @@ public partial class TileMap
         }
         if (Char.isLoadingMap) return;
         GameScr.paintDecorationLayer(g, 1);
-        var items = GameScr.vecItems;
+        var items = Zone.vecItems;
         for (int i = 0; i < items.size(); i++)
             if (items.elementAt(i) is ItemMap it) it.paintAura(g);
 
@@ -207,7 +207,7 @@ public partial class TileMap
                 if (waterSurfaceY == 0 && allowed)
                 {
                     waterSurfaceY = 24 * r - 12;
-                    int colour = GameCanvas.bgType switch { 2 => 0xA5E1F7, 4 => 0x7BC56E, 7 => 0x56DEC5, _ => 0xFFFFFF };
+                    int colour = ScreenFx.bgType switch { 2 => 0xA5E1F7, 4 => 0x7BC56E, 7 => 0x56DEC5, _ => 0xFFFFFF };
                     AmbientEffect.addWaterSurface(colour, waterSurfaceY + 15);
                 }
             }

@@ -103,8 +103,8 @@ public class Waypoint : ActionListener
                     MapHooks.hook?.charMove();
                     MapHooks.hook?.requestExitMap();
                     Char.moveLocked = true;
-                    GameCanvas.clearKeyHold();
-                    GameCanvas.clearKeyPressed();
+                    Keys.clearKeyHold();
+                    Keys.clearKeyPressed();
                     InfoDialog.showWait();
                 }
                 else
