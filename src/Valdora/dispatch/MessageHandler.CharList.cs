@@ -99,7 +99,7 @@ public partial class MessageHandler
                     int key = r.readInt();
                     sbyte value = r.readByte();
                     short imageId = r.readShort();
-                    GameCanvas.bannerTable.put(key.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    ScreenFx.bannerTable.put(key.ToString(System.Globalization.CultureInfo.InvariantCulture),
                         imageId + "," + value);
                     ImgByName.getImgByName("banner_" + imageId, ImgByName.images);
                     break;
