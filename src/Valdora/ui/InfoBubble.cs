@@ -72,7 +72,7 @@ public class InfoBubble : ActionListener
         {
             item.speaker = speaker;
             item.speakerFlag = speakerFlag;
-            GameCanvas.panel?.addChatItem(item);
+            Overlays.panel?.addChatItem(item);
             if (Device.isTouch && GamePanel.isChatBubbleOn) chatFeed().chatCmd = new Command("Chat", this, 1000, item);
             joins = GamePanel.isChatBubbleOn;
         }

@@ -138,7 +138,7 @@ public class Popup
     public void paint(Graphics g)
     {
         if (!isVisible || lines == null || SpeechBubble.serverBubble != null || isOffView) return;
-        int o = GameCanvas.charOffsetY;
+        int o = ScreenFx.charOffsetY;
         paintBubbleBox(g, o);
         var font = performDelay != 0 ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bWhite;
         if (font == null) return;

@@ -77,7 +77,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         text ??= "";
         inputDelay = 10;
         var b = new SpeechBubble { text = text };
-        int w = Viewport.w - 30 - (GameCanvas.menu is { isShowing: true } menu ? menu.menuX : 0);
+        int w = Viewport.w - 30 - (Overlays.menu is { isShowing: true } menu ? menu.menuX : 0);
         if (w > 320) w = 320;
         if (text.Length <= 9) w = 64;
         if (Viewport.w == 128) w = 128;
@@ -169,7 +169,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         textShift = 0;
         x = Viewport.w / 2 - width / 2 - 1;
         var gs = GameScr.getInstance();
-        if (GameCanvas.menu is { isShowing: true } menu) y = menu.menuY - height;
+        if (Overlays.menu is { isShowing: true } menu) y = menu.menuY - height;
         else if (gs.left != null || gs.center != null || gs.right != null || centerCmd != null || leftCmd != null)
         {
             textShift = 5;
@@ -279,8 +279,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
 
     public virtual void updateKey()
     {
-        var k = GameCanvas.keyPressedState;
-        var hold = GameCanvas.keyHoldState;
+        var k = Keys.keyPressedState;
+        var hold = Keys.keyHoldState;
         int up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8, fire = Device.isPC ? 25 : 5;
         if (scrollable)
         {
@@ -294,16 +294,16 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 k[up] = false;
                 scrollBy(-1);
             }
-            if (GameCanvas.isPointerHoldIn(x, 0, width + 2, height))
+            if (Pointer.isPointerHoldIn(x, 0, width + 2, height))
             {
-                if (GameCanvas.isPointerMove)
+                if (Pointer.isPointerMove)
                 {
-                    if (lastDragY == 0) lastDragY = GameCanvas.py;
-                    dragDelta = lastDragY - GameCanvas.py;
+                    if (lastDragY == 0) lastDragY = Pointer.py;
+                    dragDelta = lastDragY - Pointer.py;
                     if (dragDelta != 0)
                     {
                         scrollY += dragDelta;
-                        lastDragY = GameCanvas.py;
+                        lastDragY = Pointer.py;
                     }
                     scrollY = Math.Clamp(scrollY, 0, Math.Max(0, maxScroll));
                 }
@@ -331,14 +331,14 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         if (leftCmd != null && (k[12] || k[fire] || leftCmd.isPointerClick()))
         {
             k[12] = k[fire] = false;
-            GameCanvas.isPointerClick = GameCanvas.isPointerJustRelease = false;
+            Pointer.isPointerClick = Pointer.isPointerJustRelease = false;
             leftCmd.performAction();
             Screen.touchedKey = -1;
         }
         if (rightCmd != null && (k[13] || rightCmd.isPointerClick()))
         {
             k[13] = false;
-            GameCanvas.isPointerClick = GameCanvas.isPointerJustRelease = false;
+            Pointer.isPointerClick = Pointer.isPointerJustRelease = false;
             rightCmd.performAction();
             Screen.touchedKey = -1;
         }

@@ -1,5 +1,6 @@
 using Valdora.Gfx;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Ui;
 
@@ -75,7 +76,7 @@ public class TimedEffectIcon
         if (minutes >= 0) return;
         if (isItemTimer)
         {
-            if (!infinite) GameScr.effectIcons.removeElement(this);
+            if (!infinite) GameTables.effectIcons.removeElement(this);
         }
         else Char.timedIcons.removeElement(this);
     }
@@ -112,7 +113,7 @@ public class TimedEffectIcon
 
     public static bool hasItemTimer(int iconId) => findItemTimer(iconId) != null;
 
-    public static TimedEffectIcon findItemTimer(int iconId) => find(GameScr.effectIcons, iconId);
+    public static TimedEffectIcon findItemTimer(int iconId) => find(GameTables.effectIcons, iconId);
 
     private static TimedEffectIcon find(ObjectVector list, int iconId)
     {
