@@ -23,7 +23,7 @@ public partial class GamePanel : ActionListener
     public bool isType1() => panelType == TYPE_SHOP;
 
     /// <summary>The panel on the left; on a wide screen the second panel stands beside it.</summary>
-    public bool isLeftPanel => this == GameCanvas.panel;
+    public bool isLeftPanel => this == Overlays.panel;
 
     // Trade and combine put the chosen item into their lists instead of offering the bag's own commands.
     private bool inSpecialMode => panelType is TYPE_TRADE or TYPE_COMBINE;
@@ -116,7 +116,7 @@ public partial class GamePanel : ActionListener
             string caption = automation?.isAutoUsed(t.iconId) == true ? StopAutoUseCaption : AutoUseCaption;
             list.addElement(new Command(caption, this, ACTION_AUTO_USE, item));
         }
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     /// <summary>The popup menu of the selected shop item: one purchase per price, each with its bulk purchase beside it.</summary>
@@ -145,7 +145,7 @@ public partial class GamePanel : ActionListener
             if (bulk) list.addElement(bulkBuy(t, ""));
         }
         if (list.size() == 0) return;
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     // A fresh order each time, so an earlier worker keeps its own count.

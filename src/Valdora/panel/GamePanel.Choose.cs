@@ -193,7 +193,7 @@ public partial class GamePanel
     /// <summary>A bag item goes into the own offer, an offered one comes out; a locked offer stays as it is.</summary>
     private void chooseTradeItem(Item item)
     {
-        if (this == GameCanvas.panel2 || currentTabIndex == 2 || tradeMyLocked) return;
+        if (this == Overlays.panel2 || currentTabIndex == 2 || tradeMyLocked) return;
         if (tradeMyItems.contains(item))
         {
             tradeMyItems.removeElement(item);
@@ -212,7 +212,7 @@ public partial class GamePanel
     {
         var list = new ObjectVector();
         list.addElement(cmd);
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     private void showPotentialMenu(int stat)
@@ -221,7 +221,7 @@ public partial class GamePanel
         list.addElement(new Command("+1", this, ACTION_POTENTIAL_1, stat));
         list.addElement(new Command("+10", this, ACTION_POTENTIAL_10, stat));
         list.addElement(new Command("+100", this, ACTION_POTENTIAL_100, stat));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     public const int ACTION_MEMBER_ROLE = 5001;
@@ -236,7 +236,7 @@ public partial class GamePanel
         list.addElement(new Command(UiText.promoteDeputy, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.DEPUTY }));
         list.addElement(new Command(UiText.demote, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.MEMBER }));
         list.addElement(new Command(UiText.kickMember, this, ACTION_MEMBER_ROLE, new int[] { member.id, -1 }));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     private void chooseClanMessage(ClanMessage m)
@@ -251,7 +251,7 @@ public partial class GamePanel
             var list = new ObjectVector();
             list.addElement(new Command(m.actions[0], this, ACTION_JOIN_ANSWER, new int[] { m.id, 1 }));
             list.addElement(new Command(m.actions[1], this, ACTION_JOIN_ANSWER, new int[] { m.id, 0 }));
-            GameCanvas.menu.startAt(list, 3);
+            Overlays.menu.startAt(list, 3);
         }
     }
 
@@ -335,7 +335,7 @@ public partial class GamePanel
         list.addElement(new Command(UiText.changeAccountTitle, this, ACTION_ACCOUNT_CHANGE, null));
         if (GameCanvas.loginScr is { isQuickPlay: true })
             list.addElement(new Command(UiText.registerToProtect, this, ACTION_ACCOUNT_REGISTER, null));
-        GameCanvas.menu.startAt(list, 0);
+        Overlays.menu.startAt(list, 0);
     }
 
     /// <summary>The account menu's register entry: the quick-play account gets a name and a password on the login screen.</summary>

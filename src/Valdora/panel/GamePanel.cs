@@ -91,7 +91,7 @@ public partial class GamePanel : ChatListener
     {
         isShow = true;
         // The tap that opened the panel must not close it as a tap beside it.
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         if (currentTabIndex >= tabCount) currentTabIndex = 0;
         layout();
         InfoDialog.hide();
@@ -137,7 +137,7 @@ public partial class GamePanel : ChatListener
             return;
         }
         // The partner's side closes with the trade itself.
-        if (this == GameCanvas.panel2 && panelType == TYPE_TRADE && GameCanvas.panel is { isShow: true, panelType: TYPE_TRADE } first)
+        if (this == Overlays.panel2 && panelType == TYPE_TRADE && Overlays.panel is { isShow: true, panelType: TYPE_TRADE } first)
         {
             first.hide();
             return;
@@ -149,20 +149,20 @@ public partial class GamePanel : ChatListener
         openRequestBox = null;
         toolsList = TOOLS_MENU;
         if (chatPopup != null) chatPopup.isShow = false;
-        if (this == GameCanvas.panel && GameCanvas.panel2 != null) GameCanvas.panel2.isShow = false;
+        if (this == Overlays.panel && Overlays.panel2 != null) Overlays.panel2.isShow = false;
         resetSelection();
-        GameCanvas.clearAllPointerEvent();
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
+        Pointer.clearAllPointerEvent();
+        Keys.clearKeyPressed();
+        Keys.clearKeyHold();
     }
 
     /// <summary>Closes at once, without the tab-specific steps of <see cref="hide"/>.</summary>
     public void closeNow()
     {
         isShow = false;
-        GameCanvas.clearAllPointerEvent();
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
+        Pointer.clearAllPointerEvent();
+        Keys.clearKeyPressed();
+        Keys.clearKeyHold();
     }
 
     /// <summary>The task tab is offered, with the tab titles of the current task stage.</summary>

@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Screens;
+using Valdora.Ui;
 using Valdora.World;
 
 namespace Valdora.Panel;
@@ -128,7 +129,7 @@ public static class OptionLists
     public static void backToLogin()
     {
         Session_Main.gI().close();
-        GameCanvas.panel?.hide();
+        Overlays.panel?.hide();
         GameCanvas.loginScr?.enterRegisterMode();
     }
 }
