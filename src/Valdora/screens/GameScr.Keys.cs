@@ -5,6 +5,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -40,32 +41,32 @@ public partial class GameScr
         {
             // The death flight locks the keys until the server revives; the revive command must still be reachable.
             if (!isKnockedOut(me)) return;
-            updateSoftKeys(chat, GameCanvas.keyPressedState);
+            updateSoftKeys(chat, Keys.keyPressedState);
             // The keys it lets through act on nothing else until the revival.
-            GameCanvas.clearKeyPressed();
+            Keys.clearKeyPressed();
             return;
         }
-        if (Device.isTouch && !chat.isShow && !GameCanvas.menu.isShowing) updateTouchControls();
+        if (Device.isTouch && !chat.isShow && !Overlays.menu.isShowing) updateTouchControls();
         updateDoubleFire();
-        var keys = GameCanvas.keyPressedState;
-        var held = GameCanvas.keyHoldState;
+        var keys = Keys.keyPressedState;
+        var held = Keys.keyHoldState;
         updateSoftKeys(chat, keys);
         updateTextListKeys();
 
         if (me.walkPoint != null && Array.IndexOf(keys, true) >= 0) me.walkPoint = null;
-        if (chat.isShow && GameCanvas.lastKeyCode != 0)
+        if (chat.isShow && Keys.lastKeyCode != 0)
         {
-            chat.keyPressed(GameCanvas.lastKeyCode);
-            GameCanvas.lastKeyCode = 0;
+            chat.keyPressed(Keys.lastKeyCode);
+            Keys.lastKeyCode = 0;
             return;
         }
         if (isMenuOpen)
         {
-            GameCanvas.clearKeyHold();
-            GameCanvas.clearKeyPressed();
+            Keys.clearKeyHold();
+            Keys.clearKeyPressed();
             return;
         }
-        if (GameCanvas.menu.isShowing || isOverlayOpenForKeys() || me.isTeleporting) return;
+        if (Overlays.menu.isShowing || isOverlayOpenForKeys() || me.isTeleporting) return;
         if (updateShortcuts(keys)) return;
         updateMapDrag();
         updateMapTap();
@@ -73,10 +74,10 @@ public partial class GameScr
         if (me.arrowCommand != null && me.arrowCommand.isPointerClick()) me.arrowCommand.performAction();
         if (me.skillPaint != null) return;
 
-        if (GameCanvas.lastKeyCode != 0)
+        if (Keys.lastKeyCode != 0)
         {
-            int code = GameCanvas.lastKeyCode;
-            GameCanvas.lastKeyCode = 0;
+            int code = Keys.lastKeyCode;
+            Keys.lastKeyCode = 0;
             typedKey(code, chat);
         }
         moveByState(me, keys, held);
@@ -85,7 +86,7 @@ public partial class GameScr
             keys[keyDown] = false;
             me.flyDownPending = 0;
         }
-        GameCanvas.clearKeyPressed();
+        Keys.clearKeyPressed();
         isSkillChosen = false;
     }
 
@@ -115,7 +116,7 @@ public partial class GameScr
     {
         if (cmd == null || !(keys[key] || Screen.isCmdPressed(cmd))) return false;
         keys[key] = false;
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         Screen.touchedKey = -1;
         cmd.performAction();
         return true;
@@ -124,8 +125,8 @@ public partial class GameScr
     /// <summary>Star, hash, space and y; true when the pass ends here.</summary>
     private bool updateShortcuts(bool[] keys)
     {
-        bool noCaptcha = captchaMob == null;
-        int typed = TextField.hasQwertyKeys ? GameCanvas.lastKeyCode : 0;
+        bool noCaptcha = Zone.captchaMob == null;
+        int typed = TextField.hasQwertyKeys ? Keys.lastKeyCode : 0;
         if (keys[10])
         {
             keys[10] = false;
@@ -139,12 +140,12 @@ public partial class GameScr
         else if (typed == 32)
         {
             eatBeanIfAllowed();
-            GameCanvas.lastKeyCode = 0;
+            Keys.lastKeyCode = 0;
         }
         // A typed y that answered nothing goes on to the typed-key step.
-        else if (typed == 121 && noCaptcha && answerHash()) GameCanvas.lastKeyCode = 0;
+        else if (typed == 121 && noCaptcha && answerHash()) Keys.lastKeyCode = 0;
         else return false;
-        GameCanvas.clearKeyPressed();
+        Keys.clearKeyPressed();
         return true;
     }
 
@@ -156,10 +157,10 @@ public partial class GameScr
             timedDialog.acceptCmd?.performAction();
             return true;
         }
-        if (infoFeed2.chatCmd != null && GameCanvas.panel != null)
+        if (infoFeed2.chatCmd != null && Overlays.panel != null)
         {
-            GameCanvas.panel.openChatView();
-            GameCanvas.panel.show();
+            Overlays.panel.openChatView();
+            Overlays.panel.show();
             return true;
         }
         return false;
@@ -167,11 +168,11 @@ public partial class GameScr
 
     private void typedKey(int code, ChatInputPopup chat)
     {
-        if (captchaMob != null)
+        if (Zone.captchaMob != null)
         {
             char ch = code is 10 or 13 ? '-' : (char)code;
-            string s = (captchaText ?? "") + ch;
-            captchaText = (s.Length > 0 ? s[1..] : s).ToUpperInvariant();
+            string s = (Zone.captchaText ?? "") + ch;
+            Zone.captchaText = (s.Length > 0 ? s[1..] : s).ToUpperInvariant();
             Service.gI().sendCaptchaKey(ch);
             return;
         }
@@ -182,7 +183,7 @@ public partial class GameScr
             else if (code == 114) chat.startChat(this, "");
             return;
         }
-        if (GameCanvas.keypadMode)
+        if (Keys.keypadMode)
         {
             if (code is >= '7' and <= '9') selectKeySkill(code - '7');
             else if (code == '0') chat.startChat(this, "");
@@ -227,7 +228,7 @@ public partial class GameScr
     private void moveStanding(Char me, bool[] keys, bool[] held)
     {
         if (isSkillChosen || fireIfPressed(keys, skipWaypoint: false)) return;
-        bool noCaptcha = captchaMob == null;
+        bool noCaptcha = Zone.captchaMob == null;
         if (held[keyUp])
         {
             if (!me.isJumpBlocked) jump(0);
@@ -253,7 +254,7 @@ public partial class GameScr
     private void moveRunning(Char me, bool[] keys, bool[] held)
     {
         if (fireIfPressed(keys, skipWaypoint: true)) return;
-        bool noCaptcha = captchaMob == null;
+        bool noCaptcha = Zone.captchaMob == null;
         if (held[keyUp])
         {
             // A running jump keeps its speed.
@@ -271,7 +272,7 @@ public partial class GameScr
     {
         isAutoAttack = false;
         fireIfPressed(keys, skipWaypoint: true);
-        bool noCaptcha = captchaMob == null;
+        bool noCaptcha = Zone.captchaMob == null;
         bool upLeft = held[1] && noCaptcha, upRight = held[3] && noCaptcha;
         steer(me, held[keyLeft] || upLeft ? -1 : held[keyRight] || upRight ? 1 : 0, me.speed);
         if ((held[keyUp] || upLeft || upRight) && me.taskAllowsFight && me.mp > 0 && me.airSteps <= 7 && me.vy >= -3)
@@ -362,7 +363,7 @@ public partial class GameScr
     /// <summary>A double press of fire starts automatic fire; it fires every fifth tick until stopped.</summary>
     public void updateDoubleFire()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = Keys.keyPressedState;
         var me = Char.getMyChar();
         if (keys[keyUp] || keys[keyLeft] || keys[keyRight] || keys[1] || keys[3])
         {
@@ -375,7 +376,7 @@ public partial class GameScr
             if (keyRepeatTicks > 0)
             {
                 keyRepeatTicks = 0;
-                GameCanvas.keyHoldState[keyLeft] = GameCanvas.keyHoldState[keyRight] = false;
+                Keys.keyHoldState[keyLeft] = Keys.keyHoldState[keyRight] = false;
                 keys[keyLeft] = keys[keyRight] = false;
             }
             else if (now - lastFireTime <= 799 && canUseCurrentSkill()
@@ -411,8 +412,8 @@ public partial class GameScr
     /// <summary>Selection of a line in the screen's text list and the link or name command taken from it.</summary>
     public void updateTextListKeys()
     {
-        if (!isTextListShown || GameCanvas.currentDialog != null) return;
-        var keys = GameCanvas.keyPressedState;
+        if (!isTextListShown || Overlays.currentDialog != null) return;
+        var keys = Keys.keyPressedState;
         int n = menuEntries.size();
         bool chose = false;
         if (keys[8] && n > 0)

@@ -62,8 +62,8 @@ public partial class SplashScr : Screen
         int serverChat = Rms.loadRMSInt("serverchat");
         if (serverChat != -1) GameScr.isServerChat = serverChat == 0;
         int sound = Rms.loadRMSInt("isPlaySound");
-        if (sound != -1) GameCanvas.isPlaySound = sound == 1;
-        if (GameCanvas.isPlaySound) SoundManager.gI().init(0);
+        if (sound != -1) SoundManager.isPlaySound = sound == 1;
+        if (SoundManager.isPlaySound) SoundManager.gI().init(0);
         SoundManager.gI().setGameOptionList();
         if (Rms.loadRMSInt("svselect") == -1)
         {
