@@ -3,6 +3,7 @@ using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Travel;
 
@@ -206,7 +207,7 @@ public sealed partial class XmapRunner : ActionListener
     public static void useNpcMenu(XmapLink link)
     {
         int npcId = link.args[0];
-        if (GameScr.findNpcInMap(npcId) == null)
+        if (Zone.findNpcInMap(npcId) == null)
         {
             patrolForNpc();
             return;
