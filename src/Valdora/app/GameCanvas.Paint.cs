@@ -71,16 +71,16 @@ public partial class GameCanvas
     {
         currentScreen?.paint(g);
         resetTrans(g);
-        if (panel != null && panel.isShow)
+        if (Overlays.panel != null && Overlays.panel.isShow)
         {
-            panel.paint(g);
-            if (panel2 != null && panel2.isShow) panel2.paint(g);
-            if (panel.chatPopup != null && panel.chatPopup.isShow) panel.chatPopup.paint(g);
-            if (panel2?.chatPopup != null && panel2.chatPopup.isShow) panel2.chatPopup.paint(g);
+            Overlays.panel.paint(g);
+            if (Overlays.panel2 != null && Overlays.panel2.isShow) Overlays.panel2.paint(g);
+            if (Overlays.panel.chatPopup != null && Overlays.panel.chatPopup.isShow) Overlays.panel.chatPopup.paint(g);
+            if (Overlays.panel2?.chatPopup != null && Overlays.panel2.chatPopup.isShow) Overlays.panel2.chatPopup.paint(g);
         }
         InfoDialog.paint(g);
-        if (currentDialog != null) currentDialog.paint(g);
-        else if (menu.isShowing) menu.paint(g);
+        if (Overlays.currentDialog != null) Overlays.currentDialog.paint(g);
+        else if (Overlays.menu.isShowing) Overlays.menu.paint(g);
         var gs = GameScr.getInstance();
         gs.infoFeed?.paint(g);
         gs.infoFeed2?.paint(g);
@@ -177,7 +177,7 @@ public partial class GameCanvas
         Viewport.isWidthAtLeast240 = Viewport.w > 239;
         Viewport.isSmallScreen = Viewport.w <= 319;
         Viewport.isLargeScreen = Viewport.w > 319;
-        msgdlg = new MessageDialog();
+        Overlays.msgdlg = new MessageDialog();
         if (Viewport.h <= 160)
         {
             PaintHelper.barHeight = 15;
@@ -188,9 +188,9 @@ public partial class GameCanvas
         GameFont.init();
         Screen.itemHeight = (GameFont.tahoma8b?.getHeight() ?? 0) + 8;
         paintHelper = new PaintHelper();
-        for (int i = 0; i < imgEffectW.Length; i++) imgEffectW[i] = Image.loadImage("/e/w" + i + ".png");
+        for (int i = 0; i < ScreenFx.imgEffectW.Length; i++) ScreenFx.imgEffectW[i] = Image.loadImage("/e/w" + i + ".png");
         imgEffectWPositions = new[] { -1, -1 };
-        panel = new GamePanel();
+        Overlays.panel = new GamePanel();
         imgSpinner = Image.loadImage("/mainImage/myTexture2df.png");
         clearFieldIcon = Image.loadImage("/mainImage/myTexture2der.png");
         int clientType = Rms.loadRMSInt("clienttype");
@@ -228,8 +228,8 @@ public partial class GameCanvas
         imgAgeRating = Image.loadImage("/mainImage/12+.png");
         for (int i = 0; i < 7; i++)
         {
-            imgAuraBlue[i] = Image.loadImage("/effectdata/blue/" + i + ".png");
-            imgAuraViolet[i] = Image.loadImage("/effectdata/violet/" + i + ".png");
+            ScreenFx.imgAuraBlue[i] = Image.loadImage("/effectdata/blue/" + i + ".png");
+            ScreenFx.imgAuraViolet[i] = Image.loadImage("/effectdata/violet/" + i + ".png");
         }
         ServerListScreen.createDeleteDataCommand();
         serverGridScr = new ServerGridScr();

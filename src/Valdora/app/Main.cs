@@ -166,9 +166,9 @@ public partial class Main : IGameComponent
         {
             int x = (int)(e.MousePosition.X / zoom);
             int y = (int)(e.MousePosition.Y / zoom) + Graphics.keyboardOffset;
-            if (e.Type == GuiEventType.MouseDown) GameCanvas.pointerPressed(x, y);
-            if (e.Type != GuiEventType.MouseUp) GameCanvas.pointerDragged(x, y);
-            if (e.Type == GuiEventType.MouseUp) GameCanvas.pointerReleased(x, y);
+            if (e.Type == GuiEventType.MouseDown) Pointer.pointerPressed(x, y);
+            if (e.Type != GuiEventType.MouseUp) Pointer.pointerDragged(x, y);
+            if (e.Type == GuiEventType.MouseUp) Pointer.pointerReleased(x, y);
         }
         var field = TextField.currentField;
         if (field != null && field.isFocused) field.handleDesktopEvent(e);
@@ -191,26 +191,26 @@ public partial class Main : IGameComponent
             if (input.ScrollDelta != 0) GameCanvas.onScroll((int)(input.ScrollDelta * 10));
             // The hover position truncates the pixel position itself, then divides.
             int px = (int)mp.X, py = (int)mp.Y;
-            GameCanvas.pointerMoved(px / zoom, (screenH - py) / zoom);
+            Pointer.pointerMoved(px / zoom, (screenH - py) / zoom);
         }
     }
 
     /// <summary>The back action (key code -30): closes the topmost thing that is open, else asks to quit.</summary>
     public void onBack()
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel != null && panel.isShow)
         {
             panel.hide();
             return;
         }
-        if (GameCanvas.panel2 != null && GameCanvas.panel2.isShow)
+        if (Overlays.panel2 != null && Overlays.panel2.isShow)
         {
-            GameCanvas.panel2.hide();
+            Overlays.panel2.hide();
             return;
         }
         if (InfoDialog.shown) return;
-        if (GameCanvas.currentDialog is MessageDialog)
+        if (Overlays.currentDialog is MessageDialog)
         {
             GameCanvas.endDlg();
             return;
@@ -220,9 +220,9 @@ public partial class Main : IGameComponent
             ChatInputPopup.getInstance().clearText();
             return;
         }
-        if (GameCanvas.menu.isShowing)
+        if (Overlays.menu.isShowing)
         {
-            GameCanvas.menu.closeMenu();
+            Overlays.menu.closeMenu();
             return;
         }
         GameCanvas.askQuit();

@@ -86,9 +86,9 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
 
     public void moveTo(int where) => QuickMove.getInstance().moveTo(where);
 
-    public GamePanel panel => GameCanvas.panel;
+    public GamePanel panel => Overlays.panel;
 
-    public PopupMenu menu => GameCanvas.menu;
+    public PopupMenu menu => Overlays.menu;
 
     public void startOKDlg(string info) => GameCanvas.startOKDlg(info);
 
