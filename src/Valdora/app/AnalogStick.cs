@@ -73,8 +73,8 @@ public class AnalogStick
         }
         foreach (int key in keysFor(angle))
         {
-            Keys.keyHoldState[key] = true;
-            Keys.keyPressedState[key] = true;
+            GameKeys.keyHoldState[key] = true;
+            GameKeys.keyPressedState[key] = true;
         }
     }
 
@@ -145,5 +145,5 @@ public class AnalogStick
     private static bool jumps(TouchPoint a, TouchPoint b, int n) =>
         a != null && b != null && Math.Abs(a.x - b.x) > n && Math.Abs(a.y - b.y) > n;
 
-    public void releaseKeys() => Keys.clearKeyHold();
+    public void releaseKeys() => GameKeys.clearKeyHold();
 }

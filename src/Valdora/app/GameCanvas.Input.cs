@@ -10,14 +10,14 @@ public partial class GameCanvas
 {
     public static void onKeyDown(int code)
     {
-        Keys.lastInputTime = SystemUtil.currentTimeMillis();
-        if (code is >= 48 and <= 57 or >= 65 and <= 122 or 8 or 10 or 13 or 31 or 32) Keys.lastKeyCode = code;
+        GameKeys.lastInputTime = SystemUtil.currentTimeMillis();
+        if (code is >= 48 and <= 57 or >= 65 and <= 122 or 8 or 10 or 13 or 31 or 32) GameKeys.lastKeyCode = code;
         mapKeyPress(code);
     }
 
     public static void onKeyUp(int code)
     {
-        Keys.lastKeyCode = 0;
+        GameKeys.lastKeyCode = 0;
         mapKeyRelease(code);
     }
 
@@ -27,7 +27,7 @@ public partial class GameCanvas
         var screen = currentScreen;
         if (screen == null) return false;
         if (screen == LuckyWheelScr.instance) return true;
-        return screen == GameScr.instance && Keys.keypadMode && !ChatInputPopup.getInstance().isShow;
+        return screen == GameScr.instance && GameKeys.keypadMode && !ChatInputPopup.getInstance().isShow;
     }
 
     private static int IndexOf(int code) => code switch
@@ -52,7 +52,7 @@ public partial class GameCanvas
         if (Overlays.currentDialog != null)
         {
             Overlays.currentDialog.keyPress(code);
-            Keys.lastKeyCode = 0;
+            GameKeys.lastKeyCode = 0;
             return;
         }
         currentScreen?.keyPress(code);
@@ -60,8 +60,8 @@ public partial class GameCanvas
         if (IsArrowOrFire(code) && currentScreen is GameScr or LuckyWheelScr && Char.getMyChar() is { keyBlock: true } me
             && !GameScr.isKnockedOut(me))
         {
-            Keys.clearKeyHold();
-            Keys.clearKeyPressed();
+            GameKeys.clearKeyHold();
+            GameKeys.clearKeyPressed();
             return;
         }
         if (code is -5 or 10)
@@ -76,8 +76,8 @@ public partial class GameCanvas
 
     private static void SetKey(int i)
     {
-        Keys.keyHoldState[i] = true;
-        Keys.keyPressedState[i] = true;
+        GameKeys.keyHoldState[i] = true;
+        GameKeys.keyPressedState[i] = true;
     }
 
     /// <summary>A release clears only the held flag: a short press stays visible until a consumer clears it.</summary>
@@ -85,12 +85,12 @@ public partial class GameCanvas
     {
         if (code is -5 or 10)
         {
-            Keys.keyHoldState[25] = false;
-            Keys.keyHoldState[15] = false;
+            GameKeys.keyHoldState[25] = false;
+            GameKeys.keyHoldState[15] = false;
             return;
         }
         int index = IndexOf(code);
-        if (index >= 0) Keys.keyHoldState[index] = false;
+        if (index >= 0) GameKeys.keyHoldState[index] = false;
     }
 
 }

@@ -136,7 +136,7 @@ public partial class GameCanvas
         ScreenFx.updateDust();
         if (Clock.gameTick > 10000)
         {
-            if (now - Keys.lastInputTime > 20000 && currentScreen == loginScr && loginScr != null)
+            if (now - GameKeys.lastInputTime > 20000 && currentScreen == loginScr && loginScr != null)
                 startOKDlg(UiText.serverDown);
             Clock.gameTick = 0;
         }

@@ -50,8 +50,8 @@ public partial class MessageHandler
         GameScr.prepareScreen();
         GameCanvas.loadBackground(TileMap.bgType);
         GameUtil.log("cy= " + me.y + "---------------------------------------------");
-        Keys.clearKeyHold();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
         ActorBars.displayedHp = me.hp;
         ActorBars.displayedMp = me.mp;
         gs.switchToMe();

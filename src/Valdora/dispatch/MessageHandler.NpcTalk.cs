@@ -106,8 +106,8 @@ public partial class MessageHandler
     {
         var r = msg.reader;
         InfoDialog.hide();
-        Keys.clearKeyHold();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
         var list = new ObjectVector();
         // The captions run to the end of the payload; a cut caption ends the list.
         while (r.available() >= 2)

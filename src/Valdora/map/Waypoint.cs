@@ -103,8 +103,8 @@ public class Waypoint : ActionListener
                     MapHooks.hook?.charMove();
                     MapHooks.hook?.requestExitMap();
                     Char.moveLocked = true;
-                    Keys.clearKeyHold();
-                    Keys.clearKeyPressed();
+                    GameKeys.clearKeyHold();
+                    GameKeys.clearKeyPressed();
                     InfoDialog.showWait();
                 }
                 else

@@ -66,7 +66,7 @@ public partial class GamePanel
             return;
         }
         refreshRows(false);
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (openRequestBox != null)
         {
             // The box closes on the back key or a tap and takes the input meanwhile.
@@ -179,7 +179,7 @@ public partial class GamePanel
     {
         var popup = chatPopup;
         if (popup == null || !popup.isShow) return;
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (keys[12] || Screen.isCmdPressed(popup.cmdOk))
         {
             keys[12] = false;
@@ -195,10 +195,10 @@ public partial class GamePanel
             keys[Device.isPC ? 25 : 5] = false;
             popup.cmdCenter?.performAction();
         }
-        if (Keys.lastKeyCode != 0)
+        if (GameKeys.lastKeyCode != 0)
         {
-            popup.keyPressed(Keys.lastKeyCode);
-            Keys.lastKeyCode = 0;
+            popup.keyPressed(GameKeys.lastKeyCode);
+            GameKeys.lastKeyCode = 0;
         }
     }
 

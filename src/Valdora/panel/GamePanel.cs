@@ -152,8 +152,8 @@ public partial class GamePanel : ChatListener
         if (this == Overlays.panel && Overlays.panel2 != null) Overlays.panel2.isShow = false;
         resetSelection();
         Pointer.clearAllPointerEvent();
-        Keys.clearKeyPressed();
-        Keys.clearKeyHold();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
     }
 
     /// <summary>Closes at once, without the tab-specific steps of <see cref="hide"/>.</summary>
@@ -161,8 +161,8 @@ public partial class GamePanel : ChatListener
     {
         isShow = false;
         Pointer.clearAllPointerEvent();
-        Keys.clearKeyPressed();
-        Keys.clearKeyHold();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
     }
 
     /// <summary>The task tab is offered, with the tab titles of the current task stage.</summary>

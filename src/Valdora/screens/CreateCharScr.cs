@@ -234,7 +234,7 @@ public partial class CreateCharScr : Screen, ActionListener
 
     public override void updateKey()
     {
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         int up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8, leftKey = Device.isPC ? 23 : 4, rightKey = Device.isPC ? 24 : 6;
         if (keys[up])
         {
@@ -283,8 +283,8 @@ public partial class CreateCharScr : Screen, ActionListener
         }
         if (Pointer.isPointerDown) updatePointer();
         if (TextField.keyboard == null || !TextField.keyboard.Visible) base.updateKey();
-        Keys.clearKeyHold();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
     }
 
     private void updatePointer()

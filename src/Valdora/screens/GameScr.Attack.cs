@@ -31,8 +31,8 @@ public partial class GameScr
 
     private static void clearKeys()
     {
-        Keys.clearKeyHold();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
     }
 
     private static bool isBigBoss(Mob m) => m is TypedEffectBoss or MagicBoss;
@@ -371,7 +371,7 @@ public partial class GameScr
     public void buildCharMenu()
     {
         keyRepeatTicks = 0;
-        Keys.clearKeyHold();
+        GameKeys.clearKeyHold();
         var me = Char.getMyChar();
         var other = me.focusChar;
         var panel = Overlays.panel;

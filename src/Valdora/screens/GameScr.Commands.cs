@@ -61,8 +61,8 @@ public partial class GameScr
                 break;
             case ACTION_FIRE:
                 doFire(false, true);
-                Keys.clearKeyHold();
-                Keys.clearKeyPressed();
+                GameKeys.clearKeyHold();
+                GameKeys.clearKeyPressed();
                 break;
             case ACTION_MENU or 110001:
                 openPanelMain();

@@ -41,29 +41,29 @@ public partial class GameScr
         {
             // The death flight locks the keys until the server revives; the revive command must still be reachable.
             if (!isKnockedOut(me)) return;
-            updateSoftKeys(chat, Keys.keyPressedState);
+            updateSoftKeys(chat, GameKeys.keyPressedState);
             // The keys it lets through act on nothing else until the revival.
-            Keys.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             return;
         }
         if (Device.isTouch && !chat.isShow && !Overlays.menu.isShowing) updateTouchControls();
         updateDoubleFire();
-        var keys = Keys.keyPressedState;
-        var held = Keys.keyHoldState;
+        var keys = GameKeys.keyPressedState;
+        var held = GameKeys.keyHoldState;
         updateSoftKeys(chat, keys);
         updateTextListKeys();
 
         if (me.walkPoint != null && Array.IndexOf(keys, true) >= 0) me.walkPoint = null;
-        if (chat.isShow && Keys.lastKeyCode != 0)
+        if (chat.isShow && GameKeys.lastKeyCode != 0)
         {
-            chat.keyPressed(Keys.lastKeyCode);
-            Keys.lastKeyCode = 0;
+            chat.keyPressed(GameKeys.lastKeyCode);
+            GameKeys.lastKeyCode = 0;
             return;
         }
         if (isMenuOpen)
         {
-            Keys.clearKeyHold();
-            Keys.clearKeyPressed();
+            GameKeys.clearKeyHold();
+            GameKeys.clearKeyPressed();
             return;
         }
         if (Overlays.menu.isShowing || isOverlayOpenForKeys() || me.isTeleporting) return;
@@ -74,10 +74,10 @@ public partial class GameScr
         if (me.arrowCommand != null && me.arrowCommand.isPointerClick()) me.arrowCommand.performAction();
         if (me.skillPaint != null) return;
 
-        if (Keys.lastKeyCode != 0)
+        if (GameKeys.lastKeyCode != 0)
         {
-            int code = Keys.lastKeyCode;
-            Keys.lastKeyCode = 0;
+            int code = GameKeys.lastKeyCode;
+            GameKeys.lastKeyCode = 0;
             typedKey(code, chat);
         }
         moveByState(me, keys, held);
@@ -86,7 +86,7 @@ public partial class GameScr
             keys[keyDown] = false;
             me.flyDownPending = 0;
         }
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyPressed();
         isSkillChosen = false;
     }
 
@@ -126,7 +126,7 @@ public partial class GameScr
     private bool updateShortcuts(bool[] keys)
     {
         bool noCaptcha = Zone.captchaMob == null;
-        int typed = TextField.hasQwertyKeys ? Keys.lastKeyCode : 0;
+        int typed = TextField.hasQwertyKeys ? GameKeys.lastKeyCode : 0;
         if (keys[10])
         {
             keys[10] = false;
@@ -140,12 +140,12 @@ public partial class GameScr
         else if (typed == 32)
         {
             eatBeanIfAllowed();
-            Keys.lastKeyCode = 0;
+            GameKeys.lastKeyCode = 0;
         }
         // A typed y that answered nothing goes on to the typed-key step.
-        else if (typed == 121 && noCaptcha && answerHash()) Keys.lastKeyCode = 0;
+        else if (typed == 121 && noCaptcha && answerHash()) GameKeys.lastKeyCode = 0;
         else return false;
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyPressed();
         return true;
     }
 
@@ -183,7 +183,7 @@ public partial class GameScr
             else if (code == 114) chat.startChat(this, "");
             return;
         }
-        if (Keys.keypadMode)
+        if (GameKeys.keypadMode)
         {
             if (code is >= '7' and <= '9') selectKeySkill(code - '7');
             else if (code == '0') chat.startChat(this, "");
@@ -363,7 +363,7 @@ public partial class GameScr
     /// <summary>A double press of fire starts automatic fire; it fires every fifth tick until stopped.</summary>
     public void updateDoubleFire()
     {
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         var me = Char.getMyChar();
         if (keys[keyUp] || keys[keyLeft] || keys[keyRight] || keys[1] || keys[3])
         {
@@ -376,7 +376,7 @@ public partial class GameScr
             if (keyRepeatTicks > 0)
             {
                 keyRepeatTicks = 0;
-                Keys.keyHoldState[keyLeft] = Keys.keyHoldState[keyRight] = false;
+                GameKeys.keyHoldState[keyLeft] = GameKeys.keyHoldState[keyRight] = false;
                 keys[keyLeft] = keys[keyRight] = false;
             }
             else if (now - lastFireTime <= 799 && canUseCurrentSkill()
@@ -413,7 +413,7 @@ public partial class GameScr
     public void updateTextListKeys()
     {
         if (!isTextListShown || Overlays.currentDialog != null) return;
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         int n = menuEntries.size();
         bool chose = false;
         if (keys[8] && n > 0)

@@ -155,7 +155,7 @@ public partial class GameScr
     /// <summary>True while any held-key flag of the canvas is set.</summary>
     public static bool isKeyHeld()
     {
-        foreach (bool b in Keys.keyHoldState)
+        foreach (bool b in GameKeys.keyHoldState)
             if (b) return true;
         return false;
     }

@@ -52,7 +52,7 @@ public partial class GameScr
         if (Pointer.isPointerJustRelease && isDirectionHeld())
         {
             Pointer.isPointerJustRelease = false;
-            foreach (int k in directionKeys()) Keys.keyHoldState[k] = false;
+            foreach (int k in directionKeys()) GameKeys.keyHoldState[k] = false;
         }
     }
 
@@ -61,7 +61,7 @@ public partial class GameScr
     private static bool isDirectionHeld()
     {
         foreach (int k in directionKeys())
-            if (Keys.keyHoldState[k]) return true;
+            if (GameKeys.keyHoldState[k]) return true;
         return false;
     }
 
@@ -110,7 +110,7 @@ public partial class GameScr
             if (isTapped())
             {
                 Pointer.clearAllPointerEvent();
-                Keys.keyPressedState[10] = true;
+                GameKeys.keyPressedState[10] = true;
                 return true;
             }
         }
@@ -130,7 +130,7 @@ public partial class GameScr
             if (Pointer.isPointerJustRelease)
             {
                 Pointer.clearAllPointerEvent();
-                Keys.keyPressedState[keyFire] = true;
+                GameKeys.keyPressedState[keyFire] = true;
                 return true;
             }
         }

@@ -51,7 +51,7 @@ public partial class GameScr
         }
         if (travelDriver is not { isRunning: true }) AutoPlaySettings.tick();
 
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         var me = Char.getMyChar();
         if (keys[16])
         {

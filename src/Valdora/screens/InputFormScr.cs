@@ -99,7 +99,7 @@ public class InputFormScr : Screen, ActionListener
 
     public override void updateKey()
     {
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         bool moved = false;
         if (keys[2])
         {
@@ -115,7 +115,7 @@ public class InputFormScr : Screen, ActionListener
         }
         if (moved)
         {
-            Keys.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             for (int i = 0; i < fields.Length; i++)
             {
                 var f = fields[i];
@@ -138,7 +138,7 @@ public class InputFormScr : Screen, ActionListener
             }
         }
         base.updateKey();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
     public override void keyPress(int keyCode)

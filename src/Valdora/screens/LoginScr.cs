@@ -211,7 +211,7 @@ public partial class LoginScr : Screen, ActionListener
     public override void updateKey()
     {
         if (isWaiting) return;
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (!Device.isTouch) right = focusedField?.cmdClear;
         bool moved = false;
         if (keys[Device.isPC ? 21 : 2])
@@ -228,7 +228,7 @@ public partial class LoginScr : Screen, ActionListener
         }
         if (moved)
         {
-            Keys.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             if (!quickPlayLoginRunning) applyFocus();
         }
         setSoftKeys();
@@ -248,7 +248,7 @@ public partial class LoginScr : Screen, ActionListener
             if (close != null && close.isPointerClick()) close.performAction();
         }
         base.updateKey();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
     public override void keyPress(int keyCode)

@@ -109,7 +109,7 @@ public partial class RegisterScr : Screen, ActionListener
 
     public override void updateKey()
     {
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (!Device.isTouch) right = focusedField?.cmdClear;
         // The desktop up and down keys, read on every kind of client.
         bool moved = false;
@@ -128,7 +128,7 @@ public partial class RegisterScr : Screen, ActionListener
         if (moved)
         {
             focusField();
-            Keys.clearKeyPressed();
+            GameKeys.clearKeyPressed();
         }
         if (Pointer.isPointerDown)
         {
@@ -140,7 +140,7 @@ public partial class RegisterScr : Screen, ActionListener
             }
         }
         base.updateKey();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
     private static bool holds(TextField f) => Pointer.isPointerHoldIn(f.x, f.y, f.width, f.height);

@@ -272,7 +272,7 @@ public partial class ServerListScreen : Screen, ActionListener
         }
         else if (isReady)
         {
-            var keys = Keys.keyPressedState;
+            var keys = GameKeys.keyPressedState;
             int last = Graphics.zoomLevel < 2 ? 4 : 2;
             if (keys[8])
             {

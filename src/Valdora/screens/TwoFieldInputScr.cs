@@ -71,7 +71,7 @@ public class TwoFieldInputScr : Screen, ActionListener
 
     public override void updateKey()
     {
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         bool moved = false;
         if (keys[Device.isPC ? 21 : 2])
         {
@@ -86,7 +86,7 @@ public class TwoFieldInputScr : Screen, ActionListener
         }
         if (moved)
         {
-            Keys.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             serialField.setFocus(focusIndex == 0);
             codeField.setFocus(focusIndex == 1);
             if (!Device.isTouch) right = (focusIndex == 0 ? serialField : codeField).cmdClear;
@@ -97,7 +97,7 @@ public class TwoFieldInputScr : Screen, ActionListener
             else if (holds(codeField)) focusIndex = 1;
         }
         base.updateKey();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
     private static bool holds(TextField f) => Pointer.isPointerHoldIn(f.x, f.y, f.width, f.height);

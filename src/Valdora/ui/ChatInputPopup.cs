@@ -178,7 +178,7 @@ public partial class ChatInputPopup : ActionListener
         if (!isShow) return;
         textField.update();
         if (!Device.isPC) return;
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (keys[15])
         {
             if (cmdOk != null && textField.text.Length > 0) cmdOk.performAction();

@@ -36,8 +36,8 @@ public abstract class Dialog
             _ => -1,
         };
         if (index < 0) return;
-        Keys.keyPressedState[index] = true;
-        Keys.keyHoldState[index] = true;
+        GameKeys.keyPressedState[index] = true;
+        GameKeys.keyHoldState[index] = true;
     }
 
     public virtual void update()
@@ -46,14 +46,14 @@ public abstract class Dialog
         PerformIfChosen(left, 12);
         PerformIfChosen(right, 13);
         // No key of this tick reaches anything behind the dialog.
-        Keys.clearKeyPressed();
-        Keys.clearKeyHold();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
     }
 
     private static void PerformIfChosen(Command cmd, int key)
     {
         if (cmd == null) return;
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (!keys[key] && !Screen.isCmdPressed(cmd)) return;
         keys[key] = false;
         Pointer.isPointerClick = false;

@@ -53,7 +53,7 @@ public static class Pointer
         isPointerClick = true;
         isPointerJustRelease = false;
         isPointerMove = false;
-        Keys.lastInputTime = SystemUtil.currentTimeMillis();
+        GameKeys.lastInputTime = SystemUtil.currentTimeMillis();
         pxFirst = pxLast = px = x;
         pyFirst = pyLast = py = y;
     }

@@ -231,7 +231,7 @@ public partial class PopupMenu
     private bool keyNext => Device.isPC ? Key(22) || Key(24) : Key(8) || Key(6);
     private bool keyFire => Key(Device.isPC ? 25 : 5);
 
-    private static bool Key(int index) => Keys.keyPressedState[index];
+    private static bool Key(int index) => GameKeys.keyPressedState[index];
 
     /// <summary>Keys, soft keys and the pointer; once per tick after <see cref="updateAnimation"/>.</summary>
     public void update()
@@ -299,8 +299,8 @@ public partial class PopupMenu
             Pointer.isPointerJustRelease = false;
             pickTile(Pointer.px);
         }
-        Keys.clearKeyPressed();
-        Keys.clearKeyHold();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
     }
 
     /// <summary>A tile index from a row offset, kept inside the list (a row pulled past its end could point beyond it).</summary>

@@ -38,8 +38,8 @@ public class Screen
     public virtual void switchToMe()
     {
         // Keys pressed before the switch must not reach the new screen, nor the old one's leave hook.
-        Keys.clearKeyPressed();
-        Keys.clearKeyHold();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
         GameCanvas.currentScreen?.onLeave();
         GameCanvas.currentScreen = this;
         DebugLog.logError("cur Screen: " + GetType().Name);
@@ -59,7 +59,7 @@ public class Screen
 
     public virtual void updateKey()
     {
-        var keys = Keys.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         int fire = FireKey;
         if (keys[fire] || isCmdPressed(GameCanvas.currentScreen?.center))
         {

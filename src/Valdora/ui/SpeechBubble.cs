@@ -279,8 +279,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
 
     public virtual void updateKey()
     {
-        var k = Keys.keyPressedState;
-        var hold = Keys.keyHoldState;
+        var k = GameKeys.keyPressedState;
+        var hold = GameKeys.keyHoldState;
         int up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8, fire = Device.isPC ? 25 : 5;
         if (scrollable)
         {

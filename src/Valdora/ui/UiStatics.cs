@@ -7,10 +7,10 @@ internal static class UiStatics
     {
         ChatInputPopup.resetStatics();
         Command.resetStatics();
+        GameKeys.resetStatics();
         InfoBubble.resetStatics();
         InfoDialog.resetStatics();
         InfoFeed.resetStatics();
-        Keys.resetStatics();
         MarqueeText.resetStatics();
         Overlays.resetStatics();
         PaintHelper.resetStatics();

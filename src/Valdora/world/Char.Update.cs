@@ -198,8 +198,8 @@ public partial class Char
         else Service.gI().requestExitMap();
         moveLocked = true;
         controlBlocked = true;
-        Keys.clearKeyHold();
-        Keys.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
         InfoDialog.showWait();
     }
 
@@ -439,7 +439,7 @@ public partial class Char
             stateTicks = 0;
             hoverTicks = 0;
             y = align(Math.Max(y, 0) + 25);
-            Keys.clearKeyHold();
+            GameKeys.clearKeyHold();
         }
         if (stateArgY < 0) stateArgY++;
         frame = 7;

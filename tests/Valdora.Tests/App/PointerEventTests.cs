@@ -10,8 +10,8 @@ public sealed class PointerEventTests : GfxTestBase
 
     public PointerEventTests() : base(1024, 600)
     {
-        GameCanvas.clearAllPointerEvent();
-        GameCanvas.pxFirst = GameCanvas.pyFirst = GameCanvas.pxLast = GameCanvas.pyLast = 0;
+        Pointer.clearAllPointerEvent();
+        Pointer.pxFirst = Pointer.pyFirst = Pointer.pxLast = Pointer.pyLast = 0;
     }
 
     public override void Dispose()
@@ -23,7 +23,7 @@ public sealed class PointerEventTests : GfxTestBase
     private static GuiEvent Mouse(GuiEventType type, float x, float y) => new() { Type = type, MousePosition = new Vector2(x, y) };
 
     private static string Canvas() =>
-        $"{(GameCanvas.isPointerDown ? "down" : "up")} {(GameCanvas.isPointerClick ? "click" : "-")} {(GameCanvas.isPointerJustRelease ? "released" : "-")} at {GameCanvas.px},{GameCanvas.py} from {GameCanvas.pxFirst},{GameCanvas.pyFirst}";
+        $"{(Pointer.isPointerDown ? "down" : "up")} {(Pointer.isPointerClick ? "click" : "-")} {(Pointer.isPointerJustRelease ? "released" : "-")} at {Pointer.px},{Pointer.py} from {Pointer.pxFirst},{Pointer.pyFirst}";
 
     [Theory]
     [InlineData(1, 0)]
@@ -67,18 +67,18 @@ public sealed class PointerEventTests : GfxTestBase
         main.pollInput(Mouse(GuiEventType.MouseDown, 10, 10));
         main.pollInput(new GuiEvent { Type = GuiEventType.Repaint });
         main.pollInput(Mouse(GuiEventType.MouseDrag, 60, 10));
-        Assert.True(GameCanvas.isPointerDown && GameCanvas.isPointerMove);
-        Assert.False(GameCanvas.isPointerClick);
-        Assert.Equal((60, 10), (GameCanvas.px, GameCanvas.py));
+        Assert.True(Pointer.isPointerDown && Pointer.isPointerMove);
+        Assert.False(Pointer.isPointerClick);
+        Assert.Equal((60, 10), (Pointer.px, Pointer.py));
         main.pollInput(Mouse(GuiEventType.MouseUp, 60, 10));
-        Assert.False(GameCanvas.isPointerDown);
-        Assert.True(GameCanvas.isPointerJustRelease);
+        Assert.False(Pointer.isPointerDown);
+        Assert.True(Pointer.isPointerJustRelease);
     }
 
     [Fact]
     public void OtherButtonsDoNotPressTheCanvas()
     {
         main.pollInput(new GuiEvent { Type = GuiEventType.MouseDown, Button = 1, MousePosition = new Vector2(10, 10) });
-        Assert.False(GameCanvas.isPointerDown || GameCanvas.isPointerClick);
+        Assert.False(Pointer.isPointerDown || Pointer.isPointerClick);
     }
 }

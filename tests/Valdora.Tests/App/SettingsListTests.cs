@@ -10,7 +10,7 @@ public sealed class SettingsListTests : GfxTestBase
     {
         UiText.setLanguage(0);
         Char.isPaintAura = Char.isPaintAura2 = false;
-        GameCanvas.isPlaySound = true;
+        SoundManager.isPlaySound = true;
         Device.lowGraphic = false;
         GameScr.touchLayout = 0;
         GameScr.isServerChat = true;
@@ -29,14 +29,14 @@ public sealed class SettingsListTests : GfxTestBase
     {
         Device.isPC = false;
         Device.isTouch = true;
-        sound.setGameOptionList();
+        OptionLists.setGameOptionList();
         Assert.Equal("[  ]   Bàn phím ảo", GamePanel.gameOptionTexts[4]);
 
-        sound.toggleFifthOption();
+        OptionLists.toggleFifthOption();
         Assert.Equal("[x]   Bàn phím ảo", GamePanel.gameOptionTexts[4]);
         Assert.Equal(1, Rms.loadRMSInt("analog"));
 
-        sound.toggleFifthOption();
+        OptionLists.toggleFifthOption();
         Assert.Equal("[  ]   Bàn phím ảo", GamePanel.gameOptionTexts[4]);
         Assert.Equal(0, Rms.loadRMSInt("analog"));
     }
@@ -47,7 +47,7 @@ public sealed class SettingsListTests : GfxTestBase
         Device.isPC = false;
         Device.isTouch = false;
 
-        sound.toggleFifthOption();
+        OptionLists.toggleFifthOption();
 
         Assert.Equal("[  ]   Thông báo từ máy chủ", GamePanel.gameOptionTexts[4]);
         Assert.Equal(1, Rms.loadRMSInt("serverchat"));
@@ -61,8 +61,8 @@ public sealed class SettingsListTests : GfxTestBase
         Device.isPC = true;
         Graphics.zoomLevel = zoom;
 
-        sound.setGameOptionList();
-        sound.toggleFifthOption();
+        OptionLists.setGameOptionList();
+        OptionLists.toggleFifthOption();
 
         Assert.Equal(new[] { "[  ]   Hào quang đặc biệt", "[  ]   Hào quang sức mạnh", "[x]   Âm thanh", expected }, GamePanel.gameOptionTexts);
         Assert.Equal(-1, Rms.loadRMSInt("analog"));
@@ -73,7 +73,7 @@ public sealed class SettingsListTests : GfxTestBase
     {
         Device.isPC = false;
 
-        sound.toggleLowGraphic();
+        OptionLists.toggleLowGraphic();
 
         Assert.Equal(1, Rms.loadRMSInt("lowGraphic"));
         Assert.Equal("[  ]   Cấu hình thấp", GamePanel.gameOptionTexts[3]);
@@ -86,7 +86,7 @@ public sealed class SettingsListTests : GfxTestBase
         GamePanel.gameOptionTexts = before;
         UiText.textsLoaded = false;
 
-        sound.setGameOptionList();
+        OptionLists.setGameOptionList();
 
         Assert.Same(before, GamePanel.gameOptionTexts);
     }
@@ -106,7 +106,7 @@ public sealed class SettingsListTests : GfxTestBase
         GameCanvas.loginScr = new LoginScr { isQuickPlay = quickPlay };
         try
         {
-            sound.setToolMenuList();
+            OptionLists.setToolMenuList();
         }
         finally
         {

@@ -12,7 +12,7 @@ public sealed class SoundManagerTests : IDisposable
     public SoundManagerTests()
     {
         AudioPlayer.reset();
-        GameCanvas.isPlaySound = true;
+        SoundManager.isPlaySound = true;
         Clock.gameTick = 0;
         SoundManager.shipCount = 1;
         sound.playCount = 0;
@@ -22,7 +22,7 @@ public sealed class SoundManagerTests : IDisposable
     public void Dispose()
     {
         AudioPlayer.reset();
-        GameCanvas.isPlaySound = true;
+        SoundManager.isPlaySound = true;
         host.Dispose();
     }
 
@@ -55,7 +55,7 @@ public sealed class SoundManagerTests : IDisposable
     [Fact]
     public void WithSoundOffNothingPlaysButTheWheelStillCounts()
     {
-        GameCanvas.isPlaySound = false;
+        SoundManager.isPlaySound = false;
 
         sound.buttonClick();
         sound.cue19();

@@ -6,7 +6,7 @@ public sealed class AttackMessageTests : DispatchTestBase
     private static Mob AddMob(int x)
     {
         var m = new Mob { x = x, y = 40 };
-        GameScr.mobs.addElement(m);
+        Zone.mobs.addElement(m);
         return m;
     }
 
@@ -19,9 +19,9 @@ public sealed class AttackMessageTests : DispatchTestBase
         var c = AddZoneChar(7);
         Send(56, W().I(7).I(300).I(damage).B(critical ? 1 : 0).B(-1));
         Assert.Equal(300, c.hp);
-        int k = Array.IndexOf(GameScr.flyText, text);
+        int k = Array.IndexOf(ScreenFx.flyText, text);
         Assert.True(k >= 0);
-        Assert.Equal(style, GameScr.flyTextStyle[k]);
+        Assert.Equal(style, ScreenFx.flyTextStyle[k]);
     }
 
     [Fact]
@@ -29,13 +29,13 @@ public sealed class AttackMessageTests : DispatchTestBase
     {
         AddZoneChar(7);
         Send(56, W().I(7).I(300).I(40));
-        Assert.Equal(5, GameScr.flyTextStyle[Array.IndexOf(GameScr.flyText, "-40")]);
+        Assert.Equal(5, ScreenFx.flyTextStyle[Array.IndexOf(ScreenFx.flyText, "-40")]);
 
         var quiet = AddZoneChar(8);
         quiet.pkType = 4;
         Send(56, W().I(8).I(10).I(99));
         Assert.Equal(10, quiet.hp);
-        Assert.DoesNotContain("-99", GameScr.flyText);
+        Assert.DoesNotContain("-99", ScreenFx.flyText);
     }
 
     [Fact]

@@ -18,14 +18,14 @@ public sealed class BattleMessageTests : DispatchTestBase
     {
         Send(20, W().B(0).B(1).I(5).I(6));
         Send(20, W().B(0).B(4).B(1).B(2));
-        Assert.Null(GameScr.battleInfo);
+        Assert.Null(Zone.battleInfo);
     }
 
     [Fact]
     public void AStartThenUpdatesDriveTheRunningBattle()
     {
         Send(20, Start(1));
-        var b = GameScr.battleInfo;
+        var b = Zone.battleInfo;
         Assert.Equal((14, "Đỏ", "Xanh", 1, 300, 3), ((int)b.mapId, b.name1, b.name2, b.maxScore, (int)b.duration, b.lives));
         Assert.Equal((0, 0), (b.lives1, b.lives2));
         Send(20, W().B(0).B(1).I(5).I(6));
@@ -42,7 +42,7 @@ public sealed class BattleMessageTests : DispatchTestBase
     {
         Send(20, Start(10));
         Send(20, W().B(0).B(2).B(result));
-        Assert.Null(GameScr.battleInfo);
+        Assert.Null(Zone.battleInfo);
         var e = (EffectEnd)EffectEndList.topList.effects.lastElement();
         Assert.Equal(kind, e.kind);
     }
@@ -51,8 +51,8 @@ public sealed class BattleMessageTests : DispatchTestBase
     public void AStartCutShortLeavesTheBattle()
     {
         Send(20, Cut(Start(10), 10));
-        Assert.Null(GameScr.battleInfo);
+        Assert.Null(Zone.battleInfo);
         Send(20, W().B(1).B(0).S(14));
-        Assert.Null(GameScr.battleInfo);
+        Assert.Null(Zone.battleInfo);
     }
 }

@@ -3,7 +3,7 @@ namespace Valdora.Tests.Dispatch;
 [Collection("Client")]
 public sealed class BeanTreeMessageTests : DispatchTestBase
 {
-    private static BeanTree Tree() => GameScr.getInstance().beanTree = new BeanTree(0, 0, 10, 10, 4, 0);
+    private static BeanTree Tree() => Zone.beanTree = new BeanTree(0, 0, 10, 10, 4, 0);
 
     [Fact]
     public void TheTreeStateFillsTheTreeAndNoBeansGiveEmptyOffsets()
@@ -22,7 +22,7 @@ public sealed class BeanTreeMessageTests : DispatchTestBase
     {
         Send(-34, W().B(0).S(55));
         Send(-34, W().B(2).S(3).I(5));
-        Assert.Null(GameScr.getInstance().beanTree);
+        Assert.Null(Zone.beanTree);
     }
 
     [Fact]
@@ -37,22 +37,22 @@ public sealed class BeanTreeMessageTests : DispatchTestBase
     public void ItemTimersAreAddedReplacedAndRemoved()
     {
         Send(65, W().B(3).T("x").S(0));
-        Assert.Equal(1, GameScr.effectIcons.size());
+        Assert.Equal(1, GameTables.effectIcons.size());
         Send(65, W().B(3).T("y").S(60));
-        Assert.Equal("y", ((TimedEffectIcon)GameScr.effectIcons.elementAt(0)).name);
+        Assert.Equal("y", ((TimedEffectIcon)GameTables.effectIcons.elementAt(0)).name);
         Send(65, W().B(3).T("y").S(0));
-        Assert.Equal(0, GameScr.effectIcons.size());
+        Assert.Equal(0, GameTables.effectIcons.size());
     }
 
     [Fact]
     public void IntrinsicChoicesSplitTheirCaptions()
     {
         Send(112, W().B(1).B(2).T("A\nB").B(1).S(7).T("t").T("C").B(0));
-        var groups = GameCanvas.panel.intrinsicGroups;
+        var groups = Overlays.panel.intrinsicGroups;
         Assert.Equal(new[] { "A", "B" }, groups[0]);
         Assert.Equal(new[] { "C", "" }, groups[1]);
         Assert.Equal((short)7, Char.getMyChar().intrinsicIds[0][0]);
-        Assert.Equal(GamePanel.TYPE_INTRINSIC, GameCanvas.panel.panelType);
+        Assert.Equal(GamePanel.TYPE_INTRINSIC, Overlays.panel.panelType);
     }
 
     [Fact]

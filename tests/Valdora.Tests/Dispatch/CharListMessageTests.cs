@@ -52,7 +52,7 @@ public sealed class CharListMessageTests : DispatchTestBase
     public void ABannerMapsItsKeyToTheImageAndValue()
     {
         Send(24, W().B(2).I(7).B(3).S(12));
-        Assert.Equal("12,3", GameCanvas.bannerTable.get("7"));
+        Assert.Equal("12,3", ScreenFx.bannerTable.get("7"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
 {
     public CharStatusMessageTests()
     {
-        GameScr.charClasses = [new CharClass { id = 0, name = "a" }];
+        GameTables.charClasses = [new CharClass { id = 0, name = "a" }];
         CharEffect.effectTemplates =
         [
             new CharEffectTemplate { templateId = 0, kind = 1 },

@@ -25,7 +25,7 @@ public sealed class ClanMessageTests : DispatchTestBase
         var me = Char.getMyChar();
         Assert.Equal((42, "Rồng", 3, 20, 500, 4), (me.clan.id, me.clan.name, me.clan.emblemId, me.clan.maxMembers, me.clan.clanCapsules, me.clan.level));
         Assert.Equal(1, me.roleInClan);
-        var members = GameCanvas.panel.clanMembers;
+        var members = Overlays.panel.clanMembers;
         Assert.Equal(2, members.size());
         var m = (ClanMember)members.elementAt(1);
         Assert.Equal((101, 3, 4), (m.id, m.clanCapsules, m.personalCapsules));
@@ -38,7 +38,7 @@ public sealed class ClanMessageTests : DispatchTestBase
         Member(w, 100, true);
         Send(-53, w);
         Assert.Null(Char.getMyChar().clan);
-        Assert.Null(GameCanvas.panel.clanMembers);
+        Assert.Null(Overlays.panel.clanMembers);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class ClanMessageTests : DispatchTestBase
         Send(-53, OwnClan(1));
         Send(-53, W().I(-1));
         Assert.Null(Char.getMyChar().clan);
-        Assert.Equal(0, GameCanvas.panel.clanMembers.size());
+        Assert.Equal(0, Overlays.panel.clanMembers.size());
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class ClanMessageTests : DispatchTestBase
         Member(w, 6, false, third: 31);
         Send(-50, w);
 
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         Assert.Equal(2, panel.otherClanMembers.size());
         Assert.Equal((6, 31, 0), (((ClanMember)panel.otherClanMembers.elementAt(1)).id,
             ((ClanMember)panel.otherClanMembers.elementAt(1)).clanCapsules, ((ClanMember)panel.otherClanMembers.elementAt(1)).personalCapsules));
@@ -70,7 +70,7 @@ public sealed class ClanMessageTests : DispatchTestBase
     public void AMemberChangeReplacesTheMatchingMemberAndAnUnknownOneChangesNothing()
     {
         Send(-53, OwnClan(2));
-        var list = GameCanvas.panel.clanMembers;
+        var list = Overlays.panel.clanMembers;
         var before = list.elementAt(0);
 
         Send(-52, Member(W().B(2), 999, false));
@@ -88,11 +88,11 @@ public sealed class ClanMessageTests : DispatchTestBase
     [Fact]
     public void ASearchWithNoClanSaysSoAndClearsTheFoundClans()
     {
-        GameCanvas.panel.foundClans = [new Clan()];
+        Overlays.panel.foundClans = [new Clan()];
         Send(-47, W().B(0));
-        Assert.Equal("Không tìm thấy bang", GameCanvas.panel.emptyListText);
-        Assert.Null(GameCanvas.panel.foundClans);
-        Assert.True(GameCanvas.panel.clanViewA);
+        Assert.Equal("Không tìm thấy bang", Overlays.panel.emptyListText);
+        Assert.Null(Overlays.panel.foundClans);
+        Assert.True(Overlays.panel.clanViewA);
     }
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class ClanMessageTests : DispatchTestBase
     {
         ClanMessage.messages.removeAllElements();
         ClanMessage.messages.addElement(new ClanMessage { id = 1 });
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         panel.clanViewB = true;
         panel.panelType = GamePanel.TYPE_CLAN;
         Send(-51, W().B(0).I(7).I(9).T("n").B(2).I(0).T("chào").B(0));

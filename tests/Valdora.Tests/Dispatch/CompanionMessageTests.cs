@@ -5,7 +5,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
 {
     public CompanionMessageTests()
     {
-        Array.Fill(GameScr.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyTextDist, -1);
         var me = Char.getMyChar();
         me.x = 200;
         me.y = 100;
@@ -13,7 +13,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
 
     public override void Dispose()
     {
-        Array.Fill(GameScr.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyTextDist, -1);
         Char.getMyChar().skills.removeAllElements();
         base.Dispose();
     }
@@ -21,7 +21,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
     private static Mob AddMob(int id, int x = 50, int y = 80)
     {
         var m = new Mob { mobId = id, x = x, y = y, h = 20, spawnX = x + 5, spawnY = y + 6 };
-        GameScr.mobs.addElement(m);
+        Zone.mobs.addElement(m);
         return m;
     }
 
@@ -36,7 +36,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
 
         var mob = me.boundMob;
         Assert.NotNull(mob);
-        Assert.Same(mob, GameScr.mobs.elementAt(0));
+        Assert.Same(mob, Zone.mobs.elementAt(0));
         Assert.Equal((x, 100, 1, true), (mob.x, mob.y, mob.mobId, mob.isBound));
         Assert.Equal((500L, 500L), (mob.hp, mob.maxHp));
         Assert.Equal(30, me.boundMobTicks);
@@ -53,8 +53,8 @@ public sealed class CompanionMessageTests : DispatchTestBase
 
         Send(-95, W().B(0).I(99).S(0).I(10));
         Send(-95, W().B(0).I(99).S(0).I(10));
-        Assert.Equal(2, GameScr.mobs.size());
-        var placeholder = (Mob)GameScr.mobs.elementAt(1);
+        Assert.Equal(2, Zone.mobs.size());
+        var placeholder = (Mob)Zone.mobs.elementAt(1);
         Assert.Equal((99, -100, -100), (placeholder.mobId, placeholder.x, placeholder.y));
     }
 
@@ -72,7 +72,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
         Assert.Equal(400L, target.hp);
         Assert.Same(target, me.boundMob.targetMob);
         Assert.Equal((x, y), (target.x, target.y));
-        Assert.Equal((text, x, y - 20, style), (GameScr.flyText[0], GameScr.flyTextX[0], GameScr.flyTextY[0], GameScr.flyTextStyle[0]));
+        Assert.Equal((text, x, y - 20, style), (ScreenFx.flyText[0], ScreenFx.flyTextX[0], ScreenFx.flyTextY[0], ScreenFx.flyTextStyle[0]));
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
     {
         Char.getMyChar().boundMob = AddMob(1);
         Send(-95, W().B(3).I(1).I(3).I(400).I(9));
-        Assert.All(GameScr.flyTextDist, d => Assert.Equal(-1, d));
+        Assert.All(ScreenFx.flyTextDist, d => Assert.Equal(-1, d));
     }
 
     [Fact]
@@ -124,8 +124,8 @@ public sealed class CompanionMessageTests : DispatchTestBase
 
         Send(-95, W().B(7).I(1));
 
-        Assert.Equal(1, GameScr.mobs.size());
-        Assert.Equal(5, ((Mob)GameScr.mobs.elementAt(0)).mobId);
+        Assert.Equal(1, Zone.mobs.size());
+        Assert.Equal(5, ((Mob)Zone.mobs.elementAt(0)).mobId);
         Assert.Null(me.boundMob);
     }
 

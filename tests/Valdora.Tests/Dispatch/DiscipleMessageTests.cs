@@ -52,7 +52,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
         Assert.Equal(2, d.skills.size());
         Assert.Equal(30, ((Skill)d.skills.elementAt(0)).skillId);
         Assert.Equal("chưa học", ((Skill)d.skills.elementAt(1)).extraInfo);
-        Assert.False(GameCanvas.panel.isShow);
+        Assert.False(Overlays.panel.isShow);
     }
 
     /// <summary>Nothing but its HP tells that the disciple is down; the training eats no bean for it then.</summary>
@@ -72,11 +72,11 @@ public sealed class DiscipleMessageTests : DispatchTestBase
         ModCore.petPanelRequested = true;
         Send(-107, Info());
 
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         Assert.True(panel.isShow);
         Assert.Equal(GamePanel.TYPE_OWN_DISCIPLE, panel.panelType);
         Assert.Equal([["Trạng", "Thái"], ["Hành", "Trang"]], panel.tabNamesByType[GamePanel.TYPE_OWN_DISCIPLE]);
-        Assert.Null(GameCanvas.panel2);
+        Assert.Null(Overlays.panel2);
         Assert.False(ModCore.petPanelRequested);
 
         panel.isShow = false;
@@ -90,14 +90,14 @@ public sealed class DiscipleMessageTests : DispatchTestBase
         Viewport.w = 1000;
         ModCore.petPanelRequested = true;
         Send(-107, Info());
-        var first = GameCanvas.panel2;
+        var first = Overlays.panel2;
         ModCore.petPanelRequested = true;
         Send(-107, Info());
 
         Assert.NotNull(first);
-        Assert.NotSame(first, GameCanvas.panel2);
-        Assert.Equal(GamePanel.TYPE_7, GameCanvas.panel2.panelType);
-        Assert.Equal(GamePanel.TYPE_OWN_DISCIPLE, GameCanvas.panel.panelType);
+        Assert.NotSame(first, Overlays.panel2);
+        Assert.Equal(GamePanel.TYPE_7, Overlays.panel2.panelType);
+        Assert.Equal(GamePanel.TYPE_OWN_DISCIPLE, Overlays.panel.panelType);
     }
 
     [Fact]

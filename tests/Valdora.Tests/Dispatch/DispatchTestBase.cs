@@ -7,18 +7,18 @@ public abstract class DispatchTestBase : IDisposable
     {
         ClientReset.All();
         UiText.setLanguage(0);
-        GameScr.vecChars.removeAllElements();
-        GameScr.mobs.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameCanvas.panel = new GamePanel();
+        Zone.vecChars.removeAllElements();
+        Zone.mobs.removeAllElements();
+        Zone.npcs.removeAllElements();
+        Overlays.panel = new GamePanel();
         Char.getMyChar().id = 1;
     }
 
     public virtual void Dispose()
     {
-        GameScr.vecChars.removeAllElements();
-        GameScr.mobs.removeAllElements();
-        GameScr.npcs.removeAllElements();
+        Zone.vecChars.removeAllElements();
+        Zone.mobs.removeAllElements();
+        Zone.npcs.removeAllElements();
         ClientReset.All();
     }
 
@@ -47,7 +47,7 @@ public abstract class DispatchTestBase : IDisposable
     protected static Char AddZoneChar(int id, string name = "b")
     {
         var c = new Char { id = id, name = name };
-        GameScr.vecChars.addElement(c);
+        Zone.vecChars.addElement(c);
         return c;
     }
 }

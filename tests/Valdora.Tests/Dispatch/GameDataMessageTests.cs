@@ -26,7 +26,7 @@ public sealed class GameDataMessageTests : DispatchTestBase
         Assert.Equal([unchecked((byte)-3)], Rms.loadRMS("clienttype"));
         Assert.Equal([2], Rms.loadRMS("lastZoomlevel"));
         Assert.Equal("an", Rms.loadRMSString("acc"));
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class GameDataMessageTests : DispatchTestBase
         Assert.Null(Rms.loadRMS("acc"));
         Assert.Equal([1], Rms.loadRMS("clienttype"));
         Assert.Equal([1], Rms.loadRMS("lastZoomlevel"));
-        var dlg = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dlg = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Equal(8885, dlg.center.actionId);
     }
 

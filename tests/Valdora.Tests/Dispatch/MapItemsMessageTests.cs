@@ -12,7 +12,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     private static ItemMap Lying(int id, int templateId, int x = 50)
     {
         var it = new ItemMap(1, id, templateId, x, 10, 0);
-        GameScr.vecItems.addElement(it);
+        Zone.vecItems.addElement(it);
         return it;
     }
 
@@ -25,7 +25,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         if (owner == -2) w.S(extra);
         Assert.Equal(length, w.Bytes().Length);
         Send(68, w);
-        var it = (ItemMap)GameScr.vecItems.elementAt(0);
+        var it = (ItemMap)Zone.vecItems.elementAt(0);
         Assert.Equal((8, 6, 30, owner), (it.mapItemId, (int)it.template.id, it.x, it.ownerId));
     }
 
@@ -38,9 +38,9 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         Send(-20, W().S(4).T("").S(0).S(500));
         Assert.Equal(600, me.gold);
         Assert.Equal(2, item.status);
-        int k = Array.IndexOf(GameScr.flyText, "+500");
+        int k = Array.IndexOf(ScreenFx.flyText, "+500");
         Assert.True(k >= 0);
-        Assert.Equal(1, GameScr.flyTextStyle[k]);
+        Assert.Equal(1, ScreenFx.flyTextStyle[k]);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         Lying(4, 5);
         Send(-20, W().S(4).T("Nhặt được vàng").S(0).S(50));
         Assert.Equal(50, me.gold);
-        Assert.DoesNotContain("+50", GameScr.flyText);
+        Assert.DoesNotContain("+50", ScreenFx.flyText);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         me.bag = [new Item { template = ItemTemplates.get(6) }];
         Send(-18, W().B(0).S(3).S(60).S(70));
         Assert.Null(me.bag[0]);
-        var it = (ItemMap)GameScr.vecItems.elementAt(0);
+        var it = (ItemMap)Zone.vecItems.elementAt(0);
         Assert.Equal((3, 20, 60), (it.mapItemId, it.x, it.targetX));
     }
 
@@ -89,7 +89,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     {
         Char.getMyChar().bag = [null];
         Send(-18, W().B(0).S(3).S(60).S(70));
-        Assert.Equal(0, GameScr.vecItems.size());
+        Assert.Equal(0, Zone.vecItems.size());
     }
 
     [Theory]
@@ -112,8 +112,8 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     {
         Lying(4, 6);
         Send(-21, W().S(5));
-        Assert.Equal(1, GameScr.vecItems.size());
+        Assert.Equal(1, Zone.vecItems.size());
         Send(-21, W().S(4));
-        Assert.Equal(0, GameScr.vecItems.size());
+        Assert.Equal(0, Zone.vecItems.size());
     }
 }

@@ -156,14 +156,14 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     public void AMapEntryReadsItsOptionalLastByteAndMovesTheCamera(bool withFlag, bool flag)
     {
         TileMap.mapInfoFlag = false;
-        GameScr.getInstance().beanTree = new BeanTree(0, 0, 0, 0, 4, 0);
+        Zone.beanTree = new BeanTree(0, 0, 0, 0, 4, 0);
         Camera.camTargetX = Camera.camTargetY = 0;
 
         Send(-24, Map(0, withFlag));
 
         Assert.Equal(flag, TileMap.mapInfoFlag);
         Assert.Equal((Camera.camTargetX, Camera.camTargetY), (Camera.camX, Camera.camY));
-        Assert.Null(GameScr.getInstance().beanTree);
+        Assert.Null(Zone.beanTree);
         Assert.False(Char.isLoadingMap);
     }
 
@@ -178,8 +178,8 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         me.mp = 300;
         me.sentX = me.sentY = 0;
         var gs = GameScr.getInstance();
-        gs.displayedHp = 1;
-        gs.displayedMp = 2;
+        ActorBars.displayedHp = 1;
+        ActorBars.displayedMp = 2;
         GameScr.isAutoPlayBlocked = true;
         GameScr.connectionGraceTicks = 7;
 
@@ -189,7 +189,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         Assert.Null(me.focusChar);
         Assert.Equal(0, me.focusCandidates.size());
         Assert.Equal((100, 100), (me.sentX, me.sentY));
-        Assert.Equal((500L, 300L), (gs.displayedHp, gs.displayedMp));
+        Assert.Equal((500L, 300L), (ActorBars.displayedHp, ActorBars.displayedMp));
         Assert.False(GameScr.isAutoPlayBlocked);
         Assert.Equal(0, GameScr.connectionGraceTicks);
     }
@@ -210,8 +210,8 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     {
         var gs = GameScr.getInstance();
         gs.isSummonDim = true;
-        gs.mapEntryId = 0;
-        gs.mapEntryZone = 2;
+        Zone.mapEntryId = 0;
+        Zone.mapEntryZone = 2;
         gs.summonX = 300;
         gs.summonY = 200;
 
@@ -233,7 +233,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
 
         Send(-24, bytes);
 
-        Assert.Equal(joins, GameScr.mobs.contains(own));
+        Assert.Equal(joins, Zone.mobs.contains(own));
         if (joins) Assert.Equal((100, 60), (own.x, own.y));
     }
 
@@ -242,23 +242,23 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     [InlineData(true, false)]
     public void TheFirstEntryLoadsThePartTableUnlessCreationShowedIt(bool creationShown, bool reloaded)
     {
-        var (oldParts, oldShown, oldActive) = (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
+        var (oldParts, oldShown, oldActive) = (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
         try
         {
             var kept = new[] { new Part(0) };
-            GameScr.partTemplates = kept;
+            GameTables.partTemplates = kept;
             GameScr.hasBeenShown = false;
             CreateCharScr.isActive = creationShown;
             Rms.saveRMS("QZ_part", [0, 0]);
 
             Send(-24, Map(0, true));
 
-            Assert.Equal(reloaded, GameScr.partTemplates != kept);
+            Assert.Equal(reloaded, GameTables.partTemplates != kept);
         }
         finally
         {
             Rms.deleteRMS("QZ_part");
-            (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
+            (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
         }
     }
 
@@ -267,23 +267,23 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     [InlineData(true)]
     public void TheSwitchToCharacterCreationLoadsThePartTableAlsoOnAFirstRun(bool shownBefore)
     {
-        var (oldParts, oldShown, oldActive) = (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
+        var (oldParts, oldShown, oldActive) = (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
         try
         {
             var kept = new[] { new Part(0) };
-            GameScr.partTemplates = kept;
+            GameTables.partTemplates = kept;
             GameScr.hasBeenShown = shownBefore;
             Rms.saveRMS("QZ_part", [0, 0]);
 
             Send(2, []);
 
-            Assert.NotSame(kept, GameScr.partTemplates);
+            Assert.NotSame(kept, GameTables.partTemplates);
             Assert.IsType<CreateCharScr>(GameCanvas.currentScreen);
         }
         finally
         {
             Rms.deleteRMS("QZ_part");
-            (GameScr.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
+            (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
         }
     }
 }

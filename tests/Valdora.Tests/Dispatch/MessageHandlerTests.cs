@@ -14,7 +14,7 @@ public sealed class MessageHandlerTests : IDisposable
     {
         Service.gI().session = capture;
         GameScr.instance = null;
-        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = 0;
+        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = 0;
         GameScr.hasBeenShown = false;
         GameCanvas.loginScr = null;
         LoginScr.isLoadingData = LoginScr.waitData = LoginScr.waitMap = LoginScr.waitSkill = LoginScr.waitItem = false;
@@ -57,7 +57,7 @@ public sealed class MessageHandlerTests : IDisposable
         // Versions read, then the level table ends early: the data requests already went out.
         var full = DataVersions(1, 0, 0, 0, 100, 200);
         handler.onMessage(Msg(Cmd.LOGIN_DATA, full[..^4]));
-        Assert.Equal(1, GameScr.serverDataVersion);
+        Assert.Equal(1, GameTables.serverDataVersion);
         // No stored map or skill set either: those are asked for too.
         Assert.Equal([-87, 6, 7], SentDataRequests());
 
@@ -104,7 +104,7 @@ public sealed class MessageHandlerTests : IDisposable
         Rms.saveRMS("QZmap", SampleMapSet(3));
         Rms.saveRMS("QZskill", SampleSkillSet(4));
         Rms.saveRMS("QZitem1", ItemTableBlock(5, new ItemTemplateData(0, 0, "Áo vải", "", 1, 0, 100, 33, false)));
-        GameScr.dataVersion = 2; GameScr.mapVersion = 3; GameScr.skillVersion = 4; GameScr.itemVersion = 5;
+        GameTables.dataVersion = 2; GameTables.mapVersion = 3; GameTables.skillVersion = 4; GameTables.itemVersion = 5;
 
         handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(2, 3, 4, 5, 0, 1000)));
 
@@ -112,9 +112,9 @@ public sealed class MessageHandlerTests : IDisposable
         Assert.Equal("Đồi gió", TileMap.mapNames[1]);
         Assert.Equal(["Nói chuyện", "Đi"], Npc.templates[0].menu[0]);
         Assert.Equal("Khủng long", Mob.templates[0].name);
-        Assert.Equal("Chiêu đấm", GameScr.charClasses[0].skillTemplates[0].name);
+        Assert.Equal("Chiêu đấm", GameTables.charClasses[0].skillTemplates[0].name);
         Assert.Equal("Áo vải", ItemTemplates.get(0).name);
-        Assert.Equal([0L, 1000L], GameScr.expTable);
+        Assert.Equal([0L, 1000L], GameTables.expTable);
         Assert.False(LoginScr.waitData || LoginScr.waitMap || LoginScr.waitSkill || LoginScr.waitItem);
     }
 
@@ -132,7 +132,7 @@ public sealed class MessageHandlerTests : IDisposable
     public void ASecondLoginDoesNotParseTheMapAgain()
     {
         Rms.saveRMS("QZmap", SampleMapSet(3));
-        GameScr.mapVersion = 3;
+        GameTables.mapVersion = 3;
         GameScr.hasBeenShown = true;
         TileMap.mapNames = ["đã có"];
         handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(0, 3, 0, 0)));
@@ -143,10 +143,10 @@ public sealed class MessageHandlerTests : IDisposable
     [Fact]
     public void AMissingStoredSetIsRequested()
     {
-        GameScr.mapVersion = 3;
+        GameTables.mapVersion = 3;
         Rms.saveRMS("QZskill", SampleSkillSet(0));
         handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(0, 3, 0, 0)));
-        Assert.Equal(-1, GameScr.mapVersion);
+        Assert.Equal(-1, GameTables.mapVersion);
         Assert.True(LoginScr.waitMap);
         Assert.Equal([6], SentDataRequests());
     }
@@ -154,7 +154,7 @@ public sealed class MessageHandlerTests : IDisposable
     [Fact]
     public void OnlyTheSkillDataIsFetchedAndStoredWhenItAlone()
     {
-        GameScr.skillVersion = 1;
+        GameTables.skillVersion = 1;
         Rms.saveRMS("QZskill", SampleSkillSet(1));
         Rms.saveRMS("QZmap", SampleMapSet(0));
         handler.onMessage(Msg(Cmd.LOGIN_DATA, DataVersions(0, 0, 2, 0)));
@@ -172,7 +172,7 @@ public sealed class MessageHandlerTests : IDisposable
     [Fact]
     public void AnItemRangeOfAnotherVersionIsStoredButNotReady()
     {
-        GameScr.serverItemVersion = 9;
+        GameTables.serverItemVersion = 9;
         var block = ItemRangeBlock(8, 5, new ItemTemplateData(1, 0, "Quần", "", 1, 0, 1, 2, true));
         handler.onMessage(Msg(Cmd.LOGIN_DATA, Sub(8, block)));
         Assert.Equal(block, Rms.loadRMS("QZitem2"));
@@ -202,7 +202,7 @@ public sealed class MessageHandlerTests : IDisposable
         // The fifth blob is cut: the version stays, so the next login asks again.
         var cut = GameDataBlobs(8, blobs);
         handler.onMessage(Msg(Cmd.UPDATE_DATA, cut[..^6]));
-        Assert.Equal(7, GameScr.dataVersion);
+        Assert.Equal(7, GameTables.dataVersion);
         Assert.Equal(7, Rms.loadRMSInt("QZdataVersion"));
     }
 

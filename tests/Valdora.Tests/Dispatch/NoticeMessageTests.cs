@@ -47,7 +47,7 @@ public sealed class NoticeMessageTests : DispatchTestBase
         TileMap.mapId = 1;
         Send(-83, W().B(0).S(20).S(3).B(4).I(99).T("x").S(10).S(11).B(1));
         var scr = GameScr.getInstance();
-        Assert.Equal((20, 3, 4, 10, 11, true), (scr.mapEntryId, scr.markValue, scr.mapEntryZone, scr.summonX, scr.summonY, scr.isBigSummon));
+        Assert.Equal((20, 3, 4, 10, 11, true), (Zone.mapEntryId, Zone.markValue, Zone.mapEntryZone, scr.summonX, scr.summonY, scr.isBigSummon));
         Assert.False(scr.isSummonTransition);
     }
 

@@ -7,7 +7,7 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
     {
         Npc.templates = Enumerable.Range(0, templateId + 1).Select(i => new NpcTemplate { id = i, name = "n", menu = menu }).ToArray();
         var n = new Npc(0, 0, 10, 10, templateId, 0);
-        GameScr.npcs.addElement(n);
+        Zone.npcs.addElement(n);
         return n;
     }
 
@@ -16,7 +16,7 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
     {
         Char.getMyChar().focusNpc = AddNpc(3, ["a"], ["b", "c"], ["d"]);
         Send(33, W().T("x").T("y"));
-        var items = GameCanvas.menu.items;
+        var items = Overlays.menu.items;
         Assert.Equal(5, items.size());
         Assert.Equal(new[] { 88822, 88822, 88820, 88820, 88820 },
             Enumerable.Range(0, 5).Select(i => ((Command)items.elementAt(i)).actionId));
@@ -26,30 +26,30 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
     public void OptionsWithoutAFocusedNpcShowNothing()
     {
         Send(33, W().T("x").T("y"));
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
     }
 
     [Fact]
     public void AServerMenuCarriesItsEntryIds()
     {
         Send(27, W().T("tiêu đề").B(2).T("A").S(11).T("B").S(12));
-        var items = GameCanvas.menu.items;
+        var items = Overlays.menu.items;
         Assert.Equal((short)12, ((Command)items.elementAt(1)).parameter);
-        Assert.True(GameCanvas.menu.isServerMenu);
+        Assert.True(Overlays.menu.isServerMenu);
     }
 
     [Fact]
     public void ACutServerMenuOpensNothing()
     {
         Send(27, Cut(W().T("t").B(2).T("A").S(11).T("B").S(12), 10));
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
     }
 
     [Fact]
     public void ATypedQuestionOpensTheInputDialogWithItsId()
     {
         Send(88, W().T("Nhập mã").S(42));
-        var dlg = GameCanvas.inputDlg;
+        var dlg = Overlays.inputDlg;
         Assert.NotNull(dlg);
     }
 
@@ -57,7 +57,7 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
     public void AnItemQuestionCarriesTheKindAndId()
     {
         Send(7, W().B(2).S(300).T("Bán?"));
-        Assert.NotNull(GameCanvas.currentDialog);
+        Assert.NotNull(Overlays.currentDialog);
     }
 
     [Fact]

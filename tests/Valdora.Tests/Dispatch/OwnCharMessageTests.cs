@@ -5,13 +5,13 @@ public sealed class OwnCharMessageTests : DispatchTestBase
 {
     public OwnCharMessageTests()
     {
-        GameScr.charClasses = [new CharClass { id = 0, name = "a" }, new CharClass { id = 1, name = "b" }];
+        GameTables.charClasses = [new CharClass { id = 0, name = "a" }, new CharClass { id = 1, name = "b" }];
         ItemTemplates.put(new ItemTemplate { id = 10, type = 0, partId = 100 });
         ItemTemplates.put(new ItemTemplate { id = 11, type = 1, partId = 101 });
         ItemTemplates.put(new ItemTemplate { id = 12, type = 6 });
         ItemTemplates.put(new ItemTemplate { id = 13, type = 5 });
-        Array.Fill(GameScr.flyTextDist, -1);
-        Array.Fill(GameScr.flyText, null);
+        Array.Fill(ScreenFx.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyText, null);
     }
 
     private static byte[] Sub0(Wire record, Wire tail = null) =>
@@ -50,7 +50,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         Send(-30, Sub0(Record(1, [10, -1, 11], [13], [(12, 5), (12, 7)], [13, -1])));
 
         Assert.Equal((42, "me", 1, 7), (me.id, me.name, me.race, me.head));
-        Assert.Same(GameScr.charClasses[1], me.charClass);
+        Assert.Same(GameTables.charClasses[1], me.charClass);
         Assert.Equal(3_000_000_000L, me.gold);
         Assert.Equal((10, 20), (me.gems, me.gemsExtra));
         Assert.Equal(3, me.body.Length);
@@ -58,8 +58,8 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         Assert.Equal((100, 101), (me.bodyPart, me.leg));
         Assert.Equal(12, GameScr.beanCount);
         Assert.Equal(2, me.bag[2].slotIndex);
-        Assert.Equal(1, GameCanvas.panel.boxCount);
-        Assert.Equal(0, GameScr.vecChars.size());
+        Assert.Equal(1, Overlays.panel.boxCount);
+        Assert.Equal(0, Zone.vecChars.size());
         Assert.Equal(Char.STATE_FALL, me.state);
         Assert.Equal(new short[] { 4 }, me.pairKeys);
         Assert.Equal(new short[] { 9 }, me.pairValues);
@@ -132,7 +132,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
 
         Assert.Equal((42, name, gold), (me.id, me.name, me.gold));
         // The map's state starts over before the first field; the race report waits for a whole record.
-        Assert.Equal(0, GameScr.vecChars.size());
+        Assert.Equal(0, Zone.vecChars.size());
         Assert.DoesNotContain(capture.Sent, m => m.command == -41);
     }
 
@@ -150,7 +150,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         // The race's own body, the known trousers' legs.
         Assert.Equal((59, 101), (me.bodyPart, me.leg));
         Assert.Equal(12, me.bag[0].template.id);
-        Assert.Equal(1, GameCanvas.panel.boxCount);
+        Assert.Equal(1, Overlays.panel.boxCount);
         Assert.True(me.isPkStateOne);
         Assert.Contains(capture.Sent, m => m.command == -41 && m.getData()[0] == 1);
     }
@@ -186,8 +186,8 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         me.pkType = (sbyte)pk;
         Send(-30, W().B(5).I(now));
         Assert.Equal(now, me.hp);
-        Assert.Equal(now, GameScr.getInstance().displayedHp);
-        Assert.Equal(text, GameScr.flyText.FirstOrDefault(t => t != null && t.EndsWith("HP")));
+        Assert.Equal(now, ActorBars.displayedHp);
+        Assert.Equal(text, ScreenFx.flyText.FirstOrDefault(t => t != null && t.EndsWith("HP")));
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         me.state = Char.STATE_STAND;
         Send(-30, W().B(6).I(90));
         Assert.Equal(90, me.mp);
-        Assert.Contains("+80 KI", GameScr.flyText);
+        Assert.Contains("+80 KI", ScreenFx.flyText);
     }
 
     [Theory]
@@ -241,10 +241,10 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     {
         var focus = AddZoneChar(9);
         Char.getMyChar().focusChar = focus;
-        GameCanvas.panel.playerCommandTexts.addElement("old");
+        Overlays.panel.playerCommandTexts.addElement("old");
         Send(-30, W().B(63).B(2).T("A").T("ta").S(3).T("B").T("tb").S(8));
 
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         Assert.Equal(new object[] { "3", "8" }, Enumerable.Range(0, 2).Select(panel.playerCommandTexts.elementAt));
         var cmd = (Command)panel.playerCommands.elementAt(1);
         Assert.Equal(("B", "tb", 11115), (cmd.caption, cmd.subCaption, cmd.actionId));
@@ -257,9 +257,9 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     [Fact]
     public void ACommandListLongerThanItsPayloadLeavesThePanel()
     {
-        GameCanvas.panel.panelType = 0;
+        Overlays.panel.panelType = 0;
         Send(-30, W().B(63).B(50).T("A"));
-        Assert.Equal(0, GameCanvas.panel.panelType);
-        Assert.Equal(0, GameCanvas.panel.playerCommands.size());
+        Assert.Equal(0, Overlays.panel.panelType);
+        Assert.Equal(0, Overlays.panel.playerCommands.size());
     }
 }

@@ -83,11 +83,11 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     [InlineData(new byte[] { 1 }, false)]
     public void OpeningTheBoxReadsItsOptionalFlag(byte[] payload, bool usable)
     {
-        GameCanvas.panel.boxUsable = !usable;
+        Overlays.panel.boxUsable = !usable;
         Send(-35, payload);
-        Assert.Equal(usable, GameCanvas.panel.boxUsable);
-        Assert.True(GameCanvas.panel.isShow);
-        Assert.Equal(GamePanel.TYPE_BOX, GameCanvas.panel.panelType);
+        Assert.Equal(usable, Overlays.panel.boxUsable);
+        Assert.True(Overlays.panel.isShow);
+        Assert.Equal(GamePanel.TYPE_BOX, Overlays.panel.panelType);
     }
 
     [Fact]
@@ -149,9 +149,9 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
         Assert.Equal((2, 900, 1000, 4, 12), (d.petStatus, d.stamina, d.maxStamina, d.critical, d.defense));
         Assert.Equal("khóa", ((Skill)d.skills.elementAt(0)).extraInfo);
         Assert.Equal(9, ((Skill)d.skills.elementAt(1)).skillId);
-        Assert.Null(GameCanvas.panel2);
-        Assert.Equal(new[] { "Trạng", "Thái" }, GameCanvas.panel.tabNamesByType[GamePanel.TYPE_OWN_DISCIPLE][0]);
-        Assert.Equal(GamePanel.TYPE_VIEWED_DISCIPLE, GameCanvas.panel.panelType);
+        Assert.Null(Overlays.panel2);
+        Assert.Equal(new[] { "Trạng", "Thái" }, Overlays.panel.tabNamesByType[GamePanel.TYPE_OWN_DISCIPLE][0]);
+        Assert.Equal(GamePanel.TYPE_VIEWED_DISCIPLE, Overlays.panel.panelType);
     }
 
     [Fact]
@@ -159,11 +159,11 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     {
         Viewport.w = 2 * GamePanel.panelWidth + 1;
         Send(3, Disciple());
-        var first = GameCanvas.panel2;
+        var first = Overlays.panel2;
         Send(3, Disciple());
         Assert.NotNull(first);
-        Assert.NotSame(first, GameCanvas.panel2);
-        Assert.Equal(GamePanel.TYPE_7, GameCanvas.panel2.panelType);
+        Assert.NotSame(first, Overlays.panel2);
+        Assert.Equal(GamePanel.TYPE_7, Overlays.panel2.panelType);
     }
 
     [Fact]
@@ -173,6 +173,6 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
         d.name = "cũ";
         Send(3, Cut(Disciple(), 40));
         Assert.Equal("cũ", d.name);
-        Assert.False(GameCanvas.panel.isShow);
+        Assert.False(Overlays.panel.isShow);
     }
 }

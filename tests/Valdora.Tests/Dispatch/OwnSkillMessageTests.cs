@@ -9,7 +9,7 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
 
     public OwnSkillMessageTests()
     {
-        GameScr.charClasses = [new CharClass { id = 0 }, new CharClass { id = 1 }];
+        GameTables.charClasses = [new CharClass { id = 0 }, new CharClass { id = 1 }];
         Skills.add(new Skill { skillId = 901, template = attack, level = 0 });
         Skills.add(new Skill { skillId = 902, template = levelled, level = 0 });
         Skills.add(new Skill { skillId = 903, template = levelled, level = 1 });
@@ -58,7 +58,7 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
         Send(-30, W().B(2).B(1).S(901));
         Send(-30, W().B(1).B(1).L(5_000_000_000L));
         var me = Char.getMyChar();
-        Assert.Same(GameScr.charClasses[1], me.charClass);
+        Assert.Same(GameTables.charClasses[1], me.charClass);
         Assert.Equal(5_000_000_000L, me.potentialPoints);
         Assert.Equal(0, me.skills.size());
         Assert.Null(me.selectedSkill);

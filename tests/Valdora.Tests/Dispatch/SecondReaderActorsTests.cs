@@ -7,7 +7,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public SecondReaderActorsTests()
     {
         EffectRegistry.effects.removeAllElements();
-        GameScr.vecFlags.removeAllElements();
+        Zone.vecFlags.removeAllElements();
         ItemTemplates.clear();
         ItemTemplates.put(new ItemTemplate { id = 12, name = "Áo" });
     }
@@ -15,7 +15,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public override void Dispose()
     {
         EffectRegistry.effects.removeAllElements();
-        GameScr.vecFlags.removeAllElements();
+        Zone.vecFlags.removeAllElements();
         ItemTemplates.clear();
         GameScr.eventBarFill = 0;
         base.Dispose();
@@ -115,7 +115,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void AHoldOnAMonsterBindsItToTheHolder()
     {
         var mob = new Mob();
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(mob);
 
         Send(-124, W().B(1).B(1).B(32).B(0).I(1));
         Assert.Equal(32, mob.holdEffectId);
@@ -138,21 +138,21 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         Send(-103, W().B(2).B(4).S(880));
 
         Assert.Equal((880, 880, 0), (me.flagIcon, a.flagIcon, b.flagIcon));
-        Assert.Equal(1, GameScr.vecFlags.size());
+        Assert.Equal(1, Zone.vecFlags.size());
     }
 
     [Fact]
     public void TheFlagItemListKeepsEmptyEntriesAndOptionlessItems()
     {
-        GameCanvas.panel.flagItems.addElement(new Item());
+        Overlays.panel.flagItems.addElement(new Item());
         Send(-103, W().B(0).B(3).S(-1).S(12).B(-1).S(12).B(1).B(7).S(9));
 
-        var list = GameCanvas.panel.flagItems;
+        var list = Overlays.panel.flagItems;
         Assert.Equal(3, list.size());
         Assert.Null(((Item)list.elementAt(0)).template);
         Assert.Null(((Item)list.elementAt(1)).options);
         Assert.Equal(9, ((Item)list.elementAt(2)).options[0].param);
-        Assert.Equal(GamePanel.TYPE_18, GameCanvas.panel.panelType);
+        Assert.Equal(GamePanel.TYPE_18, Overlays.panel.panelType);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         me.shopItems = [[], []];
-        GameCanvas.panel.scrollA = 5;
+        Overlays.panel.scrollA = 5;
 
         Send(-100, W().B(1).B(4).B(2).B(3)
             .S(-1)
@@ -202,7 +202,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         Assert.Equal((1, 2, 3, 4), (items[1].headTemp, items[1].bodyTemp, items[1].legTemp, items[1].bagTemp));
         Assert.Equal("lý do", items[2].reason);
         Assert.Empty(items[2].options);
-        Assert.Equal((4, 2, 0), (GameCanvas.panel.pageCount[1], GameCanvas.panel.pageIndex[1], GameCanvas.panel.scrollA));
+        Assert.Equal((4, 2, 0), (Overlays.panel.pageCount[1], Overlays.panel.pageIndex[1], Overlays.panel.scrollA));
         Assert.Equal("Cậu muốn mua gì?", GamePanel.shopPrompt);
     }
 
@@ -231,7 +231,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void MagicBossLeavesTheScreenOnAction6()
     {
         var boss = new MagicBoss(1, 100, 200, 72, 10, 10, 1);
-        GameScr.mobs.addElement(boss);
+        Zone.mobs.addElement(boss);
 
         Send(102, W().B(6));
 
@@ -242,7 +242,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void MagicBossAttackTakesItsTargetList()
     {
         var boss = new MagicBoss(1, 100, 200, 72, 10, 10, 1);
-        GameScr.mobs.addElement(boss);
+        Zone.mobs.addElement(boss);
         var c = AddZoneChar(5);
 
         Send(102, W().B(1).B(2).I(5).I(30).I(99).I(40));
@@ -256,7 +256,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void ATargetListLongerThanItsPayloadStartsNoAttack()
     {
         var boss = new MagicBoss(1, 100, 200, 72, 10, 10, 1);
-        GameScr.mobs.addElement(boss);
+        Zone.mobs.addElement(boss);
         int status = boss.status;
 
         Send(102, W().B(1).B(100).I(5).I(30));
@@ -286,7 +286,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     {
         Npc.templates = [new NpcTemplate { id = 0 }, new NpcTemplate { id = 1 }];
         var npc = new Npc(1, 0, 10, 10, 1, 0);
-        GameScr.npcs.addElement(npc);
+        Zone.npcs.addElement(npc);
 
         Send(-122, W().S(1).B(2).S(7).S(8).B(3).I(60));
         Send(-122, W().S(9).B(1).S(5).B(0).I(1));

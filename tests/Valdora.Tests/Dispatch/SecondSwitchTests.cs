@@ -6,17 +6,17 @@ public sealed class SecondSwitchTests : DispatchTestBase
 {
     public SecondSwitchTests()
     {
-        GameScr.vecItems.removeAllElements();
+        Zone.vecItems.removeAllElements();
         EffectRegistry.effects.removeAllElements();
-        Array.Fill(GameScr.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyTextDist, -1);
         Char.getMyChar().taskSteps.removeAllElements();
     }
 
     public override void Dispose()
     {
-        GameScr.vecItems.removeAllElements();
+        Zone.vecItems.removeAllElements();
         EffectRegistry.effects.removeAllElements();
-        Array.Fill(GameScr.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyTextDist, -1);
         Char.getMyChar().taskSteps.removeAllElements();
         base.Dispose();
     }
@@ -24,12 +24,12 @@ public sealed class SecondSwitchTests : DispatchTestBase
     private static Mob AddMob(int x = 100, int y = 200)
     {
         var m = new Mob { x = x, y = y, spawnX = 150, spawnY = 250, status = 5, hp = 500, maxHp = 500, h = 30 };
-        GameScr.mobs.addElement(m);
+        Zone.mobs.addElement(m);
         return m;
     }
 
     private static string[] FlyTexts() =>
-        Enumerable.Range(0, GameScr.flyText.Length).Where(i => GameScr.flyTextDist[i] != -1).Select(i => GameScr.flyText[i]).ToArray();
+        Enumerable.Range(0, ScreenFx.flyText.Length).Where(i => ScreenFx.flyTextDist[i] != -1).Select(i => ScreenFx.flyText[i]).ToArray();
 
     [Fact]
     public void AHurtWithDamageOneOnlyUpdatesTheHp()
@@ -61,7 +61,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         Send(-9, W().B(0).I(400).I(100).B(critical).B(7));
 
         Assert.Equal(["-100"], FlyTexts());
-        Assert.Equal(style, GameScr.flyTextStyle[Array.IndexOf(GameScr.flyText, "-100")]);
+        Assert.Equal(style, ScreenFx.flyTextStyle[Array.IndexOf(ScreenFx.flyText, "-100")]);
         var e = Assert.IsType<DataEffect>(EffectRegistry.effects.elementAt(0));
         Assert.Equal((7, m.x, m.y, 3), (e.id, e.x, e.y, e.layer));
     }
@@ -69,7 +69,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     [Fact]
     public void AHurtForAnElementThatIsNoMonsterChangesNothing()
     {
-        GameScr.mobs.addElement(new Npc());
+        Zone.mobs.addElement(new Npc());
         Send(-9, W().B(0).I(400).I(100).B(0).B(7));
         Assert.Empty(FlyTexts());
     }
@@ -80,7 +80,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         var m = AddMob();
         m.status = 0;
         Send(-12, W().B(0).I(50).B(0).B(1).S(1).S(2).S(3).S(4).I(5));
-        Assert.Equal(0, GameScr.vecItems.size());
+        Assert.Equal(0, Zone.vecItems.size());
         Assert.Empty(FlyTexts());
     }
 
@@ -97,7 +97,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
 
         Send(-12, W().B(0).I(50).B(1).B(1).S(11).S(12).S(500 + distance).S(300 - distance).I(77));
 
-        var item = Assert.IsType<ItemMap>(GameScr.vecItems.elementAt(0));
+        var item = Assert.IsType<ItemMap>(Zone.vecItems.elementAt(0));
         Assert.Equal((11, 77), (item.mapItemId, item.ownerId));
         Assert.Equal(cleared ? null : focus, me.focusChar);
         Assert.Equal(["-50"], FlyTexts());
@@ -109,7 +109,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         var m = AddMob();
         Send(-12, W().B(0).I(50).B(0).B(3).S(11).S(12).S(1).S(2).I(77));
         Assert.Equal(5, m.status);
-        Assert.Equal(0, GameScr.vecItems.size());
+        Assert.Equal(0, Zone.vecItems.size());
     }
 
     [Fact]
@@ -148,8 +148,8 @@ public sealed class SecondSwitchTests : DispatchTestBase
         Send(-6, W().I(5));
         Send(-6, W().I(6));
 
-        Assert.Equal(1, GameScr.vecChars.size());
-        Assert.Same(ship, GameScr.vecChars.elementAt(0));
+        Assert.Equal(1, Zone.vecChars.size());
+        Assert.Same(ship, Zone.vecChars.elementAt(0));
     }
 
     [Fact]
@@ -171,13 +171,13 @@ public sealed class SecondSwitchTests : DispatchTestBase
     [Fact]
     public void AnEnteringBossJoinsWithItsMountLookAndFlags()
     {
-        GameScr.charClasses = [new CharClass()];
+        GameTables.charClasses = [new CharClass()];
         var pet = new Mob { isBound = true, mobId = 5 };
-        GameScr.mobs.addElement(pet);
+        Zone.mobs.addElement(pet);
 
         Send(-5, Entering(5, -100, 300, 400, 210).B(0).B(1).S(396).B(4).B(0).S(9).B(2).S(11).B(1).B(0));
 
-        var c = Assert.IsType<CharBoss>(GameScr.vecChars.elementAt(0));
+        var c = Assert.IsType<CharBoss>(Zone.vecChars.elementAt(0));
         Assert.Equal((5, -100, 1, true, true), (c.id, c.clanId, (int)c.transformKind, c.hasMount, c.mountKindB));
         Assert.Equal((4, 9, 2, 11), ((int)c.flagColor, (int)c.radarIcon, (int)c.radarLevel, (int)c.extraShort));
         Assert.Equal((true, false), (c.flagA, c.flagB));
@@ -185,40 +185,40 @@ public sealed class SecondSwitchTests : DispatchTestBase
         Assert.Equal((210, 5), (look.id, look.kind));
         Assert.Same(pet, c.boundMob);
         Assert.Equal((300, 360), (pet.x, pet.y));
-        GameScr.charClasses = [];
+        GameTables.charClasses = [];
     }
 
     [Fact]
     public void AnEnteringCharacterWithoutItsTailStillJoinsAndArrivesByShip()
     {
-        GameScr.charClasses = [new CharClass()];
+        GameTables.charClasses = [new CharClass()];
         TeleportShip.ships.removeAllElements();
 
         Send(-5, Entering(6, -2, 300, 5, 0).B(1).B(0).S(-1).B(3).B(0));
 
-        var c = Assert.IsType<Char>(GameScr.vecChars.elementAt(0));
+        var c = Assert.IsType<Char>(Zone.vecChars.elementAt(0));
         Assert.True(c.isSpecialClan && c.isTeleporting);
         Assert.False(c.hasMount);
         var ship = Assert.IsType<TeleportShip>(TeleportShip.ships.elementAt(0));
         Assert.Equal((6, c.race), (ship.charId, ship.kind));
         TeleportShip.ships.removeAllElements();
-        GameScr.charClasses = [];
+        GameTables.charClasses = [];
     }
 
     [Fact]
     public void AnEnteringCharacterCutInItsFixedPartDoesNotJoin()
     {
-        GameScr.charClasses = [new CharClass()];
+        GameTables.charClasses = [new CharClass()];
         Send(-5, Entering(6, 0, 300, 400, 0).B(0).B(0));
-        Assert.Equal(0, GameScr.vecChars.size());
-        GameScr.charClasses = [];
+        Assert.Equal(0, Zone.vecChars.size());
+        GameTables.charClasses = [];
     }
 
     [Fact]
     public void ACharacterRecordCutShortAddsNobody()
     {
         Send(-5, W().I(5).I(-100).B(1));
-        Assert.Equal(0, GameScr.vecChars.size());
+        Assert.Equal(0, Zone.vecChars.size());
     }
 
     [Fact]
@@ -314,7 +314,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     {
         Npc.templates = [new NpcTemplate { id = 0 }, new NpcTemplate { id = 1 }];
         var npc = new Npc(1, 0, 10, 10, 1, 0);
-        GameScr.npcs.addElement(npc);
+        Zone.npcs.addElement(npc);
 
         Send(-73, W().B(1).B(0));
         Assert.True(npc.isHidden);

@@ -5,13 +5,13 @@ public sealed class SkillCastMessageTests : DispatchTestBase
 {
     public SkillCastMessageTests()
     {
-        GameScr.skillPaints = new SkillPaint[50];
-        for (int i = 0; i < 50; i++) GameScr.skillPaints[i] = new SkillPaint();
+        GameTables.skillPaints = new SkillPaint[50];
+        for (int i = 0; i < 50; i++) GameTables.skillPaints[i] = new SkillPaint();
     }
 
     public override void Dispose()
     {
-        GameScr.skillPaints = [];
+        GameTables.skillPaints = [];
         base.Dispose();
     }
 
@@ -23,7 +23,7 @@ public sealed class SkillCastMessageTests : DispatchTestBase
     public void SkillStartHoldsListedTargetsOnlyForHoldSkills(int skill, bool held)
     {
         var mob = new Mob();
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(mob);
         var other = AddZoneChar(7);
         // Type 0 from the own character: one monster (index 0, 5 s), two characters (the own one and 7).
         Send(-45, W().B(0).I(1).S(skill).B(1).B(0).B(5).B(2).I(1).B(6).I(7).B(8));

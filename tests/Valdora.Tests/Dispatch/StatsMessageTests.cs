@@ -36,7 +36,7 @@ public sealed class StatsMessageTests : DispatchTestBase
         var entries = Char.getMyChar().infoEntries;
         Assert.Equal(new[] { "1. a", "2. b" }, entries.Select(e => e.title));
         Assert.True(entries[0].completed);
-        Assert.Equal(GamePanel.TYPE_ENTRY_LIST, GameCanvas.panel.panelType);
+        Assert.Equal(GamePanel.TYPE_ENTRY_LIST, Overlays.panel.panelType);
 
         Send(-76, W().B(0).B(0));
         Send(-76, W().B(1).B(7)); // outside the list: logged, nothing changes
@@ -65,7 +65,7 @@ public sealed class StatsMessageTests : DispatchTestBase
         foreach (var f in new[] { Friend(7, true, "1k"), Friend(8, false, "2k") }) list = Append(list, f);
         Send(-80, list);
 
-        var friends = GameCanvas.panel.friendList;
+        var friends = Overlays.panel.friendList;
         Assert.Equal(2, friends.size());
         var first = (InfoItem)friends.elementAt(0);
         Assert.Equal("Sức mạnh: 1k", first.text);

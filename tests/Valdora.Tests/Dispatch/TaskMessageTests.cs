@@ -18,8 +18,8 @@ public sealed class TaskMessageTests : DispatchTestBase
         Assert.Equal(new[] { "Bước 1", null, "Bước 3" }, t.stepNames);
         Assert.Equal(new[] { "a", null, "c" }, t.stepInfo);
         Assert.Equal(new short[] { 5, 6, 7 }, t.stepTargets);
-        Assert.Equal(new[] { 4, 5, 6 }, GameScr.taskNpcIds);
-        Assert.Equal(new[] { 10, 11, 12 }, GameScr.taskMapIds);
+        Assert.Equal(new[] { 4, 5, 6 }, Zone.taskNpcIds);
+        Assert.Equal(new[] { 10, 11, 12 }, Zone.taskMapIds);
     }
 
     [Fact]
@@ -35,10 +35,10 @@ public sealed class TaskMessageTests : DispatchTestBase
     public void ACutStepLeavesTheTaskAndTheTables()
     {
         var old = Char.getMyChar().task = new Valdora.World.Task { id = 1 };
-        GameScr.taskNpcIds = [9];
+        Zone.taskNpcIds = [9];
         Send(40, Cut(Steps(), 30));
         Assert.Same(old, Char.getMyChar().task);
-        Assert.Equal(new[] { 9 }, GameScr.taskNpcIds);
+        Assert.Equal(new[] { 9 }, Zone.taskNpcIds);
     }
 
     [Fact]

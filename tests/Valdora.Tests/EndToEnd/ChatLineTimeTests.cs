@@ -47,7 +47,7 @@ public sealed class ChatLineTimeTests : IDisposable
         // The elder's lines of the keys, told on a first entry, would stand in the chat box before this one.
         w.World.FindAccount(GameWorld.DemoAccount).Characters[0].KeysShown = true;
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         GameScr.getInstance().openPanelMain();
         panel.setTab(panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
         panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.worldChat));

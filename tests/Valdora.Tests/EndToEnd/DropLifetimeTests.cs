@@ -18,7 +18,7 @@ public sealed class DropLifetimeTests : IDisposable
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         AutoPlaySettings.isAutoPick = false;
         var map = w.World.Map(WorldMaps.Harbour);
-        var mobs = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i)).ToArray();
+        var mobs = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i)).ToArray();
 
         // Every monster of the map is beaten until it drops.
         foreach (var mob in mobs)
@@ -28,7 +28,7 @@ public sealed class DropLifetimeTests : IDisposable
             w.Expect(() =>
             {
                 if (w.World.With(_ => map.Mobs[mob.mobId].Alive)) Service.gI().sendPlayerAttack(target, new ObjectVector(), 1);
-                return GameScr.vecItems.size() > Array.IndexOf(mobs, mob);
+                return Zone.vecItems.size() > Array.IndexOf(mobs, mob);
             }, "monster " + mob.mobId + " dropped nothing");
         }
         int dropped = mobs.Length;
@@ -43,6 +43,6 @@ public sealed class DropLifetimeTests : IDisposable
         Assert.Equal(dropped, w.World.With(_ => map.Items.Count));
         w.World.Step();
         Assert.Equal(0, w.World.With(_ => map.Items.Count));
-        w.Expect(() => GameScr.vecItems.size() == 0, "the client still shows the items that went");
+        w.Expect(() => Zone.vecItems.size() == 0, "the client still shows the items that went");
     }
 }

@@ -27,7 +27,7 @@ public sealed class MenuButtonTests : IDisposable
         int at = Char.getMyChar().x;
         if (how == "click") w.Client.Click(x, y);
         else w.Client.Tap(x, y);
-        w.Expect(() => GameCanvas.panel.isShow, "the menu button did not open the panel by " + how + " at " + along);
+        w.Expect(() => Overlays.panel.isShow, "the menu button did not open the panel by " + how + " at " + along);
         // A click on the button is no walk to where it was clicked.
         w.Client.Step(40);
         Assert.Null(Char.getMyChar().walkPoint);

@@ -13,7 +13,7 @@ public class RecordingScreen : Screen
     public readonly List<int> keys = new();
     public readonly List<string> events = new();
     public override void keyPress(int keyCode) => keys.Add(keyCode);
-    public override void onLeave() => events.Add("leave:" + string.Join(",", GameCanvas.keyPressedState.Select((v, i) => v ? i : -1).Where(i => i >= 0)));
+    public override void onLeave() => events.Add("leave:" + string.Join(",", GameKeys.keyPressedState.Select((v, i) => v ? i : -1).Where(i => i >= 0)));
 }
 
 /// <summary>A dialog that records the key codes it is given and otherwise behaves as the base.</summary>
@@ -38,8 +38,8 @@ public sealed class RecordingGameScr : GameScr
 [Collection("Client")]
 public sealed class InputStateTests : GfxTestBase
 {
-    private static bool[] P => GameCanvas.keyPressedState;
-    private static bool[] H => GameCanvas.keyHoldState;
+    private static bool[] P => GameKeys.keyPressedState;
+    private static bool[] H => GameKeys.keyHoldState;
     private static int[] Set(bool[] a) => a.Select((v, i) => v ? i : -1).Where(i => i >= 0).ToArray();
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class InputStateTests : GfxTestBase
         GameCanvas.onKeyUp(KeyMap.lookup(KeyCode.Return));
         Assert.Equal(new[] { 15, 25 }, Set(P));
         Assert.Empty(Set(H));
-        Assert.Equal(0, GameCanvas.lastKeyCode);
+        Assert.Equal(0, GameKeys.lastKeyCode);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public sealed class InputStateTests : GfxTestBase
         var screen = new RecordingScreen();
         var dialog = new RecordingDialog();
         GameCanvas.currentScreen = screen;
-        GameCanvas.currentDialog = dialog;
+        Overlays.currentDialog = dialog;
 
         GameCanvas.onKeyDown(55);
 
@@ -111,7 +111,7 @@ public sealed class InputStateTests : GfxTestBase
         Assert.Empty(screen.keys);
         Assert.Empty(Set(P));
         Assert.Empty(Set(H));
-        Assert.Equal(0, GameCanvas.lastKeyCode);
+        Assert.Equal(0, GameKeys.lastKeyCode);
     }
 
     [Theory]
@@ -129,7 +129,7 @@ public sealed class InputStateTests : GfxTestBase
     public void ADialogSetsOneLogicalKeyPerKnownCode(bool pc, int code, int index)
     {
         Device.isPC = pc;
-        GameCanvas.currentDialog = new RecordingDialog();
+        Overlays.currentDialog = new RecordingDialog();
         GameCanvas.onKeyDown(code);
         Assert.Equal(new[] { index }, Set(P));
         Assert.Equal(new[] { index }, Set(H));
@@ -164,7 +164,7 @@ public sealed class InputStateTests : GfxTestBase
             GameCanvas.currentScreen = LuckyWheelScr.instance;
             GameCanvas.onKeyDown(52);
             Assert.Equal(new[] { 4 }, Set(P));
-            GameCanvas.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             GameCanvas.currentScreen = new RecordingScreen();
             GameCanvas.onKeyDown(52);
             Assert.Empty(Set(P));
@@ -203,11 +203,11 @@ public sealed class InputStateTests : GfxTestBase
     {
         GameCanvas.currentScreen = new RecordingScreen();
         GameCanvas.onKeyDown(65);
-        Assert.Equal(65, GameCanvas.lastKeyCode);
+        Assert.Equal(65, GameKeys.lastKeyCode);
         GameCanvas.onKeyDown(-1);
         GameCanvas.onKeyDown(45);
-        Assert.Equal(65, GameCanvas.lastKeyCode);
-        Assert.True(GameCanvas.lastInputTime > 0);
+        Assert.Equal(65, GameKeys.lastKeyCode);
+        Assert.True(GameKeys.lastInputTime > 0);
     }
 
     [Theory]
@@ -217,42 +217,42 @@ public sealed class InputStateTests : GfxTestBase
     [InlineData(0, -10, false)]
     public void ADragOfNineUnitsStaysAClickAndTenBecomesAMove(int dx, int dy, bool click)
     {
-        GameCanvas.pointerPressed(50, 50);
-        GameCanvas.pointerDragged(50, 50);
-        GameCanvas.pointerDragged(50 + dx, 50 + dy);
-        Assert.Equal(click, GameCanvas.isPointerClick);
-        Assert.Equal(!click, GameCanvas.isPointerMove);
-        Assert.Equal((50 + dx, 50 + dy, 50, 50), (GameCanvas.px, GameCanvas.py, GameCanvas.pxFirst, GameCanvas.pyFirst));
+        Pointer.pointerPressed(50, 50);
+        Pointer.pointerDragged(50, 50);
+        Pointer.pointerDragged(50 + dx, 50 + dy);
+        Assert.Equal(click, Pointer.isPointerClick);
+        Assert.Equal(!click, Pointer.isPointerMove);
+        Assert.Equal((50 + dx, 50 + dy, 50, 50), (Pointer.px, Pointer.py, Pointer.pxFirst, Pointer.pyFirst));
 
-        GameCanvas.pointerReleased(60, 60);
-        Assert.Equal(click, GameCanvas.isPointerClick);
-        Assert.True(GameCanvas.isPointerJustRelease);
-        Assert.False(GameCanvas.isPointerDown);
+        Pointer.pointerReleased(60, 60);
+        Assert.Equal(click, Pointer.isPointerClick);
+        Assert.True(Pointer.isPointerJustRelease);
+        Assert.False(Pointer.isPointerDown);
     }
 
     [Fact]
     public void TheHoldTestIncludesTheRightAndBottomEdgesAndNeedsAPointer()
     {
-        GameCanvas.pointerPressed(10, 20);
-        Assert.True(GameCanvas.isPointerHoldIn(10, 20, 0, 0));
-        Assert.True(GameCanvas.isPointerHoldIn(0, 0, 10, 20));
-        Assert.False(GameCanvas.isPointerHoldIn(0, 0, 9, 20));
-        Assert.False(GameCanvas.isPointerHoldIn(11, 20, 0, 5));
-        GameCanvas.pointerReleased(10, 20);
-        Assert.True(GameCanvas.isPointerHoldIn(0, 0, 10, 20, "label"));
-        GameCanvas.clearKeyPressed();
-        Assert.False(GameCanvas.isPointerHoldIn(0, 0, 10, 20));
+        Pointer.pointerPressed(10, 20);
+        Assert.True(Pointer.isPointerHoldIn(10, 20, 0, 0));
+        Assert.True(Pointer.isPointerHoldIn(0, 0, 10, 20));
+        Assert.False(Pointer.isPointerHoldIn(0, 0, 9, 20));
+        Assert.False(Pointer.isPointerHoldIn(11, 20, 0, 5));
+        Pointer.pointerReleased(10, 20);
+        Assert.True(Pointer.isPointerHoldIn(0, 0, 10, 20, "label"));
+        GameKeys.clearKeyPressed();
+        Assert.False(Pointer.isPointerHoldIn(0, 0, 10, 20));
     }
 
     [Fact]
     public void TheFifthDragPositionOverwritesTheOldestOfTheRing()
     {
-        GameCanvas.touchPointIndex = 0;
-        GameCanvas.pointerPressed(0, 0);
-        for (int i = 1; i <= 4; i++) GameCanvas.pointerDragged(i, i);
-        Assert.Equal(new[] { 4, 1, 2, 3 }, GameCanvas.touchPoints.Select(t => t.x));
-        GameCanvas.pointerDragged(5, 5);
-        Assert.Equal(new[] { 4, 5, 2, 3 }, GameCanvas.touchPoints.Select(t => t.x));
+        Pointer.touchPointIndex = 0;
+        Pointer.pointerPressed(0, 0);
+        for (int i = 1; i <= 4; i++) Pointer.pointerDragged(i, i);
+        Assert.Equal(new[] { 4, 1, 2, 3 }, Pointer.touchPoints.Select(t => t.x));
+        Pointer.pointerDragged(5, 5);
+        Assert.Equal(new[] { 4, 5, 2, 3 }, Pointer.touchPoints.Select(t => t.x));
     }
 
     [Fact]
@@ -260,11 +260,11 @@ public sealed class InputStateTests : GfxTestBase
     {
         var gs = new RecordingGameScr { lastTapTime = 99, isMapDrag = true };
         GameScr.instance = gs;
-        GameCanvas.pointerPressed(0, 0);
-        GameCanvas.pointerDragged(30, 0);
-        GameCanvas.clearAllPointerEvent();
-        Assert.False(GameCanvas.isPointerDown || GameCanvas.isPointerClick || GameCanvas.isPointerJustRelease || GameCanvas.isPointerPressFree);
-        Assert.True(GameCanvas.isPointerMove);
+        Pointer.pointerPressed(0, 0);
+        Pointer.pointerDragged(30, 0);
+        Pointer.clearAllPointerEvent();
+        Assert.False(Pointer.isPointerDown || Pointer.isPointerClick || Pointer.isPointerJustRelease || Pointer.isPointerPressFree);
+        Assert.True(Pointer.isPointerMove);
         Assert.Equal((0L, false), (gs.lastTapTime, gs.isMapDrag));
     }
 

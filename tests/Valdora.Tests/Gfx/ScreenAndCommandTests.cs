@@ -31,9 +31,9 @@ public sealed class ScreenAndCommandTests : GfxTestBase
 
     private static void Tap(int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
-        GameCanvas.pointerDragged(x, y);
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerPressed(x, y);
+        Pointer.pointerDragged(x, y);
+        Pointer.pointerReleased(x, y);
     }
 
     [Fact]
@@ -44,14 +44,14 @@ public sealed class ScreenAndCommandTests : GfxTestBase
         GameCanvas.currentScreen = old;
         GameCanvas.onKeyDown(-5);
         GameCanvas.onKeyDown(48);
-        GameCanvas.pointerReleased(1, 1);
+        Pointer.pointerReleased(1, 1);
 
         next.switchToMe();
 
         Assert.Equal(new[] { "leave:" }, old.events);
         Assert.Same(next, GameCanvas.currentScreen);
-        Assert.DoesNotContain(true, GameCanvas.keyHoldState);
-        Assert.False(GameCanvas.isPointerJustRelease);
+        Assert.DoesNotContain(true, GameKeys.keyHoldState);
+        Assert.False(Pointer.isPointerJustRelease);
 
         next.switchToMe();
         Assert.Equal(new[] { "leave:" }, next.events); // switching to the current screen leaves it first
@@ -125,14 +125,14 @@ public sealed class ScreenAndCommandTests : GfxTestBase
         var dialog = new RecordingDialog { left = new Command("A", 1), right = new Command("B", 2) };
         var popup = ChatInputPopup.getInstance();
         popup.cmdCancel = new Command("Hủy", popup as ActionListener, 8001, null);
-        GameCanvas.currentDialog = dialog;
+        Overlays.currentDialog = dialog;
         var screen = new RecordingScreen { left = new Command("S", 3) };
         GameCanvas.currentScreen = screen;
 
-        GameCanvas.pointerPressed(370, 280);
+        Pointer.pointerPressed(370, 280);
         Assert.False(Screen.isCmdPressed(new Command("other", 9)));
         Assert.Equal(2, Screen.touchedKey);
-        GameCanvas.pointerReleased(370, 280);
+        Pointer.pointerReleased(370, 280);
         Assert.True(Screen.isCmdPressed(popup.cmdCancel));
         Assert.True(Screen.isCmdPressed(dialog.right));
 
@@ -169,7 +169,7 @@ public sealed class ScreenAndCommandTests : GfxTestBase
         screen.updateKey();
         Assert.Equal(new[] { (2, (object)"c"), (1, "l") }, listener.calls);
         Assert.Equal(-1, Screen.touchedKey);
-        Assert.False(GameCanvas.keyPressedState[25] || GameCanvas.keyPressedState[12]);
+        Assert.False(GameKeys.keyPressedState[25] || GameKeys.keyPressedState[12]);
 
         var popup = ChatInputPopup.getInstance();
         popup.isShow = true;
@@ -185,15 +185,15 @@ public sealed class ScreenAndCommandTests : GfxTestBase
     public void ADialogPerformsItsFireCommandAndClearsEveryKey()
     {
         var dialog = new RecordingDialog { center = new Command("OK", listener, 7, "p") };
-        GameCanvas.currentDialog = dialog;
+        Overlays.currentDialog = dialog;
         GameCanvas.onKeyDown(-5);
-        GameCanvas.keyPressedState[3] = GameCanvas.keyHoldState[21] = true;
+        GameKeys.keyPressedState[3] = GameKeys.keyHoldState[21] = true;
 
         dialog.update();
 
         Assert.Equal(new[] { (7, (object)"p") }, listener.calls);
-        Assert.DoesNotContain(true, GameCanvas.keyPressedState);
-        Assert.DoesNotContain(true, GameCanvas.keyHoldState);
+        Assert.DoesNotContain(true, GameKeys.keyPressedState);
+        Assert.DoesNotContain(true, GameKeys.keyHoldState);
     }
 
     [Fact]
@@ -201,17 +201,17 @@ public sealed class ScreenAndCommandTests : GfxTestBase
     {
         var param = new object();
         var cmd = new Command("Go", listener, 42, param, 20, 30);
-        GameCanvas.pointerPressed(25, 35);
+        Pointer.pointerPressed(25, 35);
         Assert.False(cmd.isPointerClick());
         Assert.True(cmd.focused);
 
-        GameCanvas.pointerReleased(20 + cmd.w, 30 + cmd.h);
+        Pointer.pointerReleased(20 + cmd.w, 30 + cmd.h);
         Assert.True(cmd.isPointerClick());
         Assert.False(cmd.focused);
         cmd.performAction();
 
         Assert.Equal(new[] { (42, param) }, listener.calls);
-        Assert.False(GameCanvas.isPointerJustRelease || GameCanvas.isPointerClick);
+        Assert.False(Pointer.isPointerJustRelease || Pointer.isPointerClick);
     }
 
     [Fact]
@@ -279,9 +279,9 @@ public sealed class ScreenAndCommandTests : GfxTestBase
         Assert.Equal((240 - 73, 300 - 50), (ok.x, ok.y));
         d.setInfo("1\n2\n3\n4\n5", null, null, null);
         Assert.Equal(GameFont.tahoma8b.getHeight() * 5 + 20, d.boxHeight);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         d.show();
-        Assert.Same(d, GameCanvas.currentDialog);
+        Assert.Same(d, Overlays.currentDialog);
     }
 
     [Theory]

@@ -137,7 +137,7 @@ public sealed class SpaceshipScrTests : GfxTestBase
         me.gems = 1;
         Start(0, 100);
         scr.perform(SpaceshipScr.ACTION_SPEED_UP, null);
-        Assert.NotNull(GameCanvas.currentDialog);
+        Assert.NotNull(Overlays.currentDialog);
 
         me.gems = 0;
         scr.perform(SpaceshipScr.ACTION_YES, null);
@@ -148,7 +148,7 @@ public sealed class SpaceshipScrTests : GfxTestBase
         scr.perform(SpaceshipScr.ACTION_YES, null);
         Assert.True(scr.hurry);
         Assert.Null(scr.center);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
 
         Tick();
         Tick();
@@ -162,7 +162,7 @@ public sealed class SpaceshipScrTests : GfxTestBase
         Start(0, 100);
         scr.perform(SpaceshipScr.ACTION_SPEED_UP, null);
         scr.perform(SpaceshipScr.ACTION_NO, null);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Assert.False(scr.hurry);
     }
 

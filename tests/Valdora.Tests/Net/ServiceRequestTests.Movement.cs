@@ -20,8 +20,8 @@ public sealed class ServiceMoveRequestTests : IDisposable
         Char.clearOwnChar();
         Char.moveLocked = false;
         GameScr.moveCounter = 0;
-        GameScr.getInstance().isMpHeld = false;
-        GameScr.getInstance().mpHoldTicks = 7;
+        ActorBars.isMpHeld = false;
+        ActorBars.mpHoldTicks = 7;
         // A 10 x 10 grid whose bottom half is ground: rows 5 to 9 (y from 120) have type bits.
         TileMap.width = 10;
         TileMap.height = 10;
@@ -153,8 +153,8 @@ public sealed class ServiceMoveRequestTests : IDisposable
         Service.gI().charMove();
         Assert.Single(capture.Sent);
         Assert.Equal(after, me.mp);
-        Assert.Equal(held, GameScr.getInstance().isMpHeld);
-        Assert.Equal(held ? 0 : 7, GameScr.getInstance().mpHoldTicks);
+        Assert.Equal(held, ActorBars.isMpHeld);
+        Assert.Equal(held ? 0 : 7, ActorBars.mpHoldTicks);
     }
 
     [Fact]

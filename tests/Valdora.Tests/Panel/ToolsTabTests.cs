@@ -18,7 +18,7 @@ public sealed class ToolsTabTests : PanelTestBase
         Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
     }
 
-    private static string DialogText() => GameCanvas.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
+    private static string DialogText() => Overlays.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
 
     [Theory]
     [InlineData(-1, 0, false)]

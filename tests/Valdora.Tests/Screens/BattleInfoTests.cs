@@ -5,7 +5,7 @@ public sealed class BattleInfoTests : IDisposable
 {
     public void Dispose()
     {
-        GameScr.battleInfo = null;
+        Zone.battleInfo = null;
         TileMap.mapId = 0;
         Clock.timeNow = 0;
     }
@@ -37,12 +37,12 @@ public sealed class BattleInfoTests : IDisposable
     public void AnUpdateWithANonZeroStateHidesTheOverlayButKeepsTheBattle()
     {
         TileMap.mapId = 5;
-        GameScr.battleInfo = new BattleInfo(0, 5, "A", "B", 10, 60);
+        Zone.battleInfo = new BattleInfo(0, 5, "A", "B", 10, 60);
         Assert.True(GameScr.isBattleInfoShown());
-        GameScr.battleInfo.setScores(3, 4, 2);
+        Zone.battleInfo.setScores(3, 4, 2);
         Assert.False(GameScr.isBattleInfoShown());
-        Assert.Equal((4, 2), (GameScr.battleInfo.score1, GameScr.battleInfo.score2));
-        GameScr.battleInfo.setLives(0, 1, 0);
+        Assert.Equal((4, 2), (Zone.battleInfo.score1, Zone.battleInfo.score2));
+        Zone.battleInfo.setLives(0, 1, 0);
         TileMap.mapId = 6;
         Assert.False(GameScr.isBattleInfoShown());
     }

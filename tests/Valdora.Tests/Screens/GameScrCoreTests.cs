@@ -111,8 +111,8 @@ public sealed class GameScrCoreTests : GfxTestBase
         GameScr.loadImages();
         Assert.Null(GameScr.imgFireButton);
         Assert.Null(GameScr.imgAnalogBase);
-        Assert.All(GameScr.flyTextDist, d => Assert.Equal(-1, d));
-        Assert.Equal(8, GameScr.flyTextStyle.Length);
+        Assert.All(ScreenFx.flyTextDist, d => Assert.Equal(-1, d));
+        Assert.Equal(8, ScreenFx.flyTextStyle.Length);
     }
 
     [Fact]
@@ -120,11 +120,11 @@ public sealed class GameScrCoreTests : GfxTestBase
     {
         Camera.viewW = 720;
         GameScr.prepareScreen();
-        var images = GameScr.sparkImages;
-        GameScr.sparkAge[0] = 4;
+        var images = ScreenFx.sparkImages;
+        ScreenFx.sparkAge[0] = 4;
         GameScr.prepareScreen();
-        Assert.Same(images, GameScr.sparkImages);
-        Assert.Equal([-1, -1], GameScr.sparkAge);
+        Assert.Same(images, ScreenFx.sparkImages);
+        Assert.Equal([-1, -1], ScreenFx.sparkAge);
         Assert.Equal(659, GameScr.hudMpY);
         Assert.Equal(84, GameScr.getInstance().hudBarWidth);
     }

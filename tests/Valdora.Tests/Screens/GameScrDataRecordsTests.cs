@@ -3,7 +3,7 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class GameScrDataRecordsTests : GfxTestBase
 {
-    private static readonly string[] Keys = ["QZ_part", "QZ_arrow", "QZ_dart", "QZ_skill", "QZ_effect", GameScr.DataVersionKey];
+    private static readonly string[] Keys = ["QZ_part", "QZ_arrow", "QZ_dart", "QZ_skill", "QZ_effect", GameTables.DataVersionKey];
 
     public GameScrDataRecordsTests() => Clear();
 
@@ -16,11 +16,11 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
     private static void Clear()
     {
         foreach (var k in Keys) Rms.deleteRMS(k);
-        GameScr.partTemplates = [];
-        GameScr.arrowTemplates = [];
-        GameScr.dartTemplates = [];
-        GameScr.skillPaints = [];
-        GameScr.animTemplates = [];
+        GameTables.partTemplates = [];
+        GameTables.arrowTemplates = [];
+        GameTables.dartTemplates = [];
+        GameTables.skillPaints = [];
+        GameTables.animTemplates = [];
     }
 
     private static byte[] Bytes(Action<ByteWriter> write)
@@ -50,9 +50,9 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
                 }
             }
         }));
-        GameScr.readPart();
-        Assert.Equal(2, GameScr.partTemplates.Length);
-        var second = GameScr.partTemplates[1];
+        GameTables.readPart();
+        Assert.Equal(2, GameTables.partTemplates.Length);
+        var second = GameTables.partTemplates[1];
         Assert.Equal(kind, second.type);
         Assert.Equal(slots, second.images.Length);
         Assert.Equal(100 + slots - 1, second.images[^1].imageId);
@@ -62,55 +62,55 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
     [Fact]
     public void APartRecordWithCountZeroGivesAnEmptyTable()
     {
-        GameScr.partTemplates = [new Part(0)];
+        GameTables.partTemplates = [new Part(0)];
         Rms.saveRMS("QZ_part", Bytes(w => w.writeShort(0)));
-        GameScr.readPart();
-        Assert.Empty(GameScr.partTemplates);
+        GameTables.readPart();
+        Assert.Empty(GameTables.partTemplates);
     }
 
     [Fact]
     public void ATruncatedRecordKeepsTheOldTableAndIsDroppedWithItsVersion()
     {
         var old = new[] { new ThrownProjectileTemplate { id = 7 } };
-        GameScr.arrowTemplates = old;
-        Rms.saveRMS(GameScr.DataVersionKey, [5]);
+        GameTables.arrowTemplates = old;
+        Rms.saveRMS(GameTables.DataVersionKey, [5]);
         Rms.saveRMS("QZ_arrow", Bytes(w =>
         {
             w.writeShort(2);
             w.writeShort(1); w.writeShort(10); w.writeShort(11); w.writeShort(12);
             w.writeShort(2); w.writeShort(20);
         }));
-        GameScr.readArrow();
-        Assert.Same(old, GameScr.arrowTemplates);
+        GameTables.readArrow();
+        Assert.Same(old, GameTables.arrowTemplates);
         Assert.Null(Rms.loadRMS("QZ_arrow"));
-        Assert.Null(Rms.loadRMS(GameScr.DataVersionKey));
+        Assert.Null(Rms.loadRMS(GameTables.DataVersionKey));
     }
 
     [Fact]
     public void AnUnknownPartKindFailsTheWholeRecord()
     {
         var old = new[] { new Part(2) };
-        GameScr.partTemplates = old;
+        GameTables.partTemplates = old;
         Rms.saveRMS("QZ_part", Bytes(w => { w.writeShort(1); w.writeByte(9); }));
-        GameScr.readPart();
-        Assert.Same(old, GameScr.partTemplates);
+        GameTables.readPart();
+        Assert.Same(old, GameTables.partTemplates);
     }
 
     [Fact]
     public void WithoutAnArrowRecordTheTableIsKept()
     {
         var old = new[] { new ThrownProjectileTemplate { id = 3 } };
-        GameScr.arrowTemplates = old;
-        GameScr.readArrow();
-        Assert.Same(old, GameScr.arrowTemplates);
+        GameTables.arrowTemplates = old;
+        GameTables.readArrow();
+        Assert.Same(old, GameTables.arrowTemplates);
     }
 
     [Fact]
     public void ArrowsReadIdAndThreeImages()
     {
         Rms.saveRMS("QZ_arrow", Bytes(w => { w.writeShort(1); w.writeShort(-2); w.writeShort(10); w.writeShort(11); w.writeShort(12); }));
-        GameScr.readArrow();
-        var a = Assert.Single(GameScr.arrowTemplates);
+        GameTables.readArrow();
+        var a = Assert.Single(GameTables.arrowTemplates);
         Assert.Equal(-2, a.id);
         Assert.Equal([10, 11, 12], a.imageIds);
     }
@@ -127,8 +127,8 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
             w.writeShort(2); list(7, 8, 9); list(10, 11, 12);
             w.writeShort(1); list(13);
         }));
-        GameScr.reaaDart();
-        var d = Assert.Single(GameScr.dartTemplates);
+        GameTables.reaaDart();
+        var d = Assert.Single(GameTables.dartTemplates);
         Assert.Equal((4, 3, 2560, 25), ((int)d.id, (int)d.subSteps, d.speed, (int)d.sparkleChance));
         Assert.Equal([1, 2], d.tail);
         Assert.Equal([3], d.tailBorder);
@@ -143,8 +143,8 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
     public void AnEffectFrameIsImageIdThenOffsets()
     {
         Rms.saveRMS("QZ_effect", [0, 1, 0, 9, 1, 0x00, 0x2A, 0xFE, 0x05]);
-        GameScr.readEffect();
-        var t = Assert.Single(GameScr.animTemplates);
+        GameTables.readEffect();
+        var t = Assert.Single(GameTables.animTemplates);
         Assert.Equal(9, t.id);
         var f = Assert.Single(t.frames);
         Assert.Equal((42, -2, 5), (f.imageId, f.dx, f.dy));
@@ -183,17 +183,17 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
             WriteSkill(w, 10, 7, 0, 0);
             WriteSkill(w, 1111, 33, 2, 1);
         }));
-        GameScr.readSkill();
-        Assert.Equal(Skills.size(), GameScr.skillPaints.Length);
-        var last = GameScr.skillPaints[11];
+        GameTables.readSkill();
+        Assert.Equal(Skills.size(), GameTables.skillPaints.Length);
+        var last = GameTables.skillPaints[11];
         Assert.Equal(11, last.id);
         Assert.Equal(33, last.targetEffectId);
         Assert.Equal(-3, last.spare);
         Assert.Equal(2, last.groundSteps.Length);
         Assert.Equal((2, 101, 10, 11), (last.groundSteps[1].pose, last.groundSteps[1].dartId, last.groundSteps[1].dartDx, last.groundSteps[1].dartDy));
         Assert.Single(last.airSteps);
-        Assert.Equal(80, GameScr.skillPaints[0].targetEffectId);
-        Assert.Equal(80, GameScr.skillPaints[1].targetEffectId);
+        Assert.Equal(80, GameTables.skillPaints[0].targetEffectId);
+        Assert.Equal(80, GameTables.skillPaints[1].targetEffectId);
     }
 
     [Fact]
@@ -201,10 +201,10 @@ public sealed class GameScrDataRecordsTests : GfxTestBase
     {
         RegisterSkills(2);
         var old = new SkillPaint[1];
-        GameScr.skillPaints = old;
+        GameTables.skillPaints = old;
         Rms.saveRMS("QZ_skill", Bytes(w => { w.writeShort(1); WriteSkill(w, 30000, 1, 0, 0); }));
-        GameScr.readSkill();
-        Assert.Same(old, GameScr.skillPaints);
+        GameTables.readSkill();
+        Assert.Same(old, GameTables.skillPaints);
         Assert.Null(Rms.loadRMS("QZ_skill"));
     }
 }

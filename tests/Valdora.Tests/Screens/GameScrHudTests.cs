@@ -127,8 +127,8 @@ public sealed class GameScrHudTests : GfxTestBase
         var me = Char.getMyChar();
         me.hp = me.maxHp = 500;
         me.mp = me.maxMp = 300;
-        gs.displayedHp = 500;
-        gs.displayedMp = 300;
+        ActorBars.displayedHp = 500;
+        ActorBars.displayedMp = 300;
         R.Clear();
         gs.paintStatusPanel(new Graphics(), true, me);
 
@@ -214,8 +214,8 @@ public sealed class GameScrHudTests : GfxTestBase
         {
             var list = new ObjectVector();
             list.addElement(new Command("Mua", gs, 1, null));
-            GameCanvas.menu.startAt(list, 0);
-            taken = GameCanvas.menu.menuY;
+            Overlays.menu.startAt(list, 0);
+            taken = Overlays.menu.menuY;
         }
         R.Clear();
         gs.paintTicker(new Graphics());

@@ -238,15 +238,15 @@ public sealed class FarmRun : IDisposable
         }
 
         bool target = false;
-        for (int i = 0; i < GameScr.mobs.size(); i++)
-            if (GameScr.mobs.elementAt(i) is Mob m && AutoPlayEngine.isMobTarget(m)) target = true;
+        for (int i = 0; i < Zone.mobs.size(); i++)
+            if (Zone.mobs.elementAt(i) is Mob m && AutoPlayEngine.isMobTarget(m)) target = true;
         if (!dead && me.hp > 0 && target && lastActiveAt != long.MinValue && Now - lastActiveAt > IdleAfterMillis) idleMillis += StepMillis;
     }
 
     private static bool HitInFlight(Char me)
     {
-        for (int i = 0; i < GameScr.mobs.size(); i++)
-            if (GameScr.mobs.elementAt(i) is Mob { status: 3, hitPending: true } m && m.targetChar == me) return true;
+        for (int i = 0; i < Zone.mobs.size(); i++)
+            if (Zone.mobs.elementAt(i) is Mob { status: 3, hitPending: true } m && m.targetChar == me) return true;
         for (int i = 0; i < OverlayEffect.sceneLayer.size(); i++)
             if (OverlayEffect.sceneLayer.elementAt(i) is HomingProjectile p && p.target == me) return true;
         return false;

@@ -17,7 +17,7 @@ public sealed class PreviewListEntryTests : FontTestBase
         InitAt(1);
         UiText.setLanguage(0);
         GameFont.tahoma7 = Bitmap(Letters, Letters.Select((_, i) => new[] { i * 4, 0, 4, 10 }).ToArray());
-        GameScr.getInstance().itemOptionTemplates =
+        GameTables.itemOptionTemplates =
         [
             new ItemOptionTemplate { id = 0, text = "Sức đánh +#" },
             new ItemOptionTemplate { id = 1, text = "" },

@@ -13,14 +13,14 @@ public sealed class TimedEffectIconTests : FontTestBase
         InitAt(2);
         Clock.timeNow = 1_000_000;
         Char.timedIcons.removeAllElements();
-        GameScr.effectIcons.removeAllElements();
+        GameTables.effectIcons.removeAllElements();
         Char.clearOwnChar();
     }
 
     public override void Dispose()
     {
         Char.timedIcons.removeAllElements();
-        GameScr.effectIcons.removeAllElements();
+        GameTables.effectIcons.removeAllElements();
         Clock.timeNow = 0;
         Char.clearOwnChar();
         base.Dispose();
@@ -111,10 +111,10 @@ public sealed class TimedEffectIconTests : FontTestBase
     {
         var timer = new TimedEffectIcon();
         timer.initItemTimer(7, "Bùa", -1);
-        GameScr.effectIcons.addElement(timer);
+        GameTables.effectIcons.addElement(timer);
 
         Assert.True(timer.infinite && timer.isItemTimer);
-        Assert.Equal(1000, RunOut(timer, GameScr.effectIcons).Count);
+        Assert.Equal(1000, RunOut(timer, GameTables.effectIcons).Count);
         timer.paintText(g, 10, 20);
         Assert.Equal("Bùa ", Labels.Select(c => c.Text).Distinct().Single());
     }
@@ -125,7 +125,7 @@ public sealed class TimedEffectIconTests : FontTestBase
         var timer = new TimedEffectIcon();
         timer.initItemTimer(7, "Bùa", 61);
         var icon = new TimedEffectIcon(7, 1);
-        GameScr.effectIcons.addElement(timer);
+        GameTables.effectIcons.addElement(timer);
         Char.timedIcons.addElement(icon);
 
         timer.paintText(g, 10, 20);
@@ -134,7 +134,7 @@ public sealed class TimedEffectIconTests : FontTestBase
         timer.paintText(g, 10, 20);
         Assert.Equal(["Bùa 1'", "Bùa 60s"], Labels.Select(c => c.Text).Distinct());
 
-        Assert.Equal(60, RunOut(timer, GameScr.effectIcons).Count);
+        Assert.Equal(60, RunOut(timer, GameTables.effectIcons).Count);
         Assert.True(Char.timedIcons.contains(icon));
     }
 
@@ -143,7 +143,7 @@ public sealed class TimedEffectIconTests : FontTestBase
     {
         var timer = new TimedEffectIcon();
         timer.initItemTimer(9, "Bùa", 30);
-        GameScr.effectIcons.addElement(timer);
+        GameTables.effectIcons.addElement(timer);
         var first = new TimedEffectIcon(4, 30);
         Char.timedIcons.addElement(first);
         Char.timedIcons.addElement(new TimedEffectIcon(4, 60));

@@ -27,7 +27,7 @@ public sealed class MobHitLandingTests : MobTestBase
         me.x = 300;
         me.y = 100;
         mob = NewMob(10, 290, 100);
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(mob);
         // Its first update ends the attack it was made with: from then on a reported blow waits for the animation.
         Ticks(mob, 1);
     }
@@ -64,7 +64,7 @@ public sealed class MobHitLandingTests : MobTestBase
         {
             // Far enough for a thrown attack, and the table holds no dart of the template's kind.
             mob.x = 100;
-            GameScr.dartTemplates = [];
+            GameTables.dartTemplates = [];
         }
         Send(-11, HitsMe(Blow));
         Assert.Equal(3, mob.status);
@@ -89,7 +89,7 @@ public sealed class MobHitLandingTests : MobTestBase
                 Ticks(mob, 1);
                 break;
             case "map changes":
-                GameScr.clearAllLists();
+                Zone.clearAllLists();
                 break;
             case "server HP":
                 var bar = new ByteWriter();
@@ -124,7 +124,7 @@ public sealed class MobHitLandingTests : MobTestBase
     public void AnotherCharacterHitTwiceByOneMonsterEndsAtTheHpTheServerGaveLast()
     {
         var other = new Char { id = 5, x = 300, y = 100, hp = 700, maxHp = 700 };
-        GameScr.vecChars.addElement(other);
+        Zone.vecChars.addElement(other);
         Send(-10, HitsChar(5, hpLeft: 650));
         // The second report comes while the first blow is still in the air.
         Send(-10, HitsChar(5, hpLeft: 600));

@@ -5,7 +5,7 @@ namespace Valdora.Ui;
 /// the last typed key code, the keypad mode and the time of the last key or tap. The shell maps the engine's
 /// keys onto them.
 /// </summary>
-public static class Keys
+public static class GameKeys
 {
     public static readonly bool[] keyPressedState = new bool[30];
     public static readonly bool[] keyHoldState = new bool[30];
