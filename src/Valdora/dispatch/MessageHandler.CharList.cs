@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
+using Valdora.Panel;
 using Valdora.Screens;
 using Valdora.World;
 
@@ -92,7 +93,7 @@ public partial class MessageHandler
             {
                 case 0:
                     Char.getMyChar().hatId = r.readShort();
-                    SoundManager.gI().setGameOptionList();
+                    OptionLists.setGameOptionList();
                     break;
                 case 2:
                 {

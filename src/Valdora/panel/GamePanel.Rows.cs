@@ -325,11 +325,11 @@ public partial class GamePanel
         switch (toolsList)
         {
             case TOOLS_GAME_OPTIONS:
-                SoundManager.gI().setGameOptionList();
+                OptionLists.setGameOptionList();
                 texts = gameOptionTexts;
                 break;
             case TOOLS_MOD_OPTIONS:
-                SoundManager.gI().setModOptionList();
+                OptionLists.setModOptionList();
                 texts = modOptionTexts;
                 break;
             case TOOLS_NEWS:
@@ -344,7 +344,7 @@ public partial class GamePanel
                 list.Add(new PanelRow(UiText.close, TextViewButtonRow));
                 return;
             default:
-                SoundManager.gI().setToolMenuList();
+                OptionLists.setToolMenuList();
                 texts = toolMenuTexts;
                 break;
         }

@@ -3,6 +3,7 @@ using Valdora.Auto;
 using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Net;
+using Valdora.Panel;
 using Valdora.Ui;
 using Valdora.World;
 
@@ -64,7 +65,7 @@ public partial class SplashScr : Screen
         int sound = Rms.loadRMSInt("isPlaySound");
         if (sound != -1) SoundManager.isPlaySound = sound == 1;
         if (SoundManager.isPlaySound) SoundManager.gI().init(0);
-        SoundManager.gI().setGameOptionList();
+        OptionLists.setGameOptionList();
         if (Rms.loadRMSInt("svselect") == -1)
         {
             ServerListScreen.readDefaultListOnly();

@@ -281,7 +281,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
         Assert.True(ModCore.autoLogin);
         ModCore.onChatCommand("alogin");
         Assert.False(ModCore.autoLogin);
-        SoundManager.gI().setModOptionList();
+        OptionLists.setModOptionList();
         Assert.StartsWith("[  ]", Array.Find(GamePanel.modOptionTexts, t => t.EndsWith(ModCore.labelAutoLogin, StringComparison.Ordinal)));
         Assert.Contains("|6|" + ModCore.labelAutoLogin + ": [Tắt]", FeedTexts.of(GameScr.getInstance().infoFeed));
     }

@@ -258,14 +258,14 @@ public sealed class InputStateTests : GfxTestBase
     [Fact]
     public void ClearingThePointerKeepsTheMoveFlagAndResetsTheMapTap()
     {
-        var gs = new RecordingGameScr { lastTapTime = 99, isMapDrag = true };
-        GameScr.instance = gs;
+        Pointer.lastTapTime = 99;
+        Pointer.isMapDrag = true;
         Pointer.pointerPressed(0, 0);
         Pointer.pointerDragged(30, 0);
         Pointer.clearAllPointerEvent();
         Assert.False(Pointer.isPointerDown || Pointer.isPointerClick || Pointer.isPointerJustRelease || Pointer.isPointerPressFree);
         Assert.True(Pointer.isPointerMove);
-        Assert.Equal((0L, false), (gs.lastTapTime, gs.isMapDrag));
+        Assert.Equal((0L, false), (Pointer.lastTapTime, Pointer.isMapDrag));
     }
 
     [Theory]
