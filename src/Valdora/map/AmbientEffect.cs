@@ -1,6 +1,7 @@
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Map;
 
@@ -354,7 +355,7 @@ public partial class AmbientEffect
                 break;
             case 13:
                 if (!fogAllowed() || cloudCount < 1) break;
-                int right = GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameScr.instance
+                int right = ActorPorts.view?.isPlayScreenShown == true
                     ? TileMap.pixelWidth
                     : Camera.camX + Viewport.w;
                 int[] cx = ScreenFx.cloudX;

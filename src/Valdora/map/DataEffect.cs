@@ -103,7 +103,7 @@ public class DataEffect
             else t.loadData(path);
             t.image = Image.loadImage("/effectdata/" + file + "/img.png");
         }
-        else MapHooks.hook?.requestEffectData(file);
+        else ActorPorts.requests?.requestEffectData(file);
         addTemplate(t);
         if (byPosition) createdIds.addElement(idText(id));
     }

@@ -15,7 +15,6 @@ internal static class MapStatics
         MoveMarker.resetStatics();
         OverlayEffect.resetStatics();
         ScreenFx.resetStatics();
-        SpaceshipScr.resetStatics();
         TeleportShip.resetStatics();
         TileMap.resetStatics();
     }

@@ -105,7 +105,7 @@ public partial class TeleportShip
         Camera.camTargetY = y - Camera.viewH2of3;
     }
 
-    private static void setFeedEnabled(bool on) => GameScr.getInstance().infoFeed.enabled = on;
+    private static void setFeedEnabled(bool on) => ActorPorts.view?.setFeedEnabled(on);
 
     public void update()
     {

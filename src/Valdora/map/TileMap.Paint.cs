@@ -114,7 +114,7 @@ public partial class TileMap
             return;
         }
         if (Char.isLoadingMap) return;
-        GameScr.paintDecorationLayer(g, 1);
+        MapDecoration.paintDecorationLayer(g, 1);
         var items = Zone.vecItems;
         for (int i = 0; i < items.size(); i++)
             if (items.elementAt(i) is ItemMap it) it.paintAura(g);

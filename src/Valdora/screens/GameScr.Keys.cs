@@ -71,7 +71,7 @@ public partial class GameScr
         updateMapDrag();
         updateMapTap();
 
-        if (me.arrowCommand != null && me.arrowCommand.isPointerClick()) me.arrowCommand.performAction();
+        if (arrowCommand != null && arrowCommand.isPointerClick()) arrowCommand.performAction();
         if (me.skillPaint != null) return;
 
         if (GameKeys.lastKeyCode != 0)
@@ -95,7 +95,7 @@ public partial class GameScr
 
     private void updateSoftKeys(ChatInputPopup chat, bool[] keys)
     {
-        var bubble = Char.currentBubble;
+        var bubble = SpeechBubble.currentBubble;
         var fire = keyFire;
         if (bubble?.centerCmd != null)
         {

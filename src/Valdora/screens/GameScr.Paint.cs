@@ -88,10 +88,10 @@ public partial class GameScr
                 if (Zone.vecChars.elementAt(i) is Char c && c.isSpecialHold) c.paintHeadOnly(g, c.x, c.y, 0);
             if (me.isSpecialHold) me.paintHeadOnly(g, me.x, me.y, 0);
         }
-        paintDecorationLayer(g, 2);
-        if (Device.isTouch && me.arrowCommand != null)
+        MapDecoration.paintDecorationLayer(g, 2);
+        if (Device.isTouch && arrowCommand != null)
         {
-            var cmd = me.arrowCommand;
+            var cmd = arrowCommand;
             g.drawImage(Screen.touchedKey == 20 ? imgChatPressed : imgChat, cmd.x + Camera.camX, cmd.y + Camera.camY, Graphics.HCENTER | Graphics.VCENTER);
         }
         AmbientEffect.paintMidPass(g);
@@ -169,7 +169,7 @@ public partial class GameScr
 
         ScreenFx.paintSparks(g);
         paintOverlayEffects(g);
-        paintDecorationLayer(g, 3);
+        MapDecoration.paintDecorationLayer(g, 3);
         if (TileMap.mapId == 48) paintMap48Backdrop(g);
         for (int i = 0; i < Zone.npcs.size(); i++)
             if (Zone.npcs.elementAt(i) is Npc n) n.paintNpcName(g);

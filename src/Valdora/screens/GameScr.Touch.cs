@@ -71,7 +71,7 @@ public partial class GameScr
         if (Pointer.isPointerHoldIn(0, 0, 60, 50) && isTapped())
         {
             Pointer.clearAllPointerEvent();
-            me.arrowCommand?.performAction();
+            arrowCommand?.performAction();
             isStatusTapShown = true;
             statusTapTicks = 5;
             return true;
@@ -89,7 +89,7 @@ public partial class GameScr
                 return true;
             }
         }
-        var ctx = me.arrowCommand;
+        var ctx = arrowCommand;
         if (ctx != null && Pointer.isPointerHoldIn(ctx.x - 17, ctx.y - 17, 34, 34))
         {
             Screen.touchedKey = 20;

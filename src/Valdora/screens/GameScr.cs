@@ -151,14 +151,6 @@ public partial class GameScr : Screen, ActionListener
         resetUpdateStatics();
     }
 
-    /// <summary>Paints the map's decorations of one layer (a decoration with image id −1 is left out).</summary>
-    public static void paintDecorationLayer(Graphics g, int layer)
-    {
-        var list = TileMap.decorations;
-        for (int i = 0; i < list.size(); i++)
-            if (list.elementAt(i) is MapDecoration d && d.imageId != -1 && d.layer == layer) d.paint(g);
-    }
-
     public static bool isMapIdAbove62() => TileMap.mapId > 62;
 
     /// <summary>Undoes the camera translation; the clip is the whole canvas with 200 units above it.</summary>

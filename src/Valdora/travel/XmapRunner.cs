@@ -201,7 +201,7 @@ public sealed partial class XmapRunner : ActionListener
         var w = graph.findWaypointTo(link.targetMapId);
         if (w == null) return;
         ModCore.teleportTo(graph.getStandX(w), w.maxY);
-        if (Char.getMyChar().findWaypoint() != null) w.label?.command?.performAction();
+        if (Char.getMyChar().findWaypoint() != null) w.label?.performCommand();
     }
 
     public static void useNpcMenu(XmapLink link)

@@ -9,7 +9,7 @@ namespace Valdora.Ui;
 /// A button, soft key or menu entry: a caption, an action id and a parameter for its listener, or
 /// for the in-game screen's handler when it has none.
 /// </summary>
-public partial class Command
+public partial class Command : IActorCommand
 {
     public StringCallback onText;
     public string caption;

@@ -3,11 +3,12 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Panel;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Ui;
 
 /// <summary>A queue of short messages shown one at a time in a small framed box.</summary>
-public class InfoBubble : ActionListener
+public class InfoBubble : ActionListener, IActorBubble
 {
     public const int keepDuration = 10000000;
     /// <summary>The recipient tag of a chat opened from the box.</summary>

@@ -367,7 +367,7 @@ public partial class PopupMenu
         if (closeWithoutPerform)
         {
             clearPanelBubbles();
-            Char.currentBubble = null;
+            SpeechBubble.currentBubble = null;
             return;
         }
         if (!performAfterClose) return;

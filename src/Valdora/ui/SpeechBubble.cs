@@ -43,6 +43,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     public string text;
 
     public static long lastCountdownTick;
+    /// <summary>The speech bubble shown at the moment; only one exists at a time, and closing the popup menu clears it.</summary>
+    public static SpeechBubble currentBubble;
     public static SpeechBubble serverBubble;
     public static SpeechBubble scrollBubble;
     public static string pendingText;
@@ -56,6 +58,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static new void resetStatics()
     {
+        currentBubble = default;
         lastCountdownTick = default;
         serverBubble = default;
         scrollBubble = default;
@@ -85,7 +88,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         b.lines = InfoBubble.wrap(GameFont.tahoma7Red, text, w - 10);
         b.npc = npc;
         b.time = time;
-        Char.currentBubble = b;
+        SpeechBubble.currentBubble = b;
         b.height = 12 * b.lines.Length + 25 - b.slideOffset;
         if (b.height > Viewport.h - 80) b.height = Viewport.h - 80;
         sceneLayer.addElement(b);
@@ -157,6 +160,9 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
 
     // ---- tick ----------------------------------------------------------------------------------
 
+    /// <summary>Bubbles paint over the whole scene, in the bubble pass.</summary>
+    public override bool paintsInScenePass => false;
+
     public override void update()
     {
         var feed = infoFeed;
@@ -186,7 +192,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 if (queue.elementAt(i) is InfoItem item && item.duration != 70) item.duration = 10;
         }
         if (slideOffset >= 2) slideOffset--;
-        if ((npc != null && Char.currentBubble != this) || time <= 0)
+        if ((npc != null && SpeechBubble.currentBubble != this) || time <= 0)
         {
             frontLayer.removeElement(this);
             sceneLayer.removeElement(this);
@@ -240,7 +246,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
             serverBubble = b;
             return;
         }
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         serverBubble = null;
         infoFeed.enabled = true;
         if (pendingText != null)
@@ -255,7 +261,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     private static void closeScroll()
     {
         scroller = null;
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         scrollBubble = null;
         infoFeed.enabled = true;
         if (holdInfo) releaseHeldInfo(all: false);

@@ -17,7 +17,7 @@ public partial class Char
 
     internal static bool isSideViewFrame(int fr) => (uint)fr < 32 && ((SideViewFrames >> fr) & 1) != 0;
 
-    private static bool isFirstPanelShown() => Overlays.panel != null && Overlays.panel.isShow;
+    private static bool isFirstPanelShown() => ActorPorts.view?.isPanelShown == true;
 
     // The world pass reads the clock once for every character's aura checks: a reading cost more than the checks.
     private static long worldPassMillis = -1;
@@ -128,7 +128,7 @@ public partial class Char
                 t.frameData.loadData(path + "/data");
                 t.frameData.image = Image.loadImage(path + "/img.png");
             }
-            else Service.gI().requestMobTemplate(50);
+            else ActorPorts.requests?.requestMobTemplate(50);
         }
         Mob.loadedTemplateIds.addElement("50");
     }
@@ -430,7 +430,7 @@ public partial class Char
         if (Clock.gameTick % 10 < 5) return;
         if (Math.Abs(x - pointX) < 101)
         {
-            g.drawImage(GamePanel.handImage, pointX - 30, pointY - 55, 0);
+            g.drawImage(ActorPorts.view?.handImage, pointX - 30, pointY - 55, 0);
             return;
         }
         const int centre = Graphics.HCENTER | Graphics.VCENTER;

@@ -206,29 +206,6 @@ public partial class Char
         m.dir = dir;
     }
 
-    /// <summary>The own player's "Menu" arrow over the focused character on touch screens.</summary>
-    public void updateMenuArrow()
-    {
-        if (!isMe || !Device.isTouch) return;
-        var c = focusChar;
-        var panel = Overlays.panel;
-        bool hide = c == null || c.id < 0
-            || c.x < 101 || c.x >= TileMap.pixelWidth - 100
-            || findWaypoint() != null || findOfflineWaypoint() != null
-            || fightsEveryone() || TileMap.mapId == 51 || TileMap.mapId == 52
-            || panel == null || panel.playerCommands.size() == 0
-            || GameScr.charPopup != null
-            || Math.Abs(c.x - x) > 59 || Math.Abs(c.y - y) > 39;
-        if (hide)
-        {
-            arrowCommand = null;
-            return;
-        }
-        arrowCommand ??= new Command(UiText.menu, MENU_ARROW_ACTION) { clickSound = false };
-        arrowCommand.x = c.x - Camera.camX;
-        arrowCommand.y = c.y - Camera.camY - c.height - 30;
-    }
-
     /// <summary>The flight hum and the punch sound of a basic attack.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void playActionSounds()
@@ -253,9 +230,9 @@ public partial class Char
     public void addInfo(string text)
     {
         // A disciple calling its master for a bean: the play screen eats one when its 10-second spacing allows.
-        if (discipleCallAlert && text != null && text.StartsWith(DISCIPLE_CALL, StringComparison.Ordinal)) GameScr.getInstance().eatBeanIfAllowed();
-        infoBubble ??= new InfoBubble();
-        infoBubble.addInfo(text, 0, null, false);
+        if (discipleCallAlert && text != null && text.StartsWith(DISCIPLE_CALL, StringComparison.Ordinal)) ActorPorts.view?.eatBeanIfAllowed();
+        infoBubble ??= ActorPorts.view?.newBubble();
+        infoBubble?.addInfo(text, 0, null, false);
     }
 
     public bool isBasicAttackPaint() =>

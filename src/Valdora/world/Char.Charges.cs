@@ -12,7 +12,7 @@ public partial class Char
     public void startCharge(bool flying)
     {
         if (creatingEffect) return;
-        GameScr.attackState = 0;
+        ActorPorts.view?.resetAttackState();
         if (!flying)
         {
             if (isChargeSkill) return;
@@ -22,7 +22,7 @@ public partial class Char
             if (isMe)
             {
                 keysLocked = true;
-                if (race == 1) Service.gI().skillNotFocus(4);
+                if (race == 1) ActorPorts.requests?.skillNotFocus(4);
             }
             if (race == 1) SoundManager.gI().cue15();
             isChargeSkill = true;
@@ -31,9 +31,9 @@ public partial class Char
         if (isFlyCharge) return;
         if (isMe)
         {
-            GameScr.attackState = 0;
+            ActorPorts.view?.resetAttackState();
             keysLocked = true;
-            Service.gI().skillNotFocus(4);
+            ActorPorts.requests?.skillNotFocus(4);
         }
         isStandCharge = false;
         isFlyCharge = true;
@@ -90,13 +90,13 @@ public partial class Char
             fired = true;
             if (isMe)
             {
-                GameScr.attackState = 0;
+                ActorPorts.view?.resetAttackState();
                 int flying = g ? 0 : 1;
                 var sp = selectedSkillPaint();
                 if (race == 2)
                 {
                     if (sp != null) updateAutoSkill(sp, flying);
-                    Service.gI().skillNotFocus(8);
+                    ActorPorts.requests?.skillNotFocus(8);
                 }
                 else if (race == 1)
                 {
@@ -161,7 +161,7 @@ public partial class Char
         {
             if (isBlinded || isBusy)
             {
-                if (GameScr.instance != null) GameScr.instance.keyRepeatTicks = 0;
+                if (ActorPorts.view is { } view) view.keyRepeatTicks = 0;
                 return;
             }
             if (sk != null && SystemUtil.currentTimeMillis() - sk.lastUseTime < sk.coolDown)

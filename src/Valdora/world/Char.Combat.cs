@@ -133,7 +133,7 @@ public partial class Char
     public void clearFocusNpc()
     {
         if (!isMe || focusNpc == null) return;
-        if (Overlays.menu == null || !Overlays.menu.isShowing) currentBubble = null;
+        ActorPorts.view?.clearBubbleUnlessMenu();
         focusNpc = null;
     }
 
@@ -233,60 +233,60 @@ public partial class Char
                 sk.lastUseTime = nowMs;
                 chargeSkillCost();
             }
-            var svc = Service.gI();
+            var svc = ActorPorts.requests;
             switch (templateId)
             {
                 case 7:
                     SoundManager.gI().cue23();
                     break;
                 case 6:
-                    svc.skillNotFocus(0);
-                    GameScr.skill6Flag = true;
+                    svc?.skillNotFocus(0);
+                    ActorPorts.view?.raiseSkill6Flag();
                     SoundManager.gI().cue22();
                     break;
                 case 8:
                     if (isCharging)
                     {
-                        svc.skillNotFocus(3);
+                        svc?.skillNotFocus(3);
                         isCharging = false;
                     }
                     else
                     {
-                        svc.skillNotFocus(1);
+                        svc?.skillNotFocus(1);
                         isCharging = true;
                         chargeStart = skillStart = Clock.timeNow;
                     }
                     break;
                 case 14:
                     SoundManager.gI().cue21();
-                    svc.skillNotFocus(7);
+                    svc?.skillNotFocus(7);
                     startCharge(false);
                     break;
                 case 13:
                     if (transformKind != 0)
                     {
-                        GameScr.attackState = 0;
+                        ActorPorts.view?.resetAttackState();
                     }
                     else if (!creatingEffect)
                     {
                         SoundManager.gI().cue25();
-                        svc.skillNotFocus(6);
+                        svc?.skillNotFocus(6);
                         chargeTicks2 = 0;
                         transformWait = true;
                     }
                     return;
                 case 12:
-                    svc.skillNotFocus(8);
+                    svc?.skillNotFocus(8);
                     break;
                 case 21:
-                    svc.skillNotFocus(10);
+                    svc?.skillNotFocus(10);
                     return;
                 case 19:
-                    svc.skillNotFocus(9);
+                    svc?.skillNotFocus(9);
                     return;
                 case 27: case 28: case 29: case 30:
                     SoundManager.gI().cue25();
-                    svc.skillNotFocus(6);
+                    svc?.skillNotFocus(6);
                     chargeTicks2 = 0;
                     return;
             }
@@ -375,7 +375,7 @@ public partial class Char
             int kind = focusMob != null ? 1 : focusChar != null ? 2 : 0;
             if (mobs.size() == 0 && chars.size() == 0) endCharge();
             if (isSkillType3() || attackPending) return;
-            Service.gI().sendPlayerAttack(mobs, chars, kind);
+            ActorPorts.requests?.sendPlayerAttack(mobs, chars, kind);
             attackPending = true;
             return;
         }
@@ -407,7 +407,7 @@ public partial class Char
         isFlyCharge = false;
         creatingEffect = false;
         if (isMe && state != STATE_DEATH_FLIGHT && state != STATE_DEAD) keysLocked = false;
-        GameScr.attackState = 0;
+        ActorPorts.view?.resetAttackState();
     }
 
     /// <summary>Holds a monster bound; its status record counts the bind time of this character.</summary>

@@ -293,7 +293,7 @@ public partial class Char
                 if (isMe)
                 {
                     keysLocked = false;
-                    GameScr.blindFlags[0] = GameScr.blindFlags[1] = false;
+                    ActorPorts.view?.clearBlindFlags();
                 }
             }
         }
@@ -421,7 +421,7 @@ public partial class Char
             ScreenFx.startFlyText("+" + hpGain.ToString(inv) + " " + UiText.hp, x, y - height - 20, 0, -1, GameFont.FLY_GREEN);
         if (mp < maxMp)
             ScreenFx.startFlyText("+" + (maxMp * p / 100).ToString(inv) + " " + UiText.ki, x, y - height - 20, 0, -1, GameFont.FLY_BLUE_BORDER);
-        Service.gI().skillNotFocus(2);
+        ActorPorts.requests?.skillNotFocus(2);
     }
 
     /// <summary>Lifted off the bottom edge until 240 pixels above it.</summary>

@@ -142,7 +142,7 @@ public partial class Char
             {
                 // The empty entry marks the request, so each back item is asked for once.
                 IdEntry.bagTable.put(backItemKey(), new IdEntry());
-                Service.gI().requestBackItem(backItem);
+                ActorPorts.requests?.requestBackItem(backItem);
             }
         }
         int f = direction == -1 ? -1 : 1;

@@ -60,8 +60,7 @@ public partial class Char
             keysLocked = true;
             for (int i = 0; i < Zone.vecChars.size(); i++)
                 if (Zone.vecChars.elementAt(i) is Char c) c.enemyId = -9999;
-            if (Overlays.panel != null) Overlays.panel.selection = null;
-            if (Overlays.panel2 != null) Overlays.panel2.selection = null;
+            ActorPorts.view?.clearPanelSelection();
         }
         stateArgY = y;
         stateArgX = x;
@@ -204,7 +203,7 @@ public partial class Char
     private void endWalkTarget()
     {
         walkPoint = null;
-        GameScr.walkTargetFlag = false;
+        ActorPorts.view?.clearWalkTargetFlag();
     }
 
     /// <summary>The own player runs, jumps and flies to its walk-to target.</summary>

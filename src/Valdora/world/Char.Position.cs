@@ -10,7 +10,7 @@ public partial class Char
     /// <summary>The server's position correction: a shift along the same row, else a forced hop to the point.</summary>
     public void correctPosition(int x, int y)
     {
-        InfoDialog.hide();
+        ActorPorts.view?.hideWait();
         walkPoint = null;
         if (y == this.y)
         {
@@ -41,9 +41,7 @@ public partial class Char
         stateTicks = stateArgX = stateArgY = 0;
         state = STATE_STAND;
         playAnimation(109, 2);
-        var scr = GameScr.getInstance();
-        scr.center = null;
-        GameScr.isFocusCommandShown = true;
+        ActorPorts.view?.onRevived();
     }
 
     public void queueTeleport(short x, short y, sbyte kind)
@@ -54,8 +52,7 @@ public partial class Char
         teleportKind = kind;
         teleportTicks = 0;
         if (!isMe) return;
-        Overlays.panel?.hide();
-        Overlays.panel2?.hide();
+        ActorPorts.view?.hidePanels();
     }
 
     public void setTrail(int x, int y, int ticks)

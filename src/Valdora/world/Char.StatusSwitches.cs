@@ -56,8 +56,8 @@ public partial class Char
         transformTicks = 0;
         if (isMe)
         {
-            if (kind is 4 or 5) Service.gI().sendFusion(kind);
-            Overlays.panel?.closeNow();
+            if (kind is 4 or 5) ActorPorts.requests?.sendFusion(kind);
+            ActorPorts.view?.closePanelNow();
             controlBlocked = true;
         }
         isTransforming = true;

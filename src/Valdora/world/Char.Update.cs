@@ -85,7 +85,7 @@ public partial class Char
         }
 
         // 7. Overlays, ground line, bubble, after-image and the attack step.
-        if (isMe) updateMenuArrow();
+        if (isMe) ActorPorts.view?.updateMenuArrow(this);
         if (trackGround) updateGroundLine();
         if (isTeleporting) return;
         infoBubble?.update();
@@ -186,7 +186,7 @@ public partial class Char
 
     // ---- Own player ----
 
-    private void sendMove() => Service.gI().charMove();
+    private void sendMove() => ActorPorts.requests?.charMove();
 
     private bool movedSinceSent => x != sentX || y != sentY;
 
@@ -194,13 +194,13 @@ public partial class Char
     private void leaveThroughExit()
     {
         sendMove();
-        if (TileMap.isMapIdGroup3()) Service.gI().requestChangeMap();
-        else Service.gI().requestExitMap();
+        if (TileMap.isMapIdGroup3()) ActorPorts.requests?.requestChangeMap();
+        else ActorPorts.requests?.requestExitMap();
         moveLocked = true;
         controlBlocked = true;
-        GameKeys.clearKeyHold();
-        GameKeys.clearKeyPressed();
-        InfoDialog.showWait();
+        ActorPorts.view?.clearKeyHold();
+        ActorPorts.view?.clearKeyPressed();
+        ActorPorts.view?.showWait();
     }
 
     /// <summary>Focus check, map clamp, exit zone, drift report and walk-to target; false stops the update.</summary>
@@ -275,7 +275,7 @@ public partial class Char
     {
         if (!isCharging) return;
         isCharging = false;
-        Service.gI().skillNotFocus(3);
+        ActorPorts.requests?.skillNotFocus(3);
     }
 
     /// <summary>Another character stops where it is and waits for its next path point.</summary>
@@ -439,7 +439,7 @@ public partial class Char
             stateTicks = 0;
             hoverTicks = 0;
             y = align(Math.Max(y, 0) + 25);
-            GameKeys.clearKeyHold();
+            ActorPorts.view?.clearKeyHold();
         }
         if (stateArgY < 0) stateArgY++;
         frame = 7;
@@ -707,14 +707,14 @@ public partial class Char
         if (!flyToTarget()) return;
         state = STATE_DEAD;
         if (!isMe) return;
-        GameScr.getInstance().resetMapState();
+        ActorPorts.view?.resetMapState();
         sendMove();
     }
 
     public void updateServerHop()
     {
-        InfoDialog.hide();
-        Pointer.clearAllPointerEvent();
+        ActorPorts.view?.hideWait();
+        ActorPorts.view?.clearAllPointerEvent();
         walkPoint = null;
         if (!flyToTarget()) return;
         stateArgY = 0;

@@ -25,7 +25,7 @@ public abstract class CharStepFields
     public DataEffect bodyEffect;
     public FollowerPet followerPet;
     public Char focusChar;
-    public InfoBubble infoBubble;
+    public IActorBubble infoBubble;
     public SkillPaint skillPaint, autoSkillPaint;
     public ThrownProjectile thrown;
     public SkillProjectile projectile;

@@ -109,7 +109,7 @@ public class ClanMessage
     }
 
     /// <summary>The width of the main panel's list; the panel's own width until it has laid itself out.</summary>
-    private static int listWidth() => Overlays.panel is { W: > 0 } p ? p.W : GamePanel.panelWidth;
+    private static int listWidth() => ActorPorts.view?.shownPanelWidth ?? 0;
 
     private static string dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

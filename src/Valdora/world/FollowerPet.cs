@@ -18,7 +18,7 @@ public partial class FollowerPet
     public int frameWidth, frameHeight;
     public int[] frames = [0, 1, 2, 1];
     public int frameIndex;
-    public InfoBubble infoBubble = new();
+    public IActorBubble infoBubble = ActorPorts.view?.newBubble();
 
     public FollowerPet()
     {

@@ -40,7 +40,7 @@ public partial class FrameBoss : MonsterBoss
         {
             // The answer is only taken for a template that waits for it.
             if (t != null) t.frameData = new EffectTemplate();
-            Service.gI().requestMobTemplate(templateId);
+            ActorPorts.requests?.requestMobTemplate(templateId);
         }
         status = 2;
     }

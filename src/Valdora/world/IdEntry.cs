@@ -44,7 +44,7 @@ public class IdEntry
     public static void add(IdEntry entry)
     {
         if (entry == null) return;
-        Service.gI().requestEmblemImage(entry.id);
+        ActorPorts.requests?.requestEmblemImage(entry.id);
         emblemList.addElement(entry);
     }
 }

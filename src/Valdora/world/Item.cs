@@ -72,8 +72,7 @@ public partial class Item
 
     public void updateCompare()
     {
-        var panel = Overlays.panel;
-        compare = panel != null ? panel.compareWithWorn(this) : GamePanel.compareItem(this, Char.getMyChar().body);
+        compare = ActorPorts.view?.compareWithWorn(this) ?? 0;
     }
 
     public void setPreviewParts(int head, int body, int leg, int back)

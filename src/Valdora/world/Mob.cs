@@ -363,7 +363,7 @@ public partial class Mob : MapObject
         }
         else
         {
-            Service.gI().requestMobTemplate(templateId);
+            ActorPorts.requests?.requestMobTemplate(templateId);
         }
         loadedTemplateIds.addElement(idText(templateId));
     }

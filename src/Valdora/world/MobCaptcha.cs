@@ -69,8 +69,7 @@ public static class MobCaptcha
         facing = px - cx < x ? -1 : 1;
 
         g.drawImage(Zone.captchaImage, x, y - 40, Graphics.HCENTER | Graphics.VCENTER);
-        Popup.paintPopup(g, x - 25, y - 70, 50, 20, 0xFFFFFF, false);
-        var scr = GameScr.getInstance();
+        ActorPorts.view?.paintPopupBox(g, x - 25, y - 70, 50, 20, 0xFFFFFF, false);
         GameFont.tahoma7?.drawString(g, Zone.captchaText ?? "", x, y - 65, GameFont.CENTER);
 
         if (finishRequested)

@@ -140,7 +140,7 @@ public abstract class MonsterBoss : Mob
         if (probe == null)
         {
             GameUtil.log("boss effect data " + effectId + " missing");
-            if (request) Service.gI().requestMobTemplate(templateId);
+            if (request) ActorPorts.requests?.requestMobTemplate(templateId);
             return t;
         }
         probe.close();

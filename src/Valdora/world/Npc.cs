@@ -110,9 +110,9 @@ public partial class Npc : Char
         endEffectFrame2 = 0;
     }
 
-    private bool isFocused => getMyChar().focusNpc == this && SpeechBubble.serverBubble == null;
+    private bool isFocused => getMyChar().focusNpc == this && ActorPorts.view?.isServerBubbleShown != true;
 
-    private static bool panelShown => Overlays.panel != null && Overlays.panel.isShow;
+    private static bool panelShown => ActorPorts.view?.isPanelShown == true;
 
     public override void paint(Graphics g)
     {

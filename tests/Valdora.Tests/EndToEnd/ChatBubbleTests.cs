@@ -11,7 +11,7 @@ public sealed class ChatBubbleTests : IDisposable
     public void Dispose() => w.Dispose();
 
     private static List<string> Bubble(Char c) =>
-        c.infoBubble == null ? [] : FeedTexts.of(new InfoFeed { bubble = c.infoBubble });
+        c.infoBubble == null ? [] : FeedTexts.of(new InfoFeed { bubble = (InfoBubble)c.infoBubble });
 
     [Fact]
     public void AChatLineComesBackAsASpeechBubbleOverTheSpeaker()

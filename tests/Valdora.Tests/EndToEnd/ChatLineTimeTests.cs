@@ -28,10 +28,10 @@ public sealed class ChatLineTimeTests : IDisposable
         w.Expect(() => popup.isShow, "r did not open the chat");
         popup.textField.setText(line);
         w.Client.Input.Press(KeyCode.Return);
-        w.Expect(() => me.infoBubble?.current?.text == line, "the line did not come back over the speaker");
+        w.Expect(() => (me.infoBubble as InfoBubble)?.current?.text == line, "the line did not come back over the speaker");
 
         int steps = 0;
-        while (me.infoBubble.current?.text == line && steps < 10_000)
+        while ((me.infoBubble as InfoBubble)?.current?.text == line && steps < 10_000)
         {
             w.Client.Step();
             steps++;

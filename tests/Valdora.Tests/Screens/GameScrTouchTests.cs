@@ -244,4 +244,35 @@ public sealed class GameScrTouchTests : GfxTestBase
         Assert.Equal(10, p.performDelay);
         Assert.Null(Char.getMyChar().walkPoint);
     }
+
+    [Fact]
+    public void TheMenuArrowSitsOverANearFocusedCharacterOnTouchScreens()
+    {
+        TileMap.pixelWidth = 2000;
+        Overlays.panel = new GamePanel();
+        Overlays.panel.playerCommands.addElement(new Command("x", 1));
+        Camera.camX = 50;
+        Camera.camY = 20;
+        string caption = UiText.menu;
+        UiText.menu = "Menu";
+        try
+        {
+            var me = Char.getMyChar();
+            me.x = 300;
+            me.y = 120;
+            me.focusChar = new Char { id = 8, x = 340, y = 110 };
+            gs.updateMenuArrow(me);
+            Assert.Equal(("Menu", 11111, false), (gs.arrowCommand.caption, gs.arrowCommand.actionId, gs.arrowCommand.clickSound));
+            Assert.Equal((290, 28), (gs.arrowCommand.x, gs.arrowCommand.y));
+
+            me.focusChar.x = 360;
+            gs.updateMenuArrow(me);
+            Assert.Null(gs.arrowCommand);
+        }
+        finally
+        {
+            UiText.menu = caption;
+            Overlays.panel = null;
+        }
+    }
 }

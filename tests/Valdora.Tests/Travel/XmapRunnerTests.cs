@@ -39,7 +39,7 @@ public sealed class XmapRunnerTests : TravelTestBase
     private Waypoint ExitTo(int mapId, Recorder recorder, int minX = 950, int maxX = 1000)
     {
         var w = AddWaypoint(minX, 200, maxX, 300, XmapRunner.getMapName(mapId));
-        w.label.command = new Command("", recorder, 2, null);
+        ((Popup)w.label).command = new Command("", recorder, 2, null);
         return w;
     }
 

@@ -27,7 +27,7 @@ public sealed class PopupMenuTests : GfxTestBase
         UiText.setLanguage(0);
         Device.isTouch = false;
         InfoDialog.hide();
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         OverlayEffect.sceneLayer.removeAllElements();
         OverlayEffect.frontLayer.removeAllElements();
         PaintHelper.barHeight = 24;
@@ -325,14 +325,14 @@ public sealed class PopupMenuTests : GfxTestBase
     public void ATapOutsideTheRowClosesWithoutPerforming()
     {
         Overlays.panel = new GamePanel { speechBubble = new SpeechBubble { x = 200, width = 50, height = 30 } };
-        Char.currentBubble = new SpeechBubble();
+        SpeechBubble.currentBubble = new SpeechBubble();
         Open(3);
         TapAt(5, 5);
         Assert.True(menu.closing && menu.closeWithoutPerform);
         RunUntilClosed();
         Assert.False(menu.isShowing);
         Assert.Empty(rec.ids);
-        Assert.Null(Char.currentBubble);
+        Assert.Null(SpeechBubble.currentBubble);
         Assert.Null(Overlays.panel.speechBubble);
     }
 

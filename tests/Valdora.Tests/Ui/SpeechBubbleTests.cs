@@ -25,7 +25,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         GameFont.tahoma7bRed = boldRed = Font(3);
         GameFont.tahoma7bBlue = boldBlue = Font(4);
         OverlayEffect.sceneLayer.removeAllElements();
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         SpeechBubble.scroller = null;
         SpeechBubble.pendingText = null;
         SpeechBubble.pendingNpc = null;
@@ -41,7 +41,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         (GameFont.tahoma7, GameFont.tahoma7Red, GameFont.tahoma7bRed, GameFont.tahoma7bBlue) = (saved["plain"], saved["red"], saved["bred"], saved["bblue"]);
         (GamePanel.imgStarEmpty, GamePanel.imgStarFilled, GamePanel.imgStarThird) = (savedEmpty, savedFilled, savedThird);
         OverlayEffect.sceneLayer.removeAllElements();
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         SpeechBubble.scroller = null;
         SpeechBubble.pendingText = null;
         SpeechBubble.pendingNpc = null;
@@ -59,7 +59,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         Viewport.w = screen;
         var b = SpeechBubble.addPopup(text, 50, null);
         Assert.Equal(width, b.width);
-        Assert.Same(b, Char.currentBubble);
+        Assert.Same(b, SpeechBubble.currentBubble);
         Assert.True(OverlayEffect.sceneLayer.contains(b));
         Assert.Equal(12 * b.lines.Length + 25, b.height);
     }
@@ -103,7 +103,7 @@ public sealed class SpeechBubbleTests : FontTestBase
             b.centerCmd.performAction();
         }
         Assert.Null(SpeechBubble.serverBubble);
-        Assert.Null(Char.currentBubble);
+        Assert.Null(SpeechBubble.currentBubble);
         // Every page left the scene at its next update.
         foreach (var o in Enumerable.Range(0, OverlayEffect.sceneLayer.size()).Select(OverlayEffect.sceneLayer.elementAt).ToList()) ((SpeechBubble)o).update();
         Assert.Equal(0, OverlayEffect.sceneLayer.size());
@@ -368,7 +368,7 @@ public sealed class SpeechBubbleTests : FontTestBase
     {
         var b = SpeechBubble.addPopupWithIcon("abc", SpeechBubble.serverTime, null, 5820);
         Assert.Equal((5820, 12 + 25 + 15), (b.icon, b.height));
-        Assert.Same(b, Char.currentBubble);
+        Assert.Same(b, SpeechBubble.currentBubble);
     }
 
     private sealed class Recorder : ActionListener
@@ -451,7 +451,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         SpeechBubble.scrollBubble.perform(SpeechBubble.actionCloseScroll, null);
 
         Assert.Equal((10, InfoBubble.keepDuration, 0), (feed.bubble.current.duration, held.duration, feed.bubble.shownTicks));
-        Assert.Null(Char.currentBubble);
+        Assert.Null(SpeechBubble.currentBubble);
     }
 
     [Theory]

@@ -231,39 +231,4 @@ public sealed class CharAttackStepTests : MobTestBase
     [InlineData(62, false)]
     public void BasicAttackPaints(int id, bool basic) =>
         Assert.Equal(basic, new Char { skillPaint = new SkillPaint { id = id } }.isBasicAttackPaint());
-
-    [Fact]
-    public void TheMenuArrowSitsOverANearFocusedCharacterOnTouchScreens()
-    {
-        Device.isTouch = true;
-        TileMap.pixelWidth = 2000;
-        Overlays.panel = new GamePanel();
-        Overlays.panel.playerCommands.addElement(new Command("x", 1));
-        Camera.camX = 50;
-        Camera.camY = 20;
-        string caption = UiText.menu;
-        UiText.menu = "Menu";
-        try
-        {
-            var me = Char.getMyChar();
-            me.x = 300;
-            me.y = 120;
-            me.focusChar = new Char { id = 8, x = 340, y = 110 };
-            me.updateMenuArrow();
-            Assert.Equal(("Menu", 11111, false), (me.arrowCommand.caption, me.arrowCommand.actionId, me.arrowCommand.clickSound));
-            Assert.Equal((290, 28), (me.arrowCommand.x, me.arrowCommand.y));
-
-            me.focusChar.x = 360;
-            me.updateMenuArrow();
-            Assert.Null(me.arrowCommand);
-        }
-        finally
-        {
-            UiText.menu = caption;
-            Device.isTouch = false;
-            Overlays.panel = null;
-            TileMap.pixelWidth = 0;
-            Camera.camX = Camera.camY = 0;
-        }
-    }
 }

@@ -1,8 +1,11 @@
 using Valdora.App;
+using Valdora.Dispatch;
 using Valdora.Gfx;
+using Valdora.Map;
+using Valdora.Requests;
 using Valdora.Ui;
 
-namespace Valdora.Map;
+namespace Valdora.Screens;
 
 /// <summary>
 /// The screen of a trip to another planet: streaks rush past the ship (or bubbles past the submarine)
@@ -79,7 +82,7 @@ public class SpaceshipScr : Screen, ActionListener
         if (mode != 0) progress += 2;
         else if (!hurry) progress = totalSeconds == 0 ? 0 : halfW * elapsedSeconds / totalSeconds;
         // Messages must keep flowing: the destination map arrives while this screen is shown.
-        MapHooks.hook?.releaseMessages();
+        MessageHandler.isHoldingMessages = false;
         shipX = mode == 1 ? 0 : (shipX + (shipX + (shipX + halfW) / 2) / 2) / 2;
         for (int i = 0; i < streakCount; i++)
         {
@@ -100,7 +103,7 @@ public class SpaceshipScr : Screen, ActionListener
         if (progress >= halfW + 30 && !arrivalSent)
         {
             arrivalSent = true;
-            MapHooks.hook?.requestTransportNow();
+            Service.gI().requestTransportNow();
         }
         base.update();
     }

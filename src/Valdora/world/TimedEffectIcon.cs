@@ -1,8 +1,6 @@
 using Valdora.Gfx;
-using Valdora.Screens;
-using Valdora.World;
 
-namespace Valdora.Ui;
+namespace Valdora.World;
 
 /// <summary>A countdown on the game screen: an effect icon of the player, or a timed item drawn as a text line; icon 14 is a progress bar.</summary>
 public class TimedEffectIcon

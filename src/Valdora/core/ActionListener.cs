@@ -1,4 +1,4 @@
-namespace Valdora.Ui;
+namespace Valdora.Core;
 
 /// <summary>Receives the action id and parameter of a performed command.</summary>
 public interface ActionListener
