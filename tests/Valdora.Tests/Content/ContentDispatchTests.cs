@@ -196,7 +196,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         LoadAll();
         Mob.templates[template].frameData = new EffectTemplate();
 
-        Send(11, WorldContent.MonsterFrameData(template, zoom));
+        Send(Cmd.MOB_TEMPLATE, WorldContent.MonsterFrameData(template, zoom));
 
         var d = Mob.templates[template].frameData;
         var (size, frames) = MobSheets.Layout[template];

@@ -33,7 +33,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         gs.left = new Command("x", 1);
         gs.loadStepA = 3;
 
-        Send(-22, W());
+        Send(Cmd.MAP_REENTRY, W());
 
         Assert.True(Char.moveLocked);
         Assert.True(Char.myDeathByPlayer);
@@ -51,7 +51,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         var gs = GameScr.getInstance();
         gs.loadStepA = 3;
         Char.getMyChar().focusMob = new Mob();
-        Send(47, W());
+        Send(Cmd.MAP_STATE_RESET, W());
         Assert.Equal(0, gs.loadStepA);
         Assert.NotNull(Char.getMyChar().focusMob);
     }
@@ -60,7 +60,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     public void DecorationTemplatesAreNumberedByTheirPlaceAndSkipTheirPairs()
     {
         TileMap.decorationTemplates.addElement(new MapDecoration());
-        Send(-31, W().S(3)
+        Send(Cmd.DECORATION_TEMPLATES, W().S(3)
             .S(10).B(1).S(-2).S(3).B(0)
             .S(11).B(2).S(4).S(-5).B(2).B(1).B(1).B(1).B(1)
             .S(12).B(3).S(0).S(0).B(5).B(1).B(1).B(1).B(1).B(1).B(1).B(1).B(1).B(1).B(1));
@@ -73,7 +73,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         Assert.Equal((1, 11, 2, 4, -5), (b.id, b.imageId, (int)b.layer, b.dx, b.dy));
         Assert.Equal(12, TileMap.getDecoration(2).imageId);
 
-        Send(-31, W().S(0));
+        Send(Cmd.DECORATION_TEMPLATES, W().S(0));
         Assert.Equal(0, list.size());
     }
 
@@ -82,7 +82,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     {
         var old = new MapDecoration { imageId = 9 };
         TileMap.decorationTemplates.addElement(old);
-        Send(-31, W().S(2).S(10).B(1).S(0).S(0).B(3).B(1));
+        Send(Cmd.DECORATION_TEMPLATES, W().S(2).S(10).B(1).S(0).S(0).B(3).B(1));
         Assert.Same(old, TileMap.decorationTemplates.elementAt(0));
         Assert.Equal(1, TileMap.decorationTemplates.size());
     }
@@ -104,7 +104,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         Graphics.zoomLevel = zoom;
         var png = Png();
         MapDecoration.cachedImageIds.addElement(id.ToString());
-        Send(-32, ImageMessage(id, png));
+        Send(Cmd.BACKGROUND_ITEM_IMAGE, ImageMessage(id, png));
 
         var img = Assert.IsType<Image>(MapDecoration.imageCache.get(id.ToString()));
         Assert.Equal(6, img.width);
@@ -122,7 +122,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         MapDecoration.cachedImageIds.addElement("40");
         var w = W().S(40).I(len);
         foreach (var b in bytes) w.B(b);
-        Send(-32, w);
+        Send(Cmd.BACKGROUND_ITEM_IMAGE, w);
 
         var img = Assert.IsType<Image>(MapDecoration.imageCache.get("40"));
         Assert.Equal((1, 1), (img.width, img.height));
@@ -159,7 +159,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         Zone.beanTree = new BeanTree(0, 0, 0, 0, 4, 0);
         Camera.camTargetX = Camera.camTargetY = 0;
 
-        Send(-24, Map(0, withFlag));
+        Send(Cmd.MAP_INFO, Map(0, withFlag));
 
         Assert.Equal(flag, TileMap.mapInfoFlag);
         Assert.Equal((Camera.camTargetX, Camera.camTargetY), (Camera.camX, Camera.camY));
@@ -183,7 +183,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         GameScr.isAutoPlayBlocked = true;
         GameScr.connectionGraceTicks = 7;
 
-        Send(-24, Map(0, true));
+        Send(Cmd.MAP_INFO, Map(0, true));
 
         Assert.Null(me.focusMob);
         Assert.Null(me.focusChar);
@@ -199,7 +199,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
     {
         Char.moveLocked = Char.controlBlocked = true;
 
-        Send(-24, Map(0, true));
+        Send(Cmd.MAP_INFO, Map(0, true));
 
         Assert.False(Char.moveLocked);
         Assert.False(Char.controlBlocked);
@@ -215,7 +215,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         gs.summonX = 300;
         gs.summonY = 200;
 
-        Send(-24, Map(0, true));
+        Send(Cmd.MAP_INFO, Map(0, true));
 
         var summon = EffectRegistry.findEffect(17);
         Assert.NotNull(summon);
@@ -231,7 +231,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
         Char.getMyChar().boundMob = own;
         var bytes = MapInformation(0, 0, 0, 0, 0, "Làng", 2, 100, 100, mobs: [new MobData(0, 10, 10, 50, 60)]);
 
-        Send(-24, bytes);
+        Send(Cmd.MAP_INFO, bytes);
 
         Assert.Equal(joins, Zone.mobs.contains(own));
         if (joins) Assert.Equal((100, 60), (own.x, own.y));
@@ -251,7 +251,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
             CreateCharScr.isActive = creationShown;
             Rms.saveRMS("QZ_part", [0, 0]);
 
-            Send(-24, Map(0, true));
+            Send(Cmd.MAP_INFO, Map(0, true));
 
             Assert.Equal(reloaded, GameTables.partTemplates != kept);
         }
@@ -275,7 +275,7 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
             GameScr.hasBeenShown = shownBefore;
             Rms.saveRMS("QZ_part", [0, 0]);
 
-            Send(2, []);
+            Send(Cmd.CREATE_CHAR_SCREEN, []);
 
             Assert.NotSame(kept, GameTables.partTemplates);
             Assert.IsType<CreateCharScr>(GameCanvas.currentScreen);

@@ -24,7 +24,7 @@ public sealed class MapMarkFadeMessageTests : DispatchTestBase
         TileMap.mapId = 1;
         TileMap.zoneId = 4;
 
-        Send(-83, Mark(mapId, zoneId, 99));
+        Send(Cmd.MAP_MARK, Mark(mapId, zoneId, 99));
 
         var scr = GameScr.getInstance();
         Assert.Equal(dimmed, scr.isSummonDim);
@@ -37,7 +37,7 @@ public sealed class MapMarkFadeMessageTests : DispatchTestBase
         Graphics.zoomLevel = 2;
         TileMap.mapId = 1;
 
-        Send(-83, Mark(20, 4, Char.getMyChar().id));
+        Send(Cmd.MAP_MARK, Mark(20, 4, Char.getMyChar().id));
 
         var scr = GameScr.getInstance();
         Assert.True(scr.isSummonTransition);

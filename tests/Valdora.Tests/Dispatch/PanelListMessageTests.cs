@@ -21,7 +21,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
         var panel = Overlays.panel;
         panel.playerList.addElement(new InfoItem("cũ"));
 
-        Send(-99, Concat(W().B(0).B(2), Enemy(8, "Kẻ A", true), Enemy(9, "Kẻ B", false)));
+        Send(Cmd.ENEMY_LIST, Concat(W().B(0).B(2), Enemy(8, "Kẻ A", true), Enemy(9, "Kẻ B", false)));
 
         Assert.False(InfoDialog.waiting);
         Assert.Equal(2, panel.playerList.size());
@@ -37,7 +37,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
     {
         InfoDialog.showWait();
         Overlays.panel.playerList.addElement(new InfoItem("cũ"));
-        Send(-99, W().B(1).B(0));
+        Send(Cmd.ENEMY_LIST, W().B(1).B(0));
         Assert.False(InfoDialog.waiting);
         Assert.Equal(1, Overlays.panel.playerList.size());
         Assert.False(Overlays.panel.isShow);
@@ -47,7 +47,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
     public void AnEnemyListCutShortKeepsTheOldList()
     {
         Overlays.panel.playerList.addElement(new InfoItem("cũ"));
-        Send(-99, Cut(Concat(W().B(0).B(2), Enemy(8, "A", true), Enemy(9, "B", true)), 40));
+        Send(Cmd.ENEMY_LIST, Cut(Concat(W().B(0).B(2), Enemy(8, "A", true), Enemy(9, "B", true)), 40));
         Assert.Equal(1, Overlays.panel.playerList.size());
         Assert.False(Overlays.panel.isShow);
     }
@@ -57,7 +57,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
     [InlineData(3, true)]
     public void ARankingListShowsItsRowsUnderTheTitle(int kind, bool kindSet)
     {
-        Send(-96, W().B(kind).T("Cao thủ").B(1).I(1).I(77).S(10).S(-1).S(11).S(12).T("Bé").T("dòng 2").T("chi tiết"));
+        Send(Cmd.RANK_LIST, W().B(kind).T("Cao thủ").B(1).I(1).I(77).S(10).S(-1).S(11).S(12).T("Bé").T("dòng 2").T("chi tiết"));
 
         var panel = Overlays.panel;
         var row = (RankEntry)panel.rankList.elementAt(0);
@@ -70,7 +70,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
     public void AnEmptyRankingListStillShowsUnderTheNewTitle()
     {
         Overlays.panel.rankList.addElement(new RankEntry());
-        Send(-96, W().B(0).T("Trống").B(0));
+        Send(Cmd.RANK_LIST, W().B(0).T("Trống").B(0));
         Assert.Equal(0, Overlays.panel.rankList.size());
         Assert.Equal("Trống", Overlays.panel.rankTitle);
         Assert.True(Overlays.panel.isShow);
@@ -80,7 +80,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
     public void TheServersQuestionOffersYesWithTheAnswerAndNo()
     {
         Overlays.menu.isShowing = true;
-        Send(-98, W().B(0).T("Đồng ý?").T("ok-1"));
+        Send(Cmd.SERVER_QUESTION, W().B(0).T("Đồng ý?").T("ok-1"));
 
         Assert.False(Overlays.menu.isShowing);
         var dlg = Assert.IsAssignableFrom<Dialog>(Overlays.currentDialog);
@@ -102,16 +102,16 @@ public sealed class PanelListMessageTests : DispatchTestBase
     [Fact]
     public void TravelDestinationsFillBothArraysAndABadCountKeepsThem()
     {
-        Send(-91, W().B(1).T("Làng").T("0 vàng"));
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(1).T("Làng").T("0 vàng"));
         var panel = Overlays.panel;
         Assert.Equal(["Làng"], panel.destNames);
         Assert.Equal(["0 vàng"], panel.destInfo);
 
-        Send(-91, W().B(-1));
-        Send(-91, W().B(5).T("a").T("b"));
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(-1));
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(5).T("a").T("b"));
         Assert.Equal(["Làng"], panel.destNames);
 
-        Send(-91, W().B(0));
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(0));
         Assert.Empty(panel.destNames);
     }
 
@@ -119,7 +119,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
     public void BackToTheServerListClosesTheDialogEvenWithoutTheScreen()
     {
         GameCanvas.startYesNoDlg("?", null, null);
-        Send(-88, W());
+        Send(Cmd.BACK_TO_SERVER_LIST, W());
         Assert.Null(Overlays.currentDialog);
     }
 }

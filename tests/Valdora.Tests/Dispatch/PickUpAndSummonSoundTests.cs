@@ -64,8 +64,8 @@ public sealed class PickUpAndSummonSoundTests : DispatchTestBase
         SoundManager.isPlaySound = false;
         var sound = SoundManager.gI();
         sound.playCount = 0;
-        Send(-20, W().S(4).T("").S(0).S(5));
-        Send(-95, W().B(0).I(1).S(0).I(5));
+        Send(Cmd.OWN_ITEM_PICKED, W().S(4).T("").S(0).S(5));
+        Send(Cmd.COMPANIONS, W().B(0).I(1).S(0).I(5));
         Assert.Equal(2, sound.playCount);
         Assert.Empty(host.Audio.OneShots);
     }

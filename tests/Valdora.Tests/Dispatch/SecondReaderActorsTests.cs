@@ -26,24 +26,24 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     {
         var c = AddZoneChar(5);
 
-        Send(-128, W().B(0).I(5).S(201).B(2).B(-1).S(10).B(1));
+        Send(Cmd.CHAR_EFFECT, W().B(0).I(5).S(201).B(2).B(-1).S(10).B(1));
         var e = Assert.IsType<DataEffect>(c.dataEffects.elementAt(0));
         Assert.Equal((201, 2, -1, 10, 1), (e.id, e.layer, e.loops, e.loopDelay, e.showAlways));
 
-        Send(-128, W().B(0).I(5).S(202).B(2).B(1).S(0).B(0));
-        Send(-128, W().B(1).I(5).S(201));
+        Send(Cmd.CHAR_EFFECT, W().B(0).I(5).S(202).B(2).B(1).S(0).B(0));
+        Send(Cmd.CHAR_EFFECT, W().B(1).I(5).S(201));
         Assert.Equal(202, ((DataEffect)c.dataEffects.elementAt(0)).id);
 
-        Send(-128, W().B(2).I(9));
+        Send(Cmd.CHAR_EFFECT, W().B(2).I(9));
         Assert.Equal(1, c.dataEffects.size());
-        Send(-128, W().B(2).I(5));
+        Send(Cmd.CHAR_EFFECT, W().B(2).I(5));
         Assert.Equal(0, c.dataEffects.size());
     }
 
     [Fact]
     public void APointEffectCutAfterThreeBytesStillStartsWithDefaults()
     {
-        Send(113, W().B(2).B(3).B(200));
+        Send(Cmd.POINT_EFFECT, W().B(2).B(3).B(200));
 
         var e = Assert.IsType<DataEffect>(EffectRegistry.effects.elementAt(0));
         Assert.Equal((200, 0, 0, 3, 2, -1), (e.id, e.x, e.y, e.layer, e.loops, e.loopDelay));
@@ -54,7 +54,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     {
         var c = AddZoneChar(5);
 
-        Send(31, W().I(5).B(1).S(5002));
+        Send(Cmd.FOLLOWER_PET, W().I(5).B(1).S(5002));
 
         Assert.Equal((short)5002, c.followerPet.imageId);
         Assert.Equal(-1, c.followerPet.frameCount);
@@ -65,11 +65,11 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     {
         var me = Char.getMyChar();
 
-        Send(31, W().I(1).B(1).S(7).B(3).B(2).B(4).B(5).S(30).S(40));
+        Send(Cmd.FOLLOWER_PET, W().I(1).B(1).S(7).B(3).B(2).B(4).B(5).S(30).S(40));
         Assert.Equal((3, 30, 40), (me.followerPet.frameCount, me.followerPet.frameWidth, me.followerPet.frameHeight));
         Assert.Equal([4, 5], me.followerPet.frames);
 
-        Send(31, W().I(1).B(0));
+        Send(Cmd.FOLLOWER_PET, W().I(1).B(0));
         Assert.Null(me.followerPet);
     }
 
@@ -82,7 +82,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         other.isHypnotized = true;
 
         // Mode 2 clears the own character, then ends skill 41 on character 5.
-        Send(-124, W().B(2).B(0).I(1).B(41).I(5));
+        Send(Cmd.HOLDS_AND_STATUS, W().B(2).B(0).I(1).B(41).I(5));
 
         Assert.False(me.hasShield || me.isStunned);
         Assert.False(other.isHypnotized);
@@ -96,7 +96,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void StartingAStatusSetsItsFlagOnTheTarget(int skill)
     {
         var c = AddZoneChar(5);
-        Send(-124, W().B(1).B(0).B(skill).I(5));
+        Send(Cmd.HOLDS_AND_STATUS, W().B(1).B(0).B(skill).I(5));
         bool on = skill switch { 33 => c.hasShield, 39 => c.effect39, 40 => c.isStunned, _ => c.isHypnotized };
         Assert.True(on);
     }
@@ -105,8 +105,8 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void Skill42IsOnlyForTheOwnCharacter()
     {
         var c = AddZoneChar(5);
-        Send(-124, W().B(1).B(0).B(42).I(5));
-        Send(-124, W().B(1).B(0).B(42).I(1));
+        Send(Cmd.HOLDS_AND_STATUS, W().B(1).B(0).B(42).I(5));
+        Send(Cmd.HOLDS_AND_STATUS, W().B(1).B(0).B(42).I(1));
         Assert.False(c.isPetrified);
         Assert.True(Char.getMyChar().isPetrified);
     }
@@ -117,11 +117,11 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         var mob = new Mob();
         Zone.mobs.addElement(mob);
 
-        Send(-124, W().B(1).B(1).B(32).B(0).I(1));
+        Send(Cmd.HOLDS_AND_STATUS, W().B(1).B(1).B(32).B(0).I(1));
         Assert.Equal(32, mob.holdEffectId);
         Assert.Same(mob, Char.getMyChar().heldMob);
 
-        Send(-124, W().B(1).B(1).B(41).B(0));
+        Send(Cmd.HOLDS_AND_STATUS, W().B(1).B(1).B(41).B(0));
         Assert.True(mob.isHypnotized);
     }
 
@@ -135,7 +135,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         var b = AddZoneChar(6);
         b.flagColor = 3;
 
-        Send(-103, W().B(2).B(4).S(880));
+        Send(Cmd.CHAR_FLAGS, W().B(2).B(4).S(880));
 
         Assert.Equal((880, 880, 0), (me.flagIcon, a.flagIcon, b.flagIcon));
         Assert.Equal(1, Zone.vecFlags.size());
@@ -145,7 +145,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void TheFlagItemListKeepsEmptyEntriesAndOptionlessItems()
     {
         Overlays.panel.flagItems.addElement(new Item());
-        Send(-103, W().B(0).B(3).S(-1).S(12).B(-1).S(12).B(1).B(7).S(9));
+        Send(Cmd.CHAR_FLAGS, W().B(0).B(3).S(-1).S(12).B(-1).S(12).B(1).B(7).S(9));
 
         var list = Overlays.panel.flagItems;
         Assert.Equal(3, list.size());
@@ -162,7 +162,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         var item = new Item { options = [new ItemOption(1, 2)] };
         me.bag = [null, item];
 
-        Send(100, W().B(1).B(1).S(12).I(3).T("info").T("nd").B(0));
+        Send(Cmd.ITEM_DETAILS, W().B(1).B(1).S(12).I(3).T("info").T("nd").B(0));
 
         Assert.Equal(("Áo", 3, "info", "nd"), (item.template.name, item.quantity, item.info, item.content));
         Assert.Equal(2, item.options[0].param);
@@ -175,8 +175,8 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         var item = new Item { quantity = 8 };
         me.bag = [item];
 
-        Send(100, W().B(1).B(0).S(-1).I(3).T("x").T("y").B(0));
-        Send(100, W().B(1).B(4).S(12).I(3).T("x").T("y").B(0));
+        Send(Cmd.ITEM_DETAILS, W().B(1).B(0).S(-1).I(3).T("x").T("y").B(0));
+        Send(Cmd.ITEM_DETAILS, W().B(1).B(4).S(12).I(3).T("x").T("y").B(0));
 
         Assert.Equal(8, item.quantity);
         Assert.Null(item.template);
@@ -189,7 +189,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         me.shopItems = [[], []];
         Overlays.panel.scrollA = 5;
 
-        Send(-100, W().B(1).B(4).B(2).B(3)
+        Send(Cmd.PAGED_ITEM_LIST, W().B(1).B(4).B(2).B(3)
             .S(-1)
             .S(12).S(77).I(100).I(5).B(1).I(2).B(0).B(-1).B(1).S(1).S(2).S(3).S(4)
             .S(12).S(78).I(0).I(0).B(0).I(1).B(1).B(0).B(2).T("lý do"));
@@ -213,8 +213,8 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         var old = new Item[0];
         me.shopItems = [old];
 
-        Send(-100, W().B(3).B(1).B(0).B(0));
-        Send(-100, W().B(0).B(1).B(0).B(1).S(12).S(77));
+        Send(Cmd.PAGED_ITEM_LIST, W().B(3).B(1).B(0).B(0));
+        Send(Cmd.PAGED_ITEM_LIST, W().B(0).B(1).B(0).B(1).S(12).S(77));
 
         Assert.Same(old, me.shopItems[0]);
     }
@@ -223,7 +223,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     public void ATypedBossCommandWithoutTheBossReadsNothing()
     {
         var c = AddZoneChar(5);
-        Send(101, W().B(0).B(1).I(5).I(10));
+        Send(Cmd.TYPED_BOSS, W().B(0).B(1).I(5).I(10));
         Assert.Equal(5, c.id);
     }
 
@@ -233,7 +233,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         var boss = new MagicBoss(1, 100, 200, 72, 10, 10, 1);
         Zone.mobs.addElement(boss);
 
-        Send(102, W().B(6));
+        Send(Cmd.BOSSES, W().B(6));
 
         Assert.Equal((-1000, -1000, -1000, -1000), (boss.x, boss.y, boss.goalX, boss.spawnX));
     }
@@ -245,7 +245,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         Zone.mobs.addElement(boss);
         var c = AddZoneChar(5);
 
-        Send(102, W().B(1).B(2).I(5).I(30).I(99).I(40));
+        Send(Cmd.BOSSES, W().B(1).B(2).I(5).I(30).I(99).I(40));
 
         Assert.Equal([c, null], boss.attackTargets);
         Assert.Equal([30, 40], boss.attackDamages);
@@ -259,7 +259,7 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         Zone.mobs.addElement(boss);
         int status = boss.status;
 
-        Send(102, W().B(1).B(100).I(5).I(30));
+        Send(Cmd.BOSSES, W().B(1).B(100).I(5).I(30));
 
         Assert.Equal(status, boss.status);
         Assert.Empty(boss.attackTargets);
@@ -270,14 +270,14 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
     {
         var c = AddZoneChar(5);
 
-        Send(52, W().B(1).I(5).S(70).S(80));
-        Send(52, W().B(3).B(33));
+        Send(Cmd.CHAR_BOSS_STATE, W().B(1).I(5).S(70).S(80));
+        Send(Cmd.CHAR_BOSS_STATE, W().B(3).B(33));
 
         Assert.True(c.isSpecialHold);
         Assert.Equal((70, 80), (c.x, c.y));
         Assert.Equal(33, GameScr.eventBarFill);
 
-        Send(52, W().B(0).I(5));
+        Send(Cmd.CHAR_BOSS_STATE, W().B(0).I(5));
         Assert.False(c.isSpecialHold);
     }
 
@@ -288,8 +288,8 @@ public sealed class SecondReaderActorsTests : DispatchTestBase
         var npc = new Npc(1, 0, 10, 10, 1, 0);
         Zone.npcs.addElement(npc);
 
-        Send(-122, W().S(1).B(2).S(7).S(8).B(3).I(60));
-        Send(-122, W().S(9).B(1).S(5).B(0).I(1));
+        Send(Cmd.NPC_VALUES, W().S(1).B(2).S(7).S(8).B(3).I(60));
+        Send(Cmd.NPC_VALUES, W().S(9).B(1).S(5).B(0).I(1));
 
         Assert.Equal([7, 8], npc.statusImages);
         Npc.templates = [];

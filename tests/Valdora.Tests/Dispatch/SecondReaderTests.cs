@@ -50,7 +50,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     public void ReLoginWithAnotherFlagReadsTheByteAndSendsNothing()
     {
         Rms.saveRMSString("acc", "an");
-        Send(-102, W().B(0));
+        Send(Cmd.AUTO_RELOGIN, W().B(0));
         Assert.Empty(capture.Sent);
     }
 
@@ -61,7 +61,7 @@ public sealed class SecondReaderTests : DispatchTestBase
         Rms.saveRMSString("pass", "pw");
         GameCanvas.loginScr = new LoginScr { isQuickPlay = true };
 
-        Send(-102, W().B(1));
+        Send(Cmd.AUTO_RELOGIN, W().B(1));
 
         var login = Assert.Single(capture.Sent);
         Assert.Equal(-29, login.command);
@@ -73,7 +73,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     public void ReLoginWithoutARememberedPasswordSendsNothing()
     {
         Rms.saveRMSString("acc", "an");
-        Send(-102, W().B(1));
+        Send(Cmd.AUTO_RELOGIN, W().B(1));
         Assert.Empty(capture.Sent);
     }
 
@@ -82,7 +82,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     {
         ServerListScreen.ipSelect = 3;
 
-        Send(-101, W().T("g1"));
+        Send(Cmd.GUEST_LOGIN, W().T("g1"));
 
         Assert.Equal("g1", Rms.loadRMSString("userAo3"));
         var login = capture.Sent.Last();
@@ -94,11 +94,11 @@ public sealed class SecondReaderTests : DispatchTestBase
     [Fact]
     public void AStoredRecordIsHandedBackByItsNumberAndAMissingOneAsMinusOne()
     {
-        Send(-110, W().B(0).I(7).S(2).B(9).B(8));
+        Send(Cmd.STORED_RECORDS, W().B(0).I(7).S(2).B(9).B(8));
         Assert.Equal(new byte[] { 9, 8 }, Rms.loadRMS("7"));
 
-        Send(-110, W().B(1).I(7));
-        Send(-110, W().B(1).I(8));
+        Send(Cmd.STORED_RECORDS, W().B(1).I(7));
+        Send(Cmd.STORED_RECORDS, W().B(1).I(8));
 
         Assert.Equal(["01" + "00000007" + "0002" + "0908", "01FFFFFFFF"], capture.Sent.Select(Hex));
     }
@@ -106,7 +106,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     [Fact]
     public void ARecordLongerThanItsMessageIsNotStored()
     {
-        Send(-110, W().B(0).I(7).S(50).B(9));
+        Send(Cmd.STORED_RECORDS, W().B(0).I(7).S(50).B(9));
         Assert.Null(Rms.loadRMS("7"));
     }
 
@@ -116,7 +116,7 @@ public sealed class SecondReaderTests : DispatchTestBase
         ImageSource.serverList = new ObjectVector();
         ImageSource.serverList.addElement(new ImageSource("old", 1));
 
-        Send(-111, W().S(0));
+        Send(Cmd.IMAGE_SOURCES, W().S(0));
 
         Assert.Equal(0, ImageSource.serverList.size());
         Assert.NotNull(Rms.loadRMS("ImageSource"));
@@ -125,7 +125,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     [Fact]
     public void FormFieldKindsSetTheInputTypeAndAnUnknownKindLeavesIt()
     {
-        Send(-125, W().T("Nhập").B(3).T("a").B(0).T("b").B(1).T("c").B(3));
+        Send(Cmd.INPUT_FORM, W().T("Nhập").B(3).T("a").B(0).T("b").B(1).T("c").B(3));
 
         var f = InputFormScr.getInstance().fields;
         Assert.Equal(3, f.Length);
@@ -139,7 +139,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     public void AFormWithMoreFieldsThanItsPayloadOpensNothing()
     {
         InputFormScr.instance = null;
-        Send(-125, W().T("Nhập").B(5).T("a").B(0));
+        Send(Cmd.INPUT_FORM, W().T("Nhập").B(5).T("a").B(0));
         Assert.Null(InputFormScr.instance);
     }
 
@@ -152,7 +152,7 @@ public sealed class SecondReaderTests : DispatchTestBase
         Npc.blastActive = false;
         GameScr.getInstance().eventShowTicks = 9;
 
-        Send(-117, W().B(stage));
+        Send(Cmd.MAP_EVENT_STAGE, W().B(stage));
 
         var scr = GameScr.getInstance();
         Assert.Equal((stage, show, npcFlag, 0), (scr.eventProgress, scr.isEventShow, Npc.blastActive, scr.eventShowTicks));
@@ -164,16 +164,16 @@ public sealed class SecondReaderTests : DispatchTestBase
     [InlineData(2, false)]
     public void AutoFightAndTheCornerBadgeAreOnlyForOne(int value, bool on)
     {
-        Send(-116, W().B(value));
-        Send(-89, W().B(value));
+        Send(Cmd.AUTO_FIGHT_ALLOWED, W().B(value));
+        Send(Cmd.AGE_RATING, W().B(value));
         Assert.Equal((on, on), (GameScr.isAutoFightAllowed, GameCanvas.showAgeRating));
     }
 
     [Fact]
     public void AnIconAlreadyShownOnlyGetsItsNewTime()
     {
-        Send(-106, W().S(40).S(10));
-        Send(-106, W().S(40).S(130));
+        Send(Cmd.TIMED_ICON, W().S(40).S(10));
+        Send(Cmd.TIMED_ICON, W().S(40).S(130));
 
         var icon = Assert.IsType<TimedEffectIcon>(Assert.Single(Enumerable.Range(0, Char.timedIcons.size()).Select(Char.timedIcons.elementAt)));
         Assert.Equal((2, 10), (icon.minutes, icon.seconds));
@@ -186,7 +186,7 @@ public sealed class SecondReaderTests : DispatchTestBase
         scr.elapsedSeconds = 4;
         scr.progress = 99;
 
-        Send(-105, W().S(12).B(1));
+        Send(Cmd.SPACESHIP_TRAVEL, W().S(12).B(1));
 
         Assert.Equal((0, 12, 1, 0), ((int)scr.elapsedSeconds, (int)scr.totalSeconds, (int)scr.mode, scr.progress));
         Assert.Same(scr, GameCanvas.currentScreen);
@@ -196,8 +196,8 @@ public sealed class SecondReaderTests : DispatchTestBase
     [Fact]
     public void AutomationNoticesShowTheFirstAndQueueTheRest()
     {
-        Send(98, W().T("một"));
-        Send(98, W().T("hai"));
+        Send(Cmd.AUTO_NOTICE, W().T("một"));
+        Send(Cmd.AUTO_NOTICE, W().T("hai"));
 
         Assert.Equal("một", ModCore.runningNotice);
         Assert.Equal("hai", Assert.Single(Enumerable.Range(0, ModCore.runningNotices.size()).Select(ModCore.runningNotices.elementAt)));
@@ -207,7 +207,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     [Fact]
     public void TheLoginQueueStartsItsCountdown()
     {
-        Send(122, W().S(45));
+        Send(Cmd.LOGIN_QUEUE, W().S(45));
         Assert.Equal(45, LoginScr.secondLoginSeconds);
         Assert.True(LoginScr.lastSecondTime > 0);
         LoginScr.secondLoginSeconds = 0;
@@ -217,12 +217,12 @@ public sealed class SecondReaderTests : DispatchTestBase
     public void AServerSwitchToAnUnknownIndexChangesNothing()
     {
         ServerListScreen.serverNames = ["a", "b"];
-        Send(48, W().B(5));
-        Send(48, W().B(-1));
+        Send(Cmd.SERVER_SWITCH, W().B(5));
+        Send(Cmd.SERVER_SWITCH, W().B(-1));
         Assert.Equal(0, ServerListScreen.ipSelect);
         Assert.False(ServerListScreen.reloginPending);
 
-        Send(48, W().B(1));
+        Send(Cmd.SERVER_SWITCH, W().B(1));
         Assert.Equal(1, ServerListScreen.ipSelect);
         Assert.True(ServerListScreen.reloginPending);
     }
@@ -242,7 +242,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     [Fact]
     public void TheRadarListNumbersItsEntriesAndCountsTheCollectedOnes()
     {
-        Send(127, Concat(W().B(0).S(2), RadarEntry(3, 1, true), RadarEntry(4, 0, false)));
+        Send(Cmd.RADAR, Concat(W().B(0).S(2), RadarEntry(3, 1, true), RadarEntry(4, 0, false)));
 
         Assert.Equal(2, RadarScr.entries.size());
         Assert.Equal((1, 2), (RadarScr.collectedCount, RadarScr.totalCount));
@@ -254,7 +254,7 @@ public sealed class SecondReaderTests : DispatchTestBase
         Assert.Equal((300, 4), (first.options[0].param, (int)first.options[0].activeLevel));
         Assert.Equal((2, 3), ((int)first.markA, (int)first.markB));
 
-        Send(127, W().B(2).S(4).B(6));
+        Send(Cmd.RADAR, W().B(2).S(4).B(6));
         Assert.Equal(2, RadarScr.collectedCount);
     }
 
@@ -262,7 +262,7 @@ public sealed class SecondReaderTests : DispatchTestBase
     public void ARadarListLongerThanItsPayloadKeepsTheOldList()
     {
         var old = RadarScr.entries;
-        Send(127, Concat(W().B(0).S(3), RadarEntry(3, 1, true)));
+        Send(Cmd.RADAR, Concat(W().B(0).S(3), RadarEntry(3, 1, true)));
         Assert.Same(old, RadarScr.entries);
     }
 
@@ -270,10 +270,10 @@ public sealed class SecondReaderTests : DispatchTestBase
     public void TheRadarBadgeGoesToTheCharacterAndAMissingOneStopsAfterTheShort()
     {
         var other = AddZoneChar(5);
-        Send(127, W().B(4).I(5).S(77).B(3));
+        Send(Cmd.RADAR, W().B(4).I(5).S(77).B(3));
         Assert.Equal((77, 3), ((int)other.radarIcon, (int)other.radarLevel));
 
-        Send(127, W().B(4).I(6).S(78));
+        Send(Cmd.RADAR, W().B(4).I(6).S(78));
         Assert.Equal(77, other.radarIcon);
     }
 }

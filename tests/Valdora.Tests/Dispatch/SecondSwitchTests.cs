@@ -35,7 +35,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void AHurtWithDamageOneOnlyUpdatesTheHp()
     {
         var m = AddMob();
-        Send(-9, W().B(0).I(300).I(1).B(1).B(5));
+        Send(Cmd.MOB_HURT, W().B(0).I(300).I(1).B(1).B(5));
 
         Assert.Equal(300, m.hp);
         Assert.Empty(FlyTexts());
@@ -46,7 +46,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void AHurtWithNoDamageMovesTheMonsterHomeAndShowsAMiss()
     {
         var m = AddMob();
-        Send(-9, W().B(0).I(500).I(0).B(0).B(-1));
+        Send(Cmd.MOB_HURT, W().B(0).I(500).I(0).B(0).B(-1));
 
         Assert.Equal((150, 250), (m.x, m.y));
         Assert.Equal(["Hụt"], FlyTexts());
@@ -58,7 +58,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void AHurtShowsTheDamageInTheCriticalOrPlainStyleWithItsEffect(int critical, int style)
     {
         var m = AddMob();
-        Send(-9, W().B(0).I(400).I(100).B(critical).B(7));
+        Send(Cmd.MOB_HURT, W().B(0).I(400).I(100).B(critical).B(7));
 
         Assert.Equal(["-100"], FlyTexts());
         Assert.Equal(style, ScreenFx.flyTextStyle[Array.IndexOf(ScreenFx.flyText, "-100")]);
@@ -70,7 +70,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void AHurtForAnElementThatIsNoMonsterChangesNothing()
     {
         Zone.mobs.addElement(new Npc());
-        Send(-9, W().B(0).I(400).I(100).B(0).B(7));
+        Send(Cmd.MOB_HURT, W().B(0).I(400).I(100).B(0).B(7));
         Assert.Empty(FlyTexts());
     }
 
@@ -79,7 +79,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     {
         var m = AddMob();
         m.status = 0;
-        Send(-12, W().B(0).I(50).B(0).B(1).S(1).S(2).S(3).S(4).I(5));
+        Send(Cmd.MOB_DEATH, W().B(0).I(50).B(0).B(1).S(1).S(2).S(3).S(4).I(5));
         Assert.Equal(0, Zone.vecItems.size());
         Assert.Empty(FlyTexts());
     }
@@ -95,7 +95,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         var focus = me.focusChar = AddZoneChar(9);
         AddMob();
 
-        Send(-12, W().B(0).I(50).B(1).B(1).S(11).S(12).S(500 + distance).S(300 - distance).I(77));
+        Send(Cmd.MOB_DEATH, W().B(0).I(50).B(1).B(1).S(11).S(12).S(500 + distance).S(300 - distance).I(77));
 
         var item = Assert.IsType<ItemMap>(Zone.vecItems.elementAt(0));
         Assert.Equal((11, 77), (item.mapItemId, item.ownerId));
@@ -107,7 +107,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void ADeathWithMoreDropsThanThePayloadDropsNothing()
     {
         var m = AddMob();
-        Send(-12, W().B(0).I(50).B(0).B(3).S(11).S(12).S(1).S(2).I(77));
+        Send(Cmd.MOB_DEATH, W().B(0).I(50).B(0).B(3).S(11).S(12).S(1).S(2).I(77));
         Assert.Equal(5, m.status);
         Assert.Equal(0, Zone.vecItems.size());
     }
@@ -119,7 +119,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         m.status = 0;
         m.isKilled = true;
 
-        Send(-13, W().B(0).B(12).B(0).I(900));
+        Send(Cmd.MOB_RESPAWN, W().B(0).B(12).B(0).I(900));
 
         Assert.Equal((5, false, 12, 150, 250, 900L, 900L), (m.status, m.isKilled, m.level, m.x, m.y, m.hp, m.maxHp));
     }
@@ -132,7 +132,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         var c = AddZoneChar(5);
         c.hp = 700;
 
-        Send(-10, W().B(0).I(5).I(650).I(30));
+        Send(Cmd.MOB_HITS_CHAR, W().B(0).I(5).I(650).I(30));
 
         Assert.Equal((50L, 650L, 30L), (m.damage, c.cHpNew, c.mp));
         Assert.Same(c, m.targetChar);
@@ -145,8 +145,8 @@ public sealed class SecondSwitchTests : DispatchTestBase
         ship.leavingTeleportShip = true;
         AddZoneChar(6);
 
-        Send(-6, W().I(5));
-        Send(-6, W().I(6));
+        Send(Cmd.CHAR_LEAVES, W().I(5));
+        Send(Cmd.CHAR_LEAVES, W().I(6));
 
         Assert.Equal(1, Zone.vecChars.size());
         Assert.Same(ship, Zone.vecChars.elementAt(0));
@@ -156,10 +156,10 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void PositionsAndHpOfTheMapCharactersAreTakenAndAShortListChangesNothing()
     {
         var c = AddZoneChar(5);
-        Send(18, W().B(2).I(5).S(40).S(50).I(300).I(99).S(1).S(1).I(1));
+        Send(Cmd.CHAR_POSITIONS, W().B(2).I(5).S(40).S(50).I(300).I(99).S(1).S(1).I(1));
         Assert.Equal((40, 50, 300L, 300L), (c.x, c.y, c.hp, c.shownHp));
 
-        Send(18, W().B(3).I(5).S(1).S(2).I(3));
+        Send(Cmd.CHAR_POSITIONS, W().B(3).I(5).S(1).S(2).I(3));
         Assert.Equal(40, c.x);
     }
 
@@ -175,7 +175,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         var pet = new Mob { isBound = true, mobId = 5 };
         Zone.mobs.addElement(pet);
 
-        Send(-5, Entering(5, -100, 300, 400, 210).B(0).B(1).S(396).B(4).B(0).S(9).B(2).S(11).B(1).B(0));
+        Send(Cmd.CHAR_ENTERS, Entering(5, -100, 300, 400, 210).B(0).B(1).S(396).B(4).B(0).S(9).B(2).S(11).B(1).B(0));
 
         var c = Assert.IsType<CharBoss>(Zone.vecChars.elementAt(0));
         Assert.Equal((5, -100, 1, true, true), (c.id, c.clanId, (int)c.transformKind, c.hasMount, c.mountKindB));
@@ -194,7 +194,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         GameTables.charClasses = [new CharClass()];
         TeleportShip.ships.removeAllElements();
 
-        Send(-5, Entering(6, -2, 300, 5, 0).B(1).B(0).S(-1).B(3).B(0));
+        Send(Cmd.CHAR_ENTERS, Entering(6, -2, 300, 5, 0).B(1).B(0).S(-1).B(3).B(0));
 
         var c = Assert.IsType<Char>(Zone.vecChars.elementAt(0));
         Assert.True(c.isSpecialClan && c.isTeleporting);
@@ -209,7 +209,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void AnEnteringCharacterCutInItsFixedPartDoesNotJoin()
     {
         GameTables.charClasses = [new CharClass()];
-        Send(-5, Entering(6, 0, 300, 400, 0).B(0).B(0));
+        Send(Cmd.CHAR_ENTERS, Entering(6, 0, 300, 400, 0).B(0).B(0));
         Assert.Equal(0, Zone.vecChars.size());
         GameTables.charClasses = [];
     }
@@ -217,7 +217,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     [Fact]
     public void ACharacterRecordCutShortAddsNobody()
     {
-        Send(-5, W().I(5).I(-100).B(1));
+        Send(Cmd.CHAR_ENTERS, W().I(5).I(-100).B(1));
         Assert.Equal(0, Zone.vecChars.size());
     }
 
@@ -229,7 +229,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         me.y = 20;
         me.counterA = 4;
 
-        Send(-17, W().B(2).S(30).S(40).L(5_000_000_000L));
+        Send(Cmd.OWN_DEATH, W().B(2).S(30).S(40).L(5_000_000_000L));
         Assert.True(me.awaitingRevival);
         Assert.Equal((2, 5_000_000_000L, 0), ((int)me.deathKind, me.power, me.counterA));
 
@@ -238,7 +238,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         me.deathX = 77;
         me.deathY = 0;
         me.keysLocked = true;
-        Send(-16, W());
+        Send(Cmd.OWN_REVIVAL, W());
         Assert.Equal((10, 20), (me.x, me.y));
         Assert.False(me.awaitingRevival || me.keysLocked);
     }
@@ -249,7 +249,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
         var me = Char.getMyChar();
         me.deathX = 70;
         me.deathY = 80;
-        Send(-16, W());
+        Send(Cmd.OWN_REVIVAL, W());
         Assert.Equal((70, 80, 0, 0), (me.x, me.y, (int)me.deathX, (int)me.deathY));
     }
 
@@ -261,7 +261,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void ExperienceGoesToPowerPotentialOrBothAndIsAlwaysShown(int kind, long power, long potential)
     {
         var me = Char.getMyChar();
-        Send(-3, W().B(kind).I(1000));
+        Send(Cmd.EXPERIENCE, W().B(kind).I(1000));
 
         Assert.Equal((power, potential), (me.power, me.potentialPoints));
         Assert.Equal(["+1.000"], FlyTexts());
@@ -274,11 +274,11 @@ public sealed class SecondSwitchTests : DispatchTestBase
         me.gold = 1500;
         me.storedGold = 800;
 
-        Send(-1, W().I(500));
+        Send(Cmd.GOLD_FROM_RESERVE, W().I(500));
         Assert.Equal((2000L, 300, "2k"), (me.gold, me.storedGold, me.goldText));
 
-        Send(95, W().I(-20));
-        Send(-2, W().I(7));
+        Send(Cmd.GOLD, W().I(-20));
+        Send(Cmd.GOLD_RESERVE, W().I(7));
         Assert.Equal((1980L, 307), (me.gold, me.storedGold));
         Assert.Equal(["+500", "-20", "+7"], FlyTexts());
     }
@@ -286,9 +286,9 @@ public sealed class SecondSwitchTests : DispatchTestBase
     [Fact]
     public void TaskStepsAreAddedAndCountedByTheirId()
     {
-        Send(96, W().B(3).S(0).S(10).T("Diệt").T("chi tiết").B(5).B(0));
-        Send(97, W().B(3).S(4));
-        Send(97, W().B(8).S(9));
+        Send(Cmd.TASK_STEP_ADDED, W().B(3).S(0).S(10).T("Diệt").T("chi tiết").B(5).B(0));
+        Send(Cmd.TASK_STEP_VALUE, W().B(3).S(4));
+        Send(Cmd.TASK_STEP_VALUE, W().B(8).S(9));
 
         var step = Assert.IsType<TaskStep>(Char.getMyChar().taskSteps.elementAt(0));
         Assert.Equal((3, 4, 10, "Diệt"), (step.kind, step.progress, (int)step.target, step.title));
@@ -297,7 +297,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     [Fact]
     public void CountersAreUnsigned()
     {
-        Send(19, W().S(-1).S(5));
+        Send(Cmd.COUNTERS, W().S(-1).S(5));
         Assert.Equal((65535, 5), (Char.getMyChar().counterA, Char.getMyChar().counterB));
     }
 
@@ -305,7 +305,7 @@ public sealed class SecondSwitchTests : DispatchTestBase
     public void AChatLineGoesToTheSpeakersBubble()
     {
         var c = AddZoneChar(5);
-        Send(44, W().I(5).T("xin chào"));
+        Send(Cmd.CHAT, W().I(5).T("xin chào"));
         Assert.NotNull(c.infoBubble);
     }
 
@@ -316,9 +316,9 @@ public sealed class SecondSwitchTests : DispatchTestBase
         var npc = new Npc(1, 0, 10, 10, 1, 0);
         Zone.npcs.addElement(npc);
 
-        Send(-73, W().B(1).B(0));
+        Send(Cmd.NPC_SHOWN, W().B(1).B(0));
         Assert.True(npc.isHidden);
-        Send(-73, W().B(1).B(2));
+        Send(Cmd.NPC_SHOWN, W().B(1).B(2));
         Assert.False(npc.isHidden);
         Npc.templates = [];
     }

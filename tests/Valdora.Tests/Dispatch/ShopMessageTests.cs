@@ -19,7 +19,7 @@ public sealed class ShopMessageTests : DispatchTestBase
         PlainItem(w, 3, 10);
         w.S(-1);
         PlainItem(w, 4, 20);
-        Send(-44, w);
+        Send(Cmd.SHOP, w);
 
         var tab = Char.getMyChar().shopItems[0];
         Assert.Equal(3, tab.Length);
@@ -38,7 +38,7 @@ public sealed class ShopMessageTests : DispatchTestBase
     public void AWideScreenShowsTheBagInTheSecondPanelAndATwoLineNameGivesBothCaptions()
     {
         Viewport.w = 2 * GamePanel.panelWidth + 1;
-        Send(-44, W().B(1).B(1).T("Kỹ\nNăng").B(0));
+        Send(Cmd.SHOP, W().B(1).B(1).T("Kỹ\nNăng").B(0));
 
         Assert.Equal(new[] { "Kỹ", "Năng" }, Assert.Single(Overlays.panel.shopTabNames));
         Assert.NotNull(Overlays.panel2);
@@ -51,7 +51,7 @@ public sealed class ShopMessageTests : DispatchTestBase
         var old = Char.getMyChar().shopItems = [[new Item()]];
         var w = W().B(0).B(1).T("Áo").B(5);
         PlainItem(w, 3, 10);
-        Send(-44, w);
+        Send(Cmd.SHOP, w);
         Assert.Same(old, Char.getMyChar().shopItems);
         Assert.False(Overlays.panel.isShow);
     }
@@ -64,7 +64,7 @@ public sealed class ShopMessageTests : DispatchTestBase
         var b = new Item { slotIndex = 2 };
         mine.addElement(a);
         mine.addElement(b);
-        Send(-86, W().B(2).B(2));
+        Send(Cmd.TRADE, W().B(2).B(2));
         Assert.Equal(1, mine.size());
         Assert.Same(b, mine.elementAt(0));
     }
@@ -72,7 +72,7 @@ public sealed class ShopMessageTests : DispatchTestBase
     [Fact]
     public void ThePartnersLockedOfferFillsTheMainPanelWithoutASecondOne()
     {
-        Send(-86, W().B(6).I(500).B(1).S(3).I(2).B(1).B(7).S(9));
+        Send(Cmd.TRADE, W().B(6).I(500).B(1).S(3).I(2).B(1).B(7).S(9));
         var panel = Overlays.panel;
         Assert.True(panel.tradeLocked);
         Assert.Equal(500, panel.tradeOtherMoney);
@@ -87,7 +87,7 @@ public sealed class ShopMessageTests : DispatchTestBase
     {
         foreach (int t in new[] { 5, 21 })
             Zone.npcs.addElement(new Npc(t, 0, 100 + t, 50, t, 0) { template = new NpcTemplate { id = t } });
-        Send(-81, withoutTail ? W().B(2) : W().B(2).S(5));
+        Send(Cmd.COMBINE, withoutTail ? W().B(2) : W().B(2).S(5));
         Assert.Equal(npcTemplate, Overlays.panel.combineNpcId);
         Assert.Equal(0, Overlays.panel.combineKind);
     }
@@ -100,14 +100,14 @@ public sealed class ShopMessageTests : DispatchTestBase
     {
         var w = W().B(sub);
         if (sub == 5) w.S(33);
-        Send(-81, w);
+        Send(Cmd.COMBINE, w);
         Assert.Equal(kind, Overlays.panel.combineEffectKind);
     }
 
     [Fact]
     public void CombineOpeningPreparesTheCombineView()
     {
-        Send(-81, W().B(0).T("a").T("b").S(21));
+        Send(Cmd.COMBINE, W().B(0).T("a").T("b").S(21));
         Assert.Equal(GamePanel.TYPE_COMBINE, Overlays.panel.panelType);
         Assert.Equal(UiText.combineTabCaption, Overlays.panel.tabNamesByType[GamePanel.TYPE_COMBINE][0]);
     }

@@ -12,7 +12,7 @@ public sealed class TaskMessageTests : DispatchTestBase
     [Fact]
     public void AWholeTaskKeepsAnEmptyStepsIdsAndItsCounts()
     {
-        Send(40, Steps().S(2).S(5).S(6).S(7));
+        Send(Cmd.TASK_GET, Steps().S(2).S(5).S(6).S(7));
         var t = Char.getMyChar().task;
         Assert.Equal((3, 1, 2), (t.id, t.stepIndex, (int)t.count));
         Assert.Equal(new[] { "Bước 1", null, "Bước 3" }, t.stepNames);
@@ -25,7 +25,7 @@ public sealed class TaskMessageTests : DispatchTestBase
     [Fact]
     public void ATaskWithoutCountsHasUnknownCounts()
     {
-        Send(40, Steps());
+        Send(Cmd.TASK_GET, Steps());
         var t = Char.getMyChar().task;
         Assert.Equal(-1, t.count);
         Assert.Equal(new short[] { -1, -1, -1 }, t.stepTargets);
@@ -36,7 +36,7 @@ public sealed class TaskMessageTests : DispatchTestBase
     {
         var old = Char.getMyChar().task = new Valdora.World.Task { id = 1 };
         Zone.taskNpcIds = [9];
-        Send(40, Cut(Steps(), 30));
+        Send(Cmd.TASK_GET, Cut(Steps(), 30));
         Assert.Same(old, Char.getMyChar().task);
         Assert.Equal(new[] { 9 }, Zone.taskNpcIds);
     }
@@ -44,11 +44,11 @@ public sealed class TaskMessageTests : DispatchTestBase
     [Fact]
     public void NextStepsMoveOnAndClearTheProgressAndAnUpdateNeedsNoPosition()
     {
-        Send(40, Steps(0).S(2));
-        Send(41, W());
-        Send(43, W().S(4));
+        Send(Cmd.TASK_GET, Steps(0).S(2));
+        Send(Cmd.TASK_NEXT, W());
+        Send(Cmd.TASK_UPDATE, W().S(4));
         Assert.Equal(4, Char.getMyChar().task.count);
-        Send(41, W());
+        Send(Cmd.TASK_NEXT, W());
         var t = Char.getMyChar().task;
         Assert.Equal((2, 0), (t.stepIndex, (int)t.count));
     }

@@ -68,7 +68,7 @@ public sealed class PlayerTextTests : IDisposable
         using var maker = new WireBot(world.Port, Timeout);
         string name = new('ư', letters);
         maker.Send(Commands.Request.ACCOUNT, new PeerWriter().SByte(Commands.Request.AccountSub.LOGIN).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
-        maker.Send(-38, []);
+        maker.Send(Commands.Request.SELECT_CHARACTER, []);
         Assert.NotNull(maker.ReadUntil(m => m.command == Commands.CREATE_CHAR_SCREEN));
         maker.Send(Commands.Request.DATA, new PeerWriter().SByte(Commands.Request.DataSub.CREATE_CHAR).Text(name).SByte(0).SByte(0).ToArray());
 

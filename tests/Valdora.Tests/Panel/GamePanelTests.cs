@@ -110,7 +110,7 @@ public class GamePanelTests : DispatchTestBase
     {
         Char.getMyChar().shopItems = [new Item[0], new Item[0]];
         Overlays.panel.currentTabIndex = 1;
-        Send(-100, W().B(1).B(1).B(0).B(2).S(-1).S(-1));
+        Send(Cmd.PAGED_ITEM_LIST, W().B(1).B(1).B(0).B(2).S(-1).S(-1));
         Assert.Equal(2, Overlays.panel.itemRows);
     }
 }

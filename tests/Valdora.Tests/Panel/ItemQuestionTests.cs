@@ -73,7 +73,7 @@ public sealed class ItemQuestionTests : DispatchTestBase
     public void AQuestionWithoutAPanelIsDroppedWithALogLine()
     {
         Overlays.panel = null;
-        Send(-43, W().B(2).B(1).B(5).T("Dùng?"));
+        Send(Cmd.ITEM_ACTION_QUESTION, W().B(2).B(1).B(5).T("Dùng?"));
         Assert.Null(Overlays.currentDialog);
     }
 }

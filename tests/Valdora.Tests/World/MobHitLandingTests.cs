@@ -66,7 +66,7 @@ public sealed class MobHitLandingTests : MobTestBase
             mob.x = 100;
             GameTables.dartTemplates = [];
         }
-        Send(-11, HitsMe(Blow));
+        Send(Cmd.MOB_HITS_ME, HitsMe(Blow));
         Assert.Equal(3, mob.status);
         Assert.Equal(FullHp, me.hp);
 
@@ -78,7 +78,7 @@ public sealed class MobHitLandingTests : MobTestBase
                 death.writeInt(100);
                 death.writeBoolean(false);
                 death.writeByte(0);
-                Send(-12, death);
+                Send(Cmd.MOB_DEATH, death);
                 break;
             case "held":
                 mob.isStunned = true;
@@ -95,7 +95,7 @@ public sealed class MobHitLandingTests : MobTestBase
                 var bar = new ByteWriter();
                 bar.writeByte(5);
                 bar.writeInt(FullHp - Blow);
-                Send(-30, bar);
+                Send(Cmd.MY_CHAR, bar);
                 break;
             case "no projectile":
                 Ticks(mob, 3);
@@ -114,7 +114,7 @@ public sealed class MobHitLandingTests : MobTestBase
     [Fact]
     public void ABlowThatPlaysOutLandsWithItsAnimationAndOnlyThen()
     {
-        Send(-11, HitsMe(Blow));
+        Send(Cmd.MOB_HITS_ME, HitsMe(Blow));
         Assert.Equal(FullHp, me.hp);
         Ticks(mob, 30);
         Assert.Equal(FullHp - Blow, me.hp);
@@ -125,9 +125,9 @@ public sealed class MobHitLandingTests : MobTestBase
     {
         var other = new Char { id = 5, x = 300, y = 100, hp = 700, maxHp = 700 };
         Zone.vecChars.addElement(other);
-        Send(-10, HitsChar(5, hpLeft: 650));
+        Send(Cmd.MOB_HITS_CHAR, HitsChar(5, hpLeft: 650));
         // The second report comes while the first blow is still in the air.
-        Send(-10, HitsChar(5, hpLeft: 600));
+        Send(Cmd.MOB_HITS_CHAR, HitsChar(5, hpLeft: 600));
         Assert.Equal(650, other.hp);
         Ticks(mob, 30);
         Assert.Equal(600, other.hp);
