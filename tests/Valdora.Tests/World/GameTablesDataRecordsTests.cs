@@ -1,11 +1,11 @@
 namespace Valdora.Tests;
 
 [Collection("Client")]
-public sealed class GameScrDataRecordsTests : GfxTestBase
+public sealed class GameTablesDataRecordsTests : GfxTestBase
 {
     private static readonly string[] Keys = ["QZ_part", "QZ_arrow", "QZ_dart", "QZ_skill", "QZ_effect", GameTables.DataVersionKey];
 
-    public GameScrDataRecordsTests() => Clear();
+    public GameTablesDataRecordsTests() => Clear();
 
     public override void Dispose()
     {

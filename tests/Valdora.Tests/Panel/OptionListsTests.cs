@@ -2,11 +2,11 @@ namespace Valdora.Tests;
 
 /// <summary>The game settings list and its toggles.</summary>
 [Collection("Client")]
-public sealed class SettingsListTests : GfxTestBase
+public sealed class OptionListsTests : GfxTestBase
 {
     private readonly SoundManager sound = SoundManager.gI();
 
-    public SettingsListTests()
+    public OptionListsTests()
     {
         UiText.setLanguage(0);
         Char.isPaintAura = Char.isPaintAura2 = false;

@@ -4,12 +4,12 @@ namespace Valdora.Tests;
 
 /// <summary>The canvas's two dust puffs: three pictures, two ticks each, then the slot is free again.</summary>
 [Collection("Client")]
-public sealed class GameCanvasDustTests : GfxTestBase
+public sealed class ScreenFxDustTests : GfxTestBase
 {
     private readonly Image[] savedImages = ScreenFx.imgEffectW;
     private readonly Image[] pictures = [Image.createBlankImage(16, 16), Image.createBlankImage(16, 16), Image.createBlankImage(16, 16)];
 
-    public GameCanvasDustTests()
+    public ScreenFxDustTests()
     {
         ScreenFx.imgEffectW = pictures;
         ScreenFx.dustCounter = [-1, -1];
