@@ -41,6 +41,10 @@ public abstract class DispatchTestBase : IDisposable
     protected static void Send(int command, byte[] payload) =>
         MessageHandler.getInstance().onMessage(new Message(command, payload));
 
+    /// <summary>The rising texts on screen now.</summary>
+    protected static string[] FlyTexts() =>
+        Enumerable.Range(0, ScreenFx.flyText.Length).Where(i => ScreenFx.flyTextDist[i] != -1).Select(i => ScreenFx.flyText[i]).ToArray();
+
     /// <summary>The payload cut to its first n bytes.</summary>
     protected static byte[] Cut(Wire payload, int n) => payload.Bytes()[..n];
 

@@ -2,9 +2,9 @@ namespace Valdora.Tests.Dispatch;
 
 /// <summary>The second reader's commands on characters, monsters, bosses, items and effects.</summary>
 [Collection("Client")]
-public sealed class SecondReaderActorsTests : DispatchTestBase
+public sealed class ExtMessageHandlerActorsTests : DispatchTestBase
 {
-    public SecondReaderActorsTests()
+    public ExtMessageHandlerActorsTests()
     {
         EffectRegistry.effects.removeAllElements();
         Zone.vecFlags.removeAllElements();

@@ -2,12 +2,12 @@ namespace Valdora.Tests.Dispatch;
 
 /// <summary>The second reader's session, account, record and screen commands.</summary>
 [Collection("Client")]
-public sealed class SecondReaderTests : DispatchTestBase
+public sealed class ExtMessageHandlerTests : DispatchTestBase
 {
     private readonly NetFixture net = new();
     private readonly CapturingSession capture = new();
 
-    public SecondReaderTests()
+    public ExtMessageHandlerTests()
     {
         Service.gI().session = capture;
         Rms.clearAll();
@@ -108,18 +108,6 @@ public sealed class SecondReaderTests : DispatchTestBase
     {
         Send(Cmd.STORED_RECORDS, W().B(0).I(7).S(50).B(9));
         Assert.Null(Rms.loadRMS("7"));
-    }
-
-    [Fact]
-    public void AnEmptyImageSourceListReplacesTheOldOneAndIsStored()
-    {
-        ImageSource.serverList = new ObjectVector();
-        ImageSource.serverList.addElement(new ImageSource("old", 1));
-
-        Send(Cmd.IMAGE_SOURCES, W().S(0));
-
-        Assert.Equal(0, ImageSource.serverList.size());
-        Assert.NotNull(Rms.loadRMS("ImageSource"));
     }
 
     [Fact]

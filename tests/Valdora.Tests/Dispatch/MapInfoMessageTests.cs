@@ -4,13 +4,13 @@ using static Valdora.LocalWorld.LoginPhaseMessages;
 namespace Valdora.Tests.Dispatch;
 
 [Collection("Client")]
-public sealed class MapLoadingMessageTests : DispatchTestBase
+public sealed class MapInfoMessageTests : DispatchTestBase
 {
     private readonly HeadlessHost host = new(new NullComponent());
     private readonly CapturingSession capture = new();
     private readonly Session oldSession = Service.gI().session;
 
-    public MapLoadingMessageTests() => Service.gI().session = capture;
+    public MapInfoMessageTests() => Service.gI().session = capture;
 
     public override void Dispose()
     {
@@ -254,31 +254,6 @@ public sealed class MapLoadingMessageTests : DispatchTestBase
             Send(Cmd.MAP_INFO, Map(0, true));
 
             Assert.Equal(reloaded, GameTables.partTemplates != kept);
-        }
-        finally
-        {
-            Rms.deleteRMS("QZ_part");
-            (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
-        }
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheSwitchToCharacterCreationLoadsThePartTableAlsoOnAFirstRun(bool shownBefore)
-    {
-        var (oldParts, oldShown, oldActive) = (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
-        try
-        {
-            var kept = new[] { new Part(0) };
-            GameTables.partTemplates = kept;
-            GameScr.hasBeenShown = shownBefore;
-            Rms.saveRMS("QZ_part", [0, 0]);
-
-            Send(Cmd.CREATE_CHAR_SCREEN, []);
-
-            Assert.NotSame(kept, GameTables.partTemplates);
-            Assert.IsType<CreateCharScr>(GameCanvas.currentScreen);
         }
         finally
         {

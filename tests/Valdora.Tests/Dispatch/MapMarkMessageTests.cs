@@ -2,7 +2,7 @@ namespace Valdora.Tests.Dispatch;
 
 /// <summary>A mark on another map dims the scene only at the larger zoom levels.</summary>
 [Collection("Client")]
-public sealed class MapMarkFadeMessageTests : DispatchTestBase
+public sealed class MapMarkMessageTests : DispatchTestBase
 {
     public override void Dispose()
     {

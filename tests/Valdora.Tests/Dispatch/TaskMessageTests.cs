@@ -52,4 +52,15 @@ public sealed class TaskMessageTests : DispatchTestBase
         var t = Char.getMyChar().task;
         Assert.Equal((2, 0), (t.stepIndex, (int)t.count));
     }
+
+    [Fact]
+    public void TaskStepsAreAddedAndCountedByTheirId()
+    {
+        Send(Cmd.TASK_STEP_ADDED, W().B(3).S(0).S(10).T("Diệt").T("chi tiết").B(5).B(0));
+        Send(Cmd.TASK_STEP_VALUE, W().B(3).S(4));
+        Send(Cmd.TASK_STEP_VALUE, W().B(8).S(9));
+
+        var step = Assert.IsType<TaskStep>(Char.getMyChar().taskSteps.elementAt(0));
+        Assert.Equal((3, 4, 10, "Diệt"), (step.kind, step.progress, (int)step.target, step.title));
+    }
 }

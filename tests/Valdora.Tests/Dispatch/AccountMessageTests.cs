@@ -1,0 +1,48 @@
+using Valdora.Engine.Headless;
+using static Valdora.LocalWorld.LoginPhaseMessages;
+
+namespace Valdora.Tests.Dispatch;
+
+/// <summary>The account messages: the switch to character creation.</summary>
+[Collection("Client")]
+public sealed class AccountMessageTests : DispatchTestBase
+{
+    private readonly HeadlessHost host = new(new NullComponent());
+    private readonly CapturingSession capture = new();
+    private readonly Session oldSession = Service.gI().session;
+
+    public AccountMessageTests() => Service.gI().session = capture;
+
+    public override void Dispose()
+    {
+        Service.gI().session = oldSession;
+        MapDecoration.imageCache.clear();
+        base.Dispose();
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSwitchToCharacterCreationLoadsThePartTableAlsoOnAFirstRun(bool shownBefore)
+    {
+        var (oldParts, oldShown, oldActive) = (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive);
+        try
+        {
+            var kept = new[] { new Part(0) };
+            GameTables.partTemplates = kept;
+            GameScr.hasBeenShown = shownBefore;
+            Rms.saveRMS("QZ_part", [0, 0]);
+
+            Send(Cmd.CREATE_CHAR_SCREEN, []);
+
+            Assert.NotSame(kept, GameTables.partTemplates);
+            Assert.IsType<CreateCharScr>(GameCanvas.currentScreen);
+        }
+        finally
+        {
+            Rms.deleteRMS("QZ_part");
+            (GameTables.partTemplates, GameScr.hasBeenShown, CreateCharScr.isActive) = (oldParts, oldShown, oldActive);
+        }
+    }
+}
