@@ -2,7 +2,7 @@ using Valdora.App;
 
 namespace Valdora.Tests;
 
-/// <summary>The canvas's two dust puffs: three pictures, two ticks each, then the slot is free again.</summary>
+/// <summary>The two dust puffs: three pictures, two ticks each, then the slot is free again.</summary>
 [Collection("Client")]
 public sealed class ScreenFxDustTests : GfxTestBase
 {

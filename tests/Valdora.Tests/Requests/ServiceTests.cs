@@ -52,6 +52,20 @@ public sealed class ServiceTests : IDisposable
         Assert.Same(Session_Main.gI(), Service.gI().session);
     }
 
+    [Fact]
+    public void AResetKeepsTheBuilderTheActorsSendThroughAndGivesItTheNewMainSession()
+    {
+        var builder = Service.gI();
+        ClientReset.All();
+        Assert.Same(builder, Service.gI());
+        Assert.Same(builder, ActorPorts.requests);
+        Assert.Same(Session_Main.gI(), builder.session);
+
+        Service.gI().session = capture;
+        ActorPorts.requests.requestMobTemplate(7);
+        Assert.Equal((Cmd.Request.MOB_TEMPLATE, "07"), Only());
+    }
+
     [Theory]
     [InlineData(0, -28)]
     [InlineData(1, -29)]

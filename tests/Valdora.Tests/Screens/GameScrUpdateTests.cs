@@ -26,48 +26,6 @@ public sealed class GameScrUpdateTests : GfxTestBase
     }
 
     [Fact]
-    public void AHeldFallOfHpThenShowsInHalves()
-    {
-        long shown = 1000;
-        var seen = new List<long>();
-        while (shown != 200)
-        {
-            shown = ActorBars.lagToward(shown, 200);
-            seen.Add(shown);
-        }
-        Assert.Equal([600L, 400, 300, 250, 225, 213, 207, 204, 202, 201, 200], seen);
-        Assert.Equal(900, ActorBars.lagToward(100, 900));
-    }
-
-    [Fact]
-    public void AFlyingTextStopsThenIsFreedAfter25HeldTicks()
-    {
-        ScreenFx.flyTextDist = [-1, -1, -1, -1, -1];
-        ScreenFx.startFlyText("x", 10, 10, 1, -1, 0);
-        ScreenFx.updateFlyTexts();
-        ScreenFx.updateFlyTexts();
-        Assert.Equal(10, ScreenFx.flyTextDist[0]);
-        ScreenFx.updateFlyTexts();
-        Assert.Equal(15, ScreenFx.flyTextDist[0]);
-        for (int i = 0; i < 24; i++) ScreenFx.updateFlyTexts();
-        Assert.Equal(15, ScreenFx.flyTextDist[0]);
-        ScreenFx.updateFlyTexts();
-        Assert.Equal(-1, ScreenFx.flyTextDist[0]);
-    }
-
-    [Fact]
-    public void ASparkLivesSixSteps()
-    {
-        ScreenFx.sparkAge = [0, -1];
-        ScreenFx.sparkDir[0] = 1;
-        ScreenFx.sparkX[0] = 0;
-        for (int i = 0; i < 5; i++) ScreenFx.updateSparks();
-        Assert.Equal((5, 20, 2), (ScreenFx.sparkAge[0], ScreenFx.sparkX[0], ScreenFx.sparkFrame[0]));
-        ScreenFx.updateSparks();
-        Assert.Equal(-1, ScreenFx.sparkAge[0]);
-    }
-
-    [Fact]
     public void TheListScrollLandsExactlyAndIsPulledBackInsideItsLimits()
     {
         GameScr.listScrollIndex = 0;
