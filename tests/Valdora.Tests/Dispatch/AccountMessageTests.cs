@@ -1,5 +1,4 @@
 using Valdora.Engine.Headless;
-using static Valdora.LocalWorld.LoginPhaseMessages;
 
 namespace Valdora.Tests.Dispatch;
 
@@ -8,15 +7,11 @@ namespace Valdora.Tests.Dispatch;
 public sealed class AccountMessageTests : DispatchTestBase
 {
     private readonly HeadlessHost host = new(new NullComponent());
-    private readonly CapturingSession capture = new();
-    private readonly Session oldSession = Service.gI().session;
 
-    public AccountMessageTests() => Service.gI().session = capture;
+    public AccountMessageTests() => Service.gI().session = new CapturingSession();
 
     public override void Dispose()
     {
-        Service.gI().session = oldSession;
-        MapDecoration.imageCache.clear();
         base.Dispose();
         host.Dispose();
     }

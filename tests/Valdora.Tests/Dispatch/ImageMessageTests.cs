@@ -4,30 +4,14 @@ namespace Valdora.Tests.Dispatch;
 [Collection("Client")]
 public sealed class ImageMessageTests : DispatchTestBase
 {
+    // The record store the list is kept in.
     private readonly NetFixture net = new();
-    private readonly CapturingSession capture = new();
 
-    public ImageMessageTests()
-    {
-        Service.gI().session = capture;
-        Rms.clearAll();
-        Char.timedIcons.removeAllElements();
-        GameScr.instance = null;
-        RadarScr.entries = new ObjectVector();
-        RadarScr.shownList = new ObjectVector();
-        ServerListScreen.ipSelect = 0;
-        ServerListScreen.reloginPending = false;
-    }
+    public ImageMessageTests() => Rms.clearAll();
 
     public override void Dispose()
     {
         Rms.clearAll();
-        Char.timedIcons.removeAllElements();
-        RadarScr.entries = new ObjectVector();
-        RadarScr.setCounts(0, 0);
-        ServerListScreen.reloginPending = false;
-        GameScr.isAutoFightAllowed = false;
-        GameCanvas.showAgeRating = false;
         base.Dispose();
         net.Dispose();
     }

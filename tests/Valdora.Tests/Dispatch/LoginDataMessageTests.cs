@@ -5,38 +5,8 @@ namespace Valdora.Tests;
 
 /// <summary>The login data: the data versions and stored sets, the game data, the id lists and the login's notices.</summary>
 [Collection("Client")]
-public sealed class LoginDataMessageTests : IDisposable
+public sealed class LoginDataMessageTests : LoginPhaseTestBase
 {
-    private readonly NetFixture net = new();
-    private readonly CapturingSession capture = new();
-    private readonly MessageHandler handler = MessageHandler.getInstance();
-
-    public LoginDataMessageTests()
-    {
-        Service.gI().session = capture;
-        GameScr.instance = null;
-        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = 0;
-        GameScr.hasBeenShown = false;
-        GameCanvas.loginScr = null;
-        LoginScr.isLoadingData = LoginScr.waitData = LoginScr.waitMap = LoginScr.waitSkill = LoginScr.waitItem = false;
-        ItemTemplates.clear();
-        Npc.templates = [];
-        Mob.templates = [];
-        Rms.clearAll();
-    }
-
-    public void Dispose()
-    {
-        Rms.clearAll();
-        net.Dispose();
-    }
-
-    private static Message Msg(sbyte command, byte[] payload) => new(command, payload);
-
-    /// <summary>The -28 sub-commands the client sent, in order.</summary>
-    private int[] SentDataRequests() => capture.Sent
-        .Select(m => m.command == -28 ? m.getData()[0] : m.command == -87 ? -87 : 1000 + m.command).ToArray();
-
     private static byte[] SampleMapSet(sbyte version) => MapDataSet(version, ["Làng Sồi", "Đồi gió"],
         [new NpcTemplateData("Ông Tư Lài", 1, 2, 3, [["Nói chuyện", "Đi"]])],
         [new MobTemplateData(1, "Khủng long", 500, 30, 2, 0)]);

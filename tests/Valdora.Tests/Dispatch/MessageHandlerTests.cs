@@ -4,38 +4,8 @@ using static Valdora.LocalWorld.LoginPhaseMessages;
 namespace Valdora.Tests;
 
 [Collection("Client")]
-public sealed class MessageHandlerTests : IDisposable
+public sealed class MessageHandlerTests : LoginPhaseTestBase
 {
-    private readonly NetFixture net = new();
-    private readonly CapturingSession capture = new();
-    private readonly MessageHandler handler = MessageHandler.getInstance();
-
-    public MessageHandlerTests()
-    {
-        Service.gI().session = capture;
-        GameScr.instance = null;
-        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = 0;
-        GameScr.hasBeenShown = false;
-        GameCanvas.loginScr = null;
-        LoginScr.isLoadingData = LoginScr.waitData = LoginScr.waitMap = LoginScr.waitSkill = LoginScr.waitItem = false;
-        ItemTemplates.clear();
-        Npc.templates = [];
-        Mob.templates = [];
-        Rms.clearAll();
-    }
-
-    public void Dispose()
-    {
-        Rms.clearAll();
-        net.Dispose();
-    }
-
-    private static Message Msg(sbyte command, byte[] payload) => new(command, payload);
-
-    /// <summary>The -28 sub-commands the client sent, in order.</summary>
-    private int[] SentDataRequests() => capture.Sent
-        .Select(m => m.command == -28 ? m.getData()[0] : m.command == -87 ? -87 : 1000 + m.command).ToArray();
-
     [Fact]
     public void TheHandlerIsOneObject() => Assert.Same(MessageHandler.getInstance(), MessageHandler.getInstance());
 

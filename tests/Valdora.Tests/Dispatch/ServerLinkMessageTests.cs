@@ -5,34 +5,8 @@ namespace Valdora.Tests;
 
 /// <summary>The server links' messages: the server list and the keep setting.</summary>
 [Collection("Client")]
-public sealed class ServerLinkMessageTests : IDisposable
+public sealed class ServerLinkMessageTests : LoginPhaseTestBase
 {
-    private readonly NetFixture net = new();
-    private readonly CapturingSession capture = new();
-    private readonly MessageHandler handler = MessageHandler.getInstance();
-
-    public ServerLinkMessageTests()
-    {
-        Service.gI().session = capture;
-        GameScr.instance = null;
-        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = 0;
-        GameScr.hasBeenShown = false;
-        GameCanvas.loginScr = null;
-        LoginScr.isLoadingData = LoginScr.waitData = LoginScr.waitMap = LoginScr.waitSkill = LoginScr.waitItem = false;
-        ItemTemplates.clear();
-        Npc.templates = [];
-        Mob.templates = [];
-        Rms.clearAll();
-    }
-
-    public void Dispose()
-    {
-        Rms.clearAll();
-        net.Dispose();
-    }
-
-    private static Message Msg(sbyte command, byte[] payload) => new(command, payload);
-
     [Fact]
     public void ServerListIsTakenAndTheKeepSettingStored()
     {
