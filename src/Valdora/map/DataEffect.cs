@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.World;
 

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Map;

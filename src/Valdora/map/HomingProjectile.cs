@@ -1,6 +1,4 @@
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Screens;
 using Valdora.World;
 
 namespace Valdora.Map;

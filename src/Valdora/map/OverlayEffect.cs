@@ -1,5 +1,4 @@
 using Valdora.Gfx;
-using Valdora.Ui;
 
 namespace Valdora.Map;
 

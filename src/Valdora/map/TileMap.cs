@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Valdora.Gfx;
-using Valdora.Screens;
 using Valdora.World;
 
 namespace Valdora.Map;

@@ -1,6 +1,3 @@
-using Valdora.App;
-using Valdora.Screens;
-using Valdora.Ui;
 using Valdora.World;
 
 namespace Valdora.Map;

@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

@@ -1,7 +1,4 @@
-using Valdora.App;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

@@ -1,8 +1,4 @@
-using Valdora.App;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

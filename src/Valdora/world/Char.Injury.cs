@@ -1,7 +1,6 @@
 using System.Globalization;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

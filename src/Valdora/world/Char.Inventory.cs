@@ -1,11 +1,6 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Panel;
-using Valdora.Requests;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

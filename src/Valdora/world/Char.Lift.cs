@@ -1,5 +1,4 @@
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

@@ -1,11 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

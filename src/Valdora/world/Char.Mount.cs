@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Map;
 
 namespace Valdora.World;

@@ -1,8 +1,5 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Map;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

@@ -1,7 +1,3 @@
-using Valdora.App;
-using Valdora.Screens;
-using Valdora.Ui;
-
 namespace Valdora.World;
 
 // Where the server puts a character: position corrections, the death point, revival, teleports and the trail.

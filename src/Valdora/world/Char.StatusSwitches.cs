@@ -1,7 +1,3 @@
-using Valdora.App;
-using Valdora.Requests;
-using Valdora.Ui;
-
 namespace Valdora.World;
 
 // The marks the server switches on and off directly: shield, stun, hypnosis, binds and transformation.

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

@@ -1,5 +1,4 @@
 using Valdora.Map;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

@@ -1,8 +1,5 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Panel;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

@@ -1,6 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

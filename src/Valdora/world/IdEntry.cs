@@ -1,5 +1,3 @@
-using Valdora.Requests;
-
 namespace Valdora.World;
 
 /// <summary>A clan emblem; the same record holds the frames of a back item.</summary>

@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Panel;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

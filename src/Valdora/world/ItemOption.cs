@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

@@ -1,8 +1,6 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

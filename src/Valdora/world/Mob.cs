@@ -2,8 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Globalization;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

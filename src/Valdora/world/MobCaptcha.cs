@@ -1,7 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 

@@ -1,7 +1,6 @@
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
-using Valdora.Screens;
 
 namespace Valdora.World;
 

@@ -1,6 +1,3 @@
-using Valdora.Screens;
-using Valdora.Ui;
-
 namespace Valdora.World;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Valdora.Gfx;
-using Valdora.Panel;
 
 namespace Valdora.World;
 
