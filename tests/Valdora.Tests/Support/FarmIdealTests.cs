@@ -1,26 +1,29 @@
 namespace Valdora.Tests;
 
-/// <summary>The farming measurement's ideal attacker, on cases small enough to work out by hand.</summary>
+/// <summary>The farming measurement's ideal attacker, on tables small enough to work out by hand.</summary>
 public sealed class FarmIdealTests
 {
     [Theory]
-    // Blows of 100..125: the first always kills.
-    [InlineData(100, 100, new[] { 1.0 })]
-    // Blows of 4 or 5, each doubled one time in eight: the first kills unless it is a plain 4 (7 in 16); one HP is left.
-    [InlineData(5, 4, new[] { 9.0 / 16, 7.0 / 16 })]
-    // Blows of 1 that are never enough alone: two plain ones, or one doubled.
-    [InlineData(2, 1, new[] { 1.0 / 8, 7.0 / 8 })]
-    public void TheChanceOfEachBlowBeingTheLast(int hp, int damage, double[] expected)
+    // A monster of 1 HP dies to every blow and is back 50 ticks (5 s) after the tick of its death: 12 a minute.
+    [InlineData(1, 1, 50, 600, 1, 12.0)]
+    // Two of them and a skill that hits two at once: both die to each blow, 24 a minute.
+    [InlineData(2, 1, 50, 600, 2, 24.0)]
+    // Back one tick after it died: the skill's cool-down is the pace, 100 a minute.
+    [InlineData(1, 1, 1, 600, 1, 100.0)]
+    // HP no blows of the run can take: nothing dies.
+    [InlineData(1, 1_000_000_000, 50, 600, 1, 0.0)]
+    public void KillsAMinuteOfTheIdealAttacker(int count, int hp, int respawnTicks, int coolDown, int targets, double expected)
     {
-        var chances = FarmRun.BlowsToKill(hp, damage);
-        Assert.Equal(expected.Length, chances.Length);
-        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], chances[i], 12);
+        var mobs = Enumerable.Repeat(new FarmIdeal.Monster(hp, respawnTicks), count).ToArray();
+        Assert.Equal(expected, FarmIdeal.KillsPerMinute(mobs, [new FarmIdeal.AttackSkill(coolDown, targets)], damage: 40), 2);
     }
 
     [Fact]
-    public void EverySkillGoesOnceReadyOneBlowAStep()
+    public void AMonsterOfLowHpIsNotHeldToTheSlowerOnesCycle()
     {
-        // Both ready at 0: one step after the other, then each after its own cool-down.
-        Assert.Equal([0L, 20, 600, 1020, 1200, 1800, 2020], FarmRun.BlowTimes([600, 1000], 7));
+        // One monster dies to every blow, the other takes minutes of blows: the first still dies every 5 s.
+        FarmIdeal.Monster[] mobs = [new(1, 50), new(1_000_000, 50)];
+        double perMinute = FarmIdeal.KillsPerMinute(mobs, [new(600, 1)], damage: 40);
+        Assert.InRange(perMinute, 11.0, 12.0);
     }
 }
