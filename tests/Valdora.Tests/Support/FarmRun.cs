@@ -90,7 +90,8 @@ public sealed class FarmRun : IDisposable
 
     public static long Now => SystemUtil.currentTimeMillis();
 
-    private PlayerCharacter Me => w.Me;
+    /// <summary>The world's character of this client, fixed at the start: another player who enters later is not it.</summary>
+    private PlayerCharacter Me;
 
     public long SimulatedMillis => steps * StepMillis;
 
@@ -110,6 +111,7 @@ public sealed class FarmRun : IDisposable
                 return 0;
             });
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        Me = w.Me;
         WalkTo(mapId);
         // Both attack features, the engine's "ts" and auto attack's "ak": they share the skills' cool-downs.
         if (fight)
