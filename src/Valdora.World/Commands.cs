@@ -147,6 +147,7 @@ public static class Commands
         public const sbyte PLAYER_ATTACK_NPC = 54;
         public const sbyte PLAYER_ATTACK_N_P = -4;
         public const sbyte PLAYER_ATTACK_P_N = 67;
+        public const sbyte SELECT_SKILL = 34;
 
         // ---- items, menus and shops ----
         public const sbyte PICK_ITEM = -20;

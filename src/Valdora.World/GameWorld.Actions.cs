@@ -227,6 +227,7 @@ public sealed partial class GameWorld
     /// <summary>The attack hits each named monster of the map for the character's damage; what it kills drops for the owner.</summary>
     private void Attack(PlayerCharacter ch, List<int> targets, PlayerCharacter owner = null)
     {
+        if (owner == null) Record.Attacked(tick, ch, targets.Count);
         var map = maps[ch.MapId];
         foreach (int index in targets.Distinct())
         {
@@ -245,6 +246,7 @@ public sealed partial class GameWorld
             mob.RespawnAtTick = tick + (mob.Boss ? BossRespawnTicks : RespawnTicks);
             var drops = DropsOf(map, mob, owner ?? ch).ToArray();
             ToMapOf(map, Commands.MOB_DEATH, Dies(index, damage, critical, drops.Select(d => new Drop(d.ItemMapId, d.TemplateId, d.X, d.Y, d.OwnerId)).ToArray()));
+            if (owner == null) Record.Killed(ch);
             Defeated(ch, mob);
         }
     }
@@ -271,6 +273,7 @@ public sealed partial class GameWorld
             map.Items.Add(item);
             if (drops.Count >= DropsKept) drops.RemoveRange(0, drops.Count - DropsKept + 1);
             drops.Add(item);
+            Record.Dropped(tick, item, map.Def.Id);
             yield return item;
         }
     }
@@ -278,6 +281,7 @@ public sealed partial class GameWorld
     private void Pick(PlayerCharacter ch, short itemMapId)
     {
         var map = maps[ch.MapId];
+        Record.PickAsked(tick, ch);
         var item = map.Items.FirstOrDefault(i => i.ItemMapId == itemMapId);
         if (item == null) return;
         var c = ch.Connection;
@@ -298,6 +302,7 @@ public sealed partial class GameWorld
             return;
         }
         map.Items.Remove(item);
+        Record.Picked(tick, ch, item);
         c.Send(Commands.OWN_ITEM_PICKED, Picked(itemMapId, "", item.Quantity, money));
         ToMap(ch, Commands.ITEM_TAKEN, Taken(itemMapId, ch.Id), includeSelf: false);
         if (!money) c.Send(Commands.OWN_BAG, WholeBag(ch.Bag));
@@ -314,6 +319,7 @@ public sealed partial class GameWorld
             return;
         }
         (ch.Hp, ch.Mp) = (ch.MaxHp, ch.MaxMp);
+        Record.Ate(ch);
         ch.Bag[slot] = stack.Quantity > 1 ? stack.WithQuantity(stack.Quantity - 1) : null;
         var c = ch.Connection;
         c.Send(Commands.MY_CHAR, OwnBar(true, ch.Hp));

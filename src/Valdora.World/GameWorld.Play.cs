@@ -35,6 +35,7 @@ public sealed partial class GameWorld
         c.Send(Commands.MY_CHAR, SkillLayout("KSkill", bar));
         c.Send(Commands.MY_CHAR, SkillLayout("OSkill", bar));
         c.Send(Commands.MY_CHAR, SkillLayout("CSkill", bar[..1]));
+        ch.SelectedSkill = 0;
         c.Send(Commands.OWN_STATS, OwnStats(ch));
         c.Send(Commands.MAX_STAMINA, Short(ch.MaxStamina));
         c.Send(Commands.STAMINA, Short(ch.Stamina));

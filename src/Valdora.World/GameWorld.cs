@@ -48,6 +48,7 @@ public sealed partial class GameWorld : IDisposable
         InstallLoginRoad();
         InstallPlay();
         InstallDisciples();
+        InstallRecord();
         Peer.TakeQuietly(ClientRequests.Where(c => !Peer.Handles(c)));
     }
 

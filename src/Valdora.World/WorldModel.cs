@@ -20,6 +20,8 @@ public sealed class PlayerCharacter
     public int Hp = 500, MaxHp = 500, Mp = 300, MaxMp = 300;
     public short Stamina = 900, MaxStamina = 1000;
     public int Damage = 40, Defence = 5;
+    /// <summary>The template id of the skill the world takes the character's attacks as: the first of its class until it selects another.</summary>
+    public sbyte SelectedSkill;
     /// <summary>The world regenerates nothing, so it announces no regeneration: the client adds what it is told on its own pulses.</summary>
     public short HpRegen, MpRegen;
     public long Gold = 50_000;

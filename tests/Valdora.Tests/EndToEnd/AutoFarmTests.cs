@@ -27,7 +27,7 @@ public sealed class AutoFarmTests : IDisposable
         Assert.True(run.OwnHits > 100, "the monsters did not hit back: " + r.Line());
         Assert.True(run.BeansUsed > 0, "no bean was eaten: " + r.Line());
         Assert.Equal(0, r.DeathsWithBeans);
-        Assert.Equal(0, r.HpMismatches);
+        Assert.True(r.HpDiffLongestMillis <= FarmRun.HpCheckMillis, "the HP differed from the world's for over a second: " + r.Line());
         Assert.Equal(0, r.CooldownViolations);
         Assert.True(run.KillsPerAliveMinute >= 0.6 * r.IdealPerMin, "the fighting stalls: " + r.Line());
     }

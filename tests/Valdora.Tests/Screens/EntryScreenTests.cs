@@ -193,16 +193,22 @@ public sealed class EntryScreenTests : IDisposable
         ModCore.isAutoLogin = true;
         ServerListScreen.waitTicks = 7;
         int camX = Camera.camX;
+        // The login goes over a connection that is up.
+        var link = Service.gI().session;
+        var up = new CapturingSession();
+        Service.gI().session = up;
         try
         {
             s.update();
 
             Assert.Equal("saved1", Rms.loadRMSString("acc"));
+            Assert.Contains(up.Sent, m => m.command == Cmd.Request.ACCOUNT);
             Assert.Equal(7, ServerListScreen.waitTicks);
             Assert.Equal(camX, Camera.camX);
         }
         finally
         {
+            Service.gI().session = link;
             ModCore.isAutoLogin = false;
             ModCore.autoLoginWait = 0;
         }
