@@ -78,6 +78,7 @@ public partial class GamePanel : ActionListener
                 break;
             case ACTION_ACCOUNT_CHANGE: (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount(); break;
             case ACTION_ACCOUNT_REGISTER: registerQuickPlayAccount(); break;
+            case ACTION_ACCOUNT_TOP_UP: openTopUp(); break;
             case ACTION_CHANGE_ACCOUNT_YES:
                 Session_Main.gI().close();
                 GameCanvas.endDlg();
