@@ -117,7 +117,7 @@ public partial class GamePanel : ActionListener
             string caption = automation?.isAutoUsed(t.iconId) == true ? StopAutoUseCaption : AutoUseCaption;
             list.addElement(new Command(caption, this, ACTION_AUTO_USE, item));
         }
-        GameCanvas.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     /// <summary>The popup menu of the selected shop item: one purchase per price, each with its bulk purchase beside it.</summary>
@@ -146,7 +146,7 @@ public partial class GamePanel : ActionListener
             if (bulk) list.addElement(bulkBuy(t, ""));
         }
         if (list.size() == 0) return;
-        GameCanvas.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     // A fresh order each time, so an earlier worker keeps its own count.

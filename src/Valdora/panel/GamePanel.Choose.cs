@@ -208,11 +208,11 @@ public partial class GamePanel
         refreshRows(false);
     }
 
-    private static void showMoveMenu(Command cmd)
+    private void showMoveMenu(Command cmd)
     {
         var list = new ObjectVector();
         list.addElement(cmd);
-        GameCanvas.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     private void showPotentialMenu(int stat)
@@ -221,7 +221,7 @@ public partial class GamePanel
         list.addElement(new Command("+1", this, ACTION_POTENTIAL_1, stat));
         list.addElement(new Command("+10", this, ACTION_POTENTIAL_10, stat));
         list.addElement(new Command("+100", this, ACTION_POTENTIAL_100, stat));
-        GameCanvas.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     public const int ACTION_MEMBER_ROLE = 5001;
@@ -236,7 +236,7 @@ public partial class GamePanel
         list.addElement(new Command(UiText.promoteDeputy, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.DEPUTY }));
         list.addElement(new Command(UiText.demote, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.MEMBER }));
         list.addElement(new Command(UiText.kickMember, this, ACTION_MEMBER_ROLE, new int[] { member.id, -1 }));
-        GameCanvas.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     private void chooseClanMessage(ClanMessage m)
@@ -251,7 +251,7 @@ public partial class GamePanel
             var list = new ObjectVector();
             list.addElement(new Command(m.actions[0], this, ACTION_JOIN_ANSWER, new int[] { m.id, 1 }));
             list.addElement(new Command(m.actions[1], this, ACTION_JOIN_ANSWER, new int[] { m.id, 0 }));
-            GameCanvas.menu.startAt(list, 3);
+            showMenu(list);
         }
     }
 
@@ -335,7 +335,7 @@ public partial class GamePanel
         if (GameCanvas.loginScr is { isQuickPlay: true })
             list.addElement(new Command(UiText.registerToProtect, this, ACTION_ACCOUNT_REGISTER, null));
         list.addElement(new Command(UiText.topUpMoney, this, ACTION_ACCOUNT_TOP_UP, null));
-        GameCanvas.menu.startAt(list, 0);
+        showMenu(list, 0);
     }
 
     /// <summary>The account menu's register entry: the quick-play account gets a name and a password on the login screen.</summary>

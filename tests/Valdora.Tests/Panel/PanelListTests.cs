@@ -167,6 +167,35 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
+    public void EscapeOnABagItemsOptionsClosesThemWithThePanel()
+    {
+        OpenType("bag");
+        Tap(20, RowY(1));
+        Tick(20);
+        Assert.True(GameCanvas.menu.isShowing);
+
+        client.Main.onBack();
+        Assert.False(Panel.isShow);
+        Assert.False(GameCanvas.menu.isShowing);
+        // Nothing of the options is left to choose: fire reaches no "Sử dụng".
+        Key(25);
+        Tick(20);
+        Assert.Empty(Sent());
+    }
+
+    [Fact]
+    public void AMenuThePanelDidNotOpenOutlivesIt()
+    {
+        OpenType("bag");
+        var list = new ObjectVector();
+        list.addElement(new Command("Khác", 1));
+        GameCanvas.menu.startAt(list, 0);
+
+        Panel.hide();
+        Assert.True(GameCanvas.menu.isShowing);
+    }
+
+    [Fact]
     public void FireOnAShopRowOpensItsShopMenuAndAPurchaseSendsItsRequest()
     {
         OpenType("shop");
