@@ -358,7 +358,7 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
-    public void TheWorldChatPromptSendsTheTypedTextToTheWorld()
+    public void TheWorldChatPromptSendsTheTypedTextToTheWorldAndClosesThePanel()
     {
         OpenType("bag");
         Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
@@ -370,6 +370,7 @@ public sealed class PanelListTests : PanelTestBase
         popup.lastSendTime = 0;
         Key(12);
         Assert.False(popup.isShow);
+        Assert.False(Panel.isShow);
         Assert.Equal(["-71:00026869"], Sent());
     }
 
