@@ -490,6 +490,15 @@ public sealed class InfoFeedTests : FontTestBase
     }
 
     [Fact]
+    public void TheBoxOfASpeakerBeyondTheEdgeStaysOutOfView()
+    {
+        var box = new InfoBubble();
+        box.addInfo("xin chao ban", 0, null, false);
+        box.paint(g, Viewport.w + 30, 100, 1);
+        Assert.All(R.Calls, c => Assert.True(c.Bounds.X + c.Bounds.W <= 0 || c.Bounds.X >= (Viewport.w - 30) * Graphics.zoomLevel));
+    }
+
+    [Fact]
     public void PaintingAChatBoxLeavesTheTranslationAsItWas()
     {
         var box = new InfoBubble();
