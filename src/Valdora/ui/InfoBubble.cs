@@ -201,10 +201,10 @@ public class InfoBubble : ActionListener
 
     private void paintPlain(Graphics g, int direction)
     {
-        // A box by the screen's edge moves in to be read whole, its tail still pointing at the speaker where it can;
-        // the box of a speaker beyond the edge stays with it, out of view.
+        // A box cut by the screen's edge moves in to be read whole, its tail still pointing at the speaker where it
+        // can; the box of a speaker far beyond the edge stays with it, out of view.
         int sx = g.getTranslateX(), sy = g.getTranslateY();
-        bool seen = sx + anchorX >= 0 && sx + anchorX <= Viewport.w && sy + anchorY >= 0 && sy + anchorY <= Viewport.h + frameH;
+        bool seen = sx + frameX < Viewport.w && sx + frameX + frameW > 0 && sy + frameY < Viewport.h && sy + frameY + frameH > 0;
         int dx = seen ? inside(sx + frameX, frameW, Viewport.w) : 0, dy = seen ? inside(sy + frameY, frameH, Viewport.h) : 0;
         int left = frameX + dx, top = frameY + dy, centre = anchorX + dx;
         Popup.paintPopup(g, left, top, frameW, frameH, 0xFFFFFF, false);

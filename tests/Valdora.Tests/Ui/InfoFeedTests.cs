@@ -469,14 +469,16 @@ public sealed class InfoFeedTests : FontTestBase
     }
 
     [Theory]
-    [InlineData(-1)]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void ABoxByTheScreensEdgeIsDrawnWholeOnTheScreen(int side)
+    [InlineData(-1, 10)]
+    [InlineData(0, 0)]
+    [InlineData(1, 10)]
+    // A speaker just beyond the edge: its box was partly in view.
+    [InlineData(1, -30)]
+    public void ABoxByTheScreensEdgeIsDrawnWholeOnTheScreen(int side, int inside)
     {
         var box = new InfoBubble();
         box.addInfo("xin chao ban", 0, null, false);
-        int w = Viewport.w, x = side < 0 ? 10 : side > 0 ? w - 10 : w / 2;
+        int w = Viewport.w, x = side < 0 ? inside : side > 0 ? w - inside : w / 2;
         // The speaker stands under the camera's translation, as a character's own box is painted.
         g.translate(-5, 0);
         box.paint(g, x + 5, 100, side < 0 ? -1 : 1);
@@ -490,12 +492,12 @@ public sealed class InfoFeedTests : FontTestBase
     }
 
     [Fact]
-    public void TheBoxOfASpeakerBeyondTheEdgeStaysOutOfView()
+    public void TheBoxOfASpeakerFarBeyondTheEdgeStaysOutOfView()
     {
         var box = new InfoBubble();
         box.addInfo("xin chao ban", 0, null, false);
-        box.paint(g, Viewport.w + 30, 100, 1);
-        Assert.All(R.Calls, c => Assert.True(c.Bounds.X + c.Bounds.W <= 0 || c.Bounds.X >= (Viewport.w - 30) * Graphics.zoomLevel));
+        box.paint(g, Viewport.w + 60, 100, 1);
+        Assert.All(R.Calls, c => Assert.True(c.Bounds.X >= Viewport.w * Graphics.zoomLevel, "drawn at " + c.Bounds));
     }
 
     [Fact]
