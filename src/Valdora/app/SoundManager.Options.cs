@@ -62,7 +62,6 @@ public partial class SoundManager
         var list = new List<string> { UiText.collectionBook, UiText.noticeTitle, UiText.luckyNumber, ModCore.labelModFunctions };
         if (me.hasDisciple) list.Add(UiText.disciple);
         list.AddRange([UiText.changeFlag, UiText.changeZone, UiText.worldChat, UiText.account, UiText.configTitle, UiText.changeAccountTitle]);
-        list.Add(UiText.topUpMoney);
         var login = GameCanvas.loginScr;
         if (login != null && login.isQuickPlay && me.task != null && me.task.id >= 2) list.Add(UiText.registerToProtect);
         GamePanel.toolMenuTexts = list.ToArray();

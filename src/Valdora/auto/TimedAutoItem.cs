@@ -40,6 +40,8 @@ public class TimedAutoItem : ActionListener, ChatListener
     {
         current = entry;
         if (GameCanvas.panel != null) GameCanvas.panel.isShow = false;
+        // The shop's bag half beside it goes too: left showing it would come back with the next panel.
+        if (GameCanvas.panel2 != null) GameCanvas.panel2.isShow = false;
         var popup = ChatInputPopup.getInstance();
         popup.title = PromptTitle;
         popup.textField.placeholder = PromptHint;

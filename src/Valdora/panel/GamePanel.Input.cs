@@ -240,7 +240,12 @@ public partial class GamePanel
         }
         if (string.IsNullOrEmpty(text)) return;
         if (onConsignPrompt(title, text)) return;
-        if (title == UiText.worldChat) Service.gI().chatGlobal(text);
+        if (title == UiText.worldChat)
+        {
+            Service.gI().chatGlobal(text);
+            // The chat box is not drawn over an open panel: the line would come back unseen.
+            hide();
+        }
         else if (title == ChatInputPopup.SpeedPromptTitle) automation?.setGameSpeedText(text);
         else if (chatTo != null && title == UiText.chatWith + " " + chatTo.name) Service.gI().chatPlayer(text, chatTo.id);
         else if (title == UiText.enterClanName) Service.gI().searchClan(text);

@@ -145,6 +145,7 @@ public partial class GamePanel : ChatListener
         if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
         if (panelType == TYPE_PLAYER) charInfo?.restoreLook();
         isShow = false;
+        closeOwnMenu();
         emblemChooser = null;
         openRequestBox = null;
         toolsList = TOOLS_MENU;
@@ -156,10 +157,32 @@ public partial class GamePanel : ChatListener
         GameCanvas.clearKeyHold();
     }
 
+    /// <summary>The entries of the popup menu this panel opened last (an item's options): they act on its choice.</summary>
+    private ObjectVector ownMenu;
+
+    private void showMenu(ObjectVector list, int position = 3)
+    {
+        GameCanvas.menu.startAt(list, position);
+        ownMenu = list;
+    }
+
+    /// <summary>A popup menu of this panel's goes with it: left alone it would act on a choice no longer shown.</summary>
+    private void closeOwnMenu()
+    {
+        var menu = GameCanvas.menu;
+        if (menu != null && menu.isShowing && ownMenu != null && menu.items == ownMenu)
+        {
+            menu.closeWithoutPerform = true;
+            menu.closeMenu();
+        }
+        ownMenu = null;
+    }
+
     /// <summary>Closes at once, without the tab-specific steps of <see cref="hide"/>.</summary>
     public void closeNow()
     {
         isShow = false;
+        closeOwnMenu();
         GameCanvas.clearAllPointerEvent();
         GameCanvas.clearKeyPressed();
         GameCanvas.clearKeyHold();

@@ -167,6 +167,35 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
+    public void EscapeOnABagItemsOptionsClosesThemWithThePanel()
+    {
+        OpenType("bag");
+        Tap(20, RowY(1));
+        Tick(20);
+        Assert.True(GameCanvas.menu.isShowing);
+
+        client.Main.onBack();
+        Assert.False(Panel.isShow);
+        Assert.False(GameCanvas.menu.isShowing);
+        // Nothing of the options is left to choose: fire reaches no "Sử dụng".
+        Key(25);
+        Tick(20);
+        Assert.Empty(Sent());
+    }
+
+    [Fact]
+    public void AMenuThePanelDidNotOpenOutlivesIt()
+    {
+        OpenType("bag");
+        var list = new ObjectVector();
+        list.addElement(new Command("Khác", 1));
+        GameCanvas.menu.startAt(list, 0);
+
+        Panel.hide();
+        Assert.True(GameCanvas.menu.isShowing);
+    }
+
+    [Fact]
     public void FireOnAShopRowOpensItsShopMenuAndAPurchaseSendsItsRequest()
     {
         OpenType("shop");
@@ -329,7 +358,7 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
-    public void TheWorldChatPromptSendsTheTypedTextToTheWorld()
+    public void TheWorldChatPromptSendsTheTypedTextToTheWorldAndClosesThePanel()
     {
         OpenType("bag");
         Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
@@ -341,6 +370,7 @@ public sealed class PanelListTests : PanelTestBase
         popup.lastSendTime = 0;
         Key(12);
         Assert.False(popup.isShow);
+        Assert.False(Panel.isShow);
         Assert.Equal(["-71:00026869"], Sent());
     }
 

@@ -467,6 +467,48 @@ public sealed class EntryScreenTests : IDisposable
         Assert.Equal(2, CreateCharScr.focusRow);
     }
 
+    private static void CreationTick(CreateCharScr scr)
+    {
+        Assert.Same(scr, GameCanvas.currentScreen);
+        GameMidlet.gameCanvas.update();
+    }
+
+    private static void PressAndRelease(CreateCharScr scr, int x, int y)
+    {
+        GameCanvas.pointerPressed(x, y);
+        CreationTick(scr);
+        GameCanvas.pointerReleased(x, y);
+        CreationTick(scr);
+        GameCanvas.clearAllPointerEvent();
+    }
+
+    [Fact]
+    public void TheRefusedNamesDialogKeepsThePointerFromTheScreenBehindIt()
+    {
+        var scr = CreateCharScr.gI();
+        scr.switchToMe();
+        var field = CreateCharScr.nameField;
+        CreateCharScr.focusRow = 1;
+        field.setFocus(false);
+        int race = CreateCharScr.raceIndex;
+        scr.perform(8000, null);
+        Assert.Equal("Bạn chưa nhập tên nhân vật", DialogText());
+
+        PressAndRelease(scr, field.x + 5, field.y + 5);
+        PressAndRelease(scr, Viewport.w / 2 - 117 + 78 * ((race + 1) % 3) + 10, 90);
+
+        Assert.NotNull(GameCanvas.currentDialog);
+        Assert.False(field.isFocused);
+        Assert.Equal((1, race), (CreateCharScr.focusRow, CreateCharScr.raceIndex));
+
+        // Its OK closes it; then the field takes a tap again.
+        GameCanvas.keyPressedState[25] = true;
+        CreationTick(scr);
+        Assert.Null(GameCanvas.currentDialog);
+        PressAndRelease(scr, field.x + 5, field.y + 5);
+        Assert.True(field.isFocused);
+    }
+
     [Fact]
     public void TheSceneMapsAreReadFromThePackedFiles()
     {
