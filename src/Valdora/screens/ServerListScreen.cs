@@ -165,6 +165,9 @@ public partial class ServerListScreen : Screen, ActionListener
         // A notice on screen (the word of a lost connection) is read first: the server's answer to a connection
         // would close it. The update connects once it is closed.
         if (!isHoldingForNotice()) GameCanvas.connect();
+        // Each visit starts the connect cycle from its start: a count left from before play would ask about a
+        // server that is down before this visit has tried it once.
+        ticksSinceConnect = 0;
         showMenu(0);
         Char.isLoadingMap = false;
         base.switchToMe();
@@ -245,6 +248,8 @@ public partial class ServerListScreen : Screen, ActionListener
                 GameCanvas.startYesNoDlg(UiText.serverDown + ". " + UiText.askChangeServer,
                     new Command(UiText.yes, start, 18, null), new Command(UiText.no, start, 19, null));
                 waitTicks = 100;
+                // Once the wait closes the question unanswered, the same server is tried again before it is asked again.
+                ticksSinceConnect = 0;
             }
             else if (connected && waitTicks <= 0) ticksSinceConnect = 0;
         }
@@ -457,6 +462,12 @@ public partial class ServerListScreen : Screen, ActionListener
                 GameCanvas.endDlg();
                 InfoDialog.hide();
                 (GameCanvas.serverGridScr ??= new ServerGridScr()).switchToMe();
+                break;
+            case 19:
+                // "Không": no other server; the start screen stays and tries this one again now.
+                GameCanvas.endDlg();
+                waitTicks = 0;
+                ticksSinceConnect = 0;
                 break;
             case 10100:
                 ensureLoginScreen().switchToMe();
