@@ -165,9 +165,6 @@ public partial class ServerListScreen : Screen, ActionListener
         // A notice on screen (the word of a lost connection) is read first: the server's answer to a connection
         // would close it. The update connects once it is closed.
         if (!isHoldingForNotice()) GameCanvas.connect();
-        // Each visit starts the connect cycle from its start: a count left from before play would ask about a
-        // server that is down before this visit has tried it once.
-        ticksSinceConnect = 0;
         showMenu(0);
         Char.isLoadingMap = false;
         base.switchToMe();
@@ -227,10 +224,12 @@ public partial class ServerListScreen : Screen, ActionListener
                 GameCanvas.endDlg();
             }
         }
-        if (waitTicks < 1 && autoConnect && !isHoldingForNotice())
+        if (waitTicks < 1 && autoConnect)
         {
-            ticksSinceConnect++;
-            if (ticksSinceConnect > 100000) ticksSinceConnect = 0;
+            // The cycle starts over once a notice (the word of a lost connection) has been read: the server is
+            // tried before it is asked about, whatever count was left from before play.
+            if (isHoldingForNotice()) ticksSinceConnect = 0;
+            else if (++ticksSinceConnect > 100000) ticksSinceConnect = 0;
         }
         for (int i = 0; i < cmd.Length; i++) cmd[i].focused = i == focusIndex;
         Camera.camX++;
