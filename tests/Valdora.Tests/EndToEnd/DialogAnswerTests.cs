@@ -26,9 +26,10 @@ public sealed class DialogAnswerTests : IDisposable
 
     private void ClickOn(Command c)
     {
-        // A button with a place is painted from it, 76 × 24; one without stands in its slot of the bottom bar.
+        // A button with a place is painted from it, 76 × 24 (clicked near its left end, where a question's "Không" lies
+        // under the centre command beside it); one without stands in its slot of the bottom bar.
         var d = GameCanvas.currentDialog;
-        var (x, y) = c.x >= 0 && c.y != 0 ? (c.x + 30, c.y + 12)
+        var (x, y) = c.x >= 0 && c.y != 0 ? (c.x + 12, c.y + 12)
             : c == d?.left ? (Screen.cmdW / 2, Gestures.CentreSoftKey.Y)
             : c == d?.right ? (Viewport.w - Screen.cmdW / 2, Gestures.CentreSoftKey.Y)
             : Gestures.CentreSoftKey;
@@ -66,6 +67,16 @@ public sealed class DialogAnswerTests : IDisposable
                     w.Expect(() => GameCanvas.currentDialog is MessageDialog d && d.lines.Any(l => l.Contains("thoát game")), "no quit question");
                     var d = (MessageDialog)GameCanvas.currentDialog;
                     return new("thoát game", c => c == UiText.yes ? d.left : d.right, () => GameCanvas.currentDialog == d);
+                }
+            case "yes/no behind a code":
+                {
+                    // The question after a protection code: an empty centre command beside yes and no stands for the fire key.
+                    GameCanvas.inputDlg ??= new InputDialog();
+                    GameCanvas.inputDlg.textField.setText("123456");
+                    GameCanvas.instance.perform(88839, null);
+                    var d = (MessageDialog)GameCanvas.currentDialog;
+                    Assert.NotNull(d.center);
+                    return new(d.lines[0], c => c == UiText.yes ? d.left : d.right, () => GameCanvas.currentDialog == d);
                 }
             case "NPC line":
                 ChooseOption(w, GameWorld.TalkOption);
@@ -130,6 +141,9 @@ public sealed class DialogAnswerTests : IDisposable
 
     private int TypedAnswers() => w.World.Peer.Frames.Count(f => f.Command == Cmd.Request.TYPED_ANSWER);
 
+    private int ProtectionCancels() =>
+        w.World.Peer.Frames.Count(f => f.Command == Cmd.Request.DATA && f.Payload.Length > 0 && f.Payload[0] == Cmd.Request.DataSub.DATA_NUMBER_41);
+
     [Theory]
     [InlineData("message", "OK")]
     [InlineData("message", "Enter")]
@@ -138,6 +152,10 @@ public sealed class DialogAnswerTests : IDisposable
     [InlineData("yes/no", "Không")]
     [InlineData("yes/no", "Enter")]
     [InlineData("yes/no", "Escape")]
+    [InlineData("yes/no behind a code", "Có")]
+    [InlineData("yes/no behind a code", "Không")]
+    [InlineData("yes/no behind a code", "Enter")]
+    [InlineData("yes/no behind a code", "Escape")]
     [InlineData("NPC line", "Đóng")]
     [InlineData("NPC line", "Enter")]
     [InlineData("NPC line", "Escape")]
@@ -166,7 +184,7 @@ public sealed class DialogAnswerTests : IDisposable
         var shown = Open(kind);
         Settle();
         Assert.True(shown.IsUp() && Drawn(shown.Marker), kind + " is not on screen");
-        int beans = BeansAtTheWorld(), answers = TypedAnswers();
+        int beans = BeansAtTheWorld(), answers = TypedAnswers(), cancels = ProtectionCancels();
         int tab = Panel?.currentTabIndex ?? -1;
         // A typed answer, where the box asks for one.
         if (kind is "input prompt" or "consign form" && answer is "Đồng ý" or "OK" or "Enter") w.Client.Input.Type("40");
@@ -207,6 +225,14 @@ public sealed class DialogAnswerTests : IDisposable
             case ("yes/no", "Có" or "Enter"):
                 Assert.True(w.Client.Host.Loop.QuitRequested, "yes did not quit");
                 return;
+            case ("yes/no behind a code", "Có" or "Enter"):
+                w.Expect(() => ProtectionCancels() == cancels + 1, "yes did not send the cancel");
+                stays = false;
+                break;
+            case ("yes/no behind a code", _):
+                Assert.Equal(cancels, ProtectionCancels());
+                stays = false;
+                break;
             case ("item options", _):
                 w.Expect(() => BeansAtTheWorld() == beans - 1, "the bean was not eaten");
                 stays = false;
