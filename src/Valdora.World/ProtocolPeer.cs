@@ -90,6 +90,15 @@ public sealed class ProtocolPeer : IDisposable
 
     public event Action<string> Log;
 
+    private long refuseUntilTicks;
+
+    /// <summary>Until then a connection is closed as it is accepted, as a server that is down would drop it.</summary>
+    public DateTime RefuseUntil
+    {
+        get => new(Interlocked.Read(ref refuseUntilTicks), DateTimeKind.Utc);
+        set => Interlocked.Exchange(ref refuseUntilTicks, value.ToUniversalTime().Ticks);
+    }
+
     public bool IsLargeData(sbyte command) => large.Contains(command);
 
     /// <summary>One line to the peer's log from a script.</summary>
@@ -324,6 +333,12 @@ public sealed class ProtocolPeer : IDisposable
                 // The listener was stopped: the peer is shutting down.
                 if (!stopped) Log?.Invoke("accept failed: " + e.Message);
                 return;
+            }
+            if (DateTime.UtcNow < RefuseUntil)
+            {
+                client.Close();
+                Log?.Invoke("connection refused");
+                continue;
             }
             client.NoDelay = true;
             PeerConnection c;
