@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Valdora.LocalWorld;
 
 namespace Valdora.Tests;
@@ -21,16 +19,6 @@ public sealed class ChangeServerQuestionTests : IDisposable
 
     private static bool ShowsLostNotice() =>
         GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines) == UiText.serverDown;
-
-    /// <summary>A loopback port nobody listens on: one this test opened and closed again.</summary>
-    private static int RefusingPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 
     /// <summary>Plays until the world drops the player, who is then on the start screen with the notice of it.</summary>
     private ServerListScreen DroppedToTheStartScreen()
@@ -73,17 +61,20 @@ public sealed class ChangeServerQuestionTests : IDisposable
     public void NoTriesTheSameServerAgain(string answer)
     {
         var start = DroppedToTheStartScreen();
-        // The server does not answer for a while.
-        GameMidlet.PORT = RefusingPort();
+        // The server is down for a while.
+        w.World.RefuseConnections(TimeSpan.FromMinutes(10));
         ClickOn(((MessageDialog)GameCanvas.currentDialog).center);
-        w.Expect(Asks, "no change-server question while the server does not answer");
+        w.Expect(Asks, "no change-server question while the server is down");
 
         // It is up again when the player says no.
-        GameMidlet.PORT = w.World.Port;
+        w.World.RefuseConnections(TimeSpan.Zero);
         int connections = w.World.Peer.Connections.Length;
         if (answer == "Escape") w.Client.Input.Press(KeyCode.Escape);
         else ClickOn(((MessageDialog)GameCanvas.currentDialog).right);
 
+        // At once (the click takes ten frames), not when the question's wait of 100 would run out: the wait box of a new connect.
+        Assert.True(w.Client.Host.StepUntil(() => GameCanvas.currentDialog is MessageDialog d && d.lines.SequenceEqual([UiText.pleaseWait]), 30),
+            "no did not try the server again at once");
         w.Expect(() => ServerListScreen.connectState == 2 && GameCanvas.currentDialog == null, "no did not lead back to the same server");
         Assert.Same(start, GameCanvas.currentScreen);
         Assert.True(w.World.Peer.Connections.Length > connections);
@@ -95,9 +86,9 @@ public sealed class ChangeServerQuestionTests : IDisposable
     public void YesOpensTheServerList(string answer)
     {
         DroppedToTheStartScreen();
-        GameMidlet.PORT = RefusingPort();
+        w.World.RefuseConnections(TimeSpan.FromMinutes(10));
         ClickOn(((MessageDialog)GameCanvas.currentDialog).center);
-        w.Expect(Asks, "no change-server question while the server does not answer");
+        w.Expect(Asks, "no change-server question while the server is down");
 
         if (answer == "Enter") w.Client.Input.Press(KeyCode.Return);
         else ClickOn(((MessageDialog)GameCanvas.currentDialog).left);
