@@ -172,12 +172,8 @@ public sealed partial class GameWorld : IDisposable
         return open.Length;
     }
 
-    /// <summary>Closes every new connection for that long, as a server that is down; then takes them again.</summary>
-    public void RefuseConnections(TimeSpan time)
-    {
-        Peer.RefuseUntil = DateTime.UtcNow + time;
-        Write("refusing connections for " + time.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
-    }
+    /// <summary>Refuses every new connection for that long, as a server that is down; then takes them again (zero: at once).</summary>
+    public void RefuseConnections(TimeSpan time) => Peer.CloseFor(time);
 
     /// <summary>A server notice in a dialog to everyone in the game.</summary>
     public void Notice(string text) => ToPlaying(Commands.SERVER_NOTICE, Text(text));

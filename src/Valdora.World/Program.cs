@@ -19,7 +19,7 @@ public static class Program
         "friends, enemies (every player's friend or enemy list, which its client opens), " +
         "knockout [NAME] (knocks out every player, or the one named), " +
         "hunted [NAME] (ends the hunt step of every player's task, or the named one's, as its last kills would), " +
-        "refuse SECONDS (closes every new connection for that long, as a server that is down), who (who is playing), quit";
+        "refuse SECONDS (refuses every new connection for that long, as a server that is down), who (who is playing), quit";
 
     public const string Usage =
         "usage: Valdora.World [--port N] [--quiet] [--crowd N]\n  --port N   listen on 127.0.0.1:N (default 14445)\n" +
