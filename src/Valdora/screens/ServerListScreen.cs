@@ -170,9 +170,6 @@ public partial class ServerListScreen : Screen, ActionListener
         base.switchToMe();
     }
 
-    private bool isChangeServerQuestion(Dialog d) =>
-        d is MessageDialog { right: { actionId: 19 } no } && no.actionListener == (GameCanvas.serverScreen ?? this);
-
     /// <summary>A dialog of someone else's is up (the screen's own wait counts down): the connect logic waits for it.</summary>
     private static bool isHoldingForNotice() => waitTicks <= 0 && GameCanvas.currentDialog != null;
 
@@ -220,12 +217,7 @@ public partial class ServerListScreen : Screen, ActionListener
         if (waitTicks > 0)
         {
             int before = waitTicks--;
-            if (before == 1)
-            {
-                // The change-server question left unanswered: the same server is tried again before it is asked again.
-                if (isChangeServerQuestion(GameCanvas.currentDialog)) ticksSinceConnect = 0;
-                GameCanvas.endDlg();
-            }
+            if (before == 1) GameCanvas.endDlg();
             if (connectState == 2)
             {
                 waitTicks = 0;
