@@ -16,8 +16,11 @@ public sealed class DialogAnswerTests : IDisposable
 
     private static GamePanel Panel => GameCanvas.panel;
 
-    /// <summary>What is on screen: a text of it that is drawn while it is up, its buttons by caption, and whether it is still up.</summary>
-    private sealed record Shown(string Marker, Func<string, Command> Button, Func<bool> IsUp);
+    /// <summary>
+    /// What is on screen: a text of it that is drawn while it is up, its buttons by caption, and whether it is still up;
+    /// for a box whose yes reaches the world, a count at the world that the yes raises by one and the answers that are yes.
+    /// </summary>
+    private sealed record Shown(string Marker, Func<string, Command> Button, Func<bool> IsUp, Func<int> Done = null, string[] Yes = null);
 
     private bool Drawn(string text) => w.Client.Renderer.Labels.Any(l => l.Text?.Contains(text, StringComparison.Ordinal) == true);
 
@@ -76,7 +79,8 @@ public sealed class DialogAnswerTests : IDisposable
                     GameCanvas.instance.perform(88839, null);
                     var d = (MessageDialog)GameCanvas.currentDialog;
                     Assert.NotNull(d.center);
-                    return new(d.lines[0], c => c == UiText.yes ? d.left : d.right, () => GameCanvas.currentDialog == d);
+                    return new(d.lines[0], c => c == UiText.yes ? d.left : d.right, () => GameCanvas.currentDialog == d,
+                        ProtectionCancels, [UiText.yes, "Enter"]);
                 }
             case "NPC line":
                 ChooseOption(w, GameWorld.TalkOption);
@@ -96,7 +100,7 @@ public sealed class DialogAnswerTests : IDisposable
                     w.Expect(() => GameCanvas.menu.isShowing && MenuIndex(UiText.use) >= 0, "no options of the bean");
                     // A tile's caption is drawn line by line.
                     var use = (Command)GameCanvas.menu.items.elementAt(MenuIndex(UiText.use));
-                    return new(use.captionLines[0], MenuTile, () => GameCanvas.menu.isShowing);
+                    return new(use.captionLines[0], MenuTile, () => GameCanvas.menu.isShowing, () => -BeansAtTheWorld(), [UiText.use, "Enter"]);
                 }
             case "input prompt":
                 {
@@ -104,7 +108,8 @@ public sealed class DialogAnswerTests : IDisposable
                     w.World.Peer.LastConnection.Send(Cmd.TYPED_ANSWER, new PeerWriter().Text(question).Short(7).ToArray());
                     w.Expect(() => GameCanvas.currentDialog is InputDialog, "no question to answer");
                     var d = (InputDialog)GameCanvas.currentDialog;
-                    return new(question, c => c == UiText.agree ? d.center : d.left, () => GameCanvas.currentDialog == d);
+                    return new(question, c => c == UiText.agree ? d.center : d.left, () => GameCanvas.currentDialog == d,
+                        TypedAnswers, [UiText.agree, "Enter"]);
                 }
             case "consign form":
                 {
@@ -184,7 +189,7 @@ public sealed class DialogAnswerTests : IDisposable
         var shown = Open(kind);
         Settle();
         Assert.True(shown.IsUp() && Drawn(shown.Marker), kind + " is not on screen");
-        int beans = BeansAtTheWorld(), answers = TypedAnswers(), cancels = ProtectionCancels();
+        int expectedDone = (shown.Done?.Invoke() ?? 0) + (shown.Yes?.Contains(answer) == true ? 1 : 0);
         int tab = Panel?.currentTabIndex ?? -1;
         // A typed answer, where the box asks for one.
         if (kind is "input prompt" or "consign form" && answer is "Đồng ý" or "OK" or "Enter") w.Client.Input.Type("40");
@@ -225,24 +230,9 @@ public sealed class DialogAnswerTests : IDisposable
             case ("yes/no", "Có" or "Enter"):
                 Assert.True(w.Client.Host.Loop.QuitRequested, "yes did not quit");
                 return;
-            case ("yes/no behind a code", "Có" or "Enter"):
-                w.Expect(() => ProtectionCancels() == cancels + 1, "yes did not send the cancel");
-                stays = false;
-                break;
-            case ("yes/no behind a code", _):
-                Assert.Equal(cancels, ProtectionCancels());
-                stays = false;
-                break;
-            case ("item options", _):
-                w.Expect(() => BeansAtTheWorld() == beans - 1, "the bean was not eaten");
-                stays = false;
-                break;
-            case ("input prompt", "Đồng ý" or "Enter"):
-                w.Expect(() => TypedAnswers() == answers + 1, "the answer did not reach the world");
-                stays = false;
-                break;
-            case ("input prompt", _):
-                Assert.Equal(answers, TypedAnswers());
+            case (_, _) when shown.Done != null:
+                // Yes reaches the world once; any other answer sends nothing (checked again at the end).
+                w.Expect(() => shown.Done() == expectedDone, answer + " on " + kind + " did not reach the world as it says");
                 stays = false;
                 break;
             case ("consign form", "OK" or "Enter"):
@@ -284,5 +274,6 @@ public sealed class DialogAnswerTests : IDisposable
         Settle();
         ClickMenuButton();
         w.Expect(() => Panel.isShow, "the menu button took no click after " + kind + " was answered with " + answer);
+        if (shown.Done != null) Assert.Equal(expectedDone, shown.Done());
     }
 }
