@@ -173,6 +173,9 @@ public sealed partial class GameWorld : IDisposable
         return open.Length;
     }
 
+    /// <summary>Refuses every new connection for that long, as a server that is down; then takes them again (zero: at once).</summary>
+    public void RefuseConnections(TimeSpan time) => Peer.CloseFor(time);
+
     /// <summary>A server notice in a dialog to everyone in the game.</summary>
     public void Notice(string text) => ToPlaying(Commands.SERVER_NOTICE, Text(text));
 

@@ -17,7 +17,9 @@ public static class Program
     public const string Help =
         "commands: drop (ends every connection), notice TEXT (a server notice), ticker TEXT (a running notice), " +
         "friends, enemies (every player's friend or enemy list, which its client opens), " +
-        "knockout [NAME] (knocks out every player, or the one named), who (who is playing), quit";
+        "knockout [NAME] (knocks out every player, or the one named), " +
+        "hunted [NAME] (ends the hunt step of every player's task, or the named one's, as its last kills would), " +
+        "refuse SECONDS (refuses every new connection for that long, as a server that is down), who (who is playing), quit";
 
     public const string Usage =
         "usage: Valdora.World [--port N] [--quiet] [--crowd N]\n  --port N   listen on 127.0.0.1:N (default 14445)\n" +
@@ -140,6 +142,12 @@ public static class Program
                     break;
                 case "knockout":
                     world.KnockOut(rest.Length > 0 ? rest : null);
+                    break;
+                case "refuse" when int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds):
+                    world.RefuseConnections(TimeSpan.FromSeconds(seconds));
+                    break;
+                case "hunted":
+                    world.EndHunts(rest.Length > 0 ? rest : null);
                     break;
                 case "who":
                     Console.WriteLine(world.Who());

@@ -30,7 +30,7 @@ public sealed class ProtocolPeer : IDisposable
         Commands.MOB_TEMPLATE,
     ];
 
-    private readonly TcpListener listener;
+    private TcpListener listener;
     private readonly HashSet<sbyte> large;
     private readonly object gate = new();
     private readonly List<PeerConnection> open = new();
@@ -89,6 +89,63 @@ public sealed class ProtocolPeer : IDisposable
     public int UnreadableRunLimit { get; set; }
 
     public event Action<string> Log;
+
+    private DateTime closedUntil;
+    private bool paused;
+    private readonly ManualResetEventSlim reopened = new(true);
+
+    /// <summary>
+    /// Stops listening for that long, so a connect is refused as by a server that is down, then listens on the same port
+    /// again; a time of zero listens again at once. Open connections are left alone.
+    /// </summary>
+    public void CloseFor(TimeSpan time)
+    {
+        lock (gate)
+        {
+            closedUntil = DateTime.UtcNow + time;
+            if (time <= TimeSpan.Zero)
+            {
+                reopened.Set();
+                return;
+            }
+            paused = true;
+            reopened.Reset();
+            // The accept thread's wait ends with an exception; it waits for the time to pass and listens again.
+            listener.Stop();
+        }
+        Log?.Invoke("not listening for " + time.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+    }
+
+    /// <summary>After an accept failed: true once the listener listens again after <see cref="CloseFor"/>, false when it was no pause.</summary>
+    private bool listenAgainAfterPause()
+    {
+        lock (gate)
+            if (!paused) return false;
+        while (!stopped)
+        {
+            TimeSpan left;
+            lock (gate) left = closedUntil - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || reopened.Wait(left)) break;
+        }
+        if (stopped) return false;
+        lock (gate)
+        {
+            paused = false;
+            reopened.Set();
+            listener = new TcpListener(IPAddress.Loopback, Port);
+            try
+            {
+                listener.Start();
+            }
+            catch (SocketException e)
+            {
+                Log?.Invoke("cannot listen again on " + Port + ": " + e.Message);
+                return false;
+            }
+        }
+        Log?.Invoke("listening again on " + Port);
+        return true;
+    }
 
     public bool IsLargeData(sbyte command) => large.Contains(command);
 
@@ -321,8 +378,10 @@ public sealed class ProtocolPeer : IDisposable
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
-                // The listener was stopped: the peer is shutting down.
-                if (!stopped) Log?.Invoke("accept failed: " + e.Message);
+                // The listener was stopped: the peer is shutting down, or it pauses as a server that is down.
+                if (stopped) return;
+                if (listenAgainAfterPause()) continue;
+                Log?.Invoke("accept failed: " + e.Message);
                 return;
             }
             client.NoDelay = true;
@@ -358,9 +417,10 @@ public sealed class ProtocolPeer : IDisposable
     public void Dispose()
     {
         stopped = true;
+        reopened.Set();
         try
         {
-            listener.Stop();
+            lock (gate) listener.Stop();
         }
         catch (SocketException e)
         {

@@ -209,9 +209,13 @@ public partial class Main : IGameComponent
             return;
         }
         if (InfoDialog.shown) return;
-        if (GameCanvas.currentDialog is MessageDialog)
+        var dialog = GameCanvas.currentDialog;
+        if (dialog != null)
         {
-            GameCanvas.endDlg();
+            // A question answers no (its right command: the change-server question's "Không" retries the server);
+            // a message or a prompt just closes.
+            if (dialog is MessageDialog { right: { } no }) no.performAction();
+            else GameCanvas.endDlg();
             return;
         }
         if (ChatInputPopup.getInstance().isShow)
@@ -224,6 +228,8 @@ public partial class Main : IGameComponent
             GameCanvas.menu.closeMenu();
             return;
         }
+        // What an NPC says closes as its "Đóng" would; the quit question stays away while it is up.
+        if (SpeechBubble.dismiss()) return;
         GameCanvas.askQuit();
     }
 

@@ -200,6 +200,9 @@ public partial class GamePanel
             popup.keyPressed(GameCanvas.lastKeyCode);
             GameCanvas.lastKeyCode = 0;
         }
+        // A tap on the prompt (its field has taken it already) is not a tap beside the panel, which would close it.
+        if (GameCanvas.isPointerJustRelease && GameCanvas.isPointerHoldIn(popup.x, popup.y, popup.w, popup.h))
+            GameCanvas.isPointerJustRelease = false;
     }
 
     /// <summary>Opens the first panel's prompt with a title and a hint; a numeric prompt takes digits only.</summary>
@@ -222,6 +225,8 @@ public partial class GamePanel
         p.isShow = true;
         p.listener = panel;
         p.textField.setInputType(inputType);
+        // A prompt opens ready for typing, also after the click on the last one's OK took the focus off its field.
+        p.textField.setFocus(true);
         if (Device.isTouch) p.textField.clearKeyState();
         if (!Device.isPC) p.startChat(panel, "");
     }
