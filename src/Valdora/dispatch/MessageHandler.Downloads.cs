@@ -110,7 +110,7 @@ public partial class MessageHandler
         string name = parts.Length > 0 ? parts[^1] : "";
         if (name.Length == 0) throw new InvalidDataException("resource file without a name");
         int length = r.readInt();
-        if (length < 0 || length > r.available()) throw new InvalidDataException("resource length " + length + " beyond the payload");
+        if (length < 0 || length > r.available()) throw r.pastEnd("resource length " + length + " beyond the payload");
         var bytes = new byte[length];
         r.readRange(bytes, 0, length);
         Rms.saveRMS("x" + Graphics.zoomLevel + name, bytes);
@@ -227,7 +227,7 @@ public partial class MessageHandler
         if (sub == 0)
         {
             int length = r.readUnsignedShort();
-            if (length > r.available()) throw new InvalidDataException("captcha picture beyond the payload");
+            if (length > r.available()) throw r.pastEnd("captcha picture beyond the payload");
             var bytes = new byte[length];
             r.readRange(bytes, 0, length);
             string keys = r.readUTF();

@@ -64,7 +64,7 @@ public sealed class WorldSession : IDisposable
     /// </summary>
     public const int ClientStepsPerWorldTick = 50 / GameWorld.TicksPerSecond;
 
-    /// <summary>A world that does not tick still pings, as often as it would: ten seconds of the client's fifty steps a second.</summary>
+    /// <summary>A world that does not tick still pings (unless its pings are off), as often as it would: ten seconds of the client's fifty steps a second.</summary>
     private const int FrozenPingSteps = GameWorld.PingTicks / GameWorld.TicksPerSecond * 50;
 
     private long clientSteps;
@@ -78,7 +78,7 @@ public sealed class WorldSession : IDisposable
         {
             if (clientSteps % ClientStepsPerWorldTick == 0) World.Step();
         }
-        else if (clientSteps % FrozenPingSteps == 0) World.PingEveryone();
+        else if (World.Pings && clientSteps % FrozenPingSteps == 0) World.PingEveryone();
     }
 
     public void Dispose()
