@@ -70,7 +70,7 @@ public abstract class NetSession : Session
         public readonly ManualResetEventSlim keyArrived = new();
         public TcpClient? client;
         public NetworkStream? stream;
-        public BufferedStream? input;
+        public Stream? input;
         public int connectTick;
         public readonly LinkWatch.Counters traffic = new();
         public KeyStream? readKey;
@@ -512,7 +512,6 @@ public abstract class NetSession : Session
         conn.connectTick = Environment.TickCount;
         keepAlive(client.Client);
         var stream = client.GetStream();
-        var counted = new CountedInput(stream, conn.traffic);
         lock (conn)
         {
             if (conn.isReleased)
@@ -525,7 +524,7 @@ public abstract class NetSession : Session
                 connecting = false;
             }
             conn.stream = stream;
-            conn.input = new BufferedStream(counted, 1 << 14);
+            conn.input = new CountedInput(stream, conn.traffic);
         }
         var sender = new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" };
         var reader = new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" };
@@ -570,28 +569,50 @@ public abstract class NetSession : Session
         }
     }
 
-    /// <summary>The socket's input with its bytes counted as they arrive, for the main thread's look at the link.</summary>
+    /// <summary>
+    /// The socket's input, buffered, with its bytes counted as they arrive and the count of those not read yet known,
+    /// for the main thread's look at the link: a frame whose payload is already here is never taken as awaited.
+    /// </summary>
     private sealed class CountedInput(Stream inner, LinkWatch.Counters traffic) : Stream
     {
+        private readonly byte[] buffer = new byte[1 << 14];
+        private int start, end;
+
+        /// <summary>Bytes received and not read yet.</summary>
+        public int buffered => end - start;
+
+        private bool fill()
+        {
+            start = 0;
+            end = inner.Read(buffer, 0, buffer.Length);
+            if (end <= 0)
+            {
+                end = 0;
+                return false;
+            }
+            traffic.addBytes(end);
+            return true;
+        }
+
+        public override int ReadByte() => start < end || fill() ? buffer[start++] : -1;
+
+        public override int Read(Span<byte> destination)
+        {
+            if (destination.IsEmpty) return 0;
+            if (start == end && !fill()) return 0;
+            int n = Math.Min(destination.Length, end - start);
+            buffer.AsSpan(start, n).CopyTo(destination);
+            start += n;
+            return n;
+        }
+
+        public override int Read(byte[] destination, int offset, int count) => Read(destination.AsSpan(offset, count));
+
         public override bool CanRead => true;
         public override bool CanSeek => false;
         public override bool CanWrite => false;
         public override long Length => throw new NotSupportedException();
         public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
-
-        public override int Read(byte[] buffer, int offset, int count)
-        {
-            int n = inner.Read(buffer, offset, count);
-            if (n > 0) traffic.addBytes(n);
-            return n;
-        }
-
-        public override int Read(Span<byte> buffer)
-        {
-            int n = inner.Read(buffer);
-            if (n > 0) traffic.addBytes(n);
-            return n;
-        }
 
         public override void Flush()
         {
@@ -749,9 +770,11 @@ public abstract class NetSession : Session
         try
         {
             // The reader starts only once the connection has its input.
-            var message = FrameCodec.read(conn.input!, conn.readKey, largeData, (command, length) =>
+            var input = (CountedInput)conn.input!;
+            var message = FrameCodec.read(input, conn.readKey, largeData, (command, length) =>
             {
-                conn.traffic.headerRead(length, command is Cmd.PING or Cmd.PING2);
+                // Only a payload still to come from the socket is awaited.
+                conn.traffic.headerRead(length > input.buffered ? length : 0, command is Cmd.PING or Cmd.PING2);
                 if (largeData[(byte)command]) onLargeFrame(length);
             });
             if (message == null)

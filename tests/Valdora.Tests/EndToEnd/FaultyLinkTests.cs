@@ -47,8 +47,18 @@ public sealed class FaultyLinkTests : IDisposable
     public void AFrozenLinkInPlayIsLostAfterTheWorldsPingCadenceWithOneLine()
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        // The system probes an idle link after 30 s, then 4 times 5 s apart; sent bytes unacknowledged 50 s end it too.
         var socket = Session_Main.gI().socket;
         Assert.NotEqual(0, (int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive));
+        Assert.Equal(30, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime));
+        Assert.Equal(5, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval));
+        Assert.Equal(4, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveRetryCount));
+        if (OperatingSystem.IsLinux())
+        {
+            var userTimeout = new byte[4];
+            socket.GetRawSocketOption((int)SocketOptionLevel.Tcp, 18, userTimeout);
+            Assert.Equal(50_000, BitConverter.ToInt32(userTimeout));
+        }
 
         // Past a minute of quiet play, with the world's pings answered: the world has shown its cadence.
         double start = Now;
