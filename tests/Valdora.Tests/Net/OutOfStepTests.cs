@@ -66,4 +66,31 @@ public sealed class OutOfStepTests : IDisposable
         Assert.Equal(ends ? 1 : 0, net.Log.Lines.Count(l => l.Contains("messages in a row could not be read; the stream is out of step", StringComparison.Ordinal)));
         Assert.Equal(!ends, main.isConnected());
     }
+
+    [Fact]
+    public void AFrameLeftHalfSentEndsTheConnectionAfterAMinuteOfTheLoopsClockWithNoByte()
+    {
+        var peer = net.Peer();
+        net.ConnectKeyed(main, peer);
+        // Older than a connection that breaks in its first moments, which is reported as a failed connect.
+        var opened = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(Wait.Until(() => opened.ElapsedMilliseconds > 2 * NetSession.EarlyBreakMs));
+        Assert.Null(main.watchLink(0));
+        // 100 bytes of a frame that announces 40,000: the reader waits inside it.
+        peer.LastConnection.SendWithLength(50, new byte[100], 40_000);
+        double t = 1;
+        Assert.True(Wait.Until(() =>
+        {
+            main.watchLink(t);
+            return main.linkWatch.lastByteAt == t;
+        }), "the frame's bytes were never seen");
+
+        Assert.Null(main.watchLink(t + 59));
+        Assert.Equal("a frame of 40000 bytes has had no byte for 60 s: the stream is out of step", main.watchLink(t + 60));
+        main.breakOff(main.watchLink(t + 60));
+        Assert.True(Wait.Until(() => net.MainListener.Breaks.Length == 1));
+        Assert.Equal(["lost:True"], net.MainListener.Breaks);
+        Assert.Single(net.Log.Lines, l => l.Contains("a frame of 40000 bytes has had no byte for 60 s", StringComparison.Ordinal));
+        Assert.True(peer.WaitFor(p => p.LastConnection.Closed, TimeSpan.FromSeconds(5)));
+    }
 }
