@@ -55,7 +55,9 @@ public partial class MessageHandler
             {
                 int version = r.readInt();
                 isBusy = false;
-                Rms.saveRMSString(RES_VERSION_RECORD, version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                // Files that could not be written are fetched again next time: their version is not stored.
+                if (!resourceFileUnsaved) Rms.saveRMSString(RES_VERSION_RECORD, version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                resourceFileUnsaved = false;
                 Service.gI().requestResource(3);
                 GameCanvas.endDlg();
                 SmallImage.loadBigImages();
@@ -113,8 +115,17 @@ public partial class MessageHandler
         if (length < 0 || length > r.available()) throw r.pastEnd("resource length " + length + " beyond the payload");
         var bytes = new byte[length];
         r.readRange(bytes, 0, length);
-        Rms.saveRMS("x" + Graphics.zoomLevel + name, bytes);
+        if (Rms.saveRMS("x" + Graphics.zoomLevel + name, bytes)) return;
+        // Kept in memory, the game goes on with it this run; with no room even there the download cannot.
+        if (Rms.lastSaveLost && !resourceFileUnsaved) GameCanvas.startOK(Rms.dataFolderFull ? DataFolderFullText : UiText.restartError, 8885, null);
+        resourceFileUnsaved = true;
     }
+
+    /// <summary>Told when downloaded files can be neither written nor kept: the game cannot go on.</summary>
+    public const string DataFolderFullText = "Bộ nhớ đã đầy, không lưu được dữ liệu trò chơi. Hãy giải phóng dung lượng rồi mở lại trò chơi.";
+
+    // Set when a file of the current download could not be written: its version is then not stored.
+    private static bool resourceFileUnsaved;
 
     private static void onEffectData(Message msg)
     {

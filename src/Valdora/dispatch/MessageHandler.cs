@@ -45,6 +45,9 @@ public partial class MessageHandler : MessageListener
         eventIsMainSession = default;
         isHoldingMessages = default;
         isBusy = default;
+        itemBlockUnsaved = default;
+        dataUnsaved = default;
+        resourceFileUnsaved = default;
         resetIconsStatics();
     }
 

@@ -10,12 +10,14 @@ public sealed class WorldSession : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataPath;
 
     /// <param name="crowd">Other characters the world puts on its start map.</param>
     /// <param name="port">The world's port; 0 lets the system choose one (above what a server list can hold).</param>
-    public WorldSession(int crowd = 0, int port = 0)
+    /// <param name="dataPath">The client's data folder; a fresh temp folder when none is given.</param>
+    public WorldSession(int crowd = 0, int port = 0, string dataPath = null)
     {
+        this.dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
         // The world first: a port that cannot be had fails here, before a client exists.
         World = new GameWorld(port, crowd).Start();
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
