@@ -40,6 +40,9 @@ public static class Rms
     /// <summary>The most the records kept in memory may hold together: a server can send records for ever.</summary>
     public const long MaxUnsavedBytes = 32 << 20;
 
+    /// <summary>The bound in use; tests lower it.</summary>
+    internal static long maxUnsavedBytes = MaxUnsavedBytes;
+
     // Records whose failed save was logged; past the limit no more are named (each save of a full folder fails).
     private static readonly HashSet<string> unsavedLogged = new(StringComparer.Ordinal);
     private const int MaxUnsavedLogged = 32;
@@ -66,6 +69,7 @@ public static class Rms
         dataFolderFull = default;
         lastSaveLost = default;
         workerSaved = default;
+        maxUnsavedBytes = MaxUnsavedBytes;
     }
 
     /// <summary>
@@ -100,9 +104,11 @@ public static class Rms
         {
             bool full = isOutOfSpace(e);
             if (full) dataFolderFull = true;
+            keepUnsaved(name, bytes);
             if (unsavedLogged.Count < MaxUnsavedLogged && unsavedLogged.Add(name))
                 Platform.Log?.Warning("record " + name + " not saved" + (full ? ": the data folder is full" : "")
-                    + "; it is kept in memory for this run and fetched again by the next", e);
+                    + (lastSaveLost ? "; no room is left in memory either, so this run goes without it" : "; it is kept in memory for this run and fetched again by the next"), e);
+            return false;
         }
         keepUnsaved(name, bytes);
         return false;
@@ -112,7 +118,7 @@ public static class Rms
     {
         forgetUnsaved(name);
         long size = bytes?.Length ?? 0;
-        lastSaveLost = unsavedBytes + size > MaxUnsavedBytes;
+        lastSaveLost = unsavedBytes + size > maxUnsavedBytes;
         if (lastSaveLost) return;
         unsaved[name] = bytes ?? [];
         unsavedBytes += size;

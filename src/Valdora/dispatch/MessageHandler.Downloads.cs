@@ -55,9 +55,12 @@ public partial class MessageHandler
             {
                 int version = r.readInt();
                 isBusy = false;
+                bool lost = resourceFileLost;
                 // Files that could not be written are fetched again next time: their version is not stored.
                 if (!resourceFileUnsaved) Rms.saveRMSString(RES_VERSION_RECORD, version.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                resourceFileUnsaved = false;
+                resourceFileUnsaved = resourceFileLost = false;
+                // Without its files the game cannot go on: the message stays, and its OK closes the game.
+                if (lost) break;
                 Service.gI().requestResource(3);
                 GameCanvas.endDlg();
                 SmallImage.loadBigImages();
@@ -101,6 +104,8 @@ public partial class MessageHandler
     /// <summary>One downloaded file, stored under "x", the zoom level and the last part of its name.</summary>
     private static void onResourceFile(Message msg)
     {
+        // The download has already failed for want of room; its message stays up.
+        if (resourceFileLost) return;
         var r = msg.reader;
         isBusy = true;
         GameCanvas.endDlg();
@@ -116,16 +121,19 @@ public partial class MessageHandler
         var bytes = new byte[length];
         r.readRange(bytes, 0, length);
         if (Rms.saveRMS("x" + Graphics.zoomLevel + name, bytes)) return;
-        // Kept in memory, the game goes on with it this run; with no room even there the download cannot.
-        if (Rms.lastSaveLost && !resourceFileUnsaved) GameCanvas.startOK(Rms.dataFolderFull ? DataFolderFullText : UiText.restartError, 8885, null);
         resourceFileUnsaved = true;
+        // Kept in memory, the game goes on with it this run; with no room even there the download cannot.
+        if (!Rms.lastSaveLost || resourceFileLost) return;
+        resourceFileLost = true;
+        GameCanvas.startOK(Rms.dataFolderFull ? DataFolderFullText : UiText.restartError, 8885, null);
     }
 
     /// <summary>Told when downloaded files can be neither written nor kept: the game cannot go on.</summary>
     public const string DataFolderFullText = "Bộ nhớ đã đầy, không lưu được dữ liệu trò chơi. Hãy giải phóng dung lượng rồi mở lại trò chơi.";
 
-    // Set when a file of the current download could not be written: its version is then not stored.
-    private static bool resourceFileUnsaved;
+    // Set when a file of the current download could not be written (its version is then not stored), or not even
+    // kept in memory (the download cannot be used).
+    private static bool resourceFileUnsaved, resourceFileLost;
 
     private static void onEffectData(Message msg)
     {

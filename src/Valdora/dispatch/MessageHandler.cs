@@ -48,6 +48,7 @@ public partial class MessageHandler : MessageListener
         itemBlockUnsaved = default;
         dataUnsaved = default;
         resourceFileUnsaved = default;
+        resourceFileLost = default;
         resetIconsStatics();
     }
 

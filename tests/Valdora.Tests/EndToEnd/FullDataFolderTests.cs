@@ -51,6 +51,22 @@ public sealed class FullDataFolderTests : IDisposable
         return Path.Combine(mountPoint, "data");
     }
 
+    /// <summary>Something else takes the rest of the folder.</summary>
+    private static void Fill(string data)
+    {
+        Directory.CreateDirectory(data);
+        using var filler = new FileStream(Path.Combine(data, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[1024];
+        try
+        {
+            while (true) filler.Write(block);
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+    }
+
     [SkippableTheory]
     [InlineData(16, true)]
     [InlineData(64, true)]
@@ -76,6 +92,32 @@ public sealed class FullDataFolderTests : IDisposable
     }
 
     [SkippableFact]
+    public void ADownloadedFileThatCanBeNeitherWrittenNorKeptTellsThePlayerTheFolderIsFull()
+    {
+        string data = MountSmallFolder(16);
+        using var client = new HeadlessClient(dataPath: data);
+        client.Boot();
+        Fill(data);
+        // Room in memory for no file more: as if the run had already kept its share.
+        Rms.maxUnsavedBytes = 0;
+        ServerListScreen.downloadIdle = false;
+        ServerListScreen.downloadTotal = 2;
+
+        for (int i = 0; i < 2; i++)
+            MessageHandler.getInstance().onMessage(new Message(Cmd.RESOURCE, new PeerWriter().SByte(2).Text("tep" + i + ".png").Int(3).SByte(1).SByte(2).SByte(3).ToArray()));
+        MessageHandler.getInstance().onMessage(new Message(Cmd.RESOURCE, new PeerWriter().SByte(3).Int(7).ToArray()));
+        client.Step(20);
+
+        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        Assert.Equal(MessageHandler.DataFolderFullText, string.Join(" ", dialog.lines));
+        Assert.Equal(8885, dialog.center.actionId);
+        Assert.False(ServerListScreen.downloadDone);
+        Assert.Null(Rms.loadRMSString(MessageHandler.RES_VERSION_RECORD));
+        Assert.Null(Rms.loadRMS("x1tep0.png"));
+        Rms.resetStatics();
+    }
+
+    [SkippableFact]
     public void ARecordThatNoLongerFitsKeepsItsSavedBytesOnDiskAndItsNewOnesForThisRun()
     {
         string data = MountSmallFolder(16);
@@ -85,19 +127,7 @@ public sealed class FullDataFolderTests : IDisposable
         byte[] saved = [.. Enumerable.Repeat((byte)1, 2048)], newer = [.. Enumerable.Repeat((byte)2, 8192)];
         Assert.True(Rms.saveRMS("kept", saved));
         Assert.True(Rms.saveRMS("kept2", [3]));
-        // Something else takes the rest of the folder.
-        using (var filler = new FileStream(Path.Combine(data, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-        {
-            var block = new byte[1024];
-            try
-            {
-                while (true) filler.Write(block);
-            }
-            catch (IOException)
-            {
-                // Full.
-            }
-        }
+        Fill(data);
 
         Assert.False(Rms.saveRMS("kept", newer));
         Assert.False(Rms.saveRMS("kept", newer));
