@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Valdora.Engine.Headless;
 using Valdora.LocalWorld;
 
@@ -19,33 +18,15 @@ public sealed class FullDataFolderTests : IDisposable
     public void Dispose()
     {
         w?.Dispose();
-        if (mounted) Run("umount", "-l " + mountPoint, out _);
+        if (mounted) SystemCommand.Run("umount", "-l " + mountPoint, out _);
         if (Directory.Exists(mountPoint)) Directory.Delete(mountPoint, true);
-    }
-
-    private static bool Run(string file, string arguments, out string error)
-    {
-        error = "";
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(file, arguments) { RedirectStandardError = true, RedirectStandardOutput = true });
-            error = p.StandardError.ReadToEnd();
-            p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            error = e.Message;
-            return false;
-        }
     }
 
     private string MountSmallFolder(int kilobytes)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "a small file system of its own is made with Linux's tmpfs");
         Directory.CreateDirectory(mountPoint);
-        mounted = Run("mount", "-t tmpfs -o size=" + kilobytes + "k tmpfs " + mountPoint, out string error);
+        mounted = SystemCommand.Run("mount", "-t tmpfs -o size=" + kilobytes + "k tmpfs " + mountPoint, out string error);
         if (!mounted && DisplayRequirement.InCi) Assert.Fail("CI runs as root, yet no tmpfs could be mounted: " + error);
         Skip.IfNot(mounted, "no small file system can be mounted here (it needs root): " + error.Trim());
         return Path.Combine(mountPoint, "data");

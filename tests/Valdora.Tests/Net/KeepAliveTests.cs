@@ -38,28 +38,7 @@ public sealed class KeepAliveTests : IDisposable
         if (nsMade) Ip("netns del " + ns, out _);
     }
 
-    private static bool Ip(string arguments, out string error)
-    {
-        error = "";
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo("ip", arguments) { RedirectStandardError = true, RedirectStandardOutput = true });
-            error = p.StandardError.ReadToEnd();
-            p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(10_000))
-            {
-                p.Kill();
-                error = "ip " + arguments + " did not end";
-                return false;
-            }
-            return p.ExitCode == 0;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            error = e.Message;
-            return false;
-        }
-    }
+    private static bool Ip(string arguments, out string error) => SystemCommand.Run("ip", arguments, out error);
 
     /// <summary>Runs the work on a thread of its own that has entered the namespace: the sockets it makes belong there.</summary>
     private T InNamespace<T>(Func<T> work)
