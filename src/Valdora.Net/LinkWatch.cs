@@ -106,7 +106,7 @@ public sealed class LinkWatch
         }
         if (silenceLimit is double limit && quiet >= limit)
         {
-            return "the server, whose pings came at most " + (int)Math.Ceiling(longestPingGap) + " s apart, has sent nothing for " + (int)quiet + " s";
+            return "the server, whose pings came at most " + (int)Math.Round(longestPingGap) + " s apart, has sent nothing for " + (int)quiet + " s";
         }
         return null;
     }

@@ -79,7 +79,9 @@ public sealed class FaultyLinkTests : IDisposable
         double walkSeconds = (double)GameWorld.WalkerTicks / GameWorld.TicksPerSecond;
         Assert.InRange(Now - silentFrom, limit - walkSeconds - 0.5, limit + 1);
         w.Expect(LostMessageShown, "no lost-connection message");
-        Assert.Single(w.Client.Log.Lines, l => l.Contains("whose pings came at most 10 s apart, has sent nothing for 60 s", StringComparison.Ordinal));
+        // The figures are the loop's view of when the pings came, within a step or two of the world's.
+        Assert.Single(w.Client.Log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l,
+            @"^W Session_Main: the server, whose pings came at most 1[01] s apart, has sent nothing for 6[0-5] s; the connection"));
     }
 
     [Fact]

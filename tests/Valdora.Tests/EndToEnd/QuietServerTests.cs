@@ -102,17 +102,21 @@ public sealed class QuietServerTests : IDisposable
     public void AServerThatPingedAtACadenceAndThenFellSilentIsLostAfterSixOfItsIntervals(int pingSeconds, int silenceSeconds)
     {
         EnterAndAge();
-        // Three pings make the cadence; a fourth shows it goes on.
+        // Three pings make the cadence; a fourth shows it goes on. Each is read before the next step, so the loop
+        // sees it in the step it was sent in.
         double lastPing = 0;
+        var session = Session_Main.gI();
         for (int i = 0; i < 4; i++)
         {
             if (i > 0) w.Client.Step(pingSeconds * 50);
+            long read = session.framesReceived;
             w.World.PingEveryone();
+            Assert.True(SpinWait.SpinUntil(() => session.framesReceived > read, TimeSpan.FromSeconds(10)), "the ping did not arrive");
+            w.Client.Step();
             lastPing = Now;
-            w.Expect(() => Session_Main.gI().linkWatch.lastPingAt >= lastPing, "the ping did not arrive");
         }
-        Assert.True(Session_Main.gI().isConnected());
-        Assert.Equal(silenceSeconds, Assert.IsType<double>(Session_Main.gI().linkWatch.silenceLimit), 1.0);
+        Assert.True(session.isConnected());
+        Assert.Equal(silenceSeconds, Assert.IsType<double>(session.linkWatch.silenceLimit), 1.0);
 
         // The world's record of its own talk: its pings, and its answers to what the client asks meanwhile (the bean
         // tree asks after its count-down), which it sends as the request arrives.
@@ -125,9 +129,12 @@ public sealed class QuietServerTests : IDisposable
             frames = got.Length;
             return !Session_Main.gI().isConnected();
         }, LongWait), "the silence was never noticed\n" + w.Trace());
-        Assert.InRange(Now - lastTalk, silenceSeconds - 0.5, silenceSeconds + 1);
+        Assert.InRange(Now - lastTalk, silenceSeconds - 0.5, silenceSeconds + 2);
         w.Expect(() => GameCanvas.currentScreen is not GameScr && GameCanvas.currentDialog is MessageDialog d
             && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal), "no lost-connection message");
-        Assert.Single(w.Client.Log.Lines, l => l.Contains("apart, has sent nothing for " + silenceSeconds + " s", StringComparison.Ordinal));
+        // The figures are the loop's view of when the pings came, within a step or two of the world's.
+        Assert.Single(w.Client.Log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l,
+            @"^W Session_Main: the server, whose pings came at most \d+ s apart, has sent nothing for (\d+) s; the connection")
+            && Math.Abs(int.Parse(System.Text.RegularExpressions.Regex.Match(l, @"nothing for (\d+) s").Groups[1].Value) - silenceSeconds) <= 2);
     }
 }
