@@ -22,6 +22,9 @@ public sealed partial class GameWorld
     /// <summary>The world's ping to every connection, so a client can tell a quiet world from a lost one.</summary>
     public const int PingTicks = 10 * TicksPerSecond;
 
+    /// <summary>Whether the tick pings; off, the world is a server that never pings (the protocol gives pings no rate).</summary>
+    public bool Pings = true;
+
     /// <summary>The ping to every connection the world holds; the tick sends it every <see cref="PingTicks"/>.</summary>
     public void PingEveryone()
     {
@@ -37,7 +40,7 @@ public sealed partial class GameWorld
         lock (gate)
         {
             tick++;
-            if (tick % PingTicks == 0) PingEveryone();
+            if (Pings && tick % PingTicks == 0) PingEveryone();
             foreach (var map in maps.Values)
             {
                 Respawn(map);

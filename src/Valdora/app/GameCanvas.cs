@@ -174,7 +174,7 @@ public partial class GameCanvas
             resetRequested = false;
             doResetToLoginScr(serverScreen);
         }
-        checkServerSilence();
+        checkLinks();
         handleConnectionEvents();
         if (Main.isResume)
         {

@@ -63,6 +63,7 @@ public partial class Main : IGameComponent
         Device.isPC = kind is PlatformKind.WindowsPlayer or PlatformKind.OSXPlayer or PlatformKind.LinuxPlayer or PlatformKind.Headless;
         Device.isIPhone = kind is PlatformKind.IPhonePlayer or PlatformKind.Android;
         started = true;
+        Rms.clearStaleTemps();
         if (Device.isPC && !Device.isIPhone)
         {
             levelScreen = Rms.loadRMSInt("levelScreenKN");

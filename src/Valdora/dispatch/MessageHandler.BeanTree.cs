@@ -91,6 +91,7 @@ public partial class MessageHandler
         }
         catch (Exception e) when (e is IOException or InvalidDataException or IndexOutOfRangeException)
         {
+            r.acceptShortTail();
             GameUtil.log("Loi MAGIC_TREE " + e.Message);
         }
         GameCanvas.menu.startAt(list, 3);

@@ -45,6 +45,10 @@ public partial class MessageHandler : MessageListener
         eventIsMainSession = default;
         isHoldingMessages = default;
         isBusy = default;
+        itemBlockUnsaved = default;
+        dataUnsaved = default;
+        resourceFileUnsaved = default;
+        resourceFileLost = default;
         resetIconsStatics();
     }
 

@@ -52,7 +52,15 @@ public partial class GamePanel : ChatListener
         selected = Device.isTouch ? -1 : 0;
     }
 
-    public void addChatItem(InfoItem item) => chatList.addElement(item);
+    /// <summary>Chat lines the panel keeps: a server may send chat for as long as the game runs, so the oldest go.</summary>
+    public const int MaxChatItems = 300;
+
+    public void addChatItem(InfoItem item)
+    {
+        if (item == null) return;
+        chatList.addElement(item);
+        while (chatList.size() > MaxChatItems) chatList.removeElementAt(0);
+    }
     public int X, Y, W, H;
     /// <summary>A tap released on the game area beside the first panel closes it.</summary>
     public bool closeOnOutsideTap = true;

@@ -10,12 +10,14 @@ public sealed class WorldSession : IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    private readonly string dataPath = Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataPath;
 
     /// <param name="crowd">Other characters the world puts on its start map.</param>
     /// <param name="port">The world's port; 0 lets the system choose one (above what a server list can hold).</param>
-    public WorldSession(int crowd = 0, int port = 0)
+    /// <param name="dataPath">The client's data folder; a fresh temp folder when none is given.</param>
+    public WorldSession(int crowd = 0, int port = 0, string dataPath = null)
     {
+        this.dataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "valdora-world-" + Guid.NewGuid().ToString("N"));
         // The world first: a port that cannot be had fails here, before a client exists.
         World = new GameWorld(port, crowd).Start();
         foreach (var session in new NetSession[] { Session_Main.gI(), Session_ME.gI() }) session.clearSendingMessage();
@@ -64,7 +66,7 @@ public sealed class WorldSession : IDisposable
     /// </summary>
     public const int ClientStepsPerWorldTick = 50 / GameWorld.TicksPerSecond;
 
-    /// <summary>A world that does not tick still pings, as often as it would: ten seconds of the client's fifty steps a second.</summary>
+    /// <summary>A world that does not tick still pings (unless its pings are off), as often as it would: ten seconds of the client's fifty steps a second.</summary>
     private const int FrozenPingSteps = GameWorld.PingTicks / GameWorld.TicksPerSecond * 50;
 
     private long clientSteps;
@@ -78,7 +80,7 @@ public sealed class WorldSession : IDisposable
         {
             if (clientSteps % ClientStepsPerWorldTick == 0) World.Step();
         }
-        else if (clientSteps % FrozenPingSteps == 0) World.PingEveryone();
+        else if (World.Pings && clientSteps % FrozenPingSteps == 0) World.PingEveryone();
     }
 
     public void Dispose()

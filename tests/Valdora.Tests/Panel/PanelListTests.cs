@@ -140,6 +140,19 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
+    public void TheChatListKeepsTheLatestLinesAndTheOldestGo()
+    {
+        for (int i = 0; i < GamePanel.MaxChatItems + 100; i++) Panel.addChatItem(Person("An", "dòng " + i));
+        Panel.openChatView();
+        Panel.show();
+
+        Assert.Equal(GamePanel.MaxChatItems, Panel.chatList.size());
+        var rows = RowTexts();
+        Assert.Equal("dòng 100", rows[0]);
+        Assert.Equal("dòng " + (GamePanel.MaxChatItems + 99), rows[^1]);
+    }
+
+    [Fact]
     public void TheSideKeysAndATapOnTheStripChangeTheTab()
     {
         OpenType("bag");
