@@ -257,6 +257,7 @@ public static class Rms
             Platform.Log?.Warning("stale temp records not cleared: cannot list the data folder", e);
             return;
         }
+        // File times are the wall clock's, so this one compare reads it too (no timer of the game hangs on it).
         var before = DateTime.UtcNow - TimeSpan.FromMinutes(1);
         int removed = 0;
         foreach (string file in files)
