@@ -197,7 +197,9 @@ public sealed partial class GameWorld : IDisposable
         using var batch = ProtocolPeer.Batch();
         lock (gate)
         {
-            if (!sessions.Remove(c, out var s) || s.Char is not { } ch || ch.Connection != c) return;
+            if (!sessions.Remove(c, out var s) || s.Char is not { } ch) return;
+            rosterStale = true;
+            if (ch.Connection != c) return;
             ch.Connection = null;
             ToMap(ch, Commands.CHAR_LEAVES, Leaves(ch.Id), includeSelf: false);
         }

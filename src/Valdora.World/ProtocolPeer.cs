@@ -43,6 +43,7 @@ public sealed class ProtocolPeer : IDisposable
     private Thread acceptThread, flushThread;
     private volatile bool stopped;
     private readonly ConcurrentQueue<PeerConnection> toFlush = new();
+    private readonly ConcurrentQueue<Audience> audiencesToFlush = new();
     private readonly AutoResetEvent flushSignal = new(false);
 
     /// <summary>The flusher's pause after a round, so the frames of the next moments leave together.</summary>
@@ -91,6 +92,18 @@ public sealed class ProtocolPeer : IDisposable
     public event Action<string> Log;
 
     public bool IsLargeData(sbyte command) => large.Contains(command);
+
+    /// <summary>
+    /// False (with one log line) when the payload does not fit its command's length field: cut to its low bits, the
+    /// length would make the client read the rest of the payload (another player's text) as frames.
+    /// </summary>
+    internal bool Fits(sbyte command, byte[] payload, string to)
+    {
+        int max = IsLargeData(command) ? PeerConnection.MaxLargePayload : PeerConnection.MaxNormalPayload;
+        if (payload.Length <= max) return true;
+        Note(to + ": frame " + command + " of " + payload.Length + " bytes does not fit its length field (at most " + max + "); not sent");
+        return false;
+    }
 
     /// <summary>One line to the peer's log from a script.</summary>
     public void Note(string line) => Log?.Invoke(line);
@@ -238,7 +251,10 @@ public sealed class ProtocolPeer : IDisposable
     }
 
     [ThreadStatic] private static int batchDepth;
-    [ThreadStatic] private static HashSet<PeerConnection> batched;
+    [ThreadStatic] private static long batchId;
+    [ThreadStatic] private static List<PeerConnection> batched;
+    [ThreadStatic] private static List<Audience> batchedAudiences;
+    private static long lastBatchId;
 
     /// <summary>
     /// Frames this thread sends until the batch is disposed are written when it ends, one write per
@@ -246,26 +262,37 @@ public sealed class ProtocolPeer : IDisposable
     /// </summary>
     public static BatchScope Batch()
     {
-        batchDepth++;
+        if (batchDepth++ == 0) batchId = Interlocked.Increment(ref lastBatchId);
         return new BatchScope();
     }
 
     /// <summary>
     /// Writes out the connections whose batches ended: each round starts a write for every one of them, then pauses a
-    /// moment, so under load each connection's frames of those moments leave in one write. Once a second it also
-    /// ends the connections whose client has taken nothing for the send time-out.
+    /// moment, so under load each connection's frames of those moments leave in one write; the more connections a
+    /// round wrote, the longer the pause (up to <see cref="FlushPauseMaxMs"/>), so a crowded world makes fewer, larger
+    /// writes. Once a second it also ends the connections whose client has taken nothing for the send time-out.
     /// </summary>
     private void FlushLoop()
     {
         long nextStallCheck = Environment.TickCount64 + 1000;
+        var round = new List<PeerConnection>();
+        long roundNumber = 0;
         while (!stopped)
         {
             flushSignal.WaitOne(1000);
+            long started = Environment.TickCount64;
+            roundNumber++;
             while (toFlush.TryDequeue(out var c))
             {
                 c.ClearQueued();
-                c.FlushInBackground();
+                Take(c);
             }
+            while (audiencesToFlush.TryDequeue(out var a))
+            {
+                a.ClearQueued();
+                foreach (var c in a.Members) Take(c);
+            }
+            WriteRound(round);
             if (Environment.TickCount64 >= nextStallCheck)
             {
                 nextStallCheck = Environment.TickCount64 + 1000;
@@ -275,27 +302,68 @@ public sealed class ProtocolPeer : IDisposable
                     c.Close();
                 }
             }
-            Thread.Sleep(FlushPauseMs);
+            void Take(PeerConnection c)
+            {
+                if (c.FlushedInRound == roundNumber) return;
+                c.FlushedInRound = roundNumber;
+                round.Add(c);
+            }
+
+            long pause = Math.Clamp(round.Count / FlushedPerPauseMs, FlushPauseMs, FlushPauseMaxMs) - (Environment.TickCount64 - started);
+            round.Clear();
+            if (pause > 0) Thread.Sleep((int)pause);
         }
+    }
+
+    /// <summary>The longest pause between two rounds of writes, taken when a round wrote to many connections.</summary>
+    public const int FlushPauseMaxMs = 25;
+
+    /// <summary>A round's pause grows by a millisecond for every this many connections it wrote to.</summary>
+    private const int FlushedPerPauseMs = 40;
+
+    /// <summary>From this many connections a round, the writes start on several pool threads: each costs a system call.</summary>
+    private const int ParallelRound = 256;
+
+    private static void WriteRound(List<PeerConnection> round)
+    {
+        if (round.Count < ParallelRound)
+        {
+            foreach (var c in round) c.FlushInBackground();
+            return;
+        }
+        Parallel.ForEach(Partitioner.Create(0, round.Count, ParallelRound / 4), range =>
+        {
+            for (int i = range.Item1; i < range.Item2; i++) round[i].FlushInBackground();
+        });
     }
 
     private void QueueFlush(PeerConnection c)
     {
-        // A peer that never started (or has stopped) has no flusher: its frames go at once.
-        if (flushThread == null || stopped)
-        {
-            c.Flush();
-            return;
-        }
         if (c.MarkQueued()) toFlush.Enqueue(c);
-        flushSignal.Set();
+    }
+
+    /// <summary>True when the audience's frames wait for this thread's batch to end.</summary>
+    internal static bool Defer(Audience a)
+    {
+        if (batchDepth == 0) return false;
+        if (a.DeferredIn != batchId)
+        {
+            a.DeferredIn = batchId;
+            (batchedAudiences ??= new()).Add(a);
+        }
+        return true;
     }
 
     /// <summary>True when the connection's frames wait for this thread's batch to end.</summary>
     internal static bool Defer(PeerConnection c)
     {
         if (batchDepth == 0) return false;
-        (batched ??= new()).Add(c);
+        // A connection joins the batch's list once, however many frames it gets in it.
+        if (c.DeferredIn != batchId)
+        {
+            c.DeferredIn = batchId;
+            (batched ??= new()).Add(c);
+        }
         return true;
     }
 
@@ -303,10 +371,44 @@ public sealed class ProtocolPeer : IDisposable
     {
         public void Dispose()
         {
-            if (--batchDepth > 0 || batched is not { Count: > 0 } set) return;
-            var connections = set.ToArray();
-            set.Clear();
-            foreach (var c in connections) c.Peer.QueueFlush(c);
+            if (--batchDepth > 0) return;
+            var queued = new HashSet<ProtocolPeer>();
+            if (batchedAudiences is { Count: > 0 } places)
+            {
+                var audiences = places.ToArray();
+                places.Clear();
+                foreach (var a in audiences)
+                {
+                    var peer = a.Peer;
+                    if (peer.flushThread == null || peer.stopped)
+                        foreach (var c in a.Members) c.Flush();
+                    else
+                    {
+                        if (a.MarkQueued()) peer.audiencesToFlush.Enqueue(a);
+                        queued.Add(peer);
+                    }
+                }
+            }
+            if (batched is not { Count: > 0 } list)
+            {
+                foreach (var peer in queued) peer.flushSignal.Set();
+                return;
+            }
+            // Taken whole first: a write that fails closes its connection, and the world's goodbye opens a batch of its own.
+            var connections = list.ToArray();
+            list.Clear();
+            foreach (var c in connections)
+            {
+                var peer = c.Peer;
+                // A peer that never started (or has stopped) has no flusher: its frames go at once.
+                if (peer.flushThread == null || peer.stopped) c.Flush();
+                else
+                {
+                    peer.QueueFlush(c);
+                    queued.Add(peer);
+                }
+            }
+            foreach (var peer in queued) peer.flushSignal.Set();
         }
     }
 

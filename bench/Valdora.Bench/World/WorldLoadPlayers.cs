@@ -2,13 +2,14 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Valdora.LocalWorld;
+using Valdora.Net;
 using Valdora.Tests;
 
 namespace Valdora.Bench;
 
 /// <summary>
 /// The players of <see cref="WorldLoadReport"/>, in a process of their own: they all come at once, each on a thread
-/// that logs in and then reads; once in, each walks (a step every MOVE_MS) and talks (a stamped line every CHAT_MS).
+/// that logs in, and then hear on the pool; once in, each walks (a step every MOVE_MS) and talks (a stamped line every CHAT_MS).
 /// What they heard is judged against what was said while the hearer was in: every chat line and every move of
 /// another player should reach every player in the game.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class WorldLoadPlayers
 
     private readonly int port, n;
     private readonly WireBot[] bots;
+    private readonly Task[] listening;
     private readonly long[] inAt;
     private readonly ConcurrentDictionary<int, int> byCharId = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -33,6 +35,9 @@ public sealed class WorldLoadPlayers
     private readonly int[] lineHeard;
     private int linesSaid;
     private readonly long[] latencyMs = new long[120_001];
+    // The same for the lines said once every player was in: the logins' burst left out.
+    private readonly long[] settledMs = new long[120_001];
+    private long allInAt = long.MaxValue;
 
     // Moves: when each player's moves were sent, and by each hearer how many of each mover's it heard.
     private readonly List<long>[] movesSentAt;
@@ -42,6 +47,7 @@ public sealed class WorldLoadPlayers
     {
         (this.port, n) = (port, players);
         bots = new WireBot[n];
+        listening = new Task[n];
         inAt = new long[n];
         lineSaidAt = new long[(int)(n * (seconds * 1000 / chatMs + 2))];
         lineHeard = new int[lineSaidAt.Length];
@@ -62,61 +68,58 @@ public sealed class WorldLoadPlayers
         run.Report(seconds, cpu);
         foreach (var b in run.bots) b?.Dispose();
         foreach (var t in threads) t.Join(TimeSpan.FromSeconds(10));
+        Task.WaitAll(run.listening.Where(t => t != null).ToArray(), TimeSpan.FromSeconds(10));
         Console.WriteLine(LeftLine);
     }
 
-    /// <summary>One player's thread: in, then every frame it hears until its connection ends.</summary>
+    /// <summary>One player's thread: it logs in; then the player hears every frame on the pool until its connection ends.</summary>
     private void Play(int i)
     {
+        WireBot bot = null;
         try
         {
-            var bot = new WireBot(port, TimeSpan.FromSeconds(120)).EnterAsNew("tai" + i, "nguoi" + i.ToString("D5", CultureInfo.InvariantCulture));
-            bots[i] = bot;
-            byCharId[bot.CharId] = i;
-            Volatile.Write(ref inAt[i], Stopwatch.GetTimestamp());
-            Interlocked.Increment(ref inCount);
-            Listen(i, bot);
+            bot = new WireBot(port, TimeSpan.FromSeconds(120)).EnterAsNew("tai" + i, "nguoi" + i.ToString("D5", CultureInfo.InvariantCulture));
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or System.Net.Sockets.SocketException or ObjectDisposedException
-                                      or NotSupportedException)
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Net.Sockets.SocketException)
         {
-            // The world refused or dropped the player before it got in, or the run ended and closed its socket.
-            if (over) return;
-            if (Volatile.Read(ref inAt[i]) != 0)
-            {
-                Interlocked.Increment(ref dropped);
-                return;
-            }
+            // The world refused or dropped the player before it got in.
             Interlocked.Increment(ref failed);
             Console.WriteLine($"player {i} never got in: {e.GetType().Name}: {e.Message}");
+            return;
         }
+        bots[i] = bot;
+        byCharId[bot.CharId] = i;
+        long since = Stopwatch.GetTimestamp();
+        Volatile.Write(ref inAt[i], since);
+        if (Interlocked.Increment(ref inCount) == n) Volatile.Write(ref allInAt, Stopwatch.GetTimestamp());
+        listening[i] = bot.ReadAllAsync(m => Hear(i, since, m)).ContinueWith(t =>
+        {
+            // The world closed the connection while the players still played (once the run is over the bench closes it).
+            if (!over) Interlocked.Increment(ref dropped);
+        }, TaskScheduler.Default);
     }
 
-    private void Listen(int i, WireBot bot)
+    private void Hear(int i, long since, Message m)
     {
-        long since = inAt[i];
-        while (bot.Read() is { } m)
+        if (m.command == Commands.CHAT)
         {
-            if (m.command == Commands.CHAT)
-            {
-                m.reader.readInt();
-                string text = m.reader.readUTF();
-                int colon = text.IndexOf(':');
-                if (text.Length < 3 || text[0] != 't' || colon < 0) continue;
-                int line = int.Parse(text.AsSpan(1, colon - 1), CultureInfo.InvariantCulture);
-                long said = long.Parse(text.AsSpan(colon + 1), CultureInfo.InvariantCulture);
-                // A line said before this player was in is not owed to it.
-                if (said < since) continue;
-                Interlocked.Increment(ref lineHeard[line]);
-                long ms = (Stopwatch.GetTimestamp() - said) * 1000 / Stopwatch.Frequency;
-                Interlocked.Increment(ref latencyMs[Math.Min(ms, latencyMs.Length - 1)]);
-            }
-            else if (m.command == Commands.CHAR_MOVE && byCharId.TryGetValue(m.reader.readInt(), out int mover))
-            {
-                movesHeard[i * n + mover]++;
-            }
+            m.reader.readInt();
+            string text = m.reader.readUTF();
+            int colon = text.IndexOf(':');
+            if (text.Length < 3 || text[0] != 't' || colon < 0) return;
+            int line = int.Parse(text.AsSpan(1, colon - 1), CultureInfo.InvariantCulture);
+            long said = long.Parse(text.AsSpan(colon + 1), CultureInfo.InvariantCulture);
+            // A line said before this player was in is not owed to it.
+            if (said < since) return;
+            Interlocked.Increment(ref lineHeard[line]);
+            long ms = Math.Min((Stopwatch.GetTimestamp() - said) * 1000 / Stopwatch.Frequency, latencyMs.Length - 1);
+            Interlocked.Increment(ref latencyMs[ms]);
+            if (said >= Volatile.Read(ref allInAt)) Interlocked.Increment(ref settledMs[ms]);
         }
-        if (!over) Interlocked.Increment(ref dropped);
+        else if (m.command == Commands.CHAR_MOVE && byCharId.TryGetValue(m.reader.readInt(), out int mover))
+        {
+            Interlocked.Increment(ref movesHeard[i * n + mover]);
+        }
     }
 
     /// <summary>Walks and talks for those in until the time is up; says once who got in (all, or those in at the deadline).</summary>
@@ -224,7 +227,9 @@ public sealed class WorldLoadPlayers
             }
         }
         Console.WriteLine($"chat: {linesSaid} lines said, {heardLines} of {owedLines} hearings heard, {owedLines - heardLines} never heard " +
-            $"({linesMissed} lines missed by someone); latency p50 {Percentile(0.50)} ms, p99 {Percentile(0.99)} ms, max {Percentile(1.0)} ms");
+            $"({linesMissed} lines missed by someone); latency p50 {Percentile(latencyMs, 0.50)} ms, p99 {Percentile(latencyMs, 0.99)} ms, " +
+            $"max {Percentile(latencyMs, 1.0)} ms; of the lines said once all were in: p50 {Percentile(settledMs, 0.50)} ms, " +
+            $"p99 {Percentile(settledMs, 0.99)} ms, max {Percentile(settledMs, 1.0)} ms");
         Console.WriteLine($"moves: {sent} sent, {heardMoves} of {owedMoves} sightings by the others heard, {owedMoves - heardMoves} never heard");
         Console.WriteLine($"players: {Volatile.Read(ref inCount)} got in, {failed} never did, {dropped} dropped by the world while playing; their process used {cpu.TotalSeconds / seconds:F2} processor seconds a second");
     }
@@ -242,11 +247,11 @@ public sealed class WorldLoadPlayers
         return lo;
     }
 
-    private long Percentile(double q)
+    private static long Percentile(long[] histogram, double q)
     {
-        long total = latencyMs.Sum(), want = Math.Max(1, (long)Math.Ceiling(q * total)), seen = 0;
-        for (int ms = 0; ms < latencyMs.Length; ms++)
-            if ((seen += latencyMs[ms]) >= want) return ms;
+        long total = histogram.Sum(), want = Math.Max(1, (long)Math.Ceiling(q * total)), seen = 0;
+        for (int ms = 0; ms < histogram.Length; ms++)
+            if ((seen += histogram[ms]) >= want) return ms;
         return 0;
     }
 }
