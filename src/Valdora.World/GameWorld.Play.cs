@@ -59,13 +59,9 @@ public sealed partial class GameWorld
             mobs: map.Mobs.Select(m => new MobData(m.TemplateId, m.Hp, m.MaxHp, m.HomeX, m.HomeY, m.Boss, 1, m.Alive ? (sbyte)5 : (sbyte)0)).ToArray(),
             npcs: NpcsOf(def).Select(n => new NpcData(0, n.X, n.Y, n.TemplateId, WorldContent.NpcAvatar(n.TemplateId))).ToArray(),
             items: map.Items.Select(i => new ItemData(i.ItemMapId, i.TemplateId, i.X, i.Y, i.OwnerId)).ToArray()));
-        var newcomer = Enters(ch, ClassOf(ch));
         foreach (var other in CharactersOn(ch.MapId, ch.Zone))
-        {
-            if (other == ch) continue;
-            c.Send(Commands.CHAR_ENTERS, Enters(other, ClassOf(other)));
-            other.Connection?.Send(Commands.CHAR_ENTERS, newcomer);
-        }
+            if (other != ch) c.Send(Commands.CHAR_ENTERS, Enters(other, ClassOf(other)));
+        ToMap(ch, Commands.CHAR_ENTERS, Enters(ch, ClassOf(ch)), includeSelf: false);
         DisciplesOnMap(c, ch);
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Text;
 
@@ -511,14 +512,23 @@ public sealed class PeerConnection : IDisposable
     }
 }
 
-/// <summary>Big-endian payload builder for the peer's messages.</summary>
+/// <summary>Big-endian payload builder for the peer's messages (a newcomer's map alone takes one per character there).</summary>
 public sealed class PeerWriter
 {
-    private readonly MemoryStream buffer = new();
+    private byte[] buffer = new byte[64];
+    private int length;
+
+    private Span<byte> Room(int n)
+    {
+        if (length + n > buffer.Length) Array.Resize(ref buffer, Math.Max(2 * buffer.Length, length + n));
+        var span = buffer.AsSpan(length, n);
+        length += n;
+        return span;
+    }
 
     public PeerWriter Byte(byte b)
     {
-        buffer.WriteByte(b);
+        Room(1)[0] = b;
         return this;
     }
 
@@ -526,21 +536,31 @@ public sealed class PeerWriter
 
     public PeerWriter Bool(bool v) => Byte(v ? (byte)1 : (byte)0);
 
-    public PeerWriter Short(int v) => Byte((byte)(v >> 8)).Byte((byte)v);
+    public PeerWriter Short(int v)
+    {
+        BinaryPrimitives.WriteInt16BigEndian(Room(2), (short)v);
+        return this;
+    }
 
-    public PeerWriter Int(int v) => Short(v >> 16).Short(v);
+    public PeerWriter Int(int v)
+    {
+        BinaryPrimitives.WriteInt32BigEndian(Room(4), v);
+        return this;
+    }
 
     public PeerWriter Bytes(byte[] bytes)
     {
-        buffer.Write(bytes);
+        bytes.CopyTo(Room(bytes.Length));
         return this;
     }
 
     public PeerWriter Text(string s)
     {
-        byte[] utf = Encoding.UTF8.GetBytes(s);
-        return Short(utf.Length).Bytes(utf);
+        int n = Encoding.UTF8.GetByteCount(s);
+        Short(n);
+        Encoding.UTF8.GetBytes(s, Room(n));
+        return this;
     }
 
-    public byte[] ToArray() => buffer.ToArray();
+    public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
 }

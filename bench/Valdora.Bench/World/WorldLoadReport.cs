@@ -59,9 +59,9 @@ public static class WorldLoadReport
         world.StopLoop();
     }
 
-    private readonly record struct Figures(long Heap, long Rss, int Threads)
+    private readonly record struct Figures(long Heap, long Rss, int Threads, long Committed = 0)
     {
-        public override string ToString() => $"heap {Mb(Heap)}, rss {Mb(Rss)}, {Threads} threads";
+        public override string ToString() => $"heap {Mb(Heap)}{(Committed > 0 ? " (" + Mb(Committed) + " committed)" : "")}, rss {Mb(Rss)}, {Threads} threads";
     }
 
     /// <summary>The largest heap and resident size seen, sampled twice a second without forcing a collection.</summary>
@@ -106,7 +106,8 @@ public static class WorldLoadReport
             GC.WaitForPendingFinalizers();
         }
         using var p = Process.GetCurrentProcess();
-        return new Figures(GC.GetGCMemoryInfo(GCKind.FullBlocking).HeapSizeBytes, p.WorkingSet64, p.Threads.Count);
+        var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        return new Figures(gc.HeapSizeBytes, p.WorkingSet64, p.Threads.Count, gc.TotalCommittedBytes);
     }
 
     private static string LoadAverage() =>
