@@ -16,7 +16,7 @@ public sealed class PeerConnection : IDisposable
     /// <summary>The longest payload each kind of length field holds.</summary>
     public const int MaxNormalPayload = 0xFFFF, MaxLargePayload = 0xFFFFFF;
 
-    /// <summary>A client that takes nothing for this long fails the write and loses its connection.</summary>
+    /// <summary>By default, a client that takes nothing for this long fails the write and loses its connection.</summary>
     public const int SendTimeoutMs = 30_000;
 
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
@@ -70,7 +70,7 @@ public sealed class PeerConnection : IDisposable
         this.client = client;
         Id = id;
         OpenedAt = DateTime.UtcNow;
-        client.SendTimeout = SendTimeoutMs;
+        client.SendTimeout = peer.SendTimeoutMs;
         stream = client.GetStream();
     }
 
@@ -349,12 +349,12 @@ public sealed class PeerConnection : IDisposable
         return taken;
     }
 
-    /// <summary>True when a write has waited for the client longer than <see cref="SendTimeoutMs"/>.</summary>
+    /// <summary>True when a write has waited for the client longer than the peer's <see cref="ProtocolPeer.SendTimeoutMs"/>.</summary>
     internal bool WriteStalled
     {
         get
         {
-            lock (writeGate) return writing && writeStartedAt != 0 && Environment.TickCount64 - writeStartedAt > SendTimeoutMs;
+            lock (writeGate) return writing && writeStartedAt != 0 && Environment.TickCount64 - writeStartedAt > peer.SendTimeoutMs;
         }
     }
 

@@ -93,6 +93,9 @@ public sealed class ProtocolPeer : IDisposable
 
     public bool IsLargeData(sbyte command) => large.Contains(command);
 
+    /// <summary>How long a client may take nothing before its connection ends (a test of slow readers shortens it).</summary>
+    public int SendTimeoutMs { get; set; } = PeerConnection.SendTimeoutMs;
+
     /// <summary>
     /// False (with one log line) when the payload does not fit its command's length field: cut to its low bits, the
     /// length would make the client read the rest of the payload (another player's text) as frames.
@@ -298,7 +301,7 @@ public sealed class ProtocolPeer : IDisposable
                 nextStallCheck = Environment.TickCount64 + 1000;
                 foreach (var c in Connections.Where(c => !c.Closed && c.WriteStalled))
                 {
-                    Log?.Invoke("conn " + c.Id + ": the client has taken nothing for " + PeerConnection.SendTimeoutMs + " ms; connection closed");
+                    Log?.Invoke("conn " + c.Id + ": the client has taken nothing for " + SendTimeoutMs + " ms; connection closed");
                     c.Close();
                 }
             }
