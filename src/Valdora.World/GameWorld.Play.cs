@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Valdora.LocalWorld.LoginPhaseMessages;
 using static Valdora.LocalWorld.PlayMessages;
 
@@ -48,6 +49,7 @@ public sealed partial class GameWorld
     }
 
     /// <summary>The map information, then the characters standing there; the others see the newcomer.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SendMap(PeerConnection c, PlayerCharacter ch)
     {
         var map = maps[ch.MapId];

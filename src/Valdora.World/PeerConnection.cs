@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Text;
@@ -125,6 +126,7 @@ public sealed class PeerConnection : IDisposable
     }
 
     /// <summary>Under writeGate: encodes the audience's frames this connection owes, in order, after what waits already.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CatchUpLocked()
     {
         if (audience == null) return;
@@ -379,6 +381,7 @@ public sealed class PeerConnection : IDisposable
     }
 
     /// <summary>Encodes the frame straight into the bytes that wait: a frame heard by a whole map costs no array of its own.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AppendFrameLocked(sbyte command, byte[] payload, int announcedLength, bool large)
     {
         if (!peer.Fits(command, payload, "conn " + Id) || closed) return;

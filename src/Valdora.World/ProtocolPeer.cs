@@ -46,7 +46,7 @@ public sealed class ProtocolPeer : IDisposable
     private readonly ConcurrentQueue<Audience> audiencesToFlush = new();
     private readonly AutoResetEvent flushSignal = new(false);
 
-    /// <summary>The flusher's pause after a round, so the frames of the next moments leave together.</summary>
+    /// <summary>The flusher's shortest pause after a round, so the frames of the next moments leave together.</summary>
     public const int FlushPauseMs = 5;
 
     public ProtocolPeer(PeerKind kind = PeerKind.Main, int port = 0)
@@ -280,6 +280,14 @@ public sealed class ProtocolPeer : IDisposable
         long nextStallCheck = Environment.TickCount64 + 1000;
         var round = new List<PeerConnection>();
         long roundNumber = 0;
+        // A connection in several of the round's audiences, or queued on its own too, is written once.
+        void Take(PeerConnection c)
+        {
+            if (c.FlushedInRound == roundNumber) return;
+            c.FlushedInRound = roundNumber;
+            round.Add(c);
+        }
+
         while (!stopped)
         {
             flushSignal.WaitOne(1000);
@@ -305,13 +313,6 @@ public sealed class ProtocolPeer : IDisposable
                     c.Close();
                 }
             }
-            void Take(PeerConnection c)
-            {
-                if (c.FlushedInRound == roundNumber) return;
-                c.FlushedInRound = roundNumber;
-                round.Add(c);
-            }
-
             long pause = Math.Clamp(round.Count / FlushedPerPauseMs, FlushPauseMs, FlushPauseMaxMs) - (Environment.TickCount64 - started);
             round.Clear();
             if (pause > 0) Thread.Sleep((int)pause);
@@ -340,32 +341,23 @@ public sealed class ProtocolPeer : IDisposable
         });
     }
 
-    private void QueueFlush(PeerConnection c)
-    {
-        if (c.MarkQueued()) toFlush.Enqueue(c);
-    }
+    /// <summary>True while the flusher runs: what a batch defers waits for it.</summary>
+    private bool Flushing => flushThread != null && !stopped;
 
     /// <summary>True when the audience's frames wait for this thread's batch to end.</summary>
-    internal static bool Defer(Audience a)
-    {
-        if (batchDepth == 0) return false;
-        if (a.DeferredIn != batchId)
-        {
-            a.DeferredIn = batchId;
-            (batchedAudiences ??= new()).Add(a);
-        }
-        return true;
-    }
+    internal static bool Defer(Audience a) => Defer(ref batchedAudiences, a, ref a.DeferredIn);
 
     /// <summary>True when the connection's frames wait for this thread's batch to end.</summary>
-    internal static bool Defer(PeerConnection c)
+    internal static bool Defer(PeerConnection c) => Defer(ref batched, c, ref c.DeferredIn);
+
+    private static bool Defer<T>(ref List<T> list, T item, ref long deferredIn)
     {
         if (batchDepth == 0) return false;
-        // A connection joins the batch's list once, however many frames it gets in it.
-        if (c.DeferredIn != batchId)
+        // Each joins the batch's list once, however many frames it gets in it.
+        if (deferredIn != batchId)
         {
-            c.DeferredIn = batchId;
-            (batched ??= new()).Add(c);
+            deferredIn = batchId;
+            (list ??= new()).Add(item);
         }
         return true;
     }
@@ -374,44 +366,41 @@ public sealed class ProtocolPeer : IDisposable
     {
         public void Dispose()
         {
-            if (--batchDepth > 0) return;
-            var queued = new HashSet<ProtocolPeer>();
-            if (batchedAudiences is { Count: > 0 } places)
-            {
-                var audiences = places.ToArray();
-                places.Clear();
-                foreach (var a in audiences)
-                {
-                    var peer = a.Peer;
-                    if (peer.flushThread == null || peer.stopped)
-                        foreach (var c in a.Members) c.Flush();
-                    else
-                    {
-                        if (a.MarkQueued()) peer.audiencesToFlush.Enqueue(a);
-                        queued.Add(peer);
-                    }
-                }
-            }
-            if (batched is not { Count: > 0 } list)
-            {
-                foreach (var peer in queued) peer.flushSignal.Set();
-                return;
-            }
+            if (--batchDepth > 0 || (batchedAudiences is not { Count: > 0 } && batched is not { Count: > 0 })) return;
             // Taken whole first: a write that fails closes its connection, and the world's goodbye opens a batch of its own.
-            var connections = list.ToArray();
-            list.Clear();
+            var audiences = Taken(batchedAudiences);
+            var connections = Taken(batched);
+            var signal = new HashSet<ProtocolPeer>();
+            foreach (var a in audiences)
+            {
+                // A peer that never started (or has stopped) has no flusher: the frames go at once.
+                if (!a.Peer.Flushing)
+                {
+                    foreach (var c in a.Members) c.Flush();
+                    continue;
+                }
+                signal.Add(a.Peer);
+                if (a.MarkQueued()) a.Peer.audiencesToFlush.Enqueue(a);
+            }
             foreach (var c in connections)
             {
-                var peer = c.Peer;
-                // A peer that never started (or has stopped) has no flusher: its frames go at once.
-                if (peer.flushThread == null || peer.stopped) c.Flush();
-                else
+                if (!c.Peer.Flushing)
                 {
-                    peer.QueueFlush(c);
-                    queued.Add(peer);
+                    c.Flush();
+                    continue;
                 }
+                signal.Add(c.Peer);
+                if (c.MarkQueued()) c.Peer.toFlush.Enqueue(c);
             }
-            foreach (var peer in queued) peer.flushSignal.Set();
+            foreach (var peer in signal) peer.flushSignal.Set();
+        }
+
+        private static T[] Taken<T>(List<T> list)
+        {
+            if (list is not { Count: > 0 }) return [];
+            var all = list.ToArray();
+            list.Clear();
+            return all;
         }
     }
 

@@ -16,20 +16,20 @@ public static class WorldLoadReport
 {
     public const int DefaultMoveMs = 2000, DefaultChatMs = 5000;
 
-    public static void Run(int players, double seconds, int moveMs, int chatMs)
+    public static void Run(int count, double seconds, int moveMs, int chatMs)
     {
         using var world = new GameWorld().Start();
         world.Peer.FramesKept = Valdora.LocalWorld.Program.HandRunFramesKept;
         world.RunLoop();
         var start = Measure();
-        Console.WriteLine($"world started: {start}; {players} players, a move every {moveMs} ms and a line every {chatMs} ms each, for {seconds} s; " +
+        Console.WriteLine($"world started: {start}; {count} players, a move every {moveMs} ms and a line every {chatMs} ms each, for {seconds} s; " +
             $"load average {LoadAverage()}");
 
-        var args = string.Join(' ', "world-load-players", world.Port, players, seconds.ToString(CultureInfo.InvariantCulture), moveMs, chatMs);
-        using var load = Process.Start(new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Valdora.Bench"), args)
-        {
-            RedirectStandardOutput = true,
-        })!;
+        var args = string.Join(' ', "world-load-players", world.Port, count, seconds.ToString(CultureInfo.InvariantCulture), moveMs, chatMs);
+        var players = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Valdora.Bench"), args) { RedirectStandardOutput = true };
+        // The players' own code is compiled in full from the start: a cold measuring side would add its warm-up to the latency.
+        players.Environment["DOTNET_TieredCompilation"] = "0";
+        using var load = Process.Start(players)!;
         using var peak = new PeakSampler();
         var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
