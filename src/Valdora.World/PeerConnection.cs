@@ -445,7 +445,7 @@ public sealed class PeerConnection : IDisposable
 
     /// <summary>
     /// Reads client frames until the connection ends, holding no thread while it waits: each frame is handed to the
-    /// peer on whatever thread finished the read.
+    /// peer's handler thread, and the next is read once it has been handled.
     /// </summary>
     internal async Task ReadLoopAsync()
     {
@@ -464,7 +464,7 @@ public sealed class PeerConnection : IDisposable
                 if (key != null) (hi, lo) = (key.Next((byte)hi), key.Next((byte)lo));
                 var payload = new byte[hi * 256 + lo];
                 if (!await ReadPayloadAsync(payload, key).ConfigureAwait(false)) break;
-                peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore));
+                await peer.Handle(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore)).ConfigureAwait(false);
             }
         }
         catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException or OperationCanceledException)

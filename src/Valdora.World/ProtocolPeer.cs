@@ -40,11 +40,14 @@ public sealed class ProtocolPeer : IDisposable
     private readonly List<ClientFrame> frames = new();
     private readonly Dictionary<sbyte, Action<PeerConnection, ClientFrame>> handlers = new();
     private readonly HashSet<sbyte> quiet = new();
-    private Thread acceptThread, flushThread;
+    private Thread acceptThread, flushThread, frameThread;
     private volatile bool stopped;
     private readonly ConcurrentQueue<PeerConnection> toFlush = new();
     private readonly ConcurrentQueue<Audience> audiencesToFlush = new();
     private readonly AutoResetEvent flushSignal = new(false);
+    // Client frames of every connection, handled one at a time in the order they arrived.
+    private readonly ConcurrentQueue<(PeerConnection Connection, ClientFrame Frame, TaskCompletionSource Done)> frameQueue = new();
+    private readonly AutoResetEvent frameSignal = new(false);
 
     /// <summary>The flusher's shortest pause after a round, so the frames of the next moments leave together.</summary>
     public const int FlushPauseMs = 5;
@@ -119,6 +122,8 @@ public sealed class ProtocolPeer : IDisposable
         acceptThread.Start();
         flushThread = new Thread(FlushLoop) { IsBackground = true, Name = "peer flush " + Port };
         flushThread.Start();
+        frameThread = new Thread(HandleLoop) { IsBackground = true, Name = "peer frames " + Port };
+        frameThread.Start();
         return this;
     }
 
@@ -201,7 +206,53 @@ public sealed class ProtocolPeer : IDisposable
         return true;
     }
 
-    internal void OnClientFrame(PeerConnection c, ClientFrame frame)
+    /// <summary>
+    /// Hands a client frame to the handler thread; the task ends once its handler has run, so a connection's next frame
+    /// is read only then (a key message sent in answer changes how it reads). The connections' reads hold no thread
+    /// while the world's lock is taken: under a crowd's logins a move or a line waits its turn, never behind a pile
+    /// of threads that all want the lock.
+    /// </summary>
+    internal Task Handle(PeerConnection c, ClientFrame frame)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        frameQueue.Enqueue((c, frame, done));
+        frameSignal.Set();
+        // The handler thread may have ended just before: nothing will run this frame, and nobody waits on it.
+        if (stopped) DrainFrames();
+        return done.Task;
+    }
+
+    private void HandleLoop()
+    {
+        while (!stopped)
+        {
+            while (!stopped && frameQueue.TryDequeue(out var item))
+            {
+                try
+                {
+                    OnClientFrame(item.Connection, item.Frame);
+                }
+                catch (Exception e)
+                {
+                    // Past the handler's own guard (a log listener that failed, say): the frame ends, the others go on.
+                    Log?.Invoke("conn " + item.Connection.Id + " frame " + item.Frame.Command + " failed: " + e);
+                }
+                finally
+                {
+                    item.Done.TrySetResult();
+                }
+            }
+            frameSignal.WaitOne(1000);
+        }
+        DrainFrames();
+    }
+
+    private void DrainFrames()
+    {
+        while (frameQueue.TryDequeue(out var item)) item.Done.TrySetResult();
+    }
+
+    private void OnClientFrame(PeerConnection c, ClientFrame frame)
     {
         Action<PeerConnection, ClientFrame> handler;
         bool? readable;
@@ -462,6 +513,8 @@ public sealed class ProtocolPeer : IDisposable
         }
         foreach (var c in Connections) c.Close();
         flushSignal.Set();
+        frameSignal.Set();
         if (flushThread != null && !flushThread.Join(TimeSpan.FromSeconds(5))) Log?.Invoke("the flusher did not end");
+        if (frameThread != null && !frameThread.Join(TimeSpan.FromSeconds(5))) Log?.Invoke("the frame handler did not end");
     }
 }
