@@ -123,7 +123,7 @@ public sealed partial class GameWorld
     }
 
     private bool InGameNow(PlayerCharacter ch) =>
-        ch.Connection is { Closed: false } && sessions.Values.Any(s => s.Char == ch);
+        ch.Connection is { Closed: false } c && sessions.TryGetValue(c, out var s) && s.Char == ch;
 
     /// <summary>One tick of every disciple whose master plays; characters that reached the power get theirs.</summary>
     private void DisciplesStep()

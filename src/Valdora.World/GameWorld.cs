@@ -6,8 +6,8 @@ namespace Valdora.LocalWorld;
 
 /// <summary>
 /// The local world: accounts and characters, three maps with monsters, an NPC with a shop, two walkers
-/// that talk, chat and notices. Client frames arrive on pool threads as their reads complete and every handler runs
-/// under one lock; <see cref="Step"/> advances the world by one tick (the console program runs it on a
+/// that talk, chat and notices. Client frames are handled one at a time, in the order they arrived, on the peer's
+/// handler thread, and every handler runs under one lock; <see cref="Step"/> advances the world by one tick (the console program runs it on a
 /// timer, tests call it themselves).
 /// </summary>
 public sealed partial class GameWorld : IDisposable
@@ -201,7 +201,9 @@ public sealed partial class GameWorld : IDisposable
         using var batch = ProtocolPeer.Batch();
         lock (gate)
         {
-            if (!sessions.Remove(c, out var s) || s.Char is not { } ch || ch.Connection != c) return;
+            if (!sessions.Remove(c, out var s) || s.Char is not { } ch) return;
+            rosterStale = true;
+            if (ch.Connection != c) return;
             ch.Connection = null;
             ToMap(ch, Commands.CHAR_LEAVES, Leaves(ch.Id), includeSelf: false);
         }

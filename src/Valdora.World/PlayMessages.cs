@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Valdora.LocalWorld;
 
 /// <summary>One inventory slot: a template, a quantity and its options (id, parameter).</summary>
@@ -101,12 +102,14 @@ public static class PlayMessages
     public static byte[] BagQuantity(int index, int quantity) => new PeerWriter().SByte(2).SByte((sbyte)index).Int(quantity).ToArray();
 
     /// <summary>The character record of -5 and -30/7.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PeerWriter CharInfo(this PeerWriter w, PlayerCharacter c, sbyte classIndex) =>
         w.SByte((sbyte)c.Level).Bool(false).SByte(0).SByte(classIndex).SByte(c.Race).Short(c.Head).Text(c.Name).Int(c.Hp)
             .Int(c.MaxHp).Short(c.Body).Short(c.Leg).Byte(0).SByte(0).Short(c.X).Short(c.Y).Short(c.HpRegen)
             .Short(c.MpRegen).SByte(0);
 
     /// <summary>-5: a character on the map, with plain arrival, no aura, flag, radar mark or back item.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Enters(PlayerCharacter c, sbyte classIndex) =>
         new PeerWriter().Int(c.Id).Int(-1).CharInfo(c, classIndex).SByte(0).SByte(0).Short(-1).SByte(0).SByte(0)
             .Short(-1).SByte(0).Short(0).SByte(0).SByte(0).ToArray();

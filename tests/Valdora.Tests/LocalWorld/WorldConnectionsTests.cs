@@ -25,7 +25,8 @@ public sealed class WorldConnectionsTests : IDisposable
         }
 
         Assert.True(world.Peer.WaitFor(p => p.OpenCount == 1, Timeout), "closed connections are still open");
-        Assert.Equal(1, world.SessionCount);
+        // The world forgets a session just after the peer lists its connection as closed.
+        Assert.True(SpinWait.SpinUntil(() => world.SessionCount == 1, Timeout), "sessions of closed connections are still held");
         Assert.Equal(ProtocolPeer.ClosedKept + 1, world.Peer.Connections.Length);
         Assert.Equal(stayer.CharId, world.Playing.Id);
         // The one who stayed saw each of them leave.
