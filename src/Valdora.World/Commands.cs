@@ -40,6 +40,7 @@ public static class Commands
     public const sbyte CHAR_DIES = -8;
     public const sbyte CHAR_POSITIONS = 18;
     public const sbyte CHAR_REVIVES = 84;
+    public const sbyte RESET_POINT = 46;
     public const sbyte PLAYER_ATTACK_NPC = 54;
 
     // ---- monsters ----
@@ -118,6 +119,7 @@ public static class Commands
     public static class Request
     {
         public const sbyte KEY = -27;
+        public const sbyte PING = -120;
 
         // ---- families ----
         public const sbyte DATA = -28;
@@ -147,6 +149,7 @@ public static class Commands
         public const sbyte PLAYER_ATTACK_NPC = 54;
         public const sbyte PLAYER_ATTACK_N_P = -4;
         public const sbyte PLAYER_ATTACK_P_N = 67;
+        public const sbyte SELECT_SKILL = 34;
 
         // ---- items, menus and shops ----
         public const sbyte PICK_ITEM = -20;
@@ -178,7 +181,12 @@ public static class Commands
             public const sbyte UPDATE_SKILL = 7;
             public const sbyte UPDATE_ITEM = 8;
             public const sbyte MAP_TEMPLATE = 10;
+            public const sbyte DATA_READY = 13;
             public const sbyte TWO_FIELDS = 16;
+            public const sbyte DIALOG_INPUT = 18;
+            public const sbyte DATA_NUMBER_37 = 37;
+            public const sbyte DATA_NUMBER_39 = 39;
+            public const sbyte DATA_NUMBER_41 = 41;
         }
 
         public static class AccountSub

@@ -25,6 +25,7 @@ public sealed partial class GameWorld
         s.Char = ch;
         ch.Connection = c;
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
+        FullReach(ch);
         Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
         Refresh(ch);
         c.Send(Commands.MY_CHAR, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
@@ -53,7 +54,7 @@ public sealed partial class GameWorld
         var def = map.Def;
         c.Send(Commands.MAP_INFO, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, ch.Zone, ch.X, ch.Y,
             exits: def.Exits.Select(e => new WaypointData(e.Left, e.Top, e.Right, e.Bottom, false, false, WorldMaps.Get(e.ToMap).Name)).ToArray(),
-            mobs: map.Mobs.Select(m => new MobData(m.TemplateId, m.Hp, m.MaxHp, m.HomeX, m.HomeY, m.Boss, 1, m.Alive ? (sbyte)5 : (sbyte)0)).ToArray(),
+            mobs: map.Mobs.Select(m => new MobData(m.TemplateId, m.Hp, m.MaxHp, m.HomeX, m.HomeY, m.Boss, 1, m.Alive ? (sbyte)5 : (sbyte)0, m.EliteLevel)).ToArray(),
             npcs: NpcsOf(def).Select(n => new NpcData(0, n.X, n.Y, n.TemplateId, WorldContent.NpcAvatar(n.TemplateId))).ToArray(),
             items: map.Items.Select(i => new ItemData(i.ItemMapId, i.TemplateId, i.X, i.Y, i.OwnerId)).ToArray()));
         foreach (var other in CharactersOn(ch.MapId, ch.Zone))
@@ -97,12 +98,15 @@ public sealed partial class GameWorld
         ToMap(ch, Commands.CHAR_LEAVES, Leaves(ch.Id), includeSelf: false);
         DiscipleLeavesMap(ch);
         (ch.MapId, ch.X, ch.Y, ch.Zone) = (toMap, x, y, zone);
+        FullReach(ch);
         Write("\"" + ch.Name + "\" goes to map " + toMap + " zone " + zone);
         SendMap(ch.Connection, ch);
     }
 
-    /// <summary>The exit whose rectangle holds the position, else the nearest one (a move may not have arrived yet).</summary>
+    /// <summary>
+    /// The exit whose rectangle holds the position, give or take the drift a client may not have reported (it sends
+    /// its move before the exit request, unless the move would have said nothing new); none when no exit is that near.
+    /// </summary>
     private static Exit ExitAt(MapDef def, int x, int y) =>
-        def.Exits.FirstOrDefault(e => x >= e.Left && x <= e.Right && y >= e.Top && y <= e.Bottom)
-        ?? def.Exits.OrderBy(e => Math.Abs((e.Left + e.Right) / 2 - x)).FirstOrDefault();
+        def.Exits.FirstOrDefault(e => x >= e.Left - ReportSlack && x <= e.Right + ReportSlack && y >= e.Top - ReportSlack && y <= e.Bottom + ReportSlack);
 }

@@ -383,7 +383,13 @@ public sealed class PeerConnection : IDisposable
                 int hi = await NextByteAsync().ConfigureAwait(false), lo = await NextByteAsync().ConfigureAwait(false);
                 if (hi < 0 || lo < 0) break;
                 if (key != null) (hi, lo) = (key.Next((byte)hi), key.Next((byte)lo));
-                var payload = new byte[hi * 256 + lo];
+                int length = hi * 256 + lo;
+                if (peer.TooLong(this, (sbyte)c, length))
+                {
+                    Close();
+                    break;
+                }
+                var payload = new byte[length];
                 if (!await ReadPayloadAsync(payload, key).ConfigureAwait(false)) break;
                 peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore));
             }

@@ -88,6 +88,12 @@ public sealed class ProtocolPeer : IDisposable
     /// </summary>
     public int UnreadableRunLimit { get; set; }
 
+    /// <summary>
+    /// The longest payload a client writes for a command; a frame announcing more ends its connection at once (the
+    /// stream is out of step, and its frames would go into the wait for that length). None takes any length.
+    /// </summary>
+    public Func<sbyte, int> LongestClientPayload { get; set; }
+
     public event Action<string> Log;
 
     public bool IsLargeData(sbyte command) => large.Contains(command);
@@ -222,6 +228,15 @@ public sealed class ProtocolPeer : IDisposable
             Log?.Invoke("conn " + c.Id + ": " + UnreadableRunLimit + " frames in a row could not be read; the stream is out of step and the connection ends");
             c.Close();
         }
+    }
+
+    /// <summary>True, with one line, when a client frame announces more than a client ever writes for its command.</summary>
+    internal bool TooLong(PeerConnection c, sbyte command, int length)
+    {
+        if (LongestClientPayload is not { } longest || length <= longest(command)) return false;
+        Log?.Invoke("conn " + c.Id + ": command " + command + " announces " + length + " bytes, more than a client writes for it ("
+            + longest(command) + "); the stream is out of step and the connection ends");
+        return true;
     }
 
     internal void OnClosed(PeerConnection c)

@@ -64,9 +64,8 @@ public sealed class LoginRoadTests : IDisposable
         Service.gI().login2("");
 
         w.Expect(() => GameCanvas.currentScreen is CreateCharScr, "the guest account did not reach character creation");
-        var guest = w.World.LogLines.Select(l => l.Split('"')).First(p => p.Length > 1 && p[0].EndsWith("guest account ", StringComparison.Ordinal))[1];
-        Assert.NotNull(w.World.FindAccount(guest));
-        Assert.Equal(guest, Rms.loadRMSString("userAo" + ServerListScreen.ipSelect));
+        var guest = Rms.loadRMSString("userAo" + ServerListScreen.ipSelect);
+        Assert.True(w.World.FindAccount(guest)?.Guest, "the client keeps no guest account of the world's");
 
         Service.gI().createChar("khachmoi", 2, WorldContent.RaceHead(2));
         w.Expect(() => WorldSession.InGame, "the guest's character did not enter");

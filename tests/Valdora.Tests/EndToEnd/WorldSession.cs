@@ -159,10 +159,10 @@ public sealed class WorldSession : IDisposable
         LogInAndEnter(account, password);
     }
 
-    /// <summary>On a connected client: logs the account in and enters its first character (or creates one).</summary>
-    public void LogInAndEnter(string account, string password)
+    /// <summary>On a connected client: logs the account in (as a guest's log-in sends it) and enters its first character (or creates one).</summary>
+    public void LogInAndEnter(string account, string password, bool guest = false)
     {
-        Service.gI().login(account, password, GameMidlet.VERSION, 0);
+        Service.gI().login(account, password, GameMidlet.VERSION, guest ? 1 : 0);
         Expect(() => GameCanvas.currentScreen is SelectCharScr || GameCanvas.currentScreen is CreateCharScr, "no character list");
         if (GameCanvas.currentScreen is CreateCharScr) Service.gI().createChar(account.PadRight(5, 'x'), 0, 64);
         else ((SelectCharScr)GameCanvas.currentScreen).perform(SelectCharScr.ACTION_ENTER, null);

@@ -48,8 +48,13 @@ public sealed class WireBot : IDisposable
         }
     }
 
-    /// <summary>The next server frame; null when the server closed the connection.</summary>
-    public Message Read() => FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
+    /// <summary>The next server frame; null when the server closed the connection. A ping is answered at once, as a client does.</summary>
+    public Message Read()
+    {
+        var m = FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
+        if (m?.command == Cmd.PING) Send(Cmd.Request.PING, []);
+        return m;
+    }
 
     /// <summary>Reads frames until one matches; null when the connection ends first.</summary>
     public Message ReadUntil(Func<Message, bool> match)
