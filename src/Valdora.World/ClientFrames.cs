@@ -15,16 +15,30 @@ public static class ClientFrames
 
     private static readonly Dictionary<sbyte, int> Longest = Build();
 
+    /// <summary>
+    /// The commands whose frame is one text between fixed fields (a chat line, a name): the text's length field
+    /// must leave the fields after it exactly their bytes.
+    /// </summary>
+    private static readonly Dictionary<sbyte, ClientTextField> TextFields = new()
+    {
+        [44] = new(0, 0), [-71] = new(0, 0), [126] = new(0, 0), [17] = new(0, 0), [53] = new(0, 0), [66] = new(0, 0), [-47] = new(0, 0),
+        [-101] = new(0, 1), [-96] = new(0, 1), [88] = new(2, 0), [-72] = new(4, 0),
+    };
+
+    public static ClientTextField? TextFieldOf(sbyte command) => TextFields.TryGetValue(command, out var t) ? t : null;
+
     /// <summary>The commands a client sends.</summary>
     public static IEnumerable<sbyte> All => Longest.Keys;
 
     /// <summary>
-    /// The longest payload a client sends for the command; for a command no client sends, the longest of any
-    /// command but the chat lines (such a frame counts towards an out-of-step run once read).
+    /// The longest payload a client sends for the command. A command no client sends is most likely a byte of a
+    /// stream read out of step: it may have no more than the longest fields without a text (a short one counts
+    /// towards an out-of-step run once read).
     /// </summary>
-    public static int LongestPayload(sbyte command) => Longest.TryGetValue(command, out int n) ? n : LongestOfAny;
+    public static int LongestPayload(sbyte command) => Longest.TryGetValue(command, out int n) ? n : LongestWithoutText;
 
-    private static readonly int LongestOfAny = Longest.Values.Where(n => n < AnyLength).Max();
+    /// <summary>The attack on monsters and characters: the longest payload of fixed fields.</summary>
+    public const int LongestWithoutText = 1 + 10 + 40 + 1;
 
     private static Dictionary<sbyte, int> Build()
     {
@@ -55,7 +69,7 @@ public static class ClientFrames
         // Attacks: up to ten monsters (five bytes for a bound one) and ten characters, then the direction.
         Add(51, 54);
         Add(41, -60);
-        Add(1 + 10 + 40 + 1, -4, 67);
+        Add(LongestWithoutText, -4, 67);
         // Bag slots named in a dialog or a combination: at most one byte each.
         Add(255, 13);
         Add(2 + 255, -81);
@@ -73,8 +87,6 @@ public static class ClientFrames
         // A parked block handed back, and a list of image sources: as long as a frame holds.
         Add(AnyLength, -110, -111);
         Add(AnyLength, 44, -71);
-        // Commands of older clients the world still takes quietly.
-        Add(Text, 0, 1, 2);
         return table;
     }
 }

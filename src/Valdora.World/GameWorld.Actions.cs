@@ -247,7 +247,7 @@ public sealed partial class GameWorld
             ChangeMap(ch, exit.ToMap, exit.ToX, exit.ToY, ch.Zone);
             return;
         }
-        Write("\"" + ch.Name + "\" at (" + ch.X + ", " + ch.Y + ") is at no exit; put back");
+        Refuse("\"" + ch.Name + "\" at (" + ch.X + ", " + ch.Y + ") is at no exit; put back");
         PutBack(ch);
     }
 

@@ -35,6 +35,7 @@ public sealed partial class GameWorld
         lock (gate)
             foreach (var (c, s) in sessions)
             {
+                if (c.Closed) continue;
                 if (s.PingedAtTick < 0) s.PingedAtTick = tick;
                 c.Send(Commands.PING, []);
             }
@@ -43,9 +44,14 @@ public sealed partial class GameWorld
     /// <summary>Under the lock: the connections pinged <see cref="PingAnswerTicks"/> ago or more that have answered nothing since.</summary>
     private PeerConnection[] Unanswering()
     {
-        var dead = sessions.Where(e => e.Value.PingedAtTick >= 0 && tick - e.Value.PingedAtTick >= PingAnswerTicks).Select(e => e.Key).ToArray();
-        foreach (var c in dead) Write("conn " + c.Id + ": no answer to the world's pings for " + PingAnswerTicks / TicksPerSecond + " s; the connection is closed");
-        return dead;
+        var dead = sessions.Where(e => !e.Key.Closed && e.Value.PingedAtTick >= 0 && tick - e.Value.PingedAtTick >= PingAnswerTicks).ToArray();
+        foreach (var (c, s) in dead)
+        {
+            // Closed off the tick: until it is, it is not taken again.
+            s.PingedAtTick = -1;
+            Write("conn " + c.Id + ": no answer to the world's pings for " + PingAnswerTicks / TicksPerSecond + " s; the connection is closed");
+        }
+        return dead.Select(e => e.Key).ToArray();
     }
 
     /// <summary>One tick of the world; what it sends leaves when the tick is done, each connection's frames in one write.</summary>

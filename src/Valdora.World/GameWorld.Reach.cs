@@ -42,9 +42,10 @@ public sealed partial class GameWorld
                 PutBack(ch);
                 throw new MalformedFrameException("a move to (" + x + ", " + y + ") outside the map");
             }
+            TraceMove(ch, x, y);
             if (!Covers(ch, x, y))
             {
-                Write("conn " + c.Id + ": \"" + ch.Name + "\" cannot reach (" + x + ", " + y + ") from (" + ch.X + ", " + ch.Y + ") yet; put back");
+                Refuse("conn " + c.Id + ": \"" + ch.Name + "\" cannot reach (" + x + ", " + y + ") from (" + ch.X + ", " + ch.Y + ") yet; put back");
                 PutBack(ch);
                 return;
             }
@@ -87,6 +88,33 @@ public sealed partial class GameWorld
                 r.End();
                 TakeAttack(c, ch, targets);
             });
+    }
+
+    private static readonly string TracePath = Environment.GetEnvironmentVariable("VALDORA_MOVE_TRACE");
+    private void TraceMove(PlayerCharacter ch, int x, int y)
+    {
+        if (TracePath == null) return;
+        lock (TracePath) File.AppendAllText(TracePath, System.FormattableString.Invariant($"{GetHashCode()} {ch.Name} {tick} {ch.X} {ch.Y} {x} {y} {ch.ReachX} {ch.ReachY} {ch.ReachTick}\n"));
+    }
+
+    private long refused, misses;
+
+    /// <summary>
+    /// Moves and exits the world put back and attacks it refused inside their skill's cool-down: claims no character
+    /// makes (a client out of step also sends frames it cannot read, <see cref="ProtocolPeer.UnreadableFrames"/>).
+    /// </summary>
+    public long Refused => Interlocked.Read(ref refused);
+
+    /// <summary>
+    /// Monsters an attack named beyond its skill's reach of the character, which it does not hit: the client's own
+    /// automation strikes a new target now and then before it has gone there.
+    /// </summary>
+    public long Misses => Interlocked.Read(ref misses);
+
+    private void Refuse(string line)
+    {
+        Interlocked.Increment(ref refused);
+        Write(line);
     }
 
     /// <summary>The server's position correction: the client puts its character where the world has it.</summary>
@@ -136,15 +164,23 @@ public sealed partial class GameWorld
         if (ch.SkillUsedAtTick.TryGetValue(skill.SkillId, out long used)
             && (tick - used) * 1000 / TicksPerSecond + CoolDownSlackMs < skill.CoolDown)
         {
-            Write("conn " + c.Id + ": \"" + ch.Name + "\" attacks " + (tick - used) * 1000 / TicksPerSecond + " ms after its last blow with skill "
+            Refuse("conn " + c.Id + ": \"" + ch.Name + "\" attacks " + (tick - used) * 1000 / TicksPerSecond + " ms after its last blow with skill "
                 + skill.SkillId + " (cool-down " + skill.CoolDown + " ms); refused");
             return;
         }
         ch.SkillUsedAtTick[skill.SkillId] = tick;
-        var reached = targets.Distinct().Where(i => InReach(ch, skill, map.Mobs[i])).ToList();
-        if (reached.Count < targets.Distinct().Count())
-            Write("conn " + c.Id + ": \"" + ch.Name + "\" at (" + ch.X + ", " + ch.Y + ") attacks beyond its skill's reach; "
-                + (targets.Distinct().Count() - reached.Count) + " monster(s) not hit");
+        var reached = new List<int>();
+        foreach (int i in targets.Distinct())
+        {
+            var mob = map.Mobs[i];
+            if (InReach(ch, skill, mob)) reached.Add(i);
+            else
+            {
+                Interlocked.Increment(ref misses);
+                Write("conn " + c.Id + ": \"" + ch.Name + "\" at (" + ch.X + ", " + ch.Y + ") attacks monster " + i + " at (" + mob.HomeX + ", "
+                    + mob.HomeY + ") beyond the reach of skill " + skill.SkillId + "; not hit");
+            }
+        }
         Attack(ch, reached);
     }
 

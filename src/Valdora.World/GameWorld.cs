@@ -41,7 +41,10 @@ public sealed partial class GameWorld : IDisposable
     /// <param name="crowd">Other characters on the start map, with their monsters and items (see <see cref="CrowdScene"/>).</param>
     public GameWorld(int port = 0, int crowd = 0)
     {
-        Peer = new ProtocolPeer(PeerKind.Main, port) { UnreadableRunLimit = UnreadableRun, LongestClientPayload = ClientFrames.LongestPayload };
+        Peer = new ProtocolPeer(PeerKind.Main, port)
+        {
+            UnreadableRunLimit = UnreadableRun, LongestClientPayload = ClientFrames.LongestPayload, ClientTextFieldOf = ClientFrames.TextFieldOf,
+        };
         Peer.Log += Write;
         Peer.ConnectionClosed += Forget;
         foreach (var def in WorldMaps.All) maps[def.Id] = new MapState(def);

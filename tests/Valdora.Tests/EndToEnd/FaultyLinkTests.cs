@@ -68,6 +68,7 @@ public sealed class FaultyLinkTests : IDisposable
     public void OneByteGainedOrLostEndsTheConnectionOnTheSideThatReadsItWithOneLine(FaultProxy.Way way, bool duplicated)
     {
         w.WorldTicks = false;
+        w.SendsTheUnsound = true;
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         // A connection that breaks within its first moments counts as one that never worked: this one is older.
         var opened = w.World.Peer.LastConnection.OpenedAt;
