@@ -47,6 +47,7 @@ public static class Commands
     public const sbyte MOB_HURT = -9;
     public const sbyte MOB_DEATH = -12;
     public const sbyte MOB_RESPAWN = -13;
+    public const sbyte MOB_MARK = -75;
     public const sbyte MOB_HITS_ME = -11;
     public const sbyte MOB_HITS_CHAR = -10;
 

@@ -146,10 +146,12 @@ public sealed partial class GameWorld
                 case 2: SendTree(ch); break;
             }
         });
-        // Entering a map stands the character up; one that is knocked out lies down again once the map shows.
+        // Entering a map stands the character up; one that is knocked out lies down again once the map shows. A big
+        // boss is built from the map information without its super level: that follows once the map's monsters stand.
         InGame(Commands.Request.FINISH_LOAD_MAP, (c, ch, r) =>
         {
             r.End();
+            foreach (var m in maps[ch.MapId].Mobs.Where(m => m.Boss)) c.Send(Commands.MOB_MARK, Marks(m.Index, m.EliteLevel));
             if (ch.Dead) c.Send(Commands.OWN_DEATH, Death(ch.X, ch.Y, ch.Power));
         });
         // "Hồi sinh ngay": on the spot, for a gem.

@@ -142,6 +142,9 @@ public static class PlayMessages
     }
 
     /// <summary>-13: a monster comes back at its home with full HP.</summary>
+    /// <summary>-75: a monster's super level, which a big boss of the map information cannot carry.</summary>
+    public static byte[] Marks(int mobIndex, sbyte elite) => new PeerWriter().Byte((byte)mobIndex).SByte(elite).ToArray();
+
     public static byte[] Respawns(int mobIndex, sbyte level, sbyte elite, int hp) =>
         new PeerWriter().Byte((byte)mobIndex).SByte(level).SByte(elite).Int(hp).ToArray();
 
