@@ -7,13 +7,14 @@ namespace Valdora.LocalWorld;
 public sealed partial class GameWorld
 {
     /// <summary>
-    /// How fast a client moves a character, in pixels a world tick: across, flying at the run speed the world gives
-    /// plus one; down, a flight's fall of 16 a step; both at the client's 50 steps a second and the game speed 2 its
-    /// automation sets. A jump up is slower than the fall.
+    /// How fast a character may go, in pixels a world tick: the client's fastest, half as much again for a world
+    /// whose ticks fall behind and for moves that arrive bunched. Across, the client flies at the run speed the
+    /// world gives plus one; down, a flight falls 16 a step (a jump up is slower); both at its 50 steps a second and
+    /// the game speed 2 its automation sets.
     /// </summary>
     public const int ClientStepsPerSecond = 50, ClientGameSpeed = 2,
-        AcrossPerTick = (RunSpeed + 1) * ClientStepsPerSecond * ClientGameSpeed / TicksPerSecond,
-        DownPerTick = 16 * ClientStepsPerSecond * ClientGameSpeed / TicksPerSecond;
+        AcrossPerTick = (RunSpeed + 1) * ClientStepsPerSecond * ClientGameSpeed * 3 / 2 / TicksPerSecond,
+        DownPerTick = 16 * ClientStepsPerSecond * ClientGameSpeed * 3 / 2 / TicksPerSecond;
 
     /// <summary>The run speed the world gives every character, in pixels a client step.</summary>
     public const sbyte RunSpeed = 5;
@@ -42,7 +43,6 @@ public sealed partial class GameWorld
                 PutBack(ch);
                 throw new MalformedFrameException("a move to (" + x + ", " + y + ") outside the map");
             }
-            TraceMove(ch, x, y);
             if (!Covers(ch, x, y))
             {
                 Refuse("conn " + c.Id + ": \"" + ch.Name + "\" cannot reach (" + x + ", " + y + ") from (" + ch.X + ", " + ch.Y + ") yet; put back");
@@ -88,13 +88,6 @@ public sealed partial class GameWorld
                 r.End();
                 TakeAttack(c, ch, targets);
             });
-    }
-
-    private static readonly string TracePath = Environment.GetEnvironmentVariable("VALDORA_MOVE_TRACE");
-    private void TraceMove(PlayerCharacter ch, int x, int y)
-    {
-        if (TracePath == null) return;
-        lock (TracePath) File.AppendAllText(TracePath, System.FormattableString.Invariant($"{GetHashCode()} {ch.Name} {tick} {ch.X} {ch.Y} {x} {y} {ch.ReachX} {ch.ReachY} {ch.ReachTick}\n"));
     }
 
     private long refused, misses;
