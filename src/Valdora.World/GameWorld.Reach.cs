@@ -9,12 +9,12 @@ public sealed partial class GameWorld
     /// <summary>
     /// How fast a character may go, in pixels a world tick: the client's fastest, half as much again for a world
     /// whose ticks fall behind and for moves that arrive bunched. Across, the client flies at the run speed the
-    /// world gives plus one; down, a flight falls 16 a step (a jump up is slower); both at its 50 steps a second and
-    /// the game speed 2 its automation sets.
+    /// world gives plus one; up or down, a flight falls 16 a step (a jump up is slower); both at its 50 steps a second
+    /// and the game speed 2 its automation sets.
     /// </summary>
     public const int ClientStepsPerSecond = 50, ClientGameSpeed = 2,
         AcrossPerTick = (RunSpeed + 1) * ClientStepsPerSecond * ClientGameSpeed * 3 / 2 / TicksPerSecond,
-        DownPerTick = 16 * ClientStepsPerSecond * ClientGameSpeed * 3 / 2 / TicksPerSecond;
+        UpDownPerTick = 16 * ClientStepsPerSecond * ClientGameSpeed * 3 / 2 / TicksPerSecond;
 
     /// <summary>The run speed the world gives every character, in pixels a client step.</summary>
     public const sbyte RunSpeed = 5;
@@ -130,7 +130,7 @@ public sealed partial class GameWorld
         var def = maps[ch.MapId].Def;
         long ticks = Math.Max(0, tick - ch.ReachTick);
         ch.ReachX = (int)Math.Min(def.PixelWidth, ch.ReachX + ticks * AcrossPerTick);
-        ch.ReachY = (int)Math.Min(def.PixelHeight, ch.ReachY + ticks * DownPerTick);
+        ch.ReachY = (int)Math.Min(def.PixelHeight, ch.ReachY + ticks * UpDownPerTick);
         ch.ReachTick = tick;
         int dx = Math.Abs(x - ch.X), dy = Math.Abs(y - ch.Y);
         if (dx > ch.ReachX || dy > ch.ReachY) return false;

@@ -58,6 +58,16 @@ public sealed class PlayerTextTests : IDisposable
         Assert.DoesNotContain(world.LogLines, l => l.Contains("does not fit its length field", StringComparison.Ordinal));
     }
 
+    /// <summary>A new account asks to make a character of that name; the world's answer (its own record, or a notice).</summary>
+    private static Message Create(WireBot maker, string name)
+    {
+        maker.Send(Commands.Request.ACCOUNT, new PeerWriter().SByte(Commands.Request.AccountSub.LOGIN).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
+        maker.Send(Commands.Request.SELECT_CHARACTER, []);
+        Assert.NotNull(maker.ReadUntil(m => m.command == Commands.CREATE_CHAR_SCREEN));
+        maker.Send(Commands.Request.DATA, new PeerWriter().SByte(Commands.Request.DataSub.CREATE_CHAR).Text(name).SByte(0).SByte(0).ToArray());
+        return maker.ReadUntil(m => m.command is Commands.MY_CHAR or Commands.SERVER_NOTICE);
+    }
+
     [Theory]
     [InlineData("ab\0cd")]
     [InlineData("nguoi\nchoi")]
@@ -66,12 +76,7 @@ public sealed class PlayerTextTests : IDisposable
     public void ACharacterNameWithAControlCharacterIsRefusedAsALongOneIs(string name)
     {
         using var maker = new WireBot(world.Port, Timeout);
-        maker.Send(Commands.Request.ACCOUNT, new PeerWriter().SByte(Commands.Request.AccountSub.LOGIN).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
-        maker.Send(-38, []);
-        Assert.NotNull(maker.ReadUntil(m => m.command == Commands.CREATE_CHAR_SCREEN));
-        maker.Send(Commands.Request.DATA, new PeerWriter().SByte(Commands.Request.DataSub.CREATE_CHAR).Text(name).SByte(0).SByte(0).ToArray());
-
-        var answer = maker.ReadUntil(m => m.command is Commands.MY_CHAR or Commands.SERVER_NOTICE);
+        var answer = Create(maker, name);
         Assert.Equal(Commands.SERVER_NOTICE, answer.command);
         Assert.Equal(GameWorld.BadNameText, answer.reader.readUTF());
         Assert.Empty(world.FindAccount("lam").Characters);
@@ -103,16 +108,11 @@ public sealed class PlayerTextTests : IDisposable
         using var other = Enter("khac", "nguoikhac");
         using var maker = new WireBot(world.Port, Timeout);
         string name = new('ư', letters);
-        maker.Send(Commands.Request.ACCOUNT, new PeerWriter().SByte(Commands.Request.AccountSub.LOGIN).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
-        maker.Send(-38, []);
-        Assert.NotNull(maker.ReadUntil(m => m.command == Commands.CREATE_CHAR_SCREEN));
-        maker.Send(Commands.Request.DATA, new PeerWriter().SByte(Commands.Request.DataSub.CREATE_CHAR).Text(name).SByte(0).SByte(0).ToArray());
-
-        var answer = maker.ReadUntil(m => m.command is Commands.MY_CHAR or Commands.SERVER_NOTICE);
+        var answer = Create(maker, name);
         Assert.Equal(made ? Commands.MY_CHAR : Commands.SERVER_NOTICE, answer.command);
         if (!made)
         {
-            Assert.Equal("Tên nhân vật từ 5 đến 15 ký tự", answer.reader.readUTF());
+            Assert.Equal(GameWorld.BadNameText, answer.reader.readUTF());
             return;
         }
         // The others on the map see the newcomer under its whole name.
