@@ -29,11 +29,23 @@ public sealed class DeadLinkTests : IDisposable
         var listening = stayer.Listen(heard);
         int pings = 0;
 
-        // Two minutes of ticks; the frozen player never reads again. After each ping the stayer's answer is in.
+        // Two minutes of ticks; the frozen player never reads again, nor one who comes between two pings. After each
+        // ping the stayer's answer is in.
         long firstPing = GameWorld.PingTicks, closesAt = firstPing + GameWorld.PingAnswerTicks;
+        long lateAt = closesAt - GameWorld.PingTicks / 2, lateClosesAt = closesAt + GameWorld.PingAnswerTicks;
+        WireBot late = null;
+        PeerConnection lateConnection = null;
         for (long t = world.Tick + 1; t <= 2 * closesAt; t++)
         {
             world.Step();
+            if (t == lateAt)
+            {
+                late = new WireBot(world.Port, Timeout).EnterAsNew("m", "nguoimuon");
+                lateConnection = world.Peer.LastConnection;
+            }
+            // Its minute runs from the first ping it got, not from the one before it came.
+            if (t == lateClosesAt - 1) Assert.False(lateConnection.Closed, "a link was closed a minute after a ping it never got");
+            if (t == lateClosesAt) Assert.True(world.Peer.WaitFor(_ => lateConnection.Closed, Timeout), "the late frozen link is still open");
             if (t % GameWorld.PingTicks == 0)
             {
                 pings++;
@@ -45,9 +57,10 @@ public sealed class DeadLinkTests : IDisposable
                 Assert.True(world.Peer.WaitFor(_ => frozenConnection.Closed, Timeout), "the frozen link is still open a minute after its first ping");
         }
 
+        late.Dispose();
         Assert.False(stayerConnection.Closed);
         Assert.Equal(stayer.CharId, world.Playing.Id);
-        Assert.Equal(1, world.SessionCount);
+        Assert.True(SpinWait.SpinUntil(() => world.SessionCount == 1, Timeout), "the closed links' sessions are still held");
         Assert.Single(world.LogLines, l => l.Contains("conn " + frozenConnection.Id + ": no answer to the world's pings for 60 s", StringComparison.Ordinal));
         Assert.True(SpinWait.SpinUntil(() => heard.Any(m => m.command == Commands.CHAR_LEAVES && m.reader.data.Length >= 4
             && new Message(m.command, m.reader.data).reader.readInt() == frozen.CharId), Timeout), "the stayer did not see the frozen player leave");

@@ -64,7 +64,15 @@ public sealed class WireBot : IDisposable
     public Message Read()
     {
         var m = FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
-        if (m?.command == Cmd.PING) Send(Cmd.Request.PING, []);
+        if (m?.command != Cmd.PING) return m;
+        try
+        {
+            Send(Cmd.Request.PING, []);
+        }
+        catch (IOException)
+        {
+            // The server closed the connection after its ping: the next read says so.
+        }
         return m;
     }
 
@@ -80,9 +88,9 @@ public sealed class WireBot : IDisposable
             {
                 while (Read() is { } m) heard.Enqueue(m);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
             {
-                // The bot was disposed: its listening is over.
+                // The bot was disposed (its closed stream reads no more): its listening is over.
             }
         }) { IsBackground = true, Name = "bot listener" };
         t.Start();
