@@ -4,7 +4,8 @@
 # namespace so several checkouts can play at once without their ports meeting. Run from the repository root after
 # `dotnet build Valdora.slnx -c Release`. It needs the scripted player ../shared/tools/xplay.sh (Xvfb, xdotool,
 # imagemagick) and `unshare` (root, or user namespaces for `unshare -rn`). The world's log is OUTDIR/world.log.
-# WORLD_CMDS="30:drop;45:ticker Xin chào" sends world console commands that many seconds after the world starts.
+# WORLD_CMDS="30:drop;45:ticker Xin chào" sends world console commands that many seconds after the world starts;
+# WORLD_ARGS="--no-ping" passes options to the world.
 # The network is private but the virtual screens are not: two plays started in the same second can pick one screen
 # and type into each other's window, so start plays a few seconds apart.
 set -u
@@ -22,7 +23,7 @@ exec "${ns[@]}" bash -c '
   ip link set lo up
   out="$1"; script="$2"; crowd="$3"; player="$4"; shift 4
   rm -f "$out/world.in"; mkfifo "$out/world.in"
-  ( exec 3<>"$out/world.in"; exec dotnet src/Valdora.World/bin/Release/net10.0/Valdora.World.dll --port 14445 --crowd "$crowd" --quiet <&3 >"$out/world.log" 2>&1 ) &
+  ( exec 3<>"$out/world.in"; exec dotnet src/Valdora.World/bin/Release/net10.0/Valdora.World.dll --port 14445 --crowd "$crowd" --quiet ${WORLD_ARGS:-} <&3 >"$out/world.log" 2>&1 ) &
   wpid=$!
   for _ in $(seq 1 200); do grep -q "world listening" "$out/world.log" 2>/dev/null && break; sleep 0.1; done
   if [ -n "${WORLD_CMDS:-}" ]; then

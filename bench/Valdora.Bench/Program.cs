@@ -11,7 +11,8 @@ namespace Valdora.Bench;
 /// <c>-- window [--frames N] [--fps F] [--entry]</c> measures the crowded map (or the first screen) in a real window
 /// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window;
 /// <c>-- farm [--map 68] [--minutes 5] [--full-bag] [--levels-up]</c> measures the automation farming the local world;
-/// <c>-- world-load PLAYERS SECONDS [MOVE_MS]</c> puts that many players on one map of the local world and reports its memory and chat latency.
+/// <c>-- world-load PLAYERS SECONDS [MOVE_MS] [CHAT_MS]</c> puts that many players on one map of the local world and reports its memory,
+/// who never got in, what was never heard and the chat latency.
 /// </summary>
 public static class Program
 {
@@ -45,17 +46,18 @@ public static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "farm") return FarmBench.Run(args);
-        if (args.Length > 4 && args[0] == "world-load-players")
+        if (args.Length > 5 && args[0] == "world-load-players")
         {
             var inv = System.Globalization.CultureInfo.InvariantCulture;
-            WorldLoadReport.RunPlayers(int.Parse(args[1], inv), int.Parse(args[2], inv), double.Parse(args[3], inv), int.Parse(args[4], inv));
+            WorldLoadPlayers.Run(int.Parse(args[1], inv), int.Parse(args[2], inv), double.Parse(args[3], inv), int.Parse(args[4], inv), int.Parse(args[5], inv));
             return 0;
         }
         if (args.Length > 2 && args[0] == "world-load")
         {
-            WorldLoadReport.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
-                double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture),
-                args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1000);
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            WorldLoadReport.Run(int.Parse(args[1], inv), double.Parse(args[2], inv),
+                args.Length > 3 ? int.Parse(args[3], inv) : WorldLoadReport.DefaultMoveMs,
+                args.Length > 4 ? int.Parse(args[4], inv) : WorldLoadReport.DefaultChatMs);
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -22,6 +22,22 @@ public sealed class ByteReader
     /// </summary>
     public bool failedRead { get; private set; }
 
+    /// <summary>
+    /// A guarded part that the layout lets a server leave out, or a list that runs to the end of the payload, ran
+    /// out: the message was read as its sender meant it, so the failed read is no sign of garbage.
+    /// </summary>
+    public void acceptShortTail() => failedRead = false;
+
+    /// <summary>
+    /// For a length or count read from the payload that what is left of it cannot hold (or a negative one): the
+    /// failure to throw, counted as a read past the end.
+    /// </summary>
+    public InvalidDataException pastEnd(string what)
+    {
+        failedRead = true;
+        return new InvalidDataException(what);
+    }
+
     public ByteReader(byte[] data)
     {
         this.data = data ?? Array.Empty<byte>();

@@ -62,9 +62,10 @@ public static class FrameCodec
 
     /// <summary>
     /// Reads one server frame. Returns null at a clean end of the stream before a frame starts;
-    /// a frame cut short, or a large-data frame before the key, throws.
+    /// a frame cut short, or a large-data frame before the key, throws. onHeader hears the command and the
+    /// payload length before the payload is read.
     /// </summary>
-    public static Message? read(Stream input, KeyStream? key, bool[] largeData, Action<int>? onLargeLength = null)
+    public static Message? read(Stream input, KeyStream? key, bool[] largeData, Action<sbyte, int>? onHeader = null)
     {
         int first = input.ReadByte();
         if (first < 0)
@@ -82,13 +83,13 @@ public static class FrameCodec
             }
             byte l1 = nextByte(input), l2 = nextByte(input), l3 = nextByte(input);
             n = largeLength(key.next(l1), key.next(l2), key.next(l3));
-            onLargeLength?.Invoke(n);
         }
         else
         {
             byte high = nextByte(input), low = nextByte(input);
             n = key == null ? normalLength(high, low) : normalLength(key.next(high), key.next(low));
         }
+        onHeader?.Invoke((sbyte)command, n);
         byte[] payload = readPayload(input, n);
         key?.apply(payload);
         return new Message((sbyte)command, payload);

@@ -28,16 +28,25 @@ public abstract class NetSession : Session
     public static int timeoutMs = DefaultTimeoutMs;
 
     /// <summary>
-    /// Messages in a row that could not be read, with none read whole between them, after which the stream counts
-    /// as out of step: the keyed stream never finds its step again, every later frame is garbage.
+    /// Handled messages in a row whose handler read past their end, with none read whole between them, after which
+    /// the stream counts as out of step: the keyed stream never finds its step again, every later frame is garbage.
+    /// A sound server never sends such a message; one with no handler, or longer than its handler reads, is no sign.
     /// </summary>
-    public const int OutOfStepRun = 6;
+    public const int OutOfStepRun = 3;
 
-    /// <summary>A message longer than this that its handler leaves mostly unread counts as unreadable.</summary>
-    public const int LongMessage = 1024;
+    /// <summary>
+    /// An idle connection is probed by the system after 30 s, then every 5 s; 4 probes unanswered end it, as do
+    /// bytes sent and not acknowledged for as long (50 s). A dead link is found without the server's help.
+    /// </summary>
+    public const int DefaultKeepAliveIdleSeconds = 30, DefaultKeepAliveIntervalSeconds = 5, DefaultKeepAliveProbes = 4;
 
-    /// <summary>An idle connection is probed by the system after this many seconds, then every few seconds.</summary>
-    public const int KeepAliveIdleSeconds = 30, KeepAliveIntervalSeconds = 10, KeepAliveProbes = 3;
+    /// <summary>The keep-alive timing in use; tests shorten it.</summary>
+    internal static int keepAliveIdleSeconds = DefaultKeepAliveIdleSeconds,
+        keepAliveIntervalSeconds = DefaultKeepAliveIntervalSeconds,
+        keepAliveProbes = DefaultKeepAliveProbes;
+
+    /// <summary>Where tests make the client's socket (inside a network namespace of their own); unset, a plain one.</summary>
+    internal static Func<TcpClient>? newClient;
 
     /// <summary>The client above both sessions; set at boot.</summary>
     public static volatile SessionHost sessionHost = DetachedSessionHost.instance;
@@ -47,6 +56,10 @@ public abstract class NetSession : Session
     {
         timeoutMs = DefaultTimeoutMs;
         sessionHost = DetachedSessionHost.instance;
+        keepAliveIdleSeconds = DefaultKeepAliveIdleSeconds;
+        keepAliveIntervalSeconds = DefaultKeepAliveIntervalSeconds;
+        keepAliveProbes = DefaultKeepAliveProbes;
+        newClient = null;
     }
 
     protected sealed class Connection(string host, int port)
@@ -57,11 +70,13 @@ public abstract class NetSession : Session
         public readonly ManualResetEventSlim keyArrived = new();
         public TcpClient? client;
         public NetworkStream? stream;
-        public BufferedStream? input;
+        public Stream? input;
         public int connectTick;
+        public readonly LinkWatch.Counters traffic = new();
         public KeyStream? readKey;
         public volatile KeyStream? writeKey;
         private int released;
+        public long framesWritten;
 
         public bool isReleased => Volatile.Read(ref released) != 0;
 
@@ -70,16 +85,14 @@ public abstract class NetSession : Session
 
         /// <summary>
         /// Main thread, after a message was handled: true once the run of unreadable ones is long enough. A message
-        /// read whole starts the run again; one that ran out of bytes, or a long one left mostly unread (a length
-        /// read out of step is anything up to 64 KB, most of it garbage no handler takes), adds to it; anything else
-        /// (a short message read in part or not at all) leaves it as it is.
+        /// whose handler read past its end adds to the run; one read whole starts it again; one read in part or not
+        /// at all (no handler, or a newer server's longer layout) leaves it as it is.
         /// </summary>
         public bool countRead(ByteReader? r)
         {
             if (r == null) return false;
-            int length = r.data.Length;
-            if (r.failedRead || (length > LongMessage && r.position < length / 2)) unreadRun++;
-            else if (r.position == length) unreadRun = 0;
+            if (r.failedRead) unreadRun++;
+            else if (r.position == r.data.Length) unreadRun = 0;
             return unreadRun >= OutOfStepRun;
         }
 
@@ -104,6 +117,26 @@ public abstract class NetSession : Session
 
     /// <summary>Frames read on any connection of this session so far, the key message included; the reader counts them.</summary>
     public long framesReceived => Interlocked.Read(ref framesRead);
+
+    /// <summary>Frames written whole on the current connection, the key request included (a test steps the server in step with them).</summary>
+    public long framesWrittenOnConnection => current is { } c ? Interlocked.Read(ref c.framesWritten) : 0;
+
+    /// <summary>The local port of the current connection, which the server sees it come from; 0 when there is none.</summary>
+    public int localPort
+    {
+        get
+        {
+            try
+            {
+                return (current?.client?.Client?.LocalEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
+            }
+            catch (ObjectDisposedException)
+            {
+                // The connection was released under the question: there is none.
+                return 0;
+            }
+        }
+    }
     private readonly object connectGate = new();
     private readonly LinkedList<Message> outgoing = new();
     // Each received message with the connection it came on, so what is judged of it is judged of that connection.
@@ -242,6 +275,22 @@ public abstract class NetSession : Session
         {
             outgoing.Clear();
         }
+    }
+
+    private readonly LinkWatch link = new();
+
+    /// <summary>The current connection's traffic as the main thread last saw it.</summary>
+    public LinkWatch linkWatch => link;
+
+    /// <summary>
+    /// Main thread, once a step with the frame loop's clock: takes in the current connection's traffic and returns
+    /// why it is to end (a silence past the server's own ping cadence, a frame left half-sent), or null.
+    /// </summary>
+    public string? watchLink(double now)
+    {
+        MainThread.CheckOwner(name + ".watchLink");
+        var conn = current;
+        return link.observe(conn == null || conn.isReleased ? null : conn.traffic, now);
     }
 
     /// <summary>Main thread: hands the queued messages to the listener, oldest first, until the hold flag is set.</summary>
@@ -454,7 +503,7 @@ public abstract class NetSession : Session
 
     private void openConnection(Connection conn)
     {
-        var client = new TcpClient();
+        var client = newClient?.Invoke() ?? new TcpClient();
         lock (conn)
         {
             if (conn.isReleased)
@@ -496,7 +545,7 @@ public abstract class NetSession : Session
                 connecting = false;
             }
             conn.stream = stream;
-            conn.input = new BufferedStream(stream, 1 << 14);
+            conn.input = new CountedInput(stream, conn.traffic);
         }
         var sender = new Thread(() => runSender(conn)) { IsBackground = true, Name = name + " sender" };
         var reader = new Thread(() => runReader(conn)) { IsBackground = true, Name = name + " reader" };
@@ -515,20 +564,89 @@ public abstract class NetSession : Session
         writeFrame(conn, new Message(Cmd.Request.KEY), null);
     }
 
-    /// <summary>The system probes a connection that carries nothing, so a peer that vanished is noticed even in silence.</summary>
+    /// <summary>Linux's TCP_USER_TIMEOUT (level IPPROTO_TCP): how long sent bytes may stay unacknowledged.</summary>
+    private const int TcpUserTimeout = 18;
+
+    /// <summary>
+    /// The system probes a connection that carries nothing, so a peer that vanished is noticed even in silence; where
+    /// the system allows it, bytes sent and never acknowledged end the connection as soon (probes wait behind them).
+    /// </summary>
     private void keepAlive(Socket socket)
     {
+        int idle = keepAliveIdleSeconds, interval = keepAliveIntervalSeconds, probes = keepAliveProbes;
         try
         {
             socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive, true);
-            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime, KeepAliveIdleSeconds);
-            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval, KeepAliveIntervalSeconds);
-            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveRetryCount, KeepAliveProbes);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime, idle);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval, interval);
+            socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveRetryCount, probes);
+            if (OperatingSystem.IsLinux())
+                socket.SetRawSocketOption((int)SocketOptionLevel.Tcp, TcpUserTimeout, BitConverter.GetBytes((idle + interval * probes) * 1000));
         }
         catch (Exception e) when (e is SocketException or PlatformNotSupportedException)
         {
             // A system without the timing options still probes at its own pace.
             Platform.Log.Warning(name + ": keep-alive timing not set", e);
+        }
+    }
+
+    /// <summary>
+    /// The socket's input, buffered, with its bytes counted as they arrive and the count of those not read yet known,
+    /// for the main thread's look at the link: a frame whose payload is already here is never taken as awaited.
+    /// </summary>
+    private sealed class CountedInput(Stream inner, LinkWatch.Counters traffic) : Stream
+    {
+        private readonly byte[] buffer = new byte[1 << 14];
+        private int start, end;
+
+        /// <summary>Bytes received and not read yet.</summary>
+        public int buffered => end - start;
+
+        private bool fill()
+        {
+            start = 0;
+            end = inner.Read(buffer, 0, buffer.Length);
+            if (end <= 0)
+            {
+                end = 0;
+                return false;
+            }
+            traffic.addBytes(end);
+            return true;
+        }
+
+        public override int ReadByte() => start < end || fill() ? buffer[start++] : -1;
+
+        public override int Read(Span<byte> destination)
+        {
+            if (destination.IsEmpty) return 0;
+            if (start == end && !fill()) return 0;
+            int n = Math.Min(destination.Length, end - start);
+            buffer.AsSpan(start, n).CopyTo(destination);
+            start += n;
+            return n;
+        }
+
+        public override int Read(byte[] destination, int offset, int count) => Read(destination.AsSpan(offset, count));
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
         }
     }
 
@@ -607,6 +725,7 @@ public abstract class NetSession : Session
         var stream = conn.stream ?? throw new IOException("no stream");
         stream.Write(frame, 0, frame.Length);
         stream.Flush();
+        Interlocked.Increment(ref conn.framesWritten);
     }
 
     private void runReader(Connection conn)
@@ -622,6 +741,7 @@ public abstract class NetSession : Session
                 {
                     break;
                 }
+                conn.traffic.frameRead(message.command is Cmd.PING or Cmd.PING2);
                 Interlocked.Increment(ref framesRead);
                 try
                 {
@@ -672,7 +792,13 @@ public abstract class NetSession : Session
         try
         {
             // The reader starts only once the connection has its input.
-            var message = FrameCodec.read(conn.input!, conn.readKey, largeData, onLargeFrame);
+            var input = (CountedInput)conn.input!;
+            var message = FrameCodec.read(input, conn.readKey, largeData, (command, length) =>
+            {
+                // Only a payload still to come from the socket is awaited.
+                conn.traffic.headerRead(length > input.buffered ? length : 0, command is Cmd.PING or Cmd.PING2);
+                if (largeData[(byte)command]) onLargeFrame(length);
+            });
             if (message == null)
             {
                 endLine = () => Platform.Log.Info(name + ": connection closed by the server");

@@ -45,6 +45,8 @@ public sealed partial class GameWorld
     public const string DiscipleCall = "Sư phụ ơi, cho con hạt đậu thần!";
     public const string DiscipleArrivedText = "Bạn vừa có một đệ tử!";
     public const string FuseRefusedText = "Đệ tử cần 1 triệu sức mạnh mới hợp thể được";
+    /// <summary>Figures standing closer than this have their names cross on screen.</summary>
+    public const int NpcClearance = 64;
     public const int DiscipleReach = 200, DiscipleSide = 30, DiscipleMoveTicks = TicksPerSecond / 2,
         DiscipleAttackTicks = TicksPerSecond, DiscipleReviveTicks = 20 * TicksPerSecond, DiscipleCallTicks = 15 * TicksPerSecond,
         DiscipleKiCost = 15, DiscipleStaminaCost = 10, DiscipleLowStamina = 149, DiscipleHomeRegenPercent = 5;
@@ -66,12 +68,14 @@ public sealed partial class GameWorld
         GiveDisciple(accounts[DemoAccount].Characters[0]);
         InGame(Commands.Request.DISCIPLE_INFO, (c, ch, r) =>
         {
+            r.End();
             if (disciples.TryGetValue(ch.Id, out var d)) SendDisciple(d, force: true);
             else c.Send(Commands.DISCIPLE, [0]);
         });
         InGame(Commands.Request.DISCIPLE_ORDER, (c, ch, r) =>
         {
             sbyte order = r.SByte();
+            r.End();
             if (disciples.TryGetValue(ch.Id, out var d) && order is >= 0 and <= (sbyte)DiscipleOrder.FuseForever) OrderDisciple(d, (DiscipleOrder)order);
         });
     }
@@ -114,14 +118,25 @@ public sealed partial class GameWorld
     {
         var (m, b) = (d.Master, d.Body);
         (b.MapId, b.Zone, b.Y) = (m.MapId, m.Zone, m.Y);
-        b.X = SideOf(m, m.X - DiscipleSide);
+        b.X = SpotBeside(m, -1);
         d.Target = null;
         d.NextHurtTick.Clear();
         ToMap(b, Commands.CHAR_ENTERS, Enters(b, ClassOf(b)));
     }
 
+    /// <summary>The disciple whose body on the map this character is, or none (a walker, the crowd).</summary>
+    private Disciple DiscipleBodiedBy(PlayerCharacter ch) => disciples.GetValueOrDefault(-ch.Id) is { } d && d.Body == ch ? d : null;
+
+    /// <summary>Power and potential for a kill, as its master gets for one; the master's client hears of it with the disciple's data.</summary>
+    private void DiscipleWinsPower(Disciple d, int power)
+    {
+        d.Body.Power += power;
+        d.Body.Potential += power;
+        SendDisciple(d, force: false);
+    }
+
     private bool InGameNow(PlayerCharacter ch) =>
-        ch.Connection is { Closed: false } && sessions.Values.Any(s => s.Char == ch);
+        ch.Connection is { Closed: false } c && sessions.TryGetValue(c, out var s) && s.Char == ch;
 
     /// <summary>One tick of every disciple whose master plays; characters that reached the power get theirs.</summary>
     private void DisciplesStep()
@@ -191,8 +206,7 @@ public sealed partial class GameWorld
         if (tick % DiscipleMoveTicks == 0)
         {
             int side = b.X <= (target?.HomeX ?? m.X) ? -1 : 1;
-            var (x, y) = target != null ? (target.HomeX + side * DiscipleSide / 2, (int)target.HomeY) : (m.X + side * DiscipleSide, (int)m.Y);
-            short nx = SideOf(m, x);
+            var (nx, y) = target != null ? (SideOf(m, target.HomeX + side * DiscipleSide / 2), (int)target.HomeY) : (SpotBeside(m, side), (int)m.Y);
             if (nx != b.X || y != b.Y)
             {
                 if (Math.Abs(nx - b.X) > DiscipleSide) d.NextAttackTick = Math.Max(d.NextAttackTick, tick + DiscipleMoveTicks);
@@ -206,6 +220,18 @@ public sealed partial class GameWorld
         b.Stamina -= DiscipleStaminaCost;
         Attack(b, [target.Index], owner: m);
         if (!target.Alive) d.Target = null;
+    }
+
+    /// <summary>
+    /// The disciple's place on one side of its master. By an NPC it stands on the master's far side, at least
+    /// <see cref="NpcClearance"/> from the NPC, so that their names do not cross on screen.
+    /// </summary>
+    private short SpotBeside(PlayerCharacter m, int side)
+    {
+        var npc = maps[m.MapId].Def.Npcs.Where(n => Math.Abs(n.X - m.X) < NpcClearance + DiscipleSide).MinBy(n => Math.Abs(n.X - m.X));
+        if (npc == null) return SideOf(m, m.X + side * DiscipleSide);
+        int away = m.X >= npc.X ? 1 : -1;
+        return SideOf(m, npc.X + away * Math.Max(NpcClearance, Math.Abs(m.X - npc.X) + DiscipleSide));
     }
 
     private short SideOf(PlayerCharacter m, int x) => (short)Math.Clamp(x, 24, maps[m.MapId].Def.PixelWidth - 24);
@@ -243,7 +269,7 @@ public sealed partial class GameWorld
             Arrive(d);
             return;
         }
-        b.X = SideOf(m, m.X - DiscipleSide);
+        b.X = SpotBeside(m, -1);
         b.Y = m.Y;
         ToMap(b, Commands.CHAR_REVIVES, new PeerWriter().Int(b.Id).Short(b.X).Short(b.Y).ToArray());
     }

@@ -13,16 +13,38 @@ public sealed partial class GameWorld
         c.Send(Commands.TASK_GET, WholeTask(ch.Task.Task, ch.Task.Step, ch.Task.Count));
 
     /// <summary>A kill counts for a hunt step: the new count, and the next step once the hunt is complete.</summary>
-    private void CountKill(PlayerCharacter ch)
+    private void CountKill(PlayerCharacter ch) => CountKill(ch, ch.MapId);
+
+    private void CountKill(PlayerCharacter ch, byte mapId)
     {
         var progress = ch.Task;
         var (task, step) = (progress.Task, progress.CurrentStep);
-        var outcome = progress.Killed(ch.MapId);
+        var outcome = progress.Killed(mapId);
         if (outcome == TaskProgress.Outcome.None) return;
         var c = ch.Connection;
         c.Send(Commands.TASK_UPDATE, Count(outcome == TaskProgress.Outcome.Counted ? progress.Count : step.Kills, ch.X, ch.Y));
         if (outcome == TaskProgress.Outcome.StepDone) c.Send(Commands.TASK_NEXT, []);
         else if (outcome == TaskProgress.Outcome.TaskDone) TaskDone(ch, task, -1);
+    }
+
+    /// <summary>
+    /// Ends the hunt of the characters in the game (one by name, or all of them) as their last kills would, so that
+    /// their next talk to the step's NPC reports the task; the number of characters whose hunt ended.
+    /// </summary>
+    public int EndHunts(string name = null)
+    {
+        lock (gate)
+        {
+            var chars = sessions.Values.Select(s => s.Char)
+                .Where(ch => ch is { Connection.Closed: false } && ch.Task.CurrentStep.IsHunt && (name == null || ch.Name == name)).ToArray();
+            foreach (var ch in chars)
+            {
+                var hunt = ch.Task.CurrentStep;
+                for (int i = ch.Task.Count; i < hunt.Kills; i++) CountKill(ch, hunt.MapId);
+                Write("\"" + ch.Name + "\" ends the hunt of task " + ch.Task.Task.Id + " (the console)");
+            }
+            return chars.Length;
+        }
     }
 
     /// <summary>Talking to the NPC of a report step ends the task; true when it did (the NPC then praises instead of its menu).</summary>

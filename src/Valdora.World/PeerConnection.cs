@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Text;
 
@@ -15,7 +17,7 @@ public sealed class PeerConnection : IDisposable
     /// <summary>The longest payload each kind of length field holds.</summary>
     public const int MaxNormalPayload = 0xFFFF, MaxLargePayload = 0xFFFFFF;
 
-    /// <summary>A client that takes nothing for this long fails the write and loses its connection.</summary>
+    /// <summary>By default, a client that takes nothing for this long fails the write and loses its connection.</summary>
     public const int SendTimeoutMs = 30_000;
 
     private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
@@ -49,6 +51,18 @@ public sealed class PeerConnection : IDisposable
     internal bool MarkQueued() => Interlocked.Exchange(ref queuedForFlush, 1) == 0;
 
     internal void ClearQueued() => Volatile.Write(ref queuedForFlush, 0);
+
+    /// <summary>The batch whose thread last deferred this connection's write (see <see cref="ProtocolPeer.Defer(PeerConnection)"/>).</summary>
+    internal long DeferredIn;
+
+    /// <summary>The flusher's round that last took this connection, so a round writes it once.</summary>
+    internal long FlushedInRound;
+
+    // Under writeGate: the place whose frames the connection hears, and the number of the next entry it owes.
+    private Audience audience;
+    private long cursor;
+
+    internal long Cursor => Volatile.Read(ref cursor);
     private int unreadableRun;
 
     internal PeerConnection(ProtocolPeer peer, TcpClient client, int id)
@@ -57,11 +71,15 @@ public sealed class PeerConnection : IDisposable
         this.client = client;
         Id = id;
         OpenedAt = DateTime.UtcNow;
-        client.SendTimeout = SendTimeoutMs;
+        RemotePort = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
+        client.SendTimeout = peer.SendTimeoutMs;
         stream = client.GetStream();
     }
 
     public int Id { get; }
+
+    /// <summary>The client's port, by which a test finds the connection of its client.</summary>
+    public int RemotePort { get; }
     public DateTime OpenedAt { get; }
     public bool Closed => closed;
     public bool Keyed => writeKey != null;
@@ -82,8 +100,49 @@ public sealed class PeerConnection : IDisposable
 
     private long framesSent, framesHandled;
 
-    /// <summary>Frames written to the client so far; a test steps in lock with the client by these two counts.</summary>
-    public long FramesSent => Interlocked.Read(ref framesSent);
+    /// <summary>Frames sent to the client so far, its audience's included; a test steps in lock with the client by these two counts.</summary>
+    public long FramesSent
+    {
+        get
+        {
+            lock (writeGate)
+            {
+                CatchUpLocked();
+                return Interlocked.Read(ref framesSent);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes the connection hear another audience (or none): what the old one sent so far still comes first, then only
+    /// what the new one sends from now on.
+    /// </summary>
+    public void Hear(Audience next)
+    {
+        lock (writeGate)
+        {
+            if (next == audience) return;
+            CatchUpLocked();
+            audience?.Leave(this);
+            audience = closed ? null : next;
+            if (audience != null) Volatile.Write(ref cursor, audience.Join(this));
+        }
+    }
+
+    /// <summary>Under writeGate: encodes the audience's frames this connection owes, in order, after what waits already.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CatchUpLocked()
+    {
+        if (audience == null) return;
+        audience.Owed(out var array, out long arrayFirst, out long end);
+        // The audience keeps every entry a member owes, so the cursor never falls behind its first one.
+        for (long at = Math.Max(cursor, arrayFirst); at < end; at++)
+        {
+            var e = array[at - arrayFirst];
+            if (e.Except != this) AppendFrameLocked(e.Command, e.Payload, e.Payload.Length, peer.IsLargeData(e.Command));
+        }
+        Volatile.Write(ref cursor, end);
+    }
 
     /// <summary>Client frames whose handler has returned.</summary>
     public long FramesHandled => Interlocked.Read(ref framesHandled);
@@ -110,6 +169,7 @@ public sealed class PeerConnection : IDisposable
     {
         lock (writeGate)
         {
+            CatchUpLocked();
             // Encoded under the key in force so far; the new key is in place before the client can answer.
             AppendFrameLocked(Commands.KEY, payload, payload.Length, false);
             if (keyBytes != null && keyBytes.Length > 0)
@@ -126,21 +186,33 @@ public sealed class PeerConnection : IDisposable
     /// <summary>A frame that announces a length other than the bytes it carries (the field keeps the announced length's low bits).</summary>
     public void SendWithLength(sbyte command, byte[] payload, int announcedLength)
     {
-        lock (writeGate) AppendFrameLocked(command, payload, announcedLength, peer.IsLargeData(command));
+        lock (writeGate)
+        {
+            CatchUpLocked();
+            AppendFrameLocked(command, payload, announcedLength, peer.IsLargeData(command));
+        }
         Written();
     }
 
     /// <summary>Bytes as they are, not through the key.</summary>
     public void SendRaw(byte[] bytes)
     {
-        lock (writeGate) AppendLocked(bytes, false);
+        lock (writeGate)
+        {
+            CatchUpLocked();
+            AppendLocked(bytes, false);
+        }
         Written();
     }
 
     /// <summary>Bytes through the write key, with no framing of their own.</summary>
     public void SendKeyedRaw(byte[] bytes)
     {
-        lock (writeGate) AppendLocked(bytes, true);
+        lock (writeGate)
+        {
+            CatchUpLocked();
+            AppendLocked(bytes, true);
+        }
         Written();
     }
 
@@ -149,6 +221,7 @@ public sealed class PeerConnection : IDisposable
     {
         lock (writeGate)
         {
+            CatchUpLocked();
             var frame = FrameBytes(command, payload, payload.Length, peer.IsLargeData(command));
             if (frame != null) AppendLocked(frame.AsSpan(0, Math.Min(bytesToSend, frame.Length)), true);
         }
@@ -167,6 +240,9 @@ public sealed class PeerConnection : IDisposable
             while (writing && DateTime.UtcNow < until) Monitor.Wait(writeGate, CloseWait);
             // Another thread may have closed it while this one waited.
             if (closed) return;
+            CatchUpLocked();
+            audience?.Leave(this);
+            audience = null;
             closed = true;
             if (!writing && pendingLength > 0) TryWrite(pending, pendingLength);
             pending = [];
@@ -216,6 +292,8 @@ public sealed class PeerConnection : IDisposable
     {
         lock (writeGate)
         {
+            // What the audience sent is taken even while a write is under way, so the audience need not keep it.
+            CatchUpLocked();
             if (writing || closed || pendingLength == 0)
             {
                 (chunk, n) = (null, 0);
@@ -251,6 +329,7 @@ public sealed class PeerConnection : IDisposable
         lock (writeGate)
         {
             if (chunk.Length <= SpareKept) spare = chunk;
+            if (!failed && !closed) CatchUpLocked();
             if (!failed && !closed && pendingLength > 0)
             {
                 (chunk, n) = TakePendingLocked();
@@ -276,12 +355,12 @@ public sealed class PeerConnection : IDisposable
         return taken;
     }
 
-    /// <summary>True when a write has waited for the client longer than <see cref="SendTimeoutMs"/>.</summary>
+    /// <summary>True when a write has waited for the client longer than the peer's <see cref="ProtocolPeer.SendTimeoutMs"/>.</summary>
     internal bool WriteStalled
     {
         get
         {
-            lock (writeGate) return writing && writeStartedAt != 0 && Environment.TickCount64 - writeStartedAt > SendTimeoutMs;
+            lock (writeGate) return writing && writeStartedAt != 0 && Environment.TickCount64 - writeStartedAt > peer.SendTimeoutMs;
         }
     }
 
@@ -305,11 +384,18 @@ public sealed class PeerConnection : IDisposable
         if (!ProtocolPeer.Defer(this)) Flush();
     }
 
+    /// <summary>Encodes the frame straight into the bytes that wait: a frame heard by a whole map costs no array of its own.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AppendFrameLocked(sbyte command, byte[] payload, int announcedLength, bool large)
     {
-        var frame = FrameBytes(command, payload, announcedLength, large);
-        if (frame == null || closed) return;
-        AppendLocked(frame, true);
+        if (!peer.Fits(command, payload, "conn " + Id) || closed) return;
+        int header = large ? 4 : 3, n = header + payload.Length;
+        if (pendingLength + n > pending.Length) Array.Resize(ref pending, Math.Max(2 * pending.Length, pendingLength + n));
+        var into = pending.AsSpan(pendingLength, n);
+        WriteHeader(into, command, announcedLength, large);
+        payload.CopyTo(into[header..]);
+        writeKey?.Apply(into);
+        pendingLength += n;
         Interlocked.Increment(ref framesSent);
     }
 
@@ -323,20 +409,19 @@ public sealed class PeerConnection : IDisposable
         pendingLength += bytes.Length;
     }
 
-    /// <summary>
-    /// A frame's bytes, or null (with one log line) when the payload does not fit the length field: cut to its low
-    /// bits, the length would make the client read the rest of the payload (another player's text) as frames.
-    /// </summary>
+    /// <summary>A frame's bytes, or null when the payload does not fit the length field.</summary>
     private byte[] FrameBytes(sbyte command, byte[] payload, int n, bool large)
     {
-        int max = large ? MaxLargePayload : MaxNormalPayload;
-        if (payload.Length > max)
-        {
-            peer.Note("conn " + Id + ": frame " + command + " of " + payload.Length + " bytes does not fit its length field (at most " + max + "); not sent");
-            return null;
-        }
+        if (!peer.Fits(command, payload, "conn " + Id)) return null;
         int header = large ? 4 : 3;
         var frame = new byte[header + payload.Length];
+        WriteHeader(frame, command, n, large);
+        payload.CopyTo(frame, header);
+        return frame;
+    }
+
+    private static void WriteHeader(Span<byte> frame, sbyte command, int n, bool large)
+    {
         frame[0] = (byte)command;
         if (large)
         {
@@ -350,8 +435,6 @@ public sealed class PeerConnection : IDisposable
             frame[1] = (byte)(n >> 8);
             frame[2] = (byte)n;
         }
-        payload.CopyTo(frame, header);
-        return frame;
     }
 
     /// <summary>
@@ -366,7 +449,7 @@ public sealed class PeerConnection : IDisposable
 
     /// <summary>
     /// Reads client frames until the connection ends, holding no thread while it waits: each frame is handed to the
-    /// peer on whatever thread finished the read.
+    /// peer's handler thread, and the next is read once it has been handled.
     /// </summary>
     internal async Task ReadLoopAsync()
     {
@@ -383,9 +466,15 @@ public sealed class PeerConnection : IDisposable
                 int hi = await NextByteAsync().ConfigureAwait(false), lo = await NextByteAsync().ConfigureAwait(false);
                 if (hi < 0 || lo < 0) break;
                 if (key != null) (hi, lo) = (key.Next((byte)hi), key.Next((byte)lo));
-                var payload = new byte[hi * 256 + lo];
-                if (!await ReadPayloadAsync(payload, key).ConfigureAwait(false)) break;
-                peer.OnClientFrame(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore));
+                int length = hi * 256 + lo;
+                if (peer.TooLong(this, (sbyte)c, length))
+                {
+                    Close();
+                    break;
+                }
+                var payload = new byte[length];
+                if (!await ReadPayloadInStepAsync((sbyte)c, payload, key).ConfigureAwait(false)) break;
+                await peer.Handle(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore)).ConfigureAwait(false);
             }
         }
         catch (Exception e) when (closed || e is IOException or ObjectDisposedException or SocketException or OperationCanceledException)
@@ -420,30 +509,56 @@ public sealed class PeerConnection : IDisposable
         return true;
     }
 
-    /// <summary>The payload, through the key; false when the stream ends first.</summary>
-    private async ValueTask<bool> ReadPayloadAsync(byte[] payload, PeerKey key)
+    /// <summary>
+    /// The payload, through the key; false when the stream ends first, or (the connection closed) when the frame is
+    /// of a command whose one text fills it and the text's length field says otherwise: read out of step, such a
+    /// length is anything, and the wait for it would take the frames that follow.
+    /// </summary>
+    private async ValueTask<bool> ReadPayloadInStepAsync(sbyte command, byte[] payload, PeerKey key)
+    {
+        if (peer.ClientTextFieldOf(command) is not { } text || payload.Length < text.At + 2) return await ReadPayloadAsync(payload, key).ConfigureAwait(false);
+        if (!await ReadPayloadAsync(payload.AsMemory(0, text.At + 2), key).ConfigureAwait(false)) return false;
+        if (peer.TextOutOfStep(this, command, payload.Length, payload[text.At] << 8 | payload[text.At + 1], text))
+        {
+            Close();
+            return false;
+        }
+        return await ReadPayloadAsync(payload.AsMemory(text.At + 2), key).ConfigureAwait(false);
+    }
+
+    /// <summary>Bytes of the payload, through the key; false when the stream ends first.</summary>
+    private async ValueTask<bool> ReadPayloadAsync(Memory<byte> into, PeerKey key)
     {
         int got = 0;
-        while (got < payload.Length)
+        while (got < into.Length)
         {
             if (inAt == inEnd && !await FillAsync().ConfigureAwait(false)) return false;
-            int n = Math.Min(inEnd - inAt, payload.Length - got);
-            Buffer.BlockCopy(inBuffer, inAt, payload, got, n);
+            int n = Math.Min(inEnd - inAt, into.Length - got);
+            inBuffer.AsMemory(inAt, n).CopyTo(into[got..]);
             (inAt, got) = (inAt + n, got + n);
         }
-        key?.Apply(payload);
+        key?.Apply(into.Span);
         return true;
     }
 }
 
-/// <summary>Big-endian payload builder for the peer's messages.</summary>
+/// <summary>Big-endian payload builder for the peer's messages (a newcomer's map alone takes one per character there).</summary>
 public sealed class PeerWriter
 {
-    private readonly MemoryStream buffer = new();
+    private byte[] buffer = new byte[64];
+    private int length;
+
+    private Span<byte> Room(int n)
+    {
+        if (length + n > buffer.Length) Array.Resize(ref buffer, Math.Max(2 * buffer.Length, length + n));
+        var span = buffer.AsSpan(length, n);
+        length += n;
+        return span;
+    }
 
     public PeerWriter Byte(byte b)
     {
-        buffer.WriteByte(b);
+        Room(1)[0] = b;
         return this;
     }
 
@@ -451,21 +566,31 @@ public sealed class PeerWriter
 
     public PeerWriter Bool(bool v) => Byte(v ? (byte)1 : (byte)0);
 
-    public PeerWriter Short(int v) => Byte((byte)(v >> 8)).Byte((byte)v);
+    public PeerWriter Short(int v)
+    {
+        BinaryPrimitives.WriteInt16BigEndian(Room(2), (short)v);
+        return this;
+    }
 
-    public PeerWriter Int(int v) => Short(v >> 16).Short(v);
+    public PeerWriter Int(int v)
+    {
+        BinaryPrimitives.WriteInt32BigEndian(Room(4), v);
+        return this;
+    }
 
     public PeerWriter Bytes(byte[] bytes)
     {
-        buffer.Write(bytes);
+        bytes.CopyTo(Room(bytes.Length));
         return this;
     }
 
     public PeerWriter Text(string s)
     {
-        byte[] utf = Encoding.UTF8.GetBytes(s);
-        return Short(utf.Length).Bytes(utf);
+        int n = Encoding.UTF8.GetByteCount(s);
+        Short(n);
+        Encoding.UTF8.GetBytes(s, Room(n));
+        return this;
     }
 
-    public byte[] ToArray() => buffer.ToArray();
+    public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Valdora.LocalWorld;
 
 /// <summary>The server's side of one direction of a connection's XOR key.</summary>
@@ -30,6 +31,7 @@ public sealed class PeerKey
     }
 
     /// <summary>Every byte through the key in turn, as <see cref="Next"/> one at a time would.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Span<byte> bytes)
     {
         int i = index;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Valdora.LocalWorld;
 
 /// <summary>One inventory slot: a template, a quantity and its options (id, parameter).</summary>
@@ -56,10 +57,13 @@ public static class PlayMessages
     /// <summary>-42: the statistics; seven 4-byte values, then the potential as a full long.</summary>
     public static byte[] OwnStats(PlayerCharacter c) =>
         new PeerWriter().Int(c.MaxHp).Int(c.MaxMp).Int(c.Damage).Int(c.MaxHp).Int(c.MaxMp).Int(c.Hp).Int(c.Mp)
-            .SByte(5).SByte(1).SByte(1).SByte(1).Int(c.Damage).Int(c.Defence).SByte(1).Long(c.Potential).Short(100)
+            .SByte(GameWorld.RunSpeed).SByte(1).SByte(1).SByte(1).Int(c.Damage).Int(c.Defence).SByte(1).Long(c.Potential).Short(100)
             .Short(c.Defence).SByte(1).ToArray();
 
     public static byte[] Short(int v) => new PeerWriter().Short(v).ToArray();
+
+    /// <summary>46: where the own character is, which the client takes for its position.</summary>
+    public static byte[] Point(short x, short y) => new PeerWriter().Short(x).Short(y).ToArray();
 
     /// <summary>-30/4: gold, gems, HP, KI and rubies.</summary>
     public static byte[] MoneyAndBars(PlayerCharacter c) =>
@@ -101,12 +105,14 @@ public static class PlayMessages
     public static byte[] BagQuantity(int index, int quantity) => new PeerWriter().SByte(2).SByte((sbyte)index).Int(quantity).ToArray();
 
     /// <summary>The character record of -5 and -30/7.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PeerWriter CharInfo(this PeerWriter w, PlayerCharacter c, sbyte classIndex) =>
         w.SByte((sbyte)c.Level).Bool(false).SByte(0).SByte(classIndex).SByte(c.Race).Short(c.Head).Text(c.Name).Int(c.Hp)
             .Int(c.MaxHp).Short(c.Body).Short(c.Leg).Byte(0).SByte(0).Short(c.X).Short(c.Y).Short(c.HpRegen)
             .Short(c.MpRegen).SByte(0);
 
     /// <summary>-5: a character on the map, with plain arrival, no aura, flag, radar mark or back item.</summary>
+[MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Enters(PlayerCharacter c, sbyte classIndex) =>
         new PeerWriter().Int(c.Id).Int(-1).CharInfo(c, classIndex).SByte(0).SByte(0).Short(-1).SByte(0).SByte(0)
             .Short(-1).SByte(0).Short(0).SByte(0).SByte(0).ToArray();
@@ -139,8 +145,11 @@ public static class PlayMessages
     }
 
     /// <summary>-13: a monster comes back at its home with full HP.</summary>
-    public static byte[] Respawns(int mobIndex, sbyte level, int hp) =>
-        new PeerWriter().Byte((byte)mobIndex).SByte(level).SByte(0).Int(hp).ToArray();
+    /// <summary>-75: a monster's super level, which a big boss of the map information cannot carry.</summary>
+    public static byte[] Marks(int mobIndex, sbyte elite) => new PeerWriter().Byte((byte)mobIndex).SByte(elite).ToArray();
+
+    public static byte[] Respawns(int mobIndex, sbyte level, sbyte elite, int hp) =>
+        new PeerWriter().Byte((byte)mobIndex).SByte(level).SByte(elite).Int(hp).ToArray();
 
     /// <summary>-11: a monster hits the own character for this damage and KI loss.</summary>
     public static byte[] HitsMe(int mobIndex, int damage, int mpLoss) =>

@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace Valdora.LocalWorld;
 
 /// <summary>
-/// Runs the world by hand: <c>dotnet run --project src/Valdora.World -- [--port N] [--quiet] [--crowd N]</c>.
+/// Runs the world by hand: <c>dotnet run --project src/Valdora.World -- [--port N] [--quiet] [--crowd N] [--no-ping]</c>.
 /// Reads console commands from standard input (see <see cref="Help"/>).
 /// </summary>
 public static class Program
@@ -17,15 +17,18 @@ public static class Program
     public const string Help =
         "commands: drop (ends every connection), notice TEXT (a server notice), ticker TEXT (a running notice), " +
         "friends, enemies (every player's friend or enemy list, which its client opens), " +
-        "knockout [NAME] (knocks out every player, or the one named), who (who is playing), quit";
+        "knockout [NAME] (knocks out every player, or the one named), " +
+        "hunted [NAME] (ends the hunt step of every player's task, or the named one's, as its last kills would), " +
+        "refuse SECONDS (refuses every new connection for that long, as a server that is down), who (who is playing), quit";
 
     public const string Usage =
-        "usage: Valdora.World [--port N] [--quiet] [--crowd N]\n  --port N   listen on 127.0.0.1:N (default 14445)\n" +
+        "usage: Valdora.World [--port N] [--quiet] [--crowd N] [--no-ping]\n  --port N   listen on 127.0.0.1:N (default 14445)\n" +
         "  --quiet    log only errors and the world's events, not every frame\n" +
-        "  --crowd N  put N other characters (up to 1000) on the start map, with their monsters and items\n";
+        "  --crowd N  put N other characters (up to 1000) on the start map, with their monsters and items\n" +
+        "  --no-ping  never ping the clients (as a server may: the protocol gives pings no rate)\n";
 
     /// <summary>What the command line asks for; <see cref="Error"/> is set when it cannot be run.</summary>
-    public sealed record Options(int Port = DefaultPort, bool Quiet = false, int Crowd = 0, bool ShowHelp = false, string Error = null);
+    public sealed record Options(int Port = DefaultPort, bool Quiet = false, int Crowd = 0, bool ShowHelp = false, string Error = null, bool NoPing = false);
 
     public static Options Parse(string[] args)
     {
@@ -47,6 +50,9 @@ public static class Program
                     break;
                 case "--quiet":
                     o = o with { Quiet = true };
+                    break;
+                case "--no-ping":
+                    o = o with { NoPing = true };
                     break;
                 case "--help" or "-h":
                     return o with { ShowHelp = true };
@@ -73,7 +79,7 @@ public static class Program
         int port = options.Port;
         bool quiet = options.Quiet;
 
-        using var world = new GameWorld(port, options.Crowd);
+        using var world = new GameWorld(port, options.Crowd) { Pings = !options.NoPing };
         // Nobody reads the frames of a world run by hand: keep only a tail for as long as it runs.
         world.Peer.FramesKept = HandRunFramesKept;
         world.LogLine += line =>
@@ -140,6 +146,12 @@ public static class Program
                     break;
                 case "knockout":
                     world.KnockOut(rest.Length > 0 ? rest : null);
+                    break;
+                case "refuse" when int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds):
+                    world.RefuseConnections(TimeSpan.FromSeconds(seconds));
+                    break;
+                case "hunted":
+                    world.EndHunts(rest.Length > 0 ? rest : null);
                     break;
                 case "who":
                     Console.WriteLine(world.Who());

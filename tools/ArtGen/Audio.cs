@@ -1,6 +1,6 @@
 namespace Valdora.ArtGen;
 
-/// <summary>Three music tracks and thirty-nine sounds as small mono WAV clips.</summary>
+/// <summary>Two music tracks, the weather loop and thirty-nine sounds as small mono WAV clips.</summary>
 public static class Audio
 {
     public const int Rate = 11025;
@@ -9,7 +9,7 @@ public static class Audio
     {
         o.Bytes("/music/0.wav", Wav(Music(0)));
         o.Bytes("/music/1.wav", Wav(Music(1)));
-        o.Bytes("/music/2.wav", Wav(Music(2)));
+        o.Bytes("/music/2.wav", Wav(Rain()));
         for (int s = 0; s < 39; s++) o.Bytes($"/sound/{s}.wav", Wav(Sound(s)));
     }
 
@@ -42,15 +42,34 @@ public static class Audio
         return a;
     }
 
+    /// <summary>
+    /// The weather loop: two seconds of low-passed noise with a slow swell and scattered drops; the swell is a whole
+    /// number of periods and the filter is warmed up by a first pass, so the loop has no click where it joins.
+    /// </summary>
+    private static float[] Rain()
+    {
+        int n = Rate * 2;
+        var a = new float[n];
+        var rng = new Rng(1234);
+        float low = 0;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                low += (rng.Float() * 2 - 1 - low) * 0.35f;
+                if (pass == 0) continue;
+                float swell = 0.75f + 0.25f * MathF.Sin(2 * MathF.PI * 2 * i / n);
+                float drop = rng.Int(900) == 0 ? rng.Range(0.2f, 0.5f) : 0;
+                a[i] = Math.Clamp(low * 0.5f * swell + drop, -1, 1);
+            }
+        return a;
+    }
+
     /// <summary>A few bars of arpeggios; the length is a whole number of beats and every note fades out, so the loop joins cleanly.</summary>
     private static float[] Music(int m)
     {
-        int[][] chords = m switch
-        {
-            0 => [[0, 4, 7, 12], [5, 9, 12, 17]],
-            1 => [[0, 4, 7, 11], [-3, 0, 4, 7], [-7, -3, 0, 5], [-5, -1, 2, 7]],
-            _ => [[0, 3, 7, 10], [-4, 0, 3, 8], [-2, 2, 5, 10], [-5, -2, 2, 7]],
-        };
+        int[][] chords = m == 0
+            ? [[0, 4, 7, 12], [5, 9, 12, 17]]
+            : [[0, 4, 7, 11], [-3, 0, 4, 7], [-7, -3, 0, 5], [-5, -1, 2, 7]];
         float beat = m == 0 ? 0.12f : 0.25f;
         int beatLen = (int)(Rate * beat);
         int beats = chords.Length * 8;

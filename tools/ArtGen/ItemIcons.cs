@@ -22,6 +22,7 @@ public static class Special
         else
             switch (id)
             {
+                case A.FeedMark: break;
                 case A.GlovesIcon: Gloves(a); break;
                 case A.ShoesIcon: Shoes(a); break;
                 case A.RadarIcon: Radar(a); break;

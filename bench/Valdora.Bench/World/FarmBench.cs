@@ -37,7 +37,8 @@ public static class FarmBench
                     return 2;
             }
         }
-        using var session = new WorldSession();
+        // What the world refused is told below, not asserted.
+        using var session = new WorldSession { SendsTheUnsound = true };
         using var run = new FarmRun(session, map, fullBag, levelsUp: levelsUp);
         run.Start();
         var started = DateTime.UtcNow;
@@ -47,7 +48,8 @@ public static class FarmBench
             + " s" + (fullBag ? " with a full bag" : "") + (levelsUp ? ", levelling" : "") + "; standing " + run.AliveMillis / 1000 + " s, "
             + run.KillsPerAliveMinute.ToString("0.00", inv) + " kills a standing minute, " + run.OwnHits + " blows taken, "
             + run.PickRequests + " pick requests, " + run.BagFullAnswers + " answered with a full bag, level "
-            + session.World.With(_ => session.Me.Level) + " at the end");
+            + session.World.With(_ => session.Me.Level) + " at the end; the world refused " + session.World.Refused + " moves and attacks, read "
+            + session.World.Peer.UnreadableFrames + " frames it could not and found " + session.World.Misses + " monsters out of reach");
         Console.WriteLine(run.Report().Line());
         return 0;
     }

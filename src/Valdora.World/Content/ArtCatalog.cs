@@ -27,8 +27,10 @@ public static class ArtCatalog
     public const int HeadLooks = 12, BodyLooks = 9, LegLooks = 6;
     public const int FirstNpcHeadLook = 9, FirstNpcBodyLook = 3, FirstArmourBodyLook = 6, FirstArmourLegLook = 3, Armours = 3;
 
-    // Ids the client draws by number: a dead character's ghost tail and halo, the hidden own player, the bound mark.
-    public const int DeadBody = 834, DeadMark = 79, Hidden0 = 1195, Hidden1 = 1196, BindIcon = 3779;
+    // Ids the client draws by number: a dead character's ghost tail and halo, the hidden own player, the bound mark,
+    // and the mark beside the notice box (its race table is never filled, so it is id 0: left empty, as it would
+    // otherwise cover what stands beside the player's head).
+    public const int DeadBody = 834, DeadMark = 79, Hidden0 = 1195, Hidden1 = 1196, BindIcon = 3779, FeedMark = 0;
 
     public const int FirstPartIcon = 1300;
     public static int HeadIcon(int look, int image) => FirstPartIcon + look * HeadImages + image;

@@ -10,7 +10,7 @@ public static partial class WorldContent
     [
         new(3, "Săn quái vật", "Hạ gục quái vật quanh " + MapName(WorldMaps.Harbour) + " rồi về báo Ông Già Làng.",
             [
-                TaskStepDef.Hunt("Hạ 5 quái vật", "Tìm quái vật và tấn công", WorldMaps.Harbour, 5, anyMap: true),
+                TaskStepDef.Hunt("Hạ 5 quái vật", "Tìm quái vật và tấn công", WorldMaps.Harbour, 5),
                 TaskStepDef.Report("Về báo Ông Già Làng", "Ông Già Làng đứng ở đầu " + MapName(WorldMaps.Harbour), NpcElder, WorldMaps.Harbour),
             ],
             Gold: 500, Power: 1_500, Praise: "Giỏi lắm! Cháu đã quen tay, hãy ra " + MapName(WorldMaps.Plain) + " luyện tiếp."),

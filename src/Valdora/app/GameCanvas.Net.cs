@@ -6,20 +6,19 @@ namespace Valdora.App;
 public partial class GameCanvas
 {
     /// <summary>
-    /// In play the server pings every few seconds; a main session that has brought no frame for this long, on the
-    /// frame loop's clock, has lost its link even when its socket still looks open.
+    /// A wait for the server (the full-screen wait box: a login, a character, a map) that has brought no answer for
+    /// this long, on the frame loop's clock, ends the connection through the lost-connection path: a frozen link
+    /// must not leave the player on "Xin chờ" for ever. A login queue the server announced is waited out first.
     /// </summary>
-    public const double ServerSilenceSeconds = 60;
+    public const double AnswerWaitSeconds = 30;
 
-    // The main session's frame count when it last changed, and the loop's time then.
-    private static long heardFrames = -1;
-    private static double heardAt;
+    // The loop's time when the current wait for the server began; negative while none runs.
+    private static double waitingSince = -1;
 
     /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
     internal static void resetNetStatics()
     {
-        heardFrames = -1;
-        heardAt = default;
+        waitingSince = -1;
     }
 
     public static void connect()
@@ -43,23 +42,29 @@ public partial class GameCanvas
     }
 
     /// <summary>
-    /// Each step: while the own character plays on a keyed main session, a server silence of
-    /// <see cref="ServerSilenceSeconds"/> ends the connection through the lost-connection reaction. Out of play
-    /// (or with a frame heard) the wait starts again.
+    /// Each step: both sessions' links are looked at on the loop's clock (a server silent past its own ping cadence,
+    /// a frame left half-sent), and a wait for the server that has had no answer for <see cref="AnswerWaitSeconds"/>
+    /// ends the main connection. Each ends through the lost-connection reaction, with one line saying why.
     /// </summary>
-    private static void checkServerSilence()
+    private static void checkLinks()
     {
-        var session = Session_Main.gI();
         double now = Platform.Host?.RealTime ?? 0;
-        long frames = session.framesReceived;
-        if (currentScreen is not GameScr || !session.isConnected() || !session.isKeyed || frames != heardFrames)
+        foreach (NetSession session in (ReadOnlySpan<NetSession>)[Session_Main.gI(), Session_ME.gI()])
         {
-            heardFrames = frames;
-            heardAt = now;
+            string why = session.watchLink(now);
+            if (why != null) session.breakOff(why);
+        }
+        var main = Session_Main.gI();
+        bool waiting = (Char.isLoadingMap || LoginScr.isWaiting) && LoginScr.secondLoginSeconds <= 0 && main.isConnected() && main.isKeyed;
+        if (!waiting)
+        {
+            waitingSince = -1;
             return;
         }
-        if (now - heardAt < ServerSilenceSeconds) return;
-        heardAt = now;
-        session.breakOff("no frame from the server for " + (int)ServerSilenceSeconds + " s in play");
+        if (waitingSince < 0) waitingSince = now;
+        double quiet = now - Math.Max(waitingSince, main.linkWatch.lastAnswerAt);
+        if (quiet < AnswerWaitSeconds) return;
+        waitingSince = -1;
+        main.breakOff("no answer from the server for " + (int)AnswerWaitSeconds + " s while the client waits for one");
     }
 }

@@ -155,7 +155,7 @@ public partial class GameCanvas
             resetRequested = false;
             doResetToLoginScr(serverScreen);
         }
-        checkServerSilence();
+        checkLinks();
         handleConnectionEvents();
         if (Main.isResume)
         {

@@ -64,6 +64,7 @@ public partial class Main : IGameComponent
         Device.isPC = kind is PlatformKind.WindowsPlayer or PlatformKind.OSXPlayer or PlatformKind.LinuxPlayer or PlatformKind.Headless;
         Device.isIPhone = kind is PlatformKind.IPhonePlayer or PlatformKind.Android;
         started = true;
+        Rms.clearStaleTemps();
         if (Device.isPC && !Device.isIPhone)
         {
             levelScreen = Rms.loadRMSInt("levelScreenKN");
@@ -210,9 +211,13 @@ public partial class Main : IGameComponent
             return;
         }
         if (InfoDialog.shown) return;
-        if (Overlays.currentDialog is MessageDialog)
+        var dialog = Overlays.currentDialog;
+        if (dialog != null)
         {
-            GameCanvas.endDlg();
+            // A question answers no (its right command: the change-server question's "Không" retries the server);
+            // a message or a prompt just closes.
+            if (dialog is MessageDialog { right: { } no }) no.performAction();
+            else GameCanvas.endDlg();
             return;
         }
         if (ChatInputPopup.getInstance().isShow)
@@ -225,6 +230,8 @@ public partial class Main : IGameComponent
             Overlays.menu.closeMenu();
             return;
         }
+        // What an NPC says closes as its "Đóng" would; the quit question stays away while it is up.
+        if (SpeechBubble.dismiss()) return;
         GameCanvas.askQuit();
     }
 

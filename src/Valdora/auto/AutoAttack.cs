@@ -204,7 +204,8 @@ public class AutoAttack : ActionListener
         int i = currentSkillSlot();
         long now = SystemUtil.currentTimeMillis();
         if (now - lastAttackTime[i] <= attackDelay(k)) return;
-        if (Zone.canAttackMob(my.focusMob))
+        // A monster at no HP waits for its death: a blow on it would be lost.
+        if (Zone.canAttackMob(my.focusMob) && !MobDeathWait.isWaiting(my.focusMob))
         {
             k.lastUseTime = now;
             attackMobFocus();

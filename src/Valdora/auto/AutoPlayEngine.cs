@@ -275,7 +275,7 @@ public class AutoPlayEngine
 
     public static bool isMobTarget(Mob m)
     {
-        if (m.status is 0 or 1 || m.hp < 1 || m.isBound) return false;
+        if (m.status is 0 or 1 || m.isBound || MobDeathWait.isWaiting(m)) return false;
         if (AutoPlaySettings.isAvoidBosses && !TimedEffectIcon.hasIcon(AUTO_TRAINING_ICON) && m.eliteLevel != 0) return false;
         return isInKillList(m);
     }

@@ -16,6 +16,7 @@ internal static class AutoStatics
         CaptchaSolver.resetStatics();
         ModCore.resetStatics();
         ModMenu.resetStatics();
+        MobDeathWait.resetStatics();
         TargetTools.resetStatics();
         TimedAutoItem.resetStatics();
         ZoneCharList.resetStatics();

@@ -1,5 +1,7 @@
 using Valdora.App;
 using Valdora.Net;
+using Valdora.Requests;
+using Valdora.Screens;
 using Valdora.Ui;
 
 namespace Valdora.Auto;
@@ -39,8 +41,9 @@ public partial class ModCore : ActionListener
     public const int AUTO_LOGIN_RETRY_TICKS = 500;
 
     /// <summary>
-    /// The automatic login's turn in the login screen's update; true when it handled the tick: the newest
-    /// saved account becomes "acc"/"pass", the login screen is refilled and logs in with it.
+    /// The automatic login's turn in the login screen's and the start screen's update; true when it handled the tick:
+    /// the newest saved account becomes "acc"/"pass", the login screen (made and shown when it is not) is refilled and
+    /// logs in with it.
     /// </summary>
     public static bool autoLoginTick()
     {
@@ -51,8 +54,24 @@ public partial class ModCore : ActionListener
             return false;
         }
         var saved = readSavedAccounts();
-        var login = GameCanvas.loginScr;
-        if (saved.Count == 0 || login == null) return false;
+        if (saved.Count == 0) return false;
+        // The login waits for a connection that is opening: sent now it would go out all the same, but its screen
+        // would tell the player the server is down.
+        if (Session_Main.gI().connecting) return false;
+        if (!Service.gI().session.isConnected() && GameCanvas.currentScreen == GameCanvas.serverScreen)
+        {
+            // The start screen a lost connection leads back to does not connect while the loss's message is up:
+            // the login answers that message, and the screen connects (its own wait box, or its change-server question
+            // when the server stays away, are left to it).
+            if (ServerListScreen.waitTicks <= 0) GameCanvas.endDlg();
+            return false;
+        }
+        // The start screen a lost connection leads back to has dropped its login screen. As its play action does, the
+        // login runs from the login screen, which asks for the character list once the login's data is in.
+        var login = GameCanvas.loginScr ??= new LoginScr();
+        if (GameCanvas.currentScreen != login) login.switchToMe();
+        // What the last attempt or the lost connection left on screen is answered by this one.
+        GameCanvas.endDlg();
         Rms.saveRMSString("acc", saved[0][0]);
         Rms.saveRMSString("pass", saved[0][1]);
         login.reloadFromRecords();

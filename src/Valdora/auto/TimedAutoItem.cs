@@ -41,6 +41,8 @@ public class TimedAutoItem : ActionListener, ChatListener
     {
         current = entry;
         if (Overlays.panel != null) Overlays.panel.isShow = false;
+        // The shop's bag half beside it goes too: left showing it would come back with the next panel.
+        if (Overlays.panel2 != null) Overlays.panel2.isShow = false;
         var popup = ChatInputPopup.getInstance();
         popup.title = PromptTitle;
         popup.textField.placeholder = PromptHint;

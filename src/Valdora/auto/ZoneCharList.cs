@@ -18,14 +18,17 @@ public static class ZoneCharList
         focusedFromList = default;
     }
 
-    /// <summary>The other characters of the zone, less those whose name began with "$".</summary>
+    /// <summary>
+    /// The other players of the zone, less those whose name began with "$". A character with a negative id is a
+    /// disciple (its master's id negated), not a player.
+    /// </summary>
     public static void refresh()
     {
         chars.removeAllElements();
         var all = Zone.vecChars;
         for (int i = 0; i < all.size(); i++)
         {
-            if (all.elementAt(i) is not Char c || c.isMe || c.nameDollar) continue;
+            if (all.elementAt(i) is not Char c || c.isMe || c.nameDollar || c.id < 0) continue;
             chars.addElement(c);
         }
     }

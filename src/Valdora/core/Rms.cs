@@ -30,6 +30,32 @@ public static class Rms
     // Records whose place a directory took, each logged once.
     private static readonly HashSet<string> blockedLogged = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Records that could not be written this run (a full or damaged data folder), kept in memory so the game goes
+    /// on with them; nothing of them is on disk, so the next run fetches them again. Main thread only.
+    /// </summary>
+    private static readonly Dictionary<string, byte[]> unsaved = new(StringComparer.Ordinal);
+    private static long unsavedBytes;
+
+    /// <summary>The most the records kept in memory may hold together: a server can send records for ever.</summary>
+    public const long MaxUnsavedBytes = 32 << 20;
+
+    /// <summary>The bound in use; tests lower it.</summary>
+    internal static long maxUnsavedBytes = MaxUnsavedBytes;
+
+    // Records whose failed save was logged; past the limit no more are named (each save of a full folder fails).
+    private static readonly HashSet<string> unsavedLogged = new(StringComparer.Ordinal);
+    private const int MaxUnsavedLogged = 32;
+
+    /// <summary>True since a save found no room in the data folder, until a save succeeds again.</summary>
+    public static bool dataFolderFull;
+
+    /// <summary>True when the last save that failed could not be kept in memory either: the record is gone for this run.</summary>
+    public static bool lastSaveLost;
+
+    // The result of the last save the pump served for a worker.
+    private static volatile bool workerSaved;
+
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
@@ -37,15 +63,74 @@ public static class Rms
         data = default;
         filename = default;
         blockedLogged.Clear();
+        unsaved.Clear();
+        unsavedBytes = 0;
+        unsavedLogged.Clear();
+        dataFolderFull = default;
+        lastSaveLost = default;
+        workerSaved = default;
+        maxUnsavedBytes = MaxUnsavedBytes;
     }
 
-    public static void saveRMS(string name, byte[] bytes)
+    /// <summary>
+    /// Stores the bytes as the record; true when they are in the data folder. A record that cannot be written is
+    /// logged (once per record), kept in memory for this run and false is returned: the caller must not mark as
+    /// stored what depends on it (a version record), so the next run fetches it again.
+    /// </summary>
+    public static bool saveRMS(string name, byte[] bytes)
     {
         // Secrets never go to a plain record file.
-        if (CredentialStore.isProtected(name)) CredentialStore.save(name, bytes);
-        else if (isMainThread()) writeFile(name, bytes);
-        else requestSave(name, bytes);
+        if (CredentialStore.isProtected(name))
+        {
+            CredentialStore.save(name, bytes);
+            return true;
+        }
+        return isMainThread() ? store(name, bytes) : requestSave(name, bytes);
     }
+
+    /// <summary>Main thread: writes the record, or keeps it in memory when it cannot be written.</summary>
+    private static bool store(string name, byte[] bytes)
+    {
+        try
+        {
+            if (writeFile(name, bytes))
+            {
+                forgetUnsaved(name);
+                dataFolderFull = false;
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bool full = isOutOfSpace(e);
+            if (full) dataFolderFull = true;
+            keepUnsaved(name, bytes);
+            if (unsavedLogged.Count < MaxUnsavedLogged && unsavedLogged.Add(name))
+                Platform.Log?.Warning("record " + name + " not saved" + (full ? ": the data folder is full" : "")
+                    + (lastSaveLost ? "; no room is left in memory either, so this run goes without it" : "; it is kept in memory for this run and fetched again by the next"), e);
+            return false;
+        }
+        keepUnsaved(name, bytes);
+        return false;
+    }
+
+    private static void keepUnsaved(string name, byte[] bytes)
+    {
+        forgetUnsaved(name);
+        long size = bytes?.Length ?? 0;
+        lastSaveLost = unsavedBytes + size > maxUnsavedBytes;
+        if (lastSaveLost) return;
+        unsaved[name] = bytes ?? [];
+        unsavedBytes += size;
+    }
+
+    private static void forgetUnsaved(string name)
+    {
+        if (unsaved.Remove(name, out var old)) unsavedBytes -= old.Length;
+    }
+
+    /// <summary>No space left on the device (ENOSPC on Unix; the disk-full codes on Windows).</summary>
+    private static bool isOutOfSpace(Exception e) => e is IOException && (e.HResult & 0xFFFF) is 28 or 39 or 112;
 
     public static byte[] loadRMS(string name) =>
         CredentialStore.isProtected(name) ? CredentialStore.load(name) : isMainThread() ? readFile(name) : requestLoad(name);
@@ -109,6 +194,7 @@ public static class Rms
     {
         MainThread.CheckOwner("Rms.deleteRMS");
         if (CredentialStore.isProtected(name)) CredentialStore.delete(name);
+        forgetUnsaved(name);
         try
         {
             File.Delete(pathOf(name));
@@ -124,6 +210,8 @@ public static class Rms
     {
         MainThread.CheckOwner("Rms.clearAll");
         DebugLog.logError("clean rms");
+        unsaved.Clear();
+        unsavedBytes = 0;
         string[] files;
         try
         {
@@ -150,33 +238,68 @@ public static class Rms
 
     public static void saveIPLink(string link) => saveRMSString("QZIPlink", link);
 
+    /// <summary>
+    /// At start: removes the temp files that writes cut short left behind (a client killed while saving), with
+    /// one line saying how many. One written in the last minute may be another client's save under way, on the
+    /// same data folder, and stays.
+    /// </summary>
+    public static void clearStaleTemps()
+    {
+        MainThread.CheckOwner("Rms.clearStaleTemps");
+        if (Platform.Storage == null || !Directory.Exists(getPath())) return;
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(getPath(), "*" + TempExtension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Platform.Log?.Warning("stale temp records not cleared: cannot list the data folder", e);
+            return;
+        }
+        // File times are the wall clock's, so this one compare reads it too (no timer of the game hangs on it).
+        var before = DateTime.UtcNow - TimeSpan.FromMinutes(1);
+        int removed = 0;
+        foreach (string file in files)
+        {
+            if (!isStaleTemp(Path.GetFileName(file))) continue;
+            try
+            {
+                if (File.GetLastWriteTimeUtc(file) > before) continue;
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Platform.Log?.Warning("stale temp record " + Path.GetFileName(file) + " not removed", e);
+            }
+        }
+        if (removed > 0) Platform.Log?.Info(removed + " temp record" + (removed == 1 ? "" : "s") + " left by an interrupted save removed");
+    }
+
     /// <summary>Serves at most one posted request; called first in every fixed logic step.</summary>
     public static void update()
     {
         int code = status;
         if (code != 3 && code != 2) return;
         status = 1;
-        try
-        {
-            if (code == 3) data = readFile(filename);
-            else writeFile(filename, data);
-        }
-        catch (Exception e)
-        {
-            // A failed write must not jam the slot: later workers would be refused for ever.
-            Platform.Log?.Error("RMS " + filename + " could not be saved", e);
-        }
+        // A failed write is kept in memory and logged by store, so the slot is always freed.
+        if (code == 3) data = readFile(filename);
+        else workerSaved = store(filename, data);
         status = 0;
     }
 
     public static string getPath() => Platform.Storage.PersistentDataPath.TrimEnd('/', '\\');
 
-    /// <summary>Replaces the record through a temp file in the same folder, so a failed write leaves the old bytes.</summary>
-    public static void writeFile(string name, byte[] bytes)
+    /// <summary>
+    /// Replaces the record through a temp file in the same folder, so a failed write leaves the old bytes. False when
+    /// a directory stands in the record's place; a failed write throws.
+    /// </summary>
+    public static bool writeFile(string name, byte[] bytes)
     {
         MainThread.CheckOwner("Rms.writeFile");
         string path = pathOf(name);
-        if (!isFree(name, path)) return;
+        if (!isFree(name, path)) return false;
         string temp = path[..^RecordExtension.Length] + "." + Guid.NewGuid().ToString("N") + TempExtension;
         try
         {
@@ -201,6 +324,7 @@ public static class Rms
             throw;
         }
         setBackupIcloud(path);
+        return true;
     }
 
     /// <summary>Where a platform backs the data folder up to a cloud, a record would be kept out of it; none of ours does.</summary>
@@ -211,6 +335,7 @@ public static class Rms
     /// <summary>The record's bytes; null for a record that was never stored, or one that cannot be read (logged).</summary>
     public static byte[] readFile(string name)
     {
+        if (unsaved.TryGetValue(name, out var kept)) return kept;
         // Without a data folder (no host yet) nothing was ever stored.
         if (Platform.Storage == null) return null;
         string path = pathOf(name);
@@ -254,14 +379,15 @@ public static class Rms
         return removed;
     }
 
-    public static void requestSave(string name, byte[] bytes)
+    /// <summary>A worker's save through the slot; true when the main thread wrote it to the data folder in time.</summary>
+    public static bool requestSave(string name, byte[] bytes)
     {
         lock (postGate)
         {
             if (status != 0)
             {
                 Platform.Log?.Error("Cannot save RMS " + name + " because current is saving " + filename);
-                return;
+                return false;
             }
             filename = name;
             data = bytes;
@@ -270,9 +396,10 @@ public static class Rms
         for (int i = 0; i < WaitSteps; i++)
         {
             Thread.Sleep(WaitStepMillis);
-            if (status == 0) return;
+            if (status == 0) return workerSaved;
         }
         Platform.Log?.Error("TOO LONG TO SAVE RMS " + name);
+        return false;
     }
 
     public static byte[] requestLoad(string name)

@@ -93,7 +93,8 @@ public static partial class ExtMessageHandler
         }
         catch (Exception e) when (ReadFailure.isMalformed(e))
         {
-            // A cut message keeps the values read so far.
+            // A cut message keeps the values read so far; the layout allows it.
+            r.acceptShortTail();
             DebugLog.logWarningOnce("point effect message", e);
         }
         EffectRegistry.addEffect(new DataEffect(effectId, x, y, layer, loops, loopDelay));
@@ -170,6 +171,7 @@ public static partial class ExtMessageHandler
         catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // Without its frame part the pet keeps its default frames.
+            r.acceptShortTail();
             frameCount = -1;
         }
         if (c == null) return;

@@ -148,6 +148,7 @@ public static partial class ExtMessageHandler
         catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             // The fields are only skipped: a shorter message just ends here.
+            msg.reader.acceptShortTail();
         }
     }
 

@@ -92,6 +92,7 @@ public partial class MessageHandler
         }
         catch (Exception e) when (e is IOException or InvalidDataException or IndexOutOfRangeException)
         {
+            r.acceptShortTail();
             GameUtil.log("Loi MAGIC_TREE " + e.Message);
         }
         Overlays.menu.startAt(list, 3);

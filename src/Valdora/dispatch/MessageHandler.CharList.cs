@@ -78,7 +78,8 @@ public partial class MessageHandler
         }
         catch (Exception e) when (ReadFailure.isMalformed(e))
         {
-            // A half option at the end is dropped.
+            // A half option at the end is dropped; the list runs to the end of the payload.
+            r.acceptShortTail();
             DebugLog.logLine("Loi tairequestItemPlayer 1" + e.Message);
         }
     }

@@ -119,6 +119,8 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
+            // A guarded tail: the flags after it are still read.
+            if (ReadFailure.isMalformed(e)) r.acceptShortTail();
             DebugLog.logWarningOnce("entering character look", e);
         }
         try
@@ -128,6 +130,7 @@ public partial class MessageHandler
         }
         catch (Exception e)
         {
+            if (ReadFailure.isMalformed(e)) r.acceptShortTail();
             DebugLog.logWarningOnce("entering character flags", e);
         }
         GameScr.setCharFlag(charId, c.flagColor);

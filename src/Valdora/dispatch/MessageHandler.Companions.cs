@@ -202,7 +202,7 @@ public partial class MessageHandler
         var r = msg.reader;
         // Whole entries of a short id and an int only; a cut entry leaves every skill as it was.
         int n = r.available() / 6;
-        if (r.available() % 6 != 0) throw new InvalidDataException("cool-down list cut inside an entry");
+        if (r.available() % 6 != 0) throw r.pastEnd("cool-down list cut inside an entry");
         var ids = new short[n];
         var lefts = new int[n];
         for (int k = 0; k < n; k++)

@@ -55,7 +55,12 @@ public partial class MessageHandler
             {
                 int version = r.readInt();
                 isBusy = false;
-                Rms.saveRMSString(RES_VERSION_RECORD, version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                bool lost = resourceFileLost;
+                // Files that could not be written are fetched again next time: their version is not stored.
+                if (!resourceFileUnsaved) Rms.saveRMSString(RES_VERSION_RECORD, version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                resourceFileUnsaved = resourceFileLost = false;
+                // Without its files the game cannot go on: the message stays, and its OK closes the game.
+                if (lost) break;
                 Service.gI().requestResource(3);
                 GameCanvas.endDlg();
                 SmallImage.loadBigImages();
@@ -99,6 +104,8 @@ public partial class MessageHandler
     /// <summary>One downloaded file, stored under "x", the zoom level and the last part of its name.</summary>
     private static void onResourceFile(Message msg)
     {
+        // The download has already failed for want of room; its message stays up.
+        if (resourceFileLost) return;
         var r = msg.reader;
         isBusy = true;
         GameCanvas.endDlg();
@@ -110,11 +117,23 @@ public partial class MessageHandler
         string name = parts.Length > 0 ? parts[^1] : "";
         if (name.Length == 0) throw new InvalidDataException("resource file without a name");
         int length = r.readInt();
-        if (length < 0 || length > r.available()) throw new InvalidDataException("resource length " + length + " beyond the payload");
+        if (length < 0 || length > r.available()) throw r.pastEnd("resource length " + length + " beyond the payload");
         var bytes = new byte[length];
         r.readRange(bytes, 0, length);
-        Rms.saveRMS("x" + Graphics.zoomLevel + name, bytes);
+        if (Rms.saveRMS("x" + Graphics.zoomLevel + name, bytes)) return;
+        resourceFileUnsaved = true;
+        // Kept in memory, the game goes on with it this run; with no room even there the download cannot.
+        if (!Rms.lastSaveLost || resourceFileLost) return;
+        resourceFileLost = true;
+        GameCanvas.startOK(Rms.dataFolderFull ? DataFolderFullText : UiText.restartError, 8885, null);
     }
+
+    /// <summary>Told when downloaded files can be neither written nor kept: the game cannot go on.</summary>
+    public const string DataFolderFullText = "Bộ nhớ đã đầy, không lưu được dữ liệu trò chơi. Hãy giải phóng dung lượng rồi mở lại trò chơi.";
+
+    // Set when a file of the current download could not be written (its version is then not stored), or not even
+    // kept in memory (the download cannot be used).
+    private static bool resourceFileUnsaved, resourceFileLost;
 
     private static void onEffectData(Message msg)
     {
@@ -227,7 +246,7 @@ public partial class MessageHandler
         if (sub == 0)
         {
             int length = r.readUnsignedShort();
-            if (length > r.available()) throw new InvalidDataException("captcha picture beyond the payload");
+            if (length > r.available()) throw r.pastEnd("captcha picture beyond the payload");
             var bytes = new byte[length];
             r.readRange(bytes, 0, length);
             string keys = r.readUTF();

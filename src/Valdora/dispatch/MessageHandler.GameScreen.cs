@@ -31,7 +31,11 @@ public partial class MessageHandler
         var me = Char.getMyChar();
         GameScr.loadCamera(0, kind == 1 ? me.x : -1, kind == 0 ? -1 : 0);
         TileMap.refreshTileImages();
-        TileMap.loadTileTypes(TileMap.tileSetId);
+        if (!TileMap.loadTileTypes(TileMap.tileSetId))
+        {
+            mapCannotLoad();
+            return;
+        }
         GameUtil.log("LOAD GAMESCR 2");
 
         me.vy = 0;
@@ -75,5 +79,19 @@ public partial class MessageHandler
         InfoDialog.show(TileMap.mapName, "Khu vực" + " " + TileMap.zoneId, 30);
         GameCanvas.isLoading = false;
         QuestHintPointer.computeTarget();
+    }
+
+    /// <summary>What the player is told when a map cannot load; the game closes when the player has read it.</summary>
+    public const string MapCannotLoadText = "Không tải được bản đồ {0}. Trò chơi sẽ đóng lại.";
+
+    /// <summary>
+    /// A map without the tile rules its ground needs cannot be played (the character would fall through it): no
+    /// screen of play for it, the waits end, and the player's OK closes the game.
+    /// </summary>
+    private static void mapCannotLoad()
+    {
+        Char.isLoadingMap = false;
+        GameCanvas.isLoading = false;
+        GameCanvas.startOK(string.Format(System.Globalization.CultureInfo.InvariantCulture, MapCannotLoadText, TileMap.mapName), 8885, null);
     }
 }

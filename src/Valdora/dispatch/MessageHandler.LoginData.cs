@@ -226,8 +226,8 @@ public partial class MessageHandler
         r.mark(100000);
         parse(r);
         r.reset();
-        Rms.saveRMS(record, readRest(r));
-        Rms.saveRMS(versionRecord, [(byte)version()]);
+        // A version is stored only with its data: one that could not be written is fetched again next time.
+        if (Rms.saveRMS(record, readRest(r))) Rms.saveRMS(versionRecord, [(byte)version()]);
         clearWait();
         completeIfCurrent();
     }
@@ -389,9 +389,11 @@ public partial class MessageHandler
             if (!saving) return;
             r.reset();
             string record = "QZitem" + type;
-            Rms.saveRMS(record, readRest(r));
+            if (!Rms.saveRMS(record, readRest(r))) itemBlockUnsaved = true;
             if (type != 2) return;
-            Rms.saveRMS("QZitemVersion", [(byte)GameTables.itemVersion]);
+            // The version goes with the blocks: any of them not written, and the next login fetches them again.
+            if (!itemBlockUnsaved) Rms.saveRMS("QZitemVersion", [(byte)GameTables.itemVersion]);
+            itemBlockUnsaved = false;
             LoginScr.waitItem = false;
             completeIfCurrent();
         }
@@ -435,6 +437,9 @@ public partial class MessageHandler
         }
     }
 
+    // Set when an item block of the current update could not be written; its version is then not stored.
+    private static bool itemBlockUnsaved;
+
     /// <summary>The general data: its version, and with storing on the six blobs under their records.</summary>
     public static bool storeDataRecords(ByteReader r, bool storing)
     {
@@ -444,6 +449,7 @@ public partial class MessageHandler
             GameTables.dataVersion = version;
             return true;
         }
+        dataUnsaved = false;
         foreach (string record in GameDataRecords)
         {
             var bytes = FormatUtil.readByteArray(r);
@@ -452,12 +458,15 @@ public partial class MessageHandler
                 GameUtil.logError("game data " + record + " unreadable");
                 return false;
             }
-            Rms.saveRMS(record, bytes);
+            if (!Rms.saveRMS(record, bytes)) dataUnsaved = true;
         }
         Rms.deleteRMS("QZdata");
         GameTables.dataVersion = version;
         return true;
     }
+
+    // Set when a blob of the last general data could not be written: its version is then not stored.
+    private static bool dataUnsaved;
 
     /// <summary>Command -87: the general data blobs.</summary>
     private void onGameDataUpdate(Message msg)
@@ -471,7 +480,8 @@ public partial class MessageHandler
             GameUtil.logError("game data not stored");
             return;
         }
-        Rms.saveRMS("QZdataVersion", [(byte)GameTables.dataVersion]);
+        if (!dataUnsaved) Rms.saveRMS("QZdataVersion", [(byte)GameTables.dataVersion]);
+        dataUnsaved = false;
         LoginScr.waitData = false;
         completeIfCurrent();
     }

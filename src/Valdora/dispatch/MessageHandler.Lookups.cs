@@ -40,7 +40,7 @@ public partial class MessageHandler
     internal static int checkedCount(ByteReader r, int count, int minBytesEach)
     {
         if (count < 0 || (long)count * minBytesEach > r.available())
-            throw new InvalidDataException("count " + count + " beyond the payload");
+            throw r.pastEnd("count " + count + " beyond the payload");
         return count;
     }
 

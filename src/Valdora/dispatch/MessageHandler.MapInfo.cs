@@ -179,7 +179,7 @@ public partial class MessageHandler
         Image image = null;
         try
         {
-            if (len < 0 || len > r.available()) throw new InvalidDataException("image of " + len + " bytes in a payload of " + r.available());
+            if (len < 0 || len > r.available()) throw r.pastEnd("image of " + len + " bytes in a payload of " + r.available());
             bytes = new byte[len];
             r.readFully(bytes);
             image = Image.createImageFromBytes(bytes, 0, len) ?? throw new InvalidDataException("background item " + id + " is no image");

@@ -120,6 +120,7 @@ public partial class MessageHandler
             catch (Exception e) when (e is IndexOutOfRangeException or ArgumentOutOfRangeException or EndOfStreamException
                                           or InvalidDataException or IOException)
             {
+                r.acceptShortTail();
                 GameUtil.log("Loi OPEN_UI_MENU " + e.Message + " at " + start);
                 break;
             }

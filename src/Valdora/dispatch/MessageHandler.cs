@@ -46,6 +46,10 @@ public partial class MessageHandler : MessageListener, IMapHooks
         eventIsMainSession = default;
         isHoldingMessages = default;
         isBusy = default;
+        itemBlockUnsaved = default;
+        dataUnsaved = default;
+        resourceFileUnsaved = default;
+        resourceFileLost = default;
         resetIconsStatics();
     }
 

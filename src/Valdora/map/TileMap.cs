@@ -108,38 +108,40 @@ public partial class TileMap
     }
 
     /// <summary>
-    /// Fills the type bits from the rules of the tile set. Rules missing for the set are logged and leave
-    /// the grid without bits; the client keeps running (the server's table, not the player, is at fault).
+    /// Fills the type bits from the rules of the tile set. False when the set has no rules (none came from the
+    /// server, or none for this set): then the map cannot load, which the caller tells the player ("Error Load Map"
+    /// and the cause are logged here).
     /// </summary>
-    public static void loadTileTypes(int tileSet)
+    public static bool loadTileTypes(int tileSet)
     {
         pixelWidth = width * tileSize;
         pixelHeight = height * tileSize;
         hasNoCells = width <= 0 || height <= 0;
         if (hasNoCells) Platform.Log.Warning("map " + mapId + " has no cells (" + width + " x " + height + "): nothing moves on it");
         GameUtil.log("load tile ID= " + tileSetId);
-        try
-        {
-            int[] bits = tileTypeBits[tileSet - 1];
-            int[][] lists = tileTypeIndices[tileSet - 1];
-            int[] grid = tiles, types = tileTypes;
-            int n = Math.Min(grid.Length, types.Length);
-            for (int i = 0; i < n; i++)
-            {
-                int t = grid[i];
-                for (int j = 0; j < bits.Length; j++)
-                {
-                    int[] list = lists[j];
-                    if (list != null && Array.IndexOf(list, t) >= 0) types[i] |= bits[j];
-                }
-            }
-        }
-        catch (Exception e)
+        int set = tileSet - 1;
+        int[] bits = tileTypeBits != null && set >= 0 && set < tileTypeBits.Length ? tileTypeBits[set] : null;
+        int[][] lists = tileTypeIndices != null && set >= 0 && set < tileTypeIndices.Length ? tileTypeIndices[set] : null;
+        int[] grid = tiles, types = tileTypes;
+        if (bits == null || lists == null || lists.Length < bits.Length || grid == null || types == null)
         {
             GameUtil.logError("Error Load Map");
-            DebugLog.logError("loadTileTypes " + tileSet + ": " + e.Message);
-            Platform.Log.Warning("tile types of set " + tileSet + " unreadable", e);
+            Platform.Log.Error("map " + mapId + " cannot load: " + (grid == null || types == null ? "it has no tile grid"
+                : tileTypeBits == null ? "no tile rules came from the server"
+                : "the server's tile rules (" + tileTypeBits.Length + " sets) have none for tile set " + tileSet));
+            return false;
         }
+        int n = Math.Min(grid.Length, types.Length);
+        for (int i = 0; i < n; i++)
+        {
+            int t = grid[i];
+            for (int j = 0; j < bits.Length; j++)
+            {
+                int[] list = lists[j];
+                if (list != null && Array.IndexOf(list, t) >= 0) types[i] |= bits[j];
+            }
+        }
+        return true;
     }
 
     public static void refreshTileImages()

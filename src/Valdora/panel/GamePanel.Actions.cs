@@ -78,6 +78,7 @@ public partial class GamePanel : ActionListener
                 break;
             case ACTION_ACCOUNT_CHANGE: (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount(); break;
             case ACTION_ACCOUNT_REGISTER: registerQuickPlayAccount(); break;
+            case ACTION_ACCOUNT_TOP_UP: openTopUp(); break;
             case ACTION_CHANGE_ACCOUNT_YES:
                 Session_Main.gI().close();
                 GameCanvas.endDlg();
@@ -116,7 +117,7 @@ public partial class GamePanel : ActionListener
             string caption = automation?.isAutoUsed(t.iconId) == true ? StopAutoUseCaption : AutoUseCaption;
             list.addElement(new Command(caption, this, ACTION_AUTO_USE, item));
         }
-        Overlays.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     /// <summary>The popup menu of the selected shop item: one purchase per price, each with its bulk purchase beside it.</summary>
@@ -145,7 +146,7 @@ public partial class GamePanel : ActionListener
             if (bulk) list.addElement(bulkBuy(t, ""));
         }
         if (list.size() == 0) return;
-        Overlays.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     // A fresh order each time, so an earlier worker keeps its own count.

@@ -14,7 +14,7 @@ public partial class GamePanel
     public const int ACTION_POTENTIAL_1 = 9000, ACTION_POTENTIAL_10 = 9006, ACTION_POTENTIAL_100 = 9007,
         ACTION_JOIN_CLAN = 4001, ACTION_GIVE_BEANS = 4006, ACTION_TAKE_OFF = 2006, ACTION_WEAR = 2007,
         ACTION_TO_BOX = 2008, ACTION_FROM_BOX = 2009, ACTION_JOIN_ANSWER = 4007, ACTION_SCREEN_SIZE_YES = 10021,
-        ACTION_ACCOUNT_CHANGE = 10022, ACTION_ACCOUNT_REGISTER = 10023;
+        ACTION_ACCOUNT_CHANGE = 10022, ACTION_ACCOUNT_REGISTER = 10023, ACTION_ACCOUNT_TOP_UP = 10024;
 
     // The server's move kinds: bag to box 1, bag to body 4, body to bag 5; box to bag is taken to be 0.
     private const int MOVE_BOX_TO_BAG = 0, MOVE_BAG_TO_BOX = 1, MOVE_BAG_TO_BODY = 4, MOVE_BODY_TO_BAG = 5;
@@ -208,11 +208,11 @@ public partial class GamePanel
         refreshRows(false);
     }
 
-    private static void showMoveMenu(Command cmd)
+    private void showMoveMenu(Command cmd)
     {
         var list = new ObjectVector();
         list.addElement(cmd);
-        Overlays.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     private void showPotentialMenu(int stat)
@@ -221,7 +221,7 @@ public partial class GamePanel
         list.addElement(new Command("+1", this, ACTION_POTENTIAL_1, stat));
         list.addElement(new Command("+10", this, ACTION_POTENTIAL_10, stat));
         list.addElement(new Command("+100", this, ACTION_POTENTIAL_100, stat));
-        Overlays.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     public const int ACTION_MEMBER_ROLE = 5001;
@@ -236,7 +236,7 @@ public partial class GamePanel
         list.addElement(new Command(UiText.promoteDeputy, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.DEPUTY }));
         list.addElement(new Command(UiText.demote, this, ACTION_MEMBER_ROLE, new int[] { member.id, ClanMember.MEMBER }));
         list.addElement(new Command(UiText.kickMember, this, ACTION_MEMBER_ROLE, new int[] { member.id, -1 }));
-        Overlays.menu.startAt(list, 3);
+        showMenu(list);
     }
 
     private void chooseClanMessage(ClanMessage m)
@@ -251,7 +251,7 @@ public partial class GamePanel
             var list = new ObjectVector();
             list.addElement(new Command(m.actions[0], this, ACTION_JOIN_ANSWER, new int[] { m.id, 1 }));
             list.addElement(new Command(m.actions[1], this, ACTION_JOIN_ANSWER, new int[] { m.id, 0 }));
-            Overlays.menu.startAt(list, 3);
+            showMenu(list);
         }
     }
 
@@ -295,7 +295,6 @@ public partial class GamePanel
         else if (text == UiText.worldChat) openPrompt(UiText.worldChat, UiText.chat, TextField.INPUT_ANY);
         else if (text == UiText.account) openAccountMenu();
         else if (text == UiText.changeAccountTitle) (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount();
-        else if (text == UiText.topUpMoney) openTopUp();
         else if (text == UiText.registerToProtect)
         {
             OptionLists.backToLogin();
@@ -328,14 +327,15 @@ public partial class GamePanel
         TwoFieldInputScr.getInstance().switchToMe();
     }
 
-    /// <summary>The account menu: change the account (a quick-play one is asked first), and register a quick-play one.</summary>
+    /// <summary>The account menu: change the account (a quick-play one is asked first), register a quick-play one, top up.</summary>
     private void openAccountMenu()
     {
         var list = new ObjectVector();
         list.addElement(new Command(UiText.changeAccountTitle, this, ACTION_ACCOUNT_CHANGE, null));
         if (GameCanvas.loginScr is { isQuickPlay: true })
             list.addElement(new Command(UiText.registerToProtect, this, ACTION_ACCOUNT_REGISTER, null));
-        Overlays.menu.startAt(list, 0);
+        list.addElement(new Command(UiText.topUpMoney, this, ACTION_ACCOUNT_TOP_UP, null));
+        showMenu(list, 0);
     }
 
     /// <summary>The account menu's register entry: the quick-play account gets a name and a password on the login screen.</summary>

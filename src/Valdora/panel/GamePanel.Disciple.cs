@@ -113,6 +113,8 @@ public partial class GamePanel
         }
         if (panelType == TYPE_VIEWED_DISCIPLE) Service.gI().sendCmd3(order);
         else Service.gI().orderDisciple(order);
+        // The row's highlight alone is easy to miss: the feed says which order went.
+        GameScr.getInstance().infoFeed.addInfo(UiText.disciple + ": " + discipleOrders[order], 0);
         if (order <= 3) shownDisciple.petStatus = (sbyte)order;
         refreshRows(false);
     }

@@ -200,6 +200,9 @@ public partial class GamePanel
             popup.keyPressed(GameKeys.lastKeyCode);
             GameKeys.lastKeyCode = 0;
         }
+        // A tap on the prompt (its field has taken it already) is not a tap beside the panel, which would close it.
+        if (Pointer.isPointerJustRelease && Pointer.isPointerHoldIn(popup.x, popup.y, popup.w, popup.h))
+            Pointer.isPointerJustRelease = false;
     }
 
     /// <summary>Opens the first panel's prompt with a title and a hint; a numeric prompt takes digits only.</summary>
@@ -222,6 +225,8 @@ public partial class GamePanel
         p.isShow = true;
         p.listener = panel;
         p.textField.setInputType(inputType);
+        // A prompt opens ready for typing, also after the click on the last one's OK took the focus off its field.
+        p.textField.setFocus(true);
         if (Device.isTouch) p.textField.clearKeyState();
         if (!Device.isPC) p.startChat(panel, "");
     }
@@ -240,7 +245,12 @@ public partial class GamePanel
         }
         if (string.IsNullOrEmpty(text)) return;
         if (onConsignPrompt(title, text)) return;
-        if (title == UiText.worldChat) Service.gI().chatGlobal(text);
+        if (title == UiText.worldChat)
+        {
+            Service.gI().chatGlobal(text);
+            // The chat box is not drawn over an open panel: the line would come back unseen.
+            hide();
+        }
         else if (title == ChatInputPopup.SpeedPromptTitle) automation?.setGameSpeedText(text);
         else if (chatTo != null && title == UiText.chatWith + " " + chatTo.name) Service.gI().chatPlayer(text, chatTo.id);
         else if (title == UiText.enterClanName) Service.gI().searchClan(text);

@@ -107,7 +107,7 @@ public partial class GamePanel
                 if (item.buyGem > 0) list.addElement(purchase(item, 1, item.buyGem, UiText.gems));
                 break;
         }
-        if (list.size() > 0) Overlays.menu.startAt(list, 3);
+        if (list.size() > 0) showMenu(list);
     }
 
     private Command purchase(Item item, int currency, int price, string currencyName) =>

@@ -73,7 +73,7 @@ public partial class GamePanel
                 if (!isFriend(person.id)) list.addElement(new Command(UiText.addFriend, this, ACTION_ADD_FRIEND, person));
                 break;
         }
-        if (list.size() > 0) Overlays.menu.startAt(list, 3);
+        if (list.size() > 0) showMenu(list);
     }
 
     private bool isFriend(int id)

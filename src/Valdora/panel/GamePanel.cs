@@ -52,7 +52,15 @@ public partial class GamePanel : ChatListener
         selected = Device.isTouch ? -1 : 0;
     }
 
-    public void addChatItem(InfoItem item) => chatList.addElement(item);
+    /// <summary>Chat lines the panel keeps: a server may send chat for as long as the game runs, so the oldest go.</summary>
+    public const int MaxChatItems = 300;
+
+    public void addChatItem(InfoItem item)
+    {
+        if (item == null) return;
+        chatList.addElement(item);
+        while (chatList.size() > MaxChatItems) chatList.removeElementAt(0);
+    }
     public int X, Y, W, H;
     /// <summary>A tap released on the game area beside the first panel closes it.</summary>
     public bool closeOnOutsideTap = true;
@@ -145,6 +153,7 @@ public partial class GamePanel : ChatListener
         if (isShow && panelType == TYPE_TRADE) Service.gI().tradeAction(3, -1, -1, -1);
         if (panelType == TYPE_PLAYER) charInfo?.restoreLook();
         isShow = false;
+        closeOwnMenu();
         emblemChooser = null;
         openRequestBox = null;
         toolsList = TOOLS_MENU;
@@ -156,10 +165,32 @@ public partial class GamePanel : ChatListener
         GameKeys.clearKeyHold();
     }
 
+    /// <summary>The entries of the popup menu this panel opened last (an item's options): they act on its choice.</summary>
+    private ObjectVector ownMenu;
+
+    private void showMenu(ObjectVector list, int position = 3)
+    {
+        Overlays.menu.startAt(list, position);
+        ownMenu = list;
+    }
+
+    /// <summary>A popup menu of this panel's goes with it: left alone it would act on a choice no longer shown.</summary>
+    private void closeOwnMenu()
+    {
+        var menu = Overlays.menu;
+        if (menu != null && menu.isShowing && ownMenu != null && menu.items == ownMenu)
+        {
+            menu.closeWithoutPerform = true;
+            menu.closeMenu();
+        }
+        ownMenu = null;
+    }
+
     /// <summary>Closes at once, without the tab-specific steps of <see cref="hide"/>.</summary>
     public void closeNow()
     {
         isShow = false;
+        closeOwnMenu();
         Pointer.clearAllPointerEvent();
         GameKeys.clearKeyPressed();
         GameKeys.clearKeyHold();

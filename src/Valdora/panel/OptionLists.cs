@@ -52,7 +52,6 @@ public static class OptionLists
         if (GamePanel.automation != null) list.Add(GamePanel.automation.labelModFunctions);
         if (me.hasDisciple) list.Add(UiText.disciple);
         list.AddRange([UiText.changeFlag, UiText.changeZone, UiText.worldChat, UiText.account, UiText.configTitle, UiText.changeAccountTitle]);
-        list.Add(UiText.topUpMoney);
         var login = GameCanvas.loginScr;
         if (login != null && login.isQuickPlay && me.task != null && me.task.id >= 2) list.Add(UiText.registerToProtect);
         GamePanel.toolMenuTexts = list.ToArray();

@@ -226,9 +226,12 @@ public partial class CreateCharScr : Screen, ActionListener
     {
         blinkTicks = blinkTicks >= 30 ? 0 : blinkTicks + 1;
         previewFrame = blinkTicks % 15 > 4 ? 1 : 0;
-        nameField.update();
+        if (!dialogUp) nameField.update();
         if (focusRow != 0) nameField.setFocus(false);
     }
+
+    /// <summary>A dialog over the screen (a refused name) is modal: the pointer is its alone until it closes.</summary>
+    private static bool dialogUp => Overlays.currentDialog != null;
 
     public override void keyPress(int keyCode) => nameField.keyPressed(keyCode);
 
@@ -249,7 +252,7 @@ public partial class CreateCharScr : Screen, ActionListener
         if (focusRow == 0)
         {
             if (!Device.isTouch) right = nameField.cmdClear;
-            nameField.update();
+            if (!dialogUp) nameField.update();
         }
         else if (focusRow == 1)
         {
@@ -281,7 +284,7 @@ public partial class CreateCharScr : Screen, ActionListener
             }
             right = null;
         }
-        if (Pointer.isPointerDown) updatePointer();
+        if (Pointer.isPointerDown && !dialogUp) updatePointer();
         if (TextField.keyboard == null || !TextField.keyboard.Visible) base.updateKey();
         GameKeys.clearKeyHold();
         GameKeys.clearKeyPressed();

@@ -314,34 +314,18 @@ public partial class GameScr
         GameFont.tahoma7bBrown.drawString(g, string.Join(" ", parts), 68, 65, 2);
     }
 
+    /// <summary>
+    /// The running line along the foot of the screen. What takes the bottom row (the soft keys, the chat prompt,
+    /// and on the canvas the popup menu and the dialogs) is painted after it, so over it.
+    /// </summary>
     public void paintTicker(Graphics g)
     {
         if (ModDisplayOptions.hideTicker || tickerTexts.size() == 0 || !isServerChat) return;
-        int W = Viewport.w, top = tickerTop();
+        int W = Viewport.w, top = Viewport.h - 13;
         g.setClip(0, top, W, 15);
         g.fillRectTransparent(0, top, W, 15, 0, 90);
         GameFont.tahoma7bYellow.drawStringShadow(g, tickerTexts.elementAt(0) as string ?? "", tickerX, top, 0, GameFont.tahoma7bBrown);
     }
-
-    /// <summary>The ticker's band is 15 high.</summary>
-    public const int TickerHeight = 15;
-
-    /// <summary>
-    /// The top of the ticker's band: 13 above the bottom edge, or just above what takes the bottom row, so that the
-    /// running text never covers a soft key (the revive command, an NPC's menu keys) nor the popup menu's tiles.
-    /// </summary>
-    public int tickerTop()
-    {
-        int top = Viewport.h - 13;
-        var menu = Overlays.menu;
-        if (menu != null && menu.isShowing) top = Math.Min(top, menu.menuY - TickerHeight);
-        if (isBottomSoftKey(left) || isBottomSoftKey(center) || isBottomSoftKey(right))
-            top = Math.Min(top, Viewport.h - Screen.cmdH - 1 - TickerHeight);
-        return top;
-    }
-
-    // A soft key with a caption and no place of its own is painted along the bottom edge.
-    private static bool isBottomSoftKey(Command c) => c != null && !string.IsNullOrEmpty(c.caption) && !(c.x >= 0 && c.y >= 1);
 
     /// <summary>The widest name of an off-screen clan member's row; a longer one is cut.</summary>
     public const int ClanRowNameWidth = Char.NameMaxWidth;

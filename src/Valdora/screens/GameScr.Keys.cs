@@ -95,14 +95,17 @@ public partial class GameScr
 
     private void updateSoftKeys(ChatInputPopup chat, bool[] keys)
     {
-        var bubble = SpeechBubble.currentBubble;
+        // The current bubble is the scroll bubble, which the canvas leaves this pass to: not the last bubble made
+        // (SpeechBubble.currentBubble), which can still hold a closed server page and would keep the soft keys from the screen.
+        var bubble = SpeechBubble.scrollBubble;
         var fire = keyFire;
-        if (bubble?.centerCmd != null)
+        var bubbleCmd = bubble?.centerCmd ?? bubble?.leftCmd;
+        if (bubbleCmd != null)
         {
-            if (keys[fire] || Screen.isCmdPressed(bubble.centerCmd))
+            if (keys[fire] || Screen.isCmdPressed(bubbleCmd))
             {
                 keys[fire] = false;
-                bubble.centerCmd.performAction();
+                bubbleCmd.performAction();
             }
             return;
         }

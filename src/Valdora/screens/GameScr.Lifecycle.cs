@@ -3,6 +3,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -86,6 +87,7 @@ public partial class GameScr
         tickerTexts.removeAllElements();
         fitMenuCommand();
         ServerListScreen.isWaiting = false;
+        if (AmbientEffect.hasRain()) SoundManager.gI().playWeatherSound();
         LoginScr.isWaiting = false;
         Char.isLoadingMap = false;
         // A side screen that froze the camera hands the screen back without a new map: no second notice.

@@ -341,6 +341,12 @@ public partial class LoginScr : Screen, ActionListener
                 {
                     string account = accountField.text.Trim();
                     string password = passwordField.text.Trim();
+                    // An empty name would overwrite the remembered account with nothing.
+                    if (account.Length == 0)
+                    {
+                        GameCanvas.startOKDlg(UiText.noEmailOrPhone);
+                        break;
+                    }
                     ModCore.addSavedAccount(account, password);
                     Rms.saveRMSString("acc", account);
                     Rms.saveRMSString("pass", password);

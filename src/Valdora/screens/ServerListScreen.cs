@@ -224,10 +224,12 @@ public partial class ServerListScreen : Screen, ActionListener
                 GameCanvas.endDlg();
             }
         }
-        if (waitTicks < 1 && autoConnect && !isHoldingForNotice())
+        if (waitTicks < 1 && autoConnect)
         {
-            ticksSinceConnect++;
-            if (ticksSinceConnect > 100000) ticksSinceConnect = 0;
+            // The cycle starts over once a notice (the word of a lost connection) has been read: the server is
+            // tried before it is asked about, whatever count was left from before play.
+            if (isHoldingForNotice()) ticksSinceConnect = 0;
+            else if (++ticksSinceConnect > 100000) ticksSinceConnect = 0;
         }
         for (int i = 0; i < cmd.Length; i++) cmd[i].focused = i == focusIndex;
         Camera.camX++;
@@ -457,6 +459,12 @@ public partial class ServerListScreen : Screen, ActionListener
                 GameCanvas.endDlg();
                 InfoDialog.hide();
                 (GameCanvas.serverGridScr ??= new ServerGridScr()).switchToMe();
+                break;
+            case 19:
+                // "Không": no other server; the start screen stays and tries this one again now.
+                GameCanvas.endDlg();
+                waitTicks = 0;
+                ticksSinceConnect = 0;
                 break;
             case 10100:
                 ensureLoginScreen().switchToMe();

@@ -42,6 +42,13 @@ public abstract class Dialog
 
     public virtual void update()
     {
+        var keys = GameKeys.keyPressedState;
+        // A question without a centre command (yes on the left, no on the right) takes the fire key as its yes.
+        if (center == null && left != null && keys[Screen.FireKey])
+        {
+            keys[Screen.FireKey] = false;
+            keys[12] = true;
+        }
         PerformIfChosen(center, Screen.FireKey);
         PerformIfChosen(left, 12);
         PerformIfChosen(right, 13);
@@ -54,7 +61,7 @@ public abstract class Dialog
     {
         if (cmd == null) return;
         var keys = GameKeys.keyPressedState;
-        if (!keys[key] && !Screen.isCmdPressed(cmd)) return;
+        if (!keys[key] && !(isPainted(cmd) && Screen.isCmdPressed(cmd))) return;
         keys[key] = false;
         Pointer.isPointerClick = false;
         Pointer.isPointerJustRelease = false;
@@ -62,6 +69,12 @@ public abstract class Dialog
         cmd.performAction();
         Screen.touchedKey = -1;
     }
+
+    /// <summary>
+    /// Whether the command bar shows the command: one without caption or image (the fire key's stand-in beside a
+    /// question's yes and no) is painted nowhere, and a tap on the buttons it lies under must not choose it.
+    /// </summary>
+    private static bool isPainted(Command cmd) => !string.IsNullOrEmpty(cmd.caption) || cmd.image != null;
 
     public virtual void show()
     {

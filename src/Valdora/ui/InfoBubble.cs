@@ -202,17 +202,33 @@ public class InfoBubble : ActionListener, IActorBubble
 
     private void paintPlain(Graphics g, int direction)
     {
-        Popup.paintPopup(g, frameX, frameY, frameW, frameH, 0xFFFFFF, false);
-        int tailY = anchorY + textBase - anchorLift - 18;
-        if (direction == 1) g.drawRegion(tailImage, 0, 0, 9, 8, 0, anchorX - 18, tailY, Graphics.TOP | Graphics.HCENTER);
-        else g.drawRegion(tailImage, 0, 0, 9, 8, 2, anchorX + 17, tailY, Graphics.TOP | Graphics.HCENTER);
+        // A box cut by the screen's edge moves in to be read whole, its tail still pointing at the speaker where it
+        // can; the box of a speaker far beyond the edge stays with it, out of view.
+        int sx = g.getTranslateX(), sy = g.getTranslateY();
+        bool seen = sx + frameX < Viewport.w && sx + frameX + frameW > 0 && sy + frameY < Viewport.h && sy + frameY + frameH > 0;
+        int dx = seen ? inside(sx + frameX, frameW, Viewport.w) : 0, dy = seen ? inside(sy + frameY, frameH, Viewport.h) : 0;
+        int left = frameX + dx, top = frameY + dy, centre = anchorX + dx;
+        Popup.paintPopup(g, left, top, frameW, frameH, 0xFFFFFF, false);
+        int tailY = anchorY + textBase - anchorLift - 18 + dy;
+        int tailX = Math.Clamp(direction == 1 ? anchorX - 18 : anchorX + 17, left + 9, left + frameW - 9);
+        g.drawRegion(tailImage, 0, 0, 9, 8, direction == 1 ? 0 : 2, tailX, tailY, Graphics.TOP | Graphics.HCENTER);
         int code = -1, n = lines.Length;
         for (int i = 0; i < n; i++)
         {
             string text = SpeechBubble.readMarkup(lines[i], ref code, out _);
             var font = code == 8 ? GameFont.tahoma7 : SpeechBubble.markupFont(code, false);
-            font?.drawString(g, text, anchorX, anchorY + textBase - anchorLift - 24 + 12 * (i - n), GameFont.CENTER);
+            font?.drawString(g, text, centre, anchorY + textBase - anchorLift - 24 + 12 * (i - n) + dy, GameFont.CENTER);
         }
+    }
+
+    /// <summary>
+    /// How far a box from <paramref name="start"/>, <paramref name="length"/> long, must move to stand one unit inside
+    /// a screen side <paramref name="screen"/> long; a box longer than the screen keeps its start in view.
+    /// </summary>
+    internal static int inside(int start, int length, int screen)
+    {
+        int d = Math.Min(0, screen - 1 - (start + length));
+        return start + d < 1 ? 1 - start : d;
     }
 
     private void paintChat(Graphics g, InfoItem item)

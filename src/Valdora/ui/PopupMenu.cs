@@ -384,8 +384,15 @@ public partial class PopupMenu
         if (Overlays.panel2 != null) Overlays.panel2.speechBubble = null;
     }
 
-    /// <summary>Room left and right of a tile's caption, and above and below its lines, in game units.</summary>
-    public const int CaptionMargin = 6, CaptionRoom = 8;
+    /// <summary>
+    /// Room left and right of a tile's caption, and above and below its lines, in game units: the picture's rim
+    /// (two units) and two units more, so that no line touches the rim.
+    /// </summary>
+    public const int CaptionMargin = 8, CaptionRoom = 8;
+
+    /// <summary>The tile picture's size: a little smaller than the 60-unit slot it stands in.</summary>
+    private int tileW => itemImage != null && Graphics.getImageWidth(itemImage) > 0 ? Graphics.getImageWidth(itemImage) : itemW;
+    private int tileH => itemImage != null && Graphics.getImageHeight(itemImage) > 0 ? Graphics.getImageHeight(itemImage) : itemH;
 
     /// <summary>
     /// The scale a tile's caption lines are drawn at: the splitter's font lets through lines that the bold
@@ -394,8 +401,8 @@ public partial class PopupMenu
     /// </summary>
     public float captionScale(GameFont font, string[] lines)
     {
-        float scale = Math.Min(1f, (itemH - CaptionRoom) / (14f * Math.Max(1, lines.Length)));
-        foreach (string line in lines) scale = Math.Min(scale, font.fitScale(line ?? "", itemW - CaptionMargin));
+        float scale = Math.Min(1f, (tileH - CaptionRoom) / (14f * Math.Max(1, lines.Length)));
+        foreach (string line in lines) scale = Math.Min(scale, font.fitScale(line ?? "", tileW - CaptionMargin));
         return Math.Max(scale, GameFont.MinFitScale);
     }
 
@@ -416,14 +423,14 @@ public partial class PopupMenu
             var font = isSelected ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bBrown;
             if (font == null) continue;
             float scale = captionScale(font, lines);
-            int step = (int)MathF.Round(14 * scale), textW = (int)((itemW - CaptionMargin) / scale);
-            int room = Math.Max(1, (itemH - CaptionRoom) / Math.Max(1, step));
+            int step = (int)MathF.Round(14 * scale), textW = (int)((tileW - CaptionMargin) / scale);
+            int room = Math.Max(1, (tileH - CaptionRoom) / Math.Max(1, step));
             // More lines than the tile holds even squeezed: the last one that fits ends the caption with an ellipsis.
             if (lines.Length > room) lines = [.. lines[..(room - 1)], lines[room - 1].TrimEnd() + GameFont.Ellipsis];
-            int ly = ys[i] + (itemH - step * lines.Length) / 2 + 1;
+            int ly = ys[i] + (tileH - step * lines.Length) / 2;
             foreach (string line in lines)
             {
-                font.drawStringScaled(g, font.cutToWidth(line, textW), left + itemW / 2, ly, GameFont.CENTER, scale);
+                font.drawStringScaled(g, font.cutToWidth(line, textW), left + 1 + tileW / 2, ly, GameFont.CENTER, scale);
                 ly += step;
             }
         }

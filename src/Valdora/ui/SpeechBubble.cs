@@ -228,16 +228,37 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         }
     }
 
+    /// <summary>
+    /// The back key on a bubble that takes the input: the server bubble closes past its last page (what waits behind it
+    /// then shows), the scroll bubble as its close command does; false when neither is up.
+    /// </summary>
+    public static bool dismiss()
+    {
+        if (serverBubble != null)
+        {
+            closePages(toEnd: true);
+            return true;
+        }
+        if (scrollBubble == null) return false;
+        closeScroll();
+        return true;
+    }
+
     private static void nextPage()
     {
         if (inputDelay > 0) return;
+        closePages(toEnd: false);
+    }
+
+    private static void closePages(bool toEnd)
+    {
         var old = serverBubble;
         if (old == null) return;
         int timeLeft = old.time;
         // The page shown goes at its next update even when no NPC holds it.
         old.time = 0;
         int next = old.pageIndex + 1;
-        if (old.pages != null && next < old.pages.Length)
+        if (!toEnd && old.pages != null && next < old.pages.Length)
         {
             var b = addPopup(old.pages[next], timeLeft, old.npc);
             b.pages = old.pages;
@@ -327,7 +348,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 sc.scrollYTarget = Math.Min(sc.limitY, sc.scrollYTarget + 12);
             }
         }
-        if (k[fire] || Screen.isCmdPressed(GameCanvas.currentScreen?.center))
+        // The bubble's own centre command ("Đóng", "Tiếp tục") is painted at its own place: a tap there chooses it.
+        if (k[fire] || Screen.isCmdPressed(GameCanvas.currentScreen?.center) || Screen.isCmdPressed(centerCmd))
         {
             k[fire] = false;
             Screen.touchedKey = -1;

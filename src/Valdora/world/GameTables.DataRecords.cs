@@ -1,10 +1,12 @@
+using Valdora.Net;
 using Valdora.Map;
 
 namespace Valdora.World;
 
-// The drawing tables rebuilt from the stored game-data records. A table is built aside and replaces the
-// old one only when its record read completely; a record that does not read is deleted, together with
-// the stored data version, so that the next login downloads the set again instead of failing each time.
+// The drawing tables rebuilt from the stored game-data records. A new table replaces the old one once its count
+// has been read; an entry that does not read ends the load with the entries before it kept (each entry goes in
+// only whole, so no half-read template reaches the painters). A record that does not read is deleted, together
+// with the stored data version, so that the next login downloads the set again.
 public static partial class GameTables
 {
     /// <summary>Arrow looks by arrow index (record "QZ_arrow").</summary>
@@ -20,34 +22,46 @@ public static partial class GameTables
     public const string DataVersionKey = "QZdataVersion";
 
     /// <summary>
-    /// Reads one record with the parser. True when a new table came out of it. A missing record keeps the
-    /// old table quietly; a broken one is logged, dropped and keeps the old table too.
+    /// Reads one record: <paramref name="start"/> reads the leading count and makes the new table (with the number
+    /// of entries that follow), <paramref name="readEntry"/> reads entry i whole and puts it in. Null when no new
+    /// table came out (no record, or no count): the old one stays. An entry that fails ends the load; the entries
+    /// read before it stay in the new table and the rest stay empty. A record that fails is logged and dropped.
     /// </summary>
-    internal static bool loadDataRecord<T>(string key, string failureLog, Func<DataInputStream, T> parse, out T table)
+    internal static T[] loadDataRecord<T>(string key, string failureLog, Func<DataInputStream, (T[] table, int entries)> start,
+        Action<DataInputStream, T[], int> readEntry)
     {
-        table = default;
         var bytes = Rms.loadRMS(key);
-        if (bytes == null) return false;
+        if (bytes == null) return null;
         var dis = new DataInputStream(bytes);
+        T[] table = null;
+        int entries = 0, read = 0;
         try
         {
-            table = parse(dis);
-            return true;
+            (table, entries) = start(dis);
+            for (; read < entries; read++) readEntry(dis, table, read);
+            return table;
         }
-        catch (Exception e)
+        catch (Exception e) when (ReadFailure.isMalformed(e))
         {
             DebugLog.logError(failureLog + e.Message);
-            // A record that does not parse is dropped: the server sends it again.
-            Platform.Log.Warning("stored table " + key + " unreadable; dropped", e);
-            table = default;
+            // A record that does not read is dropped: the next login downloads the set again.
+            Platform.Log.Warning("stored table " + key + " unreadable " + (table == null ? "before its count; the old table stays"
+                : "at entry " + read + " of " + entries + "; the " + read + " read before it are kept"), e);
             Rms.deleteRMS(key);
             Rms.deleteRMS(DataVersionKey);
-            return false;
+            return table;
         }
         finally
         {
             dis.close();
         }
+    }
+
+    /// <summary>The table of a record whose count is its length.</summary>
+    private static (T[] table, int entries) countedTable<T>(DataInputStream dis)
+    {
+        var table = newTable<T>(dis);
+        return (table, table.Length);
     }
 
     private static T[] newTable<T>(DataInputStream dis)
@@ -74,19 +88,13 @@ public static partial class GameTables
     /// <summary>"QZ_arrow": a short count, then per arrow its id and three image ids (shorts).</summary>
     public static void readArrow()
     {
-        if (!loadDataRecord("QZ_arrow", "Loi ham readArrow: ", dis =>
-            {
-                var table = newTable<ThrownProjectileTemplate>(dis);
-                for (int i = 0; i < table.Length; i++)
-                {
-                    var t = new ThrownProjectileTemplate();
-                    table[i] = t;
-                    t.id = dis.readShort();
-                    for (int k = 0; k < 3; k++) t.imageIds[k] = dis.readShort();
-                }
-                return table;
-            }, out var arrows)) return;
-        arrowTemplates = arrows;
+        var arrows = loadDataRecord<ThrownProjectileTemplate>("QZ_arrow", "Loi ham readArrow: ", countedTable<ThrownProjectileTemplate>, (dis, table, i) =>
+        {
+            var t = new ThrownProjectileTemplate { id = dis.readShort() };
+            for (int k = 0; k < 3; k++) t.imageIds[k] = dis.readShort();
+            table[i] = t;
+        });
+        if (arrows != null) arrowTemplates = arrows;
     }
 
     /// <summary>
@@ -95,55 +103,40 @@ public static partial class GameTables
     /// </summary>
     public static void reaaDart()
     {
-        if (!loadDataRecord("QZ_dart", "Loi ham ReadDart: ", dis =>
+        var darts = loadDataRecord<DartTemplate>("QZ_dart", "Loi ham ReadDart: ", countedTable<DartTemplate>, (dis, table, i) =>
+        {
+            var d = new DartTemplate
             {
-                var table = newTable<DartTemplate>(dis);
-                for (int i = 0; i < table.Length; i++)
-                {
-                    var d = new DartTemplate();
-                    table[i] = d;
-                    d.id = dis.readShort();
-                    d.subSteps = dis.readShort();
-                    d.speed = dis.readShort() * 256;
-                    d.sparkleChance = dis.readShort();
-                    d.tail = readShortList(dis);
-                    d.tailBorder = readShortList(dis);
-                    d.sparkleEven = readShortList(dis);
-                    d.sparkleOdd = readShortList(dis);
-                    d.head = readShortTable(dis);
-                    d.headBorder = readShortTable(dis);
-                }
-                return table;
-            }, out var darts)) return;
-        dartTemplates = darts;
+                id = dis.readShort(),
+                subSteps = dis.readShort(),
+                speed = dis.readShort() * 256,
+                sparkleChance = dis.readShort(),
+            };
+            d.tail = readShortList(dis);
+            d.tailBorder = readShortList(dis);
+            d.sparkleEven = readShortList(dis);
+            d.sparkleOdd = readShortList(dis);
+            d.head = readShortTable(dis);
+            d.headBorder = readShortTable(dis);
+            table[i] = d;
+        });
+        if (darts != null) dartTemplates = darts;
     }
 
     /// <summary>"QZ_effect": a short count, then per effect its id (short), a frame count (byte) and frames of image id, dx, dy.</summary>
     public static void readEffect()
     {
-        if (!loadDataRecord("QZ_effect", "Loi ham Eff: ", dis =>
-            {
-                var table = newTable<AnimTemplate>(dis);
-                for (int i = 0; i < table.Length; i++)
-                {
-                    var t = new AnimTemplate();
-                    table[i] = t;
-                    t.id = dis.readShort();
-                    int m = dis.readByte();
-                    if (m < 0) throw new InvalidDataException("negative frame count " + m);
-                    t.frames = new AnimFrame[m];
-                    for (int k = 0; k < m; k++)
-                    {
-                        var f = new AnimFrame();
-                        t.frames[k] = f;
-                        f.imageId = dis.readShort();
-                        f.dx = dis.readByte();
-                        f.dy = dis.readByte();
-                    }
-                }
-                return table;
-            }, out var effects)) return;
-        animTemplates = effects;
+        var effects = loadDataRecord<AnimTemplate>("QZ_effect", "Loi ham Eff: ", countedTable<AnimTemplate>, (dis, table, i) =>
+        {
+            var t = new AnimTemplate { id = dis.readShort() };
+            int m = dis.readByte();
+            if (m < 0) throw new InvalidDataException("negative frame count " + m);
+            t.frames = new AnimFrame[m];
+            for (int k = 0; k < m; k++)
+                t.frames[k] = new AnimFrame { imageId = dis.readShort(), dx = dis.readByte(), dy = dis.readByte() };
+            table[i] = t;
+        });
+        if (effects != null) animTemplates = effects;
     }
 
     /// <summary>
@@ -152,29 +145,25 @@ public static partial class GameTables
     /// </summary>
     public static void readSkill()
     {
-        if (!loadDataRecord("QZ_skill", "Loi ham readSkill: ", dis =>
-            {
-                int n = dis.readShort();
-                if (n < 0) throw new InvalidDataException("negative count " + n);
-                var table = new SkillPaint[Skills.size()];
-                for (int i = 0; i < n; i++)
-                {
-                    int id = dis.readShort();
-                    GameUtil.log("skill id= " + id);
-                    if (id == 1111) id = n - 1;
-                    if (id < 0 || id >= table.Length) throw new InvalidDataException("skill id " + id + " outside " + table.Length);
-                    var sp = new SkillPaint();
-                    table[id] = sp;
-                    sp.id = id;
-                    int hit = dis.readShort();
-                    sp.targetEffectId = hit <= 0 ? 80 : hit;
-                    sp.spare = dis.readByte();
-                    sp.groundSteps = readSkillSteps(dis);
-                    sp.airSteps = readSkillSteps(dis);
-                }
-                return table;
-            }, out var paints)) return;
-        skillPaints = paints;
+        int n = 0;
+        var paints = loadDataRecord<SkillPaint>("QZ_skill", "Loi ham readSkill: ", dis =>
+        {
+            n = dis.readShort();
+            if (n < 0) throw new InvalidDataException("negative count " + n);
+            return (new SkillPaint[Skills.size()], n);
+        }, (dis, table, i) =>
+        {
+            int id = dis.readShort();
+            GameUtil.log("skill id= " + id);
+            if (id == 1111) id = n - 1;
+            if (id < 0 || id >= table.Length) throw new InvalidDataException("skill id " + id + " outside " + table.Length);
+            int hit = dis.readShort();
+            var sp = new SkillPaint { id = id, targetEffectId = hit <= 0 ? 80 : hit, spare = dis.readByte() };
+            sp.groundSteps = readSkillSteps(dis);
+            sp.airSteps = readSkillSteps(dis);
+            table[id] = sp;
+        });
+        if (paints != null) skillPaints = paints;
     }
 
     private static SkillPaintStep[] readSkillSteps(DataInputStream dis)

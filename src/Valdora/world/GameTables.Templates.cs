@@ -24,29 +24,18 @@ public static partial class GameTables
     /// <summary>
     /// "QZ_part": a short count, then per part its kind byte and, for each image slot of that kind,
     /// the small-image id (short) and its two offsets (bytes). A kind outside 0 to 3 has no slots and
-    /// makes the record unreadable; an unreadable record keeps the old table.
+    /// ends the load there, the parts before it kept.
     /// </summary>
     public static void readPart()
     {
-        if (!loadDataRecord("QZ_part", "LOI TAI readPart ", dis =>
-            {
-                var table = newTable<Part>(dis);
-                for (int i = 0; i < table.Length; i++)
-                {
-                    var part = new Part(dis.readByte());
-                    table[i] = part;
-                    if (part.images == null) throw new InvalidDataException("part kind " + part.type);
-                    for (int k = 0; k < part.images.Length; k++)
-                    {
-                        var pi = new PartImage();
-                        part.images[k] = pi;
-                        pi.imageId = dis.readShort();
-                        pi.dx = dis.readByte();
-                        pi.dy = dis.readByte();
-                    }
-                }
-                return table;
-            }, out var parts)) return;
-        partTemplates = parts;
+        var parts = loadDataRecord<Part>("QZ_part", "LOI TAI readPart ", countedTable<Part>, (dis, table, i) =>
+        {
+            var part = new Part(dis.readByte());
+            if (part.images == null) throw new InvalidDataException("part kind " + part.type);
+            for (int k = 0; k < part.images.Length; k++)
+                part.images[k] = new PartImage { imageId = dis.readShort(), dx = dis.readByte(), dy = dis.readByte() };
+            table[i] = part;
+        });
+        if (parts != null) partTemplates = parts;
     }
 }

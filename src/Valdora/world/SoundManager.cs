@@ -8,14 +8,14 @@ public partial class SoundManager
     /// <summary>The sound flag that the server sends; stored only.</summary>
     public static bool serverFlag;
 
-    public const int MUSIC_SHIP = 0, MUSIC_GAME = 1, MUSIC_2 = 2;
+    public const int MUSIC_SHIP = 0, MUSIC_GAME = 1, MUSIC_WEATHER = 2;
     public const int SOUND_0 = 0, SOUND_1 = 1, SOUND_2 = 2, SOUND_3 = 3, SOUND_4 = 4, SOUND_5 = 5, SOUND_6 = 6, SOUND_7 = 7,
         SOUND_8 = 8, SOUND_9 = 9, SOUND_10 = 10, SOUND_11 = 11, SOUND_12 = 12, SOUND_13 = 13, SOUND_14 = 14, SOUND_15 = 15,
         SOUND_16 = 16, SOUND_17 = 17, SOUND_18 = 18, SOUND_19 = 19, SOUND_20 = 20, SOUND_21 = 21, SOUND_22 = 22, SOUND_23 = 23,
         SOUND_24 = 24, SOUND_25 = 25, SOUND_26 = 26, SOUND_27 = 27, SOUND_28 = 28, SOUND_29 = 29, SOUND_30 = 30, SOUND_31 = 31,
         SOUND_32 = 32, SOUND_33 = 33, SOUND_34 = 34, SOUND_35 = 35, SOUND_36 = 36, SOUND_37 = 37, SOUND_38 = 38;
 
-    public static readonly int[] musicNumbers = { MUSIC_SHIP, MUSIC_GAME, MUSIC_2 };
+    public static readonly int[] musicNumbers = { MUSIC_SHIP, MUSIC_GAME, MUSIC_WEATHER };
     public static readonly int[] soundNumbers = Enumerable.Range(0, 39).ToArray();
 
     public static float effectVolume = 0.5f;
@@ -133,6 +133,9 @@ public partial class SoundManager
         playCount++;
         if (playCount % 15 == 0) play(SOUND_19, 0.5f);
     }
+
+    /// <summary>The rain of a rainy map: loops on the music source until the sounds are stopped (every map load does).</summary>
+    public void playWeatherSound() => AudioPlayer.playMusic(MUSIC_WEATHER, 0.3f);
 
     public void startGameMusic() => AudioPlayer.playMusicLower(MUSIC_GAME, 0.3f, false);
 

@@ -31,6 +31,21 @@ public sealed class SmallImageTests : GfxTestBase
 
     private int IconRequests() => capture.Sent.Count(m => m.command == -67);
 
+    /// <summary>The mark the notice box draws beside itself is id 0 (its race table is never filled): its picture is empty.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheNoticeBoxMarkIsAnEmptyPicture(int zoom)
+    {
+        Graphics.zoomLevel = zoom;
+        var region = Valdora.LocalWorld.ArtCatalog.RegionOf(Valdora.LocalWorld.ArtCatalog.FeedMark);
+        var atlas = Image.loadImage("/img/Big" + region.Atlas + ".png");
+        Assert.NotNull(atlas);
+        for (int y = region.Y * zoom; y < (region.Y + region.H) * zoom; y++)
+            for (int x = region.X * zoom; x < (region.X + region.W) * zoom; x++)
+                Assert.Equal(0, atlas.texture.GetPixel(x, atlas.texture.Height - 1 - y).A);
+    }
+
     [Fact]
     public void ARegionRowDrawsFromItsAtlasEvenWithoutAnEntryTable()
     {

@@ -160,16 +160,17 @@ public sealed class AutomationScenarioTests : PanelTestBase
     }
 
     [Fact]
-    public void ZoneRowsLeaveOutMarkedNamesAndASecondTapTeleports()
+    public void ZoneRowsLeaveOutMarkedNamesAndDisciplesAndASecondTapTeleports()
     {
         OpenModOptions();
         ChooseModRow(ModCore.labelZoneChars);
         Panel.hide();
         var a = new Char { id = 5, name = "An" };
         var hidden = new Char { id = 6, name = "bot", nameDollar = true };
+        var disciple = new Char { id = -5, name = "Đậu Nhỏ" };
         var b = new Char { id = 7, name = "Bình" };
         Zone.vecChars.removeAllElements();
-        foreach (var c in new[] { a, hidden, b }) Zone.vecChars.addElement(c);
+        foreach (var c in new[] { a, hidden, disciple, b }) Zone.vecChars.addElement(c);
         ModCore.updateAutomation();
         Assert.Equal([a, b], Enumerable.Range(0, ZoneCharList.chars.size()).Select(ZoneCharList.chars.elementAt));
 

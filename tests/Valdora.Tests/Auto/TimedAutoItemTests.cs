@@ -149,6 +149,24 @@ public sealed class TimedAutoItemTests : AutoTestBase
     }
 
     [Fact]
+    public void TheQuantityPromptHidesTheShopAndItsBagBeside()
+    {
+        var (panel, panel2) = (Overlays.panel, Overlays.panel2);
+        Overlays.panel = new GamePanel { isShow = true };
+        Overlays.panel2 = new GamePanel { isShow = true };
+        try
+        {
+            TimedAutoItem.getInstance().askQuantity(new TimedAutoItemEntry(1, -1, false, false));
+            Assert.False(Overlays.panel.isShow);
+            Assert.False(Overlays.panel2.isShow);
+        }
+        finally
+        {
+            (Overlays.panel, Overlays.panel2) = (panel, panel2);
+        }
+    }
+
+    [Fact]
     public void EmptyAnswerKeepsThePrompt()
     {
         TimedAutoItem.getInstance().askQuantity(new TimedAutoItemEntry(1, -1, false, false));

@@ -116,11 +116,13 @@ public class RmsTests
         Directory.CreateDirectory(holdsSomething ? Path.Combine(path, "x") : path);
 
         Assert.Null(Rms.loadRMS("r"));
-        Rms.saveRMS("r", [7]);
-        Rms.saveRMS("r", [8]);
+        Assert.Equal(!holdsSomething, Rms.saveRMS("r", [7]));
+        Assert.Equal(!holdsSomething, Rms.saveRMS("r", [8]));
 
-        Assert.Equal(holdsSomething ? null : new byte[] { 8 }, Rms.loadRMS("r"));
+        // Where it cannot be written it is kept for this run only: the directory stays and no file is made.
+        Assert.Equal(new byte[] { 8 }, Rms.loadRMS("r"));
         Assert.Equal(holdsSomething, Directory.Exists(Path.Combine(path, holdsSomething ? "x" : "")));
+        Assert.Equal(!holdsSomething, File.Exists(path));
         Assert.Single(fx.Host.Log.Lines, l => l.StartsWith("W record r unreadable: a directory", StringComparison.Ordinal));
         Assert.Empty(fx.ErrorLines);
     }
@@ -303,5 +305,52 @@ public class RmsTests
 
         Assert.Equal(0, Rms.status);
         Assert.Equal(new byte[] { 3 }, Rms.loadRMS("late"));
+    }
+
+    [Fact]
+    public void TempFilesLeftByAnInterruptedSaveGoAndAFreshOneStays()
+    {
+        using var fx = new RecordStoreFixture();
+        Directory.CreateDirectory(fx.DataPath);
+        string stale = Path.Combine(fx.DataPath, "acc." + Guid.NewGuid().ToString("N") + ".tmp");
+        string fresh = Path.Combine(fx.DataPath, "svselect." + Guid.NewGuid().ToString("N") + ".tmp");
+        string other = Path.Combine(fx.DataPath, "notes.tmp");
+        foreach (var f in new[] { stale, fresh, other }) File.WriteAllBytes(f, [1, 2]);
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - TimeSpan.FromMinutes(5));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow - TimeSpan.FromMinutes(5));
+        Rms.saveRMS("acc", [7]);
+
+        Rms.clearStaleTemps();
+
+        Assert.False(File.Exists(stale));
+        // Another client's save under way, and a file that is none of ours.
+        Assert.True(File.Exists(fresh));
+        Assert.True(File.Exists(other));
+        Assert.Equal([7], Rms.loadRMS("acc"));
+        Assert.Single(fx.Host.Log.Lines, l => l == "I 1 temp record left by an interrupted save removed");
+    }
+
+    [Fact]
+    public void TheClientClearsStaleTempFilesAsItStarts()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "valdora-temps-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            string stale = Path.Combine(data, "acc." + Guid.NewGuid().ToString("N") + ".tmp");
+            File.WriteAllBytes(stale, [1, 2]);
+            File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - TimeSpan.FromMinutes(5));
+
+            using (var client = new HeadlessClient(dataPath: data))
+            {
+                client.Boot();
+                Assert.False(File.Exists(stale));
+                Assert.Single(client.Log.Lines, l => l == "I 1 temp record left by an interrupted save removed");
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
     }
 }

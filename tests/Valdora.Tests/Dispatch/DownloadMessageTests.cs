@@ -75,6 +75,37 @@ public sealed class DownloadMessageTests : DispatchTestBase
         MessageHandler.isBusy = false;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileThatCannotBeWrittenLeavesTheVersionUnstoredAndOneThatCannotBeKeptStopsTheDownload(bool noRoomInMemory)
+    {
+        ServerListScreen.downloadIdle = false;
+        ServerListScreen.downloadTotal = 2;
+        ServerListScreen.downloadDone = false;
+        // A directory that holds something stands where the file's record goes.
+        Directory.CreateDirectory(Path.Combine(Rms.pathOf("x1blocked.png"), "x"));
+        if (noRoomInMemory) Rms.maxUnsavedBytes = 0;
+
+        Send(Cmd.RESOURCE, W().B(2).T("blocked.png").I(2).B(4).B(5));
+        Send(Cmd.RESOURCE, W().B(2).T("fine.png").I(1).B(6));
+        Send(Cmd.RESOURCE, W().B(3).I(9));
+
+        Assert.Null(Rms.loadRMSString(MessageHandler.RES_VERSION_RECORD));
+        // Kept, the file is there for this run; lost, the download stops at it.
+        Assert.Equal(noRoomInMemory ? null : new byte[] { 4, 5 }, Rms.loadRMS("x1blocked.png"));
+        Assert.Equal(noRoomInMemory ? null : new byte[] { 6 }, Rms.loadRMS("x1fine.png"));
+        Assert.Equal(!noRoomInMemory, ServerListScreen.downloadDone);
+        if (noRoomInMemory)
+        {
+            var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
+            Assert.Equal(UiText.restartError, string.Join(" ", dialog.lines));
+            Assert.Equal(8885, dialog.center.actionId);
+        }
+        Rms.maxUnsavedBytes = Rms.MaxUnsavedBytes;
+        MessageHandler.isBusy = false;
+    }
+
     [Fact]
     public void KnownEntryFramesQueueTheirIcons()
     {

@@ -10,7 +10,13 @@ public sealed class MapInfoMessageTests : DispatchTestBase
     private readonly CapturingSession capture = new();
     private readonly Session oldSession = Service.gI().session;
 
-    public MapInfoMessageTests() => Service.gI().session = capture;
+    public MapInfoMessageTests()
+    {
+        Service.gI().session = capture;
+        // The tile rules of the test maps' tile set, which a server sends at login.
+        TileMap.tileTypeBits = [[2]];
+        TileMap.tileTypeIndices = [[[1]]];
+    }
 
     public override void Dispose()
     {
@@ -131,7 +137,7 @@ public sealed class MapInfoMessageTests : DispatchTestBase
 
     private static byte[] Map(byte mapId, bool withFlag)
     {
-        var bytes = MapInformation(mapId, 0, 0, 0, 0, "Làng", 2, 100, 100, bgFlag: true);
+        var bytes = MapInformation(mapId, 0, 1, 0, 0, "Làng", 2, 100, 100, bgFlag: true);
         return withFlag ? bytes : bytes[..^1];
     }
 
@@ -165,6 +171,29 @@ public sealed class MapInfoMessageTests : DispatchTestBase
         Assert.Equal((Camera.camTargetX, Camera.camTargetY), (Camera.camX, Camera.camY));
         Assert.Null(Zone.beanTree);
         Assert.False(Char.isLoadingMap);
+    }
+
+    [Theory]
+    [InlineData(false, "no tile rules came from the server")]
+    [InlineData(true, "the server's tile rules (1 sets) have none for tile set 2")]
+    public void AMapWithoutTileRulesIsNotEnteredAndItsMessageClosesTheGame(bool otherSet, string cause)
+    {
+        if (otherSet) TileMap.tileTypeIndices = [[[3]]];
+        else
+        {
+            TileMap.tileTypeBits = null;
+            TileMap.tileTypeIndices = null;
+        }
+        var before = GameCanvas.currentScreen;
+
+        Send(Cmd.MAP_INFO, MapInformation(0, 0, (sbyte)(otherSet ? 2 : 1), 0, 0, "Làng", 2, 100, 100, bgFlag: true));
+
+        Assert.Same(before, GameCanvas.currentScreen);
+        Assert.False(Char.isLoadingMap);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
+        Assert.Equal("Không tải được bản đồ Làng. Trò chơi sẽ đóng lại.", string.Join(" ", dialog.lines));
+        Assert.Equal(8885, dialog.center.actionId);
+        Assert.Single(host.Log.Lines, l => l == "E map 0 cannot load: " + cause);
     }
 
     [Fact]

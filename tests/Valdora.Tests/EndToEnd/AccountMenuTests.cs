@@ -36,7 +36,7 @@ public sealed class AccountMenuTests : IDisposable
         w.Expect(() => SystemUtil.currentTimeMillis() - entered > 500, "the client's clock stands still");
 
         OpenAccountMenu();
-        Assert.Equal([UiText.changeAccountTitle, UiText.registerToProtect], MenuCaptions());
+        Assert.Equal([UiText.changeAccountTitle, UiText.registerToProtect, UiText.topUpMoney], MenuCaptions());
         w.Client.Input.Press(KeyCode.Return);
         w.Expect(() => Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines).StartsWith("Bạn sẽ mất tài khoản", StringComparison.Ordinal),
             "changing a quick-play account did not ask first");
@@ -58,7 +58,7 @@ public sealed class AccountMenuTests : IDisposable
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         OpenAccountMenu();
-        Assert.Equal([UiText.changeAccountTitle], MenuCaptions());
+        Assert.Equal([UiText.changeAccountTitle, UiText.topUpMoney], MenuCaptions());
         w.Client.Input.Press(KeyCode.Return);
         w.Expect(() => GameCanvas.currentScreen is LoginScr, "changing the account did not lead to the login screen");
     }

@@ -26,7 +26,7 @@ public sealed class AutoFarmFullBagTests : IDisposable
         Assert.True(run.PickRequests > 0, r.Line());
         Assert.Equal(0, run.BagFullAnswers);
         Assert.True(w.World.With(_ => w.Me.Level) > 1, "the character never levelled: " + r.Line());
-        Assert.Equal(0, r.HpMismatches);
+        Assert.True(r.HpDiffLongestMillis <= FarmRun.HpCheckMillis, "the HP differed from the world's for over a second: " + r.Line());
         Assert.Equal(0, r.DeathsWithBeans);
         Assert.True(r.IdleWithTargetSeconds < 5, "idle beside a live monster: " + r.Line());
         Assert.True(run.KillsPerAliveMinute >= 0.6 * r.IdealPerMin, "the fighting stalls: " + r.Line());

@@ -59,8 +59,8 @@ public sealed class ChatLineTimeTests : IDisposable
         var feed = GameScr.getInstance().infoFeed2;
         w.Expect(() => feed.bubble.current?.text == Line, "the world chat line did not come back");
         Assert.Contains(Enumerable.Range(0, panel.chatList.size()).Select(i => panel.chatList.elementAt(i)).OfType<InfoItem>(), i => i.text == Line);
-        // The chat box shows over the play scene once the panel is closed.
-        panel.hide();
+        // Sending closed the panel, so the chat box shows over the play scene.
+        Assert.False(panel.isShow);
         w.Expect(() => Drawn(w, Line), "the world chat line is not drawn");
         long shown = SystemUtil.currentTimeMillis();
         w.Expect(() => feed.bubble.current == null || feed.bubble.current.barValue <= 0, "the time bar does not run out");

@@ -33,6 +33,24 @@ public sealed class DiscipleArrivesTests : IDisposable
         w.Expect(() => DrawRecord.HeadBodyLegDrawn(r, disciple), "the disciple is not drawn where it went");
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(-10)]
+    [InlineData(40)]
+    public void BesideAnNpcTheDiscipleStandsOnTheFarSideClearOfIt(int fromNpc)
+    {
+        w.World.MonstersAttack = false;
+        var disciple = DiscipleScene.Enter(w);
+        var me = Char.getMyChar();
+        var shop = WorldMaps.All[0].Npcs.Single(n => n.TemplateId == WorldContent.NpcShop);
+        me.x = (short)(shop.X + fromNpc);
+        Service.gI().charMove();
+        w.Expect(() => w.Me.X == me.x, "the world did not see the move");
+        // Its name and the shopkeeper's would cross closer than the clearance.
+        w.Expect(() => Math.Abs(disciple.x - shop.X) >= GameWorld.NpcClearance && Math.Sign(disciple.x - me.x) == Math.Sign(fromNpc),
+            "the disciple does not stand clear of the shop on the master's far side");
+    }
+
     [Fact]
     public void ANewCharacterGetsItsDiscipleWhenItsPowerReachesTheWorldsLevelTwo()
     {

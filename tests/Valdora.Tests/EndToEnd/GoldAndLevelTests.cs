@@ -15,6 +15,8 @@ public sealed class GoldAndLevelTests : IDisposable
     {
         w.World.MonstersAttack = false;
         w.EnterAs("vosi1", "matkhau2");
+        // Beside the monsters it beats: the gold they drop stays on the ground, so the purse holds what the kills give.
+        AutoPlaySettings.isAutoPick = false;
         var me = Char.getMyChar();
         w.Expect(() => me.levelNames != null, "no level names");
         Assert.Equal(WorldContent.LevelNames, me.levelNames);

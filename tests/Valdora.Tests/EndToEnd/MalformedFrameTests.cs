@@ -6,7 +6,7 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class MalformedFrameTests : IDisposable
 {
-    private readonly WorldSession w = new() { WorldTicks = false };
+    private readonly WorldSession w = new() { WorldTicks = false, SendsTheUnsound = true };
 
     public void Dispose() => w.Dispose();
 

@@ -33,4 +33,29 @@ public sealed class MenuButtonTests : IDisposable
         Assert.Null(Char.getMyChar().walkPoint);
         Assert.Equal(at, Char.getMyChar().x);
     }
+
+    [Fact]
+    public void AServerMenuThatTookThePlaceOfAnNpcLineLeavesTheMenuButtonWorking()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        var me = Char.getMyChar();
+        w.Expect(() => me.state == Char.STATE_STAND, "the player did not land");
+        var connection = w.World.Peer.LastConnection;
+        // The NPC says a line and the server asks a question over it: its menu takes the line's place.
+        connection.Send(Cmd.OPEN_UI_SAY, PlayMessages.Says(GameWorld.ShopNpc, "Cậu có muốn đi tiếp không?"));
+        w.Expect(() => SpeechBubble.serverBubble != null, "the NPC said nothing");
+        connection.Send(Cmd.SERVER_MENU, new PeerWriter().Text("").Byte(1).Text("Đi tiếp").Short(4).ToArray());
+        w.Expect(() => Overlays.menu.isShowing && !Overlays.menu.isAnimating(), "no menu from the server");
+        var menu = Overlays.menu;
+        w.Client.Click(menu.menuX + menu.itemW / 2, menu.menuY + menu.itemH / 2);
+        w.Expect(() => !Overlays.menu.isShowing, "the server menu took no click");
+        w.Client.Step(20);
+
+        int at = me.x;
+        w.Client.Click(GameScr.cmdMenu.x + 15, GameScr.cmdMenu.y + 15);
+        w.Expect(() => Overlays.panel.isShow, "the menu button took no click after the server menu");
+        w.Client.Step(40);
+        Assert.Null(me.walkPoint);
+        Assert.Equal(at, me.x);
+    }
 }

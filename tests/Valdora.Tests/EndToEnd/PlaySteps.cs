@@ -11,15 +11,35 @@ internal static class PlaySteps
         var map = w.World.Map(w.Me.MapId);
         MobState mob = null;
         w.Expect(() => (mob = w.World.With(_ => map.Mobs.FirstOrDefault(m => m.Alive && !m.Boss))) != null, "no monster alive");
+        BeatToDeath(w, mob.Index);
+        return mob.Index;
+    }
+
+    /// <summary>
+    /// Stands on the monster's home, as the automation's teleport does, and strikes it with the current skill each time
+    /// the skill is ready again (its last use noted as the automation's attack notes it), until the world has it dead.
+    /// </summary>
+    public static void BeatToDeath(WorldSession w, int index)
+    {
+        var mob = w.World.With(world => world.Map(world.Playing.MapId).Mobs[index]);
+        var me = Char.getMyChar();
+        (me.x, me.y) = (mob.HomeX, mob.HomeY);
+        Service.gI().charMove();
+        w.Expect(() => w.Me.X == mob.HomeX && w.Me.Y == mob.HomeY, "the world did not see the move to monster " + index);
         var target = new ObjectVector();
-        target.addElement(Zone.mobs.elementAt(mob.Index));
+        target.addElement(Zone.mobs.elementAt(index));
+        var skill = me.selectedSkill;
         w.Expect(() =>
         {
             if (w.World.With(_ => !mob.Alive)) return true;
-            Service.gI().sendPlayerAttack(target, null, 1);
+            long now = SystemUtil.currentTimeMillis();
+            if (now - skill.lastUseTime > skill.coolDown + 100)
+            {
+                skill.lastUseTime = now;
+                Service.gI().sendPlayerAttack(target, null, 1);
+            }
             return false;
-        }, "monster " + mob.Index + " did not die");
-        return mob.Index;
+        }, "monster " + index + " did not die");
     }
 
     public static Npc NpcOnMap(short templateId) =>

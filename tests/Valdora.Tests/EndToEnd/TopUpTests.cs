@@ -2,7 +2,7 @@ using Valdora.LocalWorld;
 
 namespace Valdora.Tests;
 
-/// <summary>A character at task 11 opens the card form from the panel's tools; the world takes the card and gives gems.</summary>
+/// <summary>A character at task 11 opens the card form from the account menu; the world takes the card and gives gems.</summary>
 [Collection("Client")]
 public sealed class TopUpTests : IDisposable
 {
@@ -21,8 +21,13 @@ public sealed class TopUpTests : IDisposable
         panel.setTypeMain();
         panel.show();
         panel.setTab(panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
-        panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.topUpMoney));
-        var form = Assert.IsType<TwoFieldInputScr>(GameCanvas.currentScreen);
+        panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.account));
+        w.Expect(() => Overlays.menu.isShowing && !Overlays.menu.isAnimating(), "\"Tài khoản\" opened no menu");
+        // The account menu's last entry is the top-up.
+        w.Client.Input.Press(KeyCode.LeftArrow);
+        w.Client.Input.Press(KeyCode.Return);
+        w.Expect(() => GameCanvas.currentScreen is TwoFieldInputScr, "the top-up entry opened no card form");
+        var form = (TwoFieldInputScr)GameCanvas.currentScreen;
 
         int gems = me.gems;
         form.serialField.setText("10020030040");

@@ -53,6 +53,28 @@ public sealed class TaskProgressTests
         Assert.Equal((11, 0, (short)0), (p.Task.Id, p.Step, p.Count));
     }
 
+    /// <summary>A hunt's text says where it counts: a map-bound hunt names its map, a hunt anywhere says so.</summary>
+    [Fact]
+    public void EveryHuntOfTheWorldsChainCountsWhereItsTextSays()
+    {
+        foreach (var task in WorldContent.Tasks)
+            foreach (var step in task.Steps.Where(s => s.IsHunt))
+            {
+                string text = task.Detail + " " + step.Name + " " + step.Content;
+                if (step.AnyMap) Assert.Contains("bất cứ đâu", text);
+                else Assert.Contains(WorldContent.MapNames[step.MapId], text);
+            }
+    }
+
+    [Theory]
+    [InlineData(WorldMaps.Harbour, Outcome.Counted)]
+    [InlineData(WorldMaps.Plain, Outcome.None)]
+    public void TheFirstHuntCountsOnlyAroundTheHarbour(byte map, Outcome outcome)
+    {
+        var p = new TaskProgress();
+        Assert.Equal(outcome, p.Killed(map));
+    }
+
     [Fact]
     public void EveryReportOfTheWorldsChainNamesAnNpcOfItsMap()
     {

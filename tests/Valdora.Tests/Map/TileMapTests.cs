@@ -258,15 +258,17 @@ public sealed class TileMapTests : GfxTestBase
         Assert.Equal((96, 24), (TileMap.pixelWidth, TileMap.pixelHeight));
     }
 
-    [Fact]
-    public void ATileSetWithoutRulesIsLoggedAndLeavesTheGridWithoutBits()
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ATileSetWithoutRulesCannotLoadAndLeavesTheGridWithoutBits(int tileSet, bool rulesCame)
     {
         Grid(2, 1, (c, r) => 1);
-        TileMap.tileTypeBits = [[2]];
-        TileMap.tileTypeIndices = [[[1]]];
+        TileMap.tileTypeBits = rulesCame ? [[2]] : null;
+        TileMap.tileTypeIndices = rulesCame ? [[[1]]] : null;
 
-        TileMap.loadTileTypes(5);
-        TileMap.loadTileTypes(0);
+        Assert.False(TileMap.loadTileTypes(tileSet));
 
         Assert.All(TileMap.tileTypes, t => Assert.Equal(0, t));
         Assert.Equal((48, 24), (TileMap.pixelWidth, TileMap.pixelHeight));

@@ -62,18 +62,21 @@ public sealed class DisciplePanelTests : PanelTestBase
     }
 
     [Theory]
-    [InlineData(GamePanel.TYPE_OWN_DISCIPLE, 0, "-108:00", 0)]
-    [InlineData(GamePanel.TYPE_OWN_DISCIPLE, 3, "-108:03", 3)]
-    [InlineData(GamePanel.TYPE_OWN_DISCIPLE, 4, "-108:04", 2)]
-    [InlineData(GamePanel.TYPE_VIEWED_DISCIPLE, 1, "3:0101", 1)]
-    public void AnOrderIsSentAndOnlyTheFourStatusesBecomeTheShownOne(int type, int order, string sent, int shown)
+    [InlineData(GamePanel.TYPE_OWN_DISCIPLE, 0, "-108:00", 0, "Đệ tử: Đi theo")]
+    [InlineData(GamePanel.TYPE_OWN_DISCIPLE, 3, "-108:03", 3, "Đệ tử: Về nhà")]
+    [InlineData(GamePanel.TYPE_OWN_DISCIPLE, 4, "-108:04", 2, "Đệ tử: Hợp thể")]
+    [InlineData(GamePanel.TYPE_VIEWED_DISCIPLE, 1, "3:0101", 1, "Đệ tử: Bảo vệ")]
+    public void AnOrderIsSentToldInTheFeedAndOnlyTheFourStatusesBecomeTheShownOne(int type, int order, string sent, int shown, string line)
     {
         var d = Pet(type == GamePanel.TYPE_OWN_DISCIPLE ? Char.getMyPet() : Char.getOtherChar());
+        var feed = GameScr.getInstance().infoFeed;
+        feed.clear();
         Open(type);
         Panel.setTab(2);
         Panel.activate(order);
 
         Assert.Equal([sent], Sent());
+        Assert.Equal(line, ((InfoItem)feed.messages.lastElement()).text);
         Assert.Equal(shown, d.petStatus);
         Assert.Equal([GamePanel.discipleOrders[shown]], Panel.rows.Where(r => r.highlight).Select(r => r.text));
     }

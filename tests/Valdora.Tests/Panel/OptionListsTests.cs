@@ -97,7 +97,7 @@ public sealed class OptionListsTests : GfxTestBase
     [InlineData(true, true, 1, false)]
     [InlineData(false, true, 2, true)]
     [InlineData(true, true, 2, true)]
-    public void TheToolMenuAddsTheDiscipleAndTheRegisterEntryOnlyWhenTheyApplyAndAlwaysTheTopUp(bool disciple, bool quickPlay, int taskId, bool register)
+    public void TheToolMenuAddsTheDiscipleAndTheRegisterEntryOnlyWhenTheyApply(bool disciple, bool quickPlay, int taskId, bool register)
     {
         var me = Char.getMyChar();
         var (savedDisciple, savedTask, savedLogin) = (me.hasDisciple, me.task, GameCanvas.loginScr);
@@ -114,12 +114,12 @@ public sealed class OptionListsTests : GfxTestBase
         }
 
         var menu = GamePanel.toolMenuTexts;
-        Assert.Equal(11 + (disciple ? 1 : 0) + (register ? 1 : 0), menu.Length);
+        Assert.Equal(10 + (disciple ? 1 : 0) + (register ? 1 : 0), menu.Length);
         Assert.Equal(new[] { "Sổ sưu tầm", "Thông Báo", "Con số may mắn", "Chức Năng MOD" }, menu[..4]);
         Assert.Equal(disciple, menu[4] == "Đệ tử");
         Assert.Equal(new[] { "Đổi cờ", "Đổi khu vực", "Chat thế giới", "Tài khoản", "Cấu Hình", "Đổi Tài Khoản" },
             menu[(disciple ? 5 : 4)..(disciple ? 11 : 10)]);
-        Assert.Equal("Nạp tiền", menu[disciple ? 11 : 10]);
+        Assert.DoesNotContain("Nạp tiền", menu);
         Assert.Equal(register, menu[^1] == "Đăng kí để bảo vệ tài khoản");
     }
 }

@@ -140,6 +140,19 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
+    public void TheChatListKeepsTheLatestLinesAndTheOldestGo()
+    {
+        for (int i = 0; i < GamePanel.MaxChatItems + 100; i++) Panel.addChatItem(Person("An", "dòng " + i));
+        Panel.openChatView();
+        Panel.show();
+
+        Assert.Equal(GamePanel.MaxChatItems, Panel.chatList.size());
+        var rows = RowTexts();
+        Assert.Equal("dòng 100", rows[0]);
+        Assert.Equal("dòng " + (GamePanel.MaxChatItems + 99), rows[^1]);
+    }
+
+    [Fact]
     public void TheSideKeysAndATapOnTheStripChangeTheTab()
     {
         OpenType("bag");
@@ -164,6 +177,35 @@ public sealed class PanelListTests : PanelTestBase
         Assert.Equal("Quần", ((Item)Panel.selection).template.name);
         Assert.True(Overlays.menu.isShowing);
         Assert.Equal(UiText.use, MenuCaptions()[0]);
+    }
+
+    [Fact]
+    public void EscapeOnABagItemsOptionsClosesThemWithThePanel()
+    {
+        OpenType("bag");
+        Tap(20, RowY(1));
+        Tick(20);
+        Assert.True(Overlays.menu.isShowing);
+
+        client.Main.onBack();
+        Assert.False(Panel.isShow);
+        Assert.False(Overlays.menu.isShowing);
+        // Nothing of the options is left to choose: fire reaches no "Sử dụng".
+        Key(25);
+        Tick(20);
+        Assert.Empty(Sent());
+    }
+
+    [Fact]
+    public void AMenuThePanelDidNotOpenOutlivesIt()
+    {
+        OpenType("bag");
+        var list = new ObjectVector();
+        list.addElement(new Command("Khác", 1));
+        Overlays.menu.startAt(list, 0);
+
+        Panel.hide();
+        Assert.True(Overlays.menu.isShowing);
     }
 
     [Fact]
@@ -329,7 +371,7 @@ public sealed class PanelListTests : PanelTestBase
     }
 
     [Fact]
-    public void TheWorldChatPromptSendsTheTypedTextToTheWorld()
+    public void TheWorldChatPromptSendsTheTypedTextToTheWorldAndClosesThePanel()
     {
         OpenType("bag");
         Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
@@ -341,6 +383,7 @@ public sealed class PanelListTests : PanelTestBase
         popup.lastSendTime = 0;
         Key(12);
         Assert.False(popup.isShow);
+        Assert.False(Panel.isShow);
         Assert.Equal(["-71:00026869"], Sent());
     }
 

@@ -1,6 +1,6 @@
 namespace Valdora.Tests.Panel;
 
-/// <summary>The tools tab's top-up entry and the button at the foot of its text view.</summary>
+/// <summary>The account menu's top-up entry and the button at the foot of the tools tab's text view.</summary>
 [Collection("Client")]
 public sealed class ToolsTabTests : PanelTestBase
 {
@@ -18,6 +18,17 @@ public sealed class ToolsTabTests : PanelTestBase
         Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
     }
 
+    /// <summary>"Tài khoản" of the tools, then the account menu's "Nạp tiền".</summary>
+    private void ChooseTopUp()
+    {
+        OpenTools();
+        Assert.DoesNotContain("Nạp tiền", GamePanel.toolMenuTexts);
+        Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, "Tài khoản"));
+        var captions = MenuCaptions();
+        Assert.Equal("Nạp tiền", captions[^1]);
+        ((Command)Overlays.menu.items.elementAt(captions.Length - 1)).performAction();
+    }
+
     private static string DialogText() => Overlays.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
 
     [Theory]
@@ -25,13 +36,12 @@ public sealed class ToolsTabTests : PanelTestBase
     [InlineData(10, 0, false)]
     [InlineData(11, 0, true)]
     [InlineData(12, 1, true)]
-    public void TheTopUpEntryOpensTheCardFormFromTaskElevenOn(int taskId, sbyte language, bool form)
+    public void TheAccountMenusTopUpOpensTheCardFormFromTaskElevenOn(int taskId, sbyte language, bool form)
     {
         var me = Char.getMyChar();
         me.task = taskId < 0 ? null : new Valdora.World.Task { id = (short)taskId };
         UiText.language = language;
-        OpenTools();
-        Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, "Nạp tiền"));
+        ChooseTopUp();
 
         Assert.Equal(form, GameCanvas.currentScreen is TwoFieldInputScr);
         Assert.Equal(!form, Panel.isShow);
@@ -44,8 +54,7 @@ public sealed class ToolsTabTests : PanelTestBase
     {
         Char.getMyChar().task = new Valdora.World.Task { id = 11 };
         UiText.language = 2;
-        OpenTools();
-        Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, "Nạp tiền"));
+        ChooseTopUp();
 
         Assert.IsNotType<TwoFieldInputScr>(GameCanvas.currentScreen);
         Assert.Null(DialogText());

@@ -193,16 +193,22 @@ public sealed class EntryScreenTests : IDisposable
         ModCore.isAutoLogin = true;
         ServerListScreen.waitTicks = 7;
         int camX = Camera.camX;
+        // The login goes over a connection that is up.
+        var link = Service.gI().session;
+        var up = new CapturingSession();
+        Service.gI().session = up;
         try
         {
             s.update();
 
             Assert.Equal("saved1", Rms.loadRMSString("acc"));
+            Assert.Contains(up.Sent, m => m.command == Cmd.Request.ACCOUNT);
             Assert.Equal(7, ServerListScreen.waitTicks);
             Assert.Equal(camX, Camera.camX);
         }
         finally
         {
+            Service.gI().session = link;
             ModCore.isAutoLogin = false;
             ModCore.autoLoginWait = 0;
         }
@@ -459,6 +465,48 @@ public sealed class EntryScreenTests : IDisposable
         scr.updateKey();
 
         Assert.Equal(2, CreateCharScr.focusRow);
+    }
+
+    private static void CreationTick(CreateCharScr scr)
+    {
+        Assert.Same(scr, GameCanvas.currentScreen);
+        GameMidlet.gameCanvas.update();
+    }
+
+    private static void PressAndRelease(CreateCharScr scr, int x, int y)
+    {
+        Pointer.pointerPressed(x, y);
+        CreationTick(scr);
+        Pointer.pointerReleased(x, y);
+        CreationTick(scr);
+        Pointer.clearAllPointerEvent();
+    }
+
+    [Fact]
+    public void TheRefusedNamesDialogKeepsThePointerFromTheScreenBehindIt()
+    {
+        var scr = CreateCharScr.gI();
+        scr.switchToMe();
+        var field = CreateCharScr.nameField;
+        CreateCharScr.focusRow = 1;
+        field.setFocus(false);
+        int race = CreateCharScr.raceIndex;
+        scr.perform(8000, null);
+        Assert.Equal("Bạn chưa nhập tên nhân vật", DialogText());
+
+        PressAndRelease(scr, field.x + 5, field.y + 5);
+        PressAndRelease(scr, Viewport.w / 2 - 117 + 78 * ((race + 1) % 3) + 10, 90);
+
+        Assert.NotNull(Overlays.currentDialog);
+        Assert.False(field.isFocused);
+        Assert.Equal((1, race), (CreateCharScr.focusRow, CreateCharScr.raceIndex));
+
+        // Its OK closes it; then the field takes a tap again.
+        GameKeys.keyPressedState[25] = true;
+        CreationTick(scr);
+        Assert.Null(Overlays.currentDialog);
+        PressAndRelease(scr, field.x + 5, field.y + 5);
+        Assert.True(field.isFocused);
     }
 
     [Fact]

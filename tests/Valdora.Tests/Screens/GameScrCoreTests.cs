@@ -91,6 +91,33 @@ public sealed class GameScrCoreTests : GfxTestBase
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(12, true)]
+    [InlineData(1, false)]
+    [InlineData(-1, false)]
+    public void ComingOnScreenOverRainLoopsTheWeatherSoundOnce(int kind, bool heard)
+    {
+        AudioPlayer.reset();
+        SoundManager.isPlaySound = true;
+        SoundManager.gI().init(0);
+        AmbientEffect.effects.removeAllElements();
+        if (kind >= 0) AmbientEffect.addEffect(kind);
+        Char.getMyChar().hp = 10;
+        try
+        {
+            // A side screen hands the screen back over the same map: the loop is not started twice.
+            GameScr.getInstance().switchToMe();
+            GameScr.getInstance().switchToMe();
+            Assert.Equal(heard ? ["play 1 res/music/2 loop 0.3"] : [], host.Audio.Played.Where(p => p.StartsWith("play ", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            AmbientEffect.effects.removeAllElements();
+            AudioPlayer.reset();
+        }
+    }
+
+    [Theory]
     [InlineData(-1, true, 1)]
     [InlineData(0, true, 0)]
     [InlineData(-1, false, 0)]

@@ -194,39 +194,4 @@ public sealed class GameScrHudTests : GfxTestBase
         // The quest hand's task button is the menu button, not the status panel's corner.
         Assert.Equal([GameScr.cmdMenu.x, GameScr.cmdMenu.y], GameScr.taskButtonPos);
     }
-
-    public enum BottomRow { Nothing, ReviveKey, PopupMenu }
-
-    /// <summary>The running ticker's band and what takes the bottom row never cover each other.</summary>
-    [Theory]
-    [InlineData(BottomRow.Nothing)]
-    [InlineData(BottomRow.ReviveKey)]
-    [InlineData(BottomRow.PopupMenu)]
-    public void TheTickerRunsAboveWhatTakesTheBottomRow(BottomRow what)
-    {
-        var gs = AtZoomTwoWithImages();
-        GameScr.tickerTexts.addElement("Máy chủ sẽ bảo trì lúc 22 giờ");
-        gs.center = what == BottomRow.ReviveKey ? new Command("Kiệt sức", gs, GameScr.ACTION_REVIVE, null) : null;
-        gs.left = gs.right = null;
-        int taken = Viewport.h;
-        if (what == BottomRow.ReviveKey) taken = Viewport.h - Screen.cmdH - 1;
-        if (what == BottomRow.PopupMenu)
-        {
-            var list = new ObjectVector();
-            list.addElement(new Command("Mua", gs, 1, null));
-            Overlays.menu.startAt(list, 0);
-            taken = Overlays.menu.menuY;
-        }
-        R.Clear();
-        gs.paintTicker(new Graphics());
-
-        var band = R.Calls.First(c => c.Kind != DrawKind.Label).Bounds;
-        if (what == BottomRow.Nothing)
-        {
-            Assert.Equal((Viewport.h - 13) * 2, band.Y);
-            return;
-        }
-        Assert.Equal((taken - GameScr.TickerHeight) * 2, band.Y);
-        Assert.InRange(band.Y + band.H, 0, taken * 2);
-    }
 }

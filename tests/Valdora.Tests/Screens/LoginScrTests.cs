@@ -203,6 +203,24 @@ public sealed class LoginScrTests : EntryScreenTestBase
             Assert.True(File.ReadAllBytes(file).AsSpan().IndexOf(secret) < 0, Path.GetFileName(file) + " holds the password in plain");
     }
 
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("   ", "Secret2")]
+    public void OkWithoutAnAccountNameSaysSoAndKeepsTheRememberedAccount(string account, string password)
+    {
+        Store("user1", "Secret1");
+        var s = NewScreen();
+        GameCanvas.currentScreen = s;
+        s.accountField.setText(account);
+        s.passwordField.setText(password);
+        ServerListScreen.isReady = true;
+        GameCanvas.serverScreen = new ServerListScreen();
+        s.perform(LoginScr.ACTION_OK, null);
+        Assert.Equal(("user1", "Secret1"), (Rms.loadRMSString("acc"), Rms.loadRMSString("pass")));
+        Assert.Same(s, GameCanvas.currentScreen);
+        Assert.Equal("Bạn chưa nhập email hoặc số di động.", DialogText());
+    }
+
     [Fact]
     public void TheSecondLoginCountdownLogsInOnceWhenItReachesZero()
     {

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Globalization;
 using Valdora.App;
 using Valdora.Auto;
@@ -18,22 +17,25 @@ namespace Valdora.Tests;
 /// with "ts" and "ak" and the bean threshold typed into the bean menu, automatic revive on, monsters hitting back, both
 /// sides stepped in simulated time at their own rates and in lockstep (each side has every frame of the other
 /// before it steps again). Unless the run levels up, the character keeps its strength: one that levels on the first
-/// maps kills each monster before its first blow within minutes, and the run would take no blows. The run is measured
-/// from both ends: what the client sends and reads (attack requests and their skills, the HP the server reported,
-/// drops and pick-ups) and what the world holds (deaths, beans). Shared by the end-to-end tests and the farming
-/// benchmark.
+/// maps kills each monster before its first blow within minutes, and the run would take no blows. Every figure comes
+/// from the world's side, which the client cannot shape: the world's record of the attacks it received (with its tick
+/// and the skill it took each as), the kills it credited to the player's own attacks, the beans it saw eaten, the drops
+/// that fell for the player and when the player was given them; and the world's own character: its HP, set against the
+/// client's once a second, its map, its deaths and its bag. Shared by the end-to-end tests and the farming benchmark.
 /// </summary>
 public sealed class FarmRun : IDisposable
 {
     public const int StepMillis = 20;
-    /// <summary>Longer than any skill's cool-down: a live monster left this long, with nothing picked meanwhile, is a stall.</summary>
+    /// <summary>Longer than any skill's cool-down: a live monster left this long, with nothing asked for meanwhile, is a stall.</summary>
     public const int IdleAfterMillis = 2000;
     /// <summary>The threshold typed into "Ăn Đậu Khi HP Dưới %".</summary>
     public const int BeanPercent = 50;
+    /// <summary>How often the client's HP is held against the world's.</summary>
+    public const int HpCheckMillis = 1000;
+    /// <summary>A drop still lying unpicked this long after it fell counts as left; a younger one at the end is not yet judged.</summary>
+    public const int UnpickedAfterMillis = 10_000;
     public static readonly TimeSpan SettleTimeout = TimeSpan.FromSeconds(10);
 
-    private static readonly sbyte[] AttackCommands = [54, -4, 67, -60];
-    private const sbyte SelectSkill = 34;
     /// <summary>A request only this run sends, and the world's answer to it, which never reaches the client's dispatch.</summary>
     private const sbyte Marker = 123;
 
@@ -42,30 +44,34 @@ public sealed class FarmRun : IDisposable
     private readonly bool fullBag;
 
     private long steps;
-    private long serverHp;
-    private int ownHits, mismatchedHit = -1;
-    private long lastActiveAt = long.MinValue, lastAttackStep = -1;
-    private readonly Dictionary<Skill, long> lastUse = new();
-    private readonly Dictionary<int, long> droppedAt = new();
-    private readonly List<long> dropToPick = new();
-    private long idleMillis;
+    private int ownHits;
     private bool wasDead;
-    private int lastBeans;
+    private long idleMillis, onMapMillis;
+    private long lastAttackSeq, lastDropSeq;
+    private readonly Dictionary<int, long> lastAttackTick = new();
+    private readonly List<PlayRecord.DropSeen> myDrops = new();
+    private PlayRecord.Tally atStart = new();
+    // The HP check under way: since when the two figures differ (−1 while they agree).
+    private long hpDiffSince = -1;
+    private long hpDiffLongest, hpDiffMax;
 
-    public int Kills, Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, BeansUsed, AttackRequests, PickRequests;
+    public int Deaths, DeathsWithBeans, CooldownViolations;
     /// <summary>Monster blows on the player the server reported.</summary>
     public int OwnHits => ownHits;
     /// <summary>Simulated time the player spent standing, not knocked out.</summary>
     public long AliveMillis;
 
+    /// <summary>Kills the world credited to the player's own attacks since the run started.</summary>
+    public int Kills => Tally().Kills - atStart.Kills;
+    public int BeansUsed => Tally().BeansEaten - atStart.BeansEaten;
+    /// <summary>Pick requests the world received.</summary>
+    public int PickRequests => Tally().PickRequests - atStart.PickRequests;
     /// <summary>Kills a minute of the time the player stood.</summary>
     public double KillsPerAliveMinute => Kills * 60_000.0 / Math.Max(1, AliveMillis);
     /// <summary>Pick requests the world answered with its full-bag line.</summary>
     public int BagFullAnswers;
-    /// <summary>Attack requests by the template id of the skill they went out with.</summary>
+    /// <summary>Attack requests by the template id of the skill the world took them as.</summary>
     public readonly Dictionary<int, int> AttacksBySkill = new();
-    /// <summary>Template ids of the skills the client asked the server to make current.</summary>
-    public readonly HashSet<int> SkillsSelected = new();
 
     private readonly bool fight, levelsUp;
     /// <summary>Simulated time the world's character spent at each of its damage figures.</summary>
@@ -84,9 +90,12 @@ public sealed class FarmRun : IDisposable
 
     public static long Now => SystemUtil.currentTimeMillis();
 
-    private PlayerCharacter Me => w.Me;
+    /// <summary>The world's character of this client, fixed at the start: another player who enters later is not it.</summary>
+    private PlayerCharacter Me;
 
     public long SimulatedMillis => steps * StepMillis;
+
+    private PlayRecord.Tally Tally() => w.World.With(world => world.Record.Of(Me.Id));
 
     /// <summary>Logs in, walks to the map and switches the automation on; the bag is filled first for a full-bag run.</summary>
     public void Start()
@@ -102,6 +111,7 @@ public sealed class FarmRun : IDisposable
                 return 0;
             });
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        Me = w.Me;
         WalkTo(mapId);
         // Both attack features, the engine's "ts" and auto attack's "ak": they share the skills' cool-downs.
         if (fight)
@@ -119,10 +129,16 @@ public sealed class FarmRun : IDisposable
         // The session threads rest 5 ms of real time between frames: in simulated minutes that would be a second's lag.
         pauseBefore = Session_Main.gI().pauseMs;
         Session_Main.gI().pauseMs = 0;
-        Service.gI().session = new WatchedSession(Service.gI().session, OnSend);
+        Service.gI().session = new CountedSession(Service.gI().session, () => clientSent++);
         Session_Main.gI().setHandler(new WatchedListener(MessageHandler.getInstance(), OnMessage));
         Calibrate();
-        lastBeans = WorldBeans();
+        w.World.With(world =>
+        {
+            atStart = world.Record.Of(Me.Id).Copy();
+            lastAttackSeq = world.Record.AttacksAfter(0).Select(a => a.Seq).DefaultIfEmpty(0).Max();
+            lastDropSeq = world.Record.DropsAfter(0).Select(d => d.Seq).DefaultIfEmpty(0).Max();
+            return 0;
+        });
     }
 
     private int pauseBefore = -1;
@@ -165,7 +181,7 @@ public sealed class FarmRun : IDisposable
     // ---- Lockstep ----
 
     private PeerConnection connection;
-    private long clientSent, clientReceived, handledOffset, sentOffset, markerReceived, hpAtMarker;
+    private long clientSent, clientReceived, handledOffset, sentOffset, markerReceived;
     private bool markerBack;
 
     /// <summary>
@@ -178,9 +194,7 @@ public sealed class FarmRun : IDisposable
         long handledBefore = -1, sentWith = -1;
         w.World.Peer.On(Marker, (c, f) => w.World.With(_ =>
         {
-            // Under the world's lock no tick slips in between: the HP read is the one the answer follows.
             handledBefore = c.FramesHandled;
-            hpAtMarker = Me.Hp;
             c.Send(Marker, []);
             sentWith = c.FramesSent;
             return 0;
@@ -212,67 +226,71 @@ public sealed class FarmRun : IDisposable
 
     // ---- Measures ----
 
-    private int WorldBeans() =>
-        w.World.With(_ => Me.Bag.Where(s => s?.TemplateId == WorldContent.BeanItem).Sum(s => s.Quantity));
+    private static int BeansIn(PlayerCharacter ch) => ch.Bag.Where(s => s?.TemplateId == WorldContent.BeanItem).Sum(s => s.Quantity);
+
+    /// <summary>What the world holds after a client step, read under its lock at once.</summary>
+    private readonly record struct WorldView(int Id, sbyte Race, bool Dead, int Beans, int Damage, byte MapId, long Hp, long Tick,
+        bool LiveMonster, long LastRequestTick, PlayRecord.AttackSeen[] Attacks, PlayRecord.DropSeen[] Drops);
+
+    private WorldView Look() => w.World.With(world =>
+    {
+        var me = Me;
+        var map = world.Map(me.MapId);
+        return new WorldView(me.Id, me.Race, me.Dead, BeansIn(me), me.Damage, me.MapId, me.Hp, world.Tick,
+            map != null && map.Mobs.Any(m => m.Alive && !m.Tame), world.Record.Of(me.Id).LastRequestTick,
+            world.Record.AttacksAfter(lastAttackSeq), world.Record.DropsAfter(lastDropSeq));
+    });
 
     private void AfterStep()
     {
-        var me = Char.getMyChar();
-        var (dead, beans, damage) = w.World.With(_ => (Me.Dead, WorldBeans(), Me.Damage));
-        millisAtDamage[damage] = millisAtDamage.GetValueOrDefault(damage) + StepMillis;
-        if (dead && !wasDead)
+        var v = Look();
+        millisAtDamage[v.Damage] = millisAtDamage.GetValueOrDefault(v.Damage) + StepMillis;
+        if (v.Dead && !wasDead)
         {
             Deaths++;
-            if (beans > 0) DeathsWithBeans++;
+            if (v.Beans > 0) DeathsWithBeans++;
         }
-        wasDead = dead;
-        if (!dead) AliveMillis += StepMillis;
-        if (beans < lastBeans) BeansUsed += lastBeans - beans;
-        lastBeans = beans;
+        wasDead = v.Dead;
+        if (!v.Dead) AliveMillis += StepMillis;
+        if (v.MapId == mapId) onMapMillis += StepMillis;
 
-        // The HP the server reported, once no monster's blow on the player is still in the air.
-        if (ownHits > mismatchedHit && !HitInFlight(me) && me.hp != serverHp)
+        foreach (var a in v.Attacks)
         {
-            mismatchedHit = ownHits;
-            HpMismatches++;
+            lastAttackSeq = a.Seq;
+            if (a.PlayerId != v.Id) continue;
+            AttacksBySkill[a.Skill] = AttacksBySkill.GetValueOrDefault(a.Skill) + 1;
+            // The world's ticks are its clock: an attack of a skill fewer of its ms after the last one than its cool-down.
+            int coolDown = PlayRecord.CoolDownOf(v.Race, a.Skill);
+            if (lastAttackTick.TryGetValue(a.Skill, out long last) && (a.Tick - last) * FarmIdeal.TickMillis < coolDown) CooldownViolations++;
+            lastAttackTick[a.Skill] = a.Tick;
         }
-
-        bool target = false;
-        for (int i = 0; i < Zone.mobs.size(); i++)
-            if (Zone.mobs.elementAt(i) is Mob m && AutoPlayEngine.isMobTarget(m)) target = true;
-        if (!dead && me.hp > 0 && target && lastActiveAt != long.MinValue && Now - lastActiveAt > IdleAfterMillis) idleMillis += StepMillis;
-    }
-
-    private static bool HitInFlight(Char me)
-    {
-        for (int i = 0; i < Zone.mobs.size(); i++)
-            if (Zone.mobs.elementAt(i) is Mob { status: 3, hitPending: true } m && m.targetChar == me) return true;
-        for (int i = 0; i < OverlayEffect.sceneLayer.size(); i++)
-            if (OverlayEffect.sceneLayer.elementAt(i) is HomingProjectile p && p.target == me) return true;
-        return false;
-    }
-
-    private void OnSend(Message m)
-    {
-        clientSent++;
-        var data = m.getData() ?? [];
-        if (m.command == SelectSkill && data.Length >= 2) SkillsSelected.Add(BinaryPrimitives.ReadInt16BigEndian(data));
-        if (m.command == Commands.OWN_ITEM_PICKED) PickRequests++;
-        if (!AttackCommands.Contains(m.command)) return;
-        AttackRequests++;
-        long now = Now;
-        var skill = Char.getMyChar().selectedSkill;
-        if (skill?.template != null)
+        foreach (var d in v.Drops)
         {
-            AttacksBySkill[skill.template.id] = AttacksBySkill.GetValueOrDefault(skill.template.id) + 1;
-            if (lastUse.TryGetValue(skill, out long last) && now - last < skill.coolDown) CooldownViolations++;
-            lastUse[skill] = now;
+            lastDropSeq = d.Seq;
+            if (d.Item.OwnerId == v.Id) myDrops.Add(d);
         }
-        // The client's own frame count: the steps of the set-up before the run count too.
-        long frame = w.Client.Host.Loop.FrameCount;
-        if (lastAttackStep == frame) CooldownViolations++;
-        lastAttackStep = frame;
-        lastActiveAt = now;
+
+        // The HP check: once a second the two figures are set side by side; a difference is followed step by step
+        // until they agree again, and its length is measured from the check that found it.
+        long clientHp = Char.getMyChar().hp, diff = Math.Abs(clientHp - v.Hp);
+        if (hpDiffSince >= 0)
+        {
+            hpDiffMax = Math.Max(hpDiffMax, diff);
+            if (diff == 0)
+            {
+                hpDiffLongest = Math.Max(hpDiffLongest, SimulatedMillis - hpDiffSince);
+                hpDiffSince = -1;
+            }
+        }
+        else if (SimulatedMillis % HpCheckMillis == StepMillis && diff != 0)
+        {
+            // Checked one step after the world's tick, once the client has had that tick's frames.
+            hpDiffSince = SimulatedMillis;
+            hpDiffMax = Math.Max(hpDiffMax, diff);
+        }
+
+        bool waited = v.LastRequestTick >= 0 && (v.Tick - v.LastRequestTick) * FarmIdeal.TickMillis > IdleAfterMillis;
+        if (!v.Dead && v.LiveMonster && waited) idleMillis += StepMillis;
     }
 
     private void OnMessage(Message m, Action dispatch)
@@ -284,29 +302,10 @@ public sealed class FarmRun : IDisposable
         {
             case Marker:
                 markerReceived = clientReceived;
-                // Every frame before the answer has been dispatched: from here the HP the server reported is known.
-                serverHp = hpAtMarker;
                 markerBack = true;
                 return;
-            case Commands.MOB_HITS_ME when data.Length >= 5:
-                serverHp = Math.Max(0, serverHp - BinaryPrimitives.ReadInt32BigEndian(data[1..]));
+            case Commands.MOB_HITS_ME:
                 ownHits++;
-                break;
-            case Commands.MY_CHAR when data.Length >= 5 && data[0] == 5:
-                serverHp = BinaryPrimitives.ReadInt32BigEndian(data[1..]);
-                break;
-            // The statistics carry the HP too: a level reached fills the bar.
-            case Commands.OWN_STATS when data.Length >= 24:
-                serverHp = BinaryPrimitives.ReadInt32BigEndian(data[20..]);
-                break;
-            case Commands.MOB_DEATH when data.Length >= 7:
-                Kills++;
-                for (int i = 0, n = (sbyte)data[6]; i < n && 7 + i * 12 + 2 <= data.Length; i++)
-                    droppedAt[BinaryPrimitives.ReadInt16BigEndian(data[(7 + i * 12)..])] = Now;
-                break;
-            case Commands.OWN_ITEM_PICKED when data.Length >= 2:
-                if (droppedAt.Remove(BinaryPrimitives.ReadInt16BigEndian(data), out long at)) dropToPick.Add(Now - at);
-                lastActiveAt = Now;
                 break;
             case Commands.INFO_LINE:
                 if (new ByteReader(data.ToArray()).readUTF() == GameWorld.BagFullText) BagFullAnswers++;
@@ -316,90 +315,53 @@ public sealed class FarmRun : IDisposable
     }
 
     /// <summary>
-    /// Kills a minute for one attacker that never walks and strikes whenever an attack skill of its bar is ready, each
-    /// skill at its own cool-down and one blow a step, with the damage the world gave the character over the run.
+    /// Kills a minute of the ideal attacker (<see cref="FarmIdeal"/>) against the map's monsters as the world keeps
+    /// them, with the character's attack skills in the world's data, at each damage figure the world gave the character
+    /// over the run, weighted by the time it had it.
     /// </summary>
     public double IdealPerMinute()
     {
-        var bar = GameScr.onScreenSkills ?? [];
-        int[] coolDowns = bar.Where(s => s?.template is { type: 1 }).DistinctBy(s => s.template.id).Select(s => Math.Max(StepMillis, s.coolDown)).ToArray();
-        if (coolDowns.Length == 0) coolDowns = [1000];
-        var mobs = w.World.With(world => world.Map(mapId).Mobs.Where(m => !m.Tame)
-            .Select(m => (Hp: m.MaxHp, Respawn: (m.Boss ? GameWorld.BossRespawnTicks : GameWorld.RespawnTicks) * 1000.0 / GameWorld.TicksPerSecond))
-            .ToArray());
-        if (mobs.Length == 0) return 0;
-        var times = millisAtDamage.Count > 0 ? millisAtDamage : new Dictionary<int, long> { [w.World.With(_ => Me.Damage)] = 1 };
-        return times.Sum(t => t.Value * IdealPerMinute(mobs, t.Key, coolDowns)) / times.Values.Sum();
+        var (mobs, skills, damageNow) = w.World.With(world => (FarmIdeal.MonstersOf(world.Map(mapId)), FarmIdeal.AttackSkillsOf(Me), Me.Damage));
+        var times = millisAtDamage.Count > 0 ? millisAtDamage : new Dictionary<int, long> { [damageNow] = 1 };
+        return times.Sum(t => t.Value * FarmIdeal.KillsPerMinute(mobs, skills, t.Key)) / times.Values.Sum();
     }
 
-    /// <summary>Kills a minute of the ideal attacker at one damage figure.</summary>
-    private static double IdealPerMinute((int Hp, double Respawn)[] mobs, int damage, int[] coolDowns)
+    /// <summary>The drops that fell for the player, judged at the end: picked (with the ms until the world gave it), or left.</summary>
+    private (int Picked, int Unpicked, long[] PickMillis) JudgeDrops() => w.World.With(world =>
     {
-        double blowsPerMilli = coolDowns.Sum(c => 1.0 / c);
-        var blows = mobs.Select(m => BlowsToKill(m.Hp, damage)).ToArray();
-        var at = BlowTimes(coolDowns, blows.Max(b => b.Length));
-        // Each monster dies once a round. A round holds every blow at the skills' pace; and a monster waited for, every
-        // skill ready, takes its first blows as it appears: it comes back no quicker than its respawn and its last blow.
-        double allBlows = blows.Sum(b => b.Select((p, k) => p * (k + 1)).Sum()) / blowsPerMilli;
-        double comeBack = mobs.Select((m, i) => m.Respawn + blows[i].Select((p, k) => p * at[k]).Sum()).Max();
-        return mobs.Length * 60_000.0 / Math.Max(allBlows, comeBack);
-    }
-
-    /// <summary>When the ideal attacker's blows go, every skill ready at 0: one a step, each skill again after its cool-down.</summary>
-    public static long[] BlowTimes(int[] coolDowns, int count)
-    {
-        var ready = new long[coolDowns.Length];
-        var at = new long[count];
-        for (long t = 0, k = 0; k < count; t += StepMillis)
+        long now = world.Tick;
+        var picked = new List<long>();
+        int unpicked = 0;
+        foreach (var d in myDrops)
         {
-            int skill = Array.FindIndex(ready, r => r <= t);
-            if (skill < 0) continue;
-            at[k++] = t;
-            ready[skill] = t + coolDowns[skill];
-        }
-        return at;
-    }
-
-    /// <summary>
-    /// The chance that the HP is taken away by the first, second, … blow, when each deals damage + 0..damage/4,
-    /// doubled one time in eight.
-    /// </summary>
-    public static double[] BlowsToKill(int hp, int damage)
-    {
-        int spread = damage / 4 + 1;
-        var left = new double[hp + 1];
-        left[hp] = 1;
-        var killedAt = new List<double>();
-        for (double standing = 1; standing > 1e-9 && killedAt.Count < hp;)
-        {
-            var next = new double[hp + 1];
-            double killed = 0;
-            for (int h = 1; h <= hp; h++)
+            if (d.PickedAt >= 0)
             {
-                if (left[h] == 0) continue;
-                double p = left[h] / spread / 8;
-                for (int k = 0; k < spread; k++)
-                {
-                    int blow = Math.Max(1, damage + k);
-                    if (h <= blow) killed += 7 * p;
-                    else next[h - blow] += 7 * p;
-                    if (h <= 2 * blow) killed += p;
-                    else next[h - 2 * blow] += p;
-                }
+                picked.Add((d.PickedAt - d.DroppedAt) * FarmIdeal.TickMillis);
+                continue;
             }
-            killedAt.Add(killed);
-            standing -= killed;
-            left = next;
+            bool lying = world.Map(d.MapId)?.Items.Any(i => ReferenceEquals(i, d.Item)) ?? false;
+            if (!lying || (now - d.DroppedAt) * FarmIdeal.TickMillis >= UnpickedAfterMillis) unpicked++;
         }
-        return killedAt.ToArray();
+        picked.Sort();
+        return (picked.Count, unpicked, picked.ToArray());
+    });
+
+    /// <summary>The value below which that share of the sorted values lies (nearest rank); 0 for none.</summary>
+    public static long Percentile(long[] sorted, double share) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    public FarmReport Report()
+    {
+        var (picked, unpicked, pickMillis) = JudgeDrops();
+        // A difference still open at the end has lasted at least this long.
+        long longest = hpDiffSince >= 0 ? Math.Max(hpDiffLongest, SimulatedMillis - hpDiffSince) : hpDiffLongest;
+        return new FarmReport(mapId, SimulatedMillis / 60_000.0, onMapMillis / 1000.0, Kills, Kills * 60_000.0 / Math.Max(1, SimulatedMillis),
+            IdealPerMinute(), Deaths, DeathsWithBeans, CooldownViolations, hpDiffMax, longest, idleMillis / 1000.0, picked + unpicked, picked,
+            unpicked, Percentile(pickMillis, 0.5), Percentile(pickMillis, 0.95), BeansUsed);
     }
 
-    public FarmReport Report() => new(mapId, SimulatedMillis / 60_000.0, Kills * 60_000.0 / Math.Max(1, SimulatedMillis), IdealPerMinute(),
-        Deaths, DeathsWithBeans, CooldownViolations, HpMismatches, idleMillis / 1000.0, dropToPick.Count == 0 ? 0 : dropToPick.Average(),
-        BeansUsed);
-
-    /// <summary>A session that shows every request to the run before it goes.</summary>
-    private sealed class WatchedSession(Session inner, Action<Message> seen) : Session
+    /// <summary>A session whose every request the run counts before it goes.</summary>
+    private sealed class CountedSession(Session inner, Action sent) : Session
     {
         public bool isConnected() => inner.isConnected();
         public void setHandler(MessageListener listener) => inner.setHandler(listener);
@@ -408,7 +370,7 @@ public sealed class FarmRun : IDisposable
 
         public void sendMessage(Message message)
         {
-            seen(message);
+            sent();
             inner.sendMessage(message);
         }
     }
@@ -423,12 +385,14 @@ public sealed class FarmRun : IDisposable
     }
 }
 
-/// <summary>The farming figures of one run, and the benchmark's one line.</summary>
-public sealed record FarmReport(byte Map, double Minutes, double KillsPerMin, double IdealPerMin, int Deaths, int DeathsWithBeans,
-    int CooldownViolations, int HpMismatches, double IdleWithTargetSeconds, double DropToPickMillis, int BeansUsed)
+/// <summary>The farming figures of one run, every count from the world's side, and the benchmark's one line.</summary>
+public sealed record FarmReport(byte Map, double Minutes, double OnMapSeconds, int Kills, double KillsPerMin, double IdealPerMin, int Deaths,
+    int DeathsWithBeans, int CooldownViolations, long HpDiffMax, long HpDiffLongestMillis, double IdleWithTargetSeconds, int Drops, int Picked,
+    int Unpicked, long PickP50Millis, long PickP95Millis, int BeansUsed)
 {
     public string Line() => string.Create(CultureInfo.InvariantCulture,
-        $"farm map={Map} minutes={Minutes:0.##} kills_per_min={KillsPerMin:0.00} ideal_per_min={IdealPerMin:0.00} deaths={Deaths} " +
-        $"deaths_with_beans={DeathsWithBeans} cooldown_violations={CooldownViolations} hp_mismatches={HpMismatches} " +
-        $"idle_with_target_s={IdleWithTargetSeconds:0.0} drop_to_pick_ms={DropToPickMillis:0} beans_used={BeansUsed}");
+        $"farm map={Map} minutes={Minutes:0.##} on_map_s={OnMapSeconds:0.0} kills={Kills} kills_per_min={KillsPerMin:0.00} " +
+        $"ideal_per_min={IdealPerMin:0.00} deaths={Deaths} deaths_with_beans={DeathsWithBeans} cooldown_violations={CooldownViolations} " +
+        $"hp_diff_max={HpDiffMax} hp_diff_longest_ms={HpDiffLongestMillis} idle_with_target_s={IdleWithTargetSeconds:0.0} drops={Drops} " +
+        $"picked={Picked} unpicked={Unpicked} pick_p50_ms={PickP50Millis} pick_p95_ms={PickP95Millis} beans_used={BeansUsed}");
 }

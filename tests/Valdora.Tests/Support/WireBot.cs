@@ -48,8 +48,93 @@ public sealed class WireBot : IDisposable
         }
     }
 
-    /// <summary>The next server frame; null when the server closed the connection.</summary>
-    public Message Read() => FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
+    /// <summary>A frame written in two parts: its first <paramref name="at"/> bytes, then, once <paramref name="between"/> has run, the rest.</summary>
+    public void SendSplit(sbyte command, byte[] payload, int at, Action between)
+    {
+        lock (writeGate)
+        {
+            var frame = FrameCodec.encode(command, payload, writeKey);
+            stream.Write(frame, 0, at);
+            between();
+            stream.Write(frame, at, frame.Length - at);
+        }
+    }
+
+    /// <summary>The next server frame; null when the server closed the connection. A ping is answered at once, as a client does.</summary>
+    public Message Read()
+    {
+        var m = FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
+        if (m?.command != Cmd.PING) return m;
+        try
+        {
+            Send(Cmd.Request.PING, []);
+        }
+        catch (IOException)
+        {
+            // The server closed the connection after its ping: the next read says so.
+        }
+        return m;
+    }
+
+    /// <summary>
+    /// Reads every frame on a thread of its own into <paramref name="heard"/> (answering pings) until the connection
+    /// ends; the caller joins the thread once it has disposed the bot.
+    /// </summary>
+    public Thread Listen(System.Collections.Concurrent.ConcurrentQueue<Message> heard)
+    {
+        var t = new Thread(() =>
+        {
+            try
+            {
+                while (Read() is { } m) heard.Enqueue(m);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                // The bot was disposed (its closed stream reads no more): its listening is over.
+            }
+        }) { IsBackground = true, Name = "bot listener" };
+        t.Start();
+        return t;
+    }
+
+    /// <summary>
+    /// Reads every later server frame without holding a thread while it waits (a load of thousands of players reads
+    /// on the pool), handing each to <paramref name="onFrame"/> in order; ends when the server closes the connection.
+    /// </summary>
+    public async System.Threading.Tasks.Task ReadAllAsync(Action<Message> onFrame)
+    {
+        var buffer = new byte[1 << 16];
+        int at = 0, end = 0;
+        while (true)
+        {
+            while (NextFrame(buffer, ref at, end) is { } m) onFrame(m);
+            if (at > 0)
+            {
+                Buffer.BlockCopy(buffer, at, buffer, 0, end - at);
+                (end, at) = (end - at, 0);
+            }
+            if (end == buffer.Length) Array.Resize(ref buffer, 2 * buffer.Length);
+            int n = await input.ReadAsync(buffer.AsMemory(end)).ConfigureAwait(false);
+            if (n <= 0) return;
+            // Every byte after the key message goes through the key, headers and payloads alike.
+            readKey.apply(buffer.AsSpan(end, n));
+            end += n;
+        }
+    }
+
+    /// <summary>The whole frame that starts at <paramref name="at"/> in the decoded bytes, or null while it is still arriving.</summary>
+    private static Message NextFrame(byte[] bytes, ref int at, int end)
+    {
+        if (end - at < 1) return null;
+        byte command = bytes[at];
+        int header = FrameCodec.MainLargeData[command] ? 4 : 3;
+        if (end - at < header) return null;
+        int n = header == 4 ? FrameCodec.largeLength(bytes[at + 1], bytes[at + 2], bytes[at + 3]) : FrameCodec.normalLength(bytes[at + 1], bytes[at + 2]);
+        if (end - at < header + n) return null;
+        var m = new Message((sbyte)command, bytes.AsSpan(at + header, n).ToArray());
+        at += header + n;
+        return m;
+    }
 
     /// <summary>Reads frames until one matches; null when the connection ends first.</summary>
     public Message ReadUntil(Func<Message, bool> match)

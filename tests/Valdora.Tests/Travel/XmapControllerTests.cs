@@ -172,6 +172,13 @@ public sealed class XmapControllerTests : TravelTestBase
     [Fact]
     public void AFailedMapLoadLeavesTheWaitingState()
     {
+        // The map the character stands on, with the tile rules it came with.
+        TileMap.width = TileMap.height = 1;
+        TileMap.tiles = [1];
+        TileMap.tileTypes = [0];
+        TileMap.tileSetId = 1;
+        TileMap.tileTypeBits = [[2]];
+        TileMap.tileTypeIndices = [[[1]]];
         Char.isLoadingMap = true;
         XmapController.handleMapInfoError();
         Assert.False(Char.isLoadingMap);

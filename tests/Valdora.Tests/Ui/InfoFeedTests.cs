@@ -468,6 +468,38 @@ public sealed class InfoFeedTests : FontTestBase
         Assert.Empty(R.Calls);
     }
 
+    [Theory]
+    [InlineData(-1, 10)]
+    [InlineData(0, 0)]
+    [InlineData(1, 10)]
+    // A speaker just beyond the edge: its box was partly in view.
+    [InlineData(1, -30)]
+    public void ABoxByTheScreensEdgeIsDrawnWholeOnTheScreen(int side, int inside)
+    {
+        var box = new InfoBubble();
+        box.addInfo("xin chao ban", 0, null, false);
+        int w = Viewport.w, x = side < 0 ? inside : side > 0 ? w - inside : w / 2;
+        // The speaker stands under the camera's translation, as a character's own box is painted.
+        g.translate(-5, 0);
+        box.paint(g, x + 5, 100, side < 0 ? -1 : 1);
+        int z = Graphics.zoomLevel;
+        Assert.NotEmpty(R.Calls);
+        Assert.All(R.Calls, c => Assert.InRange(c.Bounds.X, 0, w * z));
+        Assert.All(R.Calls, c => Assert.InRange(c.Bounds.X + c.Bounds.W, 0, w * z));
+        // In the middle nothing moves: the box stands centred over its speaker.
+        var frame = R.Calls.Where(c => c.Texture != GameFont.tahoma7.image.texture).ToList();
+        if (side == 0) Assert.Equal((x - 51) * z, frame.Min(c => c.Bounds.X));
+    }
+
+    [Fact]
+    public void TheBoxOfASpeakerFarBeyondTheEdgeStaysOutOfView()
+    {
+        var box = new InfoBubble();
+        box.addInfo("xin chao ban", 0, null, false);
+        box.paint(g, Viewport.w + 60, 100, 1);
+        Assert.All(R.Calls, c => Assert.True(c.Bounds.X >= Viewport.w * Graphics.zoomLevel, "drawn at " + c.Bounds));
+    }
+
     [Fact]
     public void PaintingAChatBoxLeavesTheTranslationAsItWas()
     {

@@ -437,6 +437,8 @@ public sealed class PopupMenuTests : GfxTestBase
     public static TheoryData<string> LongCaptions => new()
     {
         "Dịch Chuyển Đến Quái\n[Bật]",
+        "Auto Buff Đậu Cho Đệ:\n[OFF]",
+        "Lưu Cài Đặt\n[Tắt]",
         "Auto Skill\n",
         "Ăn Đậu Khi HP Dưới: 0%",
         "Mua Nhiều\n100 Vàng/1",
@@ -444,7 +446,7 @@ public sealed class PopupMenuTests : GfxTestBase
         FitTextTests.LongName,
     };
 
-    /// <summary>Every line of a tile's caption stays inside the tile, however long or many its lines.</summary>
+    /// <summary>Every line of a tile's caption stays inside the tile picture's rim, however long or many its lines.</summary>
     [Theory]
     [MemberData(nameof(LongCaptions))]
     public void ACaptionKeepsToItsTile(string caption)
@@ -457,7 +459,7 @@ public sealed class PopupMenuTests : GfxTestBase
         GameFont.init();
         try
         {
-            (PopupMenu.itemImage, PopupMenu.itemSelectedImage) = (Solid(60, 60, new Color32(10, 10, 10, 255)), Solid(60, 60, new Color32(20, 20, 20, 255)));
+            PopupMenu.loadImages();
             menu = new PopupMenu();
             Overlays.menu = menu;
             var list = new ObjectVector();
@@ -468,7 +470,10 @@ public sealed class PopupMenuTests : GfxTestBase
             R.Clear();
             menu.paint(new Graphics());
 
-            var tile = new RectF((menu.menuX + 1) * 2, PopupMenu.itemY[0] * 2, menu.itemW * 2, menu.itemH * 2);
+            // The packed tile picture, and within it the rim of two units.
+            var picture = R.Calls.First(c => c.Texture == PopupMenu.itemSelectedImage.texture).Bounds;
+            Assert.Equal((menu.menuX + 1) * 2, picture.X);
+            var tile = new RectF(picture.X + 4, picture.Y + 4, picture.W - 8, picture.H - 8);
             var lines = R.Calls.Where(c => c.Kind == DrawKind.Label && UiDraw.CentreX(c) < tile.X + tile.W).ToList();
             Assert.NotEmpty(lines);
             Assert.All(lines, l => Assert.True(UiDraw.Inside(UiDraw.TextBounds(R, l), tile), l.Text + " leaves its tile"));

@@ -69,10 +69,9 @@ public sealed class GameTablesDataRecordsTests : GfxTestBase
     }
 
     [Fact]
-    public void ATruncatedRecordKeepsTheOldTableAndIsDroppedWithItsVersion()
+    public void ATruncatedRecordKeepsTheEntriesReadBeforeTheCutAndIsDroppedWithItsVersion()
     {
-        var old = new[] { new ThrownProjectileTemplate { id = 7 } };
-        GameTables.arrowTemplates = old;
+        GameTables.arrowTemplates = [new ThrownProjectileTemplate { id = 7 }];
         Rms.saveRMS(GameTables.DataVersionKey, [5]);
         Rms.saveRMS("QZ_arrow", Bytes(w =>
         {
@@ -81,19 +80,40 @@ public sealed class GameTablesDataRecordsTests : GfxTestBase
             w.writeShort(2); w.writeShort(20);
         }));
         GameTables.readArrow();
-        Assert.Same(old, GameTables.arrowTemplates);
+        Assert.Equal(2, GameTables.arrowTemplates.Length);
+        Assert.Equal((1, 12), (GameTables.arrowTemplates[0].id, GameTables.arrowTemplates[0].imageIds[2]));
+        Assert.Null(GameTables.arrowTemplates[1]);
         Assert.Null(Rms.loadRMS("QZ_arrow"));
         Assert.Null(Rms.loadRMS(GameTables.DataVersionKey));
     }
 
     [Fact]
-    public void AnUnknownPartKindFailsTheWholeRecord()
+    public void ARecordTooShortForItsCountKeepsTheOldTable()
     {
-        var old = new[] { new Part(2) };
-        GameTables.partTemplates = old;
-        Rms.saveRMS("QZ_part", Bytes(w => { w.writeShort(1); w.writeByte(9); }));
+        var old = new[] { new ThrownProjectileTemplate { id = 7 } };
+        GameTables.arrowTemplates = old;
+        Rms.saveRMS("QZ_arrow", [0]);
+        GameTables.readArrow();
+        Assert.Same(old, GameTables.arrowTemplates);
+        Assert.Null(Rms.loadRMS("QZ_arrow"));
+    }
+
+    [Fact]
+    public void AnUnknownPartKindEndsTheLoadWithThePartsBeforeItKept()
+    {
+        GameTables.partTemplates = [new Part(2)];
+        Rms.saveRMS("QZ_part", Bytes(w =>
+        {
+            w.writeShort(3);
+            w.writeByte(3);
+            for (int i = 0; i < 2; i++) { w.writeShort(40 + i); w.writeByte(0); w.writeByte(0); }
+            w.writeByte(9);
+        }));
         GameTables.readPart();
-        Assert.Same(old, GameTables.partTemplates);
+        Assert.Equal(3, GameTables.partTemplates.Length);
+        Assert.Equal(41, GameTables.partTemplates[0].images[1].imageId);
+        Assert.Null(GameTables.partTemplates[1]);
+        Assert.Null(GameTables.partTemplates[2]);
     }
 
     [Fact]
@@ -197,14 +217,20 @@ public sealed class GameTablesDataRecordsTests : GfxTestBase
     }
 
     [Fact]
-    public void ASkillIdBeyondTheRegistryKeepsTheOldTable()
+    public void SevenPaintsForThreeSkillsKeepThePaintsOfTheThreeAndDropTheRecord()
     {
-        RegisterSkills(2);
-        var old = new SkillPaint[1];
-        GameTables.skillPaints = old;
-        Rms.saveRMS("QZ_skill", Bytes(w => { w.writeShort(1); WriteSkill(w, 30000, 1, 0, 0); }));
+        RegisterSkills(3);
+        GameTables.skillPaints = new SkillPaint[1];
+        Rms.saveRMS("QZ_skill", Bytes(w =>
+        {
+            w.writeShort(7);
+            for (int i = 0; i < 7; i++) WriteSkill(w, i, 10 + i, 1, 1);
+        }));
         GameTables.readSkill();
-        Assert.Same(old, GameTables.skillPaints);
+        Assert.Equal(3, GameTables.skillPaints.Length);
+        Assert.Equal([10, 11, 12], GameTables.skillPaints.Select(p => p.targetEffectId));
+        Assert.All(GameTables.skillPaints, p => Assert.Single(p.groundSteps));
         Assert.Null(Rms.loadRMS("QZ_skill"));
+        Assert.Contains(host.Log.Lines, l => l.Contains("stored table QZ_skill unreadable at entry 3 of 7; the 3 read before it are kept", StringComparison.Ordinal));
     }
 }
