@@ -41,7 +41,7 @@ public sealed class AutoFarmTests : IDisposable
         int boss = w.World.With(world => world.Map(WorldMaps.Gorge).Mobs.FindIndex(m => m.Boss));
         run.Run(TimeSpan.FromMinutes(2));
         // The boss is a super monster, which the switch keys on; the others are not.
-        var mobs = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i)).ToArray();
+        var mobs = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i)).ToArray();
         Assert.All(mobs, m => Assert.Equal(m.mobId == boss, m.eliteLevel != 0));
         var r = run.Report();
 

@@ -19,9 +19,9 @@ public sealed class BossMarkTests : IDisposable
         w.Expect(() => WorldSession.InGame && TileMap.mapId == WorldMaps.Gorge, "the player did not reach the gorge");
         var map = w.World.Map(WorldMaps.Gorge);
         var boss = w.World.With(_ => map.Mobs.Single(m => m.Boss));
-        var onClient = (Mob)GameScr.mobs.elementAt(boss.Index);
+        var onClient = (Mob)Zone.mobs.elementAt(boss.Index);
         w.Expect(() => onClient.eliteLevel != 0, "the boss is not a super monster");
-        Assert.All(Enumerable.Range(0, GameScr.mobs.size()).Where(i => i != boss.Index), i => Assert.Equal(0, ((Mob)GameScr.mobs.elementAt(i)).eliteLevel));
+        Assert.All(Enumerable.Range(0, Zone.mobs.size()).Where(i => i != boss.Index), i => Assert.Equal(0, ((Mob)Zone.mobs.elementAt(i)).eliteLevel));
 
         // Beaten, it comes back, and the message of its return marks it again.
         w.World.With(world =>

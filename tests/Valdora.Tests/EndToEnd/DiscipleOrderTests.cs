@@ -38,7 +38,7 @@ public sealed class DiscipleOrderTests : IDisposable
         var disciple = DiscipleScene.Enter(w);
         var me = Char.getMyChar();
         // A monster of the first map, within the disciple's reach of the player.
-        var mob = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i))
+        var mob = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i))
             .OrderBy(m => Math.Abs(m.x - me.x)).First();
         me.x = mob.x - GameWorld.DiscipleReach / 2;
         Service.gI().charMove();
@@ -85,7 +85,7 @@ public sealed class DiscipleOrderTests : IDisposable
 
         DiscipleScene.Choose(panel, OrderTab, UiText.fusePermanent);
         // The question first; nothing is sent before its yes.
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Equal(UiText.askFuseDisciple.Replace(" ", ""), string.Concat(dialog.lines).Replace(" ", ""));
         Assert.False(OrderSent((int)DiscipleOrder.FuseForever));
         dialog.left.performAction();

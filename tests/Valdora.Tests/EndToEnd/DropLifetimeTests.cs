@@ -18,14 +18,14 @@ public sealed class DropLifetimeTests : IDisposable
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         AutoPlaySettings.isAutoPick = false;
         var map = w.World.Map(WorldMaps.Harbour);
-        var mobs = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i)).ToArray();
+        var mobs = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i)).ToArray();
 
         // Every monster of the map is beaten until it drops, the world ticking meanwhile as its skill's cool-down runs.
         w.WorldTicks = true;
         foreach (var mob in mobs)
         {
             PlaySteps.BeatToDeath(w, mob.mobId);
-            w.Expect(() => GameScr.vecItems.size() > Array.IndexOf(mobs, mob), "monster " + mob.mobId + " dropped nothing");
+            w.Expect(() => Zone.vecItems.size() > Array.IndexOf(mobs, mob), "monster " + mob.mobId + " dropped nothing");
         }
         int dropped = mobs.Length;
         Assert.Equal(dropped, w.World.With(_ => map.Items.Count));
@@ -41,9 +41,9 @@ public sealed class DropLifetimeTests : IDisposable
         Assert.Equal(dropped, w.World.With(_ => map.Items.Count));
         Assert.True(w.StepUntil(() => w.World.Tick == first), "the world did not reach the first drop's minute");
         Assert.Equal(dropped - 1, w.World.With(_ => map.Items.Count));
-        w.Expect(() => GameScr.vecItems.size() == dropped - 1, "the client still shows the item that went");
+        w.Expect(() => Zone.vecItems.size() == dropped - 1, "the client still shows the item that went");
         Assert.True(w.StepUntil(() => w.World.Tick == last), "the world did not reach the last drop's minute");
         Assert.Equal(0, w.World.With(_ => map.Items.Count));
-        w.Expect(() => GameScr.vecItems.size() == 0, "the client still shows the items that went");
+        w.Expect(() => Zone.vecItems.size() == 0, "the client still shows the items that went");
     }
 }

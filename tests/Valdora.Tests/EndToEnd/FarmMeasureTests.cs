@@ -83,7 +83,7 @@ public sealed class FarmMeasureTests : IDisposable
         using var run = StartBeside();
         Service.gI().selectSkill(skill);
         var target = new ObjectVector();
-        target.addElement(GameScr.mobs.elementAt(0));
+        target.addElement(Zone.mobs.elementAt(0));
         for (int i = 0; i < 12; i++)
         {
             // Straight to the request: no skill of the client is marked used.

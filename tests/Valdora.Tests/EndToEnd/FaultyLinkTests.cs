@@ -33,7 +33,7 @@ public sealed class FaultyLinkTests : IDisposable
     private static readonly TimeSpan LongWait = TimeSpan.FromMinutes(2);
 
     private static bool LostMessageShown() =>
-        GameCanvas.currentScreen is not GameScr && GameCanvas.currentDialog is MessageDialog d
+        GameCanvas.currentScreen is not GameScr && Overlays.currentDialog is MessageDialog d
         && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal);
 
     /// <summary>A connection that breaks within its first moments counts as one that never worked: this one is older.</summary>

@@ -28,7 +28,7 @@ public sealed class GoldAndLevelTests : IDisposable
         {
             long gold = me.gold, power = me.power;
             int index = PlaySteps.KillOne(w);
-            var template = ((Mob)GameScr.mobs.elementAt(index)).templateId;
+            var template = ((Mob)Zone.mobs.elementAt(index)).templateId;
             w.Expect(() => me.gold == gold + WorldContent.KillGold(template) && me.power == power + WorldContent.KillPower(template),
                 "the kill's gold and power did not arrive");
         }

@@ -14,7 +14,7 @@ public sealed class LoginRoadTests : IDisposable
         f.Command == -87 || (f.Command == -28 && f.Payload.Length > 0 && f.Payload[0] is 6 or 7 or 8);
 
     private static bool DialogSays(string text) =>
-        GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(text, StringComparison.Ordinal);
+        Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(text, StringComparison.Ordinal);
 
     [Fact]
     public void AWrongPasswordIsRefusedWithTheWorldsMessage()
@@ -39,8 +39,8 @@ public sealed class LoginRoadTests : IDisposable
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
 
         Assert.DoesNotContain(w.World.Peer.Frames.Skip(before), IsDataRequest);
-        Assert.Equal(WorldContent.ItemVersion, GameScr.itemVersion);
-        Assert.True(GameScr.partTemplates.Length > 0);
+        Assert.Equal(WorldContent.ItemVersion, GameTables.itemVersion);
+        Assert.True(GameTables.partTemplates.Length > 0);
     }
 
     [Fact]

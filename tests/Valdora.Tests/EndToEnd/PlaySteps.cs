@@ -27,7 +27,7 @@ internal static class PlaySteps
         Service.gI().charMove();
         w.Expect(() => w.Me.X == mob.HomeX && w.Me.Y == mob.HomeY, "the world did not see the move to monster " + index);
         var target = new ObjectVector();
-        target.addElement(GameScr.mobs.elementAt(index));
+        target.addElement(Zone.mobs.elementAt(index));
         var skill = me.selectedSkill;
         w.Expect(() =>
         {
@@ -43,7 +43,7 @@ internal static class PlaySteps
     }
 
     public static Npc NpcOnMap(short templateId) =>
-        Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>().First(n => n.template?.id == templateId);
+        Enumerable.Range(0, Zone.npcs.size()).Select(i => Zone.npcs.elementAt(i)).OfType<Npc>().First(n => n.template?.id == templateId);
 
     /// <summary>Talks to the NPC as a tap does: its menu or its answer comes from the world.</summary>
     public static void TalkTo(short templateId)
@@ -61,33 +61,33 @@ internal static class PlaySteps
     }
 
     public static int MenuIndex(string caption) =>
-        Enumerable.Range(0, GameCanvas.menu.commands?.size() ?? 0)
-            .FirstOrDefault(i => (GameCanvas.menu.commands.elementAt(i) as Command)?.caption?.StartsWith(caption, StringComparison.Ordinal) == true, -1);
+        Enumerable.Range(0, Overlays.menu.commands?.size() ?? 0)
+            .FirstOrDefault(i => (Overlays.menu.commands.elementAt(i) as Command)?.caption?.StartsWith(caption, StringComparison.Ordinal) == true, -1);
 
     /// <summary>Chooses a menu entry as a tap does: the menu closes and performs the selected entry.</summary>
     public static void Choose(string caption)
     {
         int i = MenuIndex(caption);
         Assert.True(i >= 0, "no menu entry \"" + caption.Replace("\n", " ") + "\"");
-        GameCanvas.menu.selected = i;
-        GameCanvas.menu.performAfterClose = true;
-        GameCanvas.menu.closeMenu();
+        Overlays.menu.selected = i;
+        Overlays.menu.performAfterClose = true;
+        Overlays.menu.closeMenu();
     }
 
     /// <summary>Opens the shop NPC's shop and buys one piece of the template with gold from its item menu.</summary>
     public static void BuyOne(WorldSession w, short templateId)
     {
         var me = Char.getMyChar();
-        if (!(GameCanvas.panel?.isShow ?? false) || me.shopItems == null)
+        if (!(Overlays.panel?.isShow ?? false) || me.shopItems == null)
         {
             TalkTo(GameWorld.ShopNpc);
             w.Expect(() => MenuIndex(GameWorld.ShopOption) >= 0, "the NPC offered no shop");
             Choose(GameWorld.ShopOption);
-            w.Expect(() => me.shopItems != null && GameCanvas.panel.isShow, "the shop did not open");
+            w.Expect(() => me.shopItems != null && Overlays.panel.isShow, "the shop did not open");
         }
         int before = Carried(templateId);
-        GameCanvas.panel.selection = me.shopItems.SelectMany(tab => tab).First(i => i?.template?.id == templateId);
-        GameCanvas.panel.showShopItemMenu();
+        Overlays.panel.selection = me.shopItems.SelectMany(tab => tab).First(i => i?.template?.id == templateId);
+        Overlays.panel.showShopItemMenu();
         Choose(UiText.buy + "\n");
         w.Expect(() => Carried(templateId) == before + 1, "the purchase of " + templateId + " did not arrive");
     }

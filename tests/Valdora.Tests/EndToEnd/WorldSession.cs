@@ -41,7 +41,7 @@ public sealed class WorldSession : IDisposable
     /// </summary>
     public static void ForgetEarlierClient()
     {
-        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = -1;
         GameScr.hasBeenShown = false;
         SmallImage.atlases = null;
     }
