@@ -105,7 +105,7 @@ public sealed class RaylibRenderer : IRenderer
         else
         {
             // A frame that changes few rows of the one shown is drawn in those rows alone when the window's back
-            // buffer still holds that frame, and put on screen by copying them; when the buffer does not hold it, the
+            // buffer still holds that frame, and the buffer put on screen by a copy; when the buffer does not hold it, the
             // frame is drawn whole and copied, so that the next one may be drawn in rows. A frame that changes more
             // (or cannot be compared: another size, a new picture, something drawn past the queue) is drawn whole and
             // swapped in.
@@ -167,8 +167,8 @@ public sealed class RaylibRenderer : IRenderer
     public const int RedrawRowsPercent = 60;
 
     /// <summary>
-    /// Set by <see cref="EndFrame"/>: the rows of the window's back buffer to put on screen by copying them, the
-    /// buffers not swapped (null: the frame is swapped in as usual).
+    /// Set by <see cref="EndFrame"/>: the rows of the window's back buffer the frame was drawn in, the rest kept from the
+    /// frame before; the host copies the buffer on screen, not swapping (null: the frame is swapped in as usual).
     /// </summary>
     internal IReadOnlyList<(int Top, int Bottom)>? RowsToShow { get; private set; }
 
