@@ -214,7 +214,7 @@ public sealed class RaylibHost
                 // The rate as the frame left it: one set while painting holds from this frame's wait on.
                 int rate = device.TargetFrameRate;
                 double toNextStep = StepsPerFrame > 0 ? (rate > 0 ? 1.0 / rate : 0) : loop.SecondsToNextStep;
-                Pause(pacer.After(RL.GetTime(), rate, refresh, show, toNextStep));
+                FrameWait.Sleep(pacer.After(RL.GetTime(), rate, refresh, show, toNextStep));
             }
         }
         finally
@@ -227,13 +227,6 @@ public sealed class RaylibHost
             ReleasedPixels.Instance.RestoreAll();
             RL.CloseWindow();
         }
-    }
-
-    /// <summary>Sleeps to the nearest millisecond; a wait shorter than half of one is not worth a sleep.</summary>
-    private static void Pause(double seconds)
-    {
-        int ms = (int)Math.Round(seconds * 1000);
-        if (ms > 0) Thread.Sleep(ms);
     }
 
     /// <summary>Writes what is on screen now to a PNG file.</summary>
