@@ -184,6 +184,64 @@ public sealed class FrameWindowTests : IDisposable
         Assert.True(Span(61, 90) < 29 / 40.0 * 0.9, $"30 frames with no limit took {Span(61, 90):0.000} s");
     }
 
+    /// <summary>
+    /// Paints only when a fixed step has run since its last paint, as the client does, at no frame limit; counts the
+    /// loop's passes (repaint events) and steps.
+    /// </summary>
+    private sealed class StepPaintedScene : IGameComponent
+    {
+        private Texture white;
+        private bool stepped;
+        public int Steps, Passes, StepsAtMark, PassesAtMark;
+
+        public void OnStart()
+        {
+            Platform.Device.SetResolution(W, H, false);
+            Platform.Device.TargetFrameRate = 0;
+            Platform.Host.FixedDeltaTime = 0.005f;
+        }
+
+        public void OnFixedStep()
+        {
+            Steps++;
+            stepped = true;
+        }
+
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            Passes++;
+            if (Passes == 100) (StepsAtMark, PassesAtMark) = (Steps, Passes);
+            if (!stepped) return;
+            stepped = false;
+            if (white == null)
+            {
+                white = new Texture(1, 1);
+                white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+                white.Apply();
+            }
+            Platform.Renderer.DrawTexture(white, new RectF(Steps % (W - 20), 10, 20, 20), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    /// <summary>
+    /// With no frame limit and a component that has something new to paint only after a step, the loop sleeps until
+    /// the next step is due: it passes about twice a step (the frame shown, then one that finds nothing to paint and
+    /// waits), where a loop that spins through the short waits passes many times. A loaded machine only lowers the count.
+    /// </summary>
+    [SkippableFact]
+    public void WithNoFrameLimitTheLoopWaitsForTheNextStepInsteadOfSpinning()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var scene = new StepPaintedScene();
+        WindowRun.Run(scene, dir, "waits", 500, _ => { }, h => h.StepsPerFrame = 0);
+        int steps = scene.Steps - scene.StepsAtMark, passes = scene.Passes - scene.PassesAtMark;
+        Assert.True(passes <= 2.5 * steps, $"{passes} passes of the loop for {steps} steps");
+    }
+
     /// <summary>Striped ground and a marker that moves a pixel a frame along a band of 8 rows: a frame changes few rows.</summary>
     private sealed class SlidingMarker : IGameComponent
     {
