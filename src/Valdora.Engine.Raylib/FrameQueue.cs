@@ -84,6 +84,53 @@ internal sealed class FrameQueue
     /// <summary>A new graphics context: no id of the old one means anything.</summary>
     public void ForgetTextures() => opacity.Clear();
 
+    /// <summary>
+    /// Pixels the quads handed to raylib cover since the window opened, each quad's area inside its scissor and the
+    /// surface (and the band drawn): what the driver fills, whatever the texels turn out to add.
+    /// </summary>
+    public long PixelsFilled { get; private set; }
+
+    /// <summary>The area of the quad's outline inside the rectangle x0..x1 × y0..y1 (the quad cut to it, edge by edge).</summary>
+    public static float VisibleArea(in QueuedQuad q, int x0, int y0, int x1, int y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return 0;
+        Span<Vector2> a = stackalloc Vector2[12], b = stackalloc Vector2[12];
+        a[0] = q.P0; a[1] = q.P1; a[2] = q.P2; a[3] = q.P3;
+        int n = 4;
+        n = Cut(a, n, b, 0, x0, true);
+        n = Cut(b, n, a, 0, -x1, false);
+        n = Cut(a, n, b, 1, y0, true);
+        n = Cut(b, n, a, 1, -y1, false);
+        float twice = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = a[i];
+            var r = a[(i + 1) % n];
+            twice += p.X * r.Y - r.X * p.Y;
+        }
+        return MathF.Abs(twice) / 2;
+    }
+
+    /// <summary>
+    /// Keeps the part of the polygon on the inner side of one edge: coordinate (0: x, 1: y) at least <paramref name="at"/>
+    /// when <paramref name="atLeast"/>, else its negative at least <paramref name="at"/> (at most −at).
+    /// </summary>
+    private static int Cut(ReadOnlySpan<Vector2> from, int n, Span<Vector2> to, int axis, float at, bool atLeast)
+    {
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = from[i];
+            var r = from[(i + 1) % n];
+            float dp = Side(p), dr = Side(r);
+            if (dp >= 0) to[m++] = p;
+            if ((dp >= 0) != (dr >= 0) && m < to.Length) to[m++] = p + (r - p) * (dp / (dp - dr));
+        }
+        return m;
+
+        float Side(Vector2 v) => (axis == 0 ? v.X : v.Y) * (atLeast ? 1 : -1) - at;
+    }
+
     /// <summary>Quad groups handed to raylib since the window opened (one draw each, at least).</summary>
     public long GroupsDrawn { get; private set; }
 
@@ -522,19 +569,17 @@ internal sealed class FrameQueue
         for (int g = 0; g < groups; g++)
         {
             int s = groupScissor[g];
+            var clip = s >= 0 ? scissors[s] : (X: 0, Y: 0, W: width, H: height);
             if (band)
             {
-                var r = s >= 0 ? scissors[s] : (X: 0, Y: 0, W: width, H: height);
-                int y0 = Math.Max(r.Y, top), y1 = Math.Min(r.Y + r.H, bottom);
-                if (y1 <= y0 || r.W <= 0) continue;
-                scissor(true, r.X, y0, r.W, y1 - y0);
+                int y0 = Math.Max(clip.Y, top), y1 = Math.Min(clip.Y + clip.H, bottom);
+                if (y1 <= y0 || clip.W <= 0) continue;
+                clip = (clip.X, y0, clip.W, y1 - y0);
+                scissor(true, clip.X, clip.Y, clip.W, clip.H);
             }
-            else if (s >= 0)
-            {
-                var r = scissors[s];
-                scissor(true, r.X, r.Y, r.W, r.H);
-            }
+            else if (s >= 0) scissor(true, clip.X, clip.Y, clip.W, clip.H);
             else scissor(false, 0, 0, 0, 0);
+            int cx0 = Math.Max(clip.X, 0), cy0 = Math.Max(clip.Y, 0), cx1 = Math.Min(clip.X + clip.W, width), cy1 = Math.Min(clip.Y + clip.H, height);
             if (groupOpaque[g] != blendOff)
             {
                 blendOff = groupOpaque[g];
@@ -554,6 +599,7 @@ internal sealed class FrameQueue
                 Rlgl.TexCoord2f(q.T1.X, q.T1.Y); Rlgl.Vertex2f(q.P1.X, q.P1.Y);
                 Rlgl.TexCoord2f(q.T2.X, q.T2.Y); Rlgl.Vertex2f(q.P2.X, q.P2.Y);
                 Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+                PixelsFilled += (long)MathF.Round(VisibleArea(q, cx0, cy0, cx1, cy1));
             }
             Rlgl.End();
             GroupsDrawn++;

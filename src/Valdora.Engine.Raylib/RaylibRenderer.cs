@@ -38,6 +38,9 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Quads left out since the window opened, wholly under opaque ones drawn after them.</summary>
     public long HiddenQuads => queue.QuadsHidden;
 
+    /// <summary>Pixels covered by the quads drawn out since the window opened (each quad's area in its scissor and the surface).</summary>
+    public long PixelsFilled => queue.PixelsFilled;
+
     /// <summary>
     /// Where the host has the game drawn: an off-screen target (the picture is scaled into the window after), or
     /// the window itself (null) when the window is at the game's size.

@@ -282,6 +282,25 @@ public sealed class FrameQueueTests
         else Assert.Equal(rows, changed!.SelectMany(b => new[] { b.Top, b.Bottom }));
     }
 
+    /// <summary>The area a quad (corners in drawing order) covers inside the rectangle (0, 0)–(100, 100).</summary>
+    [Theory]
+    [InlineData("inside", new float[] { 10, 10, 10, 30, 30, 30, 30, 10 }, 400)]
+    [InlineData("over the top-left corner", new float[] { -10, -10, -10, 10, 10, 10, 10, -10 }, 100)]
+    [InlineData("turned a quarter of a right angle, inside", new float[] { 50, 40, 40, 50, 50, 60, 60, 50 }, 200)]
+    [InlineData("turned, over the left edge", new float[] { 0, 40, -10, 50, 0, 60, 10, 50 }, 100)]
+    [InlineData("a triangle (a corner repeated)", new float[] { 0, 0, 0, 10, 10, 10, 10, 10 }, 50)]
+    [InlineData("over the whole rectangle", new float[] { -50, -50, -50, 150, 150, 150, 150, -50 }, 10000)]
+    [InlineData("outside", new float[] { 110, 10, 110, 30, 130, 30, 130, 10 }, 0)]
+    public void AQuadsVisibleAreaIsItsOutlineCutToTheRectangle(string what, float[] corners, float area)
+    {
+        var quad = new QueuedQuad
+        {
+            P0 = new Vector2(corners[0], corners[1]), P1 = new Vector2(corners[2], corners[3]),
+            P2 = new Vector2(corners[4], corners[5]), P3 = new Vector2(corners[6], corners[7]),
+        };
+        Assert.True(Math.Abs(area - FrameQueue.VisibleArea(quad, 0, 0, 100, 100)) < 0.01f, what);
+    }
+
     private static bool Touch(QueuedQuad a, QueuedQuad b)
     {
         static (float L, float T, float R, float B) Box(QueuedQuad q) => (
