@@ -70,6 +70,7 @@ public sealed class RaylibRenderer : IRenderer
         Matrix = Matrix3x2.Identity;
         queue.Begin(Width, Height);
         scissor = -1;
+        ownPrograms = WindowBuffer.SoftwareRasteriser && shaders.Ready(context);
         if (queuedContext != context)
         {
             queue.ForgetTextures();
@@ -126,7 +127,11 @@ public sealed class RaylibRenderer : IRenderer
             {
                 clearPending = false;
                 if (changed.Count == 0) queue.Discard();
-                else queue.Submit(setScissor ??= SetScissor, clearBand ??= ClearBand, changed);
+                else
+                {
+                    PrepareQueue();
+                    queue.Submit(setScissor ??= SetScissor, clearBand ??= ClearBand, changed);
+                }
                 RowsToShow = changed;
             }
             else
@@ -154,8 +159,23 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Part of the frame was handed to raylib before its end (a turned label, a new picture, a render target).</summary>
     private bool drawnOutsideQueue;
 
+    private readonly QuadShaders shaders = new();
+
+    private readonly SolidPalette palette = new();
+
+    /// <summary>Whether this frame's quads are drawn with the queue's own programs, its fills from the palette (set as it begins).</summary>
+    private bool ownPrograms;
+
+    /// <summary>Gives the queue its own fragment programs where the driver is a software rasteriser and they built.</summary>
+    private void PrepareQueue()
+    {
+        queue.Shaders = ownPrograms ? shaders : null;
+        queue.SolidTexture = ownPrograms ? palette.TextureIn(context) : white?.Native is Texture2D w && white.NativeContext == context ? w.Id : 0;
+    }
+
     private void Submit()
     {
+        PrepareQueue();
         // Before the frame's first draw its clear waits: the draws queued by then may cover it.
         bool clear = clearPending && activeTarget == null && FrameDraws > 0;
         if (clear) clearPending = false;
@@ -267,11 +287,20 @@ public sealed class RaylibRenderer : IRenderer
 
     /// <summary>
     /// A solid colour's quad, drawn untinted, is drawn from the shared white texel with that colour at its corners:
-    /// texel times tint is the same number either way, and all of a frame's fills then share one texture.
+    /// texel times tint is the same number either way, and all of a frame's fills then share one texture. Drawn with the
+    /// queue's own programs, it samples the colour's texel of the palette instead (<paramref name="texel"/>: where, to
+    /// be sampled at every corner; the colour at the corners then only tells the queue whether the fill is opaque).
     /// </summary>
-    private uint Solid(uint texture, ref Color32 colour)
+    private uint Solid(uint texture, ref Color32 colour, out Vector2? texel)
     {
+        texel = null;
         if (colour != Untinted || !solids.TryGetValue(texture, out var c)) return texture;
+        if (ownPrograms)
+        {
+            colour = c;
+            texel = palette.Place(c, context, drawOutQueue ??= DrawOutQueue);
+            return palette.TextureIn(context);
+        }
         if (white == null)
         {
             white = new Texture(1, 1) { Name = "white" };
@@ -283,6 +312,15 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     private static readonly Color32 Untinted = new(255, 255, 255, 255);
+
+    private Action? drawOutQueue;
+
+    /// <summary>Hands what is queued to the driver, so that a texel changed after it does not change it.</summary>
+    private void DrawOutQueue()
+    {
+        SubmitEarly();
+        Rlgl.DrawRenderBatchActive();
+    }
 
     /// <summary>
     /// Uploads the texture when the driver's copy is missing or older; <paramref name="blocks"/> are the opaque
@@ -308,7 +346,7 @@ public sealed class RaylibRenderer : IRenderer
         unsafe
         {
             var pixels = texture.UploadPixels;
-            blocks = TextureOpacity.Of(pixels, texture.Width, texture.Height, texture.Wrap != WrapMode.Clamp);
+            blocks = TextureOpacity.Of(pixels, texture.Width, texture.Height, texture.Wrap != WrapMode.Clamp, texture.Filter == FilterMode.Point);
             if (texture.Width == 1 && texture.Height == 1) solid = pixels[0];
             fixed (Color32* p = pixels)
             {
@@ -372,7 +410,8 @@ public sealed class RaylibRenderer : IRenderer
         }
         CountDraw();
         var colour = tint.ToColor32();
-        uint id = Solid(tex.Id, ref colour);
+        uint id = Solid(tex.Id, ref colour, out var texel);
+        if (texel is Vector2 t) (u0, v0, u1, v1) = (t.X, t.Y, t.X, t.Y);
         queue.Add(new QueuedQuad
         {
             Texture = id,
@@ -403,7 +442,7 @@ public sealed class RaylibRenderer : IRenderer
         var tex = Upload(texture);
         var outer = RoundedOutline(dst, cornerRadii);
         var c = tint.ToColor32();
-        uint id = Solid(tex.Id, ref c);
+        uint id = Solid(tex.Id, ref c, out var texel);
         CountDraw();
         bool filled = borderWidths.X <= 0 && borderWidths.Y <= 0 && borderWidths.Z <= 0 && borderWidths.W <= 0;
         if (filled)
@@ -413,7 +452,7 @@ public sealed class RaylibRenderer : IRenderer
             {
                 var a = outer[i];
                 var b = outer[(i + 1) % outer.Count];
-                Emit(id, c, dst, centre, b, a, a);
+                Emit(id, c, dst, texel, centre, b, a, a);
             }
         }
         else
@@ -423,7 +462,7 @@ public sealed class RaylibRenderer : IRenderer
             for (int i = 0; i < outer.Count; i++)
             {
                 int j = (i + 1) % outer.Count;
-                Emit(id, c, dst, outer[i], inner[i], inner[j], outer[j]);
+                Emit(id, c, dst, texel, outer[i], inner[i], inner[j], outer[j]);
             }
         }
     }
@@ -440,14 +479,14 @@ public sealed class RaylibRenderer : IRenderer
         Math.Max(0, r.W - Math.Max(b.X, b.W)));
 
     /// <summary>Queues four points of a rounded shape as one quad, each sampling the texture where it lies in the rectangle.</summary>
-    private void Emit(uint texture, Color32 colour, RectF dst, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private void Emit(uint texture, Color32 colour, RectF dst, Vector2? texel, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         queue.Add(new QueuedQuad
         {
             Texture = texture,
             Scissor = scissor,
             P0 = ToScreen(a.X, a.Y), P1 = ToScreen(b.X, b.Y), P2 = ToScreen(c.X, c.Y), P3 = ToScreen(d.X, d.Y),
-            T0 = RoundedUv(a, dst), T1 = RoundedUv(b, dst), T2 = RoundedUv(c, dst), T3 = RoundedUv(d, dst),
+            T0 = texel ?? RoundedUv(a, dst), T1 = texel ?? RoundedUv(b, dst), T2 = texel ?? RoundedUv(c, dst), T3 = texel ?? RoundedUv(d, dst),
             Colour = colour,
         });
     }
@@ -590,6 +629,13 @@ public sealed class RaylibRenderer : IRenderer
                 float x = gx + glyph.OffsetX * scale - pad * scale, y = gy + glyph.OffsetY * scale - pad * scale;
                 float w = (rec.Width + 2.0f * pad) * scale, h = (rec.Height + 2.0f * pad) * scale;
                 float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2.0f * pad, sh = rec.Height + 2.0f * pad;
+                if (x == MathF.Floor(x) && y == MathF.Floor(y))
+                {
+                    // On whole pixels each pixel samples one texel's centre, and the padding round the glyph is
+                    // transparent: the glyph's own box draws the same pixels, and fewer of them.
+                    (x, y, w, h) = (x + pad, y + pad, rec.Width, rec.Height);
+                    (sx, sy, sw, sh) = (rec.X, rec.Y, rec.Width, rec.Height);
+                }
                 queue.Add(new QueuedQuad
                 {
                     Texture = font.Texture.Id,

@@ -16,7 +16,7 @@ internal static unsafe class WindowBuffer
     private static delegate* unmanaged<IntPtr> currentDisplay;
     private static delegate* unmanaged<IntPtr> currentDrawable;
     private static delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> copySubBuffer;
-    private static bool usable;
+    private static bool usable, software;
 
     /// <summary>Whether frames are put on screen by copying the kept back buffer (probed once, in the window's graphics context).</summary>
     public static bool CopiesRows
@@ -25,6 +25,16 @@ internal static unsafe class WindowBuffer
         {
             if (!probed) Probe();
             return usable;
+        }
+    }
+
+    /// <summary>Whether the window is drawn by a software rasteriser (probed once, in the window's graphics context).</summary>
+    public static bool SoftwareRasteriser
+    {
+        get
+        {
+            if (!probed) Probe();
+            return software;
         }
     }
 
@@ -48,7 +58,7 @@ internal static unsafe class WindowBuffer
         IntPtr display = currentDisplay();
         if (display == IntPtr.Zero || currentDrawable() == IntPtr.Zero) return;
         string? renderer = Marshal.PtrToStringAnsi(((delegate* unmanaged<uint, IntPtr>)g)(Renderer));
-        bool software = renderer != null && (renderer.Contains("llvmpipe") || renderer.Contains("softpipe") || renderer.Contains("swrast"));
+        software = renderer != null && (renderer.Contains("llvmpipe") || renderer.Contains("softpipe") || renderer.Contains("swrast"));
         string? list = Marshal.PtrToStringAnsi(((delegate* unmanaged<IntPtr, int, IntPtr>)e)(display, ((delegate* unmanaged<IntPtr, int>)s)(display)));
         IntPtr c = IntPtr.Zero;
         bool listed = list != null && list.Split(' ').Contains("GLX_MESA_copy_sub_buffer") && NativeLibrary.TryGetExport(gl, "glXCopySubBufferMESA", out c);
