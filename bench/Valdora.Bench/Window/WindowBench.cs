@@ -91,6 +91,8 @@ public static class WindowBench
         private int surface;
         private long scissors0, shown, painted, black, lastPaints;
         private double start, lastShown, cpu0, main0, end, cpu1, main1;
+        private long allocated0, allocated1;
+        private int collections0, collections1;
         private double MeasuredSeconds => end - start;
         private readonly List<double> intervals = new();
         private long draws, groups, scissorCount;
@@ -181,6 +183,8 @@ public static class WindowBench
             start = lastShown = now;
             cpu0 = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             main0 = ThreadCpuMs();
+            allocated0 = GC.GetAllocatedBytesForCurrentThread();
+            collections0 = GC.CollectionCount(0);
         }
 
         private long ScissorCount() => scissors != null ? (long)scissors.GetValue(counting.Inner)! : counting.Groups * 2;
@@ -199,6 +203,8 @@ public static class WindowBench
             end = now;
             cpu1 = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             main1 = ThreadCpuMs();
+            allocated1 = GC.GetAllocatedBytesForCurrentThread();
+            collections1 = GC.CollectionCount(0);
             draws = counting.Draws;
             groups = counting.Groups;
             scissorCount = ScissorCount() - scissors0;
@@ -217,7 +223,7 @@ public static class WindowBench
             double median = intervals.Count == 0 ? 0 : intervals[intervals.Count / 2];
             return FormattableString.Invariant(
                 $"window frames={shown} painted={painted} black={black} fps={shown / seconds:0.0} frame_ms={median:0.00} main_cpu_ms={(main1 - main0) / shown:0.00} process_cpu_ms={(cpu1 - cpu0) / shown:0.00} clips_per_frame={(double)scissorCount / shown:0.0} draws_per_frame={(double)draws / shown:0.0}{(pixelCount >= 0 ? FormattableString.Invariant($" windows_filled={(double)pixelCount / shown / surface:0.00}") : "")} peak_rss_mib={resident.PeakMib:0.0} measured_peak_mib={resident.MeasuredPeakMib:0.0}")
-                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")}{(pixelCount >= 0 ? FormattableString.Invariant($" pixels_per_frame={(double)pixelCount / shown:0}") : "")} kernel_peak_mib={PeakResidentMib():0.0} seconds={MeasuredSeconds:0} crowd={(entry ? 0 : crowd)} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")}{(background >= 0 ? FormattableString.Invariant($" background={background}") : "")})");
+                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")}{(pixelCount >= 0 ? FormattableString.Invariant($" pixels_per_frame={(double)pixelCount / shown:0}") : "")} kernel_peak_mib={PeakResidentMib():0.0} main_alloc_bytes_per_frame={(double)(allocated1 - allocated0) / shown:0} gcs={collections1 - collections0} seconds={MeasuredSeconds:0} crowd={(entry ? 0 : crowd)} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")}{(background >= 0 ? FormattableString.Invariant($" background={background}") : "")})");
         }
 
         private static readonly int[] SampledRows = [0, 1, 2, 3];
@@ -309,12 +315,16 @@ public static class WindowBench
 
         private void Sample()
         {
+            var log = Environment.GetEnvironmentVariable("RSSLOG") is string path ? new StreamWriter(path) : null;
+            var clock = Stopwatch.StartNew();
             while (!stop.Token.WaitHandle.WaitOne(Every))
             {
                 long now = NativeHeap.ResidentBytes();
+                log?.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalSeconds:0.00} {now / 1048576.0:0.0} {(measuring ? 1 : 0)}"));
                 if (now > Interlocked.Read(ref peak)) Interlocked.Exchange(ref peak, now);
                 if (measuring && now > Interlocked.Read(ref measuredPeak)) Interlocked.Exchange(ref measuredPeak, now);
             }
+            log?.Dispose();
         }
 
         public void Dispose()
