@@ -82,6 +82,11 @@ public sealed class DialogAnswerTests : IDisposable
                     return new(d.lines[0], c => c == UiText.yes ? d.left : d.right, () => Overlays.currentDialog == d,
                         ProtectionCancels, [UiText.yes, "Enter"]);
                 }
+            case "NPC menu":
+                // The NPC's greeting stands above its menu's tiles: it belongs to the menu and goes with it.
+                TalkTo(GameWorld.ShopNpc);
+                w.Expect(() => Overlays.menu.isShowing && MenuIndex(GameWorld.CloseOption) >= 0, "the NPC opened no menu");
+                return new("Chào cậu!", MenuTile, () => Overlays.menu.isShowing || Drawn("Chào cậu!"));
             case "NPC line":
                 ChooseOption(w, GameWorld.TalkOption);
                 w.Expect(() => SpeechBubble.serverBubble != null, "the NPC said nothing");
@@ -161,6 +166,8 @@ public sealed class DialogAnswerTests : IDisposable
     [InlineData("yes/no behind a code", "Không")]
     [InlineData("yes/no behind a code", "Enter")]
     [InlineData("yes/no behind a code", "Escape")]
+    [InlineData("NPC menu", "Đóng")]
+    [InlineData("NPC menu", "Escape")]
     [InlineData("NPC line", "Đóng")]
     [InlineData("NPC line", "Enter")]
     [InlineData("NPC line", "Escape")]
