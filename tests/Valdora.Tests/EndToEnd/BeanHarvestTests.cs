@@ -46,4 +46,26 @@ public sealed class BeanHarvestTests : IDisposable
             Assert.True(b.Y >= picture.Y + picture.H / 2 && b.Y + b.H <= picture.Y + picture.H, "a bean above the crown at y " + b.Y);
         }
     }
+
+    [Fact]
+    public void EveryBeanSitsOnTheLeavesOfTheTreesPicture()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        w.Expect(() => Zone.beanTree is { beansOnTree: > 0 }, "the tree sent no beans");
+        var tree = Zone.beanTree;
+        // Every spot the world sends, not only those of the beans grown so far.
+        tree.beansOnTree = tree.beanX.Length;
+        w.Client.Step(2);
+        var calls = w.Client.Renderer.Calls;
+        var picture = Assert.Single(calls, c => DrawRecord.IsIconDraw(c, tree.treeImage));
+        var beans = calls.Where(c => c.Texture == BeanTree.imgBean.texture).Select(c => c.Bounds).ToList();
+        Assert.Equal(tree.beanX.Length, beans.Count);
+        // The tree alone, as it is drawn: under the middle of each bean lies a leaf (green, opaque), not sky or bark.
+        var drawn = DrawRaster.Render([picture], (int)MathF.Ceiling(picture.Bounds.XMax) + 1, (int)MathF.Ceiling(picture.Bounds.YMax) + 1);
+        foreach (var b in beans)
+        {
+            var p = drawn[(int)(b.X + b.W / 2), (int)(b.Y + b.H / 2)];
+            Assert.True(p.A == 255 && p.G > p.R && p.G > p.B, $"the bean at ({b.X}, {b.Y}) lies on {p}, not on the crown");
+        }
+    }
 }

@@ -283,4 +283,24 @@ public sealed class DialogAnswerTests : IDisposable
         w.Expect(() => Panel.isShow, "the menu button took no click after " + kind + " was answered with " + answer);
         if (shown.Done != null) Assert.Equal(expectedDone, shown.Done());
     }
+
+    [Fact]
+    public void EscapeWhileAChosenTileSlidesAwayStillRunsTheChoice()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        w.Expect(() => Char.getMyChar().state == Char.STATE_STAND && !InfoDialog.shown, "the player did not land");
+        TalkTo(GameWorld.ShopNpc);
+        w.Expect(() => Overlays.menu.isShowing && MenuIndex(GameWorld.TalkOption) >= 0, "the NPC opened no menu");
+        Settle();
+        ClickOn(MenuTile(GameWorld.TalkOption));
+        // The tile has fired: the row slides down, and Escape comes before it is gone.
+        w.Expect(() => Overlays.menu.performAfterClose, "the tile did not fire");
+        Assert.True(Overlays.menu.isShowing);
+        w.Client.Input.Press(KeyCode.Escape);
+        w.Expect(() => SpeechBubble.serverBubble != null, "Escape dropped the chosen \"" + GameWorld.TalkOption + "\"");
+        Settle();
+        Assert.True(Drawn("Quái vật ở"), "the NPC's line is not drawn");
+        Assert.False(Drawn("Chào cậu!"), "the greeting stayed");
+        Assert.Null(Overlays.currentDialog);
+    }
 }
