@@ -164,8 +164,14 @@ public sealed partial class GameWorld
         // While beans are missing the tree counts down to the next one; a full tree counts nothing.
         int seconds = beansOnTree < TreeBeans ? (int)Math.Max(1, (nextBeanTick - tick) / TicksPerSecond) : 0;
         ch.Connection.Send(Commands.MAGIC_TREE, Tree(WorldContent.BeanTreeImage(1), "Cây đậu thần", spot.X, spot.Y, 1, (short)beansOnTree, TreeBeans, "Đậu đã chín", seconds,
-            [(-8, -30), (6, -36), (0, -44), (-10, -50), (10, -52)]));
+            BeanSpots));
     }
+
+    /// <summary>
+    /// Where the beans hang: the top-left corner of each 10 × 12 bean from the picture's left edge and top, as the client
+    /// places them; all in the crown of the first stage's 48 × 64 picture, which stands round (24, 42) below empty sky.
+    /// </summary>
+    private static readonly (sbyte X, sbyte Y)[] BeanSpots = [(14, 33), (24, 32), (19, 39), (12, 41), (26, 41)];
 
     /// <summary>The tree menu's first entry puts the ripe beans into the bag.</summary>
     private void HarvestTree(PlayerCharacter ch, int index)

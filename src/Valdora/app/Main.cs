@@ -227,6 +227,8 @@ public partial class Main : IGameComponent
         }
         if (Overlays.menu.isShowing)
         {
+            // As its close command: the NPC's greeting above the tiles goes with them, a choice already made still runs.
+            if (!Overlays.menu.performAfterClose) Overlays.menu.closeWithoutPerform = true;
             Overlays.menu.closeMenu();
             return;
         }

@@ -364,7 +364,8 @@ public partial class GameScr
         {
             if (Popup.popups.elementAt(i) is not Popup p) continue;
             if (TileMap.isMapIdGroup2() && p.y <= 24 && me.pkType != 0) return false;
-            if (p.command == null || x < p.x || x > p.x + p.w || y < p.y || y > p.y + p.h) continue;
+            // One that is not drawn (hidden, far from the character) is not there to be clicked.
+            if (!p.isDrawn || p.command == null || x < p.x || x > p.x + p.w || y < p.y || y > p.y + p.h) continue;
             p.performDelay = 10;
             return true;
         }

@@ -138,9 +138,12 @@ public class Popup : IMapLabel
         }
     }
 
+    /// <summary>Whether the popup is on screen: only then is it painted and does it take a tap.</summary>
+    public bool isDrawn => isVisible && lines != null && SpeechBubble.serverBubble == null && !isOffView;
+
     public void paint(Graphics g)
     {
-        if (!isVisible || lines == null || SpeechBubble.serverBubble != null || isOffView) return;
+        if (!isDrawn) return;
         int o = ScreenFx.charOffsetY;
         paintBubbleBox(g, o);
         var font = performDelay != 0 ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bWhite;

@@ -82,6 +82,11 @@ public sealed class DialogAnswerTests : IDisposable
                     return new(d.lines[0], c => c == UiText.yes ? d.left : d.right, () => Overlays.currentDialog == d,
                         ProtectionCancels, [UiText.yes, "Enter"]);
                 }
+            case "NPC menu":
+                // The NPC's greeting stands above its menu's tiles: it belongs to the menu and goes with it.
+                TalkTo(GameWorld.ShopNpc);
+                w.Expect(() => Overlays.menu.isShowing && MenuIndex(GameWorld.CloseOption) >= 0, "the NPC opened no menu");
+                return new("Chào cậu!", MenuTile, () => Overlays.menu.isShowing || Drawn("Chào cậu!"));
             case "NPC line":
                 ChooseOption(w, GameWorld.TalkOption);
                 w.Expect(() => SpeechBubble.serverBubble != null, "the NPC said nothing");
@@ -161,6 +166,8 @@ public sealed class DialogAnswerTests : IDisposable
     [InlineData("yes/no behind a code", "Không")]
     [InlineData("yes/no behind a code", "Enter")]
     [InlineData("yes/no behind a code", "Escape")]
+    [InlineData("NPC menu", "Đóng")]
+    [InlineData("NPC menu", "Escape")]
     [InlineData("NPC line", "Đóng")]
     [InlineData("NPC line", "Enter")]
     [InlineData("NPC line", "Escape")]
@@ -275,5 +282,25 @@ public sealed class DialogAnswerTests : IDisposable
         ClickMenuButton();
         w.Expect(() => Panel.isShow, "the menu button took no click after " + kind + " was answered with " + answer);
         if (shown.Done != null) Assert.Equal(expectedDone, shown.Done());
+    }
+
+    [Fact]
+    public void EscapeWhileAChosenTileSlidesAwayStillRunsTheChoice()
+    {
+        w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
+        w.Expect(() => Char.getMyChar().state == Char.STATE_STAND && !InfoDialog.shown, "the player did not land");
+        TalkTo(GameWorld.ShopNpc);
+        w.Expect(() => Overlays.menu.isShowing && MenuIndex(GameWorld.TalkOption) >= 0, "the NPC opened no menu");
+        Settle();
+        ClickOn(MenuTile(GameWorld.TalkOption));
+        // The tile has fired: the row slides down, and Escape comes before it is gone.
+        w.Expect(() => Overlays.menu.performAfterClose, "the tile did not fire");
+        Assert.True(Overlays.menu.isShowing);
+        w.Client.Input.Press(KeyCode.Escape);
+        w.Expect(() => SpeechBubble.serverBubble != null, "Escape dropped the chosen \"" + GameWorld.TalkOption + "\"");
+        Settle();
+        Assert.True(Drawn("Quái vật ở"), "the NPC's line is not drawn");
+        Assert.False(Drawn("Chào cậu!"), "the greeting stayed");
+        Assert.Null(Overlays.currentDialog);
     }
 }

@@ -234,7 +234,7 @@ public sealed class GameScrTouchTests : GfxTestBase
     [Fact]
     public void ATapOnAClickableMapBubbleMarksItInsteadOfWalking()
     {
-        var p = new Popup { x = 280, y = 80, w = 60, h = 30, command = new Command("", 1) };
+        var p = new Popup { x = 280, y = 80, w = 60, h = 30, lines = ["Cửa hàng"], command = new Command("", 1) };
         Popup.popups.addElement(new Popup { x = 280, y = 80, w = 60, h = 30 });
         Popup.popups.addElement(p);
         gs.tapScreenX = 0;

@@ -32,6 +32,7 @@ public sealed class PopupTests : FontTestBase
         GameFont.tahoma7bBrown = savedButtonFont;
         (Popup.cornerImage, Popup.buttonImage, Popup.buttonSelectedImage) = (savedCorner, savedButton, savedSelected);
         Popup.popups.removeAllElements();
+        SpeechBubble.serverBubble = null;
         TileMap.width = 0;
         Char.clearOwnChar();
         base.Dispose();
@@ -231,6 +232,27 @@ public sealed class PopupTests : FontTestBase
         SpeechBubble.serverBubble = null;
         p.paint(g);
         Assert.NotEmpty(R.Calls);
+    }
+
+    [Theory]
+    [InlineData("drawn", true)]
+    [InlineData("hidden", false)]
+    [InlineData("far from the character", false)]
+    [InlineData("under a server bubble", false)]
+    public void APopupTakesAClickOnlyWhileItIsDrawn(string state, bool takes)
+    {
+        var me = Char.getMyChar();
+        me.x = state == "far from the character" ? 700 : 500;
+        var p = new Popup("abc", 500, 300) { command = new Command("", 0) };
+        Popup.addPopup(p);
+        p.isVisible = state != "hidden";
+        if (state == "under a server bubble") SpeechBubble.serverBubble = new SpeechBubble();
+        p.update();
+
+        bool taken = GameScr.getInstance().tapMapPopup(p.x + p.w / 2, p.y + p.h / 2);
+
+        Assert.Equal(takes, taken);
+        Assert.Equal(takes ? 10 : 0, p.performDelay);
     }
 
     [Theory]
