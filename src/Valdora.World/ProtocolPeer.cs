@@ -247,6 +247,14 @@ public sealed class ProtocolPeer : IDisposable
         }
     }
 
+    /// <summary>The open connections that wait for no write give back the buffers their bursts grew.</summary>
+    public void ShrinkIdleBuffers()
+    {
+        PeerConnection[] all;
+        lock (gate) all = open.ToArray();
+        foreach (var c in all) c.ShrinkIdle();
+    }
+
     /// <summary>Waits for a condition on the peer's state; false when the time ran out.</summary>
     public bool WaitFor(Func<ProtocolPeer, bool> condition, TimeSpan timeout)
     {

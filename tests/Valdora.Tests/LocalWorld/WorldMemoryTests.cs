@@ -1,0 +1,77 @@
+using System.Net.Sockets;
+using Valdora.LocalWorld;
+
+namespace Valdora.Tests;
+
+/// <summary>
+/// A world whose crowd has gone gives its memory back once, on its own tick, when its connections have stayed at a
+/// quarter of their peak or fewer for a while; not on every tick, and not for a crowd too small to matter. The world
+/// is stepped by the test, its connections bare sockets.
+/// </summary>
+public sealed class WorldMemoryTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
+    private const int Peak = 4;
+    private readonly GameWorld world = new GameWorld { GiveBackPeak = Peak }.Start();
+    private readonly List<TcpClient> clients = new();
+
+    public void Dispose()
+    {
+        foreach (var c in clients) c.Dispose();
+        world.Dispose();
+    }
+
+    /// <summary><paramref name="come"/> connections open and the world ticks once with them; all but <paramref name="stay"/> close again.</summary>
+    private void Crowd(int come, int stay)
+    {
+        int before = world.Peer.OpenCount;
+        var crowd = Enumerable.Range(0, come).Select(_ => new TcpClient("127.0.0.1", world.Port)).ToList();
+        clients.AddRange(crowd);
+        Assert.True(world.Peer.WaitFor(p => p.OpenCount == before + come, Timeout), "the crowd never came in");
+        world.Step();
+        foreach (var c in crowd.Skip(stay)) c.Dispose();
+        Assert.True(world.Peer.WaitFor(p => p.OpenCount == before + stay, Timeout), "the crowd never left");
+    }
+
+    private void Steps(int n)
+    {
+        for (int i = 0; i < n; i++) world.Step();
+    }
+
+    [Theory]
+    [InlineData(Peak, 0, 1)]
+    [InlineData(Peak, 1, 1)]
+    [InlineData(Peak, 2, 0)]
+    [InlineData(Peak - 1, 0, 0)]
+    public void ACrowdThatLeftGivesMemoryBackOnceAfterItsQuietTicks(int come, int stay, int giveBacks)
+    {
+        Crowd(come, stay);
+
+        Steps(GameWorld.GiveBackQuietTicks - 1);
+        Assert.Equal(0, world.GiveBacks);
+        world.Step();
+        Assert.Equal(giveBacks, world.GiveBacks);
+        Steps(3 * GameWorld.GiveBackQuietTicks);
+        Assert.Equal(giveBacks, world.GiveBacks);
+    }
+
+    [Fact]
+    public void AConnectionBackBeforeTheQuietEndsStartsTheWaitAgainAndEachCrowdGivesBackOnce()
+    {
+        var given = new List<MemoryGiveBack>();
+        world.MemoryGivenBack += given.Add;
+        Crowd(Peak, 0);
+        Steps(GameWorld.GiveBackQuietTicks - 1);
+        // Two back for a tick: more than a quarter of the peak, so the quiet so far does not count.
+        Crowd(2, 0);
+        Steps(GameWorld.GiveBackQuietTicks - 1);
+        Assert.Empty(given);
+        world.Step();
+        Crowd(Peak, 0);
+        Steps(GameWorld.GiveBackQuietTicks);
+
+        Assert.Equal(2, world.GiveBacks);
+        Assert.Equal<(int, int)>([(Peak, 0), (Peak, 0)], given.Select(g => (g.Peak, g.Open)));
+        Assert.All(given, g => Assert.True(g.CommittedAfter > 0 && g.HeapAfter <= g.CommittedAfter, $"committed {g.CommittedAfter}, heap {g.HeapAfter}"));
+    }
+}
