@@ -1,7 +1,7 @@
 namespace Valdora.LocalWorld;
 
-/// <summary>What one give-back found and left: the connections' peak and count, and the collector's committed bytes.</summary>
-public readonly record struct MemoryGiveBack(int Peak, int Open, long CommittedBefore, long CommittedAfter, long HeapAfter, bool NativeTrimmed);
+/// <summary>What one give-back found and left: the connections' peak and count, the collector's committed bytes, and how long it took.</summary>
+public readonly record struct MemoryGiveBack(int Peak, int Open, long CommittedBefore, long CommittedAfter, long HeapAfter, bool NativeTrimmed, double Ms);
 
 // Memory a crowd grew: the collector keeps the pages it committed at the peak, and the C heap the pages its sockets and
 // threads freed. A server whose players have gone gives them back, once, on its own tick.
@@ -31,21 +31,26 @@ public sealed partial class GameWorld
     /// </summary>
     private void GiveBackAfterCrowd()
     {
-        int open = Peer.OpenCount;
-        if (open > connectionPeak) connectionPeak = open;
-        if (connectionPeak < GiveBackPeak || open > connectionPeak / 4)
+        int open = Peer.OpenCount, peak;
+        // Under the lock: a tick the timer starts while a long one runs must not give back a second time.
+        lock (gate)
         {
-            quietTicks = 0;
-            return;
+            if (open > connectionPeak) connectionPeak = open;
+            if (connectionPeak < GiveBackPeak || open > connectionPeak / 4)
+            {
+                quietTicks = 0;
+                return;
+            }
+            if (++quietTicks < GiveBackQuietTicks) return;
+            peak = connectionPeak;
+            (connectionPeak, quietTicks) = (open, 0);
         }
-        if (++quietTicks < GiveBackQuietTicks) return;
-        int peak = connectionPeak;
-        (connectionPeak, quietTicks) = (open, 0);
         GiveBack(peak, open);
     }
 
     private void GiveBack(int peak, int open)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
         Peer.ShrinkIdleBuffers();
         lock (gate)
@@ -55,10 +60,11 @@ public sealed partial class GameWorld
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         bool trimmed = NativeHeap.Trim();
         var after = GC.GetGCMemoryInfo();
-        var report = new MemoryGiveBack(peak, open, before, after.TotalCommittedBytes, after.HeapSizeBytes, trimmed);
+        var report = new MemoryGiveBack(peak, open, before, after.TotalCommittedBytes, after.HeapSizeBytes, trimmed,
+            System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         Interlocked.Increment(ref giveBacks);
         Write($"connections fell from {peak} to {open}: memory given back, the heap's committed {Mb(before)} -> {Mb(report.CommittedAfter)} " +
-            $"({Mb(report.HeapAfter)} in use){(trimmed ? ", the C heap trimmed" : "")}");
+            $"({Mb(report.HeapAfter)} in use){(trimmed ? ", the C heap trimmed" : "")} in {report.Ms:F0} ms");
         MemoryGivenBack?.Invoke(report);
     }
 

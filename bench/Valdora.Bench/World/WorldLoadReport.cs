@@ -64,7 +64,7 @@ public static class WorldLoadReport
         var giveBackWait = TimeSpan.FromSeconds(GameWorld.GiveBackQuietTicks / GameWorld.TicksPerSecond + 30);
         if (gaveBack.Wait(giveBackWait))
             Console.WriteLine($"the world gave its memory back {left.Elapsed.TotalSeconds:F1} s after the players began to leave: connections {given.Peak} -> {given.Open}, " +
-                $"committed {Mb(given.CommittedBefore)} -> {Mb(given.CommittedAfter)}, heap {Mb(given.HeapAfter)}{(given.NativeTrimmed ? ", C heap trimmed" : "")}");
+                $"committed {Mb(given.CommittedBefore)} -> {Mb(given.CommittedAfter)}, heap {Mb(given.HeapAfter)}{(given.NativeTrimmed ? ", C heap trimmed" : "")}, in {given.Ms:F0} ms");
         else
             Console.WriteLine($"the world gave no memory back within {giveBackWait.TotalSeconds:F0} s of the players leaving");
         var end = Measure();
