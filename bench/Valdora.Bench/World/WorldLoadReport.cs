@@ -75,12 +75,12 @@ public static class WorldLoadReport
     }
 
     /// <summary>
-    /// The resident size and its kinds as the world left them, then (after forced collections) the live heap; the
-    /// committed bytes are the collector's after those collections.
+    /// The resident size and its kinds as the world left them, then (after forced collections) the heap, the free
+    /// space between its objects, and the bytes the collector keeps committed after those collections.
     /// </summary>
-    private readonly record struct Figures(long Heap, long Rss, int Threads, long Committed = 0, ResidentMap Map = null)
+    private readonly record struct Figures(long Heap, long Rss, int Threads, long Committed = 0, ResidentMap Map = null, long Free = 0)
     {
-        public override string ToString() => $"heap {Mb(Heap)}{(Committed > 0 ? " (" + Mb(Committed) + " committed)" : "")}, rss {Mb(Rss)}, {Threads} threads" +
+        public override string ToString() => $"heap {Mb(Heap)}{(Committed > 0 ? " (" + Mb(Free) + " of it free, " + Mb(Committed) + " committed)" : "")}, rss {Mb(Rss)}, {Threads} threads" +
             (Map != null ? " [" + Map + "]" : "");
     }
 
@@ -130,7 +130,7 @@ public static class WorldLoadReport
             GC.WaitForPendingFinalizers();
         }
         var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        return new Figures(gc.HeapSizeBytes, rss, p.Threads.Count, gc.TotalCommittedBytes, map);
+        return new Figures(gc.HeapSizeBytes, rss, p.Threads.Count, gc.TotalCommittedBytes, map, gc.FragmentedBytes);
     }
 
     private static string LoadAverage() =>
