@@ -73,5 +73,7 @@ public sealed class WorldMemoryTests : IDisposable
         Assert.Equal(2, world.GiveBacks);
         Assert.Equal<(int, int)>([(Peak, 0), (Peak, 0)], given.Select(g => (g.Peak, g.Open)));
         Assert.All(given, g => Assert.True(g.CommittedAfter > 0 && g.HeapAfter <= g.CommittedAfter, $"committed {g.CommittedAfter}, heap {g.HeapAfter}"));
+        // glibc's trim is found where there is one (this suite runs on glibc systems).
+        Assert.All(given, g => Assert.Equal(OperatingSystem.IsLinux(), g.NativeTrimmed));
     }
 }
