@@ -527,7 +527,9 @@ public sealed class ProtocolPeer : IDisposable
             TcpClient client;
             try
             {
-                client = listener.AcceptTcpClient();
+                // Waited for asynchronously even on this thread: a blocking accept pins its address buffer in the
+                // youngest heap for as long as it waits, and the collector cannot free the space around it.
+                client = listener.AcceptTcpClientAsync().GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
