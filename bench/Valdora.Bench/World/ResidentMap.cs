@@ -128,7 +128,8 @@ public sealed class ResidentMap
         return maps;
     }
 
-    public override string ToString() => string.Join(", ", Kinds.Select((k, i) => k + " " + Mb(kb[i])));
+    /// <summary>The kinds and their sum, which can differ from a resident size read a moment before or after.</summary>
+    public override string ToString() => string.Join(", ", Kinds.Select((k, i) => k + " " + Mb(kb[i]))) + "; in all " + Mb(TotalKb);
 
     /// <summary>What grew (or shrank) from <paramref name="before"/> to this map, by kind.</summary>
     public string Change(ResidentMap before) =>
