@@ -76,6 +76,7 @@ public abstract class NetSession : Session
         public KeyStream? readKey;
         public volatile KeyStream? writeKey;
         private int released;
+        public long framesWritten;
 
         public bool isReleased => Volatile.Read(ref released) != 0;
 
@@ -116,6 +117,26 @@ public abstract class NetSession : Session
 
     /// <summary>Frames read on any connection of this session so far, the key message included; the reader counts them.</summary>
     public long framesReceived => Interlocked.Read(ref framesRead);
+
+    /// <summary>Frames written whole on the current connection, the key request included (a test steps the server in step with them).</summary>
+    public long framesWrittenOnConnection => current is { } c ? Interlocked.Read(ref c.framesWritten) : 0;
+
+    /// <summary>The local port of the current connection, which the server sees it come from; 0 when there is none.</summary>
+    public int localPort
+    {
+        get
+        {
+            try
+            {
+                return (current?.client?.Client?.LocalEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
+            }
+            catch (ObjectDisposedException)
+            {
+                // The connection was released under the question: there is none.
+                return 0;
+            }
+        }
+    }
     private readonly object connectGate = new();
     private readonly LinkedList<Message> outgoing = new();
     // Each received message with the connection it came on, so what is judged of it is judged of that connection.
@@ -704,6 +725,7 @@ public abstract class NetSession : Session
         var stream = conn.stream ?? throw new IOException("no stream");
         stream.Write(frame, 0, frame.Length);
         stream.Flush();
+        Interlocked.Increment(ref conn.framesWritten);
     }
 
     private void runReader(Connection conn)

@@ -40,12 +40,14 @@ public static class Commands
     public const sbyte CHAR_DIES = -8;
     public const sbyte CHAR_POSITIONS = 18;
     public const sbyte CHAR_REVIVES = 84;
+    public const sbyte RESET_POINT = 46;
     public const sbyte PLAYER_ATTACK_NPC = 54;
 
     // ---- monsters ----
     public const sbyte MOB_HURT = -9;
     public const sbyte MOB_DEATH = -12;
     public const sbyte MOB_RESPAWN = -13;
+    public const sbyte MOB_MARK = -75;
     public const sbyte MOB_HITS_ME = -11;
     public const sbyte MOB_HITS_CHAR = -10;
 
@@ -118,6 +120,7 @@ public static class Commands
     public static class Request
     {
         public const sbyte KEY = -27;
+        public const sbyte PING = -120;
 
         // ---- families ----
         public const sbyte DATA = -28;
@@ -179,7 +182,12 @@ public static class Commands
             public const sbyte UPDATE_SKILL = 7;
             public const sbyte UPDATE_ITEM = 8;
             public const sbyte MAP_TEMPLATE = 10;
+            public const sbyte DATA_READY = 13;
             public const sbyte TWO_FIELDS = 16;
+            public const sbyte DIALOG_INPUT = 18;
+            public const sbyte DATA_NUMBER_37 = 37;
+            public const sbyte DATA_NUMBER_39 = 39;
+            public const sbyte DATA_NUMBER_41 = 41;
         }
 
         public static class AccountSub

@@ -31,57 +31,60 @@ public sealed partial class GameWorld
     {
         InstallProgress();
         InstallEquipment();
-        // Move: the ground flag, x, and y only when it changed.
-        InGame(Commands.Request.CHAR_MOVE, (c, ch, r) =>
+        InstallReach();
+        InGame(Commands.Request.EXIT_MAP, (c, ch, r) =>
         {
-            r.SByte();
-            ch.X = r.Short();
-            if (r.Available >= 2) ch.Y = r.Short();
-            ToMap(ch, Commands.CHAR_MOVE, Moves(ch.Id, ch.X, ch.Y), includeSelf: false);
+            r.End();
+            UseExit(ch);
         });
-        InGame(Commands.Request.EXIT_MAP, (c, ch, r) => UseExit(ch));
-        InGame(Commands.Request.CHANGE_MAP, (c, ch, r) => UseExit(ch));
+        InGame(Commands.Request.CHANGE_MAP, (c, ch, r) =>
+        {
+            r.End();
+            UseExit(ch);
+        });
         InGame(Commands.Request.CHANGE_ZONE, (c, ch, r) =>
         {
             sbyte zone = r.SByte();
+            r.End();
             if (zone is >= 0 and < ZoneCount && zone != ch.Zone) ChangeMap(ch, ch.MapId, ch.X, ch.Y, zone);
         });
-        InGame(Commands.Request.ZONE_LIST, (c, ch, r) => c.Send(Commands.ZONE_LIST, Zones(Enumerable.Range(0, ZoneCount)
-            .Select(z => new Zone((sbyte)z, (sbyte)CharactersOn(ch.MapId, (sbyte)z).Count(), 20)).ToArray())));
-        // Attacks on monsters: one byte per monster (0xFF and an int for a bound one), then the direction.
-        InGame(Commands.Request.PLAYER_ATTACK_NPC, (c, ch, r) =>
+        InGame(Commands.Request.ZONE_LIST, (c, ch, r) =>
         {
-            var targets = new List<int>();
-            while (r.Available > 1)
-            {
-                byte b = r.Byte();
-                targets.Add(b == 0xFF && r.Available > 4 ? r.Int() : b);
-            }
-            Attack(ch, targets);
+            r.End();
+            c.Send(Commands.ZONE_LIST, Zones(Enumerable.Range(0, ZoneCount)
+                .Select(z => new Zone((sbyte)z, (sbyte)CharactersOn(ch.MapId, (sbyte)z).Count(), 20)).ToArray()));
         });
-        // Monsters and players together: a count, that many monsters, then player ids and the direction.
-        foreach (sbyte cmd in new[] { Commands.Request.PLAYER_ATTACK_N_P, Commands.Request.PLAYER_ATTACK_P_N })
-            InGame(cmd, (c, ch, r) =>
-            {
-                int n = r.SByte();
-                var targets = new List<int>();
-                for (int i = 0; i < n; i++) targets.Add(r.Byte());
-                Attack(ch, targets);
-            });
-        InGame(Commands.Request.PICK_ITEM, (c, ch, r) => Pick(ch, r.Short()));
+        InGame(Commands.Request.PICK_ITEM, (c, ch, r) =>
+        {
+            short item = r.Short();
+            r.End();
+            Pick(ch, item);
+        });
+        // The kind, where from, the bag slot, and a template id only when the slot is -1.
         InGame(Commands.Request.USE_ITEM, (c, ch, r) =>
         {
-            r.SByte();
-            r.SByte();
+            (_, _) = (r.SByte(), r.SByte());
             sbyte index = r.SByte();
-            int slot = index >= 0 ? index : Array.FindIndex(ch.Bag, s => s?.TemplateId == r.Short());
-            UseBagItem(ch, slot);
+            short template = index == -1 ? r.Short() : (short)-1;
+            r.End();
+            UseBagItem(ch, index >= 0 ? index : Array.FindIndex(ch.Bag, s => s?.TemplateId == template));
         });
-        InGame(Commands.Request.OPEN_MENU, (c, ch, r) => OpenNpc(ch, r.Short()));
-        InGame(Commands.Request.CONFIRM_MENU, (c, ch, r) => ChooseNpcEntry(ch, r.Short(), r.SByte()));
+        InGame(Commands.Request.OPEN_MENU, (c, ch, r) =>
+        {
+            short npc = r.Short();
+            r.End();
+            OpenNpc(ch, npc);
+        });
+        InGame(Commands.Request.CONFIRM_MENU, (c, ch, r) =>
+        {
+            var (npc, index) = (r.Short(), r.SByte());
+            r.End();
+            ChooseNpcEntry(ch, npc, index);
+        });
         InGame(Commands.Request.SELECT_MENU_ITEM, (c, ch, r) =>
         {
-            sbyte menu = r.SByte(), index = r.SByte();
+            var (menu, index, _) = (r.SByte(), r.SByte(), r.SByte());
+            r.End();
             if (menu == BeanTreeNpc) HarvestTree(ch, index);
             else ChooseNpcEntry(ch, menu, index);
         });
@@ -89,32 +92,44 @@ public sealed partial class GameWorld
         {
             r.SByte();
             short template = r.Short();
-            Buy(ch, template, r.Available >= 2 ? r.Short() : 1);
+            short quantity = r.Available > 0 ? r.Short() : (short)1;
+            r.End();
+            Buy(ch, template, quantity);
         });
         InGame(Commands.Request.BUY_ITEM_QUANTITY, (c, ch, r) =>
         {
             r.SByte();
-            short template = r.Short();
-            Buy(ch, template, r.Int());
+            var (template, quantity) = (r.Short(), r.Int());
+            r.End();
+            Buy(ch, template, quantity);
         });
         InGame(Commands.Request.CHAT, (c, ch, r) =>
         {
             string text = r.Text();
+            r.End();
             if (text.Length == 0 || !Sayable(c, text)) return;
             ToMap(ch, Commands.CHAT, ChatLine(ch.Id, text));
         });
         InGame(Commands.Request.CHAT_GLOBAL, (c, ch, r) =>
         {
             string text = r.Text();
+            r.End();
             if (!Sayable(c, text)) return;
             var line = WorldLine(ch, text);
             foreach (var s in sessions.Values)
                 if (s.Char?.Connection is { Closed: false } other) other.Send(Commands.WORLD_CHAT, line);
         });
-        InGame(Commands.Request.RANK_LIST, (c, ch, r) => c.Send(Commands.RANK_LIST, RankTable()));
+        // The list's name and an index: the world has one list.
+        InGame(Commands.Request.RANK_LIST, (c, ch, r) =>
+        {
+            (_, _) = (r.Text(), r.SByte());
+            r.End();
+            c.Send(Commands.RANK_LIST, RankTable());
+        });
         InGame(Commands.Request.TRANSPORT_CHOICE, (c, ch, r) =>
         {
             int index = r.SByte();
+            r.End();
             if (index >= 0 && index < WorldMaps.All.Length)
             {
                 var to = WorldMaps.All[index];
@@ -123,20 +138,26 @@ public sealed partial class GameWorld
         });
         InGame(Commands.Request.MAGIC_TREE, (c, ch, r) =>
         {
-            switch (r.SByte())
+            sbyte action = r.SByte();
+            r.End();
+            switch (action)
             {
                 case 1: c.Send(Commands.MAGIC_TREE, TreeMenu("Thu hoạch", "Đóng")); break;
                 case 2: SendTree(ch); break;
             }
         });
-        // Entering a map stands the character up; one that is knocked out lies down again once the map shows.
+        // Entering a map stands the character up; one that is knocked out lies down again once the map shows. A big
+        // boss is built from the map information without its super level: that follows once the map's monsters stand.
         InGame(Commands.Request.FINISH_LOAD_MAP, (c, ch, r) =>
         {
+            r.End();
+            foreach (var m in maps[ch.MapId].Mobs.Where(m => m.Boss)) c.Send(Commands.MOB_MARK, Marks(m.Index, m.EliteLevel));
             if (ch.Dead) c.Send(Commands.OWN_DEATH, Death(ch.X, ch.Y, ch.Power));
         });
         // "Hồi sinh ngay": on the spot, for a gem.
         InGame(Commands.Request.REVIVE, (c, ch, r) =>
         {
+            r.End();
             if (!ch.Dead) return;
             if (ch.Gems < ReviveGems)
             {
@@ -152,6 +173,7 @@ public sealed partial class GameWorld
         // "Về nhà": free, at the start point of the first map.
         InGame(Commands.Request.RETURN_HOME, (c, ch, r) =>
         {
+            r.End();
             if (!ch.Dead) return;
             Revive(ch);
             var home = WorldMaps.All[0];
@@ -218,10 +240,17 @@ public sealed partial class GameWorld
             handler(c, s.Char, r);
         });
 
+    /// <summary>The exit the character stands in takes it to the next map; far from any, it is put back where it stands.</summary>
     private void UseExit(PlayerCharacter ch)
     {
         var exit = ExitAt(maps[ch.MapId].Def, ch.X, ch.Y);
-        if (exit != null) ChangeMap(ch, exit.ToMap, exit.ToX, exit.ToY, ch.Zone);
+        if (exit != null)
+        {
+            ChangeMap(ch, exit.ToMap, exit.ToX, exit.ToY, ch.Zone);
+            return;
+        }
+        Refuse("\"" + ch.Name + "\" at (" + ch.X + ", " + ch.Y + ") is at no exit; put back");
+        PutBack(ch);
     }
 
     /// <summary>The attack hits each named monster of the map for the character's damage; what it kills drops for the owner.</summary>

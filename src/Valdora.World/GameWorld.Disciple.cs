@@ -68,12 +68,14 @@ public sealed partial class GameWorld
         GiveDisciple(accounts[DemoAccount].Characters[0]);
         InGame(Commands.Request.DISCIPLE_INFO, (c, ch, r) =>
         {
+            r.End();
             if (disciples.TryGetValue(ch.Id, out var d)) SendDisciple(d, force: true);
             else c.Send(Commands.DISCIPLE, [0]);
         });
         InGame(Commands.Request.DISCIPLE_ORDER, (c, ch, r) =>
         {
             sbyte order = r.SByte();
+            r.End();
             if (disciples.TryGetValue(ch.Id, out var d) && order is >= 0 and <= (sbyte)DiscipleOrder.FuseForever) OrderDisciple(d, (DiscipleOrder)order);
         });
     }
@@ -120,6 +122,17 @@ public sealed partial class GameWorld
         d.Target = null;
         d.NextHurtTick.Clear();
         ToMap(b, Commands.CHAR_ENTERS, Enters(b, ClassOf(b)));
+    }
+
+    /// <summary>The disciple whose body on the map this character is, or none (a walker, the crowd).</summary>
+    private Disciple DiscipleBodiedBy(PlayerCharacter ch) => disciples.GetValueOrDefault(-ch.Id) is { } d && d.Body == ch ? d : null;
+
+    /// <summary>Power and potential for a kill, as its master gets for one; the master's client hears of it with the disciple's data.</summary>
+    private void DiscipleWinsPower(Disciple d, int power)
+    {
+        d.Body.Power += power;
+        d.Body.Potential += power;
+        SendDisciple(d, force: false);
     }
 
     private bool InGameNow(PlayerCharacter ch) =>

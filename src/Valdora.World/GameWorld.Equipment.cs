@@ -19,6 +19,7 @@ public sealed partial class GameWorld
         {
             sbyte kind = r.SByte();
             int index = r.SByte();
+            r.End();
             if (ch.Dead) return;
             switch (kind)
             {

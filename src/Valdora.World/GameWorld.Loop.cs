@@ -25,12 +25,36 @@ public sealed partial class GameWorld
     /// <summary>Whether the tick pings; off, the world is a server that never pings (the protocol gives pings no rate).</summary>
     public bool Pings = true;
 
-    /// <summary>The ping to every connection the world holds; the tick sends it every <see cref="PingTicks"/>.</summary>
+    /// <summary>A connection that answers none of the world's pings for this long is taken as dead and closed.</summary>
+    public const int PingAnswerTicks = 60 * TicksPerSecond;
+
+    /// <summary>
+    /// The ping to every connection the world holds; the tick sends it every <see cref="PingTicks"/>. A connection
+    /// waits for its answer from the first ping it has not answered.
+    /// </summary>
     public void PingEveryone()
     {
         using var batch = ProtocolPeer.Batch();
         lock (gate)
-            foreach (var c in sessions.Keys) c.Send(Commands.PING, []);
+            foreach (var (c, s) in sessions)
+            {
+                if (c.Closed) continue;
+                if (s.PingedAtTick < 0) s.PingedAtTick = tick;
+                c.Send(Commands.PING, []);
+            }
+    }
+
+    /// <summary>Under the lock: the connections pinged <see cref="PingAnswerTicks"/> ago or more that have answered nothing since.</summary>
+    private PeerConnection[] Unanswering()
+    {
+        var dead = sessions.Where(e => !e.Key.Closed && e.Value.PingedAtTick >= 0 && tick - e.Value.PingedAtTick >= PingAnswerTicks).ToArray();
+        foreach (var (c, s) in dead)
+        {
+            // Closed off the tick: until it is, it is not taken again.
+            s.PingedAtTick = -1;
+            Write("conn " + c.Id + ": no answer to the world's pings for " + PingAnswerTicks / TicksPerSecond + " s; the connection is closed");
+        }
+        return dead.Select(e => e.Key).ToArray();
     }
 
     /// <summary>One tick of the world; what it sends leaves when the tick is done, each connection's frames in one write.</summary>
@@ -38,10 +62,15 @@ public sealed partial class GameWorld
     {
         GiveBackAfterCrowd();
         using var batch = ProtocolPeer.Batch();
+        PeerConnection[] dead = [];
         lock (gate)
         {
             tick++;
-            if (Pings && tick % PingTicks == 0) PingEveryone();
+            if (Pings && tick % PingTicks == 0)
+            {
+                dead = Unanswering();
+                PingEveryone();
+            }
             foreach (var map in maps.Values)
             {
                 Respawn(map);
@@ -60,6 +89,8 @@ public sealed partial class GameWorld
                 nextBeanTick = tick + BeanGrowTicks;
             }
         }
+        // Off the tick: a dead link's close may wait for a write it had under way.
+        foreach (var c in dead) _ = Task.Run(c.Close);
     }
 
     private void Respawn(MapState map)
@@ -70,7 +101,7 @@ public sealed partial class GameWorld
             mob.Hp = mob.MaxHp;
             mob.RespawnAtTick = -1;
             mob.NextAttackTick = tick + MobAttackTicks;
-            ToMapOf(map, Commands.MOB_RESPAWN, Respawns(mob.Index, 1, mob.Hp));
+            ToMapOf(map, Commands.MOB_RESPAWN, Respawns(mob.Index, 1, mob.EliteLevel, mob.Hp));
             // The wording the client's boss notices read: the name after "Boss ", then the map and the zone.
             if (mob.Boss) Ticker("Boss " + MobName(mob) + " vừa xuất hiện tại " + map.Def.Name + " khu vực 0");
         }

@@ -80,19 +80,41 @@ public sealed partial class GameWorld
         {
             switch (r.SByte())
             {
-                case 0: Consign(ch, r.Short(), r.SByte(), r.Int(), r.Int()); break;
-                case 1: Withdraw(ch, r.Short()); break;
-                case 2: Collect(ch, r.Short()); break;
-                case 3: BuyEntry(ch, r.Short(), r.SByte(), r.Int()); break;
-                case 4:
+                case 0:
                 {
-                    int tab = r.SByte();
-                    SendMarketPage(ch, tab, r.SByte());
+                    var (slot, currency, price, quantity) = (r.Short(), r.SByte(), r.Int(), r.Int());
+                    r.End();
+                    Consign(ch, slot, currency, price, quantity);
                     break;
                 }
-                case 5: Raise(ch, r.Short()); break;
+                case 1: Withdraw(ch, EntryId(r)); break;
+                case 2: Collect(ch, EntryId(r)); break;
+                case 3:
+                {
+                    var (entry, currency, price) = (r.Short(), r.SByte(), r.Int());
+                    r.End();
+                    BuyEntry(ch, entry, currency, price);
+                    break;
+                }
+                case 4:
+                {
+                    var (tab, page) = (r.SByte(), r.SByte());
+                    r.End();
+                    SendMarketPage(ch, tab, page);
+                    break;
+                }
+                case 5: Raise(ch, EntryId(r)); break;
+                default: throw new MalformedFrameException("no market request of that kind");
             }
         });
+    }
+
+    /// <summary>A request that names one entry and nothing more.</summary>
+    private static short EntryId(PeerReader r)
+    {
+        short id = r.Short();
+        r.End();
+        return id;
     }
 
     /// <summary>The market as a shop of kind 2: every tab's first page; the tabs of several pages then get their page count.</summary>

@@ -58,19 +58,25 @@ public sealed partial class GameWorld
     {
         InGame(Commands.Request.FRIEND, (c, ch, r) =>
         {
-            switch (r.SByte())
+            sbyte action = r.SByte();
+            int id = r.Available > 0 ? r.Int() : -1;
+            r.End();
+            switch (action)
             {
-                case FriendAdd: AddFriend(ch, r.Int()); break;
-                case FriendRemove: RemoveFriend(ch, r.Int()); break;
+                case FriendAdd: AddFriend(ch, id); break;
+                case FriendRemove: RemoveFriend(ch, id); break;
                 default: SendFriends(ch); break;
             }
         });
         InGame(Commands.Request.ENEMY, (c, ch, r) =>
         {
-            switch (r.SByte())
+            sbyte action = r.SByte();
+            int id = action is EnemyRevenge or EnemyRemove ? r.Int() : -1;
+            r.End();
+            switch (action)
             {
-                case EnemyRevenge: Revenge(ch, r.Int()); break;
-                case EnemyRemove: RemoveEnemy(ch, r.Int()); break;
+                case EnemyRevenge: Revenge(ch, id); break;
+                case EnemyRemove: RemoveEnemy(ch, id); break;
                 default: SendEnemies(ch); break;
             }
         });

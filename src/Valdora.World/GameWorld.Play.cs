@@ -27,6 +27,7 @@ public sealed partial class GameWorld
         ch.Connection = c;
         rosterStale = true;
         if (maps.GetValueOrDefault(ch.MapId) == null) (ch.MapId, ch.X, ch.Y) = (WorldMaps.All[0].Id, WorldMaps.All[0].StartX, WorldMaps.All[0].StartY);
+        FullReach(ch);
         Write("conn " + c.Id + ": \"" + ch.Name + "\" enters the game");
         Refresh(ch);
         c.Send(Commands.MY_CHAR, OwnRecord(ch, ClassOf(ch), SkillsOf(ch), [0, 0, 0]));
@@ -37,7 +38,8 @@ public sealed partial class GameWorld
         c.Send(Commands.MY_CHAR, SkillLayout("KSkill", bar));
         c.Send(Commands.MY_CHAR, SkillLayout("OSkill", bar));
         c.Send(Commands.MY_CHAR, SkillLayout("CSkill", bar[..1]));
-        ch.SelectedSkill = 0;
+        // A client entering the game starts from its class's first skill.
+        ch.SkillTemplate = 0;
         c.Send(Commands.OWN_STATS, OwnStats(ch));
         c.Send(Commands.MAX_STAMINA, Short(ch.MaxStamina));
         c.Send(Commands.STAMINA, Short(ch.Stamina));
@@ -59,7 +61,7 @@ public sealed partial class GameWorld
         c.Hear(AudienceOf(ch.MapId, ch.Zone));
         c.Send(Commands.MAP_INFO, MapInformation(def.Id, def.Planet, def.TileSet, def.Background, 0, def.Name, ch.Zone, ch.X, ch.Y,
             exits: def.Exits.Select(e => new WaypointData(e.Left, e.Top, e.Right, e.Bottom, false, false, WorldMaps.Get(e.ToMap).Name)).ToArray(),
-            mobs: map.Mobs.Select(m => new MobData(m.TemplateId, m.Hp, m.MaxHp, m.HomeX, m.HomeY, m.Boss, 1, m.Alive ? (sbyte)5 : (sbyte)0)).ToArray(),
+            mobs: map.Mobs.Select(m => new MobData(m.TemplateId, m.Hp, m.MaxHp, m.HomeX, m.HomeY, m.Boss, 1, m.Alive ? (sbyte)5 : (sbyte)0, m.EliteLevel)).ToArray(),
             npcs: NpcsOf(def).Select(n => new NpcData(0, n.X, n.Y, n.TemplateId, WorldContent.NpcAvatar(n.TemplateId))).ToArray(),
             items: map.Items.Select(i => new ItemData(i.ItemMapId, i.TemplateId, i.X, i.Y, i.OwnerId)).ToArray()));
         foreach (var other in CharactersOn(ch.MapId, ch.Zone))
@@ -125,12 +127,15 @@ public sealed partial class GameWorld
         ToMap(ch, Commands.CHAR_LEAVES, Leaves(ch.Id), includeSelf: false);
         DiscipleLeavesMap(ch);
         (ch.MapId, ch.X, ch.Y, ch.Zone) = (toMap, x, y, zone);
+        FullReach(ch);
         Write("\"" + ch.Name + "\" goes to map " + toMap + " zone " + zone);
         SendMap(ch.Connection, ch);
     }
 
-    /// <summary>The exit whose rectangle holds the position, else the nearest one (a move may not have arrived yet).</summary>
+    /// <summary>
+    /// The exit whose rectangle holds the position, give or take the drift a client may not have reported (it sends
+    /// its move before the exit request, unless the move would have said nothing new); none when no exit is that near.
+    /// </summary>
     private static Exit ExitAt(MapDef def, int x, int y) =>
-        def.Exits.FirstOrDefault(e => x >= e.Left && x <= e.Right && y >= e.Top && y <= e.Bottom)
-        ?? def.Exits.OrderBy(e => Math.Abs((e.Left + e.Right) / 2 - x)).FirstOrDefault();
+        def.Exits.FirstOrDefault(e => x >= e.Left - ReportSlack && x <= e.Right + ReportSlack && y >= e.Top - ReportSlack && y <= e.Bottom + ReportSlack);
 }

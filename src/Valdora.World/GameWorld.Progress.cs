@@ -30,7 +30,12 @@ public sealed partial class GameWorld
     private void InstallProgress()
     {
         // The level names, which the client asks for with its race once it has its own record.
-        InGame(Commands.Request.RACE, (c, ch, r) => c.Send(Commands.LEVEL_CAPTIONS, Captions(WorldContent.LevelNames)));
+        InGame(Commands.Request.RACE, (c, ch, r) =>
+        {
+            r.SByte();
+            r.End();
+            c.Send(Commands.LEVEL_CAPTIONS, Captions(WorldContent.LevelNames));
+        });
     }
 
     /// <summary>A number for a player to read, thousands grouped with dots (1.500).</summary>
@@ -43,10 +48,14 @@ public sealed partial class GameWorld
         foreach (var line in KeyLines) c.Send(Commands.WORLD_CHAT, NpcChatLine(WorldContent.NpcElder, line));
     }
 
-    /// <summary>A monster the character defeated: its task count, gold and power.</summary>
+    /// <summary>A monster the character defeated: its task count, gold and power; a disciple's kill gives the disciple its power.</summary>
     private void Defeated(PlayerCharacter ch, MobState mob)
     {
-        if (ch.Connection == null) return;
+        if (ch.Connection == null)
+        {
+            if (KillsGivePower && DiscipleBodiedBy(ch) is { } d) DiscipleWinsPower(d, WorldContent.KillPower(mob.TemplateId));
+            return;
+        }
         CountKill(ch);
         WinGold(ch, WorldContent.KillGold(mob.TemplateId));
         if (KillsGivePower) WinPower(ch, WorldContent.KillPower(mob.TemplateId));

@@ -25,7 +25,7 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>How many of its latest lines the world keeps: it may run for hours.</summary>
     public const int LogKept = 1000;
     private Timer loop;
-    private int nextCharId = 1000, nextGuest = 1;
+    private int nextCharId = 1000;
     private short nextItemMapId = 1;
     private long tick;
 
@@ -34,12 +34,17 @@ public sealed partial class GameWorld : IDisposable
         public Account Account;
         public PlayerCharacter Char;
         public int Zoom = 1;
+        /// <summary>The tick of the first ping the connection has not answered; −1 when it answered them all, or had none.</summary>
+        public long PingedAtTick = -1;
     }
 
     /// <param name="crowd">Other characters on the start map, with their monsters and items (see <see cref="CrowdScene"/>).</param>
     public GameWorld(int port = 0, int crowd = 0)
     {
-        Peer = new ProtocolPeer(PeerKind.Main, port) { UnreadableRunLimit = UnreadableRun };
+        Peer = new ProtocolPeer(PeerKind.Main, port)
+        {
+            UnreadableRunLimit = UnreadableRun, LongestClientPayload = ClientFrames.LongestPayload, ClientTextFieldOf = ClientFrames.TextFieldOf,
+        };
         Peer.Log += Write;
         Peer.ConnectionClosed += Forget;
         foreach (var def in WorldMaps.All) maps[def.Id] = new MapState(def);
@@ -48,22 +53,10 @@ public sealed partial class GameWorld : IDisposable
         InstallLoginRoad();
         InstallPlay();
         InstallDisciples();
-        InstallRecord();
-        Peer.TakeQuietly(ClientRequests.Where(c => !Peer.Handles(c)));
+        // The client's other commands are taken without an answer; a command no client sends, a frame too short for
+        // its fields or with bytes past them, and a claim no client makes count towards an out-of-step stream.
+        Peer.TakeQuietly(ClientFrames.All.Where(c => !Peer.Handles(c)));
     }
-
-    /// <summary>
-    /// Every command a client sends. Those the world has no handler for are taken without an answer; any other
-    /// command no side knows, and a frame too short for its fields, count towards an out-of-step stream.
-    /// </summary>
-    public static readonly sbyte[] ClientRequests =
-    [
-        -127, -125, -121, -120, -118, -114, -113, -111, -110, -108, -107, -105, -104, -103, -101, -100, -99, -96, -91, -87,
-        -86, -85, -81, -80, -79, -78, -76, -74, -72, -71, -67, -66, -63, -62, -60, -59, -57, -56, -55, -54, -51, -50, -49,
-        -47, -46, -45, -43, -41, -40, -39, -38, -34, -33, -32, -30, -29, -28, -27, -23, -20, -16, -15, -7, -4, 0, 1, 2,
-        3, 5, 6, 7, 11, 13, 17, 18, 21, 22, 27, 29, 32, 33, 34, 37, 42, 44, 50, 53, 54, 66, 67, 69, 76, 77, 88, 112, 125,
-        126, 127,
-    ];
 
     public ProtocolPeer Peer { get; }
     public int Port => Peer.Port;
@@ -224,8 +217,10 @@ public sealed partial class GameWorld : IDisposable
     // ---- Frames ----
 
     /// <summary>
-    /// Registers a handler that runs under the world's lock; a frame too short for its fields is logged and dropped
-    /// by the peer, which counts it with the frames of unknown commands.
+    /// Registers a handler that runs under the world's lock. A handler reads its fields and calls
+    /// <see cref="PeerReader.End"/> before it acts; a frame too short for its fields, with bytes past them, or naming
+    /// what no client names (<see cref="MalformedFrameException"/>) is logged and dropped by the peer, which counts it
+    /// with the frames of unknown commands.
     /// </summary>
     private void On(sbyte command, Action<PeerConnection, Session, PeerReader> handler)
     {
@@ -240,7 +235,7 @@ public sealed partial class GameWorld : IDisposable
         });
     }
 
-    /// <summary>Frames of unknown commands or missing fields in a row after which a connection is taken as out of step.</summary>
+    /// <summary>Frames in a row that cannot be read (unknown, malformed or impossible) after which a connection is taken as out of step.</summary>
     public const int UnreadableRun = 5;
 
     private void SeedAccounts()

@@ -137,7 +137,9 @@ public static class LoginPhaseMessages
 
     public record WaypointData(short Left, short Top, short Right, short Bottom, bool Enter, bool Offline, string Name);
 
-    public record MobData(sbyte TemplateId, int Hp, int MaxHp, short X, short Y, bool BigBoss = false, sbyte Level = 0, sbyte Status = 5);
+    /// <param name="Elite">The monster's super level: not 0 for a boss, which the client's automation may leave alone.</param>
+    public record MobData(sbyte TemplateId, int Hp, int MaxHp, short X, short Y, bool BigBoss = false, sbyte Level = 0, sbyte Status = 5,
+        sbyte Elite = 0);
 
     public record NpcData(sbyte Status, short X, short Y, sbyte TemplateId, short Avatar);
 
@@ -159,7 +161,7 @@ public static class LoginPhaseMessages
         // The client reads hit points with its 4-byte long reader.
         foreach (var m in mobs)
             w.Bool(false).Bool(false).Bool(false).Bool(false).Bool(false).SByte(m.TemplateId).SByte(m.Level).Int(m.Hp).SByte(0)
-                .Int(m.MaxHp).Short(m.X).Short(m.Y).SByte(m.Status).SByte(0).Bool(m.BigBoss);
+                .Int(m.MaxHp).Short(m.X).Short(m.Y).SByte(m.Status).SByte(m.Elite).Bool(m.BigBoss);
         w.SByte(0);
         npcs ??= [];
         w.SByte((sbyte)npcs.Length);

@@ -74,11 +74,15 @@ public sealed class PeerConnection : IDisposable
         this.client = client;
         Id = id;
         OpenedAt = DateTime.UtcNow;
+        RemotePort = (client.Client.RemoteEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
         client.SendTimeout = peer.SendTimeoutMs;
         stream = client.GetStream();
     }
 
     public int Id { get; }
+
+    /// <summary>The client's port, by which a test finds the connection of its client.</summary>
+    public int RemotePort { get; }
     public DateTime OpenedAt { get; }
     public bool Closed => closed;
     public bool Keyed => writeKey != null;
@@ -482,8 +486,14 @@ public sealed class PeerConnection : IDisposable
                 int hi = await NextByteAsync().ConfigureAwait(false), lo = await NextByteAsync().ConfigureAwait(false);
                 if (hi < 0 || lo < 0) break;
                 if (key != null) (hi, lo) = (key.Next((byte)hi), key.Next((byte)lo));
-                var payload = new byte[hi * 256 + lo];
-                if (!await ReadPayloadAsync(payload, key).ConfigureAwait(false)) break;
+                int length = hi * 256 + lo;
+                if (peer.TooLong(this, (sbyte)c, length))
+                {
+                    Close();
+                    break;
+                }
+                var payload = new byte[length];
+                if (!await ReadPayloadInStepAsync((sbyte)c, payload, key).ConfigureAwait(false)) break;
                 await peer.Handle(this, new ClientFrame(Id, (sbyte)c, payload, DateTime.UtcNow, key != null, indexBefore)).ConfigureAwait(false);
             }
         }
@@ -519,18 +529,35 @@ public sealed class PeerConnection : IDisposable
         return true;
     }
 
-    /// <summary>The payload, through the key; false when the stream ends first.</summary>
-    private async ValueTask<bool> ReadPayloadAsync(byte[] payload, PeerKey key)
+    /// <summary>
+    /// The payload, through the key; false when the stream ends first, or (the connection closed) when the frame is
+    /// of a command whose one text fills it and the text's length field says otherwise: read out of step, such a
+    /// length is anything, and the wait for it would take the frames that follow.
+    /// </summary>
+    private async ValueTask<bool> ReadPayloadInStepAsync(sbyte command, byte[] payload, PeerKey key)
+    {
+        if (peer.ClientTextFieldOf(command) is not { } text || payload.Length < text.At + 2) return await ReadPayloadAsync(payload, key).ConfigureAwait(false);
+        if (!await ReadPayloadAsync(payload.AsMemory(0, text.At + 2), key).ConfigureAwait(false)) return false;
+        if (peer.TextOutOfStep(this, command, payload.Length, payload[text.At] << 8 | payload[text.At + 1], text))
+        {
+            Close();
+            return false;
+        }
+        return await ReadPayloadAsync(payload.AsMemory(text.At + 2), key).ConfigureAwait(false);
+    }
+
+    /// <summary>Bytes of the payload, through the key; false when the stream ends first.</summary>
+    private async ValueTask<bool> ReadPayloadAsync(Memory<byte> into, PeerKey key)
     {
         int got = 0;
-        while (got < payload.Length)
+        while (got < into.Length)
         {
             if (inAt == inEnd && !await FillAsync().ConfigureAwait(false)) return false;
-            int n = Math.Min(inEnd - inAt, payload.Length - got);
-            Buffer.BlockCopy(inBuffer, inAt, payload, got, n);
+            int n = Math.Min(inEnd - inAt, into.Length - got);
+            inBuffer.AsMemory(inAt, n).CopyTo(into[got..]);
             (inAt, got) = (inAt + n, got + n);
         }
-        key?.Apply(payload);
+        key?.Apply(into.Span);
         return true;
     }
 }

@@ -32,6 +32,12 @@ public sealed class PeerReader(byte[] payload)
 
     public int Int() => BinaryPrimitives.ReadInt32BigEndian(Take(4));
 
+    /// <summary>The fields are all read: a byte left over means the frame is none a client writes.</summary>
+    public void End()
+    {
+        if (Available > 0) throw new MalformedFrameException(Available + " bytes past its fields");
+    }
+
     public string Text()
     {
         int n = BinaryPrimitives.ReadUInt16BigEndian(Take(2));

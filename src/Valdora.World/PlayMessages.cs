@@ -57,10 +57,13 @@ public static class PlayMessages
     /// <summary>-42: the statistics; seven 4-byte values, then the potential as a full long.</summary>
     public static byte[] OwnStats(PlayerCharacter c) =>
         new PeerWriter().Int(c.MaxHp).Int(c.MaxMp).Int(c.Damage).Int(c.MaxHp).Int(c.MaxMp).Int(c.Hp).Int(c.Mp)
-            .SByte(5).SByte(1).SByte(1).SByte(1).Int(c.Damage).Int(c.Defence).SByte(1).Long(c.Potential).Short(100)
+            .SByte(GameWorld.RunSpeed).SByte(1).SByte(1).SByte(1).Int(c.Damage).Int(c.Defence).SByte(1).Long(c.Potential).Short(100)
             .Short(c.Defence).SByte(1).ToArray();
 
     public static byte[] Short(int v) => new PeerWriter().Short(v).ToArray();
+
+    /// <summary>46: where the own character is, which the client takes for its position.</summary>
+    public static byte[] Point(short x, short y) => new PeerWriter().Short(x).Short(y).ToArray();
 
     /// <summary>-30/4: gold, gems, HP, KI and rubies.</summary>
     public static byte[] MoneyAndBars(PlayerCharacter c) =>
@@ -142,8 +145,11 @@ public static class PlayMessages
     }
 
     /// <summary>-13: a monster comes back at its home with full HP.</summary>
-    public static byte[] Respawns(int mobIndex, sbyte level, int hp) =>
-        new PeerWriter().Byte((byte)mobIndex).SByte(level).SByte(0).Int(hp).ToArray();
+    /// <summary>-75: a monster's super level, which a big boss of the map information cannot carry.</summary>
+    public static byte[] Marks(int mobIndex, sbyte elite) => new PeerWriter().Byte((byte)mobIndex).SByte(elite).ToArray();
+
+    public static byte[] Respawns(int mobIndex, sbyte level, sbyte elite, int hp) =>
+        new PeerWriter().Byte((byte)mobIndex).SByte(level).SByte(elite).Int(hp).ToArray();
 
     /// <summary>-11: a monster hits the own character for this damage and KI loss.</summary>
     public static byte[] HitsMe(int mobIndex, int damage, int mpLoss) =>

@@ -52,7 +52,7 @@ public sealed class PlayRecord
     {
         if (ch.Connection == null) return;
         if (attacks.Count >= AttacksKept) attacks.Dequeue();
-        attacks.Enqueue(new AttackSeen(nextAttack++, tick, ch.Id, ch.SelectedSkill, targets));
+        attacks.Enqueue(new AttackSeen(nextAttack++, tick, ch.Id, ch.SkillTemplate, targets));
         var t = TallyOf(ch);
         t.Attacks++;
         t.LastRequestTick = tick;

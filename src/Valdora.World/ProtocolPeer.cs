@@ -4,6 +4,9 @@ using System.Net.Sockets;
 
 namespace Valdora.LocalWorld;
 
+/// <summary>Where a client frame's one text lies: its length field at <see cref="At"/>, and <see cref="After"/> bytes of fields after the text.</summary>
+public readonly record struct ClientTextField(int At, int After);
+
 /// <summary>Which server the peer plays: the frames with 3-byte lengths differ between them.</summary>
 public enum PeerKind
 {
@@ -91,6 +94,15 @@ public sealed class ProtocolPeer : IDisposable
     /// the stream counts as out of step and the connection ends; 0 leaves every connection open (a scripted peer).
     /// </summary>
     public int UnreadableRunLimit { get; set; }
+
+    /// <summary>
+    /// The longest payload a client writes for a command; a frame announcing more ends its connection at once (the
+    /// stream is out of step, and its frames would go into the wait for that length). None takes any length.
+    /// </summary>
+    public Func<sbyte, int> LongestClientPayload { get; set; }
+
+    /// <summary>For a client command whose frame is fixed fields around one text, where that text's length field lies.</summary>
+    public Func<sbyte, ClientTextField?> ClientTextFieldOf { get; set; } = _ => null;
 
     public event Action<string> Log;
 
@@ -348,12 +360,39 @@ public sealed class ProtocolPeer : IDisposable
             }
         }
         c.CountHandled();
+        if (readable == false) Interlocked.Increment(ref unreadableFrames);
         if (c.CountFrame(readable, UnreadableRunLimit))
         {
             // The keyed stream cannot find its step again: every later frame would be read as garbage.
             Log?.Invoke("conn " + c.Id + ": " + UnreadableRunLimit + " frames in a row could not be read; the stream is out of step and the connection ends");
             c.Close();
         }
+    }
+
+    /// <summary>True, with one line, when the text's length field does not leave the fixed fields after it their bytes.</summary>
+    internal bool TextOutOfStep(PeerConnection c, sbyte command, int length, int textLength, ClientTextField text)
+    {
+        int expected = length - text.At - 2 - text.After;
+        if (textLength == expected) return false;
+        Interlocked.Increment(ref unreadableFrames);
+        Log?.Invoke("conn " + c.Id + ": command " + command + " of " + length + " bytes holds a text of " + textLength + " where its fields leave "
+            + expected + "; the stream is out of step and the connection ends");
+        return true;
+    }
+
+    private long unreadableFrames;
+
+    /// <summary>Client frames that could not be read: of unknown commands, malformed, or longer than any a client writes.</summary>
+    public long UnreadableFrames => Interlocked.Read(ref unreadableFrames);
+
+    /// <summary>True, with one line, when a client frame announces more than a client ever writes for its command.</summary>
+    internal bool TooLong(PeerConnection c, sbyte command, int length)
+    {
+        if (LongestClientPayload is not { } longest || length <= longest(command)) return false;
+        Interlocked.Increment(ref unreadableFrames);
+        Log?.Invoke("conn " + c.Id + ": command " + command + " announces " + length + " bytes, more than a client writes for it ("
+            + longest(command) + "); the stream is out of step and the connection ends");
+        return true;
     }
 
     internal void OnClosed(PeerConnection c)

@@ -5,6 +5,8 @@ public sealed class Account(string name, string password)
 {
     public string Name { get; } = name;
     public string Password { get; } = password;
+    /// <summary>A guest account the world made: it enters by its name alone, and only by a guest's log-in.</summary>
+    public bool Guest { get; init; }
     public List<PlayerCharacter> Characters { get; } = new();
 }
 
@@ -20,8 +22,6 @@ public sealed class PlayerCharacter
     public int Hp = 500, MaxHp = 500, Mp = 300, MaxMp = 300;
     public short Stamina = 900, MaxStamina = 1000;
     public int Damage = 40, Defence = 5;
-    /// <summary>The template id of the skill the world takes the character's attacks as: the first of its class until it selects another.</summary>
-    public sbyte SelectedSkill;
     /// <summary>The world regenerates nothing, so it announces no regeneration: the client adds what it is told on its own pulses.</summary>
     public short HpRegen, MpRegen;
     public long Gold = 50_000;
@@ -32,6 +32,12 @@ public sealed class PlayerCharacter
     public byte MapId;
     public sbyte Zone;
     public short X, Y;
+    /// <summary>How far the character may still move at once across and down, as of the world tick <see cref="ReachTick"/>.</summary>
+    public int ReachX, ReachY;
+    public long ReachTick;
+    /// <summary>The template id of the skill it attacks with, and the tick of each skill's last blow.</summary>
+    public sbyte SkillTemplate;
+    public readonly Dictionary<short, long> SkillUsedAtTick = new();
     public bool Dead;
     public TaskProgress Task = new();
     /// <summary>The keys were told on an earlier entry.</summary>
@@ -84,6 +90,11 @@ public sealed class MobState
     public short HomeX, HomeY;
     public bool Boss;
 
+    /// <summary>A boss is a super monster (its elite level is not 0): the client's "Né Siêu Quái" leaves it alone.</summary>
+    public const sbyte BossEliteLevel = 1;
+
+    public sbyte EliteLevel => Boss ? BossEliteLevel : (sbyte)0;
+
     /// <summary>A crowd's monster: it fights the crowd and leaves players alone, who would not last among a hundred.</summary>
     public bool Tame;
 
@@ -113,6 +124,7 @@ public sealed record MapDef(byte Id, string Name, sbyte Planet, sbyte TileSet, s
     byte[] Grid, Exit[] Exits, NpcSpot[] Npcs, MobSpawn[] Mobs, short StartX, short StartY)
 {
     public int PixelWidth => Width * WorldMaps.Tile;
+    public int PixelHeight => Height * WorldMaps.Tile;
 }
 
 /// <summary>A map while the world runs: its monsters and ground items.</summary>

@@ -10,6 +10,7 @@ using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Gfx;
 using Valdora.Map;
+using Valdora.World;
 using RL = Raylib_cs.Raylib;
 
 namespace Valdora.Bench;
@@ -128,7 +129,7 @@ public static class WindowBench
                     s.perform(SelectCharScr.ACTION_ENTER, null);
                     stage = 3;
                     break;
-                case 3 when entry ? GameCanvas.currentScreen != null : GameCanvas.currentScreen is GameScr && !World.Char.isLoadingMap && GameScr.vecChars.size() >= Crowd:
+                case 3 when entry ? GameCanvas.currentScreen != null : GameCanvas.currentScreen is GameScr && !World.Char.isLoadingMap && Zone.vecChars.size() >= Crowd:
                     if (inGameAt == 0)
                     {
                         inGameAt = now;

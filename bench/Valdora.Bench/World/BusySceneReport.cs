@@ -5,6 +5,7 @@ using Valdora.Engine;
 using Valdora.Engine.Headless;
 using Valdora.Screens;
 using Valdora.Tests;
+using Valdora.World;
 
 namespace Valdora.Bench;
 
@@ -50,8 +51,8 @@ public static class BusySceneReport
             }
         }
         int steady = frames - frames / 50;
-        Console.WriteLine($"one update of each list: characters {Bytes(() => EachOf<World.Char>(GameScr.vecChars, c => c.update()))} B, "
-            + $"monsters {Bytes(() => EachOf<World.Mob>(GameScr.mobs, m => m.update()))} B, items {Bytes(() => EachOf<World.ItemMap>(GameScr.vecItems, it => it.update()))} B");
+        Console.WriteLine($"one update of each list: characters {Bytes(() => EachOf<World.Char>(Zone.vecChars, c => c.update()))} B, "
+            + $"monsters {Bytes(() => EachOf<World.Mob>(Zone.mobs, m => m.update()))} B, items {Bytes(() => EachOf<World.ItemMap>(Zone.vecItems, it => it.update()))} B");
         host.Renderer.Recording = false;
         // Long after the last message: what the crowd costs once it has settled.
         for (int f = 0; f < 5000; f++)
@@ -62,7 +63,7 @@ public static class BusySceneReport
         long settled = GC.GetAllocatedBytesForCurrentThread();
         for (int f = 0; f < 100; f++) main.onFixedStep();
         Console.WriteLine($"settled update: {(GC.GetAllocatedBytesForCurrentThread() - settled) / 100} B a frame; "
-            + $"characters {Bytes(() => EachOf<World.Char>(GameScr.vecChars, c => c.update()))} B, monsters {Bytes(() => EachOf<World.Mob>(GameScr.mobs, m => m.update()))} B");
+            + $"characters {Bytes(() => EachOf<World.Char>(Zone.vecChars, c => c.update()))} B, monsters {Bytes(() => EachOf<World.Mob>(Zone.mobs, m => m.update()))} B");
         long unrecorded = 0;
         for (int f = 0; f < 100; f++)
         {
@@ -74,17 +75,17 @@ public static class BusySceneReport
         Console.WriteLine($"steady paint with the renderer keeping nothing: {unrecorded / 100} B a frame");
         var g = Main.g;
         host.Renderer.Recording = false;
-        Console.WriteLine($"one paint of each list, unrecorded: characters {Bytes(() => EachOf<World.Char>(GameScr.vecChars, c => c.paint(g)))} B, "
-            + $"monsters {Bytes(() => EachOf<World.Mob>(GameScr.mobs, m => m.paint(g)))} B, items {Bytes(() => EachOf<World.ItemMap>(GameScr.vecItems, it => it.paint(g)))} B, "
-            + $"NPCs {Bytes(() => EachOf<World.Npc>(GameScr.npcs, n => n.paint(g)))} B, tiles {Bytes(() => Valdora.Map.TileMap.paintTileMap(g))} B, "
+        Console.WriteLine($"one paint of each list, unrecorded: characters {Bytes(() => EachOf<World.Char>(Zone.vecChars, c => c.paint(g)))} B, "
+            + $"monsters {Bytes(() => EachOf<World.Mob>(Zone.mobs, m => m.paint(g)))} B, items {Bytes(() => EachOf<World.ItemMap>(Zone.vecItems, it => it.paint(g)))} B, "
+            + $"NPCs {Bytes(() => EachOf<World.Npc>(Zone.npcs, n => n.paint(g)))} B, tiles {Bytes(() => Valdora.Map.TileMap.paintTileMap(g))} B, "
             + $"whole repaint {Bytes(() => main.onGuiEvent(repaint))} B");
-        Console.WriteLine($"µs per pass: characters update {Micros(() => EachOf<World.Char>(GameScr.vecChars, c => c.update()))}, "
-            + $"paint {Micros(() => EachOf<World.Char>(GameScr.vecChars, c => c.paint(g)))}; monsters update {Micros(() => EachOf<World.Mob>(GameScr.mobs, m => m.update()))}, "
-            + $"paint {Micros(() => EachOf<World.Mob>(GameScr.mobs, m => m.paint(g)))}; game screen update {Micros(() => GameScr.getInstance().update())}, "
+        Console.WriteLine($"µs per pass: characters update {Micros(() => EachOf<World.Char>(Zone.vecChars, c => c.update()))}, "
+            + $"paint {Micros(() => EachOf<World.Char>(Zone.vecChars, c => c.paint(g)))}; monsters update {Micros(() => EachOf<World.Mob>(Zone.mobs, m => m.update()))}, "
+            + $"paint {Micros(() => EachOf<World.Mob>(Zone.mobs, m => m.paint(g)))}; game screen update {Micros(() => GameScr.getInstance().update())}, "
             + $"paint {Micros(() => GameScr.getInstance().paint(g))}; canvas paint {Micros(() => GameCanvas.instance.paint(g))}");
         host.Renderer.Recording = true;
-        Console.WriteLine($"draw calls a frame: {host.Renderer.Calls.Count}; monsters active {Count<World.Mob>(GameScr.mobs, m => m.isActive())}, "
-            + $"visible {Count<World.Mob>(GameScr.mobs, m => m.isVisible())}; characters visible {Count<World.Char>(GameScr.vecChars, c => c.isVisible())}; "
+        Console.WriteLine($"draw calls a frame: {host.Renderer.Calls.Count}; monsters active {Count<World.Mob>(Zone.mobs, m => m.isActive())}, "
+            + $"visible {Count<World.Mob>(Zone.mobs, m => m.isVisible())}; characters visible {Count<World.Char>(Zone.vecChars, c => c.isVisible())}; "
             + $"{scene.Requests.Sent} requests sent");
         if (Environment.GetEnvironmentVariable("VALDORA_SHOW_CALLS") == "1")
             foreach (var c in host.Renderer.Calls) Console.WriteLine($"  {c.Kind} #{c.TextureId} {c.Texture?.Name} {c.Texture?.Width}x{c.Texture?.Height} {c.Text} {c.Dst}");

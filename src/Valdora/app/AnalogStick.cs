@@ -1,5 +1,6 @@
 using Valdora.Gfx;
 using Valdora.Screens;
+using Valdora.Ui;
 using Valdora.World;
 
 namespace Valdora.App;
@@ -43,7 +44,7 @@ public class AnalogStick
     public void update()
     {
         if (!enabled) return;
-        if (!GameCanvas.isPointerDown || GameCanvas.isPointerJustRelease)
+        if (!Pointer.isPointerDown || Pointer.isPointerJustRelease)
         {
             centerX = knobX = 45;
             centerY = knobY = Viewport.h - (isLarge ? 45 : 90);
@@ -51,15 +52,15 @@ public class AnalogStick
             releaseKeys();
             return;
         }
-        if (!inArea(GameCanvas.pxFirst, GameCanvas.pyFirst)) return;
+        if (!inArea(Pointer.pxFirst, Pointer.pyFirst)) return;
         if (!active)
         {
-            centerX = knobX = GameCanvas.pxFirst;
-            centerY = knobY = GameCanvas.pyFirst;
+            centerX = knobX = Pointer.pxFirst;
+            centerY = knobY = Pointer.pyFirst;
         }
         active = true;
-        dx = GameCanvas.px - centerX;
-        dy = GameCanvas.py - centerY;
+        dx = Pointer.px - centerX;
+        dy = Pointer.py - centerY;
         distance = GameUtil.isqrt(unchecked(dx * dx + dy * dy));
         if (Math.Abs(dx) <= 4 && Math.Abs(dy) <= 4) return;
         angle = GameUtil.angle(dx, dy);
@@ -72,18 +73,18 @@ public class AnalogStick
         }
         foreach (int key in keysFor(angle))
         {
-            GameCanvas.keyHoldState[key] = true;
-            GameCanvas.keyPressedState[key] = true;
+            GameKeys.keyHoldState[key] = true;
+            GameKeys.keyPressedState[key] = true;
         }
     }
 
     private void moveKnob()
     {
         int sx = centerX - radius, sy = centerY - radius, size = 2 * radius;
-        if (GameCanvas.isPointerHoldIn(sx, sy, size, size))
+        if (Pointer.isPointerHoldIn(sx, sy, size, size))
         {
-            knobX = GameCanvas.px;
-            knobY = GameCanvas.py;
+            knobX = Pointer.px;
+            knobY = Pointer.py;
             return;
         }
         if (distance == 0)
@@ -130,19 +131,19 @@ public class AnalogStick
     public bool isPointerOnControls()
     {
         if (!enabled) return false;
-        return inArea(GameCanvas.px, GameCanvas.py) || GameCanvas.px >= Viewport.w - 50;
+        return inArea(Pointer.px, Pointer.py) || Pointer.px >= Viewport.w - 50;
     }
 
     public bool isDragSteady(int n)
     {
         if (!enabled) return false;
         if (Char.getMyChar().state == 3) return true;
-        var p = GameCanvas.touchPoints;
+        var p = Pointer.touchPoints;
         return !(jumps(p[2], p[1], n) || jumps(p[1], p[0], n));
     }
 
     private static bool jumps(TouchPoint a, TouchPoint b, int n) =>
         a != null && b != null && Math.Abs(a.x - b.x) > n && Math.Abs(a.y - b.y) > n;
 
-    public void releaseKeys() => GameCanvas.clearKeyHold();
+    public void releaseKeys() => GameKeys.clearKeyHold();
 }

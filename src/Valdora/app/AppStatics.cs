@@ -5,13 +5,10 @@ internal static class AppStatics
 {
     internal static void reset()
     {
-        AudioPlayer.resetStatics();
         GameCanvas.resetStatics();
         GameMidlet.resetStatics();
         HttpGet.resetStatics();
         Main.resetStatics();
         NativeKeyboard.resetStatics();
-        Screen.resetStatics();
-        SoundManager.resetStatics();
     }
 }

@@ -31,11 +31,11 @@ public partial class GameCanvas : ActionListener
                 {
                     Platform.Log.Warning("web page not opened", e);
                 }
-                currentDialog = null;
+                Overlays.currentDialog = null;
                 break;
             case 8882:
                 InfoDialog.hide();
-                currentDialog = null;
+                Overlays.currentDialog = null;
                 ServerListScreen.isWaiting = false;
                 ServerListScreen.waitTicks = 0;
                 break;
@@ -93,11 +93,11 @@ public partial class GameCanvas : ActionListener
                     var npc = Char.getMyChar().focusNpc;
                     if (npc == null) break;
                     SpeechBubble.addPopup("", 1, npc);
-                    Service.gI().selectMenuItem(npc.template.id, menu.selected, 0);
+                    Service.gI().selectMenuItem(npc.template.id, Overlays.menu.selected, 0);
                     break;
                 }
             case 88818:
-                Service.gI().sendCmd88((short)AsInt(p), inputDlg?.textField.text ?? "");
+                Service.gI().sendCmd88((short)AsInt(p), Overlays.inputDlg?.textField.text ?? "");
                 endDlg();
                 break;
             case 88819:
@@ -111,11 +111,11 @@ public partial class GameCanvas : ActionListener
                     var npc = Char.getMyChar().focusNpc;
                     if (npc == null) break;
                     SpeechBubble.addPopup("", 1, npc);
-                    Service.gI().selectMenuItem(npc.template.id, AsInt(p), menu.selected);
+                    Service.gI().selectMenuItem(npc.template.id, AsInt(p), Overlays.menu.selected);
                     break;
                 }
             case 888392:
-                Service.gI().selectMenuItem(4, menu.selected, 0);
+                Service.gI().selectMenuItem(4, Overlays.menu.selected, 0);
                 break;
             case 88823:
                 startOKDlg(UiText.smsSentWait);
@@ -137,15 +137,15 @@ public partial class GameCanvas : ActionListener
                 break;
             case 88829:
                 {
-                    string text = inputDlg?.textField.text ?? "";
+                    string text = Overlays.inputDlg?.textField.text ?? "";
                     if (text.Length == 0) break;
                     Service.gI().sendDialogInput(text, AsInt(p));
                     InfoDialog.showWait();
                     break;
                 }
             case 88836:
-                inputDlg ??= new InputDialog();
-                inputDlg.show(UiText.enterProtectionPassword, new Command(UiText.agree, instance, 888361, null), 6);
+                Overlays.inputDlg ??= new InputDialog();
+                Overlays.inputDlg.show(UiText.enterProtectionPassword, new Command(UiText.agree, instance, 888361, null), 6);
                 break;
             case 888361:
                 {
@@ -211,7 +211,7 @@ public partial class GameCanvas : ActionListener
     /// <summary>The input dialog's text, then the dialog closes.</summary>
     private static string TakeInput()
     {
-        string text = inputDlg?.textField.text ?? "";
+        string text = Overlays.inputDlg?.textField.text ?? "";
         endDlg();
         return text;
     }
@@ -223,12 +223,12 @@ public partial class GameCanvas : ActionListener
         if (entries == null || entries.Length < 2)
         {
             SpeechBubble.addPopup("", 1, npc);
-            Service.gI().selectMenuItem(npc.template.id, menu.selected, 0);
+            Service.gI().selectMenuItem(npc.template.id, Overlays.menu.selected, 0);
             return;
         }
         var list = new ObjectVector();
-        for (int i = 1; i < entries.Length; i++) list.addElement(new Command(entries[i], instance, 88821, menu.selected));
-        menu.startAt(list, 3);
+        for (int i = 1; i < entries.Length; i++) list.addElement(new Command(entries[i], instance, 88821, Overlays.menu.selected));
+        Overlays.menu.startAt(list, 3);
     }
 
     /// <summary>A boxed number of any integer type; anything else counts as 0.</summary>

@@ -7,7 +7,6 @@ namespace Valdora.App;
 // The parallax landscape behind the tile map: loading a background id's layers and painting them against the camera.
 public partial class GameCanvas
 {
-    public static int bgType = -1;
     public static int bgLayerCount;
     public static Image[] bgLayers;
     public static int[] bgLayerW, bgLayerH;
@@ -21,13 +20,11 @@ public partial class GameCanvas
     public static Image bgSun1, bgSun2;
     public static int bgSun1X, bgSun1Y, bgSun2X, bgSun2Y;
     public static Image[] bgExtraImages;
-    public static int[] cloudX = new int[5], cloudY = new int[5];
     public static Image bgTreeImage;
     public static Image bgLowImage;
-    public static bool isLightning, lightningFlash;
+    public static bool lightningFlash;
     public static int lightningTick;
     public static readonly int[] rainBackgrounds = { 1, 4, 11 };
-    public static int charOffsetY = 12;
     public static Image phoneBgImage;
 
     private static readonly string[] fixedVariantLayers = { "/bg/b100.png", "/bg/b100.png", "/bg/b82-1.png", "/bg/b93.png" };
@@ -35,7 +32,6 @@ public partial class GameCanvas
     /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
     internal static void resetBackgroundStatics()
     {
-        bgType = -1;
         bgLayerCount = default;
         bgLayers = default;
         bgLayerW = default;
@@ -56,14 +52,10 @@ public partial class GameCanvas
         bgSun2X = default;
         bgSun2Y = default;
         bgExtraImages = default;
-        cloudX = new int[5];
-        cloudY = new int[5];
         bgTreeImage = default;
         bgLowImage = default;
-        isLightning = default;
         lightningFlash = default;
         lightningTick = default;
-        charOffsetY = 12;
         phoneBgImage = default;
     }
 
@@ -82,19 +74,19 @@ public partial class GameCanvas
         try
         {
             bgLoadOk = true;
-            AmbientEffect.fogBandY = TileMap.pixelHeight - (bgType == 12 ? 100 : 160);
+            AmbientEffect.fogBandY = TileMap.pixelHeight - (ScreenFx.bgType == 12 ? 100 : 160);
             AmbientEffect.resetWaterSurface();
             addRainChance(id);
             if ((id == TileMap.loadedBackgroundId && TileMap.backgroundVariant == TileMap.loadedBackgroundVariant) || id == -1) return;
-            charOffsetY = 12;
+            ScreenFx.charOffsetY = 12;
             TileMap.loadedBackgroundId = (sbyte)id;
             TileMap.loadedBackgroundVariant = (sbyte)TileMap.backgroundVariant;
             int variant = TileMap.backgroundVariant;
             bgShift = new[] { 1, 2, 3, 7, 8 };
             bgDrift = new int[5];
             bgDriftSpeed = new int[5];
-            bgType = id;
-            isLightning = false;
+            ScreenFx.bgType = id;
+            ScreenFx.isLightning = false;
             bgLayers = null;
             bgSun1 = null;
             bgTreeImage = null;
@@ -148,8 +140,8 @@ public partial class GameCanvas
             }
             computeLayerY(id);
             int vw = Camera.viewW;
-            cloudX = new[] { vw / 2 - 40, vw / 2 + 40, vw / 2 - 100, vw / 2 - 80, vw / 2 - 120 };
-            cloudY = new[] { 130, 100, 150, 140, 80 };
+            ScreenFx.cloudX = new[] { vw / 2 - 40, vw / 2 + 40, vw / 2 - 100, vw / 2 - 80, vw / 2 - 120 };
+            ScreenFx.cloudY = new[] { 130, 100, 150, 140, 80 };
             bgExtraImages = null;
             loadSuns(id, variant);
             bgLayersLoaded = true;
@@ -169,11 +161,11 @@ public partial class GameCanvas
                 bgLayerCount = 4;
                 bgShift = new[] { 1, 3, 5, 7 };
                 bgTreeImage = Image.loadImageOrRecord("/bg/caycot.png");
-                if (variant == 2) charOffsetY = 8;
+                if (variant == 2) ScreenFx.charOffsetY = 8;
                 break;
             case 1:
                 bgLayerCount = 4;
-                charOffsetY = 7;
+                ScreenFx.charOffsetY = 7;
                 break;
             case 2:
                 bgLayerCount = 5;
@@ -200,7 +192,7 @@ public partial class GameCanvas
                 break;
             case 8:
                 bgLayerCount = 4;
-                charOffsetY = 8;
+                ScreenFx.charOffsetY = 8;
                 break;
             case 9:
                 bgLayerCount = 4;
@@ -212,7 +204,7 @@ public partial class GameCanvas
                 break;
             case 11:
                 bgLayerCount = 3;
-                charOffsetY = 7;
+                ScreenFx.charOffsetY = 7;
                 bgShift[2] = 0;
                 break;
             case 12:
@@ -277,11 +269,11 @@ public partial class GameCanvas
                 bgSun2 = Image.loadImageOrRecord(bgPicture("b113", v));
                 break;
             case 12:
-                cloudY = new[] { 200, 170, 220, 150, 250 };
+                ScreenFx.cloudY = new[] { 200, 170, 220, 150, 250 };
                 break;
             case 16:
-                cloudX = new[] { 90, 170, 250, 320, 400, 450, 500 };
-                cloudY = new[] { Y[2] + 5, Y[2] - 20, Y[2] - 50, Y[2] - 30, Y[2] - 50, Y[2], Y[2] - 40 };
+                ScreenFx.cloudX = new[] { 90, 170, 250, 320, 400, 450, 500 };
+                ScreenFx.cloudY = new[] { Y[2] + 5, Y[2] - 20, Y[2] - 50, Y[2] - 30, Y[2] - 50, Y[2], Y[2] - 40 };
                 Image a = Image.loadImageOrRecord("/bg/sun160.png"), b = Image.loadImageOrRecord("/bg/sun161.png");
                 bgExtraImages = new[] { a, b, a, a, b, b, a };
                 break;
@@ -404,7 +396,7 @@ public partial class GameCanvas
     public static void paintSun1(Graphics g)
     {
         if (bgSun1 != null) g.drawImage(bgSun1, bgSun1X, bgSun1Y, 0);
-        if (!isLightning) return;
+        if (!ScreenFx.isLightning) return;
         if (Clock.gameTick % 200 == 0) lightningFlash = true;
         if (!lightningFlash) return;
         lightningTick++;
@@ -435,7 +427,7 @@ public partial class GameCanvas
             {
                 g.setColor(gs.dimSkyColor);
                 g.fillRect(0, 0, Viewport.w, Viewport.h);
-                if (bgType is 2 or 4 or 7)
+                if (ScreenFx.bgType is 2 or 4 or 7)
                 {
                     paintSun1(g);
                     paintSun2(g);
@@ -495,9 +487,9 @@ public partial class GameCanvas
                     g.drawImage(bgTreeImage, 300 - (camX >> bgShift[2]), j * th - (cy >> 3), 0);
         }
         if (layer != 1) return;
-        if (bgType == 11 && bgSun2 != null)
+        if (ScreenFx.bgType == 11 && bgSun2 != null)
             g.drawImage(bgSun2, 400 - (camX >> bgShift[0]), bgLayerY[0] - (cy >> 2) + 30, Graphics.HCENTER | Graphics.BOTTOM);
-        if (bgType == 13 && bgLayers.Length > 1 && bgLayers[1] != null)
+        if (ScreenFx.bgType == 13 && bgLayers.Length > 1 && bgLayers[1] != null)
         {
             var pic = bgLayers[1];
             int y = bgLayerY[0] + 30 - (cy >> 3);
@@ -571,12 +563,12 @@ public partial class GameCanvas
         int[] T = bgTopColor, B = bgBottomColor, Y = bgLayerY, H = bgLayerH;
         var gs = GameScr.getInstance();
         int baseY = Camera.viewH2of3;
-        if (layerRows.TryGetValue(bgType, out var row))
+        if (layerRows.TryGetValue(ScreenFx.bgType, out var row))
         {
             paintRow(g, row, T, B);
             return;
         }
-        switch (bgType)
+        switch (ScreenFx.bgType)
         {
             case 1:
                 paintLayer(g, 4, 6, -1, -1);
@@ -746,8 +738,8 @@ public partial class GameCanvas
     private static void paintExtraImages(Graphics g)
     {
         if (bgExtraImages == null) return;
-        for (int j = 0; j < bgExtraImages.Length && j < cloudX.Length && j < cloudY.Length; j++)
-            if (bgExtraImages[j] != null) g.drawImage(bgExtraImages[j], cloudX[j], cloudY[j], Graphics.HCENTER | Graphics.BOTTOM);
+        for (int j = 0; j < bgExtraImages.Length && j < ScreenFx.cloudX.Length && j < ScreenFx.cloudY.Length; j++)
+            if (bgExtraImages[j] != null) g.drawImage(bgExtraImages[j], ScreenFx.cloudX[j], ScreenFx.cloudY[j], Graphics.HCENTER | Graphics.BOTTOM);
     }
 
     public static void paintPhoneBackground(Graphics g)

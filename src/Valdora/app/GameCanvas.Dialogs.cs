@@ -11,7 +11,7 @@ public partial class GameCanvas
     private const string FatalErrorText = "Có lỗi xảy ra, xin vui lòng khởi động lại game.";
 
     /// <summary>The shared message box (made here when a caller comes before the canvas).</summary>
-    private static MessageDialog Dlg => msgdlg ??= new MessageDialog();
+    private static MessageDialog Dlg => Overlays.msgdlg ??= new MessageDialog();
 
     public static void hideKeyboard()
     {
@@ -42,7 +42,7 @@ public partial class GameCanvas
         {
             hideKeyboard();
             Dlg.setInfo(info, null, new Command(UiText.ok, instance, 8882, null), null);
-            currentDialog = Dlg;
+            Overlays.currentDialog = Dlg;
             return;
         }
         else feedText = info;
@@ -74,14 +74,14 @@ public partial class GameCanvas
     {
         hideKeyboard();
         Dlg.setInfo(info, null, new Command(UiText.cancel, instance, 8882, null), null);
-        currentDialog = Dlg;
+        Overlays.currentDialog = Dlg;
         Dlg.showSpinner = true;
     }
 
     public static void endDlg()
     {
-        if (inputDlg != null) inputDlg.textField.maxLength = 500;
-        currentDialog = null;
+        if (Overlays.inputDlg != null) Overlays.inputDlg.textField.maxLength = 500;
+        Overlays.currentDialog = null;
         InfoDialog.hide();
     }
 

@@ -15,19 +15,12 @@ public partial class GameCanvas
     public static Image clearFieldIcon;
     public static Image imgAgeRating;
     public static Image[] imgBorders = new Image[3];
-    public static Image[] imgAuraBlue = new Image[7];
-    public static Image[] imgAuraViolet = new Image[7];
-    public static Image[] imgEffectW = new Image[3];
-    /// <summary>Positions for <see cref="imgEffectW"/>; -1 until something places them.</summary>
+    /// <summary>Positions for the dust pictures; -1 until something places them.</summary>
     public static int[] imgEffectWPositions = { -1, -1 };
     public static PaintHelper paintHelper;
     public static SelectCharScr selectCharScr;
     public static ObjectVector dispatchList = new();
     public static ObjectVector canvasListA = new(), canvasListB = new();
-    /// <summary>Vertical offset of ground effects (footprints, charge effects) for the map's background.</summary>
-    public static int groundEffectOffset;
-    /// <summary>The two dust puff slots (0 facing right, 1 left): a counter, -1 when free, and the point.</summary>
-    public static int[] dustCounter = [-1, -1], dustX = new int[2], dustY = new int[2];
 
     /// <summary>The statics of this part back to their start values; called by resetStatics.</summary>
     internal static void resetPaintStatics()
@@ -36,56 +29,12 @@ public partial class GameCanvas
         clearFieldIcon = default;
         imgAgeRating = default;
         imgBorders = new Image[3];
-        imgAuraBlue = new Image[7];
-        imgAuraViolet = new Image[7];
-        imgEffectW = new Image[3];
         imgEffectWPositions = new int[] { -1, -1 };
         paintHelper = default;
         selectCharScr = default;
         dispatchList = new();
         canvasListA = new();
         canvasListB = new();
-        groundEffectOffset = default;
-        dustCounter = [-1, -1];
-        dustX = new int[2];
-        dustY = new int[2];
-    }
-
-    /// <summary>Starts a dust puff in the slot of that facing; false while the slot is busy or in low graphics.</summary>
-    public static bool startDust(int dir, int x, int y)
-    {
-        int slot = dir == 1 ? 0 : 1;
-        if (Device.lowGraphic || dustCounter[slot] != -1) return false;
-        dustCounter[slot] = 0;
-        dustX[slot] = x;
-        dustY[slot] = y;
-        return true;
-    }
-
-    /// <summary>Ticks each puff picture stays up; the puff ends after the last picture.</summary>
-    public const int dustTicksPerFrame = 2;
-
-    /// <summary>Advances both puffs by one tick and frees a slot once its puff has run through its pictures.</summary>
-    public static void updateDust()
-    {
-        for (int i = 0; i < dustCounter.Length; i++)
-        {
-            if (dustCounter[i] < 0) continue;
-            if (++dustCounter[i] >= imgEffectW.Length * dustTicksPerFrame) dustCounter[i] = -1;
-        }
-    }
-
-    /// <summary>Draws the running puffs at their map points (the caller has translated to the camera), the left one mirrored.</summary>
-    public static void paintDust(Graphics g)
-    {
-        for (int i = 0; i < dustCounter.Length; i++)
-        {
-            if (dustCounter[i] < 0) continue;
-            var img = imgEffectW[Math.Min(dustCounter[i] / dustTicksPerFrame, imgEffectW.Length - 1)];
-            if (img == null) continue;
-            g.drawRegion(img, 0, 0, Graphics.getImageWidth(img), Graphics.getImageHeight(img), i == 0 ? 0 : 2,
-                dustX[i], dustY[i], Graphics.HCENTER | Graphics.BOTTOM);
-        }
     }
 
 
@@ -122,16 +71,16 @@ public partial class GameCanvas
     {
         currentScreen?.paint(g);
         resetTrans(g);
-        if (panel != null && panel.isShow)
+        if (Overlays.panel != null && Overlays.panel.isShow)
         {
-            panel.paint(g);
-            if (panel2 != null && panel2.isShow) panel2.paint(g);
-            if (panel.chatPopup != null && panel.chatPopup.isShow) panel.chatPopup.paint(g);
-            if (panel2?.chatPopup != null && panel2.chatPopup.isShow) panel2.chatPopup.paint(g);
+            Overlays.panel.paint(g);
+            if (Overlays.panel2 != null && Overlays.panel2.isShow) Overlays.panel2.paint(g);
+            if (Overlays.panel.chatPopup != null && Overlays.panel.chatPopup.isShow) Overlays.panel.chatPopup.paint(g);
+            if (Overlays.panel2?.chatPopup != null && Overlays.panel2.chatPopup.isShow) Overlays.panel2.chatPopup.paint(g);
         }
         InfoDialog.paint(g);
-        if (currentDialog != null) currentDialog.paint(g);
-        else if (menu.isShowing) menu.paint(g);
+        if (Overlays.currentDialog != null) Overlays.currentDialog.paint(g);
+        else if (Overlays.menu.isShowing) Overlays.menu.paint(g);
         var gs = GameScr.getInstance();
         gs.infoFeed?.paint(g);
         gs.infoFeed2?.paint(g);
@@ -228,7 +177,7 @@ public partial class GameCanvas
         Viewport.isWidthAtLeast240 = Viewport.w > 239;
         Viewport.isSmallScreen = Viewport.w <= 319;
         Viewport.isLargeScreen = Viewport.w > 319;
-        msgdlg = new MessageDialog();
+        Overlays.msgdlg = new MessageDialog();
         if (Viewport.h <= 160)
         {
             PaintHelper.barHeight = 15;
@@ -239,9 +188,9 @@ public partial class GameCanvas
         GameFont.init();
         Screen.itemHeight = (GameFont.tahoma8b?.getHeight() ?? 0) + 8;
         paintHelper = new PaintHelper();
-        for (int i = 0; i < imgEffectW.Length; i++) imgEffectW[i] = Image.loadImage("/e/w" + i + ".png");
+        for (int i = 0; i < ScreenFx.imgEffectW.Length; i++) ScreenFx.imgEffectW[i] = Image.loadImage("/e/w" + i + ".png");
         imgEffectWPositions = new[] { -1, -1 };
-        panel = new GamePanel();
+        Overlays.panel = new GamePanel();
         imgSpinner = Image.loadImage("/mainImage/myTexture2df.png");
         clearFieldIcon = Image.loadImage("/mainImage/myTexture2der.png");
         int clientType = Rms.loadRMSInt("clienttype");
@@ -279,8 +228,8 @@ public partial class GameCanvas
         imgAgeRating = Image.loadImage("/mainImage/12+.png");
         for (int i = 0; i < 7; i++)
         {
-            imgAuraBlue[i] = Image.loadImage("/effectdata/blue/" + i + ".png");
-            imgAuraViolet[i] = Image.loadImage("/effectdata/violet/" + i + ".png");
+            ScreenFx.imgAuraBlue[i] = Image.loadImage("/effectdata/blue/" + i + ".png");
+            ScreenFx.imgAuraViolet[i] = Image.loadImage("/effectdata/violet/" + i + ".png");
         }
         ServerListScreen.createDeleteDataCommand();
         serverGridScr = new ServerGridScr();

@@ -6,6 +6,7 @@ using Valdora.Panel;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.App;
 
@@ -14,24 +15,14 @@ public partial class GameCanvas
 {
     public static GameCanvas instance;
     public static Screen currentScreen;
-    public static Dialog currentDialog;
-    public static MessageDialog msgdlg;
-    public static InputDialog inputDlg;
-    public static PopupMenu menu = new();
-    public static GamePanel panel;
-    public static GamePanel panel2;
-    public static bool isPanel2Focused;
     public static LoginScr loginScr;
     public static RegisterScr registerScr;
     public static ServerListScreen serverScreen;
     public static ServerGridScr serverGridScr;
-    /// <summary>Sound and music play only while this is on (record "isPlaySound").</summary>
-    public static bool isPlaySound = true;
     public static bool isLoading;
     public static string marqueeText;
     public static ObjectVector marqueeQueue = new();
     public static int marqueeX = -60, marqueeStep = -1;
-    public static ObjectHashtable bannerTable = new();
     /// <summary>Texts the server hands the client to keep (command 24, kind 4).</summary>
     public static ObjectVector serverTextList = new();
     public static bool showAgeRating;
@@ -44,31 +35,21 @@ public partial class GameCanvas
     {
         instance = default;
         currentScreen = default;
-        currentDialog = default;
-        msgdlg = default;
-        inputDlg = default;
-        menu = new();
-        panel = default;
-        panel2 = default;
-        isPanel2Focused = default;
         loginScr = default;
         registerScr = default;
         serverScreen = default;
         serverGridScr = default;
-        isPlaySound = true;
         isLoading = default;
         marqueeText = default;
         marqueeQueue = new();
         marqueeX = -60;
         marqueeStep = -1;
-        bannerTable = new();
         serverTextList = new();
         showAgeRating = default;
         waitCountdown = 15;
         waitCountdownTime = default;
         keyboardTicks = default;
         resetBackgroundStatics();
-        resetInputStatics();
         resetPaintStatics();
         resetNetStatics();
     }
@@ -101,7 +82,7 @@ public partial class GameCanvas
 
     public static void onScroll(int value)
     {
-        if (panel != null && panel.isShow) panel.scroll(value);
+        if (Overlays.panel != null && Overlays.panel.isShow) Overlays.panel.scroll(value);
     }
 
     /// <summary>The update tick, once per logic step.</summary>
@@ -152,10 +133,10 @@ public partial class GameCanvas
         else Clock.isTick7800 = false;
 
         Clock.gameTick++;
-        updateDust();
+        ScreenFx.updateDust();
         if (Clock.gameTick > 10000)
         {
-            if (now - lastInputTime > 20000 && currentScreen == loginScr && loginScr != null)
+            if (now - GameKeys.lastInputTime > 20000 && currentScreen == loginScr && loginScr != null)
                 startOKDlg(UiText.serverDown);
             Clock.gameTick = 0;
         }
@@ -164,7 +145,7 @@ public partial class GameCanvas
         {
             routeInput();
             if (!isLoading) currentScreen.update();
-            if ((panel == null || !panel.isShow) && SpeechBubble.serverBubble == null) currentScreen.updateKey();
+            if ((Overlays.panel == null || !Overlays.panel.isShow) && SpeechBubble.serverBubble == null) currentScreen.updateKey();
             QuestHintPointer.update();
             SoundManager.gI().update();
         }
@@ -179,7 +160,7 @@ public partial class GameCanvas
         if (Main.isResume)
         {
             Main.isResume = false;
-            var left = currentDialog?.left;
+            var left = Overlays.currentDialog?.left;
             if (left != null && left.actionListener != null) left.performAction();
         }
         if (currentScreen is GameScr) updateMarquee();
@@ -197,40 +178,40 @@ public partial class GameCanvas
             SpeechBubble.scrollBubble.update();
             SpeechBubble.scrollBubble.updateKey();
         }
-        else if (currentDialog != null) currentDialog.update();
-        else if (menu.isShowing)
+        else if (Overlays.currentDialog != null) Overlays.currentDialog.update();
+        else if (Overlays.menu.isShowing)
         {
-            menu.updateAnimation();
-            menu.update();
+            Overlays.menu.updateAnimation();
+            Overlays.menu.update();
         }
-        else if (panel != null && panel.isShow) routePanels();
+        else if (Overlays.panel != null && Overlays.panel.isShow) routePanels();
         // A teleport choice is acted on once the panel has closed.
-        if (panel != null && !panel.isShow && panel.chosenTransport >= 0) panel.update();
+        if (Overlays.panel != null && !Overlays.panel.isShow && Overlays.panel.chosenTransport >= 0) Overlays.panel.update();
     }
 
-    private static bool pointerIn(GamePanel p) => p.W > 0 && isPointerHoldIn(p.X, p.Y, p.W, p.H);
+    private static bool pointerIn(GamePanel p) => p.W > 0 && Pointer.isPointerHoldIn(p.X, p.Y, p.W, p.H);
 
     private static void routePanels()
     {
-        panel.update();
-        bool inFirst = pointerIn(panel);
-        if (inFirst) isPanel2Focused = false;
-        bool second = panel2 != null && panel2.isShow;
+        Overlays.panel.update();
+        bool inFirst = pointerIn(Overlays.panel);
+        if (inFirst) Overlays.isPanel2Focused = false;
+        bool second = Overlays.panel2 != null && Overlays.panel2.isShow;
         if (second)
         {
-            panel2.update();
-            if (pointerIn(panel2)) isPanel2Focused = true;
+            Overlays.panel2.update();
+            if (pointerIn(Overlays.panel2)) Overlays.isPanel2Focused = true;
         }
-        if (panel2 != null && isPanel2Focused) panel2.updateKey();
-        else panel.updateKey();
+        if (Overlays.panel2 != null && Overlays.isPanel2Focused) Overlays.panel2.updateKey();
+        else Overlays.panel.updateKey();
 
-        if (panel.chatPopup != null && panel.chatPopup.isShow) panel.updateChatInput();
-        else if (panel2?.chatPopup != null && panel2.chatPopup.isShow) panel2.updateChatInput();
-        else if ((inFirst && panel2 != null) || panel2 == null) panel.updateKey();
-        else if (second && pointerIn(panel2)) panel2.updateKey();
+        if (Overlays.panel.chatPopup != null && Overlays.panel.chatPopup.isShow) Overlays.panel.updateChatInput();
+        else if (Overlays.panel2?.chatPopup != null && Overlays.panel2.chatPopup.isShow) Overlays.panel2.updateChatInput();
+        else if ((inFirst && Overlays.panel2 != null) || Overlays.panel2 == null) Overlays.panel.updateKey();
+        else if (second && pointerIn(Overlays.panel2)) Overlays.panel2.updateKey();
 
-        if (isPointerHoldIn(panel.X + panel.W, panel.Y, Viewport.w - 2 * panel.W, panel.H) && isPointerJustRelease && panel.closeOnOutsideTap)
-            panel.hide();
+        if (Pointer.isPointerHoldIn(Overlays.panel.X + Overlays.panel.W, Overlays.panel.Y, Viewport.w - 2 * Overlays.panel.W, Overlays.panel.H) && Pointer.isPointerJustRelease && Overlays.panel.closeOnOutsideTap)
+            Overlays.panel.hide();
     }
 
     private void updateMarquee()
@@ -391,7 +372,12 @@ public partial class GameCanvas
             TileMap.loadedBackgroundVariant = 0;
             Char.clearOwnChar();
             GameScr.instance = null;
-            GameScr.clearAllLists();
+            // The new play screen starts without the old one's tree, zone list, captcha, summon entry, held bars, flash and map tap.
+            Zone.resetScreenState();
+            ActorBars.resetScreenState();
+            ScreenFx.resetScreenState();
+            Pointer.resetScreenState();
+            Zone.clearAllLists();
             InfoDialog.hide();
             var gs = GameScr.getInstance();
             gs.infoFeed?.clear();
@@ -405,19 +391,19 @@ public partial class GameCanvas
             MessageHandler.isHoldingMessages = false;
             GameScr.loadCamera(1, -1, -1);
             Camera.camX = 100;
-            if (panel != null)
+            if (Overlays.panel != null)
             {
-                panel.currentTabIndex = 0;
-                panel.selected = Device.isTouch ? -1 : 0;
-                panel.resetTabs();
+                Overlays.panel.currentTabIndex = 0;
+                Overlays.panel.selected = Device.isTouch ? -1 : 0;
+                Overlays.panel.resetTabs();
             }
-            panel2 = null;
+            Overlays.panel2 = null;
             GameScr.isHudVisible = true;
-            menu.isShowing = false;
-            if (panel != null)
+            Overlays.menu.isShowing = false;
+            if (Overlays.panel != null)
             {
-                panel.isShow = false;
-                panel.closeEmblemPopup();
+                Overlays.panel.isShow = false;
+                Overlays.panel.closeEmblemPopup();
             }
             Session_Main.gI().close();
             Session_ME.gI().close();
@@ -437,10 +423,10 @@ public partial class GameCanvas
     public static void startYesNoWithParams(string text, int yesId, object yesParam, int noId, object noParam)
     {
         hideKeyboard();
-        msgdlg.setInfo(text,
+        Overlays.msgdlg.setInfo(text,
             new Command(UiText.yes, instance, yesId, yesParam),
             new Command("", instance, yesId, yesParam),
             new Command(UiText.no, instance, noId, noParam));
-        msgdlg.show();
+        Overlays.msgdlg.show();
     }
 }

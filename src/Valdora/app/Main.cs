@@ -5,6 +5,7 @@ using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.App;
 
@@ -166,9 +167,9 @@ public partial class Main : IGameComponent
         {
             int x = (int)(e.MousePosition.X / zoom);
             int y = (int)(e.MousePosition.Y / zoom) + Graphics.keyboardOffset;
-            if (e.Type == GuiEventType.MouseDown) GameCanvas.pointerPressed(x, y);
-            if (e.Type != GuiEventType.MouseUp) GameCanvas.pointerDragged(x, y);
-            if (e.Type == GuiEventType.MouseUp) GameCanvas.pointerReleased(x, y);
+            if (e.Type == GuiEventType.MouseDown) Pointer.pointerPressed(x, y);
+            if (e.Type != GuiEventType.MouseUp) Pointer.pointerDragged(x, y);
+            if (e.Type == GuiEventType.MouseUp) Pointer.pointerReleased(x, y);
         }
         var field = TextField.currentField;
         if (field != null && field.isFocused) field.handleDesktopEvent(e);
@@ -191,26 +192,26 @@ public partial class Main : IGameComponent
             if (input.ScrollDelta != 0) GameCanvas.onScroll((int)(input.ScrollDelta * 10));
             // The hover position truncates the pixel position itself, then divides.
             int px = (int)mp.X, py = (int)mp.Y;
-            GameCanvas.pointerMoved(px / zoom, (screenH - py) / zoom);
+            Pointer.pointerMoved(px / zoom, (screenH - py) / zoom);
         }
     }
 
     /// <summary>The back action (key code -30): closes the topmost thing that is open, else asks to quit.</summary>
     public void onBack()
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel != null && panel.isShow)
         {
             panel.hide();
             return;
         }
-        if (GameCanvas.panel2 != null && GameCanvas.panel2.isShow)
+        if (Overlays.panel2 != null && Overlays.panel2.isShow)
         {
-            GameCanvas.panel2.hide();
+            Overlays.panel2.hide();
             return;
         }
         if (InfoDialog.shown) return;
-        var dialog = GameCanvas.currentDialog;
+        var dialog = Overlays.currentDialog;
         if (dialog != null)
         {
             // A question answers no (its right command: the change-server question's "Không" retries the server);
@@ -224,9 +225,9 @@ public partial class Main : IGameComponent
             ChatInputPopup.getInstance().clearText();
             return;
         }
-        if (GameCanvas.menu.isShowing)
+        if (Overlays.menu.isShowing)
         {
-            GameCanvas.menu.closeMenu();
+            Overlays.menu.closeMenu();
             return;
         }
         // What an NPC says closes as its "Đóng" would; the quit question stays away while it is up.

@@ -12,7 +12,7 @@ using Valdora.World;
 namespace Valdora.App;
 
 /// <summary>The shell's answers to the hooks of the lower folders, which cannot name the game screen, the dispatch or the server.</summary>
-public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMapHooks, ITravelNotices, ITravelDriver, ITravelShell, IAutomationNotices, IAutomationOptions
+public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, ITravelNotices, ITravelDriver, ITravelShell, IAutomationNotices, IAutomationOptions
 {
     private static readonly ShellHooks instance = new();
 
@@ -22,7 +22,9 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
         ImageRequests.hook = instance;
         Service.moveHooks = instance;
         Service.connectHooks = instance;
-        MapHooks.hook = instance;
+        MapHooks.hook = MessageHandler.getInstance();
+        ActorPorts.requests = Service.gI();
+        ActorPorts.viewSource = GameScr.getInstance;
         MessageHandler.travelNotices = instance;
         MessageHandler.automationNotices = instance;
         GameScr.travelDriver = instance;
@@ -49,9 +51,7 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
 
     public void onFlightPaid()
     {
-        var scr = GameScr.getInstance();
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdMp();
     }
 
     public void onMoveSent() => GameScr.moveCounter++;
@@ -59,20 +59,6 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public void connect() => GameCanvas.connect();
 
     public string platformText() => GameCanvas.getPlatformName() + "|" + GameMidlet.VERSION;
-
-    // ---- the map, its ships and waypoints (map) ----
-
-    public void releaseMessages() => MessageHandler.isHoldingMessages = false;
-
-    public void requestEffectData(int file) => Service.gI().requestEffectData(file);
-
-    public void requestTransportNow() => Service.gI().requestTransportNow();
-
-    public void charMove() => Service.gI().charMove();
-
-    public void requestChangeMap() => Service.gI().requestChangeMap();
-
-    public void requestExitMap() => Service.gI().requestExitMap();
 
     // ---- travel, told by the handlers, driven by the game screen, shown in the shell (dispatch, screens, travel) ----
 
@@ -88,9 +74,9 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
 
     public void moveTo(int where) => QuickMove.getInstance().moveTo(where);
 
-    public GamePanel panel => GameCanvas.panel;
+    public GamePanel panel => Overlays.panel;
 
-    public PopupMenu menu => GameCanvas.menu;
+    public PopupMenu menu => Overlays.menu;
 
     public void startOKDlg(string info) => GameCanvas.startOKDlg(info);
 
@@ -117,6 +103,8 @@ public sealed class ShellHooks : IImageRequests, IMoveHooks, IConnectHooks, IMap
     public bool skipNpcNotice() => ModCore.skipNpcNotice();
 
     public string labelModFunctions => ModCore.labelModFunctions;
+
+    public (bool on, string label)[] modOptions => ModCore.modOptions();
 
     public void chooseModOption(int index) => ModCore.chooseModOption(index);
 

@@ -69,7 +69,7 @@ public class AutoAttack : ActionListener
                 ? new Command("Xóa Khỏi Danh Sách Chuyển Mục Tiêu", l, 8, null)
                 : new Command("Thêm Vào Danh Sách Chuyển Mục Tiêu", l, 9, null));
         list.addElement(new Command("Auto Dùng Skill", l, 15, null));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     public void perform(int idAction, object p)
@@ -119,7 +119,7 @@ public class AutoAttack : ActionListener
                 showSkillMenu();
                 break;
             case 16:
-                toggleAutoSkill(GameCanvas.menu.selected);
+                toggleAutoSkill(Overlays.menu.selected);
                 break;
         }
     }
@@ -135,7 +135,7 @@ public class AutoAttack : ActionListener
                 : s.template.name + " [" + (autoSkills.Contains(s) ? "Xóa" : "Thêm") + "]";
             list.addElement(new Command(caption, getInstance(), 16, null));
         }
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     public static void toggleAutoSkill(int slot)
@@ -198,14 +198,14 @@ public class AutoAttack : ActionListener
         if (my.focusMob != null && my.focusMob.isDead()) my.focusMob = null;
         if (my.hp < 1 || cannotAttack(my)) return;
         var k = my.selectedSkill;
-        if (k.blinkCoolDown && !(GameCanvas.panel?.isShow ?? false)) return;
+        if (k.blinkCoolDown && !(Overlays.panel?.isShow ?? false)) return;
         // Another feature's attack in this step or still playing, or one of the skill's cool-down ago, holds this one.
         if (ModCore.isAttackUnderWay(my) || inCoolDown(k)) return;
         int i = currentSkillSlot();
         long now = SystemUtil.currentTimeMillis();
         if (now - lastAttackTime[i] <= attackDelay(k)) return;
         // A monster at no HP waits for its death: a blow on it would be lost.
-        if (GameScr.canAttackMob(my.focusMob) && !MobDeathWait.isWaiting(my.focusMob))
+        if (Zone.canAttackMob(my.focusMob) && !MobDeathWait.isWaiting(my.focusMob))
         {
             k.lastUseTime = now;
             attackMobFocus();
@@ -237,7 +237,7 @@ public class AutoAttack : ActionListener
         long now = SystemUtil.currentTimeMillis();
         if (now - lastSwitchTime < switchInterval) return;
         lastSwitchTime = now;
-        var focus = GameScr.findCharInMap(switchTargets[switchIndex].id);
+        var focus = Zone.findCharInMap(switchTargets[switchIndex].id);
         my.focusChar = focus;
         switchIndex++;
         if (switchIndex >= switchTargets.Count) switchIndex = 0;

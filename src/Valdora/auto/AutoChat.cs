@@ -35,7 +35,7 @@ public sealed class AutoChat : ActionListener, ChatListener
         list.addElement(new Command("Nhập nội dung\n" + text, this, ACTION_TEXT, null));
         list.addElement(new Command("Auto Chat\n" + label(isOn), this, ACTION_TOGGLE, null));
         list.addElement(new Command("Chat thế giới\n" + label(isGlobal), this, ACTION_GLOBAL, null));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     public void perform(int idAction, object p)

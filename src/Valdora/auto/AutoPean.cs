@@ -124,7 +124,7 @@ public class AutoPean : ActionListener, ChatListener
         list.addElement(new Command("Ăn Đậu Khi MP Dưới: " + percentMP.ToString(CultureInfo.InvariantCulture) + "%", l, 7, null));
         list.addElement(new Command("Auto Buff Đậu Cho Đệ:\n" + (Char.discipleCallAlert ? "[ON]" : "[OFF]"), l, 9, null));
         list.addElement(new Command("Lưu Cài Đặt\n" + label(isSaveRms), l, 8, null));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     public void perform(int idAction, object p)
@@ -370,7 +370,7 @@ public class AutoPean : ActionListener, ChatListener
                     break;
                 }
         }
-        var tree = GameScr.getInstance().beanTree;
+        var tree = Zone.beanTree;
         if (tree != null && tree.beansOnTree >= 1 && (GameScr.beanCount < 10 || boxBeans <= 19) && Clock.gameTick % 200 == 0)
         {
             Service.gI().openMenu(4);

@@ -99,7 +99,7 @@ public class AutoPlayEngine
                 return true;
             }
             var first = pickQueue[0];
-            if (GameScr.vecItems.contains(first))
+            if (Zone.vecItems.contains(first))
             {
                 Service.gI().pickItem(first.mapItemId);
                 first.pickTries++;
@@ -107,8 +107,8 @@ public class AutoPlayEngine
             waitFor(500);
         }
         pickQueue.Clear();
-        var items = GameScr.vecItems;
-        bool bagFull = GameScr.isBagFull(), leftForRoom = false;
+        var items = Zone.vecItems;
+        bool bagFull = Zone.isBagFull(), leftForRoom = false;
         for (int i = 0; i < items.size(); i++)
         {
             if (items.elementAt(i) is not ItemMap it) continue;
@@ -134,7 +134,7 @@ public class AutoPlayEngine
         if (AutoPlaySettings.isLimitPickTries && item.pickTries >= AutoPlaySettings.maxPickTries) return PickItemMode.CanNotPickItem;
         if (!isItemWanted(item)) return PickItemMode.CanNotPickItem;
         // With the bag full, asking for an item that needs a slot only stops the fighting until the tries run out.
-        if (needsBagSlot(item) && GameScr.isBagFull()) return PickItemMode.CanNotPickItem;
+        if (needsBagSlot(item) && Zone.isBagFull()) return PickItemMode.CanNotPickItem;
         if (AutoPlaySettings.isPickFar) return PickItemMode.PickItemNormal;
         if (Math.Abs(my.x - item.x) <= PickReach && Math.Abs(my.y - item.y) <= PickReach) return PickItemMode.PickItemNormal;
         if (TimedEffectIcon.hasIcon(AUTO_TRAINING_ICON)) return PickItemMode.PickItemTDLT;
@@ -292,7 +292,7 @@ public class AutoPlayEngine
         var my = me;
         Mob best = null;
         int bestD = int.MaxValue;
-        var mobs = GameScr.mobs;
+        var mobs = Zone.mobs;
         for (int i = 0; i < mobs.size(); i++)
         {
             if (mobs.elementAt(i) is not Mob m || !isMobTarget(m)) continue;
@@ -322,7 +322,7 @@ public class AutoPlayEngine
 
     public static Mob findFallbackMob()
     {
-        var mobs = GameScr.mobs;
+        var mobs = Zone.mobs;
         for (int i = 0; i < mobs.size(); i++)
             if (mobs.elementAt(i) is Mob m && isFallbackMob(m)) return m;
         return null;
@@ -392,7 +392,7 @@ public class AutoPlayEngine
     public static Char findCharTarget()
     {
         Char found = null;
-        var chars = GameScr.vecChars;
+        var chars = Zone.vecChars;
         for (int i = 0; i < chars.size(); i++)
             if (chars.elementAt(i) is Char c && canAttackChar(c)) found = c;
         return found;

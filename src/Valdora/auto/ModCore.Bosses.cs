@@ -34,7 +34,7 @@ public partial class ModCore
         var list = new ObjectVector();
         list.addElement(new Command("Đi tới\nMAP " + mapId, getInstance(), ACTION_BOSS_TRAVEL, mapId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         list.addElement(new Command("Huỷ", getInstance(), ACTION_BOSS_CANCEL, null));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     private static void travelToBoss(object p)

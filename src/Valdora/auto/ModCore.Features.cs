@@ -85,6 +85,26 @@ public partial class ModCore
     /// <summary>Out of health, thrown by the killing blow (its death flight) or lying dead.</summary>
     public static bool isKnockedOut(Char me) => me.hp < 1 || me.state is Char.STATE_DEATH_FLIGHT or Char.STATE_DEAD;
 
+    /// <summary>The automation's switches as the panel lists them: each on or off, with its label.</summary>
+    public static (bool on, string label)[] modOptions()
+    {
+        var core = getInstance();
+        return
+        [
+            (TouchButtons.getInstance().isEnabled, labelShortcuts),
+            (ModMenu.getInstance().showPetInfo, labelPetInfo),
+            (core.showZoneChars, labelZoneChars),
+            (showBossNotices, labelBossNotices),
+            (AutoPlaySettings.isAutoPick, labelAutoPickUp),
+            (autoCrystallize, labelAutoCrystallize),
+            (AutoPlaySettings.isKillMobs, labelAutoKill),
+            (autoLogin, labelAutoLogin),
+            (core.highFps, labelHighFps),
+            (autoLuckyWheel, labelAutoLuckyWheel),
+            (core.autoRevive, labelAutoRevive),
+        ];
+    }
+
     /// <summary>Turns the automation switch at this place of the panel's list.</summary>
     public static void chooseModOption(int index)
     {

@@ -26,7 +26,7 @@ public partial class ModCore
     public static void updateHotkeys()
     {
         if (!Device.isPC || ChatInputPopup.getInstance().isShow) return;
-        switch (GameCanvas.lastKeyCode)
+        switch (GameKeys.lastKeyCode)
         {
             case KEY_AUTO_PICK:
                 AutoPlaySettings.isAutoPick = !AutoPlaySettings.isAutoPick;
@@ -38,7 +38,7 @@ public partial class ModCore
             case KEY_MOVE_RIGHT: QuickMove.getInstance().moveRight(); break;
             default: return;
         }
-        GameCanvas.lastKeyCode = 0;
+        GameKeys.lastKeyCode = 0;
     }
 
     /// <summary>"loadskill", "s " + game speed and "c " + run speed; true when the text was one of them.</summary>

@@ -34,7 +34,7 @@ public partial class ModCore
     public static void moveNearNpc(int templateId)
     {
         var me = Char.getMyChar();
-        var npcs = GameScr.npcs;
+        var npcs = Zone.npcs;
         for (int i = 0; i < npcs.size(); i++)
         {
             if (npcs.elementAt(i) is not Npc n || n.template == null || n.template.id != templateId) continue;

@@ -1,5 +1,6 @@
 using Valdora.App;
 using Valdora.Gfx;
+using Valdora.Ui;
 
 namespace Valdora.Auto;
 
@@ -60,14 +61,14 @@ public partial class ModCore
     /// </summary>
     public bool updateTouchRows()
     {
-        if (!GameCanvas.isPointerClick || !GameCanvas.isPointerJustRelease) return false;
+        if (!Pointer.isPointerClick || !Pointer.isPointerJustRelease) return false;
         if (showBossNotices)
         {
             for (int i = 0; i < bossNotices.Count; i++)
             {
                 var n = bossNotices[i];
-                if (n.width <= 0 || !GameCanvas.isPointerHoldIn(Viewport.w - LIST_MARGIN - n.width, LIST_TOP + i * ROW_HEIGHT, n.width, ROW_HEIGHT)) continue;
-                GameCanvas.clearAllPointerEvent();
+                if (n.width <= 0 || !Pointer.isPointerHoldIn(Viewport.w - LIST_MARGIN - n.width, LIST_TOP + i * ROW_HEIGHT, n.width, ROW_HEIGHT)) continue;
+                Pointer.clearAllPointerEvent();
                 offerBossMapTravel(n.mapId);
                 return true;
             }
@@ -77,8 +78,8 @@ public partial class ModCore
         for (int i = 0; i < ZoneCharList.chars.size(); i++)
         {
             if (ZoneCharList.chars.elementAt(i) is not Char c
-                || !GameCanvas.isPointerHoldIn(Viewport.w - ZONE_ROW_WIDTH, top + i * ROW_HEIGHT, ZONE_ROW_WIDTH, ROW_HEIGHT)) continue;
-            GameCanvas.clearAllPointerEvent();
+                || !Pointer.isPointerHoldIn(Viewport.w - ZONE_ROW_WIDTH, top + i * ROW_HEIGHT, ZONE_ROW_WIDTH, ROW_HEIGHT)) continue;
+            Pointer.clearAllPointerEvent();
             var me = Char.getMyChar();
             if (me.focusChar == c) TargetTools.gotoChar(c);
             else

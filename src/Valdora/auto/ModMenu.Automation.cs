@@ -16,7 +16,7 @@ public partial class ModMenu : ActionListener
     {
         var list = new ObjectVector();
         foreach (var (caption, action, p) in items) list.addElement(new Command(caption, getInstance(), action, p));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     public static void showRootMenu() => open(("Bản Đồ", 17, null), ("Luyện Tập", 21, null), ("Nhặt Đồ", 6, null),
@@ -29,10 +29,10 @@ public partial class ModMenu : ActionListener
     {
         var items = new List<(string, int, object)>();
         var seen = new HashSet<int>();
-        var mobs = GameScr.mobs;
+        var mobs = Zone.mobs;
         for (int i = 0; i < mobs.size(); i++)
         {
-            if (mobs.elementAt(i) is not Mob m || !GameScr.canAttackMob(m)) continue;
+            if (mobs.elementAt(i) is not Mob m || !Zone.canAttackMob(m)) continue;
             if (AutoPlaySettings.killMobTemplates.Contains(m.templateId) || !seen.Add(m.templateId)) continue;
             items.Add(("Tàn sát " + mobName(m), 31, m));
         }

@@ -4,6 +4,7 @@ using Valdora.App;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Auto;
 
@@ -39,9 +40,9 @@ public class TimedAutoItem : ActionListener, ChatListener
     public void askQuantity(TimedAutoItemEntry entry)
     {
         current = entry;
-        if (GameCanvas.panel != null) GameCanvas.panel.isShow = false;
+        if (Overlays.panel != null) Overlays.panel.isShow = false;
         // The shop's bag half beside it goes too: left showing it would come back with the next panel.
-        if (GameCanvas.panel2 != null) GameCanvas.panel2.isShow = false;
+        if (Overlays.panel2 != null) Overlays.panel2.isShow = false;
         var popup = ChatInputPopup.getInstance();
         popup.title = PromptTitle;
         popup.textField.placeholder = PromptHint;
@@ -96,7 +97,7 @@ public class TimedAutoItem : ActionListener, ChatListener
         double due = Platform.Host.RealTime;
         try
         {
-            while (entry.quantity >= 1 && !GameScr.isBagFull())
+            while (entry.quantity >= 1 && !Zone.isBagFull())
             {
                 if (!isSessionOpen() || GameCanvas.currentScreen != screen) yield break;
                 // The headless clock adds 0.02 s per step; the tolerance keeps five steps at 100 ms.

@@ -1,5 +1,6 @@
 using Valdora.Gfx;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Auto;
 
@@ -24,7 +25,7 @@ public static class ZoneCharList
     public static void refresh()
     {
         chars.removeAllElements();
-        var all = GameScr.vecChars;
+        var all = Zone.vecChars;
         for (int i = 0; i < all.size(); i++)
         {
             if (all.elementAt(i) is not Char c || c.isMe || c.nameDollar || c.id < 0) continue;

@@ -115,7 +115,7 @@ public static partial class ExtMessageHandler
     {
         short templateId = msg.reader.readShort();
         string text = msg.reader.readUTF();
-        GameScr.findNpcInMap(templateId)?.addInfo(text);
+        Zone.findNpcInMap(templateId)?.addInfo(text);
     }
 
     private static void readSpecialState(Message msg)
@@ -128,7 +128,7 @@ public static partial class ExtMessageHandler
     {
         var r = msg.reader;
         short templateId = r.readShort();
-        var npc = GameScr.findNpcInMap(templateId);
+        var npc = Zone.findNpcInMap(templateId);
         if (npc == null) return;
         int n = MessageHandler.checkedCount(r, r.readByte(), 2);
         var values = new int[n];
@@ -201,7 +201,7 @@ public static partial class ExtMessageHandler
             int skillId = r.readUnsignedByte();
             sbyte index = r.readByte();
             int holderId = skillId == 32 && mode == 1 ? r.readInt() : 0;
-            var mob = GameScr.getMobAt(index);
+            var mob = Zone.getMobAt(index);
             if (mob == null) return;
             switch (skillId)
             {
@@ -239,9 +239,9 @@ public static partial class ExtMessageHandler
                     break;
                 }
                 target.boundType = 32;
-                if (target == me) GameScr.findCharInMap(holderId)?.bindChar(me);
+                if (target == me) Zone.findCharInMap(holderId)?.bindChar(me);
                 else if (holderId == me.id) me.bindChar(target);
-                else GameScr.findCharInMap(holderId)?.bindChar(target);
+                else Zone.findCharInMap(holderId)?.bindChar(target);
                 break;
             case 33:
                 if (mode == 1) target.hasShield = true;
@@ -288,7 +288,7 @@ public static partial class ExtMessageHandler
                     }
                     items[i] = item;
                 }
-                var panel = GameCanvas.panel;
+                var panel = Overlays.panel;
                 if (panel == null) return;
                 panel.flagItems.removeAllElements();
                 foreach (var item in items) panel.flagItems.addElement(item);
@@ -309,8 +309,8 @@ public static partial class ExtMessageHandler
             {
                 sbyte flag = r.readByte();
                 short imageId = r.readShort();
-                GameScr.vecFlags.addElement(new FlagImage { flag = flag, imageId = imageId });
-                var list = GameScr.vecChars;
+                Zone.vecFlags.addElement(new FlagImage { flag = flag, imageId = imageId });
+                var list = Zone.vecChars;
                 for (int i = 0; i < list.size(); i++)
                     if (list.elementAt(i) is Char c && c.flagColor == flag) c.flagIcon = imageId;
                 var me = Char.getMyChar();
@@ -352,7 +352,7 @@ public static partial class ExtMessageHandler
         sbyte pages = r.readByte(), page = r.readByte();
         int n = r.readUnsignedByte();
         var me = Char.getMyChar();
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (me.shopItems == null || tab < 0 || tab >= me.shopItems.Length
             || (panel != null && tab >= panel.pageCount.Length))
             throw new InvalidDataException("paged list for unknown tab " + tab);
@@ -383,7 +383,7 @@ public static partial class ExtMessageHandler
         panel.pageIndex[tab] = page;
         foreach (var item in items)
             if (item?.options != null && item.options.Length > 0) item.compare = panel.compareWithWorn(item);
-        if (2 * GamePanel.panelWidth < Viewport.w) GameCanvas.panel2?.layoutItemList2();
+        if (2 * GamePanel.panelWidth < Viewport.w) Overlays.panel2?.layoutItemList2();
         panel.layoutItemList();
         panel.scrollA = panel.scrollB = 0;
     }
@@ -397,7 +397,7 @@ public static partial class ExtMessageHandler
         sbyte kind = r.readByte();
         short x = r.readShort(), y = r.readShort();
         var (chars, damages) = readTargetList(r);
-        if (GameScr.findCharInMap(bossId) is not CharBoss boss) return;
+        if (Zone.findCharInMap(bossId) is not CharBoss boss) return;
         boss.setAttack(kind, x, y, chars, damages);
     }
 
@@ -422,7 +422,7 @@ public static partial class ExtMessageHandler
             {
                 int bossId = r.readInt();
                 int value = r.readInt();
-                if (GameScr.findCharInMap(bossId) is not CharBoss boss) return;
+                if (Zone.findCharInMap(bossId) is not CharBoss boss) return;
                 boss.grab(value);
                 break;
             }

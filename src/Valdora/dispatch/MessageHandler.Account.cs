@@ -1,6 +1,7 @@
 using Valdora.App;
 using Valdora.Net;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 
@@ -36,7 +37,7 @@ public partial class MessageHandler
         Char.isLoadingMap = true;
         // The creation screen's preview, and the play screen after it (which then skips its own load), need the
         // part table also on a first run, when the play screen has never been shown.
-        GameScr.loadPartsAndSmallImages();
+        GameTables.loadPartsAndSmallImages();
         GameCanvas.endDlg();
         CreateCharScr.isActive = true;
         CreateCharScr.gI().switchToMe();

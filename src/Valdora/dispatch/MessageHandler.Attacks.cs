@@ -34,7 +34,7 @@ public partial class MessageHandler
     /// <summary>The skill animation of that id, on-ground or flying steps by the tile under the attacker.</summary>
     private static void startSkillPaint(Char attacker, int paintId)
     {
-        var paints = GameScr.skillPaints;
+        var paints = GameTables.skillPaints;
         if (paintId < 0 || paintId >= paints.Length || paints[paintId] == null)
             throw new InvalidDataException("unknown skill animation " + paintId);
         attacker.setSkillPaint(paints[paintId], TileMap.tileTypeAt(attacker.x, attacker.y, 2) ? 0 : 1);
@@ -45,7 +45,7 @@ public partial class MessageHandler
     private static void onAttackMobsAndChars(Message msg)
     {
         var r = msg.reader;
-        var attacker = GameScr.findCharInMap(r.readInt());
+        var attacker = Zone.findCharInMap(r.readInt());
         if (attacker == null) return;
         int paintId = r.readUnsignedByte();
         int m = checkedCount(r, r.readByte(), 1);
@@ -76,7 +76,7 @@ public partial class MessageHandler
     private static void onAttackMobs(Message msg)
     {
         var r = msg.reader;
-        var attacker = GameScr.findCharInMap(r.readInt());
+        var attacker = Zone.findCharInMap(r.readInt());
         if (attacker == null) return;
         int paintId = r.readUnsignedByte();
         var mobs = new List<Mob>();
@@ -115,10 +115,10 @@ public partial class MessageHandler
         }
         if (c.pkType == 4) return;
         if (damage != 0)
-            GameScr.startFlyText("-" + damage.ToString(CultureInfo.InvariantCulture), c.x, c.y - c.height, 0, -3,
+            ScreenFx.startFlyText("-" + damage.ToString(CultureInfo.InvariantCulture), c.x, c.y - c.height, 0, -3,
                 critical ? 3 : c.isMe ? 0 : 5);
         else
-            GameScr.startFlyText(UiText.miss, c.x, c.y - c.height, 0, -3, c.isMe ? 7 : 4);
+            ScreenFx.startFlyText(UiText.miss, c.x, c.y - c.height, 0, -3, c.isMe ? 7 : 4);
     }
 
     private static void onMoveFast(Message msg)
@@ -201,12 +201,12 @@ public partial class MessageHandler
         var me = Char.getMyChar();
         me.enemyId = targetId;
         clearOwnFocus(me);
-        me.focusChar = GameScr.findCharInMap(targetId);
+        me.focusChar = Zone.findCharInMap(targetId);
     }
 
     private static void onVendettaOnMe(Message msg)
     {
-        var hunter = GameScr.findCharInMap(msg.reader.readInt());
+        var hunter = Zone.findCharInMap(msg.reader.readInt());
         if (hunter == null) return;
         var me = Char.getMyChar();
         hunter.enemyId = me.id;
@@ -217,7 +217,7 @@ public partial class MessageHandler
 
     private static void onVendettaEnd(Message msg)
     {
-        var c = GameScr.findCharInMap(msg.reader.readInt());
+        var c = Zone.findCharInMap(msg.reader.readInt());
         if (c != null)
         {
             c.enemyId = -9999;

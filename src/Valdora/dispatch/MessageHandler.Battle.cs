@@ -1,5 +1,6 @@
 using Valdora.Net;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 
@@ -41,19 +42,19 @@ public partial class MessageHandler
                     sbyte lives = r.readByte();
                     var b = new BattleInfo(state, mapId, name1, name2, maxScore, duration) { lives = lives };
                     b.setLives(state, 0, 0);
-                    GameScr.battleInfo = b;
+                    Zone.battleInfo = b;
                     break;
                 }
                 case 1:
                 {
                     int score1 = r.readInt(), score2 = r.readInt();
-                    GameScr.battleInfo?.setScores(state, score1, score2);
+                    Zone.battleInfo?.setScores(state, score1, score2);
                     break;
                 }
                 case 2:
                 {
                     sbyte result = r.readByte();
-                    GameScr.battleInfo = null;
+                    Zone.battleInfo = null;
                     int kind = result is 1 or 2 ? result : 0;
                     GameScr.addEffectEnd(kind, -1, 0, Viewport.hw, Viewport.hh, 0, 0, -1, null);
                     break;
@@ -61,13 +62,13 @@ public partial class MessageHandler
                 case 4:
                 {
                     sbyte lives1 = r.readByte(), lives2 = r.readByte();
-                    GameScr.battleInfo?.setLives(state, lives1, lives2);
+                    Zone.battleInfo?.setLives(state, lives1, lives2);
                     break;
                 }
                 case 5:
                 {
                     short duration = r.readShort();
-                    GameScr.battleInfo?.restartTimer(state, duration);
+                    Zone.battleInfo?.restartTimer(state, duration);
                     break;
                 }
             }

@@ -3,6 +3,7 @@ using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 
@@ -29,7 +30,7 @@ public partial class MessageHandler
             case 1: openBeanTreeMenu(r); break;
             case 2:
             {
-                var tree = GameScr.getInstance().beanTree ?? throw new InvalidOperationException("no bean tree");
+                var tree = Zone.beanTree ?? throw new InvalidOperationException("no bean tree");
                 short target = r.readShort();
                 int seconds = r.readInt();
                 tree.harvestTarget = target;
@@ -44,7 +45,7 @@ public partial class MessageHandler
 
     private static void readBeanTreeState(ByteReader r)
     {
-        var tree = GameScr.getInstance().beanTree;
+        var tree = Zone.beanTree;
         if (tree == null) return;
         short image = r.readShort();
         string name = GameUtil.getText(r.readUTF());
@@ -94,7 +95,7 @@ public partial class MessageHandler
             r.acceptShortTail();
             GameUtil.log("Loi MAGIC_TREE " + e.Message);
         }
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     private static void onItemTimer(Message msg)
@@ -106,13 +107,13 @@ public partial class MessageHandler
         var timer = TimedEffectIcon.findItemTimer(iconId);
         if (timer != null)
         {
-            if (seconds == 0) GameScr.effectIcons.removeElement(timer);
+            if (seconds == 0) GameTables.effectIcons.removeElement(timer);
             else timer.initItemTimer(iconId, name, seconds);
             return;
         }
         var added = new TimedEffectIcon();
         added.initItemTimer(iconId, name, seconds);
-        GameScr.effectIcons.addElement(added);
+        GameTables.effectIcons.addElement(added);
     }
 
     private static void onIntrinsic(Message msg)
@@ -129,7 +130,7 @@ public partial class MessageHandler
             return;
         }
         if (sub != 1) return;
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+        var panel = Overlays.panel ?? throw new InvalidOperationException("no main panel");
         // A group is at least its caption and its choice count: 2 + 1 bytes.
         int n = checkedCount(r, r.readByte(), 3);
         var captions = new string[n][];

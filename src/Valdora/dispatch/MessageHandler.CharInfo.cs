@@ -23,7 +23,7 @@ public partial class MessageHandler
             // Each entering character reads this record: no log text is built with debug off.
             if (SystemUtil.isDebug) GameUtil.log("ADD TYPE PK= " + c.pkType + " to player " + c.id + " @@ " + c.name);
             int classIndex = r.readByte();
-            var classes = GameScr.charClasses;
+            var classes = GameTables.charClasses;
             if (classIndex < 0 || classIndex >= classes.Length)
                 throw new InvalidDataException("class index " + classIndex);
             c.charClass = classes[classIndex];

@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
+using Valdora.Panel;
 using Valdora.Screens;
 using Valdora.World;
 
@@ -93,14 +94,14 @@ public partial class MessageHandler
             {
                 case 0:
                     Char.getMyChar().hatId = r.readShort();
-                    SoundManager.gI().setGameOptionList();
+                    OptionLists.setGameOptionList();
                     break;
                 case 2:
                 {
                     int key = r.readInt();
                     sbyte value = r.readByte();
                     short imageId = r.readShort();
-                    GameCanvas.bannerTable.put(key.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    ScreenFx.bannerTable.put(key.ToString(System.Globalization.CultureInfo.InvariantCulture),
                         imageId + "," + value);
                     ImgByName.getImgByName("banner_" + imageId, ImgByName.images);
                     break;

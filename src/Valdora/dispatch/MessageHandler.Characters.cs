@@ -21,7 +21,7 @@ public partial class MessageHandler
     /// <summary>The first character of the map's list with that id; an empty slot before it ends the search.</summary>
     private static Char firstZoneChar(int id)
     {
-        var list = GameScr.vecChars;
+        var list = Zone.vecChars;
         for (int i = 0; i < list.size(); i++)
         {
             if (list.elementAt(i) is not Char c) return null;
@@ -65,7 +65,7 @@ public partial class MessageHandler
         // A passenger of a departing teleport ship leaves with the ship.
         if (c == null || c.leavingTeleportShip) return;
         AnimEffect.addEffect(60, c.x, c.y, 1);
-        GameScr.vecChars.removeElement(c);
+        Zone.vecChars.removeElement(c);
     }
 
     private void onCharEnters(Message msg)
@@ -94,7 +94,7 @@ public partial class MessageHandler
                 TeleportShip.add(ship);
             }
         }
-        var mobs = GameScr.mobs;
+        var mobs = Zone.mobs;
         for (int i = 0; i < mobs.size(); i++)
         {
             if (mobs.elementAt(i) is not Mob m || !m.isBound || m.mobId != c.id) continue;
@@ -103,7 +103,7 @@ public partial class MessageHandler
             m.y = c.y - 40;
             break;
         }
-        if (GameScr.findCharInMap(c.id) == null) GameScr.vecChars.addElement(c);
+        if (Zone.findCharInMap(c.id) == null) Zone.vecChars.addElement(c);
         c.transformKind = transform;
         readMount(c, mount);
         c.flagColor = flag;

@@ -56,7 +56,7 @@ public partial class MessageHandler
         int clanId = r.readInt();
         GameUtil.log("clanId= " + clanId);
         var me = Char.getMyChar();
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (clanId == -1)
         {
             me.clan = null;
@@ -101,7 +101,7 @@ public partial class MessageHandler
     {
         var r = msg.reader;
         sbyte sub = r.readByte();
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (sub == 0)
         {
             var m = readClanMember(r, false);
@@ -146,7 +146,7 @@ public partial class MessageHandler
     {
         InfoDialog.hide();
         readClanMessage(msg, 0);
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel != null && panel.clanViewB && panel.panelType == GamePanel.TYPE_CLAN) panel.refreshClanList();
     }
 
@@ -157,7 +157,7 @@ public partial class MessageHandler
         int n = checkedCount(r, r.readByte(), ShortMemberBytes);
         var list = new ObjectVector();
         for (int i = 0; i < n; i++) list.addElement(readClanMember(r, false));
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null) return;
         panel.otherClanMembers = list;
         panel.clanViewC = true;
@@ -194,7 +194,7 @@ public partial class MessageHandler
                 };
             }
         }
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null) return;
         if (n == 0) panel.emptyListText = UiText.clanNotFound;
         panel.foundClans = found;
@@ -227,7 +227,7 @@ public partial class MessageHandler
                 }
                 else IdEntry.add(e);
             }
-            if (Char.getMyChar().clan != null) GameCanvas.panel?.resetEmblemScroll();
+            if (Char.getMyChar().clan != null) Overlays.panel?.resetEmblemScroll();
         }
         else if (sub == 4)
         {

@@ -3,6 +3,7 @@ using Valdora.Gfx;
 using Valdora.Net;
 using Valdora.Panel;
 using Valdora.Screens;
+using Valdora.Ui;
 using Valdora.World;
 
 namespace Valdora.Dispatch;
@@ -48,7 +49,7 @@ public partial class MessageHandler
                     if (replace) GameScr.isPanelHint = true;
                     if (entry.playerId != me.id)
                         entry.actions = entry.received < entry.requested ? [UiText.give] : null;
-                    GameCanvas.panel?.updateReceivedText(entry.received, entry.requested);
+                    Overlays.panel?.updateReceivedText(entry.received, entry.requested);
                     break;
                 case ClanMessage.JOIN_REQUEST:
                     if (me.roleInClan == 0)
@@ -59,7 +60,7 @@ public partial class MessageHandler
                     break;
             }
             // No hint while the player is looking at the clan tab or is not in play.
-            var panel = GameCanvas.panel;
+            var panel = Overlays.panel;
             if (GameCanvas.currentScreen is not GameScr
                 || panel is { isShow: true, panelType: 0, currentTabIndex: 3 })
                 GameScr.isPanelHint = false;

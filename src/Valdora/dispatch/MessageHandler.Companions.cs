@@ -34,9 +34,9 @@ public partial class MessageHandler
                 int ownerId = r.readInt();
                 int targetId = r.readByte();
                 GameUtil.log("mod attack id= " + ownerId);
-                var target = GameScr.findMobInMap(targetId);
+                var target = Zone.findMobInMap(targetId);
                 if (target == null) return;
-                var owner = ownerId == me.id ? me : GameScr.findCharInMap(ownerId);
+                var owner = ownerId == me.id ? me : Zone.findCharInMap(ownerId);
                 if (owner == null) return;
                 companionOf(owner)?.setAttackMob(target);
                 break;
@@ -50,7 +50,7 @@ public partial class MessageHandler
                 long hpLeft = msg.readLong(), damage = msg.readLong();
                 var owner = charById(ownerId);
                 if (owner == null) return;
-                var target = GameScr.findMobInMap(mobId);
+                var target = Zone.findMobInMap(mobId);
                 // No target: the attack has nothing to aim at, and the message ends.
                 if (target == null) return;
                 owner.boundMob?.setAttackMob(target);
@@ -66,9 +66,9 @@ public partial class MessageHandler
                 int mobId = r.readInt(), damage = r.readInt(), hpLeft = r.readInt();
                 var c = charById(charId);
                 if (c == null) return;
-                var target = GameScr.findMobInMap(mobId);
+                var target = Zone.findMobInMap(mobId);
                 if (target == null) return;
-                var paints = GameScr.skillPaints;
+                var paints = GameTables.skillPaints;
                 if (skillId < 0 || skillId >= paints.Length) throw new InvalidDataException("skill paint " + skillId + " outside the table");
                 c.setSkillPaint(paints[skillId], (TileMap.tileTypeAtPixel(c.x, c.y) & 2) != 0 ? 0 : 1);
                 c.focusMob = target;
@@ -88,7 +88,7 @@ public partial class MessageHandler
             case 7:
             {
                 int charId = r.readInt();
-                var mobs = GameScr.mobs;
+                var mobs = Zone.mobs;
                 for (int i = mobs.size() - 1; i >= 0; i--)
                     if (mobs.elementAt(i) is Mob m && m.isBound && m.mobId == charId)
                     {
@@ -124,7 +124,7 @@ public partial class MessageHandler
             EffectRegistry.addEffect(new DataEffect(18, mob.x, mob.y, 2, 10, -1));
             me.boundMobTicks = 30;
         }
-        else if (GameScr.findCharInMap(charId) is { } owner)
+        else if (Zone.findCharInMap(charId) is { } owner)
         {
             mob = newCompanion(charId, templateId, hp, owner.x, owner.y);
             owner.boundMob = mob;
@@ -132,10 +132,10 @@ public partial class MessageHandler
         else
         {
             // The owner is elsewhere: one placeholder, off the map, until it comes.
-            if (GameScr.findMobInMap(charId) != null) return;
+            if (Zone.findMobInMap(charId) != null) return;
             mob = newCompanion(charId, templateId, hp, -100, -100);
         }
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(mob);
     }
 
     private static void companionHitsChar(Message msg, Char me)
@@ -148,14 +148,14 @@ public partial class MessageHandler
         if (ownerId == me.id)
         {
             GameUtil.log("mob dame= " + damage);
-            target = GameScr.findCharInMap(targetId);
+            target = Zone.findCharInMap(targetId);
             if (target == null) return;
             attacker = companionOf(me);
             if (attacker == null) return;
         }
         else
         {
-            attacker = GameScr.findMobInMap(ownerId);
+            attacker = Zone.findMobInMap(ownerId);
             if (attacker == null) return;
             target = charById(targetId);
             if (target == null) return;
@@ -174,12 +174,12 @@ public partial class MessageHandler
     {
         if (damage != 0)
         {
-            GameScr.startFlyText("-" + damage, target.x, target.y - target.h, 0, -2, 5);
+            ScreenFx.startFlyText("-" + damage, target.x, target.y - target.h, 0, -2, 5);
             return;
         }
         target.x = target.spawnX;
         target.y = target.spawnY;
-        GameScr.startFlyText(UiText.miss, target.x, target.y - target.h, 0, -2, 4);
+        ScreenFx.startFlyText(UiText.miss, target.x, target.y - target.h, 0, -2, 4);
     }
 
     /// <summary>Command -112: a monster's icon form starts (with its icon) or ends.</summary>

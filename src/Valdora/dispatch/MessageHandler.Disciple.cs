@@ -42,12 +42,12 @@ public partial class MessageHandler
 
         // Unasked information (the automation's refresh) changes the disciple only.
         if (automationNotices is not { petPanelRequested: true }) return;
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel != null)
         {
             if (isWideScreen)
             {
-                var second = GameCanvas.panel2 = new GamePanel();
+                var second = Overlays.panel2 = new GamePanel();
                 second.tabNamesByType[GamePanel.TYPE_7] = [[""]];
                 second.showType7();
                 second.show();

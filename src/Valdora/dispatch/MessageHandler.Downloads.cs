@@ -252,11 +252,11 @@ public partial class MessageHandler
             string keys = r.readUTF();
             var image = Image.createImageFromBytes(bytes, 0, length);
             var scr = GameScr.getInstance();
-            GameScr.captchaImage = image;
-            scr.captchaText = "-----";
+            Zone.captchaImage = image;
+            Zone.captchaText = "-----";
             scr.numberInput = keys;
             scr.numberInputDigits = new int[keys.Length];
-            scr.captchaMob = new Mob();
+            Zone.captchaMob = new Mob();
             scr.center = null;
         }
         else if (sub == 1) MobCaptcha.jumping = true;

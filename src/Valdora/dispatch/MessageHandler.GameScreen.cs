@@ -4,6 +4,7 @@ using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 
@@ -23,9 +24,9 @@ public partial class MessageHandler
         CreateCharScr.instance = null;
         gs.infoFeed.enabled = false;
         gs.infoFeed2.enabled = false;
-        GameCanvas.panel?.hide();
+        Overlays.panel?.hide();
         SoundManager.stopAll();
-        if (!GameScr.hasBeenShown && !CreateCharScr.isActive) GameScr.loadPartsAndSmallImages();
+        if (!GameScr.hasBeenShown && !CreateCharScr.isActive) GameTables.loadPartsAndSmallImages();
 
         var me = Char.getMyChar();
         GameScr.loadCamera(0, kind == 1 ? me.x : -1, kind == 0 ? -1 : 0);
@@ -44,7 +45,7 @@ public partial class MessageHandler
         me.focusChar = null;
         me.focusItem = null;
         me.focusCandidates.removeAllElements();
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         if (me.y >= TileMap.pixelHeight - 100)
         {
             me.x += Math.Abs(GameUtil.random(0, 80));
@@ -53,10 +54,10 @@ public partial class MessageHandler
         GameScr.prepareScreen();
         GameCanvas.loadBackground(TileMap.bgType);
         GameUtil.log("cy= " + me.y + "---------------------------------------------");
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearKeyPressed();
-        gs.displayedHp = me.hp;
-        gs.displayedMp = me.mp;
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
+        ActorBars.displayedHp = me.hp;
+        ActorBars.displayedMp = me.mp;
         gs.switchToMe();
 
         if (me.y <= 10 && kind != 0 && kind != 2)
@@ -68,7 +69,7 @@ public partial class MessageHandler
         if (kind == 2) EffectRegistry.addEffect(new DataEffect(107, me.x, me.y + 25, 3, 10, 1));
         if (gs.isSummonDim)
         {
-            if (TileMap.mapId == gs.mapEntryId && TileMap.zoneId == gs.mapEntryZone) gs.showSummon(gs.summonX, gs.summonY);
+            if (TileMap.mapId == Zone.mapEntryId && TileMap.zoneId == Zone.mapEntryZone) gs.showSummon(gs.summonX, gs.summonY);
             else if (Graphics.zoomLevel > 1) gs.startSummonDim();
         }
 

@@ -34,10 +34,10 @@ public partial class MessageHandler
                     onDataVersions(r);
                     break;
                 case Cmd.LoginDataSub.UPDATE_MAP:
-                    onDataSet(r, "GET UPDATE_MAP ", "QZmap", "QZmapVersion", readMapData, () => GameScr.mapVersion, () => LoginScr.waitMap = false);
+                    onDataSet(r, "GET UPDATE_MAP ", "QZmap", "QZmapVersion", readMapData, () => GameTables.mapVersion, () => LoginScr.waitMap = false);
                     break;
                 case Cmd.LoginDataSub.UPDATE_SKILL:
-                    onDataSet(r, "GET UPDATE_SKILL ", "QZskill", "QZskillVersion", readSkillData, () => GameScr.skillVersion, () => LoginScr.waitSkill = false);
+                    onDataSet(r, "GET UPDATE_SKILL ", "QZskill", "QZskillVersion", readSkillData, () => GameTables.skillVersion, () => LoginScr.waitSkill = false);
                     break;
                 case Cmd.LoginDataSub.UPDATE_ITEM:
                     GameUtil.log("GET UPDATE_ITEM " + r.available() + " bytes");
@@ -65,8 +65,8 @@ public partial class MessageHandler
                     GameScr.getInstance().infoFeed.addInfo(notice, 0);
                     break;
                 case Cmd.LoginDataSub.MAP_TYPE_FLAG:
-                    GameScr.mapTypeFlag = r.readByte();
-                    GameUtil.log("load Me Active: " + GameScr.mapTypeFlag);
+                    GameTables.mapTypeFlag = r.readByte();
+                    GameUtil.log("load Me Active: " + GameTables.mapTypeFlag);
                     break;
             }
         }
@@ -80,7 +80,7 @@ public partial class MessageHandler
     {
         GameCanvas.isLoading = false;
         GameCanvas.endDlg();
-        var dlg = GameCanvas.inputDlg ??= new InputDialog();
+        var dlg = Overlays.inputDlg ??= new InputDialog();
         dlg.show("Nhân vật cần đổi tên", new Command("OK", GameCanvas.instance, 88829, charId), TextField.INPUT_ANY);
     }
 
@@ -96,10 +96,10 @@ public partial class MessageHandler
         login?.saveAccount();
         GameScr.isAutoAttack = GameScr.isAutoPlay = false;
         LoginScr.isLoadingData = LoginScr.waitData = LoginScr.waitMap = LoginScr.waitSkill = LoginScr.waitItem = true;
-        GameScr.serverDataVersion = r.readByte();
-        GameScr.serverMapVersion = r.readByte();
-        GameScr.serverSkillVersion = r.readByte();
-        GameScr.serverItemVersion = r.readByte();
+        GameTables.serverDataVersion = r.readByte();
+        GameTables.serverMapVersion = r.readByte();
+        GameTables.serverSkillVersion = r.readByte();
+        GameTables.serverItemVersion = r.readByte();
         r.readByte();
         if (login != null && login.isQuickPlay)
         {
@@ -112,19 +112,19 @@ public partial class MessageHandler
             Rms.deleteRMS("userAo" + ServerListScreen.ipSelect);
         }
 
-        if (GameScr.dataVersion == GameScr.serverDataVersion) LoginScr.waitData = false;
+        if (GameTables.dataVersion == GameTables.serverDataVersion) LoginScr.waitData = false;
         else
         {
             GameScr.hasBeenShown = false;
             Service.gI().requestDataUpdate();
         }
 
-        if (GameScr.mapVersion == GameScr.serverMapVersion)
+        if (GameTables.mapVersion == GameTables.serverMapVersion)
         {
             if (GameScr.hasBeenShown || loadStoredSet("QZmap", readMapData)) LoginScr.waitMap = false;
             else
             {
-                GameScr.mapVersion = -1;
+                GameTables.mapVersion = -1;
                 Service.gI().requestMapData();
             }
         }
@@ -134,12 +134,12 @@ public partial class MessageHandler
             Service.gI().requestMapData();
         }
 
-        if (GameScr.skillVersion == GameScr.serverSkillVersion)
+        if (GameTables.skillVersion == GameTables.serverSkillVersion)
         {
             if (GameScr.hasBeenShown || loadStoredSet("QZskill", readSkillData)) LoginScr.waitSkill = false;
             else
             {
-                GameScr.skillVersion = -1;
+                GameTables.skillVersion = -1;
                 Service.gI().requestSkillData();
             }
         }
@@ -149,12 +149,12 @@ public partial class MessageHandler
             Service.gI().requestSkillData();
         }
 
-        if (GameScr.itemVersion == GameScr.serverItemVersion)
+        if (GameTables.itemVersion == GameTables.serverItemVersion)
         {
             if (loadStoredItems()) LoginScr.waitItem = false;
             else
             {
-                GameScr.itemVersion = -1;
+                GameTables.itemVersion = -1;
                 Service.gI().requestItemData();
             }
         }
@@ -164,7 +164,7 @@ public partial class MessageHandler
             Service.gI().requestItemData();
         }
 
-        if (GameScr.isAllVersionsCurrent())
+        if (GameTables.isAllVersionsCurrent())
         {
             if (!GameScr.hasBeenShown) loadDrawingTables();
             Service.gI().confirmDataReady();
@@ -174,7 +174,7 @@ public partial class MessageHandler
         GameUtil.log("CAPTION LENT= " + n);
         var table = new long[Math.Max(0, n)];
         for (int i = 0; i < table.Length; i++) table[i] = r.readLong();
-        GameScr.expTable = table;
+        GameTables.expTable = table;
     }
 
     /// <summary>Parses a stored data set; false when the record is missing or does not read.</summary>
@@ -242,22 +242,22 @@ public partial class MessageHandler
     /// <summary>Once the last data set has arrived: the drawing tables, then the ready message.</summary>
     private static void completeIfCurrent()
     {
-        if (!GameScr.isAllVersionsCurrent()) return;
+        if (!GameTables.isAllVersionsCurrent()) return;
         loadDrawingTables();
         Service.gI().confirmDataReady();
     }
 
     private static void loadDrawingTables()
     {
-        GameScr.reaaDart();
-        GameScr.readEffect();
-        GameScr.readArrow();
-        GameScr.readSkill();
+        GameTables.reaaDart();
+        GameTables.readEffect();
+        GameTables.readArrow();
+        GameTables.readSkill();
     }
 
     public static void readMapData(ByteReader r)
     {
-        GameScr.mapVersion = r.readByte();
+        GameTables.mapVersion = r.readByte();
         int n = r.readUnsignedByte();
         var names = new string[n];
         for (int i = 0; i < n; i++) names[i] = r.readUTF();
@@ -295,11 +295,11 @@ public partial class MessageHandler
 
     public static void readSkillData(ByteReader r)
     {
-        GameScr.skillVersion = r.readByte();
+        GameTables.skillVersion = r.readByte();
         int n = Math.Max(0, (int)r.readByte());
         var options = new SkillOptionTemplate[n];
         for (int i = 0; i < n; i++) options[i] = new SkillOptionTemplate { id = i, name = r.readUTF() };
-        GameScr.skillOptionTemplates = options;
+        GameTables.skillOptionTemplates = options;
 
         int c = Math.Max(0, (int)r.readByte());
         var classes = new CharClass[c];
@@ -334,7 +334,7 @@ public partial class MessageHandler
             }
             classes[i] = cls;
         }
-        GameScr.charClasses = classes;
+        GameTables.charClasses = classes;
     }
 
     public static void readItemData(ByteReader r)
@@ -355,7 +355,7 @@ public partial class MessageHandler
         try
         {
             r.mark(100000);
-            GameScr.itemVersion = r.readByte();
+            GameTables.itemVersion = r.readByte();
             sbyte type = r.readByte();
             switch (type)
             {
@@ -364,7 +364,7 @@ public partial class MessageHandler
                     int n = r.readUnsignedByte();
                     var table = new ItemOptionTemplate[n];
                     for (int i = 0; i < n; i++) table[i] = new ItemOptionTemplate { id = i, text = r.readUTF(), type = r.readByte() };
-                    GameScr.getInstance().itemOptionTemplates = table;
+                    GameTables.itemOptionTemplates = table;
                     break;
                 }
                 case 1:
@@ -392,7 +392,7 @@ public partial class MessageHandler
             if (!Rms.saveRMS(record, readRest(r))) itemBlockUnsaved = true;
             if (type != 2) return;
             // The version goes with the blocks: any of them not written, and the next login fetches them again.
-            if (!itemBlockUnsaved) Rms.saveRMS("QZitemVersion", [(byte)GameScr.itemVersion]);
+            if (!itemBlockUnsaved) Rms.saveRMS("QZitemVersion", [(byte)GameTables.itemVersion]);
             itemBlockUnsaved = false;
             LoginScr.waitItem = false;
             completeIfCurrent();
@@ -446,7 +446,7 @@ public partial class MessageHandler
         sbyte version = r.readByte();
         if (!storing)
         {
-            GameScr.dataVersion = version;
+            GameTables.dataVersion = version;
             return true;
         }
         dataUnsaved = false;
@@ -461,7 +461,7 @@ public partial class MessageHandler
             if (!Rms.saveRMS(record, bytes)) dataUnsaved = true;
         }
         Rms.deleteRMS("QZdata");
-        GameScr.dataVersion = version;
+        GameTables.dataVersion = version;
         return true;
     }
 
@@ -480,7 +480,7 @@ public partial class MessageHandler
             GameUtil.logError("game data not stored");
             return;
         }
-        if (!dataUnsaved) Rms.saveRMS("QZdataVersion", [(byte)GameScr.dataVersion]);
+        if (!dataUnsaved) Rms.saveRMS("QZdataVersion", [(byte)GameTables.dataVersion]);
         dataUnsaved = false;
         LoginScr.waitData = false;
         completeIfCurrent();

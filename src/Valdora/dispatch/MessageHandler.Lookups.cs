@@ -1,3 +1,4 @@
+using Valdora.Map;
 using Valdora.Net;
 using Valdora.Screens;
 using Valdora.World;
@@ -19,7 +20,7 @@ public partial class MessageHandler
     /// <summary>A character of the zone's list with that id, or null.</summary>
     internal static Char zoneChar(int id)
     {
-        var list = GameScr.vecChars;
+        var list = Zone.vecChars;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is Char c && c.id == id) return c;
         return null;
@@ -28,7 +29,7 @@ public partial class MessageHandler
     /// <summary>The monster at that index of the zone's list, or null.</summary>
     internal static Mob mobAt(int index)
     {
-        var list = GameScr.mobs;
+        var list = Zone.mobs;
         return index >= 0 && index < list.size() ? list.elementAt(index) as Mob : null;
     }
 
@@ -55,10 +56,10 @@ public partial class MessageHandler
     private const int STYLE_MONEY = 1, STYLE_EXP = 2, STYLE_CRIT = 3, STYLE_MISS = 4, STYLE_DAMAGE = 5;
 
     private static void flyText(string text, Mob m, int style, int dy = -2) =>
-        GameScr.startFlyText(text, m.x, m.y - m.h, 0, dy, style);
+        ScreenFx.startFlyText(text, m.x, m.y - m.h, 0, dy, style);
 
     private static void flyText(string text, Char c, int style, int dy = -2) =>
-        GameScr.startFlyText(text, c.x, c.y - c.height, 0, dy, style);
+        ScreenFx.startFlyText(text, c.x, c.y - c.height, 0, dy, style);
 
     private static string signed(long n) => n >= 1 ? "+" + n : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -29,9 +29,9 @@ public partial class MessageHandler
     {
         Char.isLoadingMap = true;
         GameUtil.log("GET MAP INFO");
-        GameScr.getInstance().beanTree = null;
+        Zone.beanTree = null;
         GameCanvas.isLoading = true;
-        GameScr.clearAllLists();
+        Zone.clearAllLists();
         GameCanvas.endDlg();
         TileMap.waypoints.removeAllElements();
         Popup.popups.removeAllElements();
@@ -238,18 +238,18 @@ public partial class MessageHandler
 
         readMapMobs(r);
         var own = me.boundMob;
-        if (own != null && GameScr.findMobInMap(own.mobId) == null)
+        if (own != null && Zone.findMobInMap(own.mobId) == null)
         {
             own.loadTemplateData();
             own.x = me.x;
             own.y = me.y - 40;
-            GameScr.mobs.addElement(own);
+            Zone.mobs.addElement(own);
         }
         r.readByte();
 
         int p = r.readByte();
         GameUtil.log("NPC size= " + p);
-        GameScr.getInstance().beanTree = null;
+        Zone.beanTree = null;
         for (int i = 0; i < p; i++)
         {
             sbyte status = r.readByte();
@@ -260,12 +260,12 @@ public partial class MessageHandler
             Npc npc;
             if (template == 4)
             {
-                npc = new BeanTree(GameScr.npcs.size(), status, x, y, template, avatar);
-                GameScr.getInstance().beanTree = (BeanTree)npc;
+                npc = new BeanTree(Zone.npcs.size(), status, x, y, template, avatar);
+                Zone.beanTree = (BeanTree)npc;
                 Service.gI().magicBeanTreeAction(2);
             }
-            else npc = new Npc(GameScr.npcs.size(), status, x, y + 3, template, avatar);
-            GameScr.npcs.addElement(npc);
+            else npc = new Npc(Zone.npcs.size(), status, x, y + 3, template, avatar);
+            Zone.npcs.addElement(npc);
         }
 
         int items = r.readByte();
@@ -275,7 +275,7 @@ public partial class MessageHandler
             short itemId = r.readShort(), templateId = r.readShort(), x = r.readShort(), y = r.readShort();
             int owner = r.readInt();
             int extra = owner == -2 ? r.readShort() : 0;
-            if (findMapItem(itemId) == null) GameScr.vecItems.addElement(new ItemMap(owner, itemId, templateId, x, y, extra));
+            if (findMapItem(itemId) == null) Zone.vecItems.addElement(new ItemMap(owner, itemId, templateId, x, y, extra));
         }
 
         TileMap.decorations.removeAllElements();
@@ -339,7 +339,7 @@ public partial class MessageHandler
                     72 => new MagicBoss(i, x, y, templateId, hp, maxHp, 3),
                     _ => mob,
                 };
-            GameScr.mobs.addElement(placed);
+            Zone.mobs.addElement(placed);
         }
         releaseUnusedMobData();
     }
@@ -388,8 +388,8 @@ public partial class MessageHandler
 
     private static ItemMap findMapItem(int itemId)
     {
-        for (int i = 0; i < GameScr.vecItems.size(); i++)
-            if (GameScr.vecItems.elementAt(i) is ItemMap it && it.mapItemId == itemId) return it;
+        for (int i = 0; i < Zone.vecItems.size(); i++)
+            if (Zone.vecItems.elementAt(i) is ItemMap it && it.mapItemId == itemId) return it;
         return null;
     }
 

@@ -27,7 +27,7 @@ public partial class MessageHandler
     /// <summary>The index of the first map item with that id, or -1.</summary>
     private static int mapItemIndex(int mapItemId)
     {
-        var items = GameScr.vecItems;
+        var items = Zone.vecItems;
         for (int i = 0; i < items.size(); i++)
             if (items.elementAt(i) is ItemMap it && it.mapItemId == mapItemId) return i;
         return -1;
@@ -40,7 +40,7 @@ public partial class MessageHandler
         short mapItemId = r.readShort(), templateId = r.readShort(), x = r.readShort(), y = r.readShort();
         int ownerId = r.readInt();
         int extra = ownerId == -2 ? r.readShort() : 0;
-        GameScr.vecItems.addElement(new ItemMap(ownerId, mapItemId, templateId, x, y, extra));
+        Zone.vecItems.addElement(new ItemMap(ownerId, mapItemId, templateId, x, y, extra));
     }
 
     private static void onOwnItemThrown(Message msg)
@@ -52,17 +52,17 @@ public partial class MessageHandler
         var it = slotItem(me.bag, bagIndex);
         short endX = r.readShort(), endY = r.readShort();
         int templateId = it.template?.id ?? -1;
-        GameScr.vecItems.addElement(ItemMap.dropped(mapItemId, templateId, me.x, me.y, endX, endY));
+        Zone.vecItems.addElement(ItemMap.dropped(mapItemId, templateId, me.x, me.y, endX, endY));
         me.bag[bagIndex] = null;
     }
 
     private static void onItemDropped(Message msg)
     {
         var r = msg.reader;
-        var c = GameScr.findCharInMap(r.readInt());
+        var c = Zone.findCharInMap(r.readInt());
         if (c == null) return;
         short mapItemId = r.readShort(), templateId = r.readShort(), endX = r.readShort(), endY = r.readShort();
-        GameScr.vecItems.addElement(ItemMap.dropped(mapItemId, templateId, c.x, c.y, endX, endY));
+        Zone.vecItems.addElement(ItemMap.dropped(mapItemId, templateId, c.x, c.y, endX, endY));
     }
 
     private static void onOwnItemPicked(Message msg)
@@ -96,7 +96,7 @@ public partial class MessageHandler
                 string fly = amount >= 0 ? "+" + amount.ToString(CultureInfo.InvariantCulture)
                     : amount.ToString(CultureInfo.InvariantCulture);
                 int style = type == ITEM_TYPE_GOLD ? 1 : type == ITEM_TYPE_GEMS ? 2 : 0;
-                GameScr.startFlyText(fly, me.x, me.y - me.height, 0, -2, style);
+                ScreenFx.startFlyText(fly, me.x, me.y - me.height, 0, -2, style);
             }
             else
             {
@@ -146,7 +146,7 @@ public partial class MessageHandler
     {
         var r = msg.reader;
         short mapItemId = r.readShort();
-        var c = GameScr.findCharInMap(r.readInt());
+        var c = Zone.findCharInMap(r.readInt());
         var item = findMapItem(mapItemId);
         if (item == null || c == null) return;
         item.moveTo(c.x, c.y - 10);
@@ -157,6 +157,6 @@ public partial class MessageHandler
     private static void onItemGone(Message msg)
     {
         int i = mapItemIndex(msg.reader.readShort());
-        if (i >= 0) GameScr.vecItems.removeElementAt(i);
+        if (i >= 0) Zone.vecItems.removeElementAt(i);
     }
 }

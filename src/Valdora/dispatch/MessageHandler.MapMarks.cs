@@ -3,6 +3,8 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Screens;
+using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Dispatch;
 
@@ -34,20 +36,20 @@ public partial class MessageHandler
             GameUtil.log("xR= " + x + " yR= " + y);
             if (charId == Char.getMyChar().id)
             {
-                GameCanvas.panel?.closePanel();
+                Overlays.panel?.closePanel();
                 scr.startSummonTransition(true);
             }
             else if (TileMap.mapId == mapId && TileMap.zoneId == zoneId) scr.startSummonTransition(false);
             else if (Graphics.zoomLevel >= 2) scr.startSummonDim();
-            scr.mapEntryId = mapId;
-            scr.markValue = value;
-            scr.mapEntryZone = zoneId;
+            Zone.mapEntryId = mapId;
+            Zone.markValue = value;
+            Zone.mapEntryZone = zoneId;
         }
         else if (sub == 1)
         {
-            GameUtil.log("map RID = " + scr.mapEntryId + " zone RID= " + scr.mapEntryZone);
+            GameUtil.log("map RID = " + Zone.mapEntryId + " zone RID= " + Zone.mapEntryZone);
             GameUtil.log("map ID = " + TileMap.mapId + " zone ID= " + TileMap.zoneId);
-            if (TileMap.mapId == scr.mapEntryId && TileMap.zoneId == scr.mapEntryZone) scr.endSummonTransition();
+            if (TileMap.mapId == Zone.mapEntryId && TileMap.zoneId == Zone.mapEntryZone) scr.endSummonTransition();
             else
             {
                 scr.isSummonDim = false;

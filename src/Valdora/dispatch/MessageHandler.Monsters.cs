@@ -38,7 +38,7 @@ public partial class MessageHandler
     /// <summary>The monster at a ubyte index, null past the end; any other kind of element is a fault.</summary>
     private static Mob mobByIndex(ByteReader r)
     {
-        var o = GameScr.mobs.elementAt(r.readUnsignedByte());
+        var o = Zone.mobs.elementAt(r.readUnsignedByte());
         return o == null ? null : o as Mob ?? throw new InvalidDataException("element is not a monster");
     }
 
@@ -46,7 +46,7 @@ public partial class MessageHandler
     {
         var item = ItemMap.dropped(itemMapId, templateId, m.x, m.y, endX, endY);
         if (hasOwner) item.ownerId = ownerId;
-        GameScr.vecItems.addElement(item);
+        Zone.vecItems.addElement(item);
         var me = Char.getMyChar();
         // The item is judged where it lands.
         if (Math.Abs(item.targetY - me.y) <= DROP_FOCUS_RANGE && Math.Abs(item.targetX - me.x) <= DROP_FOCUS_RANGE)

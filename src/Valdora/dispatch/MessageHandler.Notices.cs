@@ -81,7 +81,7 @@ public partial class MessageHandler
         }
         InfoDialog.hide();
         gs.infoFeed2.addChat(text, speaker, isNotNew == 0);
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel != null && panel.isShow && panel.panelType == GamePanel.TYPE_CHAT) panel.refreshChatList();
     }
 

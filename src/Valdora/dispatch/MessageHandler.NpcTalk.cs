@@ -28,7 +28,7 @@ public partial class MessageHandler
     private static Npc findFocusedNpc(int templateId)
     {
         var focus = Char.getMyChar().focusNpc;
-        var npcs = GameScr.npcs;
+        var npcs = Zone.npcs;
         for (int i = 0; i < npcs.size(); i++)
             if (npcs.elementAt(i) is Npc n && n.template?.id == templateId && n == focus) return n;
         return null;
@@ -37,7 +37,7 @@ public partial class MessageHandler
     /// <summary>The first NPC of the map with that template id, focused or not.</summary>
     private static Npc findNpcByTemplate(int templateId)
     {
-        var npcs = GameScr.npcs;
+        var npcs = Zone.npcs;
         for (int i = 0; i < npcs.size(); i++)
         {
             if (npcs.elementAt(i) is not Npc n) continue;
@@ -99,15 +99,15 @@ public partial class MessageHandler
             if (r.available() >= 2) npc.avatar = r.readShort();
         }
         SpeechBubble.addServerPopup(text, 100000, npc);
-        GameCanvas.panel?.hide();
+        Overlays.panel?.hide();
     }
 
     private static void onNpcMenuOptions(Message msg)
     {
         var r = msg.reader;
         InfoDialog.hide();
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
         var list = new ObjectVector();
         // The captions run to the end of the payload; a cut caption ends the list.
         while (r.available() >= 2)
@@ -131,7 +131,7 @@ public partial class MessageHandler
         if (rows != null)
             foreach (var row in rows)
                 if (row is { Length: > 0 }) list.addElement(new Command(row[0], GameCanvas.instance, 88820, row));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     private static void onServerMenu(Message msg)
@@ -145,14 +145,14 @@ public partial class MessageHandler
             string caption = r.readUTF();
             list.addElement(new Command(caption, GameCanvas.instance, 88819, r.readShort()));
         }
-        GameCanvas.menu.startAtServer(list, 3);
+        Overlays.menu.startAtServer(list, 3);
     }
 
     private static void onOneEntryMenu(Message msg)
     {
         var list = new ObjectVector();
         list.addElement(new Command(msg.reader.readUTF(), GameCanvas.instance, 88817, null));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     private static void onTypedAnswer(Message msg)
@@ -160,8 +160,8 @@ public partial class MessageHandler
         var r = msg.reader;
         string question = r.readUTF();
         short questionId = r.readShort();
-        GameCanvas.inputDlg ??= new InputDialog();
-        GameCanvas.inputDlg.show(question, new Command(UiText.agree, GameCanvas.instance, 88818, questionId),
+        Overlays.inputDlg ??= new InputDialog();
+        Overlays.inputDlg.show(question, new Command(UiText.agree, GameCanvas.instance, 88818, questionId),
             TextField.defaultInputType);
     }
 
@@ -171,7 +171,7 @@ public partial class MessageHandler
         sbyte kind = r.readByte();
         short itemId = r.readShort();
         string question = r.readUTF();
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null)
         {
             Platform.Log?.Warning("item question without a main panel");

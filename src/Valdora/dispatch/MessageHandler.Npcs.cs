@@ -47,7 +47,7 @@ public partial class MessageHandler
     private void onNpcShown(Message msg)
     {
         sbyte templateId = msg.reader.readByte();
-        var npc = GameScr.findNpcInMap(templateId);
+        var npc = Zone.findNpcInMap(templateId);
         if (npc == null) return;
         npc.isHidden = msg.reader.readByte() == 0;
     }

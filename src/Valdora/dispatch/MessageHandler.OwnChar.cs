@@ -104,8 +104,8 @@ public partial class MessageHandler
         var r = msg.reader;
         RadarScr.entries = new ObjectVector();
         TeleportShip.ships.removeAllElements();
-        GameScr.vecChars.removeAllElements();
-        GameScr.vecItems.removeAllElements();
+        Zone.vecChars.removeAllElements();
+        Zone.vecItems.removeAllElements();
         Char.staticList.removeAllElements();
         GameScr.loadWaterImages();
         var me = Char.getMyChar();
@@ -123,18 +123,18 @@ public partial class MessageHandler
         me.hpRegen = r.readShort();
         me.mpRegen = r.readShort();
         int classIndex = r.readByte();
-        var classes = GameScr.charClasses;
+        var classes = GameTables.charClasses;
         if (classIndex < 0 || classIndex >= classes.Length) throw new InvalidDataException("class index " + classIndex);
         me.charClass = classes[classIndex];
 
         me.skills.removeAllElements();
         me.fightSkills.removeAllElements();
         var scr = GameScr.getInstance();
-        scr.displayedHp = me.hp;
-        scr.displayedMp = me.mp;
+        ActorBars.displayedHp = me.hp;
+        ActorBars.displayedMp = me.mp;
         int nSkills = checkedCount(r, r.readByte(), 2);
         for (int i = 0; i < nSkills; i++) addMySkill(Skills.get(r.readShort()));
-        GameScr.sortSkills();
+        GameTables.sortSkills();
 
         me.gold = r.readLong();
         me.gemsExtra = r.readInt();
@@ -157,11 +157,11 @@ public partial class MessageHandler
             it.updateCompare();
             if (it.template.type == ITEM_TYPE_BEAN) GameScr.beanCount += it.quantity;
         });
-        if (GameCanvas.panel != null) GameCanvas.panel.boxCount = 0;
+        if (Overlays.panel != null) Overlays.panel.boxCount = 0;
         readOwnSlots(r, false, slots => me.box = slots, (_, it) =>
         {
             it.updateCompare();
-            if (GameCanvas.panel != null) GameCanvas.panel.boxCount++;
+            if (Overlays.panel != null) Overlays.panel.boxCount++;
         });
 
         me.state = Char.STATE_FALL;
@@ -244,7 +244,7 @@ public partial class MessageHandler
         {
             flyOwnChange("-" + (old - me.hp) + " HP", 20, -1, GameFont.hpFlyFont);
         }
-        GameScr.getInstance().displayedHp = me.hp;
+        ActorBars.displayedHp = me.hp;
     }
 
     private static void onOwnMp(Message msg)
@@ -264,13 +264,13 @@ public partial class MessageHandler
             flyOwnChange("-" + (old - me.mp) + " KI", 23, -2, GameFont.mpFlyFont);
         }
         GameUtil.log("curr MP= " + me.mp);
-        GameScr.getInstance().displayedMp = me.mp;
+        ActorBars.displayedMp = me.mp;
     }
 
     private static void flyOwnChange(string text, int above, int dy, int style)
     {
         var me = Char.getMyChar();
-        GameScr.startFlyText(text, me.x, me.y - me.height - above, 0, dy, style);
+        ScreenFx.startFlyText(text, me.x, me.y - me.height - above, 0, dy, style);
     }
 
     /// <summary>A follower pet of that picture sends a healing spark from its side to the owner.</summary>
@@ -306,7 +306,7 @@ public partial class MessageHandler
             if (GameScr.isDuelView() && me.pkType != 0) scr.startDuelCountdown();
             GameUtil.log("type pk= " + me.pkType);
             me.focusNpc = null;
-            if (!GameScr.canAttackMob(me.focusMob)) me.focusMob = null;
+            if (!Zone.canAttackMob(me.focusMob)) me.focusMob = null;
             me.focusItem = null;
         }
         else
@@ -319,7 +319,7 @@ public partial class MessageHandler
                 if (c.fightsEveryone()) me.focusChar = c;
             }
         }
-        var list = GameScr.vecChars;
+        var list = Zone.vecChars;
         for (int i = 0; i < list.size(); i++)
         {
             if (list.elementAt(i) is not Char c || c.pkType == 0 || c.pkType != me.pkType) continue;
@@ -347,7 +347,7 @@ public partial class MessageHandler
             texts[i] = r.readUTF();
             numbers[i] = r.readShort();
         }
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null) return;
         var focus = Char.getMyChar().focusChar;
         panel.playerCommandTexts.removeAllElements();

@@ -103,7 +103,7 @@ public partial class MessageHandler
                 var it = bag[i];
                 if (it == null) continue;
                 it.slotIndex = i;
-                if (it.options != null) it.compare = GameCanvas.panel?.compareWithWorn(it) ?? 0;
+                if (it.options != null) it.compare = Overlays.panel?.compareWithWorn(it) ?? 0;
             }
             me.bag = bag;
             GameScr.beanCount = beans;
@@ -141,7 +141,7 @@ public partial class MessageHandler
                 break;
             case 1:
             {
-                var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+                var panel = Overlays.panel ?? throw new InvalidOperationException("no main panel");
                 // Older servers send no flag: the box then opens for viewing only.
                 panel.boxUsable = r.available() > 0 && r.readByte() == 1;
                 panel.showBox();
@@ -182,14 +182,14 @@ public partial class MessageHandler
         if (sub != 2) return;
         InfoDialog.hide();
         var info = readDiscipleInfo(msg);
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+        var panel = Overlays.panel ?? throw new InvalidOperationException("no main panel");
 
         // Everything read: now the disciple changes.
         applyDiscipleInfo(Char.getOtherChar(), info);
 
         if (isWideScreen)
         {
-            var second = GameCanvas.panel2 = new GamePanel();
+            var second = Overlays.panel2 = new GamePanel();
             second.tabNamesByType[GamePanel.TYPE_7] = [[""]];
             second.showType7();
             second.show();

@@ -29,7 +29,7 @@ public partial class MessageHandler
         var r = msg.reader;
         int index = r.readByte();
         long potential = r.readLong();
-        var classes = GameScr.charClasses;
+        var classes = GameTables.charClasses;
         if (index < 0 || index >= classes.Length) throw new InvalidDataException("class index " + index);
         var me = Char.getMyChar();
         me.charClass = classes[index];
@@ -54,7 +54,7 @@ public partial class MessageHandler
         me.skills.removeAllElements();
         me.fightSkills.removeAllElements();
         foreach (short id in ids) addMySkill(Skills.get(id));
-        GameScr.sortSkills();
+        GameTables.sortSkills();
         if (GameScr.isSoftKeyMenuMode)
         {
             GameScr.selectIndex = -1;

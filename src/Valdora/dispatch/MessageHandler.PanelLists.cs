@@ -39,7 +39,7 @@ public partial class MessageHandler
             GameUtil.log("isonline = " + item.isOnline);
             entries[i] = item;
         }
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+        var panel = Overlays.panel ?? throw new InvalidOperationException("no main panel");
         panel.playerList.removeAllElements();
         foreach (var e in entries) panel.playerList.addElement(e);
         panel.showType16();
@@ -63,7 +63,7 @@ public partial class MessageHandler
                 body = r.readShort(), leg = r.readShort(), name = r.readUTF(), info = r.readUTF(), detail = r.readUTF(),
             };
         }
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+        var panel = Overlays.panel ?? throw new InvalidOperationException("no main panel");
         panel.rankList.removeAllElements();
         foreach (var row in rows) panel.rankList.addElement(row);
         panel.rankTitle = title;
@@ -79,7 +79,7 @@ public partial class MessageHandler
     {
         var r = msg.reader;
         sbyte kind = r.readByte();
-        if (GameCanvas.menu != null) GameCanvas.menu.isShowing = false;
+        if (Overlays.menu != null) Overlays.menu.isShowing = false;
         if (kind != 0) return;
         string question = r.readUTF();
         string answer = r.readUTF();

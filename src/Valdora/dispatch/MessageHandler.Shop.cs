@@ -27,7 +27,7 @@ public partial class MessageHandler
     private static void onShop(Message msg)
     {
         var r = msg.reader;
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+        var panel = Overlays.panel ?? throw new InvalidOperationException("no main panel");
         sbyte shopType = r.readByte();
         int tabCount = r.readUnsignedByte();
         bool wide = isWideScreen;
@@ -83,7 +83,7 @@ public partial class MessageHandler
         if (wide)
         {
             var second = new GamePanel();
-            GameCanvas.panel2 = second;
+            Overlays.panel2 = second;
             if (shopType == 2) second.showType17();
             else
             {
@@ -145,7 +145,7 @@ public partial class MessageHandler
         var r = msg.reader;
         sbyte action = r.readByte();
         GameUtil.log("server gui ve giao dich action = " + action);
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (action == 0)
         {
             int playerId = r.readInt();
@@ -188,7 +188,7 @@ public partial class MessageHandler
                 offer[i] = it;
             }
             if (panel == null) return;
-            var second = GameCanvas.panel2;
+            var second = Overlays.panel2;
             panel.tradeLocked = true;
             panel.tradeOtherItems.removeAllElements();
             if (second != null)
@@ -218,7 +218,7 @@ public partial class MessageHandler
         var r = msg.reader;
         InfoDialog.hide();
         r.readInt();
-        var c = GameCanvas.panel?.charInfo;
+        var c = Overlays.panel?.charInfo;
         if (c == null) return;
         long power = r.readLong();
         string info = r.readUTF();
@@ -229,7 +229,7 @@ public partial class MessageHandler
     private static void onCombine(Message msg)
     {
         var r = msg.reader;
-        var panel = GameCanvas.panel ?? throw new InvalidOperationException("no main panel");
+        var panel = Overlays.panel ?? throw new InvalidOperationException("no main panel");
         sbyte sub = r.readByte();
         switch (sub)
         {
@@ -292,7 +292,7 @@ public partial class MessageHandler
                 break;
         }
         int npcTemplate = r.available() >= 2 ? r.readShort() : 21;
-        var npc = GameScr.findNpcInMap(npcTemplate);
+        var npc = Zone.findNpcInMap(npcTemplate);
         if (npc == null) return;
         panel.combineNpcId = npcTemplate;
         panel.combineNpcX = npc.x - Camera.camX;
@@ -304,7 +304,7 @@ public partial class MessageHandler
         var r = msg.reader;
         sbyte b1 = r.readByte(), b2 = r.readByte(), b3 = r.readByte();
         string question = r.readUTF();
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null)
         {
             Platform.Log?.Warning("item action question without a main panel");

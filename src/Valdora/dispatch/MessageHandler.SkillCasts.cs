@@ -20,7 +20,7 @@ public partial class MessageHandler
 
     private static SkillPaint skillPaintAt(int skillId)
     {
-        var table = GameScr.skillPaints;
+        var table = GameTables.skillPaints;
         if (table == null || skillId < 0 || skillId >= table.Length)
             throw new InvalidDataException("skill " + skillId + " outside the skill paints");
         return table[skillId];

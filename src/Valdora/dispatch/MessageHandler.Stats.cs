@@ -98,7 +98,7 @@ public partial class MessageHandler
                 };
             }
             me.infoEntries = entries;
-            var panel = GameCanvas.panel;
+            var panel = Overlays.panel;
             if (panel == null) return;
             panel.showEntryList();
             panel.show();
@@ -139,7 +139,7 @@ public partial class MessageHandler
         var r = msg.reader;
         InfoDialog.hide();
         sbyte sub = r.readByte();
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (sub == 0)
         {
             int n = checkedCount(r, r.readUnsignedByte(), 18);

@@ -51,8 +51,8 @@ public partial class MessageHandler
         }
         if (r.available() is > 0 and < 2) GameUtil.log("Loi TASK_GET short step count");
 
-        GameScr.taskNpcIds = npcIds;
-        GameScr.taskMapIds = mapIds;
+        Zone.taskNpcIds = npcIds;
+        Zone.taskMapIds = mapIds;
         var me = Char.getMyChar();
         me.task = new Task(taskId, index, name, detail, subNames, counts, count, contents);
         if (me.focusNpc != null) Npc.resetAllStates();

@@ -18,7 +18,7 @@ public partial class MessageHandler
     /// <summary>Command -91: the teleport destinations, a name and a detail text each.</summary>
     private static void onTransportDestinations(Message msg)
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null) return;
         // A negative count, or more pairs than the payload holds, is no list: the old one stays.
         int n = checkedCount(msg.reader, msg.reader.readByte(), 4);

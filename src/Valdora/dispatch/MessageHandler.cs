@@ -1,3 +1,4 @@
+using Valdora.Map;
 using Valdora.Net;
 using Valdora.Screens;
 using Valdora.World;
@@ -8,7 +9,7 @@ namespace Valdora.Dispatch;
 /// The one listener of both sessions. The sessions post their connection callbacks to the main thread,
 /// where they raise flags for the canvas update; messages are dispatched there on their command byte.
 /// </summary>
-public partial class MessageHandler : MessageListener
+public partial class MessageHandler : MessageListener, IMapHooks
 {
     private static MessageHandler instance;
 
@@ -56,6 +57,9 @@ public partial class MessageHandler : MessageListener
     public Message pendingMapMessage;
 
     public static MessageHandler getInstance() => instance ??= new MessageHandler();
+
+    /// <summary>The map's ships let the sessions deliver received messages again: the destination map must come in.</summary>
+    public void releaseMessages() => isHoldingMessages = false;
 
     public void onConnectOK(bool isMain)
     {

@@ -1,6 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Map;
 
@@ -92,7 +91,7 @@ public partial class AmbientEffect
                 initParticles();
                 break;
             case 3:
-                GameCanvas.isLightning = true;
+                ScreenFx.isLightning = true;
                 break;
             case 4:
                 starImage ??= load("/bg/sao.png");
@@ -354,10 +353,10 @@ public partial class AmbientEffect
                 break;
             case 13:
                 if (!fogAllowed() || cloudCount < 1) break;
-                int right = GameCanvas.currentScreen != null && GameCanvas.currentScreen == GameScr.instance
+                int right = ActorPorts.view?.isPlayScreenShown == true
                     ? TileMap.pixelWidth
                     : Camera.camX + Viewport.w;
-                int[] cx = GameCanvas.cloudX;
+                int[] cx = ScreenFx.cloudX;
                 for (int i = 0; i < cloudCount && i < cx.Length; i++)
                 {
                     cx[i] -= i + 1;
@@ -504,7 +503,7 @@ public partial class AmbientEffect
     private static void paintClouds(Graphics g)
     {
         if (!fogAllowed() || cloudCount == 0 || cloudImage == null) return;
-        int[] cx = GameCanvas.cloudX, cy = GameCanvas.cloudY;
+        int[] cx = ScreenFx.cloudX, cy = ScreenFx.cloudY;
         for (int i = 0; i < cloudCount && i < cx.Length && i < cy.Length; i++)
             g.drawImage(cloudImage, cx[i], cy[i], Graphics.HCENTER | Graphics.VCENTER);
     }

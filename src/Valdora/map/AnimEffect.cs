@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Screens;
 using Valdora.World;
 
 namespace Valdora.Map;
@@ -33,7 +31,7 @@ public class AnimTemplate
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static AnimTemplate byNumber(int n)
     {
-        var table = GameScr.animTemplates;
+        var table = GameTables.animTemplates;
         return table != null && n >= 1 && n <= table.Length ? table[n - 1] : null;
     }
 }
@@ -107,7 +105,7 @@ public class AnimEffect : OverlayEffect
             else ownList.removeElement(this);
         }
         // A followed player who left the map takes the effect along; checked every 11th frame only.
-        if (Clock.gameTick % 11 == 0 && chr != null && chr != Char.getMyChar() && !GameScr.vecChars.contains(chr))
+        if (Clock.gameTick % 11 == 0 && chr != null && chr != Char.getMyChar() && !Zone.vecChars.contains(chr))
             ownList.removeElement(this);
     }
 
@@ -117,18 +115,18 @@ public class AnimEffect : OverlayEffect
     {
         if (Graphics.zoomLevel == 1)
         {
-            GameScr.effectCounter++;
+            ScreenFx.effectCounter++;
         }
-        if (GameScr.effectCounter > 7) return;
+        if (ScreenFx.effectCounter > 7) return;
         if (chr != null)
         {
             x = chr.x;
-            y = chr.y + GameCanvas.charOffsetY;
+            y = chr.y + ScreenFx.charOffsetY;
         }
         if (mob != null)
         {
             x = mob.x;
-            y = mob.y + GameCanvas.charOffsetY;
+            y = mob.y + ScreenFx.charOffsetY;
         }
         if (frame < 0 || frame >= template.frames.Length) return;
         var f = template.frames[frame];

@@ -1,5 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
+using Valdora.World;
 
 namespace Valdora.Map;
 
@@ -102,7 +102,7 @@ public class DataEffect
             else t.loadData(path);
             t.image = Image.loadImage("/effectdata/" + file + "/img.png");
         }
-        else MapHooks.hook?.requestEffectData(file);
+        else ActorPorts.requests?.requestEffectData(file);
         addTemplate(t);
         if (byPosition) createdIds.addElement(idText(id));
     }

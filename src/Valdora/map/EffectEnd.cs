@@ -1,6 +1,4 @@
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Screens;
 using Valdora.World;
 
 namespace Valdora.Map;
@@ -264,10 +262,10 @@ public class EffectEnd
         if (entry.kind == 0)
         {
             int index = entry.id & 0xFF;
-            return index < GameScr.mobs.size() ? GameScr.mobs.elementAt(index) as Mob : null;
+            return index < Zone.mobs.size() ? Zone.mobs.elementAt(index) as Mob : null;
         }
         var me = Char.getMyChar();
-        return entry.id == me.id ? me : GameScr.findCharInMap(entry.id);
+        return entry.id == me.id ? me : Zone.findCharInMap(entry.id);
     }
 
     private void followOwner()

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Map;
@@ -249,7 +248,7 @@ public class EffectTemplate
     {
         if (frames.Length == 0 || frameNo < 0 || frameNo >= frames.Length) return;
         var f = frames[frameNo];
-        int o = layer is >= 1 and <= 3 ? GameCanvas.charOffsetY : 0;
+        int o = layer is >= 1 and <= 3 ? ScreenFx.charOffsetY : 0;
         var found = piecesOf(f);
         for (int i = 0; i < found.Length; i++)
         {

@@ -1,6 +1,4 @@
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Screens;
 using Valdora.World;
 
 namespace Valdora.Map;
@@ -58,7 +56,7 @@ public class HomingProjectile : OverlayEffect
     }
 
     public static void addProjectile(int x, int y, bool flag, long damage, int hitKind, Char target, int dartId) =>
-        sceneLayer.addElement(new HomingProjectile(x, y, flag, damage, hitKind, target, GameScr.dartTemplates[dartId]));
+        sceneLayer.addElement(new HomingProjectile(x, y, flag, damage, hitKind, target, GameTables.dartTemplates[dartId]));
 
     /// <summary>
     /// Every projectile in the air (only those aimed at the character, when one is given) arrives at once: the

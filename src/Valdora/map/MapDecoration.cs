@@ -6,6 +6,14 @@ namespace Valdora.Map;
 /// <summary>A decoration placed on the map (tree, rock, house), drawn in one of four layers.</summary>
 public partial class MapDecoration
 {
+    /// <summary>Paints the map's decorations of one layer (a decoration with image id −1 is left out).</summary>
+    public static void paintDecorationLayer(Graphics g, int layer)
+    {
+        var list = TileMap.decorations;
+        for (int i = 0; i < list.size(); i++)
+            if (list.elementAt(i) is MapDecoration d && d.imageId != -1 && d.layer == layer) d.paint(g);
+    }
+
     /// <summary>Plain decoration images under their id as text; tinted copies under <see cref="LayerBlend.cacheKey"/>.</summary>
     public static ObjectHashtable imageCache = new();
     /// <summary>Image ids (decimal text) that the current map uses.</summary>

@@ -14,7 +14,7 @@ internal static class MapStatics
         MapDecoration.resetStatics();
         MoveMarker.resetStatics();
         OverlayEffect.resetStatics();
-        SpaceshipScr.resetStatics();
+        ScreenFx.resetStatics();
         TeleportShip.resetStatics();
         TileMap.resetStatics();
     }

@@ -1,4 +1,3 @@
-using Valdora.App;
 using Valdora.Gfx;
 
 namespace Valdora.Map;
@@ -45,7 +44,7 @@ public class MoveMarker : OverlayEffect
         var first = image1;
         var img = variant ? image1 : image2;
         if (first != null) g.drawRegion(img, 0, 0, first.getWidth(), first.getHeight(), transform, x, y, Graphics.HCENTER | Graphics.BOTTOM);
-        int o = GameCanvas.charOffsetY;
+        int o = ScreenFx.charOffsetY;
         g.setClip(Camera.camX, Camera.camY - o, Camera.viewW, Camera.viewH + 2 * o);
     }
 

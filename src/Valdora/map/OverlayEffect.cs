@@ -1,5 +1,4 @@
 using Valdora.Gfx;
-using Valdora.Ui;
 
 namespace Valdora.Map;
 
@@ -29,6 +28,9 @@ public abstract class OverlayEffect
         detailLayer = new();
         markLayer = new();
     }
+
+    /// <summary>Painted in the scene pass after the actors; the speech bubbles paint in a pass of their own.</summary>
+    public virtual bool paintsInScenePass => true;
 
     public virtual void update()
     {
@@ -60,12 +62,12 @@ public abstract class OverlayEffect
             if (list.elementAt(i) is OverlayEffect e) e.update();
     }
 
-    /// <summary>The overlay pass after the actors: scene effects other than bubbles, the detail layer, then the front layer.</summary>
+    /// <summary>The overlay pass after the actors: the scene effects that paint in it, the detail layer, then the front layer.</summary>
     public static void paintOverlayPass(Graphics g)
     {
         if (ModDisplayOptions.hideEffects) return;
         for (int i = 0; i < sceneLayer.size(); i++)
-            if (sceneLayer.elementAt(i) is OverlayEffect e && e is not SpeechBubble) e.paint(g);
+            if (sceneLayer.elementAt(i) is OverlayEffect e && e.paintsInScenePass) e.paint(g);
         if (!Device.lowGraphic) paintList(detailLayer, g);
         paintList(frontLayer, g);
     }

@@ -1,6 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Map;
 
@@ -96,7 +95,7 @@ public partial class TeleportShip
     public static void add(TeleportShip ship) => ships.addElement(ship);
 
     /// <summary>The passenger: the own character, or the other character when it is still on the map.</summary>
-    private Char passenger() => isMine ? Char.getMyChar() : GameScr.findCharInMap(charId);
+    private Char passenger() => isMine ? Char.getMyChar() : Zone.findCharInMap(charId);
 
     private void followWithCamera()
     {
@@ -104,7 +103,7 @@ public partial class TeleportShip
         Camera.camTargetY = y - Camera.viewH2of3;
     }
 
-    private static void setFeedEnabled(bool on) => GameScr.getInstance().infoFeed.enabled = on;
+    private static void setFeedEnabled(bool on) => ActorPorts.view?.setFeedEnabled(on);
 
     public void update()
     {
@@ -188,7 +187,7 @@ public partial class TeleportShip
             {
                 impactShown = true;
                 AnimEffect.addEffectTransformed(92, x + 4, landingY + 14, 1, 0);
-                GameScr.shakeTicks = 10;
+                ScreenFx.shakeTicks = 10;
             }
             stay = 31;
         }
@@ -255,8 +254,8 @@ public partial class TeleportShip
             }
             else
             {
-                var c = GameScr.findCharInMap(charId);
-                if (c != null) GameScr.vecChars.removeElement(c);
+                var c = Zone.findCharInMap(charId);
+                if (c != null) Zone.vecChars.removeElement(c);
             }
         }
         if (!isLarge)
@@ -296,7 +295,7 @@ public partial class TeleportShip
 
     private void paintHead(Graphics g)
     {
-        var parts = GameScr.partTemplates;
+        var parts = GameTables.partTemplates;
         if (headId < 0 || headId >= parts.Length) return;
         var images = parts[headId]?.images;
         int index = Char.partFrames[0][0][0];

@@ -1,6 +1,4 @@
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Screens;
 using Valdora.World;
 
 namespace Valdora.Map;
@@ -114,8 +112,8 @@ public partial class TileMap
             return;
         }
         if (Char.isLoadingMap) return;
-        GameScr.paintDecorationLayer(g, 1);
-        var items = GameScr.vecItems;
+        MapDecoration.paintDecorationLayer(g, 1);
+        var items = Zone.vecItems;
         for (int i = 0; i < items.size(); i++)
             if (items.elementAt(i) is ItemMap it) it.paintAura(g);
 
@@ -207,7 +205,7 @@ public partial class TileMap
                 if (waterSurfaceY == 0 && allowed)
                 {
                     waterSurfaceY = 24 * r - 12;
-                    int colour = GameCanvas.bgType switch { 2 => 0xA5E1F7, 4 => 0x7BC56E, 7 => 0x56DEC5, _ => 0xFFFFFF };
+                    int colour = ScreenFx.bgType switch { 2 => 0xA5E1F7, 4 => 0x7BC56E, 7 => 0x56DEC5, _ => 0xFFFFFF };
                     AmbientEffect.addWaterSurface(colour, waterSurfaceY + 15);
                 }
             }

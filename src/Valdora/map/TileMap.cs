@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Valdora.Gfx;
-using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Map;
 
@@ -298,5 +298,5 @@ public partial class TileMap
 
     public static bool allowsWaterSurface() => mapId is not (54 or 55 or 56 or 57 or 138);
 
-    public static bool isBattleMap() => GameScr.battleInfo is BattleInfo b && b.mapId == mapId;
+    public static bool isBattleMap() => Zone.battleInfo is BattleInfo b && b.mapId == mapId;
 }

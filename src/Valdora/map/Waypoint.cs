@@ -1,6 +1,4 @@
-using Valdora.App;
-using Valdora.Screens;
-using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Map;
 
@@ -16,7 +14,7 @@ public class Waypoint : ActionListener
     /// <summary>With <see cref="isEnter"/>: passed with the change-map request.</summary>
     public bool isOffline;
     /// <summary>The floating label; null when the waypoint was not registered.</summary>
-    public Popup label;
+    public IMapLabel label;
 
     public Waypoint()
     {
@@ -65,13 +63,10 @@ public class Waypoint : ActionListener
             action = ACTION_ENTER;
         }
 
-        label = new Popup(name, lx, ly)
-        {
-            command = new Command("", this, action, this),
-            followsTutorial = true,
-            isVisible = false,
-        };
-        Popup.addPopup(label);
+        label = ActorPorts.view?.addMapLabel(name, lx, ly, this, action, this);
+        if (label == null) return;
+        label.followsTutorial = true;
+        label.isVisible = false;
         TileMap.waypoints.addElement(this);
     }
 
@@ -85,7 +80,7 @@ public class Waypoint : ActionListener
                 int ty = minY + 24 < maxY ? (minY + maxY) / 2 : maxY;
                 clearPendingAction();
                 walkTo(tx, ty);
-                MapHooks.hook?.charMove();
+                ActorPorts.requests?.charMove();
                 break;
             }
             case ACTION_ENTER:
@@ -93,30 +88,33 @@ public class Waypoint : ActionListener
                 var me = Char.getMyChar();
                 if (me.findOfflineWaypoint() != null)
                 {
-                    MapHooks.hook?.charMove();
-                    InfoDialog.showWait();
-                    MapHooks.hook?.requestChangeMap();
+                    ActorPorts.requests?.charMove();
+                    ActorPorts.view?.showWait();
+                    ActorPorts.requests?.requestChangeMap();
                     Char.moveLocked = true;
                 }
                 else if (me.findWaypoint() != null)
                 {
-                    MapHooks.hook?.charMove();
-                    MapHooks.hook?.requestExitMap();
+                    ActorPorts.requests?.charMove();
+                    ActorPorts.requests?.requestExitMap();
                     Char.moveLocked = true;
-                    GameCanvas.clearKeyHold();
-                    GameCanvas.clearKeyPressed();
-                    InfoDialog.showWait();
+                    ActorPorts.view?.clearKeyHold();
+                    ActorPorts.view?.clearKeyPressed();
+                    ActorPorts.view?.showWait();
                 }
                 else
                 {
                     walkTo((minX + maxX) / 2, maxY);
-                    me.menuCommand = new Command("", this, ACTION_ENTER, null);
+                    me.menuCommand = ActorPorts.view?.newCommand("", this, ACTION_ENTER, null);
                 }
                 break;
         }
     }
 
-    private static void clearPendingAction() => GameScr.getInstance().keyRepeatTicks = 0;
+    private static void clearPendingAction()
+    {
+        if (ActorPorts.view is { } view) view.keyRepeatTicks = 0;
+    }
 
     private static void walkTo(int x, int y)
     {

@@ -43,7 +43,7 @@ public class ClanEmblemPopup : ActionListener
 
     public void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         int n = emblems.size();
         var sc = scroll;
         if (sc.itemCount != n || sc.h != listH) sc.setStyle(n, ROW_H, panel.X, listY, panel.W, listH, true, 1);

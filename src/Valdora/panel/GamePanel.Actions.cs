@@ -23,7 +23,7 @@ public partial class GamePanel : ActionListener
     public bool isType1() => panelType == TYPE_SHOP;
 
     /// <summary>The panel on the left; on a wide screen the second panel stands beside it.</summary>
-    public bool isLeftPanel => this == GameCanvas.panel;
+    public bool isLeftPanel => this == Overlays.panel;
 
     // Trade and combine put the chosen item into their lists instead of offering the bag's own commands.
     private bool inSpecialMode => panelType is TYPE_TRADE or TYPE_COMBINE;

@@ -193,7 +193,7 @@ public partial class GamePanel
     /// <summary>A bag item goes into the own offer, an offered one comes out; a locked offer stays as it is.</summary>
     private void chooseTradeItem(Item item)
     {
-        if (this == GameCanvas.panel2 || currentTabIndex == 2 || tradeMyLocked) return;
+        if (this == Overlays.panel2 || currentTabIndex == 2 || tradeMyLocked) return;
         if (tradeMyItems.contains(item))
         {
             tradeMyItems.removeElement(item);
@@ -297,7 +297,7 @@ public partial class GamePanel
         else if (text == UiText.changeAccountTitle) (GameCanvas.loginScr ??= new LoginScr()).askChangeAccount();
         else if (text == UiText.registerToProtect)
         {
-            SoundManager.gI().backToLogin();
+            OptionLists.backToLogin();
             GameCanvas.loginScr?.switchToMe();
         }
         else GameUtil.log("panel tool without action: " + text);
@@ -362,15 +362,15 @@ public partial class GamePanel
         bool phone = !Device.isPC || Device.isIPhone;
         switch (index)
         {
-            case 0: sm.togglePaintAura(); break;
-            case 1: sm.togglePaintAura2(); break;
-            case 2: sm.toggleSound(); break;
-            case 3 when phone: sm.toggleLowGraphic(); break;
+            case 0: OptionLists.togglePaintAura(); break;
+            case 1: OptionLists.togglePaintAura2(); break;
+            case 2: OptionLists.toggleSound(); break;
+            case 3 when phone: OptionLists.toggleLowGraphic(); break;
             case 3:
                 GameCanvas.startYesNoDlg(UiText.askQuitForScreenSize, new Command(UiText.yes, this, ACTION_SCREEN_SIZE_YES, null),
                     new Command(UiText.no, this, ACTION_NO, null));
                 break;
-            case 4: sm.toggleFifthOption(); break;
+            case 4: OptionLists.toggleFifthOption(); break;
         }
         refreshRows(false);
     }

@@ -28,7 +28,7 @@ public partial class GamePanel
     {
         W = panelWidth;
         H = Viewport.h;
-        X = this == GameCanvas.panel2 ? Viewport.w - W : 0;
+        X = this == Overlays.panel2 ? Viewport.w - W : 0;
         Y = 0;
         // y is kept off 0 so that the tap test is the button's own, not the soft keys'.
         cmdClose = new Command("X", this, ACTION_CLOSE, null, X + W - CLOSE_W, Y + 1) { w = CLOSE_W, h = TAB_H - 1 };
@@ -59,21 +59,21 @@ public partial class GamePanel
     public void updateKey()
     {
         // An open prompt takes the keys and taps (updateChatInput).
-        if (!isShow || chatPopup is { isShow: true } || GameCanvas.panel?.chatPopup is { isShow: true }) return;
+        if (!isShow || chatPopup is { isShow: true } || Overlays.panel?.chatPopup is { isShow: true }) return;
         if (emblemChooser != null)
         {
             emblemChooser.updateKey();
             return;
         }
         refreshRows(false);
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (openRequestBox != null)
         {
             // The box closes on the back key or a tap and takes the input meanwhile.
-            if (keys[13] || keys[14] || keys[Screen.FireKey] || GameCanvas.isPointerJustRelease)
+            if (keys[13] || keys[14] || keys[Screen.FireKey] || Pointer.isPointerJustRelease)
             {
                 keys[13] = keys[14] = keys[Screen.FireKey] = false;
-                GameCanvas.isPointerJustRelease = false;
+                Pointer.isPointerJustRelease = false;
                 openRequestBox = null;
             }
             return;
@@ -102,10 +102,10 @@ public partial class GamePanel
             activate(selected);
             return;
         }
-        if (GameCanvas.isPointerJustRelease && GameCanvas.isPointerClick && GameCanvas.isPointerHoldIn(X, Y, W - CLOSE_W, TAB_H))
+        if (Pointer.isPointerJustRelease && Pointer.isPointerClick && Pointer.isPointerHoldIn(X, Y, W - CLOSE_W, TAB_H))
         {
-            GameCanvas.isPointerJustRelease = false;
-            setTab(Math.Clamp((GameCanvas.px - X) / tabW, 0, tabCount - 1));
+            Pointer.isPointerJustRelease = false;
+            setTab(Math.Clamp((Pointer.px - X) / tabW, 0, tabCount - 1));
             return;
         }
         bool wasDragging = listScroll.dragging;
@@ -179,7 +179,7 @@ public partial class GamePanel
     {
         var popup = chatPopup;
         if (popup == null || !popup.isShow) return;
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (keys[12] || Screen.isCmdPressed(popup.cmdOk))
         {
             keys[12] = false;
@@ -195,20 +195,20 @@ public partial class GamePanel
             keys[Device.isPC ? 25 : 5] = false;
             popup.cmdCenter?.performAction();
         }
-        if (GameCanvas.lastKeyCode != 0)
+        if (GameKeys.lastKeyCode != 0)
         {
-            popup.keyPressed(GameCanvas.lastKeyCode);
-            GameCanvas.lastKeyCode = 0;
+            popup.keyPressed(GameKeys.lastKeyCode);
+            GameKeys.lastKeyCode = 0;
         }
         // A tap on the prompt (its field has taken it already) is not a tap beside the panel, which would close it.
-        if (GameCanvas.isPointerJustRelease && GameCanvas.isPointerHoldIn(popup.x, popup.y, popup.w, popup.h))
-            GameCanvas.isPointerJustRelease = false;
+        if (Pointer.isPointerJustRelease && Pointer.isPointerHoldIn(popup.x, popup.y, popup.w, popup.h))
+            Pointer.isPointerJustRelease = false;
     }
 
     /// <summary>Opens the first panel's prompt with a title and a hint; a numeric prompt takes digits only.</summary>
     public static void openPrompt(string title, string placeholder, int inputType)
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null) return;
         if (panel.chatPopup == null)
         {

@@ -84,9 +84,9 @@ public partial class GamePanel
         tradeLocked = tradeMyLocked = false;
         tradeOtherMoney = 0;
         // A wide screen shows the partner's offer beside the trade.
-        if (isWide && this == GameCanvas.panel)
+        if (isWide && this == Overlays.panel)
         {
-            var second = GameCanvas.panel2 = new GamePanel();
+            var second = Overlays.panel2 = new GamePanel();
             second.showType(TYPE_TRADE);
             second.charInfo = partner;
             second.show();

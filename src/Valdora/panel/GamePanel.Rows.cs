@@ -93,7 +93,7 @@ public partial class GamePanel
                 return [UiText.mapTabCaption];
             case TYPE_COMBINE when tabNamesByType[TYPE_COMBINE] is { Length: > 0 } t:
                 return t;
-            case TYPE_TRADE when this == GameCanvas.panel2:
+            case TYPE_TRADE when this == Overlays.panel2:
                 return [UiText.itemReceiveTabCaption];
             case TYPE_TRADE:
                 // A wide screen shows the partner's offer in the second panel.
@@ -217,7 +217,7 @@ public partial class GamePanel
 
     private void addTradeRows(List<PanelRow> list, Char me)
     {
-        if (this == GameCanvas.panel2 || currentTabIndex == 2)
+        if (this == Overlays.panel2 || currentTabIndex == 2)
         {
             if (tradeOtherMoney > 0) list.Add(new PanelRow(UiText.formatShortNumber(tradeOtherMoney) + " " + UiText.gold));
             addItemList(list, tradeOtherItems);
@@ -325,11 +325,11 @@ public partial class GamePanel
         switch (toolsList)
         {
             case TOOLS_GAME_OPTIONS:
-                SoundManager.gI().setGameOptionList();
+                OptionLists.setGameOptionList();
                 texts = gameOptionTexts;
                 break;
             case TOOLS_MOD_OPTIONS:
-                SoundManager.gI().setModOptionList();
+                OptionLists.setModOptionList();
                 texts = modOptionTexts;
                 break;
             case TOOLS_NEWS:
@@ -344,23 +344,23 @@ public partial class GamePanel
                 list.Add(new PanelRow(UiText.close, TextViewButtonRow));
                 return;
             default:
-                SoundManager.gI().setToolMenuList();
+                OptionLists.setToolMenuList();
                 texts = toolMenuTexts;
                 break;
         }
         for (int i = 0; i < (texts?.Length ?? 0); i++)
-            list.Add(new PanelRow(texts[i], i) { highlight = texts[i].StartsWith(SoundManager.ON, StringComparison.Ordinal) });
+            list.Add(new PanelRow(texts[i], i) { highlight = texts[i].StartsWith(OptionLists.ON, StringComparison.Ordinal) });
     }
 
     private void addZoneRows(List<PanelRow> list)
     {
         var gs = GameScr.getInstance();
-        for (int i = 0; i < gs.zoneIds.Length; i++)
+        for (int i = 0; i < Zone.zoneIds.Length; i++)
         {
-            int players = i < gs.zonePlayers.Length ? gs.zonePlayers[i] : 0, max = i < gs.zoneMaxPlayers.Length ? gs.zoneMaxPlayers[i] : 0;
-            string ranked = i < gs.zoneName1.Length && gs.zoneName1[i] != null ? gs.zoneName1[i] : null;
-            list.Add(new PanelRow(UiText.zone + " " + gs.zoneIds[i] + "  " + players + "/" + max, gs.zoneIds[i], ranked)
-            { highlight = gs.zoneIds[i] == TileMap.zoneId });
+            int players = i < Zone.zonePlayers.Length ? Zone.zonePlayers[i] : 0, max = i < Zone.zoneMaxPlayers.Length ? Zone.zoneMaxPlayers[i] : 0;
+            string ranked = i < Zone.zoneName1.Length && Zone.zoneName1[i] != null ? Zone.zoneName1[i] : null;
+            list.Add(new PanelRow(UiText.zone + " " + Zone.zoneIds[i] + "  " + players + "/" + max, Zone.zoneIds[i], ranked)
+            { highlight = Zone.zoneIds[i] == TileMap.zoneId });
         }
     }
 

@@ -99,7 +99,7 @@ public partial class GamePanel : ChatListener
     {
         isShow = true;
         // The tap that opened the panel must not close it as a tap beside it.
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         if (currentTabIndex >= tabCount) currentTabIndex = 0;
         layout();
         InfoDialog.hide();
@@ -145,7 +145,7 @@ public partial class GamePanel : ChatListener
             return;
         }
         // The partner's side closes with the trade itself.
-        if (this == GameCanvas.panel2 && panelType == TYPE_TRADE && GameCanvas.panel is { isShow: true, panelType: TYPE_TRADE } first)
+        if (this == Overlays.panel2 && panelType == TYPE_TRADE && Overlays.panel is { isShow: true, panelType: TYPE_TRADE } first)
         {
             first.hide();
             return;
@@ -158,11 +158,11 @@ public partial class GamePanel : ChatListener
         openRequestBox = null;
         toolsList = TOOLS_MENU;
         if (chatPopup != null) chatPopup.isShow = false;
-        if (this == GameCanvas.panel && GameCanvas.panel2 != null) GameCanvas.panel2.isShow = false;
+        if (this == Overlays.panel && Overlays.panel2 != null) Overlays.panel2.isShow = false;
         resetSelection();
-        GameCanvas.clearAllPointerEvent();
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
+        Pointer.clearAllPointerEvent();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
     }
 
     /// <summary>The entries of the popup menu this panel opened last (an item's options): they act on its choice.</summary>
@@ -170,14 +170,14 @@ public partial class GamePanel : ChatListener
 
     private void showMenu(ObjectVector list, int position = 3)
     {
-        GameCanvas.menu.startAt(list, position);
+        Overlays.menu.startAt(list, position);
         ownMenu = list;
     }
 
     /// <summary>A popup menu of this panel's goes with it: left alone it would act on a choice no longer shown.</summary>
     private void closeOwnMenu()
     {
-        var menu = GameCanvas.menu;
+        var menu = Overlays.menu;
         if (menu != null && menu.isShowing && ownMenu != null && menu.items == ownMenu)
         {
             menu.closeWithoutPerform = true;
@@ -191,9 +191,9 @@ public partial class GamePanel : ChatListener
     {
         isShow = false;
         closeOwnMenu();
-        GameCanvas.clearAllPointerEvent();
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
+        Pointer.clearAllPointerEvent();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
     }
 
     /// <summary>The task tab is offered, with the tab titles of the current task stage.</summary>

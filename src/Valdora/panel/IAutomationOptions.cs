@@ -9,6 +9,9 @@ public interface IAutomationOptions
     /// <summary>The tool-list entry that opens the automation's switches.</summary>
     string labelModFunctions { get; }
 
+    /// <summary>The automation's switches in the order of its list: each on or off, with its label.</summary>
+    (bool on, string label)[] modOptions { get; }
+
     /// <summary>Turns the switch at this place of the automation's list.</summary>
     void chooseModOption(int index);
 

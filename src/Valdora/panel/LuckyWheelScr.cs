@@ -77,7 +77,7 @@ public partial class LuckyWheelScr : Screen
 
     public override void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (keys[12] || isCmdPressed(left))
         {
             keys[12] = false;

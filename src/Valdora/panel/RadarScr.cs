@@ -115,7 +115,7 @@ public class RadarScr : Screen
 
     public override void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         int n = shownList.size();
         if (n > 0 && keys[4])
         {

@@ -1,4 +1,5 @@
 using Valdora.Net;
+using Valdora.World;
 
 #nullable enable
 
@@ -8,9 +9,10 @@ namespace Valdora.Requests;
 /// The request builder: one operation per client request. Every request is fire-and-forget: it builds
 /// one message, hands it to a session and never throws to its caller.
 /// </summary>
-public partial class Service
+public partial class Service : IActorRequests
 {
-    private static Service? instance;
+    // One builder for the client's life: the actors' port holds it; a reset gives it the sessions anew.
+    private static readonly Service instance = new();
 
     /// <summary>
     /// Set when a resource or image-source request had to go through the main session because the data
@@ -21,7 +23,7 @@ public partial class Service
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static void resetStatics()
     {
-        instance = default;
+        instance.session = null!;
         resourceViaMain = default;
     }
 
@@ -29,10 +31,7 @@ public partial class Service
 
     public static Service gI()
     {
-        if (instance == null)
-        {
-            instance = new Service { session = Session_Main.gI() };
-        }
+        instance.session ??= Session_Main.gI();
         return instance;
     }
 

@@ -4,6 +4,7 @@ using Valdora.Map;
 using Valdora.Net;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -189,7 +190,7 @@ public partial class CreateCharScr : Screen, ActionListener
     public override void switchToMe()
     {
         LoginScr.isWaiting = false;
-        GameCanvas.menu.isShowing = false;
+        Overlays.menu.isShowing = false;
         GameCanvas.endDlg();
         base.switchToMe();
         raceIndex = GameUtil.random(0, 3);
@@ -230,13 +231,13 @@ public partial class CreateCharScr : Screen, ActionListener
     }
 
     /// <summary>A dialog over the screen (a refused name) is modal: the pointer is its alone until it closes.</summary>
-    private static bool dialogUp => GameCanvas.currentDialog != null;
+    private static bool dialogUp => Overlays.currentDialog != null;
 
     public override void keyPress(int keyCode) => nameField.keyPressed(keyCode);
 
     public override void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         int up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8, leftKey = Device.isPC ? 23 : 4, rightKey = Device.isPC ? 24 : 6;
         if (keys[up])
         {
@@ -283,35 +284,35 @@ public partial class CreateCharScr : Screen, ActionListener
             }
             right = null;
         }
-        if (GameCanvas.isPointerDown && !dialogUp) updatePointer();
+        if (Pointer.isPointerDown && !dialogUp) updatePointer();
         if (TextField.keyboard == null || !TextField.keyboard.Visible) base.updateKey();
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
     }
 
     private void updatePointer()
     {
         int x0 = Viewport.w / 2 - 117;
         bool wide = Viewport.w > Viewport.h;
-        if (GameCanvas.isPointerHoldIn(x0, 15, 234, 80))
+        if (Pointer.isPointerHoldIn(x0, 15, 234, 80))
         {
             focusRow = 0;
             nameField.setFocus(true);
         }
-        if (GameCanvas.isPointerHoldIn(x0, wide ? 70 : 80, 234, wide ? 45 : 65))
+        if (Pointer.isPointerHoldIn(x0, wide ? 70 : 80, 234, wide ? 45 : 65))
         {
             focusRow = 1;
-            int chosen = boxAt(GameCanvas.px);
+            int chosen = boxAt(Pointer.px);
             if (chosen != raceIndex)
             {
                 raceIndex = chosen;
                 prepareScene();
             }
         }
-        if (GameCanvas.isPointerHoldIn(x0, wide ? 115 : 145, 234, 65))
+        if (Pointer.isPointerHoldIn(x0, wide ? 115 : 145, 234, 65))
         {
             focusRow = 2;
-            int chosen = boxAt(GameCanvas.px);
+            int chosen = boxAt(Pointer.px);
             if (chosen != hairIndex)
             {
                 hairIndex = chosen;
@@ -357,8 +358,8 @@ public partial class CreateCharScr : Screen, ActionListener
         for (int slot = 0; slot < 3; slot++)
         {
             int id = parts[slot];
-            if (id < 0 || id >= GameScr.partTemplates.Length) continue;
-            var images = GameScr.partTemplates[id]?.images;
+            if (id < 0 || id >= GameTables.partTemplates.Length) continue;
+            var images = GameTables.partTemplates[id]?.images;
             int index = frame[slot][0];
             if (images == null || index >= images.Length || images[index] == null) continue;
             var pi = images[index];
@@ -389,10 +390,10 @@ public partial class CreateCharScr : Screen, ActionListener
                 var font = i == chosen ? GameFont.tahoma7bYellow : GameFont.tahoma7bWhite;
                 font?.drawStringBorder(g, font.cutToWidth(label, 76), cx, y + 14, GameFont.CENTER, GameFont.tahoma7bBrown);
             }
-            if (focusRow == row && GameScr.imgEdgeArrow != null)
+            if (focusRow == row && ActorBars.imgEdgeArrow != null)
             {
                 int bounce = Clock.gameTick % 10 < 5 ? 0 : 3;
-                g.drawRegion(GameScr.imgEdgeArrow, 0, 0, 13, 16, ImageTransform.ROT90, hw + (chosen - 1) * 78, y - 24 - bounce, Graphics.HCENTER | Graphics.VCENTER);
+                g.drawRegion(ActorBars.imgEdgeArrow, 0, 0, 13, 16, ImageTransform.ROT90, hw + (chosen - 1) * 78, y - 24 - bounce, Graphics.HCENTER | Graphics.VCENTER);
             }
             // The row's label stands left of its boxes, level with them, clear of the names under the row above.
             if (row < labels.Length) GameFont.tahoma7bWhite?.drawStringBorder(g, labels[row], rowLabelRight(), y - 7, GameFont.RIGHT, GameFont.tahoma7bBrown);
@@ -413,8 +414,8 @@ public partial class CreateCharScr : Screen, ActionListener
     /// <summary>A hair part's front head picture centred at (cx, cy).</summary>
     private static void paintHead(Graphics g, int partId, int cx, int cy)
     {
-        if (partId < 0 || partId >= GameScr.partTemplates.Length) return;
-        var images = GameScr.partTemplates[partId]?.images;
+        if (partId < 0 || partId >= GameTables.partTemplates.Length) return;
+        var images = GameTables.partTemplates[partId]?.images;
         int index = Char.partFrames[0][0][0];
         if (images == null || index < 0 || index >= images.Length || images[index] == null) return;
         SmallImage.drawSmallImage(g, images[index].imageId, cx, cy, 0, Graphics.HCENTER | Graphics.VCENTER);

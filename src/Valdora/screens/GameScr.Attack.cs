@@ -31,8 +31,8 @@ public partial class GameScr
 
     private static void clearKeys()
     {
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
     }
 
     private static bool isBigBoss(Mob m) => m is TypedEffectBoss or MagicBoss;
@@ -89,7 +89,7 @@ public partial class GameScr
             }
             else if (sk != null)
             {
-                var table = skillPaints;
+                var table = GameTables.skillPaints;
                 var sp = table != null && sk.skillId >= 0 && sk.skillId < table.Length ? table[sk.skillId] : null;
                 bool onGround = TileMap.tileTypeAt(me.x, me.y, TileMap.T_GROUND);
                 if (onGround) me.attackHold = 20;
@@ -137,7 +137,7 @@ public partial class GameScr
             }
             return true;
         }
-        if (captchaMob != null) return false;
+        if (Zone.captchaMob != null) return false;
         return prepareCharFire(me, me.focusChar, sk);
     }
 
@@ -150,12 +150,12 @@ public partial class GameScr
             return false;
         }
         isAutoAttack = true;
-        if (!canAttackMob(mob))
+        if (!Zone.canAttackMob(mob))
         {
             GameUtil.log("can not attack");
             return false;
         }
-        if (captchaMob != null || sk == null || me.isSkillType3() || mob.status is 0 or 1
+        if (Zone.captchaMob != null || sk == null || me.isSkillType3() || mob.status is 0 or 1
             || sk.template?.type == 4 || !checkCurrentSkill())
             return false;
         me.dir = me.x < mob.x ? 1 : -1;
@@ -258,10 +258,10 @@ public partial class GameScr
         {
             buildCharMenu();
             if (!Device.isTouch && target.id >= 0 && TileMap.mapId is not (51 or 52) && timedDialog == null
-                && GameCanvas.panel != null)
+                && Overlays.panel != null)
             {
-                GameCanvas.panel.setChar(target);
-                GameCanvas.panel.show();
+                Overlays.panel.setChar(target);
+                Overlays.panel.show();
                 Service.gI().requestPlayerInfo(target.id);
                 Service.gI().sendCmdNeg30Sub63(target.id);
             }
@@ -364,17 +364,17 @@ public partial class GameScr
     public bool isActionBlocked()
     {
         var me = Char.getMyChar();
-        return me.isBlinded || me.isStunned || me.isHypnotized || me.isPetrified || me.boundType != 0 || isFlash;
+        return me.isBlinded || me.isStunned || me.isHypnotized || me.isPetrified || me.boundType != 0 || ScreenFx.isFlash;
     }
 
     /// <summary>Fills the main panel's command list for a friendly focused character.</summary>
     public void buildCharMenu()
     {
         keyRepeatTicks = 0;
-        GameCanvas.clearKeyHold();
+        GameKeys.clearKeyHold();
         var me = Char.getMyChar();
         var other = me.focusChar;
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (other == null || panel == null || me.id < 0 || other.id < 0 || panel.playerCommands.size() > 0) return;
         var list = panel.playerCommands;
         // The main quest's number opens these actions one by one.
@@ -410,9 +410,9 @@ public partial class GameScr
             return;
         Mob first = null;
         bool anyAlive = false;
-        for (int i = 0; i < mobs.size(); i++)
+        for (int i = 0; i < Zone.mobs.size(); i++)
         {
-            if (mobs.elementAt(i) is not Mob m || m.status <= 1) continue;
+            if (Zone.mobs.elementAt(i) is not Mob m || m.status <= 1) continue;
             anyAlive = true;
             if (first == null && m.hp > 0 && !m.isBound) first = m;
         }

@@ -26,7 +26,7 @@ public partial class GameScr
                 GameCanvas.endDlg();
                 break;
             case 2 or 110004:
-                GameCanvas.menu.closeMenu();
+                Overlays.menu.closeMenu();
                 break;
             case 2000:
                 timedDialog = null;
@@ -61,8 +61,8 @@ public partial class GameScr
                 break;
             case ACTION_FIRE:
                 doFire(false, true);
-                GameCanvas.clearKeyHold();
-                GameCanvas.clearKeyPressed();
+                GameKeys.clearKeyHold();
+                GameKeys.clearKeyPressed();
                 break;
             case ACTION_MENU or 110001:
                 openPanelMain();
@@ -71,7 +71,7 @@ public partial class GameScr
                 me.buildFocusList();
                 break;
             case 11002:
-                GameCanvas.panel?.hide();
+                Overlays.panel?.hide();
                 break;
             case ACTION_REVIVE:
                 showReviveMenu();
@@ -91,11 +91,11 @@ public partial class GameScr
             case 11111:
                 if (focused == null) break;
                 InfoDialog.showWait();
-                if (GameCanvas.panel != null)
+                if (Overlays.panel != null)
                 {
-                    if (GameCanvas.panel.playerCommands.size() == 0) buildCharMenu();
-                    GameCanvas.panel.setChar(focused);
-                    GameCanvas.panel.show();
+                    if (Overlays.panel.playerCommands.size() == 0) buildCharMenu();
+                    Overlays.panel.setChar(focused);
+                    Overlays.panel.show();
                 }
                 svc.requestPlayerInfo(focused.id);
                 svc.sendCmdNeg30Sub63(focused.id);
@@ -161,7 +161,7 @@ public partial class GameScr
         OverlayEffect.sceneLayer.removeAllElements();
         OverlayEffect.frontLayer.removeAllElements();
         if (npc == null) return;
-        int chosen = GameCanvas.menu.selected;
+        int chosen = Overlays.menu.selected;
         if (npc.pickItemId != 0)
         {
             if (chosen == 0) Service.gI().pickItem(npc.pickItemId);
@@ -191,13 +191,13 @@ public partial class GameScr
         list.addElement(new Command(UiText.deadOptions[1], 110381));
         list.addElement(new Command(UiText.deadOptions[2], 110382));
         list.addElement(new Command(UiText.deadOptions[3], 110383));
-        GameCanvas.menu.startAt(list, 3);
+        Overlays.menu.startAt(list, 3);
     }
 
     /// <summary>The main panel on its first tab.</summary>
     public void openPanelMain()
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         if (panel == null) return;
         panel.setTypeMain();
         panel.show();

@@ -1,5 +1,6 @@
 using Valdora.Gfx;
 using Valdora.Map;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -27,7 +28,7 @@ public partial class GameScr
     {
         imgBtnLarge = Image.loadImage("/mainImage/myTexture2dbtnl.png");
         imgBtnLargePressed = Image.loadImage("/mainImage/myTexture2dbtnlf.png");
-        imgEdgeArrow = Image.loadImage("/mainImage/myTexture2darrow3.png");
+        ActorBars.imgEdgeArrow = Image.loadImage("/mainImage/myTexture2darrow3.png");
         imgStat = Image.loadImage("/mainImage/myTexture2dstat.png");
         imgLineColor20 = Image.loadImage("/mainImage/myTexture2dlineColor20.png");
         imgLineColor21 = Image.loadImage("/mainImage/myTexture2dlineColor21.png");

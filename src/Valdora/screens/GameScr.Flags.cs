@@ -9,7 +9,7 @@ public partial class GameScr
     /// <summary>Gives a character the icon of its fight flag, or asks the server for a flag icon not yet known.</summary>
     public static void setCharFlag(int charId, sbyte flag)
     {
-        if (vecFlags.size() == 0)
+        if (Zone.vecFlags.size() == 0)
         {
             Service.gI().sendFlagCommand(2, flag);
             GameUtil.log("getFlag1");
@@ -24,17 +24,17 @@ public partial class GameScr
         else
         {
             GameUtil.log("my cflag: not me");
-            target = findCharInMap(charId);
+            target = Zone.findCharInMap(charId);
             if (target == null) return;
         }
         bool known = false;
-        for (int i = 0; i < vecFlags.size(); i++)
-            if (vecFlags.elementAt(i) is FlagImage f && f.flag == flag) known = true;
+        for (int i = 0; i < Zone.vecFlags.size(); i++)
+            if (Zone.vecFlags.elementAt(i) is FlagImage f && f.flag == flag) known = true;
         if (known)
         {
             GameUtil.log("my cflag: true");
-            for (int i = 0; i < vecFlags.size(); i++)
-                if (vecFlags.elementAt(i) is FlagImage f && f.flag == flag)
+            for (int i = 0; i < Zone.vecFlags.size(); i++)
+                if (Zone.vecFlags.elementAt(i) is FlagImage f && f.flag == flag)
                 {
                     GameUtil.log("my cflag: cflag==");
                     target.flagIcon = f.imageId;

@@ -26,7 +26,7 @@ public partial class GameScr
         MapObject best = null;
         int bestDist = int.MaxValue;
         bool mobHit = false;
-        ObjectVector[] lists = [mobs, npcs, vecItems, vecChars];
+        ObjectVector[] lists = [Zone.mobs, Zone.npcs, Zone.vecItems, Zone.vecChars];
         for (int l = 0; l < lists.Length; l++)
         {
             var list = lists[l];
@@ -74,7 +74,7 @@ public partial class GameScr
         if (o is Mob m && m == me.focusMob && AutoPlaySettings.isKillMobs
             && AutoPlaySettings.killMobTemplates.Count > 0 && !AutoPlaySettings.killMobTemplates.Contains(m.templateId))
             infoFeed.addInfo(killListMissText, 0);
-        if ((captchaMob != null && !ReferenceEquals(o, me.focusNpc)) || isBlockedAbove(o)) return;
+        if ((Zone.captchaMob != null && !ReferenceEquals(o, me.focusNpc)) || isBlockedAbove(o)) return;
         showFocusMarker(o, false);
         me.walkPoint = null;
         me.vx = me.vy = 0;

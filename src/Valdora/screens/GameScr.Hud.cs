@@ -20,7 +20,7 @@ public partial class GameScr
     private static void clipAll(Graphics g) => g.setClip(0, 0, Viewport.w, Viewport.h);
 
     public static bool isBattleInfoShown() =>
-        battleInfo != null && battleInfo.mapId == TileMap.mapId && battleInfo.state == 0;
+        Zone.battleInfo != null && Zone.battleInfo.mapId == TileMap.mapId && Zone.battleInfo.state == 0;
 
     public static bool isNarrowScreen() => Viewport.w < 321;
 
@@ -28,16 +28,16 @@ public partial class GameScr
 
     public static Char findFirstDuelist()
     {
-        for (int i = 0; i < vecChars.size(); i++)
-            if (vecChars.elementAt(i) is Char c && isDuellist(c)) return c;
+        for (int i = 0; i < Zone.vecChars.size(); i++)
+            if (Zone.vecChars.elementAt(i) is Char c && isDuellist(c)) return c;
         return null;
     }
 
     public static Char findSecondDuelist()
     {
         var first = findFirstDuelist();
-        for (int i = 0; i < vecChars.size(); i++)
-            if (vecChars.elementAt(i) is Char c && c != first && isDuellist(c)) return c;
+        for (int i = 0; i < Zone.vecChars.size(); i++)
+            if (Zone.vecChars.elementAt(i) is Char c && c != first && isDuellist(c)) return c;
         return null;
     }
 
@@ -60,8 +60,8 @@ public partial class GameScr
         int W = Viewport.w, pw = Graphics.getImageWidth(imgStatusPanel);
         g.setClip(W / 2 - pw + 58, 0, 95, 100);
         g.drawRegion(imgStatusPanel, 0, 0, pw, Graphics.getImageHeight(imgStatusPanel), 2, W / 2 + 60, 0, Graphics.TOP | Graphics.RIGHT);
-        int lostHpW = barWidth(displayedHp, hpBarW, c.maxHp), hpW = barWidth(c.hp, hpBarW, c.maxHp);
-        int lostMpW = barWidth(displayedMp, mpBarW, c.maxMp), mpW = barWidth(c.mp, mpBarW, c.maxMp);
+        int lostHpW = barWidth(ActorBars.displayedHp, hpBarW, c.maxHp), hpW = barWidth(c.hp, hpBarW, c.maxHp);
+        int lostMpW = barWidth(ActorBars.displayedMp, mpBarW, c.maxMp), mpW = barWidth(c.mp, mpBarW, c.maxMp);
         paintMirroredBar(g, imgHpLost, W / 2 - lostHpW - 23, 5, lostHpW, 10, W / 2 - 23);
         paintMirroredBar(g, imgHpBar, W / 2 - hpW - 23, 5, hpW, 10, W / 2 - 23);
         paintMirroredBar(g, imgMpLost, W / 2 + hpBarW - lostMpW - mpBarW - 23, 20, lostMpW, 6, W / 2 - 23);
@@ -168,9 +168,9 @@ public partial class GameScr
         hpW = barWidth(c.hp, hpBarW, c.maxHp);
         if (c == me || c.id == me.id)
         {
-            lostHpW = barWidth(displayedHp, hpBarW, c.maxHp);
+            lostHpW = barWidth(ActorBars.displayedHp, hpBarW, c.maxHp);
             mpW = barWidth(c.mp, mpBarW, c.maxMp);
-            lostMpW = barWidth(displayedMp, mpBarW, c.maxMp);
+            lostMpW = barWidth(ActorBars.displayedMp, mpBarW, c.maxMp);
         }
         else
         {
@@ -235,8 +235,8 @@ public partial class GameScr
 
     public void paintBattleInfo(Graphics g, int x, int y, int width)
     {
-        var b = battleInfo;
-        if (b == null || Camera.isCameraFrozen || paintMode != 1 || (GameCanvas.panel?.isShow ?? false) || !isBattleInfoShown()) return;
+        var b = Zone.battleInfo;
+        if (b == null || Camera.isCameraFrozen || paintMode != 1 || (Overlays.panel?.isShow ?? false) || !isBattleInfoShown()) return;
         var bar = sheetBattleBar;
         var badge = sheetBattleBadge;
         if (bar == null || badge == null) return;
@@ -336,12 +336,12 @@ public partial class GameScr
         var me = Char.getMyChar();
         if (me.clan == null) return;
         bool timed = Char.timedIcons.size() > 0;
-        int G = timed ? 12 * effectIcons.size() : 0;
-        int rows = (Viewport.h - 160) / 12, leftRows = rows - (timed ? effectIcons.size() : 0);
+        int G = timed ? 12 * GameTables.effectIcons.size() : 0;
+        int rows = (Viewport.h - 160) / 12, leftRows = rows - (timed ? GameTables.effectIcons.size() : 0);
         int m = 0, n = 0, W = Viewport.w;
-        for (int i = 0; i < vecChars.size(); i++)
+        for (int i = 0; i < Zone.vecChars.size(); i++)
         {
-            if (vecChars.elementAt(i) is not Char c || c.clanId == -1 || c.clanId != me.clan.id || !c.isOutsideViewX()) continue;
+            if (Zone.vecChars.elementAt(i) is not Char c || c.clanId == -1 || c.clanId != me.clan.id || !c.isOutsideViewX()) continue;
             if (c.x < me.x && m <= leftRows)
             {
                 GameFont.tahoma7Green.drawStringShadow(g, GameFont.tahoma7Green.cutToWidth(c.name, ClanRowNameWidth), 20, G + m * 12 + 88, 0, GameFont.tahoma7Grey);
@@ -364,8 +364,8 @@ public partial class GameScr
         int count = Char.timedIcons.size();
         for (int k = 0; k < count; k++)
             (Char.timedIcons.elementAt(k) as TimedEffectIcon)?.paintIcon(g, bx + 32 + 24 * k, 55);
-        for (int k = 0; k < effectIcons.size(); k++)
-            if (effectIcons.elementAt(k) is TimedEffectIcon t)
+        for (int k = 0; k < GameTables.effectIcons.size(); k++)
+            if (GameTables.effectIcons.elementAt(k) is TimedEffectIcon t)
             {
                 if (count > 0) t.paintText(g, bx + 5, 90 + 12 * k);
                 else t.paintText(g, bx + 25, 45 + 12 * k);
@@ -421,19 +421,19 @@ public partial class GameScr
         if (SpeechBubble.scrollBubble != null) return;
         try
         {
-            int t = getTaskNpcTemplateId();
+            int t = Zone.getTaskNpcTemplateId();
             if (t == -1) return;
             var me = Char.getMyChar();
             Npc npc = null;
-            for (int i = 0; i < npcs.size(); i++)
-                if (npcs.elementAt(i) is Npc n && n.template != null && n.template.id == t
+            for (int i = 0; i < Zone.npcs.size(); i++)
+                if (Zone.npcs.elementAt(i) is Npc n && n.template != null && n.template.id == t
                     && (npc == null || Math.Abs(n.x - me.x) < Math.Abs(npc.x - me.x))) npc = n;
             if (npc == null || npc.state == 15) return;
             if (Camera.camX < npc.x && npc.x < Camera.camX + Camera.viewW && Camera.camY < npc.y && npc.y < Camera.camY + Camera.viewH) return;
             if (Clock.gameTick % 10 < 5) return;
             var (tr, x, y) = taskArrowPlacement(npc.x - me.x, npc.y - me.y);
             resetTranslate(g);
-            g.drawRegion(imgEdgeArrow, 0, 0, 13, 16, tr, x, y, Graphics.HCENTER | Graphics.VCENTER);
+            g.drawRegion(ActorBars.imgEdgeArrow, 0, 0, 13, 16, tr, x, y, Graphics.HCENTER | Graphics.VCENTER);
         }
         catch (Exception e)
         {

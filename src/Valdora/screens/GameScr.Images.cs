@@ -15,7 +15,6 @@ public partial class GameScr
     public static Image imgBtnLarge2, imgBtnLarge2Pressed, imgPowerBar, imgFocusButton, imgFocusButtonPressed, imgModButton;
     public static Image imgFireButton, imgFireButtonPressed, imgDim;
     /// <summary>Frames of the two short sprite effects, loaded at the first map entry.</summary>
-    public static Image[] sparkImages;
 
     /// <summary>Width of the head-up bars.</summary>
     public int hudBarWidth;
@@ -51,7 +50,6 @@ public partial class GameScr
         imgFireButton = default;
         imgFireButtonPressed = default;
         imgDim = default;
-        sparkImages = default;
         hudBarX = default;
         hudBarY = default;
         hpBarW = default;
@@ -105,10 +103,10 @@ public partial class GameScr
         imgMenu = zoomed("/mainImage/myTexture2dmenu.png");
         attachMenuImage();
         imgFocusButton = zoomed("/mainImage/myTexture2dfocus.png");
-        imgHpRed = zoomed("/mainImage/tm-do.png");
-        imgHpYellow = zoomed("/mainImage/tm-vang.png");
-        imgHpGrey = zoomed("/mainImage/tm-xam.png");
-        imgHpGreen = zoomed("/mainImage/tm-xanh.png");
+        ActorBars.imgHpRed = zoomed("/mainImage/tm-do.png");
+        ActorBars.imgHpYellow = zoomed("/mainImage/tm-vang.png");
+        ActorBars.imgHpGrey = zoomed("/mainImage/tm-xam.png");
+        ActorBars.imgHpGreen = zoomed("/mainImage/tm-xanh.png");
         imgPcChat = zoomed("/pc/chat.png");
         imgPcChatPressed = zoomed("/pc/chat2.png");
         imgModButton = zoomed("/mainImage/imgModFuc.png");
@@ -127,21 +125,21 @@ public partial class GameScr
             imgFireButtonPressed = zoomed("/mainImage/myTexture2dfirebtn1.png");
         }
 
-        flyTextX = new int[5];
-        flyTextY = new int[5];
-        flyTextVx = new int[5];
-        flyTextVy = new int[5];
-        flyTextDist = new int[5];
-        flyTextStopDist = new int[5];
-        flyTextHold = new int[5];
-        flyText = new string[5];
-        flyTextStyle = new int[8];
-        for (int i = 0; i < 5; i++) flyTextDist[i] = -1;
+        ScreenFx.flyTextX = new int[5];
+        ScreenFx.flyTextY = new int[5];
+        ScreenFx.flyTextVx = new int[5];
+        ScreenFx.flyTextVy = new int[5];
+        ScreenFx.flyTextDist = new int[5];
+        ScreenFx.flyTextStopDist = new int[5];
+        ScreenFx.flyTextHold = new int[5];
+        ScreenFx.flyText = new string[5];
+        ScreenFx.flyTextStyle = new int[8];
+        for (int i = 0; i < 5; i++) ScreenFx.flyTextDist[i] = -1;
 
-        readVersion("QZdataVersion", ref dataVersion);
-        readVersion("QZmapVersion", ref mapVersion);
-        readVersion("QZskillVersion", ref skillVersion);
-        readVersion("QZitemVersion", ref itemVersion);
+        readVersion("QZdataVersion", ref GameTables.dataVersion);
+        readVersion("QZmapVersion", ref GameTables.mapVersion);
+        readVersion("QZskillVersion", ref GameTables.skillVersion);
+        readVersion("QZitemVersion", ref GameTables.itemVersion);
 
         imgKeyCap = zoomed("/mainImage/myTexture2dnut.png");
         imgKeyCapPressed = zoomed("/mainImage/myTexture2dnutF.png");
@@ -151,7 +149,7 @@ public partial class GameScr
         touchLayout = Rms.loadRMSInt("analog") == 0 ? 0 : Device.isIPhone ? 1 : 0;
         analogStick = new AnalogStick();
 
-        imgEdgeArrow = zoomed("/mainImage/myTexture2darrow3.png");
+        ActorBars.imgEdgeArrow = zoomed("/mainImage/myTexture2darrow3.png");
         imgDim = zoomed("/bg/trans.png");
         loadEntryImages();
     }
@@ -165,25 +163,11 @@ public partial class GameScr
     /// <summary>Prepares the screen for a map: sparks, trigonometric tables and the head-up layout.</summary>
     public static void prepareScreen()
     {
-        loadSparkImages();
+        ScreenFx.loadSparkImages();
         GameUtil.buildTables();
         setHudLayout();
     }
 
-    /// <summary>Loads the spark frames the first time; frees both spark slots every time.</summary>
-    public static void loadSparkImages()
-    {
-        if (sparkImages == null || sparkImages.Length == 0)
-        {
-            sparkImages = new Image[3];
-            for (int i = 0; i < 3; i++) sparkImages[i] = zoomed("/e/sp" + i + ".png");
-        }
-        sparkX = new int[2];
-        sparkY = new int[2];
-        sparkAge = [-1, -1];
-        sparkFrame = new int[2];
-        sparkDir = new int[2];
-    }
 
     public static void setHudLayout()
     {

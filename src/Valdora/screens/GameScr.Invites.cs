@@ -18,7 +18,7 @@ public partial class GameScr
 
     public void showTradeInvite(int charId)
     {
-        var c = findCharInMap(charId);
+        var c = Zone.findCharInMap(charId);
         if (c == null) return;
         showTimedConfirm(c.name + " muốn giao dịch với bạn, bạn có đồng ý không ?",
             new Command("Có", this, ACTION_TRADE_ACCEPT, c), new Command("Không", this, ACTION_INVITE_CLOSE, c));
@@ -32,7 +32,7 @@ public partial class GameScr
 
     public void showCharInvite(int charId, int unused, string text, sbyte kind)
     {
-        var c = findCharInMap(charId);
+        var c = Zone.findCharInMap(charId);
         if (c == null || kind is not (3 or 4)) return;
         showTimedConfirm(text, new Command("OK", this, kind == 3 ? ACTION_INVITE_KIND3 : ACTION_INVITE_KIND4, c),
             new Command("Đóng", this, ACTION_INVITE_CLOSE, c));

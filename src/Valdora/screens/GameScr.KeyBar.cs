@@ -110,7 +110,7 @@ public partial class GameScr
         var list = new ObjectVector();
         for (int i = 0; i < SKILL_BAR_SLOTS; i++)
             list.addElement(new Command(i < labels.Length ? labels[i] : "", ACTION_KEY_SLOT, new object[] { skill, i.ToString() }));
-        GameCanvas.menu.startAt(list, 0);
+        Overlays.menu.startAt(list, 0);
     }
 
     /// <summary>The menu that puts the own skill of a template on one of the ten on-screen slots.</summary>
@@ -120,7 +120,7 @@ public partial class GameScr
         var list = new ObjectVector();
         for (int i = 0; i < SKILL_BAR_SLOTS; i++)
             list.addElement(new Command(UiText.intoSlot + (i + 1), ACTION_ON_SCREEN_SLOT, new object[] { skill, i.ToString() }));
-        GameCanvas.menu.startAt(list, 0);
+        Overlays.menu.startAt(list, 0);
     }
 
     /// <summary>

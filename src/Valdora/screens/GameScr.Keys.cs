@@ -5,6 +5,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -40,43 +41,43 @@ public partial class GameScr
         {
             // The death flight locks the keys until the server revives; the revive command must still be reachable.
             if (!isKnockedOut(me)) return;
-            updateSoftKeys(chat, GameCanvas.keyPressedState);
+            updateSoftKeys(chat, GameKeys.keyPressedState);
             // The keys it lets through act on nothing else until the revival.
-            GameCanvas.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             return;
         }
-        if (Device.isTouch && !chat.isShow && !GameCanvas.menu.isShowing) updateTouchControls();
+        if (Device.isTouch && !chat.isShow && !Overlays.menu.isShowing) updateTouchControls();
         updateDoubleFire();
-        var keys = GameCanvas.keyPressedState;
-        var held = GameCanvas.keyHoldState;
+        var keys = GameKeys.keyPressedState;
+        var held = GameKeys.keyHoldState;
         updateSoftKeys(chat, keys);
         updateTextListKeys();
 
         if (me.walkPoint != null && Array.IndexOf(keys, true) >= 0) me.walkPoint = null;
-        if (chat.isShow && GameCanvas.lastKeyCode != 0)
+        if (chat.isShow && GameKeys.lastKeyCode != 0)
         {
-            chat.keyPressed(GameCanvas.lastKeyCode);
-            GameCanvas.lastKeyCode = 0;
+            chat.keyPressed(GameKeys.lastKeyCode);
+            GameKeys.lastKeyCode = 0;
             return;
         }
         if (isMenuOpen)
         {
-            GameCanvas.clearKeyHold();
-            GameCanvas.clearKeyPressed();
+            GameKeys.clearKeyHold();
+            GameKeys.clearKeyPressed();
             return;
         }
-        if (GameCanvas.menu.isShowing || isOverlayOpenForKeys() || me.isTeleporting) return;
+        if (Overlays.menu.isShowing || isOverlayOpenForKeys() || me.isTeleporting) return;
         if (updateShortcuts(keys)) return;
         updateMapDrag();
         updateMapTap();
 
-        if (me.arrowCommand != null && me.arrowCommand.isPointerClick()) me.arrowCommand.performAction();
+        if (arrowCommand != null && arrowCommand.isPointerClick()) arrowCommand.performAction();
         if (me.skillPaint != null) return;
 
-        if (GameCanvas.lastKeyCode != 0)
+        if (GameKeys.lastKeyCode != 0)
         {
-            int code = GameCanvas.lastKeyCode;
-            GameCanvas.lastKeyCode = 0;
+            int code = GameKeys.lastKeyCode;
+            GameKeys.lastKeyCode = 0;
             typedKey(code, chat);
         }
         moveByState(me, keys, held);
@@ -85,7 +86,7 @@ public partial class GameScr
             keys[keyDown] = false;
             me.flyDownPending = 0;
         }
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
         isSkillChosen = false;
     }
 
@@ -95,7 +96,7 @@ public partial class GameScr
     private void updateSoftKeys(ChatInputPopup chat, bool[] keys)
     {
         // The current bubble is the scroll bubble, which the canvas leaves this pass to: not the last bubble made
-        // (Char.currentBubble), which can still hold a closed server page and would keep the soft keys from the screen.
+        // (SpeechBubble.currentBubble), which can still hold a closed server page and would keep the soft keys from the screen.
         var bubble = SpeechBubble.scrollBubble;
         var fire = keyFire;
         var bubbleCmd = bubble?.centerCmd ?? bubble?.leftCmd;
@@ -118,7 +119,7 @@ public partial class GameScr
     {
         if (cmd == null || !(keys[key] || Screen.isCmdPressed(cmd))) return false;
         keys[key] = false;
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         Screen.touchedKey = -1;
         cmd.performAction();
         return true;
@@ -127,8 +128,8 @@ public partial class GameScr
     /// <summary>Star, hash, space and y; true when the pass ends here.</summary>
     private bool updateShortcuts(bool[] keys)
     {
-        bool noCaptcha = captchaMob == null;
-        int typed = TextField.hasQwertyKeys ? GameCanvas.lastKeyCode : 0;
+        bool noCaptcha = Zone.captchaMob == null;
+        int typed = TextField.hasQwertyKeys ? GameKeys.lastKeyCode : 0;
         if (keys[10])
         {
             keys[10] = false;
@@ -142,12 +143,12 @@ public partial class GameScr
         else if (typed == 32)
         {
             eatBeanIfAllowed();
-            GameCanvas.lastKeyCode = 0;
+            GameKeys.lastKeyCode = 0;
         }
         // A typed y that answered nothing goes on to the typed-key step.
-        else if (typed == 121 && noCaptcha && answerHash()) GameCanvas.lastKeyCode = 0;
+        else if (typed == 121 && noCaptcha && answerHash()) GameKeys.lastKeyCode = 0;
         else return false;
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
         return true;
     }
 
@@ -159,10 +160,10 @@ public partial class GameScr
             timedDialog.acceptCmd?.performAction();
             return true;
         }
-        if (infoFeed2.chatCmd != null && GameCanvas.panel != null)
+        if (infoFeed2.chatCmd != null && Overlays.panel != null)
         {
-            GameCanvas.panel.openChatView();
-            GameCanvas.panel.show();
+            Overlays.panel.openChatView();
+            Overlays.panel.show();
             return true;
         }
         return false;
@@ -170,11 +171,11 @@ public partial class GameScr
 
     private void typedKey(int code, ChatInputPopup chat)
     {
-        if (captchaMob != null)
+        if (Zone.captchaMob != null)
         {
             char ch = code is 10 or 13 ? '-' : (char)code;
-            string s = (captchaText ?? "") + ch;
-            captchaText = (s.Length > 0 ? s[1..] : s).ToUpperInvariant();
+            string s = (Zone.captchaText ?? "") + ch;
+            Zone.captchaText = (s.Length > 0 ? s[1..] : s).ToUpperInvariant();
             Service.gI().sendCaptchaKey(ch);
             return;
         }
@@ -185,7 +186,7 @@ public partial class GameScr
             else if (code == 114) chat.startChat(this, "");
             return;
         }
-        if (GameCanvas.keypadMode)
+        if (GameKeys.keypadMode)
         {
             if (code is >= '7' and <= '9') selectKeySkill(code - '7');
             else if (code == '0') chat.startChat(this, "");
@@ -230,7 +231,7 @@ public partial class GameScr
     private void moveStanding(Char me, bool[] keys, bool[] held)
     {
         if (isSkillChosen || fireIfPressed(keys, skipWaypoint: false)) return;
-        bool noCaptcha = captchaMob == null;
+        bool noCaptcha = Zone.captchaMob == null;
         if (held[keyUp])
         {
             if (!me.isJumpBlocked) jump(0);
@@ -256,7 +257,7 @@ public partial class GameScr
     private void moveRunning(Char me, bool[] keys, bool[] held)
     {
         if (fireIfPressed(keys, skipWaypoint: true)) return;
-        bool noCaptcha = captchaMob == null;
+        bool noCaptcha = Zone.captchaMob == null;
         if (held[keyUp])
         {
             // A running jump keeps its speed.
@@ -274,7 +275,7 @@ public partial class GameScr
     {
         isAutoAttack = false;
         fireIfPressed(keys, skipWaypoint: true);
-        bool noCaptcha = captchaMob == null;
+        bool noCaptcha = Zone.captchaMob == null;
         bool upLeft = held[1] && noCaptcha, upRight = held[3] && noCaptcha;
         steer(me, held[keyLeft] || upLeft ? -1 : held[keyRight] || upRight ? 1 : 0, me.speed);
         if ((held[keyUp] || upLeft || upRight) && me.taskAllowsFight && me.mp > 0 && me.airSteps <= 7 && me.vy >= -3)
@@ -365,7 +366,7 @@ public partial class GameScr
     /// <summary>A double press of fire starts automatic fire; it fires every fifth tick until stopped.</summary>
     public void updateDoubleFire()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         var me = Char.getMyChar();
         if (keys[keyUp] || keys[keyLeft] || keys[keyRight] || keys[1] || keys[3])
         {
@@ -378,7 +379,7 @@ public partial class GameScr
             if (keyRepeatTicks > 0)
             {
                 keyRepeatTicks = 0;
-                GameCanvas.keyHoldState[keyLeft] = GameCanvas.keyHoldState[keyRight] = false;
+                GameKeys.keyHoldState[keyLeft] = GameKeys.keyHoldState[keyRight] = false;
                 keys[keyLeft] = keys[keyRight] = false;
             }
             else if (now - lastFireTime <= 799 && canUseCurrentSkill()
@@ -414,8 +415,8 @@ public partial class GameScr
     /// <summary>Selection of a line in the screen's text list and the link or name command taken from it.</summary>
     public void updateTextListKeys()
     {
-        if (!isTextListShown || GameCanvas.currentDialog != null) return;
-        var keys = GameCanvas.keyPressedState;
+        if (!isTextListShown || Overlays.currentDialog != null) return;
+        var keys = GameKeys.keyPressedState;
         int n = menuEntries.size();
         bool chose = false;
         if (keys[8] && n > 0)

@@ -3,6 +3,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 

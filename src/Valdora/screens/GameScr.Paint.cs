@@ -10,13 +10,12 @@ namespace Valdora.Screens;
 // One frame of the screen of play, in a fixed order: later steps cover earlier ones.
 public partial class GameScr
 {
-    public static readonly int[] shakeDx = [1, -1, 1, -1], shakeDy = [1, -1, -1, 1];
     /// <summary>Paint calls of the running summon transition.</summary>
     public int summonFrames;
 
     public override void paint(Graphics g)
     {
-        effectCounter = 0;
+        ScreenFx.effectCounter = 0;
         try
         {
             if (isSummonTransition && SpeechBubble.scrollBubble == null)
@@ -47,13 +46,6 @@ public partial class GameScr
         }
     }
 
-    /// <summary>The clip of the world's actors: the view, stretched by the characters' offset above and below.</summary>
-    public static void setActorClip(Graphics g) =>
-        g.setClip(Camera.camX, Camera.camY - GameCanvas.charOffsetY, Camera.viewW, Camera.viewH + 2 * GameCanvas.charOffsetY);
-
-    public static bool isActorClip(Graphics g) =>
-        g.isClipSetTo(Camera.camX, Camera.camY - GameCanvas.charOffsetY, Camera.viewW, Camera.viewH + 2 * GameCanvas.charOffsetY);
-
     private void paintSummonEnd(Graphics g)
     {
         isSummonTransition = false;
@@ -62,29 +54,29 @@ public partial class GameScr
         else endSummon();
         paintHudTop(g);
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        g.translate(-Camera.camX, -Camera.camY + GameCanvas.charOffsetY);
+        g.translate(-Camera.camX, -Camera.camY + ScreenFx.charOffsetY);
         Char.getMyChar().paint(g);
-        GameScr.paintFlyingTexts(g);
+        ScreenFx.paintFlyingTexts(g);
         resetTranslate(g);
         paintSkillBar(g);
     }
 
-    private static bool isFirstPanelType1 => GameCanvas.panel != null && GameCanvas.panel.isShow && GameCanvas.panel.panelType == 1;
+    private static bool isFirstPanelType1 => Overlays.panel != null && Overlays.panel.isShow && Overlays.panel.panelType == 1;
 
     private void paintWorld(Graphics g)
     {
         var me = Char.getMyChar();
-        int off = GameCanvas.charOffsetY;
+        int off = ScreenFx.charOffsetY;
         GameCanvas.paintBackground(g);
         if ((isSummonDim || isTickerShown) && TileMap.mapKind != 3) dimScreen(g);
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        if (shakeTicks > 0)
+        if (ScreenFx.shakeTicks > 0)
         {
-            g.translate(shakeDx[shakeTicks % 4] - Camera.camX, shakeDy[shakeTicks % 4] - Camera.camY);
-            shakeTicks--;
+            g.translate(ScreenFx.shakeDx[ScreenFx.shakeTicks % 4] - Camera.camX, ScreenFx.shakeDy[ScreenFx.shakeTicks % 4] - Camera.camY);
+            ScreenFx.shakeTicks--;
         }
         else g.translate(-Camera.camX, -Camera.camY);
-        if (isFlash) g.translate(Clock.gameTick % 3 != 0 ? -3 : 3, 0);
+        if (ScreenFx.isFlash) g.translate(Clock.gameTick % 3 != 0 ? -3 : 3, 0);
 
         AmbientEffect.paintEarlyPass(g);
         EffectRegistry.paintLayer1(g);
@@ -92,14 +84,14 @@ public partial class GameScr
         TileMap.paintWaterSurface(g);
         if (TileMap.mapId == 128)
         {
-            for (int i = 0; i < vecChars.size(); i++)
-                if (vecChars.elementAt(i) is Char c && c.isSpecialHold) c.paintHeadOnly(g, c.x, c.y, 0);
+            for (int i = 0; i < Zone.vecChars.size(); i++)
+                if (Zone.vecChars.elementAt(i) is Char c && c.isSpecialHold) c.paintHeadOnly(g, c.x, c.y, 0);
             if (me.isSpecialHold) me.paintHeadOnly(g, me.x, me.y, 0);
         }
-        paintDecorationLayer(g, 2);
-        if (Device.isTouch && me.arrowCommand != null)
+        MapDecoration.paintDecorationLayer(g, 2);
+        if (Device.isTouch && arrowCommand != null)
         {
-            var cmd = me.arrowCommand;
+            var cmd = arrowCommand;
             g.drawImage(Screen.touchedKey == 20 ? imgChatPressed : imgChat, cmd.x + Camera.camX, cmd.y + Camera.camY, Graphics.HCENTER | Graphics.VCENTER);
         }
         AmbientEffect.paintMidPass(g);
@@ -109,19 +101,19 @@ public partial class GameScr
             if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.paintHole(g);
         // As for the characters below: nothing between two shadows moves what the pass read.
         var npcShadows = Char.ShadowPass.of(g);
-        for (int i = 0; i < npcs.size(); i++)
-            if (npcs.elementAt(i) is Npc n && n.hp > 0) n.paintShadow(g, ref npcShadows);
-        for (int i = 0; i < npcs.size(); i++)
-            if (npcs.elementAt(i) is Npc n) n.paint(g);
+        for (int i = 0; i < Zone.npcs.size(); i++)
+            if (Zone.npcs.elementAt(i) is Npc n && n.hp > 0) n.paintShadow(g, ref npcShadows);
+        for (int i = 0; i < Zone.npcs.size(); i++)
+            if (Zone.npcs.elementAt(i) is Npc n) n.paint(g);
 
         g.translate(0, off);
         // The shadows move neither the translation nor the frame, so one pass serves them all.
         var shadows = Char.ShadowPass.of(g);
-        if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows) Char.paintShadows(g, vecChars, ref shadows);
+        if (!isFirstPanelType1 && !ModDisplayOptions.hideShadows) Char.paintShadows(g, Zone.vecChars, ref shadows);
         me.paintShadow(g, ref shadows);
-        GameCanvas.paintDust(g);
+        ScreenFx.paintDust(g);
         EffectRegistry.paintLayer2(g);
-        Mob.paintAll(g, mobs);
+        Mob.paintAll(g, Zone.mobs);
         for (int i = 0; i < TeleportShip.ships.size(); i++)
             if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.paint(g);
         bool gathered = !isFirstPanelType1 && !ModDisplayOptions.hidePlayers;
@@ -129,11 +121,11 @@ public partial class GameScr
         {
             withSkillPaint.Clear();
             withInfoBubble.Clear();
-            for (int i = 0; i < vecChars.size(); i++)
+            for (int i = 0; i < Zone.vecChars.size(); i++)
             {
                 try
                 {
-                    if (vecChars.elementAt(i) is not Char c) continue;
+                    if (Zone.vecChars.elementAt(i) is not Char c) continue;
                     if (c.skillPaint != null) withSkillPaint.Add(c);
                     if (c.infoBubble != null) withInfoBubble.Add(c);
                     c.paint(g);
@@ -160,27 +152,27 @@ public partial class GameScr
                 }
             }
         else if (!isFirstPanelType1)
-            for (int i = 0; i < vecChars.size(); i++)
+            for (int i = 0; i < Zone.vecChars.size(); i++)
             {
                 try
                 {
-                    if (vecChars.elementAt(i) is Char c && (c == me || !ModDisplayOptions.hidePlayers)) paintSkillAnimation(g, c);
+                    if (Zone.vecChars.elementAt(i) is Char c && (c == me || !ModDisplayOptions.hidePlayers)) paintSkillAnimation(g, c);
                 }
                 catch (Exception e)
                 {
                     DebugLog.logFailureOnce("skill animation paint", e);
                 }
             }
-        for (int i = 0; i < vecItems.size(); i++)
-            if (vecItems.elementAt(i) is ItemMap it) it.paint(g);
+        for (int i = 0; i < Zone.vecItems.size(); i++)
+            if (Zone.vecItems.elementAt(i) is ItemMap it) it.paint(g);
         g.translate(0, -off);
 
-        paintSparks(g);
+        ScreenFx.paintSparks(g);
         paintOverlayEffects(g);
-        paintDecorationLayer(g, 3);
+        MapDecoration.paintDecorationLayer(g, 3);
         if (TileMap.mapId == 48) paintMap48Backdrop(g);
-        for (int i = 0; i < npcs.size(); i++)
-            if (npcs.elementAt(i) is Npc n) n.paintNpcName(g);
+        for (int i = 0; i < Zone.npcs.size(); i++)
+            if (Zone.npcs.elementAt(i) is Npc n) n.paintNpcName(g);
         EffectRegistry.paintLayer3(g);
         paintInfoBubbles(g, me, gathered);
         EffectEndList.upperList1.paint(g);
@@ -193,9 +185,9 @@ public partial class GameScr
         if (TileMap.mapId == 120) paintEventShow(g);
         AmbientEffect.paintFogBand(g);
         paintSky(g);
-        if (!(ModDisplayOptions.hidePlayers && ModDisplayOptions.hideMobs)) GameScr.paintFlyingTexts(g);
+        if (!(ModDisplayOptions.hidePlayers && ModDisplayOptions.hideMobs)) ScreenFx.paintFlyingTexts(g);
         paintTaskNpcArrow(g);
-        if (!Camera.isCameraFrozen && paintMode == 1 && !(GameCanvas.panel?.isShow ?? false)) paintHudTop(g);
+        if (!Camera.isCameraFrozen && paintMode == 1 && !(Overlays.panel?.isShow ?? false)) paintHudTop(g);
         resetTranslate(g);
         paintExpLine(g);
     }
@@ -215,9 +207,9 @@ public partial class GameScr
     private void paintInfoBubbles(Graphics g, Char me, bool gathered)
     {
         if (!ModDisplayOptions.hideShadows)
-            for (int i = 0; i < npcs.size(); i++)
-                if (npcs.elementAt(i) is Npc n && n.infoBubble != null)
-                    n.infoBubble.paint(g, n.x, n.y - n.height - GameCanvas.charOffsetY, n.dir);
+            for (int i = 0; i < Zone.npcs.size(); i++)
+                if (Zone.npcs.elementAt(i) is Npc n && n.infoBubble != null)
+                    n.infoBubble.paint(g, n.x, n.y - n.height - ScreenFx.charOffsetY, n.dir);
         if (gathered)
             for (int i = 0; i < withInfoBubble.Count; i++)
             {
@@ -232,11 +224,11 @@ public partial class GameScr
                 }
             }
         else if (!ModDisplayOptions.hidePlayers)
-            for (int i = 0; i < vecChars.size(); i++)
+            for (int i = 0; i < Zone.vecChars.size(); i++)
             {
                 try
                 {
-                    if (vecChars.elementAt(i) is Char c && c.infoBubble != null) c.infoBubble.paint(g, c.x, c.y - c.height, c.dir);
+                    if (Zone.vecChars.elementAt(i) is Char c && c.infoBubble != null) c.infoBubble.paint(g, c.x, c.y - c.height, c.dir);
                 }
                 catch (Exception e)
                 {
@@ -265,7 +257,7 @@ public partial class GameScr
             if (Device.isTouch && Viewport.isWidthAtLeast240) paintChatButton(g);
             resetTranslate(g);
             paintTicker(g);
-            if (!(GameCanvas.panel?.isShow ?? false) && GameCanvas.currentDialog == null && SpeechBubble.scrollBubble == null
+            if (!(Overlays.panel?.isShow ?? false) && Overlays.currentDialog == null && SpeechBubble.scrollBubble == null
                 && SpeechBubble.serverBubble == null && GameCanvas.currentScreen == this)
             {
                 base.paint(g);
@@ -274,9 +266,9 @@ public partial class GameScr
             resetTranslate(g);
             paintClanMembersOutOfView(g);
             ChatInputPopup.getInstance().paint(g);
-            if (isPanelHint && !(GameCanvas.panel?.isShow ?? false) && Clock.gameTick % 4 == 0 && cmdMenu != null)
+            if (isPanelHint && !(Overlays.panel?.isShow ?? false) && Clock.gameTick % 4 == 0 && cmdMenu != null)
                 paintPointer(g, cmdMenu.x + 15, cmdMenu.y + 30, Graphics.BOTTOM | Graphics.HCENTER);
-            paintFlash(g);
+            ScreenFx.paintFlash(g);
             paintTimedIcons(g);
             paintLuckyNumber(g);
             paintClockAndNotice(g);
@@ -307,21 +299,6 @@ public partial class GameScr
     /// <summary>Overlay effects: the scene layer without bubbles, the detail layer (not in low graphics), the front layer.</summary>
     public static void paintOverlayEffects(Graphics g) => OverlayEffect.paintOverlayPass(g);
 
-    public static void paintSparks(Graphics g)
-    {
-        if (sparkImages == null) return;
-        for (int i = 0; i < 2; i++)
-        {
-            if (sparkAge[i] == -1) continue;
-            int f = sparkFrame[i];
-            if (f < 0 || f >= sparkImages.Length || sparkImages[f] == null) continue;
-            const int centre = Graphics.HCENTER | Graphics.VCENTER;
-            if (sparkDir[i] == 1) g.drawImage(sparkImages[f], sparkX[i], sparkY[i], centre);
-            else g.drawRegion(sparkImages[f], 0, 0, Graphics.getImageWidth(sparkImages[f]), Graphics.getImageHeight(sparkImages[f]), 2,
-                sparkX[i], sparkY[i], centre);
-        }
-    }
-
     public void startSummonDim()
     {
         isSummonDim = true;
@@ -345,30 +322,6 @@ public partial class GameScr
         EffectRegistry.removeEffect(25);
     }
 
-    /// <summary>The white flash: grows each frame until it passes its point and the map width, then shakes 19 more frames.</summary>
-    public void paintFlash(Graphics g)
-    {
-        if (!isFlash) return;
-        flashStep += 5;
-        if (flashReach >= 0) flashReach += flashStep;
-        GameUtil.log("x power= " + flashX);
-        if (flashReach < 0)
-        {
-            flashReach--;
-            if (flashReach <= -20) isFlash = false;
-            if (!isFlash) flashReach = flashStep = 0;
-            return;
-        }
-        if (flashReach >= flashX && flashReach >= TileMap.pixelWidth || flashReach < 1)
-        {
-            flashReach = -1;
-            return;
-        }
-        g.setColor(0xFFFFFF);
-        if (Device.lowGraphic) g.fillRect(0, 0, Viewport.w, Viewport.h);
-        else g.fillRectScaled(0, 0, Viewport.w, Viewport.h, 0, 0);
-    }
-
     private void paintEventShow(Graphics g)
     {
         int half = TileMap.pixelWidth / 2;
@@ -386,7 +339,7 @@ public partial class GameScr
             EffectRegistry.addEffect(new DataEffect(19, GameUtil.random(half - 50, half + 50), 340, 2, 1, -1));
         if (Clock.gameTick % 15 == 0)
             EffectRegistry.addEffect(new DataEffect(18, GameUtil.random(half - 5, half + 5), GameUtil.random(300, 320), 2, 1, -1));
-        if (eventShowTicks == 100) startFlash(half, 300);
+        if (eventShowTicks == 100) ScreenFx.startFlash(half, 300);
         if (eventShowTicks == 110)
         {
             eventShowTicks = 0;

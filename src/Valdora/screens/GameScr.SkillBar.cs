@@ -27,15 +27,15 @@ public partial class GameScr
     private bool isSkillBarHidden()
     {
         var task = Char.getMyChar().task;
-        return ModDisplayOptions.hideHud || GameCanvas.currentDialog != null || SpeechBubble.scrollBubble != null
-            || GameCanvas.menu.isShowing || isOverlayOpen() || (GameCanvas.panel?.isShow ?? false)
+        return ModDisplayOptions.hideHud || Overlays.currentDialog != null || SpeechBubble.scrollBubble != null
+            || Overlays.menu.isShowing || isOverlayOpen() || (Overlays.panel?.isShow ?? false)
             || task == null || task.id == 0 || ChatInputPopup.getInstance().isShow
             || GameCanvas.currentScreen is TwoFieldInputScr;
     }
 
     public void paintSkillBar(Graphics g)
     {
-        if (captchaMob != null)
+        if (Zone.captchaMob != null)
         {
             paintCaptchaInput(g);
             return;
@@ -155,7 +155,7 @@ public partial class GameScr
     /// <summary>True while any held-key flag of the canvas is set.</summary>
     public static bool isKeyHeld()
     {
-        foreach (bool b in GameCanvas.keyHoldState)
+        foreach (bool b in GameKeys.keyHoldState)
             if (b) return true;
         return false;
     }
@@ -187,7 +187,7 @@ public partial class GameScr
         var me = Char.getMyChar();
         MobCaptcha.paint(g, me.x, me.y);
         g.translate(-g.getTranslateX(), -g.getTranslateY());
-        if (!Device.isTouch || GameCanvas.menu.isShowing || (GameCanvas.panel?.isShow ?? false)
+        if (!Device.isTouch || Overlays.menu.isShowing || (Overlays.panel?.isShow ?? false)
             || SpeechBubble.scrollBubble != null) return;
         string keys = numberInput ?? "";
         int c = numberInputWidth, n = keys.Length;

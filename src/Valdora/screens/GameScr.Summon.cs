@@ -7,8 +7,6 @@ public partial class GameScr
 {
     public bool isSummonTransition, isSummonAppearing, isCameraLocked;
 
-    /// <summary>The marked map and zone of a summon and the value sent with it.</summary>
-    public int mapEntryId, mapEntryZone, markValue;
     public bool isBigSummon;
 
     public bool getCameraLock() => isCameraLocked;

@@ -26,18 +26,18 @@ public partial class GameScr
     public bool isTouchInputBlocked()
     {
         if (!Viewport.isWidthAtLeast240 && GameCanvas.currentScreen == this) return true;
-        return !Device.isTouch || ChatInputPopup.getInstance().isShow || InfoDialog.shown || GameCanvas.currentDialog != null
-            || SpeechBubble.scrollBubble != null || GameCanvas.menu.isShowing || (GameCanvas.panel?.isShow ?? false)
+        return !Device.isTouch || ChatInputPopup.getInstance().isShow || InfoDialog.shown || Overlays.currentDialog != null
+            || SpeechBubble.scrollBubble != null || Overlays.menu.isShowing || (Overlays.panel?.isShow ?? false)
             || isOverlayOpen();
     }
 
-    private static bool isTapped() => GameCanvas.isPointerClick && GameCanvas.isPointerJustRelease;
+    private static bool isTapped() => Pointer.isPointerClick && Pointer.isPointerJustRelease;
 
     /// <summary>A press on a button is no start of a map drag.</summary>
     private void takePress()
     {
-        GameCanvas.isPointerPressFree = false;
-        isMapDrag = false;
+        Pointer.isPointerPressFree = false;
+        Pointer.isMapDrag = false;
     }
 
     public void updateTouchControls()
@@ -47,12 +47,12 @@ public partial class GameScr
         if (ModCore.getInstance().updateTouchRows()) return;
         var me = Char.getMyChar();
         if (Viewport.isWidthAtLeast240 && updateButtons(me)) return;
-        if (captchaMob != null) updateCaptchaKeypad();
+        if (Zone.captchaMob != null) updateCaptchaKeypad();
         else if (isFocusCommandShown && !isActionBlocked() && updateSkillButtons()) return;
-        if (GameCanvas.isPointerJustRelease && isDirectionHeld())
+        if (Pointer.isPointerJustRelease && isDirectionHeld())
         {
-            GameCanvas.isPointerJustRelease = false;
-            foreach (int k in directionKeys()) GameCanvas.keyHoldState[k] = false;
+            Pointer.isPointerJustRelease = false;
+            foreach (int k in directionKeys()) GameKeys.keyHoldState[k] = false;
         }
     }
 
@@ -61,56 +61,56 @@ public partial class GameScr
     private static bool isDirectionHeld()
     {
         foreach (int k in directionKeys())
-            if (GameCanvas.keyHoldState[k]) return true;
+            if (GameKeys.keyHoldState[k]) return true;
         return false;
     }
 
     /// <summary>The avatar corner, chat, context, fire, focus and bean buttons; true when one acted.</summary>
     private bool updateButtons(Char me)
     {
-        if (GameCanvas.isPointerHoldIn(0, 0, 60, 50) && isTapped())
+        if (Pointer.isPointerHoldIn(0, 0, 60, 50) && isTapped())
         {
-            GameCanvas.clearAllPointerEvent();
-            me.arrowCommand?.performAction();
+            Pointer.clearAllPointerEvent();
+            arrowCommand?.performAction();
             isStatusTapShown = true;
             statusTapTicks = 5;
             return true;
         }
         if (Device.isPC) updateMouseHover();
-        if (!TileMap.isListedMap() && GameCanvas.isPointerHoldIn(touchChatX, touchChatY, 34, 34))
+        if (!TileMap.isListedMap() && Pointer.isPointerHoldIn(touchChatX, touchChatY, 34, 34))
         {
             Screen.touchedKey = 15;
             takePress();
             if (isTapped())
             {
-                GameCanvas.clearAllPointerEvent();
+                Pointer.clearAllPointerEvent();
                 SoundManager.gI().buttonClick();
                 ChatInputPopup.getInstance().startChat(this, "");
                 return true;
             }
         }
-        var ctx = me.arrowCommand;
-        if (ctx != null && GameCanvas.isPointerHoldIn(ctx.x - 17, ctx.y - 17, 34, 34))
+        var ctx = arrowCommand;
+        if (ctx != null && Pointer.isPointerHoldIn(ctx.x - 17, ctx.y - 17, 34, 34))
         {
             Screen.touchedKey = 20;
             takePress();
             if (isTapped())
             {
-                GameCanvas.clearAllPointerEvent();
+                Pointer.clearAllPointerEvent();
                 ctx.performAction();
                 return true;
             }
         }
         if (updateFireAndFocusButtons()) return true;
         int bean = touchLayout == 1 ? 34 : 40;
-        if (me.state != 14 && captchaMob == null && GameCanvas.isPointerHoldIn(beanButtonX, beanButtonY, bean, bean))
+        if (me.state != 14 && Zone.captchaMob == null && Pointer.isPointerHoldIn(beanButtonX, beanButtonY, bean, bean))
         {
             Screen.touchedKey = 10;
             takePress();
             if (isTapped())
             {
-                GameCanvas.clearAllPointerEvent();
-                GameCanvas.keyPressedState[10] = true;
+                Pointer.clearAllPointerEvent();
+                GameKeys.keyPressedState[10] = true;
                 return true;
             }
         }
@@ -123,24 +123,24 @@ public partial class GameScr
         if (touchLayout == 0) return false;
         analogStick?.update();
         if (Char.getMyChar().state == 14) return false;
-        if (GameCanvas.isPointerHoldIn(touchFireX, touchFireY, 40, 40))
+        if (Pointer.isPointerHoldIn(touchFireX, touchFireY, 40, 40))
         {
             Screen.touchedKey = 5;
             takePress();
-            if (GameCanvas.isPointerJustRelease)
+            if (Pointer.isPointerJustRelease)
             {
-                GameCanvas.clearAllPointerEvent();
-                GameCanvas.keyPressedState[keyFire] = true;
+                Pointer.clearAllPointerEvent();
+                GameKeys.keyPressedState[keyFire] = true;
                 return true;
             }
         }
-        if (GameCanvas.isPointerHoldIn(touchFocusX, touchFocusY, 34, 34))
+        if (Pointer.isPointerHoldIn(touchFocusX, touchFocusY, 34, 34))
         {
             Screen.touchedKey = 13;
             takePress();
             if (isTapped())
             {
-                GameCanvas.clearAllPointerEvent();
+                Pointer.clearAllPointerEvent();
                 Char.getMyChar().buildFocusList();
                 return true;
             }
@@ -157,23 +157,23 @@ public partial class GameScr
         var bar = Device.isPC ? keySkills : onScreenSkills;
         int count = Device.isPC ? keySkills.Length : Math.Min(onScreenSkillCount, onScreenSkills.Length);
         int ax = skillBarLeft + skillButtonX[0] - s / 2 + 12, ay = skillButtonY[0] - s / 2 + 12;
-        bool inA = GameCanvas.isPointerHoldIn(ax, ay, 5 * s, s);
+        bool inA = Pointer.isPointerHoldIn(ax, ay, 5 * s, s);
         bool inB = skillButtonX.Length > 5 && skillButtonY.Length > 5
-            && GameCanvas.isPointerHoldIn(skillBarLeft + skillButtonX[5] - s / 2 + 12, skillButtonY[5] - s / 2 + 12, 5 * s, s);
+            && Pointer.isPointerHoldIn(skillBarLeft + skillButtonX[5] - s / 2 + 12, skillButtonY[5] - s / 2 + 12, 5 * s, s);
         bool twoRows = count > 5 && (inA || inB);
-        bool inColumn = !twoRows && !inA && !Viewport.isWidthAtLeast240 && GameCanvas.isPointerHoldIn(ax, ay, s, s * count);
+        bool inColumn = !twoRows && !inA && !Viewport.isWidthAtLeast240 && Pointer.isPointerHoldIn(ax, ay, s, s * count);
         if (!twoRows && !inA && !inColumn) return false;
         int slot;
         // A column is read from top to bottom; its x says nothing about the slot.
-        if (inColumn) slot = (GameCanvas.pyFirst - ay) / s;
+        if (inColumn) slot = (Pointer.pyFirst - ay) / s;
         else
         {
-            slot = (GameCanvas.pxFirst + s / 2 - skillBarLeft - skillButtonX[0] - 12) / s;
-            if (twoRows && GameCanvas.pyFirst < skillButtonY[0]) slot += 5;
+            slot = (Pointer.pxFirst + s / 2 - skillBarLeft - skillButtonX[0] - 12) / s;
+            if (twoRows && Pointer.pyFirst < skillButtonY[0]) slot += 5;
         }
         highlightedSkillSlot = slot;
         if (!isTapped()) return false;
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         selectedSkillSlot = Math.Clamp(slot, 0, bar.Length - 1);
         var sk = bar[selectedSkillSlot];
         if (sk != null) doSelectSkill(sk, true);
@@ -184,16 +184,16 @@ public partial class GameScr
     public void updateMouseHover()
     {
         bool dead = Char.getMyChar().state == 14;
-        if (!TileMap.isListedMap() && GameCanvas.isMouseHoverIn(touchChatX, touchChatY, 34, 34)) Screen.touchedKey2 = 15;
-        else if (GameCanvas.isMouseHoverIn(beanButtonX, beanButtonY, 40, 40))
+        if (!TileMap.isListedMap() && Pointer.isMouseHoverIn(touchChatX, touchChatY, 34, 34)) Screen.touchedKey2 = 15;
+        else if (Pointer.isMouseHoverIn(beanButtonX, beanButtonY, 40, 40))
         {
             if (!dead) Screen.touchedKey2 = 10;
         }
-        else if (GameCanvas.isMouseHoverIn(touchFireX, touchFireY, 40, 40))
+        else if (Pointer.isMouseHoverIn(touchFireX, touchFireY, 40, 40))
         {
             if (!dead) Screen.touchedKey2 = 5;
         }
-        else if (cmdMenu != null && GameCanvas.isMouseHoverIn(cmdMenu.x, cmdMenu.y, cmdMenu.w / 2, cmdMenu.h)) Screen.touchedKey2 = 1;
+        else if (cmdMenu != null && Pointer.isMouseHoverIn(cmdMenu.x, cmdMenu.y, cmdMenu.w / 2, cmdMenu.h)) Screen.touchedKey2 = 1;
         else Screen.touchedKey2 = -1;
     }
 
@@ -208,14 +208,14 @@ public partial class GameScr
         for (int i = 0; i < n; i++) numberInputDigits[i] = -1;
         if (!Viewport.isWidthAtLeast240 || n == 0 || cell <= 0) return;
         int rx = (Viewport.w - n * cell) / 2, ry = Viewport.h - 40;
-        if (!GameCanvas.isPointerHoldIn(rx, ry, n * cell, cell)) return;
-        int k = Math.Clamp((GameCanvas.px - rx) / cell, 0, n - 1);
+        if (!Pointer.isPointerHoldIn(rx, ry, n * cell, cell)) return;
+        int k = Math.Clamp((Pointer.px - rx) / cell, 0, n - 1);
         numberInputDigits[k] = 1;
         if (!isTapped()) return;
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         char ch = keys[k];
-        string s = (captchaText ?? "") + ch;
-        captchaText = s[1..].ToUpperInvariant();
+        string s = (Zone.captchaText ?? "") + ch;
+        Zone.captchaText = s[1..].ToUpperInvariant();
         Service.gI().sendCaptchaKey(ch);
     }
 
@@ -223,7 +223,7 @@ public partial class GameScr
     public bool isCaptchaKeypadHit()
     {
         int cell = captchaCell;
-        return GameCanvas.isPointerHoldIn((Viewport.w - 5 * cell) / 2, Viewport.h - 40, 5 * cell, cell);
+        return Pointer.isPointerHoldIn((Viewport.w - 5 * cell) / 2, Viewport.h - 40, 5 * cell, cell);
     }
 
     public void updateMapDrag()
@@ -232,16 +232,16 @@ public partial class GameScr
         var me = Char.getMyChar();
         me.isCameraTarget = true;
         if (isSkillBarVertical) return;
-        int px = GameCanvas.px, py = GameCanvas.py;
-        if (GameCanvas.isPointerPressFree)
+        int px = Pointer.px, py = Pointer.py;
+        if (Pointer.isPointerPressFree)
         {
-            GameCanvas.isPointerPressFree = false;
-            isMapDrag = true;
+            Pointer.isPointerPressFree = false;
+            Pointer.isMapDrag = true;
             dragCount = 0;
             dragStartX = dragLastX = px;
             dragStartY = dragLastY = py;
         }
-        if (!isMapDrag) return;
+        if (!Pointer.isMapDrag) return;
         bool far = Math.Abs(px - dragLastX) > dragSlack || Math.Abs(py - dragLastY) > dragSlack;
         if (far) isDragMoved = true;
         int dx = px - dragStartX, dy = py - dragStartY;
@@ -256,10 +256,10 @@ public partial class GameScr
             Camera.camTargetX = Camera.camX;
             Camera.camTargetY = Camera.camY;
         }
-        if (GameCanvas.isPointerJustRelease)
+        if (Pointer.isPointerJustRelease)
         {
-            isMapDrag = isDragMoved = false;
-            if (far) GameCanvas.isPointerJustRelease = false;
+            Pointer.isMapDrag = isDragMoved = false;
+            if (far) Pointer.isPointerJustRelease = false;
         }
     }
 
@@ -270,32 +270,32 @@ public partial class GameScr
             timedDialog.acceptCmd.performAction();
             return;
         }
-        if (captchaMob != null && isCaptchaKeypadHit()) return;
+        if (Zone.captchaMob != null && isCaptchaKeypadHit()) return;
         long now = SystemUtil.currentTimeMillis();
-        if (lastTapTime != 0 && now - lastTapTime > doubleTapMs)
+        if (Pointer.lastTapTime != 0 && now - Pointer.lastTapTime > doubleTapMs)
         {
-            lastTapTime = 0;
-            GameCanvas.isPointerPressFree = false;
+            Pointer.lastTapTime = 0;
+            Pointer.isPointerPressFree = false;
             if (!isHoldTouch)
             {
                 onSingleTap();
-                GameCanvas.isPointerJustRelease = false;
+                Pointer.isPointerJustRelease = false;
             }
         }
-        if (!GameCanvas.isPointerJustRelease) return;
+        if (!Pointer.isPointerJustRelease) return;
         isHoldTouch = onTapObject();
-        if (lastTapTime != 0 && now - lastTapTime < doubleTapMs)
+        if (Pointer.lastTapTime != 0 && now - Pointer.lastTapTime < doubleTapMs)
         {
-            lastTapTime = 0;
+            Pointer.lastTapTime = 0;
             onDoubleTap();
         }
         else
         {
-            lastTapTime = now;
+            Pointer.lastTapTime = now;
             tapScreenX = Camera.camX;
             tapScreenY = Camera.camY;
         }
-        GameCanvas.isPointerJustRelease = false;
+        Pointer.isPointerJustRelease = false;
     }
 
     /// <summary>In a fight mode with a character focused, another peaceful character is walked to rather than focused.</summary>
@@ -308,7 +308,7 @@ public partial class GameScr
 
     public bool onTapObject()
     {
-        int x = GameCanvas.px + Camera.camX, y = GameCanvas.py + Camera.camY;
+        int x = Pointer.px + Camera.camX, y = Pointer.py + Camera.camY;
         var o = findObjectAt(x, y);
         if (o == null) return false;
         var me = Char.getMyChar();
@@ -330,7 +330,7 @@ public partial class GameScr
     public void onSingleTap()
     {
         if (isMenuOpen) return;
-        int x = tapScreenX + GameCanvas.px, y = tapScreenY + GameCanvas.py;
+        int x = tapScreenX + Pointer.px, y = tapScreenY + Pointer.py;
         if (tapMapPopup(x, y) || tapInfoBubble(x, y)) return;
         walkTo(x, y);
     }
@@ -338,12 +338,12 @@ public partial class GameScr
     public void onDoubleTap()
     {
         if (isMenuOpen) return;
-        int x = tapScreenX + GameCanvas.px, y = tapScreenY + GameCanvas.py;
+        int x = tapScreenX + Pointer.px, y = tapScreenY + Pointer.py;
         var me = Char.getMyChar();
         var o = findObjectAt(x, y);
-        if (o != null && !(o is Mob m && !canAttackMob(m)))
+        if (o != null && !(o is Mob m && !Zone.canAttackMob(m)))
         {
-            if (isBlockedAbove(o) || (captchaMob != null && !ReferenceEquals(o, me.focusNpc))) return;
+            if (isBlockedAbove(o) || (Zone.captchaMob != null && !ReferenceEquals(o, me.focusNpc))) return;
             if (isWalkPastChar(me, o)) walkTo(x, y);
             else if (!(TileMap.mapId == 51 && ReferenceEquals(o, me.focusNpc))) selectTarget(o);
             return;

@@ -20,8 +20,6 @@ public partial class GameScr
     /// <summary>Counted down by the update; at 0 the message handler's busy and hold flags are cleared.</summary>
     public static int connectionGraceTicks;
     public int blinkPhase;
-    /// <summary>HP and MP shown by the head-up display; they lag behind the real values.</summary>
-    public long displayedHp, displayedMp;
     /// <summary>The character whose information arrived last; updated each tick unless it is the own one.</summary>
     public static Char lastInfoChar;
     public int onScreenSkillCount;
@@ -53,14 +51,14 @@ public partial class GameScr
         }
         if (travelDriver is not { isRunning: true }) AutoPlaySettings.tick();
 
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         var me = Char.getMyChar();
         if (keys[16])
         {
             keys[16] = false;
             me.buildFocusList();
         }
-        if (keys[13] && GameCanvas.panel is not { isShow: true })
+        if (keys[13] && Overlays.panel is not { isShow: true })
         {
             keys[13] = false;
             me.buildFocusList();
@@ -71,7 +69,7 @@ public partial class GameScr
             me.focusNearestItem();
             if (me.focusItem != null) goToFocusedItem();
         }
-        if (Clock.gameTick % 100 == 0 && TileMap.mapId == 137) shakeTicks = 30;
+        if (Clock.gameTick % 100 == 0 && TileMap.mapId == 137) ScreenFx.shakeTicks = 30;
         if (isAutoAttack && Clock.gameTick % 20 == 0) autoPlayStep();
         updateLuckyRoll();
         LoginScr.isWaiting = false;
@@ -105,8 +103,8 @@ public partial class GameScr
         }
         updateCamera();
         ChatInputPopup.getInstance().update();
-        for (int i = 0; i < vecChars.size(); i++)
-            if (vecChars.elementAt(i) is Char c) c.update();
+        for (int i = 0; i < Zone.vecChars.size(); i++)
+            if (Zone.vecChars.elementAt(i) is Char c) c.update();
         for (int i = 0; i < TeleportShip.ships.size(); i++)
             if (TeleportShip.ships.elementAt(i) is TeleportShip s) s.update();
         me.update();
@@ -115,15 +113,15 @@ public partial class GameScr
         Mob.openMonsterLoop();
         try
         {
-            for (int i = 0; i < mobs.size(); i++)
-                if (mobs.elementAt(i) is Mob m) m.update();
+            for (int i = 0; i < Zone.mobs.size(); i++)
+                if (Zone.mobs.elementAt(i) is Mob m) m.update();
         }
         finally
         {
             Mob.closeMonsterLoop();
         }
-        for (int i = 0; i < npcs.size(); i++)
-            if (npcs.elementAt(i) is Npc n) n.update();
+        for (int i = 0; i < Zone.npcs.size(); i++)
+            if (Zone.npcs.elementAt(i) is Npc n) n.update();
 
         onScreenSkillCount = 0;
         for (int i = onScreenSkills.Length - 1; i >= 0; i--)
@@ -135,13 +133,13 @@ public partial class GameScr
         if (onScreenSkillCount == 1 && Device.isTouch) skillBarLeft = -200;
         else if (skillBarLeft < 0) layoutSkillBar();
 
-        updateFlyTexts();
+        ScreenFx.updateFlyTexts();
         Popup.updateAll();
-        updateSparks();
+        ScreenFx.updateSparks();
         updateListScroll();
         updateTapMarker();
-        for (int i = 0; i < vecItems.size(); i++)
-            if (vecItems.elementAt(i) is ItemMap it) it.update();
+        for (int i = 0; i < Zone.vecItems.size(); i++)
+            if (Zone.vecItems.elementAt(i) is ItemMap it) it.update();
         OverlayEffect.updateAll();
         AmbientEffect.updateAll();
         infoFeed.update();
@@ -149,41 +147,16 @@ public partial class GameScr
         if (lastInfoChar != null && lastInfoChar != me) lastInfoChar.update();
         blinkPhase = (blinkPhase + 1) % 4;
 
-        if (isHpHeld)
-        {
-            if (++hpHoldTicks >= 20)
-            {
-                hpHoldTicks = 0;
-                isHpHeld = false;
-            }
-        }
-        else displayedHp = lagToward(displayedHp, me.hp);
-        if (isMpHeld)
-        {
-            if (++mpHoldTicks >= 20)
-            {
-                mpHoldTicks = 0;
-                isMpHeld = false;
-            }
-        }
-        else displayedMp = lagToward(displayedMp, me.mp);
+        ActorBars.updateOwnBars(me);
 
         if (npcMenuCooldown > 0) npcMenuCooldown--;
         if (isCameraLocked)
             while (Camera.camY > summonY - 100) Camera.camY--;
         for (int i = Char.timedIcons.size() - 1; i >= 0; i--)
             if (Char.timedIcons.elementAt(i) is TimedEffectIcon t) t.update();
-        for (int i = effectIcons.size() - 1; i >= 0; i--)
-            if (effectIcons.elementAt(i) is TimedEffectIcon t) t.update();
+        for (int i = GameTables.effectIcons.size() - 1; i >= 0; i--)
+            if (GameTables.effectIcons.elementAt(i) is TimedEffectIcon t) t.update();
         updateTicker();
-    }
-
-    /// <summary>A fall shows in halves (at least 1 per step); a rise shows at once.</summary>
-    public static long lagToward(long shown, long actual)
-    {
-        if (actual >= shown) return actual;
-        long step = (shown - actual) / 2;
-        return shown - Math.Max(step, 1);
     }
 
     /// <summary>Walks the own character to its item focus, or picks it up when it is close enough.</summary>
@@ -221,45 +194,7 @@ public partial class GameScr
     {
         var list = new ObjectVector();
         foreach (var t in texts) list.addElement(new Command(t, ACTION_NPC_OPTION, npc));
-        GameCanvas.menu.startAt(list, 2);
-    }
-
-    public static void updateFlyTexts()
-    {
-        for (int i = 0; i < flyTextDist.Length; i++)
-        {
-            if (flyTextDist[i] == -1) continue;
-            if (flyTextStopDist[i] < flyTextDist[i])
-            {
-                if (++flyTextHold[i] > 24)
-                {
-                    flyTextHold[i] = 0;
-                    flyTextDist[i] = -1;
-                    flyTextStopDist[i] = 0;
-                    flyTextVx[i] = 0;
-                    flyTextX[i] = 0;
-                }
-            }
-            else
-            {
-                flyTextDist[i] += Math.Abs(flyTextVy[i]);
-                flyTextX[i] += flyTextVx[i];
-                flyTextY[i] += flyTextVy[i];
-            }
-        }
-    }
-
-    public static void updateSparks()
-    {
-        for (int i = 0; i < sparkAge.Length; i++)
-        {
-            if (sparkAge[i] == -1) continue;
-            sparkAge[i]++;
-            sparkX[i] += 4 * sparkDir[i];
-            sparkY[i]--;
-            if (sparkAge[i] > 5) sparkAge[i] = -1;
-            else sparkFrame[i] = sparkAge[i] / 2 % 3;
-        }
+        Overlays.menu.startAt(list, 2);
     }
 
     /// <summary>A pending tap on empty ground shows the tap marker; a tap on an object does not.</summary>
@@ -270,7 +205,7 @@ public partial class GameScr
         isTapPending = false;
         var o = findObjectAt(tapX, tapY);
         if (o == null || (TileMap.mapId == 51 && ReferenceEquals(o, Char.getMyChar().focusNpc)))
-            AnimEffect.addEffect(134, tapX, tapY + GameCanvas.charOffsetY / 2, 3);
+            AnimEffect.addEffect(134, tapX, tapY + ScreenFx.charOffsetY / 2, 3);
     }
 
     public void updateTicker()

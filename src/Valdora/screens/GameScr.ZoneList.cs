@@ -1,16 +1,13 @@
 using Valdora.App;
 using Valdora.Net;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
 // The zone list the server sends: each zone's number, kind, players, limit and ranking block.
 public partial class GameScr
 {
-    /// <summary>Zone list: number, colour kind, players, limit and the optional ranking block of each zone.</summary>
-    public int[] zoneIds = [], zoneKinds = [], zonePlayers = [], zoneMaxPlayers = [], zoneRank1 = [], zoneRank2 = [];
-    public string[] zoneName1 = [], zoneName2 = [];
-
     /// <summary>Reads the zone list; a short message keeps what was read, the rest at 0 or null.</summary>
     public void readZoneList(Message msg)
     {
@@ -20,25 +17,25 @@ public partial class GameScr
             var r = msg.reader;
             int n = r.readByte();
             if (n < 0) throw new InvalidDataException("negative zone count " + n);
-            zoneIds = new int[n];
-            zoneKinds = new int[n];
-            zonePlayers = new int[n];
-            zoneMaxPlayers = new int[n];
-            zoneRank1 = new int[n];
-            zoneRank2 = new int[n];
-            zoneName1 = new string[n];
-            zoneName2 = new string[n];
+            Zone.zoneIds = new int[n];
+            Zone.zoneKinds = new int[n];
+            Zone.zonePlayers = new int[n];
+            Zone.zoneMaxPlayers = new int[n];
+            Zone.zoneRank1 = new int[n];
+            Zone.zoneRank2 = new int[n];
+            Zone.zoneName1 = new string[n];
+            Zone.zoneName2 = new string[n];
             for (int i = 0; i < n; i++)
             {
-                zoneIds[i] = r.readByte();
-                zoneKinds[i] = r.readByte();
-                zonePlayers[i] = r.readByte();
-                zoneMaxPlayers[i] = r.readByte();
+                Zone.zoneIds[i] = r.readByte();
+                Zone.zoneKinds[i] = r.readByte();
+                Zone.zonePlayers[i] = r.readByte();
+                Zone.zoneMaxPlayers[i] = r.readByte();
                 if (r.readByte() != 1) continue;
-                zoneName1[i] = r.readUTF();
-                zoneRank1[i] = r.readInt();
-                zoneName2[i] = r.readUTF();
-                zoneRank2[i] = r.readInt();
+                Zone.zoneName1[i] = r.readUTF();
+                Zone.zoneRank1[i] = r.readInt();
+                Zone.zoneName2[i] = r.readUTF();
+                Zone.zoneRank2[i] = r.readInt();
             }
         }
         catch (Exception e)
@@ -47,10 +44,10 @@ public partial class GameScr
             DebugLog.logWarningOnce("zone list message", e);
         }
         var buttons = TouchButtons.getInstance();
-        if (buttons.isZoneRequested && GameCanvas.panel != null)
+        if (buttons.isZoneRequested && Overlays.panel != null)
         {
-            GameCanvas.panel.setTypeZone();
-            GameCanvas.panel.show();
+            Overlays.panel.setTypeZone();
+            Overlays.panel.show();
             buttons.isZoneRequested = false;
         }
     }

@@ -13,12 +13,6 @@ public partial class GameScr : Screen, ActionListener
 
     /// <summary>Cross-map travel, which the screen drives and feeds; the shell sets it at start.</summary>
     public static ITravelDriver travelDriver;
-    /// <summary>The captcha creature's marker while a captcha is shown, the typed answer and the server's picture.</summary>
-    public Mob captchaMob;
-    public string captchaText;
-    public static Image captchaImage;
-    /// <summary>Paint passes of screen shake left.</summary>
-    public static int shakeTicks;
     /// <summary>A tap gave the own player a walk-to target; cleared when the target ends.</summary>
     public static bool walkTargetFlag;
     /// <summary>The own player's two blinding flags, cleared when the blinding ends.</summary>
@@ -34,8 +28,6 @@ public partial class GameScr : Screen, ActionListener
     public static bool isServerChat = true;
     /// <summary>A clan entry asks for the player's attention while the clan tab is not in view.</summary>
     public static bool isPanelHint;
-    /// <summary>The team battle running on the map, or null.</summary>
-    public static BattleInfo battleInfo;
     /// <summary>Local clock minus the server's: the own record sends the server's seconds.</summary>
     public static long serverTimeOffset;
     public static sbyte pkState;
@@ -53,10 +45,6 @@ public partial class GameScr : Screen, ActionListener
 
     public InfoFeed infoFeed = new();
     public InfoFeed infoFeed2 = new();
-    /// <summary>Time of the last tap on the map (double taps within 300 ms).</summary>
-    public long lastTapTime;
-    /// <summary>A press on the map is being followed.</summary>
-    public bool isMapDrag;
     /// <summary>The timed question box while one is active.</summary>
     public TimedConfirmDialog timedDialog;
     /// <summary>Both set while a map change starts; cleared when the new map's data arrives.</summary>
@@ -67,52 +55,16 @@ public partial class GameScr : Screen, ActionListener
     public bool isChatHidden;
     /// <summary>The info feeds are painted.</summary>
     public bool showFeeds = true;
-    /// <summary>Item option templates by option id, from the login-phase data.</summary>
-    public ItemOptionTemplate[] itemOptionTemplates = new ItemOptionTemplate[0];
 
     public static GameScr getInstance() => instance ??= new GameScr();
 
-    /// <summary>Stored versions of the general, map, skill and item data, and those the server announced.</summary>
-    public static sbyte dataVersion, mapVersion, skillVersion, itemVersion;
-    public static sbyte serverDataVersion, serverMapVersion, serverSkillVersion, serverItemVersion;
     /// <summary>The play screen was shown in this run, so the data sets are already in memory.</summary>
     public static bool hasBeenShown;
-    /// <summary>A setting byte of the login phase.</summary>
-    public static sbyte mapTypeFlag;
 
-    public static bool isAllVersionsCurrent() => dataVersion == serverDataVersion && mapVersion == serverMapVersion
-        && skillVersion == serverSkillVersion && itemVersion == serverItemVersion;
-
-    /// <summary>While held, the head-up display keeps showing the old MP; the ticks count the hold.</summary>
-    public bool isMpHeld;
-    public int mpHoldTicks;
-
-    /// <summary>
-    /// Empties the map lists before a new map is filled or after a disconnect. The overlay remove queue
-    /// keeps its entries so that effects already leaving the scene still leave.
-    /// </summary>
-    public static void clearAllLists()
-    {
-        Mob.landAllHits();
-        vecChars.removeAllElements();
-        TeleportShip.ships.removeAllElements();
-        vecItems.removeAllElements();
-        OverlayEffect.sceneLayer.removeAllElements();
-        OverlayEffect.detailLayer.removeAllElements();
-        OverlayEffect.frontLayer.removeAllElements();
-        OverlayEffect.markLayer.removeAllElements();
-        OverlayEffect.panelLayer.removeAllElements();
-        vecMapEffects.removeAllElements();
-        mobs.removeAllElements();
-        npcs.removeAllElements();
-        Char.getMyChar().walkPoints.removeAllElements();
-    }
 
     /// <summary>The next <see cref="getInstance"/> builds a new screen object.</summary>
     public static void clearInstance() => instance = null;
 
-    /// <summary>A map list cleared with the others.</summary>
-    public static ObjectVector vecMapEffects = new();
     /// <summary>The scene is dimmed for a summon; the farthest background layer becomes a fill in <see cref="dimSkyColor"/>.</summary>
     public bool isSummonDim;
     /// <summary>The celebration ticker runs; the sky is replaced as while dimmed and fireworks are painted.</summary>
@@ -124,57 +76,24 @@ public partial class GameScr : Screen, ActionListener
     public static AnalogStick analogStick = new();
     public static Image imgAnalogBase, imgAnalogKnob;
 
-    /// <summary>The timed item countdowns painted as text lines.</summary>
-    public static ObjectVector effectIcons = new();
-    public static ObjectVector npcs = new(), mobs = new(), vecItems = new();
-    /// <summary>The other characters on the map.</summary>
-    public static ObjectVector vecChars = new();
     /// <summary>Magic beans in the own bag; the automation eats by it.</summary>
     public static int beanCount;
-    /// <summary>The magic bean tree of the map, or null when the map has none.</summary>
-    public BeanTree beanTree;
-    /// <summary>The monster HP bar: the empty background and the red, yellow and green fills.</summary>
-    public static Image imgHpGrey, imgHpRed, imgHpYellow, imgHpGreen;
-    /// <summary>The animation table; animation number n is entry n − 1.</summary>
-    public static AnimTemplate[] animTemplates = [];
-    /// <summary>Animations drawn in this paint at zoom level 1 (at most seven are).</summary>
-    public static int effectCounter;
-    /// <summary>Power thresholds of the levels, ascending.</summary>
-    public static long[] expTable = [];
     /// <summary>The skill buttons are shown and active.</summary>
     public static bool isFocusCommandShown;
     /// <summary>The tutorial marker of the first task, -1 none.</summary>
     public static int tutorialMarker = -1;
-    /// <summary>The fight-flag records (<see cref="FlagImage"/>) that the server sent.</summary>
-    public static ObjectVector vecFlags = new();
-    /// <summary>The shown HP is held, and for how many ticks.</summary>
-    public bool isHpHeld;
-    public int hpHoldTicks;
     /// <summary>The automatic-fire countdown; 0 is off.</summary>
     public int keyRepeatTicks;
     /// <summary>Soft key that takes the next target.</summary>
     public Command cmdFocusNext;
 
-    /// <summary>True when every slot of the own character's bag is taken.</summary>
-    public static bool isBagFull()
-    {
-        var bag = Char.getMyChar().bag;
-        if (bag == null) return false;
-        foreach (var it in bag)
-            if (it == null) return false;
-        return true;
-    }
     /// <summary>The in-game menu button.</summary>
     public static Command cmdMenu;
-    /// <summary>The arrow at the screen edge toward an off-view hint target (13 × 16 at (0, 0)).</summary>
-    public static Image imgEdgeArrow;
 
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static new void resetStatics()
     {
         instance = default;
-        captchaImage = default;
-        shakeTicks = default;
         walkTargetFlag = default;
         blindFlags = new bool[2];
         attackState = default;
@@ -184,7 +103,6 @@ public partial class GameScr : Screen, ActionListener
         maxScreenSide = default;
         isServerChat = true;
         isPanelHint = default;
-        battleInfo = default;
         serverTimeOffset = default;
         pkState = default;
         isSoftKeyMenuMode = default;
@@ -209,66 +127,31 @@ public partial class GameScr : Screen, ActionListener
         imgBtnLargePressed = default;
         imgKeyCap = default;
         imgKeyCapPressed = default;
-        dataVersion = default;
-        mapVersion = default;
-        skillVersion = default;
-        itemVersion = default;
-        serverDataVersion = default;
-        serverMapVersion = default;
-        serverSkillVersion = default;
-        serverItemVersion = default;
         hasBeenShown = default;
-        mapTypeFlag = default;
-        vecMapEffects = new();
         touchLayout = default;
         analogStick = new();
         imgAnalogBase = default;
         imgAnalogKnob = default;
-        effectIcons = new();
-        npcs = new();
-        mobs = new();
-        vecItems = new();
-        vecChars = new();
         beanCount = default;
-        imgHpGrey = default;
-        imgHpRed = default;
-        imgHpYellow = default;
-        imgHpGreen = default;
-        animTemplates = [];
-        effectCounter = default;
-        expTable = [];
         isFocusCommandShown = default;
         tutorialMarker = -1;
-        vecFlags = new();
         cmdMenu = default;
-        imgEdgeArrow = default;
         resetAttackStatics();
         resetCameraStatics();
         resetCaptchaStatics();
-        resetFlyTextsStatics();
         resetLifecycleStatics();
-        resetDataRecordsStatics();
-        resetEffectsStatics();
         resetEntryImagesStatics();
         resetEventsStatics();
         resetImagesStatics();
         resetKeysStatics();
         resetMoveReportStatics();
         resetRollingDigitsStatics();
-        resetSkillTablesStatics();
         resetTaskStatics();
-        resetTemplatesStatics();
         resetTickerStatics();
         resetUpdateStatics();
     }
 
-    /// <summary>Paints the map's decorations of one layer (a decoration with image id −1 is left out).</summary>
-    public static void paintDecorationLayer(Graphics g, int layer)
-    {
-        var list = TileMap.decorations;
-        for (int i = 0; i < list.size(); i++)
-            if (list.elementAt(i) is MapDecoration d && d.imageId != -1 && d.layer == layer) d.paint(g);
-    }
+    public static bool isMapIdAbove62() => TileMap.mapId > 62;
 
     /// <summary>Undoes the camera translation; the clip is the whole canvas with 200 units above it.</summary>
     public static void resetTranslate(Graphics g)

@@ -99,7 +99,7 @@ public class InputFormScr : Screen, ActionListener
 
     public override void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         bool moved = false;
         if (keys[2])
         {
@@ -115,7 +115,7 @@ public class InputFormScr : Screen, ActionListener
         }
         if (moved)
         {
-            GameCanvas.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             for (int i = 0; i < fields.Length; i++)
             {
                 var f = fields[i];
@@ -127,18 +127,18 @@ public class InputFormScr : Screen, ActionListener
                 else f.setFocus(false);
             }
         }
-        if (GameCanvas.isPointerDown)
+        if (Pointer.isPointerDown)
         {
             for (int i = 0; i < fields.Length; i++)
             {
                 var f = fields[i];
-                if (!GameCanvas.isPointerHoldIn(f.x, f.y, f.width, f.height)) continue;
+                if (!Pointer.isPointerHoldIn(f.x, f.y, f.width, f.height)) continue;
                 focusIndex = i;
                 break;
             }
         }
         base.updateKey();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
     public override void keyPress(int keyCode)

@@ -5,6 +5,7 @@ using Valdora.Map;
 using Valdora.Net;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -210,7 +211,7 @@ public partial class LoginScr : Screen, ActionListener
     public override void updateKey()
     {
         if (isWaiting) return;
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (!Device.isTouch) right = focusedField?.cmdClear;
         bool moved = false;
         if (keys[Device.isPC ? 21 : 2])
@@ -227,14 +228,14 @@ public partial class LoginScr : Screen, ActionListener
         }
         if (moved)
         {
-            GameCanvas.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             if (!quickPlayLoginRunning) applyFocus();
         }
         setSoftKeys();
-        if (GameCanvas.isPointerDown && !quickPlayLoginRunning && !ModCore.showAccountPanel)
+        if (Pointer.isPointerDown && !quickPlayLoginRunning && !ModCore.showAccountPanel)
         {
-            if (GameCanvas.isPointerHoldIn(accountField.x, accountField.y, accountField.width, accountField.height)) focusIndex = 0;
-            else if (GameCanvas.isPointerHoldIn(passwordField.x, passwordField.y, passwordField.width, passwordField.height)) focusIndex = 1;
+            if (Pointer.isPointerHoldIn(accountField.x, accountField.y, accountField.width, accountField.height)) focusIndex = 0;
+            else if (Pointer.isPointerHoldIn(passwordField.x, passwordField.y, passwordField.width, passwordField.height)) focusIndex = 1;
         }
         if (Device.isPC && keys[25] && right != null) right.performAction();
         if (ModCore.showAccountPanel)
@@ -247,7 +248,7 @@ public partial class LoginScr : Screen, ActionListener
             if (close != null && close.isPointerClick()) close.performAction();
         }
         base.updateKey();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
     public override void keyPress(int keyCode)
@@ -270,7 +271,7 @@ public partial class LoginScr : Screen, ActionListener
             GameFont.tahoma7bWhite?.drawStringBorder(g, site, w - 2, siteY, GameFont.RIGHT, GameFont.tahoma7Grey);
         }
         if (bubbleShown) return;
-        if (GameCanvas.currentDialog == null)
+        if (Overlays.currentDialog == null)
         {
             if (ModCore.showAccountPanel) paintAccountPanel(g, w, h, hw);
             else paintForm(g, w, h, hw);
@@ -435,7 +436,7 @@ public partial class LoginScr : Screen, ActionListener
         if (isQuickPlay)
         {
             // The main panel answers the question.
-            var panelListener = GameCanvas.panel as ActionListener;
+            var panelListener = Overlays.panel as ActionListener;
             GameCanvas.startYesNoDlg(UiText.changeAccountWarning,
                 new Command(UiText.yes ?? "Có", panelListener, 10019, null),
                 new Command(UiText.no ?? "Không", panelListener, 10020, null));
@@ -480,10 +481,10 @@ public partial class LoginScr : Screen, ActionListener
             return;
         }
         string text = UiText.checkRecoveryInfo + label + ": " + account + "\n" + (UiText.password ?? "Mật khẩu") + ": " + new string('*', password.Length);
-        var dlg = GameCanvas.msgdlg ??= new MessageDialog();
+        var dlg = Overlays.msgdlg ??= new MessageDialog();
         dlg.setInfo(text, new Command(UiText.agree ?? "Đồng ý", this, ACTION_CONFIRM_REGISTER, null), null,
             new Command(UiText.no ?? "Không", GameCanvas.instance, 8882, null));
-        GameCanvas.currentDialog = dlg;
+        Overlays.currentDialog = dlg;
     }
 
     /// <summary>The message refusing the input, or null with the label the account name is shown under.</summary>

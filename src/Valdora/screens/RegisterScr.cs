@@ -3,6 +3,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -108,7 +109,7 @@ public partial class RegisterScr : Screen, ActionListener
 
     public override void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (!Device.isTouch) right = focusedField?.cmdClear;
         // The desktop up and down keys, read on every kind of client.
         bool moved = false;
@@ -127,9 +128,9 @@ public partial class RegisterScr : Screen, ActionListener
         if (moved)
         {
             focusField();
-            GameCanvas.clearKeyPressed();
+            GameKeys.clearKeyPressed();
         }
-        if (GameCanvas.isPointerDown)
+        if (Pointer.isPointerDown)
         {
             int pressed = holds(passwordField) ? 1 : holds(accountField) ? 0 : holds(referralField) ? 2 : -1;
             if (pressed >= 0)
@@ -139,10 +140,10 @@ public partial class RegisterScr : Screen, ActionListener
             }
         }
         base.updateKey();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
-    private static bool holds(TextField f) => GameCanvas.isPointerHoldIn(f.x, f.y, f.width, f.height);
+    private static bool holds(TextField f) => Pointer.isPointerHoldIn(f.x, f.y, f.width, f.height);
 
     public override void keyPress(int keyCode)
     {
@@ -155,7 +156,7 @@ public partial class RegisterScr : Screen, ActionListener
         int w = Viewport.w;
         GameCanvas.paintBackground(g);
         if (bubbleShown) return;
-        if (GameCanvas.currentDialog == null)
+        if (Overlays.currentDialog == null)
         {
             placeFields();
             Popup.paintPopup(g, frameX, frameY, 240, 3 * accountField.height + 50, -1, true);

@@ -12,6 +12,7 @@ internal static class ScreenStatics
         LoginScr.resetStatics();
         SelectCharScr.resetStatics();
         ServerListScreen.resetStatics();
+        SpaceshipScr.resetStatics();
         SplashScr.resetStatics();
         TouchButtons.resetStatics();
         TwoFieldInputScr.resetStatics();

@@ -61,7 +61,7 @@ public partial class SelectCharScr : Screen, ActionListener
         ServerListScreen.reloginPending = false;
         Char.isLoadingMap = false;
         LoginScr.isWaiting = false;
-        GameScr.loadPartsAndSmallImages();
+        GameTables.loadPartsAndSmallImages();
         base.switchToMe();
     }
 
@@ -72,8 +72,8 @@ public partial class SelectCharScr : Screen, ActionListener
             if (c != null && c.isPointerClick()) c.performAction();
         for (int i = 0; i < rowX.Length && i < rowY.Length; i++)
         {
-            if (GameCanvas.isPointerClick
-                && GameCanvas.isPointerHoldIn(rowX[i] + rowOffsetX, rowY[i] + rowOffsetY, panelRect[2], 60))
+            if (Pointer.isPointerClick
+                && Pointer.isPointerHoldIn(rowX[i] + rowOffsetX, rowY[i] + rowOffsetY, panelRect[2], 60))
             {
                 selectedIndex = i;
                 break;
@@ -130,7 +130,7 @@ public partial class SelectCharScr : Screen, ActionListener
 
     private static void paintPart(Graphics g, int partId, int[] place, int x, int y)
     {
-        var parts = GameScr.partTemplates;
+        var parts = GameTables.partTemplates;
         if (parts == null || partId < 0 || partId >= parts.Length) return;
         var images = parts[partId]?.images;
         if (images == null || place[0] < 0 || place[0] >= images.Length) return;

@@ -3,6 +3,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -87,7 +88,7 @@ public partial class ServerGridScr : Screen, ActionListener
     public override void updateKey()
     {
         base.updateKey();
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         int column = selected % columns, row = selected / columns;
         int left = Device.isPC ? 23 : 4, right = Device.isPC ? 24 : 6, up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8;
         if (keys[left])
@@ -118,7 +119,7 @@ public partial class ServerGridScr : Screen, ActionListener
             keys[FireKey] = false;
             if (n > 0) ((Command)gridCmds.elementAt(selected)).performAction();
         }
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
     public override void paint(Graphics g)

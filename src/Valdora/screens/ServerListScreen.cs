@@ -171,7 +171,7 @@ public partial class ServerListScreen : Screen, ActionListener
     }
 
     /// <summary>A dialog of someone else's is up (the screen's own wait counts down): the connect logic waits for it.</summary>
-    private static bool isHoldingForNotice() => waitTicks <= 0 && GameCanvas.currentDialog != null;
+    private static bool isHoldingForNotice() => waitTicks <= 0 && Overlays.currentDialog != null;
 
     /// <summary>Shows the screen again without reconnecting.</summary>
     public void showAgain()
@@ -274,7 +274,7 @@ public partial class ServerListScreen : Screen, ActionListener
         }
         else if (isReady)
         {
-            var keys = GameCanvas.keyPressedState;
+            var keys = GameKeys.keyPressedState;
             int last = Graphics.zoomLevel < 2 ? 4 : 2;
             if (keys[8])
             {
@@ -305,7 +305,7 @@ public partial class ServerListScreen : Screen, ActionListener
         bool top = (isDownloading && !isReady) || SystemUtil.clientType != 1 || Device.isTouch;
         GameFont.tahoma7bWhite?.drawStringBorder(g, siteText ?? "", w - 2, top ? 2 : h - 15, GameFont.RIGHT, GameFont.tahoma7bBrown);
         paintDeleteDataLabel(g);
-        if (GameCanvas.currentDialog == null)
+        if (Overlays.currentDialog == null)
         {
             var logo = ModCore.logo;
             if (isReady)
@@ -398,12 +398,12 @@ public partial class ServerListScreen : Screen, ActionListener
                     if (serverCount == 1) break;
                     var list = new ObjectVector();
                     for (int i = 0; i < serverCount; i++) list.addElement(new Command(serverNames[i], this, 6, null));
-                    GameCanvas.menu.startAt(list, 0);
-                    if (!Device.isTouch) GameCanvas.menu.selected = ipSelect;
+                    Overlays.menu.startAt(list, 0);
+                    if (!Device.isTouch) Overlays.menu.selected = ipSelect;
                     break;
                 }
             case 6:
-                ipSelect = GameCanvas.menu.selected;
+                ipSelect = Overlays.menu.selected;
                 selectServer();
                 break;
             case 7:
@@ -414,8 +414,8 @@ public partial class ServerListScreen : Screen, ActionListener
                     var list = new ObjectVector();
                     list.addElement(new Command(UiText.lowConfig, this, 9, null));
                     list.addElement(new Command(UiText.highConfig, this, 10, null));
-                    GameCanvas.menu.startAt(list, 0);
-                    GameCanvas.menu.selected = Rms.loadRMSInt("lowGraphic") == 1 ? 0 : 1;
+                    Overlays.menu.startAt(list, 0);
+                    Overlays.menu.selected = Rms.loadRMSInt("lowGraphic") == 1 ? 0 : 1;
                     break;
                 }
             case 9:
@@ -450,7 +450,7 @@ public partial class ServerListScreen : Screen, ActionListener
                 break;
             case 16:
                 InfoDialog.hide();
-                GameCanvas.currentDialog = null;
+                Overlays.currentDialog = null;
                 break;
             case 17:
                 (GameCanvas.serverGridScr ??= new ServerGridScr()).switchToMe();

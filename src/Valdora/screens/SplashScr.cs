@@ -3,6 +3,9 @@ using Valdora.Auto;
 using Valdora.Dispatch;
 using Valdora.Gfx;
 using Valdora.Net;
+using Valdora.Panel;
+using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -60,9 +63,9 @@ public partial class SplashScr : Screen
         int serverChat = Rms.loadRMSInt("serverchat");
         if (serverChat != -1) GameScr.isServerChat = serverChat == 0;
         int sound = Rms.loadRMSInt("isPlaySound");
-        if (sound != -1) GameCanvas.isPlaySound = sound == 1;
-        if (GameCanvas.isPlaySound) SoundManager.gI().init(0);
-        SoundManager.gI().setGameOptionList();
+        if (sound != -1) SoundManager.isPlaySound = sound == 1;
+        if (SoundManager.isPlaySound) SoundManager.gI().init(0);
+        OptionLists.setGameOptionList();
         if (Rms.loadRMSInt("svselect") == -1)
         {
             ServerListScreen.readDefaultListOnly();

@@ -4,6 +4,7 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Screens;
 
@@ -57,7 +58,7 @@ public partial class TouchButtons
     public static bool isHeldOn(int b, int x, int y)
     {
         var l = layout[b];
-        return GameCanvas.isPointerHoldIn(x + l[2], y + l[3], l[4], l[4]);
+        return Pointer.isPointerHoldIn(x + l[2], y + l[3], l[4], l[4]);
     }
 
     /// <summary>The first button, in test order, that the pointer is held on; −1 for none.</summary>
@@ -71,9 +72,9 @@ public partial class TouchButtons
     private bool isShownNow()
     {
         var task = Char.getMyChar().task;
-        return Device.isIPhone && isEnabled && GameCanvas.currentDialog == null && SpeechBubble.scrollBubble == null
-            && !GameCanvas.menu.isShowing && !GameScr.isOverlayOpen()
-            && !(GameCanvas.panel?.isShow ?? false) && task != null && task.id != 0
+        return Device.isIPhone && isEnabled && Overlays.currentDialog == null && SpeechBubble.scrollBubble == null
+            && !Overlays.menu.isShowing && !GameScr.isOverlayOpen()
+            && !(Overlays.panel?.isShow ?? false) && task != null && task.id != 0
             && !ChatInputPopup.getInstance().isShow && GameCanvas.currentScreen is not TwoFieldInputScr;
     }
 
@@ -97,7 +98,7 @@ public partial class TouchButtons
     public void update()
     {
         if (GameScr.getInstance().isTouchInputBlocked()) return;
-        bool tap = GameCanvas.isPointerClick && GameCanvas.isPointerJustRelease;
+        bool tap = Pointer.isPointerClick && Pointer.isPointerJustRelease;
         if (isEnabled)
         {
             int b = buttonAt(anchorX, anchorY);
@@ -115,7 +116,7 @@ public partial class TouchButtons
     }
 
     public static bool isOnModButton() =>
-        GameCanvas.isPointerHoldIn(Graphics.getImageWidth(GameScr.imgStatusPanel) - 15, 3,
+        Pointer.isPointerHoldIn(Graphics.getImageWidth(GameScr.imgStatusPanel) - 15, 3,
             Graphics.getImageWidth(GameScr.imgModButton) + 30, Graphics.getImageHeight(GameScr.imgModButton) + 30);
 
     private void press(int b)
@@ -148,6 +149,6 @@ public partial class TouchButtons
     private static void take()
     {
         SoundManager.gI().buttonClick();
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
     }
 }

@@ -71,7 +71,7 @@ public class TwoFieldInputScr : Screen, ActionListener
 
     public override void updateKey()
     {
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         bool moved = false;
         if (keys[Device.isPC ? 21 : 2])
         {
@@ -86,21 +86,21 @@ public class TwoFieldInputScr : Screen, ActionListener
         }
         if (moved)
         {
-            GameCanvas.clearKeyPressed();
+            GameKeys.clearKeyPressed();
             serialField.setFocus(focusIndex == 0);
             codeField.setFocus(focusIndex == 1);
             if (!Device.isTouch) right = (focusIndex == 0 ? serialField : codeField).cmdClear;
         }
-        if (GameCanvas.isPointerDown)
+        if (Pointer.isPointerDown)
         {
             if (holds(serialField)) focusIndex = 0;
             else if (holds(codeField)) focusIndex = 1;
         }
         base.updateKey();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
     }
 
-    private static bool holds(TextField f) => GameCanvas.isPointerHoldIn(f.x, f.y, f.width, f.height);
+    private static bool holds(TextField f) => Pointer.isPointerHoldIn(f.x, f.y, f.width, f.height);
 
     public override void keyPress(int keyCode)
     {

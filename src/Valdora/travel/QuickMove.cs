@@ -91,7 +91,7 @@ public sealed class QuickMove
         }
         if (where == 2)
         {
-            var npcs = GameScr.npcs;
+            var npcs = Zone.npcs;
             for (int i = 0; i < npcs.size(); i++)
             {
                 if (npcs.elementAt(i) is not Npc n || n.template == null || n.template.id is < 30 or > 36) continue;

@@ -3,6 +3,7 @@ using Valdora.Dispatch;
 using Valdora.Map;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Travel;
 
@@ -303,7 +304,7 @@ public sealed partial class XmapGraph
         return null;
     }
 
-    public string getLabelText(Popup label)
+    public string getLabelText(IMapLabel label)
     {
         if (label?.lines == null) return "";
         var sb = new System.Text.StringBuilder();

@@ -3,6 +3,7 @@ using Valdora.Map;
 using Valdora.Requests;
 using Valdora.Screens;
 using Valdora.Ui;
+using Valdora.World;
 
 namespace Valdora.Travel;
 
@@ -200,13 +201,13 @@ public sealed partial class XmapRunner : ActionListener
         var w = graph.findWaypointTo(link.targetMapId);
         if (w == null) return;
         ModCore.teleportTo(graph.getStandX(w), w.maxY);
-        if (Char.getMyChar().findWaypoint() != null) w.label?.command?.performAction();
+        if (Char.getMyChar().findWaypoint() != null) w.label?.performCommand();
     }
 
     public static void useNpcMenu(XmapLink link)
     {
         int npcId = link.args[0];
-        if (GameScr.findNpcInMap(npcId) == null)
+        if (Zone.findNpcInMap(npcId) == null)
         {
             patrolForNpc();
             return;

@@ -94,7 +94,7 @@ public partial class ChatInputPopup : ActionListener
         recipient = to;
         listener = chatListener;
         if (Device.isIPhone) textField.caretEnabled = false;
-        if (GameCanvas.currentDialog == null)
+        if (Overlays.currentDialog == null)
         {
             isShow = true;
             textField.setFocus(true);
@@ -114,7 +114,7 @@ public partial class ChatInputPopup : ActionListener
         recipient = to;
         applyPlatformFieldOptions();
         textField.keyPressed(keyCode);
-        if (textField.text.Length > 0 && GameCanvas.currentDialog == null)
+        if (textField.text.Length > 0 && Overlays.currentDialog == null)
         {
             listener = chatListener;
             isShow = true;
@@ -178,7 +178,7 @@ public partial class ChatInputPopup : ActionListener
         if (!isShow) return;
         textField.update();
         if (!Device.isPC) return;
-        var keys = GameCanvas.keyPressedState;
+        var keys = GameKeys.keyPressedState;
         if (keys[15])
         {
             if (cmdOk != null && textField.text.Length > 0) cmdOk.performAction();

@@ -9,7 +9,7 @@ namespace Valdora.Ui;
 /// A button, soft key or menu entry: a caption, an action id and a parameter for its listener, or
 /// for the in-game screen's handler when it has none.
 /// </summary>
-public partial class Command
+public partial class Command : IActorCommand
 {
     public StringCallback onText;
     public string caption;
@@ -98,7 +98,7 @@ public partial class Command
     public void performAction()
     {
         // The tap that led here must not act a second time.
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
         if (clickSound && ((!string.IsNullOrEmpty(caption) && caption != UiText.talk) || image != null))
             SoundManager.gI().buttonClick();
         if (actionId <= 0) return;
@@ -110,9 +110,9 @@ public partial class Command
     public bool isPointerClick()
     {
         focused = false;
-        if (!GameCanvas.isPointerHoldIn(x, y, w, h)) return false;
-        if (GameCanvas.isPointerDown) focused = true;
-        return GameCanvas.isPointerJustRelease && GameCanvas.isPointerClick;
+        if (!Pointer.isPointerHoldIn(x, y, w, h)) return false;
+        if (Pointer.isPointerDown) focused = true;
+        return Pointer.isPointerJustRelease && Pointer.isPointerClick;
     }
 
     public void deliverText(string t) => onText?.Invoke(t);

@@ -3,11 +3,12 @@ using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Panel;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Ui;
 
 /// <summary>A queue of short messages shown one at a time in a small framed box.</summary>
-public class InfoBubble : ActionListener
+public class InfoBubble : ActionListener, IActorBubble
 {
     public const int keepDuration = 10000000;
     /// <summary>The recipient tag of a chat opened from the box.</summary>
@@ -72,7 +73,7 @@ public class InfoBubble : ActionListener
         {
             item.speaker = speaker;
             item.speakerFlag = speakerFlag;
-            GameCanvas.panel?.addChatItem(item);
+            Overlays.panel?.addChatItem(item);
             if (Device.isTouch && GamePanel.isChatBubbleOn) chatFeed().chatCmd = new Command("Chat", this, 1000, item);
             joins = GamePanel.isChatBubbleOn;
         }

@@ -180,7 +180,7 @@ public partial class InfoFeed
     private void follow(InfoItem item)
     {
         var b = bubble;
-        if (panelCountdown >= 1 && --panelCountdown == 0) GameCanvas.panel?.show();
+        if (panelCountdown >= 1 && --panelCountdown == 0) Overlays.panel?.show();
         int sx = playerScreenX(out int dir);
         if (Clock.gameTick % 3 == 0)
         {
@@ -216,7 +216,7 @@ public partial class InfoFeed
         if (gs != null && !gs.showFeeds) return;
         if (GameCanvas.currentScreen is not (GameScr or LuckyWheelScr)) return;
         if (SpeechBubble.scrollBubble != null || !enabled || Char.moveLocked) return;
-        if (chat && GameCanvas.panel != null && GameCanvas.panel.isShow) return;
+        if (chat && Overlays.panel != null && Overlays.panel.isShow) return;
         int tx = g.translateX, ty = g.translateY;
         bool translated = g.isTranslate;
         GameCanvas.resetTrans(g);

@@ -43,7 +43,7 @@ public partial class InputDialog : Dialog
 
     public override void show()
     {
-        GameCanvas.currentDialog = this;
+        Overlays.currentDialog = this;
     }
 
     public override void paint(Graphics g)

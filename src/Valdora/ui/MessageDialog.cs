@@ -58,13 +58,13 @@ public class MessageDialog : Dialog
     public void showWaitMessage()
     {
         setInfo(UiText.pleaseWait, null, null, null);
-        GameCanvas.currentDialog = this;
+        Overlays.currentDialog = this;
         closeTime = SystemUtil.currentTimeMillis() + 5000;
     }
 
     public override void show()
     {
-        GameCanvas.currentDialog = this;
+        Overlays.currentDialog = this;
         closeTime = -1;
     }
 

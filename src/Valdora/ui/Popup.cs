@@ -1,24 +1,25 @@
 using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
+using Valdora.World;
 
 namespace Valdora.Ui;
 
 /// <summary>A small text box hanging over a point of the map (an exit's name, the bean tree's label); also the shared rounded box painter.</summary>
-public class Popup
+public class Popup : IMapLabel
 {
     public int boxW;
-    public string[] lines;
+    public string[] lines { get; set; }
     /// <summary>Top-left corner in map coordinates.</summary>
     public int x, y;
     /// <summary>Box size, each a multiple of 10.</summary>
     public int w, h;
-    public bool followsTutorial;
+    public bool followsTutorial { get; set; }
     public int showCount;
     /// <summary>Ticks until <see cref="command"/> is performed; 0 = nothing pending.</summary>
     public int performDelay;
     public Command command;
-    public bool isVisible = true;
+    public bool isVisible { get; set; } = true;
     public bool isOffView;
 
     public static ObjectVector popups = new();
@@ -73,6 +74,8 @@ public class Popup
     }
 
     public static void addPopup(Popup p) => popups.addElement(p);
+
+    public void performCommand() => command?.performAction();
 
     public static void loadImages()
     {
@@ -138,7 +141,7 @@ public class Popup
     public void paint(Graphics g)
     {
         if (!isVisible || lines == null || SpeechBubble.serverBubble != null || isOffView) return;
-        int o = GameCanvas.charOffsetY;
+        int o = ScreenFx.charOffsetY;
         paintBubbleBox(g, o);
         var font = performDelay != 0 ? GameFont.tahoma7bGreen2 : GameFont.tahoma7bWhite;
         if (font == null) return;

@@ -2,6 +2,7 @@ using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Screens;
+using Valdora.World;
 
 namespace Valdora.Ui;
 
@@ -198,7 +199,7 @@ public partial class PopupMenu
             return;
         }
         closing = performAfterClose = true;
-        if (GameCanvas.panel != null) GameCanvas.panel.speechBubble = null;
+        if (Overlays.panel != null) Overlays.panel.speechBubble = null;
     }
 
     private void slideTiles()
@@ -230,7 +231,7 @@ public partial class PopupMenu
     private bool keyNext => Device.isPC ? Key(22) || Key(24) : Key(8) || Key(6);
     private bool keyFire => Key(Device.isPC ? 25 : 5);
 
-    private static bool Key(int index) => GameCanvas.keyPressedState[index];
+    private static bool Key(int index) => GameKeys.keyPressedState[index];
 
     /// <summary>Keys, soft keys and the pointer; once per tick after <see cref="updateAnimation"/>.</summary>
     public void update()
@@ -269,37 +270,37 @@ public partial class PopupMenu
         }
 
         bool bubbleTookPointer = false;
-        var bubble = GameCanvas.panel?.speechBubble;
-        if (bubble != null && GameCanvas.isPointerHoldIn(bubble.x, 0, bubble.width + 2, bubble.height))
+        var bubble = Overlays.panel?.speechBubble;
+        if (bubble != null && Pointer.isPointerHoldIn(bubble.x, 0, bubble.width + 2, bubble.height))
         {
             bubble.updateKey();
             bubbleTookPointer = true;
         }
 
-        if (!isServerMenu && GameCanvas.isPointerJustRelease && !GameCanvas.isPointerHoldIn(menuX, menuY, menuWidth, itemH)
+        if (!isServerMenu && Pointer.isPointerJustRelease && !Pointer.isPointerHoldIn(menuX, menuY, menuWidth, itemH)
             && !dragging && !inputLocked && !bubbleTookPointer)
         {
             dragTicks = dragStartX = 0;
             dragging = false;
-            GameCanvas.clearAllPointerEvent();
+            Pointer.clearAllPointerEvent();
             GameUtil.log("menu select= " + selected);
             closing = closeWithoutPerform = true;
             SoundManager.gI().menuSound();
             return;
         }
 
-        if (GameCanvas.isPointerDown) dragStep(GameCanvas.px);
-        if (GameCanvas.isPointerJustRelease && dragging) releaseStep(GameCanvas.px);
-        else if (GameCanvas.isPointerJustRelease && GameCanvas.isPointerClick && !inputLocked && !bubbleTookPointer
-                 && GameCanvas.isPointerHoldIn(menuX, menuY, menuWidth, itemH))
+        if (Pointer.isPointerDown) dragStep(Pointer.px);
+        if (Pointer.isPointerJustRelease && dragging) releaseStep(Pointer.px);
+        else if (Pointer.isPointerJustRelease && Pointer.isPointerClick && !inputLocked && !bubbleTookPointer
+                 && Pointer.isPointerHoldIn(menuX, menuY, menuWidth, itemH))
         {
             // A press and its release that both came between two steps (a touchpad's tap): the menu never saw the
             // pointer down, so no drag began; it is a tap on the tile all the same.
-            GameCanvas.isPointerJustRelease = false;
-            pickTile(GameCanvas.px);
+            Pointer.isPointerJustRelease = false;
+            pickTile(Pointer.px);
         }
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
+        GameKeys.clearKeyPressed();
+        GameKeys.clearKeyHold();
     }
 
     /// <summary>A tile index from a row offset, kept inside the list (a row pulled past its end could point beyond it).</summary>
@@ -307,7 +308,7 @@ public partial class PopupMenu
 
     private void dragStep(int p)
     {
-        if (!dragging && GameCanvas.isPointerHoldIn(menuX, menuY, menuWidth, itemH))
+        if (!dragging && Pointer.isPointerHoldIn(menuX, menuY, menuWidth, itemH))
         {
             dragHistory[0] = dragHistory[1] = dragHistory[2] = p;
             dragging = true;
@@ -328,7 +329,7 @@ public partial class PopupMenu
 
     private void releaseStep(int p)
     {
-        GameCanvas.isPointerJustRelease = false;
+        Pointer.isPointerJustRelease = false;
         if (ScrollController.isTap(p, dragHistory, dragStartX, wasGliding)) pickTile(p);
         else if (selected == -1)
         {
@@ -337,7 +338,7 @@ public partial class PopupMenu
         else if (dragTicks >= 6) fireDelay = 1;
         dragging = false;
         dragTicks = 0;
-        GameCanvas.isPointerJustRelease = false;
+        Pointer.isPointerJustRelease = false;
     }
 
     /// <summary>A tap on a tile: it stays highlighted for ten ticks, then fires.</summary>
@@ -366,7 +367,7 @@ public partial class PopupMenu
         if (closeWithoutPerform)
         {
             clearPanelBubbles();
-            Char.currentBubble = null;
+            SpeechBubble.currentBubble = null;
             return;
         }
         if (!performAfterClose) return;
@@ -379,8 +380,8 @@ public partial class PopupMenu
 
     private static void clearPanelBubbles()
     {
-        if (GameCanvas.panel != null) GameCanvas.panel.speechBubble = null;
-        if (GameCanvas.panel2 != null) GameCanvas.panel2.speechBubble = null;
+        if (Overlays.panel != null) Overlays.panel.speechBubble = null;
+        if (Overlays.panel2 != null) Overlays.panel2.speechBubble = null;
     }
 
     /// <summary>

@@ -62,8 +62,8 @@ public static class QuestHintPointer
         }
     }
 
-    private static GamePanel ShowingPanel => GameCanvas.panel is { isShow: true } p ? p : null;
-    private static bool MenuShowing => GameCanvas.menu is { isShowing: true };
+    private static GamePanel ShowingPanel => Overlays.panel is { isShow: true } p ? p : null;
+    private static bool MenuShowing => Overlays.menu is { isShowing: true };
 
     private static void hide()
     {
@@ -133,7 +133,7 @@ public static class QuestHintPointer
                 else if (panel.panelType == 0)
                 {
                     if (panel.speechBubble == null) screenPoint(panel.X + panel.W / 2, panel.Y + 20);
-                    else if (GameCanvas.menu is { frameCount: not 0 }) screenPoint(panel.controlX + 25, panel.controlY + 60);
+                    else if (Overlays.menu is { frameCount: not 0 }) screenPoint(panel.controlX + 25, panel.controlY + 60);
                 }
                 break;
             case (0, 4):
@@ -211,7 +211,7 @@ public static class QuestHintPointer
 
     private static void fieldTarget()
     {
-        if (GameScr.getTaskMapId() != TileMap.mapId) pointAtPopup(0);
+        if (Zone.getTaskMapId() != TileMap.mapId) pointAtPopup(0);
         else if (!pointAtMyItem()) pointAtMonster();
         if (panelStepA) stepReached = true;
     }
@@ -235,7 +235,7 @@ public static class QuestHintPointer
     public static void pointAtTaskNpc()
     {
         if (ShowingPanel != null) isShown = false;
-        var npc = GameScr.findTaskNpc();
+        var npc = Zone.findTaskNpc();
         if (npc == null) return;
         worldPoint(npc.x, npc.y);
         animTicks = 0;
@@ -246,7 +246,7 @@ public static class QuestHintPointer
     {
         tapMode = 1;
         if (ShowingPanel != null) isShown = false;
-        var mobs = GameScr.mobs;
+        var mobs = Zone.mobs;
         for (int i = 0; i < mobs.size(); i++)
         {
             if (mobs.elementAt(i) is not Mob m || !m.hintMarked) continue;
@@ -271,7 +271,7 @@ public static class QuestHintPointer
     {
         if (ShowingPanel != null) isShown = false;
         int myId = Char.getMyChar().id;
-        var items = GameScr.vecItems;
+        var items = Zone.vecItems;
         for (int i = 0; i < items.size(); i++)
         {
             if (items.elementAt(i) is not ItemMap it || it.ownerId != myId || it.template?.id != 73) continue;
@@ -323,7 +323,7 @@ public static class QuestHintPointer
         int h = arrowKind == 1 ? -2 : 2;
         if (t == 1)
         {
-            if (Device.isTouch) GameScr.startFlyText(UiText.doubleTap, pointX, pointY + 10, 0, 20, GameFont.FLY_WHITE_BORDER);
+            if (Device.isTouch) ScreenFx.startFlyText(UiText.doubleTap, pointX, pointY + 10, 0, 20, GameFont.FLY_WHITE_BORDER);
             showFlare = true;
             move(s, -4);
             return;
@@ -351,7 +351,7 @@ public static class QuestHintPointer
         var me = Char.getMyChar();
         if (SpeechBubble.scrollBubble != null || me.isTeleporting || me.leavingTeleportShip) return;
         paintEdgeArrow(g, me);
-        if (GameCanvas.menu is { frameCount: not 0 } || !isShown || SpeechBubble.scroller != null || Char.hintBlocked) return;
+        if (Overlays.menu is { frameCount: not 0 } || !isShown || SpeechBubble.scroller != null || Char.hintBlocked) return;
         if (GameCanvas.currentScreen is not GameScr || ShowingPanel is { blocksHint: true }) return;
         var hand = GamePanel.handImage;
         int tx = inWorld ? -Camera.camX : 0, ty = inWorld ? -Camera.camY : 0;
@@ -374,6 +374,6 @@ public static class QuestHintPointer
             ? dx >= 0 ? (0, vw - 10, v) : (3, 10, v)
             : dy > 0 ? (5, vw / 2, vh - 10) : (6, vw / 2, 10);
         GameScr.resetTranslate(g);
-        g.drawRegion(GameScr.imgEdgeArrow, 0, 0, 13, 16, transform, x, y, Graphics.HCENTER | Graphics.VCENTER);
+        g.drawRegion(ActorBars.imgEdgeArrow, 0, 0, 13, 16, transform, x, y, Graphics.HCENTER | Graphics.VCENTER);
     }
 }

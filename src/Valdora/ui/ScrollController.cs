@@ -86,7 +86,7 @@ public class ScrollController
     private int pickVertical(int rowOffset)
     {
         int row = indexAt(rowOffset);
-        if (perRow > 1) return indexAt(scrollX + GameCanvas.px - x) + perRow * row;
+        if (perRow > 1) return indexAt(scrollX + Pointer.px - x) + perRow * row;
         return row;
     }
 
@@ -96,14 +96,14 @@ public class ScrollController
         return new ScrollResult(dragging, selected, fired);
     }
 
-    private bool stepVertical() => step(GameCanvas.py, y, ref scrollYTarget, ref scrollY, limitY, pickVertical);
+    private bool stepVertical() => step(Pointer.py, y, ref scrollYTarget, ref scrollY, limitY, pickVertical);
 
-    private bool stepHorizontal() => step(GameCanvas.px, x, ref scrollXTarget, ref scrollX, limitX, indexAt);
+    private bool stepHorizontal() => step(Pointer.px, x, ref scrollXTarget, ref scrollX, limitX, indexAt);
 
     /// <summary>One update along the list's axis: p is the pointer and origin the list's start on that axis.</summary>
     private bool step(int p, int origin, ref int target, ref int pos, int limit, Func<int, int> pick)
     {
-        if (GameCanvas.isPointerDown)
+        if (Pointer.isPointerDown)
         {
             press(p);
             if (dragging)
@@ -117,7 +117,7 @@ public class ScrollController
 
     private void press(int p)
     {
-        if (dragging || !GameCanvas.isPointerHoldIn(x, y, w, h)) return;
+        if (dragging || !Pointer.isPointerHoldIn(x, y, w, h)) return;
         dragHistory[0] = dragHistory[1] = dragHistory[2] = p;
         dragging = true;
         dragStart = p;
@@ -169,8 +169,8 @@ public class ScrollController
 
     private bool release(int p, ref int target, ref int pos, int limit, Func<int, int> pick, int origin)
     {
-        if (!GameCanvas.isPointerJustRelease || !dragging) return false;
-        GameCanvas.isPointerJustRelease = false;
+        if (!Pointer.isPointerJustRelease || !dragging) return false;
+        Pointer.isPointerJustRelease = false;
         bool fired;
         if (isTap(p, dragHistory, dragStart, wasGliding))
         {
@@ -189,7 +189,7 @@ public class ScrollController
         else fired = dragTicks > 5;
         dragging = false;
         dragTicks = 0;
-        GameCanvas.isPointerJustRelease = false;
+        Pointer.isPointerJustRelease = false;
         return fired;
     }
 

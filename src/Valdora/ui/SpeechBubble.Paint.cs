@@ -52,7 +52,7 @@ public partial class SpeechBubble
             _ => GameFont.tahoma7,
         };
 
-    private bool isOffScreen => (x <= 0 || y <= 0) && !(GameCanvas.panel?.isShow ?? false);
+    private bool isOffScreen => (x <= 0 || y <= 0) && !(Overlays.panel?.isShow ?? false);
 
     public override void paint(Graphics g)
     {

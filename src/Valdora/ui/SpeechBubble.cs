@@ -43,6 +43,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     public string text;
 
     public static long lastCountdownTick;
+    /// <summary>The speech bubble shown at the moment; only one exists at a time, and closing the popup menu clears it.</summary>
+    public static SpeechBubble currentBubble;
     public static SpeechBubble serverBubble;
     public static SpeechBubble scrollBubble;
     public static string pendingText;
@@ -56,6 +58,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     /// <summary>Puts the statics back to their start values (tests start each case from them).</summary>
     internal static new void resetStatics()
     {
+        currentBubble = default;
         lastCountdownTick = default;
         serverBubble = default;
         scrollBubble = default;
@@ -77,7 +80,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         text ??= "";
         inputDelay = 10;
         var b = new SpeechBubble { text = text };
-        int w = Viewport.w - 30 - (GameCanvas.menu is { isShowing: true } menu ? menu.menuX : 0);
+        int w = Viewport.w - 30 - (Overlays.menu is { isShowing: true } menu ? menu.menuX : 0);
         if (w > 320) w = 320;
         if (text.Length <= 9) w = 64;
         if (Viewport.w == 128) w = 128;
@@ -85,7 +88,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         b.lines = InfoBubble.wrap(GameFont.tahoma7Red, text, w - 10);
         b.npc = npc;
         b.time = time;
-        Char.currentBubble = b;
+        SpeechBubble.currentBubble = b;
         b.height = 12 * b.lines.Length + 25 - b.slideOffset;
         if (b.height > Viewport.h - 80) b.height = Viewport.h - 80;
         sceneLayer.addElement(b);
@@ -157,6 +160,9 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
 
     // ---- tick ----------------------------------------------------------------------------------
 
+    /// <summary>Bubbles paint over the whole scene, in the bubble pass.</summary>
+    public override bool paintsInScenePass => false;
+
     public override void update()
     {
         var feed = infoFeed;
@@ -169,7 +175,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         textShift = 0;
         x = Viewport.w / 2 - width / 2 - 1;
         var gs = GameScr.getInstance();
-        if (GameCanvas.menu is { isShowing: true } menu) y = menu.menuY - height;
+        if (Overlays.menu is { isShowing: true } menu) y = menu.menuY - height;
         else if (gs.left != null || gs.center != null || gs.right != null || centerCmd != null || leftCmd != null)
         {
             textShift = 5;
@@ -186,7 +192,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 if (queue.elementAt(i) is InfoItem item && item.duration != 70) item.duration = 10;
         }
         if (slideOffset >= 2) slideOffset--;
-        if ((npc != null && Char.currentBubble != this) || time <= 0)
+        if ((npc != null && SpeechBubble.currentBubble != this) || time <= 0)
         {
             frontLayer.removeElement(this);
             sceneLayer.removeElement(this);
@@ -261,7 +267,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
             serverBubble = b;
             return;
         }
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         serverBubble = null;
         infoFeed.enabled = true;
         if (pendingText != null)
@@ -276,7 +282,7 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
     private static void closeScroll()
     {
         scroller = null;
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         scrollBubble = null;
         infoFeed.enabled = true;
         if (holdInfo) releaseHeldInfo(all: false);
@@ -300,8 +306,8 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
 
     public virtual void updateKey()
     {
-        var k = GameCanvas.keyPressedState;
-        var hold = GameCanvas.keyHoldState;
+        var k = GameKeys.keyPressedState;
+        var hold = GameKeys.keyHoldState;
         int up = Device.isPC ? 21 : 2, down = Device.isPC ? 22 : 8, fire = Device.isPC ? 25 : 5;
         if (scrollable)
         {
@@ -315,16 +321,16 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
                 k[up] = false;
                 scrollBy(-1);
             }
-            if (GameCanvas.isPointerHoldIn(x, 0, width + 2, height))
+            if (Pointer.isPointerHoldIn(x, 0, width + 2, height))
             {
-                if (GameCanvas.isPointerMove)
+                if (Pointer.isPointerMove)
                 {
-                    if (lastDragY == 0) lastDragY = GameCanvas.py;
-                    dragDelta = lastDragY - GameCanvas.py;
+                    if (lastDragY == 0) lastDragY = Pointer.py;
+                    dragDelta = lastDragY - Pointer.py;
                     if (dragDelta != 0)
                     {
                         scrollY += dragDelta;
-                        lastDragY = GameCanvas.py;
+                        lastDragY = Pointer.py;
                     }
                     scrollY = Math.Clamp(scrollY, 0, Math.Max(0, maxScroll));
                 }
@@ -353,14 +359,14 @@ public partial class SpeechBubble : OverlayEffect, ActionListener
         if (leftCmd != null && (k[12] || k[fire] || leftCmd.isPointerClick()))
         {
             k[12] = k[fire] = false;
-            GameCanvas.isPointerClick = GameCanvas.isPointerJustRelease = false;
+            Pointer.isPointerClick = Pointer.isPointerJustRelease = false;
             leftCmd.performAction();
             Screen.touchedKey = -1;
         }
         if (rightCmd != null && (k[13] || rightCmd.isPointerClick()))
         {
             k[13] = false;
-            GameCanvas.isPointerClick = GameCanvas.isPointerJustRelease = false;
+            Pointer.isPointerClick = Pointer.isPointerJustRelease = false;
             rightCmd.performAction();
             Screen.touchedKey = -1;
         }

@@ -170,18 +170,18 @@ public partial class TextField : ActionListener
         }
         frameCount++;
         if (caretSolidFrames > 0) caretSolidFrames--;
-        if (GameCanvas.isPointerJustRelease) handlePointer();
+        if (Pointer.isPointerJustRelease) handlePointer();
     }
 
     /// <summary>A pointer release anywhere: the clear zone clears, the box focuses, elsewhere unfocuses.</summary>
     public void handlePointer()
     {
-        if (GameCanvas.isPointerHoldIn(x + width - 20, y, 40, height))
+        if (Pointer.isPointerHoldIn(x + width - 20, y, 40, height))
         {
             clearText();
             setFocus(true);
         }
-        else if (GameCanvas.isPointerHoldIn(x, y, width - 20, height)) setShowKeyboard(true);
+        else if (Pointer.isPointerHoldIn(x, y, width - 20, height)) setShowKeyboard(true);
         else setFocus(false);
     }
 

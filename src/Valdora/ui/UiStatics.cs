@@ -7,14 +7,18 @@ internal static class UiStatics
     {
         ChatInputPopup.resetStatics();
         Command.resetStatics();
+        GameKeys.resetStatics();
         InfoBubble.resetStatics();
         InfoDialog.resetStatics();
         InfoFeed.resetStatics();
         MarqueeText.resetStatics();
+        Overlays.resetStatics();
         PaintHelper.resetStatics();
+        Pointer.resetStatics();
         Popup.resetStatics();
         PopupMenu.resetStatics();
         QuestHintPointer.resetStatics();
+        Screen.resetStatics();
         SpeechBubble.resetStatics();
         TextField.resetStatics();
     }

@@ -1,8 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -36,7 +33,7 @@ public partial class BeanTree : Npc, ActionListener
     public bool growing;
     /// <summary>Bean positions relative to the tree's left edge and top.</summary>
     public int[] beanX, beanY;
-    public Popup popup;
+    public IMapLabel popup;
     public bool popupRefresh;
     public bool harvesting;
     /// <summary>Seconds until the next bean, or until the upgrade ends.</summary>
@@ -53,8 +50,7 @@ public partial class BeanTree : Npc, ActionListener
     public BeanTree(int id, int status, int x, int y, int templateIndex, int avatar)
         : base(id, status, x, y, templateIndex, avatar)
     {
-        popup = new Popup("", 0, 0) { command = new Command("", this, ACTION_MENU, null) };
-        Popup.addPopup(popup);
+        popup = ActorPorts.view?.addMapLabel("", 0, 0, this, ACTION_MENU, null);
     }
 
     private int treeW => smallImageWidth(treeImage);
@@ -62,14 +58,14 @@ public partial class BeanTree : Npc, ActionListener
 
     public void perform(int idAction, object p)
     {
-        if (idAction == ACTION_MENU) Service.gI().magicBeanTreeAction(1);
+        if (idAction == ACTION_MENU) ActorPorts.requests?.magicBeanTreeAction(1);
     }
 
     private bool isCounting => secondsLeft >= 0 && (beansOnTree < maxBeans || growing);
 
     public override void update()
     {
-        popup.isVisible = showTreePopup;
+        if (popup != null) popup.isVisible = showTreePopup;
         long now = Clock.timeNow;
         if (now - lastTick > 999)
         {
@@ -86,9 +82,9 @@ public partial class BeanTree : Npc, ActionListener
         {
             requestTicks = 0;
             requestPending = false;
-            Service.gI().magicBeanTreeRefresh(2);
+            ActorPorts.requests?.magicBeanTreeRefresh(2);
         }
-        if (popupRefresh)
+        if (popupRefresh && popup != null)
         {
             popupRefresh = false;
             string count = beansOnTree + "/" + maxBeans;
@@ -97,7 +93,7 @@ public partial class BeanTree : Npc, ActionListener
             else if (beansOnTree == maxBeans && !growing)
                 popup.setLines([UiText.beanTreeReady, count], x, y - treeH - 20);
         }
-        if (isCounting && popup.lines is { Length: > 0 } lines) lines[^1] = FormatUtil.formatSeconds(secondsLeft);
+        if (isCounting && popup?.lines is { Length: > 0 } lines) lines[^1] = FormatUtil.formatSeconds(secondsLeft);
         if (harvesting) stepHarvest();
         base.update();
     }
@@ -108,7 +104,7 @@ public partial class BeanTree : Npc, ActionListener
     /// </summary>
     private void stepHarvest()
     {
-        popup.isVisible = false;
+        if (popup != null) popup.isVisible = false;
         if (beansOnTree > 0)
         {
             int i = beansOnTree - 1;
@@ -118,7 +114,7 @@ public partial class BeanTree : Npc, ActionListener
             if (Clock.gameTick % 2 == 0) SoundManager.gI().cue20();
         }
         if (beansOnTree != harvestTarget && beansOnTree > 0) return;
-        popup.isVisible = true;
+        if (popup != null) popup.isVisible = true;
         popupRefresh = true;
         harvesting = false;
     }

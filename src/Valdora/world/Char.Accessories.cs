@@ -1,9 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Panel;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -16,7 +12,7 @@ public partial class Char
 
     internal static bool isSideViewFrame(int fr) => (uint)fr < 32 && ((SideViewFrames >> fr) & 1) != 0;
 
-    private static bool isFirstPanelShown() => GameCanvas.panel != null && GameCanvas.panel.isShow;
+    private static bool isFirstPanelShown() => ActorPorts.view?.isPanelShown == true;
 
     // The world pass reads the clock once for every character's aura checks: a reading cost more than the checks.
     private static long worldPassMillis = -1;
@@ -127,7 +123,7 @@ public partial class Char
                 t.frameData.loadData(path + "/data");
                 t.frameData.image = Image.loadImage(path + "/img.png");
             }
-            else Service.gI().requestMobTemplate(50);
+            else ActorPorts.requests?.requestMobTemplate(50);
         }
         Mob.loadedTemplateIds.addElement("50");
     }
@@ -137,8 +133,8 @@ public partial class Char
     /// <summary>Two dust puffs and, from level 9, the landing shine.</summary>
     public void playAppearPuff()
     {
-        GameCanvas.startDust(-1, x + 8, y);
-        GameCanvas.startDust(1, x - 8, y);
+        ScreenFx.startDust(-1, x + 8, y);
+        ScreenFx.startDust(1, x - 8, y);
         if (level >= 9) EffectRegistry.addEffect(new DataEffect(19, x - 5, y + 20, 2, 1, -1));
     }
 
@@ -250,13 +246,13 @@ public partial class Char
         if (isFirstPanelShown() || now - auraBlinkTime <= 0) return;
         if (altAura)
         {
-            drawAuraAnimation(g, GameCanvas.imgAuraViolet);
+            drawAuraAnimation(g, ScreenFx.imgAuraViolet);
             return;
         }
         if (level < 14) return;
         if (!Device.lowGraphic) playPendingPuffs(now);
-        if (level == 14) drawAuraAnimation(g, GameCanvas.imgAuraBlue);
-        else if (level == 15) drawAuraAnimation(g, GameCanvas.imgAuraViolet);
+        if (level == 14) drawAuraAnimation(g, ScreenFx.imgAuraBlue);
+        else if (level == 15) drawAuraAnimation(g, ScreenFx.imgAuraViolet);
         else if (level <= 21) drawFourRowStrip(g, 7599, x, y + 2);
     }
 
@@ -429,11 +425,11 @@ public partial class Char
         if (Clock.gameTick % 10 < 5) return;
         if (Math.Abs(x - pointX) < 101)
         {
-            g.drawImage(GamePanel.handImage, pointX - 30, pointY - 55, 0);
+            g.drawImage(ActorPorts.view?.handImage, pointX - 30, pointY - 55, 0);
             return;
         }
         const int centre = Graphics.HCENTER | Graphics.VCENTER;
-        var arrow = GameScr.imgEdgeArrow;
+        var arrow = ActorBars.imgEdgeArrow;
         if (Math.Abs(y - pointY) > 150)
         {
             if (pointY < y) g.drawRegion(arrow, 0, 0, 13, 16, 7, x, y - 75, centre);

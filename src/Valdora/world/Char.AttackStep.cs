@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -105,7 +102,7 @@ public partial class Char
 
     private void throwArrow(SkillPaintStep step)
     {
-        var table = GameScr.arrowTemplates;
+        var table = GameTables.arrowTemplates;
         int index = step.dartId - 1;
         // Arrow ids come from skill data: an id the table lacks throws nothing.
         if (table == null || index >= table.Length || table[index] == null) return;
@@ -149,7 +146,7 @@ public partial class Char
                 if (a.chr != null && !a.hitApplied)
                 {
                     if (a.chr.id >= 0) a.chr.startHurt();
-                    GameScr.startSpark(a.chr.x, a.chr.y - a.chr.height / 2, dir);
+                    ScreenFx.startSpark(a.chr.x, a.chr.y - a.chr.height / 2, dir);
                     a.hitApplied = true;
                 }
                 else if (a.mob != null && !a.hitApplied)
@@ -158,7 +155,7 @@ public partial class Char
                     a.mob.hurtBy = this;
                     // A boss is drawn from frame data; its hit box height puts the spark on its body.
                     int sparkY = Mob.isBossKind(a.mob) ? a.mob.getY() - a.mob.getH() / 2 : a.mob.y - a.mob.h / 2;
-                    GameScr.startSpark(a.mob.x, sparkY, dir);
+                    ScreenFx.startSpark(a.mob.x, sparkY, dir);
                     a.hitApplied = true;
                 }
                 a.frame++;
@@ -181,11 +178,7 @@ public partial class Char
     /// <summary>Hit reaction: the bars hold for 20 ticks and the hurt animation plays.</summary>
     public void startHurt()
     {
-        var scr = GameScr.getInstance();
-        scr.isHpHeld = true;
-        scr.hpHoldTicks = 0;
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdBars();
         hurtTicks = 6;
         AnimEffect.addEffectOnChar(8, this, 1);
         hpBarHold = true;
@@ -208,29 +201,6 @@ public partial class Char
         m.x += (tx - m.x) / 4;
         m.y += (ty - m.y) / 4;
         m.dir = dir;
-    }
-
-    /// <summary>The own player's "Menu" arrow over the focused character on touch screens.</summary>
-    public void updateMenuArrow()
-    {
-        if (!isMe || !Device.isTouch) return;
-        var c = focusChar;
-        var panel = GameCanvas.panel;
-        bool hide = c == null || c.id < 0
-            || c.x < 101 || c.x >= TileMap.pixelWidth - 100
-            || findWaypoint() != null || findOfflineWaypoint() != null
-            || fightsEveryone() || TileMap.mapId == 51 || TileMap.mapId == 52
-            || panel == null || panel.playerCommands.size() == 0
-            || GameScr.charPopup != null
-            || Math.Abs(c.x - x) > 59 || Math.Abs(c.y - y) > 39;
-        if (hide)
-        {
-            arrowCommand = null;
-            return;
-        }
-        arrowCommand ??= new Command(UiText.menu, MENU_ARROW_ACTION) { clickSound = false };
-        arrowCommand.x = c.x - Camera.camX;
-        arrowCommand.y = c.y - Camera.camY - c.height - 30;
     }
 
     /// <summary>The flight hum and the punch sound of a basic attack.</summary>
@@ -257,9 +227,9 @@ public partial class Char
     public void addInfo(string text)
     {
         // A disciple calling its master for a bean: the play screen eats one when its 10-second spacing allows.
-        if (discipleCallAlert && text != null && text.StartsWith(DISCIPLE_CALL, StringComparison.Ordinal)) GameScr.getInstance().eatBeanIfAllowed();
-        infoBubble ??= new InfoBubble();
-        infoBubble.addInfo(text, 0, null, false);
+        if (discipleCallAlert && text != null && text.StartsWith(DISCIPLE_CALL, StringComparison.Ordinal)) ActorPorts.view?.eatBeanIfAllowed();
+        infoBubble ??= ActorPorts.view?.newBubble();
+        infoBubble?.addInfo(text, 0, null, false);
     }
 
     public bool isBasicAttackPaint() =>

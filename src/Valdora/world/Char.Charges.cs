@@ -1,7 +1,4 @@
-using Valdora.App;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -12,7 +9,7 @@ public partial class Char
     public void startCharge(bool flying)
     {
         if (creatingEffect) return;
-        GameScr.attackState = 0;
+        ActorPorts.view?.resetAttackState();
         if (!flying)
         {
             if (isChargeSkill) return;
@@ -22,7 +19,7 @@ public partial class Char
             if (isMe)
             {
                 keysLocked = true;
-                if (race == 1) Service.gI().skillNotFocus(4);
+                if (race == 1) ActorPorts.requests?.skillNotFocus(4);
             }
             if (race == 1) SoundManager.gI().cue15();
             isChargeSkill = true;
@@ -31,9 +28,9 @@ public partial class Char
         if (isFlyCharge) return;
         if (isMe)
         {
-            GameScr.attackState = 0;
+            ActorPorts.view?.resetAttackState();
             keysLocked = true;
-            Service.gI().skillNotFocus(4);
+            ActorPorts.requests?.skillNotFocus(4);
         }
         isStandCharge = false;
         isFlyCharge = true;
@@ -50,14 +47,14 @@ public partial class Char
 
     private SkillPaint selectedSkillPaint()
     {
-        var table = GameScr.skillPaints;
+        var table = GameTables.skillPaints;
         int i = selectedSkill?.skillId ?? -1;
         return table != null && i >= 0 && i < table.Length ? table[i] : null;
     }
 
     private static SkillPaint skillPaintAt(int i)
     {
-        var table = GameScr.skillPaints;
+        var table = GameTables.skillPaints;
         return table != null && i >= 0 && i < table.Length ? table[i] : null;
     }
 
@@ -90,13 +87,13 @@ public partial class Char
             fired = true;
             if (isMe)
             {
-                GameScr.attackState = 0;
+                ActorPorts.view?.resetAttackState();
                 int flying = g ? 0 : 1;
                 var sp = selectedSkillPaint();
                 if (race == 2)
                 {
                     if (sp != null) updateAutoSkill(sp, flying);
-                    Service.gI().skillNotFocus(8);
+                    ActorPorts.requests?.skillNotFocus(8);
                 }
                 else if (race == 1)
                 {
@@ -110,7 +107,7 @@ public partial class Char
             var sp = skillPaintAt(skillPaintId);
             if (sp != null) updateAutoSkill(sp, g ? 0 : 1);
         }
-        if (race == 2 && state is not (STATE_DEATH_FLIGHT or STATE_DEAD)) GameScr.getInstance().startFlash(x, y);
+        if (race == 2 && state is not (STATE_DEATH_FLIGHT or STATE_DEAD)) ScreenFx.startFlash(x, y);
         if (++chargeTicks2 >= 500) endCharge();
     }
 
@@ -161,7 +158,7 @@ public partial class Char
         {
             if (isBlinded || isBusy)
             {
-                if (GameScr.instance != null) GameScr.instance.keyRepeatTicks = 0;
+                if (ActorPorts.view is { } view) view.keyRepeatTicks = 0;
                 return;
             }
             if (sk != null && SystemUtil.currentTimeMillis() - sk.lastUseTime < sk.coolDown)

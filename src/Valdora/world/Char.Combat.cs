@@ -1,7 +1,4 @@
-using Valdora.App;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -23,7 +20,7 @@ public partial class Char
         var list = focusCandidates;
         int next = 0;
 
-        var chars = GameScr.vecChars;
+        var chars = Zone.vecChars;
         for (int i = 0; i < chars.size(); i++)
         {
             if (chars.elementAt(i) is not Char c || c.state == STATE_GONE || c.isHidden || c.id == -114) continue;
@@ -33,14 +30,14 @@ public partial class Char
             if (c == focusChar) next = list.size();
         }
 
-        var mobs = GameScr.mobs;
+        var mobs = Zone.mobs;
         if (isMe && fightsEveryone())
         {
             GameUtil.log("co the tan cong nguoi");
             for (int i = 0; i < mobs.size(); i++)
             {
                 if (mobs.elementAt(i) is not Mob m) continue;
-                if (GameScr.canAttackMob(m))
+                if (Zone.canAttackMob(m))
                 {
                     GameUtil.log("co the tan ong quai");
                     list.addElement(m);
@@ -58,7 +55,7 @@ public partial class Char
         }
         else
         {
-            var items = GameScr.vecItems;
+            var items = Zone.vecItems;
             for (int i = 0; i < items.size(); i++)
             {
                 if (items.elementAt(i) is not ItemMap it || !insideFocusWindow(it.x, it.y)) continue;
@@ -71,7 +68,7 @@ public partial class Char
                 list.addElement(m);
                 if (m == focusMob) next = list.size();
             }
-            var npcs = GameScr.npcs;
+            var npcs = Zone.npcs;
             for (int i = 0; i < npcs.size(); i++)
             {
                 if (npcs.elementAt(i) is not Npc n || n.state == STATE_GONE || !insideFocusWindow(n.x, n.y)) continue;
@@ -132,7 +129,7 @@ public partial class Char
     public void clearFocusNpc()
     {
         if (!isMe || focusNpc == null) return;
-        if (GameCanvas.menu == null || !GameCanvas.menu.isShowing) currentBubble = null;
+        ActorPorts.view?.clearBubbleUnlessMenu();
         focusNpc = null;
     }
 
@@ -195,9 +192,7 @@ public partial class Char
         }
         if (mp < 0) mp = 0;
         stamina--;
-        var scr = GameScr.getInstance();
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdMp();
     }
 
     // ---- Skill use ----
@@ -234,60 +229,60 @@ public partial class Char
                 sk.lastUseTime = nowMs;
                 chargeSkillCost();
             }
-            var svc = Service.gI();
+            var svc = ActorPorts.requests;
             switch (templateId)
             {
                 case 7:
                     SoundManager.gI().cue23();
                     break;
                 case 6:
-                    svc.skillNotFocus(0);
-                    GameScr.skill6Flag = true;
+                    svc?.skillNotFocus(0);
+                    ActorPorts.view?.raiseSkill6Flag();
                     SoundManager.gI().cue22();
                     break;
                 case 8:
                     if (isCharging)
                     {
-                        svc.skillNotFocus(3);
+                        svc?.skillNotFocus(3);
                         isCharging = false;
                     }
                     else
                     {
-                        svc.skillNotFocus(1);
+                        svc?.skillNotFocus(1);
                         isCharging = true;
                         chargeStart = skillStart = Clock.timeNow;
                     }
                     break;
                 case 14:
                     SoundManager.gI().cue21();
-                    svc.skillNotFocus(7);
+                    svc?.skillNotFocus(7);
                     startCharge(false);
                     break;
                 case 13:
                     if (transformKind != 0)
                     {
-                        GameScr.attackState = 0;
+                        ActorPorts.view?.resetAttackState();
                     }
                     else if (!creatingEffect)
                     {
                         SoundManager.gI().cue25();
-                        svc.skillNotFocus(6);
+                        svc?.skillNotFocus(6);
                         chargeTicks2 = 0;
                         transformWait = true;
                     }
                     return;
                 case 12:
-                    svc.skillNotFocus(8);
+                    svc?.skillNotFocus(8);
                     break;
                 case 21:
-                    svc.skillNotFocus(10);
+                    svc?.skillNotFocus(10);
                     return;
                 case 19:
-                    svc.skillNotFocus(9);
+                    svc?.skillNotFocus(9);
                     return;
                 case 27: case 28: case 29: case 30:
                     SoundManager.gI().cue25();
-                    svc.skillNotFocus(6);
+                    svc?.skillNotFocus(6);
                     chargeTicks2 = 0;
                     return;
             }
@@ -376,7 +371,7 @@ public partial class Char
             int kind = focusMob != null ? 1 : focusChar != null ? 2 : 0;
             if (mobs.size() == 0 && chars.size() == 0) endCharge();
             if (isSkillType3() || attackPending) return;
-            Service.gI().sendPlayerAttack(mobs, chars, kind);
+            ActorPorts.requests?.sendPlayerAttack(mobs, chars, kind);
             attackPending = true;
             return;
         }
@@ -408,7 +403,7 @@ public partial class Char
         isFlyCharge = false;
         creatingEffect = false;
         if (isMe && state != STATE_DEATH_FLIGHT && state != STATE_DEAD) keysLocked = false;
-        GameScr.attackState = 0;
+        ActorPorts.view?.resetAttackState();
     }
 
     /// <summary>Holds a monster bound; its status record counts the bind time of this character.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -16,19 +15,15 @@ public partial class Char
         if (SystemUtil.isDebug) GameUtil.log("CHP= " + hp + " dame -= " + damage + " HP FULL= " + maxHp);
         mp -= mpLoss;
         hp -= damage;
-        var scr = GameScr.getInstance();
-        scr.isHpHeld = true;
-        scr.hpHoldTicks = 0;
-        scr.isMpHeld = true;
-        scr.mpHoldTicks = 0;
+        ActorBars.holdBars();
         if (hp < 0) hp = 0;
         if (mp < 0) mp = 0;
         if (forcePopup || (pkType != PK_ALL_4 && hitMarker != -100))
         {
             if (damage < 1)
-                GameScr.startFlyText(UiText.miss, x, y - height, 0, -1, isMe ? 7 : 4);
+                ScreenFx.startFlyText(UiText.miss, x, y - height, 0, -1, isMe ? 7 : 4);
             else
-                GameScr.startFlyText("-" + damage.ToString(CultureInfo.InvariantCulture), x, y - height, 0, -1, critical ? 3 : 0);
+                ScreenFx.startFlyText("-" + damage.ToString(CultureInfo.InvariantCulture), x, y - height, 0, -1, critical ? 3 : 0);
         }
         if (damage > 0) hurtTicks = 6;
         playAnimation(80, 1);
@@ -43,7 +38,7 @@ public partial class Char
     /// <summary>Plays animation n of the in-game screen's table on this character; skipped while the table lacks it.</summary>
     private void playAnimation(int n, int loops)
     {
-        var table = GameScr.animTemplates;
+        var table = GameTables.animTemplates;
         if (table == null || n < 1 || n > table.Length || table[n - 1] == null) return;
         AnimEffect.addEffectOnChar(n, this, loops);
     }

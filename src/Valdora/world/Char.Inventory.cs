@@ -1,11 +1,6 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Panel;
-using Valdora.Requests;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -58,7 +53,7 @@ public partial class Char
         foreach (var it in bag)
         {
             if (it?.template == null || it.template.type != 6) continue;
-            Service.gI().useItem(0, 1, -1, it.template.id);
+            ActorPorts.requests?.useItem(0, 1, -1, it.template.id);
             return true;
         }
         return false;
@@ -68,8 +63,8 @@ public partial class Char
     public void focusNearestItem()
     {
         if (focusItem != null) return;
-        var items = GameScr.vecItems;
-        bool onlyType9 = GameScr.instance != null && GameScr.instance.keyRepeatTicks != 0 && GameScr.isBagFull();
+        var items = Zone.vecItems;
+        bool onlyType9 = ActorPorts.view is { keyRepeatTicks: not 0 } && Zone.isBagFull();
         int best = int.MaxValue;
         for (int i = 0; i < items.size(); i++)
         {
@@ -92,9 +87,9 @@ public partial class Char
         if (me.bag != null)
             for (int i = 0; i < me.bag.Length; i++)
                 if (me.bag[i]?.template?.type == 8) me.bag[i] = null;
-        for (int i = 0; i < GameScr.npcs.size(); i++)
+        for (int i = 0; i < Zone.npcs.size(); i++)
         {
-            if (GameScr.npcs.elementAt(i) is not Npc n) continue;
+            if (Zone.npcs.elementAt(i) is not Npc n) continue;
             n.endEffect2 = null;
             n.endEffectFrame2 = -1;
         }
@@ -112,64 +107,17 @@ public partial class Char
             if (t.stepIndex > steps.Length - 1) t.stepIndex = steps.Length - 1;
             if (t.stepIndex >= 0) text = steps[t.stepIndex];
         }
-        var scr = GameScr.getInstance();
+        var view = ActorPorts.view;
         if (!string.IsNullOrEmpty(text))
         {
-            if (text.StartsWith('#'))
-            {
-                text = text.Replace("#", "");
-                var figure = new Npc(5, 0, -100, -100, 5, guideAvatar(scr));
-                if (GameCanvas.currentScreen == scr) SpeechBubble.queueServerPopup(text, figure);
-            }
-            else if (notify)
-            {
-                scr.infoFeed.addInfo(text, 0);
-            }
+            if (text.StartsWith('#')) view?.showGuideBubble(text.Replace("#", ""));
+            else if (notify) view?.addInfo(text);
         }
-        GameScr.isFocusCommandShown = true;
         GameUtil.log("TASKx " + t.id.ToString(CultureInfo.InvariantCulture));
         taskAllowsFight = t.id > 2;
-        scr.left = null;
-        if (t.id == 0)
-        {
-            QuestHintPointer.panelStepA = QuestHintPointer.panelStepB = false;
-            scr.right = null;
-            GameScr.isFocusCommandShown = false;
-            if (t.stepIndex <= 3)
-            {
-                BeanTree.showTreePopup = false;
-                GameScr.tutorialMarker = -1;
-            }
-            else if (t.stepIndex == 4)
-            {
-                GameScr.tutorialMarker = 1;
-                BeanTree.showTreePopup = true;
-            }
-            else
-            {
-                scr.right = GameScr.cmdMenu;
-            }
-        }
-        if (t.id == 1) GameScr.isFocusCommandShown = true;
-        if (t.id > 0)
-        {
-            scr.right = GameScr.cmdMenu;
-            scr.left = scr.cmdFocusNext;
-        }
-        if (t.id >= 0)
-        {
-            GamePanel.taskTabEnabled = true;
-            GamePanel.taskTabTitles = t.id < 12 ? UiText.taskTabCaptions : UiText.taskTabCaptions2;
-        }
+        // The skill bar, the soft keys, the tutorial marks and the task tab the task reached unlocks.
+        view?.onTaskChanged(t);
         if (getMyChar().task is { id: > 10 }) Rms.saveRMSString("fake", "aa");
-    }
-
-    /// <summary>The avatar of the own race's guide figure in the info feed's table, 0 when it has none.</summary>
-    private static int guideAvatar(GameScr scr)
-    {
-        var rows = scr.infoFeed?.icons;
-        int race = getMyChar().race;
-        return rows != null && race >= 0 && race < rows.Length && rows[race] is { Length: > 2 } row ? row[2] : 0;
     }
 
     /// <summary>Tells the server where a point-aimed skill goes: the focused monster, or a focused ordinary character.</summary>
@@ -186,17 +134,16 @@ public partial class Char
             tx = focusChar.x;
             ty = focusChar.y;
         }
-        Service.gI().sendSkillPoint(slot, dir, tx, ty);
+        ActorPorts.requests?.sendSkillPoint(slot, dir, tx, ty);
     }
 
     /// <summary>Uses the selected skill by hand: automatic play stops, and the flying steps play off the ground.</summary>
     public void useSelectedSkill()
     {
-        var scr = GameScr.getInstance();
-        scr.keyRepeatTicks = 0;
+        if (ActorPorts.view is { } view) view.keyRepeatTicks = 0;
         var sk = selectedSkill;
         if (sk == null) return;
-        var table = GameScr.skillPaints;
+        var table = GameTables.skillPaints;
         var sp = table != null && sk.skillId >= 0 && sk.skillId < table.Length ? table[sk.skillId] : null;
         setSkillPaint(sp, TileMap.tileTypeAt(x, y, 2) ? 0 : 1);
     }
@@ -207,7 +154,7 @@ public partial class Char
     /// <summary>Whether the screen's fight-flag list has this flag; an empty list allows every flag.</summary>
     public bool isFlagListed(sbyte flag)
     {
-        var flags = GameScr.vecFlags;
+        var flags = Zone.vecFlags;
         if (flags.size() == 0) return true;
         for (int i = 0; i < flags.size(); i++)
             if (flags.elementAt(i) is FlagImage f && f.flag == flag) return true;

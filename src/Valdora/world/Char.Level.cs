@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -9,7 +8,7 @@ public partial class Char
     /// <summary>Level = highest threshold reached by power; progress toward the next one in hundredths of a percent.</summary>
     public void computeLevel()
     {
-        long[] t = GameScr.expTable;
+        long[] t = GameTables.expTable;
         level = 0;
         levelProgress = 0;
         if (t == null) return;

@@ -1,5 +1,4 @@
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -84,7 +83,7 @@ public partial class Char
             case 1:
                 frame = liftFrames2 == null || liftFrames2.Length == 0 ? frame : liftFrames2[liftTick % liftFrames2.Length];
                 if (now > liftTime) setLiftPhase(2, liftArg, liftSprite, 0, liftShort, liftA, null, liftB);
-                if (liftTick % 5 == 0) GameScr.shakeTicks = 5;
+                if (liftTick % 5 == 0) ScreenFx.shakeTicks = 5;
                 if (liftKind == 1 && liftTick <= 9)
                 {
                     bool wallBehind = dir == 1

@@ -1,11 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -29,14 +25,14 @@ public partial class Char
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void updateOverheadBanner()
     {
-        if (bodyEffect != null || GameCanvas.bannerTable.size() > 0) stepOverheadBanner();
+        if (bodyEffect != null || ScreenFx.bannerTable.size() > 0) stepOverheadBanner();
     }
 
     private void stepOverheadBanner()
     {
         if (bodyEffect == null)
         {
-            if (GameCanvas.bannerTable.get(idKey()) is not string entry) return;
+            if (ScreenFx.bannerTable.get(idKey()) is not string entry) return;
             var parts = entry.Trim().Split(',');
             // Only "effect,seconds" is understood; anything else leaves the entry for the dispatch to replace.
             if (parts.Length != 2
@@ -51,7 +47,7 @@ public partial class Char
         if (now >= bodyEffect.endTime)
         {
             bodyEffect = null;
-            GameCanvas.bannerTable.remove(idKey());
+            ScreenFx.bannerTable.remove(idKey());
         }
     }
 
@@ -293,7 +289,7 @@ public partial class Char
                 if (isMe)
                 {
                     keysLocked = false;
-                    GameScr.blindFlags[0] = GameScr.blindFlags[1] = false;
+                    ActorPorts.view?.clearBlindFlags();
                 }
             }
         }
@@ -409,7 +405,7 @@ public partial class Char
     public void updateRegenCharge()
     {
         frame = 17;
-        if (Clock.gameTick % 4 == 0) AnimEffect.addEffect(1, x, y + GameCanvas.groundEffectOffset, 1);
+        if (Clock.gameTick % 4 == 0) AnimEffect.addEffect(1, x, y + ScreenFx.groundEffectOffset, 1);
         if (!isMe || now - chargeStart <= 999) return;
         chargeStart = now;
         long p = selectedSkill?.damage ?? 0;
@@ -418,10 +414,10 @@ public partial class Char
         hp += hpGain;
         var inv = CultureInfo.InvariantCulture;
         if (hp < maxHp)
-            GameScr.startFlyText("+" + hpGain.ToString(inv) + " " + UiText.hp, x, y - height - 20, 0, -1, GameFont.FLY_GREEN);
+            ScreenFx.startFlyText("+" + hpGain.ToString(inv) + " " + UiText.hp, x, y - height - 20, 0, -1, GameFont.FLY_GREEN);
         if (mp < maxMp)
-            GameScr.startFlyText("+" + (maxMp * p / 100).ToString(inv) + " " + UiText.ki, x, y - height - 20, 0, -1, GameFont.FLY_BLUE_BORDER);
-        Service.gI().skillNotFocus(2);
+            ScreenFx.startFlyText("+" + (maxMp * p / 100).ToString(inv) + " " + UiText.ki, x, y - height - 20, 0, -1, GameFont.FLY_BLUE_BORDER);
+        ActorPorts.requests?.skillNotFocus(2);
     }
 
     /// <summary>Lifted off the bottom edge until 240 pixels above it.</summary>

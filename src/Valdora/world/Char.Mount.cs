@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Map;
 
 namespace Valdora.World;
@@ -195,8 +194,8 @@ public partial class Char
         if (level < 9 || level > 13) return;
         if ((idleTicks == 40 || idleTicks == 50) && !Device.lowGraphic)
         {
-            GameCanvas.startDust(-1, x + 8, y);
-            GameCanvas.startDust(1, x - 8, y);
+            ScreenFx.startDust(-1, x + 8, y);
+            ScreenFx.startDust(1, x - 8, y);
             addStepEffect(1);
         }
         if (idleTicks < 51) return;
@@ -234,7 +233,7 @@ public partial class Char
                     EffectRegistry.addEffect(new DataEffect(22, x - 5, y + 35, 2, 1, -1));
                 if (isMe && tick % 5 == 0)
                 {
-                    MoveMarker.addMarker(x, groundY + GameCanvas.groundEffectOffset + 4, dir == 1 ? 0 : 2, 1, shadowToggle);
+                    MoveMarker.addMarker(x, groundY + ScreenFx.groundEffectOffset + 4, dir == 1 ? 0 : 2, 1, shadowToggle);
                     shadowToggle = !shadowToggle;
                 }
                 break;

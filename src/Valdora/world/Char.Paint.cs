@@ -1,7 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -109,7 +107,7 @@ public partial class Char
 
     private static Part partTemplate(int id)
     {
-        var table = GameScr.partTemplates;
+        var table = GameTables.partTemplates;
         return table != null && id >= 0 && id < table.Length ? table[id] : null;
     }
 
@@ -142,7 +140,7 @@ public partial class Char
             {
                 // The empty entry marks the request, so each back item is asked for once.
                 IdEntry.bagTable.put(backItemKey(), new IdEntry());
-                Service.gI().requestBackItem(backItem);
+                ActorPorts.requests?.requestBackItem(backItem);
             }
         }
         int f = direction == -1 ? -1 : 1;
@@ -341,12 +339,12 @@ public partial class Char
             || (flagColor != 0 && me.flagColor != 0 && (flagColor == 8 || me.flagColor == 8 || flagColor != me.flagColor));
         if (!hostile) return;
         hpBarWidth = hpBarFull * p / 100;
-        hpBarImage = p < 30 ? GameScr.imgHpRed : p < 60 ? GameScr.imgHpYellow : GameScr.imgHpGreen;
-        var red = GameScr.imgHpRed;
+        hpBarImage = ActorBars.barImage(p);
+        var red = ActorBars.imgHpRed;
         if (red == null) return;
         int W = red.getWidth(), H = red.getHeight();
         int left = px - W / 2;
-        g.drawImage(GameScr.imgHpGrey, left, py - 1, 0);
+        g.drawImage(ActorBars.imgHpGrey, left, py - 1, 0);
         if (hpBarImage != null && (hpBarWidth > 4 || Clock.gameTick % 6 <= 2))
             g.drawRegion(hpBarImage, 0, 0, Math.Min(W, p * W / 100), H, 0, left, py - 1, 0);
     }
@@ -436,7 +434,7 @@ public partial class Char
                 frame = img == null ? default : new Graphics.FrameTest(g, w, h, Graphics.HCENTER | Graphics.VCENTER),
                 groundClip = TileMap.mapId is not ((>= 114 and <= 120) or 127 or 128),
                 hideOthers = ModDisplayOptions.hidePlayers || ModDisplayOptions.hideShadows,
-                actorClip = knowClip && GameScr.isActorClip(g),
+                actorClip = knowClip && ScreenFx.isActorClip(g),
             };
         }
 
@@ -502,7 +500,7 @@ public partial class Char
         }
         if (clipped)
         {
-            GameScr.setActorClip(g);
+            ScreenFx.setActorClip(g);
             p.actorClip = true;
         }
     }

@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -57,10 +55,9 @@ public partial class Char
             // The own player's death waits for the next injury while the server postpones it.
             if (dieOnNextHit) return;
             keysLocked = true;
-            for (int i = 0; i < GameScr.vecChars.size(); i++)
-                if (GameScr.vecChars.elementAt(i) is Char c) c.enemyId = -9999;
-            if (GameCanvas.panel != null) GameCanvas.panel.selection = null;
-            if (GameCanvas.panel2 != null) GameCanvas.panel2.selection = null;
+            for (int i = 0; i < Zone.vecChars.size(); i++)
+                if (Zone.vecChars.elementAt(i) is Char c) c.enemyId = -9999;
+            ActorPorts.view?.clearPanelSelection();
         }
         stateArgY = y;
         stateArgX = x;
@@ -203,7 +200,7 @@ public partial class Char
     private void endWalkTarget()
     {
         walkPoint = null;
-        GameScr.walkTargetFlag = false;
+        ActorPorts.view?.clearWalkTargetFlag();
     }
 
     /// <summary>The own player runs, jumps and flies to its walk-to target.</summary>
@@ -284,7 +281,7 @@ public partial class Char
     /// <summary>On map 50 the first character of the map paces from one side of the standing own player to the other.</summary>
     private void leadCompanion()
     {
-        if (GameScr.vecChars.size() == 0 || GameScr.vecChars.elementAt(0) is not Char c) return;
+        if (Zone.vecChars.size() == 0 || Zone.vecChars.elementAt(0) is not Char c) return;
         int tx = c.followSide ? x + 45 : x - 45;
         if (c.state != STATE_RUN) c.moveTo(tx, y, 0);
         c.lastCallTime = Clock.timeNow;
@@ -358,8 +355,8 @@ public partial class Char
     private void checkNameOverlap()
     {
         showName = true;
-        var chars = GameScr.vecChars;
-        var mobs = GameScr.mobs;
+        var chars = Zone.vecChars;
+        var mobs = Zone.mobs;
         // Any overlapping neighbour hides the name, so the one that hid it last time is tried first: in a
         // crowd it usually still overlaps, and the scans of every character and monster are skipped.
         if (nameBlocker is Char b ? chars.elementAt(nameBlockerIndex) == b && b != this && nameOverlaps(b)

@@ -1,7 +1,3 @@
-using Valdora.App;
-using Valdora.Screens;
-using Valdora.Ui;
-
 namespace Valdora.World;
 
 // Where the server puts a character: position corrections, the death point, revival, teleports and the trail.
@@ -10,7 +6,7 @@ public partial class Char
     /// <summary>The server's position correction: a shift along the same row, else a forced hop to the point.</summary>
     public void correctPosition(int x, int y)
     {
-        InfoDialog.hide();
+        ActorPorts.view?.hideWait();
         walkPoint = null;
         if (y == this.y)
         {
@@ -41,9 +37,7 @@ public partial class Char
         stateTicks = stateArgX = stateArgY = 0;
         state = STATE_STAND;
         playAnimation(109, 2);
-        var scr = GameScr.getInstance();
-        scr.center = null;
-        GameScr.isFocusCommandShown = true;
+        ActorPorts.view?.onRevived();
     }
 
     public void queueTeleport(short x, short y, sbyte kind)
@@ -54,8 +48,7 @@ public partial class Char
         teleportKind = kind;
         teleportTicks = 0;
         if (!isMe) return;
-        GameCanvas.panel?.hide();
-        GameCanvas.panel2?.hide();
+        ActorPorts.view?.hidePanels();
     }
 
     public void setTrail(int x, int y, int ticks)

@@ -1,7 +1,3 @@
-using Valdora.App;
-using Valdora.Requests;
-using Valdora.Ui;
-
 namespace Valdora.World;
 
 // The marks the server switches on and off directly: shield, stun, hypnosis, binds and transformation.
@@ -56,8 +52,8 @@ public partial class Char
         transformTicks = 0;
         if (isMe)
         {
-            if (kind is 4 or 5) Service.gI().sendFusion(kind);
-            GameCanvas.panel?.closeNow();
+            if (kind is 4 or 5) ActorPorts.requests?.sendFusion(kind);
+            ActorPorts.view?.closePanelNow();
             controlBlocked = true;
         }
         isTransforming = true;

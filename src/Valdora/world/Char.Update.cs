@@ -1,9 +1,5 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -85,7 +81,7 @@ public partial class Char
         }
 
         // 7. Overlays, ground line, bubble, after-image and the attack step.
-        if (isMe) updateMenuArrow();
+        if (isMe) ActorPorts.view?.updateMenuArrow(this);
         if (trackGround) updateGroundLine();
         if (isTeleporting) return;
         infoBubble?.update();
@@ -186,7 +182,7 @@ public partial class Char
 
     // ---- Own player ----
 
-    private void sendMove() => Service.gI().charMove();
+    private void sendMove() => ActorPorts.requests?.charMove();
 
     private bool movedSinceSent => x != sentX || y != sentY;
 
@@ -194,13 +190,13 @@ public partial class Char
     private void leaveThroughExit()
     {
         sendMove();
-        if (TileMap.isMapIdGroup3()) Service.gI().requestChangeMap();
-        else Service.gI().requestExitMap();
+        if (TileMap.isMapIdGroup3()) ActorPorts.requests?.requestChangeMap();
+        else ActorPorts.requests?.requestExitMap();
         moveLocked = true;
         controlBlocked = true;
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearKeyPressed();
-        InfoDialog.showWait();
+        ActorPorts.view?.clearKeyHold();
+        ActorPorts.view?.clearKeyPressed();
+        ActorPorts.view?.showWait();
     }
 
     /// <summary>Focus check, map clamp, exit zone, drift report and walk-to target; false stops the update.</summary>
@@ -231,7 +227,7 @@ public partial class Char
 
     private bool updateOwnPositionChecks()
     {
-        if (focusChar != null && !containsChar(GameScr.vecChars, focusChar)) focusChar = null;
+        if (focusChar != null && !containsChar(Zone.vecChars, focusChar)) focusChar = null;
         // A map of no cells has no edges to keep to: the own character stays where the server put it.
         if (TileMap.hasNoCells) return false;
         if (x < 10)
@@ -275,7 +271,7 @@ public partial class Char
     {
         if (!isCharging) return;
         isCharging = false;
-        Service.gI().skillNotFocus(3);
+        ActorPorts.requests?.skillNotFocus(3);
     }
 
     /// <summary>Another character stops where it is and waits for its next path point.</summary>
@@ -396,7 +392,7 @@ public partial class Char
         }
         // A stop does not end the tick: the dust and step effects still follow.
         if (!isMe && walkPoint != null && Math.Abs(x - walkPoint.x) > d0) stopOther();
-        GameCanvas.startDust(dir, x - dir * 8, y);
+        ScreenFx.startDust(dir, x - dir * 8, y);
         markSteppedTiles();
         addStepEffect(2);
     }
@@ -439,7 +435,7 @@ public partial class Char
             stateTicks = 0;
             hoverTicks = 0;
             y = align(Math.Max(y, 0) + 25);
-            GameCanvas.clearKeyHold();
+            ActorPorts.view?.clearKeyHold();
         }
         if (stateArgY < 0) stateArgY++;
         frame = 7;
@@ -460,8 +456,8 @@ public partial class Char
     /// <summary>A dust puff on each side of the feet.</summary>
     public void raiseDust()
     {
-        GameCanvas.startDust(-1, x + 8, y);
-        GameCanvas.startDust(1, x - 8, y);
+        ScreenFx.startDust(-1, x + 8, y);
+        ScreenFx.startDust(1, x - 8, y);
     }
 
     private void land(bool playCue)
@@ -707,14 +703,14 @@ public partial class Char
         if (!flyToTarget()) return;
         state = STATE_DEAD;
         if (!isMe) return;
-        GameScr.getInstance().resetMapState();
+        ActorPorts.view?.resetMapState();
         sendMove();
     }
 
     public void updateServerHop()
     {
-        InfoDialog.hide();
-        GameCanvas.clearAllPointerEvent();
+        ActorPorts.view?.hideWait();
+        ActorPorts.view?.clearAllPointerEvent();
         walkPoint = null;
         if (!flyToTarget()) return;
         stateArgY = 0;

@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -23,7 +22,6 @@ public partial class Char : CharStepFields, MapObject
     public static Char otherChar;
 
     /// <summary>The bubble made last by a bubble factory; a bubble bound to an NPC lives only while it is this one.</summary>
-    public static SpeechBubble currentBubble;
     /// <summary>The own player's timed effect icons.</summary>
     public static ObjectVector timedIcons = new();
     /// <summary>Heads that have an avatar of their own, with that avatar at the same index.</summary>
@@ -138,7 +136,6 @@ public partial class Char : CharStepFields, MapObject
         ownChar = default;
         discipleChar = default;
         otherChar = default;
-        currentBubble = default;
         timedIcons = new();
         specialHeads = default;
         specialHeadAvatars = default;
@@ -290,7 +287,7 @@ public partial class Char : CharStepFields, MapObject
 
     // ---- Attached interface objects ----
     public sbyte listIndex;
-    public Command arrowCommand, menuCommand;
+    public IActorCommand menuCommand;
     public Task task;
     public string panelText;
     /// <summary>A counter the in-game screen draws as "label: value/total" while seconds are left.</summary>

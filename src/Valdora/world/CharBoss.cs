@@ -1,7 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -89,7 +87,7 @@ public class CharBoss : Char
         grabEffect = new DataEffect(105, x, y + 20, 2, 1, -1);
         EffectRegistry.addEffect(grabEffect);
         var me = getMyChar();
-        grabbedChar = charId == me.id ? me : GameScr.findCharInMap(charId);
+        grabbedChar = charId == me.id ? me : Zone.findCharInMap(charId);
     }
 
     public override void paint(Graphics g)
@@ -100,7 +98,7 @@ public class CharBoss : Char
             return;
         }
         paintShadow(g);
-        int v = GameCanvas.charOffsetY;
+        int v = ScreenFx.charOffsetY;
         g.translate(0, v);
         nextPose();
         var t = attackKind >= 2 ? secondFormTemplate : firstFormTemplate;

@@ -1,5 +1,4 @@
 using Valdora.Map;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -25,7 +24,7 @@ public abstract class CharStepFields
     public DataEffect bodyEffect;
     public FollowerPet followerPet;
     public Char focusChar;
-    public InfoBubble infoBubble;
+    public IActorBubble infoBubble;
     public SkillPaint skillPaint, autoSkillPaint;
     public ThrownProjectile thrown;
     public SkillProjectile projectile;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Panel;
 
 namespace Valdora.World;
 
@@ -108,7 +106,7 @@ public class ClanMessage
     }
 
     /// <summary>The width of the main panel's list; the panel's own width until it has laid itself out.</summary>
-    private static int listWidth() => GameCanvas.panel is { W: > 0 } p ? p.W : GamePanel.panelWidth;
+    private static int listWidth() => ActorPorts.view?.shownPanelWidth ?? 0;
 
     private static string dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -18,7 +17,7 @@ public partial class FollowerPet
     public int frameWidth, frameHeight;
     public int[] frames = [0, 1, 2, 1];
     public int frameIndex;
-    public InfoBubble infoBubble = new();
+    public IActorBubble infoBubble = ActorPorts.view?.newBubble();
 
     public FollowerPet()
     {

@@ -1,6 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
 
 namespace Valdora.World;
 
@@ -40,7 +39,7 @@ public partial class FrameBoss : MonsterBoss
         {
             // The answer is only taken for a template that waits for it.
             if (t != null) t.frameData = new EffectTemplate();
-            Service.gI().requestMobTemplate(templateId);
+            ActorPorts.requests?.requestMobTemplate(templateId);
         }
         status = 2;
     }

@@ -1,5 +1,3 @@
-using Valdora.Requests;
-
 namespace Valdora.World;
 
 /// <summary>A clan emblem; the same record holds the frames of a back item.</summary>
@@ -44,7 +42,7 @@ public class IdEntry
     public static void add(IdEntry entry)
     {
         if (entry == null) return;
-        Service.gI().requestEmblemImage(entry.id);
+        ActorPorts.requests?.requestEmblemImage(entry.id);
         emblemList.addElement(entry);
     }
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Valdora.App;
 using Valdora.Gfx;
-using Valdora.Panel;
 
 namespace Valdora.World;
 
@@ -71,8 +69,7 @@ public partial class Item
 
     public void updateCompare()
     {
-        var panel = GameCanvas.panel;
-        compare = panel != null ? panel.compareWithWorn(this) : GamePanel.compareItem(this, Char.getMyChar().body);
+        compare = ActorPorts.view?.compareWithWorn(this) ?? 0;
     }
 
     public void setPreviewParts(int head, int body, int leg, int back)

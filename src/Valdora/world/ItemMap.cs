@@ -1,6 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -133,7 +132,7 @@ public partial class ItemMap : MapObject
     {
         if (status == 2 && x == targetX && y == targetY)
         {
-            GameScr.vecItems.removeElement(this);
+            Zone.vecItems.removeElement(this);
             var me = Char.getMyChar();
             if (me.focusItem == this) me.focusItem = null;
             return;

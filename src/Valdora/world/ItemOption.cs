@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -25,7 +24,7 @@ public class ItemOption
             param *= 1000;
         }
         this.param = param;
-        var table = GameScr.getInstance().itemOptionTemplates;
+        var table = GameTables.itemOptionTemplates;
         if (table != null && optionId >= 0 && optionId < table.Length) optionTemplate = table[optionId];
     }
 

@@ -1,7 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -45,9 +43,9 @@ public partial class Mob
         if (data == null || status == 0 || data.image == null) return;
         // Blinks while the last bounces of the death fall run.
         if (status == 1 && stateFlag >= 1 && Clock.gameTick % 3 == 0) return;
-        g.translate(0, GameCanvas.charOffsetY);
+        g.translate(0, ScreenFx.charOffsetY);
         paintBody(g, data, x, y + bobOffset, -9);
-        g.translate(0, -GameCanvas.charOffsetY);
+        g.translate(0, -ScreenFx.charOffsetY);
         paintHpBar(g);
     }
 
@@ -81,7 +79,7 @@ public partial class Mob
             tw = bw * (old - s) / 100;
             if (hpTrailStep > 2) hpTrailStep = 3;
         }
-        g.drawImage(GameScr.imgHpGrey, left, top, 0);
+        g.drawImage(ActorBars.imgHpGrey, left, top, 0);
         g.setColor(0xFFFFFF);
         g.fillRect(left, top, tw, 2);
         g.drawRegion(img, 0, 0, cw, bh, 0, left, top, 0);
@@ -102,13 +100,13 @@ public partial class Mob
         if (pass.img != null && pass.frame.isOff(sx, sy))
         {
             if (pass.actorClip) return;
-            GameScr.setActorClip(g);
+            ScreenFx.setActorClip(g);
             pass.actorClip = true;
             return;
         }
         if (Char.groundShadowClip(sx, sy, out int left, out int width)) g.setClip(left, TileMap.alignToTile(sy - 30), width, 100);
         pass.draw(g, sx, sy);
-        GameScr.setActorClip(g);
+        ScreenFx.setActorClip(g);
         pass.actorClip = true;
     }
 }

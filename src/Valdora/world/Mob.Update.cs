@@ -1,8 +1,6 @@
 using System.Runtime.CompilerServices;
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -165,7 +163,7 @@ public partial class Mob
 
     private void launchChargeSparks()
     {
-        var list = GameScr.vecChars;
+        var list = Zone.vecChars;
         if (monsterLoopOpen)
         {
             if (!flyChargersListed)
@@ -195,7 +193,7 @@ public partial class Mob
     // a number the tables do not hold plays nothing rather than failing the whole update.
     private void playAnimation(int n, bool onMob = false)
     {
-        if (n < 1 || n > GameScr.animTemplates.Length) return;
+        if (n < 1 || n > GameTables.animTemplates.Length) return;
         if (onMob) AnimEffect.addEffectOnMob(n, this, 1);
         else AnimEffect.addEffect(n, x, y, 1);
     }
@@ -203,7 +201,7 @@ public partial class Mob
     /// <summary>False when the projectile's template is missing: nothing flies.</summary>
     private bool launchProjectile(long dmg, int dmgMp, Char target, int kind)
     {
-        var darts = GameScr.dartTemplates;
+        var darts = GameTables.dartTemplates;
         if (darts == null || kind < 0 || kind >= darts.Length || darts[kind] == null)
         {
             DebugLog.log("mob " + mobId + ": no projectile template " + kind);
@@ -289,7 +287,7 @@ public partial class Mob
     /// </summary>
     public static void landHitsOn(Char c)
     {
-        var list = GameScr.mobs;
+        var list = Zone.mobs;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is Mob { hitPending: true } m && m.targetChar == c) m.landPendingHit();
         HomingProjectile.landAll(c);
@@ -298,7 +296,7 @@ public partial class Mob
     /// <summary>The map's monsters are about to go: every blow still in the air lands first.</summary>
     public static void landAllHits()
     {
-        var list = GameScr.mobs;
+        var list = Zone.mobs;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is Mob { hitPending: true } m && m.targetChar != null) m.landPendingHit();
         HomingProjectile.landAll(null);
@@ -324,7 +322,7 @@ public partial class Mob
             fallDone = false;
             if (isBound)
             {
-                var list = GameScr.mobs;
+                var list = Zone.mobs;
                 // The index moves on after a removal too, as the server's own client does.
                 for (int i = 0; i < list.size(); i++)
                     if (list.elementAt(i) is Mob m && m.mobId == mobId)

@@ -2,8 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Globalization;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -264,7 +262,7 @@ public partial class Mob : MapObject
         hpPercent = pct;
         hpTrailStep = 0;
         if (pct > 99) hpShownPercent = pct;
-        hpBarImage = pct >= 60 ? GameScr.imgHpGreen : pct >= 30 ? GameScr.imgHpYellow : GameScr.imgHpRed;
+        hpBarImage = ActorBars.barImage(pct);
     }
 
     public void setAttackChar(Char c)
@@ -363,7 +361,7 @@ public partial class Mob : MapObject
         }
         else
         {
-            Service.gI().requestMobTemplate(templateId);
+            ActorPorts.requests?.requestMobTemplate(templateId);
         }
         loadedTemplateIds.addElement(idText(templateId));
     }
@@ -426,11 +424,11 @@ public partial class Mob : MapObject
 
     public static TypedEffectBoss findTypedEffectBoss() => findFirst<TypedEffectBoss>();
 
-    public static FrameBoss getFrameBoss(sbyte index) => GameScr.mobs.elementAt(index) as FrameBoss;
+    public static FrameBoss getFrameBoss(sbyte index) => Zone.mobs.elementAt(index) as FrameBoss;
 
     private static T findFirst<T>() where T : Mob
     {
-        var list = GameScr.mobs;
+        var list = Zone.mobs;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is T m)
                 return m;

@@ -1,7 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -68,16 +66,15 @@ public static class MobCaptcha
         }
         facing = px - cx < x ? -1 : 1;
 
-        g.drawImage(GameScr.captchaImage, x, y - 40, Graphics.HCENTER | Graphics.VCENTER);
-        Popup.paintPopup(g, x - 25, y - 70, 50, 20, 0xFFFFFF, false);
-        var scr = GameScr.getInstance();
-        GameFont.tahoma7?.drawString(g, scr.captchaText ?? "", x, y - 65, GameFont.CENTER);
+        g.drawImage(Zone.captchaImage, x, y - 40, Graphics.HCENTER | Graphics.VCENTER);
+        ActorPorts.view?.paintPopupBox(g, x - 25, y - 70, 50, 20, 0xFFFFFF, false);
+        GameFont.tahoma7?.drawString(g, Zone.captchaText ?? "", x, y - 65, GameFont.CENTER);
 
         if (finishRequested)
         {
             finishRequested = false;
             EffectRegistry.addEffect(new DataEffect(18, x + cx, y + cy, 2, 10, -1));
-            scr.captchaMob = null;
+            Zone.captchaMob = null;
             targetX = -cx;
             targetY = -cy;
         }

@@ -1,7 +1,6 @@
 using Valdora.Gfx;
 using Valdora.Map;
 using Valdora.Net;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -110,7 +109,7 @@ public class MobTemplate
             d.image = image;
             d.sequenceKind = kind;
             templates[id].frameData = d;
-            var mobs = GameScr.mobs;
+            var mobs = Zone.mobs;
             for (int i = 0; i < mobs.size(); i++)
             {
                 if (mobs.elementAt(i) is Mob m && m.templateId == id)

@@ -1,8 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Requests;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -140,7 +137,7 @@ public abstract class MonsterBoss : Mob
         if (probe == null)
         {
             GameUtil.log("boss effect data " + effectId + " missing");
-            if (request) Service.gI().requestMobTemplate(templateId);
+            if (request) ActorPorts.requests?.requestMobTemplate(templateId);
             return t;
         }
         probe.close();
@@ -229,7 +226,7 @@ public abstract class MonsterBoss : Mob
     /// <summary>One homing projectile of template 24 per target, all from one point.</summary>
     protected void launchAtTargets(int fromX, int fromY)
     {
-        var darts = GameScr.dartTemplates;
+        var darts = GameTables.dartTemplates;
         if (darts == null || darts.Length <= 24 || darts[24] == null)
         {
             GameUtil.log("boss " + mobId + ": no projectile template 24");
@@ -277,7 +274,7 @@ public abstract class MonsterBoss : Mob
             return;
         }
         if (bigShadow) paintBigShadow(g);
-        int v = GameCanvas.charOffsetY;
+        int v = ScreenFx.charOffsetY;
         g.translate(0, v);
         paintBody(g, t, x, y, -9);
         g.translate(0, -v);
@@ -295,7 +292,7 @@ public abstract class MonsterBoss : Mob
 
     protected static void restoreViewClip(Graphics g)
     {
-        int v = GameCanvas.charOffsetY;
+        int v = ScreenFx.charOffsetY;
         g.setClip(Camera.camX, Camera.camY - v, Camera.viewW, Camera.viewH + 2 * v);
     }
 
@@ -320,8 +317,8 @@ public abstract class MonsterBoss : Mob
         int fill = Math.Clamp(2 * a * hpPercent / 100, 0, 2 * a);
         int left = Math.Min(fill, a);
         int right = fill > a ? fill - a : 0;
-        g.drawImage(GameScr.imgHpGrey, x - a, top, 0);
-        g.drawImage(GameScr.imgHpGrey, x, top, 0);
+        g.drawImage(ActorBars.imgHpGrey, x - a, top, 0);
+        g.drawImage(ActorBars.imgHpGrey, x, top, 0);
         if (left > 0) g.drawRegion(img, 0, 0, left, b, 0, x - a, top, 0);
         if (right > 0) g.drawRegion(img, 0, 0, right, b, 0, x, top, 0);
     }

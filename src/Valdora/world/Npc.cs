@@ -1,8 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
-using Valdora.Ui;
 
 namespace Valdora.World;
 
@@ -80,9 +77,9 @@ public partial class Npc : Char
     /// <summary>Drops every NPC's task mark so the marks are chosen again.</summary>
     public static void resetAllStates()
     {
-        for (int i = 0; i < GameScr.npcs.size(); i++)
+        for (int i = 0; i < Zone.npcs.size(); i++)
         {
-            if (GameScr.npcs.elementAt(i) is not Npc n) continue;
+            if (Zone.npcs.elementAt(i) is not Npc n) continue;
             n.endEffect2 = null;
             n.endEffectFrame2 = -1;
         }
@@ -105,14 +102,14 @@ public partial class Npc : Char
 
     private void chooseTaskMark()
     {
-        if (template == null || getMyChar().task == null || template.id != GameScr.getTaskNpcTemplateId()) return;
+        if (template == null || getMyChar().task == null || template.id != Zone.getTaskNpcTemplateId()) return;
         endEffect2 = AnimTemplate.byNumber(98);
         endEffectFrame2 = 0;
     }
 
-    private bool isFocused => getMyChar().focusNpc == this && SpeechBubble.serverBubble == null;
+    private bool isFocused => getMyChar().focusNpc == this && ActorPorts.view?.isServerBubbleShown != true;
 
-    private static bool panelShown => GameCanvas.panel != null && GameCanvas.panel.isShow;
+    private static bool panelShown => ActorPorts.view?.isPanelShown == true;
 
     public override void paint(Graphics g)
     {
@@ -173,7 +170,7 @@ public partial class Npc : Char
         if (Clock.gameTick % 3 == 0) EffectRegistry.addEffect(new DataEffect(19, x + GameUtil.random(-50, 51), y, 2, 1, -1));
         if (Clock.gameTick % 15 == 0)
             EffectRegistry.addEffect(new DataEffect(18, x + GameUtil.random(-5, 6), y + GameUtil.random(-90, 1), 2, 1, -1));
-        if (blastTicks == 100) GameScr.getInstance().startFlash(x, y);
+        if (blastTicks == 100) ScreenFx.startFlash(x, y);
         if (blastTicks == 110)
         {
             blastActive = false;
@@ -247,7 +244,7 @@ public partial class Npc : Char
 
     private void paintPart(Graphics g, int partId, int[] row)
     {
-        var parts = GameScr.partTemplates;
+        var parts = GameTables.partTemplates;
         if (partId < 0 || partId >= parts.Length) return;
         var images = parts[partId]?.images;
         int index = row[0];

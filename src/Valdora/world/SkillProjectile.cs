@@ -1,7 +1,5 @@
-using Valdora.App;
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -28,7 +26,7 @@ public partial class SkillProjectile
         this.owner = owner;
         this.skillPaint = skillPaint;
         active = true;
-        var table = GameScr.dartTemplates;
+        var table = GameTables.dartTemplates;
         dart = table != null && dartId >= 0 && dartId < table.Length ? table[dartId] : null;
         // Dart ids come from skill data; an unknown one still flies (and strikes) with an empty look.
         dart ??= new DartTemplate { subSteps = 1 };
@@ -111,7 +109,7 @@ public partial class SkillProjectile
             owner.isStandCharge = false;
             if (owner.isMe && owner.keysLocked && owner.state != Char.STATE_DEATH_FLIGHT && owner.state != Char.STATE_DEAD)
                 owner.keysLocked = false;
-            GameScr.getInstance().startFlash(x, y);
+            ScreenFx.startFlash(x, y);
         }
         owner.projectile = null;
         owner.creatingEffect = false;

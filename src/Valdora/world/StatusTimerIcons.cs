@@ -1,6 +1,3 @@
-using Valdora.Screens;
-using Valdora.Ui;
-
 namespace Valdora.World;
 
 /// <summary>
@@ -101,7 +98,7 @@ public static class StatusTimerIcons
 
     private static Char findOnMap(int id)
     {
-        var list = GameScr.vecChars;
+        var list = Zone.vecChars;
         for (int i = 0; i < list.size(); i++)
             if (list.elementAt(i) is Char c && c.id == id) return c;
         return null;

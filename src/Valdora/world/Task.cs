@@ -1,5 +1,4 @@
 using Valdora.Gfx;
-using Valdora.Panel;
 
 namespace Valdora.World;
 
@@ -30,9 +29,10 @@ public partial class Task
     {
         this.id = id;
         this.stepIndex = stepIndex;
-        int width = GamePanel.panelWidth - 20;
-        nameLines = split(GameFont.tahoma7bGreen2, name, width);
-        detailLines = split(GameFont.tahoma7, detail, width);
+        // Split to the panel's width; with no view to show them in, the texts stay whole.
+        var view = ActorPorts.view;
+        nameLines = view == null ? [name ?? ""] : split(GameFont.tahoma7bGreen2, name, view.panelWidth - 20);
+        detailLines = view == null ? [detail ?? ""] : split(GameFont.tahoma7, detail, view.panelWidth - 20);
         this.stepNames = stepNames;
         this.stepTargets = stepTargets;
         this.count = count;

@@ -1,6 +1,5 @@
 using Valdora.Gfx;
 using Valdora.Map;
-using Valdora.Screens;
 
 namespace Valdora.World;
 
@@ -160,7 +159,7 @@ public partial class TypedEffectBoss : MonsterBoss
                 attackStep(row);
                 if (poseIndex == 13)
                 {
-                    GameScr.shakeTicks = 10;
+                    ScreenFx.shakeTicks = 10;
                     dustActive = true;
                     hitTargets(false);
                 }
@@ -195,7 +194,7 @@ public partial class TypedEffectBoss : MonsterBoss
             falling = false;
             jumpSpeed = 0;
             status = 2;
-            GameScr.shakeTicks = 10;
+            ScreenFx.shakeTicks = 10;
             dustActive = true;
         }
     }

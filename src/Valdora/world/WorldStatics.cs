@@ -5,6 +5,8 @@ internal static class WorldStatics
 {
     internal static void reset()
     {
+        ActorBars.resetStatics();
+        AudioPlayer.resetStatics();
         BeanTree.resetStatics();
         Char.resetStatics();
         CharBoss.resetStatics();
@@ -12,6 +14,7 @@ internal static class WorldStatics
         ClanMessage.resetStatics();
         EffectBoss.resetStatics();
         FrameBoss.resetStatics();
+        GameTables.resetStatics();
         IdEntry.resetStatics();
         ItemMap.resetStatics();
         ItemTemplates.resetStatics();
@@ -21,7 +24,9 @@ internal static class WorldStatics
         MobTemplate.resetStatics();
         Npc.resetStatics();
         Skills.resetStatics();
+        SoundManager.resetStatics();
         StatusTimerIcons.resetStatics();
         TypedEffectBoss.resetStatics();
+        Zone.resetStatics();
     }
 }

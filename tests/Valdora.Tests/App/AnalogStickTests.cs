@@ -13,7 +13,7 @@ public sealed class AnalogStickTests : GfxTestBase
         Viewport.hh = 160;
         GameScr.touchLayout = 1;
         Char.getMyChar().state = 0;
-        Array.Clear(GameCanvas.touchPoints);
+        Array.Clear(Pointer.touchPoints);
     }
 
     public override void Dispose()
@@ -24,13 +24,13 @@ public sealed class AnalogStickTests : GfxTestBase
 
     private static void Press(int x, int y)
     {
-        GameCanvas.isPointerDown = true;
-        GameCanvas.isPointerJustRelease = false;
-        GameCanvas.pxFirst = GameCanvas.px = x;
-        GameCanvas.pyFirst = GameCanvas.py = y;
+        Pointer.isPointerDown = true;
+        Pointer.isPointerJustRelease = false;
+        Pointer.pxFirst = Pointer.px = x;
+        Pointer.pyFirst = Pointer.py = y;
     }
 
-    private static bool[] Held(params int[] keys) => keys.Select(k => GameCanvas.keyHoldState[k]).ToArray();
+    private static bool[] Held(params int[] keys) => keys.Select(k => GameKeys.keyHoldState[k]).ToArray();
 
     [Fact]
     public void TheAreaOfALargeScreenIsTheLowerLeftPart()
@@ -48,12 +48,12 @@ public sealed class AnalogStickTests : GfxTestBase
         Press(100, 200);
         stick.update();
 
-        GameCanvas.py = 180;
+        Pointer.py = 180;
         stick.update();
 
         Assert.Equal(270, stick.angle);
         Assert.Equal(new[] { true, false, false, false }, Held(Up, Down, Left, Right));
-        Assert.True(GameCanvas.keyPressedState[Up]);
+        Assert.True(GameKeys.keyPressedState[Up]);
         Assert.Equal((100, 180), (stick.knobX, stick.knobY));
     }
 
@@ -63,11 +63,11 @@ public sealed class AnalogStickTests : GfxTestBase
         var stick = new AnalogStick();
         Press(100, 200);
         stick.update();
-        GameCanvas.py = 180;
+        Pointer.py = 180;
         stick.update();
 
-        GameCanvas.px = 103;
-        GameCanvas.py = 196;
+        Pointer.px = 103;
+        Pointer.py = 196;
         stick.update();
 
         Assert.Equal(new[] { true, false, false, false }, Held(Up, Down, Left, Right));
@@ -86,10 +86,10 @@ public sealed class AnalogStickTests : GfxTestBase
         var stick = new AnalogStick();
         Press(100, 200);
         stick.update();
-        GameCanvas.keyHoldState[Down] = true;
+        GameKeys.keyHoldState[Down] = true;
 
-        GameCanvas.px += dx;
-        GameCanvas.py += dy;
+        Pointer.px += dx;
+        Pointer.py += dy;
         stick.update();
 
         Assert.Equal(new[] { up, down, left, right }, Held(Up, Down, Left, Right));
@@ -104,7 +104,7 @@ public sealed class AnalogStickTests : GfxTestBase
 
         Assert.False(stick.active);
         Assert.True(stick.isPointerOnControls());
-        Assert.All(GameCanvas.keyHoldState, Assert.False);
+        Assert.All(GameKeys.keyHoldState, Assert.False);
     }
 
     [Fact]
@@ -113,14 +113,14 @@ public sealed class AnalogStickTests : GfxTestBase
         var stick = new AnalogStick();
         Press(100, 200);
         stick.update();
-        GameCanvas.py = 180;
+        Pointer.py = 180;
         stick.update();
 
-        GameCanvas.isPointerDown = false;
+        Pointer.isPointerDown = false;
         stick.update();
 
         Assert.False(stick.active);
         Assert.Equal((45, 275), (stick.centerX, stick.centerY));
-        Assert.All(GameCanvas.keyHoldState, Assert.False);
+        Assert.All(GameKeys.keyHoldState, Assert.False);
     }
 }

@@ -14,7 +14,7 @@ public sealed class CanvasTickTests : IDisposable
     {
         client.Boot();
         UiText.setLanguage(0);
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         GameCanvas.currentScreen = new RecordingScreen();
     }
 
@@ -26,7 +26,7 @@ public sealed class CanvasTickTests : IDisposable
         client.Dispose();
     }
 
-    private static string DialogText() => GameCanvas.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
+    private static string DialogText() => Overlays.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
 
     [Theory]
     [InlineData(0L, true)]
@@ -36,12 +36,12 @@ public sealed class CanvasTickTests : IDisposable
         GameCanvas.loginScr = new LoginScr();
         GameCanvas.currentScreen = GameCanvas.loginScr;
         // Either no input for a long time, or input just now.
-        GameCanvas.lastInputTime = idleOffset == 0 ? 0 : SystemUtil.currentTimeMillis();
+        GameKeys.lastInputTime = idleOffset == 0 ? 0 : SystemUtil.currentTimeMillis();
         Clock.gameTick = 9999;
 
         Canvas.update();
         Assert.Equal(10000, Clock.gameTick);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
 
         Canvas.update();
         Assert.Equal(0, Clock.gameTick);

@@ -116,7 +116,7 @@ public sealed class MainLoopTests : IDisposable
 
         Assert.False(Session_Main.gI().isConnected());
         Assert.False(Session_ME.gI().isConnected());
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Contains("Máy chủ tắt hoặc mất sóng", string.Join(" ", dialog.lines));
         Assert.Equal(0, ServerListScreen.connectState);
 
@@ -144,14 +144,14 @@ public sealed class MainLoopTests : IDisposable
             client.Step(1);
             var last = chosen.Count == 0 ? (-1, -1) : chosen[^1];
             if (GameMidlet.PORT != last.Item2 && GameMidlet.IP == "127.0.0.1") chosen.Add((ServerListScreen.ipSelect, GameMidlet.PORT));
-            asked = GameCanvas.currentDialog is MessageDialog;
+            asked = Overlays.currentDialog is MessageDialog;
             // Real time between steps: the session takes a new connect only 50 ms after the last one.
             Thread.Sleep(10);
         }
 
         Assert.True(asked, "no restart question; chosen " + string.Join(",", chosen) + "\n" + string.Join("\n", client.Log.Lines.TakeLast(30)));
         Assert.Equal(new[] { (0, ports[0]), (2, ports[2]) }, chosen);
-        var dialog = (MessageDialog)GameCanvas.currentDialog;
+        var dialog = (MessageDialog)Overlays.currentDialog;
         Assert.Contains("Có lỗi xảy ra, xin vui lòng khởi động lại game.", string.Join(" ", dialog.lines));
         Assert.Equal(2, Rms.loadRMSInt("svselect"));
     }
@@ -262,7 +262,7 @@ public sealed class ConnectionEventTests : IDisposable
         client.Step(1);
 
         Assert.Equal(2, ServerListScreen.connectState);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Assert.Same(GameScr.instance, GameCanvas.currentScreen);
     }
 }
@@ -289,19 +289,19 @@ public sealed class BackAndPauseTests : IDisposable
     [Fact]
     public void EscapeWithAPanelOpenClosesOnlyThePanelAndStillReachesTheCanvas()
     {
-        GameCanvas.panel.isShow = true;
+        Overlays.panel.isShow = true;
         GameCanvas.startOKDlg("thông báo");
-        var dialog = GameCanvas.currentDialog;
-        GameCanvas.menu.isShowing = true;
-        long before = GameCanvas.lastInputTime;
+        var dialog = Overlays.currentDialog;
+        Overlays.menu.isShowing = true;
+        long before = GameKeys.lastInputTime;
 
         client.Input.Press(KeyCode.Escape);
         client.Step(2);
 
-        Assert.False(GameCanvas.panel.isShow);
-        Assert.Same(dialog, GameCanvas.currentDialog);
-        Assert.True(GameCanvas.menu.isShowing);
-        Assert.True(GameCanvas.lastInputTime > before, "the back key did not reach the canvas as a key press");
+        Assert.False(Overlays.panel.isShow);
+        Assert.Same(dialog, Overlays.currentDialog);
+        Assert.True(Overlays.menu.isShowing);
+        Assert.True(GameKeys.lastInputTime > before, "the back key did not reach the canvas as a key press");
     }
 
     [Fact]
@@ -310,7 +310,7 @@ public sealed class BackAndPauseTests : IDisposable
         client.Input.Press(KeyCode.Escape);
         client.Step(2);
 
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Contains("Bạn có muốn thoát game không ?", string.Join(" ", dialog.lines));
         Assert.Equal(8885, dialog.left.actionId);
         Assert.Equal(8882, dialog.right.actionId);

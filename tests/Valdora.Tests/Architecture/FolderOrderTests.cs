@@ -80,21 +80,13 @@ public class FolderOrderTests
         "dispatch → panel", // handlers fill the panel's lists (GamePanel statics)
         "dispatch → screens", // handlers change the game screen's statics (GameScr)
         "dispatch → ui", // handlers open dialogs and menus (InfoDialog, Command)
-        "map → app", // effects read the shell's frame and sound (GameCanvas, SoundManager)
-        "map → screens", // effects follow the game screen's lists and own character (GameScr)
-        "map → ui", // the overlay pass draws speech bubbles above the map (SpeechBubble)
-        "panel → app", // popups are screens of the shell (Screen)
+        "panel → app", // panel actions open the shell's dialogs and go back to its login screen (GameCanvas)
         "panel → screens", // panel actions go to the login and game screens (LoginScr, GameScr)
         "requests → ui", // the input request takes the text fields it sends (TextField)
-        "screens → app", // every screen extends the shell's Screen
+        "screens → app", // screens switch to one another and open dialogs through the shell (GameCanvas)
         "screens → auto", // chat and keys go through the automation's commands (ModCore)
-        "ui → app", // popups are screens of the shell (Screen)
+        "ui → app", // a screen switch sets the shell's current screen; the soft keys paint with its helper (GameCanvas)
         "ui → screens", // commands perform the game screen's actions (GameScr)
-        "world → app", // characters and the bean tree play sounds and read the shell (SoundManager, GameCanvas)
-        "world → panel", // characters read which panel shows (GamePanel)
-        "world → requests", // actions on characters, monsters and the tree send requests (Service)
-        "world → screens", // characters read the game screen's selection and lists (GameScr)
-        "world → ui", // world objects are menu listeners and open dialogs (ActionListener)
     ];
 
     private static SortedDictionary<string, string> ClientEdges() =>
@@ -125,6 +117,16 @@ public class FolderOrderTests
         Assert.All(edges.Keys.Where(e => e.StartsWith("gfx → ", StringComparison.Ordinal)), e => Assert.Equal("gfx → core", e));
         Assert.All(FolderGraph.Loops(edges.Keys), loop => Assert.DoesNotContain("core", loop));
         Assert.All(FolderGraph.Loops(edges.Keys), loop => Assert.DoesNotContain("gfx", loop));
+    }
+
+    [Fact]
+    public void The_actors_and_the_map_are_in_no_loop_with_a_folder_above_them()
+    {
+        string[] lower = ["world", "map"];
+        var mixed = FolderGraph.Loops(ClientEdges().Keys)
+            .Where(loop => loop.Any(lower.Contains) && !loop.All(lower.Contains))
+            .Select(loop => string.Join(" ", loop)).ToList();
+        Assert.True(mixed.Count == 0, "world/ or map/ in a loop with a folder above them:\n" + string.Join("\n", mixed));
     }
 
     [Theory]

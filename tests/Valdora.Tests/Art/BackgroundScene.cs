@@ -11,7 +11,7 @@ internal static class BackgroundScene
         Camera.camX = camX;
         Camera.camY = camY;
         TileMap.mapId = 0;
-        GameCanvas.bgType = -1;
+        ScreenFx.bgType = -1;
         Device.lowGraphic = false;
         GameCanvas.bgLayersLoaded = false;
         GameCanvas.bgLoadOk = true;

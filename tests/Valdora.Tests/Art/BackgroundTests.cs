@@ -133,7 +133,7 @@ public sealed class BackgroundTests : GfxTestBase
         GameCanvas.loadBackground(-1);
 
         Assert.Same(layers, GameCanvas.bgLayers);
-        Assert.Equal(20, GameCanvas.bgType);
+        Assert.Equal(20, ScreenFx.bgType);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class BackgroundTests : GfxTestBase
     public void ALightningFlashShowsFiveWhiteFramesInTenPaints()
     {
         GameCanvas.bgSun1 = null;
-        GameCanvas.isLightning = true;
+        ScreenFx.isLightning = true;
         GameCanvas.lightningFlash = false;
         GameCanvas.lightningTick = 0;
         var flashes = new List<int>();
@@ -168,7 +168,7 @@ public sealed class BackgroundTests : GfxTestBase
             GameCanvas.paintSun1(new Graphics());
             if (R.Calls.Count > 0) flashes.Add(i);
         }
-        GameCanvas.isLightning = false;
+        ScreenFx.isLightning = false;
 
         Assert.Equal(new[] { 1, 3, 5, 7, 9 }, flashes);
         Assert.False(GameCanvas.lightningFlash);

@@ -81,7 +81,7 @@ public sealed class AutoAttackTests : AutoTestBase
         var chars = Enumerable.Range(1, 3).Select(i => new Char { id = i, x = me.x, y = me.y, state = 1 }).ToArray();
         foreach (var c in chars)
         {
-            GameScr.vecChars.addElement(c);
+            Zone.vecChars.addElement(c);
             AutoAttack.switchTargets.Add(c);
         }
         AutoAttack.isSwitchTarget = true;

@@ -61,7 +61,7 @@ public sealed class AutoPeanTests : AutoTestBase
         Answer("Nhập HP Pean", "5.000");
         Assert.Equal(5000, AutoPean.minHP);
         AutoPean.showMenu();
-        Assert.Equal("Ăn Đậu Khi HP Dưới: 5.000HP", ((Command)GameCanvas.menu.items.elementAt(3)).caption);
+        Assert.Equal("Ăn Đậu Khi HP Dưới: 5.000HP", ((Command)Overlays.menu.items.elementAt(3)).caption);
         AutoPean.getInstance().perform(4, null);
         Assert.Equal(0, AutoPean.minHP);
         Assert.Equal(["Auto pean khi HP dưới: 5.000HP", "HP không hợp lệ, vui lòng nhập lại", "Auto đậu: 0HP"], Feed());
@@ -137,7 +137,7 @@ public sealed class AutoPeanTests : AutoTestBase
         me.box = [BagItem(13, 0, type: 6, quantity: boxBeans)];
         me.bag = [null];
         GameScr.beanCount = bagBeans;
-        GameScr.getInstance().beanTree = new BeanTree(0, 0, 0, 0, 0, 0) { beansOnTree = 3 };
+        Zone.beanTree = new BeanTree(0, 0, 0, 0, 0, 0) { beansOnTree = 3 };
         AutoPean.isAutoHarvestPean = true;
         AutoPean.getInstance();
         AutoPean.isAutoHarvestPean = true;

@@ -86,7 +86,7 @@ public sealed class AutoPlayEngineTests : AutoTestBase
     {
         var it = AddItem(1, me.x, me.y);
         AutoPlayEngine.update();
-        GameScr.vecItems.removeAllElements();
+        Zone.vecItems.removeAllElements();
         AutoPlayEngine.update();
         Assert.Equal(0, PickRequests());
         Assert.Equal(0, it.pickTries);
@@ -152,7 +152,7 @@ public sealed class AutoPlayEngineTests : AutoTestBase
         AutoPlaySettings.isAutoPick = false;
         AutoPlaySettings.isKillChars = true;
         var c = new Char { id = 9, x = me.x + dx, y = me.y + dy, state = 1 };
-        GameScr.vecChars.addElement(c);
+        Zone.vecChars.addElement(c);
         me.pkType = (sbyte)Char.PK_5;
         me.selectedSkill = MakeSkill(0, 1, 500);
         AutoPlayEngine.update();
@@ -167,8 +167,8 @@ public sealed class AutoPlayEngineTests : AutoTestBase
         me.selectedSkill = MakeSkill(0, 1, 500);
         var first = new Char { id = 1, x = 0, y = 0, state = 1 };
         var last = new Char { id = 2, x = 900, y = 0, state = 1 };
-        GameScr.vecChars.addElement(first);
-        GameScr.vecChars.addElement(last);
+        Zone.vecChars.addElement(first);
+        Zone.vecChars.addElement(last);
         Assert.Same(last, AutoPlayEngine.findCharTarget());
     }
 

@@ -17,13 +17,13 @@ public abstract class AutoTestBase : IDisposable
         Char.timedIcons.removeAllElements();
         MessageHandler.isHoldingMessages = false;
         GameScr.instance = null;
-        GameScr.mobs = new ObjectVector();
-        GameScr.vecChars = new ObjectVector();
-        GameScr.vecItems = new ObjectVector();
+        Zone.mobs = new ObjectVector();
+        Zone.vecChars = new ObjectVector();
+        Zone.vecItems = new ObjectVector();
         GameScr.keySkills = new Skill[10];
         GameScr.onScreenSkills = new Skill[10];
         GameScr.beanCount = 0;
-        GameCanvas.menu = new PopupMenu();
+        Overlays.menu = new PopupMenu();
         Clock.gameTick = 1;
         TileMap.mapId = 0;
         TileMap.pixelHeight = 0;
@@ -65,9 +65,9 @@ public abstract class AutoTestBase : IDisposable
     {
         ResetAutomation();
         GameScr.instance = null;
-        GameScr.mobs = new ObjectVector();
-        GameScr.vecChars = new ObjectVector();
-        GameScr.vecItems = new ObjectVector();
+        Zone.mobs = new ObjectVector();
+        Zone.vecChars = new ObjectVector();
+        Zone.vecItems = new ObjectVector();
         GameScr.beanCount = 0;
         Clock.gameTick = 0;
         TileMap.mapId = 0;
@@ -97,7 +97,7 @@ public abstract class AutoTestBase : IDisposable
         m.spawnY = m.y = y;
         m.status = 2;
         m.hp = m.maxHp = 100;
-        GameScr.mobs.addElement(m);
+        Zone.mobs.addElement(m);
         return m;
     }
 
@@ -109,7 +109,7 @@ public abstract class AutoTestBase : IDisposable
         it.y = y;
         it.ownerId = ownerId;
         it.mapItemId = mapItemId;
-        GameScr.vecItems.addElement(it);
+        Zone.vecItems.addElement(it);
         return it;
     }
 

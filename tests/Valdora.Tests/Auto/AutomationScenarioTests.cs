@@ -12,7 +12,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
 
     public AutomationScenarioTests()
     {
-        GameCanvas.menu.isShowing = false;
+        Overlays.menu.isShowing = false;
         XmapController.isRunning = false;
         ModCore.isMapLoaded = true;
     }
@@ -100,7 +100,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
     public void ABossTickerShowsARowAndATapOnItOffersTravelToItsMap()
     {
         ModMenu.getInstance().perform(ModMenu.ACTION_BOSS_MENU, null);
-        ((Command)GameCanvas.menu.items.elementAt(0)).performAction();
+        ((Command)Overlays.menu.items.elementAt(0)).performAction();
         Assert.True(ModCore.showBossNotices);
 
         Deliver(93, w => w.writeUTF("BOSS Vua Nhện vừa xuất hiện tại Rừng Nấm khu vực 3"));
@@ -117,14 +117,14 @@ public sealed class AutomationScenarioTests : PanelTestBase
 
         Device.isTouch = Viewport.isWidthAtLeast240 = true;
         GameCanvas.currentScreen = GameScr.getInstance();
-        GameCanvas.menu.isShowing = false;
-        GameCanvas.pointerPressed(left + 2, ModCore.LIST_TOP + 5);
-        GameCanvas.pointerReleased(left + 2, ModCore.LIST_TOP + 5);
+        Overlays.menu.isShowing = false;
+        Pointer.pointerPressed(left + 2, ModCore.LIST_TOP + 5);
+        Pointer.pointerReleased(left + 2, ModCore.LIST_TOP + 5);
         GameScr.getInstance().updateTouchControls();
-        Assert.True(GameCanvas.menu.isShowing);
+        Assert.True(Overlays.menu.isShowing);
         Assert.Equal(["Đi tới\nMAP 3", "Huỷ"], MenuCaptions());
 
-        ((Command)GameCanvas.menu.items.elementAt(0)).performAction();
+        ((Command)Overlays.menu.items.elementAt(0)).performAction();
         Assert.True(XmapController.isRunning);
         Assert.Equal(3, XmapRunner.destination);
         Assert.Contains("Di chuyển đến boss ở MAP 3", FeedTexts.of(GameScr.getInstance().infoFeed));
@@ -137,10 +137,10 @@ public sealed class AutomationScenarioTests : PanelTestBase
         OpenModOptions();
         ChooseModRow(ModCore.labelZoneChars);
         Panel.hide();
-        GameScr.vecChars.removeAllElements();
+        Zone.vecChars.removeAllElements();
         foreach (var c in new[] { new Char { id = 5, name = FitTextTests.LongName, level = 12 }, new Char { id = 6, name = "An", level = 3 },
                      new Char { id = 7, name = "Bình", level = 4 } })
-            GameScr.vecChars.addElement(c);
+            Zone.vecChars.addElement(c);
         ModCore.updateAutomation();
         client.Renderer.Calls.Clear();
         ModCore.getInstance().paintInfoPanel(new Graphics());
@@ -169,8 +169,8 @@ public sealed class AutomationScenarioTests : PanelTestBase
         var hidden = new Char { id = 6, name = "bot", nameDollar = true };
         var disciple = new Char { id = -5, name = "Đậu Nhỏ" };
         var b = new Char { id = 7, name = "Bình" };
-        GameScr.vecChars.removeAllElements();
-        foreach (var c in new[] { a, hidden, disciple, b }) GameScr.vecChars.addElement(c);
+        Zone.vecChars.removeAllElements();
+        foreach (var c in new[] { a, hidden, disciple, b }) Zone.vecChars.addElement(c);
         ModCore.updateAutomation();
         Assert.Equal([a, b], Enumerable.Range(0, ZoneCharList.chars.size()).Select(ZoneCharList.chars.elementAt));
 
@@ -179,8 +179,8 @@ public sealed class AutomationScenarioTests : PanelTestBase
         int x = Viewport.w - 60, y = ModCore.getInstance().zoneRowsTop() + ModCore.ROW_HEIGHT + 5;
         void tapSecondRow()
         {
-            GameCanvas.pointerPressed(x, y);
-            GameCanvas.pointerReleased(x, y);
+            Pointer.pointerPressed(x, y);
+            Pointer.pointerReleased(x, y);
             GameScr.getInstance().updateTouchControls();
         }
         tapSecondRow();
@@ -189,7 +189,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
         Assert.Equal(0, Count("18:"));
         tapSecondRow();
         Assert.Equal(1, Count("18:"));
-        GameScr.vecChars.removeAllElements();
+        Zone.vecChars.removeAllElements();
     }
 
     [Fact]
@@ -227,7 +227,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
     private static void ChooseOtherRow(string caption)
     {
         DisplayOptionMenuTests.MenuRow(caption).performAction();
-        GameCanvas.menu.isShowing = false;
+        Overlays.menu.isShowing = false;
     }
 
     [Theory]
@@ -282,7 +282,7 @@ public sealed class AutomationScenarioTests : PanelTestBase
         Assert.True(ModCore.autoLogin);
         ModCore.onChatCommand("alogin");
         Assert.False(ModCore.autoLogin);
-        SoundManager.gI().setModOptionList();
+        OptionLists.setModOptionList();
         Assert.StartsWith("[  ]", Array.Find(GamePanel.modOptionTexts, t => t.EndsWith(ModCore.labelAutoLogin, StringComparison.Ordinal)));
         Assert.Contains("|6|" + ModCore.labelAutoLogin + ": [Tắt]", FeedTexts.of(GameScr.getInstance().infoFeed));
     }

@@ -7,7 +7,7 @@ public sealed class CorpseTargetTests : AutoTestBase
 
     private const int DeadId = 1, LiveId = 2;
     private readonly int savedCamX = Camera.camX, savedCamY = Camera.camY, savedViewH = Camera.viewH, savedW = Viewport.w;
-    private readonly SkillPaint[] savedPaints = GameScr.skillPaints;
+    private readonly SkillPaint[] savedPaints = GameTables.skillPaints;
 
     public CorpseTargetTests()
     {
@@ -15,7 +15,7 @@ public sealed class CorpseTargetTests : AutoTestBase
         Camera.camY = me.y - 200;
         Camera.viewH = 400;
         Viewport.w = 480;
-        GameScr.skillPaints = [new SkillPaint { id = 0, groundSteps = [], airSteps = [] }];
+        GameTables.skillPaints = [new SkillPaint { id = 0, groundSteps = [], airSteps = [] }];
         var s = MakeSkill(0, 1, 0);
         s.rangeY = 100;
         GameScr.keySkills[0] = GameScr.onScreenSkills[0] = me.selectedSkill = s;
@@ -27,7 +27,7 @@ public sealed class CorpseTargetTests : AutoTestBase
         Camera.camY = savedCamY;
         Camera.viewH = savedViewH;
         Viewport.w = savedW;
-        GameScr.skillPaints = savedPaints;
+        GameTables.skillPaints = savedPaints;
         base.Dispose();
     }
 
@@ -132,6 +132,6 @@ public sealed class CorpseTargetTests : AutoTestBase
         me.pkType = Char.PK_5;
         var m = AddMob(me.x, me.y);
         m.status = status;
-        Assert.Equal(attackable, GameScr.canAttackMob(m));
+        Assert.Equal(attackable, Zone.canAttackMob(m));
     }
 }

@@ -6,7 +6,7 @@ public sealed class DisplayOptionMenuTests : MobTestBase
 {
     public DisplayOptionMenuTests()
     {
-        GameScr.imgHpGreen = GameScr.imgHpYellow = GameScr.imgHpRed = GameScr.imgHpGrey = Image.createBlankImage(100, 4);
+        ActorBars.imgHpGreen = ActorBars.imgHpYellow = ActorBars.imgHpRed = ActorBars.imgHpGrey = Image.createBlankImage(100, 4);
         ItemTemplates.clear();
         ItemTemplates.put(new ItemTemplate { id = 9, type = ItemMap.AURA_TYPE, iconId = 7 });
         ItemMap.auraImage1 = ItemMap.auraImage2 = Image.createBlankImage(20, 20);
@@ -17,7 +17,7 @@ public sealed class DisplayOptionMenuTests : MobTestBase
     {
         ItemTemplates.clear();
         ItemMap.auraImage1 = ItemMap.auraImage2 = ItemMap.auraImage3 = null;
-        GameScr.imgHpGreen = GameScr.imgHpYellow = GameScr.imgHpRed = GameScr.imgHpGrey = null;
+        ActorBars.imgHpGreen = ActorBars.imgHpYellow = ActorBars.imgHpRed = ActorBars.imgHpGrey = null;
         AutoStatics.reset();
         base.Dispose();
     }
@@ -26,9 +26,9 @@ public sealed class DisplayOptionMenuTests : MobTestBase
     internal static Command MenuRow(string caption)
     {
         // A choice closes the menu before it acts; the next opening builds the rows anew.
-        GameCanvas.menu.isShowing = false;
+        Overlays.menu.isShowing = false;
         ModMenu.getInstance().perform(ModMenu.ACTION_OTHER_MENU, null);
-        var items = GameCanvas.menu.items;
+        var items = Overlays.menu.items;
         return Enumerable.Range(0, items.size()).Select(i => (Command)items.elementAt(i))
             .Single(c => c.caption.StartsWith(caption + "\n", StringComparison.Ordinal));
     }

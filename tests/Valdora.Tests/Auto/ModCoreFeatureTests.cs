@@ -15,7 +15,7 @@ public sealed class ModCoreFeatureTests : AutoTestBase
         Platform.Device.TargetFrameRate = frameRate;
         LuckyWheelScr.instance = null;
         GameCanvas.currentScreen = null;
-        GameCanvas.menu.isShowing = false;
+        Overlays.menu.isShowing = false;
         ChatInputPopup.getInstance().isShow = false;
         AutoStatics.reset();
         base.Dispose();
@@ -171,7 +171,7 @@ public sealed class ModCoreFeatureTests : AutoTestBase
     {
         var chat = AutoChat.getInstance();
         ModMenu.getInstance().perform(ModMenu.ACTION_AUTO_CHAT, null);
-        Assert.True(GameCanvas.menu.isShowing);
+        Assert.True(Overlays.menu.isShowing);
         chat.perform(AutoChat.ACTION_TEXT, null);
         Assert.True(ChatInputPopup.getInstance().isShow);
         chat.onChatSubmit("  chào cả nhà ", "");

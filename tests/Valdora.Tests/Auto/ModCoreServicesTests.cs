@@ -17,7 +17,7 @@ public sealed class ModCoreServicesTests : AutoTestBase
     {
         Platform.Host.TimeScale = timeScale;
         Device.isPC = wasPC;
-        GameCanvas.lastKeyCode = 0;
+        GameKeys.lastKeyCode = 0;
         ChatInputPopup.getInstance().isShow = false;
         base.Dispose();
     }
@@ -91,10 +91,10 @@ public sealed class ModCoreServicesTests : AutoTestBase
     public void DesktopHotkeys(int code, bool taken, bool autoPick)
     {
         Device.isPC = true;
-        GameCanvas.lastKeyCode = code;
+        GameKeys.lastKeyCode = code;
         ModCore.updateHotkeys();
         Assert.Equal(autoPick, AutoPlaySettings.isAutoPick);
-        Assert.Equal(taken ? 0 : code, GameCanvas.lastKeyCode);
+        Assert.Equal(taken ? 0 : code, GameKeys.lastKeyCode);
         Assert.Equal(code == 109 ? ["29:"] : [], Sent());
         Assert.Equal(code == 110 ? ["Tự động nhặt: Tắt"] : [], Feed());
     }
@@ -104,13 +104,13 @@ public sealed class ModCoreServicesTests : AutoTestBase
     {
         Device.isPC = true;
         ChatInputPopup.getInstance().isShow = true;
-        GameCanvas.lastKeyCode = 110;
+        GameKeys.lastKeyCode = 110;
         ModCore.updateHotkeys();
         ChatInputPopup.getInstance().isShow = false;
         Device.isPC = false;
         ModCore.updateHotkeys();
         Assert.True(AutoPlaySettings.isAutoPick);
-        Assert.Equal(110, GameCanvas.lastKeyCode);
+        Assert.Equal(110, GameKeys.lastKeyCode);
     }
 
     [Theory]
@@ -176,7 +176,7 @@ public sealed class ModCoreServicesTests : AutoTestBase
     public void BossMapOfferCommands()
     {
         ModCore.offerBossMapTravel(42);
-        var items = GameCanvas.menu.items;
+        var items = Overlays.menu.items;
         var go = (Command)items.elementAt(0);
         var cancel = (Command)items.elementAt(1);
         Assert.Equal(("Đi tới\nMAP 42", 1, (object)"42"), (go.caption, go.actionId, go.parameter));

@@ -151,18 +151,18 @@ public sealed class TimedAutoItemTests : AutoTestBase
     [Fact]
     public void TheQuantityPromptHidesTheShopAndItsBagBeside()
     {
-        var (panel, panel2) = (GameCanvas.panel, GameCanvas.panel2);
-        GameCanvas.panel = new GamePanel { isShow = true };
-        GameCanvas.panel2 = new GamePanel { isShow = true };
+        var (panel, panel2) = (Overlays.panel, Overlays.panel2);
+        Overlays.panel = new GamePanel { isShow = true };
+        Overlays.panel2 = new GamePanel { isShow = true };
         try
         {
             TimedAutoItem.getInstance().askQuantity(new TimedAutoItemEntry(1, -1, false, false));
-            Assert.False(GameCanvas.panel.isShow);
-            Assert.False(GameCanvas.panel2.isShow);
+            Assert.False(Overlays.panel.isShow);
+            Assert.False(Overlays.panel2.isShow);
         }
         finally
         {
-            (GameCanvas.panel, GameCanvas.panel2) = (panel, panel2);
+            (Overlays.panel, Overlays.panel2) = (panel, panel2);
         }
     }
 

@@ -12,11 +12,11 @@ namespace Valdora.Tests.Content;
 public sealed class ContentDispatchTests : GfxTestBase
 {
     private readonly CapturingSession capture = new();
-    private readonly Part[] oldParts = GameScr.partTemplates;
-    private readonly SkillPaint[] oldPaints = GameScr.skillPaints;
-    private readonly AnimTemplate[] oldEffects = GameScr.animTemplates;
-    private readonly DartTemplate[] oldDarts = GameScr.dartTemplates;
-    private readonly ThrownProjectileTemplate[] oldArrows = GameScr.arrowTemplates;
+    private readonly Part[] oldParts = GameTables.partTemplates;
+    private readonly SkillPaint[] oldPaints = GameTables.skillPaints;
+    private readonly AnimTemplate[] oldEffects = GameTables.animTemplates;
+    private readonly DartTemplate[] oldDarts = GameTables.dartTemplates;
+    private readonly ThrownProjectileTemplate[] oldArrows = GameTables.arrowTemplates;
     private readonly NpcTemplate[] oldNpcs = Npc.templates;
     private readonly MobTemplate[] oldMobs = Mob.templates;
     private readonly string[] oldMapNames = TileMap.mapNames;
@@ -26,7 +26,7 @@ public sealed class ContentDispatchTests : GfxTestBase
     {
         ClientReset.All();
         Service.gI().session = capture;
-        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = -1;
         GameScr.hasBeenShown = false;
         SmallImage.atlases = null;
         SmallImage.regions = null;
@@ -38,23 +38,23 @@ public sealed class ContentDispatchTests : GfxTestBase
     public override void Dispose()
     {
         Service.gI().session = Session_Main.gI();
-        GameScr.partTemplates = oldParts;
-        GameScr.skillPaints = oldPaints;
-        GameScr.animTemplates = oldEffects;
-        GameScr.dartTemplates = oldDarts;
-        GameScr.arrowTemplates = oldArrows;
+        GameTables.partTemplates = oldParts;
+        GameTables.skillPaints = oldPaints;
+        GameTables.animTemplates = oldEffects;
+        GameTables.dartTemplates = oldDarts;
+        GameTables.arrowTemplates = oldArrows;
         Npc.templates = oldNpcs;
         Mob.templates = oldMobs;
         TileMap.mapNames = oldMapNames;
         Char.partGroups = oldPartGroups;
-        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = 0;
-        GameScr.serverDataVersion = GameScr.serverMapVersion = GameScr.serverSkillVersion = GameScr.serverItemVersion = 0;
+        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = 0;
+        GameTables.serverDataVersion = GameTables.serverMapVersion = GameTables.serverSkillVersion = GameTables.serverItemVersion = 0;
         ItemTemplates.clear();
         SmallImage.atlases = null;
         SmallImage.regions = null;
         SmallImage.entries = null;
         SmallImage.versions = null;
-        GameScr.mobs.removeAllElements();
+        Zone.mobs.removeAllElements();
         ClientReset.All();
         base.Dispose();
     }
@@ -70,7 +70,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         Send(Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_SKILL, WorldContent.SkillDataSet()));
         foreach (var set in WorldContent.ItemSets()) Send(Cmd.LOGIN_DATA, Sub(Cmd.LoginDataSub.UPDATE_ITEM, set));
         // Entering a map loads the parts and the region table; the atlases come with the first icon use.
-        GameScr.loadPartsAndSmallImages();
+        GameTables.loadPartsAndSmallImages();
         SmallImage.loadBigImages();
         R.Clear();
     }
@@ -80,12 +80,12 @@ public sealed class ContentDispatchTests : GfxTestBase
     {
         LoadAll();
 
-        Assert.True(GameScr.isAllVersionsCurrent());
-        Assert.Equal(WorldContent.PartCount, GameScr.partTemplates.Length);
-        Assert.Equal(WorldContent.EffectCount, GameScr.animTemplates.Length);
-        Assert.Equal(ArtCatalog.DartLooks, GameScr.dartTemplates.Length);
-        Assert.Single(GameScr.arrowTemplates);
-        Assert.All(Enumerable.Range(0, WorldContent.SkillCount), id => Assert.NotNull(GameScr.skillPaints[id]));
+        Assert.True(GameTables.isAllVersionsCurrent());
+        Assert.Equal(WorldContent.PartCount, GameTables.partTemplates.Length);
+        Assert.Equal(WorldContent.EffectCount, GameTables.animTemplates.Length);
+        Assert.Equal(ArtCatalog.DartLooks, GameTables.dartTemplates.Length);
+        Assert.Single(GameTables.arrowTemplates);
+        Assert.All(Enumerable.Range(0, WorldContent.SkillCount), id => Assert.NotNull(GameTables.skillPaints[id]));
         Assert.Equal(ArtCatalog.RegionCount, SmallImage.regions.Length);
         Assert.Equal(WorldContent.Npcs.Select(n => n.Name), Npc.templates.Select(t => t.name));
         Assert.Equal(WorldContent.Mobs.Select(m => m.Name), Mob.templates.Select(t => t.name));
@@ -109,7 +109,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         Send(Cmd.LOGIN_DATA, DataVersions(WorldContent.DataVersion, WorldContent.MapVersion, WorldContent.SkillVersion, WorldContent.ItemVersion, 0, 1000));
 
         Assert.Equal(0, DataRequests());
-        Assert.True(GameScr.isAllVersionsCurrent());
+        Assert.True(GameTables.isAllVersionsCurrent());
     }
 
     [Theory]
@@ -196,7 +196,7 @@ public sealed class ContentDispatchTests : GfxTestBase
         LoadAll();
         Mob.templates[template].frameData = new EffectTemplate();
 
-        Send(11, WorldContent.MonsterFrameData(template, zoom));
+        Send(Cmd.MOB_TEMPLATE, WorldContent.MonsterFrameData(template, zoom));
 
         var d = Mob.templates[template].frameData;
         var (size, frames) = MobSheets.Layout[template];

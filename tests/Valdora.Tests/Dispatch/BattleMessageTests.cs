@@ -16,21 +16,21 @@ public sealed class BattleMessageTests : DispatchTestBase
     [Fact]
     public void UpdatesBeforeAStartChangeNothing()
     {
-        Send(20, W().B(0).B(1).I(5).I(6));
-        Send(20, W().B(0).B(4).B(1).B(2));
-        Assert.Null(GameScr.battleInfo);
+        Send(Cmd.BATTLE_INFO, W().B(0).B(1).I(5).I(6));
+        Send(Cmd.BATTLE_INFO, W().B(0).B(4).B(1).B(2));
+        Assert.Null(Zone.battleInfo);
     }
 
     [Fact]
     public void AStartThenUpdatesDriveTheRunningBattle()
     {
-        Send(20, Start(1));
-        var b = GameScr.battleInfo;
+        Send(Cmd.BATTLE_INFO, Start(1));
+        var b = Zone.battleInfo;
         Assert.Equal((14, "Đỏ", "Xanh", 1, 300, 3), ((int)b.mapId, b.name1, b.name2, b.maxScore, (int)b.duration, b.lives));
         Assert.Equal((0, 0), (b.lives1, b.lives2));
-        Send(20, W().B(0).B(1).I(5).I(6));
-        Send(20, W().B(0).B(4).B(1).B(2));
-        Send(20, W().B(0).B(5).S(60));
+        Send(Cmd.BATTLE_INFO, W().B(0).B(1).I(5).I(6));
+        Send(Cmd.BATTLE_INFO, W().B(0).B(4).B(1).B(2));
+        Send(Cmd.BATTLE_INFO, W().B(0).B(5).S(60));
         Assert.Equal((5, 6, 1, 2, 60), (b.score1, b.score2, b.lives1, b.lives2, (int)b.duration));
     }
 
@@ -40,9 +40,9 @@ public sealed class BattleMessageTests : DispatchTestBase
     [InlineData(7, 0)]
     public void TheEndClearsTheBattleAndPlaysItsEffect(int result, int kind)
     {
-        Send(20, Start(10));
-        Send(20, W().B(0).B(2).B(result));
-        Assert.Null(GameScr.battleInfo);
+        Send(Cmd.BATTLE_INFO, Start(10));
+        Send(Cmd.BATTLE_INFO, W().B(0).B(2).B(result));
+        Assert.Null(Zone.battleInfo);
         var e = (EffectEnd)EffectEndList.topList.effects.lastElement();
         Assert.Equal(kind, e.kind);
     }
@@ -50,9 +50,9 @@ public sealed class BattleMessageTests : DispatchTestBase
     [Fact]
     public void AStartCutShortLeavesTheBattle()
     {
-        Send(20, Cut(Start(10), 10));
-        Assert.Null(GameScr.battleInfo);
-        Send(20, W().B(1).B(0).S(14));
-        Assert.Null(GameScr.battleInfo);
+        Send(Cmd.BATTLE_INFO, Cut(Start(10), 10));
+        Assert.Null(Zone.battleInfo);
+        Send(Cmd.BATTLE_INFO, W().B(1).B(0).S(14));
+        Assert.Null(Zone.battleInfo);
     }
 }

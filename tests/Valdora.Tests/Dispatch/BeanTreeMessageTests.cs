@@ -3,13 +3,13 @@ namespace Valdora.Tests.Dispatch;
 [Collection("Client")]
 public sealed class BeanTreeMessageTests : DispatchTestBase
 {
-    private static BeanTree Tree() => GameScr.getInstance().beanTree = new BeanTree(0, 0, 10, 10, 4, 0);
+    private static BeanTree Tree() => Zone.beanTree = new BeanTree(0, 0, 10, 10, 4, 0);
 
     [Fact]
     public void TheTreeStateFillsTheTreeAndNoBeansGiveEmptyOffsets()
     {
         var t = Tree();
-        Send(-34, W().B(0).S(55).T("Đậu thần").S(1).S(2).B(3).S(4).S(10).T("s").I(90).B(0).B(1));
+        Send(Cmd.MAGIC_TREE, W().B(0).S(55).T("Đậu thần").S(1).S(2).B(3).S(4).S(10).T("s").I(90).B(0).B(1));
         Assert.Equal((55, "Đậu thần", 4, 10, 90, 90), (t.treeImage, t.treeName, t.beansOnTree, t.maxBeans, t.secondsLeft, t.secondsTotal));
         Assert.Empty(t.beanX);
         Assert.True(t.growing && t.popupRefresh);
@@ -20,45 +20,45 @@ public sealed class BeanTreeMessageTests : DispatchTestBase
     [Fact]
     public void AStateWithoutATreeReadsNothingAndAHarvestWithoutOneChangesNothing()
     {
-        Send(-34, W().B(0).S(55));
-        Send(-34, W().B(2).S(3).I(5));
-        Assert.Null(GameScr.getInstance().beanTree);
+        Send(Cmd.MAGIC_TREE, W().B(0).S(55));
+        Send(Cmd.MAGIC_TREE, W().B(2).S(3).I(5));
+        Assert.Null(Zone.beanTree);
     }
 
     [Fact]
     public void AHarvestStepSetsItsTargetAndTime()
     {
         var t = Tree();
-        Send(-34, W().B(2).S(3).I(5));
+        Send(Cmd.MAGIC_TREE, W().B(2).S(3).I(5));
         Assert.Equal((3, 5, true), (t.harvestTarget, t.secondsLeft, t.harvesting));
     }
 
     [Fact]
     public void ItemTimersAreAddedReplacedAndRemoved()
     {
-        Send(65, W().B(3).T("x").S(0));
-        Assert.Equal(1, GameScr.effectIcons.size());
-        Send(65, W().B(3).T("y").S(60));
-        Assert.Equal("y", ((TimedEffectIcon)GameScr.effectIcons.elementAt(0)).name);
-        Send(65, W().B(3).T("y").S(0));
-        Assert.Equal(0, GameScr.effectIcons.size());
+        Send(Cmd.ITEM_TIMER, W().B(3).T("x").S(0));
+        Assert.Equal(1, GameTables.effectIcons.size());
+        Send(Cmd.ITEM_TIMER, W().B(3).T("y").S(60));
+        Assert.Equal("y", ((TimedEffectIcon)GameTables.effectIcons.elementAt(0)).name);
+        Send(Cmd.ITEM_TIMER, W().B(3).T("y").S(0));
+        Assert.Equal(0, GameTables.effectIcons.size());
     }
 
     [Fact]
     public void IntrinsicChoicesSplitTheirCaptions()
     {
-        Send(112, W().B(1).B(2).T("A\nB").B(1).S(7).T("t").T("C").B(0));
-        var groups = GameCanvas.panel.intrinsicGroups;
+        Send(Cmd.INTRINSIC, W().B(1).B(2).T("A\nB").B(1).S(7).T("t").T("C").B(0));
+        var groups = Overlays.panel.intrinsicGroups;
         Assert.Equal(new[] { "A", "B" }, groups[0]);
         Assert.Equal(new[] { "C", "" }, groups[1]);
         Assert.Equal((short)7, Char.getMyChar().intrinsicIds[0][0]);
-        Assert.Equal(GamePanel.TYPE_INTRINSIC, GameCanvas.panel.panelType);
+        Assert.Equal(GamePanel.TYPE_INTRINSIC, Overlays.panel.panelType);
     }
 
     [Fact]
     public void TheCurrentIntrinsicIsStored()
     {
-        Send(112, W().B(0).S(9).T("nội tại"));
+        Send(Cmd.INTRINSIC, W().B(0).S(9).T("nội tại"));
         Assert.Equal((9, "nội tại"), (GamePanel.intrinsicIcon, GamePanel.intrinsicText));
     }
 }

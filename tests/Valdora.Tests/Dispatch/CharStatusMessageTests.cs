@@ -5,7 +5,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
 {
     public CharStatusMessageTests()
     {
-        GameScr.charClasses = [new CharClass { id = 0, name = "a" }];
+        GameTables.charClasses = [new CharClass { id = 0, name = "a" }];
         CharEffect.effectTemplates =
         [
             new CharEffectTemplate { templateId = 0, kind = 1 },
@@ -122,7 +122,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     {
         var c = AddZoneChar(9);
         c.dataEffects.addElement(new DataEffect(201, c, 2, -1, 10, 1));
-        Send(-30, W().B(7).I(9).I(-2).Bytes().Concat(Info(back: back).S(11).B(-1).S(12).Bytes()).ToArray());
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_RECORD).I(9).I(-2).Bytes().Concat(Info(back: back).S(11).B(-1).S(12).Bytes()).ToArray());
         Assert.True(c.isSpecialClan);
         Assert.Equal((11, -1, 12), ((int)c.auraId, (int)c.setEffectId, (int)c.hatId));
         Assert.Equal(attached, c.findDataEffect(201) != null);
@@ -142,7 +142,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     {
         var c = AddZoneChar(9);
         c.race = race;
-        Send(-30, W().B(sub).I(9).I(40).I(90).S(5).S(6).S(-1));
+        Send(Cmd.MY_CHAR, W().B(sub).I(9).I(40).I(90).S(5).S(6).S(-1));
         int part = sub switch { 10 => c.extraPart, 11 => c.bodyPart, _ => c.leg };
         Assert.Equal(expected, part);
         Assert.Equal((40L, 90L, 5, 6), (c.hp, c.maxHp, c.hpRegen, c.mpRegen));
@@ -152,9 +152,9 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     public void OnlyThePlainHpUpdateReachesTheOwnCharacter()
     {
         var me = Char.getMyChar();
-        Send(-30, W().B(9).I(me.id).I(40).I(90));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_HP).I(me.id).I(40).I(90));
         Assert.Equal(0, me.hp);
-        Send(-30, W().B(13).I(me.id).I(40).I(90).S(5).S(6));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_HP_REGEN).I(me.id).I(40).I(90).S(5).S(6));
         Assert.Equal((40L, 90L, 5, 6), (me.hp, me.maxHp, me.hpRegen, me.mpRegen));
     }
 
@@ -162,7 +162,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     public void AnUnknownCharacterEndsTheUpdate()
     {
         var c = AddZoneChar(9);
-        Send(-30, W().B(9).I(8).I(40).I(90));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_HP).I(8).I(40).I(90));
         Assert.Equal(0, c.hp);
     }
 
@@ -170,7 +170,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     public void AnHpUpdateCutShortChangesNothing()
     {
         var c = AddZoneChar(9);
-        Send(-30, Cut(W().B(10).I(9).I(40).I(90).S(5).S(6).S(7), 15));
+        Send(Cmd.MY_CHAR, Cut(W().B(10).I(9).I(40).I(90).S(5).S(6).S(7), 15));
         Assert.Equal((0L, 0), (c.hp, c.hpRegen));
     }
 
@@ -179,9 +179,9 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     {
         var c = AddZoneChar(9);
         c.maxHp = 500;
-        Send(-30, W().B(14).I(9).I(70).B(3));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_HP_EFFECT).I(9).I(70).B(3));
         Assert.Equal((70L, 500L), (c.hp, c.maxHp));
-        Send(-30, W().B(14).I(9).I(80).B(3).I(600));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_HP_EFFECT).I(9).I(80).B(3).I(600));
         Assert.Equal((80L, 600L), (c.hp, c.maxHp));
     }
 
@@ -190,7 +190,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     {
         var c = AddZoneChar(9);
         c.state = Char.STATE_DEAD;
-        Send(-30, W().B(15).I(9).I(60).I(100).S(300).S(120));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_REVIVE).I(9).I(60).I(100).S(300).S(120));
         Assert.Equal((60L, 100L, 300, 120, 3, (int)Char.STATE_STAND), (c.hp, c.maxHp, c.x, c.y, c.frame, c.state));
     }
 
@@ -198,7 +198,7 @@ public sealed class CharStatusMessageTests : DispatchTestBase
     public void TheMarkIsStoredAsSent()
     {
         var c = AddZoneChar(9);
-        Send(-30, W().B(8).I(9).B(4));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.CHAR_MARK).I(9).B(4));
         Assert.Equal(4, c.markState);
     }
 }

@@ -79,9 +79,9 @@ public sealed class ClanEntryMessageTests : DispatchTestBase
     [Fact]
     public void TheOpenRequestBoxShowsTheReceivedCount()
     {
-        GameCanvas.panel.openRequestBox = ["a", "b"];
+        Overlays.panel.openRequestBox = ["a", "b"];
         Read(Request(1, 7, 2, 5));
-        Assert.Equal("Đã nhận 2/5", GameCanvas.panel.openRequestBox[1]);
+        Assert.Equal("Đã nhận 2/5", Overlays.panel.openRequestBox[1]);
     }
 
     [Fact]

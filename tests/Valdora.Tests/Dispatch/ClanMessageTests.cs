@@ -20,12 +20,12 @@ public sealed class ClanMessageTests : DispatchTestBase
     [Fact]
     public void TheOwnClanReadsFullMemberRecordsWithTheThirdIntAsClanCapsules()
     {
-        Send(-53, OwnClan(2));
+        Send(Cmd.OWN_CLAN, OwnClan(2));
 
         var me = Char.getMyChar();
         Assert.Equal((42, "Rồng", 3, 20, 500, 4), (me.clan.id, me.clan.name, me.clan.emblemId, me.clan.maxMembers, me.clan.clanCapsules, me.clan.level));
         Assert.Equal(1, me.roleInClan);
-        var members = GameCanvas.panel.clanMembers;
+        var members = Overlays.panel.clanMembers;
         Assert.Equal(2, members.size());
         var m = (ClanMember)members.elementAt(1);
         Assert.Equal((101, 3, 4), (m.id, m.clanCapsules, m.personalCapsules));
@@ -36,18 +36,18 @@ public sealed class ClanMessageTests : DispatchTestBase
     {
         var w = W().I(42).T("x").T("y").B(3).T("9k").T("lead").B(9).B(20).B(1).I(500).B(4);
         Member(w, 100, true);
-        Send(-53, w);
+        Send(Cmd.OWN_CLAN, w);
         Assert.Null(Char.getMyChar().clan);
-        Assert.Null(GameCanvas.panel.clanMembers);
+        Assert.Null(Overlays.panel.clanMembers);
     }
 
     [Fact]
     public void NoClanEmptiesTheClanAndItsLists()
     {
-        Send(-53, OwnClan(1));
-        Send(-53, W().I(-1));
+        Send(Cmd.OWN_CLAN, OwnClan(1));
+        Send(Cmd.OWN_CLAN, W().I(-1));
         Assert.Null(Char.getMyChar().clan);
-        Assert.Equal(0, GameCanvas.panel.clanMembers.size());
+        Assert.Equal(0, Overlays.panel.clanMembers.size());
     }
 
     [Fact]
@@ -56,9 +56,9 @@ public sealed class ClanMessageTests : DispatchTestBase
         var w = W().B(2);
         Member(w, 5, false, third: 30);
         Member(w, 6, false, third: 31);
-        Send(-50, w);
+        Send(Cmd.OTHER_CLAN_MEMBERS, w);
 
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         Assert.Equal(2, panel.otherClanMembers.size());
         Assert.Equal((6, 31, 0), (((ClanMember)panel.otherClanMembers.elementAt(1)).id,
             ((ClanMember)panel.otherClanMembers.elementAt(1)).clanCapsules, ((ClanMember)panel.otherClanMembers.elementAt(1)).personalCapsules));
@@ -69,30 +69,30 @@ public sealed class ClanMessageTests : DispatchTestBase
     [Fact]
     public void AMemberChangeReplacesTheMatchingMemberAndAnUnknownOneChangesNothing()
     {
-        Send(-53, OwnClan(2));
-        var list = GameCanvas.panel.clanMembers;
+        Send(Cmd.OWN_CLAN, OwnClan(2));
+        var list = Overlays.panel.clanMembers;
         var before = list.elementAt(0);
 
-        Send(-52, Member(W().B(2), 999, false));
+        Send(Cmd.CLAN_MEMBER, Member(W().B(2), 999, false));
         Assert.Same(before, list.elementAt(0));
 
-        Send(-52, Member(W().B(2), 101, false, third: 77));
+        Send(Cmd.CLAN_MEMBER, Member(W().B(2), 101, false, third: 77));
         Assert.Equal(77, ((ClanMember)list.elementAt(1)).clanCapsules);
 
-        Send(-52, W().B(1).B(5)); // outside the list
+        Send(Cmd.CLAN_MEMBER, W().B(1).B(5)); // outside the list
         Assert.Equal(2, list.size());
-        Send(-52, W().B(1).B(0));
+        Send(Cmd.CLAN_MEMBER, W().B(1).B(0));
         Assert.Equal(101, ((ClanMember)list.elementAt(0)).id);
     }
 
     [Fact]
     public void ASearchWithNoClanSaysSoAndClearsTheFoundClans()
     {
-        GameCanvas.panel.foundClans = [new Clan()];
-        Send(-47, W().B(0));
-        Assert.Equal("Không tìm thấy bang", GameCanvas.panel.emptyListText);
-        Assert.Null(GameCanvas.panel.foundClans);
-        Assert.True(GameCanvas.panel.clanViewA);
+        Overlays.panel.foundClans = [new Clan()];
+        Send(Cmd.CLAN_SEARCH, W().B(0));
+        Assert.Equal("Không tìm thấy bang", Overlays.panel.emptyListText);
+        Assert.Null(Overlays.panel.foundClans);
+        Assert.True(Overlays.panel.clanViewA);
     }
 
     [Theory]
@@ -101,14 +101,14 @@ public sealed class ClanMessageTests : DispatchTestBase
     public void AClanIdOfMinus2SetsTheOtherCharactersFlag(int clanId, bool flagged)
     {
         var c = AddZoneChar(9);
-        Send(-61, W().I(9).I(clanId));
+        Send(Cmd.CHAR_CLAN_ID, W().I(9).I(clanId));
         Assert.Equal((clanId, flagged), (c.clanId, c.isSpecialClan));
     }
 
     [Fact]
     public void AnEmblemRepeatedInOneListIsKeptOnceWithTheLastValues()
     {
-        Send(-46, W().B(1).B(2).B(4).T("a").I(1).I(2).B(4).T("b").I(3).I(4));
+        Send(Cmd.CLAN_EMBLEMS, W().B(1).B(2).B(4).T("a").I(1).I(2).B(4).T("b").I(3).I(4));
         Assert.Equal(1, IdEntry.emblemList.size());
         var e = (IdEntry)IdEntry.emblemList.elementAt(0);
         Assert.Equal(("b", 3, 4), (e.name, e.priceGold, e.priceGem));
@@ -120,7 +120,7 @@ public sealed class ClanMessageTests : DispatchTestBase
         ClanMessage.messages.removeAllElements();
         var w = W().I(42).T("x").T("y").B(3).T("9k").T("lead").B(0).B(20).B(1).I(500).B(4).B(2);
         foreach (int id in new[] { 5, 6 }) w.B(0).I(id).I(9).T("n").B(2).I(0).T("chào").B(0);
-        Send(-53, w);
+        Send(Cmd.OWN_CLAN, w);
         Assert.Equal(2, ClanMessage.messages.size());
         Assert.Equal(5, ((ClanMessage)ClanMessage.messages.elementAt(0)).id);
         ClanMessage.messages.removeAllElements();
@@ -131,10 +131,10 @@ public sealed class ClanMessageTests : DispatchTestBase
     {
         ClanMessage.messages.removeAllElements();
         ClanMessage.messages.addElement(new ClanMessage { id = 1 });
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         panel.clanViewB = true;
         panel.panelType = GamePanel.TYPE_CLAN;
-        Send(-51, W().B(0).I(7).I(9).T("n").B(2).I(0).T("chào").B(0));
+        Send(Cmd.CLAN_MESSAGE, W().B(0).I(7).I(9).T("n").B(2).I(0).T("chào").B(0));
         Assert.Equal(7, ((ClanMessage)ClanMessage.messages.elementAt(0)).id);
         Assert.Equal(2 + GamePanel.CLAN_HEADER_ROWS, panel.rowCount);
         ClanMessage.messages.removeAllElements();

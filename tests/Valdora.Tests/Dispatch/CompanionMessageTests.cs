@@ -5,7 +5,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
 {
     public CompanionMessageTests()
     {
-        Array.Fill(GameScr.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyTextDist, -1);
         var me = Char.getMyChar();
         me.x = 200;
         me.y = 100;
@@ -13,7 +13,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
 
     public override void Dispose()
     {
-        Array.Fill(GameScr.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyTextDist, -1);
         Char.getMyChar().skills.removeAllElements();
         base.Dispose();
     }
@@ -21,7 +21,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
     private static Mob AddMob(int id, int x = 50, int y = 80)
     {
         var m = new Mob { mobId = id, x = x, y = y, h = 20, spawnX = x + 5, spawnY = y + 6 };
-        GameScr.mobs.addElement(m);
+        Zone.mobs.addElement(m);
         return m;
     }
 
@@ -32,11 +32,11 @@ public sealed class CompanionMessageTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         me.dir = dir;
-        Send(-95, W().B(0).I(1).S(0).I(500));
+        Send(Cmd.COMPANIONS, W().B(0).I(1).S(0).I(500));
 
         var mob = me.boundMob;
         Assert.NotNull(mob);
-        Assert.Same(mob, GameScr.mobs.elementAt(0));
+        Assert.Same(mob, Zone.mobs.elementAt(0));
         Assert.Equal((x, 100, 1, true), (mob.x, mob.y, mob.mobId, mob.isBound));
         Assert.Equal((500L, 500L), (mob.hp, mob.maxHp));
         Assert.Equal(30, me.boundMobTicks);
@@ -48,13 +48,13 @@ public sealed class CompanionMessageTests : DispatchTestBase
         var other = AddZoneChar(7);
         other.x = 300;
         other.y = 90;
-        Send(-95, W().B(0).I(7).S(0).I(10));
+        Send(Cmd.COMPANIONS, W().B(0).I(7).S(0).I(10));
         Assert.Equal((300, 90), (other.boundMob.x, other.boundMob.y));
 
-        Send(-95, W().B(0).I(99).S(0).I(10));
-        Send(-95, W().B(0).I(99).S(0).I(10));
-        Assert.Equal(2, GameScr.mobs.size());
-        var placeholder = (Mob)GameScr.mobs.elementAt(1);
+        Send(Cmd.COMPANIONS, W().B(0).I(99).S(0).I(10));
+        Send(Cmd.COMPANIONS, W().B(0).I(99).S(0).I(10));
+        Assert.Equal(2, Zone.mobs.size());
+        var placeholder = (Mob)Zone.mobs.elementAt(1);
         Assert.Equal((99, -100, -100), (placeholder.mobId, placeholder.x, placeholder.y));
     }
 
@@ -67,20 +67,20 @@ public sealed class CompanionMessageTests : DispatchTestBase
         me.boundMob = AddMob(1, 10, 10);
         var target = AddMob(3);
 
-        Send(-95, W().B(3).I(1).I(3).I(400).I(damage));
+        Send(Cmd.COMPANIONS, W().B(3).I(1).I(3).I(400).I(damage));
 
         Assert.Equal(400L, target.hp);
         Assert.Same(target, me.boundMob.targetMob);
         Assert.Equal((x, y), (target.x, target.y));
-        Assert.Equal((text, x, y - 20, style), (GameScr.flyText[0], GameScr.flyTextX[0], GameScr.flyTextY[0], GameScr.flyTextStyle[0]));
+        Assert.Equal((text, x, y - 20, style), (ScreenFx.flyText[0], ScreenFx.flyTextX[0], ScreenFx.flyTextY[0], ScreenFx.flyTextStyle[0]));
     }
 
     [Fact]
     public void ACompanionHitOnAnAbsentMonsterEndsQuietly()
     {
         Char.getMyChar().boundMob = AddMob(1);
-        Send(-95, W().B(3).I(1).I(3).I(400).I(9));
-        Assert.All(GameScr.flyTextDist, d => Assert.Equal(-1, d));
+        Send(Cmd.COMPANIONS, W().B(3).I(1).I(3).I(400).I(9));
+        Assert.All(ScreenFx.flyTextDist, d => Assert.Equal(-1, d));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
         target.hp = 1000;
 
         own.hitPending = false;
-        Send(-95, W().B(2).I(1).I(7).I(30).I(970));
+        Send(Cmd.COMPANIONS, W().B(2).I(1).I(7).I(30).I(970));
         Assert.Equal((970L, 30L), (target.cHpNew, own.damage));
         Assert.Same(target, own.targetChar);
     }
@@ -106,7 +106,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
         other.boundMob = theirs;
         theirs.hitPending = false;
 
-        Send(-95, W().B(2).I(7).I(1).I(30).I(70));
+        Send(Cmd.COMPANIONS, W().B(2).I(7).I(1).I(30).I(70));
 
         Assert.Equal(70L, Char.getMyChar().cHpNew);
         Assert.Same(Char.getMyChar(), theirs.targetChar);
@@ -122,10 +122,10 @@ public sealed class CompanionMessageTests : DispatchTestBase
         a.isBound = b.isBound = true;
         me.boundMob = a;
 
-        Send(-95, W().B(7).I(1));
+        Send(Cmd.COMPANIONS, W().B(7).I(1));
 
-        Assert.Equal(1, GameScr.mobs.size());
-        Assert.Equal(5, ((Mob)GameScr.mobs.elementAt(0)).mobId);
+        Assert.Equal(1, Zone.mobs.size());
+        Assert.Equal(5, ((Mob)Zone.mobs.elementAt(0)).mobId);
         Assert.Null(me.boundMob);
     }
 
@@ -141,11 +141,11 @@ public sealed class CompanionMessageTests : DispatchTestBase
     public void TheIconFormStartsAndEndsByListIndex()
     {
         var m = AddMob(0);
-        Send(-112, W().B(1).B(0).S(321));
+        Send(Cmd.MOB_HIT_STATE, W().B(1).B(0).S(321));
         Assert.True(m.showAsIcon);
         Assert.Equal(321, m.iconId);
 
-        Send(-112, W().B(0).B(0));
+        Send(Cmd.MOB_HIT_STATE, W().B(0).B(0));
         Assert.False(m.showAsIcon);
 
         var msg = new Message(-112, W().B(2).B(0).Bytes());
@@ -163,13 +163,13 @@ public sealed class CompanionMessageTests : DispatchTestBase
         skills.addElement(b);
 
         long before = SystemUtil.currentTimeMillis();
-        Send(-94, W().S(1).I(2000).S(2).I(1000));
+        Send(Cmd.SKILL_COOL_DOWNS, W().S(1).I(2000).S(2).I(1000));
         long after = SystemUtil.currentTimeMillis();
 
         Assert.InRange(a.lastUseTime, before - 3000, after - 3000);
         Assert.Equal(1, b.lastUseTime);
 
-        Send(-94, W().S(1).I(0));
+        Send(Cmd.SKILL_COOL_DOWNS, W().S(1).I(0));
         Assert.InRange(a.lastUseTime, before - 5000, SystemUtil.currentTimeMillis() - 5000);
     }
 
@@ -178,7 +178,7 @@ public sealed class CompanionMessageTests : DispatchTestBase
     {
         var a = new Skill { skillId = 1, coolDown = 5000, lastUseTime = 1 };
         Char.getMyChar().skills.addElement(a);
-        Send(-94, W().S(1).I(2000).S(1).B(0));
+        Send(Cmd.SKILL_COOL_DOWNS, W().S(1).I(2000).S(1).B(0));
         Assert.Equal(1, a.lastUseTime);
     }
 }

@@ -33,14 +33,14 @@ public sealed class DiscipleMessageTests : DispatchTestBase
         Assert.True(me.hasDisciple);
         Assert.Equal(1, msg.reader.available());
 
-        Send(-107, W().B(0));
+        Send(Cmd.DISCIPLE, W().B(0));
         Assert.False(me.hasDisciple);
     }
 
     [Fact]
     public void UnaskedInformationUpdatesTheDiscipleAndOpensNothing()
     {
-        Send(-107, Info());
+        Send(Cmd.DISCIPLE, Info());
 
         var d = Char.getMyPet();
         Assert.Equal((10, 77), (d.head, d.bodyPart));
@@ -52,7 +52,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
         Assert.Equal(2, d.skills.size());
         Assert.Equal(30, ((Skill)d.skills.elementAt(0)).skillId);
         Assert.Equal("chưa học", ((Skill)d.skills.elementAt(1)).extraInfo);
-        Assert.False(GameCanvas.panel.isShow);
+        Assert.False(Overlays.panel.isShow);
     }
 
     /// <summary>Nothing but its HP tells that the disciple is down; the training eats no bean for it then.</summary>
@@ -62,7 +62,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     public void ADiscipleAtNoHpCountsAsDown(int hp, bool down)
     {
         Char.getMyPet().awaitingRevival = !down;
-        Send(-107, Info(hp));
+        Send(Cmd.DISCIPLE, Info(hp));
         Assert.Equal(down, Char.getMyPet().awaitingRevival);
     }
 
@@ -70,17 +70,17 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     public void AskedInformationOpensTheViewOnceOnANarrowScreen()
     {
         ModCore.petPanelRequested = true;
-        Send(-107, Info());
+        Send(Cmd.DISCIPLE, Info());
 
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         Assert.True(panel.isShow);
         Assert.Equal(GamePanel.TYPE_OWN_DISCIPLE, panel.panelType);
         Assert.Equal([["Trạng", "Thái"], ["Hành", "Trang"]], panel.tabNamesByType[GamePanel.TYPE_OWN_DISCIPLE]);
-        Assert.Null(GameCanvas.panel2);
+        Assert.Null(Overlays.panel2);
         Assert.False(ModCore.petPanelRequested);
 
         panel.isShow = false;
-        Send(-107, Info());
+        Send(Cmd.DISCIPLE, Info());
         Assert.False(panel.isShow);
     }
 
@@ -89,15 +89,15 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     {
         Viewport.w = 1000;
         ModCore.petPanelRequested = true;
-        Send(-107, Info());
-        var first = GameCanvas.panel2;
+        Send(Cmd.DISCIPLE, Info());
+        var first = Overlays.panel2;
         ModCore.petPanelRequested = true;
-        Send(-107, Info());
+        Send(Cmd.DISCIPLE, Info());
 
         Assert.NotNull(first);
-        Assert.NotSame(first, GameCanvas.panel2);
-        Assert.Equal(GamePanel.TYPE_7, GameCanvas.panel2.panelType);
-        Assert.Equal(GamePanel.TYPE_OWN_DISCIPLE, GameCanvas.panel.panelType);
+        Assert.NotSame(first, Overlays.panel2);
+        Assert.Equal(GamePanel.TYPE_7, Overlays.panel2.panelType);
+        Assert.Equal(GamePanel.TYPE_OWN_DISCIPLE, Overlays.panel.panelType);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     {
         var d = Char.getMyPet();
         d.name = "cũ";
-        Send(-107, Cut(Info(), 60));
+        Send(Cmd.DISCIPLE, Cut(Info(), 60));
         Assert.Equal("cũ", d.name);
         Assert.Null(d.body);
     }
@@ -113,7 +113,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     [Fact]
     public void BaseValuesAreFourByteLongsThenTwoInts()
     {
-        Send(-109, W().I(-5).I(6).I(7).I(8).I(9));
+        Send(Cmd.DISCIPLE_BASE_VALUES, W().I(-5).I(6).I(7).I(8).I(9));
         var d = Char.getMyPet();
         Assert.Equal((-5L, 6L, 7L, 8, 9), (d.baseHp, d.baseMp, d.baseDamage, d.baseDefense, d.baseCritical));
     }
@@ -121,7 +121,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     [Fact]
     public void ActivityPointsKeepTheirSign()
     {
-        Send(-97, W().I(-12));
+        Send(Cmd.ACTIVITY_POINTS, W().I(-12));
         Assert.Equal(-12L, Char.getMyChar().ownValueLong);
     }
 
@@ -131,7 +131,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
         var c = AddZoneChar(7);
         c.head = 1;
         c.keysLocked = true;
-        Send(-90, W().B(0).I(7).S(-1).S(20).S(21).B(1));
+        Send(Cmd.UPDATE_BODY, W().B(0).I(7).S(-1).S(20).S(21).B(1));
         Assert.Equal((1, 20, 21), (c.head, c.bodyPart, c.leg));
         Assert.True(c.isLookChanged);
         Assert.Equal(1, c.transformKind);
@@ -148,7 +148,7 @@ public sealed class DiscipleMessageTests : DispatchTestBase
     public void ALookChangeForTheOwnCharacterAndForAnAbsentOne()
     {
         var me = Char.getMyChar();
-        Send(-90, W().B(0).I(1).S(4).S(-1).S(-1).B(0));
+        Send(Cmd.UPDATE_BODY, W().B(0).I(1).S(4).S(-1).S(-1).B(0));
         Assert.Equal(4, me.head);
 
         var msg = new Message(-90, W().B(0).I(555).S(4).S(5).S(6).B(1).Bytes());

@@ -7,18 +7,18 @@ public abstract class DispatchTestBase : IDisposable
     {
         ClientReset.All();
         UiText.setLanguage(0);
-        GameScr.vecChars.removeAllElements();
-        GameScr.mobs.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameCanvas.panel = new GamePanel();
+        Zone.vecChars.removeAllElements();
+        Zone.mobs.removeAllElements();
+        Zone.npcs.removeAllElements();
+        Overlays.panel = new GamePanel();
         Char.getMyChar().id = 1;
     }
 
     public virtual void Dispose()
     {
-        GameScr.vecChars.removeAllElements();
-        GameScr.mobs.removeAllElements();
-        GameScr.npcs.removeAllElements();
+        Zone.vecChars.removeAllElements();
+        Zone.mobs.removeAllElements();
+        Zone.npcs.removeAllElements();
         ClientReset.All();
     }
 
@@ -41,13 +41,17 @@ public abstract class DispatchTestBase : IDisposable
     protected static void Send(int command, byte[] payload) =>
         MessageHandler.getInstance().onMessage(new Message(command, payload));
 
+    /// <summary>The rising texts on screen now.</summary>
+    protected static string[] FlyTexts() =>
+        Enumerable.Range(0, ScreenFx.flyText.Length).Where(i => ScreenFx.flyTextDist[i] != -1).Select(i => ScreenFx.flyText[i]).ToArray();
+
     /// <summary>The payload cut to its first n bytes.</summary>
     protected static byte[] Cut(Wire payload, int n) => payload.Bytes()[..n];
 
     protected static Char AddZoneChar(int id, string name = "b")
     {
         var c = new Char { id = id, name = name };
-        GameScr.vecChars.addElement(c);
+        Zone.vecChars.addElement(c);
         return c;
     }
 }

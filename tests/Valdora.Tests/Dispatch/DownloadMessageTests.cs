@@ -11,7 +11,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
     [Fact]
     public void TileRulesKeepBytesAbove127AsNegativeNumbers()
     {
-        Send(-82, W().B(1).B(1).I(6).B(2).B(5).B(200));
+        Send(Cmd.TILE_TYPE_RULES, W().B(1).B(1).I(6).B(2).B(5).B(200));
         Assert.Equal(6, TileMap.tileTypeBits[0][0]);
         Assert.Equal(new[] { 5, -56 }, TileMap.tileTypeIndices[0][0]);
     }
@@ -20,7 +20,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
     public void TileRulesWithCountsBeyondThePayloadChangeNothing()
     {
         TileMap.tileTypeBits = null;
-        Send(-82, W().B(3).B(1).I(6));
+        Send(Cmd.TILE_TYPE_RULES, W().B(3).B(1).I(6));
         Assert.Null(TileMap.tileTypeBits);
     }
 
@@ -31,7 +31,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
     {
         var w = W().B(7).B(count);
         for (int i = 0; i < count; i++) w.S(30 + i);
-        Send(-63, w);
+        Send(Cmd.NEW_ENTRY_FRAMES, w);
         Assert.Equal(stored, IdEntry.bagTable.get("7") != null);
         IdEntry.bagTable.clear();
     }
@@ -45,7 +45,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
     {
         var c = AddZoneChar(5);
         c.addDataEffect(new DataEffect(210, c, 2, -1, 10, 1));
-        Send(-64, W().I(5).B(item));
+        Send(Cmd.BACK_ITEM, W().I(5).B(item));
         Assert.Equal(item, c.backItem);
         Assert.Equal(attached ? 2 : 0, c.dataEffects.size());
     }
@@ -57,7 +57,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
         ServerListScreen.downloadIdle = false;
         ServerListScreen.downloadTotal = 4;
         ServerListScreen.downloadCount = 0;
-        Send(-74, W().B(2).T("a/b/../pic.png").I(3).B(1).B(2).B(3));
+        Send(Cmd.RESOURCE, W().B(2).T("a/b/../pic.png").I(3).B(1).B(2).B(3));
         Assert.Equal(new byte[] { 1, 2, 3 }, Rms.loadRMS("x2pic.png"));
         Assert.Equal(25, ServerListScreen.downloadPercent);
         Assert.True(MessageHandler.isBusy);
@@ -70,7 +70,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
     {
         ServerListScreen.downloadIdle = false;
         ServerListScreen.downloadTotal = 4;
-        Send(-74, W().B(2).T("pic2.png").I(1_000_000).B(1));
+        Send(Cmd.RESOURCE, W().B(2).T("pic2.png").I(1_000_000).B(1));
         Assert.Null(Rms.loadRMS("x1pic2.png"));
         MessageHandler.isBusy = false;
     }
@@ -87,9 +87,9 @@ public sealed class DownloadMessageTests : DispatchTestBase
         Directory.CreateDirectory(Path.Combine(Rms.pathOf("x1blocked.png"), "x"));
         if (noRoomInMemory) Rms.maxUnsavedBytes = 0;
 
-        Send(-74, W().B(2).T("blocked.png").I(2).B(4).B(5));
-        Send(-74, W().B(2).T("fine.png").I(1).B(6));
-        Send(-74, W().B(3).I(9));
+        Send(Cmd.RESOURCE, W().B(2).T("blocked.png").I(2).B(4).B(5));
+        Send(Cmd.RESOURCE, W().B(2).T("fine.png").I(1).B(6));
+        Send(Cmd.RESOURCE, W().B(3).I(9));
 
         Assert.Null(Rms.loadRMSString(MessageHandler.RES_VERSION_RECORD));
         // Kept, the file is there for this run; lost, the download stops at it.
@@ -98,7 +98,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
         Assert.Equal(!noRoomInMemory, ServerListScreen.downloadDone);
         if (noRoomInMemory)
         {
-            var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+            var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
             Assert.Equal(UiText.restartError, string.Join(" ", dialog.lines));
             Assert.Equal(8885, dialog.center.actionId);
         }
@@ -111,7 +111,7 @@ public sealed class DownloadMessageTests : DispatchTestBase
     {
         IdEntry.emblemList.addElement(new IdEntry { id = 4 });
         SmallImage.pendingIcons.removeAllElements();
-        Send(-62, W().B(4).B(3).S(0).S(12).S(13));
+        Send(Cmd.KNOWN_ENTRY_FRAMES, W().B(4).B(3).S(0).S(12).S(13));
         Assert.Equal(new short[] { 0, 12, 13 }, IdEntry.findById(4).images);
         Assert.Equal(2, SmallImage.pendingIcons.size());
         IdEntry.emblemList.removeAllElements();

@@ -12,7 +12,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     private static ItemMap Lying(int id, int templateId, int x = 50)
     {
         var it = new ItemMap(1, id, templateId, x, 10, 0);
-        GameScr.vecItems.addElement(it);
+        Zone.vecItems.addElement(it);
         return it;
     }
 
@@ -24,8 +24,8 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         var w = W().S(8).S(6).S(30).S(40).I(owner);
         if (owner == -2) w.S(extra);
         Assert.Equal(length, w.Bytes().Length);
-        Send(68, w);
-        var it = (ItemMap)GameScr.vecItems.elementAt(0);
+        Send(Cmd.ITEM_ADDED, w);
+        var it = (ItemMap)Zone.vecItems.elementAt(0);
         Assert.Equal((8, 6, 30, owner), (it.mapItemId, (int)it.template.id, it.x, it.ownerId));
     }
 
@@ -35,12 +35,12 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         var me = Char.getMyChar();
         me.gold = 100;
         var item = Lying(4, 5);
-        Send(-20, W().S(4).T("").S(0).S(500));
+        Send(Cmd.OWN_ITEM_PICKED, W().S(4).T("").S(0).S(500));
         Assert.Equal(600, me.gold);
         Assert.Equal(2, item.status);
-        int k = Array.IndexOf(GameScr.flyText, "+500");
+        int k = Array.IndexOf(ScreenFx.flyText, "+500");
         Assert.True(k >= 0);
-        Assert.Equal(1, GameScr.flyTextStyle[k]);
+        Assert.Equal(1, ScreenFx.flyTextStyle[k]);
     }
 
     [Fact]
@@ -48,16 +48,16 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         Lying(4, 5);
-        Send(-20, W().S(4).T("Nhặt được vàng").S(0).S(50));
+        Send(Cmd.OWN_ITEM_PICKED, W().S(4).T("Nhặt được vàng").S(0).S(50));
         Assert.Equal(50, me.gold);
-        Assert.DoesNotContain("+50", GameScr.flyText);
+        Assert.DoesNotContain("+50", ScreenFx.flyText);
     }
 
     [Fact]
     public void PickingUpWithoutTheAmountStillFliesTheItem()
     {
         var item = Lying(4, 6);
-        Send(-20, W().S(4).T(""));
+        Send(Cmd.OWN_ITEM_PICKED, W().S(4).T(""));
         Assert.Equal(2, item.status);
         Assert.Null(Char.getMyChar().focusItem);
     }
@@ -67,7 +67,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     {
         var item = Lying(4, 6);
         Char.getMyChar().focusItem = item;
-        Send(-20, W().S(9).T("x"));
+        Send(Cmd.OWN_ITEM_PICKED, W().S(9).T("x"));
         Assert.Null(Char.getMyChar().focusItem);
         Assert.Equal(1, item.status);
     }
@@ -78,9 +78,9 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         var me = Char.getMyChar();
         me.x = 20;
         me.bag = [new Item { template = ItemTemplates.get(6) }];
-        Send(-18, W().B(0).S(3).S(60).S(70));
+        Send(Cmd.OWN_ITEM_THROWN, W().B(0).S(3).S(60).S(70));
         Assert.Null(me.bag[0]);
-        var it = (ItemMap)GameScr.vecItems.elementAt(0);
+        var it = (ItemMap)Zone.vecItems.elementAt(0);
         Assert.Equal((3, 20, 60), (it.mapItemId, it.x, it.targetX));
     }
 
@@ -88,8 +88,8 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     public void ThrowingFromAnEmptySlotAddsNothing()
     {
         Char.getMyChar().bag = [null];
-        Send(-18, W().B(0).S(3).S(60).S(70));
-        Assert.Equal(0, GameScr.vecItems.size());
+        Send(Cmd.OWN_ITEM_THROWN, W().B(0).S(3).S(60).S(70));
+        Assert.Equal(0, Zone.vecItems.size());
     }
 
     [Theory]
@@ -102,7 +102,7 @@ public sealed class MapItemsMessageTests : DispatchTestBase
         c.x = 50;
         c.dir = 5;
         var item = Lying(4, 6, itemX);
-        Send(-19, W().S(4).I(7));
+        Send(Cmd.ITEM_TAKEN, W().S(4).I(7));
         Assert.Equal(dir, c.dir);
         Assert.Equal(2, item.status);
     }
@@ -111,9 +111,9 @@ public sealed class MapItemsMessageTests : DispatchTestBase
     public void AnItemVanishesOnlyWhenItIsThere()
     {
         Lying(4, 6);
-        Send(-21, W().S(5));
-        Assert.Equal(1, GameScr.vecItems.size());
-        Send(-21, W().S(4));
-        Assert.Equal(0, GameScr.vecItems.size());
+        Send(Cmd.ITEM_GONE, W().S(5));
+        Assert.Equal(1, Zone.vecItems.size());
+        Send(Cmd.ITEM_GONE, W().S(4));
+        Assert.Equal(0, Zone.vecItems.size());
     }
 }

@@ -15,7 +15,7 @@ public sealed class NoticeMessageTests : DispatchTestBase
     [Fact]
     public void KindZeroTeleportHoldsNothing()
     {
-        Send(-65, W().I(1).B(0));
+        Send(Cmd.TELEPORT, W().I(1).B(0));
         Assert.False(MessageHandler.isHoldingMessages);
     }
 
@@ -25,7 +25,7 @@ public sealed class NoticeMessageTests : DispatchTestBase
     [InlineData(3, 500, 1)]
     public void OwnTeleportHoldsMessagesForItsTicks(int kind, int ticks, int ships)
     {
-        Send(-65, W().I(1).B(kind));
+        Send(Cmd.TELEPORT, W().I(1).B(kind));
         Assert.True(MessageHandler.isHoldingMessages);
         Assert.Equal(ticks, GameScr.connectionGraceTicks);
         Assert.Equal(ships, TeleportShip.ships.size());
@@ -35,7 +35,7 @@ public sealed class NoticeMessageTests : DispatchTestBase
     public void AnotherCharactersShipCarriesIt()
     {
         var c = AddZoneChar(6);
-        Send(-65, W().I(6).B(1));
+        Send(Cmd.TELEPORT, W().I(6).B(1));
         Assert.True(c.leavingTeleportShip);
         Assert.Equal(6, ((TeleportShip)TeleportShip.ships.elementAt(0)).charId);
         Assert.False(MessageHandler.isHoldingMessages);
@@ -45,9 +45,9 @@ public sealed class NoticeMessageTests : DispatchTestBase
     public void MarkOfAnotherMapReadsItsFieldsAndStoresTheMark()
     {
         TileMap.mapId = 1;
-        Send(-83, W().B(0).S(20).S(3).B(4).I(99).T("x").S(10).S(11).B(1));
+        Send(Cmd.MAP_MARK, W().B(0).S(20).S(3).B(4).I(99).T("x").S(10).S(11).B(1));
         var scr = GameScr.getInstance();
-        Assert.Equal((20, 3, 4, 10, 11, true), (scr.mapEntryId, scr.markValue, scr.mapEntryZone, scr.summonX, scr.summonY, scr.isBigSummon));
+        Assert.Equal((20, 3, 4, 10, 11, true), (Zone.mapEntryId, Zone.markValue, Zone.mapEntryZone, scr.summonX, scr.summonY, scr.isBigSummon));
         Assert.False(scr.isSummonTransition);
     }
 
@@ -56,7 +56,7 @@ public sealed class NoticeMessageTests : DispatchTestBase
     {
         SpeechBubble.scrollBubble = null;
         AutoPlaySettings.autoSkipNotices = true;
-        Send(-70, W().S(1).T("hi").B(0));
+        Send(Cmd.NPC_NOTICE, W().S(1).T("hi").B(0));
         Assert.Null(SpeechBubble.scrollBubble);
     }
 }

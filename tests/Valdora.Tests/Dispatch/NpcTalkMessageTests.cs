@@ -7,7 +7,7 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
     {
         Npc.templates = Enumerable.Range(0, templateId + 1).Select(i => new NpcTemplate { id = i, name = "n", menu = menu }).ToArray();
         var n = new Npc(0, 0, 10, 10, templateId, 0);
-        GameScr.npcs.addElement(n);
+        Zone.npcs.addElement(n);
         return n;
     }
 
@@ -15,8 +15,8 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
     public void ServerOptionsComeBeforeTheFocusedNpcsRows()
     {
         Char.getMyChar().focusNpc = AddNpc(3, ["a"], ["b", "c"], ["d"]);
-        Send(33, W().T("x").T("y"));
-        var items = GameCanvas.menu.items;
+        Send(Cmd.OPEN_UI_MENU, W().T("x").T("y"));
+        var items = Overlays.menu.items;
         Assert.Equal(5, items.size());
         Assert.Equal(new[] { 88822, 88822, 88820, 88820, 88820 },
             Enumerable.Range(0, 5).Select(i => ((Command)items.elementAt(i)).actionId));
@@ -25,39 +25,39 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
     [Fact]
     public void OptionsWithoutAFocusedNpcShowNothing()
     {
-        Send(33, W().T("x").T("y"));
-        Assert.False(GameCanvas.menu.isShowing);
+        Send(Cmd.OPEN_UI_MENU, W().T("x").T("y"));
+        Assert.False(Overlays.menu.isShowing);
     }
 
     [Fact]
     public void AServerMenuCarriesItsEntryIds()
     {
-        Send(27, W().T("tiêu đề").B(2).T("A").S(11).T("B").S(12));
-        var items = GameCanvas.menu.items;
+        Send(Cmd.SERVER_MENU, W().T("tiêu đề").B(2).T("A").S(11).T("B").S(12));
+        var items = Overlays.menu.items;
         Assert.Equal((short)12, ((Command)items.elementAt(1)).parameter);
-        Assert.True(GameCanvas.menu.isServerMenu);
+        Assert.True(Overlays.menu.isServerMenu);
     }
 
     [Fact]
     public void ACutServerMenuOpensNothing()
     {
-        Send(27, Cut(W().T("t").B(2).T("A").S(11).T("B").S(12), 10));
-        Assert.False(GameCanvas.menu.isShowing);
+        Send(Cmd.SERVER_MENU, Cut(W().T("t").B(2).T("A").S(11).T("B").S(12), 10));
+        Assert.False(Overlays.menu.isShowing);
     }
 
     [Fact]
     public void ATypedQuestionOpensTheInputDialogWithItsId()
     {
-        Send(88, W().T("Nhập mã").S(42));
-        var dlg = GameCanvas.inputDlg;
+        Send(Cmd.TYPED_ANSWER, W().T("Nhập mã").S(42));
+        var dlg = Overlays.inputDlg;
         Assert.NotNull(dlg);
     }
 
     [Fact]
     public void AnItemQuestionCarriesTheKindAndId()
     {
-        Send(7, W().B(2).S(300).T("Bán?"));
-        Assert.NotNull(GameCanvas.currentDialog);
+        Send(Cmd.ITEM_QUESTION, W().B(2).S(300).T("Bán?"));
+        Assert.NotNull(Overlays.currentDialog);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class NpcTalkMessageTests : DispatchTestBase
         ModCore.upgradeCurrent = 8;
         ModCore.upgradeTarget = 12;
         Char.getMyChar().focusNpc = AddNpc(21);
-        Send(32, W().S(21).T("Đã đạt tối đa").B(2).T("Có").T("Không"));
+        Send(Cmd.NPC_SPEAKS_WITH_OPTIONS, W().S(21).T("Đã đạt tối đa").B(2).T("Có").T("Không"));
         Assert.Equal(8, ModCore.upgradeTarget);
     }
 }

@@ -5,13 +5,13 @@ public sealed class OwnCharMessageTests : DispatchTestBase
 {
     public OwnCharMessageTests()
     {
-        GameScr.charClasses = [new CharClass { id = 0, name = "a" }, new CharClass { id = 1, name = "b" }];
+        GameTables.charClasses = [new CharClass { id = 0, name = "a" }, new CharClass { id = 1, name = "b" }];
         ItemTemplates.put(new ItemTemplate { id = 10, type = 0, partId = 100 });
         ItemTemplates.put(new ItemTemplate { id = 11, type = 1, partId = 101 });
         ItemTemplates.put(new ItemTemplate { id = 12, type = 6 });
         ItemTemplates.put(new ItemTemplate { id = 13, type = 5 });
-        Array.Fill(GameScr.flyTextDist, -1);
-        Array.Fill(GameScr.flyText, null);
+        Array.Fill(ScreenFx.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyText, null);
     }
 
     private static byte[] Sub0(Wire record, Wire tail = null) =>
@@ -47,10 +47,10 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         me.auraId = 77;
         me.infoFlagB = true;
         AddZoneChar(5);
-        Send(-30, Sub0(Record(1, [10, -1, 11], [13], [(12, 5), (12, 7)], [13, -1])));
+        Send(Cmd.MY_CHAR, Sub0(Record(1, [10, -1, 11], [13], [(12, 5), (12, 7)], [13, -1])));
 
         Assert.Equal((42, "me", 1, 7), (me.id, me.name, me.race, me.head));
-        Assert.Same(GameScr.charClasses[1], me.charClass);
+        Assert.Same(GameTables.charClasses[1], me.charClass);
         Assert.Equal(3_000_000_000L, me.gold);
         Assert.Equal((10, 20), (me.gems, me.gemsExtra));
         Assert.Equal(3, me.body.Length);
@@ -58,8 +58,8 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         Assert.Equal((100, 101), (me.bodyPart, me.leg));
         Assert.Equal(12, GameScr.beanCount);
         Assert.Equal(2, me.bag[2].slotIndex);
-        Assert.Equal(1, GameCanvas.panel.boxCount);
-        Assert.Equal(0, GameScr.vecChars.size());
+        Assert.Equal(1, Overlays.panel.boxCount);
+        Assert.Equal(0, Zone.vecChars.size());
         Assert.Equal(Char.STATE_FALL, me.state);
         Assert.Equal(new short[] { 4 }, me.pairKeys);
         Assert.Equal(new short[] { 9 }, me.pairValues);
@@ -84,7 +84,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         SystemUtil.isDebug = debug;
         try
         {
-            Send(-30, Sub0(Record(0, [], [])));
+            Send(Cmd.MY_CHAR, Sub0(Record(0, [], [])));
         }
         finally
         {
@@ -101,7 +101,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         var tail = W().S(30).B(-3).S(40).B(0);
-        Send(-30, Sub0(Record(0, [], []), tail));
+        Send(Cmd.MY_CHAR, Sub0(Record(0, [], []), tail));
         Assert.Equal((30, -3, 40), ((int)me.auraId, (int)me.setEffectId, (int)me.hatId));
         Assert.False(me.infoFlagB);
     }
@@ -112,7 +112,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     [InlineData(2, 57, 58)]
     public void WithoutAShirtOrTrousersTheRaceDefaultsShow(int race, int body, int leg)
     {
-        Send(-30, Sub0(Record(race, [13, -1], [])));
+        Send(Cmd.MY_CHAR, Sub0(Record(race, [13, -1], [])));
         var me = Char.getMyChar();
         Assert.Equal((body, leg), (me.bodyPart, me.leg));
     }
@@ -128,11 +128,11 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         AddZoneChar(5);
         var capture = new CapturingSession();
         Service.gI().session = capture;
-        Send(-30, Sub0(Record(1, [10], [12]))[..length]);
+        Send(Cmd.MY_CHAR, Sub0(Record(1, [10], [12]))[..length]);
 
         Assert.Equal((42, name, gold), (me.id, me.name, me.gold));
         // The map's state starts over before the first field; the race report waits for a whole record.
-        Assert.Equal(0, GameScr.vecChars.size());
+        Assert.Equal(0, Zone.vecChars.size());
         Assert.DoesNotContain(capture.Sent, m => m.command == -41);
     }
 
@@ -142,7 +142,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         var capture = new CapturingSession();
         Service.gI().session = capture;
         // The shirt's template is unknown; the trousers after it are known.
-        Send(-30, Sub0(Record(1, [99, 11], [12], box: [13])));
+        Send(Cmd.MY_CHAR, Sub0(Record(1, [99, 11], [12], box: [13])));
 
         var me = Char.getMyChar();
         Assert.Equal(("me", 1234L), (me.name, me.power));
@@ -150,7 +150,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         // The race's own body, the known trousers' legs.
         Assert.Equal((59, 101), (me.bodyPart, me.leg));
         Assert.Equal(12, me.bag[0].template.id);
-        Assert.Equal(1, GameCanvas.panel.boxCount);
+        Assert.Equal(1, Overlays.panel.boxCount);
         Assert.True(me.isPkStateOne);
         Assert.Contains(capture.Sent, m => m.command == -41 && m.getData()[0] == 1);
     }
@@ -160,15 +160,15 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         me.gold = 5;
-        Send(-30, W().B(3).L(99));
-        Send(-30, W().B(20).L(99));
+        Send(Cmd.MY_CHAR, W().B(3).L(99));
+        Send(Cmd.MY_CHAR, W().B(20).L(99));
         Assert.Equal(5, me.gold);
     }
 
     [Fact]
     public void MoneyAndBarsRecomputeTheTexts()
     {
-        Send(-30, W().B(4).L(12345).I(7).I(300).I(200).I(8));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.MONEY_AND_BARS).L(12345).I(7).I(300).I(200).I(8));
         var me = Char.getMyChar();
         Assert.Equal((12345L, 7, 300L, 200L, 8), (me.gold, me.gems, me.hp, me.mp, me.gemsExtra));
         Assert.Equal(SystemUtil.abbreviateNumber(12345), me.goldText);
@@ -184,10 +184,10 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         var me = Char.getMyChar();
         me.hp = old;
         me.pkType = (sbyte)pk;
-        Send(-30, W().B(5).I(now));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_HP).I(now));
         Assert.Equal(now, me.hp);
-        Assert.Equal(now, GameScr.getInstance().displayedHp);
-        Assert.Equal(text, GameScr.flyText.FirstOrDefault(t => t != null && t.EndsWith("HP")));
+        Assert.Equal(now, ActorBars.displayedHp);
+        Assert.Equal(text, ScreenFx.flyText.FirstOrDefault(t => t != null && t.EndsWith("HP")));
     }
 
     [Fact]
@@ -196,13 +196,13 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         var me = Char.getMyChar();
         me.mp = 10;
         me.state = Char.STATE_DEAD;
-        Send(-30, W().B(6).I(90));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_MP).I(90));
         Assert.Equal(10, me.mp);
 
         me.state = Char.STATE_STAND;
-        Send(-30, W().B(6).I(90));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_MP).I(90));
         Assert.Equal(90, me.mp);
-        Assert.Contains("+80 KI", GameScr.flyText);
+        Assert.Contains("+80 KI", ScreenFx.flyText);
     }
 
     [Theory]
@@ -213,7 +213,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
         var me = Char.getMyChar();
         me.gold = gold;
         me.storedGold = 100;
-        Send(-30, W().B(21).I(amount));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.STORED_GOLD).I(amount));
         Assert.Equal((stored, (long)newGold), (me.storedGold, me.gold));
     }
 
@@ -221,7 +221,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     public void FightTypeOfAnotherCharacterFocusesItWhenItFightsEveryone()
     {
         var other = AddZoneChar(9);
-        Send(-30, W().B(35).I(9).B(3));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.FIGHT_TYPE).I(9).B(3));
         Assert.Equal(3, other.pkType);
         Assert.Same(other, Char.getMyChar().focusChar);
     }
@@ -231,7 +231,7 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         me.focusNpc = new Npc();
-        Send(-30, W().B(35).I(me.id).B(1));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.FIGHT_TYPE).I(me.id).B(1));
         Assert.Equal(1, me.pkType);
         Assert.Null(me.focusNpc);
     }
@@ -241,10 +241,10 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     {
         var focus = AddZoneChar(9);
         Char.getMyChar().focusChar = focus;
-        GameCanvas.panel.playerCommandTexts.addElement("old");
-        Send(-30, W().B(63).B(2).T("A").T("ta").S(3).T("B").T("tb").S(8));
+        Overlays.panel.playerCommandTexts.addElement("old");
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.PLAYER_COMMANDS).B(2).T("A").T("ta").S(3).T("B").T("tb").S(8));
 
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         Assert.Equal(new object[] { "3", "8" }, Enumerable.Range(0, 2).Select(panel.playerCommandTexts.elementAt));
         var cmd = (Command)panel.playerCommands.elementAt(1);
         Assert.Equal(("B", "tb", 11115), (cmd.caption, cmd.subCaption, cmd.actionId));
@@ -257,9 +257,9 @@ public sealed class OwnCharMessageTests : DispatchTestBase
     [Fact]
     public void ACommandListLongerThanItsPayloadLeavesThePanel()
     {
-        GameCanvas.panel.panelType = 0;
-        Send(-30, W().B(63).B(50).T("A"));
-        Assert.Equal(0, GameCanvas.panel.panelType);
-        Assert.Equal(0, GameCanvas.panel.playerCommands.size());
+        Overlays.panel.panelType = 0;
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.PLAYER_COMMANDS).B(50).T("A"));
+        Assert.Equal(0, Overlays.panel.panelType);
+        Assert.Equal(0, Overlays.panel.playerCommands.size());
     }
 }

@@ -24,7 +24,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
         Entry(w, 3, 5);
         w.S(-1);
         Entry(w, 3, 7);
-        Send(-36, w);
+        Send(Cmd.OWN_BAG, w);
 
         var bag = Char.getMyChar().bag;
         Assert.Equal(3, bag.Length);
@@ -32,12 +32,12 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
         Assert.Equal((0, 2), (bag[0].slotIndex, bag[2].slotIndex));
         Assert.Equal(12, GameScr.beanCount);
 
-        Send(-36, W().B(2).B(2).I(3));
+        Send(Cmd.OWN_BAG, W().B(2).B(2).I(3));
         Assert.Equal(8, GameScr.beanCount);
-        Send(-36, W().B(2).B(2).I(7));
+        Send(Cmd.OWN_BAG, W().B(2).B(2).I(7));
         Assert.Equal(8, GameScr.beanCount);
         Assert.Equal(7, bag[2].quantity);
-        Send(-36, W().B(2).B(0).I(0));
+        Send(Cmd.OWN_BAG, W().B(2).B(0).I(0));
         Assert.Null(bag[0]);
     }
 
@@ -45,7 +45,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     public void AnEmptyBagMessageLeavesNoBeans()
     {
         GameScr.beanCount = 4;
-        Send(-36, W().B(0).B(0));
+        Send(Cmd.OWN_BAG, W().B(0).B(0));
         Assert.Empty(Char.getMyChar().bag);
         Assert.Equal(0, GameScr.beanCount);
     }
@@ -72,7 +72,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     {
         var w = W().B(0).B(1);
         Entry(w, 1, 1, (22, 3), (1, 10), (2, 20));
-        Send(-35, w);
+        Send(Cmd.OWN_BOX, w);
         var it = Char.getMyChar().box[0];
         Assert.Equal(new[] { 3000, 10, 20 }, it.options.Select(o => o.param));
     }
@@ -83,11 +83,11 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     [InlineData(new byte[] { 1 }, false)]
     public void OpeningTheBoxReadsItsOptionalFlag(byte[] payload, bool usable)
     {
-        GameCanvas.panel.boxUsable = !usable;
-        Send(-35, payload);
-        Assert.Equal(usable, GameCanvas.panel.boxUsable);
-        Assert.True(GameCanvas.panel.isShow);
-        Assert.Equal(GamePanel.TYPE_BOX, GameCanvas.panel.panelType);
+        Overlays.panel.boxUsable = !usable;
+        Send(Cmd.OWN_BOX, payload);
+        Assert.Equal(usable, Overlays.panel.boxUsable);
+        Assert.True(Overlays.panel.isShow);
+        Assert.Equal(GamePanel.TYPE_BOX, Overlays.panel.panelType);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
         Entry(w, 1, 1);
         w.S(-1);
         Entry(w, 2, 1);
-        Send(-37, w);
+        Send(Cmd.OWN_WORN_ITEMS, w);
         var me = Char.getMyChar();
         Assert.Equal((33, 70, 71), (me.head, me.bodyPart, me.leg));
         Assert.Null(me.body[1]);
@@ -110,7 +110,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
         me.head = 5;
         var w = W().B(0).S(33).B(1);
         Entry(w, 99, 1);
-        Send(-37, w);
+        Send(Cmd.OWN_WORN_ITEMS, w);
         Assert.Equal(5, me.head);
         Assert.Null(me.body);
     }
@@ -120,7 +120,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     [InlineData(1234567L, null)]
     public void MoneyIsStoredWithItsShortTexts(long gold, string expected)
     {
-        Send(6, W().L(gold).I(20).I(3));
+        Send(Cmd.OWN_MONEY, W().L(gold).I(20).I(3));
         var me = Char.getMyChar();
         Assert.Equal((gold, 20, 3), (me.gold, me.gems, me.gemsExtra));
         Assert.Equal(expected ?? SystemUtil.abbreviateNumber(gold), me.goldText);
@@ -140,7 +140,7 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     {
         Skills.add(new Skill { skillId = 9 });
         Viewport.w = 2 * GamePanel.panelWidth;
-        Send(3, Disciple());
+        Send(Cmd.VIEWED_DISCIPLE, Disciple());
 
         var d = Char.getOtherChar();
         Assert.Equal((40, 70), (d.head, d.bodyPart));
@@ -149,21 +149,21 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
         Assert.Equal((2, 900, 1000, 4, 12), (d.petStatus, d.stamina, d.maxStamina, d.critical, d.defense));
         Assert.Equal("khóa", ((Skill)d.skills.elementAt(0)).extraInfo);
         Assert.Equal(9, ((Skill)d.skills.elementAt(1)).skillId);
-        Assert.Null(GameCanvas.panel2);
-        Assert.Equal(new[] { "Trạng", "Thái" }, GameCanvas.panel.tabNamesByType[GamePanel.TYPE_OWN_DISCIPLE][0]);
-        Assert.Equal(GamePanel.TYPE_VIEWED_DISCIPLE, GameCanvas.panel.panelType);
+        Assert.Null(Overlays.panel2);
+        Assert.Equal(new[] { "Trạng", "Thái" }, Overlays.panel.tabNamesByType[GamePanel.TYPE_OWN_DISCIPLE][0]);
+        Assert.Equal(GamePanel.TYPE_VIEWED_DISCIPLE, Overlays.panel.panelType);
     }
 
     [Fact]
     public void AWideScreenMakesAFreshSecondPanelEachTime()
     {
         Viewport.w = 2 * GamePanel.panelWidth + 1;
-        Send(3, Disciple());
-        var first = GameCanvas.panel2;
-        Send(3, Disciple());
+        Send(Cmd.VIEWED_DISCIPLE, Disciple());
+        var first = Overlays.panel2;
+        Send(Cmd.VIEWED_DISCIPLE, Disciple());
         Assert.NotNull(first);
-        Assert.NotSame(first, GameCanvas.panel2);
-        Assert.Equal(GamePanel.TYPE_7, GameCanvas.panel2.panelType);
+        Assert.NotSame(first, Overlays.panel2);
+        Assert.Equal(GamePanel.TYPE_7, Overlays.panel2.panelType);
     }
 
     [Fact]
@@ -171,8 +171,8 @@ public sealed class OwnItemsMessageTests : DispatchTestBase
     {
         var d = Char.getOtherChar();
         d.name = "cũ";
-        Send(3, Cut(Disciple(), 40));
+        Send(Cmd.VIEWED_DISCIPLE, Cut(Disciple(), 40));
         Assert.Equal("cũ", d.name);
-        Assert.False(GameCanvas.panel.isShow);
+        Assert.False(Overlays.panel.isShow);
     }
 }

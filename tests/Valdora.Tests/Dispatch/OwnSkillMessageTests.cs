@@ -9,7 +9,7 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
 
     public OwnSkillMessageTests()
     {
-        GameScr.charClasses = [new CharClass { id = 0 }, new CharClass { id = 1 }];
+        GameTables.charClasses = [new CharClass { id = 0 }, new CharClass { id = 1 }];
         Skills.add(new Skill { skillId = 901, template = attack, level = 0 });
         Skills.add(new Skill { skillId = 902, template = levelled, level = 0 });
         Skills.add(new Skill { skillId = 903, template = levelled, level = 1 });
@@ -24,12 +24,12 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
     [Fact]
     public void UsableSkillsAreTypesOneToFourWithAPointOrWithoutLevels()
     {
-        Send(-30, W().B(2).B(3).S(904).S(902).S(901));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(3).S(904).S(902).S(901));
         var me = Char.getMyChar();
         Assert.Equal(new short[] { 901, 902, 904 }, Ids(me.skills).Order());
         Assert.Equal(new short[] { 901 }, Ids(me.fightSkills));
 
-        Send(-30, W().B(2).B(1).S(903));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(1).S(903));
         Assert.Equal(new short[] { 903 }, Ids(me.fightSkills));
     }
 
@@ -40,25 +40,25 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         (me.state, me.hp, me.mp, me.maxHp, me.maxMp) = (state, 10, 20, 100, 200);
-        Send(-30, W().B(2).B(0));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(0));
         Assert.Equal((hp, mp), ((int)me.hp, (int)me.mp));
     }
 
     [Fact]
     public void ASkillListLongerThanItsPayloadKeepsTheOldSkills()
     {
-        Send(-30, W().B(2).B(1).S(901));
-        Send(-30, W().B(2).B(40).S(902));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(1).S(901));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(40).S(902));
         Assert.Equal(new short[] { 901 }, Ids(Char.getMyChar().skills));
     }
 
     [Fact]
     public void TheClassMessageClearsTheSkills()
     {
-        Send(-30, W().B(2).B(1).S(901));
-        Send(-30, W().B(1).B(1).L(5_000_000_000L));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(1).S(901));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_CLASS).B(1).L(5_000_000_000L));
         var me = Char.getMyChar();
-        Assert.Same(GameScr.charClasses[1], me.charClass);
+        Assert.Same(GameTables.charClasses[1], me.charClass);
         Assert.Equal(5_000_000_000L, me.potentialPoints);
         Assert.Equal(0, me.skills.size());
         Assert.Null(me.selectedSkill);
@@ -69,7 +69,7 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
     {
         var me = Char.getMyChar();
         me.pendingSkillTemplateId = 1;
-        Send(-30, W().B(23).S(901));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.LEARNED_SKILL).S(901));
         Assert.Equal(new short[] { 901 }, Ids(me.fightSkills));
         Assert.Same(Skills.get(901), me.selectedSkill);
     }
@@ -81,7 +81,7 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
     {
         Skills.add(new Skill { skillId = 14, template = attack, level = 1 });
         var feed = GameScr.getInstance().infoFeed.bubble.queue;
-        Send(-30, W().B(23).S(id));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.LEARNED_SKILL).S(id));
         bool found = Enumerable.Range(0, feed.size()).Any(i => ((InfoItem)feed.elementAt(i)).text == "Bạn học được  Đấm");
         Assert.Equal(announced, found);
         Assert.Equal(1, Char.getMyChar().skills.size());
@@ -91,12 +91,12 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
     public void AnUpgradeReplacesTheSkillOfItsTemplateEverywhere()
     {
         var me = Char.getMyChar();
-        Send(-30, W().B(2).B(2).S(901).S(902));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(2).S(901).S(902));
         var old = Skills.get(902);
         GameScr.keySkills[4] = old;
         GameScr.onScreenSkills[2] = old;
         me.selectedSkill = old;
-        Send(-30, W().B(62).S(903));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.SKILL_UPDATE).S(903));
 
         var q = Skills.get(903);
         Assert.Same(q, me.skills.elementAt(1));
@@ -108,10 +108,10 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
     [Fact]
     public void ProgressGoesToTheSkillWithThatId()
     {
-        Send(-30, W().B(2).B(1).S(901));
-        Send(-30, W().B(62).S(901).B(0).S(750));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(1).S(901));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.SKILL_UPDATE).S(901).B(0).S(750));
         Assert.Equal(750, Skills.get(901).progress);
-        Send(-30, W().B(62).S(777).B(0).S(10));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.SKILL_UPDATE).S(777).B(0).S(10));
         Assert.Equal(750, Skills.get(901).progress);
     }
 
@@ -119,17 +119,17 @@ public sealed class OwnSkillMessageTests : DispatchTestBase
     public void AKeyLayoutWithABadLengthIsDropped()
     {
         GameScr.keySkills[0] = Skills.get(901);
-        Send(-30, W().B(61).T("KSkill").I(500).B(1));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.SKILL_KEY_LAYOUT).T("KSkill").I(500).B(1));
         Assert.Same(Skills.get(901), GameScr.keySkills[0]);
     }
 
     [Fact]
     public void KeyLayoutsGoToTheirBarsAndOtherKeysAreIgnored()
     {
-        Send(-30, W().B(2).B(1).S(901));
-        Send(-30, W().B(61).T("XSkill").I(2).B(1).B(1));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.OWN_SKILLS).B(1).S(901));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.SKILL_KEY_LAYOUT).T("XSkill").I(2).B(1).B(1));
         Assert.Null(GameScr.keySkills[0]);
-        Send(-30, W().B(61).T("KSkill").I(2).B(-1).B(1));
+        Send(Cmd.MY_CHAR, W().B(Cmd.MyCharSub.SKILL_KEY_LAYOUT).T("KSkill").I(2).B(-1).B(1));
         Assert.Null(GameScr.keySkills[0]);
         Assert.Same(Skills.get(901), GameScr.keySkills[1]);
     }

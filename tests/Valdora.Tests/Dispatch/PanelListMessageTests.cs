@@ -18,10 +18,10 @@ public sealed class PanelListMessageTests : DispatchTestBase
     public void TheEnemyListReplacesTheOldOneAndOpensItsView()
     {
         InfoDialog.showWait();
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         panel.playerList.addElement(new InfoItem("cũ"));
 
-        Send(-99, Concat(W().B(0).B(2), Enemy(8, "Kẻ A", true), Enemy(9, "Kẻ B", false)));
+        Send(Cmd.ENEMY_LIST, Concat(W().B(0).B(2), Enemy(8, "Kẻ A", true), Enemy(9, "Kẻ B", false)));
 
         Assert.False(InfoDialog.waiting);
         Assert.Equal(2, panel.playerList.size());
@@ -36,20 +36,20 @@ public sealed class PanelListMessageTests : DispatchTestBase
     public void AnotherActionOnlyHidesTheWaitBox()
     {
         InfoDialog.showWait();
-        GameCanvas.panel.playerList.addElement(new InfoItem("cũ"));
-        Send(-99, W().B(1).B(0));
+        Overlays.panel.playerList.addElement(new InfoItem("cũ"));
+        Send(Cmd.ENEMY_LIST, W().B(1).B(0));
         Assert.False(InfoDialog.waiting);
-        Assert.Equal(1, GameCanvas.panel.playerList.size());
-        Assert.False(GameCanvas.panel.isShow);
+        Assert.Equal(1, Overlays.panel.playerList.size());
+        Assert.False(Overlays.panel.isShow);
     }
 
     [Fact]
     public void AnEnemyListCutShortKeepsTheOldList()
     {
-        GameCanvas.panel.playerList.addElement(new InfoItem("cũ"));
-        Send(-99, Cut(Concat(W().B(0).B(2), Enemy(8, "A", true), Enemy(9, "B", true)), 40));
-        Assert.Equal(1, GameCanvas.panel.playerList.size());
-        Assert.False(GameCanvas.panel.isShow);
+        Overlays.panel.playerList.addElement(new InfoItem("cũ"));
+        Send(Cmd.ENEMY_LIST, Cut(Concat(W().B(0).B(2), Enemy(8, "A", true), Enemy(9, "B", true)), 40));
+        Assert.Equal(1, Overlays.panel.playerList.size());
+        Assert.False(Overlays.panel.isShow);
     }
 
     [Theory]
@@ -57,9 +57,9 @@ public sealed class PanelListMessageTests : DispatchTestBase
     [InlineData(3, true)]
     public void ARankingListShowsItsRowsUnderTheTitle(int kind, bool kindSet)
     {
-        Send(-96, W().B(kind).T("Cao thủ").B(1).I(1).I(77).S(10).S(-1).S(11).S(12).T("Bé").T("dòng 2").T("chi tiết"));
+        Send(Cmd.RANK_LIST, W().B(kind).T("Cao thủ").B(1).I(1).I(77).S(10).S(-1).S(11).S(12).T("Bé").T("dòng 2").T("chi tiết"));
 
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         var row = (RankEntry)panel.rankList.elementAt(0);
         Assert.Equal((1, 77, 10, -1, 11, 12), (row.rank, row.playerId, row.head, row.icon, row.body, row.leg));
         Assert.Equal(("Bé", "dòng 2", "chi tiết"), (row.name, row.info, row.detail));
@@ -69,21 +69,21 @@ public sealed class PanelListMessageTests : DispatchTestBase
     [Fact]
     public void AnEmptyRankingListStillShowsUnderTheNewTitle()
     {
-        GameCanvas.panel.rankList.addElement(new RankEntry());
-        Send(-96, W().B(0).T("Trống").B(0));
-        Assert.Equal(0, GameCanvas.panel.rankList.size());
-        Assert.Equal("Trống", GameCanvas.panel.rankTitle);
-        Assert.True(GameCanvas.panel.isShow);
+        Overlays.panel.rankList.addElement(new RankEntry());
+        Send(Cmd.RANK_LIST, W().B(0).T("Trống").B(0));
+        Assert.Equal(0, Overlays.panel.rankList.size());
+        Assert.Equal("Trống", Overlays.panel.rankTitle);
+        Assert.True(Overlays.panel.isShow);
     }
 
     [Fact]
     public void TheServersQuestionOffersYesWithTheAnswerAndNo()
     {
-        GameCanvas.menu.isShowing = true;
-        Send(-98, W().B(0).T("Đồng ý?").T("ok-1"));
+        Overlays.menu.isShowing = true;
+        Send(Cmd.SERVER_QUESTION, W().B(0).T("Đồng ý?").T("ok-1"));
 
-        Assert.False(GameCanvas.menu.isShowing);
-        var dlg = Assert.IsAssignableFrom<Dialog>(GameCanvas.currentDialog);
+        Assert.False(Overlays.menu.isShowing);
+        var dlg = Assert.IsAssignableFrom<Dialog>(Overlays.currentDialog);
         Assert.Equal(("Có", 888397, "ok-1"), (dlg.left.caption, dlg.left.actionId, (string)dlg.left.parameter));
         Assert.Equal(("Không", 888396), (dlg.right.caption, dlg.right.actionId));
     }
@@ -91,27 +91,27 @@ public sealed class PanelListMessageTests : DispatchTestBase
     [Fact]
     public void AQuestionOfAnotherKindOnlyClosesTheMenu()
     {
-        GameCanvas.menu.isShowing = true;
+        Overlays.menu.isShowing = true;
         var msg = new Message(-98, W().B(1).T("x").Bytes());
         MessageHandler.getInstance().onMessage(msg);
-        Assert.False(GameCanvas.menu.isShowing);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.False(Overlays.menu.isShowing);
+        Assert.Null(Overlays.currentDialog);
         Assert.Equal(3, msg.reader.available());
     }
 
     [Fact]
     public void TravelDestinationsFillBothArraysAndABadCountKeepsThem()
     {
-        Send(-91, W().B(1).T("Làng").T("0 vàng"));
-        var panel = GameCanvas.panel;
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(1).T("Làng").T("0 vàng"));
+        var panel = Overlays.panel;
         Assert.Equal(["Làng"], panel.destNames);
         Assert.Equal(["0 vàng"], panel.destInfo);
 
-        Send(-91, W().B(-1));
-        Send(-91, W().B(5).T("a").T("b"));
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(-1));
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(5).T("a").T("b"));
         Assert.Equal(["Làng"], panel.destNames);
 
-        Send(-91, W().B(0));
+        Send(Cmd.TRANSPORT_DESTINATIONS, W().B(0));
         Assert.Empty(panel.destNames);
     }
 
@@ -119,7 +119,7 @@ public sealed class PanelListMessageTests : DispatchTestBase
     public void BackToTheServerListClosesTheDialogEvenWithoutTheScreen()
     {
         GameCanvas.startYesNoDlg("?", null, null);
-        Send(-88, W());
-        Assert.Null(GameCanvas.currentDialog);
+        Send(Cmd.BACK_TO_SERVER_LIST, W());
+        Assert.Null(Overlays.currentDialog);
     }
 }

@@ -12,19 +12,19 @@ public sealed class PickUpAndSummonSoundTests : DispatchTestBase
     public PickUpAndSummonSoundTests()
     {
         AudioPlayer.reset();
-        GameCanvas.isPlaySound = true;
+        SoundManager.isPlaySound = true;
         SoundManager.gI().init(0);
         ItemTemplates.put(new ItemTemplate { id = 5, type = 9, name = "vàng" });
         ItemTemplates.put(new ItemTemplate { id = 6, type = 2, name = "găng" });
-        GameScr.vecItems.addElement(new ItemMap(1, 4, 5, 50, 10, 0));
-        GameScr.vecItems.addElement(new ItemMap(1, 8, 6, 50, 10, 0));
+        Zone.vecItems.addElement(new ItemMap(1, 4, 5, 50, 10, 0));
+        Zone.vecItems.addElement(new ItemMap(1, 8, 6, 50, 10, 0));
         AddZoneChar(7);
     }
 
     public override void Dispose()
     {
         AudioPlayer.reset();
-        GameScr.vecItems.removeAllElements();
+        Zone.vecItems.removeAllElements();
         host.Dispose();
         base.Dispose();
     }
@@ -61,11 +61,11 @@ public sealed class PickUpAndSummonSoundTests : DispatchTestBase
     [Fact]
     public void BothCuesAreCountedWhileSoundIsOff()
     {
-        GameCanvas.isPlaySound = false;
+        SoundManager.isPlaySound = false;
         var sound = SoundManager.gI();
         sound.playCount = 0;
-        Send(-20, W().S(4).T("").S(0).S(5));
-        Send(-95, W().B(0).I(1).S(0).I(5));
+        Send(Cmd.OWN_ITEM_PICKED, W().S(4).T("").S(0).S(5));
+        Send(Cmd.COMPANIONS, W().B(0).I(1).S(0).I(5));
         Assert.Equal(2, sound.playCount);
         Assert.Empty(host.Audio.OneShots);
     }

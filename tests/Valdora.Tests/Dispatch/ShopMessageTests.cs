@@ -19,29 +19,29 @@ public sealed class ShopMessageTests : DispatchTestBase
         PlainItem(w, 3, 10);
         w.S(-1);
         PlainItem(w, 4, 20);
-        Send(-44, w);
+        Send(Cmd.SHOP, w);
 
         var tab = Char.getMyChar().shopItems[0];
         Assert.Equal(3, tab.Length);
         Assert.Null(tab[1]);
         Assert.Equal((3, 10), (tab[0].template.id, tab[0].buyGold));
         Assert.Equal((4, 20), (tab[2].template.id, tab[2].buyGold));
-        var names = GameCanvas.panel.shopTabNames;
+        var names = Overlays.panel.shopTabNames;
         Assert.Equal(new[] { "Áo", "" }, names[0]);
         Assert.Equal(new[] { "Hành", "Trang" }, names[1]);
         Assert.Equal("Cậu muốn mua gì?", GamePanel.shopPrompt);
-        Assert.Null(GameCanvas.panel2);
-        Assert.True(GameCanvas.panel.isShow);
+        Assert.Null(Overlays.panel2);
+        Assert.True(Overlays.panel.isShow);
     }
 
     [Fact]
     public void AWideScreenShowsTheBagInTheSecondPanelAndATwoLineNameGivesBothCaptions()
     {
         Viewport.w = 2 * GamePanel.panelWidth + 1;
-        Send(-44, W().B(1).B(1).T("Kỹ\nNăng").B(0));
+        Send(Cmd.SHOP, W().B(1).B(1).T("Kỹ\nNăng").B(0));
 
-        Assert.Equal(new[] { "Kỹ", "Năng" }, Assert.Single(GameCanvas.panel.shopTabNames));
-        Assert.NotNull(GameCanvas.panel2);
+        Assert.Equal(new[] { "Kỹ", "Năng" }, Assert.Single(Overlays.panel.shopTabNames));
+        Assert.NotNull(Overlays.panel2);
         Assert.Equal("Con muốn học gì?", GamePanel.shopPrompt);
     }
 
@@ -51,20 +51,20 @@ public sealed class ShopMessageTests : DispatchTestBase
         var old = Char.getMyChar().shopItems = [[new Item()]];
         var w = W().B(0).B(1).T("Áo").B(5);
         PlainItem(w, 3, 10);
-        Send(-44, w);
+        Send(Cmd.SHOP, w);
         Assert.Same(old, Char.getMyChar().shopItems);
-        Assert.False(GameCanvas.panel.isShow);
+        Assert.False(Overlays.panel.isShow);
     }
 
     [Fact]
     public void ATradeWithdrawalRemovesOnlyTheFirstMatchingItem()
     {
-        var mine = GameCanvas.panel.tradeMyItems;
+        var mine = Overlays.panel.tradeMyItems;
         var a = new Item { slotIndex = 2 };
         var b = new Item { slotIndex = 2 };
         mine.addElement(a);
         mine.addElement(b);
-        Send(-86, W().B(2).B(2));
+        Send(Cmd.TRADE, W().B(2).B(2));
         Assert.Equal(1, mine.size());
         Assert.Same(b, mine.elementAt(0));
     }
@@ -72,8 +72,8 @@ public sealed class ShopMessageTests : DispatchTestBase
     [Fact]
     public void ThePartnersLockedOfferFillsTheMainPanelWithoutASecondOne()
     {
-        Send(-86, W().B(6).I(500).B(1).S(3).I(2).B(1).B(7).S(9));
-        var panel = GameCanvas.panel;
+        Send(Cmd.TRADE, W().B(6).I(500).B(1).S(3).I(2).B(1).B(7).S(9));
+        var panel = Overlays.panel;
         Assert.True(panel.tradeLocked);
         Assert.Equal(500, panel.tradeOtherMoney);
         var it = (Item)panel.tradeOtherItems.elementAt(0);
@@ -86,10 +86,10 @@ public sealed class ShopMessageTests : DispatchTestBase
     public void TheCombineTailNamesTheNpcAndDefaultsTo21(bool withoutTail, int npcTemplate)
     {
         foreach (int t in new[] { 5, 21 })
-            GameScr.npcs.addElement(new Npc(t, 0, 100 + t, 50, t, 0) { template = new NpcTemplate { id = t } });
-        Send(-81, withoutTail ? W().B(2) : W().B(2).S(5));
-        Assert.Equal(npcTemplate, GameCanvas.panel.combineNpcId);
-        Assert.Equal(0, GameCanvas.panel.combineKind);
+            Zone.npcs.addElement(new Npc(t, 0, 100 + t, 50, t, 0) { template = new NpcTemplate { id = t } });
+        Send(Cmd.COMBINE, withoutTail ? W().B(2) : W().B(2).S(5));
+        Assert.Equal(npcTemplate, Overlays.panel.combineNpcId);
+        Assert.Equal(0, Overlays.panel.combineKind);
     }
 
     [Theory]
@@ -100,15 +100,15 @@ public sealed class ShopMessageTests : DispatchTestBase
     {
         var w = W().B(sub);
         if (sub == 5) w.S(33);
-        Send(-81, w);
-        Assert.Equal(kind, GameCanvas.panel.combineEffectKind);
+        Send(Cmd.COMBINE, w);
+        Assert.Equal(kind, Overlays.panel.combineEffectKind);
     }
 
     [Fact]
     public void CombineOpeningPreparesTheCombineView()
     {
-        Send(-81, W().B(0).T("a").T("b").S(21));
-        Assert.Equal(GamePanel.TYPE_COMBINE, GameCanvas.panel.panelType);
-        Assert.Equal(UiText.combineTabCaption, GameCanvas.panel.tabNamesByType[GamePanel.TYPE_COMBINE][0]);
+        Send(Cmd.COMBINE, W().B(0).T("a").T("b").S(21));
+        Assert.Equal(GamePanel.TYPE_COMBINE, Overlays.panel.panelType);
+        Assert.Equal(UiText.combineTabCaption, Overlays.panel.tabNamesByType[GamePanel.TYPE_COMBINE][0]);
     }
 }

@@ -5,13 +5,13 @@ public sealed class SkillCastMessageTests : DispatchTestBase
 {
     public SkillCastMessageTests()
     {
-        GameScr.skillPaints = new SkillPaint[50];
-        for (int i = 0; i < 50; i++) GameScr.skillPaints[i] = new SkillPaint();
+        GameTables.skillPaints = new SkillPaint[50];
+        for (int i = 0; i < 50; i++) GameTables.skillPaints[i] = new SkillPaint();
     }
 
     public override void Dispose()
     {
-        GameScr.skillPaints = [];
+        GameTables.skillPaints = [];
         base.Dispose();
     }
 
@@ -23,10 +23,10 @@ public sealed class SkillCastMessageTests : DispatchTestBase
     public void SkillStartHoldsListedTargetsOnlyForHoldSkills(int skill, bool held)
     {
         var mob = new Mob();
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(mob);
         var other = AddZoneChar(7);
         // Type 0 from the own character: one monster (index 0, 5 s), two characters (the own one and 7).
-        Send(-45, W().B(0).I(1).S(skill).B(1).B(0).B(5).B(2).I(1).B(6).I(7).B(8));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(0).I(1).S(skill).B(1).B(0).B(5).B(2).I(1).B(6).I(7).B(8));
 
         var me = Char.getMyChar();
         Assert.Equal(held, mob.isSkillLocked);
@@ -39,7 +39,7 @@ public sealed class SkillCastMessageTests : DispatchTestBase
     [Fact]
     public void AHoldOnAMonsterOutsideTheListChangesNoCharacter()
     {
-        Send(-45, W().B(0).I(1).S(42).B(1).B(3).B(5).B(1).I(1).B(6));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(0).I(1).S(42).B(1).B(3).B(5).B(1).I(1).B(6));
         Assert.False(Char.getMyChar().isBlinded);
     }
 
@@ -48,8 +48,8 @@ public sealed class SkillCastMessageTests : DispatchTestBase
     {
         var other = AddZoneChar(7);
         other.race = 2;
-        Send(-45, W().B(4).I(1).S(3).S(4000));
-        Send(-45, W().B(4).I(7).S(3).S(4000));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(4).I(1).S(3).S(4000));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(4).I(7).S(3).S(4000));
         Assert.Equal(3000, Char.getMyChar().chargeValue);
         Assert.Equal((4000, 3, true), (other.chargeValue, other.castSkillId, other.specialCastShown));
     }
@@ -57,10 +57,10 @@ public sealed class SkillCastMessageTests : DispatchTestBase
     [Fact]
     public void ChargingStartOfACasterOutsideTheZoneIsDropped()
     {
-        Send(-45, W().B(1).I(99).S(3));
-        Send(-45, W().B(1).I(7).S(3));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(1).I(99).S(3));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(1).I(7).S(3));
         var c = AddZoneChar(7);
-        Send(-45, W().B(1).I(7).S(3));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(1).I(7).S(3));
         Assert.True(c.isCharging);
     }
 
@@ -73,7 +73,7 @@ public sealed class SkillCastMessageTests : DispatchTestBase
         first.x = 50;
         var last = AddZoneChar(9);
         last.hp = last.maxHp = 1000;
-        Send(-60, W().I(7).B(3).B(2).I(8).I(9).B(1).B(1).I(300).B(0).B(1));
+        Send(Cmd.PLAYER_ATTACK_PLAYER, W().I(7).B(3).B(2).I(8).I(9).B(1).B(1).I(300).B(0).B(1));
 
         Assert.Equal(-1, attacker.dir);
         Assert.Same(first, attacker.focusChar);
@@ -87,7 +87,7 @@ public sealed class SkillCastMessageTests : DispatchTestBase
     public void OwnAttackReadsExactlyOneTargetWhateverTheCount()
     {
         var target = AddZoneChar(9);
-        Send(-60, W().I(1).B(3).B(5).I(9).B(1).B(1).I(70).B(0).B(0));
+        Send(Cmd.PLAYER_ATTACK_PLAYER, W().I(1).B(3).B(5).I(9).B(1).B(1).I(70).B(0).B(0));
         Assert.Equal(70, target.pendingDamage);
     }
 
@@ -97,7 +97,7 @@ public sealed class SkillCastMessageTests : DispatchTestBase
         AddZoneChar(7);
         GameScr.isAutoPlay = GameScr.isAutoFightAllowed = true;
         GameScr.isAutoPlayBlocked = false;
-        Send(-60, W().I(7).B(3).B(1).I(1).B(0));
+        Send(Cmd.PLAYER_ATTACK_PLAYER, W().I(7).B(3).B(1).I(1).B(0));
         Assert.True(GameScr.isAutoPlayBlocked);
         GameScr.isAutoPlay = GameScr.isAutoFightAllowed = GameScr.isAutoPlayBlocked = false;
     }
@@ -106,7 +106,7 @@ public sealed class SkillCastMessageTests : DispatchTestBase
     public void ReleaseWithoutItsOptionalTailUsesDefaults()
     {
         var me = Char.getMyChar();
-        Send(-45, W().B(21).I(1).S(30).S(10).S(20).S(500).S(2));
+        Send(Cmd.SKILL_NOT_FOCUS, W().B(21).I(1).S(30).S(10).S(20).S(500).S(2));
         Assert.Equal((1, (sbyte)0, (sbyte)-1), (me.liftValue, me.liftA, me.liftB));
         Assert.Equal((10, 20), (me.liftSprite.x, me.liftSprite.y));
     }

@@ -9,7 +9,7 @@ public sealed class StatsMessageTests : DispatchTestBase
     [Fact]
     public void StatisticsReadSevenShortLongsButTheFullEightBytePotential()
     {
-        Send(-42, Stats());
+        Send(Cmd.OWN_STATS, Stats());
 
         var me = Char.getMyChar();
         Assert.Equal((100L, 200L, 30L), (me.baseHp, me.baseMp, me.baseDamage));
@@ -22,7 +22,7 @@ public sealed class StatsMessageTests : DispatchTestBase
     [Fact]
     public void AStatisticsMessageCutShortChangesNothing()
     {
-        Send(-42, Cut(Stats(), 40));
+        Send(Cmd.OWN_STATS, Cut(Stats(), 40));
 
         var me = Char.getMyChar();
         Assert.Equal(0, me.maxHp);
@@ -32,15 +32,15 @@ public sealed class StatsMessageTests : DispatchTestBase
     [Fact]
     public void TheNumberedListTitlesEntriesAndAnEmptyListKeepsTheOldOne()
     {
-        Send(-76, W().B(0).B(2).T("a").T("da").S(5).B(1).B(0).T("b").T("db").S(6).B(0).B(0));
+        Send(Cmd.INFO_ENTRIES, W().B(0).B(2).T("a").T("da").S(5).B(1).B(0).T("b").T("db").S(6).B(0).B(0));
         var entries = Char.getMyChar().infoEntries;
         Assert.Equal(new[] { "1. a", "2. b" }, entries.Select(e => e.title));
         Assert.True(entries[0].completed);
-        Assert.Equal(GamePanel.TYPE_ENTRY_LIST, GameCanvas.panel.panelType);
+        Assert.Equal(GamePanel.TYPE_ENTRY_LIST, Overlays.panel.panelType);
 
-        Send(-76, W().B(0).B(0));
-        Send(-76, W().B(1).B(7)); // outside the list: logged, nothing changes
-        Send(-76, W().B(1).B(1));
+        Send(Cmd.INFO_ENTRIES, W().B(0).B(0));
+        Send(Cmd.INFO_ENTRIES, W().B(1).B(7)); // outside the list: logged, nothing changes
+        Send(Cmd.INFO_ENTRIES, W().B(1).B(1));
 
         Assert.Same(entries, Char.getMyChar().infoEntries);
         Assert.True(entries[1].rewardTaken);
@@ -51,7 +51,7 @@ public sealed class StatsMessageTests : DispatchTestBase
     public void AListCountLargerThanThePayloadLeavesTheOldList()
     {
         var old = Char.getMyChar().infoEntries = [new CharInfoEntry { title = "x" }];
-        Send(-76, W().B(0).B(100).T("a"));
+        Send(Cmd.INFO_ENTRIES, W().B(0).B(100).T("a"));
         Assert.Same(old, Char.getMyChar().infoEntries);
     }
 
@@ -63,19 +63,19 @@ public sealed class StatsMessageTests : DispatchTestBase
     {
         var list = W().B(0).B(2);
         foreach (var f in new[] { Friend(7, true, "1k"), Friend(8, false, "2k") }) list = Append(list, f);
-        Send(-80, list);
+        Send(Cmd.FRIEND_LIST, list);
 
-        var friends = GameCanvas.panel.friendList;
+        var friends = Overlays.panel.friendList;
         Assert.Equal(2, friends.size());
         var first = (InfoItem)friends.elementAt(0);
         Assert.Equal("Sức mạnh: 1k", first.text);
         Assert.Equal((7, "f7", 200, 2), (first.speaker.id, first.speaker.name, first.speaker.backItem, first.speaker.extraPart));
         Assert.True(first.isOnline);
 
-        Send(-80, W().B(3).I(8).B(1));
+        Send(Cmd.FRIEND_LIST, W().B(3).I(8).B(1));
         Assert.True(((InfoItem)friends.elementAt(1)).isOnline);
-        Send(-80, W().B(3).I(99)); // unknown id reads no state
-        Send(-80, W().B(2).I(7));
+        Send(Cmd.FRIEND_LIST, W().B(3).I(99)); // unknown id reads no state
+        Send(Cmd.FRIEND_LIST, W().B(2).I(7));
         Assert.Equal(1, friends.size());
         Assert.Equal(8, ((InfoItem)friends.elementAt(0)).speaker.id);
     }
@@ -89,7 +89,7 @@ public sealed class StatsMessageTests : DispatchTestBase
     {
         if (inZone) AddZoneChar(5);
         GameScr.getInstance().timedDialog = null;
-        Send(-59, W().B(kind).I(5).I(0).T("?"));
+        Send(Cmd.PLAYER_REQUEST, W().B(kind).I(5).I(0).T("?"));
         Assert.Equal(asked, GameScr.getInstance().timedDialog != null);
     }
 

@@ -11,15 +11,15 @@ public sealed class AccountMenuTests : IDisposable
     public void Dispose() => w.Dispose();
 
     private static string[] MenuCaptions() =>
-        Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => ((Command)GameCanvas.menu.items.elementAt(i)).caption).ToArray();
+        Enumerable.Range(0, Overlays.menu.items.size()).Select(i => ((Command)Overlays.menu.items.elementAt(i)).caption).ToArray();
 
     private void OpenAccountMenu()
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         GameScr.getInstance().openPanelMain();
         panel.setTab(panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
         panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.account));
-        w.Expect(() => GameCanvas.menu.isShowing && !GameCanvas.menu.isAnimating(), "\"Tài khoản\" opened no menu");
+        w.Expect(() => Overlays.menu.isShowing && !Overlays.menu.isAnimating(), "\"Tài khoản\" opened no menu");
     }
 
     [Fact]
@@ -38,11 +38,11 @@ public sealed class AccountMenuTests : IDisposable
         OpenAccountMenu();
         Assert.Equal([UiText.changeAccountTitle, UiText.registerToProtect, UiText.topUpMoney], MenuCaptions());
         w.Client.Input.Press(KeyCode.Return);
-        w.Expect(() => GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).StartsWith("Bạn sẽ mất tài khoản", StringComparison.Ordinal),
+        w.Expect(() => Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines).StartsWith("Bạn sẽ mất tài khoản", StringComparison.Ordinal),
             "changing a quick-play account did not ask first");
         // "Không" keeps the player in the game.
         w.Client.Input.Press(KeyCode.F2);
-        w.Expect(() => GameCanvas.currentDialog == null, "the question did not close");
+        w.Expect(() => Overlays.currentDialog == null, "the question did not close");
         Assert.True(WorldSession.InGame);
         Assert.False(w.World.Peer.LastConnection.Closed);
 

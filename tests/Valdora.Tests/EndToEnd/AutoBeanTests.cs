@@ -23,7 +23,7 @@ public sealed class AutoBeanTests : IDisposable
         Assert.True(beans > 0);
 
         // Standing next to a monster, which hits once a second of world time.
-        var mob = (Mob)GameScr.mobs.elementAt(0);
+        var mob = (Mob)Zone.mobs.elementAt(0);
         me.x = mob.x - 30;
         int before = 0;
         bool low() => me.hp <= me.maxHp * AutoPlaySettings.hpBeanPercent / 100;

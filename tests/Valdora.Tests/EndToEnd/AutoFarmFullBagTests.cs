@@ -18,7 +18,7 @@ public sealed class AutoFarmFullBagTests : IDisposable
     {
         using var run = new FarmRun(w, WorldMaps.Harbour, fullBag: true, levelsUp: true);
         run.Start();
-        Assert.True(GameScr.isBagFull());
+        Assert.True(Zone.isBagFull());
         run.Run(TimeSpan.FromMinutes(5));
         var r = run.Report();
 

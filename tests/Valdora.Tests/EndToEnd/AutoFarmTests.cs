@@ -31,4 +31,22 @@ public sealed class AutoFarmTests : IDisposable
         Assert.Equal(0, r.CooldownViolations);
         Assert.True(run.KillsPerAliveMinute >= 0.6 * r.IdealPerMin, "the fighting stalls: " + r.Line());
     }
+
+    [Fact]
+    public void WithNeSieuQuaiOnTheFarmOfTheGorgeLeavesItsBossAlone()
+    {
+        using var run = new FarmRun(w, WorldMaps.Gorge);
+        run.Start();
+        AutoPlaySettings.isAvoidBosses = true;
+        int boss = w.World.With(world => world.Map(WorldMaps.Gorge).Mobs.FindIndex(m => m.Boss));
+        run.Run(TimeSpan.FromMinutes(2));
+        // The boss is a super monster, which the switch keys on; the others are not.
+        var mobs = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i)).ToArray();
+        Assert.All(mobs, m => Assert.Equal(m.mobId == boss, m.eliteLevel != 0));
+        var r = run.Report();
+
+        Assert.True(run.Kills > 0, "nothing was farmed: " + r.Line());
+        Assert.DoesNotContain(w.World.Peer.Frames, f => f.Command == Commands.Request.PLAYER_ATTACK_NPC && f.Payload.Length > 1 && f.Payload[0] == boss);
+        Assert.Equal(0, r.DeathsWithBeans);
+    }
 }

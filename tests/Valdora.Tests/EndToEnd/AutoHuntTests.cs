@@ -41,7 +41,7 @@ public sealed class AutoHuntTests : IDisposable
         w.Expect(() => kills(map) > 0, "no monster was killed");
         var dead = w.World.With(_ => map.Mobs.First(m => !m.Alive));
         // The client saw the death from the server's report.
-        w.Expect(() => GameScr.mobs.elementAt(dead.Index) is Mob { status: 0 } || ((Mob)GameScr.mobs.elementAt(dead.Index)).hp == 0,
+        w.Expect(() => Zone.mobs.elementAt(dead.Index) is Mob { status: 0 } || ((Mob)Zone.mobs.elementAt(dead.Index)).hp == 0,
             "the client did not see the monster die");
 
         var drop = KillUntilDropOf(WorldContent.PotionItem);
@@ -53,7 +53,7 @@ public sealed class AutoHuntTests : IDisposable
 
         // The monster comes back after its time.
         w.Expect(() => w.World.With(_ => dead.Alive), "the monster did not come back");
-        w.Expect(() => ((Mob)GameScr.mobs.elementAt(dead.Index)).hp == dead.MaxHp, "the client did not see the respawn");
+        w.Expect(() => ((Mob)Zone.mobs.elementAt(dead.Index)).hp == dead.MaxHp, "the client did not see the respawn");
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class AutoLoginTests : IDisposable
         // Nobody touches anything: the saved account is logged in on a new connection and its characters are listed.
         w.Expect(() => GameCanvas.currentScreen is SelectCharScr, "no login after the lost connection");
         // The loss's message went with the new login, which the server took.
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Assert.True(w.World.Peer.LastConnection.Id > lost);
         Assert.Equal(w.World.FindAccount(GameWorld.DemoAccount).Characters.Count, SelectCharScr.charList.Length);
     }

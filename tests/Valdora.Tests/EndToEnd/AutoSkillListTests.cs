@@ -33,13 +33,13 @@ public sealed class AutoSkillListTests : IDisposable
         for (int slot = 0; slot < listed.Length; slot++)
         {
             AutoAttack.getInstance().perform(15, null);
-            GameCanvas.menu.selected = slot;
+            Overlays.menu.selected = slot;
             AutoAttack.getInstance().perform(16, null);
         }
         Assert.Equal(listed, AutoAttack.autoSkills);
         // Beside a monster, which the player focuses.
         var me = Char.getMyChar();
-        var mob = (Mob)GameScr.mobs.elementAt(0);
+        var mob = (Mob)Zone.mobs.elementAt(0);
         me.focusMob = mob;
         ModCore.teleportTo(mob.spawnX, mob.spawnY);
 

@@ -57,7 +57,7 @@ public sealed class AutoUpDeTests : IDisposable
     {
         DiscipleScene.Enter(w);
         var me = Char.getMyChar();
-        var mob = (Mob)GameScr.mobs.elementAt(0);
+        var mob = (Mob)Zone.mobs.elementAt(0);
         // Beside a monster with one HP left: its next blow knocks the disciple out.
         me.x = mob.x - GameWorld.DiscipleSide;
         Service.gI().charMove();

@@ -16,14 +16,14 @@ public sealed class BeanHarvestTests : IDisposable
     public void TheTreeShowsItsBeansAndAHarvestPutsThemInTheBag()
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
-        w.Expect(() => GameScr.getInstance().beanTree is { maxBeans: > 0 }, "the tree sent no data");
-        var tree = GameScr.getInstance().beanTree;
+        w.Expect(() => Zone.beanTree is { maxBeans: > 0 }, "the tree sent no data");
+        var tree = Zone.beanTree;
         Assert.False(tree.growing);
         int onTree = tree.beansOnTree, before = Beans();
         Assert.True(onTree > 0);
 
         Service.gI().magicBeanTreeAction(1);
-        w.Expect(() => GameCanvas.menu.isShowing, "the tree's menu did not open");
+        w.Expect(() => Overlays.menu.isShowing, "the tree's menu did not open");
         Service.gI().selectMenuItem(GameWorld.BeanTreeNpc, 0, 0);
         w.Expect(() => Beans() == before + onTree && tree.beansOnTree == 0, "the harvest did not reach the bag");
     }

@@ -21,7 +21,7 @@ public sealed class BulkPurchaseTests : IDisposable
         w.Expect(() => PlaySteps.Feed().Contains(one), "the single purchase was not told");
         int beans = PlaySteps.Carried(bean);
 
-        GameCanvas.panel.showShopItemMenu();
+        Overlays.panel.showShopItemMenu();
         PlaySteps.Choose(GamePanel.BulkBuyCaption);
         ChatInputPopup.getInstance().textField.text = "5";
         TimedAutoItem.getInstance().onChatSubmit("5", "");

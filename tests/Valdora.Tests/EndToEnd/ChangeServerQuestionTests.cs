@@ -15,10 +15,10 @@ public sealed class ChangeServerQuestionTests : IDisposable
     public void Dispose() => w.Dispose();
 
     private static bool Asks() =>
-        GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains("đổi máy chủ khác", StringComparison.Ordinal);
+        Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains("đổi máy chủ khác", StringComparison.Ordinal);
 
     private static bool ShowsLostNotice() =>
-        GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines) == UiText.serverDown;
+        Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines) == UiText.serverDown;
 
     /// <summary>Plays until the world drops the player, who is then on the start screen with the notice of it.</summary>
     private ServerListScreen DroppedToTheStartScreen()
@@ -43,13 +43,13 @@ public sealed class ChangeServerQuestionTests : IDisposable
     {
         DroppedToTheStartScreen();
         int connections = w.World.Peer.Connections.Length;
-        ClickOn(((MessageDialog)GameCanvas.currentDialog).center);
+        ClickOn(((MessageDialog)Overlays.currentDialog).center);
 
         bool asked = false;
         w.Expect(() =>
         {
             asked |= Asks();
-            return ServerListScreen.connectState == 2 && GameCanvas.currentDialog == null;
+            return ServerListScreen.connectState == 2 && Overlays.currentDialog == null;
         }, "the start screen did not connect to its server again");
         Assert.False(asked, "the change-server question came before the server was tried");
         Assert.True(w.World.Peer.Connections.Length > connections);
@@ -63,19 +63,19 @@ public sealed class ChangeServerQuestionTests : IDisposable
         var start = DroppedToTheStartScreen();
         // The server is down for a while.
         w.World.RefuseConnections(TimeSpan.FromMinutes(10));
-        ClickOn(((MessageDialog)GameCanvas.currentDialog).center);
+        ClickOn(((MessageDialog)Overlays.currentDialog).center);
         w.Expect(Asks, "no change-server question while the server is down");
 
         // It is up again when the player says no.
         w.World.RefuseConnections(TimeSpan.Zero);
         int connections = w.World.Peer.Connections.Length;
         if (answer == "Escape") w.Client.Input.Press(KeyCode.Escape);
-        else ClickOn(((MessageDialog)GameCanvas.currentDialog).right);
+        else ClickOn(((MessageDialog)Overlays.currentDialog).right);
 
         // At once (the click takes ten frames), not when the question's wait of 100 would run out: the wait box of a new connect.
-        Assert.True(w.Client.Host.StepUntil(() => GameCanvas.currentDialog is MessageDialog d && d.lines.SequenceEqual([UiText.pleaseWait]), 30),
+        Assert.True(w.Client.Host.StepUntil(() => Overlays.currentDialog is MessageDialog d && d.lines.SequenceEqual([UiText.pleaseWait]), 30),
             "no did not try the server again at once");
-        w.Expect(() => ServerListScreen.connectState == 2 && GameCanvas.currentDialog == null, "no did not lead back to the same server");
+        w.Expect(() => ServerListScreen.connectState == 2 && Overlays.currentDialog == null, "no did not lead back to the same server");
         Assert.Same(start, GameCanvas.currentScreen);
         Assert.True(w.World.Peer.Connections.Length > connections);
     }
@@ -87,11 +87,11 @@ public sealed class ChangeServerQuestionTests : IDisposable
     {
         DroppedToTheStartScreen();
         w.World.RefuseConnections(TimeSpan.FromMinutes(10));
-        ClickOn(((MessageDialog)GameCanvas.currentDialog).center);
+        ClickOn(((MessageDialog)Overlays.currentDialog).center);
         w.Expect(Asks, "no change-server question while the server is down");
 
         if (answer == "Enter") w.Client.Input.Press(KeyCode.Return);
-        else ClickOn(((MessageDialog)GameCanvas.currentDialog).left);
+        else ClickOn(((MessageDialog)Overlays.currentDialog).left);
 
         w.Expect(() => GameCanvas.currentScreen is ServerGridScr && !Asks(), "yes did not open the server list");
     }

@@ -11,7 +11,7 @@ public sealed class ChatBubbleTests : IDisposable
     public void Dispose() => w.Dispose();
 
     private static List<string> Bubble(Char c) =>
-        c.infoBubble == null ? [] : FeedTexts.of(new InfoFeed { bubble = c.infoBubble });
+        c.infoBubble == null ? [] : FeedTexts.of(new InfoFeed { bubble = (InfoBubble)c.infoBubble });
 
     [Fact]
     public void AChatLineComesBackAsASpeechBubbleOverTheSpeaker()
@@ -28,11 +28,11 @@ public sealed class ChatBubbleTests : IDisposable
         Assert.Contains(w.World.Peer.Frames, f => f.Command == Commands.Request.CHAT);
 
         // The walkers walk and talk too, over their own heads.
-        var walker = (Char)GameScr.vecChars.elementAt(0);
+        var walker = (Char)Zone.vecChars.elementAt(0);
         int startX = walker.x;
         w.WorldTicks = true;
         w.Expect(() => walker.x != startX, "the walkers do not walk");
-        w.Expect(() => Enumerable.Range(0, GameScr.vecChars.size()).Select(i => (Char)GameScr.vecChars.elementAt(i)).Any(c => Bubble(c).Count > 0),
+        w.Expect(() => Enumerable.Range(0, Zone.vecChars.size()).Select(i => (Char)Zone.vecChars.elementAt(i)).Any(c => Bubble(c).Count > 0),
             "the walkers never spoke");
     }
 }

@@ -28,10 +28,10 @@ public sealed class ChatLineTimeTests : IDisposable
         w.Expect(() => popup.isShow, "r did not open the chat");
         popup.textField.setText(line);
         w.Client.Input.Press(KeyCode.Return);
-        w.Expect(() => me.infoBubble?.current?.text == line, "the line did not come back over the speaker");
+        w.Expect(() => (me.infoBubble as InfoBubble)?.current?.text == line, "the line did not come back over the speaker");
 
         int steps = 0;
-        while (me.infoBubble.current?.text == line && steps < 10_000)
+        while ((me.infoBubble as InfoBubble)?.current?.text == line && steps < 10_000)
         {
             w.Client.Step();
             steps++;
@@ -47,7 +47,7 @@ public sealed class ChatLineTimeTests : IDisposable
         // The elder's lines of the keys, told on a first entry, would stand in the chat box before this one.
         w.World.FindAccount(GameWorld.DemoAccount).Characters[0].KeysShown = true;
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         GameScr.getInstance().openPanelMain();
         panel.setTab(panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
         panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.worldChat));

@@ -61,12 +61,12 @@ public sealed class CrowdTests
         var (monsters, items) = GameWorld.CrowdScene(Size);
 
         // The walkers, the crowd and the demo character's own disciple.
-        w.Expect(() => GameScr.vecChars.size() == w.World.Walkers.Count + Size + 1, "the crowd did not arrive");
-        var seen = w.World.Crowd.Select(c => GameScr.findCharInMap(c.Id)).ToArray();
+        w.Expect(() => Zone.vecChars.size() == w.World.Walkers.Count + Size + 1, "the crowd did not arrive");
+        var seen = w.World.Crowd.Select(c => Zone.findCharInMap(c.Id)).ToArray();
         Assert.All(seen, Assert.NotNull);
         Assert.Equal(w.World.Crowd.Select(c => c.Name), seen.Select(c => c.name));
-        Assert.Equal(start.Mobs.Length + monsters, GameScr.mobs.size());
-        Assert.True(GameScr.vecItems.size() >= items, "the crowd's items are not on the ground");
+        Assert.Equal(start.Mobs.Length + monsters, Zone.mobs.size());
+        Assert.True(Zone.vecItems.size() >= items, "the crowd's items are not on the ground");
 
         // Everyone walks: each member stands somewhere else on the client than where it arrived.
         var arrived = seen.Select(c => c.x).ToArray();
@@ -76,7 +76,7 @@ public sealed class CrowdTests
         Assert.DoesNotContain(effects, e => !e.visible && e.loopDelay == -1);
 
         // They hit the crowd's monsters, which lose HP, die and come back; they talk over their heads.
-        var crowdMobs = Enumerable.Range(start.Mobs.Length, monsters).Select(i => (Mob)GameScr.mobs.elementAt(i)).ToArray();
+        var crowdMobs = Enumerable.Range(start.Mobs.Length, monsters).Select(i => (Mob)Zone.mobs.elementAt(i)).ToArray();
         w.Expect(() => crowdMobs.Any(m => m.hp < m.maxHp), "no monster of the crowd was hit");
         w.Expect(() => seen.Any(c => c.infoBubble != null), "nobody in the crowd spoke");
 

@@ -14,7 +14,7 @@ public sealed class DialogAnswerTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static GamePanel Panel => GameCanvas.panel;
+    private static GamePanel Panel => Overlays.panel;
 
     /// <summary>
     /// What is on screen: a text of it that is drawn while it is up, its buttons by caption, and whether it is still up;
@@ -31,7 +31,7 @@ public sealed class DialogAnswerTests : IDisposable
     {
         // A button with a place is painted from it, 76 × 24 (clicked near its left end, where a question's "Không" lies
         // under the centre command beside it); one without stands in its slot of the bottom bar.
-        var d = GameCanvas.currentDialog;
+        var d = Overlays.currentDialog;
         var (x, y) = c.x >= 0 && c.y != 0 ? (c.x + 12, c.y + 12)
             : c == d?.left ? (Screen.cmdW / 2, Gestures.CentreSoftKey.Y)
             : c == d?.right ? (Viewport.w - Screen.cmdW / 2, Gestures.CentreSoftKey.Y)
@@ -43,7 +43,7 @@ public sealed class DialogAnswerTests : IDisposable
 
     private Command MenuTile(string caption)
     {
-        var menu = GameCanvas.menu;
+        var menu = Overlays.menu;
         int i = MenuIndex(caption);
         if (i < 0) return null;
         // A tile as a button: its centre is where the click lands.
@@ -59,27 +59,27 @@ public sealed class DialogAnswerTests : IDisposable
                 {
                     const string notice = "Bảo trì lúc 12 giờ";
                     w.World.Notice(notice);
-                    w.Expect(() => GameCanvas.currentDialog is MessageDialog d && d.lines.Contains(notice), "no notice");
-                    var d = (MessageDialog)GameCanvas.currentDialog;
-                    return new(notice, _ => d.center, () => GameCanvas.currentDialog == d);
+                    w.Expect(() => Overlays.currentDialog is MessageDialog d && d.lines.Contains(notice), "no notice");
+                    var d = (MessageDialog)Overlays.currentDialog;
+                    return new(notice, _ => d.center, () => Overlays.currentDialog == d);
                 }
             case "yes/no":
                 {
                     // Escape on the play screen asks whether to quit.
                     w.Client.Input.Press(KeyCode.Escape);
-                    w.Expect(() => GameCanvas.currentDialog is MessageDialog d && d.lines.Any(l => l.Contains("thoát game")), "no quit question");
-                    var d = (MessageDialog)GameCanvas.currentDialog;
-                    return new("thoát game", c => c == UiText.yes ? d.left : d.right, () => GameCanvas.currentDialog == d);
+                    w.Expect(() => Overlays.currentDialog is MessageDialog d && d.lines.Any(l => l.Contains("thoát game")), "no quit question");
+                    var d = (MessageDialog)Overlays.currentDialog;
+                    return new("thoát game", c => c == UiText.yes ? d.left : d.right, () => Overlays.currentDialog == d);
                 }
             case "yes/no behind a code":
                 {
                     // The question after a protection code: an empty centre command beside yes and no stands for the fire key.
-                    GameCanvas.inputDlg ??= new InputDialog();
-                    GameCanvas.inputDlg.textField.setText("123456");
+                    Overlays.inputDlg ??= new InputDialog();
+                    Overlays.inputDlg.textField.setText("123456");
                     GameCanvas.instance.perform(88839, null);
-                    var d = (MessageDialog)GameCanvas.currentDialog;
+                    var d = (MessageDialog)Overlays.currentDialog;
                     Assert.NotNull(d.center);
-                    return new(d.lines[0], c => c == UiText.yes ? d.left : d.right, () => GameCanvas.currentDialog == d,
+                    return new(d.lines[0], c => c == UiText.yes ? d.left : d.right, () => Overlays.currentDialog == d,
                         ProtectionCancels, [UiText.yes, "Enter"]);
                 }
             case "NPC line":
@@ -97,18 +97,18 @@ public sealed class DialogAnswerTests : IDisposable
                     OpenBag();
                     int row = Panel.rows.FindIndex(r => r.value is Item { template.id: WorldContent.BeanItem });
                     Panel.activate(row);
-                    w.Expect(() => GameCanvas.menu.isShowing && MenuIndex(UiText.use) >= 0, "no options of the bean");
+                    w.Expect(() => Overlays.menu.isShowing && MenuIndex(UiText.use) >= 0, "no options of the bean");
                     // A tile's caption is drawn line by line.
-                    var use = (Command)GameCanvas.menu.items.elementAt(MenuIndex(UiText.use));
-                    return new(use.captionLines[0], MenuTile, () => GameCanvas.menu.isShowing, () => -BeansAtTheWorld(), [UiText.use, "Enter"]);
+                    var use = (Command)Overlays.menu.items.elementAt(MenuIndex(UiText.use));
+                    return new(use.captionLines[0], MenuTile, () => Overlays.menu.isShowing, () => -BeansAtTheWorld(), [UiText.use, "Enter"]);
                 }
             case "input prompt":
                 {
                     const string question = "Con số may mắn của cậu?";
                     w.World.Peer.LastConnection.Send(Cmd.TYPED_ANSWER, new PeerWriter().Text(question).Short(7).ToArray());
-                    w.Expect(() => GameCanvas.currentDialog is InputDialog, "no question to answer");
-                    var d = (InputDialog)GameCanvas.currentDialog;
-                    return new(question, c => c == UiText.agree ? d.center : d.left, () => GameCanvas.currentDialog == d,
+                    w.Expect(() => Overlays.currentDialog is InputDialog, "no question to answer");
+                    var d = (InputDialog)Overlays.currentDialog;
+                    return new(question, c => c == UiText.agree ? d.center : d.left, () => Overlays.currentDialog == d,
                         TypedAnswers, [UiText.agree, "Enter"]);
                 }
             case "consign form":
@@ -237,8 +237,8 @@ public sealed class DialogAnswerTests : IDisposable
                 break;
             case ("consign form", "OK" or "Enter"):
                 // The price went into the field: the ruby warning asks to confirm it.
-                w.Expect(() => GameCanvas.currentDialog is MessageDialog d && d.lines.Length > 0, "the price was not taken");
-                Assert.Contains(UiText.consignRubyWarning.Split(' ')[0], string.Join(" ", ((MessageDialog)GameCanvas.currentDialog).lines));
+                w.Expect(() => Overlays.currentDialog is MessageDialog d && d.lines.Length > 0, "the price was not taken");
+                Assert.Contains(UiText.consignRubyWarning.Split(' ')[0], string.Join(" ", ((MessageDialog)Overlays.currentDialog).lines));
                 stays = false;
                 break;
             case ("consign form", "a click in the price field"):
@@ -254,7 +254,7 @@ public sealed class DialogAnswerTests : IDisposable
                 break;
             case ("panel list", "a click on a row" or "Enter"):
                 // A row of the bag is an item: its options open over the panel.
-                w.Expect(() => GameCanvas.menu.isShowing, "the row's item gave no options");
+                w.Expect(() => Overlays.menu.isShowing, "the row's item gave no options");
                 Assert.True(Panel.isShow);
                 break;
             default:
@@ -267,7 +267,7 @@ public sealed class DialogAnswerTests : IDisposable
         Settle();
         Assert.False(Drawn(shown.Marker), kind + " is still drawn after " + answer);
         // Nothing else came up in its place (the quit question, say), unless the answer asks a next question.
-        if (kind != "consign form") Assert.Null(GameCanvas.currentDialog);
+        if (kind != "consign form") Assert.Null(Overlays.currentDialog);
         // The next click is the game's: the menu button opens the panel (the panel itself closes and opens again).
         if (Panel.isShow) Panel.hide();
         GameCanvas.endDlg();

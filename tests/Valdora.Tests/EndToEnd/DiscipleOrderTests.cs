@@ -38,7 +38,7 @@ public sealed class DiscipleOrderTests : IDisposable
         var disciple = DiscipleScene.Enter(w);
         var me = Char.getMyChar();
         // A monster of the first map, within the disciple's reach of the player.
-        var mob = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i))
+        var mob = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i))
             .OrderBy(m => Math.Abs(m.x - me.x)).First();
         me.x = mob.x - GameWorld.DiscipleReach / 2;
         Service.gI().charMove();
@@ -55,6 +55,27 @@ public sealed class DiscipleOrderTests : IDisposable
     }
 
     [Fact]
+    public void TheDisciplesKillGivesItThePowerAKillGivesItsMasterAndItsMasterNone()
+    {
+        w.World.MonstersAttack = false;
+        DiscipleScene.Enter(w);
+        var me = Char.getMyChar();
+        var map = w.World.Map(w.Me.MapId);
+        var mob = w.World.With(_ => map.Mobs.Where(m => m.Alive).OrderBy(m => Math.Abs(m.HomeX - me.x)).First());
+        me.x = mob.HomeX - GameWorld.DiscipleReach / 2;
+        Service.gI().charMove();
+        w.Expect(() => w.Me.X == me.x, "the world did not see the move");
+        long power = DiscipleScene.InWorld(w).Body.Power, masterPower = w.Me.Power;
+
+        DiscipleScene.Choose(DiscipleScene.OpenTab(w), OrderTab, UiText.attack);
+        w.Expect(() => w.World.With(_ => !mob.Alive), "the disciple did not kill the monster");
+
+        long won = WorldContent.KillPower(mob.TemplateId);
+        Assert.Equal((power + won, masterPower), w.World.With(_ => (DiscipleScene.InWorld(w).Body.Power, w.Me.Power)));
+        w.Expect(() => Char.getMyPet().power == power + won, "the master's client was not told the disciple's power");
+    }
+
+    [Fact]
     public void FusingForEverAsksFirstThenTheDiscipleIsGoneAndItsPowerBecomesPotential()
     {
         w.World.MonstersAttack = false;
@@ -64,7 +85,7 @@ public sealed class DiscipleOrderTests : IDisposable
 
         DiscipleScene.Choose(panel, OrderTab, UiText.fusePermanent);
         // The question first; nothing is sent before its yes.
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Equal(UiText.askFuseDisciple.Replace(" ", ""), string.Concat(dialog.lines).Replace(" ", ""));
         Assert.False(OrderSent((int)DiscipleOrder.FuseForever));
         dialog.left.performAction();

@@ -6,7 +6,7 @@ namespace Valdora.Tests;
 public static class DiscipleScene
 {
     /// <summary>The disciple as the client's map shows it (the negative of its master's id), or null.</summary>
-    public static Char OnMap() => GameScr.findCharInMap(-Char.getMyChar().id);
+    public static Char OnMap() => Zone.findCharInMap(-Char.getMyChar().id);
 
     /// <summary>Enters as the demo account and waits for its disciple to stand on the map.</summary>
     public static Char Enter(WorldSession w)
@@ -28,7 +28,7 @@ public static class DiscipleScene
     /// <summary>The panel's tools tab, its "Đệ tử" entry, then the view the world's answer opens.</summary>
     public static GamePanel OpenTab(WorldSession w)
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         panel.setTypeMain();
         panel.show();
         panel.setTab(panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));

@@ -20,7 +20,7 @@ public sealed class DiscipleTabTests : IDisposable
 
         // A wide screen: three tabs here, the own bag in the second panel.
         Assert.Equal(UiText.discipleTabCaptions3, panel.tabCaptions());
-        Assert.Equal(GamePanel.TYPE_7, GameCanvas.panel2?.panelType);
+        Assert.Equal(GamePanel.TYPE_7, Overlays.panel2?.panelType);
         Assert.Equal([body.Name, .. body.Worn.Where(s => s != null).Select(s => Catalogue.NameOf(s.TemplateId))],
             DiscipleScene.RowTexts(panel));
 

@@ -11,8 +11,8 @@ public static class DrawRecord
     /// <summary>Draws of the icon's atlas region (any frame of the part), centred within a body's width of the screen x.</summary>
     public static bool PartDrawn(HeadlessRenderer r, int partId, float screenX)
     {
-        if (partId < 0 || partId >= GameScr.partTemplates.Length || GameScr.partTemplates[partId]?.images == null) return false;
-        return GameScr.partTemplates[partId].images.Any(p => IconDrawn(r, p.imageId, screenX));
+        if (partId < 0 || partId >= GameTables.partTemplates.Length || GameTables.partTemplates[partId]?.images == null) return false;
+        return GameTables.partTemplates[partId].images.Any(p => IconDrawn(r, p.imageId, screenX));
     }
 
     public static bool IconDrawn(HeadlessRenderer r, int iconId, float screenX) =>

@@ -18,18 +18,14 @@ public sealed class DropLifetimeTests : IDisposable
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         AutoPlaySettings.isAutoPick = false;
         var map = w.World.Map(WorldMaps.Harbour);
-        var mobs = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i)).ToArray();
+        var mobs = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i)).ToArray();
 
-        // Every monster of the map is beaten until it drops.
+        // Every monster of the map is beaten until it drops, the world ticking meanwhile as its skill's cool-down runs.
+        w.WorldTicks = true;
         foreach (var mob in mobs)
         {
-            var target = new ObjectVector();
-            target.addElement(mob);
-            w.Expect(() =>
-            {
-                if (w.World.With(_ => map.Mobs[mob.mobId].Alive)) Service.gI().sendPlayerAttack(target, new ObjectVector(), 1);
-                return GameScr.vecItems.size() > Array.IndexOf(mobs, mob);
-            }, "monster " + mob.mobId + " dropped nothing");
+            PlaySteps.BeatToDeath(w, mob.mobId);
+            w.Expect(() => Zone.vecItems.size() > Array.IndexOf(mobs, mob), "monster " + mob.mobId + " dropped nothing");
         }
         int dropped = mobs.Length;
         Assert.Equal(dropped, w.World.With(_ => map.Items.Count));
@@ -38,11 +34,16 @@ public sealed class DropLifetimeTests : IDisposable
         Assert.Equal(2, kept.Length);
         Assert.Equal(map.Items.TakeLast(2).Select(i => i.ItemMapId), kept.Select(d => d.ItemMapId));
 
-        // A tick short of a minute they all lie there; at the minute they go, and the client sees them go.
-        for (int i = 0; i < GameWorld.DropLifeTicks - 1; i++) w.World.Step();
+        // A tick short of a minute the first drop lies there; at its minute it goes, and the client sees it go; by the
+        // last one's minute they have all gone. The client steps as well, answering the world's pings.
+        long first = w.World.With(_ => map.Items[0].GoneAtTick), last = w.World.With(_ => map.Items[^1].GoneAtTick);
+        Assert.True(w.StepUntil(() => w.World.Tick == first - 1), "the world did not reach the tick before the first drop's minute");
         Assert.Equal(dropped, w.World.With(_ => map.Items.Count));
-        w.World.Step();
+        Assert.True(w.StepUntil(() => w.World.Tick == first), "the world did not reach the first drop's minute");
+        Assert.Equal(dropped - 1, w.World.With(_ => map.Items.Count));
+        w.Expect(() => Zone.vecItems.size() == dropped - 1, "the client still shows the item that went");
+        Assert.True(w.StepUntil(() => w.World.Tick == last), "the world did not reach the last drop's minute");
         Assert.Equal(0, w.World.With(_ => map.Items.Count));
-        w.Expect(() => GameScr.vecItems.size() == 0, "the client still shows the items that went");
+        w.Expect(() => Zone.vecItems.size() == 0, "the client still shows the items that went");
     }
 }

@@ -28,7 +28,7 @@ public sealed class DroppedConnectionNoticeTests : IDisposable
     public void Dispose() => w.Dispose();
 
     private static bool ShowsLostNotice() =>
-        GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal);
+        Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal);
 
     [Fact]
     public void TheLostConnectionNoticeStaysOnTheStartScreenUntilItIsClosed()
@@ -52,9 +52,9 @@ public sealed class DroppedConnectionNoticeTests : IDisposable
         Assert.True(ShowsLostNotice());
 
         w.Client.Input.Press(KeyCode.Return);
-        w.Expect(() => GameCanvas.currentDialog == null, "OK did not close the notice");
+        w.Expect(() => Overlays.currentDialog == null, "OK did not close the notice");
         // Then the start screen is connected again, ready for the next login.
-        w.Expect(() => ServerListScreen.connectState == 2 && GameCanvas.currentDialog == null, "the start screen did not connect again");
+        w.Expect(() => ServerListScreen.connectState == 2 && Overlays.currentDialog == null, "the start screen did not connect again");
         Assert.True(w.World.Peer.Connections.Length >= 2);
     }
 }

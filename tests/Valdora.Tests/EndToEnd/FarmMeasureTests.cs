@@ -34,12 +34,14 @@ public sealed class FarmMeasureTests : IDisposable
         var otherConnection = w.World.Peer.LastConnection;
         // The disciple goes for the monsters near its master.
         Service.gI().orderDisciple((int)DiscipleOrder.Attack);
+        // The other player stands by the first monster too and strikes it once a second, as a sound client would.
         long handled = otherConnection.FramesHandled;
+        other.Move(w.World.Map(WorldMaps.Harbour).Mobs[0].HomeX);
+        handled++;
         for (int i = 0; i < 30; i++)
         {
-            // The other player's blow on each monster, one a second.
-            for (byte m = 0; m < 3; m++) other.Send(Cmd.Request.PLAYER_ATTACK_NPC, [m, 1]);
-            handled += 3;
+            other.Send(Cmd.Request.PLAYER_ATTACK_NPC, [0, 1]);
+            handled++;
             long expected = handled;
             w.Expect(() => otherConnection.FramesHandled >= expected, "the world did not take the other player's blows");
             run.Run(TimeSpan.FromSeconds(1));
@@ -81,7 +83,7 @@ public sealed class FarmMeasureTests : IDisposable
         using var run = StartBeside();
         Service.gI().selectSkill(skill);
         var target = new ObjectVector();
-        target.addElement(GameScr.mobs.elementAt(0));
+        target.addElement(Zone.mobs.elementAt(0));
         for (int i = 0; i < 12; i++)
         {
             // Straight to the request: no skill of the client is marked used.

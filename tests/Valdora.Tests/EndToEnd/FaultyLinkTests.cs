@@ -33,7 +33,7 @@ public sealed class FaultyLinkTests : IDisposable
     private static readonly TimeSpan LongWait = TimeSpan.FromMinutes(2);
 
     private static bool LostMessageShown() =>
-        GameCanvas.currentScreen is not GameScr && GameCanvas.currentDialog is MessageDialog d
+        GameCanvas.currentScreen is not GameScr && Overlays.currentDialog is MessageDialog d
         && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal);
 
     /// <summary>A connection that breaks within its first moments counts as one that never worked: this one is older.</summary>
@@ -114,6 +114,7 @@ public sealed class FaultyLinkTests : IDisposable
     public void OneByteGainedOrLostEndsTheConnectionOnTheSideThatReadsItWithOneLine(FaultProxy.Way way, bool duplicated)
     {
         w.WorldTicks = false;
+        w.SendsTheUnsound = true;
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         AgeTheConnection();
         int clientLines = w.Client.Log.Lines.Length;
@@ -150,7 +151,8 @@ public sealed class FaultyLinkTests : IDisposable
         }
         else
         {
-            Assert.Single(w.World.LogLines, l => l.Contains("could not be read; the stream is out of step", StringComparison.Ordinal));
+            // A run that cannot be read, or sooner a length no client frame of its command has.
+            Assert.Single(w.World.LogLines, l => l.Contains("the stream is out of step", StringComparison.Ordinal));
             // The world ended it: the client saw its connection close.
             Assert.Equal(["I Session_Main: connection closed by the server"], client);
         }

@@ -14,7 +14,7 @@ public sealed class FriendsAndEnemiesTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static GamePanel Panel => GameCanvas.panel;
+    private static GamePanel Panel => Overlays.panel;
 
     private static int RowOf(PlayerCharacter p) => Panel.rows.FindIndex(r => r.value is InfoItem { speaker: { } s } && s.id == p.Id);
 
@@ -34,11 +34,11 @@ public sealed class FriendsAndEnemiesTests : IDisposable
         var enemy = w.World.EnemiesOf(w.Me).Single();
         var friend = w.World.FriendsOf(w.Me).Single();
         Assert.NotSame(friend, enemy);
-        w.Expect(() => GameScr.findCharInMap(enemy.Id) != null, "the walker is not on the map");
+        w.Expect(() => Zone.findCharInMap(enemy.Id) != null, "the walker is not on the map");
 
         // The player menu offers "Kết bạn" from the task's third step on.
         me.task.stepIndex = 2;
-        me.focusChar = GameScr.findCharInMap(enemy.Id);
+        me.focusChar = Zone.findCharInMap(enemy.Id);
         GameScr.getInstance().perform(11111, null);
         Assert.Equal(GamePanel.TYPE_PLAYER, Panel.panelType);
         Panel.activate(Panel.rows.FindIndex(r => r.text == UiText.addFriend));
@@ -80,6 +80,6 @@ public sealed class FriendsAndEnemiesTests : IDisposable
         var me = Char.getMyChar();
         w.Expect(() => WorldSession.InGame && TileMap.mapId == enemyMap && me.enemyId == enemy.Id, "the revenge did not lead to the enemy");
         Assert.Equal((enemyMap, enemy.Zone), (w.Me.MapId, w.Me.Zone));
-        w.Expect(() => GameScr.findCharInMap(enemy.Id) != null, "the enemy is not on the map the player was taken to");
+        w.Expect(() => Zone.findCharInMap(enemy.Id) != null, "the enemy is not on the map the player was taken to");
     }
 }

@@ -89,7 +89,7 @@ public sealed class FullDataFolderTests : IDisposable
         MessageHandler.getInstance().onMessage(new Message(Cmd.RESOURCE, new PeerWriter().SByte(3).Int(7).ToArray()));
         client.Step(20);
 
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Equal(MessageHandler.DataFolderFullText, string.Join(" ", dialog.lines));
         Assert.Equal(8885, dialog.center.actionId);
         Assert.False(ServerListScreen.downloadDone);

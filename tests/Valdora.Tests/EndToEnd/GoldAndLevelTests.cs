@@ -15,6 +15,8 @@ public sealed class GoldAndLevelTests : IDisposable
     {
         w.World.MonstersAttack = false;
         w.EnterAs("vosi1", "matkhau2");
+        // Beside the monsters it beats: the gold they drop stays on the ground, so the purse holds what the kills give.
+        AutoPlaySettings.isAutoPick = false;
         var me = Char.getMyChar();
         w.Expect(() => me.levelNames != null, "no level names");
         Assert.Equal(WorldContent.LevelNames, me.levelNames);
@@ -26,7 +28,7 @@ public sealed class GoldAndLevelTests : IDisposable
         {
             long gold = me.gold, power = me.power;
             int index = PlaySteps.KillOne(w);
-            var template = ((Mob)GameScr.mobs.elementAt(index)).templateId;
+            var template = ((Mob)Zone.mobs.elementAt(index)).templateId;
             w.Expect(() => me.gold == gold + WorldContent.KillGold(template) && me.power == power + WorldContent.KillPower(template),
                 "the kill's gold and power did not arrive");
         }

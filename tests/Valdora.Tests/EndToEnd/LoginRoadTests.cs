@@ -14,7 +14,7 @@ public sealed class LoginRoadTests : IDisposable
         f.Command == -87 || (f.Command == -28 && f.Payload.Length > 0 && f.Payload[0] is 6 or 7 or 8);
 
     private static bool DialogSays(string text) =>
-        GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(text, StringComparison.Ordinal);
+        Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains(text, StringComparison.Ordinal);
 
     [Fact]
     public void AWrongPasswordIsRefusedWithTheWorldsMessage()
@@ -39,8 +39,8 @@ public sealed class LoginRoadTests : IDisposable
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
 
         Assert.DoesNotContain(w.World.Peer.Frames.Skip(before), IsDataRequest);
-        Assert.Equal(WorldContent.ItemVersion, GameScr.itemVersion);
-        Assert.True(GameScr.partTemplates.Length > 0);
+        Assert.Equal(WorldContent.ItemVersion, GameTables.itemVersion);
+        Assert.True(GameTables.partTemplates.Length > 0);
     }
 
     [Fact]
@@ -64,12 +64,37 @@ public sealed class LoginRoadTests : IDisposable
         Service.gI().login2("");
 
         w.Expect(() => GameCanvas.currentScreen is CreateCharScr, "the guest account did not reach character creation");
-        var guest = w.World.LogLines.Select(l => l.Split('"')).First(p => p.Length > 1 && p[0].EndsWith("guest account ", StringComparison.Ordinal))[1];
-        Assert.NotNull(w.World.FindAccount(guest));
-        Assert.Equal(guest, Rms.loadRMSString("userAo" + ServerListScreen.ipSelect));
+        var guest = Rms.loadRMSString("userAo" + ServerListScreen.ipSelect);
+        Assert.True(w.World.FindAccount(guest)?.Guest, "the client keeps no guest account of the world's");
 
         Service.gI().createChar("khachmoi", 2, WorldContent.RaceHead(2));
         w.Expect(() => WorldSession.InGame, "the guest's character did not enter");
         Assert.Single(w.World.FindAccount(guest).Characters);
+    }
+
+    [Theory]
+    // The start screen's play, which logs a stored guest in with no password; the login screen's log-in with the
+    // stored account, which sends the fixed quick-play password for a guest.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGuestStoredByTheClientLogsBackInOnTheNextStart(bool fromStartScreen)
+    {
+        w.Connect();
+        Service.gI().login2("");
+        w.Expect(() => GameCanvas.currentScreen is CreateCharScr, "the guest account did not reach character creation");
+        Service.gI().createChar("khachmoi", 2, WorldContent.RaceHead(2));
+        w.Expect(() => WorldSession.InGame, "the guest's character did not enter");
+        string guest = Rms.loadRMSString("userAo" + ServerListScreen.ipSelect);
+
+        w.RestartClient();
+        w.Connect();
+        if (fromStartScreen) GameCanvas.serverScreen.perform(3, null);
+        else GameCanvas.loginScr.loadSavedAccount();
+        w.Expect(() => GameCanvas.currentScreen is SelectCharScr, "the stored guest did not log back in");
+        ((SelectCharScr)GameCanvas.currentScreen).perform(SelectCharScr.ACTION_ENTER, null);
+
+        w.Expect(() => WorldSession.InGame, "the guest's character did not enter again");
+        Assert.Equal("khachmoi", Char.getMyChar().name);
+        Assert.Same(w.World.FindAccount(guest).Characters[0], w.Me);
     }
 }

@@ -23,15 +23,15 @@ public sealed class LoginToPlayTests : IDisposable
         var account = w.World.FindAccount(GameWorld.DemoAccount);
         Assert.Equal(account.Characters.Select(c => c.Name), SelectCharScr.charList.Select(c => c.name));
         Assert.True(account.Characters.Count > 1);
-        Assert.Equal(WorldContent.ItemVersion, GameScr.itemVersion);
+        Assert.Equal(WorldContent.ItemVersion, GameTables.itemVersion);
         ((SelectCharScr)GameCanvas.currentScreen).perform(SelectCharScr.ACTION_ENTER, null);
 
         w.Expect(() => WorldSession.InGame, "no play screen");
         var me = Char.getMyChar();
         var start = WorldMaps.All[0];
         Assert.Equal((start.Name, (int)start.StartX, (int)start.StartY), (TileMap.mapName, me.x, me.y));
-        Assert.Equal((start.Mobs.Length, start.Npcs.Length + 1), (GameScr.mobs.size(), GameScr.npcs.size()));
-        Assert.NotNull(GameScr.getInstance().beanTree);
+        Assert.Equal((start.Mobs.Length, start.Npcs.Length + 1), (Zone.mobs.size(), Zone.npcs.size()));
+        Assert.NotNull(Zone.beanTree);
         // The map came from the world's template, with the world's ground rule applied.
         Assert.Contains(w.World.Peer.Frames, f => f.Command == -28 && f.Payload.SequenceEqual(new byte[] { 10, start.Id }));
         Assert.Equal((start.Width, start.Height), (TileMap.width, TileMap.height));

@@ -22,7 +22,7 @@ public sealed class LostConnectionTests : IDisposable
         w.Expect(() => DateTime.UtcNow - opened > TimeSpan.FromMilliseconds(2 * NetSession.EarlyBreakMs), "the connection did not age");
         Assert.Equal(1, w.World.DropConnections());
 
-        w.Expect(() => GameCanvas.currentScreen is not GameScr && GameCanvas.currentDialog is MessageDialog d
+        w.Expect(() => GameCanvas.currentScreen is not GameScr && Overlays.currentDialog is MessageDialog d
             && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal), "no lost-connection message on the login road");
         Assert.True(w.World.Peer.Connections[0].Closed);
 

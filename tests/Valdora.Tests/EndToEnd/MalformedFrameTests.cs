@@ -6,7 +6,7 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class MalformedFrameTests : IDisposable
 {
-    private readonly WorldSession w = new() { WorldTicks = false };
+    private readonly WorldSession w = new() { WorldTicks = false, SendsTheUnsound = true };
 
     public void Dispose() => w.Dispose();
 
@@ -36,7 +36,7 @@ public sealed class MalformedFrameTests : IDisposable
         const string Line = "vẫn còn đây";
         Service.gI().chat(Line);
         w.Expect(() => Char.getMyChar().infoBubble != null
-            && FeedTexts.of(new InfoFeed { bubble = Char.getMyChar().infoBubble }).Contains(Line), "the connection no longer answers");
+            && FeedTexts.of(new InfoFeed { bubble = (InfoBubble)Char.getMyChar().infoBubble }).Contains(Line), "the connection no longer answers");
         Assert.False(w.World.Peer.LastConnection.Closed);
     }
 

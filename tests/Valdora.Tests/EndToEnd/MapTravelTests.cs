@@ -36,6 +36,6 @@ public sealed class MapTravelTests : IDisposable
         GameScr.getInstance().onChatSubmit("xmp" + WorldMaps.Gorge, "");
         w.Expect(() => WorldSession.InGame && TileMap.mapId == WorldMaps.Gorge, "the travel command did not reach the third map");
         Assert.Equal(WorldMaps.Gorge, w.Me.MapId);
-        Assert.Equal(WorldMaps.Get(WorldMaps.Gorge).Mobs.Length, GameScr.mobs.size());
+        Assert.Equal(WorldMaps.Get(WorldMaps.Gorge).Mobs.Length, Zone.mobs.size());
     }
 }

@@ -11,7 +11,7 @@ public sealed class MarketBuyTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static GamePanel Panel => GameCanvas.panel;
+    private static GamePanel Panel => Overlays.panel;
 
     private static Item[] Shown() => Panel.rows.Select(r => r.value).OfType<Item>().ToArray();
 

@@ -11,7 +11,7 @@ public sealed class MarketConsignTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static GamePanel Panel => GameCanvas.panel;
+    private static GamePanel Panel => Overlays.panel;
 
     private static int OwnRow(sbyte state) =>
         Panel.rows.FindIndex(r => r.value is Item { consignState: var s, template.id: WorldContent.BeanItem } && s == state);
@@ -36,7 +36,7 @@ public sealed class MarketConsignTests : IDisposable
         Choose(UiText.consign);
         Panel.onChatSubmit("4", "");
         Panel.onChatSubmit("40", "");
-        ((MessageDialog)GameCanvas.currentDialog).left.performAction();
+        ((MessageDialog)Overlays.currentDialog).left.performAction();
 
         w.Expect(() => OwnRow(GamePanel.OFFER_ON_SALE) >= 0, "the offer is not listed on sale");
         Assert.Equal(beans - 4, BagBeans(w.Me.Bag));

@@ -11,7 +11,7 @@ public sealed class MarketWithdrawTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static GamePanel Panel => GameCanvas.panel;
+    private static GamePanel Panel => Overlays.panel;
 
     private static Item[] Offers() => Panel.rows.Select(r => r.value).OfType<Item>().Where(i => i.consignState == GamePanel.OFFER_ON_SALE).ToArray();
 
@@ -25,7 +25,7 @@ public sealed class MarketWithdrawTests : IDisposable
         var item = Panel.consignItem;
         if (item.quantity > 1) Panel.onChatSubmit(item.quantity.ToString(System.Globalization.CultureInfo.InvariantCulture), "");
         Panel.onChatSubmit(price.ToString(System.Globalization.CultureInfo.InvariantCulture), "");
-        ((MessageDialog)GameCanvas.currentDialog).left.performAction();
+        ((MessageDialog)Overlays.currentDialog).left.performAction();
         w.Expect(() => Offers().Any(o => o.template.id == template), "no offer of template " + template);
     }
 

@@ -27,7 +27,7 @@ public sealed class MenuButtonTests : IDisposable
         int at = Char.getMyChar().x;
         if (how == "click") w.Client.Click(x, y);
         else w.Client.Tap(x, y);
-        w.Expect(() => GameCanvas.panel.isShow, "the menu button did not open the panel by " + how + " at " + along);
+        w.Expect(() => Overlays.panel.isShow, "the menu button did not open the panel by " + how + " at " + along);
         // A click on the button is no walk to where it was clicked.
         w.Client.Step(40);
         Assert.Null(Char.getMyChar().walkPoint);
@@ -45,15 +45,15 @@ public sealed class MenuButtonTests : IDisposable
         connection.Send(Cmd.OPEN_UI_SAY, PlayMessages.Says(GameWorld.ShopNpc, "Cậu có muốn đi tiếp không?"));
         w.Expect(() => SpeechBubble.serverBubble != null, "the NPC said nothing");
         connection.Send(Cmd.SERVER_MENU, new PeerWriter().Text("").Byte(1).Text("Đi tiếp").Short(4).ToArray());
-        w.Expect(() => GameCanvas.menu.isShowing && !GameCanvas.menu.isAnimating(), "no menu from the server");
-        var menu = GameCanvas.menu;
+        w.Expect(() => Overlays.menu.isShowing && !Overlays.menu.isAnimating(), "no menu from the server");
+        var menu = Overlays.menu;
         w.Client.Click(menu.menuX + menu.itemW / 2, menu.menuY + menu.itemH / 2);
-        w.Expect(() => !GameCanvas.menu.isShowing, "the server menu took no click");
+        w.Expect(() => !Overlays.menu.isShowing, "the server menu took no click");
         w.Client.Step(20);
 
         int at = me.x;
         w.Client.Click(GameScr.cmdMenu.x + 15, GameScr.cmdMenu.y + 15);
-        w.Expect(() => GameCanvas.panel.isShow, "the menu button took no click after the server menu");
+        w.Expect(() => Overlays.panel.isShow, "the menu button took no click after the server menu");
         w.Client.Step(40);
         Assert.Null(me.walkPoint);
         Assert.Equal(at, me.x);

@@ -30,7 +30,7 @@ public sealed class MobAtNoHpTests : IDisposable
         });
         using var run = new FarmRun(w, WorldMaps.Harbour, fight: false);
         run.Start();
-        var mob = (Mob)GameScr.mobs.elementAt(0);
+        var mob = (Mob)Zone.mobs.elementAt(0);
         if (command == "ak") Char.getMyChar().focusMob = mob;
         GameScr.getInstance().onChatSubmit(command, "");
         var connection = w.World.Peer.LastConnection;

@@ -10,7 +10,7 @@ public sealed class MouseAttackTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static Mob NearestMonster(Char me) => Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i))
+    private static Mob NearestMonster(Char me) => Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i))
         .Where(m => m.status > 1).OrderBy(m => Math.Abs(m.x - me.x)).First();
 
     /// <summary>The monster's body on the screen, at game units of the canvas.</summary>

@@ -33,22 +33,22 @@ public sealed class NewPlayerEntersTests : IDisposable
         Assert.Equal(TileMap.T_GROUND, TileMap.tileTypes[WorldMaps.GroundRow * start.Width + 5] & TileMap.T_GROUND);
 
         // The walkers stand on the map with their look, the NPC and the monsters too.
-        w.Expect(() => GameScr.vecChars.size() == w.World.Walkers.Count, "the other players are not on the map");
-        var walker = (Char)GameScr.vecChars.elementAt(0);
+        w.Expect(() => Zone.vecChars.size() == w.World.Walkers.Count, "the other players are not on the map");
+        var walker = (Char)Zone.vecChars.elementAt(0);
         Assert.Equal(w.World.Walkers[0].Name, walker.name);
         Assert.Equal((w.World.Walkers[0].Head, w.World.Walkers[0].Body, w.World.Walkers[0].Leg), ((short)walker.head, (short)walker.bodyPart, (short)walker.leg));
-        Assert.Contains(Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>(), n => n.template?.id == GameWorld.ShopNpc);
-        Assert.Equal(start.Mobs.Length, GameScr.mobs.size());
+        Assert.Contains(Enumerable.Range(0, Zone.npcs.size()).Select(i => Zone.npcs.elementAt(i)).OfType<Npc>(), n => n.template?.id == GameWorld.ShopNpc);
+        Assert.Equal(start.Mobs.Length, Zone.mobs.size());
 
         // Bodies: the own character, a walker and the shop's NPC are drawn from their head, body and leg parts.
-        var shop = Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>()
+        var shop = Enumerable.Range(0, Zone.npcs.size()).Select(i => Zone.npcs.elementAt(i)).OfType<Npc>()
             .First(n => n.template?.id == GameWorld.ShopNpc);
         var r = w.Client.Renderer;
         w.Expect(() => DrawRecord.HeadBodyLegDrawn(r, me) && DrawRecord.HeadBodyLegDrawn(r, walker) && DrawRecord.HeadBodyLegDrawn(r, shop),
             "the bodies are not drawn from their parts");
         Assert.Equal((WorldContent.RaceBody(1), WorldContent.RaceLeg(1)), ((short)me.bodyPart, (short)me.leg));
         // A monster on screen is drawn from its template's sheet, which the world sent.
-        var mob = (Mob)GameScr.mobs.elementAt(0);
+        var mob = (Mob)Zone.mobs.elementAt(0);
         me.x = mob.x - 60;
         w.Expect(() => DrawRecord.SheetDrawn(r, mob), "the monster's sheet is not drawn");
 

@@ -32,7 +32,7 @@ public sealed class NoticeTests : IDisposable
         Assert.Equal((WorldContent.Mobs[boss.TemplateId].Name, (int)WorldMaps.Gorge), (notice.bossName, notice.mapId));
 
         w.World.Notice("Máy chủ sẽ bảo trì lúc 23 giờ");
-        w.Expect(() => GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains("bảo trì", StringComparison.Ordinal),
+        w.Expect(() => Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines).Contains("bảo trì", StringComparison.Ordinal),
             "the notice is not shown");
     }
 }

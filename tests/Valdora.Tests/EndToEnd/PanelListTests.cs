@@ -17,16 +17,16 @@ public sealed class PanelListTests : IDisposable
         var gs = GameScr.getInstance();
 
         Service.gI().sendCmd29();
-        w.Expect(() => gs.zoneIds.Length == GameWorld.ZoneCount, "no zone list");
+        w.Expect(() => Zone.zoneIds.Length == GameWorld.ZoneCount, "no zone list");
         // The own zone counts the player and the two walkers.
-        Assert.Equal(1 + w.World.Walkers.Count, gs.zonePlayers[0]);
+        Assert.Equal(1 + w.World.Walkers.Count, Zone.zonePlayers[0]);
 
         Service.gI().friendAction(0, -1);
-        w.Expect(() => GameCanvas.panel.friendList.size() == w.World.FriendsOf(w.Me).Length, "no friend list");
+        w.Expect(() => Overlays.panel.friendList.size() == w.World.FriendsOf(w.Me).Length, "no friend list");
         Service.gI().enemyAction(0, -1);
-        w.Expect(() => GameCanvas.panel.playerList.size() == w.World.EnemiesOf(w.Me).Length, "no enemy list");
+        w.Expect(() => Overlays.panel.playerList.size() == w.World.EnemiesOf(w.Me).Length, "no enemy list");
         Service.gI().sendCmdNeg96("", 0);
-        w.Expect(() => GameCanvas.panel.rankList.size() > 0, "no ranking");
-        Assert.Equal(w.World.Walkers.Count + w.World.FindAccount(GameWorld.DemoAccount).Characters.Count, GameCanvas.panel.rankList.size());
+        w.Expect(() => Overlays.panel.rankList.size() > 0, "no ranking");
+        Assert.Equal(w.World.Walkers.Count + w.World.FindAccount(GameWorld.DemoAccount).Characters.Count, Overlays.panel.rankList.size());
     }
 }

@@ -34,7 +34,7 @@ public sealed class PlaySceneWindowTests : IDisposable
 
     private static Mob PlaceNextToTheFirstMonster()
     {
-        var mob = (Mob)GameScr.mobs.elementAt(0);
+        var mob = (Mob)Zone.mobs.elementAt(0);
         var me = Char.getMyChar();
         if (me.x != mob.x - 60) me.x = mob.x - 60;
         // Facing the monster in both runs, so the parts are not mirrored in one of them.
@@ -45,9 +45,9 @@ public sealed class PlaySceneWindowTests : IDisposable
     private static Scene Record(HeadlessRenderer r)
     {
         var me = Char.getMyChar();
-        var mob = (Mob)GameScr.mobs.elementAt(0);
+        var mob = (Mob)Zone.mobs.elementAt(0);
         // The draws of the images of the character's three parts, whichever frame each shows.
-        int[] IconsOf(int part) => GameScr.partTemplates[part].images.Select(i => (int)i.imageId).ToArray();
+        int[] IconsOf(int part) => GameTables.partTemplates[part].images.Select(i => (int)i.imageId).ToArray();
         float x = DrawRecord.ScreenX(me.x);
         DrawCall[] DrawsOf(int part) =>
             r.Calls.Where(c => Math.Abs(c.Bounds.X + c.Bounds.W / 2 - x) < 40 && IconsOf(part).Any(id => DrawRecord.IsIconDraw(c, id))).ToArray();

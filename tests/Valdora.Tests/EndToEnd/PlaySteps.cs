@@ -11,19 +11,39 @@ internal static class PlaySteps
         var map = w.World.Map(w.Me.MapId);
         MobState mob = null;
         w.Expect(() => (mob = w.World.With(_ => map.Mobs.FirstOrDefault(m => m.Alive && !m.Boss))) != null, "no monster alive");
-        var target = new ObjectVector();
-        target.addElement(GameScr.mobs.elementAt(mob.Index));
-        w.Expect(() =>
-        {
-            if (w.World.With(_ => !mob.Alive)) return true;
-            Service.gI().sendPlayerAttack(target, null, 1);
-            return false;
-        }, "monster " + mob.Index + " did not die");
+        BeatToDeath(w, mob.Index);
         return mob.Index;
     }
 
+    /// <summary>
+    /// Stands on the monster's home, as the automation's teleport does, and strikes it with the current skill each time
+    /// the skill is ready again (its last use noted as the automation's attack notes it), until the world has it dead.
+    /// </summary>
+    public static void BeatToDeath(WorldSession w, int index)
+    {
+        var mob = w.World.With(world => world.Map(world.Playing.MapId).Mobs[index]);
+        var me = Char.getMyChar();
+        (me.x, me.y) = (mob.HomeX, mob.HomeY);
+        Service.gI().charMove();
+        w.Expect(() => w.Me.X == mob.HomeX && w.Me.Y == mob.HomeY, "the world did not see the move to monster " + index);
+        var target = new ObjectVector();
+        target.addElement(Zone.mobs.elementAt(index));
+        var skill = me.selectedSkill;
+        w.Expect(() =>
+        {
+            if (w.World.With(_ => !mob.Alive)) return true;
+            long now = SystemUtil.currentTimeMillis();
+            if (now - skill.lastUseTime > skill.coolDown + 100)
+            {
+                skill.lastUseTime = now;
+                Service.gI().sendPlayerAttack(target, null, 1);
+            }
+            return false;
+        }, "monster " + index + " did not die");
+    }
+
     public static Npc NpcOnMap(short templateId) =>
-        Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>().First(n => n.template?.id == templateId);
+        Enumerable.Range(0, Zone.npcs.size()).Select(i => Zone.npcs.elementAt(i)).OfType<Npc>().First(n => n.template?.id == templateId);
 
     /// <summary>Talks to the NPC as a tap does: its menu or its answer comes from the world.</summary>
     public static void TalkTo(short templateId)
@@ -41,33 +61,33 @@ internal static class PlaySteps
     }
 
     public static int MenuIndex(string caption) =>
-        Enumerable.Range(0, GameCanvas.menu.commands?.size() ?? 0)
-            .FirstOrDefault(i => (GameCanvas.menu.commands.elementAt(i) as Command)?.caption?.StartsWith(caption, StringComparison.Ordinal) == true, -1);
+        Enumerable.Range(0, Overlays.menu.commands?.size() ?? 0)
+            .FirstOrDefault(i => (Overlays.menu.commands.elementAt(i) as Command)?.caption?.StartsWith(caption, StringComparison.Ordinal) == true, -1);
 
     /// <summary>Chooses a menu entry as a tap does: the menu closes and performs the selected entry.</summary>
     public static void Choose(string caption)
     {
         int i = MenuIndex(caption);
         Assert.True(i >= 0, "no menu entry \"" + caption.Replace("\n", " ") + "\"");
-        GameCanvas.menu.selected = i;
-        GameCanvas.menu.performAfterClose = true;
-        GameCanvas.menu.closeMenu();
+        Overlays.menu.selected = i;
+        Overlays.menu.performAfterClose = true;
+        Overlays.menu.closeMenu();
     }
 
     /// <summary>Opens the shop NPC's shop and buys one piece of the template with gold from its item menu.</summary>
     public static void BuyOne(WorldSession w, short templateId)
     {
         var me = Char.getMyChar();
-        if (!(GameCanvas.panel?.isShow ?? false) || me.shopItems == null)
+        if (!(Overlays.panel?.isShow ?? false) || me.shopItems == null)
         {
             TalkTo(GameWorld.ShopNpc);
             w.Expect(() => MenuIndex(GameWorld.ShopOption) >= 0, "the NPC offered no shop");
             Choose(GameWorld.ShopOption);
-            w.Expect(() => me.shopItems != null && GameCanvas.panel.isShow, "the shop did not open");
+            w.Expect(() => me.shopItems != null && Overlays.panel.isShow, "the shop did not open");
         }
         int before = Carried(templateId);
-        GameCanvas.panel.selection = me.shopItems.SelectMany(tab => tab).First(i => i?.template?.id == templateId);
-        GameCanvas.panel.showShopItemMenu();
+        Overlays.panel.selection = me.shopItems.SelectMany(tab => tab).First(i => i?.template?.id == templateId);
+        Overlays.panel.showShopItemMenu();
         Choose(UiText.buy + "\n");
         w.Expect(() => Carried(templateId) == before + 1, "the purchase of " + templateId + " did not arrive");
     }

@@ -12,8 +12,8 @@ public sealed class PotionTests : IDisposable
 
     private static void Use(short templateId)
     {
-        GameCanvas.panel.selection = PlaySteps.InBag(templateId);
-        GameCanvas.panel.showInventoryItemMenu();
+        Overlays.panel.selection = PlaySteps.InBag(templateId);
+        Overlays.panel.showInventoryItemMenu();
         PlaySteps.Choose(UiText.use);
     }
 

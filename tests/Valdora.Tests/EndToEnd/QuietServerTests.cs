@@ -130,7 +130,7 @@ public sealed class QuietServerTests : IDisposable
             return !Session_Main.gI().isConnected();
         }, LongWait), "the silence was never noticed\n" + w.Trace());
         Assert.InRange(Now - lastTalk, silenceSeconds - 0.5, silenceSeconds + 2);
-        w.Expect(() => GameCanvas.currentScreen is not GameScr && GameCanvas.currentDialog is MessageDialog d
+        w.Expect(() => GameCanvas.currentScreen is not GameScr && Overlays.currentDialog is MessageDialog d
             && string.Join(" ", d.lines).Contains(UiText.serverDown, StringComparison.Ordinal), "no lost-connection message");
         // The figures are the loop's view of when the pings came, within a step or two of the world's.
         Assert.Single(w.Client.Log.Lines, l => System.Text.RegularExpressions.Regex.IsMatch(l,

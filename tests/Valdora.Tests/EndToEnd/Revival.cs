@@ -28,15 +28,15 @@ public static class Revival
             case "quick tap": w.Client.QuickTap(x, y); break;
             default: throw new ArgumentException(how);
         }
-        w.Expect(() => GameCanvas.menu.isShowing && !GameCanvas.menu.isAnimating(), "the revive menu did not open by " + how);
-        var captions = Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => ((Command)GameCanvas.menu.items.elementAt(i)).caption);
+        w.Expect(() => Overlays.menu.isShowing && !Overlays.menu.isAnimating(), "the revive menu did not open by " + how);
+        var captions = Enumerable.Range(0, Overlays.menu.items.size()).Select(i => ((Command)Overlays.menu.items.elementAt(i)).caption);
         Assert.Equal(["Chờ", "Về nhà", "Hồi sinh\nngay\n(1 ngọc)"], captions);
     }
 
     /// <summary>Picks an entry of the open menu with the arrow keys and Enter, or by a tap (or a quicker one) on its tile.</summary>
     public static void Choose(WorldSession w, int entry, string how)
     {
-        var menu = GameCanvas.menu;
+        var menu = Overlays.menu;
         int x = menu.menuX + menu.itemW * entry + menu.itemW / 2 - PopupMenu.scrollPos, y = menu.menuY + menu.itemH / 2;
         switch (how)
         {
@@ -64,7 +64,7 @@ public static class Revival
         w.Client.Hold(KeyCode.RightArrow, 20);
         w.Expect(() => w.Me.X > x, "the player cannot walk after the revival");
 
-        var mob = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i))
+        var mob = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i))
             .Where(m => m.status > 1).OrderBy(m => Math.Abs(m.x - me.x)).First();
         me.setFocus(mob);
         // The map's name box of a map just entered holds back the fire key while it shows.

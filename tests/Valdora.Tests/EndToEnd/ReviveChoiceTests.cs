@@ -106,6 +106,6 @@ public sealed class ReviveChoiceTests : IDisposable
         Revival.ExpectKnockedOut(w);
         var menu = GameScr.cmdMenu;
         w.Client.Click(menu.x + menu.w - 3, menu.y + menu.h / 2);
-        w.Expect(() => GameCanvas.panel.isShow, "the menu button does nothing while knocked out");
+        w.Expect(() => Overlays.panel.isShow, "the menu button does nothing while knocked out");
     }
 }

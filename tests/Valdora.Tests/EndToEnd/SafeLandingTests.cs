@@ -28,7 +28,7 @@ public sealed class SafeLandingTests : IDisposable
         Service.gI().createChar("khachmoi", 0, WorldContent.RaceHead(0));
         w.Expect(() => WorldSession.InGame, "the guest's character did not enter");
         w.Expect(() => GameWorld.KeyLines.All(PlaySteps.Chat().Contains), "the keys were not told in the chat");
-        string guest = w.World.LogLines.Select(l => l.Split('"')).First(p => p.Length > 1 && p[0].EndsWith("guest account ", StringComparison.Ordinal))[1];
+        string guest = Rms.loadRMSString("userAo" + ServerListScreen.ipSelect);
 
         var me = Char.getMyChar();
         var start = WorldMaps.All[0];
@@ -48,7 +48,7 @@ public sealed class SafeLandingTests : IDisposable
         // The next entry greets without the keys.
         w.RestartClient();
         w.Connect();
-        w.LogInAndEnter(guest, "");
+        w.LogInAndEnter(guest, "", guest: true);
         w.Expect(() => PlaySteps.Feed().Contains(GameWorld.WelcomeText), "no welcome on the second entry");
         Assert.DoesNotContain(PlaySteps.Chat(), GameWorld.KeyLines.Contains);
     }

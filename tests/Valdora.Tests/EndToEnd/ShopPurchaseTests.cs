@@ -21,7 +21,7 @@ public sealed class ShopPurchaseTests : IDisposable
 
         // Talking to the NPC: its speech and options; the first option opens the shop.
         ChooseOption(w, GameWorld.ShopOption);
-        w.Expect(() => me.shopItems != null && GameCanvas.panel.isShow, "the shop did not open");
+        w.Expect(() => me.shopItems != null && Overlays.panel.isShow, "the shop did not open");
         var bean = me.shopItems.SelectMany(tab => tab).First(i => i?.template?.id == WorldContent.BeanItem);
         int price = bean.buyGold;
         Assert.True(price > 0);
@@ -29,14 +29,14 @@ public sealed class ShopPurchaseTests : IDisposable
         // One piece from the item's menu.
         long gold = me.gold;
         int beans = Beans();
-        GameCanvas.panel.selection = bean;
-        GameCanvas.panel.showShopItemMenu();
+        Overlays.panel.selection = bean;
+        Overlays.panel.showShopItemMenu();
         PlaySteps.Choose(UiText.buy + "\n");
         w.Expect(() => Beans() == beans + 1 && me.gold == gold - price, "the single purchase did not arrive");
         Assert.Equal(me.gold, w.Me.Gold);
 
         // Many pieces: the bulk purchase asks for a number and buys them one request at a time.
-        GameCanvas.panel.showShopItemMenu();
+        Overlays.panel.showShopItemMenu();
         PlaySteps.Choose(GamePanel.BulkBuyCaption);
         var popup = ChatInputPopup.getInstance();
         Assert.Equal(TimedAutoItem.PromptTitle, popup.title);

@@ -29,7 +29,7 @@ public sealed class SilentServerTests : IDisposable
         Assert.Empty(MainThread.TakeViolations());
     }
 
-    private static string DialogText() => GameCanvas.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : "";
+    private static string DialogText() => Overlays.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : "";
 
     private bool StepUntil(Func<bool> done, int timeoutMs) => client.Host.StepUntilReal(done, TimeSpan.FromMilliseconds(timeoutMs));
 

@@ -30,7 +30,7 @@ public sealed class SkillKeyTests : IDisposable
         // The third skill goes on key 2 through the skill tab's slot menu.
         var third = GameScr.keySkills[2];
         GameScr.offerKeySlots(third.template);
-        w.Expect(() => GameCanvas.menu.isShowing && !GameCanvas.menu.isAnimating(), "no slot menu");
+        w.Expect(() => Overlays.menu.isShowing && !Overlays.menu.isAnimating(), "no slot menu");
         int saves = Revival.Sent(w, -113);
         w.Client.Input.Press(KeyCode.RightArrow);
         w.Client.Input.Press(KeyCode.Return);
@@ -45,7 +45,7 @@ public sealed class SkillKeyTests : IDisposable
         Assert.True(SlotFrameAt(r, GameScr.imgSkillSlotSelected, 1), "the bar does not show the chosen skill on key 2");
 
         // The second press uses it on the focused monster.
-        var mob = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i))
+        var mob = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i))
             .Where(m => m.status > 1).OrderBy(m => Math.Abs(m.x - me.x)).First();
         me.setFocus(mob);
         int attacks = Revival.Sent(w, Commands.Request.PLAYER_ATTACK_NPC);

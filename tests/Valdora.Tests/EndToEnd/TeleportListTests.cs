@@ -14,15 +14,15 @@ public sealed class TeleportListTests : IDisposable
     public void TheElderListsTheMapsAndTheChosenOneIsEntered()
     {
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
-        var elder = Enumerable.Range(0, GameScr.npcs.size()).Select(i => GameScr.npcs.elementAt(i)).OfType<Npc>()
+        var elder = Enumerable.Range(0, Zone.npcs.size()).Select(i => Zone.npcs.elementAt(i)).OfType<Npc>()
             .First(n => n.template?.id == WorldContent.NpcElder);
         Char.getMyChar().focusNpc = elder;
 
         Service.gI().openMenu(WorldContent.NpcElder);
-        w.Expect(() => GameCanvas.menu.isShowing, "the elder said nothing");
+        w.Expect(() => Overlays.menu.isShowing, "the elder said nothing");
         Service.gI().confirmMenu(WorldContent.NpcElder, 0);
-        w.Expect(() => GameCanvas.panel.destNames?.Length == WorldMaps.All.Length, "no destination list");
-        Assert.Equal(WorldMaps.All.Select(m => m.Name), GameCanvas.panel.destNames);
+        w.Expect(() => Overlays.panel.destNames?.Length == WorldMaps.All.Length, "no destination list");
+        Assert.Equal(WorldMaps.All.Select(m => m.Name), Overlays.panel.destNames);
 
         Service.gI().requestMagicTree(2);
         w.Expect(() => WorldSession.InGame && TileMap.mapId == WorldMaps.Gorge, "the chosen map was not entered");

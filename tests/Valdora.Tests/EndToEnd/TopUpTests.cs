@@ -17,12 +17,12 @@ public sealed class TopUpTests : IDisposable
         w.EnterAs(GameWorld.DemoAccount, GameWorld.DemoPassword);
         var me = Char.getMyChar();
         w.Expect(() => me.task?.id == GameWorld.TopUpTask, "the task did not arrive");
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         panel.setTypeMain();
         panel.show();
         panel.setTab(panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_TOOLS));
         panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, UiText.account));
-        w.Expect(() => GameCanvas.menu.isShowing && !GameCanvas.menu.isAnimating(), "\"Tài khoản\" opened no menu");
+        w.Expect(() => Overlays.menu.isShowing && !Overlays.menu.isAnimating(), "\"Tài khoản\" opened no menu");
         // The account menu's last entry is the top-up.
         w.Client.Input.Press(KeyCode.LeftArrow);
         w.Client.Input.Press(KeyCode.Return);
@@ -35,7 +35,7 @@ public sealed class TopUpTests : IDisposable
         form.perform(TwoFieldInputScr.ACTION_SEND, null);
         Assert.IsType<GameScr>(GameCanvas.currentScreen);
         w.Expect(() => me.gems == gems + GameWorld.TopUpGems, "no gems for the card");
-        w.Expect(() => GameCanvas.currentDialog is MessageDialog d && string.Join(" ", d.lines) == GameWorld.TopUpText, "no notice of the top-up");
+        w.Expect(() => Overlays.currentDialog is MessageDialog d && string.Join(" ", d.lines) == GameWorld.TopUpText, "no notice of the top-up");
         Assert.Equal(me.gems, w.Me.Gems);
     }
 }

@@ -12,8 +12,8 @@ public sealed class WearArmourTests : IDisposable
 
     private static void Wear(short templateId)
     {
-        GameCanvas.panel.selection = PlaySteps.InBag(templateId);
-        GameCanvas.panel.showInventoryItemMenu();
+        Overlays.panel.selection = PlaySteps.InBag(templateId);
+        Overlays.panel.showInventoryItemMenu();
         PlaySteps.Choose(UiText.equip);
     }
 
@@ -67,11 +67,11 @@ public sealed class WearArmourTests : IDisposable
         Assert.Equal(Catalogue.PartOf(trousers, -1), (short)me.leg);
 
         // Taking off the trousers leaves the shirt on.
-        GameCanvas.panel.perform(GamePanel.ACTION_TAKE_OFF, WornAt(Catalogue.Trousers));
+        Overlays.panel.perform(GamePanel.ACTION_TAKE_OFF, WornAt(Catalogue.Trousers));
         w.Expect(() => WornAt(Catalogue.Trousers) == null && PlaySteps.Carried(trousers) == 1, "the trousers did not come off");
         Assert.Equal(shirt, WornAt(Catalogue.Shirt)?.template.id);
         Assert.Equal((WorldContent.BareLeg(me.race), w.Me.Leg), ((short)me.leg, (short)me.leg));
-        GameCanvas.panel.perform(GamePanel.ACTION_TAKE_OFF, WornAt(Catalogue.Shirt));
+        Overlays.panel.perform(GamePanel.ACTION_TAKE_OFF, WornAt(Catalogue.Shirt));
         w.Expect(() => WornAt(Catalogue.Shirt) == null && PlaySteps.Carried(shirt) == 1 && me.maxHp == w.Me.MaxHp,
             "the shirt did not come off, or its HP did not go");
         Assert.Equal((WorldContent.BareBody(me.race), w.Me.Body), ((short)me.bodyPart, (short)me.bodyPart));

@@ -41,7 +41,7 @@ public sealed class WorldSession : IDisposable
     /// </summary>
     public static void ForgetEarlierClient()
     {
-        GameScr.dataVersion = GameScr.mapVersion = GameScr.skillVersion = GameScr.itemVersion = -1;
+        GameTables.dataVersion = GameTables.mapVersion = GameTables.skillVersion = GameTables.itemVersion = -1;
         GameScr.hasBeenShown = false;
         SmallImage.atlases = null;
     }
@@ -78,21 +78,61 @@ public sealed class WorldSession : IDisposable
         ++clientSteps;
         if (WorldTicks)
         {
-            if (clientSteps % ClientStepsPerWorldTick == 0) World.Step();
+            if (clientSteps % ClientStepsPerWorldTick != 0) return;
+            CatchUp();
+            World.Step();
         }
         else if (World.Pings && clientSteps % FrozenPingSteps == 0) World.PingEveryone();
+    }
+
+    /// <summary>Whether the test sends what a client playing normally never does; otherwise the world must have refused nothing.</summary>
+    public bool SendsTheUnsound;
+
+    /// <summary>How long the world waits at a tick for the client's frames before it ticks without them.</summary>
+    private static readonly TimeSpan CatchUpTimeout = TimeSpan.FromSeconds(10);
+
+    private int unsyncedPort;
+
+    /// <summary>
+    /// The world ticks once it has handled every frame the client wrote so far, so a request and the ticks around it
+    /// keep the order of the simulated time both sides step, however the threads between them are scheduled (the
+    /// world times cool-downs and moves by its ticks). A client behind a relay, whose connection the world sees from
+    /// another port, or one whose frames the world cannot count, is not waited for.
+    /// </summary>
+    private void CatchUp()
+    {
+        var session = Session_Main.gI();
+        int port = session.localPort;
+        if (port == 0 || port == unsyncedPort) return;
+        var c = World.Peer.Connections.FirstOrDefault(x => x.RemotePort == port && !x.Closed);
+        if (c == null) return;
+        var until = DateTime.UtcNow + CatchUpTimeout;
+        var spin = new SpinWait();
+        while (!c.Closed && session.isConnected() && (session.outgoingCount > 0 || c.FramesHandled < session.framesWrittenOnConnection))
+        {
+            if (DateTime.UtcNow > until)
+            {
+                unsyncedPort = port;
+                return;
+            }
+            spin.SpinOnce();
+        }
     }
 
     public void Dispose()
     {
         SystemUtil.isDebug = false;
         Client.Dispose();
+        (long refused, long unreadable) = (World.Refused, World.Peer.UnreadableFrames);
+        string trace = string.Join("\n", World.LogLines.Where(l => !l.Contains(" frame ", StringComparison.Ordinal) || l.Contains("malformed", StringComparison.Ordinal)).TakeLast(30));
         // The client's sockets are closed once the world sees every connection end; no late event of this
         // client can then reach the next test.
         World.Peer.WaitFor(p => p.Connections.All(c => c.Closed), Timeout);
         World.Dispose();
         Rms.clearAll();
         if (Directory.Exists(dataPath)) Directory.Delete(dataPath, true);
+        // A client that plays as a player does trips none of the world's checks.
+        if (!SendsTheUnsound) Assert.True(refused == 0 && unreadable == 0, "the world refused " + refused + " claims and read " + unreadable + " frames it could not read\n" + trace);
     }
 
     /// <summary>Steps the client (and the world) until the condition holds or the time runs out.</summary>
@@ -161,10 +201,10 @@ public sealed class WorldSession : IDisposable
         LogInAndEnter(account, password);
     }
 
-    /// <summary>On a connected client: logs the account in and enters its first character (or creates one).</summary>
-    public void LogInAndEnter(string account, string password)
+    /// <summary>On a connected client: logs the account in (as a guest's log-in sends it) and enters its first character (or creates one).</summary>
+    public void LogInAndEnter(string account, string password, bool guest = false)
     {
-        Service.gI().login(account, password, GameMidlet.VERSION, 0);
+        Service.gI().login(account, password, GameMidlet.VERSION, guest ? 1 : 0);
         Expect(() => GameCanvas.currentScreen is SelectCharScr || GameCanvas.currentScreen is CreateCharScr, "no character list");
         if (GameCanvas.currentScreen is CreateCharScr) Service.gI().createChar(account.PadRight(5, 'x'), 0, 64);
         else ((SelectCharScr)GameCanvas.currentScreen).perform(SelectCharScr.ACTION_ENTER, null);

@@ -53,7 +53,7 @@ public sealed class FuzzFaultTests : GfxTestBase
     [InlineData(255)]
     public void ImageTableRowsNamingAMissingAtlasAreDroppedWithOneLineAndTheIconComesFromTheServer(int atlas)
     {
-        Send(-87, GameData(ImageTable([2, 0, 0, 8, 8], [atlas, 0, 0, 8, 8], [atlas, 8, 0, 8, 8], [4, 8, 8, 8, 8])));
+        Send(Cmd.UPDATE_DATA, GameData(ImageTable([2, 0, 0, 8, 8], [atlas, 0, 0, 8, 8], [atlas, 8, 0, 8, 8], [4, 8, 8, 8, 8])));
         SmallImage.reloadRegions();
 
         Assert.Equal([2, 0, 0, 8, 8], SmallImage.regions[0]);
@@ -94,7 +94,7 @@ public sealed class FuzzFaultTests : GfxTestBase
         w.writeByte(1);
         for (int i = 0; i < 4; i++) w.writeByte(1);
 
-        Send(-28, w);
+        Send(Cmd.LOGIN_DATA, w);
 
         Assert.False(Char.isLoadingMap);
         Assert.False(GameCanvas.isLoading);
@@ -114,7 +114,7 @@ public sealed class FuzzFaultTests : GfxTestBase
             w.writeShort(id);
             w.writeInt(1);
             w.writeByte(0);
-            Send(-32, w);
+            Send(Cmd.BACKGROUND_ITEM_IMAGE, w);
         }
 
         // Only the id the map asked for holds a picture (a stand-in, as its bytes make none).
@@ -132,7 +132,7 @@ public sealed class FuzzFaultTests : GfxTestBase
             w.writeByte(3);
             w.writeByte(3);
             foreach (int icon in new[] { 11, 12, 11 }) w.writeShort(icon);
-            Send(-62, w);
+            Send(Cmd.KNOWN_ENTRY_FRAMES, w);
         }
 
         Assert.Equal(["11", "12"], Enumerable.Range(0, SmallImage.pendingIcons.size()).Select(i => (string)SmallImage.pendingIcons.elementAt(i)));

@@ -8,7 +8,8 @@ namespace Valdora.Tests;
 /// </summary>
 public sealed class PlayFixture : IDisposable
 {
-    private readonly WorldSession session = new() { WorldTicks = false };
+    // The fuzzed messages may place the own character anywhere, and it reports the place.
+    private readonly WorldSession session = new() { WorldTicks = false, SendsTheUnsound = true };
     private readonly RecordingHandler recorder = new();
 
     public HeadlessClient Client => session.Client;

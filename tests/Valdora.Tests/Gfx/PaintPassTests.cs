@@ -21,8 +21,8 @@ public sealed class PaintPassTests : IDisposable
     {
         SpeechBubble.scrollBubble = SpeechBubble.serverBubble = null;
         OverlayEffect.sceneLayer.removeAllElements();
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu = new PopupMenu();
+        Overlays.currentDialog = null;
+        Overlays.menu = new PopupMenu();
         Char.isLoadingMap = false;
         client.Dispose();
     }
@@ -64,9 +64,9 @@ public sealed class PaintPassTests : IDisposable
     private void OpenEverything(bool withDialog)
     {
         GameCanvas.currentScreen = new MarkedScreen(Marker("screen"));
-        if (withDialog) GameCanvas.currentDialog = new MarkedDialog(Marker("dialog"));
+        if (withDialog) Overlays.currentDialog = new MarkedDialog(Marker("dialog"));
         var menu = new MarkedMenu(Marker("menu")) { isShowing = true };
-        GameCanvas.menu = menu;
+        Overlays.menu = menu;
         var scroll = new MarkedBubble(Marker("scroll bubble"));
         var server = new MarkedBubble(Marker("server bubble"));
         SpeechBubble.scrollBubble = scroll;
@@ -107,7 +107,7 @@ public sealed class PaintPassTests : IDisposable
     public void AFailingLayerEndsThePassQuietly()
     {
         GameCanvas.currentScreen = new ThrowingScreen();
-        GameCanvas.currentDialog = new MarkedDialog(Marker("dialog"));
+        Overlays.currentDialog = new MarkedDialog(Marker("dialog"));
         Assert.Empty(Painted());
     }
 
@@ -227,13 +227,13 @@ public sealed class InputDeliveryTests : IDisposable
     {
         var screen = new RecordingScreen();
         GameCanvas.currentScreen = screen;
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         client.Input.Press(KeyCode.Return);
         client.Input.Press(KeyCode.Alpha7);
         client.Step(6);
 
         Assert.Equal(new[] { -5, 55 }, screen.keys);
-        Assert.DoesNotContain(true, GameCanvas.keyHoldState);
+        Assert.DoesNotContain(true, GameKeys.keyHoldState);
     }
 
     [Theory]
@@ -246,22 +246,22 @@ public sealed class InputDeliveryTests : IDisposable
         float y = 40 * z + (z - 1) + fraction;
         client.Input.Enqueue(() => client.Input.PointerMove(30 * z + z - 1, y));
         client.Step(1);
-        Assert.Equal((30, 40 + extraRow), (GameCanvas.pxMouse, GameCanvas.pyMouse));
-        Assert.False(GameCanvas.isPointerDown);
+        Assert.Equal((30, 40 + extraRow), (Pointer.pxMouse, Pointer.pyMouse));
+        Assert.False(Pointer.isPointerDown);
     }
 
     [Fact]
     public void ATapIsOnePressAndOneReleaseInGameUnits()
     {
         GameCanvas.currentScreen = new RecordingScreen();
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         int z = Graphics.zoomLevel;
         client.Input.Tap(100 * z, 60 * z);
         client.Step(1);
-        Assert.True(GameCanvas.isPointerDown && GameCanvas.isPointerClick);
-        Assert.Equal((100, 60), (GameCanvas.pxFirst, GameCanvas.pyFirst));
+        Assert.True(Pointer.isPointerDown && Pointer.isPointerClick);
+        Assert.Equal((100, 60), (Pointer.pxFirst, Pointer.pyFirst));
         client.Step(1);
-        Assert.True(GameCanvas.isPointerJustRelease && GameCanvas.isPointerClick);
-        Assert.False(GameCanvas.isPointerDown);
+        Assert.True(Pointer.isPointerJustRelease && Pointer.isPointerClick);
+        Assert.False(Pointer.isPointerDown);
     }
 }

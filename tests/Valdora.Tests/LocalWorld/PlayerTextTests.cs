@@ -5,8 +5,8 @@ namespace Valdora.Tests;
 
 /// <summary>
 /// What a player writes reaches the others only within its bounds: a chat line up to what the client's longest
-/// field takes, a character name of 5 to 15 letters. Past them it is refused, and nobody reads any of it as
-/// frames. Two players that speak the protocol by hand on the start map.
+/// field takes, a character name of 5 to 15 letters without control characters. Past them it is refused, and
+/// nobody reads any of it as frames. Two players that speak the protocol by hand on the start map.
 /// </summary>
 public sealed class PlayerTextTests : IDisposable
 {
@@ -58,6 +58,47 @@ public sealed class PlayerTextTests : IDisposable
         Assert.DoesNotContain(world.LogLines, l => l.Contains("does not fit its length field", StringComparison.Ordinal));
     }
 
+    /// <summary>A new account asks to make a character of that name; the world's answer (its own record, or a notice).</summary>
+    private static Message Create(WireBot maker, string name)
+    {
+        maker.Send(Commands.Request.ACCOUNT, new PeerWriter().SByte(Commands.Request.AccountSub.LOGIN).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
+        maker.Send(Commands.Request.SELECT_CHARACTER, []);
+        Assert.NotNull(maker.ReadUntil(m => m.command == Commands.CREATE_CHAR_SCREEN));
+        maker.Send(Commands.Request.DATA, new PeerWriter().SByte(Commands.Request.DataSub.CREATE_CHAR).Text(name).SByte(0).SByte(0).ToArray());
+        return maker.ReadUntil(m => m.command is Commands.MY_CHAR or Commands.SERVER_NOTICE);
+    }
+
+    [Theory]
+    [InlineData("ab\0cd")]
+    [InlineData("nguoi\nchoi")]
+    [InlineData("\u001bnguoichoi")]
+    [InlineData("nguoichoi\u007f")]
+    public void ACharacterNameWithAControlCharacterIsRefusedAsALongOneIs(string name)
+    {
+        using var maker = new WireBot(world.Port, Timeout);
+        var answer = Create(maker, name);
+        Assert.Equal(Commands.SERVER_NOTICE, answer.command);
+        Assert.Equal(GameWorld.BadNameText, answer.reader.readUTF());
+        Assert.Empty(world.FindAccount("lam").Characters);
+    }
+
+    [Theory]
+    [InlineData(Commands.Request.AccountSub.LOGIN)]
+    [InlineData(Commands.Request.AccountSub.CREATE_ACCOUNT)]
+    public void AnAccountNameWithAControlCharacterIsRefusedAndWritesNoLine(sbyte sub)
+    {
+        using var bot = new WireBot(world.Port, Timeout);
+        var form = new PeerWriter().SByte(sub).Text("tai\nkhoan\0").Text("matkhau");
+        if (sub == Commands.Request.AccountSub.LOGIN) form.Text("1").SByte(0);
+        bot.Send(Commands.Request.ACCOUNT, form.ToArray());
+
+        var answer = bot.ReadUntil(m => m.command is Commands.SERVER_NOTICE or Commands.TILE_TYPE_RULES);
+        Assert.Equal(Commands.SERVER_NOTICE, answer.command);
+        Assert.Equal(GameWorld.BadAccountText, answer.reader.readUTF());
+        Assert.Null(world.FindAccount("tai\nkhoan\0"));
+        Assert.DoesNotContain(world.LogLines, l => l.Contains("khoan", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(15, true)]
     [InlineData(16, false)]
@@ -67,16 +108,11 @@ public sealed class PlayerTextTests : IDisposable
         using var other = Enter("khac", "nguoikhac");
         using var maker = new WireBot(world.Port, Timeout);
         string name = new('ư', letters);
-        maker.Send(Commands.Request.ACCOUNT, new PeerWriter().SByte(Commands.Request.AccountSub.LOGIN).Text("lam").Text("matkhau").Text("1").SByte(0).ToArray());
-        maker.Send(-38, []);
-        Assert.NotNull(maker.ReadUntil(m => m.command == Commands.CREATE_CHAR_SCREEN));
-        maker.Send(Commands.Request.DATA, new PeerWriter().SByte(Commands.Request.DataSub.CREATE_CHAR).Text(name).SByte(0).SByte(0).ToArray());
-
-        var answer = maker.ReadUntil(m => m.command is Commands.MY_CHAR or Commands.SERVER_NOTICE);
+        var answer = Create(maker, name);
         Assert.Equal(made ? Commands.MY_CHAR : Commands.SERVER_NOTICE, answer.command);
         if (!made)
         {
-            Assert.Equal("Tên nhân vật từ 5 đến 15 ký tự", answer.reader.readUTF());
+            Assert.Equal(GameWorld.BadNameText, answer.reader.readUTF());
             return;
         }
         // The others on the map see the newcomer under its whole name.

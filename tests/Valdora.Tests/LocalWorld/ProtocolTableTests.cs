@@ -80,8 +80,37 @@ public sealed class ProtocolTableTests
         Assert.Empty(Registry.doubledClaims);
         var switches = Registry.commandsOf(DispatchStage.MainSwitch).Union(Registry.commandsOf(DispatchStage.SecondSwitch));
         Assert.Empty(Registry.commandsOf(DispatchStage.SecondReader).Intersect(switches));
-        Assert.Equal((41, 113, 25), (Registry.commandsOf(DispatchStage.SecondReader).Count(),
-            Registry.commandsOf(DispatchStage.MainSwitch).Count(), Registry.commandsOf(DispatchStage.SecondSwitch).Count()));
+    }
+
+    /// <summary>Each feature file's own registrations, from its register method run on an empty table.</summary>
+    private static Dictionary<string, DispatchRegistry> FeatureTables() =>
+        new[] { typeof(MessageHandler), typeof(ExtMessageHandler) }
+            .SelectMany(t => t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            .Where(m => m.Name.StartsWith("register", StringComparison.Ordinal)
+                && m.GetParameters() is [{ ParameterType: var p }] && p == typeof(DispatchRegistry))
+            .ToDictionary(m => m.Name, m =>
+            {
+                var r = new DispatchRegistry();
+                m.Invoke(null, [r]);
+                return r;
+            });
+
+    [Fact]
+    public void TheTableIsEveryFeatureFilesRegistrationsEachCommandOnceAndNoneLeftOut()
+    {
+        var features = FeatureTables();
+        Assert.True(features.Count > 1, "no feature file registers anything");
+        var empty = features.Where(f => !Stages.Any(s => f.Value.commandsOf(s).Any())).Select(f => f.Key).ToList();
+        Assert.True(empty.Count == 0, "feature files that register nothing: " + string.Join(", ", empty));
+        foreach (var stage in Stages)
+        {
+            var claims = features.SelectMany(f => f.Value.commandsOf(stage).Select(c => (c, f.Key))).ToList();
+            var twice = claims.GroupBy(x => x.c).Where(g => g.Count() > 1)
+                .Select(g => stage + " " + g.Key + ": " + string.Join(", ", g.Select(x => x.Key))).ToList();
+            Assert.True(twice.Count == 0, "commands two feature files claim:\n" + string.Join("\n", twice));
+            // A feature file whose registrations the whole table left out shows here.
+            Assert.Equal(claims.Select(x => x.c).Order(), Registry.commandsOf(stage).Order());
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Valdora.App;
 using Valdora.Engine.Headless;
+using Valdora.Ui;
 
 namespace Valdora.Tests;
 

@@ -21,7 +21,7 @@ public sealed class AmbientEffectTests : GfxTestBase
         AmbientEffect.cloudImage = AmbientEffect.fogBandImage = null;
         TeleportShip.ships.removeAllElements();
         Device.lowGraphic = false;
-        GameCanvas.isLightning = false;
+        ScreenFx.isLightning = false;
         Clock.gameTick = 0;
         SystemUtil.clientType = 4;
         TileMap.width = TileMap.height = 0;
@@ -75,7 +75,7 @@ public sealed class AmbientEffectTests : GfxTestBase
     {
         AmbientEffect.addEffect(3);
 
-        Assert.True(GameCanvas.isLightning);
+        Assert.True(ScreenFx.isLightning);
     }
 
     [Fact]
@@ -225,11 +225,11 @@ public sealed class AmbientEffectTests : GfxTestBase
         }
         Assert.Equal(3, AmbientEffect.cloudCount);
         Assert.NotNull(AmbientEffect.cloudImage);
-        GameCanvas.cloudX = [100, 100, 100, 100, 100];
+        ScreenFx.cloudX = [100, 100, 100, 100, 100];
 
         e.update();
 
-        Assert.Equal(new[] { 99, 98, 97, 100, 100 }, GameCanvas.cloudX);
+        Assert.Equal(new[] { 99, 98, 97, 100, 100 }, ScreenFx.cloudX);
     }
 
     [Fact]
@@ -282,7 +282,7 @@ public sealed class AmbientEffectTests : GfxTestBase
         AmbientEffect.cloudCount = 3;
         var band = new AmbientEffect(14);
         AmbientEffect.fogBandX = -10;
-        GameCanvas.cloudX = [100, 100, 100, 100, 100];
+        ScreenFx.cloudX = [100, 100, 100, 100, 100];
         var clouds = new AmbientEffect(13);
 
         band.update();
@@ -295,7 +295,7 @@ public sealed class AmbientEffectTests : GfxTestBase
         Assert.Null(AmbientEffect.cloudImage);
         Assert.Null(AmbientEffect.fogBandImage);
         Assert.Equal(-10, AmbientEffect.fogBandX);
-        Assert.All(GameCanvas.cloudX, x => Assert.Equal(100, x));
+        Assert.All(ScreenFx.cloudX, x => Assert.Equal(100, x));
         Assert.Empty(R.Calls);
     }
 

@@ -12,9 +12,9 @@ public static class EffectStateReset
         DataEffect.mapEffectIds.removeAllElements();
         EffectRegistry.effects.removeAllElements();
         EffectEndList.clearAll();
-        GameScr.vecChars.removeAllElements();
-        GameScr.animTemplates = [];
-        GameScr.effectCounter = 0;
+        Zone.vecChars.removeAllElements();
+        GameTables.animTemplates = [];
+        ScreenFx.effectCounter = 0;
         Fireworks.bursts.removeAllElements();
         Fireworks.timerSteps = 0;
         Fireworks.lastTimerStep = 0;

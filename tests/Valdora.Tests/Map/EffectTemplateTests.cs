@@ -8,7 +8,7 @@ public sealed class EffectTemplateTests : GfxTestBase
 {
     public EffectTemplateTests() : base(720, 320)
     {
-        GameCanvas.charOffsetY = 12;
+        ScreenFx.charOffsetY = 12;
     }
 
     /// <summary>Builds an effect data table: pieces (id, x, y, w, h), frames of parts (dx, dy, piece) and the sequence.</summary>

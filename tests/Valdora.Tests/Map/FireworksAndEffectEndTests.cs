@@ -322,10 +322,10 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
     private static (Mob mob, Char other, Char me, DirectionalSprite[] entries) caughtThree()
     {
         var mob = new Mob();
-        GameScr.mobs.addElement(new Mob());
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(new Mob());
+        Zone.mobs.addElement(mob);
         var other = new Char { id = 77 };
-        GameScr.vecChars.addElement(other);
+        Zone.vecChars.addElement(other);
         var me = Char.getMyChar();
         me.id = 5;
         return (mob, other, me,
@@ -378,7 +378,7 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
         }
         finally
         {
-            GameScr.mobs.removeAllElements();
+            Zone.mobs.removeAllElements();
             Char.clearOwnChar();
         }
     }
@@ -413,7 +413,7 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
         }
         finally
         {
-            GameScr.mobs.removeAllElements();
+            Zone.mobs.removeAllElements();
             Char.clearOwnChar();
         }
     }
@@ -442,7 +442,7 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
         try
         {
             var mob = new Mob();
-            GameScr.mobs.addElement(mob);
+            Zone.mobs.addElement(mob);
             var e = vortex(3000, new DirectionalSprite { kind = 0, id = 0 });
             EffectEndList.addToEffectEndList(e);
             for (int i = 0; i < 20; i++) e.update();
@@ -452,7 +452,7 @@ public sealed class FireworksAndEffectEndTests : GfxTestBase
         }
         finally
         {
-            GameScr.mobs.removeAllElements();
+            Zone.mobs.removeAllElements();
         }
     }
 

@@ -157,7 +157,7 @@ public sealed class MapDecorationTests : GfxTestBase
         Placed(-1, 2);
         Placed(12, 3);
 
-        GameScr.paintDecorationLayer(new Graphics(), 2);
+        MapDecoration.paintDecorationLayer(new Graphics(), 2);
 
         Assert.Single(R.Calls);
     }

@@ -16,14 +16,14 @@ public sealed class OverlayEffectTests : GfxTestBase
         EffectStateReset.All();
         Char.clearOwnChar();
         Clock.gameTick = 1;
-        GameCanvas.charOffsetY = 12;
+        ScreenFx.charOffsetY = 12;
         Camera.camX = Camera.camY = 0;
         Camera.viewW = 720;
         Camera.viewH = 320;
         SmallImage.atlases = null;
         SmallImage.entries = new SmallImageEntry[10];
         for (int i = 0; i < 10; i++) SmallImage.entries[i] = new SmallImageEntry(Solid(4, 4, new Color32(200, 10, 10, 255)), i);
-        GameScr.animTemplates =
+        GameTables.animTemplates =
         [
             new AnimTemplate { id = 0, frames = [new AnimFrame(0, 0, 1), new AnimFrame(3, -2, 2)] },
             new AnimTemplate { id = 1, frames = [new AnimFrame(0, 0, 3)] },
@@ -68,7 +68,7 @@ public sealed class OverlayEffectTests : GfxTestBase
         AnimEffect.addEffect(n, 50, 50, 1);
         AnimEffect.addEffectOnChar(n, Char.getMyChar(), 1);
         AttachedEffect.addEffect(n, 5, 5, 1);
-        GameScr.animTemplates = null;
+        GameTables.animTemplates = null;
         AnimEffect.addEffect(1, 50, 50, 1);
 
         Assert.Equal(0, OverlayEffect.sceneLayer.size());
@@ -92,7 +92,7 @@ public sealed class OverlayEffectTests : GfxTestBase
     {
         AnimEffect.addEffect(2, 5000, 5000, 5);
         for (int i = 1; i < 10; i++) AnimEffect.addEffect(2, 10 * i, 40, 5);
-        GameScr.effectCounter = 0;
+        ScreenFx.effectCounter = 0;
         OverlayEffect.paintOverlayPass(g);
         Assert.Equal(6, Draws());
     }
@@ -102,7 +102,7 @@ public sealed class OverlayEffectTests : GfxTestBase
     {
         Graphics.zoomLevel = 2;
         for (int i = 0; i < 10; i++) AnimEffect.addEffect(2, 10 * i, 40, 5);
-        GameScr.effectCounter = 0;
+        ScreenFx.effectCounter = 0;
         OverlayEffect.paintOverlayPass(g);
         Assert.Equal(10, Draws());
     }
@@ -123,10 +123,10 @@ public sealed class OverlayEffectTests : GfxTestBase
     public void AFollowedPlayerWhoLeftTakesTheEffectAlongButTheOwnCharacterKeepsIt()
     {
         var other = new Char { x = 10, y = 10 };
-        GameScr.vecChars.addElement(other);
+        Zone.vecChars.addElement(other);
         AnimEffect.addEffectOnChar(1, other, 100);
         AnimEffect.addEffectOnChar(1, Char.getMyChar(), 100);
-        GameScr.vecChars.removeElement(other);
+        Zone.vecChars.removeElement(other);
         int ticks = 0;
         while (OverlayEffect.sceneLayer.size() == 2 && ticks < 30)
         {
@@ -234,7 +234,7 @@ public sealed class OverlayEffectTests : GfxTestBase
     [Fact]
     public void AnAttachmentNamesTheImageOfItsFrame()
     {
-        var a = new EffectAttachment { template = GameScr.animTemplates[0], frame = 1 };
+        var a = new EffectAttachment { template = GameTables.animTemplates[0], frame = 1 };
         Assert.Equal(2, a.currentImageId());
     }
 

@@ -8,7 +8,7 @@ public sealed class ProjectileTests : GfxTestBase
     {
         EffectStateReset.All();
         TileMap.mapId = 1;
-        GameScr.animTemplates = Enumerable.Range(1, 90).Select(i => new AnimTemplate { id = i, frames = [new AnimFrame(0, 0, 0)] }).ToArray();
+        GameTables.animTemplates = Enumerable.Range(1, 90).Select(i => new AnimTemplate { id = i, frames = [new AnimFrame(0, 0, 0)] }).ToArray();
     }
 
     public override void Dispose()

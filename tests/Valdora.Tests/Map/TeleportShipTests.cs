@@ -13,7 +13,7 @@ public sealed class TeleportShipTests : MobTestBase
         TeleportShip.ships.removeAllElements();
         Char.isLoadingMap = Char.moveLocked = false;
         MessageHandler.isHoldingMessages = false;
-        GameScr.shakeTicks = 0;
+        ScreenFx.shakeTicks = 0;
         Camera.viewHalfW = 100;
         Camera.viewH2of3 = 50;
         Viewport.w = 1000;
@@ -27,7 +27,7 @@ public sealed class TeleportShipTests : MobTestBase
         TeleportShip.ships.removeAllElements();
         Char.moveLocked = false;
         MessageHandler.isHoldingMessages = false;
-        GameScr.shakeTicks = 0;
+        ScreenFx.shakeTicks = 0;
         base.Dispose();
     }
 
@@ -139,12 +139,12 @@ public sealed class TeleportShipTests : MobTestBase
         var ship = new TeleportShip(me.x, me.y, me.head, 1, 0, true, 3);
         TeleportShip.add(ship);
         while (!ship.landed) Run(ship, 1);
-        Assert.Equal(10, GameScr.shakeTicks);
+        Assert.Equal(10, ScreenFx.shakeTicks);
         Assert.Equal(244, ship.y);
-        GameScr.shakeTicks = 0;
+        ScreenFx.shakeTicks = 0;
         Run(ship, 30);
         Assert.True(ship.ascending);
-        Assert.Equal(0, GameScr.shakeTicks);
+        Assert.Equal(0, ScreenFx.shakeTicks);
 
         while (ship.y > -80) Run(ship, 1);
         Assert.Equal(1, ship.hoverTicks);
@@ -160,11 +160,11 @@ public sealed class TeleportShipTests : MobTestBase
     public void AnotherDepartingPassengerIsTakenOffTheMapAndAMissingOneIsSkipped()
     {
         var other = new Char { id = 7, x = 500, y = 230 };
-        GameScr.vecChars.addElement(other);
+        Zone.vecChars.addElement(other);
         var ship = new TeleportShip(500, 230, 0, -1, 0, false, 2) { charId = 7 };
         int guard = 0;
         while (ship.y > -80 && guard++ < 500) Run(ship, 1);
-        Assert.Equal(0, GameScr.vecChars.size());
+        Assert.Equal(0, Zone.vecChars.size());
         Assert.False(Char.moveLocked);
 
         var lonely = new TeleportShip(500, 230, 0, -1, 1, false, 2) { charId = 99 };

@@ -32,7 +32,7 @@ public sealed class TileMapTests : GfxTestBase
         Camera.firstTileCol = Camera.firstTileRow = Camera.lastTileCol = Camera.lastTileRow = 0;
         Clock.gameTick = 0;
         Device.lowGraphic = false;
-        GameCanvas.bgType = -1;
+        ScreenFx.bgType = -1;
         Char.isLoadingMap = false;
         ModDisplayOptions.reduceGraphics = ModDisplayOptions.hideScenery = false;
         AmbientEffect.effects.removeAllElements();
@@ -444,8 +444,8 @@ public sealed class TileMapTests : GfxTestBase
         ItemMap.auraImage3 = Image.createBlankImage(8, 8);
         try
         {
-            GameScr.vecItems.removeAllElements();
-            GameScr.vecItems.addElement(new ItemMap(-2, 2, 9, 100, 40, 30));
+            Zone.vecItems.removeAllElements();
+            Zone.vecItems.addElement(new ItemMap(-2, 2, 9, 100, 40, 30));
 
             TileMap.paintTileMap(new Graphics());
 
@@ -455,7 +455,7 @@ public sealed class TileMapTests : GfxTestBase
         }
         finally
         {
-            GameScr.vecItems.removeAllElements();
+            Zone.vecItems.removeAllElements();
             ItemTemplates.clear();
             ItemMap.auraImage3 = aura;
         }
@@ -469,15 +469,15 @@ public sealed class TileMapTests : GfxTestBase
     public void ABattleMapIsTheMapOfTheCurrentBattleRecord(int battleMapId, int state, bool expected)
     {
         TileMap.mapId = 42;
-        var saved = GameScr.battleInfo;
-        GameScr.battleInfo = battleMapId < 0 ? null : new BattleInfo(state, (short)battleMapId, "a", "b", 10, 60);
+        var saved = Zone.battleInfo;
+        Zone.battleInfo = battleMapId < 0 ? null : new BattleInfo(state, (short)battleMapId, "a", "b", 10, 60);
         try
         {
             Assert.Equal(expected, TileMap.isBattleMap());
         }
         finally
         {
-            GameScr.battleInfo = saved;
+            Zone.battleInfo = saved;
         }
     }
 
@@ -604,7 +604,7 @@ public sealed class TileMapTests : GfxTestBase
     public void TheFirstSurfaceRowStartsOneSparkleEffect(int mapId, int bg, int colour)
     {
         TileMap.mapId = mapId;
-        GameCanvas.bgType = bg;
+        ScreenFx.bgType = bg;
         TileMap.surfaceImage = Solid(24, 48, new Color32(255, 255, 255, 255));
         Grid(4, 4, (c, r) => 0, (c, r) => r >= 2 ? 64 : 0);
         Window(0, 4, 0, 4);

@@ -41,6 +41,9 @@ public sealed class WaypointTests : IDisposable
     private static Waypoint Exit(int minX, int minY, int maxX, int maxY, bool isEnter = false, bool isOffline = false) =>
         new((short)minX, (short)minY, (short)maxX, (short)maxY, isEnter, isOffline, "Làng Sồi");
 
+    /// <summary>The label as the view made it.</summary>
+    private static Popup Label(Waypoint w) => (Popup)w.label;
+
     private static bool Registered(Waypoint w) => TileMap.waypoints.size() == 1 && TileMap.waypoints.elementAt(0) == w && w.label != null
         && Popup.popups.size() == 1 && Popup.popups.elementAt(0) == w.label;
 
@@ -97,8 +100,8 @@ public sealed class WaypointTests : IDisposable
             return;
         }
         Assert.True(Registered(w));
-        Assert.Equal(LabelAt(lx, ly), (w.label.x, w.label.y));
-        Assert.Equal(action, w.label.command.actionId);
+        Assert.Equal(LabelAt(lx, ly), (Label(w).x, Label(w).y));
+        Assert.Equal(action, Label(w).command.actionId);
     }
 
     [Theory]
@@ -112,10 +115,10 @@ public sealed class WaypointTests : IDisposable
 
         var w = Exit(300, 0, 340, 60, isEnter, isOffline);
 
-        Assert.Equal(LabelAt(lx, ly), (w.label.x, w.label.y));
-        Assert.Equal(action, w.label.command.actionId);
-        Assert.Same(w, w.label.command.actionListener);
-        Assert.Same(w, w.label.command.parameter);
+        Assert.Equal(LabelAt(lx, ly), (Label(w).x, Label(w).y));
+        Assert.Equal(action, Label(w).command.actionId);
+        Assert.Same(w, Label(w).command.actionListener);
+        Assert.Same(w, Label(w).command.parameter);
         Assert.True(w.label.followsTutorial);
         Assert.False(w.label.isVisible);
     }
@@ -153,12 +156,12 @@ public sealed class WaypointTests : IDisposable
     {
         var w = Exit(200, 100, 240, 160, isEnter: true);
 
-        w.label.command.performAction();
+        Label(w).command.performAction();
 
         Assert.Empty(Sent());
         Assert.Equal((220, 160), (me.walkPoint.x, me.walkPoint.y));
-        Assert.Equal(2, me.menuCommand.actionId);
-        Assert.Same(w, me.menuCommand.actionListener);
+        Assert.Equal(2, ((Command)me.menuCommand).actionId);
+        Assert.Same(w, ((Command)me.menuCommand).actionListener);
 
         me.x = 220;
         me.y = 160;

@@ -23,7 +23,7 @@ public sealed class ConnectRaceTests : IDisposable
         Assert.Empty(MainThread.TakeViolations());
     }
 
-    private static string DialogText() => GameCanvas.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
+    private static string DialogText() => Overlays.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
 
     [Fact]
     public void AConnectFailingWhileTheMainThreadResetsToTheLoginScreenEndsInTheStateTheMainThreadSet()
@@ -33,7 +33,7 @@ public sealed class ConnectRaceTests : IDisposable
         for (int round = 0; round < 200; round++)
         {
             session.nextConnectTime = 0;
-            GameCanvas.currentDialog = null;
+            Overlays.currentDialog = null;
             GameCanvas.currentScreen = new RecordingScreen();
             GameCanvas.connect();
             var connectThread = session.connectThread;

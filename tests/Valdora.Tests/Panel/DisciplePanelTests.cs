@@ -90,7 +90,7 @@ public sealed class DisciplePanelTests : PanelTestBase
         Panel.activate(Array.IndexOf(GamePanel.discipleOrders, UiText.fusePermanent));
 
         Assert.Empty(Sent());
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Equal(GamePanel.ACTION_FUSE_FOREVER_YES, dialog.left.actionId);
         dialog.left.performAction();
         Assert.Equal(["-108:05"], Sent());

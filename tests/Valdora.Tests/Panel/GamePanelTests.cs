@@ -18,7 +18,7 @@ public class GamePanelTests : DispatchTestBase
 
     private static string[] MenuCaptions()
     {
-        var items = GameCanvas.menu.items;
+        var items = Overlays.menu.items;
         var captions = new string[items?.size() ?? 0];
         for (int i = 0; i < captions.Length; i++) captions[i] = ((Command)items.elementAt(i)).caption;
         return captions;
@@ -32,7 +32,7 @@ public class GamePanelTests : DispatchTestBase
     [InlineData(5, 10, 1, false)]
     public void TheBagMenuOffersAutomaticUseForBuffsAndStacks(int type, int id, int quantity, bool offered)
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         panel.selection = BagItem((short)id, (sbyte)type, quantity);
         panel.showInventoryItemMenu();
         Assert.Equal(offered, MenuCaptions().Contains("Auto\nSử Dụng"));
@@ -41,7 +41,7 @@ public class GamePanelTests : DispatchTestBase
     [Fact]
     public void TheAutoUseCommandTogglesTheMarkAndItsCaption()
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         var item = BagItem(10, 29, 1, icon: 77);
         panel.selection = item;
         panel.perform(3144, item);
@@ -56,7 +56,7 @@ public class GamePanelTests : DispatchTestBase
     [Fact]
     public void TradeAndTheSecondPanelGetNoAutoUseCommand()
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         panel.selection = BagItem(10, 29, 1);
         panel.panelType = GamePanel.TYPE_TRADE;
         panel.showInventoryItemMenu();
@@ -74,7 +74,7 @@ public class GamePanelTests : DispatchTestBase
     [InlineData(4, new string[0])]
     public void TheShopMenuAddsABulkPurchaseBesideEachPrice(int mode, string[] bulk)
     {
-        var panel = GameCanvas.panel;
+        var panel = Overlays.panel;
         var item = BagItem(42, 5, 1);
         item.buyGold = 1_500_000;
         item.buyGem = 20;
@@ -83,7 +83,7 @@ public class GamePanelTests : DispatchTestBase
         panel.shopMode = mode;
         panel.showShopItemMenu();
 
-        var cmds = GameCanvas.menu.items;
+        var cmds = Overlays.menu.items;
         var found = new List<string>();
         for (int i = 0; i < cmds.size(); i++)
             if (cmds.elementAt(i) is Command { actionListener: TimedAutoItem } c)
@@ -109,8 +109,8 @@ public class GamePanelTests : DispatchTestBase
     public void APagedShopListLaysOutTheShownTab()
     {
         Char.getMyChar().shopItems = [new Item[0], new Item[0]];
-        GameCanvas.panel.currentTabIndex = 1;
-        Send(-100, W().B(1).B(1).B(0).B(2).S(-1).S(-1));
-        Assert.Equal(2, GameCanvas.panel.itemRows);
+        Overlays.panel.currentTabIndex = 1;
+        Send(Cmd.PAGED_ITEM_LIST, W().B(1).B(1).B(0).B(2).S(-1).S(-1));
+        Assert.Equal(2, Overlays.panel.itemRows);
     }
 }

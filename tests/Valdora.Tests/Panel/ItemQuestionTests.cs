@@ -12,7 +12,7 @@ public sealed class ItemQuestionTests : DispatchTestBase
     public ItemQuestionTests()
     {
         Service.gI().session = capture;
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         // A focused character: a yes that fell through to the play screen would challenge it.
         Char.getMyChar().focusChar = AddZoneChar(77);
     }
@@ -20,7 +20,7 @@ public sealed class ItemQuestionTests : DispatchTestBase
     public override void Dispose()
     {
         Service.gI().session = oldSession;
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         base.Dispose();
     }
 
@@ -44,9 +44,9 @@ public sealed class ItemQuestionTests : DispatchTestBase
     private static MessageDialog Asked(int command, byte[] payload)
     {
         Send(command, payload);
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
-        Assert.Same(GameCanvas.panel, dialog.left.actionListener);
-        Assert.Same(GameCanvas.panel, dialog.right.actionListener);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
+        Assert.Same(Overlays.panel, dialog.left.actionListener);
+        Assert.Same(Overlays.panel, dialog.right.actionListener);
         Assert.Equal(("Có", "Không"), (dialog.left.caption, dialog.right.caption));
         return dialog;
     }
@@ -56,7 +56,7 @@ public sealed class ItemQuestionTests : DispatchTestBase
     public void YesSendsTheAnswerToTheServerAndClosesTheQuestion(int command, byte[] payload, string answer)
     {
         Asked(command, payload).left.performAction();
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Assert.Equal([answer], SentRequests.of(capture));
     }
 
@@ -65,15 +65,15 @@ public sealed class ItemQuestionTests : DispatchTestBase
     public void NoClosesTheQuestionAndSendsNothing(int command, byte[] payload)
     {
         Asked(command, payload).right.performAction();
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Assert.Empty(SentRequests.of(capture));
     }
 
     [Fact]
     public void AQuestionWithoutAPanelIsDroppedWithALogLine()
     {
-        GameCanvas.panel = null;
-        Send(-43, W().B(2).B(1).B(5).T("Dùng?"));
-        Assert.Null(GameCanvas.currentDialog);
+        Overlays.panel = null;
+        Send(Cmd.ITEM_ACTION_QUESTION, W().B(2).B(1).B(5).T("Dùng?"));
+        Assert.Null(Overlays.currentDialog);
     }
 }

@@ -113,18 +113,18 @@ public sealed class MarketPanelTests : PanelTestBase
         OpenFourTabs(1, Entries(40));
         Page(1, 3, 1, Entries(40, 41));
         int x = 30, y = Panel.listY + 40;
-        GameCanvas.pointerPressed(x, y);
+        Pointer.pointerPressed(x, y);
         Tick();
         // Dragging the fingers down pulls the list's head into view: the page before.
         for (int i = 1; i <= 8; i++)
         {
-            GameCanvas.pointerDragged(x, y - direction * 15 * i);
+            Pointer.pointerDragged(x, y - direction * 15 * i);
             Tick();
         }
-        GameCanvas.pointerReleased(x, y - direction * 120);
+        Pointer.pointerReleased(x, y - direction * 120);
         Tick();
         Assert.Equal([request], Sent());
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
     }
 
     [Fact]
@@ -133,14 +133,14 @@ public sealed class MarketPanelTests : PanelTestBase
         OpenFourTabs(1, Entries(40));
         Page(1, 3, 1, Entries(40, 41));
         int x = 30, y = Panel.listY + 40;
-        GameCanvas.pointerPressed(x, y);
+        Pointer.pointerPressed(x, y);
         Tick();
         for (int i = 1; i <= 2; i++)
         {
-            GameCanvas.pointerDragged(x, y + 12 * i);
+            Pointer.pointerDragged(x, y + 12 * i);
             Tick();
         }
-        GameCanvas.pointerReleased(x, y + 24);
+        Pointer.pointerReleased(x, y + 24);
         Tick();
         Assert.Empty(Sent());
     }
@@ -190,7 +190,7 @@ public sealed class MarketPanelTests : PanelTestBase
         OpenFourTabs(0, new Entry(40, 7, gold, gems, state));
         Panel.activate(0);
         Assert.Equal(captions, MenuCaptions());
-        ((Command)GameCanvas.menu.items.elementAt(chosen)).performAction();
+        ((Command)Overlays.menu.items.elementAt(chosen)).performAction();
         Assert.Equal([request], Sent());
     }
 
@@ -200,7 +200,7 @@ public sealed class MarketPanelTests : PanelTestBase
         OpenFourTabs(3, new Entry(44, 30002, 0, 0, 0, 10));
         Panel.activate(0);
         Assert.Equal(["Kí gửi"], MenuCaptions());
-        ((Command)GameCanvas.menu.items.elementAt(0)).performAction();
+        ((Command)Overlays.menu.items.elementAt(0)).performAction();
         Assert.Equal("Nhập số lượng", Panel.chatPopup.title);
 
         Panel.onChatSubmit("3", "");
@@ -208,13 +208,13 @@ public sealed class MarketPanelTests : PanelTestBase
         Assert.Equal("Bán bằng ngọc", Panel.chatPopup.title);
         Panel.onChatSubmit("40", "");
         Assert.Empty(Sent());
-        var dialog = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dialog = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Equal(UiText.consignRubyWarning, string.Join(" ", dialog.lines));
 
         dialog.left.performAction();
         // Item id 30002, currency 1, price 40, quantity 3.
         Assert.Equal(["-100:007532010000002800000003"], Sent());
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
     }
 
     [Theory]
@@ -227,10 +227,10 @@ public sealed class MarketPanelTests : PanelTestBase
     {
         OpenFourTabs(3, new Entry(44, 30002, 0, 0, 0, stack));
         Panel.activate(0);
-        ((Command)GameCanvas.menu.items.elementAt(0)).performAction();
+        ((Command)Overlays.menu.items.elementAt(0)).performAction();
         if (quantity != null) Panel.onChatSubmit(quantity, "");
         if (price != null) Panel.onChatSubmit(price, "");
-        Assert.Equal(refusal, string.Join(" ", Assert.IsType<MessageDialog>(GameCanvas.currentDialog).lines));
+        Assert.Equal(refusal, string.Join(" ", Assert.IsType<MessageDialog>(Overlays.currentDialog).lines));
         Assert.Empty(Sent());
         Assert.Null(Panel.consignItem);
     }

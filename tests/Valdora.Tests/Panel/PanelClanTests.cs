@@ -159,7 +159,7 @@ public sealed class PanelClanTests : PanelTestBase
         Panel.clanMembers.addElement(new ClanMember { id = 0x30, name = "Lan" });
         OpenClanTab();
         Panel.activate(Array.IndexOf(RowTexts(), "Lan"));
-        ((Command)GameCanvas.menu.items.elementAt(entry)).performAction();
+        ((Command)Overlays.menu.items.elementAt(entry)).performAction();
         Assert.Equal(["-56:00000030" + role], Sent());
     }
 }

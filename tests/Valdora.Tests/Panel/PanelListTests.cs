@@ -28,10 +28,10 @@ public sealed class PanelListTests : PanelTestBase
                 return ["Giày", "Găng"];
             case "zone":
                 var gs = GameScr.getInstance();
-                gs.zoneIds = [0, 1];
-                gs.zonePlayers = [3, 7];
-                gs.zoneMaxPlayers = [15, 15];
-                gs.zoneName1 = [null, null];
+                Zone.zoneIds = [0, 1];
+                Zone.zonePlayers = [3, 7];
+                Zone.zoneMaxPlayers = [15, 15];
+                Zone.zoneName1 = [null, null];
                 panel.setTypeZone();
                 panel.show();
                 return ["Khu vực 0  3/15", "Khu vực 1  7/15"];
@@ -175,7 +175,7 @@ public sealed class PanelListTests : PanelTestBase
         Tap(20, RowY(1));
         Assert.Equal(1, Panel.selected);
         Assert.Equal("Quần", ((Item)Panel.selection).template.name);
-        Assert.True(GameCanvas.menu.isShowing);
+        Assert.True(Overlays.menu.isShowing);
         Assert.Equal(UiText.use, MenuCaptions()[0]);
     }
 
@@ -185,11 +185,11 @@ public sealed class PanelListTests : PanelTestBase
         OpenType("bag");
         Tap(20, RowY(1));
         Tick(20);
-        Assert.True(GameCanvas.menu.isShowing);
+        Assert.True(Overlays.menu.isShowing);
 
         client.Main.onBack();
         Assert.False(Panel.isShow);
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
         // Nothing of the options is left to choose: fire reaches no "Sử dụng".
         Key(25);
         Tick(20);
@@ -202,10 +202,10 @@ public sealed class PanelListTests : PanelTestBase
         OpenType("bag");
         var list = new ObjectVector();
         list.addElement(new Command("Khác", 1));
-        GameCanvas.menu.startAt(list, 0);
+        Overlays.menu.startAt(list, 0);
 
         Panel.hide();
-        Assert.True(GameCanvas.menu.isShowing);
+        Assert.True(Overlays.menu.isShowing);
     }
 
     [Fact]
@@ -216,8 +216,8 @@ public sealed class PanelListTests : PanelTestBase
         Char.getMyChar().shopItems[1][1].buyGold = 500;
         Panel.selected = 1;
         Key(Device.isPC ? 25 : 5);
-        Assert.True(GameCanvas.menu.isShowing);
-        var buy = (Command)GameCanvas.menu.items.elementAt(0);
+        Assert.True(Overlays.menu.isShowing);
+        var buy = (Command)Overlays.menu.items.elementAt(0);
         Assert.Equal(GamePanel.ACTION_BUY_GOLD, buy.actionId);
         Assert.Contains("Mua Nhiều\n500 Vàng/1", MenuCaptions());
 
@@ -235,7 +235,7 @@ public sealed class PanelListTests : PanelTestBase
         TimedAutoItem.stepMillis = 1;
         Panel.selected = 0;
         Key(Device.isPC ? 25 : 5);
-        var bulk = Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => (Command)GameCanvas.menu.items.elementAt(i))
+        var bulk = Enumerable.Range(0, Overlays.menu.items.size()).Select(i => (Command)Overlays.menu.items.elementAt(i))
             .First(c => c.caption.StartsWith("Mua Nhiều\n", StringComparison.Ordinal));
         bulk.performAction();
         var popup = ChatInputPopup.getInstance();
@@ -298,17 +298,17 @@ public sealed class PanelListTests : PanelTestBase
         Panel.show();
         Tick();
         int x = 30, y = Panel.listY + 200;
-        GameCanvas.pointerPressed(x, y);
+        Pointer.pointerPressed(x, y);
         Tick();
         for (int i = 1; i <= 8; i++)
         {
-            GameCanvas.pointerDragged(x, y - 15 * i);
+            Pointer.pointerDragged(x, y - 15 * i);
             Tick();
         }
-        GameCanvas.pointerReleased(x, y - 120);
+        Pointer.pointerReleased(x, y - 120);
         Tick();
         Assert.True(Panel.listScroll.scrollYTarget >= 100, "scrolled " + Panel.listScroll.scrollYTarget);
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
     }
 
     [Fact]
@@ -394,7 +394,7 @@ public sealed class PanelListTests : PanelTestBase
         Panel.setTab(Panel.mainTabViews().ToList().IndexOf(GamePanel.VIEW_SKILLS));
         // Row 0 is the points line, rows 1 to 5 the stats; the third stat is the damage.
         Panel.activate(3);
-        var hundred = (Command)GameCanvas.menu.items.elementAt(2);
+        var hundred = (Command)Overlays.menu.items.elementAt(2);
         Assert.Equal("+100", hundred.caption);
         hundred.performAction();
         // Stat 2, one hundred points.
@@ -501,7 +501,7 @@ public sealed class PanelListTests : PanelTestBase
         Char.getMyChar().bag = [NewItem(1, "Áo", slot: 3, quantity: 2)];
         Panel.openTrade(new Char { id = 8, name = "Hà" });
         Panel.show();
-        var second = GameCanvas.panel2;
+        var second = Overlays.panel2;
         Assert.True(second.isShow);
         Assert.Equal(Viewport.w - GamePanel.panelWidth, second.X);
 
@@ -528,7 +528,7 @@ public sealed class PanelListTests : PanelTestBase
         Panel.showFriendList();
         Panel.show();
         Tap(20, RowY(0));
-        ((Command)GameCanvas.menu.items.elementAt(Array.IndexOf(MenuCaptions(), "Chat riêng"))).performAction();
+        ((Command)Overlays.menu.items.elementAt(Array.IndexOf(MenuCaptions(), "Chat riêng"))).performAction();
         Assert.Equal("Chat với Bình", Panel.chatPopup.title);
         Panel.onChatSubmit("a", "");
         // The friend's id, then the text.
@@ -545,8 +545,8 @@ public sealed class PanelListTests : PanelTestBase
         Panel.boxUsable = usable;
         Panel.show();
         Tap(20, RowY(0));
-        Assert.Equal(usable, GameCanvas.menu.isShowing);
-        if (usable) ((Command)GameCanvas.menu.items.elementAt(0)).performAction();
+        Assert.Equal(usable, Overlays.menu.isShowing);
+        if (usable) ((Command)Overlays.menu.items.elementAt(0)).performAction();
         Assert.Equal(request == null ? [] : [request], Sent());
     }
 
@@ -557,7 +557,7 @@ public sealed class PanelListTests : PanelTestBase
         Panel.setTypeMain();
         Panel.show();
         Tap(20, RowY(0));
-        var wear = Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => (Command)GameCanvas.menu.items.elementAt(i))
+        var wear = Enumerable.Range(0, Overlays.menu.items.size()).Select(i => (Command)Overlays.menu.items.elementAt(i))
             .Single(c => c.caption == UiText.equip);
         wear.performAction();
         Assert.Equal(["-40:0402"], Sent());

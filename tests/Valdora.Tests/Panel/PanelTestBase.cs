@@ -9,14 +9,14 @@ public abstract class PanelTestBase : IDisposable
     protected readonly CapturingSession capture = new();
     private readonly Session oldSession;
     protected GameCanvas Canvas => GameMidlet.gameCanvas;
-    protected static GamePanel Panel => GameCanvas.panel;
+    protected static GamePanel Panel => Overlays.panel;
 
     protected PanelTestBase()
     {
         client.Boot();
         UiText.setLanguage(0);
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu.isShowing = false;
+        Overlays.currentDialog = null;
+        Overlays.menu.isShowing = false;
         GameCanvas.currentScreen = new RecordingScreen();
         oldSession = Service.gI().session;
         Service.gI().session = capture;
@@ -26,15 +26,15 @@ public abstract class PanelTestBase : IDisposable
         ModCore.petPanelRequested = false;
         TouchButtons.getInstance().isZoneRequested = false;
         // Pointer and key flags are statics a previous test may have left set.
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearAllPointerEvent();
+        GameKeys.clearKeyPressed();
+        Pointer.clearAllPointerEvent();
     }
 
     public virtual void Dispose()
     {
         Service.gI().session = oldSession;
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu.isShowing = false;
+        Overlays.currentDialog = null;
+        Overlays.menu.isShowing = false;
         GamePanel.taskTabEnabled = false;
         ModCore.petPanelRequested = false;
         TouchButtons.getInstance().isZoneRequested = false;
@@ -48,15 +48,15 @@ public abstract class PanelTestBase : IDisposable
 
     protected void Key(int index)
     {
-        GameCanvas.keyPressedState[index] = true;
+        GameKeys.keyPressedState[index] = true;
         Tick();
     }
 
     protected void Tap(int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
+        Pointer.pointerPressed(x, y);
         Tick();
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerReleased(x, y);
         Tick();
     }
 
@@ -66,7 +66,7 @@ public abstract class PanelTestBase : IDisposable
 
     protected static string[] MenuCaptions()
     {
-        var items = GameCanvas.menu.items;
+        var items = Overlays.menu.items;
         return Enumerable.Range(0, items?.size() ?? 0).Select(i => ((Command)items.elementAt(i)).caption).ToArray();
     }
 

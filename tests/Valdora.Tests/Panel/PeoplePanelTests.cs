@@ -38,7 +38,7 @@ public sealed class PeoplePanelTests : PanelTestBase
     private int RowOf(int id) => Panel.rows.FindIndex(r => r.value is InfoItem { speaker: { } s } && s.id == id);
 
     private static Command MenuCommand(string caption) =>
-        Enumerable.Range(0, GameCanvas.menu.items.size()).Select(i => (Command)GameCanvas.menu.items.elementAt(i)).Single(c => c.caption == caption);
+        Enumerable.Range(0, Overlays.menu.items.size()).Select(i => (Command)Overlays.menu.items.elementAt(i)).Single(c => c.caption == caption);
 
     public static TheoryData<string, int, string[]> Menus => new()
     {
@@ -56,11 +56,11 @@ public sealed class PeoplePanelTests : PanelTestBase
     {
         Open(view, person);
         Tap(20, RowY(RowOf(person)));
-        Assert.Equal(captions.Length > 0, GameCanvas.menu.isShowing);
+        Assert.Equal(captions.Length > 0, Overlays.menu.isShowing);
         if (captions.Length == 0) return;
         Assert.Equal(captions, MenuCaptions());
         // The panel hears every entry: action 8002 must not reach the play screen, where it is the fire action.
-        for (int i = 0; i < GameCanvas.menu.items.size(); i++) Assert.Same(Panel, ((Command)GameCanvas.menu.items.elementAt(i)).actionListener);
+        for (int i = 0; i < Overlays.menu.items.size(); i++) Assert.Same(Panel, ((Command)Overlays.menu.items.elementAt(i)).actionListener);
         Assert.Empty(Sent());
     }
 

@@ -26,10 +26,10 @@ public sealed class ToolsTabTests : PanelTestBase
         Panel.activate(Array.IndexOf(GamePanel.toolMenuTexts, "Tài khoản"));
         var captions = MenuCaptions();
         Assert.Equal("Nạp tiền", captions[^1]);
-        ((Command)GameCanvas.menu.items.elementAt(captions.Length - 1)).performAction();
+        ((Command)Overlays.menu.items.elementAt(captions.Length - 1)).performAction();
     }
 
-    private static string DialogText() => GameCanvas.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
+    private static string DialogText() => Overlays.currentDialog is MessageDialog d ? string.Join(" ", d.lines) : null;
 
     [Theory]
     [InlineData(-1, 0, false)]

@@ -21,8 +21,8 @@ public sealed class BusySceneTests : IDisposable
         scene.Build();
         Assert.IsType<GameScr>(GameCanvas.currentScreen);
         Assert.Equal((BusyScene.Characters, BusyScene.Monsters, BusyScene.Items),
-            (GameScr.vecChars.size(), GameScr.mobs.size(), GameScr.vecItems.size()));
-        var talker = GameScr.findCharInMap(BusyScene.FirstCharId);
+            (Zone.vecChars.size(), Zone.mobs.size(), Zone.vecItems.size()));
+        var talker = Zone.findCharInMap(BusyScene.FirstCharId);
         Assert.NotNull(talker.infoBubble);
     }
 
@@ -41,9 +41,9 @@ public sealed class BusySceneTests : IDisposable
         float right = Camera.viewW * Graphics.zoomLevel;
         bool Inside(int worldX) => DrawRecord.ScreenX(worldX) is var x && x >= 80 && x <= right - 80;
 
-        var chars = Enumerable.Range(0, GameScr.vecChars.size()).Select(i => (Char)GameScr.vecChars.elementAt(i)).Where(c => Inside(c.x)).ToList();
-        var mobs = Enumerable.Range(0, GameScr.mobs.size()).Select(i => (Mob)GameScr.mobs.elementAt(i)).Where(m => Inside(m.x)).ToList();
-        var items = Enumerable.Range(0, GameScr.vecItems.size()).Select(i => (ItemMap)GameScr.vecItems.elementAt(i)).Where(it => Inside(it.x)).ToList();
+        var chars = Enumerable.Range(0, Zone.vecChars.size()).Select(i => (Char)Zone.vecChars.elementAt(i)).Where(c => Inside(c.x)).ToList();
+        var mobs = Enumerable.Range(0, Zone.mobs.size()).Select(i => (Mob)Zone.mobs.elementAt(i)).Where(m => Inside(m.x)).ToList();
+        var items = Enumerable.Range(0, Zone.vecItems.size()).Select(i => (ItemMap)Zone.vecItems.elementAt(i)).Where(it => Inside(it.x)).ToList();
         Assert.True(chars.Count > 10 && mobs.Count > 10 && items.Count > 5, $"in view: {chars.Count} characters, {mobs.Count} monsters, {items.Count} items");
 
         var parts = WorldContent.Parts();

@@ -19,14 +19,14 @@ public sealed class CreateCharLayoutTests : FontTestBase
         ScaleGUI.screenWidth = 1024;
         GameScr.loadImages();
         // Every hair part gets a front head picture of its own (small image 500 + part id).
-        GameScr.partTemplates = new Part[65];
+        GameTables.partTemplates = new Part[65];
         SmallImage.entries = new SmallImageEntry[8000];
         SmallImage.placeholder = Image.createBlankImage(1, 1);
         foreach (int id in CreateCharScr.hairParts.SelectMany(h => h))
         {
             var part = new Part(Part.HEAD);
             for (int i = 0; i < part.images.Length; i++) part.images[i] = new PartImage { imageId = (short)(500 + id) };
-            GameScr.partTemplates[id] = part;
+            GameTables.partTemplates[id] = part;
             SmallImage.entries[500 + id] = new SmallImageEntry(Image.createBlankImage(18, 18), 500 + id);
         }
         Char.isLoadingMap = false;
@@ -34,7 +34,7 @@ public sealed class CreateCharLayoutTests : FontTestBase
 
     public override void Dispose()
     {
-        GameScr.partTemplates = [];
+        GameTables.partTemplates = [];
         SmallImage.entries = null;
         base.Dispose();
     }

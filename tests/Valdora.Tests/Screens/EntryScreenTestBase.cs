@@ -25,7 +25,7 @@ public abstract class EntryScreenTestBase : FieldTestBase
         GameFont.tahoma7Grey = FixedFont();
         UiText.setLanguage(0);
         Service.gI().session = sent;
-        GameCanvas.msgdlg = new MessageDialog();
+        Overlays.msgdlg = new MessageDialog();
         // A connect attempt goes to a closed loopback port and fails at once.
         GameMidlet.IP = "127.0.0.1";
         GameMidlet.PORT = 1;
@@ -44,7 +44,7 @@ public abstract class EntryScreenTestBase : FieldTestBase
         ModCore.accountDeleteCmds = [];
         ModCore.accountPanelCmd = ModCore.accountPanelCloseCmd = null;
         SelectCharScr.charList = null;
-        GameScr.partTemplates = [];
+        GameTables.partTemplates = [];
         InputFormScr.instance = null;
         TwoFieldInputScr.instance = null;
         ServerListScreen.ipSelect = 0;
@@ -85,14 +85,14 @@ public abstract class EntryScreenTestBase : FieldTestBase
 
     protected static string[] ReadTexts(ByteReader r, int n) => Enumerable.Range(0, n).Select(_ => r.readUTF()).ToArray();
 
-    protected static void Press(int keyIndex) => GameCanvas.keyPressedState[keyIndex] = true;
+    protected static void Press(int keyIndex) => GameKeys.keyPressedState[keyIndex] = true;
 
     /// <summary>A tap released at (x, y) in this tick.</summary>
     protected static void Tap(int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerPressed(x, y);
+        Pointer.pointerReleased(x, y);
     }
 
-    protected static string DialogText() => string.Join("\n", ((MessageDialog)GameCanvas.currentDialog).lines);
+    protected static string DialogText() => string.Join("\n", ((MessageDialog)Overlays.currentDialog).lines);
 }

@@ -15,7 +15,7 @@ public sealed class EntryScreenTests : IDisposable
 
     public void Dispose() => client.Dispose();
 
-    private static string DialogText() => string.Join(" ", ((MessageDialog)GameCanvas.currentDialog).lines);
+    private static string DialogText() => string.Join(" ", ((MessageDialog)Overlays.currentDialog).lines);
 
     private static void RunSplashTo(int ticks)
     {
@@ -58,8 +58,8 @@ public sealed class EntryScreenTests : IDisposable
     public void TheStoredSoundOptionDecidesWhetherTheSoundTablesAreLoadedAtStart(int stored, bool sound)
     {
         Rms.saveRMSInt("isPlaySound", stored);
-        bool savedSound = GameCanvas.isPlaySound;
-        GameCanvas.isPlaySound = !sound;
+        bool savedSound = SoundManager.isPlaySound;
+        SoundManager.isPlaySound = !sound;
         var (clips, owners) = (AudioPlayer.clips, AudioPlayer.owners);
         AudioPlayer.clips = null;
         AudioPlayer.owners = null;
@@ -67,13 +67,13 @@ public sealed class EntryScreenTests : IDisposable
         {
             RunSplashTo(31);
 
-            Assert.Equal(sound, GameCanvas.isPlaySound);
+            Assert.Equal(sound, SoundManager.isPlaySound);
             Assert.Equal(sound, AudioPlayer.clips != null);
         }
         finally
         {
             (AudioPlayer.clips, AudioPlayer.owners) = (clips, owners);
-            GameCanvas.isPlaySound = savedSound;
+            SoundManager.isPlaySound = savedSound;
         }
     }
 
@@ -230,7 +230,7 @@ public sealed class EntryScreenTests : IDisposable
 
         Assert.Equal("Máy chủ tắt hoặc mất sóng. Bạn có muốn đổi máy chủ khác không?", DialogText());
         Assert.Equal(100, ServerListScreen.waitTicks);
-        var yes = ((MessageDialog)GameCanvas.currentDialog).left;
+        var yes = ((MessageDialog)Overlays.currentDialog).left;
         yes.performAction();
         Assert.Same(GameCanvas.serverGridScr, GameCanvas.currentScreen);
     }
@@ -262,7 +262,7 @@ public sealed class EntryScreenTests : IDisposable
 
         GameCanvas.serverScreen.perform(5, null);
 
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
         Assert.Equal(["Only"], ServerListScreen.serverNames);
     }
 
@@ -334,7 +334,7 @@ public sealed class EntryScreenTests : IDisposable
         Assert.Equal((3, 3, 7), (grid.columns, grid.rows, grid.gridCmds.size()));
         grid.selected = 5;
 
-        GameCanvas.keyPressedState[22] = true;
+        GameKeys.keyPressedState[22] = true;
         grid.updateKey();
 
         Assert.Equal(6, grid.selected);
@@ -358,7 +358,7 @@ public sealed class EntryScreenTests : IDisposable
         grid.perform(98, null);
         Assert.Equal(0, grid.gridCmds.size());
 
-        GameCanvas.keyPressedState[25] = true;
+        GameKeys.keyPressedState[25] = true;
         grid.updateKey();
 
         Assert.Same(grid, GameCanvas.currentScreen);
@@ -460,7 +460,7 @@ public sealed class EntryScreenTests : IDisposable
     {
         var scr = CreateCharScr.gI();
         CreateCharScr.focusRow = 0;
-        GameCanvas.keyPressedState[Device.isPC ? 21 : 2] = true;
+        GameKeys.keyPressedState[Device.isPC ? 21 : 2] = true;
 
         scr.updateKey();
 
@@ -475,11 +475,11 @@ public sealed class EntryScreenTests : IDisposable
 
     private static void PressAndRelease(CreateCharScr scr, int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
+        Pointer.pointerPressed(x, y);
         CreationTick(scr);
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerReleased(x, y);
         CreationTick(scr);
-        GameCanvas.clearAllPointerEvent();
+        Pointer.clearAllPointerEvent();
     }
 
     [Fact]
@@ -497,14 +497,14 @@ public sealed class EntryScreenTests : IDisposable
         PressAndRelease(scr, field.x + 5, field.y + 5);
         PressAndRelease(scr, Viewport.w / 2 - 117 + 78 * ((race + 1) % 3) + 10, 90);
 
-        Assert.NotNull(GameCanvas.currentDialog);
+        Assert.NotNull(Overlays.currentDialog);
         Assert.False(field.isFocused);
         Assert.Equal((1, race), (CreateCharScr.focusRow, CreateCharScr.raceIndex));
 
         // Its OK closes it; then the field takes a tap again.
-        GameCanvas.keyPressedState[25] = true;
+        GameKeys.keyPressedState[25] = true;
         CreationTick(scr);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         PressAndRelease(scr, field.x + 5, field.y + 5);
         Assert.True(field.isFocused);
     }
@@ -533,7 +533,7 @@ public sealed class EntryScreenTests : IDisposable
         Assert.StartsWith("Bạn sẽ mất tài khoản đang chơi", DialogText());
         scr.perform(10020, null);
 
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Assert.Same(scr, GameCanvas.currentScreen);
         scr.perform(8001, null);
         scr.perform(10019, null);

@@ -42,8 +42,8 @@ public sealed class GameScrChatPointerTests : GfxTestBase
     private static void Click(Command cmd)
     {
         int x = cmd.x + cmd.w / 2, y = cmd.y + cmd.h / 2;
-        GameCanvas.pointerPressed(x, y);
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerPressed(x, y);
+        Pointer.pointerReleased(x, y);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public sealed class GameScrChatPointerTests : GfxTestBase
     public void AClickOutsideBothButtonsDoesNeither()
     {
         popup.textField.setText("abc");
-        GameCanvas.pointerPressed(512, 100);
-        GameCanvas.pointerReleased(512, 100);
+        Pointer.pointerPressed(512, 100);
+        Pointer.pointerReleased(512, 100);
         scr.updateKey();
 
         Assert.True(popup.isShow);

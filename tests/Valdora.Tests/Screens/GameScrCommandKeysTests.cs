@@ -56,7 +56,7 @@ public sealed class GameScrCommandKeysTests : GfxTestBase, ActionListener
         chat.cmdOk = Cmd(present, 'l', 4);
         chat.cmdCancel = Cmd(present, 'r', 5);
         chat.cmdCenter = Cmd(present, 'c', 6);
-        foreach (var k in pressed.Split(' ')) GameCanvas.keyPressedState[k == "F" ? 25 : int.Parse(k, System.Globalization.CultureInfo.InvariantCulture)] = true;
+        foreach (var k in pressed.Split(' ')) GameKeys.keyPressedState[k == "F" ? 25 : int.Parse(k, System.Globalization.CultureInfo.InvariantCulture)] = true;
 
         scr.updateKey();
 
@@ -90,11 +90,11 @@ public sealed class GameScrCommandKeysTests : GfxTestBase, ActionListener
         scr.infoFeed.clear();
         TextField.hasQwertyKeys = qwerty;
         if (setup.Contains("dialog")) scr.timedDialog = new TimedConfirmDialog { acceptCmd = new Command("", this, 7, null) };
-        if (setup.Contains("captcha")) scr.captchaMob = new Mob();
+        if (setup.Contains("captcha")) Zone.captchaMob = new Mob();
         foreach (var k in pressed.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            GameCanvas.keyPressedState[int.Parse(k, System.Globalization.CultureInfo.InvariantCulture)] = true;
-        GameCanvas.keyHoldState[24] = true;
-        GameCanvas.lastKeyCode = typed;
+            GameKeys.keyPressedState[int.Parse(k, System.Globalization.CultureInfo.InvariantCulture)] = true;
+        GameKeys.keyHoldState[24] = true;
+        GameKeys.lastKeyCode = typed;
 
         scr.updateKey();
 
@@ -103,7 +103,7 @@ public sealed class GameScrCommandKeysTests : GfxTestBase, ActionListener
         if (performed.Contains(7)) seen.Add("hash");
         if (me.state == Char.STATE_STAND) seen.Add("ends");
         Assert.Equal(outcome, string.Join(" ", seen));
-        Assert.Equal(0, GameCanvas.lastKeyCode);
+        Assert.Equal(0, GameKeys.lastKeyCode);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public sealed class GameScrCommandKeysTests : GfxTestBase, ActionListener
         GameScr.selectIndex = -1;
         scr.menuText1 = scr.menuText2 = "cũ";
         scr.center = chat.cmdCenter = new Command("cũ", 1);
-        GameCanvas.keyPressedState[8] = true;
+        GameKeys.keyPressedState[8] = true;
 
         scr.updateTextListKeys();
 

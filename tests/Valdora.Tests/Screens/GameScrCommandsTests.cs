@@ -79,10 +79,10 @@ public sealed class GameScrCommandsTests : GfxTestBase
     {
         var scr = GameScr.getInstance();
         var npc = new Npc(5, 0, -100, 100, 5, 0) { pickItemId = 673 };
-        GameCanvas.menu.selected = 1;
+        Overlays.menu.selected = 1;
         scr.perform(GameScr.ACTION_NPC_OPTION, npc);
         Assert.Empty(sent.Sent);
-        GameCanvas.menu.selected = 0;
+        Overlays.menu.selected = 0;
         scr.perform(GameScr.ACTION_NPC_OPTION, npc);
         Assert.Equal(-20, sent.Sent.Single().command);
     }

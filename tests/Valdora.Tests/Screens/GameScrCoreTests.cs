@@ -98,7 +98,7 @@ public sealed class GameScrCoreTests : GfxTestBase
     public void ComingOnScreenOverRainLoopsTheWeatherSoundOnce(int kind, bool heard)
     {
         AudioPlayer.reset();
-        GameCanvas.isPlaySound = true;
+        SoundManager.isPlaySound = true;
         SoundManager.gI().init(0);
         AmbientEffect.effects.removeAllElements();
         if (kind >= 0) AmbientEffect.addEffect(kind);
@@ -138,8 +138,8 @@ public sealed class GameScrCoreTests : GfxTestBase
         GameScr.loadImages();
         Assert.Null(GameScr.imgFireButton);
         Assert.Null(GameScr.imgAnalogBase);
-        Assert.All(GameScr.flyTextDist, d => Assert.Equal(-1, d));
-        Assert.Equal(8, GameScr.flyTextStyle.Length);
+        Assert.All(ScreenFx.flyTextDist, d => Assert.Equal(-1, d));
+        Assert.Equal(8, ScreenFx.flyTextStyle.Length);
     }
 
     [Fact]
@@ -147,11 +147,11 @@ public sealed class GameScrCoreTests : GfxTestBase
     {
         Camera.viewW = 720;
         GameScr.prepareScreen();
-        var images = GameScr.sparkImages;
-        GameScr.sparkAge[0] = 4;
+        var images = ScreenFx.sparkImages;
+        ScreenFx.sparkAge[0] = 4;
         GameScr.prepareScreen();
-        Assert.Same(images, GameScr.sparkImages);
-        Assert.Equal([-1, -1], GameScr.sparkAge);
+        Assert.Same(images, ScreenFx.sparkImages);
+        Assert.Equal([-1, -1], ScreenFx.sparkAge);
         Assert.Equal(659, GameScr.hudMpY);
         Assert.Equal(84, GameScr.getInstance().hudBarWidth);
     }

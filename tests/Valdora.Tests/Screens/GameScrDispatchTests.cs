@@ -8,21 +8,21 @@ public sealed class GameScrDispatchTests : GfxTestBase
     public GameScrDispatchTests()
     {
         Char.clearOwnChar();
-        GameScr.vecChars.removeAllElements();
-        GameScr.vecFlags.removeAllElements();
+        Zone.vecChars.removeAllElements();
+        Zone.vecFlags.removeAllElements();
         GameScr.tickerTexts.removeAllElements();
-        for (int i = 0; i < 5; i++) GameScr.flyTextDist[i] = -1;
-        GameScr.sparkAge = [-1, -1];
+        for (int i = 0; i < 5; i++) ScreenFx.flyTextDist[i] = -1;
+        ScreenFx.sparkAge = [-1, -1];
         scr = GameScr.getInstance();
     }
 
     public override void Dispose()
     {
-        GameScr.vecChars.removeAllElements();
-        GameScr.vecFlags.removeAllElements();
+        Zone.vecChars.removeAllElements();
+        Zone.vecFlags.removeAllElements();
         GameScr.tickerTexts.removeAllElements();
-        GameScr.mobs.removeAllElements();
-        for (int i = 0; i < 5; i++) GameScr.flyTextDist[i] = -1;
+        Zone.mobs.removeAllElements();
+        for (int i = 0; i < 5; i++) ScreenFx.flyTextDist[i] = -1;
         Char.clearOwnChar();
         base.Dispose();
     }
@@ -30,29 +30,29 @@ public sealed class GameScrDispatchTests : GfxTestBase
     [Fact]
     public void TheSixthFlyingTextIsDroppedAndTextsAtOneSpotStack()
     {
-        for (int i = 0; i < 6; i++) GameScr.startFlyText("t" + i, 100 + i, 50, 0, -1, 0);
-        Assert.DoesNotContain("t5", GameScr.flyText);
-        Assert.Equal([10, 20, 30, 40, 50], GameScr.flyTextStopDist);
+        for (int i = 0; i < 6; i++) ScreenFx.startFlyText("t" + i, 100 + i, 50, 0, -1, 0);
+        Assert.DoesNotContain("t5", ScreenFx.flyText);
+        Assert.Equal([10, 20, 30, 40, 50], ScreenFx.flyTextStopDist);
     }
 
     [Fact]
     public void AFallingFlyingTextIsNeverRaised()
     {
-        GameScr.startFlyText("a", 100, 50, 0, -1, 0);
-        GameScr.startFlyText("b", 100, 50, 0, 1, 0);
-        Assert.Equal(10, GameScr.flyTextStopDist[1]);
-        Assert.Equal(5, GameScr.flyTextVy[1]);
+        ScreenFx.startFlyText("a", 100, 50, 0, -1, 0);
+        ScreenFx.startFlyText("b", 100, 50, 0, 1, 0);
+        Assert.Equal(10, ScreenFx.flyTextStopDist[1]);
+        Assert.Equal(5, ScreenFx.flyTextVy[1]);
     }
 
     [Fact]
     public void SparksTakeSlotOneWhenSlotZeroIsBusyAndFailWhenBothAre()
     {
-        GameScr.sparkAge[0] = 3;
-        Assert.True(GameScr.startSpark(10, 20, -1));
-        Assert.Equal((0, 10, 20, -1), (GameScr.sparkAge[1], GameScr.sparkX[1], GameScr.sparkY[1], GameScr.sparkDir[1]));
-        Assert.False(GameScr.startSpark(30, 40, 1));
-        Assert.Equal(3, GameScr.sparkAge[0]);
-        Assert.Equal(10, GameScr.sparkX[1]);
+        ScreenFx.sparkAge[0] = 3;
+        Assert.True(ScreenFx.startSpark(10, 20, -1));
+        Assert.Equal((0, 10, 20, -1), (ScreenFx.sparkAge[1], ScreenFx.sparkX[1], ScreenFx.sparkY[1], ScreenFx.sparkDir[1]));
+        Assert.False(ScreenFx.startSpark(30, 40, 1));
+        Assert.Equal(3, ScreenFx.sparkAge[0]);
+        Assert.Equal(10, ScreenFx.sparkX[1]);
     }
 
     [Fact]
@@ -85,12 +85,12 @@ public sealed class GameScrDispatchTests : GfxTestBase
     public void AZoneWithoutRankingHasNoNames()
     {
         scr.readZoneList(new Message(29, ZoneMessage((0, false), (1, true))));
-        Assert.Equal([0, 1], scr.zoneIds);
-        Assert.Equal([7, 7], scr.zonePlayers);
-        Assert.Equal([15, 15], scr.zoneMaxPlayers);
-        Assert.Null(scr.zoneName1[0]);
-        Assert.Null(scr.zoneName2[0]);
-        Assert.Equal(("An", 3, "Bình", 4), (scr.zoneName1[1], scr.zoneRank1[1], scr.zoneName2[1], scr.zoneRank2[1]));
+        Assert.Equal([0, 1], Zone.zoneIds);
+        Assert.Equal([7, 7], Zone.zonePlayers);
+        Assert.Equal([15, 15], Zone.zoneMaxPlayers);
+        Assert.Null(Zone.zoneName1[0]);
+        Assert.Null(Zone.zoneName2[0]);
+        Assert.Equal(("An", 3, "Bình", 4), (Zone.zoneName1[1], Zone.zoneRank1[1], Zone.zoneName2[1], Zone.zoneRank2[1]));
     }
 
     [Fact]
@@ -98,9 +98,9 @@ public sealed class GameScrDispatchTests : GfxTestBase
     {
         var bytes = ZoneMessage((5, false), (6, true));
         scr.readZoneList(new Message(29, bytes[..^6]));
-        Assert.Equal([5, 6], scr.zoneIds);
-        Assert.Equal("An", scr.zoneName1[1]);
-        Assert.Null(scr.zoneName2[1]);
+        Assert.Equal([5, 6], Zone.zoneIds);
+        Assert.Equal("An", Zone.zoneName1[1]);
+        Assert.Null(Zone.zoneName2[1]);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class GameScrDispatchTests : GfxTestBase
     [Fact]
     public void ACharInviteOfKind5ShowsNothing()
     {
-        GameScr.vecChars.addElement(new Char { id = 42, name = "Lan" });
+        Zone.vecChars.addElement(new Char { id = 42, name = "Lan" });
         scr.timedDialog = null;
         scr.showCharInvite(42, 0, "mời", 5);
         Assert.Null(scr.timedDialog);
@@ -127,7 +127,7 @@ public sealed class GameScrDispatchTests : GfxTestBase
     [Fact]
     public void ATradeInviteNamesTheCharacter()
     {
-        GameScr.vecChars.addElement(new Char { id = 7, name = "Lan" });
+        Zone.vecChars.addElement(new Char { id = 7, name = "Lan" });
         scr.showTradeInvite(7);
         Assert.Equal("Lan muốn giao dịch với bạn, bạn có đồng ý không ?", scr.timedDialog.lines[0]);
         Assert.Equal(GameScr.ACTION_TRADE_ACCEPT, scr.timedDialog.acceptCmd.actionId);
@@ -148,7 +148,7 @@ public sealed class GameScrDispatchTests : GfxTestBase
     [Fact]
     public void AKnownFlagGivesItsImage()
     {
-        GameScr.vecFlags.addElement(new FlagImage { flag = 3, imageId = 555 });
+        Zone.vecFlags.addElement(new FlagImage { flag = 3, imageId = 555 });
         var me = Char.getMyChar();
         GameScr.setCharFlag(me.id, 3);
         Assert.Equal(555, me.flagIcon);
@@ -161,20 +161,20 @@ public sealed class GameScrDispatchTests : GfxTestBase
         list.removeAllElements();
         foreach (sbyte id in new sbyte[] { 5, 2, 9, 1 })
             list.addElement(new Skill { template = new SkillTemplate { id = id } });
-        GameScr.sortSkills();
+        GameTables.sortSkills();
         Assert.Equal([1, 2, 5, 9], Enumerable.Range(0, 4).Select(i => (int)((Skill)list.elementAt(i)).template.id));
     }
 
     [Fact]
     public void ClearAllListsKeepsTheOverlayRemoveQueue()
     {
-        GameScr.vecChars.addElement(new Char());
-        GameScr.mobs.addElement(new Mob());
+        Zone.vecChars.addElement(new Char());
+        Zone.mobs.addElement(new Mob());
         OverlayEffect.sceneLayer.addElement(new object());
         OverlayEffect.sceneRemoveQueue.addElement("x");
-        GameScr.clearAllLists();
-        Assert.Equal(0, GameScr.vecChars.size());
-        Assert.Equal(0, GameScr.mobs.size());
+        Zone.clearAllLists();
+        Assert.Equal(0, Zone.vecChars.size());
+        Assert.Equal(0, Zone.mobs.size());
         Assert.Equal(0, OverlayEffect.sceneLayer.size());
         Assert.Equal(1, OverlayEffect.sceneRemoveQueue.size());
         OverlayEffect.sceneRemoveQueue.removeAllElements();

@@ -7,18 +7,18 @@ public sealed class GameScrFocusTests : GfxTestBase
     {
         Char.clearOwnChar();
         Service.gI().session = new CapturingSession();
-        GameScr.mobs.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameScr.vecItems.removeAllElements();
-        GameScr.vecChars.removeAllElements();
+        Zone.mobs.removeAllElements();
+        Zone.npcs.removeAllElements();
+        Zone.vecItems.removeAllElements();
+        Zone.vecChars.removeAllElements();
     }
 
     public override void Dispose()
     {
-        GameScr.mobs.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameScr.vecItems.removeAllElements();
-        GameScr.vecChars.removeAllElements();
+        Zone.mobs.removeAllElements();
+        Zone.npcs.removeAllElements();
+        Zone.vecItems.removeAllElements();
+        Zone.vecChars.removeAllElements();
         Char.clearOwnChar();
         base.Dispose();
     }
@@ -32,7 +32,7 @@ public sealed class GameScrFocusTests : GfxTestBase
     public void TheHitBoxGrowsBy30(int dx, int dy, bool hit)
     {
         var m = mob(200, 200);
-        GameScr.mobs.addElement(m);
+        Zone.mobs.addElement(m);
         int left = m.getX() - m.getW() / 2;
         int x = dx < 0 ? left + dx : m.getX();
         var o = GameScr.findObjectAt(x, m.getY() + dy);
@@ -44,8 +44,8 @@ public sealed class GameScrFocusTests : GfxTestBase
     {
         var npc = new Npc(1, 0, 220, 200, 0, 0);
         var item = new ItemMap { x = 200, y = 200 };
-        GameScr.npcs.addElement(npc);
-        GameScr.vecItems.addElement(item);
+        Zone.npcs.addElement(npc);
+        Zone.vecItems.addElement(item);
         Assert.Same(npc, GameScr.findObjectAt(200, 200));
     }
 
@@ -54,11 +54,11 @@ public sealed class GameScrFocusTests : GfxTestBase
     {
         var m = mob(230, 200);
         var npc = new Npc(1, 0, 205, 200, 0, 0);
-        GameScr.mobs.addElement(m);
-        GameScr.npcs.addElement(npc);
+        Zone.mobs.addElement(m);
+        Zone.npcs.addElement(npc);
         Assert.Same(npc, GameScr.findObjectAt(210, 200));
         var tie = mob(205, 200);
-        GameScr.mobs.addElement(tie);
+        Zone.mobs.addElement(tie);
         Assert.Same(tie, GameScr.findObjectAt(210, 200));
     }
 
@@ -86,9 +86,9 @@ public sealed class GameScrFocusTests : GfxTestBase
         var me = Char.getMyChar();
         var m = mob(1, 1);
         me.boundMob = m;
-        Assert.False(GameScr.canAttackMob(m));
+        Assert.False(Zone.canAttackMob(m));
         me.pkType = Char.PK_5;
-        Assert.True(GameScr.canAttackMob(m));
-        Assert.False(GameScr.canAttackMob(null));
+        Assert.True(Zone.canAttackMob(m));
+        Assert.False(Zone.canAttackMob(null));
     }
 }

@@ -127,8 +127,8 @@ public sealed class GameScrHudTests : GfxTestBase
         var me = Char.getMyChar();
         me.hp = me.maxHp = 500;
         me.mp = me.maxMp = 300;
-        gs.displayedHp = 500;
-        gs.displayedMp = 300;
+        ActorBars.displayedHp = 500;
+        ActorBars.displayedMp = 300;
         R.Clear();
         gs.paintStatusPanel(new Graphics(), true, me);
 

@@ -12,7 +12,7 @@ public sealed class GameScrKeysTests : GfxTestBase
     public override void Dispose()
     {
         Char.clearOwnChar();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyPressed();
         base.Dispose();
     }
 
@@ -50,11 +50,11 @@ public sealed class GameScrKeysTests : GfxTestBase
         scr.menuEntries.addElement("xem http://a.b/c ngay");
         scr.menuEntries.addElement("> @");
         GameScr.selectIndex = -1;
-        GameCanvas.keyPressedState[8] = true;
+        GameKeys.keyPressedState[8] = true;
         scr.updateTextListKeys();
         Assert.Equal("http://a.b/c ngay", scr.menuText1);
         Assert.Equal(12000, scr.center.actionId);
-        GameCanvas.keyPressedState[8] = true;
+        GameKeys.keyPressedState[8] = true;
         scr.updateTextListKeys();
         Assert.Null(scr.center);
         Assert.Null(scr.menuText2);
@@ -72,11 +72,11 @@ public sealed class GameScrKeysTests : GfxTestBase
         me.setFocus(new Mob { status = 5 });
         scr.keyRepeatTicks = 0;
         scr.lastFireTime = SystemUtil.currentTimeMillis();
-        GameCanvas.keyPressedState[25] = true;
+        GameKeys.keyPressedState[25] = true;
         scr.updateDoubleFire();
         Assert.True(scr.keyRepeatTicks > 0);
-        Assert.False(GameCanvas.keyPressedState[25]);
-        GameCanvas.keyPressedState[25] = true;
+        Assert.False(GameKeys.keyPressedState[25]);
+        GameKeys.keyPressedState[25] = true;
         scr.updateDoubleFire();
         Assert.Equal(0, scr.keyRepeatTicks);
     }

@@ -159,8 +159,8 @@ public sealed class GameScrMovementKeysTests : GfxTestBase
         scr.lastFireTime = 0;
         foreach (var word in setup.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Apply(scr, me, word);
         int startDir = me.dir, startVy = me.vy, startAir = me.airSteps;
-        foreach (int k in Keys(pressed, pc)) GameCanvas.keyPressedState[k] = true;
-        foreach (int k in Keys(held, pc)) GameCanvas.keyHoldState[k] = true;
+        foreach (int k in Keys(pressed, pc)) GameKeys.keyPressedState[k] = true;
+        foreach (int k in Keys(held, pc)) GameKeys.keyHoldState[k] = true;
 
         scr.updateKey();
 
@@ -182,7 +182,7 @@ public sealed class GameScrMovementKeysTests : GfxTestBase
         {
             case ["left"]: me.dir = -1; break;
             case ["blocked"]: me.isJumpBlocked = true; break;
-            case ["captcha"]: scr.captchaMob = new Mob(); break;
+            case ["captcha"]: Zone.captchaMob = new Mob(); break;
             case ["chosen"]: scr.isSkillChosen = true; break;
             case ["noMp"]: me.mp = 0; break;
             case ["noFight"]: me.taskAllowsFight = false; break;

@@ -16,7 +16,7 @@ public sealed class GameScrPaintTests : GfxTestBase
         Camera.camX = Camera.camY = 0;
         Camera.viewW = 480;
         Camera.viewH = 320;
-        GameScr.shakeTicks = 0;
+        ScreenFx.shakeTicks = 0;
         Camera.isCameraFrozen = false;
         GameScr.paintMode = 1;
         TileMap.mapId = 1;
@@ -47,7 +47,7 @@ public sealed class GameScrPaintTests : GfxTestBase
     public override void Dispose()
     {
         ModDisplayOptions.hidePlayers = ModDisplayOptions.hideShadows = false;
-        GameScr.shakeTicks = 0;
+        ScreenFx.shakeTicks = 0;
         GameScr.cmdMenu = null;
         base.Dispose();
     }
@@ -78,9 +78,9 @@ public sealed class GameScrPaintTests : GfxTestBase
     [Fact]
     public void ShakeShiftsTheWorldByItsTableAndCountsDown()
     {
-        GameScr.shakeTicks = 5;
+        ScreenFx.shakeTicks = 5;
         gs.paint(new Graphics());
-        Assert.Equal(4, GameScr.shakeTicks);
+        Assert.Equal(4, ScreenFx.shakeTicks);
         Assert.Contains(CallsOf(ground), c => c.Dst.X == 24 - 1 && c.Dst.Y == 264 - 1);
     }
 
@@ -137,20 +137,20 @@ public sealed class GameScrPaintTests : GfxTestBase
     [Fact]
     public void AFlashFillsWhiteUntilItPassesTheMapThenShakesNineteenFrames()
     {
-        gs.isFlash = false;
-        gs.startFlash(100, 100);
-        gs.startFlash(300, 100);
-        Assert.Equal(100, gs.flashX);
+        ScreenFx.isFlash = false;
+        ScreenFx.startFlash(100, 100);
+        ScreenFx.startFlash(300, 100);
+        Assert.Equal(100, ScreenFx.flashX);
         int white = 0, frames = 0;
-        while (gs.isFlash && frames < 200)
+        while (ScreenFx.isFlash && frames < 200)
         {
             R.Clear();
             var g = new Graphics();
-            gs.paintFlash(g);
+            ScreenFx.paintFlash(g);
             if (R.Calls.Any(c => c.Dst.W >= 480 && c.Tint.R > 0.99f && c.Tint.G > 0.99f)) white++;
             frames++;
         }
-        Assert.False(gs.isFlash);
+        Assert.False(ScreenFx.isFlash);
         // reach 5, 15, 30, … passes 480 on the 14th frame; then 1 + 19 tail frames.
         Assert.Equal(13, white);
         Assert.Equal(13 + 1 + 19, frames);

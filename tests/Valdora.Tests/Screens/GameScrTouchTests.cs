@@ -45,8 +45,8 @@ public sealed class GameScrTouchTests : GfxTestBase
 
     private static void Tap(int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerPressed(x, y);
+        Pointer.pointerReleased(x, y);
     }
 
     [Theory]
@@ -98,13 +98,13 @@ public sealed class GameScrTouchTests : GfxTestBase
         gs.updateMapTap();
         var me = Char.getMyChar();
         Assert.Null(me.walkPoint);
-        Assert.NotEqual(0, gs.lastTapTime);
+        Assert.NotEqual(0, Pointer.lastTapTime);
         gs.updateMapTap();
         Assert.Null(me.walkPoint);
-        gs.lastTapTime -= 301;
+        Pointer.lastTapTime -= 301;
         gs.updateMapTap();
         Assert.Equal((300 + 24, 264), (me.walkPoint.x, me.walkPoint.y));
-        Assert.Equal(0, gs.lastTapTime);
+        Assert.Equal(0, Pointer.lastTapTime);
     }
 
     [Theory]
@@ -117,23 +117,23 @@ public sealed class GameScrTouchTests : GfxTestBase
         gs.updateMapTap();
         Tap(300, 100);
         gs.updateMapTap();
-        Assert.Equal(0, gs.lastTapTime);
+        Assert.Equal(0, Pointer.lastTapTime);
         Assert.Equal(walks, Char.getMyChar().walkPoint != null);
-        gs.lastTapTime = 0;
+        Pointer.lastTapTime = 0;
     }
 
     [Fact]
     public void ATapOnAMonsterFocusesItAndASecondTapAttacksIt()
     {
         var mob = new Mob { x = 300, y = 264, hp = 100, maxHp = 100, status = 5, w = 20, h = 20 };
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(mob);
         Tap(300 - 24, 250);
         gs.updateMapTap();
         var me = Char.getMyChar();
         Assert.Same(mob, me.focusMob);
         Assert.False(gs.isHoldTouch);
         Assert.Equal(0, gs.keyRepeatTicks);
-        gs.lastTapTime -= 400;
+        Pointer.lastTapTime -= 400;
         gs.updateMapTap();
         Tap(300 - 24, 250);
         gs.updateMapTap();
@@ -148,26 +148,26 @@ public sealed class GameScrTouchTests : GfxTestBase
     public void ADragMovesTheCameraAndALongOneIsNoTap(int distance, bool consumed)
     {
         Camera.camX = 100;
-        GameCanvas.pointerPressed(200, 150);
+        Pointer.pointerPressed(200, 150);
         gs.updateMapDrag();
-        Assert.True(gs.isMapDrag);
-        GameCanvas.pointerDragged(200 + distance, 150);
+        Assert.True(Pointer.isMapDrag);
+        Pointer.pointerDragged(200 + distance, 150);
         gs.updateMapDrag();
-        GameCanvas.pointerReleased(200 + distance, 150);
+        Pointer.pointerReleased(200 + distance, 150);
         gs.updateMapDrag();
-        Assert.False(gs.isMapDrag);
+        Assert.False(Pointer.isMapDrag);
         Assert.Equal(consumed ? 100 - distance : 100, Camera.camX);
         if (consumed) Assert.Equal(100 - distance, Camera.camTargetX);
-        Assert.Equal(!consumed, GameCanvas.isPointerJustRelease);
+        Assert.Equal(!consumed, Pointer.isPointerJustRelease);
     }
 
     [Fact]
     public void DraggingStopsAtTheCameraLimits()
     {
         Camera.camX = 30;
-        GameCanvas.pointerPressed(100, 100);
+        Pointer.pointerPressed(100, 100);
         gs.updateMapDrag();
-        GameCanvas.pointerDragged(300, 20);
+        Pointer.pointerDragged(300, 20);
         gs.updateMapDrag();
         Assert.Equal((24, 80), (Camera.camX, Camera.camY));
         Assert.False(Char.getMyChar().isCameraTarget);
@@ -183,7 +183,7 @@ public sealed class GameScrTouchTests : GfxTestBase
         GameScr.beanButtonY = 200;
         Tap(310, 210);
         gs.updateTouchControls();
-        Assert.Equal(pressed, GameCanvas.keyPressedState[10]);
+        Assert.Equal(pressed, GameKeys.keyPressedState[10]);
     }
 
     [Fact]
@@ -196,39 +196,39 @@ public sealed class GameScrTouchTests : GfxTestBase
         me.state = 14;
         Tap(410, 210);
         Assert.False(gs.updateFireAndFocusButtons());
-        Assert.False(GameCanvas.keyPressedState[25] || GameCanvas.keyPressedState[5]);
+        Assert.False(GameKeys.keyPressedState[25] || GameKeys.keyPressedState[5]);
         me.state = 1;
         Assert.True(gs.updateFireAndFocusButtons());
-        Assert.True(GameCanvas.keyPressedState[5]);
+        Assert.True(GameKeys.keyPressedState[5]);
     }
 
     [Fact]
     public void ATapOnTheCaptchaKeypadSendsThatCharacter()
     {
-        gs.captchaMob = new Mob();
+        Zone.captchaMob = new Mob();
         gs.numberInput = "1234567";
-        gs.captchaText = "ABCDE";
+        Zone.captchaText = "ABCDE";
         GameScr.numberInputWidth = 30;
         int left = (480 - 7 * 30) / 2;
         Tap(left + 2 * 30 + 5, 320 - 40 + 10);
         gs.updateCaptchaKeypad();
         Assert.Equal([-1, -1, 1, -1, -1, -1, -1], gs.numberInputDigits);
-        Assert.Equal("BCDE3", gs.captchaText);
+        Assert.Equal("BCDE3", Zone.captchaText);
         var m = Assert.Single(session.Sent);
         Assert.Equal(-85, m.command);
-        gs.captchaMob = null;
+        Zone.captchaMob = null;
     }
 
     [Fact]
     public void MapTapsAreIgnoredOnTheCaptchaRow()
     {
-        gs.captchaMob = new Mob();
+        Zone.captchaMob = new Mob();
         GameScr.numberInputWidth = 30;
         Tap(240, 290);
         gs.updateMapTap();
-        Assert.Equal(0, gs.lastTapTime);
-        Assert.True(GameCanvas.isPointerJustRelease);
-        gs.captchaMob = null;
+        Assert.Equal(0, Pointer.lastTapTime);
+        Assert.True(Pointer.isPointerJustRelease);
+        Zone.captchaMob = null;
     }
 
     [Fact]
@@ -238,10 +238,41 @@ public sealed class GameScrTouchTests : GfxTestBase
         Popup.popups.addElement(new Popup { x = 280, y = 80, w = 60, h = 30 });
         Popup.popups.addElement(p);
         gs.tapScreenX = 0;
-        GameCanvas.px = 300;
-        GameCanvas.py = 90;
+        Pointer.px = 300;
+        Pointer.py = 90;
         gs.onSingleTap();
         Assert.Equal(10, p.performDelay);
         Assert.Null(Char.getMyChar().walkPoint);
+    }
+
+    [Fact]
+    public void TheMenuArrowSitsOverANearFocusedCharacterOnTouchScreens()
+    {
+        TileMap.pixelWidth = 2000;
+        Overlays.panel = new GamePanel();
+        Overlays.panel.playerCommands.addElement(new Command("x", 1));
+        Camera.camX = 50;
+        Camera.camY = 20;
+        string caption = UiText.menu;
+        UiText.menu = "Menu";
+        try
+        {
+            var me = Char.getMyChar();
+            me.x = 300;
+            me.y = 120;
+            me.focusChar = new Char { id = 8, x = 340, y = 110 };
+            gs.updateMenuArrow(me);
+            Assert.Equal(("Menu", 11111, false), (gs.arrowCommand.caption, gs.arrowCommand.actionId, gs.arrowCommand.clickSound));
+            Assert.Equal((290, 28), (gs.arrowCommand.x, gs.arrowCommand.y));
+
+            me.focusChar.x = 360;
+            gs.updateMenuArrow(me);
+            Assert.Null(gs.arrowCommand);
+        }
+        finally
+        {
+            UiText.menu = caption;
+            Overlays.panel = null;
+        }
     }
 }

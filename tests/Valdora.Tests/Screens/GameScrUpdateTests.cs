@@ -26,48 +26,6 @@ public sealed class GameScrUpdateTests : GfxTestBase
     }
 
     [Fact]
-    public void AHeldFallOfHpThenShowsInHalves()
-    {
-        long shown = 1000;
-        var seen = new List<long>();
-        while (shown != 200)
-        {
-            shown = GameScr.lagToward(shown, 200);
-            seen.Add(shown);
-        }
-        Assert.Equal([600L, 400, 300, 250, 225, 213, 207, 204, 202, 201, 200], seen);
-        Assert.Equal(900, GameScr.lagToward(100, 900));
-    }
-
-    [Fact]
-    public void AFlyingTextStopsThenIsFreedAfter25HeldTicks()
-    {
-        GameScr.flyTextDist = [-1, -1, -1, -1, -1];
-        GameScr.startFlyText("x", 10, 10, 1, -1, 0);
-        GameScr.updateFlyTexts();
-        GameScr.updateFlyTexts();
-        Assert.Equal(10, GameScr.flyTextDist[0]);
-        GameScr.updateFlyTexts();
-        Assert.Equal(15, GameScr.flyTextDist[0]);
-        for (int i = 0; i < 24; i++) GameScr.updateFlyTexts();
-        Assert.Equal(15, GameScr.flyTextDist[0]);
-        GameScr.updateFlyTexts();
-        Assert.Equal(-1, GameScr.flyTextDist[0]);
-    }
-
-    [Fact]
-    public void ASparkLivesSixSteps()
-    {
-        GameScr.sparkAge = [0, -1];
-        GameScr.sparkDir[0] = 1;
-        GameScr.sparkX[0] = 0;
-        for (int i = 0; i < 5; i++) GameScr.updateSparks();
-        Assert.Equal((5, 20, 2), (GameScr.sparkAge[0], GameScr.sparkX[0], GameScr.sparkFrame[0]));
-        GameScr.updateSparks();
-        Assert.Equal(-1, GameScr.sparkAge[0]);
-    }
-
-    [Fact]
     public void TheListScrollLandsExactlyAndIsPulledBackInsideItsLimits()
     {
         GameScr.listScrollIndex = 0;
@@ -94,16 +52,16 @@ public sealed class GameScrUpdateTests : GfxTestBase
         int oldMap = TileMap.mapId;
         TileMap.mapId = map;
         Clock.gameTick = tick;
-        GameScr.shakeTicks = 0;
+        ScreenFx.shakeTicks = 0;
         try
         {
             GameScr.getInstance().update();
-            Assert.Equal(shake, GameScr.shakeTicks);
+            Assert.Equal(shake, ScreenFx.shakeTicks);
         }
         finally
         {
             TileMap.mapId = oldMap;
-            GameScr.shakeTicks = 0;
+            ScreenFx.shakeTicks = 0;
         }
     }
 
@@ -140,26 +98,26 @@ public sealed class GameScrUpdateTests : GfxTestBase
         long oldHp = me.hp, oldMax = me.maxHp;
         me.maxHp = 1000;
         me.hp = 200;
-        gs.displayedHp = 1000;
-        gs.isHpHeld = true;
-        gs.hpHoldTicks = 0;
+        ActorBars.displayedHp = 1000;
+        ActorBars.isHpHeld = true;
+        ActorBars.hpHoldTicks = 0;
         try
         {
             for (int i = 0; i < 20; i++) gs.update();
-            Assert.Equal(1000, gs.displayedHp);
-            Assert.False(gs.isHpHeld);
+            Assert.Equal(1000, ActorBars.displayedHp);
+            Assert.False(ActorBars.isHpHeld);
             gs.update();
-            Assert.Equal(600, gs.displayedHp);
+            Assert.Equal(600, ActorBars.displayedHp);
             me.hp = 900;
             gs.update();
-            Assert.Equal(900, gs.displayedHp);
+            Assert.Equal(900, ActorBars.displayedHp);
         }
         finally
         {
             me.hp = oldHp;
             me.maxHp = oldMax;
-            gs.isHpHeld = false;
-            gs.hpHoldTicks = 0;
+            ActorBars.isHpHeld = false;
+            ActorBars.hpHoldTicks = 0;
         }
     }
 

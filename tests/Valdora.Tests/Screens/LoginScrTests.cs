@@ -148,7 +148,7 @@ public sealed class LoginScrTests : EntryScreenTestBase
         s.accountField.setText("0912345678");
         s.passwordField.setText("Bí mật");
         s.perform(LoginScr.ACTION_REGISTER, null);
-        var dlg = (MessageDialog)GameCanvas.currentDialog;
+        var dlg = (MessageDialog)Overlays.currentDialog;
         string text = DialogText();
         Assert.Contains("Số di động: 0912345678", text);
         Assert.Contains("Mật khẩu: ******", text);

@@ -78,7 +78,7 @@ public sealed class SelectCharScrTests : EntryScreenTestBase
         s.switchToMe();
         Assert.False(LoginScr.isWaiting || Char.isLoadingMap || ServerListScreen.reloginPending);
         Assert.Same(s, GameCanvas.currentScreen);
-        var head = Assert.Single(GameScr.partTemplates);
+        var head = Assert.Single(GameTables.partTemplates);
         Assert.Equal(0, head.type);
         Assert.Equal(new[] { (9, -6, 4), (10, 0, 0), (11, 1, 2) }, head.images.Select(p => ((int)p.imageId, (int)p.dx, (int)p.dy)));
     }

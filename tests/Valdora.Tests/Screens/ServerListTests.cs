@@ -178,6 +178,6 @@ public sealed class ServerListTests : IDisposable
         Assert.Equal(1, Rms.loadRMSInt("svselect"));
         Assert.Equal("B", LoginScr.serverName);
         Assert.Equal((100, -1, true, true), (ServerListScreen.waitTicks, ServerListScreen.connectState, ServerListScreen.isReady, ServerListScreen.autoConnect));
-        Assert.Contains("Xin chờ", string.Join(" ", ((MessageDialog)GameCanvas.currentDialog).lines));
+        Assert.Contains("Xin chờ", string.Join(" ", ((MessageDialog)Overlays.currentDialog).lines));
     }
 }

@@ -47,14 +47,14 @@ public sealed class TickerBandTests : IDisposable
                 var list = new ObjectVector();
                 list.addElement(new Command("Cửa hàng", gs, 1, null));
                 list.addElement(new Command("Đóng", gs, 1, null));
-                GameCanvas.menu.startAt(list, 0);
+                Overlays.menu.startAt(list, 0);
                 break;
             case BottomRow.ChatPrompt:
                 ChatInputPopup.getInstance().startChat(new NoListener(), "");
                 break;
         }
         client.Step(30);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         client.Renderer.Clear();
         GameMidlet.gameCanvas.paint(null);
 

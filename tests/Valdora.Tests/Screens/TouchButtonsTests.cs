@@ -38,8 +38,8 @@ public sealed class TouchButtonsTests : GfxTestBase
 
     private static void Tap(int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerPressed(x, y);
+        Pointer.pointerReleased(x, y);
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public sealed class TouchButtonsTests : GfxTestBase
     public void APointerWhereCapsuleAndEarringOverlapPicksTheCapsule()
     {
         // capsule hit (342..374, 232..264), earring (365..397, 203..235): (370, 233) is in both
-        GameCanvas.pointerPressed(370, 233);
+        Pointer.pointerPressed(370, 233);
         Assert.Equal(TouchButtons.CAPSULE, TouchButtons.buttonAt(400, 200));
-        GameCanvas.pointerReleased(370, 233);
+        Pointer.pointerReleased(370, 233);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class TouchButtonsTests : GfxTestBase
         tb.update();
         Assert.True(tb.isZoneRequested);
         Assert.Contains(sent.Sent, m => m.command == 29);
-        Assert.False(GameCanvas.isPointerJustRelease);
+        Assert.False(Pointer.isPointerJustRelease);
     }
 
     [Fact]

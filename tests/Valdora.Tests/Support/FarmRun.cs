@@ -228,7 +228,10 @@ public sealed class FarmRun : IDisposable
 
     private static int BeansIn(PlayerCharacter ch) => ch.Bag.Where(s => s?.TemplateId == WorldContent.BeanItem).Sum(s => s.Quantity);
 
-    /// <summary>What the world holds after a client step, read under its lock at once.</summary>
+    /// <summary>
+    /// What the world holds after a client step, read under its lock at once. A boss the automation is told to leave
+    /// alone ("Né Siêu Quái") is no monster it idles beside.
+    /// </summary>
     private readonly record struct WorldView(int Id, sbyte Race, bool Dead, int Beans, int Damage, byte MapId, long Hp, long Tick,
         bool LiveMonster, long LastRequestTick, PlayRecord.AttackSeen[] Attacks, PlayRecord.DropSeen[] Drops);
 
@@ -237,7 +240,7 @@ public sealed class FarmRun : IDisposable
         var me = Me;
         var map = world.Map(me.MapId);
         return new WorldView(me.Id, me.Race, me.Dead, BeansIn(me), me.Damage, me.MapId, me.Hp, world.Tick,
-            map != null && map.Mobs.Any(m => m.Alive && !m.Tame), world.Record.Of(me.Id).LastRequestTick,
+            map != null && map.Mobs.Any(m => m.Alive && !m.Tame && !(m.Boss && AutoPlaySettings.isAvoidBosses)), world.Record.Of(me.Id).LastRequestTick,
             world.Record.AttacksAfter(lastAttackSeq), world.Record.DropsAfter(lastDropSeq));
     });
 

@@ -43,7 +43,7 @@ public sealed class FaultProxy : IDisposable
     /// <summary>The next byte that passes this way is lost.</summary>
     public void DropNext(Way way) => Volatile.Write(ref drop[(int)way], 1);
 
-    /// <summary>Bytes that have passed this way so far.</summary>
+    /// <summary>Bytes taken this way so far to be handed on (a dropped one is not counted).</summary>
     public long Passed(Way way) => Interlocked.Read(ref passed[(int)way]);
 
     private void Start(ThreadStart body, string name)
@@ -90,9 +90,10 @@ public sealed class FaultProxy : IDisposable
                 if (n <= 0) break;
                 if (silent) continue;
                 int skip = Interlocked.Exchange(ref drop[w], 0);
+                // Counted as taken, before they are handed on: once the far side has them, so has the count.
+                Interlocked.Add(ref passed[w], n - skip);
                 if (Interlocked.Exchange(ref duplicate[w], 0) == 1) output.Write(buffer, 0, 1);
                 output.Write(buffer, skip, n - skip);
-                Interlocked.Add(ref passed[w], n - skip);
             }
             to.Client.Shutdown(SocketShutdown.Send);
         }

@@ -48,8 +48,54 @@ public sealed class WireBot : IDisposable
         }
     }
 
-    /// <summary>The next server frame; null when the server closed the connection.</summary>
-    public Message Read() => FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
+    /// <summary>A frame written in two parts: its first <paramref name="at"/> bytes, then, once <paramref name="between"/> has run, the rest.</summary>
+    public void SendSplit(sbyte command, byte[] payload, int at, Action between)
+    {
+        lock (writeGate)
+        {
+            var frame = FrameCodec.encode(command, payload, writeKey);
+            stream.Write(frame, 0, at);
+            between();
+            stream.Write(frame, at, frame.Length - at);
+        }
+    }
+
+    /// <summary>The next server frame; null when the server closed the connection. A ping is answered at once, as a client does.</summary>
+    public Message Read()
+    {
+        var m = FrameCodec.read(input, readKey, FrameCodec.MainLargeData);
+        if (m?.command != Cmd.PING) return m;
+        try
+        {
+            Send(Cmd.Request.PING, []);
+        }
+        catch (IOException)
+        {
+            // The server closed the connection after its ping: the next read says so.
+        }
+        return m;
+    }
+
+    /// <summary>
+    /// Reads every frame on a thread of its own into <paramref name="heard"/> (answering pings) until the connection
+    /// ends; the caller joins the thread once it has disposed the bot.
+    /// </summary>
+    public Thread Listen(System.Collections.Concurrent.ConcurrentQueue<Message> heard)
+    {
+        var t = new Thread(() =>
+        {
+            try
+            {
+                while (Read() is { } m) heard.Enqueue(m);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                // The bot was disposed (its closed stream reads no more): its listening is over.
+            }
+        }) { IsBackground = true, Name = "bot listener" };
+        t.Start();
+        return t;
+    }
 
     /// <summary>
     /// Reads every later server frame without holding a thread while it waits (a load of thousands of players reads

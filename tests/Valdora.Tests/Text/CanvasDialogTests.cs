@@ -11,8 +11,8 @@ public sealed class CanvasDialogTests : IDisposable
         ClientReset.All();
         Viewport.w = 360;
         Viewport.h = 160;
-        GameCanvas.msgdlg = new MessageDialog();
-        GameCanvas.inputDlg = null;
+        Overlays.msgdlg = new MessageDialog();
+        Overlays.inputDlg = null;
         SpeechBubble.scrollBubble = SpeechBubble.serverBubble = null;
         UiText.setLanguage(0);
         Service.gI().session = capture;
@@ -43,25 +43,25 @@ public sealed class CanvasDialogTests : IDisposable
     public void TheOkBoxDropsOrReroutesKnownServerTexts(string text, string outcome, string feedText)
     {
         var before = new MessageDialog();
-        GameCanvas.currentDialog = before;
+        Overlays.currentDialog = before;
         GameCanvas.startOKDlg(text);
         switch (outcome)
         {
             case "dropped":
-                Assert.Same(before, GameCanvas.currentDialog);
+                Assert.Same(before, Overlays.currentDialog);
                 Assert.Equal(0, Feed.size());
                 break;
             case "feed":
                 Assert.Equal(feedText, Assert.Single(FeedTexts()));
                 // The satellite notice closes the open dialog; a please-wait notice leaves it.
-                if (feedText == text) Assert.Same(before, GameCanvas.currentDialog);
-                else Assert.Null(GameCanvas.currentDialog);
+                if (feedText == text) Assert.Same(before, Overlays.currentDialog);
+                else Assert.Null(Overlays.currentDialog);
                 break;
             default:
-                Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
-                Assert.Null(GameCanvas.msgdlg.left);
-                Assert.Null(GameCanvas.msgdlg.right);
-                Assert.Equal(("OK", 8882), (GameCanvas.msgdlg.center.caption, GameCanvas.msgdlg.center.actionId));
+                Assert.Same(Overlays.msgdlg, Overlays.currentDialog);
+                Assert.Null(Overlays.msgdlg.left);
+                Assert.Null(Overlays.msgdlg.right);
+                Assert.Equal(("OK", 8882), (Overlays.msgdlg.center.caption, Overlays.msgdlg.center.actionId));
                 Assert.Equal(0, Feed.size());
                 break;
         }
@@ -72,18 +72,18 @@ public sealed class CanvasDialogTests : IDisposable
     {
         GameCanvas.startOK("Có lỗi xảy ra, xin vui lòng khởi động lại game.", 8885, null);
         Assert.True(Platform.Host.QuitRequested);
-        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
-        Assert.Equal(8885, GameCanvas.msgdlg.center.actionId);
+        Assert.Same(Overlays.msgdlg, Overlays.currentDialog);
+        Assert.Equal(8885, Overlays.msgdlg.center.actionId);
     }
 
     [Fact]
     public void TheWaitBoxShowsTheSpinnerUntilTheNextMessage()
     {
         GameCanvas.startWaitDlg("Xin chờ");
-        Assert.True(GameCanvas.msgdlg.showSpinner);
-        Assert.Equal(("Hủy", 8882), (GameCanvas.msgdlg.center.caption, GameCanvas.msgdlg.center.actionId));
+        Assert.True(Overlays.msgdlg.showSpinner);
+        Assert.Equal(("Hủy", 8882), (Overlays.msgdlg.center.caption, Overlays.msgdlg.center.actionId));
         GameCanvas.startOKDlg("Xong");
-        Assert.False(GameCanvas.msgdlg.showSpinner);
+        Assert.False(Overlays.msgdlg.showSpinner);
     }
 
     [Fact]
@@ -91,10 +91,10 @@ public sealed class CanvasDialogTests : IDisposable
     {
         SpeechBubble.scrollBubble = new SpeechBubble();
         GameCanvas.askQuit();
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         SpeechBubble.scrollBubble = null;
         GameCanvas.askQuit();
-        Assert.Equal((8885, 8882), (GameCanvas.msgdlg.left.actionId, GameCanvas.msgdlg.right.actionId));
+        Assert.Equal((8885, 8882), (Overlays.msgdlg.left.actionId, Overlays.msgdlg.right.actionId));
     }
 
     [Theory]
@@ -148,9 +148,9 @@ public sealed class CanvasDialogTests : IDisposable
 
     private void Typed(string text)
     {
-        GameCanvas.inputDlg = new InputDialog();
-        GameCanvas.inputDlg.textField.text = text;
-        GameCanvas.currentDialog = GameCanvas.inputDlg;
+        Overlays.inputDlg = new InputDialog();
+        Overlays.inputDlg.textField.text = text;
+        Overlays.currentDialog = Overlays.inputDlg;
     }
 
     [Theory]
@@ -163,8 +163,8 @@ public sealed class CanvasDialogTests : IDisposable
         Typed(typed);
         Perform(888361);
         Assert.Empty(capture.Sent);
-        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
-        Assert.Equal(message, string.Join(" ", GameCanvas.msgdlg.lines));
+        Assert.Same(Overlays.msgdlg, Overlays.currentDialog);
+        Assert.Equal(message, string.Join(" ", Overlays.msgdlg.lines));
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class CanvasDialogTests : IDisposable
         var m = Assert.Single(capture.Sent);
         Assert.Equal(-28, m.command);
         Assert.Equal("25" + "0001E240", Convert.ToHexString(m.getData()));
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Typed("abcdef");
         Perform(88837);
         SystemUtil.isDebug = debug;
@@ -209,7 +209,7 @@ public sealed class CanvasDialogTests : IDisposable
         var m = Assert.Single(capture.Sent);
         Assert.Equal(command, m.command);
         Assert.Equal(payloadHex, Convert.ToHexString(m.getData() ?? []));
-        Assert.Equal(closes, GameCanvas.currentDialog == null);
+        Assert.Equal(closes, Overlays.currentDialog == null);
     }
 
     [Fact]
@@ -217,9 +217,9 @@ public sealed class CanvasDialogTests : IDisposable
     {
         ServerListScreen.isWaiting = true;
         ServerListScreen.waitTicks = 4;
-        GameCanvas.currentDialog = GameCanvas.msgdlg;
+        Overlays.currentDialog = Overlays.msgdlg;
         Perform(8882);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
         Assert.False(ServerListScreen.isWaiting);
         Assert.Equal(0, ServerListScreen.waitTicks);
     }
@@ -235,18 +235,18 @@ public sealed class CanvasDialogTests : IDisposable
     {
         var device = (Valdora.Engine.Headless.HeadlessDevice)Platform.Device;
         int before = device.OpenedUrls.Count;
-        GameCanvas.currentDialog = GameCanvas.msgdlg;
+        Overlays.currentDialog = Overlays.msgdlg;
         Perform(8881, url);
         Assert.Equal(opened ? 1 : 0, device.OpenedUrls.Count - before);
-        Assert.Null(GameCanvas.currentDialog);
+        Assert.Null(Overlays.currentDialog);
     }
 
     [Fact]
     public void AnUnknownActionDoesNothing()
     {
-        GameCanvas.currentDialog = GameCanvas.msgdlg;
+        Overlays.currentDialog = Overlays.msgdlg;
         Perform(424242, "x");
-        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.Same(Overlays.msgdlg, Overlays.currentDialog);
         Assert.Empty(capture.Sent);
     }
 }

@@ -12,16 +12,16 @@ public sealed class FlyingTextTests : FontTestBase
         Camera.camY = 0;
         Camera.viewW = 300;
         Camera.viewH = 100;
-        for (int i = 0; i < 5; i++) GameScr.flyTextDist[i] = -1;
+        for (int i = 0; i < 5; i++) ScreenFx.flyTextDist[i] = -1;
     }
 
     private void Slot(int code, int x, int y, int state = 0)
     {
-        GameScr.flyText[0] = "-125";
-        GameScr.flyTextX[0] = x;
-        GameScr.flyTextY[0] = y;
-        GameScr.flyTextDist[0] = state;
-        GameScr.flyTextStyle[0] = code;
+        ScreenFx.flyText[0] = "-125";
+        ScreenFx.flyTextX[0] = x;
+        ScreenFx.flyTextY[0] = y;
+        ScreenFx.flyTextDist[0] = state;
+        ScreenFx.flyTextStyle[0] = code;
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public sealed class FlyingTextTests : FontTestBase
     public void ASlotPaintsInItsCodesFontsOrNothing(int code, int state, int labels)
     {
         Slot(code, 50, 50, state);
-        GameScr.paintFlyingTexts(g);
+        ScreenFx.paintFlyingTexts(g);
         Assert.Equal(labels, Labels.Count());
     }
 
@@ -43,7 +43,7 @@ public sealed class FlyingTextTests : FontTestBase
     public void ASlotBelowTheViewPaintsOnlyWithinTheSlack(int y, int labels)
     {
         Slot(GameFont.FLY_GREEN, 50, y);
-        GameScr.paintFlyingTexts(g);
+        ScreenFx.paintFlyingTexts(g);
         Assert.Equal(labels, Labels.Count());
     }
 

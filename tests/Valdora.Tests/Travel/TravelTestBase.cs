@@ -21,9 +21,9 @@ public abstract class TravelTestBase : IDisposable
         Char.isLoadingMap = Char.moveLocked = false;
         MessageHandler.isHoldingMessages = false;
         GameScr.instance = null;
-        GameScr.npcs = new ObjectVector();
-        GameCanvas.panel = panel;
-        GameCanvas.menu = new PopupMenu();
+        Zone.npcs = new ObjectVector();
+        Overlays.panel = panel;
+        Overlays.menu = new PopupMenu();
         TileMap.mapId = 0;
         TileMap.mapName = "";
         TileMap.mapNames = null;
@@ -44,9 +44,9 @@ public abstract class TravelTestBase : IDisposable
     public virtual void Dispose()
     {
         TravelReset.All();
-        GameCanvas.panel = null;
-        GameCanvas.menu = new PopupMenu();
-        GameScr.npcs = new ObjectVector();
+        Overlays.panel = null;
+        Overlays.menu = new PopupMenu();
+        Zone.npcs = new ObjectVector();
         GameScr.instance = null;
         TileMap.waypoints = new ObjectVector();
         TileMap.mapNames = null;
@@ -77,7 +77,7 @@ public abstract class TravelTestBase : IDisposable
     protected static Npc AddNpc(int templateId, int x, int y)
     {
         var n = new Npc { template = new NpcTemplate { id = templateId }, x = x, y = y };
-        GameScr.npcs.addElement(n);
+        Zone.npcs.addElement(n);
         return n;
     }
 

@@ -33,7 +33,7 @@ public sealed class XmapControllerTests : TravelTestBase
     {
         Assert.False(XmapController.onChatCommand(text));
         Assert.False(XmapController.isRunning);
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
         Assert.Empty(Feed());
         Assert.True(XmapController.useNormalCapsule && XmapController.useSpecialCapsule);
     }
@@ -42,8 +42,8 @@ public sealed class XmapControllerTests : TravelTestBase
     public void XmpWhileIdleOpensTheTravelMenu()
     {
         Assert.True(XmapController.onChatCommand("xmp"));
-        Assert.True(GameCanvas.menu.isShowing);
-        Assert.Equal(7, GameCanvas.menu.commands.size());
+        Assert.True(Overlays.menu.isShowing);
+        Assert.Equal(7, Overlays.menu.commands.size());
         Assert.False(XmapController.isRunning);
     }
 
@@ -57,7 +57,7 @@ public sealed class XmapControllerTests : TravelTestBase
         Assert.False(XmapController.isRunning);
         Assert.Equal(24, XmapRunner.destination);
         Assert.Equal(new[] { XmapController.cancelledText }, Feed());
-        Assert.False(GameCanvas.menu.isShowing);
+        Assert.False(Overlays.menu.isShowing);
     }
 
     [Fact]

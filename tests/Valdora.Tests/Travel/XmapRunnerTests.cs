@@ -20,7 +20,7 @@ public sealed class XmapRunnerTests : TravelTestBase
 
     public override void Dispose()
     {
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         base.Dispose();
     }
 
@@ -39,7 +39,7 @@ public sealed class XmapRunnerTests : TravelTestBase
     private Waypoint ExitTo(int mapId, Recorder recorder, int minX = 950, int maxX = 1000)
     {
         var w = AddWaypoint(minX, 200, maxX, 300, XmapRunner.getMapName(mapId));
-        w.label.command = new Command("", recorder, 2, null);
+        ((Popup)w.label).command = new Command("", recorder, 2, null);
         return w;
     }
 
@@ -114,7 +114,7 @@ public sealed class XmapRunnerTests : TravelTestBase
         Assert.Equal(new[] { 27, 53 }, XmapRunner.route);
         // Beside the NPC (one move report), its menu opened and entry 0 chosen.
         Assert.Equal((100, 239), (me.x, me.y));
-        Assert.Same(GameScr.npcs.elementAt(0), me.focusNpc);
+        Assert.Same(Zone.npcs.elementAt(0), me.focusNpc);
         Assert.Equal(new[] { "33:0019", "32:001900" }, SentBesidesMoves());
     }
 
@@ -253,7 +253,7 @@ public sealed class XmapRunnerTests : TravelTestBase
     {
         var list = new ObjectVector();
         foreach (var c in captions) list.addElement(new Command(c, 1));
-        GameCanvas.menu.commands = list;
+        Overlays.menu.commands = list;
     }
 
     [Theory]
@@ -334,7 +334,7 @@ public sealed class XmapRunnerTests : TravelTestBase
         Graph.addLink(0, 4, XmapLinkKind.Position, null);
         InfoDialog.show("x", null, 0);
         XmapRunner.goToNextMap(4);
-        var dlg = Assert.IsType<MessageDialog>(GameCanvas.currentDialog);
+        var dlg = Assert.IsType<MessageDialog>(Overlays.currentDialog);
         Assert.Contains("ADMIN", string.Join(" ", dlg.lines));
         Assert.Equal("", InfoDialog.title);
         Assert.Equal((500, 300), (me.x, me.y));
@@ -358,10 +358,10 @@ public sealed class XmapRunnerTests : TravelTestBase
     public void TheTravelMenuOffersOneCommandPerGroup()
     {
         XmapRunner.showTravelMenu();
-        var cmds = Enumerable.Range(0, GameCanvas.menu.commands.size()).Select(i => (Command)GameCanvas.menu.commands.elementAt(i)).ToArray();
+        var cmds = Enumerable.Range(0, Overlays.menu.commands.size()).Select(i => (Command)Overlays.menu.commands.elementAt(i)).ToArray();
         Assert.Equal(Graph.mapGroups.Select(g => g.name), cmds.Select(c => c.caption));
         Assert.All(cmds, c => Assert.Equal((1, (ActionListener)XmapRunner.instance), (c.actionId, c.actionListener)));
-        Assert.True(GameCanvas.menu.isShowing);
+        Assert.True(Overlays.menu.isShowing);
 
         cmds[6].performAction();
         Assert.Equal(new[] { "Ngũ Hành Sơn [122]", "Ngũ Hành Sơn [123]", "Ngũ Hành Sơn [124]" }, panel.destNames);

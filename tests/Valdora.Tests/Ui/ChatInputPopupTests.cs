@@ -171,13 +171,13 @@ public sealed class ChatInputPopupTests : FieldTestBase
         var p = new ChatInputPopup();
         p.initCommands();
         p.textField.setText("left over");
-        GameCanvas.currentDialog = GameCanvas.msgdlg ?? new MessageDialog();
+        Overlays.currentDialog = Overlays.msgdlg ?? new MessageDialog();
         p.startChat(chat, "tag");
         Assert.False(p.isShow);
         Assert.Equal(("tag", "Đóng", ""), (p.recipient, p.cmdCancel.caption, p.textField.text));
         Assert.Same(chat, p.listener);
 
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         var other = new TextField();
         other.setFocus(true);
         p.startChat(chat, "");
@@ -245,17 +245,17 @@ public sealed class ChatInputPopupTests : FieldTestBase
         p.update();
         p.update();
         Assert.Equal(sends, chat.sent.Count);
-        Assert.False(GameCanvas.keyPressedState[15] || GameCanvas.keyPressedState[25]);
+        Assert.False(GameKeys.keyPressedState[15] || GameKeys.keyPressedState[25]);
     }
 
     [Fact]
     public void TheClearKeyFlagPerformsClose()
     {
         var p = Open();
-        GameCanvas.keyPressedState[14] = true;
+        GameKeys.keyPressedState[14] = true;
         p.update();
         Assert.False(p.isShow);
-        Assert.False(GameCanvas.keyPressedState[14]);
+        Assert.False(GameKeys.keyPressedState[14]);
         Assert.Equal(1, chat.cancels);
     }
 

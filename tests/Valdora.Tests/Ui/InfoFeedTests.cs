@@ -310,7 +310,7 @@ public sealed class InfoFeedTests : FontTestBase
     {
         Device.isTouch = touch;
         GamePanel.isChatBubbleOn = bubblesOn;
-        GameCanvas.panel = new GamePanel();
+        Overlays.panel = new GamePanel();
         var chat = GameScr.getInstance().infoFeed2;
         try
         {
@@ -321,7 +321,7 @@ public sealed class InfoFeedTests : FontTestBase
             GamePanel.isChatBubbleOn = true;
         }
 
-        var listed = (InfoItem)Assert.Single(Enumerable.Range(0, GameCanvas.panel.chatList.size()).Select(GameCanvas.panel.chatList.elementAt));
+        var listed = (InfoItem)Assert.Single(Enumerable.Range(0, Overlays.panel.chatList.size()).Select(Overlays.panel.chatList.elementAt));
         Assert.Equal(("chào", 3, true), (listed.text, listed.speaker.id, listed.speakerFlag));
         Assert.Equal(queued ? 1 : 0, chat.messages.size());
         Assert.False(chat.idle);
@@ -343,7 +343,7 @@ public sealed class InfoFeedTests : FontTestBase
     {
         var popup = ChatInputPopup.getInstance();
         popup.isShow = false;
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         try
         {
             new InfoBubble().perform(999, null);
@@ -462,7 +462,7 @@ public sealed class InfoFeedTests : FontTestBase
         (chat.currentX, chat.currentY) = (300, 100);
         gs.isChatHidden = reason == "chat hidden";
         if (reason == "confirmation") gs.timedDialog = new TimedConfirmDialog();
-        if (reason == "panel") GameCanvas.panel = new GamePanel { isShow = true };
+        if (reason == "panel") Overlays.panel = new GamePanel { isShow = true };
         R.Clear();
         chat.paint(g);
         Assert.Empty(R.Calls);

@@ -46,7 +46,7 @@ public sealed class InputDialogTests : GfxTestBase
         Assert.Equal(("", TextField.INPUT_PASSWORD, 500), (d.textField.text, d.textField.inputType, d.textField.maxLength));
         Assert.Equal(("Đóng", 8882, null), (d.left.caption, d.left.actionId, d.left.parameter));
         Assert.Same(ok, d.center);
-        Assert.Same(d, GameCanvas.currentDialog);
+        Assert.Same(d, Overlays.currentDialog);
         Assert.Equal(new[] { "Nhập mật khẩu" }, d.captionLines);
     }
 }
@@ -58,7 +58,7 @@ public sealed class InputDialogFlowTests : IDisposable
     private sealed class Reader : ActionListener
     {
         public string typed;
-        public void perform(int idAction, object p) => typed = GameCanvas.inputDlg.textField.text;
+        public void perform(int idAction, object p) => typed = Overlays.inputDlg.textField.text;
     }
 
     private readonly HeadlessClient client = new();
@@ -66,13 +66,13 @@ public sealed class InputDialogFlowTests : IDisposable
     public InputDialogFlowTests()
     {
         client.Boot();
-        GameCanvas.inputDlg = new InputDialog();
+        Overlays.inputDlg = new InputDialog();
     }
 
     public void Dispose()
     {
-        GameCanvas.currentDialog = null;
-        GameCanvas.inputDlg = null;
+        Overlays.currentDialog = null;
+        Overlays.inputDlg = null;
         TextField.currentField = null;
         client.Dispose();
     }
@@ -81,11 +81,11 @@ public sealed class InputDialogFlowTests : IDisposable
     public void TheLeftSoftKeyCancelsThroughTheCanvas()
     {
         var reader = new Reader();
-        GameCanvas.inputDlg.show("Nhập số", new Command("OK", reader, 5, null), TextField.INPUT_NUMERIC);
+        Overlays.inputDlg.show("Nhập số", new Command("OK", reader, 5, null), TextField.INPUT_NUMERIC);
         InfoDialog.showWait();
-        GameCanvas.inputDlg.keyPress(-6);
-        GameCanvas.inputDlg.update();
-        Assert.Null(GameCanvas.currentDialog);
+        Overlays.inputDlg.keyPress(-6);
+        Overlays.inputDlg.update();
+        Assert.Null(Overlays.currentDialog);
         Assert.False(InfoDialog.shown);
         Assert.Null(reader.typed);
     }
@@ -94,14 +94,14 @@ public sealed class InputDialogFlowTests : IDisposable
     public void TheCallersCommandReadsTheTypedText()
     {
         var reader = new Reader();
-        var d = GameCanvas.inputDlg;
+        var d = Overlays.inputDlg;
         d.show("Nhập số", new Command("OK", reader, 5, null), TextField.INPUT_NUMERIC);
         d.textField.setText("1234");
         d.keyPress(10);
         d.update();
         Assert.Equal("1234", reader.typed);
         // The dialog itself hands nothing over and stays until the caller ends it.
-        Assert.Same(d, GameCanvas.currentDialog);
+        Assert.Same(d, Overlays.currentDialog);
     }
 }
 
@@ -112,7 +112,7 @@ public sealed class InputDialogPaintTests : FontTestBase
     public override void Dispose()
     {
         TextField.currentField = null;
-        GameCanvas.currentDialog = null;
+        Overlays.currentDialog = null;
         base.Dispose();
     }
 

@@ -16,7 +16,7 @@ public sealed class MessageDialogTests : GfxTestBase
         d.setInfo("cũ", new Command("OK", 1, null), null, null);
         long before = SystemUtil.currentTimeMillis();
         d.showWaitMessage();
-        Assert.Same(d, GameCanvas.currentDialog);
+        Assert.Same(d, Overlays.currentDialog);
         Assert.Equal(new[] { "Xin chờ" }, d.lines);
         Assert.Equal((null, null, null), (d.left, d.center, d.right));
         Assert.InRange(d.closeTime, before + 5000, SystemUtil.currentTimeMillis() + 5000);
@@ -33,7 +33,7 @@ public sealed class MessageDialogTests : GfxTestBase
         // Move the moment of showing back in time instead of waiting.
         d.closeTime -= shownMillisAgo;
         d.update();
-        Assert.Equal(stillShown, GameCanvas.currentDialog == d);
+        Assert.Equal(stillShown, Overlays.currentDialog == d);
     }
 
     [Fact]
@@ -45,6 +45,6 @@ public sealed class MessageDialogTests : GfxTestBase
         d.show();
         Assert.Equal(-1, d.closeTime);
         d.update();
-        Assert.Same(d, GameCanvas.currentDialog);
+        Assert.Same(d, Overlays.currentDialog);
     }
 }

@@ -27,7 +27,7 @@ public sealed class PopupMenuTests : GfxTestBase
         UiText.setLanguage(0);
         Device.isTouch = false;
         InfoDialog.hide();
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         OverlayEffect.sceneLayer.removeAllElements();
         OverlayEffect.frontLayer.removeAllElements();
         PaintHelper.barHeight = 24;
@@ -53,7 +53,7 @@ public sealed class PopupMenuTests : GfxTestBase
     private PopupMenu Open(int n, bool server = false)
     {
         menu = new PopupMenu();
-        GameCanvas.menu = menu;
+        Overlays.menu = menu;
         if (server) menu.startAtServer(Entries(n), 0);
         else menu.startAt(Entries(n), 0);
         for (int i = 0; i < 100 && menu.isAnimating(); i++) menu.updateAnimation();
@@ -74,9 +74,9 @@ public sealed class PopupMenuTests : GfxTestBase
 
     private void TapAt(int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
+        Pointer.pointerPressed(x, y);
         Tick();
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerReleased(x, y);
         Tick();
     }
 
@@ -202,11 +202,11 @@ public sealed class PopupMenuTests : GfxTestBase
     public void PreviousOnTheFirstEntryWrapsToTheLastAndJumpsTheScroll()
     {
         Open(8);
-        GameCanvas.keyPressedState[21] = true;
+        GameKeys.keyPressedState[21] = true;
         Tick();
         Assert.Equal((7, 160, 160), (menu.selected, PopupMenu.scrollTarget, PopupMenu.scrollPos));
-        Assert.False(GameCanvas.keyPressedState[21]);
-        GameCanvas.keyPressedState[24] = true;
+        Assert.False(GameKeys.keyPressedState[21]);
+        GameKeys.keyPressedState[24] = true;
         Tick();
         Assert.Equal((0, 0, 0), (menu.selected, PopupMenu.scrollTarget, PopupMenu.scrollPos));
     }
@@ -217,7 +217,7 @@ public sealed class PopupMenuTests : GfxTestBase
         Open(8);
         for (int i = 0; i < 4; i++)
         {
-            GameCanvas.keyPressedState[22] = true;
+            GameKeys.keyPressedState[22] = true;
             Tick();
         }
         // 60 × 4 + 60 − 160
@@ -231,9 +231,9 @@ public sealed class PopupMenuTests : GfxTestBase
     public void AChosenEntryIsPerformedOnceAfterTheRowHasSlidOut(int key)
     {
         Open(3);
-        GameCanvas.keyPressedState[22] = true;
+        GameKeys.keyPressedState[22] = true;
         Tick();
-        GameCanvas.keyPressedState[key] = true;
+        GameKeys.keyPressedState[key] = true;
         Tick();
         Assert.Equal(2, menu.fireDelay);
         Tick();
@@ -255,11 +255,11 @@ public sealed class PopupMenuTests : GfxTestBase
     public void ATapMaySlideNineteenUnits(int slide, bool performs)
     {
         Open(3);
-        GameCanvas.pointerPressed(100, 200);
+        Pointer.pointerPressed(100, 200);
         Tick();
-        GameCanvas.pointerDragged(100 + slide, 200);
+        Pointer.pointerDragged(100 + slide, 200);
         Tick();
-        GameCanvas.pointerReleased(100 + slide, 200);
+        Pointer.pointerReleased(100 + slide, 200);
         Tick();
         Assert.Equal(performs ? 10 : 0, menu.fireDelay);
         RunUntilClosed();
@@ -293,10 +293,10 @@ public sealed class PopupMenuTests : GfxTestBase
     public void HoldingStillSixTicksHighlightsAndTheReleaseFires()
     {
         Open(3);
-        GameCanvas.pointerPressed(140, 200);
+        Pointer.pointerPressed(140, 200);
         for (int i = 0; i < 6; i++) Tick();
         Assert.Equal((1, -1000), (menu.selected, menu.dragStartX));
-        GameCanvas.pointerReleased(140, 200);
+        Pointer.pointerReleased(140, 200);
         Tick();
         Assert.Equal(1, menu.fireDelay);
         RunUntilClosed();
@@ -307,13 +307,13 @@ public sealed class PopupMenuTests : GfxTestBase
     public void AFlickGlidesTenUnitsAtFirst()
     {
         Open(8);
-        GameCanvas.pointerPressed(200, 200);
+        Pointer.pointerPressed(200, 200);
         Tick();
-        GameCanvas.pointerDragged(185, 200);
+        Pointer.pointerDragged(185, 200);
         Tick();
-        GameCanvas.pointerDragged(170, 200);
+        Pointer.pointerDragged(170, 200);
         Tick();
-        GameCanvas.pointerReleased(170, 200);
+        Pointer.pointerReleased(170, 200);
         menu.update();
         Assert.Equal((1000, 30, -1), (menu.speed, PopupMenu.scrollPos, menu.selected));
         menu.updateAnimation();
@@ -324,16 +324,16 @@ public sealed class PopupMenuTests : GfxTestBase
     [Fact]
     public void ATapOutsideTheRowClosesWithoutPerforming()
     {
-        GameCanvas.panel = new GamePanel { speechBubble = new SpeechBubble { x = 200, width = 50, height = 30 } };
-        Char.currentBubble = new SpeechBubble();
+        Overlays.panel = new GamePanel { speechBubble = new SpeechBubble { x = 200, width = 50, height = 30 } };
+        SpeechBubble.currentBubble = new SpeechBubble();
         Open(3);
         TapAt(5, 5);
         Assert.True(menu.closing && menu.closeWithoutPerform);
         RunUntilClosed();
         Assert.False(menu.isShowing);
         Assert.Empty(rec.ids);
-        Assert.Null(Char.currentBubble);
-        Assert.Null(GameCanvas.panel.speechBubble);
+        Assert.Null(SpeechBubble.currentBubble);
+        Assert.Null(Overlays.panel.speechBubble);
     }
 
     [Theory]
@@ -342,14 +342,14 @@ public sealed class PopupMenuTests : GfxTestBase
     public void AServerMenuIgnoresTheCloseKeyAndTapsOutside(bool server, bool stillShowing)
     {
         Open(3, server);
-        GameCanvas.keyPressedState[13] = true;
+        GameKeys.keyPressedState[13] = true;
         Tick();
         TapAt(5, 5);
         RunUntilClosed(60);
         Assert.Equal(stillShowing, menu.isShowing);
         Assert.Empty(rec.ids);
         if (!server) return;
-        GameCanvas.keyPressedState[25] = true;
+        GameKeys.keyPressedState[25] = true;
         Tick();
         RunUntilClosed();
         Assert.Equal(new[] { 100 }, rec.ids);
@@ -360,7 +360,7 @@ public sealed class PopupMenuTests : GfxTestBase
     [InlineData(200, 20, false)] // beside it: an ordinary tap outside the row
     public void ATapOnThePanelsSpeechBubbleDoesNotCloseTheMenu(int x, int y, bool stillShowing)
     {
-        GameCanvas.panel = new GamePanel { speechBubble = new SpeechBubble { x = 10, y = 30, width = 100, height = 60 } };
+        Overlays.panel = new GamePanel { speechBubble = new SpeechBubble { x = 10, y = 30, width = 100, height = 60 } };
         try
         {
             Open(3);
@@ -371,7 +371,7 @@ public sealed class PopupMenuTests : GfxTestBase
         }
         finally
         {
-            GameCanvas.panel = null;
+            Overlays.panel = null;
         }
     }
 
@@ -380,7 +380,7 @@ public sealed class PopupMenuTests : GfxTestBase
     {
         GameScr.getInstance().mapChangeInputLock = true;
         Open(3);
-        GameCanvas.keyPressedState[13] = true;
+        GameKeys.keyPressedState[13] = true;
         Tick();
         TapAt(5, 5);
         Assert.False(menu.closing);
@@ -461,7 +461,7 @@ public sealed class PopupMenuTests : GfxTestBase
         {
             PopupMenu.loadImages();
             menu = new PopupMenu();
-            GameCanvas.menu = menu;
+            Overlays.menu = menu;
             var list = new ObjectVector();
             list.addElement(new Command(caption, rec, 100, null));
             list.addElement(new Command("Đóng", rec, 101, null));
@@ -494,7 +494,7 @@ public sealed class PopupMenuTests : GfxTestBase
         R.Clear();
         menu.paint(new Graphics());
         Assert.Empty(R.Calls);
-        GameCanvas.keyPressedState[22] = true;
+        GameKeys.keyPressedState[22] = true;
         menu.update();
         Assert.Equal(0, menu.selected);
     }

@@ -185,7 +185,7 @@ public sealed class PopupTests : FontTestBase
     [InlineData(5, 0xFFFFFF)]
     public void ThePopupPaintsAHalfTransparentRoundedBoxRaisedByTheGroundOffset(int delay, int rgb)
     {
-        GameCanvas.charOffsetY = 12;
+        ScreenFx.charOffsetY = 12;
         var p = new Popup("abc", 500, 300) { performDelay = delay };
         p.paint(g);
 

@@ -17,7 +17,7 @@ public sealed class PreviewListEntryTests : FontTestBase
         InitAt(1);
         UiText.setLanguage(0);
         GameFont.tahoma7 = Bitmap(Letters, Letters.Select((_, i) => new[] { i * 4, 0, 4, 10 }).ToArray());
-        GameScr.getInstance().itemOptionTemplates =
+        GameTables.itemOptionTemplates =
         [
             new ItemOptionTemplate { id = 0, text = "Sức đánh +#" },
             new ItemOptionTemplate { id = 1, text = "" },
@@ -94,7 +94,7 @@ public sealed class PreviewListEntryTests : FontTestBase
         PreviewListEntry.layoutInfo(b, string.Join("\n", Enumerable.Repeat("abc", lines)));
         Assert.Equal((lines, height, maxScroll, 10, 120), (b.lines.Length, b.height, b.maxScroll, b.textShift, b.width));
         Assert.Equal(((720 - 240) / 2 + 119, (320 - 219) / 2 + 29), (b.x, b.y));
-        Assert.NotSame(b, Char.currentBubble);
+        Assert.NotSame(b, SpeechBubble.currentBubble);
         Assert.False(OverlayEffect.sceneLayer.contains(b));
     }
 

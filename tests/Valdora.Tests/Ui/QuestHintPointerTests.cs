@@ -9,7 +9,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
 {
     private readonly Graphics g = new();
     private readonly Image hand, arrow, flare;
-    private readonly Image[] saved = [GamePanel.handImage, GameScr.imgEdgeArrow, ItemMap.flareImage];
+    private readonly Image[] saved = [GamePanel.handImage, ActorBars.imgEdgeArrow, ItemMap.flareImage];
 
     public QuestHintPointerTests() : base(400, 300)
     {
@@ -18,7 +18,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         Camera.viewW = 400;
         Camera.viewH = 300;
         GamePanel.handImage = hand = Solid(14, 16, new Color32(1, 1, 1, 255));
-        GameScr.imgEdgeArrow = arrow = Solid(13, 16, new Color32(2, 2, 2, 255));
+        ActorBars.imgEdgeArrow = arrow = Solid(13, 16, new Color32(2, 2, 2, 255));
         ItemMap.flareImage = flare = Solid(20, 20, new Color32(3, 3, 3, 255));
     }
 
@@ -31,11 +31,11 @@ public sealed class QuestHintPointerTests : GfxTestBase
         TileMap.waypoints.removeAllElements();
         TileMap.mapId = 0;
         TileMap.width = 100;
-        GameScr.npcs.removeAllElements();
-        GameScr.mobs.removeAllElements();
-        GameScr.vecItems.removeAllElements();
-        GameScr.taskNpcIds = [];
-        GameScr.taskMapIds = [];
+        Zone.npcs.removeAllElements();
+        Zone.mobs.removeAllElements();
+        Zone.vecItems.removeAllElements();
+        Zone.taskNpcIds = [];
+        Zone.taskMapIds = [];
         GameScr.taskButtonPos = [0, 0];
         GameScr.cmdMenu = null;
         Camera.camX = Camera.camY = 0;
@@ -49,7 +49,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     public override void Dispose()
     {
         Reset();
-        (GamePanel.handImage, GameScr.imgEdgeArrow, ItemMap.flareImage) = (saved[0], saved[1], saved[2]);
+        (GamePanel.handImage, ActorBars.imgEdgeArrow, ItemMap.flareImage) = (saved[0], saved[1], saved[2]);
         base.Dispose();
     }
 
@@ -63,8 +63,8 @@ public sealed class QuestHintPointerTests : GfxTestBase
     private static Npc TaskNpc(int x, int y)
     {
         var npc = new Npc { template = new NpcTemplate { id = 7 }, x = x, y = y };
-        GameScr.npcs.addElement(npc);
-        GameScr.taskNpcIds = [7, 7, 7, 7, 7, 7];
+        Zone.npcs.addElement(npc);
+        Zone.taskNpcIds = [7, 7, 7, 7, 7, 7];
         return npc;
     }
 
@@ -143,12 +143,12 @@ public sealed class QuestHintPointerTests : GfxTestBase
                 break;
             case "menu during the first task":
                 Me(0, 4);
-                GameCanvas.menu.isShowing = true;
+                Overlays.menu.isShowing = true;
                 break;
             case "menu during a later task":
                 Me(1, 1);
                 TileMap.mapId = 21;
-                GameCanvas.menu.isShowing = true;
+                Overlays.menu.isShowing = true;
                 break;
             case "popup at the top":
                 Me(9, 2);
@@ -175,44 +175,44 @@ public sealed class QuestHintPointerTests : GfxTestBase
             case "panel bottom on a low screen":
                 Me(2, 0).hintDelay = 1;
                 TileMap.mapId = 21;
-                GameCanvas.panel = new GamePanel { isShow = true, X = 20, Y = 10, W = 100, H = 200 };
+                Overlays.panel = new GamePanel { isShow = true, X = 20, Y = 10, W = 100, H = 200 };
                 break;
             case "state 14":
                 Me(3, 0).state = 14;
                 break;
             case "first task, panel tab":
                 Me(0, 3);
-                GameCanvas.panel = new GamePanel { isShow = true, panelType = 1, tabX = 30 };
+                Overlays.panel = new GamePanel { isShow = true, panelType = 1, tabX = 30 };
                 break;
             case "first task, panel of another kind":
                 Me(0, 3);
-                GameCanvas.panel = new GamePanel { isShow = true, panelType = 2, tabX = 30 };
+                Overlays.panel = new GamePanel { isShow = true, panelType = 2, tabX = 30 };
                 break;
             case "first task, panel without bubble":
                 Me(0, 3);
-                GameCanvas.panel = new GamePanel { isShow = true, X = 20, Y = 10, W = 100 };
+                Overlays.panel = new GamePanel { isShow = true, X = 20, Y = 10, W = 100 };
                 break;
             case "first task, panel bubble while the menu slides":
                 Me(0, 3);
-                GameCanvas.panel = new GamePanel { isShow = true, speechBubble = new SpeechBubble(), controlX = 50, controlY = 40 };
-                GameCanvas.menu.frameCount = 2;
+                Overlays.panel = new GamePanel { isShow = true, speechBubble = new SpeechBubble(), controlX = 50, controlY = 40 };
+                Overlays.menu.frameCount = 2;
                 break;
             case "first task, panel bubble, menu at rest":
                 Me(0, 3);
-                GameCanvas.panel = new GamePanel { isShow = true, speechBubble = new SpeechBubble(), controlX = 50, controlY = 40 };
+                Overlays.panel = new GamePanel { isShow = true, speechBubble = new SpeechBubble(), controlX = 50, controlY = 40 };
                 break;
             case "first task, selected entry":
                 Me(0, 4);
-                GameCanvas.panel = new GamePanel { isShow = true, selectedEntryX = 60, selectedEntryY = 80 };
+                Overlays.panel = new GamePanel { isShow = true, selectedEntryX = 60, selectedEntryY = 80 };
                 break;
             case "third task, panel":
                 Me(3, 0).hintDelay = 1;
-                GameCanvas.panel = new GamePanel { isShow = true, X = 20 };
+                Overlays.panel = new GamePanel { isShow = true, X = 20 };
                 break;
             case "third task, step reached":
                 Me(3, 0).hintDelay = 1;
                 QuestHintPointer.panelStepB = QuestHintPointer.stepReached = true;
-                GameCanvas.panel = new GamePanel { isShow = true, selectedEntryX = 60, selectedEntryY = 80 };
+                Overlays.panel = new GamePanel { isShow = true, selectedEntryX = 60, selectedEntryY = 80 };
                 break;
             case "third task, later step":
                 Me(3, 1);
@@ -250,7 +250,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         var dead = new Mob { x = 10, y = 10, status = 0, hintMarked = true };
         var a = new Mob { x = 300, y = 200, status = 5 };
         var b = new Mob { x = 500, y = 220, status = 5 };
-        foreach (var m in new[] { dead, a, b }) GameScr.mobs.addElement(m);
+        foreach (var m in new[] { dead, a, b }) Zone.mobs.addElement(m);
 
         // The dead monster still carries a mark: it is pointed at once and loses it.
         QuestHintPointer.computeTarget();
@@ -280,9 +280,9 @@ public sealed class QuestHintPointerTests : GfxTestBase
         me.id = 42;
         me.hintDelay = 1;
         TileMap.mapId = 5;
-        GameScr.taskMapIds = [5];
-        GameScr.mobs.addElement(new Mob { x = 300, y = 200, status = 5, hintMarked = true });
-        GameScr.vecItems.addElement(new ItemMap { ownerId = mine ? 42 : 7, template = new ItemTemplate { id = (short)templateId }, x = 50, y = 60 });
+        Zone.taskMapIds = [5];
+        Zone.mobs.addElement(new Mob { x = 300, y = 200, status = 5, hintMarked = true });
+        Zone.vecItems.addElement(new ItemMap { ownerId = mine ? 42 : 7, template = new ItemTemplate { id = (short)templateId }, x = 50, y = 60 });
 
         QuestHintPointer.computeTarget();
 
@@ -295,7 +295,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     {
         Me(2, 0).hintDelay = 1;
         TileMap.mapId = 5;
-        GameScr.taskMapIds = [6];
+        Zone.taskMapIds = [6];
         Device.isTouch = true;
         var p = new Popup("abcdefghi", 100, 290);
         Popup.addPopup(p);
@@ -319,7 +319,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     public void ASingleTapFollowsFiftyIdleTicksAndRepeats()
     {
         Me(0, 4);
-        GameCanvas.menu.isShowing = true;
+        Overlays.menu.isShowing = true;
 
         var seen = Cycle(110, 200, 280);
 
@@ -336,7 +336,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     public void ADoubleTapNudgesThreeTimesInElevenTicks()
     {
         Me(1, 0);
-        GameScr.mobs.addElement(new Mob { x = 300, y = 200, status = 5, hintMarked = true });
+        Zone.mobs.addElement(new Mob { x = 300, y = 200, status = 5, hintMarked = true });
 
         var seen = Cycle(61, 300, 205);
 
@@ -421,10 +421,10 @@ public sealed class QuestHintPointerTests : GfxTestBase
         Aim(200, 100, false);
         switch (blocker)
         {
-            case "menu sliding": GameCanvas.menu.frameCount = 3; break;
+            case "menu sliding": Overlays.menu.frameCount = 3; break;
             case "scroll box": SpeechBubble.scroller = new ScrollController(); break;
             case "hint blocked": Char.hintBlocked = true; break;
-            case "panel blocks": GameCanvas.panel = new GamePanel { isShow = true, blocksHint = true }; break;
+            case "panel blocks": Overlays.panel = new GamePanel { isShow = true, blocksHint = true }; break;
             case "other screen": GameCanvas.currentScreen = null; break;
             case "not shown": QuestHintPointer.isShown = false; break;
         }
@@ -502,7 +502,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
         switch (blocker)
         {
             case "server bubble": SpeechBubble.serverBubble = new SpeechBubble(); break;
-            case "panel": GameCanvas.panel = new GamePanel { isShow = true }; break;
+            case "panel": Overlays.panel = new GamePanel { isShow = true }; break;
             case "screen point": QuestHintPointer.inWorld = false; break;
             case "inactive": QuestHintPointer.active = false; break;
         }
@@ -514,7 +514,7 @@ public sealed class QuestHintPointerTests : GfxTestBase
     public void ClearingTheTargetHidesThePointerUntilTheNextTick()
     {
         Me(0, 4);
-        GameCanvas.menu.isShowing = true;
+        Overlays.menu.isShowing = true;
         QuestHintPointer.update();
         Assert.NotNull(QuestHintPointer.target);
         QuestHintPointer.target = null;

@@ -6,14 +6,14 @@ public sealed class ScrollControllerTests : IDisposable
 {
     public ScrollControllerTests()
     {
-        GameCanvas.isPointerDown = GameCanvas.isPointerClick = GameCanvas.isPointerMove = false;
-        GameCanvas.isPointerJustRelease = GameCanvas.isPointerPressFree = false;
-        GameCanvas.px = GameCanvas.py = 0;
+        Pointer.isPointerDown = Pointer.isPointerClick = Pointer.isPointerMove = false;
+        Pointer.isPointerJustRelease = Pointer.isPointerPressFree = false;
+        Pointer.px = Pointer.py = 0;
     }
 
     public void Dispose()
     {
-        GameCanvas.isPointerDown = GameCanvas.isPointerClick = GameCanvas.isPointerJustRelease = false;
+        Pointer.isPointerDown = Pointer.isPointerClick = Pointer.isPointerJustRelease = false;
     }
 
     /// <summary>20 entries of 12 in a box of 100 at the origin: the list scrolls up to 140.</summary>
@@ -33,19 +33,19 @@ public sealed class ScrollControllerTests : IDisposable
 
     private static ScrollResult Press(ScrollController sc, int x, int y)
     {
-        GameCanvas.pointerPressed(x, y);
+        Pointer.pointerPressed(x, y);
         return Tick(sc);
     }
 
     private static ScrollResult Move(ScrollController sc, int x, int y)
     {
-        GameCanvas.pointerDragged(x, y);
+        Pointer.pointerDragged(x, y);
         return Tick(sc);
     }
 
     private static ScrollResult Release(ScrollController sc, int x, int y)
     {
-        GameCanvas.pointerReleased(x, y);
+        Pointer.pointerReleased(x, y);
         return Tick(sc);
     }
 
@@ -85,7 +85,7 @@ public sealed class ScrollControllerTests : IDisposable
         Move(sc, 50, 50 + slide);
         var r = Release(sc, 50, 50 + slide);
         Assert.Equal((fired, selected, false), (r.fired, r.selected, r.isDragging));
-        Assert.False(GameCanvas.isPointerJustRelease);
+        Assert.False(Pointer.isPointerJustRelease);
         // Whether a tap or not, the list comes back inside its limits.
         Assert.InRange(sc.scrollYTarget, 0, sc.limitY);
     }
@@ -169,7 +169,7 @@ public sealed class ScrollControllerTests : IDisposable
         Press(sc, 50, 80);
         Move(sc, 50, 70);
         Move(sc, 50, 59);
-        GameCanvas.pointerReleased(50, 59);
+        Pointer.pointerReleased(50, 59);
         Assert.False(sc.updateKey().fired);
         Assert.Equal(1000, sc.speed);
         int before = sc.scrollYTarget;

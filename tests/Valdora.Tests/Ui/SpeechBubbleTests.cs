@@ -25,7 +25,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         GameFont.tahoma7bRed = boldRed = Font(3);
         GameFont.tahoma7bBlue = boldBlue = Font(4);
         OverlayEffect.sceneLayer.removeAllElements();
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         SpeechBubble.scroller = null;
         SpeechBubble.pendingText = null;
         SpeechBubble.pendingNpc = null;
@@ -41,7 +41,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         (GameFont.tahoma7, GameFont.tahoma7Red, GameFont.tahoma7bRed, GameFont.tahoma7bBlue) = (saved["plain"], saved["red"], saved["bred"], saved["bblue"]);
         (GamePanel.imgStarEmpty, GamePanel.imgStarFilled, GamePanel.imgStarThird) = (savedEmpty, savedFilled, savedThird);
         OverlayEffect.sceneLayer.removeAllElements();
-        Char.currentBubble = null;
+        SpeechBubble.currentBubble = null;
         SpeechBubble.scroller = null;
         SpeechBubble.pendingText = null;
         SpeechBubble.pendingNpc = null;
@@ -59,7 +59,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         Viewport.w = screen;
         var b = SpeechBubble.addPopup(text, 50, null);
         Assert.Equal(width, b.width);
-        Assert.Same(b, Char.currentBubble);
+        Assert.Same(b, SpeechBubble.currentBubble);
         Assert.True(OverlayEffect.sceneLayer.contains(b));
         Assert.Equal(12 * b.lines.Length + 25, b.height);
     }
@@ -75,9 +75,9 @@ public sealed class SpeechBubbleTests : FontTestBase
     [Fact]
     public void TheOpenPopupMenuNarrowsTheBubbleAndLiftsItAboveTheMenu()
     {
-        GameCanvas.menu.isShowing = true;
-        GameCanvas.menu.menuX = 500;
-        GameCanvas.menu.menuY = 200;
+        Overlays.menu.isShowing = true;
+        Overlays.menu.menuX = 500;
+        Overlays.menu.menuY = 200;
         var b = SpeechBubble.addPopup("abcdefghij abcdefghij", 50, null);
         Assert.Equal(720 - 30 - 500, b.width);
         b.update();
@@ -103,7 +103,7 @@ public sealed class SpeechBubbleTests : FontTestBase
             b.centerCmd.performAction();
         }
         Assert.Null(SpeechBubble.serverBubble);
-        Assert.Null(Char.currentBubble);
+        Assert.Null(SpeechBubble.currentBubble);
         // Every page left the scene at its next update.
         foreach (var o in Enumerable.Range(0, OverlayEffect.sceneLayer.size()).Select(OverlayEffect.sceneLayer.elementAt).ToList()) ((SpeechBubble)o).update();
         Assert.Equal(0, OverlayEffect.sceneLayer.size());
@@ -202,13 +202,13 @@ public sealed class SpeechBubbleTests : FontTestBase
             (sc.itemCount, sc.itemSize, sc.x, sc.y, sc.w, sc.h, sc.isVertical, sc.perRow));
 
         b.leftCmd = new Command("Đóng", b, SpeechBubble.actionCloseScroll, null);
-        GameCanvas.keyPressedState[12] = true;
+        GameKeys.keyPressedState[12] = true;
         b.updateKey();
 
         Assert.Null(SpeechBubble.scrollBubble);
         Assert.Null(SpeechBubble.scroller);
         Assert.True(feed.enabled);
-        Assert.False(GameCanvas.keyPressedState[12]);
+        Assert.False(GameKeys.keyPressedState[12]);
     }
 
     [Theory]
@@ -222,10 +222,10 @@ public sealed class SpeechBubbleTests : FontTestBase
         b.scrollable = true;
         b.maxScroll = 30;
         SpeechBubble.scrollY = from;
-        GameCanvas.keyPressedState[steps > 0 ? 22 : 21] = true;
+        GameKeys.keyPressedState[steps > 0 ? 22 : 21] = true;
         b.updateKey();
         Assert.Equal(to, SpeechBubble.scrollY);
-        Assert.False(GameCanvas.keyPressedState[22] || GameCanvas.keyPressedState[21]);
+        Assert.False(GameKeys.keyPressedState[22] || GameKeys.keyPressedState[21]);
     }
 
     public static IEnumerable<object[]> MarkupCases() => new[]
@@ -327,7 +327,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         R.Clear();
         b.paint(g);
         Assert.Empty(GlyphsOf(plain));
-        GameCanvas.panel = new GamePanel { isShow = true };
+        Overlays.panel = new GamePanel { isShow = true };
         b.paint(g);
         Assert.Equal(2, GlyphsOf(plain).Count);
     }
@@ -368,7 +368,7 @@ public sealed class SpeechBubbleTests : FontTestBase
     {
         var b = SpeechBubble.addPopupWithIcon("abc", SpeechBubble.serverTime, null, 5820);
         Assert.Equal((5820, 12 + 25 + 15), (b.icon, b.height));
-        Assert.Same(b, Char.currentBubble);
+        Assert.Same(b, SpeechBubble.currentBubble);
     }
 
     private sealed class Recorder : ActionListener
@@ -391,11 +391,11 @@ public sealed class SpeechBubbleTests : FontTestBase
             leftCmd = left ? new Command("l", r, 2, null) : null,
             rightCmd = right ? new Command("r", r, 3, null) : null,
         };
-        GameCanvas.keyPressedState[25] = true;
+        GameKeys.keyPressedState[25] = true;
         b.updateKey();
         // The fire key is consumed by the first command, so the left command does not run again.
         Assert.Equal(new[] { performed }, r.Ids);
-        Assert.False(GameCanvas.keyPressedState[25]);
+        Assert.False(GameKeys.keyPressedState[25]);
     }
 
     [Fact]
@@ -403,17 +403,17 @@ public sealed class SpeechBubbleTests : FontTestBase
     {
         var b = new SpeechBubble { x = 100, y = 50, width = 200, height = 100, scrollable = true, maxScroll = 50 };
         SpeechBubble.scrollY = 0;
-        GameCanvas.isPointerDown = GameCanvas.isPointerMove = true;
-        GameCanvas.px = 150;
+        Pointer.isPointerDown = Pointer.isPointerMove = true;
+        Pointer.px = 150;
         var seen = new List<int>();
         foreach (int py in new[] { 80, 60, 20, 40 })
         {
-            GameCanvas.py = py;
+            Pointer.py = py;
             b.updateKey();
             seen.Add(SpeechBubble.scrollY);
         }
         Assert.Equal(new[] { 0, 20, 50, 30 }, seen);
-        GameCanvas.isPointerMove = false;
+        Pointer.isPointerMove = false;
         b.updateKey();
         Assert.Equal(0, b.lastDragY);
     }
@@ -427,14 +427,14 @@ public sealed class SpeechBubbleTests : FontTestBase
         SpeechBubble.holdInfo = false;
         SpeechBubble.addScrollPopup("abc", 100000, new Npc { id = 9 });
         var b = SpeechBubble.scrollBubble;
-        GameCanvas.currentDialog = new MessageDialog();
+        Overlays.currentDialog = new MessageDialog();
 
         b.perform(SpeechBubble.actionOpenLink, "https://valdora.example/tin");
 
         Assert.Equal(new[] { "https://valdora.example/tin" }, host.Device.OpenedUrls);
         Assert.Equal(desktop, SpeechBubble.scrollBubble == null);
         Assert.Equal(desktop, SpeechBubble.scroller == null);
-        Assert.Equal(desktop, GameCanvas.currentDialog != null);
+        Assert.Equal(desktop, Overlays.currentDialog != null);
     }
 
     [Fact]
@@ -451,7 +451,7 @@ public sealed class SpeechBubbleTests : FontTestBase
         SpeechBubble.scrollBubble.perform(SpeechBubble.actionCloseScroll, null);
 
         Assert.Equal((10, InfoBubble.keepDuration, 0), (feed.bubble.current.duration, held.duration, feed.bubble.shownTicks));
-        Assert.Null(Char.currentBubble);
+        Assert.Null(SpeechBubble.currentBubble);
     }
 
     [Theory]

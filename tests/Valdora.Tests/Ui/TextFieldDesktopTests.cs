@@ -364,11 +364,11 @@ public sealed class TextFieldShellTests : IDisposable
         // The frames below run in well under the 300 ms paint window.
         f.lastPaintTime = SystemUtil.currentTimeMillis();
         f.paintedRecently = true;
-        Array.Clear(GameCanvas.keyPressedState);
+        Array.Clear(GameKeys.keyPressedState);
         client.Step(8);
         Assert.Equal("chà", f.text);
-        Assert.False(GameCanvas.keyPressedState[14]); // Backspace was used by the field
-        Assert.True(GameCanvas.keyPressedState[15]);  // Enter was not
+        Assert.False(GameKeys.keyPressedState[14]); // Backspace was used by the field
+        Assert.True(GameKeys.keyPressedState[15]);  // Enter was not
     }
 
     public void Dispose()

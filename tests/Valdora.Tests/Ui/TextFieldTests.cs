@@ -241,8 +241,8 @@ public sealed class TextFieldTests : FieldTestBase
         var f = Field("abc");
         Key(f, KeyCode.Home); // leaves an undo entry
         Assert.Single(f.undoList);
-        GameCanvas.pointerPressed(px, py);
-        GameCanvas.pointerReleased(px, py);
+        Pointer.pointerPressed(px, py);
+        Pointer.pointerReleased(px, py);
         f.update();
         Assert.Equal((text, focused), (f.text, f.isFocused));
         if (focused) Assert.Same(f, TextField.currentField);

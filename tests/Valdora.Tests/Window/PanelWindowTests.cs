@@ -26,7 +26,7 @@ public sealed class PanelWindowTests
             Graphics.zoomLevel = Zoom;
             Viewport.w = W / Zoom;
             Viewport.h = H / Zoom;
-            GameCanvas.panel2 = null;
+            Overlays.panel2 = null;
         }
 
         public void OnFixedStep() { }
@@ -42,7 +42,7 @@ public sealed class PanelWindowTests
             g.setClip(0, 0, Viewport.w, Viewport.h + 1);
             g.setColor(GameAreaColor);
             g.fillRect(0, 0, Viewport.w, Viewport.h);
-            GameCanvas.panel.paint(g);
+            Overlays.panel.paint(g);
         }
 
         private void Open()
@@ -61,7 +61,7 @@ public sealed class PanelWindowTests
             GamePanel.taskTabEnabled = crowded;
             me.stamina = 600;
             me.maxStamina = 1000;
-            var panel = GameCanvas.panel = new GamePanel();
+            var panel = Overlays.panel = new GamePanel();
             panel.setTypeMain();
             panel.show();
             if (crowded) panel.setTab(1);
@@ -93,13 +93,13 @@ public sealed class PanelWindowTests
             {
                 if (frame != Frames - 1) return;
                 shot = RaylibHost.CaptureScreen();
-                count = GameCanvas.panel.tabCount;
+                count = Overlays.panel.tabCount;
                 RaylibHost.SaveScreenshot(Path.Combine(ShotDir, name + ".png"));
             });
         }
         finally
         {
-            GameCanvas.panel = null;
+            Overlays.panel = null;
             GamePanel.taskTabEnabled = false;
             Graphics.zoomLevel = 1;
             GameFont.clearLoadedFonts();

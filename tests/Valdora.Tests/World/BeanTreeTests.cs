@@ -59,7 +59,7 @@ public sealed class BeanTreeTests : MobTestBase
     public void TheTreeRegistersAPopupWhoseCommandAsksForTheMenu()
     {
         Assert.Same(tree.popup, Popup.popups.elementAt(0));
-        tree.popup.command.performAction();
+        ((Popup)tree.popup).command.performAction();
         Assert.Equal(new[] { "01" }, StateRequests());
         tree.perform(7, null);
         Assert.Single(capture.Sent);

@@ -19,17 +19,17 @@ public abstract class BossTestBase : MobTestBase
     {
         ResetBossStatics();
         Service.gI().session = capture;
-        GameScr.animTemplates = Enumerable.Range(1, 200).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
-        GameScr.imgHpGreen = GameScr.imgHpYellow = GameScr.imgHpRed = bar;
-        GameScr.imgHpGrey = Image.createBlankImage(100, 4);
-        Array.Fill(GameScr.flyTextDist, -1);
+        GameTables.animTemplates = Enumerable.Range(1, 200).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
+        ActorBars.imgHpGreen = ActorBars.imgHpYellow = ActorBars.imgHpRed = bar;
+        ActorBars.imgHpGrey = Image.createBlankImage(100, 4);
+        Array.Fill(ScreenFx.flyTextDist, -1);
     }
 
     public override void Dispose()
     {
         Service.gI().session = savedSession;
-        GameScr.imgHpGreen = GameScr.imgHpYellow = GameScr.imgHpRed = GameScr.imgHpGrey = null;
-        Array.Fill(GameScr.flyTextDist, -1);
+        ActorBars.imgHpGreen = ActorBars.imgHpYellow = ActorBars.imgHpRed = ActorBars.imgHpGrey = null;
+        Array.Fill(ScreenFx.flyTextDist, -1);
         GameScr.instance = null;
         ResetBossStatics();
         base.Dispose();
@@ -40,7 +40,7 @@ public abstract class BossTestBase : MobTestBase
         EffectBoss.effectTemplate = MagicBoss.effectTemplate = TypedEffectBoss.effectTemplate = null;
         EffectBoss.shadowImage = MagicBoss.shadowImage = TypedEffectBoss.shadowImage = FrameBoss.shadowImage = null;
         CharBoss.firstFormTemplate = CharBoss.secondFormTemplate = null;
-        GameScr.shakeTicks = 0;
+        ScreenFx.shakeTicks = 0;
     }
 
     protected static Char Target(int x, int y, int id = 1) => new() { id = id, x = x, y = y, hp = 1000, maxHp = 1000 };
@@ -121,8 +121,8 @@ public sealed class BossCommonTests : BossTestBase
         e.paint(new Graphics());
         var textures = R.Calls.Select(c => c.Texture).Distinct().ToList();
         Assert.Contains(EffectBoss.shadowImage.texture, textures);
-        Assert.Contains(GameScr.imgHpGrey.texture, textures);
-        Assert.All(textures, t => Assert.True(t == EffectBoss.shadowImage.texture || t == GameScr.imgHpGrey.texture || t == bar.texture));
+        Assert.Contains(ActorBars.imgHpGrey.texture, textures);
+        Assert.All(textures, t => Assert.True(t == EffectBoss.shadowImage.texture || t == ActorBars.imgHpGrey.texture || t == bar.texture));
     }
 
     [Fact]
@@ -196,13 +196,13 @@ public sealed class BossCommonTests : BossTestBase
         R.Clear();
         e.paint(new Graphics());
 
-        var greys = R.CallsOf(GameScr.imgHpGrey.texture).Select(c => (int)c.Dst.X).OrderBy(v => v).ToList();
+        var greys = R.CallsOf(ActorBars.imgHpGrey.texture).Select(c => (int)c.Dst.X).OrderBy(v => v).ToList();
         Assert.Equal([e.x - 100, e.x], greys);
         var fills = R.CallsOf(bar.texture).ToList();
         int left = fills.Where(c => (int)c.Dst.X == e.x - 100).Sum(c => (int)c.Dst.W);
         int right = fills.Where(c => (int)c.Dst.X == e.x).Sum(c => (int)c.Dst.W);
         Assert.Equal((leftWidth, rightWidth), (left, right));
-        Assert.All(fills.Concat(R.CallsOf(GameScr.imgHpGrey.texture)), c => Assert.Equal(e.y - e.h - 5, (int)c.Dst.Y));
+        Assert.All(fills.Concat(R.CallsOf(ActorBars.imgHpGrey.texture)), c => Assert.Equal(e.y - e.h - 5, (int)c.Dst.Y));
     }
 
     [Fact]

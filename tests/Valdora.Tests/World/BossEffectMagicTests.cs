@@ -119,7 +119,7 @@ public sealed class BossEffectMagicTests : BossTestBase
     [Fact]
     public void WithoutTheProjectileTableKind1LaunchesNothingAndStillEnds()
     {
-        GameScr.dartTemplates = [];
+        GameTables.dartTemplates = [];
         var m = new MagicBoss(0, 100, 200, 72, 100, 100, 3);
         m.setAttack([Target(300, 200)], [5], 1);
         Assert.Equal(12, UpdatesWhile(m, 3));

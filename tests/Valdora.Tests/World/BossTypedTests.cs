@@ -28,7 +28,7 @@ public sealed class BossTypedTests : BossTestBase
         Assert.Equal([4, 6, 8, 10], falls.Take(4));
         Assert.Equal(63, n);
         Assert.Equal((400, 200, 2), (t.x, t.y, t.status));
-        Assert.Equal(10, GameScr.shakeTicks);
+        Assert.Equal(10, ScreenFx.shakeTicks);
         Assert.True(t.dustActive);
         Assert.False(t.rising || t.falling);
         Assert.Equal(0, t.jumpSpeed);
@@ -74,9 +74,9 @@ public sealed class BossTypedTests : BossTestBase
         var a = Target(50, 200);
         t.setAttack([a], [25], 2);
         Tick(t, 12);
-        Assert.Equal((0, 1000), (GameScr.shakeTicks, a.hp));
+        Assert.Equal((0, 1000), (ScreenFx.shakeTicks, a.hp));
         Tick(t);
-        Assert.Equal((10, 975), (GameScr.shakeTicks, a.hp));
+        Assert.Equal((10, 975), (ScreenFx.shakeTicks, a.hp));
         Assert.True(t.dustActive);
         Assert.Equal(0, Animations(102));
         Assert.Equal(-1, t.dir);

@@ -16,7 +16,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
     {
         ImgByName.images.clear();
         Device.lowGraphic = false;
-        GameCanvas.dustCounter = [-1, -1];
+        ScreenFx.dustCounter = [-1, -1];
         EffectRegistry.effects.removeAllElements();
         Char.showAuras = Char.showLevelAuras = true;
     }
@@ -24,7 +24,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
     public override void Dispose()
     {
         ImgByName.images.clear();
-        GameCanvas.dustCounter = [-1, -1];
+        ScreenFx.dustCounter = [-1, -1];
         EffectRegistry.effects.removeAllElements();
         Char.showAuras = Char.showLevelAuras = true;
         Char.imgDragon = Char.imgMount10 = null;
@@ -59,7 +59,7 @@ public sealed class CharAccessoryTests : CharPaintTestBase
         c.paintAuraFront(new Graphics());
         Assert.False(c.puffPending1);
         Assert.True(c.puffPending2);
-        Assert.Equal([0, 0], GameCanvas.dustCounter);
+        Assert.Equal([0, 0], ScreenFx.dustCounter);
         Assert.Empty(DrawsOf(aura));
 
         // 0.3 s before: the second puff; after the time the aura shows again.

@@ -11,8 +11,8 @@ public sealed class CharAttackStepTests : MobTestBase
     {
         Service.gI().session = capture;
         GameScr.instance = null;
-        GameScr.sparkAge = [-1, -1];
-        GameScr.arrowTemplates = Enumerable.Range(0, 100).Select(i => new ThrownProjectileTemplate { id = i }).ToArray();
+        ScreenFx.sparkAge = [-1, -1];
+        GameTables.arrowTemplates = Enumerable.Range(0, 100).Select(i => new ThrownProjectileTemplate { id = i }).ToArray();
         // Ground along row 5: y 120..143 stands on ground at y 120.
         SetGround(40, 20, groundRow: 5);
         TileMap.mapId = 5;
@@ -21,8 +21,8 @@ public sealed class CharAttackStepTests : MobTestBase
     public override void Dispose()
     {
         Service.gI().session = savedSession;
-        GameScr.sparkAge = [-1, -1];
-        GameScr.arrowTemplates = [];
+        ScreenFx.sparkAge = [-1, -1];
+        GameTables.arrowTemplates = [];
         GameScr.instance = null;
         TileMap.mapId = 0;
         base.Dispose();
@@ -47,7 +47,7 @@ public sealed class CharAttackStepTests : MobTestBase
         c.focusMob = NewMob(1, 400, 120);
         c.updateSkillStep();
         Assert.NotNull(c.projectile);
-        Assert.Same(GameScr.dartTemplates[dart], c.projectile.dart);
+        Assert.Same(GameTables.dartTemplates[dart], c.projectile.dart);
         Assert.Equal((120, 110), (c.projectile.x, c.projectile.y));
         Assert.Same(c.autoSkillPaint, c.projectile.skillPaint);
     }
@@ -58,7 +58,7 @@ public sealed class CharAttackStepTests : MobTestBase
         var c = Playing(PaintWith(new SkillPaintStep { dartId = 99, dartDx = 5, dartDy = -7 }, new SkillPaintStep()));
         c.focusMob = NewMob(1, 400, 120);
         c.updateSkillStep();
-        Assert.Same(GameScr.arrowTemplates[98], c.thrown.template);
+        Assert.Same(GameTables.arrowTemplates[98], c.thrown.template);
         Assert.Equal((10, 105, 113), (c.thrown.life, c.thrown.x, c.thrown.y));
     }
 
@@ -94,9 +94,9 @@ public sealed class CharAttackStepTests : MobTestBase
         c.partFrame0 = 3;
         c.partDx2 = 8;
         c.updateSkillStep();
-        Assert.Same(GameScr.animTemplates[3], c.partEffect0);
+        Assert.Same(GameTables.animTemplates[3], c.partEffect0);
         Assert.Null(c.partEffect1);
-        Assert.Same(GameScr.animTemplates[5], c.partEffect2);
+        Assert.Same(GameTables.animTemplates[5], c.partEffect2);
         Assert.Equal((0, 0), (c.partFrame0, c.partDx2));
     }
 
@@ -130,7 +130,7 @@ public sealed class CharAttackStepTests : MobTestBase
         var c = Playing(PaintWith(new SkillPaintStep(), new SkillPaintStep()), y: 50);
         c.focusMob = NewMob(1, 200, 120, status: 0);
         c.walkPoint = new Point(1, 1, 0, 0);
-        c.thrown = new ThrownProjectile(c, GameScr.arrowTemplates[0]);
+        c.thrown = new ThrownProjectile(c, GameTables.arrowTemplates[0]);
         c.updateSkillStep();
         Assert.Null(c.skillPaint);
         Assert.Null(c.autoSkillPaint);
@@ -164,7 +164,7 @@ public sealed class CharAttackStepTests : MobTestBase
         Assert.Equal(0, figure.hurtTicks);
         Assert.Equal(6, player.hurtTicks);
         // Both hits still spark: the two spark slots are taken.
-        Assert.Equal([0, 0], GameScr.sparkAge);
+        Assert.Equal([0, 0], ScreenFx.sparkAge);
         Assert.True(player.hpBarHold);
         Assert.All(c.effectAttachments, a => Assert.True(a.hitApplied));
 
@@ -218,7 +218,7 @@ public sealed class CharAttackStepTests : MobTestBase
         var c = new Char { hpBarHoldTicks = 7 };
         c.startHurt();
         var scr = GameScr.getInstance();
-        Assert.True(scr.isHpHeld && scr.isMpHeld);
+        Assert.True(ActorBars.isHpHeld && ActorBars.isMpHeld);
         Assert.Equal((6, true, 0), (c.hurtTicks, c.hpBarHold, c.hpBarHoldTicks));
     }
 
@@ -231,39 +231,4 @@ public sealed class CharAttackStepTests : MobTestBase
     [InlineData(62, false)]
     public void BasicAttackPaints(int id, bool basic) =>
         Assert.Equal(basic, new Char { skillPaint = new SkillPaint { id = id } }.isBasicAttackPaint());
-
-    [Fact]
-    public void TheMenuArrowSitsOverANearFocusedCharacterOnTouchScreens()
-    {
-        Device.isTouch = true;
-        TileMap.pixelWidth = 2000;
-        GameCanvas.panel = new GamePanel();
-        GameCanvas.panel.playerCommands.addElement(new Command("x", 1));
-        Camera.camX = 50;
-        Camera.camY = 20;
-        string caption = UiText.menu;
-        UiText.menu = "Menu";
-        try
-        {
-            var me = Char.getMyChar();
-            me.x = 300;
-            me.y = 120;
-            me.focusChar = new Char { id = 8, x = 340, y = 110 };
-            me.updateMenuArrow();
-            Assert.Equal(("Menu", 11111, false), (me.arrowCommand.caption, me.arrowCommand.actionId, me.arrowCommand.clickSound));
-            Assert.Equal((290, 28), (me.arrowCommand.x, me.arrowCommand.y));
-
-            me.focusChar.x = 360;
-            me.updateMenuArrow();
-            Assert.Null(me.arrowCommand);
-        }
-        finally
-        {
-            UiText.menu = caption;
-            Device.isTouch = false;
-            GameCanvas.panel = null;
-            TileMap.pixelWidth = 0;
-            Camera.camX = Camera.camY = 0;
-        }
-    }
 }

@@ -12,9 +12,9 @@ public sealed class CharCombatTests : MobTestBase
     {
         Service.gI().session = capture;
         GameScr.instance = null;
-        GameScr.vecItems.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameScr.skillPaints = Enumerable.Range(0, 170).Select(i => Paint(i)).ToArray();
+        Zone.vecItems.removeAllElements();
+        Zone.npcs.removeAllElements();
+        GameTables.skillPaints = Enumerable.Range(0, 170).Select(i => Paint(i)).ToArray();
         GameScr.attackState = 5;
         GameScr.skill6Flag = false;
         TileMap.mapId = 5;
@@ -31,9 +31,9 @@ public sealed class CharCombatTests : MobTestBase
     public override void Dispose()
     {
         Service.gI().session = savedSession;
-        GameScr.vecItems.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameScr.skillPaints = [];
+        Zone.vecItems.removeAllElements();
+        Zone.npcs.removeAllElements();
+        GameTables.skillPaints = [];
         GameScr.attackState = 0;
         GameScr.skill6Flag = false;
         GameScr.instance = null;
@@ -61,8 +61,8 @@ public sealed class CharCombatTests : MobTestBase
     {
         var a = NewMob(1, 200, 100, mobId: 0);
         var b = NewMob(1, 300, 100, mobId: 1);
-        GameScr.mobs.addElement(a);
-        GameScr.mobs.addElement(b);
+        Zone.mobs.addElement(a);
+        Zone.mobs.addElement(b);
 
         me.buildFocusList();
         Assert.Same(a, me.focusMob);
@@ -77,12 +77,12 @@ public sealed class CharCombatTests : MobTestBase
     public void OneFocusedCandidateIsFocusedAgainAndNoneClearsEveryFocus()
     {
         var c = Other(7);
-        GameScr.vecChars.addElement(c);
+        Zone.vecChars.addElement(c);
         me.setFocus(c);
         me.buildFocusList();
         Assert.Same(c, me.focusChar);
 
-        GameScr.vecChars.removeAllElements();
+        Zone.vecChars.removeAllElements();
         me.focusItem = new ItemMap { x = 5000 };
         me.buildFocusList();
         Assert.Null(me.focusChar);
@@ -94,10 +94,10 @@ public sealed class CharCombatTests : MobTestBase
     [Fact]
     public void CandidatesOutsideTheWindowDeadMonstersAndGoneCharactersAreSkipped()
     {
-        GameScr.mobs.addElement(NewMob(1, 200, 100, status: 1));
-        GameScr.mobs.addElement(NewMob(1, Viewport.w - 5, 100));
-        GameScr.vecChars.addElement(new Char { id = 3, x = 150, y = 100, state = Char.STATE_GONE });
-        GameScr.vecChars.addElement(new Char { id = -114, x = 150, y = 100 });
+        Zone.mobs.addElement(NewMob(1, 200, 100, status: 1));
+        Zone.mobs.addElement(NewMob(1, Viewport.w - 5, 100));
+        Zone.vecChars.addElement(new Char { id = 3, x = 150, y = 100, state = Char.STATE_GONE });
+        Zone.vecChars.addElement(new Char { id = -114, x = 150, y = 100 });
         me.buildFocusList();
         Assert.Equal(0, me.focusCandidates.size());
     }
@@ -110,10 +110,10 @@ public sealed class CharCombatTests : MobTestBase
         var wild = NewMob(1, 200, 100);
         var owned = NewMob(1, 250, 100, mobId: 9);
         owned.isBound = true;
-        GameScr.mobs.addElement(wild);
-        GameScr.mobs.addElement(owned);
-        GameScr.vecItems.addElement(new ItemMap { x = 120, y = 100 });
-        GameScr.npcs.addElement(new Npc { x = 130, y = 100, state = 1 });
+        Zone.mobs.addElement(wild);
+        Zone.mobs.addElement(owned);
+        Zone.vecItems.addElement(new ItemMap { x = 120, y = 100 });
+        Zone.npcs.addElement(new Npc { x = 130, y = 100, state = 1 });
         me.focusMob = wild;
 
         me.buildFocusList();
@@ -218,11 +218,11 @@ public sealed class CharCombatTests : MobTestBase
     {
         me.selectedSkill = SkillOf(0, costKind: kind, manaCost: cost);
         me.focusMob = NewMob(1, 150, 100);
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.Equal(mpAfter, me.mp);
         Assert.Equal(49, me.stamina);
-        Assert.True(GameScr.getInstance().isMpHeld);
-        Assert.Same(GameScr.skillPaints[10], me.skillPaint);
+        Assert.True(ActorBars.isMpHeld);
+        Assert.Same(GameTables.skillPaints[10], me.skillPaint);
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public sealed class CharCombatTests : MobTestBase
         var sk = SkillOf(0, coolDown: 60000);
         sk.lastUseTime = SystemUtil.currentTimeMillis();
         me.selectedSkill = sk;
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.True(sk.blinkCoolDown);
         Assert.Null(me.skillPaint);
         Assert.Equal(1000, me.mp);
@@ -243,23 +243,23 @@ public sealed class CharCombatTests : MobTestBase
     {
         me.selectedSkill = SkillOf(9);
         me.hp = 100;
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.Null(me.skillPaint);
 
         me.selectedSkill = SkillOf(0, type: 2);
         me.hp = 1000;
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.Null(me.skillPaint);
 
         me.selectedSkill = SkillOf(0);
         me.isStunned = true;
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.Null(me.skillPaint);
         me.isStunned = false;
 
         var other = Other(4);
         TileMap.mapId = 22;
-        other.setSkillPaint(GameScr.skillPaints[10], 0);
+        other.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.Null(other.skillPaint);
         Assert.Equal(50, me.stamina);
     }
@@ -271,7 +271,7 @@ public sealed class CharCombatTests : MobTestBase
         var m = NewMob(1, 150, 100);
         m.holdEffectId = 3;
         me.focusMob = m;
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.Null(me.skillPaint);
     }
 
@@ -282,7 +282,7 @@ public sealed class CharCombatTests : MobTestBase
     public void ServerSideSkillsOnlySendTheirRequest(int templateId, string payload)
     {
         me.selectedSkill = SkillOf(templateId);
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.Equal([(-45, payload)], Sent());
         Assert.Null(me.skillPaint);
     }
@@ -291,10 +291,10 @@ public sealed class CharCombatTests : MobTestBase
     public void TheRegenerationSkillTogglesCharging()
     {
         me.selectedSkill = SkillOf(8);
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.True(me.isCharging);
         me.selectedSkill.lastUseTime = 0;
-        me.setSkillPaint(GameScr.skillPaints[10], 0);
+        me.setSkillPaint(GameTables.skillPaints[10], 0);
         Assert.False(me.isCharging);
         Assert.Equal([(-45, "01"), (-45, "03")], Sent());
     }
@@ -303,19 +303,19 @@ public sealed class CharCombatTests : MobTestBase
     public void MappedPaintsReplaceTheAskedOne()
     {
         var other = Other(4);
-        other.setSkillPaint(GameScr.skillPaints[165], 1);
-        Assert.Same(GameScr.skillPaints[106], other.skillPaint);
+        other.setSkillPaint(GameTables.skillPaints[165], 1);
+        Assert.Same(GameTables.skillPaints[106], other.skillPaint);
         Assert.Equal(1, other.useFlyingSteps);
 
         var target = NewMob(1, 300, 120);
         other.focusMob = target;
-        other.setSkillPaint(GameScr.skillPaints[130], 0);
-        Assert.Same(GameScr.skillPaints[65], other.skillPaint);
+        other.setSkillPaint(GameTables.skillPaints[130], 0);
+        Assert.Same(GameTables.skillPaints[65], other.skillPaint);
         Assert.Equal((300, 120), (other.x, other.y));
         Assert.True(other.moveBlocked);
 
-        other.setSkillPaint(GameScr.skillPaints[110], 0);
-        Assert.Same(GameScr.skillPaints[66], other.skillPaint);
+        other.setSkillPaint(GameTables.skillPaints[110], 0);
+        Assert.Same(GameTables.skillPaints[66], other.skillPaint);
     }
 
     [Theory]
@@ -329,9 +329,9 @@ public sealed class CharCombatTests : MobTestBase
         var seen = new HashSet<int>();
         for (int i = 0; i < 400; i++)
         {
-            me.updateAutoSkill(GameScr.skillPaints[id], 0);
+            me.updateAutoSkill(GameTables.skillPaints[id], 0);
             seen.Add(me.autoSkillPaint.id);
-            Assert.Same(GameScr.skillPaints[id], me.skillPaint);
+            Assert.Same(GameTables.skillPaints[id], me.skillPaint);
         }
         Assert.Equal(Enumerable.Range(low, high - low + 1), seen.OrderBy(v => v));
     }
@@ -343,8 +343,8 @@ public sealed class CharCombatTests : MobTestBase
         me.partFrame1 = 3;
         me.partEffect2 = new AnimTemplate();
         me.vy = 7;
-        me.updateAutoSkill(GameScr.skillPaints[50], 1);
-        Assert.Same(GameScr.skillPaints[50], me.autoSkillPaint);
+        me.updateAutoSkill(GameTables.skillPaints[50], 1);
+        Assert.Same(GameTables.skillPaints[50], me.autoSkillPaint);
         Assert.Equal((0, 0, 0), (me.skillStep, me.partFrame1, me.vy));
         Assert.Null(me.partEffect2);
     }
@@ -359,7 +359,7 @@ public sealed class CharCombatTests : MobTestBase
         me.focusMob = NewMob(1, 150, 100);
         me.useSelectedSkill();
         Assert.Equal(0, scr.keyRepeatTicks);
-        Assert.Same(GameScr.skillPaints[12], me.skillPaint);
+        Assert.Same(GameTables.skillPaints[12], me.skillPaint);
         // No ground under the player: the flying steps play.
         Assert.Equal(1, me.useFlyingSteps);
     }
@@ -385,7 +385,7 @@ public sealed class CharCombatTests : MobTestBase
         me.selectedSkill = SkillOf(0);
         var m = NewMob(1, 150, 100, mobId: 3);
         me.focusMob = m;
-        me.autoSkillPaint = GameScr.skillPaints[10];
+        me.autoSkillPaint = GameTables.skillPaints[10];
         capture.Sent.Clear();
 
         me.attackTargets();
@@ -393,7 +393,7 @@ public sealed class CharCombatTests : MobTestBase
 
         var a = Assert.Single(me.effectAttachments);
         Assert.Same(m, a.mob);
-        Assert.Same(GameScr.animTemplates[4], a.template);
+        Assert.Same(GameTables.animTemplates[4], a.template);
         Assert.Equal([(54, "0301")], Sent());
         Assert.True(me.attackPending);
     }
@@ -403,7 +403,7 @@ public sealed class CharCombatTests : MobTestBase
     {
         me.selectedSkill = SkillOf(0, type: 3);
         me.focusMob = NewMob(1, 150, 100);
-        me.autoSkillPaint = GameScr.skillPaints[10];
+        me.autoSkillPaint = GameTables.skillPaints[10];
         capture.Sent.Clear();
         me.attackTargets();
         Assert.Null(Assert.Single(me.effectAttachments).mob);
@@ -414,7 +414,7 @@ public sealed class CharCombatTests : MobTestBase
     public void AStrikeWithoutTargetEndsTheCharge()
     {
         me.selectedSkill = SkillOf(0);
-        me.autoSkillPaint = GameScr.skillPaints[10];
+        me.autoSkillPaint = GameTables.skillPaints[10];
         me.isStandCharge = me.isChargeSkill = me.keysLocked = true;
         me.attackTargets();
         Assert.Empty(me.effectAttachments);
@@ -427,7 +427,7 @@ public sealed class CharCombatTests : MobTestBase
     {
         var other = Other(4);
         var a = Other(5);
-        other.autoSkillPaint = GameScr.skillPaints[10];
+        other.autoSkillPaint = GameTables.skillPaints[10];
         other.attackChars = [a, null];
         other.attackTargets();
         Assert.Same(a, Assert.Single(other.effectAttachments).chr);

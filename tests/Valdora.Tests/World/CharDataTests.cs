@@ -4,7 +4,7 @@ namespace Valdora.Tests;
 [Collection("Client")]
 public sealed class CharDataTests : IDisposable
 {
-    private readonly long[] savedTable = GameScr.expTable;
+    private readonly long[] savedTable = GameTables.expTable;
 
     public CharDataTests()
     {
@@ -14,7 +14,7 @@ public sealed class CharDataTests : IDisposable
 
     public void Dispose()
     {
-        GameScr.expTable = savedTable;
+        GameTables.expTable = savedTable;
         Char.specialHeads = Char.specialHeadAvatars = null;
         Char.animatedHeads = [[542, 543]];
         Camera.camX = Camera.camY = 0;
@@ -105,7 +105,7 @@ public sealed class CharDataTests : IDisposable
     [InlineData(401, 2, 10000)]
     public void LevelAndProgressComeFromThePowerThresholds(long power, int level, long progress)
     {
-        GameScr.expTable = [100, 200, 400];
+        GameTables.expTable = [100, 200, 400];
         var c = new Char { power = power, level = 9, levelProgress = 9 };
 
         c.computeLevel();
@@ -116,7 +116,7 @@ public sealed class CharDataTests : IDisposable
     [Fact]
     public void LevelIsZeroWithoutThresholds()
     {
-        GameScr.expTable = [];
+        GameTables.expTable = [];
         var c = new Char { power = 1000, level = 3, levelProgress = 5 };
         c.computeLevel();
         Assert.Equal((0, 0L), (c.level, c.levelProgress));
@@ -125,7 +125,7 @@ public sealed class CharDataTests : IDisposable
     [Fact]
     public void LastLevelProgressIsCutTo32Bits()
     {
-        GameScr.expTable = [0];
+        GameTables.expTable = [0];
         var c = new Char { power = 1L << 40 };
         c.computeLevel();
         Assert.Equal((long)unchecked((int)((1L << 40) * 10000)), c.levelProgress);

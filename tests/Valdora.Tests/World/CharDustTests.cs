@@ -10,18 +10,18 @@ public sealed class CharDustTests : CharUpdateTestBase
     public CharDustTests()
     {
         Device.lowGraphic = false;
-        GameCanvas.dustCounter = [-1, -1];
+        ScreenFx.dustCounter = [-1, -1];
     }
 
     public override void Dispose()
     {
-        GameCanvas.dustCounter = [-1, -1];
+        ScreenFx.dustCounter = [-1, -1];
         base.Dispose();
     }
 
     /// <summary>Slot 0 is the right-facing puff, slot 1 the left-facing one; null for a free slot.</summary>
     private static (int x, int y)? Puff(int slot) =>
-        GameCanvas.dustCounter[slot] == -1 ? null : (GameCanvas.dustX[slot], GameCanvas.dustY[slot]);
+        ScreenFx.dustCounter[slot] == -1 ? null : (ScreenFx.dustX[slot], ScreenFx.dustY[slot]);
 
     private static void AssertBothSides(int x, int y)
     {

@@ -9,8 +9,8 @@ public sealed class CharFocusInFlightTests : MobTestBase
     public CharFocusInFlightTests()
     {
         GameScr.instance = null;
-        GameScr.vecItems.removeAllElements();
-        GameScr.npcs.removeAllElements();
+        Zone.vecItems.removeAllElements();
+        Zone.npcs.removeAllElements();
         TileMap.mapId = 5;
         me = Char.getMyChar();
         me.x = me.y = 100;
@@ -18,8 +18,8 @@ public sealed class CharFocusInFlightTests : MobTestBase
 
     public override void Dispose()
     {
-        GameScr.vecItems.removeAllElements();
-        GameScr.npcs.removeAllElements();
+        Zone.vecItems.removeAllElements();
+        Zone.npcs.removeAllElements();
         GameScr.instance = null;
         TileMap.mapId = 0;
         Char.focusChanged = false;
@@ -34,7 +34,7 @@ public sealed class CharFocusInFlightTests : MobTestBase
     {
         // The focused monster has left the view, so a rebuild finds nothing.
         var far = NewMob(1, 5000, 100);
-        GameScr.mobs.addElement(far);
+        Zone.mobs.addElement(far);
         me.focusMob = far;
         if (hadCandidates) me.focusCandidates.addElement(far);
         if (inFlight) me.skillPaint = new SkillPaint { id = 1 };

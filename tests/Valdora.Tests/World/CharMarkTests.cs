@@ -47,7 +47,7 @@ public sealed class CharMarkTests : CharUpdateTestBase
     {
         me.id = 7;
         me.headTop = 40;
-        GameCanvas.bannerTable.put("7", " 12,5 ");
+        ScreenFx.bannerTable.put("7", " 12,5 ");
         Clock.timeNow = 1000;
         Tick(me);
         Assert.Equal(12, me.bodyEffect?.id);
@@ -60,7 +60,7 @@ public sealed class CharMarkTests : CharUpdateTestBase
         Clock.timeNow = 6000;
         Tick(me);
         Assert.Null(me.bodyEffect);
-        Assert.Null(GameCanvas.bannerTable.get("7"));
+        Assert.Null(ScreenFx.bannerTable.get("7"));
     }
 
     [Theory]
@@ -70,10 +70,10 @@ public sealed class CharMarkTests : CharUpdateTestBase
     public void AMalformedBannerEntryIsLeftAlone(string entry)
     {
         me.id = 7;
-        GameCanvas.bannerTable.put("7", entry);
+        ScreenFx.bannerTable.put("7", entry);
         Tick(me);
         Assert.Null(me.bodyEffect);
-        Assert.Equal(entry, GameCanvas.bannerTable.get("7"));
+        Assert.Equal(entry, ScreenFx.bannerTable.get("7"));
     }
 
     [Fact]
@@ -97,11 +97,11 @@ public sealed class CharMarkTests : CharUpdateTestBase
     {
         me.race = race;
         me.startCharge(false);
-        GameScr.getInstance().isFlash = false;
+        ScreenFx.isFlash = false;
         me.state = (sbyte)state;
         me.updateChargeInPlace();
-        Assert.Equal(flash, GameScr.getInstance().isFlash);
-        GameScr.getInstance().isFlash = false;
+        Assert.Equal(flash, ScreenFx.isFlash);
+        ScreenFx.isFlash = false;
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class CharMountTests : CharPaintTestBase
     public CharMountTests()
     {
         Device.lowGraphic = false;
-        GameCanvas.dustCounter = [-1, -1];
+        ScreenFx.dustCounter = [-1, -1];
         EffectRegistry.effects.removeAllElements();
         // 40 × 20 tiles with ground along row 10 (y 240..263).
         TileMap.width = 40;
@@ -26,7 +26,7 @@ public sealed class CharMountTests : CharPaintTestBase
     {
         TileMap.tileTypes = null;
         TileMap.width = TileMap.height = TileMap.pixelWidth = 0;
-        GameCanvas.dustCounter = [-1, -1];
+        ScreenFx.dustCounter = [-1, -1];
         EffectRegistry.effects.removeAllElements();
         base.Dispose();
     }
@@ -176,9 +176,9 @@ public sealed class CharMountTests : CharPaintTestBase
         var at = new List<int>();
         for (int i = 1; i <= 50; i++)
         {
-            GameCanvas.dustCounter = [-1, -1];
+            ScreenFx.dustCounter = [-1, -1];
             c.addAuraEffects();
-            if (GameCanvas.dustCounter[0] == 0) at.Add(c.idleTicks);
+            if (ScreenFx.dustCounter[0] == 0) at.Add(c.idleTicks);
         }
 
         Assert.Equal(dust ? [40, 50] : [], at);

@@ -26,7 +26,7 @@ public abstract class CharPaintTestBase : FontTestBase
         Camera.viewH = 300;
         Clock.gameTick = 0;
         TileMap.mapId = 1;
-        GameScr.partTemplates = [MakePart(Part.HEAD, 0, 3), MakePart(Part.LEG, 1, 14), MakePart(Part.BODY, 2, 17)];
+        GameTables.partTemplates = [MakePart(Part.HEAD, 0, 3), MakePart(Part.LEG, 1, 14), MakePart(Part.BODY, 2, 17)];
         SmallImage.atlases = null;
         SmallImage.entries = new SmallImageEntry[8000];
         SmallImage.placeholder = Image.createBlankImage(1, 1);
@@ -57,9 +57,9 @@ public abstract class CharPaintTestBase : FontTestBase
 
     public override void Dispose()
     {
-        GameScr.partTemplates = [];
+        GameTables.partTemplates = [];
         SmallImage.entries = null;
-        GameScr.imgHpGrey = GameScr.imgHpRed = GameScr.imgHpYellow = GameScr.imgHpGreen = null;
+        ActorBars.imgHpGrey = ActorBars.imgHpRed = ActorBars.imgHpYellow = ActorBars.imgHpGreen = null;
         ModDisplayOptions.hidePlayers = ModDisplayOptions.hideBackAccessories = ModDisplayOptions.hideEffects = false;
         Clock.gameTick = 0;
         TileMap.mapId = 0;
@@ -189,13 +189,13 @@ public sealed class CharPaintTests : CharPaintTestBase
         var c = NewChar();
         var g = new Graphics();
         c.paintCharBody(g, 100, 150, 1, 0, true);
-        Assert.Equal((GameScr.partTemplates[HeadId], GameScr.partTemplates[LegId], GameScr.partTemplates[BodyId]),
+        Assert.Equal((GameTables.partTemplates[HeadId], GameTables.partTemplates[LegId], GameTables.partTemplates[BodyId]),
             (c.headTemplate, c.legTemplate, c.bodyTemplate));
 
         (c.head, c.leg, c.bodyPart) = (BodyId, HeadId, 99);
         c.paintCharBody(g, 100, 150, 1, 0, true);
 
-        Assert.Equal((GameScr.partTemplates[BodyId], GameScr.partTemplates[HeadId], (Part)null),
+        Assert.Equal((GameTables.partTemplates[BodyId], GameTables.partTemplates[HeadId], (Part)null),
             (c.headTemplate, c.legTemplate, c.bodyTemplate));
     }
 
@@ -256,8 +256,8 @@ public sealed class CharPaintTests : CharPaintTestBase
     [InlineData(21, 3, true)] // 5 px: steady
     public void AShortHpBarBlinks(int hpPercent, int tick, bool fillDrawn)
     {
-        GameScr.imgHpGrey = Image.createBlankImage(24, 3);
-        GameScr.imgHpRed = GameScr.imgHpYellow = GameScr.imgHpGreen = Image.createBlankImage(24, 3);
+        ActorBars.imgHpGrey = Image.createBlankImage(24, 3);
+        ActorBars.imgHpRed = ActorBars.imgHpYellow = ActorBars.imgHpGreen = Image.createBlankImage(24, 3);
         var c = NewChar();
         c.pkType = 1;
         c.maxHp = 100;
@@ -267,8 +267,8 @@ public sealed class CharPaintTests : CharPaintTestBase
         c.paintHpBar(new Graphics(), 50, 50);
 
         Assert.Equal(24 * hpPercent / 100, c.hpBarWidth);
-        Assert.Same(GameScr.imgHpRed, c.hpBarImage);
-        Assert.Equal(fillDrawn ? 1 : 0, DrawsOf(GameScr.imgHpRed).Count);
+        Assert.Same(ActorBars.imgHpRed, c.hpBarImage);
+        Assert.Equal(fillDrawn ? 1 : 0, DrawsOf(ActorBars.imgHpRed).Count);
     }
 
     [Theory]
@@ -347,7 +347,7 @@ public sealed class CharPaintTests : CharPaintTestBase
             case "hidden": c.isHidden = true; break;
             case "noShowName": c.showName = false; break;
             case "noShowNameFightsAll": c.showName = false; c.pkType = 3; break;
-            case "headWithoutTheFramesImage": GameScr.partTemplates[HeadId].images = []; break;
+            case "headWithoutTheFramesImage": GameTables.partTemplates[HeadId].images = []; break;
         }
 
         c.paintName(new Graphics());

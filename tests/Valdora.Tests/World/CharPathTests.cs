@@ -162,8 +162,8 @@ public sealed class CharPathTests : CharUpdateTestBase
     {
         var enemy = Other(300, GroundY, Char.STATE_STAND);
         enemy.enemyId = 42;
-        GameScr.vecChars.addElement(enemy);
-        GameCanvas.panel = new GamePanel { selection = "item" };
+        Zone.vecChars.addElement(enemy);
+        Overlays.panel = new GamePanel { selection = "item" };
         me.transformKind = 1;
 
         me.dieOnNextHit = true;
@@ -176,7 +176,7 @@ public sealed class CharPathTests : CharUpdateTestBase
         Assert.Equal((Char.STATE_DEATH_FLIGHT, 10, 20), (me.state, me.stateArgX, me.stateArgY));
         Assert.True(me.keysLocked);
         Assert.Equal(-9999, enemy.enemyId);
-        Assert.Null(GameCanvas.panel.selection);
+        Assert.Null(Overlays.panel.selection);
     }
 
     private static void AddExit(int minX, int minY, int maxX, int maxY, bool isEnter) =>
@@ -233,8 +233,8 @@ public sealed class CharPathTests : CharUpdateTestBase
     public void ANameIsHiddenWhereANeighbourStands(int dx, int dy, bool shown)
     {
         var c = Other(200, GroundY, Char.STATE_STAND);
-        GameScr.vecChars.addElement(c);
-        GameScr.vecChars.addElement(Other(200 + dx, GroundY + dy, Char.STATE_STAND));
+        Zone.vecChars.addElement(c);
+        Zone.vecChars.addElement(Other(200 + dx, GroundY + dy, Char.STATE_STAND));
         Clock.gameTick = 20;
         c.updateNameVisibility();
         Assert.Equal(shown, c.showName);
@@ -261,10 +261,10 @@ public sealed class CharPathTests : CharUpdateTestBase
         var near = Other(210, GroundY, Char.STATE_STAND);
         var monster = new Mob { x = 215, y = GroundY };
         bool byMonster = change.StartsWith("monster", StringComparison.Ordinal);
-        GameScr.vecChars.addElement(far);
-        GameScr.vecChars.addElement(c);
-        if (byMonster) GameScr.mobs.addElement(monster);
-        else GameScr.vecChars.addElement(near);
+        Zone.vecChars.addElement(far);
+        Zone.vecChars.addElement(c);
+        if (byMonster) Zone.mobs.addElement(monster);
+        else Zone.vecChars.addElement(near);
         Clock.gameTick = 20;
         c.updateNameVisibility();
         Assert.False(c.showName);
@@ -275,22 +275,22 @@ public sealed class CharPathTests : CharUpdateTestBase
             case "moves away": near.x = 400; break;
             case "moves away, another comes":
                 near.x = 400;
-                GameScr.vecChars.addElement(other);
+                Zone.vecChars.addElement(other);
                 break;
-            case "leaves the map": GameScr.vecChars.removeElement(near); break;
-            case "leaves, another takes its place in the list": GameScr.vecChars.setElementAt(other, 2); break;
+            case "leaves the map": Zone.vecChars.removeElement(near); break;
+            case "leaves, another takes its place in the list": Zone.vecChars.setElementAt(other, 2); break;
             case "leaves, one far away takes its place":
                 other.x = 800;
-                GameScr.vecChars.setElementAt(other, 2);
+                Zone.vecChars.setElementAt(other, 2);
                 break;
             case "swaps places in the list":
-                GameScr.vecChars.setElementAt(near, 0);
-                GameScr.vecChars.setElementAt(far, 2);
+                Zone.vecChars.setElementAt(near, 0);
+                Zone.vecChars.setElementAt(far, 2);
                 break;
             case "monster moves away": monster.x = 400; break;
             case "monster leaves, a character comes":
-                GameScr.mobs.removeElement(monster);
-                GameScr.vecChars.addElement(other);
+                Zone.mobs.removeElement(monster);
+                Zone.vecChars.addElement(other);
                 break;
         }
         Clock.gameTick = 40;

@@ -16,23 +16,23 @@ public sealed class CharSetterTests : GfxTestBase
         Char.moveLocked = Char.controlBlocked = false;
         Service.gI().session = capture;
         GameScr.instance = null;
-        GameScr.vecItems.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameScr.vecFlags.removeAllElements();
-        Array.Fill(GameScr.flyTextDist, -1);
-        GameCanvas.panel = GameCanvas.panel2 = null;
+        Zone.vecItems.removeAllElements();
+        Zone.npcs.removeAllElements();
+        Zone.vecFlags.removeAllElements();
+        Array.Fill(ScreenFx.flyTextDist, -1);
+        Overlays.panel = Overlays.panel2 = null;
         GameCanvas.currentScreen = null;
     }
 
     public override void Dispose()
     {
         Service.gI().session = savedSession;
-        Array.Fill(GameScr.flyTextDist, -1);
+        Array.Fill(ScreenFx.flyTextDist, -1);
         Char.timedIcons.removeAllElements();
         Char.moveLocked = Char.controlBlocked = false;
-        GameScr.vecItems.removeAllElements();
-        GameScr.npcs.removeAllElements();
-        GameScr.vecFlags.removeAllElements();
+        Zone.vecItems.removeAllElements();
+        Zone.npcs.removeAllElements();
+        Zone.vecFlags.removeAllElements();
         GameScr.isFocusCommandShown = false;
         GameScr.tutorialMarker = -1;
         GameScr.cmdMenu = null;
@@ -147,17 +147,17 @@ public sealed class CharSetterTests : GfxTestBase
     [Fact]
     public void QueuedTeleportClosesThePanelsOfTheOwnPlayerOnly()
     {
-        GameCanvas.panel = new GamePanel { isShow = true };
-        GameCanvas.panel2 = new GamePanel { isShow = true };
+        Overlays.panel = new GamePanel { isShow = true };
+        Overlays.panel2 = new GamePanel { isShow = true };
         var other = new Char();
 
         other.queueTeleport(100, 200, 1);
-        Assert.True(GameCanvas.panel.isShow && GameCanvas.panel2.isShow);
+        Assert.True(Overlays.panel.isShow && Overlays.panel2.isShow);
         Assert.True(other.teleportPending);
         Assert.Equal((100, 200, 1, 0), (other.teleportX, other.teleportY, (int)other.teleportKind, other.teleportTicks));
 
         Char.getMyChar().queueTeleport(5, 6, 2);
-        Assert.False(GameCanvas.panel.isShow || GameCanvas.panel2.isShow);
+        Assert.False(Overlays.panel.isShow || Overlays.panel2.isShow);
     }
 
     // ---- status effects and the bind ----
@@ -340,8 +340,8 @@ public sealed class CharSetterTests : GfxTestBase
     // ---- injury ----
 
     private static List<(string Text, int Style, int X, int Y)> FlyTexts() =>
-        Enumerable.Range(0, 5).Where(i => GameScr.flyTextDist[i] != -1)
-            .Select(i => (GameScr.flyText[i], GameScr.flyTextStyle[i], GameScr.flyTextX[i], GameScr.flyTextY[i])).ToList();
+        Enumerable.Range(0, 5).Where(i => ScreenFx.flyTextDist[i] != -1)
+            .Select(i => (ScreenFx.flyText[i], ScreenFx.flyTextStyle[i], ScreenFx.flyTextX[i], ScreenFx.flyTextY[i])).ToList();
 
     [Theory]
     [InlineData(true, 7)]
@@ -387,7 +387,7 @@ public sealed class CharSetterTests : GfxTestBase
         Assert.True(c.lastHitCrit);
         Assert.False(c.lastHitShown);
         var scr = GameScr.getInstance();
-        Assert.True(scr.isHpHeld && scr.isMpHeld);
+        Assert.True(ActorBars.isHpHeld && ActorBars.isMpHeld);
     }
 
     [Theory]
@@ -510,15 +510,15 @@ public sealed class CharSetterTests : GfxTestBase
         var far = MapItem(149, 100);
         var first = MapItem(120, 100);
         var same = MapItem(100, 80);
-        GameScr.vecItems.addElement(far);
-        GameScr.vecItems.addElement(first);
-        GameScr.vecItems.addElement(same);
+        Zone.vecItems.addElement(far);
+        Zone.vecItems.addElement(first);
+        Zone.vecItems.addElement(same);
 
         me.focusNearestItem();
         Assert.Same(first, me.focusItem);
 
         var nearer = MapItem(105, 110);
-        GameScr.vecItems.addElement(nearer);
+        Zone.vecItems.addElement(nearer);
         me.focusNearestItem();
         Assert.Same(first, me.focusItem);
         me.focusItem = null;
@@ -534,8 +534,8 @@ public sealed class CharSetterTests : GfxTestBase
         me.bag = [Stack(1, 1)];
         var plain = MapItem(101, 100);
         var type9 = MapItem(130, 100, 9);
-        GameScr.vecItems.addElement(plain);
-        GameScr.vecItems.addElement(type9);
+        Zone.vecItems.addElement(plain);
+        Zone.vecItems.addElement(type9);
         GameScr.getInstance().keyRepeatTicks = 3;
 
         me.focusNearestItem();
@@ -555,7 +555,7 @@ public sealed class CharSetterTests : GfxTestBase
         var keep = Stack(1, 1, type: 3);
         me.bag = [Stack(2, 1, type: 8), keep, null];
         var npc = new Npc { endEffect2 = new AnimTemplate(), endEffectFrame2 = 4 };
-        GameScr.npcs.addElement(npc);
+        Zone.npcs.addElement(npc);
 
         new Char().resetTaskState();
 
@@ -599,8 +599,8 @@ public sealed class CharSetterTests : GfxTestBase
     {
         var c = new Char();
         Assert.True(c.isFlagListed(3));
-        GameScr.vecFlags.addElement(new FlagImage { flag = 1 });
-        GameScr.vecFlags.addElement(new FlagImage { flag = 8 });
+        Zone.vecFlags.addElement(new FlagImage { flag = 1 });
+        Zone.vecFlags.addElement(new FlagImage { flag = 8 });
         Assert.True(c.isFlagListed(8));
         Assert.False(c.isFlagListed(3));
     }

@@ -123,7 +123,7 @@ public sealed class CharShadowPassTests : MobTestBase
 
         Assert.Equal(expectedCalls, R.Calls);
         Assert.Equal(ClipOf(alone), ClipOf(g));
-        Assert.Equal(endsOnActorsClip, GameScr.isActorClip(g));
+        Assert.Equal(endsOnActorsClip, ScreenFx.isActorClip(g));
     }
 
     /// <summary>At zoom 2 an 11 × 5 shadow under a (−100, −50) camera: one unit inside and one outside each edge; the monsters' pass follows the same table.</summary>

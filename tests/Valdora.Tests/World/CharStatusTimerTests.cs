@@ -168,7 +168,7 @@ public sealed class CharStatusTimerTests : MobTestBase
         Assert.True(StatusTimerIcons.isTracked(5));
 
         var back = new Char { id = 5 };
-        GameScr.vecChars.addElement(back);
+        Zone.vecChars.addElement(back);
         StatusTimerIcons.tickTracked();
         Assert.Same(gone.statusState, back.statusState);
         Assert.Same(back, StatusTimerIcons.tracked.elementAt(0));

@@ -29,7 +29,7 @@ public abstract class CharUpdateTestBase : MobTestBase
         Clock.isTick780 = Clock.isTick7800 = false;
         GameScr.walkTargetFlag = false;
         GameScr.blindFlags[0] = GameScr.blindFlags[1] = false;
-        GameCanvas.bannerTable.clear();
+        ScreenFx.bannerTable.clear();
         Char.moveLocked = Char.controlBlocked = false;
         Char.timedIcons.removeAllElements();
         me = Char.getMyChar();
@@ -45,7 +45,7 @@ public abstract class CharUpdateTestBase : MobTestBase
         TileMap.waypoints.removeAllElements();
         TileMap.mapId = 0;
         Clock.timeNow = 0;
-        GameCanvas.bannerTable.clear();
+        ScreenFx.bannerTable.clear();
         GameScr.walkTargetFlag = false;
         Char.moveLocked = Char.controlBlocked = false;
         Char.timedIcons.removeAllElements();
@@ -245,19 +245,19 @@ public sealed class CharUpdateTests : CharUpdateTestBase
     {
         SetTile(8, 9, 4);
         Device.lowGraphic = false;
-        GameCanvas.dustCounter = [-1, -1];
+        ScreenFx.dustCounter = [-1, -1];
         try
         {
             var other = Other(200, GroundY, Char.STATE_RUN);
             other.vx = 4;
             Tick(other);
             Assert.Equal(Char.STATE_PATH_IDLE, other.state);
-            Assert.Equal(0, GameCanvas.dustCounter[0]);
-            Assert.Equal((204 - 8, GroundY), (GameCanvas.dustX[0], GameCanvas.dustY[0]));
+            Assert.Equal(0, ScreenFx.dustCounter[0]);
+            Assert.Equal((204 - 8, GroundY), (ScreenFx.dustX[0], ScreenFx.dustY[0]));
         }
         finally
         {
-            GameCanvas.dustCounter = [-1, -1];
+            ScreenFx.dustCounter = [-1, -1];
         }
     }
 

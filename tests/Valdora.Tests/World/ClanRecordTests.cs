@@ -198,7 +198,7 @@ public sealed class ClanRecordTests : FontTestBase
     public void AChatLineShowsItsFirstLineWithAnEllipsisAndTheAgeAtTheRight(int highlight, string font, int glyphs)
     {
         UseTestFonts();
-        GameCanvas.panel = new GamePanel { W = 150 };
+        Overlays.panel = new GamePanel { W = 150 };
         var m = new ClanMessage { type = 0, role = 2, playerName = "Bo", lines = highlight == 0 ? ["abc"] : ["abc", "def"], highlight = (sbyte)highlight, age = 30 };
         m.paint(g, 10, 20);
         var runs = Runs();
@@ -207,7 +207,7 @@ public sealed class ClanRecordTests : FontTestBase
         var age = runs[("grey", 21f)];
         Assert.Equal((10f + 150 - 3, "1ph trước".Length), (age.right, age.n));
         Assert.Equal(3, runs.Count);
-        GameCanvas.panel = null;
+        Overlays.panel = null;
     }
 
     [Fact]

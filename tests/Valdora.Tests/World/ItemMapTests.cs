@@ -11,7 +11,7 @@ public sealed class ItemMapTests : MobTestBase
         ItemTemplates.clear();
         ItemTemplates.put(new ItemTemplate { id = 5, type = 1, iconId = 7 });
         ItemTemplates.put(new ItemTemplate { id = 9, type = ItemMap.AURA_TYPE, iconId = 7 });
-        GameScr.vecItems.removeAllElements();
+        Zone.vecItems.removeAllElements();
         Device.lowGraphic = false;
         ItemMap.auraImage1 = Image.createBlankImage(20, 20);
         ItemMap.auraImage2 = Image.createBlankImage(20, 20);
@@ -21,7 +21,7 @@ public sealed class ItemMapTests : MobTestBase
     public override void Dispose()
     {
         ItemTemplates.clear();
-        GameScr.vecItems.removeAllElements();
+        Zone.vecItems.removeAllElements();
         ItemMap.auraImage1 = ItemMap.auraImage2 = ItemMap.auraImage3 = null;
         base.Dispose();
     }
@@ -53,7 +53,7 @@ public sealed class ItemMapTests : MobTestBase
     public void APickedUpItemFliesToThePickerRemovesItselfAndDropsTheFocus()
     {
         var it = new ItemMap(1, 2, 5, 100, 100, 0);
-        GameScr.vecItems.addElement(it);
+        Zone.vecItems.addElement(it);
         Char.getMyChar().focusItem = it;
         it.moveTo(102, 130);
         Ticks(it, 1);
@@ -63,9 +63,9 @@ public sealed class ItemMapTests : MobTestBase
         Assert.Equal((102, 128), (it.x, it.y));
         Ticks(it, 1);
         Assert.Equal((102, 130), (it.x, it.y));
-        Assert.Equal(1, GameScr.vecItems.size());
+        Assert.Equal(1, Zone.vecItems.size());
         Ticks(it, 1);
-        Assert.Equal(0, GameScr.vecItems.size());
+        Assert.Equal(0, Zone.vecItems.size());
         Assert.Null(Char.getMyChar().focusItem);
     }
 
@@ -104,7 +104,7 @@ public sealed class ItemMapTests : MobTestBase
     public void OnLowGraphicsATypeTwentyTwoItemHasNoRunningPointNorAnimation()
     {
         Device.lowGraphic = true;
-        GameScr.animTemplates = Enumerable.Range(1, 120).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
+        GameTables.animTemplates = Enumerable.Range(1, 120).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
         var it = new ItemMap(-2, 2, 9, 100, 200, 30);
         Assert.Null(it.auraPointX);
         Ticks(it, 30);
@@ -120,7 +120,7 @@ public sealed class ItemMapTests : MobTestBase
     [Fact]
     public void TheBlinkCounterSwitchesTheAuraImagesAndTheRunningPointPlaysEveryTenSteps()
     {
-        GameScr.animTemplates = Enumerable.Range(1, 120).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
+        GameTables.animTemplates = Enumerable.Range(1, 120).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
         var it = new ItemMap(-2, 2, 9, 100, 200, 30);
         var body = new List<string>();
         var point = new List<string>();

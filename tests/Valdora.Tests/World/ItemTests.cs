@@ -14,8 +14,8 @@ public sealed class ItemTests : IDisposable
         table[5] = new ItemOptionTemplate { id = 5, text = "$Khóa$" };
         table[9] = new ItemOptionTemplate { id = 9, text = "" };
         table[72] = new ItemOptionTemplate { id = 72, text = "Cấp +#" };
-        GameScr.getInstance().itemOptionTemplates = table;
-        GameCanvas.panel = null;
+        GameTables.itemOptionTemplates = table;
+        Overlays.panel = null;
         Char.clearOwnChar();
         ItemTemplates.clear();
     }
@@ -23,7 +23,7 @@ public sealed class ItemTests : IDisposable
     public void Dispose()
     {
         GameScr.instance = null;
-        GameCanvas.panel = null;
+        Overlays.panel = null;
         Char.clearOwnChar();
         ItemTemplates.clear();
     }
@@ -143,17 +143,17 @@ public sealed class ItemTests : IDisposable
     [Fact]
     public void TheMainPanelComparesAndKeepsItsBetterFlag()
     {
-        GameCanvas.panel = new GamePanel();
+        Overlays.panel = new GamePanel();
         Char.getMyChar().body = [Worn(0, new ItemOption(10, 30))];
         var worse = ItemOf(0, 0, new ItemOption(10, 10));
         worse.updateCompare();
-        Assert.Equal((-20, false), (worse.compare, GameCanvas.panel.isBetter));
+        Assert.Equal((-20, false), (worse.compare, Overlays.panel.isBetter));
 
         Char.getMyChar().body = null;
         var alone = ItemOf(1, 0, new ItemOption(10, -4));
         alone.updateCompare();
-        Assert.Equal((-4, true), (alone.compare, GameCanvas.panel.isBetter));
-        Assert.Equal(-1, GameCanvas.panel.compareWithWorn(null));
+        Assert.Equal((-4, true), (alone.compare, Overlays.panel.isBetter));
+        Assert.Equal(-1, Overlays.panel.compareWithWorn(null));
     }
 
     [Fact]

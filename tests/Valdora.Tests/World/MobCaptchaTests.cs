@@ -105,11 +105,11 @@ public sealed class MobCaptchaTests : GfxTestBase
     public void ASolvedCaptchaEndsTheCaptchaScreenAndSendsTheCreatureToTheMapOrigin()
     {
         var scr = GameScr.getInstance();
-        scr.captchaMob = new Mob();
+        Zone.captchaMob = new Mob();
         Passes(60);
         MobCaptcha.finishRequested = true;
         Passes(1);
-        Assert.Null(scr.captchaMob);
+        Assert.Null(Zone.captchaMob);
         Assert.False(MobCaptcha.finishRequested);
         Assert.Equal((-100, -50), (MobCaptcha.targetX, MobCaptcha.targetY));
         Assert.Equal(1, EffectRegistry.effects.size());

@@ -27,7 +27,7 @@ public sealed class MobHitLandingTests : MobTestBase
         me.x = 300;
         me.y = 100;
         mob = NewMob(10, 290, 100);
-        GameScr.mobs.addElement(mob);
+        Zone.mobs.addElement(mob);
         // Its first update ends the attack it was made with: from then on a reported blow waits for the animation.
         Ticks(mob, 1);
     }
@@ -64,9 +64,9 @@ public sealed class MobHitLandingTests : MobTestBase
         {
             // Far enough for a thrown attack, and the table holds no dart of the template's kind.
             mob.x = 100;
-            GameScr.dartTemplates = [];
+            GameTables.dartTemplates = [];
         }
-        Send(-11, HitsMe(Blow));
+        Send(Cmd.MOB_HITS_ME, HitsMe(Blow));
         Assert.Equal(3, mob.status);
         Assert.Equal(FullHp, me.hp);
 
@@ -78,7 +78,7 @@ public sealed class MobHitLandingTests : MobTestBase
                 death.writeInt(100);
                 death.writeBoolean(false);
                 death.writeByte(0);
-                Send(-12, death);
+                Send(Cmd.MOB_DEATH, death);
                 break;
             case "held":
                 mob.isStunned = true;
@@ -89,13 +89,13 @@ public sealed class MobHitLandingTests : MobTestBase
                 Ticks(mob, 1);
                 break;
             case "map changes":
-                GameScr.clearAllLists();
+                Zone.clearAllLists();
                 break;
             case "server HP":
                 var bar = new ByteWriter();
                 bar.writeByte(5);
                 bar.writeInt(FullHp - Blow);
-                Send(-30, bar);
+                Send(Cmd.MY_CHAR, bar);
                 break;
             case "no projectile":
                 Ticks(mob, 3);
@@ -114,7 +114,7 @@ public sealed class MobHitLandingTests : MobTestBase
     [Fact]
     public void ABlowThatPlaysOutLandsWithItsAnimationAndOnlyThen()
     {
-        Send(-11, HitsMe(Blow));
+        Send(Cmd.MOB_HITS_ME, HitsMe(Blow));
         Assert.Equal(FullHp, me.hp);
         Ticks(mob, 30);
         Assert.Equal(FullHp - Blow, me.hp);
@@ -124,10 +124,10 @@ public sealed class MobHitLandingTests : MobTestBase
     public void AnotherCharacterHitTwiceByOneMonsterEndsAtTheHpTheServerGaveLast()
     {
         var other = new Char { id = 5, x = 300, y = 100, hp = 700, maxHp = 700 };
-        GameScr.vecChars.addElement(other);
-        Send(-10, HitsChar(5, hpLeft: 650));
+        Zone.vecChars.addElement(other);
+        Send(Cmd.MOB_HITS_CHAR, HitsChar(5, hpLeft: 650));
         // The second report comes while the first blow is still in the air.
-        Send(-10, HitsChar(5, hpLeft: 600));
+        Send(Cmd.MOB_HITS_CHAR, HitsChar(5, hpLeft: 600));
         Assert.Equal(650, other.hp);
         Ticks(mob, 30);
         Assert.Equal(600, other.hp);

@@ -95,7 +95,7 @@ public sealed class MobPaintPassTests : MobTestBase
 
         Assert.Equal(expectedCalls, R.Calls);
         Assert.Equal(StateOf(alone), StateOf(g));
-        Assert.Equal(endsOnActorsClip, GameScr.isActorClip(g));
+        Assert.Equal(endsOnActorsClip, ScreenFx.isActorClip(g));
         if (order.Contains('c')) Assert.Contains(expectedCalls, c => c.Texture == TileMap.shadowImage.texture);
     }
 

@@ -16,13 +16,13 @@ public sealed class MobPaintTests : MobTestBase
 
     public MobPaintTests()
     {
-        GameScr.imgHpGreen = GameScr.imgHpYellow = GameScr.imgHpRed = bar;
-        GameScr.imgHpGrey = Image.createBlankImage(100, 4);
+        ActorBars.imgHpGreen = ActorBars.imgHpYellow = ActorBars.imgHpRed = bar;
+        ActorBars.imgHpGrey = Image.createBlankImage(100, 4);
     }
 
     public override void Dispose()
     {
-        GameScr.imgHpGreen = GameScr.imgHpYellow = GameScr.imgHpRed = GameScr.imgHpGrey = null;
+        ActorBars.imgHpGreen = ActorBars.imgHpYellow = ActorBars.imgHpRed = ActorBars.imgHpGrey = null;
         base.Dispose();
     }
 
@@ -31,7 +31,7 @@ public sealed class MobPaintTests : MobTestBase
     {
         R.Clear();
         m.paint(new Graphics());
-        var bars = R.Calls.Where(c => c.Texture != bar.texture && c.Texture != GameScr.imgHpGrey.texture && c.Dst.H == 2).ToList();
+        var bars = R.Calls.Where(c => c.Texture != bar.texture && c.Texture != ActorBars.imgHpGrey.texture && c.Dst.H == 2).ToList();
         return bars.Count == 0 ? 0 : (int)bars[0].Dst.W;
     }
 
@@ -67,7 +67,7 @@ public sealed class MobPaintTests : MobTestBase
         m.hasShadow = false;
 
         Assert.Equal(0, TrailWidth(m));
-        Assert.DoesNotContain(R.Calls, c => c.Texture == GameScr.imgHpGrey.texture);
+        Assert.DoesNotContain(R.Calls, c => c.Texture == ActorBars.imgHpGrey.texture);
     }
 
     [Theory]

@@ -87,9 +87,9 @@ public sealed class MobTemplateTests : MobTestBase
         var a = NewMob(7, 10, 10);
         var b = NewMob(7, 90, 10);
         var other = NewMob(8, 50, 10);
-        GameScr.mobs.addElement(a);
-        GameScr.mobs.addElement(b);
-        GameScr.mobs.addElement(other);
+        Zone.mobs.addElement(a);
+        Zone.mobs.addElement(b);
+        Zone.mobs.addElement(other);
 
         Assert.True(MobTemplate.readFrameData(Answer(7, 0, FrameBytes(), Png(), 0)));
 
@@ -158,7 +158,7 @@ public sealed class MobTemplateTests : MobTestBase
         var placeholder = new EffectTemplate();
         Mob.templates[7].frameData = placeholder;
         var m = NewMob(7, 10, 10);
-        GameScr.mobs.addElement(m);
+        Zone.mobs.addElement(m);
 
         Assert.False(MobTemplate.readFrameData(answer()), name);
 

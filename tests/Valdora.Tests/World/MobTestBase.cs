@@ -25,14 +25,14 @@ public abstract class MobTestBase : GfxTestBase
             if (i is not (7 or 8 or 10 or 11 or 12))
                 Mob.templates[i].frameData = null;
         // The animations that the update plays; empty ones are enough.
-        GameScr.animTemplates = Enumerable.Range(1, 140).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
-        GameScr.dartTemplates = Enumerable.Range(0, 30).Select(i => new DartTemplate()).ToArray();
+        GameTables.animTemplates = Enumerable.Range(1, 140).Select(n => new AnimTemplate { id = n - 1 }).ToArray();
+        GameTables.dartTemplates = Enumerable.Range(0, 30).Select(i => new DartTemplate()).ToArray();
         SetGround(40, 20, groundRow: -1);
         Camera.camX = Camera.camY = 0;
         Camera.viewW = 1000;
         Camera.viewH = 500;
         Clock.gameTick = 0;
-        GameCanvas.charOffsetY = 0;
+        ScreenFx.charOffsetY = 0;
         Device.lowGraphic = true;
         Char.clearOwnChar();
         // The own player far from every monster unless a test moves it.
@@ -45,10 +45,10 @@ public abstract class MobTestBase : GfxTestBase
         Mob.loadedTemplateIds.removeAllElements();
         Mob.mapTemplateIds.removeAllElements();
         MobTemplate.mobFrameTables.clear();
-        GameScr.mobs.removeAllElements();
-        GameScr.vecChars.removeAllElements();
-        GameScr.animTemplates = [];
-        GameScr.dartTemplates = [];
+        Zone.mobs.removeAllElements();
+        Zone.vecChars.removeAllElements();
+        GameTables.animTemplates = [];
+        GameTables.dartTemplates = [];
         OverlayEffect.sceneLayer.removeAllElements();
         EffectRegistry.effects.removeAllElements();
         ModDisplayOptions.freezeMobs = ModDisplayOptions.hideMobs = false;
@@ -60,7 +60,7 @@ public abstract class MobTestBase : GfxTestBase
     {
         ResetMobStatics();
         Clock.gameTick = 0;
-        GameCanvas.charOffsetY = 12;
+        ScreenFx.charOffsetY = 12;
         Device.lowGraphic = false;
         Char.clearOwnChar();
         base.Dispose();

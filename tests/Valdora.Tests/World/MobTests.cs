@@ -16,14 +16,14 @@ public sealed class MobTests : MobTestBase
     public MobTests()
     {
         Service.gI().session = capture;
-        GameScr.imgHpGreen = Image.createBlankImage(24, 4);
-        GameScr.imgHpYellow = Image.createBlankImage(24, 4);
-        GameScr.imgHpRed = Image.createBlankImage(24, 4);
+        ActorBars.imgHpGreen = Image.createBlankImage(24, 4);
+        ActorBars.imgHpYellow = Image.createBlankImage(24, 4);
+        ActorBars.imgHpRed = Image.createBlankImage(24, 4);
     }
 
     public override void Dispose()
     {
-        GameScr.imgHpGreen = GameScr.imgHpYellow = GameScr.imgHpRed = null;
+        ActorBars.imgHpGreen = ActorBars.imgHpYellow = ActorBars.imgHpRed = null;
         net.Dispose();
         base.Dispose();
     }
@@ -73,7 +73,7 @@ public sealed class MobTests : MobTestBase
 
         m.updateHp();
 
-        var expected = bar switch { "green" => GameScr.imgHpGreen, "yellow" => GameScr.imgHpYellow, _ => GameScr.imgHpRed };
+        var expected = bar switch { "green" => ActorBars.imgHpGreen, "yellow" => ActorBars.imgHpYellow, _ => ActorBars.imgHpRed };
         Assert.Equal(percent, m.hpPercent);
         Assert.Same(expected, m.hpBarImage);
         Assert.Equal(24 * percent / 100, m.hpBarWidth);
@@ -252,9 +252,9 @@ public sealed class MobTests : MobTestBase
     public void TheBossFindersLookInTheMapList()
     {
         var boss = new MagicBoss(1, 0, 0, 72, 1, 1, 3);
-        GameScr.mobs.addElement(new Mob());
-        GameScr.mobs.addElement(boss);
-        GameScr.mobs.addElement(new FrameBoss(2, 0, 0, 10, 1, 1, 0));
+        Zone.mobs.addElement(new Mob());
+        Zone.mobs.addElement(boss);
+        Zone.mobs.addElement(new FrameBoss(2, 0, 0, 10, 1, 1, 0));
 
         Assert.Same(boss, Mob.findMagicBoss());
         Assert.Null(Mob.findEffectBoss());

@@ -229,15 +229,15 @@ public sealed class MobUpdateTests : MobTestBase
         var m = NewMob(10, 100, 100, mobId: 900);
         m.isBound = true;
         var other = NewMob(10, 100, 100, mobId: 1);
-        GameScr.mobs.addElement(m);
-        GameScr.mobs.addElement(other);
+        Zone.mobs.addElement(m);
+        Zone.mobs.addElement(other);
         m.status = 1;
         m.fallDone = true;
 
         Ticks(m, 1);
 
-        Assert.Equal(1, GameScr.mobs.size());
-        Assert.Same(other, GameScr.mobs.elementAt(0));
+        Assert.Equal(1, Zone.mobs.size());
+        Assert.Same(other, Zone.mobs.elementAt(0));
     }
 
     [Fact]
@@ -316,9 +316,9 @@ public sealed class MobUpdateTests : MobTestBase
         List<(int, int)> Run(bool loop)
         {
             OverlayEffect.sceneLayer.removeAllElements();
-            GameScr.vecChars.removeAllElements();
+            Zone.vecChars.removeAllElements();
             for (int i = 0; i < cases.Length; i++)
-                GameScr.vecChars.addElement(new Char
+                Zone.vecChars.addElement(new Char
                 {
                     id = i, x = 100 + 10 * i, y = 200, height = 30,
                     isFlyCharge = cases[i][0] == 'Y', frame = cases[i][1] == 'Y' ? 32 : 8, race = cases[i][2] - '0',
@@ -328,7 +328,7 @@ public sealed class MobUpdateTests : MobTestBase
             for (int i = 0; i < mobs.Length; i++)
             {
                 mobs[i].update();
-                if (stopOneMidway && i == 0) ((Char)GameScr.vecChars.elementAt(0)).isFlyCharge = false;
+                if (stopOneMidway && i == 0) ((Char)Zone.vecChars.elementAt(0)).isFlyCharge = false;
             }
             if (loop) Mob.closeMonsterLoop();
             return Enumerable.Range(0, OverlayEffect.sceneLayer.size())
@@ -348,8 +348,8 @@ public sealed class MobUpdateTests : MobTestBase
     public void ChargeSparksFollowTheMonstersPeriodAndItsNewIdAfterAChange()
     {
         Device.lowGraphic = false;
-        GameScr.vecChars.removeAllElements();
-        GameScr.vecChars.addElement(new Char { id = 1, x = 100, y = 200, height = 30, isFlyCharge = true, frame = 32, race = 0 });
+        Zone.vecChars.removeAllElements();
+        Zone.vecChars.addElement(new Char { id = 1, x = 100, y = 200, height = 30, isFlyCharge = true, frame = 32, race = 0 });
         var m = NewMob(10, 300, 100, status: 2, mobId: 0);
 
         List<int> SparkTicks(int from, int to)

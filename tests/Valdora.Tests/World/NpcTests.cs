@@ -11,7 +11,7 @@ public sealed class NpcTests : MobTestBase
         Npc.templates = Enumerable.Range(0, 60).Select(i => new NpcTemplate { id = i, name = "N" + i }).ToArray();
         Npc.blastActive = false;
         Npc.blastTicks = 0;
-        GameScr.npcs.removeAllElements();
+        Zone.npcs.removeAllElements();
         TileMap.mapId = 0;
         Clock.timeNow = 1_000_000;
         UiTextVietnamese.fillTexts();
@@ -20,7 +20,7 @@ public sealed class NpcTests : MobTestBase
     public override void Dispose()
     {
         Npc.templates = savedTemplates;
-        GameScr.npcs.removeAllElements();
+        Zone.npcs.removeAllElements();
         TileMap.mapId = 0;
         Clock.timeNow = 0;
         base.Dispose();
@@ -38,7 +38,7 @@ public sealed class NpcTests : MobTestBase
     private Npc Placed(int template, int x = 200, int y = 240)
     {
         var n = new Npc(0, 0, x, y, template, 0);
-        GameScr.npcs.addElement(n);
+        Zone.npcs.addElement(n);
         return n;
     }
 
@@ -47,20 +47,20 @@ public sealed class NpcTests : MobTestBase
     {
         var n = Placed(50);
         var g = new Graphics();
-        GameScr.getInstance().isFlash = false;
+        ScreenFx.isFlash = false;
         Npc.blastActive = true;
         void Paints(int count)
         {
             for (int i = 0; i < count; i++) n.paint(g);
         }
         Paints(99);
-        Assert.False(GameScr.getInstance().isFlash);
+        Assert.False(ScreenFx.isFlash);
         Paints(1);
-        Assert.True(GameScr.getInstance().isFlash);
+        Assert.True(ScreenFx.isFlash);
         Paints(10);
         Assert.False(Npc.blastActive);
         Assert.Equal(4, n.template.id);
-        GameScr.getInstance().isFlash = false;
+        ScreenFx.isFlash = false;
     }
 
     [Theory]
@@ -191,16 +191,16 @@ public sealed class NpcTests : MobTestBase
     [Fact]
     public void TheTaskNpcGetsTheMarkAnimation()
     {
-        GameScr.taskNpcIds = [12, 7];
+        Zone.taskNpcIds = [12, 7];
         Char.getMyChar().task = new Valdora.World.Task { stepIndex = 1 };
         var target = Placed(7);
         var other = Placed(12);
         Updates(target, 1);
         Updates(other, 1);
-        Assert.Same(GameScr.animTemplates[97], target.endEffect2);
+        Assert.Same(GameTables.animTemplates[97], target.endEffect2);
         Assert.Equal(0, target.endEffectFrame2);
         Assert.Null(other.endEffect2);
-        GameScr.taskNpcIds = [];
+        Zone.taskNpcIds = [];
     }
 
     /// <summary>Top-left of the focus pointer over a focused NPC of the template.</summary>

@@ -24,8 +24,8 @@ public sealed class OwnCharViewBoundsTests : CharUpdateTestBase
 
     public override void Dispose()
     {
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearKeyPressed();
+        GameKeys.clearKeyHold();
+        GameKeys.clearKeyPressed();
         GameCanvas.currentScreen = null;
         GameScr.instance = null;
         Device.isPC = savedPc;
@@ -54,14 +54,14 @@ public sealed class OwnCharViewBoundsTests : CharUpdateTestBase
 
         for (int tick = 0; tick < 400; tick++)
         {
-            GameCanvas.keyHoldState[dir < 0 ? 23 : 24] = true;
+            GameKeys.keyHoldState[dir < 0 ? 23 : 24] = true;
             GameScr.getInstance().updateKey();
             Tick(me);
             GameScr.updateCamera();
             Assert.InRange(me.x, 0, TileMap.pixelWidth);
             Assert.False(me.isOutsideViewX(), $"tick {tick}: x {me.x} is outside the view at {Camera.camX}");
         }
-        GameCanvas.clearKeyHold();
+        GameKeys.clearKeyHold();
         for (int tick = 0; tick < 60; tick++)
         {
             GameScr.getInstance().updateKey();

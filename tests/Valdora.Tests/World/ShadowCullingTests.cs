@@ -59,7 +59,7 @@ public sealed class ShadowCullingTests : MobTestBase
 
         Assert.Equal(drawn, Drawn());
         // Drawn or not, the shadow ends on the actors' clip.
-        Assert.True(GameScr.isActorClip(g));
+        Assert.True(ScreenFx.isActorClip(g));
     }
 
     [Theory]
@@ -98,6 +98,6 @@ public sealed class ShadowCullingTests : MobTestBase
         Assert.False(Drawn());
         Assert.Equal((expected.isClip, expected.clipX, expected.clipY, expected.clipW, expected.clipH, expected.clipTranslateX, expected.clipTranslateY),
             (g.isClip, g.clipX, g.clipY, g.clipW, g.clipH, g.clipTranslateX, g.clipTranslateY));
-        Assert.Equal(!solidGround, GameScr.isActorClip(g));
+        Assert.Equal(!solidGround, ScreenFx.isActorClip(g));
     }
 }

@@ -11,7 +11,7 @@ public sealed class SkillProjectileTests : MobTestBase
     {
         Service.gI().session = capture;
         GameScr.instance = null;
-        GameScr.dartTemplates =
+        GameTables.dartTemplates =
         [
             new DartTemplate { speed = 2048, subSteps = 1 },
             new DartTemplate { speed = 2048, subSteps = 2, tail = [1, 2, 3] },
@@ -167,7 +167,7 @@ public sealed class SkillProjectileTests : MobTestBase
         owner.isStandCharge = true;
         p.update();
         Assert.False(owner.isStandCharge);
-        Assert.True(GameScr.getInstance().isFlash);
+        Assert.True(ScreenFx.isFlash);
     }
 
     [Fact]

@@ -1,7 +1,0 @@
-namespace Valdora.Ui;
-
-/// <summary>Receives the action id and parameter of a performed command.</summary>
-public interface ActionListener
-{
-    void perform(int idAction, object p);
-}
