@@ -55,8 +55,11 @@ public sealed partial class GameWorld
         Peer.ShrinkIdleBuffers();
         lock (gate)
             foreach (var a in audiences.Values) a.Shrink();
-        // Compacts everything and decommits what the heap no longer uses; the ordinary collections keep it for the
-        // next peak. A blocking pause of some milliseconds, with almost nobody left to notice it.
+        // What the closed sockets held waits for their finalizers first; then one collection compacts everything and
+        // decommits what the heap no longer uses, which the ordinary ones keep for the next peak. Blocking pauses of
+        // some milliseconds, with almost nobody left to notice them.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         bool trimmed = NativeHeap.Trim();
         var after = GC.GetGCMemoryInfo();
