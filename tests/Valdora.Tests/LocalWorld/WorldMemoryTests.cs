@@ -1,12 +1,14 @@
 using System.Net.Sockets;
 using Valdora.LocalWorld;
+using Valdora.Net;
 
 namespace Valdora.Tests;
 
 /// <summary>
 /// A world whose crowd has gone gives its memory back once, on its own tick, when its connections have stayed at a
-/// quarter of their peak or fewer for a while; not on every tick, and not for a crowd too small to matter. The world
-/// is stepped by the test, its connections bare sockets.
+/// quarter of their peak or fewer for a while; not while the crowd is there, not on every tick, and not for a crowd too
+/// small to matter; and the players left lose nothing by it. The world is stepped by the test, its connections bare
+/// sockets or players speaking the protocol by hand.
 /// </summary>
 public sealed class WorldMemoryTests : IDisposable
 {
@@ -39,6 +41,7 @@ public sealed class WorldMemoryTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Peak, Peak, 0)]
     [InlineData(Peak, 0, 1)]
     [InlineData(Peak, 1, 1)]
     [InlineData(Peak, 2, 0)]
@@ -75,5 +78,43 @@ public sealed class WorldMemoryTests : IDisposable
         Assert.All(given, g => Assert.True(g.CommittedAfter > 0 && g.HeapAfter <= g.CommittedAfter, $"committed {g.CommittedAfter}, heap {g.HeapAfter}"));
         // glibc's trim is found where there is one (this suite runs on glibc systems).
         Assert.All(given, g => Assert.Equal(OperatingSystem.IsLinux(), g.NativeTrimmed));
+    }
+
+    [Fact]
+    public void PlayersLeftAfterTheGiveBackMissNothingOfTheCrowdsLinesAndGoOnHearingANewcomer()
+    {
+        const int Lines = 200;
+        // A quarter of the peak stays: the one who listens, and who reads nothing until the memory has gone back.
+        using var stayer = new WireBot(world.Port, Timeout).EnterAsNew("o", "nguoio");
+        var crowd = Enumerable.Range(0, Peak - 1).Select(i => new WireBot(world.Port, Timeout).EnterAsNew("dam" + i, "nguoidam" + i)).ToArray();
+        // A burst grows the place's frame list and the stayer's write buffer, which the give-back shrinks.
+        for (int n = 0; n < Lines; n++)
+            foreach (var c in crowd) c.Chat("cau " + n + new string('a', 40));
+        world.Step();
+        var ids = crowd.Select(c => c.CharId).ToArray();
+        foreach (var c in crowd) c.Dispose();
+        Assert.True(world.Peer.WaitFor(p => p.OpenCount == 1, Timeout), "the crowd never left");
+
+        Steps(GameWorld.GiveBackQuietTicks);
+        Assert.Equal(1, world.GiveBacks);
+
+        var heard = ids.ToDictionary(id => id, _ => new List<string>());
+        while (heard.Values.Any(l => l.Count < Lines))
+        {
+            var m = stayer.ReadUntil(f => f.command == Commands.CHAT);
+            Assert.NotNull(m);
+            if (heard.TryGetValue(m.reader.readInt(), out var lines)) lines.Add(m.reader.readUTF());
+        }
+        Assert.All(heard.Values, l => Assert.Equal(Enumerable.Range(0, Lines).Select(n => "cau " + n + new string('a', 40)), l));
+
+        using var newcomer = new WireBot(world.Port, Timeout).EnterAsNew("moi", "nguoimoi");
+        newcomer.Chat("chao");
+        var line = stayer.ReadUntil(f => f.command == Commands.CHAT && f.reader.readInt() == newcomer.CharId);
+        Assert.Equal("chao", line?.reader.readUTF());
+        int x = WorldMaps.All[0].StartX + 4;
+        stayer.Move(x);
+        var move = newcomer.ReadUntil(f => f.command == Commands.CHAR_MOVE && f.reader.readInt() == stayer.CharId);
+        Assert.NotNull(move);
+        Assert.Equal(x, move.reader.readShort());
     }
 }
