@@ -92,6 +92,9 @@ public sealed class WorldMemoryTests : IDisposable
             foreach (var c in crowd) c.Chat("cau " + n + new string('a', 40));
         world.Step();
         var ids = crowd.Select(c => c.CharId).ToArray();
+        // A socket closed with bytes it never read is reset, and the lines the world had not read yet would go with it.
+        Assert.True(world.Peer.WaitFor(p => p.Frames.Count(f => f.Command == Commands.Request.CHAT) == Lines * crowd.Length, Timeout),
+            "the world never read the crowd's lines");
         foreach (var c in crowd) c.Dispose();
         Assert.True(world.Peer.WaitFor(p => p.OpenCount == 1, Timeout), "the crowd never left");
 
