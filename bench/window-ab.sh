@@ -6,10 +6,13 @@
 # of each figure and its ratio new/base. The window options go to both runs (default: --frames 600 --fps 60; add
 # --entry for the first screen left alone, without --fps to let each build keep its own frame rate). Then both builds
 # draw the busy scene's scripted frame (window-shot) and the two pictures are compared pixel by pixel (with --entry the
-# first screen's too; the first screen picks its landscape by the clock, --background K sets it on both sides).
+# first screen's too, over each of the seven landscapes it may pick by the clock, or over the one --background K sets).
+# The figures: CPU and frame times a shown frame, windows_filled (the pixels the quads fill a frame, in windows), the
+# resident size sampled every 10 ms (peak_rss_mib over the run, measured_peak_mib over the measured frames).
 # BASE gets this checkout's bench as bench/Valdora.Bench.ab (a copy, so the same measurement runs on both builds),
 # built with the window benchmarks alone: the others may need newer code than BASE has.
-# Without a DISPLAY each run starts its own Xvfb.
+# Without a DISPLAY each run starts its own Xvfb. CPUS=LIST (taskset's list, e.g. CPUS=0-5) runs both builds on those
+# cores alone, so that on a shared machine they compete alike.
 set -euo pipefail
 here=$(cd "$(dirname "$0")/.." && pwd)
 base=$(cd "${1:?usage: bench/window-ab.sh BASE [ROUNDS] [-- window options]}" && pwd)
@@ -30,13 +33,15 @@ grep -rhoE '^using Valdora\.[A-Za-z.]+;' "$base/bench/Valdora.Bench.ab" --includ
   > "$base/bench/Valdora.Bench.ab/OlderFolders.cs"
 dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q -p:WindowOnly=true >/dev/null
 
+pin=(env)
+[ -n "${CPUS:-}" ] && pin=(taskset -c "$CPUS")
 declare -A dll=([base]="$base/bench/Valdora.Bench.ab/bin/Release/net10.0/Valdora.Bench.dll" [new]="$here/bench/Valdora.Bench/bin/Release/net10.0/Valdora.Bench.dll")
 results=$(mktemp)
 for r in $(seq 1 "$rounds"); do
   if [ $((r % 2)) -eq 1 ]; then order="base new"; else order="new base"; fi
   for b in $order; do
     load=$(cut -d' ' -f1-3 /proc/loadavg)
-    line=$(cd "$(dirname "${dll[$b]}")" && dotnet "${dll[$b]}" window "${opts[@]}" | tail -n 1)
+    line=$(cd "$(dirname "${dll[$b]}")" && "${pin[@]}" dotnet "${dll[$b]}" window "${opts[@]}" | tail -n 1)
     echo "round $r $b load=[$load] $line" | tee -a "$results"
   done
 done
@@ -50,7 +55,7 @@ awk '
     return m % 2 ? a[(m + 1) / 2] : (a[m / 2] + a[m / 2 + 1]) / 2
   }
   END {
-    split("frames painted black fps frame_ms main_cpu_ms process_cpu_ms clips_per_frame draws_per_frame peak_rss_mib cpu_percent", order, " ")
+    split("frames painted black fps frame_ms main_cpu_ms process_cpu_ms clips_per_frame draws_per_frame windows_filled pixels_per_frame peak_rss_mib measured_peak_mib kernel_peak_mib cpu_percent", order, " ")
     printf "%-16s %10s %10s %8s\n", "median", "base", "new", "new/base"
     for (i = 1; i in order; i++) { k = order[i]; if (!(k in keys)) continue
       mb = median("base", k); mn = median("new", k); ratio = "-"
@@ -63,7 +68,7 @@ shots=$(mktemp -d)
 # With --entry, the first screen's scripted frame too, over the landscape asked (--background K) or the first.
 shot() { # NAME: SHOT OPTIONS...
   local name=$1; shift
-  for b in base new; do (cd "$(dirname "${dll[$b]}")" && dotnet "${dll[$b]}" window-shot "$shots/$b-$name.png" "$@" >/dev/null); done
+  for b in base new; do (cd "$(dirname "${dll[$b]}")" && "${pin[@]}" dotnet "${dll[$b]}" window-shot "$shots/$b-$name.png" "$@" >/dev/null); done
   if command -v compare >/dev/null 2>&1; then
     differ=$(compare -metric AE "$shots/base-$name.png" "$shots/new-$name.png" "$shots/diff-$name.png" 2>&1 || true)
     echo "$name scripted frame: $differ pixels differ between base and new ($shots)"
@@ -73,7 +78,8 @@ shot() { # NAME: SHOT OPTIONS...
 }
 shot busy
 if printf '%s\n' "${opts[@]}" | grep -qx -- --entry; then
-  background=0
-  for i in "${!opts[@]}"; do [ "${opts[$i]}" = --background ] && background=${opts[$((i + 1))]}; done
-  shot entry --entry --background "$background"
+  # The landscape asked, or each of the seven the first screen may pick by the clock.
+  backgrounds="0 1 2 3 4 7 8"
+  for i in "${!opts[@]}"; do [ "${opts[$i]}" = --background ] && backgrounds=${opts[$((i + 1))]}; done
+  for k in $backgrounds; do shot "entry-$k" --entry --background "$k"; done
 fi

@@ -11,6 +11,7 @@ namespace Valdora.Bench;
 /// <c>-- window [--frames N] [--fps F] [--entry]</c> measures the crowded map (or the first screen) in a real window
 /// (see <see cref="WindowBench"/>); <c>-- window-shot FILE</c> saves a picture of the busy scene drawn in a real window;
 /// <c>-- farm [--map 68] [--minutes 5] [--full-bag] [--levels-up]</c> measures the automation farming the local world;
+/// <c>-- frame-wait [COUNT]</c> measures the window loop's waits against what they ask;
 /// <c>-- world-load PLAYERS SECONDS [MOVE_MS] [CHAT_MS]</c> puts that many players on one map of the local world and reports its memory,
 /// who never got in, what was never heard and the chat latency.
 /// </summary>
@@ -46,6 +47,11 @@ public static class Program
             return 0;
         }
         if (args.Length > 0 && args[0] == "farm") return FarmBench.Run(args);
+        if (args.Length > 0 && args[0] == "frame-wait")
+        {
+            FrameWaitReport.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300);
+            return 0;
+        }
         if (args.Length > 5 && args[0] == "world-load-players")
         {
             var inv = System.Globalization.CultureInfo.InvariantCulture;

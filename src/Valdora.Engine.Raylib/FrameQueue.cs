@@ -22,9 +22,11 @@ public struct QueuedQuad
 /// columns they leave uncovered (in the crowded map some 220 of 580 draws and a third of the pixels lay under the
 /// ground, the walls and the panels);</item>
 /// <item>the quads left are handed to raylib grouped by texture: each change of texture is a draw of its own, and the
-/// software driver copies its whole drawing state for each one. A quad joins the latest group of its texture and
-/// scissor when nothing queued after that group touches the cells of the window it covers, so every pixel still sees
-/// its draws in the order they were made: only draws that cannot touch the same pixel trade places.</item>
+/// software driver copies its whole drawing state for each one. Each quad goes in the lowest layer above every quad
+/// before it that touches the same cells of the window, unless that one is of its own texture, scissor and blending,
+/// whose group it then joins; the layers are drawn in order, so every pixel still sees its draws in the order they were
+/// made: only draws that cannot touch the same pixel trade places. Inside a layer the groups drawn with blending off
+/// come together, as each change of blending ends a batch of draws.</item>
 /// <item>a group of quads that sample only opaque texels untinted in alpha is drawn with blending off, and a frame its
 /// opaque quads cover is not cleared first: either way the pixels are the same, for less of the driver's filling.</item>
 /// </list>
@@ -32,21 +34,26 @@ public struct QueuedQuad
 internal sealed class FrameQueue
 {
     /// <summary>Side of the cells (pixels) the window is cut into to tell which draws may touch the same pixels.</summary>
-    public const int Cell = 32;
-
-    /// <summary>Groups looked back over for one of the quad's texture; a longer search costs more than the draws it saves.</summary>
-    public const int LookBack = 64;
+    public const int Cell = 16;
 
     private QueuedQuad[] quads = new QueuedQuad[1024];
     /// <summary>The quads and scissors of the last frame drawn out, as they were queued.</summary>
     private QueuedQuad[] shown = Array.Empty<QueuedQuad>();
     private int shownCount = -1;
     private readonly List<(int X, int Y, int W, int H)> shownScissors = new();
-    private int[] next = new int[1024];
     private bool[] hidden = new bool[1024];
-    /// <summary>Whether the quad samples only opaque texels untinted in alpha: blending it would give its texels as they are.</summary>
-    private bool[] opaque = new bool[1024];
     private int count;
+
+    /// <summary>What is drawn of the quads, in drawing order: whole quads, solid fills cut to what is uncovered, pieces of pictures.</summary>
+    private QueuedQuad[] parts = new QueuedQuad[1024];
+    /// <summary>Whether the part samples only opaque texels untinted in alpha: blending it would give its texels as they are.</summary>
+    private bool[] partOpaque = new bool[1024];
+    /// <summary>The queued quad each part comes from.</summary>
+    private int[] partOrigin = new int[1024];
+    /// <summary>Whether the part samples whole texels of a sharp picture at a whole scale, upright on whole pixels.</summary>
+    private bool[] partSharp = new bool[1024];
+    private int[] next = new int[1024];
+    private int partCount;
 
     /// <summary>The opaque blocks of each texture that has any, by the driver's texture id.</summary>
     private readonly Dictionary<uint, TextureOpacity> opacity = new();
@@ -57,14 +64,46 @@ internal sealed class FrameQueue
 
     private uint[] groupTexture = new uint[256];
     private int[] groupScissor = new int[256], groupFirst = new int[256], groupLast = new int[256];
-    private ulong[] groupCells = new ulong[256];
+    private int[] groupLayer = new int[256];
     /// <summary>Whether every quad of the group draws opaque texels untinted in alpha: it is drawn with blending off.</summary>
     private bool[] groupOpaque = new bool[256];
     private int groups;
+    /// <summary>The groups in drawing order: layer by layer.</summary>
+    private int[] drawOrder = new int[256];
+    /// <summary>The group of each layer, texture, scissor, blending and program.</summary>
+    private readonly Dictionary<(int Layer, uint Texture, int Scissor, bool Opaque, QuadShaders.Kind Kind), int> groupAt = new();
+    /// <summary>The program each group is drawn with, where the queue has programs of its own.</summary>
+    private QuadShaders.Kind[] groupKind = new QuadShaders.Kind[256];
+
+    /// <summary>
+    /// The fragment programs to draw with (null: raylib's own), and the texture of the solid colours' quads: one white
+    /// texel tinted with the colour, or with the queue's own programs the palette's texel of the colour.
+    /// </summary>
+    internal QuadShaders? Shaders;
+    internal uint SolidTexture;
+
+    private static readonly Color32 Untinted = new(255, 255, 255, 255);
+
+    private static readonly int Kinds = Enum.GetValues<QuadShaders.Kind>().Length;
+
+    /// <summary>
+    /// The program a part is drawn with: with the queue's own, a fill samples its colour's texel of the palette, the
+    /// same at every corner, and is drawn as a sharp picture (its corners' colour only tells whether it is opaque).
+    /// </summary>
+    private QuadShaders.Kind KindOf(int part)
+    {
+        ref var q = ref parts[part];
+        if (Shaders == null) return QuadShaders.Kind.Tinted;
+        if (q.Texture == SolidTexture) return QuadShaders.Kind.Sharp;
+        if (q.Colour != Untinted) return QuadShaders.Kind.Tinted;
+        return partSharp[part] ? QuadShaders.Kind.Sharp : QuadShaders.Kind.Plain;
+    }
+    /// <summary>The group of the last part that touched each cell (-1: none yet).</summary>
+    private int[] cellTop = Array.Empty<int>();
 
     private readonly List<(int X, int Y, int W, int H)> scissors = new();
 
-    private int cols, rows, words;
+    private int cols, rows;
 
     public int Count => count;
 
@@ -84,6 +123,53 @@ internal sealed class FrameQueue
     /// <summary>A new graphics context: no id of the old one means anything.</summary>
     public void ForgetTextures() => opacity.Clear();
 
+    /// <summary>
+    /// Pixels the quads handed to raylib cover since the window opened, each quad's area inside its scissor and the
+    /// surface (and the band drawn): what the driver fills, whatever the texels turn out to add.
+    /// </summary>
+    public long PixelsFilled { get; private set; }
+
+    /// <summary>The area of the quad's outline inside the rectangle x0..x1 × y0..y1 (the quad cut to it, edge by edge).</summary>
+    public static float VisibleArea(in QueuedQuad q, int x0, int y0, int x1, int y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return 0;
+        Span<Vector2> a = stackalloc Vector2[12], b = stackalloc Vector2[12];
+        a[0] = q.P0; a[1] = q.P1; a[2] = q.P2; a[3] = q.P3;
+        int n = 4;
+        n = Cut(a, n, b, 0, x0, true);
+        n = Cut(b, n, a, 0, -x1, false);
+        n = Cut(a, n, b, 1, y0, true);
+        n = Cut(b, n, a, 1, -y1, false);
+        float twice = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = a[i];
+            var r = a[(i + 1) % n];
+            twice += p.X * r.Y - r.X * p.Y;
+        }
+        return MathF.Abs(twice) / 2;
+    }
+
+    /// <summary>
+    /// Keeps the part of the polygon on the inner side of one edge: coordinate (0: x, 1: y) at least <paramref name="at"/>
+    /// when <paramref name="atLeast"/>, else its negative at least <paramref name="at"/> (at most −at).
+    /// </summary>
+    private static int Cut(ReadOnlySpan<Vector2> from, int n, Span<Vector2> to, int axis, float at, bool atLeast)
+    {
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var p = from[i];
+            var r = from[(i + 1) % n];
+            float dp = Side(p), dr = Side(r);
+            if (dp >= 0) to[m++] = p;
+            if ((dp >= 0) != (dr >= 0) && m < to.Length) to[m++] = p + (r - p) * (dp / (dp - dr));
+        }
+        return m;
+
+        float Side(Vector2 v) => (axis == 0 ? v.X : v.Y) * (atLeast ? 1 : -1) - at;
+    }
+
     /// <summary>Quad groups handed to raylib since the window opened (one draw each, at least).</summary>
     public long GroupsDrawn { get; private set; }
 
@@ -97,7 +183,7 @@ internal sealed class FrameQueue
         this.height = Math.Max(0, height);
         cols = Math.Max(1, (width + Cell - 1) / Cell);
         rows = Math.Max(1, (height + Cell - 1) / Cell);
-        words = (cols * rows + 63) / 64;
+        if (cellTop.Length < cols * rows) cellTop = new int[cols * rows];
         rowWords = (this.width + 63) / 64;
         if (covered.Length < rowWords * this.height) covered = new ulong[rowWords * this.height];
     }
@@ -119,9 +205,7 @@ internal sealed class FrameQueue
         if (count == quads.Length)
         {
             Array.Resize(ref quads, count * 2);
-            Array.Resize(ref next, count * 2);
             Array.Resize(ref hidden, count * 2);
-            Array.Resize(ref opaque, count * 2);
         }
         quads[count++] = q;
     }
@@ -147,24 +231,55 @@ internal sealed class FrameQueue
 
     /// <summary>
     /// The rows whose pixels may differ between the queued frame and the one remembered as shown, as bands (top,
-    /// bottom) from the top down; null when the two cannot be told apart quad by quad (another surface, other counts
-    /// of quads or other scissors, none remembered). A quad that changed spoils the rows of its old and its new bounds,
-    /// a pixel wider: a pixel outside them is drawn by the same quads in the same order in both frames.
+    /// bottom) from the top down; null when the two cannot be told apart quad by quad (another surface or other
+    /// scissors, none remembered). The two frames' quads are walked side by side: where they differ, a quad of either
+    /// found a few places on in the other's list is taken as the others come or gone (a bubble came, a name went), else
+    /// both changed. Each quad changed, come or gone spoils the rows of its bounds, a pixel wider: a pixel outside them
+    /// is drawn by the same quads in the same order in both frames.
     /// </summary>
     public List<(int Top, int Bottom)>? ChangedRows()
     {
-        if (count != shownCount || height <= 0 || (width, height) != shownSize || !scissors.SequenceEqual(shownScissors)) return null;
+        if (shownCount < 0 || height <= 0 || (width, height) != shownSize || !scissors.SequenceEqual(shownScissors)) return null;
         changed.Clear();
-        for (int i = 0; i < count; i++)
+        int i = 0, j = 0;
+        while (i < count || j < shownCount)
         {
-            if (System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in quads[i]))
-                .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in shown[i])))) continue;
-            Spoil(quads[i]);
-            Spoil(shown[i]);
+            if (i < count && j < shownCount && SameQuad(quads[i], shown[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            int come = i < count && j < shownCount ? Find(shown[j], quads, i + 1, count) : -1;
+            int gone = come < 0 && i < count && j < shownCount ? Find(quads[i], shown, j + 1, shownCount) : -1;
+            if (come >= 0)
+                for (; i < come; i++) Spoil(quads[i]);
+            else if (gone >= 0)
+                for (; j < gone; j++) Spoil(shown[j]);
+            else
+            {
+                if (i < count) Spoil(quads[i++]);
+                if (j < shownCount) Spoil(shown[j++]);
+            }
         }
         Merge(changed);
         return changed;
     }
+
+    /// <summary>Quads looked ahead for one that came or went.</summary>
+    public const int LookAhead = 8;
+
+    /// <summary>Where the quad is in list[from..to) within <see cref="LookAhead"/> places; -1 when not.</summary>
+    private static int Find(in QueuedQuad quad, QueuedQuad[] list, int from, int to)
+    {
+        for (int k = from; k < to && k < from + LookAhead; k++)
+            if (SameQuad(quad, list[k])) return k;
+        return -1;
+    }
+
+    private static bool SameQuad(in QueuedQuad a, in QueuedQuad b) =>
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in a))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in b)));
 
     private readonly List<(int Top, int Bottom)> changed = new();
     /// <summary>The size of the surface the frame remembered as shown was queued for.</summary>
@@ -212,30 +327,41 @@ internal sealed class FrameQueue
     }
 
     /// <summary>Decides which quads are left out or cut and how the rest are grouped, without drawing anything.</summary>
-    internal void Plan()
+    internal void Plan(IReadOnlyList<(int Top, int Bottom)>? bands = null)
     {
+        planBands = bands;
         groups = 0;
         Hide();
         Group();
     }
 
-    /// <summary>The quad as it will be drawn (a solid fill may have been cut).</summary>
-    internal QueuedQuad this[int index] => quads[index];
+    /// <summary>The planned parts: what is drawn of the queued quads, in drawing order.</summary>
+    internal int PartCount => partCount;
 
+    internal QueuedQuad Part(int part) => parts[part];
+
+    /// <summary>The queued quad a planned part comes from.</summary>
+    internal int PartOrigin(int part) => partOrigin[part];
+
+    /// <summary>Whether the planned part samples only opaque texels untinted in alpha (it hides what is under it).</summary>
+    internal bool IsOpaquePart(int part) => partOpaque[part];
+
+    /// <summary>Whether nothing is drawn of the queued quad.</summary>
     internal bool IsHidden(int index) => hidden[index];
 
     /// <summary>Whether the planned groups' opaque quads cover every pixel of the surface: no clear would show.</summary>
     internal bool CoversSurface() => width > 0 && height > 0 && Covered(0, 0, width, height);
 
-    /// <summary>Whether the planned group is drawn with blending off.</summary>
-    internal bool IsOpaqueGroup(int group) => groupOpaque[group];
+    /// <summary>Whether the planned group (its place in drawing order) is drawn with blending off.</summary>
+    internal bool IsOpaqueGroup(int group) => groupOpaque[drawOrder[group]];
 
-    /// <summary>The planned groups in drawing order, each as its texture and its quads' indices in order.</summary>
+    /// <summary>The planned groups in drawing order, each as its texture and its parts' indices in order.</summary>
     internal List<(uint Texture, List<int> Quads)> PlannedGroups()
     {
         var list = new List<(uint, List<int>)>();
-        for (int g = 0; g < groups; g++)
+        for (int k = 0; k < groups; k++)
         {
+            int g = drawOrder[k];
             var members = new List<int>();
             for (int i = groupFirst[g]; i >= 0; i = next[i]) members.Add(i);
             list.Add((groupTexture[g], members));
@@ -243,74 +369,369 @@ internal sealed class FrameQueue
         return list;
     }
 
-    /// <summary>Puts each quad left in the latest group it may join, or a new one.</summary>
+    /// <summary>
+    /// Puts each part in its layer's group of its texture, scissor and blending (a new one when there is none yet), the
+    /// layer the lowest that lies above every group touching its cells, or in it when that group is its own kind; then
+    /// orders the groups layer by layer, each layer's groups of the blending the layer before ended with first.
+    /// </summary>
     private void Group()
     {
-        for (int index = 0; index < count; index++)
+        groupAt.Clear();
+        Array.Fill(cellTop, -1, 0, cols * rows);
+        int layers = 0;
+        for (int index = 0; index < partCount; index++)
         {
             next[index] = -1;
-            if (hidden[index]) continue;
-            ref var q = ref quads[index];
+            ref var q = ref parts[index];
+            // A small opaque part is drawn with the blended ones of its picture: a change of blending costs more than it saves there.
+            bool opaqueTexels = partOpaque[index] && (q.P2.X - q.P0.X) * (q.P2.Y - q.P0.Y) >= BlendOffArea;
+            var kind = KindOf(index);
             CellRange(q, out int c0, out int r0, out int c1, out int r1);
-            int target = -1;
-            for (int g = groups - 1; g >= 0 && g >= groups - LookBack; g--)
-            {
-                if (groupTexture[g] == q.Texture && groupScissor[g] == q.Scissor && groupOpaque[g] == opaque[index])
+            int layer = 0;
+            for (int row = r0; row <= r1; row++)
+                for (int c = row * cols + c0, end = row * cols + c1; c <= end; c++)
                 {
-                    target = g;
-                    break;
+                    int g = cellTop[c];
+                    if (g < 0) continue;
+                    bool same = groupTexture[g] == q.Texture && groupScissor[g] == q.Scissor && groupOpaque[g] == opaqueTexels && groupKind[g] == kind;
+                    layer = Math.Max(layer, groupLayer[g] + (same ? 0 : 1));
                 }
-                if (Touches(g, c0, r0, c1, r1)) break;
+            var key = (layer, q.Texture, q.Scissor, opaqueTexels, kind);
+            if (!groupAt.TryGetValue(key, out int target))
+            {
+                target = NewGroup(q.Texture, q.Scissor, opaqueTexels, index, layer);
+                groupKind[target] = kind;
+                groupAt[key] = target;
+                layers = Math.Max(layers, layer + 1);
             }
-            if (target < 0) target = NewGroup(q.Texture, q.Scissor, opaque[index], index);
             else
             {
                 next[groupLast[target]] = index;
                 groupLast[target] = index;
             }
-            Mark(target, c0, r0, c1, r1);
+            for (int row = r0; row <= r1; row++)
+                for (int c = row * cols + c0, end = row * cols + c1; c <= end; c++) cellTop[c] = target;
+        }
+        Order(layers);
+    }
+
+    private int[] layerStart = new int[64], byLayer = new int[256];
+
+    /// <summary>
+    /// The groups layer by layer (a counting sort); inside a layer, whose groups touch no pixel in common, those of the
+    /// blending and program in force first, then the program's others of that blending, then the other blending's: each
+    /// change of either ends a batch of draws.
+    /// </summary>
+    private void Order(int layers)
+    {
+        if (drawOrder.Length < groups) drawOrder = new int[groupTexture.Length];
+        if (byLayer.Length < groups) byLayer = new int[groupTexture.Length];
+        if (layerStart.Length < layers + 1) layerStart = new int[Math.Max(layers + 1, layerStart.Length * 2)];
+        Array.Clear(layerStart, 0, layers + 1);
+        for (int g = 0; g < groups; g++) layerStart[groupLayer[g] + 1]++;
+        for (int l = 0; l < layers; l++) layerStart[l + 1] += layerStart[l];
+        for (int g = 0, l; g < groups; g++) byLayer[layerStart[l = groupLayer[g]]++] = g;
+        // layerStart[l] is now where layer l + 1 starts.
+        bool blendOff = false;
+        var kind = QuadShaders.Kind.Tinted;
+        int at = 0;
+        for (int l = 0, from = 0; l < layers; from = layerStart[l], l++)
+        {
+            int to = layerStart[l];
+            for (int pass = 0; pass < 2; pass++, blendOff = !blendOff)
+                for (int k = 0; k <= Kinds; k++)
+                {
+                    // The program in force first (k = 0), then each kind in turn.
+                    var want = k == 0 ? kind : (QuadShaders.Kind)(k - 1);
+                    if (k > 0 && want == kind) continue;
+                    for (int i = from; i < to; i++)
+                    {
+                        int g = byLayer[i];
+                        if (groupOpaque[g] == blendOff && groupKind[g] == want) drawOrder[at++] = g;
+                    }
+                }
+            if (at > 0)
+            {
+                blendOff = groupOpaque[drawOrder[at - 1]];
+                kind = groupKind[drawOrder[at - 1]];
+            }
         }
     }
 
     /// <summary>
-    /// From the last quad back: one whose pixels are all covered already is left out; a solid colour's is cut to
-    /// what is uncovered; an opaque one covers its pixels for the quads before it. Only upright quads on whole
-    /// pixels cover or are cut (their pixels are exactly their rectangle); any other is tested by its bounds.
+    /// From the last quad back, what of each is drawn: nothing when every pixel it may colour is covered already; a
+    /// solid colour's quad cut to the rectangles left uncovered; an upright quad of a sharp picture, sampled texel for
+    /// pixel at a whole scale, cut in pieces without its transparent blocks (large ones also apart into opaque and mixed
+    /// pieces), each left out when covered; else the whole quad. An opaque part covers its pixels for the quads before
+    /// it. Only upright quads on whole pixels cover or are cut (their pixels are exactly their rectangle); any other is
+    /// tested by its bounds.
     /// </summary>
     private void Hide()
     {
         Array.Clear(covered, 0, rowWords * height);
+        partCount = 0;
         for (int i = count - 1; i >= 0; i--)
         {
-            ref var q = ref quads[i];
-            hidden[i] = false;
-            opaque[i] = false;
-            bool upright = Upright(q, out int x0, out int y0, out int x1, out int y1);
-            if (!upright) Bounds(q, out x0, out y0, out x1, out y1);
-            if (q.Scissor >= 0)
-            {
-                var s = scissors[q.Scissor];
-                x0 = Math.Max(x0, s.X);
-                y0 = Math.Max(y0, s.Y);
-                x1 = Math.Min(x1, s.X + s.W);
-                y1 = Math.Min(y1, s.Y + s.H);
-            }
-            x0 = Math.Max(x0, 0);
-            y0 = Math.Max(y0, 0);
-            x1 = Math.Min(x1, width);
-            y1 = Math.Min(y1, height);
-            if (x1 <= x0 || y1 <= y0 || Covered(x0, y0, x1, y1))
-            {
-                hidden[i] = true;
-                QuadsHidden++;
-                continue;
-            }
-            if (q.Colour.A != 255 || !opacity.TryGetValue(q.Texture, out var map)) continue;
-            opaque[i] = map.Opaque(Min(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Min(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y), Max(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Max(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y));
-            if (!upright) continue;
-            if (map.Width == 1 && map.Height == 1) CutToUncovered(ref q, ref x0, ref y0, ref x1, ref y1);
-            if (opaque[i]) Cover(x0, y0, x1, y1);
+            int before = partCount;
+            PlanQuad(i);
+            hidden[i] = partCount == before;
+            if (hidden[i]) QuadsHidden++;
         }
+        // Found from the last quad back, drawn from the first on (the parts of one quad never share a pixel).
+        Array.Reverse(parts, 0, partCount);
+        Array.Reverse(partOpaque, 0, partCount);
+        Array.Reverse(partOrigin, 0, partCount);
+        Array.Reverse(partSharp, 0, partCount);
+    }
+
+    /// <summary>The rows drawn this time (null: all): a quad in none of them is left out.</summary>
+    private IReadOnlyList<(int Top, int Bottom)>? planBands;
+
+    private bool InBands(int y0, int y1)
+    {
+        if (planBands == null) return true;
+        // By index: a foreach over the list's interface would allocate its enumerator, once a quad.
+        for (int i = 0; i < planBands.Count; i++)
+            if (y0 < planBands[i].Bottom && planBands[i].Top < y1) return true;
+        return false;
+    }
+
+    /// <summary>Quads of a sharp picture at least this large (pixels) are cut apart into opaque and mixed pieces; smaller ones are only trimmed.</summary>
+    public const int SplitArea = 128 * 64;
+
+    /// <summary>Opaque parts at least this large (pixels) are drawn with blending off, in groups of their own.</summary>
+    public const int BlendOffArea = 32768;
+
+    private void PlanQuad(int i)
+    {
+        ref var q = ref quads[i];
+        bool upright = Upright(q, out int x0, out int y0, out int x1, out int y1);
+        if (!upright) Bounds(q, out x0, out y0, out x1, out y1);
+        Clip(q.Scissor, ref x0, ref y0, ref x1, ref y1, out int cx0, out int cy0, out int cx1, out int cy1);
+        if (cx1 <= cx0 || cy1 <= cy0 || !InBands(cy0, cy1) || Covered(cx0, cy0, cx1, cy1)) return;
+        if (q.Texture == SolidTexture && Shaders != null)
+        {
+            // A palette's texel, sampled alike at every corner: its colour is at the corners too.
+            bool opaqueFill = q.Colour.A == 255;
+            if (upright) AddFill(q, i, opaqueFill, cx0, cy0, cx1, cy1);
+            else AddPart(q, i, opaqueFill);
+            return;
+        }
+        if (!opacity.TryGetValue(q.Texture, out var map))
+        {
+            AddPart(q, i, false);
+            return;
+        }
+        bool untinted = q.Colour.A == 255;
+        if (!upright)
+        {
+            AddPart(q, i, untinted && map.Opaque(Min(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Min(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y), Max(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Max(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y)));
+            return;
+        }
+        if (map.Width == 1 && map.Height == 1)
+        {
+            AddFill(q, i, untinted && map.Opaque(0, 0, 1, 1), cx0, cy0, cx1, cy1);
+            return;
+        }
+        if (map.Sharp && TexelRegion(q, map, x0, y0, x1, y1, out var region))
+        {
+            AddPieces(q, i, map, region, untinted, (long)(x1 - x0) * (y1 - y0) >= SplitArea);
+            return;
+        }
+        bool opaqueQuad = untinted && map.Opaque(Min(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Min(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y), Max(q.T0.X, q.T1.X, q.T2.X, q.T3.X), Max(q.T0.Y, q.T1.Y, q.T2.Y, q.T3.Y));
+        AddPart(q, i, opaqueQuad);
+        if (opaqueQuad) Cover(cx0, cy0, cx1, cy1);
+    }
+
+    /// <summary>The rectangle cut to the quad's scissor and the surface.</summary>
+    private void Clip(int scissor, ref int x0, ref int y0, ref int x1, ref int y1, out int cx0, out int cy0, out int cx1, out int cy1)
+    {
+        (cx0, cy0, cx1, cy1) = (x0, y0, x1, y1);
+        if (scissor >= 0)
+        {
+            var s = scissors[scissor];
+            cx0 = Math.Max(cx0, s.X);
+            cy0 = Math.Max(cy0, s.Y);
+            cx1 = Math.Min(cx1, s.X + s.W);
+            cy1 = Math.Min(cy1, s.Y + s.H);
+        }
+        cx0 = Math.Max(cx0, 0);
+        cy0 = Math.Max(cy0, 0);
+        cx1 = Math.Min(cx1, width);
+        cy1 = Math.Min(cy1, height);
+    }
+
+    private void AddPart(in QueuedQuad q, int origin, bool opaqueTexels, bool sharp = false)
+    {
+        if (partCount == parts.Length)
+        {
+            int n = partCount * 2;
+            Array.Resize(ref parts, n);
+            Array.Resize(ref partOpaque, n);
+            Array.Resize(ref partOrigin, n);
+            Array.Resize(ref partSharp, n);
+            Array.Resize(ref next, n);
+        }
+        parts[partCount] = q;
+        partOpaque[partCount] = opaqueTexels;
+        partSharp[partCount] = sharp;
+        partOrigin[partCount++] = origin;
+    }
+
+    /// <summary>
+    /// Where an upright quad samples its picture: the texel columns a..b along its width and rows c..d down its height
+    /// (either way round: mirrored), whole texels inside the picture, each a whole number of pixels (sx, sy; negative
+    /// mirrored).
+    /// </summary>
+    private readonly record struct Region(int A, int C, int Sx, int Sy, int X0, int Y0, int X1, int Y1);
+
+    private static bool TexelRegion(in QueuedQuad q, TextureOpacity map, int x0, int y0, int x1, int y1, out Region region)
+    {
+        region = default;
+        // u along the width alone, v along the height alone.
+        if (q.T0.X != q.T1.X || q.T2.X != q.T3.X || q.T0.Y != q.T3.Y || q.T1.Y != q.T2.Y) return false;
+        if (!WholeTexel(q.T0.X * map.Width, out int a) || !WholeTexel(q.T3.X * map.Width, out int b)
+            || !WholeTexel(q.T0.Y * map.Height, out int c) || !WholeTexel(q.T1.Y * map.Height, out int d)) return false;
+        int du = b - a, dv = d - c, w = x1 - x0, h = y1 - y0;
+        if (du == 0 || dv == 0 || w % du != 0 || h % dv != 0) return false;
+        int tx0 = Math.Min(a, b), tx1 = Math.Max(a, b), ty0 = Math.Min(c, d), ty1 = Math.Max(c, d);
+        if (tx0 < 0 || ty0 < 0 || tx1 > map.Width || ty1 > map.Height) return false;
+        region = new Region(a, c, w / du, h / dv, tx0, ty0, tx1, ty1);
+        return true;
+    }
+
+    private static bool WholeTexel(float texel, out int whole)
+    {
+        whole = (int)MathF.Round(texel);
+        return MathF.Abs(texel - whole) < 1e-3f && MathF.Abs(texel) < 1 << 20;
+    }
+
+    /// <summary>The pieces of an upright quad of a sharp picture, each left out when covered; the whole quad when it is one piece.</summary>
+    private void AddPieces(in QueuedQuad q, int origin, TextureOpacity map, in Region r, bool untinted, bool split)
+    {
+        foreach (var p in map.PiecesOf(r.X0, r.Y0, r.X1, r.Y1, split))
+        {
+            int xa = (int)q.P0.X + (p.X0 - r.A) * r.Sx, xb = (int)q.P0.X + (p.X1 - r.A) * r.Sx;
+            int ya = (int)q.P0.Y + (p.Y0 - r.C) * r.Sy, yb = (int)q.P0.Y + (p.Y1 - r.C) * r.Sy;
+            int x0 = Math.Min(xa, xb), x1 = Math.Max(xa, xb), y0 = Math.Min(ya, yb), y1 = Math.Max(ya, yb);
+            Clip(q.Scissor, ref x0, ref y0, ref x1, ref y1, out int cx0, out int cy0, out int cx1, out int cy1);
+            if (cx1 <= cx0 || cy1 <= cy0 || Covered(cx0, cy0, cx1, cy1)) continue;
+            bool whole = p.X0 == r.X0 && p.Y0 == r.Y0 && p.X1 == r.X1 && p.Y1 == r.Y1;
+            var piece = q;
+            if (!whole)
+            {
+                // Each corner samples the texel edge it stands on.
+                float uLeft = (r.Sx > 0 ? p.X0 : p.X1) / (float)map.Width, uRight = (r.Sx > 0 ? p.X1 : p.X0) / (float)map.Width;
+                float vTop = (r.Sy > 0 ? p.Y0 : p.Y1) / (float)map.Height, vBottom = (r.Sy > 0 ? p.Y1 : p.Y0) / (float)map.Height;
+                piece.P0 = new Vector2(x0, y0);
+                piece.P1 = new Vector2(x0, y1);
+                piece.P2 = new Vector2(x1, y1);
+                piece.P3 = new Vector2(x1, y0);
+                piece.T0 = new Vector2(uLeft, vTop);
+                piece.T1 = new Vector2(uLeft, vBottom);
+                piece.T2 = new Vector2(uRight, vBottom);
+                piece.T3 = new Vector2(uRight, vTop);
+            }
+            bool opaquePiece = untinted && p.Opaque;
+            AddPart(piece, origin, opaquePiece, sharp: true);
+            if (opaquePiece) Cover(cx0, cy0, cx1, cy1);
+        }
+    }
+
+    /// <summary>Rectangles a solid fill is cut into at most; a fill whose uncovered pixels take more is cut only at its edges.</summary>
+    public const int MaxFillPieces = 24;
+
+    private readonly List<(int From, int To)> rowRuns = new(), lastRuns = new();
+    private readonly List<(int X0, int Y0, int X1, int Y1)> fillPieces = new();
+
+    /// <summary>
+    /// A solid colour's quad drawn as the rectangles its uncovered pixels make (rows with the same uncovered runs joined):
+    /// any part of a one-texel picture samples the same colour, so they draw the same pixels.
+    /// </summary>
+    private void AddFill(in QueuedQuad q, int origin, bool opaqueFill, int x0, int y0, int x1, int y1)
+    {
+        fillPieces.Clear();
+        lastRuns.Clear();
+        int top = y0;
+        bool tooMany = false;
+        for (int y = y0; y <= y1 && !tooMany; y++)
+        {
+            if (y > y0 && y < y1 && SameCover(y, y - 1, x0, x1)) continue;
+            rowRuns.Clear();
+            if (y < y1) UncoveredRuns(y, x0, x1, rowRuns);
+            if (y > y0 && Same(rowRuns, lastRuns)) continue;
+            foreach (var (from, to) in lastRuns) fillPieces.Add((from, top, to, y));
+            tooMany = fillPieces.Count + rowRuns.Count > MaxFillPieces;
+            lastRuns.Clear();
+            lastRuns.AddRange(rowRuns);
+            top = y;
+        }
+        if (tooMany)
+        {
+            // The uncovered pixels' bounds: rows and columns covered at the edges left out.
+            while (y1 > y0 && RowCovered(y0, x0, x1)) y0++;
+            while (y1 > y0 && RowCovered(y1 - 1, x0, x1)) y1--;
+            while (x1 > x0 && ColumnCovered(x0, y0, y1)) x0++;
+            while (x1 > x0 && ColumnCovered(x1 - 1, y0, y1)) x1--;
+            fillPieces.Clear();
+            fillPieces.Add((x0, y0, x1, y1));
+        }
+        foreach (var (px0, py0, px1, py1) in fillPieces)
+        {
+            var piece = q;
+            piece.P0 = new Vector2(px0, py0);
+            piece.P1 = new Vector2(px0, py1);
+            piece.P2 = new Vector2(px1, py1);
+            piece.P3 = new Vector2(px1, py0);
+            AddPart(piece, origin, opaqueFill);
+            if (opaqueFill) Cover(px0, py0, px1, py1);
+        }
+    }
+
+    private static bool Same(List<(int, int)> a, List<(int, int)> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
+    }
+
+    /// <summary>The runs of uncovered pixels of row y between x0 and x1.</summary>
+    private void UncoveredRuns(int y, int x0, int x1, List<(int From, int To)> runs)
+    {
+        int row = y * rowWords;
+        int start = -1;
+        for (int w = x0 >> 6; w <= (x1 - 1) >> 6; w++)
+        {
+            ulong mask = Bits(w, x0, x1 - 1), open = ~covered[row + w] & mask;
+            // The bits still to look at: uncovered ones while outside a run, covered ones inside one.
+            ulong look = start < 0 ? open : ~open & mask;
+            while (look != 0)
+            {
+                int b = System.Numerics.BitOperations.TrailingZeroCount(look);
+                ulong after = b == 63 ? 0 : ~0UL << (b + 1);
+                if (start < 0)
+                {
+                    start = (w << 6) + b;
+                    look = ~open & mask & after;
+                }
+                else
+                {
+                    runs.Add((start, (w << 6) + b));
+                    start = -1;
+                    look = open & after;
+                }
+            }
+        }
+        if (start >= 0) runs.Add((start, x1));
+    }
+
+    /// <summary>Whether rows a and b are covered alike between x0 and x1.</summary>
+    private bool SameCover(int a, int b, int x0, int x1)
+    {
+        for (int w = x0 >> 6; w <= (x1 - 1) >> 6; w++)
+            if (((covered[a * rowWords + w] ^ covered[b * rowWords + w]) & Bits(w, x0, x1 - 1)) != 0) return false;
+        return true;
     }
 
     private static float Min(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
@@ -379,23 +800,7 @@ internal sealed class FrameQueue
         }
     }
 
-    /// <summary>
-    /// A solid colour's rectangle loses the rows and columns at its edges that are covered already: any part of a
-    /// one-texel picture samples the same colour, so the rest draws the same pixels.
-    /// </summary>
-    private void CutToUncovered(ref QueuedQuad q, ref int x0, ref int y0, ref int x1, ref int y1)
-    {
-        while (y1 > y0 && RowCovered(y0, x0, x1)) y0++;
-        while (y1 > y0 && RowCovered(y1 - 1, x0, x1)) y1--;
-        while (x1 > x0 && ColumnCovered(x0, y0, y1)) x0++;
-        while (x1 > x0 && ColumnCovered(x1 - 1, y0, y1)) x1--;
-        q.P0 = new Vector2(x0, y0);
-        q.P1 = new Vector2(x0, y1);
-        q.P2 = new Vector2(x1, y1);
-        q.P3 = new Vector2(x1, y0);
-    }
-
-    private int NewGroup(uint texture, int scissor, bool opaqueTexels, int first)
+    private int NewGroup(uint texture, int scissor, bool opaqueTexels, int first, int layer)
     {
         if (groups == groupTexture.Length)
         {
@@ -405,9 +810,10 @@ internal sealed class FrameQueue
             Array.Resize(ref groupFirst, n);
             Array.Resize(ref groupLast, n);
             Array.Resize(ref groupOpaque, n);
+            Array.Resize(ref groupLayer, n);
+            Array.Resize(ref groupKind, n);
         }
-        if ((groups + 1) * words > groupCells.Length) Array.Resize(ref groupCells, Math.Max(groupCells.Length * 2, (groups + 1) * words));
-        Array.Clear(groupCells, groups * words, words);
+        groupLayer[groups] = layer;
         groupTexture[groups] = texture;
         groupScissor[groups] = scissor;
         groupOpaque[groups] = opaqueTexels;
@@ -445,30 +851,6 @@ internal sealed class FrameQueue
         if (r < l || b < t) c1 = c0 - 1;
     }
 
-    private bool Touches(int group, int c0, int r0, int c1, int r1)
-    {
-        if (c1 < c0) return false;
-        int baseWord = group * words;
-        for (int row = r0; row <= r1; row++)
-        {
-            int from = row * cols + c0, to = row * cols + c1;
-            for (int w = from >> 6; w <= to >> 6; w++)
-                if ((groupCells[baseWord + w] & Bits(w, from, to)) != 0) return true;
-        }
-        return false;
-    }
-
-    private void Mark(int group, int c0, int r0, int c1, int r1)
-    {
-        if (c1 < c0) return;
-        int baseWord = group * words;
-        for (int row = r0; row <= r1; row++)
-        {
-            int from = row * cols + c0, to = row * cols + c1;
-            for (int w = from >> 6; w <= to >> 6; w++) groupCells[baseWord + w] |= Bits(w, from, to);
-        }
-    }
-
     /// <summary>The bits of word w that lie within bit positions from..to.</summary>
     private static ulong Bits(int w, int from, int to)
     {
@@ -487,7 +869,7 @@ internal sealed class FrameQueue
     /// </summary>
     public void Submit(Action<bool, int, int, int, int> scissor, Action? clear = null, IReadOnlyList<(int Top, int Bottom)>? bands = null)
     {
-        Plan();
+        Plan(bands);
         bool blendOff = false;
         if (bands == null)
         {
@@ -511,30 +893,46 @@ internal sealed class FrameQueue
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        Shaders?.Release();
         count = 0;
         groups = 0;
+    }
+
+    /// <summary>The first part from this one on in its group's list that may colour a pixel of rows y0..y1 (-1: none).</summary>
+    private int NextInRows(int part, int y0, int y1)
+    {
+        for (; part >= 0; part = next[part])
+        {
+            ref var q = ref parts[part];
+            float t = Min(q.P0.Y, q.P1.Y, q.P2.Y, q.P3.Y), b = Max(q.P0.Y, q.P1.Y, q.P2.Y, q.P3.Y);
+            // NaN bounds count as reaching every row.
+            if (!(b <= y0 || t >= y1)) return part;
+        }
+        return -1;
     }
 
     /// <summary>The planned groups, each under its scissor cut to the rows top..bottom (none: the surface's all).</summary>
     private void DrawGroups(Action<bool, int, int, int, int> scissor, int top, int bottom, ref bool blendOff)
     {
         bool band = bottom != int.MaxValue;
-        for (int g = 0; g < groups; g++)
+        for (int k = 0; k < groups; k++)
         {
+            int g = drawOrder[k];
             int s = groupScissor[g];
+            var clip = s >= 0 ? scissors[s] : (X: 0, Y: 0, W: width, H: height);
+            int first = groupFirst[g];
             if (band)
             {
-                var r = s >= 0 ? scissors[s] : (X: 0, Y: 0, W: width, H: height);
-                int y0 = Math.Max(r.Y, top), y1 = Math.Min(r.Y + r.H, bottom);
-                if (y1 <= y0 || r.W <= 0) continue;
-                scissor(true, r.X, y0, r.W, y1 - y0);
+                int y0 = Math.Max(clip.Y, top), y1 = Math.Min(clip.Y + clip.H, bottom);
+                if (y1 <= y0 || clip.W <= 0) continue;
+                clip = (clip.X, y0, clip.W, y1 - y0);
+                // Only the group's parts that reach into the band are handed over.
+                if ((first = NextInRows(first, y0, y1)) < 0) continue;
+                scissor(true, clip.X, clip.Y, clip.W, clip.H);
             }
-            else if (s >= 0)
-            {
-                var r = scissors[s];
-                scissor(true, r.X, r.Y, r.W, r.H);
-            }
+            else if (s >= 0) scissor(true, clip.X, clip.Y, clip.W, clip.H);
             else scissor(false, 0, 0, 0, 0);
+            int cx0 = Math.Max(clip.X, 0), cy0 = Math.Max(clip.Y, 0), cx1 = Math.Min(clip.X + clip.W, width), cy1 = Math.Min(clip.Y + clip.H, height);
             if (groupOpaque[g] != blendOff)
             {
                 blendOff = groupOpaque[g];
@@ -542,11 +940,12 @@ internal sealed class FrameQueue
                 if (blendOff) Rlgl.DisableColorBlend();
                 else Rlgl.EnableColorBlend();
             }
+            Shaders?.Use(groupKind[g]);
             Rlgl.SetTexture(groupTexture[g]);
             Rlgl.Begin(DrawMode.Quads);
-            for (int i = groupFirst[g]; i >= 0; i = next[i])
+            for (int i = first; i >= 0; i = band ? NextInRows(next[i], cy0, cy1) : next[i])
             {
-                ref var q = ref quads[i];
+                ref var q = ref parts[i];
                 // A full buffer is drawn out here; raylib keeps the group's texture and mode for the next one.
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Color4ub(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);
@@ -554,6 +953,7 @@ internal sealed class FrameQueue
                 Rlgl.TexCoord2f(q.T1.X, q.T1.Y); Rlgl.Vertex2f(q.P1.X, q.P1.Y);
                 Rlgl.TexCoord2f(q.T2.X, q.T2.Y); Rlgl.Vertex2f(q.P2.X, q.P2.Y);
                 Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+                PixelsFilled += (long)MathF.Round(VisibleArea(q, cx0, cy0, cx1, cy1));
             }
             Rlgl.End();
             GroupsDrawn++;

@@ -47,8 +47,6 @@ public sealed class RaylibHost
     /// </summary>
     public const double RepeatFor = 0.5;
 
-    /// <summary>When the whole of the kept back buffer was last put on screen.</summary>
-    private double lastWholeCopy = double.NegativeInfinity;
     private (int, int) lastRenderSize;
 
     /// <summary>
@@ -155,17 +153,12 @@ public sealed class RaylibHost
                         RL.ClearWindowState(ConfigFlags.HiddenWindow);
                         hidden = false;
                     }
-                    if (renderer.RowsToShow is { } rows)
+                    if (renderer.RowsToShow != null)
                     {
-                        // The back buffer keeps the frame: only its changed rows go on screen, and all of it now and
-                        // then, in case another window spoilt the rest.
-                        double at = RL.GetTime();
-                        if (at - lastWholeCopy >= RepeatFor)
-                        {
-                            WindowBuffer.CopyAll(gw, gh);
-                            lastWholeCopy = at;
-                        }
-                        else WindowBuffer.CopyRows(rows, gw, gh);
+                        // The back buffer keeps the frame, drawn in its changed rows only; all of it goes on screen, as
+                        // another window may have covered the rest since, or the window been unmapped and mapped again
+                        // (raylib reports no exposure), and the copy costs the driver little beside a drawing.
+                        WindowBuffer.CopyAll(gw, gh);
                         renderer.BackHoldsShown = true;
                         RL.PollInputEvents();
                     }
@@ -221,7 +214,7 @@ public sealed class RaylibHost
                 // The rate as the frame left it: one set while painting holds from this frame's wait on.
                 int rate = device.TargetFrameRate;
                 double toNextStep = StepsPerFrame > 0 ? (rate > 0 ? 1.0 / rate : 0) : loop.SecondsToNextStep;
-                Pause(pacer.After(RL.GetTime(), rate, refresh, show, toNextStep));
+                FrameWait.Sleep(pacer.After(RL.GetTime(), rate, refresh, show, toNextStep));
             }
         }
         finally
@@ -234,13 +227,6 @@ public sealed class RaylibHost
             ReleasedPixels.Instance.RestoreAll();
             RL.CloseWindow();
         }
-    }
-
-    /// <summary>Sleeps to the nearest millisecond; a wait shorter than half of one is not worth a sleep.</summary>
-    private static void Pause(double seconds)
-    {
-        int ms = (int)Math.Round(seconds * 1000);
-        if (ms > 0) Thread.Sleep(ms);
     }
 
     /// <summary>Writes what is on screen now to a PNG file.</summary>

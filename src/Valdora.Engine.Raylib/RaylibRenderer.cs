@@ -38,6 +38,9 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Quads left out since the window opened, wholly under opaque ones drawn after them.</summary>
     public long HiddenQuads => queue.QuadsHidden;
 
+    /// <summary>Pixels covered by the quads drawn out since the window opened (each quad's area in its scissor and the surface).</summary>
+    public long PixelsFilled => queue.PixelsFilled;
+
     /// <summary>
     /// Where the host has the game drawn: an off-screen target (the picture is scaled into the window after), or
     /// the window itself (null) when the window is at the game's size.
@@ -67,6 +70,7 @@ public sealed class RaylibRenderer : IRenderer
         Matrix = Matrix3x2.Identity;
         queue.Begin(Width, Height);
         scissor = -1;
+        ownPrograms = WindowBuffer.SoftwareRasteriser && shaders.Ready(context);
         if (queuedContext != context)
         {
             queue.ForgetTextures();
@@ -105,7 +109,7 @@ public sealed class RaylibRenderer : IRenderer
         else
         {
             // A frame that changes few rows of the one shown is drawn in those rows alone when the window's back
-            // buffer still holds that frame, and put on screen by copying them; when the buffer does not hold it, the
+            // buffer still holds that frame, and the buffer put on screen by a copy; when the buffer does not hold it, the
             // frame is drawn whole and copied, so that the next one may be drawn in rows. A frame that changes more
             // (or cannot be compared: another size, a new picture, something drawn past the queue) is drawn whole and
             // swapped in.
@@ -123,7 +127,11 @@ public sealed class RaylibRenderer : IRenderer
             {
                 clearPending = false;
                 if (changed.Count == 0) queue.Discard();
-                else queue.Submit(setScissor ??= SetScissor, clearBand ??= ClearBand, changed);
+                else
+                {
+                    PrepareQueue();
+                    queue.Submit(setScissor ??= SetScissor, clearBand ??= ClearBand, changed);
+                }
                 RowsToShow = changed;
             }
             else
@@ -151,8 +159,23 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Part of the frame was handed to raylib before its end (a turned label, a new picture, a render target).</summary>
     private bool drawnOutsideQueue;
 
+    private readonly QuadShaders shaders = new();
+
+    private readonly SolidPalette palette = new();
+
+    /// <summary>Whether this frame's quads are drawn with the queue's own programs, its fills from the palette (set as it begins).</summary>
+    private bool ownPrograms;
+
+    /// <summary>Gives the queue its own fragment programs where the driver is a software rasteriser and they built.</summary>
+    private void PrepareQueue()
+    {
+        queue.Shaders = ownPrograms ? shaders : null;
+        queue.SolidTexture = ownPrograms ? palette.TextureIn(context) : white?.Native is Texture2D w && white.NativeContext == context ? w.Id : 0;
+    }
+
     private void Submit()
     {
+        PrepareQueue();
         // Before the frame's first draw its clear waits: the draws queued by then may cover it.
         bool clear = clearPending && activeTarget == null && FrameDraws > 0;
         if (clear) clearPending = false;
@@ -167,8 +190,8 @@ public sealed class RaylibRenderer : IRenderer
     public const int RedrawRowsPercent = 60;
 
     /// <summary>
-    /// Set by <see cref="EndFrame"/>: the rows of the window's back buffer to put on screen by copying them, the
-    /// buffers not swapped (null: the frame is swapped in as usual).
+    /// Set by <see cref="EndFrame"/>: the rows of the window's back buffer the frame was drawn in, the rest kept from the
+    /// frame before; the host copies the buffer on screen, not swapping (null: the frame is swapped in as usual).
     /// </summary>
     internal IReadOnlyList<(int Top, int Bottom)>? RowsToShow { get; private set; }
 
@@ -264,11 +287,20 @@ public sealed class RaylibRenderer : IRenderer
 
     /// <summary>
     /// A solid colour's quad, drawn untinted, is drawn from the shared white texel with that colour at its corners:
-    /// texel times tint is the same number either way, and all of a frame's fills then share one texture.
+    /// texel times tint is the same number either way, and all of a frame's fills then share one texture. Drawn with the
+    /// queue's own programs, it samples the colour's texel of the palette instead (<paramref name="texel"/>: where, to
+    /// be sampled at every corner; the colour at the corners then only tells the queue whether the fill is opaque).
     /// </summary>
-    private uint Solid(uint texture, ref Color32 colour)
+    private uint Solid(uint texture, ref Color32 colour, out Vector2? texel)
     {
+        texel = null;
         if (colour != Untinted || !solids.TryGetValue(texture, out var c)) return texture;
+        if (ownPrograms)
+        {
+            colour = c;
+            texel = palette.Place(c, context, drawOutQueue ??= DrawOutQueue);
+            return palette.TextureIn(context);
+        }
         if (white == null)
         {
             white = new Texture(1, 1) { Name = "white" };
@@ -280,6 +312,15 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     private static readonly Color32 Untinted = new(255, 255, 255, 255);
+
+    private Action? drawOutQueue;
+
+    /// <summary>Hands what is queued to the driver, so that a texel changed after it does not change it.</summary>
+    private void DrawOutQueue()
+    {
+        SubmitEarly();
+        Rlgl.DrawRenderBatchActive();
+    }
 
     /// <summary>
     /// Uploads the texture when the driver's copy is missing or older; <paramref name="blocks"/> are the opaque
@@ -305,7 +346,7 @@ public sealed class RaylibRenderer : IRenderer
         unsafe
         {
             var pixels = texture.UploadPixels;
-            blocks = TextureOpacity.Of(pixels, texture.Width, texture.Height, texture.Wrap != WrapMode.Clamp);
+            blocks = TextureOpacity.Of(pixels, texture.Width, texture.Height, texture.Wrap != WrapMode.Clamp, texture.Filter == FilterMode.Point);
             if (texture.Width == 1 && texture.Height == 1) solid = pixels[0];
             fixed (Color32* p = pixels)
             {
@@ -369,7 +410,8 @@ public sealed class RaylibRenderer : IRenderer
         }
         CountDraw();
         var colour = tint.ToColor32();
-        uint id = Solid(tex.Id, ref colour);
+        uint id = Solid(tex.Id, ref colour, out var texel);
+        if (texel is Vector2 t) (u0, v0, u1, v1) = (t.X, t.Y, t.X, t.Y);
         queue.Add(new QueuedQuad
         {
             Texture = id,
@@ -400,7 +442,7 @@ public sealed class RaylibRenderer : IRenderer
         var tex = Upload(texture);
         var outer = RoundedOutline(dst, cornerRadii);
         var c = tint.ToColor32();
-        uint id = Solid(tex.Id, ref c);
+        uint id = Solid(tex.Id, ref c, out var texel);
         CountDraw();
         bool filled = borderWidths.X <= 0 && borderWidths.Y <= 0 && borderWidths.Z <= 0 && borderWidths.W <= 0;
         if (filled)
@@ -410,7 +452,7 @@ public sealed class RaylibRenderer : IRenderer
             {
                 var a = outer[i];
                 var b = outer[(i + 1) % outer.Count];
-                Emit(id, c, dst, centre, b, a, a);
+                Emit(id, c, dst, texel, centre, b, a, a);
             }
         }
         else
@@ -420,7 +462,7 @@ public sealed class RaylibRenderer : IRenderer
             for (int i = 0; i < outer.Count; i++)
             {
                 int j = (i + 1) % outer.Count;
-                Emit(id, c, dst, outer[i], inner[i], inner[j], outer[j]);
+                Emit(id, c, dst, texel, outer[i], inner[i], inner[j], outer[j]);
             }
         }
     }
@@ -437,14 +479,14 @@ public sealed class RaylibRenderer : IRenderer
         Math.Max(0, r.W - Math.Max(b.X, b.W)));
 
     /// <summary>Queues four points of a rounded shape as one quad, each sampling the texture where it lies in the rectangle.</summary>
-    private void Emit(uint texture, Color32 colour, RectF dst, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    private void Emit(uint texture, Color32 colour, RectF dst, Vector2? texel, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         queue.Add(new QueuedQuad
         {
             Texture = texture,
             Scissor = scissor,
             P0 = ToScreen(a.X, a.Y), P1 = ToScreen(b.X, b.Y), P2 = ToScreen(c.X, c.Y), P3 = ToScreen(d.X, d.Y),
-            T0 = RoundedUv(a, dst), T1 = RoundedUv(b, dst), T2 = RoundedUv(c, dst), T3 = RoundedUv(d, dst),
+            T0 = texel ?? RoundedUv(a, dst), T1 = texel ?? RoundedUv(b, dst), T2 = texel ?? RoundedUv(c, dst), T3 = texel ?? RoundedUv(d, dst),
             Colour = colour,
         });
     }
@@ -587,6 +629,13 @@ public sealed class RaylibRenderer : IRenderer
                 float x = gx + glyph.OffsetX * scale - pad * scale, y = gy + glyph.OffsetY * scale - pad * scale;
                 float w = (rec.Width + 2.0f * pad) * scale, h = (rec.Height + 2.0f * pad) * scale;
                 float sx = rec.X - pad, sy = rec.Y - pad, sw = rec.Width + 2.0f * pad, sh = rec.Height + 2.0f * pad;
+                if (scale == 1f && x == MathF.Floor(x) && y == MathF.Floor(y))
+                {
+                    // At a scale of one on whole pixels each pixel samples one texel's centre, and the padding round the glyph is
+                    // transparent: the glyph's own box draws the same pixels, and fewer of them.
+                    (x, y, w, h) = (x + pad, y + pad, rec.Width, rec.Height);
+                    (sx, sy, sw, sh) = (rec.X, rec.Y, rec.Width, rec.Height);
+                }
                 queue.Add(new QueuedQuad
                 {
                     Texture = font.Texture.Id,

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Valdora.Engine.Raylib;
 
 /// <summary>
-/// Puts rows of the window's back buffer on screen without swapping the buffers (GLX's copy-sub-buffer extension):
-/// the back buffer then keeps the frame shown, so a frame that changes a few rows is drawn and put there alone. Used
+/// Puts the window's back buffer on screen without swapping the buffers (GLX's copy-sub-buffer extension): the back
+/// buffer then keeps the frame shown, so a frame that changes a few rows is drawn in those rows alone. Used
 /// only with a software rasteriser, where every pixel drawn is the processor's work and there is no display refresh
 /// to keep to; elsewhere the buffers are swapped as usual.
 /// </summary>
@@ -16,9 +16,9 @@ internal static unsafe class WindowBuffer
     private static delegate* unmanaged<IntPtr> currentDisplay;
     private static delegate* unmanaged<IntPtr> currentDrawable;
     private static delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> copySubBuffer;
-    private static bool usable;
+    private static bool usable, software;
 
-    /// <summary>Whether frames are put on screen by copying rows (probed once, in the window's graphics context).</summary>
+    /// <summary>Whether frames are put on screen by copying the kept back buffer (probed once, in the window's graphics context).</summary>
     public static bool CopiesRows
     {
         get
@@ -28,13 +28,14 @@ internal static unsafe class WindowBuffer
         }
     }
 
-    /// <summary>Copies the rows (top, bottom; from the top) of the back buffer of a window of the given size to the screen.</summary>
-    public static void CopyRows(IReadOnlyList<(int Top, int Bottom)> bands, int width, int height)
+    /// <summary>Whether the window is drawn by a software rasteriser (probed once, in the window's graphics context).</summary>
+    public static bool SoftwareRasteriser
     {
-        IntPtr display = currentDisplay(), drawable = currentDrawable();
-        if (display == IntPtr.Zero || drawable == IntPtr.Zero) return;
-        foreach (var (top, bottom) in bands)
-            if (bottom > top) copySubBuffer(display, drawable, 0, height - bottom, width, bottom - top);
+        get
+        {
+            if (!probed) Probe();
+            return software;
+        }
     }
 
     /// <summary>Copies the whole back buffer of a window of the given size to the screen.</summary>
@@ -57,12 +58,12 @@ internal static unsafe class WindowBuffer
         IntPtr display = currentDisplay();
         if (display == IntPtr.Zero || currentDrawable() == IntPtr.Zero) return;
         string? renderer = Marshal.PtrToStringAnsi(((delegate* unmanaged<uint, IntPtr>)g)(Renderer));
-        bool software = renderer != null && (renderer.Contains("llvmpipe") || renderer.Contains("softpipe") || renderer.Contains("swrast"));
+        software = renderer != null && (renderer.Contains("llvmpipe") || renderer.Contains("softpipe") || renderer.Contains("swrast"));
         string? list = Marshal.PtrToStringAnsi(((delegate* unmanaged<IntPtr, int, IntPtr>)e)(display, ((delegate* unmanaged<IntPtr, int>)s)(display)));
         IntPtr c = IntPtr.Zero;
         bool listed = list != null && list.Split(' ').Contains("GLX_MESA_copy_sub_buffer") && NativeLibrary.TryGetExport(gl, "glXCopySubBufferMESA", out c);
         if (listed) copySubBuffer = (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)c;
         usable = software && listed;
-        Platform.Log.Info($"window: drawn by {renderer ?? "an unnamed driver"}; " + (usable ? "only the rows a frame changes are drawn and put on screen" : "each frame drawn whole and swapped"));
+        Platform.Log.Info($"window: drawn by {renderer ?? "an unnamed driver"}; " + (usable ? "only the rows a frame changes are drawn, and the kept buffer copied on screen" : "each frame drawn whole and swapped"));
     }
 }

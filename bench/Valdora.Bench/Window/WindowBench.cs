@@ -16,13 +16,14 @@ using RL = Raylib_cs.Raylib;
 namespace Valdora.Bench;
 
 /// <summary>
-/// <c>dotnet run -c Release --project bench/Valdora.Bench -- window [--frames N] [--fps F]</c>: the desktop client in
-/// a real raylib window logs in to the local world with a crowd of 200 and stands among it as a player does; once
-/// the map has settled, N shown frames at F frames a second (0: no limit; without --fps, the rate the client sets) are
-/// measured. Without a DISPLAY a
-/// virtual one (Xvfb) is started. The last line of the output holds the figures. With <c>--entry</c> the client
-/// stays on its first screen instead, untouched (no world is started then); that screen picks one of its landscapes by
-/// the clock, and <c>--background K</c> sets landscape K on it instead, so that runs compare the same picture.
+/// <c>dotnet run -c Release --project bench/Valdora.Bench -- window [--frames N | --seconds S] [--fps F] [--crowd C]</c>:
+/// the desktop client in a real raylib window logs in to the local world with a crowd of C (200) and stands among it
+/// as a player does; once the map has settled, N shown frames (or those of S seconds) at F frames a second (0: no
+/// limit; without --fps, the rate the client sets) are measured. Without a DISPLAY a virtual one (Xvfb) is started. The
+/// last line of the output holds the figures; the resident size is sampled every 10 ms from the start (the kernel's
+/// high-water mark misses what the allocators hand back with madvise). With <c>--entry</c> the client stays on its
+/// first screen instead, untouched (no world is started then); that screen picks one of its landscapes by the clock,
+/// and <c>--background K</c> sets landscape K on it instead, so that runs compare the same picture.
 /// </summary>
 public static class WindowBench
 {
@@ -33,23 +34,27 @@ public static class WindowBench
 
     public static int Run(string[] args)
     {
-        int frames = 600, fps = -1, background = -1;
+        int frames = 600, fps = -1, background = -1, crowd = Crowd;
+        double seconds = 0;
         bool entry = args.Contains("--entry");
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--seconds") seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--fps") fps = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--background") background = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--crowd") crowd = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
+        using var resident = new ResidentSampler();
         using var display = VirtualDisplay.Ensure();
-        using var world = entry ? null : WorldProcess.Start(Crowd, TimeSpan.FromSeconds(30));
+        using var world = entry ? null : WorldProcess.Start(crowd, TimeSpan.FromSeconds(30));
         string data = Path.Combine(Path.GetTempPath(), "valdora-window-bench-" + Environment.ProcessId);
         try
         {
             var log = new MemoryLog();
             var main = new Main();
             var host = new RaylibHost(main, new FileStorage(data, Path.Combine(AppContext.BaseDirectory, "res")), log);
-            var run = new Measured(main, world, frames, fps, entry, background);
+            var run = new Measured(main, world, frames, seconds, fps, crowd, entry, background, resident);
             host.AfterFrame = run.AfterFrame;
             // The benchmark counts the frames shown: a repeated frame the client would not show is not counted either.
             typeof(RaylibHost).GetProperty("SkipRepeatedFrames")?.SetValue(host, true);
@@ -74,21 +79,30 @@ public static class WindowBench
     {
         private readonly Main main;
         private readonly WorldProcess world;
-        private readonly int frames, fps, background;
+        private readonly int frames, fps, background, crowd;
+        private readonly double seconds;
         private readonly bool entry;
+        private readonly ResidentSampler resident;
         private readonly Stopwatch clock = Stopwatch.StartNew();
         private int stage;
         private double inGameAt;
         private CountingRenderer counting;
-        private System.Reflection.PropertyInfo scissors, textureGroups, hiddenQuads;
-        private long textureGroups0, textureGroupCount = -1, hidden0, hiddenCount = -1;
+        private System.Reflection.PropertyInfo scissors, textureGroups, hiddenQuads, pixelsFilled;
+        private long textureGroups0, textureGroupCount = -1, hidden0, hiddenCount = -1, pixels0, pixelCount = -1;
+        private int surface;
         private long scissors0, shown, painted, black, lastPaints;
         private double start, lastShown, cpu0, main0, end, cpu1, main1;
+        private long allocated0, allocated1;
+        private int collections0, collections1;
+        private double MeasuredSeconds => end - start;
         private readonly List<double> intervals = new();
         private long draws, groups, scissorCount;
 
-        public Measured(Main main, WorldProcess world, int frames, int fps, bool entry, int background)
+        public Measured(Main main, WorldProcess world, int frames, double seconds, int fps, int crowd, bool entry, int background, ResidentSampler resident)
         {
+            this.seconds = seconds;
+            this.crowd = crowd;
+            this.resident = resident;
             this.background = background;
             this.entry = entry;
             if (entry) stage = 3;
@@ -129,7 +143,7 @@ public static class WindowBench
                     s.perform(SelectCharScr.ACTION_ENTER, null);
                     stage = 3;
                     break;
-                case 3 when entry ? GameCanvas.currentScreen != null : GameCanvas.currentScreen is GameScr && !World.Char.isLoadingMap && Zone.vecChars.size() >= Crowd:
+                case 3 when entry ? GameCanvas.currentScreen != null : GameCanvas.currentScreen is GameScr && !World.Char.isLoadingMap && Zone.vecChars.size() >= crowd:
                     if (inGameAt == 0)
                     {
                         inGameAt = now;
@@ -161,10 +175,17 @@ public static class WindowBench
             if (textureGroups != null) textureGroups0 = (long)textureGroups.GetValue(counting.Inner)!;
             hiddenQuads = counting.Inner.GetType().GetProperty("HiddenQuads");
             if (hiddenQuads != null) hidden0 = (long)hiddenQuads.GetValue(counting.Inner)!;
+            // An older build has no count of the pixels its quads fill.
+            pixelsFilled = counting.Inner.GetType().GetProperty("PixelsFilled");
+            if (pixelsFilled != null) pixels0 = (long)pixelsFilled.GetValue(counting.Inner)!;
+            surface = RL.GetRenderWidth() * RL.GetRenderHeight();
+            resident.BeginMeasured();
             lastPaints = main.paintCount;
             start = lastShown = now;
             cpu0 = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             main0 = ThreadCpuMs();
+            allocated0 = GC.GetAllocatedBytesForCurrentThread();
+            collections0 = GC.CollectionCount(0);
         }
 
         private long ScissorCount() => scissors != null ? (long)scissors.GetValue(counting.Inner)! : counting.Groups * 2;
@@ -178,15 +199,19 @@ public static class WindowBench
             lastPaints = main.paintCount;
             if (wasPainted) painted++;
             if (!wasPainted || OneColour()) black++;
-            if (shown < frames) return;
+            if (seconds > 0 ? now - start < seconds : shown < frames) return;
+            resident.EndMeasured();
             end = now;
             cpu1 = Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
             main1 = ThreadCpuMs();
+            allocated1 = GC.GetAllocatedBytesForCurrentThread();
+            collections1 = GC.CollectionCount(0);
             draws = counting.Draws;
             groups = counting.Groups;
             scissorCount = ScissorCount() - scissors0;
             if (textureGroups != null) textureGroupCount = (long)textureGroups.GetValue(counting.Inner)! - textureGroups0;
             if (hiddenQuads != null) hiddenCount = (long)hiddenQuads.GetValue(counting.Inner)! - hidden0;
+            if (pixelsFilled != null) pixelCount = (long)pixelsFilled.GetValue(counting.Inner)! - pixels0;
             Platform.Renderer = counting.Inner;
             stage = 5;
             Platform.Host.Quit();
@@ -198,8 +223,8 @@ public static class WindowBench
             intervals.Sort();
             double median = intervals.Count == 0 ? 0 : intervals[intervals.Count / 2];
             return FormattableString.Invariant(
-                $"window frames={shown} painted={painted} black={black} fps={shown / seconds:0.0} frame_ms={median:0.00} main_cpu_ms={(main1 - main0) / shown:0.00} process_cpu_ms={(cpu1 - cpu0) / shown:0.00} clips_per_frame={(double)scissorCount / shown:0.0} draws_per_frame={(double)draws / shown:0.0} peak_rss_mib={PeakResidentMib():0.0}")
-                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")}{(background >= 0 ? FormattableString.Invariant($" background={background}") : "")})");
+                $"window frames={shown} painted={painted} black={black} fps={shown / seconds:0.0} frame_ms={median:0.00} main_cpu_ms={(main1 - main0) / shown:0.00} process_cpu_ms={(cpu1 - cpu0) / shown:0.00} clips_per_frame={(double)scissorCount / shown:0.0} draws_per_frame={(double)draws / shown:0.0}{(pixelCount >= 0 ? FormattableString.Invariant($" windows_filled={(double)pixelCount / shown / surface:0.00}") : "")} peak_rss_mib={resident.PeakMib:0.0} measured_peak_mib={resident.MeasuredPeakMib:0.0}")
+                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")}{(pixelCount >= 0 ? FormattableString.Invariant($" pixels_per_frame={(double)pixelCount / shown:0}") : "")} kernel_peak_mib={PeakResidentMib():0.0} main_alloc_bytes_per_frame={(double)(allocated1 - allocated0) / shown:0} gcs={collections1 - collections0} seconds={MeasuredSeconds:0} crowd={(entry ? 0 : crowd)} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")}{(background >= 0 ? FormattableString.Invariant($" background={background}") : "")})");
         }
 
         private static readonly int[] SampledRows = [0, 1, 2, 3];
@@ -258,5 +283,56 @@ public static class WindowBench
             if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
                 return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
         return -1;
+    }
+
+    /// <summary>
+    /// The process's resident size, read from /proc/self/statm every 10 ms on a thread of the benchmark's own: the
+    /// highest over the whole run, and over the measured frames.
+    /// </summary>
+    public sealed class ResidentSampler : IDisposable
+    {
+        public static readonly TimeSpan Every = TimeSpan.FromMilliseconds(10);
+        private readonly Thread thread;
+        private readonly CancellationTokenSource stop = new();
+        private long peak, measuredPeak;
+        private volatile bool measuring;
+
+        public ResidentSampler()
+        {
+            thread = new Thread(Sample) { IsBackground = true, Name = "resident sampler" };
+            thread.Start();
+        }
+
+        public double PeakMib => Interlocked.Read(ref peak) / 1048576.0;
+        public double MeasuredPeakMib => Interlocked.Read(ref measuredPeak) / 1048576.0;
+
+        public void BeginMeasured()
+        {
+            Interlocked.Exchange(ref measuredPeak, NativeHeap.ResidentBytes());
+            measuring = true;
+        }
+
+        public void EndMeasured() => measuring = false;
+
+        private void Sample()
+        {
+            var log = Environment.GetEnvironmentVariable("RSSLOG") is string path ? new StreamWriter(path) : null;
+            var clock = Stopwatch.StartNew();
+            while (!stop.Token.WaitHandle.WaitOne(Every))
+            {
+                long now = NativeHeap.ResidentBytes();
+                log?.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalSeconds:0.00} {now / 1048576.0:0.0} {(measuring ? 1 : 0)}"));
+                if (now > Interlocked.Read(ref peak)) Interlocked.Exchange(ref peak, now);
+                if (measuring && now > Interlocked.Read(ref measuredPeak)) Interlocked.Exchange(ref measuredPeak, now);
+            }
+            log?.Dispose();
+        }
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            thread.Join();
+            stop.Dispose();
+        }
     }
 }

@@ -11,8 +11,11 @@ namespace Valdora.Tests;
 public sealed class FrameQueueTests
 {
     private const int W = 256, H = 160;
-    /// <summary>Texture ids: an opaque 16 × 16 picture, another, one with a transparent texel at (12, 12), a solid colour.</summary>
-    private const uint Opaque = 1, Opaque2 = 2, Holed = 3, Solid = 4, Unknown = 9;
+    /// <summary>
+    /// Texture ids: an opaque 16 × 16 picture, another, one with a transparent texel at (12, 12), a solid colour, the
+    /// sharp banded picture of <see cref="TextureOpacityTests.Banded"/>.
+    /// </summary>
+    private const uint Opaque = 1, Opaque2 = 2, Holed = 3, Solid = 4, Banded = 5, Unknown = 9;
 
     private static FrameQueue NewQueue()
     {
@@ -25,6 +28,7 @@ public sealed class FrameQueueTests
         holed[12 * 16 + 12] = new Color32(10, 20, 30, 0);
         q.Uploaded(Holed, TextureOpacity.Of(holed, 16, 16, false));
         q.Uploaded(Solid, TextureOpacity.Of([new Color32(200, 100, 50, 255)], 1, 1, false));
+        q.Uploaded(Banded, TextureOpacityTests.Banded());
         return q;
     }
 
@@ -78,33 +82,87 @@ public sealed class FrameQueueTests
         Assert.Equal([false, false, true, true], Enumerable.Range(0, 4).Select(q.IsHidden));
     }
 
-    /// <summary>A 100 × 100 fill at (0, 0) under the given opaque rectangles: what is left of it (x0, y0, x1, y1).</summary>
+    /// <summary>The rectangles (x0, y0, x1, y1 each) drawn of the queued quad, in drawing order.</summary>
+    private static int[] PartsOf(FrameQueue q, int origin)
+    {
+        var rects = new List<int>();
+        for (int p = 0; p < q.PartCount; p++)
+        {
+            if (q.PartOrigin(p) != origin) continue;
+            var part = q.Part(p);
+            Assert.Equal((part.P0.X, part.P2.Y, part.P2.X, part.P0.Y), (part.P1.X, part.P1.Y, part.P3.X, part.P3.Y));
+            rects.AddRange([(int)part.P0.X, (int)part.P0.Y, (int)part.P2.X, (int)part.P2.Y]);
+        }
+        return rects.ToArray();
+    }
+
+    /// <summary>A 100 × 100 fill at (0, 0) under the given opaque rectangles: the rectangles left of it.</summary>
     [Theory]
-    [InlineData(new[] { 0, 0, 100, 40 }, 0, 40, 100, 100)]
-    [InlineData(new[] { 0, 0, 100, 40, 80, 0, 20, 100 }, 0, 40, 80, 100)]
-    [InlineData(new[] { 0, 60, 100, 60, 0, 0, 30, 100 }, 30, 0, 100, 60)]
-    [InlineData(new[] { 40, 40, 20, 20 }, 0, 0, 100, 100)]
-    [InlineData(new[] { 0, 0, 99, 50 }, 0, 0, 100, 100)]
-    public void ASolidFillIsCutToTheRowsAndColumnsLeftUncoveredAtItsEdges(int[] covers, int x0, int y0, int x1, int y1)
+    [InlineData(new[] { 0, 0, 100, 40 }, new[] { 0, 40, 100, 100 })]
+    [InlineData(new[] { 0, 0, 100, 40, 80, 0, 20, 100 }, new[] { 0, 40, 80, 100 })]
+    [InlineData(new[] { 0, 60, 100, 60, 0, 0, 30, 100 }, new[] { 30, 0, 100, 60 })]
+    [InlineData(new[] { 40, 40, 20, 20 }, new[] { 0, 0, 100, 40, 0, 40, 40, 60, 60, 40, 100, 60, 0, 60, 100, 100 })]
+    [InlineData(new[] { 0, 0, 99, 50 }, new[] { 99, 0, 100, 50, 0, 50, 100, 100 })]
+    [InlineData(new[] { 0, 0, 100, 100 }, new int[0])]
+    public void ASolidFillIsCutToTheRectanglesItsUncoveredRowsMake(int[] covers, int[] left)
     {
         var q = NewQueue();
         q.Add(Rect(Solid, 0, 0, 100, 100));
         for (int i = 0; i < covers.Length; i += 4) q.Add(Rect(Opaque, covers[i], covers[i + 1], covers[i + 2], covers[i + 3]));
         q.Plan();
-        var fill = q[0];
-        Assert.False(q.IsHidden(0));
-        Assert.Equal((new Vector2(x0, y0), new Vector2(x0, y1), new Vector2(x1, y1), new Vector2(x1, y0)), (fill.P0, fill.P1, fill.P2, fill.P3));
+        Assert.Equal(left.Length == 0, q.IsHidden(0));
+        Assert.Equal(left, PartsOf(q, 0).Chunk(4).OrderBy(r => r[1]).ThenBy(r => r[0]).SelectMany(r => r));
+    }
+
+    /// <summary>
+    /// Over 25 opaque squares of 4 pixels in a row, each 4 apart, a fill whose uncovered pixels make more rectangles
+    /// than it may be cut into is cut only at its edges.
+    /// </summary>
+    [Fact]
+    public void AFillLeftInTooManyPiecesIsCutOnlyAtItsEdges()
+    {
+        var q = NewQueue();
+        q.Add(Rect(Solid, 0, 0, 200, 20));
+        q.Add(Rect(Opaque, 0, 0, 200, 8));
+        for (int i = 0; i < 25; i++) q.Add(Rect(Opaque, i * 8, 8, 4, 4));
+        q.Plan();
+        Assert.Equal([0, 8, 200, 20], PartsOf(q, 0));
+    }
+
+    /// <summary>
+    /// The banded picture drawn 128 wide and 64 high at (10, 20) (2 pixels a texel), mirrored, or 100 wide (no whole scale)
+    /// over a quad inside its opaque columns: the rectangles drawn of it (opaque ones with 1, mixed 0) and whether the
+    /// quad under it is left out.
+    /// </summary>
+    [Theory]
+    [InlineData(128, false, new[] { 42, 36, 90, 84, 1, 90, 36, 106, 84, 0 }, true)]
+    [InlineData(128, true, new[] { 42, 36, 58, 84, 0, 58, 36, 106, 84, 1 }, true)]
+    [InlineData(100, false, new[] { 10, 20, 110, 84, 0 }, false)]
+    public void AQuadOfASharpPictureAtAWholeScaleIsDrawnInPiecesWhoseOpaqueOnesHideWhatIsUnder(int width, bool mirrored, int[] pieces, bool underHidden)
+    {
+        var q = NewQueue();
+        q.Add(Rect(Opaque, 60, 50, 20, 20, alpha: 128));
+        q.Add(mirrored ? Rect(Banded, 10, 20, width, 64, u0: 1, u1: 0) : Rect(Banded, 10, 20, width, 64));
+        q.Plan();
+        var drawn = new List<int>();
+        for (int p = 0; p < q.PartCount; p++)
+        {
+            if (q.PartOrigin(p) != 1) continue;
+            var part = q.Part(p);
+            drawn.AddRange([(int)part.P0.X, (int)part.P0.Y, (int)part.P2.X, (int)part.P2.Y, q.IsOpaquePart(p) ? 1 : 0]);
+        }
+        Assert.Equal(pieces, drawn.Chunk(5).OrderBy(r => r[0]).SelectMany(r => r));
+        Assert.Equal(underHidden, q.IsHidden(0));
     }
 
     [Fact]
-    public void APictureIsNotCutLikeASolidFill()
+    public void APictureThatIsNotSharpIsNotCutLikeASolidFill()
     {
         var q = NewQueue();
         q.Add(Rect(Opaque, 0, 0, 100, 100));
         q.Add(Rect(Opaque2, 0, 0, 100, 40));
         q.Plan();
-        Assert.Equal(new Vector2(0, 0), q[0].P0);
-        Assert.Equal(new Vector2(100, 100), q[0].P2);
+        Assert.Equal([0, 0, 100, 100], PartsOf(q, 0));
     }
 
     /// <summary>Quads by texture and left edge (all 20 × 20 at y = 0): the planned groups, as textures.</summary>
@@ -156,22 +214,24 @@ public sealed class FrameQueueTests
     }
 
     /// <summary>
-    /// Quads of one picture drawn with blending off apart from its see-through ones: untinted opaque texels (turned
-    /// too: blending depends on no quad's shape) against a tinted alpha and a region next to a transparent texel.
+    /// Quads of one picture: a large one of untinted opaque texels is drawn with blending off in a group of its own; the
+    /// small opaque ones (upright or turned) join the see-through ones' group (a tinted alpha, a region next to a
+    /// transparent texel), as a change of blending costs more than it saves for them.
     /// </summary>
     [Fact]
-    public void OpaqueQuadsAreGroupedApartFromSeeThroughOnesAndDrawnWithBlendingOff()
+    public void OnlyLargeOpaqueQuadsAreGroupedApartAndDrawnWithBlendingOff()
     {
         var q = NewQueue();
         var turned = Rect(Holed, 100, 0, 20, 20, u1: 0.4f, v1: 0.4f);
         (turned.P1, turned.P3) = (turned.P1 + new Vector2(3, 0), turned.P3 + new Vector2(-3, 0));
-        q.Add(Rect(Holed, 0, 0, 20, 20, u1: 0.4f, v1: 0.4f));
+        q.Add(Rect(Holed, 0, 0, W, FrameQueue.BlendOffArea / W, u1: 0.4f, v1: 0.4f));
         q.Add(Rect(Holed, 30, 0, 20, 20));
         q.Add(Rect(Holed, 60, 0, 20, 20, alpha: 200, u1: 0.4f, v1: 0.4f));
         q.Add(turned);
+        q.Add(Rect(Holed, 130, 0, 20, 20, u1: 0.4f, v1: 0.4f));
         q.Plan();
         var groups = q.PlannedGroups();
-        Assert.Equal([[0, 3], [1, 2]], groups.Select(g => g.Quads.ToArray()));
+        Assert.Equal([[0], [1, 2, 3, 4]], groups.Select(g => g.Quads.Select(q.PartOrigin).ToArray()));
         Assert.Equal([true, false], Enumerable.Range(0, groups.Count).Select(q.IsOpaqueGroup));
     }
 
@@ -203,15 +263,13 @@ public sealed class FrameQueueTests
         }
         q.Plan();
         var order = q.PlannedGroups().SelectMany(g => g.Quads).ToList();
-        Assert.Equal(order.Count, order.Distinct().Count());
-        Assert.Equal(Enumerable.Range(0, added.Count).Where(i => !q.IsHidden(i)).Order(), order.Order());
-        var position = new int[added.Count];
-        for (int k = 0; k < order.Count; k++) position[order[k]] = k;
+        Assert.Equal(Enumerable.Range(0, q.PartCount), order.Order());
+        Assert.Equal(Enumerable.Range(0, added.Count).Where(i => !q.IsHidden(i)), order.Select(q.PartOrigin).Distinct().Order());
         for (int a = 0; a < order.Count; a++)
             for (int b = a + 1; b < order.Count; b++)
             {
-                int i = order[a], j = order[b];
-                if (Touch(q[i], q[j])) Assert.True(i < j, $"quads {i} and {j} share pixels but were drawn out of order");
+                int i = q.PartOrigin(order[a]), j = q.PartOrigin(order[b]);
+                if (Touch(q.Part(order[a]), q.Part(order[b]))) Assert.True(i < j, $"quads {i} and {j} share pixels but were drawn out of order");
             }
     }
 
@@ -246,7 +304,8 @@ public sealed class FrameQueueTests
 
     /// <summary>
     /// Five strips 8 rows high at rows 0, 32, 64, 96 and 128 (the last under a scissor), then the next frame changed
-    /// so: the bands of rows (top, bottom, …) that may look different, or null when the frames cannot be compared.
+    /// so: the bands of rows (top, bottom, …) that may look different, or null when the frames cannot be compared. A
+    /// quad more or less spoils only the rows of the quads between the runs the same at the start and at the end.
     /// </summary>
     [Theory]
     [InlineData("the same", new int[0])]
@@ -254,10 +313,12 @@ public sealed class FrameQueueTests
     [InlineData("the first two tinted", new[] { 0, 9, 31, 41 })]
     [InlineData("the second moved down 10 and the third tinted", new[] { 31, 73 })]
     [InlineData("all five tinted", new[] { 0, 137 })]
-    [InlineData("one more", null)]
+    [InlineData("one more", new[] { 9, 16 })]
+    [InlineData("one more in the middle", new[] { 9, 16 })]
+    [InlineData("the first gone", new[] { 0, 9 })]
     [InlineData("another scissor", null)]
     [InlineData("another surface", null)]
-    public void TheRowsChangedSinceTheFrameShownAreTheOldAndNewRowsOfEachQuadThatChanged(string next, int[]? rows)
+    public void TheRowsChangedSinceTheFrameShownAreTheOldAndNewRowsOfTheQuadsThatChanged(string next, int[]? rows)
     {
         var q = NewQueue();
         void Frame(string kind)
@@ -268,7 +329,9 @@ public sealed class FrameQueueTests
             {
                 bool tinted = kind == "all five tinted" || (kind == "the first two tinted" && i < 2) || (kind.EndsWith("third tinted") && i == 2);
                 int down = (kind == "the first moved down 2" && i == 0) ? 2 : (kind.StartsWith("the second moved down 10") && i == 1) ? 10 : 0;
+                if (kind == "the first gone" && i == 0) continue;
                 q.Add(Rect(Opaque, 0, i * 32 + down, 20, 8, alpha: tinted ? (byte)100 : (byte)255, scissor: i == 4 ? s : -1));
+                if (kind == "one more in the middle" && i == 2) q.Add(Rect(Opaque, 70, 10, 5, 5));
             }
             if (kind == "one more") q.Add(Rect(Opaque, 70, 10, 5, 5));
         }
@@ -280,6 +343,25 @@ public sealed class FrameQueueTests
         var changed = q.ChangedRows();
         if (rows == null) Assert.Null(changed);
         else Assert.Equal(rows, changed!.SelectMany(b => new[] { b.Top, b.Bottom }));
+    }
+
+    /// <summary>The area a quad (corners in drawing order) covers inside the rectangle (0, 0)–(100, 100).</summary>
+    [Theory]
+    [InlineData("inside", new float[] { 10, 10, 10, 30, 30, 30, 30, 10 }, 400)]
+    [InlineData("over the top-left corner", new float[] { -10, -10, -10, 10, 10, 10, 10, -10 }, 100)]
+    [InlineData("turned a quarter of a right angle, inside", new float[] { 50, 40, 40, 50, 50, 60, 60, 50 }, 200)]
+    [InlineData("turned, over the left edge", new float[] { 0, 40, -10, 50, 0, 60, 10, 50 }, 100)]
+    [InlineData("a triangle (a corner repeated)", new float[] { 0, 0, 0, 10, 10, 10, 10, 10 }, 50)]
+    [InlineData("over the whole rectangle", new float[] { -50, -50, -50, 150, 150, 150, 150, -50 }, 10000)]
+    [InlineData("outside", new float[] { 110, 10, 110, 30, 130, 30, 130, 10 }, 0)]
+    public void AQuadsVisibleAreaIsItsOutlineCutToTheRectangle(string what, float[] corners, float area)
+    {
+        var quad = new QueuedQuad
+        {
+            P0 = new Vector2(corners[0], corners[1]), P1 = new Vector2(corners[2], corners[3]),
+            P2 = new Vector2(corners[4], corners[5]), P3 = new Vector2(corners[6], corners[7]),
+        };
+        Assert.True(Math.Abs(area - FrameQueue.VisibleArea(quad, 0, 0, 100, 100)) < 0.01f, what);
     }
 
     private static bool Touch(QueuedQuad a, QueuedQuad b)
@@ -306,13 +388,14 @@ public sealed class TextureOpacityTests
 
     [Theory]
     [InlineData(0f, 0f, 0.45f, 1f, true)]
-    [InlineData(0f, 0f, 0.5f, 1f, false)]
+    [InlineData(0f, 0f, 0.59f, 1f, true)]
+    [InlineData(0f, 0f, 0.6f, 1f, false)]
     [InlineData(0.75f, 0f, 1f, 1f, false)]
-    [InlineData(0f, 0f, 0.59f, 1f, false)]
     [InlineData(0.69f, 0f, 1f, 1f, false)]
     [InlineData(0.8f, 0f, 1f, 1f, true)]
     [InlineData(0f, 0.4f, 1f, 1f, true)]
     [InlineData(0f, 0.30f, 1f, 1f, false)]
+    [InlineData(0f, 0.36f, 1f, 1f, false)]
     [InlineData(-0.5f, 0.5f, 0.4f, 1.5f, true)]
     [InlineData(0f, 0f, 1f, 1f, false)]
     public void ARegionIsOpaqueWhenEveryBlockItAndItsNeighbourTexelsTouchIs(float u0, float v0, float u1, float v1, bool opaque)
@@ -328,8 +411,56 @@ public sealed class TextureOpacityTests
     }
 
     [Fact]
-    public void APictureWithNoOpaqueBlockKeepsNoMap()
+    public void APictureWithNeitherOpaqueNorTransparentBlocksKeepsNoMap()
     {
-        Assert.Null(TextureOpacity.Of(Enumerable.Repeat(new Color32(1, 2, 3, 0), 64).ToArray(), 8, 8, false));
+        Assert.Null(TextureOpacity.Of(Enumerable.Repeat(new Color32(1, 2, 3, 128), 64).ToArray(), 8, 8, false));
+        Assert.NotNull(TextureOpacity.Of(Enumerable.Repeat(new Color32(1, 2, 3, 0), 64).ToArray(), 8, 8, false));
+    }
+
+    /// <summary>
+    /// A sharp 64 × 32 picture whose columns are, in cells of 8 texels: 0–15 transparent, 16–39 opaque, 40–47 half
+    /// see-through, 48–63 transparent; rows 24–31 are transparent all across.
+    /// </summary>
+    internal static TextureOpacity Banded()
+    {
+        var pixels = new Color32[64 * 32];
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 64; x++)
+                pixels[y * 64 + x] = new Color32(9, 9, 9, y >= 24 || x < 16 || x >= 48 ? (byte)0 : x < 40 ? (byte)255 : (byte)128);
+        return TextureOpacity.Of(pixels, 64, 32, false, sharp: true)!;
+    }
+
+    /// <summary>Regions (x0, y0, x1, y1 in texels) of the banded picture, trimmed or split: their pieces (x0, y0, x1, y1, opaque 1/0 each).</summary>
+    [Theory]
+    [InlineData(0, 0, 64, 32, false, new[] { 16, 0, 48, 24, 0 })]
+    [InlineData(16, 0, 40, 32, false, new[] { 16, 0, 40, 24, 1 })]
+    [InlineData(20, 4, 44, 20, false, new[] { 20, 4, 44, 20, 0 })]
+    [InlineData(0, 0, 16, 32, false, new int[0])]
+    [InlineData(0, 0, 64, 32, true, new[] { 16, 0, 40, 24, 1, 40, 0, 48, 24, 0 })]
+    [InlineData(10, 2, 60, 30, true, new[] { 16, 2, 40, 24, 1, 40, 2, 48, 24, 0 })]
+    [InlineData(0, 24, 64, 32, true, new int[0])]
+    public void ASharpPicturesRegionIsDrawnByPiecesThatLeaveOutItsTransparentBlocks(int x0, int y0, int x1, int y1, bool split, int[] pieces)
+    {
+        var found = Banded().PiecesOf(x0, y0, x1, y1, split).OrderBy(p => p.X0).SelectMany(p => new[] { p.X0, p.Y0, p.X1, p.Y1, p.Opaque ? 1 : 0 });
+        Assert.Equal(pieces, found);
+    }
+
+    /// <summary>
+    /// Cut in cells along a row, an opaque run shorter than the shortest kept between mixed cells is drawn as mixed; the
+    /// rows below, different, make pieces of their own.
+    /// </summary>
+    [Fact]
+    public void AShortOpaqueRunBetweenMixedCellsIsDrawnWithThemAndDifferentRowsMakeTheirOwnPieces()
+    {
+        var pixels = new Color32[64 * 16];
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                bool opaque = y < 8 ? x is >= 24 and < 32 : x >= 8;
+                pixels[y * 64 + x] = new Color32(9, 9, 9, opaque ? (byte)255 : (byte)128);
+            }
+        var map = TextureOpacity.Of(pixels, 64, 16, false, sharp: true)!;
+        var found = map.PiecesOf(0, 0, 64, 16, true).OrderBy(p => p.Y0).ThenBy(p => p.X0).Select(p => (p.X0, p.Y0, p.X1, p.Y1, p.Opaque));
+        Assert.Equal([(0, 0, 64, 8, false), (0, 8, 8, 16, false), (8, 8, 64, 16, true)], found);
     }
 }

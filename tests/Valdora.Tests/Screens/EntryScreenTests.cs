@@ -188,6 +188,8 @@ public sealed class EntryScreenTests : IDisposable
     {
         var s = GameCanvas.serverScreen;
         s.switchToMe();
+        // The screen's own connect goes to the refusing port; the login waits for a connection that is opening.
+        Assert.True(Wait.Until(() => !Session_Main.gI().connecting), "the start screen's connect did not end");
         GameCanvas.loginScr = new LoginScr();
         ModCore.addSavedAccount("saved1", "pw1");
         ModCore.isAutoLogin = true;

@@ -143,6 +143,10 @@ public sealed class FarmIdealTests
             var r = m.reader;
             switch (m.command)
             {
+                case Cmd.PING:
+                    // The bot answered it: one more frame the world handles before it has caught up.
+                    sent++;
+                    break;
                 case Cmd.MOB_HURT:
                     hp[r.readUnsignedByte()] = r.readInt();
                     break;

@@ -222,6 +222,73 @@ public sealed class FrameQueueWindowTests : IDisposable
         AssertSamePixels(scene, reference);
     }
 
+    /// <summary>
+    /// A sharp 64 × 32 picture of transparent, opaque and half see-through columns (and transparent rows) drawn through
+    /// the renderer large enough to be cut in pieces, at 1, 2 and 3 pixels a texel, mirrored and flipped, over a fill
+    /// and under a see-through one; for reference each quad whole through rlgl, as the window drew before.
+    /// </summary>
+    private sealed class Pieces : PairScene
+    {
+        private Texture picture, ground, veil;
+        private static readonly (float X, float Y, float W, float H)[] Places =
+            [(0, 0, 128, 64), (258, 10, -128, 64), (20, 80, 64, 32), (100, 70, 192, 96), (-10, 150, 128, -64)];
+
+        private void Make()
+        {
+            picture = Picture(64, 32, (x, y) => new Color32((byte)(x * 4), (byte)(y * 8), (byte)(255 - x * 3),
+                y >= 24 || x < 16 || x >= 48 ? (byte)0 : x < 40 ? (byte)255 : (byte)128));
+            ground = Picture(1, 1, (_, _) => new Color32(30, 90, 60, 255));
+            veil = Picture(1, 1, (_, _) => new Color32(240, 240, 250, 90));
+        }
+
+        protected override void Scene()
+        {
+            if (picture == null) Make();
+            var r = Platform.Renderer;
+            r.DrawTexture(ground, new RectF(0, 0, W, H), new RectF(0, 0, 1, 1), ColorF.White);
+            foreach (var (x, y, w, h) in Places) r.DrawTexture(picture, new RectF(x, y, w, h), new RectF(0, 0, 1, 1), ColorF.White);
+            r.DrawTexture(veil, new RectF(30, 40, 200, 50), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+
+        protected override void Reference()
+        {
+            if (picture == null) Make();
+            var renderer = (RaylibRenderer)Platform.Renderer;
+            renderer.BeforeDrawingPastQueue();
+            Draw(renderer.Upload(ground).Id, 0, 0, W, H);
+            uint id = renderer.Upload(picture).Id;
+            foreach (var (x, y, w, h) in Places) Draw(id, x, y, w, h);
+            Draw(renderer.Upload(veil).Id, 30, 40, 200, 50);
+            renderer.DrawTexture(ground, new RectF(-9, -9, 1, 1), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+
+        /// <summary>One quad as the renderer queues it: a negative size mirrors by swapping texture coordinates.</summary>
+        private static void Draw(uint texture, float x, float y, float w, float h)
+        {
+            float u0 = 0, u1 = 1, v0 = 1, v1 = 0;
+            if (w < 0) (x, w, u0, u1) = (x + w, -w, u1, u0);
+            if (h < 0) (y, h, v0, v1) = (y + h, -h, v1, v0);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    [SkippableFact]
+    public void PiecesOfLargeSharpPicturesDrawThePixelsOfTheirWholeQuads()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (scene, reference) = Shots(new Pieces(), "pieces");
+        AssertSamePixels(scene, reference);
+    }
+
     /// <summary>Vietnamese text with marks, spaces, a tab, a second line and a letter the font lacks, in two sizes.</summary>
     private sealed class Labels : PairScene
     {

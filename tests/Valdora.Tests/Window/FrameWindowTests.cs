@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Valdora.Tests;
 
 /// <summary>
-/// The real window shows only frames the component painted, stays hidden until the first one, and takes the frame
-/// rate the component sets from the next frame on.
+/// The real window shows only frames the component painted, stays hidden until the first one, takes the frame
+/// rate the component sets from the next frame on, and shows the whole game again at the first frame after another
+/// window covered it or it was unmapped.
 /// </summary>
 [Collection("Client")]
 public sealed class FrameWindowTests : IDisposable
@@ -181,5 +182,157 @@ public sealed class FrameWindowTests : IDisposable
         Assert.True(Span(91, 120) >= 29 / 40.0 * 0.9, $"30 frames at 40 a second took {Span(91, 120):0.000} s");
         Assert.True(Span(91, 120) < 29 / 20.0 * 0.9, $"30 frames at 40 a second took as long as at 20: {Span(91, 120):0.000} s");
         Assert.True(Span(61, 90) < 29 / 40.0 * 0.9, $"30 frames with no limit took {Span(61, 90):0.000} s");
+    }
+
+    /// <summary>
+    /// Paints only when a fixed step has run since its last paint, as the client does, at no frame limit; counts the
+    /// loop's passes (repaint events) and steps.
+    /// </summary>
+    private sealed class StepPaintedScene : IGameComponent
+    {
+        private Texture white;
+        private bool stepped;
+        public int Steps, Passes, StepsAtMark, PassesAtMark;
+
+        public void OnStart()
+        {
+            Platform.Device.SetResolution(W, H, false);
+            Platform.Device.TargetFrameRate = 0;
+            Platform.Host.FixedDeltaTime = 0.005f;
+        }
+
+        public void OnFixedStep()
+        {
+            Steps++;
+            stepped = true;
+        }
+
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            Passes++;
+            if (Passes == 100) (StepsAtMark, PassesAtMark) = (Steps, Passes);
+            if (!stepped) return;
+            stepped = false;
+            if (white == null)
+            {
+                white = new Texture(1, 1);
+                white.SetPixel(0, 0, new Color32(255, 255, 255, 255));
+                white.Apply();
+            }
+            Platform.Renderer.DrawTexture(white, new RectF(Steps % (W - 20), 10, 20, 20), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    /// <summary>
+    /// With no frame limit and a component that has something new to paint only after a step, the loop sleeps until
+    /// the next step is due: it passes about twice a step (the frame shown, then one that finds nothing to paint and
+    /// waits), where a loop that spins through the short waits passes many times. A loaded machine only lowers the count.
+    /// </summary>
+    [SkippableFact]
+    public void WithNoFrameLimitTheLoopWaitsForTheNextStepInsteadOfSpinning()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var scene = new StepPaintedScene();
+        WindowRun.Run(scene, dir, "waits", 500, _ => { }, h => h.StepsPerFrame = 0);
+        int steps = scene.Steps - scene.StepsAtMark, passes = scene.Passes - scene.PassesAtMark;
+        Assert.True(passes <= 2.5 * steps, $"{passes} passes of the loop for {steps} steps");
+    }
+
+    /// <summary>Striped ground and a marker that moves a pixel a frame along a band of 8 rows: a frame changes few rows.</summary>
+    private sealed class SlidingMarker : IGameComponent
+    {
+        private Texture ground, marker;
+
+        public void OnStart() => Platform.Device.SetResolution(W, H, false);
+        public void OnFixedStep() { }
+        public void OnPause(bool paused) { }
+        public void OnQuit() { }
+
+        public void OnGuiEvent(GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            if (ground == null)
+            {
+                ground = new Texture(W, H);
+                for (int y = 0; y < H; y++)
+                    for (int x = 0; x < W; x++) ground.SetPixel(x, y, new Color32((byte)(x * 5), (byte)(y * 2), (byte)(90 + (x + y) % 40), 255));
+                ground.Apply();
+                marker = new Texture(1, 1);
+                marker.SetPixel(0, 0, new Color32(250, 250, 250, 255));
+                marker.Apply();
+            }
+            Platform.Renderer.DrawTexture(ground, new RectF(0, 0, W, H), new RectF(0, 0, 1, 1), ColorF.White);
+            Platform.Renderer.DrawTexture(marker, new RectF(Platform.Host.FrameCount % (W - 20), 40, 20, 8), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+    }
+
+    /// <summary>
+    /// Five times another window covers the game and goes away, and five times the game's window is unmapped and mapped
+    /// again (as a minimise and restore do): each time the screen shows the game's whole frame at the next frame shown,
+    /// though that frame changed only a band of rows (where the back buffer is kept, only that band was drawn).
+    /// </summary>
+    [SkippableFact]
+    public void TheFrameShownAfterTheWindowWasCoveredOrUnmappedIsTheWholeGame()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        using var screen = XScreen.Open();
+        Assert.NotNull(screen);
+        const int Trials = 10, Every = 6, Cover = 0xFF00FF;
+        string title = "Valdora exposure " + Guid.NewGuid().ToString("N");
+        var differing = new List<string>();
+        int coveredSeen = 0, bands = 0;
+        nuint game = 0;
+        Texture expected = null;
+        WindowRun.Run(new SlidingMarker(), dir, title, 20 + Trials * Every, frame =>
+        {
+            if (frame < 20) return;
+            var at = RL.GetWindowPosition();
+            int x = (int)at.X, y = (int)at.Y;
+            int trial = (int)(frame - 20) / Every, step = (int)(frame - 20) % Every;
+            if (trial >= Trials) return;
+            bool unmaps = trial % 2 == 1;
+            if (step == 0)
+            {
+                if (unmaps)
+                {
+                    game = screen.Find(title);
+                    Assert.NotEqual((nuint)0, game);
+                    screen.Unmap(game);
+                }
+                else
+                {
+                    var cover = screen.Cover(x, y, W, H, Cover);
+                    // The screen holds the other window's picture where the game was.
+                    if (screen.Pixels(x, y, W, H).All(p => p == Cover)) coveredSeen++;
+                    screen.Destroy(cover);
+                }
+            }
+            else if (step == 1)
+            {
+                if (unmaps) screen.Map(game);
+                // This frame goes on screen next, the first since the window was uncovered or mapped.
+                expected = RaylibHost.CaptureScreen();
+                if (((RaylibRenderer)Platform.Renderer).RowsToShow is { Count: > 0 } rows && rows.Sum(r => r.Bottom - r.Top) < H / 2) bands++;
+            }
+            else if (step == 2)
+            {
+                var shown = screen.Pixels(x, y, W, H);
+                int wrong = 0;
+                for (int py = 0; py < H; py++)
+                    for (int px = 0; px < W; px++)
+                    {
+                        var c = expected.GetPixel(px, H - 1 - py);
+                        if (shown[py * W + px] != (uint)(c.R << 16 | c.G << 8 | c.B)) wrong++;
+                    }
+                if (wrong > 0) differing.Add($"trial {trial} ({(unmaps ? "unmapped" : "covered")}): {wrong} of {W * H} pixels");
+            }
+        });
+        Assert.Equal(Trials / 2, coveredSeen);
+        Assert.Empty(differing);
+        if (WindowBuffer.CopiesRows) Assert.Equal(Trials, bands);
     }
 }
