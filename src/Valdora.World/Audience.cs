@@ -10,7 +10,8 @@ public sealed class Audience
 {
     internal readonly record struct Entry(sbyte Command, byte[] Payload, PeerConnection Except);
 
-    private const int FirstRoom = 64;
+    /// <summary>The room an audience starts with, and the least it shrinks to.</summary>
+    public const int FirstRoom = 64;
 
     private readonly object gate = new();
     // Under gate: the entries some member may still owe, the number of the first, and how many there are. An entry is
@@ -51,13 +52,45 @@ public sealed class Audience
     /// <summary>Under gate: drops what every member has taken, and grows the array when that frees too little.</summary>
     private void MakeRoom()
     {
+        long taken = TakenLocked();
+        int left = (int)(first + count - taken);
+        Move(taken, left < entries.Length / 2 ? entries.Length : 2 * entries.Length);
+    }
+
+    /// <summary>Under gate: the number of the first entry some member still owes.</summary>
+    private long TakenLocked()
+    {
         long taken = first + count;
         foreach (var m in members) taken = Math.Min(taken, m.Cursor);
+        return taken;
+    }
+
+    /// <summary>Under gate: the entries from <paramref name="taken"/> on, in an array of that room.</summary>
+    private void Move(long taken, int room)
+    {
         int dead = (int)(taken - first), left = count - dead;
         // A new array, never the old one rewritten: a member may be reading it.
-        var next = new Entry[left < entries.Length / 2 ? entries.Length : 2 * entries.Length];
+        var next = new Entry[room];
         Array.Copy(entries, dead, next, 0, left);
         (entries, first, count) = (next, taken, left);
+    }
+
+    /// <summary>Room for this many entries now; a burst that a member took slowly grows it.</summary>
+    public int Room
+    {
+        get { lock (gate) return entries.Length; }
+    }
+
+    /// <summary>Drops what every member has taken and gives back the room a burst grew, down to what is still owed.</summary>
+    public void Shrink()
+    {
+        lock (gate)
+        {
+            long taken = TakenLocked();
+            int left = (int)(first + count - taken), room = FirstRoom;
+            while (room < 2 * left) room *= 2;
+            if (room < entries.Length) Move(taken, room);
+        }
     }
 
     /// <summary>The entries a member may owe: the array, the number of its first entry, and the number past the last.</summary>

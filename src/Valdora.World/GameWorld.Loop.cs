@@ -60,6 +60,7 @@ public sealed partial class GameWorld
     /// <summary>One tick of the world; what it sends leaves when the tick is done, each connection's frames in one write.</summary>
     public void Step()
     {
+        GiveBackAfterCrowd();
         using var batch = ProtocolPeer.Batch();
         PeerConnection[] dead = [];
         lock (gate)

@@ -35,11 +35,14 @@ public sealed class PeerConnection : IDisposable
 
     // Under writeGate: encoded bytes not yet written, a buffer to take their place when they are, whether a write
     // is under way and since when.
-    private byte[] pending = new byte[256];
+    private byte[] pending = new byte[FirstPending];
     private byte[] spare;
     private int pendingLength;
     private bool writing;
     private long writeStartedAt;
+
+    /// <summary>The room a connection's bytes start with.</summary>
+    public const int FirstPending = 256;
 
     /// <summary>A written buffer up to this size is kept for the next bytes.</summary>
     private const int SpareKept = 1 << 12;
@@ -348,11 +351,28 @@ public sealed class PeerConnection : IDisposable
     private (byte[], int) TakePendingLocked()
     {
         var taken = (pending, pendingLength);
-        pending = spare ?? new byte[256];
+        pending = spare ?? new byte[FirstPending];
         spare = null;
         pendingLength = 0;
         writeStartedAt = Environment.TickCount64;
         return taken;
+    }
+
+    /// <summary>The room of the bytes that wait to be written; a burst grows it.</summary>
+    public int WriteRoom
+    {
+        get { lock (writeGate) return pending.Length + (spare?.Length ?? 0); }
+    }
+
+    /// <summary>With nothing waiting and no write under way, the buffers a burst grew go: the next bytes start small.</summary>
+    internal void ShrinkIdle()
+    {
+        lock (writeGate)
+        {
+            if (writing || pendingLength > 0 || closed) return;
+            if (pending.Length > FirstPending) pending = new byte[FirstPending];
+            spare = null;
+        }
     }
 
     /// <summary>True when a write has waited for the client longer than the peer's <see cref="ProtocolPeer.SendTimeoutMs"/>.</summary>

@@ -259,6 +259,14 @@ public sealed class ProtocolPeer : IDisposable
         }
     }
 
+    /// <summary>The open connections that wait for no write give back the buffers their bursts grew.</summary>
+    public void ShrinkIdleBuffers()
+    {
+        PeerConnection[] all;
+        lock (gate) all = open.ToArray();
+        foreach (var c in all) c.ShrinkIdle();
+    }
+
     /// <summary>Waits for a condition on the peer's state; false when the time ran out.</summary>
     public bool WaitFor(Func<ProtocolPeer, bool> condition, TimeSpan timeout)
     {
@@ -558,7 +566,9 @@ public sealed class ProtocolPeer : IDisposable
             TcpClient client;
             try
             {
-                client = listener.AcceptTcpClient();
+                // Waited for asynchronously even on this thread: a blocking accept pins its address buffer in the
+                // youngest heap for as long as it waits, and the collector cannot free the space around it.
+                client = listener.AcceptTcpClientAsync().GetAwaiter().GetResult();
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {

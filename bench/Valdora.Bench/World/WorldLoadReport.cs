@@ -20,6 +20,13 @@ public static class WorldLoadReport
     {
         using var world = new GameWorld().Start();
         world.Peer.FramesKept = Valdora.LocalWorld.Program.HandRunFramesKept;
+        using var gaveBack = new ManualResetEventSlim();
+        MemoryGiveBack given = default;
+        world.MemoryGivenBack += r =>
+        {
+            given = r;
+            gaveBack.Set();
+        };
         world.RunLoop();
         var start = Measure();
         Console.WriteLine($"world started: {start}; {count} players, a move every {moveMs} ms and a line every {chatMs} ms each, for {seconds} s; " +
@@ -47,21 +54,34 @@ public static class WorldLoadReport
             if (line.StartsWith(WorldLoadPlayers.LeftLine, StringComparison.Ordinal)) break;
         }
         load.WaitForExit();
+        var left = Stopwatch.StartNew();
         if (!world.Peer.WaitFor(p => p.OpenCount == 0, TimeSpan.FromSeconds(60)))
             Console.WriteLine("the world still holds open connections after 60 s");
-        // The connections end as their sockets close: give the world's threads a moment. The frame tail (a debugging
-        // aid, bounded) goes first, so what is left is the world's state: its accounts and characters, and its log.
-        Thread.Sleep(3000);
+        // The frame tail (a debugging aid, bounded) goes, so what is left is the world's state: its accounts and
+        // characters, and its log.
         world.Peer.ClearFrames();
+        // The world gives its memory back on its own tick once its connections have stayed down a while.
+        var giveBackWait = TimeSpan.FromSeconds(GameWorld.GiveBackQuietTicks / GameWorld.TicksPerSecond + 30);
+        if (gaveBack.Wait(giveBackWait))
+            Console.WriteLine($"the world gave its memory back {left.Elapsed.TotalSeconds:F1} s after the players began to leave: connections {given.Peak} -> {given.Open}, " +
+                $"committed {Mb(given.CommittedBefore)} -> {Mb(given.CommittedAfter)}, heap {Mb(given.HeapAfter)}{(given.NativeTrimmed ? ", C heap trimmed" : "")}, in {given.Ms:F0} ms");
+        else
+            Console.WriteLine($"the world gave no memory back within {giveBackWait.TotalSeconds:F0} s of the players leaving");
         var end = Measure();
-        Console.WriteLine($"after they left: {end}; heap {Mb(end.Heap - start.Heap)} and rss {Mb(end.Rss - start.Rss)} above the start; " +
-            $"{world.SessionCount} sessions, {world.Peer.Connections.Length} connections listed");
+        Console.WriteLine($"after they left: {end}; {world.SessionCount} sessions, {world.Peer.Connections.Length} connections listed");
+        Console.WriteLine($"after they left, above the start: rss {Signed(end.Rss - start.Rss)}, heap {Signed(end.Heap - start.Heap)}, committed {Signed(end.Committed - start.Committed)}" +
+            (end.Map != null && start.Map != null ? "; resident by kind: " + end.Map.Change(start.Map) : ""));
         world.StopLoop();
     }
 
-    private readonly record struct Figures(long Heap, long Rss, int Threads, long Committed = 0)
+    /// <summary>
+    /// The resident size and its kinds as the world left them, then (after forced collections) the heap, the free
+    /// space between its objects, and the bytes the collector keeps committed after those collections.
+    /// </summary>
+    private readonly record struct Figures(long Heap, long Rss, int Threads, long Committed = 0, ResidentMap Map = null, long Free = 0)
     {
-        public override string ToString() => $"heap {Mb(Heap)}{(Committed > 0 ? " (" + Mb(Committed) + " committed)" : "")}, rss {Mb(Rss)}, {Threads} threads";
+        public override string ToString() => $"heap {Mb(Heap)}{(Committed > 0 ? " (" + Mb(Free) + " of it free, " + Mb(Committed) + " committed)" : "")}, rss {Mb(Rss)}, {Threads} threads" +
+            (Map != null ? " [" + Map + "]" : "");
     }
 
     /// <summary>The largest heap and resident size seen, sampled twice a second without forcing a collection.</summary>
@@ -100,18 +120,23 @@ public static class WorldLoadReport
 
     private static Figures Measure()
     {
+        // Read before the collections below, which would give back memory on the world's behalf.
+        using var p = Process.GetCurrentProcess();
+        long rss = p.WorkingSet64;
+        var map = ResidentMap.Read();
         for (int i = 0; i < 3; i++)
         {
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, true, true);
             GC.WaitForPendingFinalizers();
         }
-        using var p = Process.GetCurrentProcess();
         var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
-        return new Figures(gc.HeapSizeBytes, p.WorkingSet64, p.Threads.Count, gc.TotalCommittedBytes);
+        return new Figures(gc.HeapSizeBytes, rss, p.Threads.Count, gc.TotalCommittedBytes, map, gc.FragmentedBytes);
     }
 
     private static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture) + " MB";
+
+    private static string Signed(long bytes) => (bytes >= 0 ? "+" : "") + Mb(bytes);
 }

@@ -107,4 +107,50 @@ public sealed class AudienceTests : IDisposable
         Assert.Equal([ca], place.Members);
         Assert.Equal(Frames((Commands.CHAT, 7)), ReadToMarker(a, ca));
     }
+
+    [Fact]
+    public void TheRoomABurstGrewShrinksOnceEveryMemberTookItAndKeepsWhatIsStillOwed()
+    {
+        const int Burst = 1000;
+        var (a, ca) = Connect();
+        var (b, cb) = Connect();
+        var place = new Audience(peer);
+        ca.Hear(place);
+        cb.Hear(place);
+
+        using (ProtocolPeer.Batch())
+        {
+            for (int i = 0; i < Burst; i++) place.Send(Commands.CHAT, [(byte)i]);
+            // Nobody has taken the burst yet: all of it stays.
+            place.Shrink();
+            Assert.True(place.Room >= Burst, $"room {place.Room}");
+        }
+        var burst = Enumerable.Range(0, Burst).Select(i => (Commands.CHAT, (byte)i)).ToArray();
+        Assert.Equal(burst, ReadToMarker(a, ca));
+        Assert.Equal(burst, ReadToMarker(b, cb));
+
+        place.Shrink();
+        Assert.Equal(Audience.FirstRoom, place.Room);
+        place.Send(Commands.CHAT, [7]);
+        Assert.Equal(Frames((Commands.CHAT, 7)), ReadToMarker(a, ca));
+        Assert.Equal(Frames((Commands.CHAT, 7)), ReadToMarker(b, cb));
+    }
+
+    [Fact]
+    public void AnIdleConnectionGivesBackTheBuffersItsBurstGrew()
+    {
+        var (a, ca) = Connect();
+        using (ProtocolPeer.Batch())
+            for (int i = 0; i < 300; i++) ca.Send(Commands.CHAT, new byte[10]);
+        Assert.Equal(300, ReadToMarker(a, ca).Count);
+
+        // The write that took the marker may still be finishing: a connection that is writing keeps its buffers.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            peer.ShrinkIdleBuffers();
+            return ca.WriteRoom == PeerConnection.FirstPending;
+        }, Timeout), $"write room {ca.WriteRoom}");
+        ca.Send(Commands.CHAT, [5]);
+        Assert.Equal(Frames((Commands.CHAT, 5)), ReadToMarker(a, ca));
+    }
 }
