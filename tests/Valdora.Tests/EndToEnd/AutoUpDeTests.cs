@@ -19,7 +19,12 @@ public sealed class AutoUpDeTests : IDisposable
     {
         // Nothing else eats: the player stays unhurt.
         w.World.MonstersAttack = false;
-        if (enter) DiscipleScene.Enter(w);
+        if (enter)
+        {
+            DiscipleScene.Enter(w);
+            // The check reads what the world last said of the disciple: until its data is in, nothing says it is not low.
+            w.Expect(() => Char.getMyPet().maxHp > 0 && Char.getMyPet().stamina > 149, "the client did not hear the disciple's data");
+        }
         ModMenu.getInstance().perform(2, null);
         Assert.True(AutoTrainPet.getInstance().isOn);
     }
