@@ -153,9 +153,9 @@ public sealed class RaylibHost
                         RL.ClearWindowState(ConfigFlags.HiddenWindow);
                         hidden = false;
                     }
-                    if (renderer.RowsToShow != null)
+                    if (renderer.AreasToShow != null)
                     {
-                        // The back buffer keeps the frame, drawn in its changed rows only; all of it goes on screen, as
+                        // The back buffer keeps the frame, drawn in the rectangles it changed only; all of it goes on screen, as
                         // another window may have covered the rest since, or the window been unmapped and mapped again
                         // (raylib reports no exposure), and the copy costs the driver little beside a drawing.
                         WindowBuffer.CopyAll(gw, gh);
