@@ -291,42 +291,58 @@ internal sealed class FrameQueue
     /// <summary>Rectangles a frame is drawn in at most; more are drawn as the one that holds them all.</summary>
     public const int MaxAreas = 4;
 
-    /// <summary>
-    /// Joins the rectangles that overlap or lie a few pixels apart (each into the one that holds both, until no two
-    /// are that near), sorts them from the top down; too many become one.
-    /// </summary>
+    /// <summary>Rectangles kept apart while a frame's changes are gathered; one more and all become the one that holds them.</summary>
+    private const int GatheredAreas = 4 * MaxAreas;
+
+    /// <summary>Sorts the rectangles from the top down; too many become the one that holds them all.</summary>
     private static void Merge(List<(int Left, int Top, int Right, int Bottom)> areas)
     {
-        if (areas.Count == 0) return;
-        for (bool joined = true; joined;)
-        {
-            joined = false;
-            for (int i = 0; i < areas.Count; i++)
-                for (int j = areas.Count - 1; j > i; j--)
-                {
-                    var (a, b) = (areas[i], areas[j]);
-                    if (b.Left > a.Right + AreaGap || a.Left > b.Right + AreaGap || b.Top > a.Bottom + AreaGap || a.Top > b.Bottom + AreaGap) continue;
-                    areas[i] = (Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
-                    areas.RemoveAt(j);
-                    joined = true;
-                }
-        }
         if (areas.Count > MaxAreas)
         {
             var all = areas[0];
-            foreach (var a in areas) all = (Math.Min(all.Left, a.Left), Math.Min(all.Top, a.Top), Math.Max(all.Right, a.Right), Math.Max(all.Bottom, a.Bottom));
+            foreach (var a in areas) all = Join(all, a);
             areas.Clear();
             areas.Add(all);
         }
         areas.Sort(static (a, b) => a.Top != b.Top ? a.Top.CompareTo(b.Top) : a.Left.CompareTo(b.Left));
     }
 
+    private static (int Left, int Top, int Right, int Bottom) Join((int Left, int Top, int Right, int Bottom) a, (int Left, int Top, int Right, int Bottom) b) =>
+        (Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
+
+    private static bool Near((int Left, int Top, int Right, int Bottom) a, (int Left, int Top, int Right, int Bottom) b) =>
+        b.Left <= a.Right + AreaGap && a.Left <= b.Right + AreaGap && b.Top <= a.Bottom + AreaGap && a.Top <= b.Bottom + AreaGap;
+
+    /// <summary>
+    /// Adds the quad's bounds, a pixel wider, to the changed rectangles: joined with every one that overlaps or lies a
+    /// few pixels from it (so no two kept are that near), and all joined into one once there are too many to keep
+    /// apart (a frame that changes that much is drawn whole or nearly).
+    /// </summary>
     private void Spoil(in QueuedQuad q)
     {
         Bounds(q, out int x0, out int y0, out int x1, out int y1);
         (x0, y0) = (Math.Max(0, x0 - 1), Math.Max(0, y0 - 1));
         (x1, y1) = (Math.Min(width, x1 + 1), Math.Min(height, y1 + 1));
-        if (x1 > x0 && y1 > y0) changed.Add((x0, y0, x1, y1));
+        if (x1 <= x0 || y1 <= y0) return;
+        var area = (Left: x0, Top: y0, Right: x1, Bottom: y1);
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int k = changed.Count - 1; k >= 0; k--)
+                if (Near(area, changed[k]))
+                {
+                    area = Join(area, changed[k]);
+                    changed.RemoveAt(k);
+                    joined = true;
+                }
+        }
+        changed.Add(area);
+        if (changed.Count > GatheredAreas)
+        {
+            for (int k = 0; k < changed.Count; k++) area = Join(area, changed[k]);
+            changed.Clear();
+            changed.Add(area);
+        }
     }
 
     /// <summary>Drops what is queued without drawing it.</summary>

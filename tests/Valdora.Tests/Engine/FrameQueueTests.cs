@@ -306,7 +306,8 @@ public sealed class FrameQueueTests
     /// Five strips 20 by 8 pixels at rows 0, 32, 64, 96 and 128 (the last under a scissor), then the next frame changed
     /// so: the rectangles (left, top, right, bottom, …) that may look different, or null when the frames cannot be
     /// compared. A quad more or less spoils only the pixels of the quads between the runs the same at the start and at
-    /// the end; rectangles a few pixels apart are drawn as one, far apart (across or down) as two.
+    /// the end; rectangles a few pixels apart are drawn as one (and one that comes near two joins them), far apart
+    /// (across or down) as two.
     /// </summary>
     [Theory]
     [InlineData("the same", new int[0])]
@@ -319,6 +320,7 @@ public sealed class FrameQueueTests
     [InlineData("the first gone", new[] { 0, 0, 21, 9 })]
     [InlineData("the first tinted and one more far right of it", new[] { 0, 0, 21, 9, 69, 9, 76, 16 })]
     [InlineData("the first tinted and one more near right of it", new[] { 0, 0, 36, 16 })]
+    [InlineData("the first tinted, one more far right of it and a long one between", new[] { 0, 0, 76, 16 })]
     [InlineData("another scissor", null)]
     [InlineData("another surface", null)]
     public void TheAreasChangedSinceTheFrameShownAreTheOldAndNewBoundsOfTheQuadsThatChanged(string next, int[]? areas)
@@ -337,7 +339,9 @@ public sealed class FrameQueueTests
                 q.Add(Rect(Opaque, 0, i * 32 + down, 20, 8, alpha: tinted ? (byte)100 : (byte)255, scissor: i == 4 ? s : -1));
                 if (kind == "one more in the middle" && i == 2) q.Add(Rect(Opaque, 70, 10, 5, 5));
             }
-            if (kind is "one more" or "the first tinted and one more far right of it") q.Add(Rect(Opaque, 70, 10, 5, 5));
+            if (kind is "one more" or "the first tinted and one more far right of it" or "the first tinted, one more far right of it and a long one between")
+                q.Add(Rect(Opaque, 70, 10, 5, 5));
+            if (kind == "the first tinted, one more far right of it and a long one between") q.Add(Rect(Opaque, 30, 10, 30, 5));
             if (kind == "the first tinted and one more near right of it") q.Add(Rect(Opaque, 30, 10, 5, 5));
         }
         Frame("the same");
