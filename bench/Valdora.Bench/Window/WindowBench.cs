@@ -46,6 +46,7 @@ public static class WindowBench
             else if (args[i] == "--crowd") crowd = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         using var resident = new ResidentSampler();
+        using var allocations = new AllocationLog();
         using var display = VirtualDisplay.Ensure();
         using var world = entry ? null : WorldProcess.Start(crowd, TimeSpan.FromSeconds(30));
         string data = Path.Combine(Path.GetTempPath(), "valdora-window-bench-" + Environment.ProcessId);
