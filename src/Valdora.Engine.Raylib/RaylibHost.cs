@@ -89,6 +89,7 @@ public sealed class RaylibHost
         double lastShown = double.NegativeInfinity;
         int refresh = device.RefreshRate;
         double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last, lastRefresh = last;
+        var youngHeap = new YoungHeap();
         try
         {
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
@@ -204,6 +205,7 @@ public sealed class RaylibHost
                     if (NativeHeap.TrimIfGrown()) lastTrim = end;
                     lastGrowthCheck = end;
                 }
+                youngHeap.Step();
                 if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
                 if (end - lastRefresh >= 1)
                 {
