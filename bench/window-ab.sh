@@ -31,6 +31,11 @@ mkdir -p "$base/bench/Valdora.Bench.ab"
 # The client's folders this bench names that BASE may not have yet (its types were elsewhere then): empty there.
 grep -rhoE '^using Valdora\.[A-Za-z.]+;' "$base/bench/Valdora.Bench.ab" --include='*.cs' | sort -u | sed -E 's/^using (.*);/namespace \1 { }/' \
   > "$base/bench/Valdora.Bench.ab/OlderFolders.cs"
+# The map's characters were the game screen's before they were the zone's.
+if ! grep -rqs 'static partial class Zone' "$base/src/Valdora" --include='*.cs' && grep -qs 'static ObjectVector vecChars' "$base/src/Valdora/screens/GameScr.cs"; then
+  echo 'namespace Valdora.World { internal static class Zone { public static Valdora.Core.ObjectVector vecChars => Valdora.Screens.GameScr.vecChars; } }' \
+    >> "$base/bench/Valdora.Bench.ab/OlderFolders.cs"
+fi
 dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q -p:WindowOnly=true >/dev/null
 
 pin=(env)

@@ -125,7 +125,7 @@ internal sealed class FrameQueue
 
     /// <summary>
     /// Pixels the quads handed to raylib cover since the window opened, each quad's area inside its scissor and the
-    /// surface (and the band drawn): what the driver fills, whatever the texels turn out to add.
+    /// surface (and the rectangle drawn): what the driver fills, whatever the texels turn out to add.
     /// </summary>
     public long PixelsFilled { get; private set; }
 
@@ -230,14 +230,14 @@ internal sealed class FrameQueue
     }
 
     /// <summary>
-    /// The rows whose pixels may differ between the queued frame and the one remembered as shown, as bands (top,
-    /// bottom) from the top down; null when the two cannot be told apart quad by quad (another surface or other
+    /// The rectangles whose pixels may differ between the queued frame and the one remembered as shown (left, top,
+    /// right, bottom), from the top down; null when the two cannot be told apart quad by quad (another surface or other
     /// scissors, none remembered). The two frames' quads are walked side by side: where they differ, a quad of either
     /// found a few places on in the other's list is taken as the others come or gone (a bubble came, a name went), else
-    /// both changed. Each quad changed, come or gone spoils the rows of its bounds, a pixel wider: a pixel outside them
-    /// is drawn by the same quads in the same order in both frames.
+    /// both changed. Each quad changed, come or gone spoils its bounds, a pixel wider: a pixel outside them is drawn by
+    /// the same quads in the same order in both frames.
     /// </summary>
-    public List<(int Top, int Bottom)>? ChangedRows()
+    public List<(int Left, int Top, int Right, int Bottom)>? ChangedAreas()
     {
         if (shownCount < 0 || height <= 0 || (width, height) != shownSize || !scissors.SequenceEqual(shownScissors)) return null;
         changed.Clear();
@@ -281,42 +281,68 @@ internal sealed class FrameQueue
         System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in a))
             .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<QueuedQuad>(in b)));
 
-    private readonly List<(int Top, int Bottom)> changed = new();
+    private readonly List<(int Left, int Top, int Right, int Bottom)> changed = new();
     /// <summary>The size of the surface the frame remembered as shown was queued for.</summary>
     private (int, int) shownSize;
 
-    /// <summary>Rows between two changed bands below which they are drawn as one: each band draws the frame's quads again.</summary>
-    public const int BandGap = 16;
+    /// <summary>Pixels between two changed rectangles below which they are drawn as one: each rectangle draws the frame's quads again.</summary>
+    public const int AreaGap = 16;
 
-    /// <summary>Bands a frame is drawn in at most; more are drawn as the one that holds them all.</summary>
-    public const int MaxBands = 4;
+    /// <summary>Rectangles a frame is drawn in at most; more are drawn as the one that holds them all.</summary>
+    public const int MaxAreas = 4;
 
-    /// <summary>Sorts the bands and joins those that overlap or lie a few rows apart; too many become one.</summary>
-    private static void Merge(List<(int Top, int Bottom)> bands)
+    /// <summary>Rectangles kept apart while a frame's changes are gathered; one more and all become the one that holds them.</summary>
+    private const int GatheredAreas = 4 * MaxAreas;
+
+    /// <summary>Sorts the rectangles from the top down; too many become the one that holds them all.</summary>
+    private static void Merge(List<(int Left, int Top, int Right, int Bottom)> areas)
     {
-        if (bands.Count == 0) return;
-        bands.Sort();
-        int n = 0;
-        for (int i = 1; i < bands.Count; i++)
+        if (areas.Count > MaxAreas)
         {
-            if (bands[i].Top <= bands[n].Bottom + BandGap) bands[n] = (bands[n].Top, Math.Max(bands[n].Bottom, bands[i].Bottom));
-            else bands[++n] = bands[i];
+            var all = areas[0];
+            foreach (var a in areas) all = Join(all, a);
+            areas.Clear();
+            areas.Add(all);
         }
-        bands.RemoveRange(n + 1, bands.Count - n - 1);
-        if (bands.Count > MaxBands)
-        {
-            var all = (bands[0].Top, bands[^1].Bottom);
-            bands.Clear();
-            bands.Add(all);
-        }
+        areas.Sort(static (a, b) => a.Top != b.Top ? a.Top.CompareTo(b.Top) : a.Left.CompareTo(b.Left));
     }
 
+    private static (int Left, int Top, int Right, int Bottom) Join((int Left, int Top, int Right, int Bottom) a, (int Left, int Top, int Right, int Bottom) b) =>
+        (Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
+
+    private static bool Near((int Left, int Top, int Right, int Bottom) a, (int Left, int Top, int Right, int Bottom) b) =>
+        b.Left <= a.Right + AreaGap && a.Left <= b.Right + AreaGap && b.Top <= a.Bottom + AreaGap && a.Top <= b.Bottom + AreaGap;
+
+    /// <summary>
+    /// Adds the quad's bounds, a pixel wider, to the changed rectangles: joined with every one that overlaps or lies a
+    /// few pixels from it (so no two kept are that near), and all joined into one once there are too many to keep
+    /// apart (a frame that changes that much is drawn whole or nearly).
+    /// </summary>
     private void Spoil(in QueuedQuad q)
     {
-        Bounds(q, out _, out int y0, out _, out int y1);
-        y0 = Math.Max(0, y0 - 1);
-        y1 = Math.Min(height, y1 + 1);
-        if (y1 > y0) changed.Add((y0, y1));
+        Bounds(q, out int x0, out int y0, out int x1, out int y1);
+        (x0, y0) = (Math.Max(0, x0 - 1), Math.Max(0, y0 - 1));
+        (x1, y1) = (Math.Min(width, x1 + 1), Math.Min(height, y1 + 1));
+        if (x1 <= x0 || y1 <= y0) return;
+        var area = (Left: x0, Top: y0, Right: x1, Bottom: y1);
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int k = changed.Count - 1; k >= 0; k--)
+                if (Near(area, changed[k]))
+                {
+                    area = Join(area, changed[k]);
+                    changed.RemoveAt(k);
+                    joined = true;
+                }
+        }
+        changed.Add(area);
+        if (changed.Count > GatheredAreas)
+        {
+            for (int k = 0; k < changed.Count; k++) area = Join(area, changed[k]);
+            changed.Clear();
+            changed.Add(area);
+        }
     }
 
     /// <summary>Drops what is queued without drawing it.</summary>
@@ -327,9 +353,9 @@ internal sealed class FrameQueue
     }
 
     /// <summary>Decides which quads are left out or cut and how the rest are grouped, without drawing anything.</summary>
-    internal void Plan(IReadOnlyList<(int Top, int Bottom)>? bands = null)
+    internal void Plan(IReadOnlyList<(int Left, int Top, int Right, int Bottom)>? areas = null)
     {
-        planBands = bands;
+        planAreas = areas;
         groups = 0;
         Hide();
         Group();
@@ -484,15 +510,18 @@ internal sealed class FrameQueue
         Array.Reverse(partSharp, 0, partCount);
     }
 
-    /// <summary>The rows drawn this time (null: all): a quad in none of them is left out.</summary>
-    private IReadOnlyList<(int Top, int Bottom)>? planBands;
+    /// <summary>The rectangles drawn this time (null: all): a quad in none of them is left out.</summary>
+    private IReadOnlyList<(int Left, int Top, int Right, int Bottom)>? planAreas;
 
-    private bool InBands(int y0, int y1)
+    private bool InAreas(int x0, int y0, int x1, int y1)
     {
-        if (planBands == null) return true;
+        if (planAreas == null) return true;
         // By index: a foreach over the list's interface would allocate its enumerator, once a quad.
-        for (int i = 0; i < planBands.Count; i++)
-            if (y0 < planBands[i].Bottom && planBands[i].Top < y1) return true;
+        for (int i = 0; i < planAreas.Count; i++)
+        {
+            var a = planAreas[i];
+            if (y0 < a.Bottom && a.Top < y1 && x0 < a.Right && a.Left < x1) return true;
+        }
         return false;
     }
 
@@ -508,7 +537,7 @@ internal sealed class FrameQueue
         bool upright = Upright(q, out int x0, out int y0, out int x1, out int y1);
         if (!upright) Bounds(q, out x0, out y0, out x1, out y1);
         Clip(q.Scissor, ref x0, ref y0, ref x1, ref y1, out int cx0, out int cy0, out int cx1, out int cy1);
-        if (cx1 <= cx0 || cy1 <= cy0 || !InBands(cy0, cy1) || Covered(cx0, cy0, cx1, cy1)) return;
+        if (cx1 <= cx0 || cy1 <= cy0 || !InAreas(cx0, cy0, cx1, cy1) || Covered(cx0, cy0, cx1, cy1)) return;
         if (q.Texture == SolidTexture && Shaders != null)
         {
             // A palette's texel, sampled alike at every corner: its colour is at the corners too.
@@ -864,28 +893,29 @@ internal sealed class FrameQueue
     /// through <paramref name="scissor"/> (which ends the batch before it only when the rectangle changes). When
     /// <paramref name="clear"/> is given, it is called before the first group unless the opaque quads cover the surface.
     /// Groups of opaque quads are drawn with blending off: the software driver fills a pixel for less without it.
-    /// With <paramref name="bands"/> only those rows are drawn, band by band, every scissor cut to the band, and the
-    /// clear (called with the band's scissor set) only where the band's opaque quads leave pixels uncovered.
+    /// With <paramref name="areas"/> only those rectangles are drawn, one by one, every scissor cut to the rectangle, and
+    /// the clear (called with the rectangle's scissor set) only where its opaque quads leave pixels uncovered.
     /// </summary>
-    public void Submit(Action<bool, int, int, int, int> scissor, Action? clear = null, IReadOnlyList<(int Top, int Bottom)>? bands = null)
+    public void Submit(Action<bool, int, int, int, int> scissor, Action? clear = null, IReadOnlyList<(int Left, int Top, int Right, int Bottom)>? areas = null)
     {
-        Plan(bands);
+        Plan(areas);
         bool blendOff = false;
-        if (bands == null)
+        if (areas == null)
         {
             if (clear != null && !CoversSurface()) clear();
-            DrawGroups(scissor, 0, int.MaxValue, ref blendOff);
+            DrawGroups(scissor, (0, 0, width, height), false, ref blendOff);
         }
         else
-            foreach (var (top, bottom) in bands)
+            foreach (var area in areas)
             {
-                // Every draw is cut to the band: the pixels outside it are the frame kept from before.
-                if (clear != null && !Covered(0, top, width, bottom))
+                // Every draw is cut to the rectangle: the pixels outside it are the frame kept from before.
+                var (left, top, right, bottom) = area;
+                if (clear != null && !Covered(left, top, right, bottom))
                 {
-                    scissor(true, 0, top, width, bottom - top);
+                    scissor(true, left, top, right - left, bottom - top);
                     clear();
                 }
-                DrawGroups(scissor, top, bottom, ref blendOff);
+                DrawGroups(scissor, area, true, ref blendOff);
             }
         Rlgl.SetTexture(0);
         if (blendOff)
@@ -898,36 +928,37 @@ internal sealed class FrameQueue
         groups = 0;
     }
 
-    /// <summary>The first part from this one on in its group's list that may colour a pixel of rows y0..y1 (-1: none).</summary>
-    private int NextInRows(int part, int y0, int y1)
+    /// <summary>The first part from this one on in its group's list that may colour a pixel of the rectangle x0..x1 × y0..y1 (-1: none).</summary>
+    private int NextIn(int part, int x0, int y0, int x1, int y1)
     {
         for (; part >= 0; part = next[part])
         {
             ref var q = ref parts[part];
             float t = Min(q.P0.Y, q.P1.Y, q.P2.Y, q.P3.Y), b = Max(q.P0.Y, q.P1.Y, q.P2.Y, q.P3.Y);
-            // NaN bounds count as reaching every row.
-            if (!(b <= y0 || t >= y1)) return part;
+            float l = Min(q.P0.X, q.P1.X, q.P2.X, q.P3.X), r = Max(q.P0.X, q.P1.X, q.P2.X, q.P3.X);
+            // NaN bounds count as reaching every pixel.
+            if (!(b <= y0 || t >= y1 || r <= x0 || l >= x1)) return part;
         }
         return -1;
     }
 
-    /// <summary>The planned groups, each under its scissor cut to the rows top..bottom (none: the surface's all).</summary>
-    private void DrawGroups(Action<bool, int, int, int, int> scissor, int top, int bottom, ref bool blendOff)
+    /// <summary>The planned groups, each under its scissor, cut to the rectangle when <paramref name="cut"/> (else the surface's all).</summary>
+    private void DrawGroups(Action<bool, int, int, int, int> scissor, (int Left, int Top, int Right, int Bottom) area, bool cut, ref bool blendOff)
     {
-        bool band = bottom != int.MaxValue;
         for (int k = 0; k < groups; k++)
         {
             int g = drawOrder[k];
             int s = groupScissor[g];
             var clip = s >= 0 ? scissors[s] : (X: 0, Y: 0, W: width, H: height);
             int first = groupFirst[g];
-            if (band)
+            if (cut)
             {
-                int y0 = Math.Max(clip.Y, top), y1 = Math.Min(clip.Y + clip.H, bottom);
-                if (y1 <= y0 || clip.W <= 0) continue;
-                clip = (clip.X, y0, clip.W, y1 - y0);
-                // Only the group's parts that reach into the band are handed over.
-                if ((first = NextInRows(first, y0, y1)) < 0) continue;
+                int x0 = Math.Max(clip.X, area.Left), x1 = Math.Min(clip.X + clip.W, area.Right);
+                int y0 = Math.Max(clip.Y, area.Top), y1 = Math.Min(clip.Y + clip.H, area.Bottom);
+                if (y1 <= y0 || x1 <= x0) continue;
+                clip = (x0, y0, x1 - x0, y1 - y0);
+                // Only the group's parts that reach into the rectangle are handed over.
+                if ((first = NextIn(first, x0, y0, x1, y1)) < 0) continue;
                 scissor(true, clip.X, clip.Y, clip.W, clip.H);
             }
             else if (s >= 0) scissor(true, clip.X, clip.Y, clip.W, clip.H);
@@ -943,7 +974,7 @@ internal sealed class FrameQueue
             Shaders?.Use(groupKind[g]);
             Rlgl.SetTexture(groupTexture[g]);
             Rlgl.Begin(DrawMode.Quads);
-            for (int i = first; i >= 0; i = band ? NextInRows(next[i], cy0, cy1) : next[i])
+            for (int i = first; i >= 0; i = cut ? NextIn(next[i], cx0, cy0, cx1, cy1) : next[i])
             {
                 ref var q = ref parts[i];
                 // A full buffer is drawn out here; raylib keeps the group's texture and mode for the next one.

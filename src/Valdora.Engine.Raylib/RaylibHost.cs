@@ -89,6 +89,7 @@ public sealed class RaylibHost
         double lastShown = double.NegativeInfinity;
         int refresh = device.RefreshRate;
         double last = RL.GetTime(), lastTrim = last, lastSweep = last, lastGrowthCheck = last, lastRefresh = last;
+        var youngHeap = new YoungHeap();
         try
         {
             while (!RL.WindowShouldClose() && !loop.QuitRequested)
@@ -153,9 +154,9 @@ public sealed class RaylibHost
                         RL.ClearWindowState(ConfigFlags.HiddenWindow);
                         hidden = false;
                     }
-                    if (renderer.RowsToShow != null)
+                    if (renderer.AreasToShow != null)
                     {
-                        // The back buffer keeps the frame, drawn in its changed rows only; all of it goes on screen, as
+                        // The back buffer keeps the frame, drawn in the rectangles it changed only; all of it goes on screen, as
                         // another window may have covered the rest since, or the window been unmapped and mapped again
                         // (raylib reports no exposure), and the copy costs the driver little beside a drawing.
                         WindowBuffer.CopyAll(gw, gh);
@@ -204,6 +205,7 @@ public sealed class RaylibHost
                     if (NativeHeap.TrimIfGrown()) lastTrim = end;
                     lastGrowthCheck = end;
                 }
+                youngHeap.Step();
                 if (MaxFrames > 0 && loop.FrameCount >= MaxFrames) break;
                 if (end - lastRefresh >= 1)
                 {

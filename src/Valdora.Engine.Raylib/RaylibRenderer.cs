@@ -103,19 +103,19 @@ public sealed class RaylibRenderer : IRenderer
     /// </summary>
     public void EndFrame(bool mayRepeat = false)
     {
-        RowsToShow = null;
+        AreasToShow = null;
         RepeatsShownFrame = mayRepeat && !drawnOutsideQueue && textureChanges == textureChangesAtShown && queue.Count > 0 && queue.SameAsShown();
         if (RepeatsShownFrame) queue.Discard();
         else
         {
-            // A frame that changes few rows of the one shown is drawn in those rows alone when the window's back
-            // buffer still holds that frame, and the buffer put on screen by a copy; when the buffer does not hold it, the
-            // frame is drawn whole and copied, so that the next one may be drawn in rows. A frame that changes more
+            // A frame that changes little of the one shown is drawn in the rectangles it changes alone when the window's
+            // back buffer still holds that frame, and the buffer put on screen by a copy; when the buffer does not hold it,
+            // the frame is drawn whole and copied, so that the next one may be drawn in parts. A frame that changes more
             // (or cannot be compared: another size, a new picture, something drawn past the queue) is drawn whole and
             // swapped in.
             var changed = frame == null && activeTarget == null && FrameDraws > 0 && !drawnOutsideQueue && clearPending && queue.Count > 0
-                && textureChanges == textureChangesAtShown && WindowBuffer.CopiesRows ? queue.ChangedRows() : null;
-            if (changed != null && Rows(changed) > Height * RedrawRowsPercent / 100) changed = null;
+                && textureChanges == textureChangesAtShown && WindowBuffer.CopiesKeptBuffer ? queue.ChangedAreas() : null;
+            if (changed != null && Area(changed) > (long)Width * Height * RedrawAreaPercent / 100) changed = null;
             bool copying = changed != null;
             if (!BackHoldsShown) changed = null;
             if (queue.Count > 0)
@@ -130,15 +130,15 @@ public sealed class RaylibRenderer : IRenderer
                 else
                 {
                     PrepareQueue();
-                    queue.Submit(setScissor ??= SetScissor, clearBand ??= ClearBand, changed);
+                    queue.Submit(setScissor ??= SetScissor, clearArea ??= ClearArea, changed);
                 }
-                RowsToShow = changed;
+                AreasToShow = changed;
             }
             else
             {
                 Submit();
-                whole[0] = (0, Height);
-                RowsToShow = copying ? whole : null;
+                whole[0] = (0, 0, Width, Height);
+                AreasToShow = copying ? whole : null;
             }
         }
         groups.Clear();
@@ -184,33 +184,34 @@ public sealed class RaylibRenderer : IRenderer
     }
 
     /// <summary>
-    /// Rows of the frame (percent) that may change at most for only they to be drawn: beyond, the draws each band
-    /// repeats cost more than the rows left alone save.
+    /// Pixels of the frame (percent) that may change at most for only they to be drawn: beyond, the draws each rectangle
+    /// repeats cost more than the pixels left alone save.
     /// </summary>
-    public const int RedrawRowsPercent = 60;
+    public const int RedrawAreaPercent = 60;
 
     /// <summary>
-    /// Set by <see cref="EndFrame"/>: the rows of the window's back buffer the frame was drawn in, the rest kept from the
-    /// frame before; the host copies the buffer on screen, not swapping (null: the frame is swapped in as usual).
+    /// Set by <see cref="EndFrame"/>: the rectangles of the window's back buffer the frame was drawn in (left, top, right,
+    /// bottom), the rest kept from the frame before; the host copies the buffer on screen, not swapping (null: the frame
+    /// is swapped in as usual).
     /// </summary>
-    internal IReadOnlyList<(int Top, int Bottom)>? RowsToShow { get; private set; }
+    internal IReadOnlyList<(int Left, int Top, int Right, int Bottom)>? AreasToShow { get; private set; }
 
     /// <summary>Whether the window's back buffer holds the frame on screen: the host set it when it copied a frame there, and clears it when it swaps.</summary>
     internal bool BackHoldsShown { get; set; }
 
-    private readonly List<(int Top, int Bottom)> whole = [(0, 0)];
+    private readonly List<(int Left, int Top, int Right, int Bottom)> whole = [(0, 0, 0, 0)];
 
-    private static int Rows(List<(int Top, int Bottom)> bands)
+    private static long Area(List<(int Left, int Top, int Right, int Bottom)> areas)
     {
-        int rows = 0;
-        foreach (var (top, bottom) in bands) rows += bottom - top;
-        return rows;
+        long pixels = 0;
+        foreach (var (left, top, right, bottom) in areas) pixels += (long)(right - left) * (bottom - top);
+        return pixels;
     }
 
-    private Action? clearBand;
+    private Action? clearArea;
 
-    /// <summary>Clears the band of rows the scissor in force leaves drawable.</summary>
-    private void ClearBand() => ClearColour(Color.Black);
+    /// <summary>Clears the rectangle the scissor in force leaves drawable.</summary>
+    private void ClearArea() => ClearColour(Color.Black);
 
     /// <summary>Whether the frame's surface has been neither cleared yet nor found covered by opaque quads.</summary>
     private bool clearPending;

@@ -4,7 +4,7 @@ namespace Valdora.Engine.Raylib;
 
 /// <summary>
 /// Puts the window's back buffer on screen without swapping the buffers (GLX's copy-sub-buffer extension): the back
-/// buffer then keeps the frame shown, so a frame that changes a few rows is drawn in those rows alone. Used
+/// buffer then keeps the frame shown, so a frame that changes a little of it is drawn in the rectangles it changed alone. Used
 /// only with a software rasteriser, where every pixel drawn is the processor's work and there is no display refresh
 /// to keep to; elsewhere the buffers are swapped as usual.
 /// </summary>
@@ -19,7 +19,7 @@ internal static unsafe class WindowBuffer
     private static bool usable, software;
 
     /// <summary>Whether frames are put on screen by copying the kept back buffer (probed once, in the window's graphics context).</summary>
-    public static bool CopiesRows
+    public static bool CopiesKeptBuffer
     {
         get
         {
@@ -64,6 +64,6 @@ internal static unsafe class WindowBuffer
         bool listed = list != null && list.Split(' ').Contains("GLX_MESA_copy_sub_buffer") && NativeLibrary.TryGetExport(gl, "glXCopySubBufferMESA", out c);
         if (listed) copySubBuffer = (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)c;
         usable = software && listed;
-        Platform.Log.Info($"window: drawn by {renderer ?? "an unnamed driver"}; " + (usable ? "only the rows a frame changes are drawn, and the kept buffer copied on screen" : "each frame drawn whole and swapped"));
+        Platform.Log.Info($"window: drawn by {renderer ?? "an unnamed driver"}; " + (usable ? "only the rectangles a frame changes are drawn, and the kept buffer copied on screen" : "each frame drawn whole and swapped"));
     }
 }

@@ -46,6 +46,7 @@ public static class WindowBench
             else if (args[i] == "--crowd") crowd = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         using var resident = new ResidentSampler();
+        using var allocations = new AllocationLog();
         using var display = VirtualDisplay.Ensure();
         using var world = entry ? null : WorldProcess.Start(crowd, TimeSpan.FromSeconds(30));
         string data = Path.Combine(Path.GetTempPath(), "valdora-window-bench-" + Environment.ProcessId);
@@ -321,7 +322,8 @@ public static class WindowBench
             while (!stop.Token.WaitHandle.WaitOne(Every))
             {
                 long now = NativeHeap.ResidentBytes();
-                log?.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalSeconds:0.00} {now / 1048576.0:0.0} {(measuring ? 1 : 0)}"));
+                // Beside it the managed heap and the collections so far (none of which allocates), to tell its swings from the native ones.
+                log?.WriteLine(FormattableString.Invariant($"{clock.Elapsed.TotalSeconds:0.00} {now / 1048576.0:0.0} {(measuring ? 1 : 0)} {GC.GetTotalMemory(false) / 1048576.0:0.0} {GC.CollectionCount(0)} {GC.CollectionCount(1)} {GC.CollectionCount(2)}"));
                 if (now > Interlocked.Read(ref peak)) Interlocked.Exchange(ref peak, now);
                 if (measuring && now > Interlocked.Read(ref measuredPeak)) Interlocked.Exchange(ref measuredPeak, now);
             }

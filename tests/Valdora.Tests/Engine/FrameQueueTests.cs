@@ -303,22 +303,27 @@ public sealed class FrameQueueTests
     }
 
     /// <summary>
-    /// Five strips 8 rows high at rows 0, 32, 64, 96 and 128 (the last under a scissor), then the next frame changed
-    /// so: the bands of rows (top, bottom, …) that may look different, or null when the frames cannot be compared. A
-    /// quad more or less spoils only the rows of the quads between the runs the same at the start and at the end.
+    /// Five strips 20 by 8 pixels at rows 0, 32, 64, 96 and 128 (the last under a scissor), then the next frame changed
+    /// so: the rectangles (left, top, right, bottom, …) that may look different, or null when the frames cannot be
+    /// compared. A quad more or less spoils only the pixels of the quads between the runs the same at the start and at
+    /// the end; rectangles a few pixels apart are drawn as one (and one that comes near two joins them), far apart
+    /// (across or down) as two.
     /// </summary>
     [Theory]
     [InlineData("the same", new int[0])]
-    [InlineData("the first moved down 2", new[] { 0, 11 })]
-    [InlineData("the first two tinted", new[] { 0, 9, 31, 41 })]
-    [InlineData("the second moved down 10 and the third tinted", new[] { 31, 73 })]
-    [InlineData("all five tinted", new[] { 0, 137 })]
-    [InlineData("one more", new[] { 9, 16 })]
-    [InlineData("one more in the middle", new[] { 9, 16 })]
-    [InlineData("the first gone", new[] { 0, 9 })]
+    [InlineData("the first moved down 2", new[] { 0, 0, 21, 11 })]
+    [InlineData("the first two tinted", new[] { 0, 0, 21, 9, 0, 31, 21, 41 })]
+    [InlineData("the second moved down 10 and the third tinted", new[] { 0, 31, 21, 73 })]
+    [InlineData("all five tinted", new[] { 0, 0, 21, 137 })]
+    [InlineData("one more", new[] { 69, 9, 76, 16 })]
+    [InlineData("one more in the middle", new[] { 69, 9, 76, 16 })]
+    [InlineData("the first gone", new[] { 0, 0, 21, 9 })]
+    [InlineData("the first tinted and one more far right of it", new[] { 0, 0, 21, 9, 69, 9, 76, 16 })]
+    [InlineData("the first tinted and one more near right of it", new[] { 0, 0, 36, 16 })]
+    [InlineData("the first tinted, one more far right of it and a long one between", new[] { 0, 0, 76, 16 })]
     [InlineData("another scissor", null)]
     [InlineData("another surface", null)]
-    public void TheRowsChangedSinceTheFrameShownAreTheOldAndNewRowsOfTheQuadsThatChanged(string next, int[]? rows)
+    public void TheAreasChangedSinceTheFrameShownAreTheOldAndNewBoundsOfTheQuadsThatChanged(string next, int[]? areas)
     {
         var q = NewQueue();
         void Frame(string kind)
@@ -327,22 +332,26 @@ public sealed class FrameQueueTests
             int s = q.ScissorIndex(true, 0, 120, kind == "another scissor" ? 99 : 100, 40);
             for (int i = 0; i < 5; i++)
             {
-                bool tinted = kind == "all five tinted" || (kind == "the first two tinted" && i < 2) || (kind.EndsWith("third tinted") && i == 2);
+                bool tinted = kind == "all five tinted" || (kind == "the first two tinted" && i < 2) || (kind.EndsWith("third tinted") && i == 2)
+                    || (kind.StartsWith("the first tinted") && i == 0);
                 int down = (kind == "the first moved down 2" && i == 0) ? 2 : (kind.StartsWith("the second moved down 10") && i == 1) ? 10 : 0;
                 if (kind == "the first gone" && i == 0) continue;
                 q.Add(Rect(Opaque, 0, i * 32 + down, 20, 8, alpha: tinted ? (byte)100 : (byte)255, scissor: i == 4 ? s : -1));
                 if (kind == "one more in the middle" && i == 2) q.Add(Rect(Opaque, 70, 10, 5, 5));
             }
-            if (kind == "one more") q.Add(Rect(Opaque, 70, 10, 5, 5));
+            if (kind is "one more" or "the first tinted and one more far right of it" or "the first tinted, one more far right of it and a long one between")
+                q.Add(Rect(Opaque, 70, 10, 5, 5));
+            if (kind == "the first tinted, one more far right of it and a long one between") q.Add(Rect(Opaque, 30, 10, 30, 5));
+            if (kind == "the first tinted and one more near right of it") q.Add(Rect(Opaque, 30, 10, 5, 5));
         }
         Frame("the same");
-        Assert.Null(q.ChangedRows());
+        Assert.Null(q.ChangedAreas());
         q.RememberShown();
         q.Plan();
         Frame(next);
-        var changed = q.ChangedRows();
-        if (rows == null) Assert.Null(changed);
-        else Assert.Equal(rows, changed!.SelectMany(b => new[] { b.Top, b.Bottom }));
+        var changed = q.ChangedAreas();
+        if (areas == null) Assert.Null(changed);
+        else Assert.Equal(areas, changed!.SelectMany(a => new[] { a.Left, a.Top, a.Right, a.Bottom }));
     }
 
     /// <summary>The area a quad (corners in drawing order) covers inside the rectangle (0, 0)–(100, 100).</summary>

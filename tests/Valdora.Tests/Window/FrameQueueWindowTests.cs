@@ -462,24 +462,24 @@ public sealed class FrameQueueWindowTests : IDisposable
     }
 
     /// <summary>
-    /// A frame that changes a few rows of the one shown: where the window's back buffer keeps the frame (a software
-    /// driver), only the two bands of the marker's old and new rows are drawn and put on screen, and the old place is
-    /// ground again; either way the picture is the whole frame's.
+    /// A frame that changes a little of the one shown: where the window's back buffer keeps the frame (a software
+    /// driver), only the two rectangles of the marker's old and new places are drawn and put on screen, and the old
+    /// place is ground again; either way the picture is the whole frame's.
     /// </summary>
     [SkippableFact]
-    public void AFrameThatMovesAMarkerIsDrawnInTheRowsItChangedAndShowsTheWholeFrame()
+    public void AFrameThatMovesAMarkerIsDrawnInTheRectanglesItChangedAndShowsTheWholeFrame()
     {
         DisplayRequirement.SkipWithoutDisplay();
         Texture third = null, fourth = null;
-        List<(int Top, int Bottom)> rows = null;
+        List<(int Left, int Top, int Right, int Bottom)> areas = null;
         bool copies = false;
-        WindowRun.Run(new MovingMarker(), dir, "bands", 4, frame =>
+        WindowRun.Run(new MovingMarker(), dir, "parts", 4, frame =>
         {
             if (frame == 3) third = RaylibHost.CaptureScreen();
             if (frame != 4) return;
             fourth = RaylibHost.CaptureScreen();
-            copies = WindowBuffer.CopiesRows;
-            rows = ((RaylibRenderer)Platform.Renderer).RowsToShow?.ToList();
+            copies = WindowBuffer.CopiesKeptBuffer;
+            areas = ((RaylibRenderer)Platform.Renderer).AreasToShow?.ToList();
         });
         foreach (var (shot, markerRow) in new[] { (third, 100), (fourth, 20) })
         {
@@ -491,7 +491,7 @@ public sealed class FrameQueueWindowTests : IDisposable
                     Assert.Equal(onMarker ? MovingMarker.Marker : MovingMarker.Ground(x), shot.GetPixel(x, shot.Height - 1 - y));
                 }
         }
-        if (copies) Assert.Equal([(19, 29), (99, 109)], rows);
-        else Assert.Null(rows);
+        if (copies) Assert.Equal([(39, 19, 71, 29), (39, 99, 71, 109)], areas);
+        else Assert.Null(areas);
     }
 }

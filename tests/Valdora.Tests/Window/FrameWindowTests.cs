@@ -284,7 +284,7 @@ public sealed class FrameWindowTests : IDisposable
         const int Trials = 10, Every = 6, Cover = 0xFF00FF;
         string title = "Valdora exposure " + Guid.NewGuid().ToString("N");
         var differing = new List<string>();
-        int coveredSeen = 0, bands = 0;
+        int coveredSeen = 0, inParts = 0;
         nuint game = 0;
         Texture expected = null;
         WindowRun.Run(new SlidingMarker(), dir, title, 20 + Trials * Every, frame =>
@@ -316,7 +316,7 @@ public sealed class FrameWindowTests : IDisposable
                 if (unmaps) screen.Map(game);
                 // This frame goes on screen next, the first since the window was uncovered or mapped.
                 expected = RaylibHost.CaptureScreen();
-                if (((RaylibRenderer)Platform.Renderer).RowsToShow is { Count: > 0 } rows && rows.Sum(r => r.Bottom - r.Top) < H / 2) bands++;
+                if (((RaylibRenderer)Platform.Renderer).AreasToShow is { Count: > 0 } areas && areas.Sum(a => (a.Right - a.Left) * (a.Bottom - a.Top)) < W * H / 2) inParts++;
             }
             else if (step == 2)
             {
@@ -333,6 +333,6 @@ public sealed class FrameWindowTests : IDisposable
         });
         Assert.Equal(Trials / 2, coveredSeen);
         Assert.Empty(differing);
-        if (WindowBuffer.CopiesRows) Assert.Equal(Trials, bands);
+        if (WindowBuffer.CopiesKeptBuffer) Assert.Equal(Trials, inParts);
     }
 }
