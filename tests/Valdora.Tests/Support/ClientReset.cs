@@ -25,6 +25,8 @@ public static class ClientReset
         Valdora.Panel.PanelStatics.reset();
         Valdora.Auto.AutoStatics.reset();
         Valdora.Travel.TravelStatics.reset();
+        // The shell's reset wired the hooks to the instances of before; the resets after it made new ones.
+        Valdora.App.ShellHooks.install();
     }
 
     public static void CloseSessions()

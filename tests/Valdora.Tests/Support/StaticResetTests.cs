@@ -21,6 +21,18 @@ public sealed class StaticResetTests
     }
 
     [Fact]
+    public void AfterAResetTheMapsHookIsTheMessageHandlerInUse()
+    {
+        using var host = Resources();
+        ClientReset.All();
+        var before = MessageHandler.getInstance();
+        ClientReset.All();
+        // A hook left on the handler of before would keep what that one held (a map message it was waiting with).
+        Assert.NotSame(before, MessageHandler.getInstance());
+        Assert.Same(MessageHandler.getInstance(), Valdora.Map.MapHooks.hook);
+    }
+
+    [Fact]
     public void AfterBootInputPlayAndFuzzTheResetLeavesNoStaticChanged()
     {
         Dictionary<string, string> fresh;
