@@ -20,7 +20,9 @@ public struct QueuedQuad
 /// <list type="bullet">
 /// <item>a quad that later opaque quads wholly cover is left out, and a solid colour's quad is cut to the rows and
 /// columns they leave uncovered (in the crowded map some 220 of 580 draws and a third of the pixels lay under the
-/// ground, the walls and the panels);</item>
+/// ground, the walls and the panels); a quad of a sharp picture drawn at a whole scale is drawn over the bounds of its
+/// texels that are not transparent and are left uncovered alone, and its opaque texels cover the pixels under them
+/// however it is drawn (in the crowd, most of a character's sprite hides the ones behind it);</item>
 /// <item>the quads left are handed to raylib grouped by texture: each change of texture is a draw of its own, and the
 /// software driver copies its whole drawing state for each one. Each quad goes in the lowest layer above every quad
 /// before it that touches the same cells of the window, unless that one is of its own texture, scissor and blending,
@@ -133,6 +135,13 @@ internal sealed class FrameQueue
     public static float VisibleArea(in QueuedQuad q, int x0, int y0, int x1, int y1)
     {
         if (x1 <= x0 || y1 <= y0) return 0;
+        if (q.P1.X == q.P0.X && q.P1.Y == q.P2.Y && q.P3.X == q.P2.X && q.P3.Y == q.P0.Y)
+        {
+            // An upright rectangle, as nearly every quad is: its overlap with the rectangle.
+            float w = MathF.Min(MathF.Max(q.P0.X, q.P2.X), x1) - MathF.Max(MathF.Min(q.P0.X, q.P2.X), x0);
+            float h = MathF.Min(MathF.Max(q.P0.Y, q.P2.Y), y1) - MathF.Max(MathF.Min(q.P0.Y, q.P2.Y), y0);
+            return w > 0 && h > 0 ? w * h : 0;
+        }
         Span<Vector2> a = stackalloc Vector2[12], b = stackalloc Vector2[12];
         a[0] = q.P0; a[1] = q.P1; a[2] = q.P2; a[3] = q.P3;
         int n = 4;
@@ -526,7 +535,7 @@ internal sealed class FrameQueue
     }
 
     /// <summary>Quads of a sharp picture at least this large (pixels) are cut apart into opaque and mixed pieces; smaller ones are only trimmed.</summary>
-    public const int SplitArea = 128 * 64;
+    public const int SplitArea = 4096;
 
     /// <summary>Opaque parts at least this large (pixels) are drawn with blending off, in groups of their own.</summary>
     public const int BlendOffArea = 32768;
@@ -635,27 +644,41 @@ internal sealed class FrameQueue
         return MathF.Abs(texel - whole) < 1e-3f && MathF.Abs(texel) < 1 << 20;
     }
 
-    /// <summary>The pieces of an upright quad of a sharp picture, each left out when covered; the whole quad when it is one piece.</summary>
+    /// <summary>
+    /// The pieces of an upright quad of a sharp picture, each trimmed to the bounds of what of it is left uncovered (on
+    /// its texel grid) and left out when covered; the whole quad when it is one piece and nothing of it is covered. An
+    /// opaque piece covers its pixels for the quads before it, a mixed one drawn texel for pixel those of its opaque texels.
+    /// </summary>
     private void AddPieces(in QueuedQuad q, int origin, TextureOpacity map, in Region r, bool untinted, bool split)
     {
+        int gx = (int)q.P0.X, gy = (int)q.P0.Y;
         foreach (var p in map.PiecesOf(r.X0, r.Y0, r.X1, r.Y1, split))
         {
-            int xa = (int)q.P0.X + (p.X0 - r.A) * r.Sx, xb = (int)q.P0.X + (p.X1 - r.A) * r.Sx;
-            int ya = (int)q.P0.Y + (p.Y0 - r.C) * r.Sy, yb = (int)q.P0.Y + (p.Y1 - r.C) * r.Sy;
+            int xa = gx + (p.X0 - r.A) * r.Sx, xb = gx + (p.X1 - r.A) * r.Sx;
+            int ya = gy + (p.Y0 - r.C) * r.Sy, yb = gy + (p.Y1 - r.C) * r.Sy;
             int x0 = Math.Min(xa, xb), x1 = Math.Max(xa, xb), y0 = Math.Min(ya, yb), y1 = Math.Max(ya, yb);
             Clip(q.Scissor, ref x0, ref y0, ref x1, ref y1, out int cx0, out int cy0, out int cx1, out int cy1);
             if (cx1 <= cx0 || cy1 <= cy0 || Covered(cx0, cy0, cx1, cy1)) continue;
-            bool whole = p.X0 == r.X0 && p.Y0 == r.Y0 && p.X1 == r.X1 && p.Y1 == r.Y1;
+            // What is drawn: the uncovered pixels' bounds, out to the texel grid (a texel edge lies a whole number of
+            // scales from the piece's corner), the scissor cutting the rest.
+            int l = cx0, t = cy0, rr = cx1, b = cy1;
+            UncoveredBounds(ref l, ref t, ref rr, ref b);
+            int sx = Math.Abs(r.Sx), sy = Math.Abs(r.Sy);
+            l = x0 + FloorDiv(l - x0, sx) * sx;
+            t = y0 + FloorDiv(t - y0, sy) * sy;
+            rr = x0 + CeilDiv(rr - x0, sx) * sx;
+            b = y0 + CeilDiv(b - y0, sy) * sy;
+            bool whole = (l, t, rr, b) == (x0, y0, x1, y1) && p.X0 == r.X0 && p.Y0 == r.Y0 && p.X1 == r.X1 && p.Y1 == r.Y1;
             var piece = q;
             if (!whole)
             {
                 // Each corner samples the texel edge it stands on.
-                float uLeft = (r.Sx > 0 ? p.X0 : p.X1) / (float)map.Width, uRight = (r.Sx > 0 ? p.X1 : p.X0) / (float)map.Width;
-                float vTop = (r.Sy > 0 ? p.Y0 : p.Y1) / (float)map.Height, vBottom = (r.Sy > 0 ? p.Y1 : p.Y0) / (float)map.Height;
-                piece.P0 = new Vector2(x0, y0);
-                piece.P1 = new Vector2(x0, y1);
-                piece.P2 = new Vector2(x1, y1);
-                piece.P3 = new Vector2(x1, y0);
+                float uLeft = (r.A + (l - gx) / r.Sx) / (float)map.Width, uRight = (r.A + (rr - gx) / r.Sx) / (float)map.Width;
+                float vTop = (r.C + (t - gy) / r.Sy) / (float)map.Height, vBottom = (r.C + (b - gy) / r.Sy) / (float)map.Height;
+                piece.P0 = new Vector2(l, t);
+                piece.P1 = new Vector2(l, b);
+                piece.P2 = new Vector2(rr, b);
+                piece.P3 = new Vector2(rr, t);
                 piece.T0 = new Vector2(uLeft, vTop);
                 piece.T1 = new Vector2(uLeft, vBottom);
                 piece.T2 = new Vector2(uRight, vBottom);
@@ -664,8 +687,38 @@ internal sealed class FrameQueue
             bool opaquePiece = untinted && p.Opaque;
             AddPart(piece, origin, opaquePiece, sharp: true);
             if (opaquePiece) Cover(cx0, cy0, cx1, cy1);
+            else if (untinted && sx == 1 && sy == 1)
+                CoverOpaqueTexels(map.OpaqueRows(p.X0, p.Y0, p.X1, p.Y1, r.Sx < 0), TextureOpacity.RowWords(p.X1 - p.X0), x0, r.Sy < 0 ? y1 - 1 : y0, r.Sy < 0 ? -1 : 1, y1 - y0, cx0, cy0, cx1, cy1);
         }
     }
+
+    /// <summary>
+    /// Covers the pixels of a piece drawn texel for pixel that show opaque texels: row k of <paramref name="rows"/>
+    /// (its bit i the pixel left + i) is pixel row top + k × step, all cut to cx0..cx1 × cy0..cy1.
+    /// </summary>
+    private void CoverOpaqueTexels(ulong[] rows, int words, int left, int top, int step, int count, int cx0, int cy0, int cx1, int cy1)
+    {
+        int shift = left & 63, firstWord = left >> 6, w0 = cx0 >> 6, w1 = (cx1 - 1) >> 6;
+        for (int k = 0; k < count; k++)
+        {
+            int y = top + k * step;
+            if (y < cy0 || y >= cy1) continue;
+            int row = y * rowWords;
+            for (int i = 0; i < words; i++)
+            {
+                ulong bits = rows[k * words + i];
+                if (bits == 0) continue;
+                // Bits of word i land in window words firstWord + i and the one after.
+                int w = firstWord + i;
+                if (w >= w0 && w <= w1) covered[row + w] |= (bits << shift) & Bits(w, cx0, cx1 - 1);
+                if (shift != 0 && w + 1 >= w0 && w + 1 <= w1) covered[row + w + 1] |= (bits >> (64 - shift)) & Bits(w + 1, cx0, cx1 - 1);
+            }
+        }
+    }
+
+    private static int FloorDiv(int a, int b) => a >= 0 ? a / b : -((-a + b - 1) / b);
+
+    private static int CeilDiv(int a, int b) => -FloorDiv(-a, b);
 
     /// <summary>Rectangles a solid fill is cut into at most; a fill whose uncovered pixels take more is cut only at its edges.</summary>
     public const int MaxFillPieces = 24;
@@ -697,11 +750,7 @@ internal sealed class FrameQueue
         }
         if (tooMany)
         {
-            // The uncovered pixels' bounds: rows and columns covered at the edges left out.
-            while (y1 > y0 && RowCovered(y0, x0, x1)) y0++;
-            while (y1 > y0 && RowCovered(y1 - 1, x0, x1)) y1--;
-            while (x1 > x0 && ColumnCovered(x0, y0, y1)) x0++;
-            while (x1 > x0 && ColumnCovered(x1 - 1, y0, y1)) x1--;
+            UncoveredBounds(ref x0, ref y0, ref x1, ref y1);
             fillPieces.Clear();
             fillPieces.Add((x0, y0, x1, y1));
         }
@@ -714,6 +763,39 @@ internal sealed class FrameQueue
             piece.P3 = new Vector2(px1, py0);
             AddPart(piece, origin, opaqueFill);
             if (opaqueFill) Cover(px0, py0, px1, py1);
+        }
+    }
+
+    /// <summary>The rectangle's uncovered pixels' bounds: rows and columns covered at its edges left out.</summary>
+    private void UncoveredBounds(ref int x0, ref int y0, ref int x1, ref int y1)
+    {
+        while (y1 > y0 && RowCovered(y0, x0, x1)) y0++;
+        while (y1 > y0 && RowCovered(y1 - 1, x0, x1)) y1--;
+        if (y1 <= y0 || x1 <= x0) return;
+        // The columns covered in every row left: a word of them at a time.
+        int w0 = x0 >> 6, w1 = (x1 - 1) >> 6;
+        Span<ulong> all = stackalloc ulong[w1 - w0 + 1];
+        all.Fill(ulong.MaxValue);
+        for (int y = y0; y < y1; y++)
+        {
+            int row = y * rowWords;
+            for (int w = w0; w <= w1; w++) all[w - w0] &= covered[row + w];
+        }
+        // Within x0..x1 a column whose bit is clear has an uncovered pixel; the first and last of them bound the rest.
+        for (int w = w0; w <= w1; w++)
+        {
+            ulong open = ~all[w - w0] & Bits(w, x0, x1 - 1);
+            if (open == 0) continue;
+            int first = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(open);
+            for (int v = w1; v >= w; v--)
+            {
+                ulong last = ~all[v - w0] & Bits(v, x0, x1 - 1);
+                if (last == 0) continue;
+                x1 = (v << 6) + 64 - System.Numerics.BitOperations.LeadingZeroCount(last);
+                break;
+            }
+            x0 = first;
+            return;
         }
     }
 
@@ -809,14 +891,6 @@ internal sealed class FrameQueue
             ulong want = Bits(w, x0, x1 - 1);
             if ((covered[row + w] & want) != want) return false;
         }
-        return true;
-    }
-
-    private bool ColumnCovered(int x, int y0, int y1)
-    {
-        ulong bit = 1UL << (x & 63);
-        for (int y = y0; y < y1; y++)
-            if ((covered[y * rowWords + (x >> 6)] & bit) == 0) return false;
         return true;
     }
 

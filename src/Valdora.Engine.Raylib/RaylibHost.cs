@@ -65,6 +65,7 @@ public sealed class RaylibHost
     {
         RaylibLog.Install();
         NativeHeap.SetThresholds();
+        RasteriserThreads.Limit();
         // Resizable (and so maximisable): the game keeps its size and its frame is scaled into the window.
         // Hidden until its first painted frame: before the component's set-up nothing is painted, and an
         // open window would show whatever its system leaves in it.

@@ -1,18 +1,18 @@
+using System.Numerics;
+
 namespace Valdora.Engine.Raylib;
 
 /// <summary>
-/// Which blocks of 4 × 4 texels of an uploaded picture are wholly opaque and which wholly transparent, in upload order
-/// (the picture's bottom row first, as its texture coordinates count): a draw that samples only opaque blocks, untinted
-/// in alpha, hides whatever was drawn beneath it, and the pixels of transparent ones change nothing. For a picture
-/// sampled texel by texel (no smoothing) a draw can be cut at texel edges into pieces that draw the same pixels: the
+/// Which texels of an uploaded picture are opaque and which transparent, a bit each, row by row in upload order (the
+/// picture's bottom row first, as its texture coordinates count): a draw that samples only opaque texels, untinted in
+/// alpha, hides whatever was drawn beneath it, and the pixels of transparent ones change nothing. For a picture sampled
+/// texel by texel (no smoothing) a draw can be cut at texel edges into pieces that draw the same pixels: the
 /// transparent ones are left out and the opaque ones hide what lies under them.
 /// </summary>
 public sealed class TextureOpacity
 {
-    public const int Block = 4;
-
-    /// <summary>Side of the cells (in blocks) a large draw is cut into: finer cells leave fewer pixels drawn in vain but give the driver more pieces.</summary>
-    public const int CellBlocks = 2;
+    /// <summary>Side of the cells (in texels) a large draw is cut into: finer cells leave fewer pixels drawn in vain but give the driver more pieces.</summary>
+    public const int Cell = 8;
 
     /// <summary>Runs of opaque or transparent cells shorter than this along a row are drawn with their neighbours: a piece costs the driver more than a few pixels.</summary>
     public const int ShortestRun = 2;
@@ -21,8 +21,15 @@ public sealed class TextureOpacity
     public const int CachedRegions = 4096;
 
     private readonly ulong[] opaqueBits, clearBits;
-    private readonly int blocksX, blocksY;
-    private readonly Dictionary<(int, int, int, int, bool), Piece[]> pieces = new();
+    /// <summary>Words of each row's bits.</summary>
+    private readonly int stride;
+    private readonly bool allOpaque;
+    /// <summary>Pieces found and opaque rows, by region (<see cref="Key"/>): whole, split; drawn as it is, mirrored.</summary>
+    private readonly Dictionary<long, Piece[]> trimmed = new(), split = new();
+    private readonly Dictionary<long, ulong[]> opaqueRows = new(), mirroredRows = new();
+
+    /// <summary>A region's corners in one number (a picture is at most 65,535 texels a side).</summary>
+    private static long Key(int x0, int y0, int x1, int y1) => (long)(ushort)x0 << 48 | (long)(ushort)y0 << 32 | (long)(ushort)x1 << 16 | (ushort)y1;
 
     public int Width { get; }
     public int Height { get; }
@@ -34,59 +41,68 @@ public sealed class TextureOpacity
     /// <summary>A rectangle of texels (x0, y0)–(x1, y1) of a region, opaque or not; a region's pieces never overlap.</summary>
     public readonly record struct Piece(int X0, int Y0, int X1, int Y1, bool Opaque);
 
-    private TextureOpacity(int width, int height, bool repeats, bool sharp)
+    private TextureOpacity(ReadOnlySpan<Color32> pixels, int width, int height, bool repeats, bool sharp, out bool any)
     {
         Width = width;
         Height = height;
         Repeats = repeats;
         Sharp = sharp;
-        blocksX = (width + Block - 1) / Block;
-        blocksY = (height + Block - 1) / Block;
-        opaqueBits = new ulong[(blocksX * blocksY + 63) / 64];
-        clearBits = new ulong[opaqueBits.Length];
+        stride = (width + 63) / 64;
+        opaqueBits = new ulong[stride * height];
+        clearBits = new ulong[stride * height];
+        any = false;
+        allOpaque = true;
+        for (int y = 0; y < height; y++)
+        {
+            var row = pixels.Slice(y * width, width);
+            for (int x = 0; x < width; x++)
+            {
+                byte a = row[x].A;
+                int i = y * stride + (x >> 6);
+                if (a == 255) opaqueBits[i] |= 1UL << (x & 63);
+                else
+                {
+                    allOpaque = false;
+                    if (a == 0) clearBits[i] |= 1UL << (x & 63);
+                    else continue;
+                }
+                any = true;
+            }
+        }
     }
 
     /// <summary>
-    /// The opaque and transparent blocks of pixels given row by row; null when there is neither (nothing to gain). A
-    /// <paramref name="sharp"/> picture is sampled texel by texel.
+    /// The opaque and transparent texels of pixels given row by row; null for a smoothed picture with neither (nothing
+    /// to gain). A <paramref name="sharp"/> picture is sampled texel by texel and always kept: its draws are cut to
+    /// what is left uncovered.
     /// </summary>
     public static TextureOpacity? Of(ReadOnlySpan<Color32> pixels, int width, int height, bool repeats, bool sharp = false)
     {
-        if (width <= 0 || height <= 0 || pixels.Length < width * height) return null;
-        var map = new TextureOpacity(width, height, repeats, sharp);
-        bool any = false;
-        for (int by = 0; by < map.blocksY; by++)
+        // A side past what a region's key holds keeps no map: its draws go whole.
+        if (width <= 0 || height <= 0 || width > ushort.MaxValue || height > ushort.MaxValue || pixels.Length < width * height) return null;
+        var map = new TextureOpacity(pixels, width, height, repeats, sharp, out bool any);
+        return any || sharp ? map : null;
+    }
+
+    /// <summary>The bits of word w of a row that stand for texels x0..x1 (exclusive).</summary>
+    private static ulong Span(int w, int x0, int x1)
+    {
+        int lo = Math.Max(x0 - (w << 6), 0), hi = Math.Min(x1 - (w << 6), 64);
+        if (hi <= lo) return 0;
+        ulong upTo = hi == 64 ? ulong.MaxValue : (1UL << hi) - 1;
+        return upTo & ~((1UL << lo) - 1);
+    }
+
+    /// <summary>Whether every texel x0..x1 (exclusive) of row y has its bit set.</summary>
+    private bool RowAll(ulong[] bits, int y, int x0, int x1)
+    {
+        int row = y * stride;
+        for (int w = x0 >> 6; w <= (x1 - 1) >> 6; w++)
         {
-            int y1 = Math.Min(height, (by + 1) * Block);
-            for (int bx = 0; bx < map.blocksX; bx++)
-            {
-                int x0 = bx * Block, x1 = Math.Min(width, x0 + Block);
-                bool opaque = true, clear = true;
-                for (int y = by * Block; y < y1 && (opaque || clear); y++)
-                    foreach (var c in pixels.Slice(y * width + x0, x1 - x0))
-                    {
-                        if (c.A != 255) opaque = false;
-                        if (c.A != 0) clear = false;
-                    }
-                int i = by * map.blocksX + bx;
-                if (opaque) map.opaqueBits[i >> 6] |= 1UL << (i & 63);
-                else if (clear) map.clearBits[i >> 6] |= 1UL << (i & 63);
-                any |= opaque || clear;
-            }
+            ulong want = Span(w, x0, x1);
+            if ((bits[row + w] & want) != want) return false;
         }
-        return any ? map : null;
-    }
-
-    private bool IsOpaque(int bx, int by)
-    {
-        int i = by * blocksX + bx;
-        return (opaqueBits[i >> 6] & (1UL << (i & 63))) != 0;
-    }
-
-    private bool IsClear(int bx, int by)
-    {
-        int i = by * blocksX + bx;
-        return (clearBits[i >> 6] & (1UL << (i & 63))) != 0;
+        return true;
     }
 
     /// <summary>
@@ -98,82 +114,84 @@ public sealed class TextureOpacity
         if (!(u0 >= 0 && v0 >= 0 && u1 <= 1 && v1 <= 1))
         {
             if (!Repeats && !float.IsNaN(u0 + v0 + u1 + v1)) return Opaque(Math.Max(u0, 0), Math.Max(v0, 0), Math.Min(u1, 1), Math.Min(v1, 1));
-            return All();
+            return allOpaque;
         }
         int x0 = Math.Max(0, (int)MathF.Floor(u0 * Width) - 1), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(u1 * Width));
         int y0 = Math.Max(0, (int)MathF.Floor(v0 * Height) - 1), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(v1 * Height));
-        for (int by = y0 / Block; by <= y1 / Block; by++)
-            for (int bx = x0 / Block; bx <= x1 / Block; bx++)
-                if (!IsOpaque(bx, by)) return false;
-        return true;
-    }
-
-    private bool All()
-    {
-        for (int by = 0; by < blocksY; by++)
-            for (int bx = 0; bx < blocksX; bx++)
-                if (!IsOpaque(bx, by)) return false;
+        for (int y = y0; y <= y1; y++)
+            if (!RowAll(opaqueBits, y, x0, x1 + 1)) return false;
         return true;
     }
 
     /// <summary>
     /// The pieces that draw the texels (x0, y0)–(x1, y1) of this sharp picture (inside it) as the whole region would:
-    /// transparent blocks left out. Unsplit, that is one piece, the region cut to the blocks that are not transparent
-    /// (opaque when all of them are); split, the region is cut in cells of <see cref="CellBlocks"/> blocks, rows of them
+    /// transparent texels left out. Unsplit, that is one piece, the region cut to the texels that are not transparent
+    /// (opaque when all of them are); split, the region is cut in cells of <see cref="Cell"/> texels, rows of them
     /// into runs of opaque, transparent and mixed cells (short ones drawn with their neighbours), and the runs of
     /// successive rows that match joined into rectangles. Kept per region: a picture's regions repeat frame after frame.
     /// </summary>
     public Piece[] PiecesOf(int x0, int y0, int x1, int y1, bool split)
     {
-        var key = (x0, y0, x1, y1, split);
-        if (pieces.TryGetValue(key, out var known)) return known;
-        if (pieces.Count >= CachedRegions) pieces.Clear();
+        long key = Key(x0, y0, x1, y1);
+        var cache = split ? this.split : trimmed;
+        if (cache.TryGetValue(key, out var known)) return known;
+        if (cache.Count >= CachedRegions) cache.Clear();
         var found = split ? Split(x0, y0, x1, y1) : Trim(x0, y0, x1, y1);
-        pieces[key] = found;
+        cache[key] = found;
         return found;
     }
 
     private Piece[] Trim(int x0, int y0, int x1, int y1)
     {
-        int bx0 = x0 / Block, bx1 = (x1 - 1) / Block, by0 = y0 / Block, by1 = (y1 - 1) / Block;
-        int l = int.MaxValue, r = -1, t = int.MaxValue, b = -1;
-        bool opaque = true;
-        for (int by = by0; by <= by1; by++)
-            for (int bx = bx0; bx <= bx1; bx++)
+        // The columns with a texel that is not transparent, over the rows that have one.
+        int words = (x1 - 1 >> 6) - (x0 >> 6) + 1, first = x0 >> 6;
+        Span<ulong> seen = words <= 64 ? stackalloc ulong[words] : new ulong[words];
+        seen.Clear();
+        int t = -1, b = -1;
+        for (int y = y0; y < y1; y++)
+        {
+            bool any = false;
+            for (int w = first; w <= (x1 - 1) >> 6; w++)
             {
-                if (IsClear(bx, by)) continue;
-                (l, r, t, b) = (Math.Min(l, bx), Math.Max(r, bx), Math.Min(t, by), Math.Max(b, by));
-                opaque &= IsOpaque(bx, by);
+                ulong kept = ~clearBits[y * stride + w] & Span(w, x0, x1);
+                seen[w - first] |= kept;
+                any |= kept != 0;
             }
-        if (r < 0) return [];
-        // A clear block inside the bounds is drawn too: the piece is opaque only if none is.
-        if (opaque)
-            for (int by = t; by <= b && opaque; by++)
-                for (int bx = l; bx <= r && opaque; bx++) opaque = IsOpaque(bx, by);
-        return [new Piece(Math.Max(x0, l * Block), Math.Max(y0, t * Block), Math.Min(x1, (r + 1) * Block), Math.Min(y1, (b + 1) * Block), opaque)];
+            if (!any) continue;
+            if (t < 0) t = y;
+            b = y + 1;
+        }
+        if (t < 0) return [];
+        int l = -1, r = -1;
+        for (int k = 0; k < words; k++)
+            if (seen[k] != 0)
+            {
+                if (l < 0) l = ((first + k) << 6) + BitOperations.TrailingZeroCount(seen[k]);
+                r = ((first + k) << 6) + 64 - BitOperations.LeadingZeroCount(seen[k]);
+            }
+        bool opaque = true;
+        for (int y = t; y < b && opaque; y++) opaque = RowAll(opaqueBits, y, l, r);
+        return [new Piece(l, t, r, b, opaque)];
     }
 
     private enum Kind : byte { Clear, Opaque, Mixed }
 
     private Kind CellKind(int cx, int cy, int x0, int y0, int x1, int y1)
     {
-        int side = CellBlocks * Block;
-        int bx0 = Math.Max(cx * side, x0) / Block, bx1 = (Math.Min((cx + 1) * side, x1) - 1) / Block;
-        int by0 = Math.Max(cy * side, y0) / Block, by1 = (Math.Min((cy + 1) * side, y1) - 1) / Block;
+        int l = Math.Max(cx * Cell, x0), r = Math.Min((cx + 1) * Cell, x1);
+        int t = Math.Max(cy * Cell, y0), b = Math.Min((cy + 1) * Cell, y1);
         bool opaque = true, clear = true;
-        for (int by = by0; by <= by1; by++)
-            for (int bx = bx0; bx <= bx1; bx++)
-            {
-                opaque &= IsOpaque(bx, by);
-                clear &= IsClear(bx, by);
-            }
+        for (int y = t; y < b && (opaque || clear); y++)
+        {
+            opaque &= RowAll(opaqueBits, y, l, r);
+            clear &= RowAll(clearBits, y, l, r);
+        }
         return opaque ? Kind.Opaque : clear ? Kind.Clear : Kind.Mixed;
     }
 
     private Piece[] Split(int x0, int y0, int x1, int y1)
     {
-        int side = CellBlocks * Block;
-        int cx0 = x0 / side, cx1 = (x1 - 1) / side, cy0 = y0 / side, cy1 = (y1 - 1) / side;
+        int cx0 = x0 / Cell, cx1 = (x1 - 1) / Cell, cy0 = y0 / Cell, cy1 = (y1 - 1) / Cell;
         int n = cx1 - cx0 + 1;
         var kinds = new Kind[n];
         var result = new List<Piece>();
@@ -183,7 +201,8 @@ public sealed class TextureOpacity
         for (int cy = cy0; cy <= cy1 + 1; cy++)
         {
             runs.Clear();
-            int top = Math.Max(cy * side, y0);
+            // Past the last row the runs still open end at the region's bottom, not at their cell's.
+            int top = cy <= cy1 ? Math.Max(cy * Cell, y0) : y1;
             if (cy <= cy1)
             {
                 for (int cx = cx0; cx <= cx1; cx++) kinds[cx - cx0] = CellKind(cx, cy, x0, y0, x1, y1);
@@ -206,7 +225,7 @@ public sealed class TextureOpacity
                     runs.RemoveAt(match);
                     continue;
                 }
-                result.Add(new Piece(Math.Max(x0, (cx0 + o.From) * side), o.Top, Math.Min(x1, (cx0 + o.To + 1) * side), top, o.Kind == Kind.Opaque));
+                result.Add(new Piece(Math.Max(x0, (cx0 + o.From) * Cell), o.Top, Math.Min(x1, (cx0 + o.To + 1) * Cell), top, o.Kind == Kind.Opaque));
                 open.RemoveAt(k);
             }
             foreach (var (from, to, kind) in runs) open.Add((from, to, kind, top));
@@ -228,5 +247,32 @@ public sealed class TextureOpacity
                 for (int k = i; k <= j; k++) kinds[k] = Kind.Mixed;
             i = j + 1;
         }
+    }
+
+    /// <summary>Words of each row of <see cref="OpaqueRows"/> for a region this wide.</summary>
+    public static int RowWords(int width) => (width + 63) >> 6;
+
+    /// <summary>
+    /// The opaque texels of the region (x0, y0)–(x1, y1), row by row from y0, <see cref="RowWords"/> words a row: bit
+    /// i of a row stands for texel x0 + i, or x1 − 1 − i when <paramref name="mirrored"/> (the region drawn right to
+    /// left). A draw of the region hides what is under those texels, however it is cut. Kept per region.
+    /// </summary>
+    public ulong[] OpaqueRows(int x0, int y0, int x1, int y1, bool mirrored)
+    {
+        long key = Key(x0, y0, x1, y1);
+        var cache = mirrored ? mirroredRows : opaqueRows;
+        if (cache.TryGetValue(key, out var known)) return known;
+        if (cache.Count >= CachedRegions) cache.Clear();
+        int width = x1 - x0, words = RowWords(width);
+        var rows = new ulong[words * Math.Max(0, y1 - y0)];
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                if ((opaqueBits[y * stride + (x >> 6)] & (1UL << (x & 63))) == 0) continue;
+                int i = mirrored ? x1 - 1 - x : x - x0;
+                rows[(y - y0) * words + (i >> 6)] |= 1UL << (i & 63);
+            }
+        cache[key] = rows;
+        return rows;
     }
 }

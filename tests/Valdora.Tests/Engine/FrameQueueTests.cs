@@ -13,9 +13,10 @@ public sealed class FrameQueueTests
     private const int W = 256, H = 160;
     /// <summary>
     /// Texture ids: an opaque 16 × 16 picture, another, one with a transparent texel at (12, 12), a solid colour, the
-    /// sharp banded picture of <see cref="TextureOpacityTests.Banded"/>.
+    /// sharp banded picture of <see cref="TextureOpacityTests.Banded"/>, the sharp sprite of <see cref="TextureOpacityTests.Sprite"/>,
+    /// a sharp 48 × 16 picture see-through all over.
     /// </summary>
-    private const uint Opaque = 1, Opaque2 = 2, Holed = 3, Solid = 4, Banded = 5, Unknown = 9;
+    private const uint Opaque = 1, Opaque2 = 2, Holed = 3, Solid = 4, Banded = 5, Sprite = 6, Shade = 7, Unknown = 9;
 
     private static FrameQueue NewQueue()
     {
@@ -29,6 +30,8 @@ public sealed class FrameQueueTests
         q.Uploaded(Holed, TextureOpacity.Of(holed, 16, 16, false));
         q.Uploaded(Solid, TextureOpacity.Of([new Color32(200, 100, 50, 255)], 1, 1, false));
         q.Uploaded(Banded, TextureOpacityTests.Banded());
+        q.Uploaded(Sprite, TextureOpacityTests.Sprite());
+        q.Uploaded(Shade, TextureOpacity.Of(Enumerable.Repeat(new Color32(0, 0, 0, 90), 48 * 16).ToArray(), 48, 16, false, sharp: true));
         return q;
     }
 
@@ -153,6 +156,71 @@ public sealed class FrameQueueTests
         }
         Assert.Equal(pieces, drawn.Chunk(5).OrderBy(r => r[0]).SelectMany(r => r));
         Assert.Equal(underHidden, q.IsHidden(0));
+    }
+
+    /// <summary>
+    /// The banded picture drawn as above (pieces 42–90 opaque and 90–106 mixed, rows 36–84) under a later opaque quad
+    /// (x, y, w, h): the rectangles drawn of it and the texel columns the first one samples. What is drawn of a piece is
+    /// the bounds of its uncovered pixels, out to its texel grid of 2 pixels.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 200, 0, 20, 20 }, new[] { 42, 36, 90, 84, 90, 36, 106, 84 }, 16, 40)]
+    [InlineData(new[] { 97, 0, 50, 160 }, new[] { 42, 36, 90, 84, 90, 36, 98, 84 }, 16, 40)]
+    [InlineData(new[] { 0, 0, 256, 41 }, new[] { 42, 40, 90, 84, 90, 40, 106, 84 }, 16, 40)]
+    [InlineData(new[] { 0, 0, 61, 160 }, new[] { 60, 36, 90, 84, 90, 36, 106, 84 }, 25, 40)]
+    [InlineData(new[] { 88, 0, 100, 160 }, new[] { 42, 36, 88, 84 }, 16, 39)]
+    public void APieceOfASharpPicturePartlyCoveredIsDrawnOnlyOverTheBoundsOfWhatIsLeft(int[] cover, int[] drawn, int firstTexel, int firstEnd)
+    {
+        var q = NewQueue();
+        q.Add(Rect(Banded, 10, 20, 128, 64));
+        q.Add(Rect(Opaque, cover[0], cover[1], cover[2], cover[3]));
+        q.Plan();
+        Assert.Equal(drawn, PartsOf(q, 0).Chunk(4).OrderBy(r => r[0]).SelectMany(r => r));
+        var first = Enumerable.Range(0, q.PartCount).Where(p => q.PartOrigin(p) == 0).Select(q.Part).OrderBy(p => p.P0.X).First();
+        Assert.Equal((firstTexel, firstEnd), ((int)MathF.Round(first.T0.X * 64), (int)MathF.Round(first.T3.X * 64)));
+    }
+
+    /// <summary>
+    /// The sprite (opaque texels 6–8 of rows 2–4, see-through 5, 9 and 10 beside them, bottom row first) drawn texel for
+    /// pixel at (100, 100), mirrored or tinted, over an earlier quad (x, y, w, h): whether that one is left out. Its
+    /// opaque texels land on pixels 106–108 (mirrored 107–109) of rows 103–105.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 255, new[] { 106, 103, 3, 3 }, true)]
+    [InlineData(false, 255, new[] { 105, 103, 4, 3 }, false)]
+    [InlineData(false, 255, new[] { 106, 102, 3, 4 }, false)]
+    [InlineData(true, 255, new[] { 107, 103, 3, 3 }, true)]
+    [InlineData(true, 255, new[] { 106, 103, 3, 3 }, false)]
+    [InlineData(false, 254, new[] { 106, 103, 3, 3 }, false)]
+    public void TheOpaqueTexelsOfASeeThroughSpriteHideWhatIsUnderThem(bool mirrored, byte alpha, int[] under, bool hidden)
+    {
+        var q = NewQueue();
+        q.Add(Rect(Opaque, under[0], under[1], under[2], under[3]));
+        q.Add(mirrored ? Rect(Sprite, 100, 100, 16, 8, alpha, u0: 1, u1: 0) : Rect(Sprite, 100, 100, 16, 8, alpha));
+        q.Plan();
+        Assert.Equal(hidden, q.IsHidden(0));
+    }
+
+    /// <summary>
+    /// A sharp quad too small to be cut in pieces is drawn over its texels that are not transparent alone, cut further
+    /// to what later opaque quads leave of it; a see-through picture with no opaque or transparent texel is cut alike.
+    /// </summary>
+    [Fact]
+    public void ASmallSharpQuadIsDrawnOverItsTexelsThatAreNotTransparentAndWhatIsLeftOfThem()
+    {
+        var q = NewQueue();
+        q.Add(Rect(Sprite, 100, 100, 16, 8));
+        q.Plan();
+        Assert.Equal([105, 103, 111, 106], PartsOf(q, 0));
+
+        q = NewQueue();
+        q.Add(Rect(Sprite, 100, 100, 16, 8));
+        q.Add(Rect(Shade, 0, 50, 48, 16));
+        q.Add(Rect(Opaque, 108, 0, 20, 160));
+        q.Add(Rect(Opaque, 0, 0, 20, 160));
+        q.Plan();
+        Assert.Equal([105, 103, 108, 106], PartsOf(q, 0));
+        Assert.Equal([20, 50, 48, 66], PartsOf(q, 1));
     }
 
     [Fact]
@@ -384,7 +452,7 @@ public sealed class FrameQueueTests
     }
 }
 
-/// <summary>Which texels of a picture are opaque, by blocks, and what a draw of a region of it may sample.</summary>
+/// <summary>Which texels of a picture are opaque and what a draw of a region of it may sample.</summary>
 public sealed class TextureOpacityTests
 {
     /// <summary>A 32 × 24 picture, opaque but for one transparent texel at (20, 5) (rows counted in upload order).</summary>
@@ -399,15 +467,16 @@ public sealed class TextureOpacityTests
     [InlineData(0f, 0f, 0.45f, 1f, true)]
     [InlineData(0f, 0f, 0.59f, 1f, true)]
     [InlineData(0f, 0f, 0.6f, 1f, false)]
-    [InlineData(0.75f, 0f, 1f, 1f, false)]
-    [InlineData(0.69f, 0f, 1f, 1f, false)]
-    [InlineData(0.8f, 0f, 1f, 1f, true)]
+    [InlineData(0.66f, 0f, 1f, 1f, false)]
+    [InlineData(0.69f, 0f, 1f, 1f, true)]
+    [InlineData(0.75f, 0f, 1f, 1f, true)]
     [InlineData(0f, 0.4f, 1f, 1f, true)]
-    [InlineData(0f, 0.30f, 1f, 1f, false)]
-    [InlineData(0f, 0.36f, 1f, 1f, false)]
+    [InlineData(0f, 0.3f, 1f, 1f, true)]
+    [InlineData(0f, 0.29f, 1f, 1f, false)]
+    [InlineData(0f, 0.27f, 1f, 1f, false)]
     [InlineData(-0.5f, 0.5f, 0.4f, 1.5f, true)]
     [InlineData(0f, 0f, 1f, 1f, false)]
-    public void ARegionIsOpaqueWhenEveryBlockItAndItsNeighbourTexelsTouchIs(float u0, float v0, float u1, float v1, bool opaque)
+    public void ARegionIsOpaqueWhenEveryTexelItTouchesAndTheirNeighboursAre(float u0, float v0, float u1, float v1, bool opaque)
     {
         Assert.Equal(opaque, Picture().Opaque(u0, v0, u1, v1));
     }
@@ -420,10 +489,54 @@ public sealed class TextureOpacityTests
     }
 
     [Fact]
-    public void APictureWithNeitherOpaqueNorTransparentBlocksKeepsNoMap()
+    public void ASmoothedPictureWithNeitherOpaqueNorTransparentTexelsKeepsNoMap()
     {
         Assert.Null(TextureOpacity.Of(Enumerable.Repeat(new Color32(1, 2, 3, 128), 64).ToArray(), 8, 8, false));
         Assert.NotNull(TextureOpacity.Of(Enumerable.Repeat(new Color32(1, 2, 3, 0), 64).ToArray(), 8, 8, false));
+        // A sharp one keeps its map: its draws are still cut to what is left uncovered.
+        Assert.NotNull(TextureOpacity.Of(Enumerable.Repeat(new Color32(1, 2, 3, 128), 64).ToArray(), 8, 8, false, sharp: true));
+    }
+
+    /// <summary>A sharp 16 × 8 picture: texels 6–8 of rows 2–4 opaque, 5, 9 and 10 of those rows see-through, the rest transparent.</summary>
+    internal static TextureOpacity Sprite()
+    {
+        var pixels = new Color32[16 * 8];
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 16; x++)
+                pixels[y * 16 + x] = new Color32(5, 5, 5, y is < 2 or > 4 ? (byte)0 : x is >= 6 and <= 8 ? (byte)255 : x is 5 or 9 or 10 ? (byte)128 : (byte)0);
+        return TextureOpacity.Of(pixels, 16, 8, false, sharp: true)!;
+    }
+
+    [Fact]
+    public void ARegionIsTrimmedToItsTexelsThatAreNotTransparent()
+    {
+        Assert.Equal([new TextureOpacity.Piece(5, 2, 11, 5, false)], Sprite().PiecesOf(0, 0, 16, 8, false));
+        Assert.Equal([new TextureOpacity.Piece(6, 2, 9, 5, true)], Sprite().PiecesOf(6, 0, 9, 8, false));
+    }
+
+    /// <summary>The opaque rows of a region, bit i of a row texel x0 + i, or x1 − 1 − i drawn mirrored.</summary>
+    [Theory]
+    [InlineData(4, 1, 12, 6, false, new ulong[] { 0, 0b11100, 0b11100, 0b11100, 0 })]
+    [InlineData(4, 1, 12, 6, true, new ulong[] { 0, 0b111000, 0b111000, 0b111000, 0 })]
+    [InlineData(7, 3, 16, 4, false, new ulong[] { 0b11 })]
+    public void ARegionsOpaqueRowsHoldABitForEachOpaqueTexel(int x0, int y0, int x1, int y1, bool mirrored, ulong[] rows)
+    {
+        Assert.Equal(rows, Sprite().OpaqueRows(x0, y0, x1, y1, mirrored));
+    }
+
+    [Fact]
+    public void ARowOfAWidePictureHoldsItsOpaqueTexelsAcrossWords()
+    {
+        var pixels = new Color32[200 * 2];
+        for (int x = 60; x < 140; x++) pixels[200 + x] = new Color32(1, 1, 1, 255);
+        var map = TextureOpacity.Of(pixels, 200, 2, false, sharp: true)!;
+        var rows = map.OpaqueRows(50, 1, 200, 2, false);
+        Assert.Equal(TextureOpacity.RowWords(150), rows.Length);
+        // Texels 60–139 are bits 10–89 of the region's row.
+        Assert.Equal(~0UL << 10, rows[0]);
+        Assert.Equal((1UL << 26) - 1, rows[1]);
+        Assert.Equal(0UL, rows[2]);
+        Assert.Equal([new TextureOpacity.Piece(60, 1, 140, 2, true)], map.PiecesOf(0, 0, 200, 2, false));
     }
 
     /// <summary>
@@ -439,7 +552,10 @@ public sealed class TextureOpacityTests
         return TextureOpacity.Of(pixels, 64, 32, false, sharp: true)!;
     }
 
-    /// <summary>Regions (x0, y0, x1, y1 in texels) of the banded picture, trimmed or split: their pieces (x0, y0, x1, y1, opaque 1/0 each).</summary>
+    /// <summary>
+    /// Regions (x0, y0, x1, y1 in texels) of the banded picture, trimmed or split: their pieces (x0, y0, x1, y1, opaque
+    /// 1/0 each), never past the region's edges, even where those fall inside a cell.
+    /// </summary>
     [Theory]
     [InlineData(0, 0, 64, 32, false, new[] { 16, 0, 48, 24, 0 })]
     [InlineData(16, 0, 40, 32, false, new[] { 16, 0, 40, 24, 1 })]
@@ -448,7 +564,9 @@ public sealed class TextureOpacityTests
     [InlineData(0, 0, 64, 32, true, new[] { 16, 0, 40, 24, 1, 40, 0, 48, 24, 0 })]
     [InlineData(10, 2, 60, 30, true, new[] { 16, 2, 40, 24, 1, 40, 2, 48, 24, 0 })]
     [InlineData(0, 24, 64, 32, true, new int[0])]
-    public void ASharpPicturesRegionIsDrawnByPiecesThatLeaveOutItsTransparentBlocks(int x0, int y0, int x1, int y1, bool split, int[] pieces)
+    [InlineData(16, 0, 40, 20, true, new[] { 16, 0, 40, 20, 1 })]
+    [InlineData(12, 3, 44, 21, true, new[] { 16, 3, 40, 21, 1, 40, 3, 44, 21, 0 })]
+    public void ASharpPicturesRegionIsDrawnByPiecesThatLeaveOutItsTransparentTexels(int x0, int y0, int x1, int y1, bool split, int[] pieces)
     {
         var found = Banded().PiecesOf(x0, y0, x1, y1, split).OrderBy(p => p.X0).SelectMany(p => new[] { p.X0, p.Y0, p.X1, p.Y1, p.Opaque ? 1 : 0 });
         Assert.Equal(pieces, found);

@@ -289,6 +289,104 @@ public sealed class FrameQueueWindowTests : IDisposable
         AssertSamePixels(scene, reference);
     }
 
+    /// <summary>
+    /// A crowd of sprites from two regions of a sharp atlas (soft-edged shapes: opaque insides, see-through rims,
+    /// transparent corners), at 1 and 2 pixels a texel (the larger ones cut in pieces), mirrored, flipped and off the
+    /// edges, each over the ones before, on a ground of opaque tiles and under a see-through band; for reference each
+    /// quad whole through rlgl.
+    /// </summary>
+    private sealed class Crowd : PairScene
+    {
+        private const int AtlasW = 64, AtlasH = 48;
+        private static readonly (int X, int Y, int W, int H)[] Regions = [(3, 5, 29, 38), (33, 0, 30, 21)];
+        private Texture atlas, tile, veil;
+        private (int Region, float X, float Y, float W, float H)[] sprites;
+
+        private void Make()
+        {
+            atlas = Picture(AtlasW, AtlasH, (x, y) =>
+            {
+                foreach (var (rx, ry, rw, rh) in Regions)
+                {
+                    if (x < rx || x >= rx + rw || y < ry || y >= ry + rh) continue;
+                    // An ellipse left of the region's middle (a mirrored draw is not the same): opaque within, a see-through rim.
+                    float dx = (x + 0.5f - rx - rw * 0.4f) / (rw / 2f), dy = (y + 0.5f - ry - rh / 2f) / (rh / 2f);
+                    float d = MathF.Sqrt(dx * dx + dy * dy);
+                    byte a = d < 0.8f ? (byte)255 : d < 1 ? (byte)(60 + x * 2) : (byte)0;
+                    return new Color32((byte)(x * 4), (byte)(y * 5), (byte)(200 - x), a);
+                }
+                return new Color32(0, 0, 0, 0);
+            });
+            tile = Picture(16, 16, (x, y) => new Color32((byte)(60 + x * 8), (byte)(100 + y * 4), 40, 255));
+            veil = Picture(1, 1, (_, _) => new Color32(250, 230, 200, 70));
+            var rng = new Random(7);
+            sprites = new (int, float, float, float, float)[70];
+            for (int i = 0; i < sprites.Length; i++)
+            {
+                int r = rng.Next(Regions.Length), scale = rng.Next(4) == 0 ? 2 : 1;
+                float w = Regions[r].W * scale, h = Regions[r].H * scale;
+                if (rng.Next(2) == 0) w = -w;
+                if (rng.Next(8) == 0) h = -h;
+                sprites[i] = (r, rng.Next(-30, W), rng.Next(-20, H), w, h);
+            }
+        }
+
+        private static RectF Uv(int region)
+        {
+            var (x, y, w, h) = Regions[region];
+            return new RectF(x / (float)AtlasW, y / (float)AtlasH, w / (float)AtlasW, h / (float)AtlasH);
+        }
+
+        protected override void Scene()
+        {
+            if (atlas == null) Make();
+            var r = Platform.Renderer;
+            for (int y = 0; y < H; y += 16)
+                for (int x = 0; x < W; x += 16) r.DrawTexture(tile, new RectF(x, y, 16, 16), new RectF(0, 0, 1, 1), ColorF.White);
+            foreach (var (region, x, y, w, h) in sprites) r.DrawTexture(atlas, new RectF(x, y, w, h), Uv(region), ColorF.White);
+            r.DrawTexture(veil, new RectF(0, 60, W, 30), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+
+        protected override void Reference()
+        {
+            if (atlas == null) Make();
+            var renderer = (RaylibRenderer)Platform.Renderer;
+            renderer.BeforeDrawingPastQueue();
+            uint tileId = renderer.Upload(tile).Id, atlasId = renderer.Upload(atlas).Id;
+            for (int y = 0; y < H; y += 16)
+                for (int x = 0; x < W; x += 16) Draw(tileId, x, y, 16, 16, new RectF(0, 0, 1, 1));
+            foreach (var (region, x, y, w, h) in sprites) Draw(atlasId, x, y, w, h, Uv(region));
+            Draw(renderer.Upload(veil).Id, 0, 60, W, 30, new RectF(0, 0, 1, 1));
+            renderer.DrawTexture(veil, new RectF(-9, -9, 1, 1), new RectF(0, 0, 1, 1), ColorF.White);
+        }
+
+        /// <summary>One quad as the renderer queues it, sampling uv (its origin the picture's bottom-left).</summary>
+        private static void Draw(uint texture, float x, float y, float w, float h, RectF uv)
+        {
+            float u0 = uv.X, u1 = uv.X + uv.W, v0 = uv.Y + uv.H, v1 = uv.Y;
+            if (w < 0) (x, w, u0, u1) = (x + w, -w, u1, u0);
+            if (h < 0) (y, h, v0, v1) = (y + h, -h, v1, v0);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    [SkippableFact]
+    public void ACrowdOfSpritesCutToWhatIsLeftOfThemDrawsThePixelsOfTheirWholeQuads()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var (scene, reference) = Shots(new Crowd(), "crowd");
+        AssertSamePixels(scene, reference);
+    }
+
     /// <summary>Vietnamese text with marks, spaces, a tab, a second line and a letter the font lacks, in two sizes.</summary>
     private sealed class Labels : PairScene
     {

@@ -335,4 +335,39 @@ public sealed class FrameWindowTests : IDisposable
         Assert.Empty(differing);
         if (WindowBuffer.CopiesKeptBuffer) Assert.Equal(Trials, inParts);
     }
+
+    /// <summary>
+    /// Mesa's software rasteriser fills the window's frames with the threads the client asks for, unless the
+    /// environment the client started in names a number (counted by the driver's threads' names, once a frame is drawn).
+    /// </summary>
+    [SkippableFact]
+    public void TheSoftwareRasteriserFillsTheFramesWithTheThreadsAskedFor()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        bool software = false;
+        int threads = -1;
+        WindowRun.Run(new SkippingScene(), dir, "rasteriser threads", 12, frame =>
+        {
+            if (frame != 11) return;
+            software = WindowBuffer.SoftwareRasteriser;
+            threads = Directory.GetDirectories("/proc/self/task").Count(t => ThreadName(t).StartsWith("llvmpipe-", StringComparison.Ordinal));
+        });
+        Skip.IfNot(software && threads > 0, "the window is not drawn by Mesa's threaded software rasteriser");
+        string given = Environment.GetEnvironmentVariable(RasteriserThreads.Variable);
+        int expected = given != null ? int.Parse(given, System.Globalization.CultureInfo.InvariantCulture) : Math.Min(RasteriserThreads.Count, Environment.ProcessorCount);
+        Assert.Equal(expected, threads);
+    }
+
+    /// <summary>A thread's name from its folder under /proc; empty when it ended since the folder was listed.</summary>
+    private static string ThreadName(string task)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(task, "comm"));
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
 }
