@@ -12,9 +12,10 @@ namespace Valdora.Engine.Raylib;
 public static class RasteriserThreads
 {
     /// <summary>
-    /// The threads asked for, at most one a processor. On the crowded map at 60 frames a second, of 15 processors:
-    /// 2 threads took 0.48× the processor time of Mesa's own choice, 4 took 0.46×, 8 took 0.54×; uncapped, every
-    /// choice reached the display's 100 frames a second. Four leave room for a window scaled up to a large screen.
+    /// The threads asked for, at most one a processor. On the crowded map at 60 frames a second, with 15 processors
+    /// (Mesa's own choice 15 threads), 2 threads took 0.78× the processor time of 15, 4 took 0.75×, 8 took 0.88×;
+    /// uncapped, 3 to 16 threads all reached the display's 100 frames a second. Four leave room for a window scaled up
+    /// to a large screen.
     /// </summary>
     public const int Count = 4;
 

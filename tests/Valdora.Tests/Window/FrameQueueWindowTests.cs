@@ -39,6 +39,27 @@ public sealed class FrameQueueWindowTests : IDisposable
         protected abstract void Scene();
         protected abstract void Reference();
 
+        /// <summary>
+        /// One quad through rlgl as the renderer queues it, sampling uv (its origin the picture's bottom-left): a negative
+        /// size mirrors by swapping texture coordinates.
+        /// </summary>
+        protected static void DrawWhole(uint texture, float x, float y, float w, float h, RectF uv)
+        {
+            float u0 = uv.X, u1 = uv.X + uv.W, v0 = uv.Y + uv.H, v1 = uv.Y;
+            if (w < 0) (x, w, u0, u1) = (x + w, -w, u1, u0);
+            if (h < 0) (y, h, v0, v1) = (y + h, -h, v1, v0);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
         protected static Texture Picture(int w, int h, Func<int, int, Color32> at)
         {
             var t = new Texture(w, h);
@@ -262,23 +283,7 @@ public sealed class FrameQueueWindowTests : IDisposable
             renderer.DrawTexture(ground, new RectF(-9, -9, 1, 1), new RectF(0, 0, 1, 1), ColorF.White);
         }
 
-        /// <summary>One quad as the renderer queues it: a negative size mirrors by swapping texture coordinates.</summary>
-        private static void Draw(uint texture, float x, float y, float w, float h)
-        {
-            float u0 = 0, u1 = 1, v0 = 1, v1 = 0;
-            if (w < 0) (x, w, u0, u1) = (x + w, -w, u1, u0);
-            if (h < 0) (y, h, v0, v1) = (y + h, -h, v1, v0);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
+        private static void Draw(uint texture, float x, float y, float w, float h) => DrawWhole(texture, x, y, w, h, new RectF(0, 0, 1, 1));
     }
 
     [SkippableFact]
@@ -354,28 +359,10 @@ public sealed class FrameQueueWindowTests : IDisposable
             renderer.BeforeDrawingPastQueue();
             uint tileId = renderer.Upload(tile).Id, atlasId = renderer.Upload(atlas).Id;
             for (int y = 0; y < H; y += 16)
-                for (int x = 0; x < W; x += 16) Draw(tileId, x, y, 16, 16, new RectF(0, 0, 1, 1));
-            foreach (var (region, x, y, w, h) in sprites) Draw(atlasId, x, y, w, h, Uv(region));
-            Draw(renderer.Upload(veil).Id, 0, 60, W, 30, new RectF(0, 0, 1, 1));
+                for (int x = 0; x < W; x += 16) DrawWhole(tileId, x, y, 16, 16, new RectF(0, 0, 1, 1));
+            foreach (var (region, x, y, w, h) in sprites) DrawWhole(atlasId, x, y, w, h, Uv(region));
+            DrawWhole(renderer.Upload(veil).Id, 0, 60, W, 30, new RectF(0, 0, 1, 1));
             renderer.DrawTexture(veil, new RectF(-9, -9, 1, 1), new RectF(0, 0, 1, 1), ColorF.White);
-        }
-
-        /// <summary>One quad as the renderer queues it, sampling uv (its origin the picture's bottom-left).</summary>
-        private static void Draw(uint texture, float x, float y, float w, float h, RectF uv)
-        {
-            float u0 = uv.X, u1 = uv.X + uv.W, v0 = uv.Y + uv.H, v1 = uv.Y;
-            if (w < 0) (x, w, u0, u1) = (x + w, -w, u1, u0);
-            if (h < 0) (y, h, v0, v1) = (y + h, -h, v1, v0);
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + h);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + w, y + h);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + w, y);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
     }
 
