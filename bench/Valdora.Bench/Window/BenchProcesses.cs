@@ -125,9 +125,10 @@ public sealed class VirtualDisplay : IDisposable
     public static VirtualDisplay Ensure()
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new VirtualDisplay(null);
-        int n = Enumerable.Range(500, 100).First(d => !File.Exists("/tmp/.X11-unix/X" + d) && !File.Exists("/tmp/.X" + d + "-lock"));
+        // The server picks a free display number and writes it when it takes connections: runs started together
+        // cannot pick the same one.
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { ":" + n, "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         Process p;
         try
         {
@@ -137,9 +138,14 @@ public sealed class VirtualDisplay : IDisposable
         {
             throw new InvalidOperationException("no DISPLAY and no Xvfb to start (apt-get install xvfb, or run under xvfb-run)", e);
         }
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!File.Exists("/tmp/.X11-unix/X" + n) && !p.HasExited && DateTime.UtcNow < until) Thread.Sleep(20);
-        if (!File.Exists("/tmp/.X11-unix/X" + n)) throw new InvalidOperationException("Xvfb :" + n + " did not come up");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+        {
+            if (!p.HasExited) p.Kill();
+            throw new InvalidOperationException("Xvfb did not come up");
+        }
         SetEnv("DISPLAY", ":" + n, 1);
         Environment.SetEnvironmentVariable("DISPLAY", ":" + n);
         return new VirtualDisplay(p);
