@@ -37,7 +37,7 @@ public static class RasteriserThreads
         }
         catch (EntryPointNotFoundException e)
         {
-            Platform.Log.Warning($"rasteriser threads: the C library has no setenv; the driver keeps its own number", e);
+            Platform.Log.Warning("rasteriser threads: the C library has no setenv; the driver keeps its own number", e);
         }
         return false;
     }

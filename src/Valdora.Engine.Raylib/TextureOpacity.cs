@@ -85,7 +85,7 @@ public sealed class TextureOpacity
     }
 
     /// <summary>The bits of word w of a row that stand for texels x0..x1 (exclusive).</summary>
-    private static ulong Span(int w, int x0, int x1)
+    private static ulong Mask(int w, int x0, int x1)
     {
         int lo = Math.Max(x0 - (w << 6), 0), hi = Math.Min(x1 - (w << 6), 64);
         if (hi <= lo) return 0;
@@ -99,7 +99,7 @@ public sealed class TextureOpacity
         int row = y * stride;
         for (int w = x0 >> 6; w <= (x1 - 1) >> 6; w++)
         {
-            ulong want = Span(w, x0, x1);
+            ulong want = Mask(w, x0, x1);
             if ((bits[row + w] & want) != want) return false;
         }
         return true;
@@ -153,7 +153,7 @@ public sealed class TextureOpacity
             bool any = false;
             for (int w = first; w <= (x1 - 1) >> 6; w++)
             {
-                ulong kept = ~clearBits[y * stride + w] & Span(w, x0, x1);
+                ulong kept = ~clearBits[y * stride + w] & Mask(w, x0, x1);
                 seen[w - first] |= kept;
                 any |= kept != 0;
             }
