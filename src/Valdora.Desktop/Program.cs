@@ -9,7 +9,7 @@ string screenshot = options.Screenshot;
 
 var storage = new FileStorage(options.DataDir ?? FileStorage.DefaultDataPath([]), Path.Combine(AppContext.BaseDirectory, "res"));
 var log = DesktopStartup.Install(storage);
-var host = new RaylibHost(new Valdora.App.Main(), storage, log) { MaxFrames = frames, StepsPerFrame = frames > 0 ? 1 : 0 };
+var host = new RaylibHost(new Valdora.App.Main(), storage, log) { MaxFrames = frames, StepsPerFrame = frames > 0 ? 1 : 0, LastWindow = true };
 if (screenshot != null)
     host.AfterFrame = frame =>
     {

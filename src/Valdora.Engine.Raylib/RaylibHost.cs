@@ -55,6 +55,12 @@ public sealed class RaylibHost
     /// </summary>
     public bool? SkipRepeatedFrames { get; set; }
 
+    /// <summary>
+    /// The process ends when this window closes: the pictures whose only copy the driver holds are not read back
+    /// at the close (a whole picture set's worth of memory, for nothing, as the player quits).
+    /// </summary>
+    public bool LastWindow { get; set; }
+
     /// <summary>Frames shown since the window opened.</summary>
     public long ShownFrames { get; private set; }
 
@@ -226,8 +232,10 @@ public sealed class RaylibHost
             audio.Close();
             input.WindowClosing();
             frame.Dispose();
-            // The driver's copies go with the context: the pictures whose only copy they are come back first.
-            ReleasedPixels.Instance.RestoreAll();
+            // The driver's copies go with the context: the pictures whose only copy they are come back first,
+            // unless nothing will draw them again.
+            if (LastWindow) ReleasedPixels.Instance.ForgetAll();
+            else ReleasedPixels.Instance.RestoreAll();
             RL.CloseWindow();
         }
     }

@@ -96,6 +96,9 @@ internal sealed class ReleasedPixels : IPixelReadback
         uploaded.Clear();
     }
 
+    /// <summary>Forgets the context's uploads without reading anything back: the process ends with the window.</summary>
+    public void ForgetAll() => uploaded.Clear();
+
     public unsafe byte[]? ReadBack(Texture texture)
     {
         if (!MainThread.IsCurrent)

@@ -59,6 +59,8 @@ public static class WindowBench
             host.AfterFrame = run.AfterFrame;
             // The benchmark counts the frames shown: a repeated frame the client would not show is not counted either.
             typeof(RaylibHost).GetProperty("SkipRepeatedFrames")?.SetValue(host, true);
+            // As in the client, the process ends with the window.
+            typeof(RaylibHost).GetProperty("LastWindow")?.SetValue(host, true);
             host.Run();
             foreach (var line in log.Lines.Where(l => l.StartsWith("E ", StringComparison.Ordinal)).Take(5)) Console.Error.WriteLine("client: " + line);
             if (run.Failure != null)

@@ -102,6 +102,29 @@ public sealed class TextureReleaseWindowTests
     }
 
     [SkippableFact]
+    public void TheLastWindowClosesWithoutReadingBackThePicturesTheDriverHolds()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        string dir = Path.Combine(Path.GetTempPath(), "valdora-release-" + Guid.NewGuid().ToString("N"));
+        var picture = Picture();
+        bool releasedAtClose = false;
+        try
+        {
+            WindowRun.Run(new Scene(picture), dir, "release last", 3, frame =>
+            {
+                if (frame == 2) releasedAtClose = picture.ReleasePixels(ReleasedPixels.Instance);
+            }, host => host.LastWindow = true);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+
+        Assert.True(releasedAtClose, "the picture was not released before its window closed");
+        Assert.False(picture.HoldsPixels, "the last window read its released picture back at its close");
+    }
+
+    [SkippableFact]
     public void ADecodedPictureOnlyDrawnIsReleasedAtItsFirstUploadAndReadsBackExactly()
     {
         DisplayRequirement.SkipWithoutDisplay();
