@@ -748,7 +748,7 @@ internal sealed class FrameQueue
             lastRuns.AddRange(rowRuns);
             top = y;
         }
-        if (tooMany)
+        if (tooMany && !CoarsePieces(x0, y0, x1, y1, FillBand) && !CoarsePieces(x0, y0, x1, y1, FillBand * 4))
         {
             UncoveredBounds(ref x0, ref y0, ref x1, ref y1);
             fillPieces.Clear();
@@ -764,6 +764,88 @@ internal sealed class FrameQueue
             AddPart(piece, origin, opaqueFill);
             if (opaqueFill) Cover(px0, py0, px1, py1);
         }
+    }
+
+    /// <summary>
+    /// Rows of pixels (and fewest columns) a solid fill whose uncovered pixels make too many rectangles is cut by
+    /// instead: in each band of rows, the columns with an uncovered pixel in any of them.
+    /// </summary>
+    public const int FillBand = 16;
+
+    /// <summary>
+    /// Cuts the fill into bands of <paramref name="band"/> rows aligned to the window, each into the runs of columns
+    /// with an uncovered pixel (runs less than a band apart drawn as one), the bands with the same runs joined and
+    /// every rectangle trimmed to its uncovered pixels' bounds: pixels drawn that a later opaque draw covers anyway,
+    /// for a few rectangles. False, with nothing cut, when that still takes more than <see cref="MaxFillPieces"/>.
+    /// </summary>
+    private bool CoarsePieces(int x0, int y0, int x1, int y1, int band)
+    {
+        fillPieces.Clear();
+        lastRuns.Clear();
+        int w0 = x0 >> 6, w1 = (x1 - 1) >> 6;
+        Span<ulong> open = stackalloc ulong[w1 - w0 + 1];
+        int top = y0;
+        for (int b0 = y0, b1; ; b0 = b1)
+        {
+            b1 = Math.Min(y1, b0 - b0 % band + band);
+            rowRuns.Clear();
+            if (b0 < y1)
+            {
+                open.Clear();
+                for (int y = b0; y < b1; y++)
+                {
+                    int row = y * rowWords;
+                    for (int w = w0; w <= w1; w++) open[w - w0] |= ~covered[row + w] & Bits(w, x0, x1 - 1);
+                }
+                OpenRuns(open, w0, x1, band, rowRuns);
+            }
+            if (b0 > y0 && b0 < y1 && Same(rowRuns, lastRuns)) continue;
+            foreach (var (from, to) in lastRuns) fillPieces.Add((from, top, to, b0));
+            if (fillPieces.Count + rowRuns.Count > MaxFillPieces)
+            {
+                fillPieces.Clear();
+                return false;
+            }
+            lastRuns.Clear();
+            lastRuns.AddRange(rowRuns);
+            top = b0;
+            if (b0 == y1) break;
+        }
+        for (int i = 0; i < fillPieces.Count; i++)
+        {
+            var (px0, py0, px1, py1) = fillPieces[i];
+            UncoveredBounds(ref px0, ref py0, ref px1, ref py1);
+            fillPieces[i] = (px0, py0, px1, py1);
+        }
+        fillPieces.RemoveAll(p => p.X1 <= p.X0 || p.Y1 <= p.Y0);
+        return true;
+    }
+
+    /// <summary>The runs of set bits (words from w0 on, up to column x1), those less than <paramref name="gap"/> apart joined.</summary>
+    private static void OpenRuns(ReadOnlySpan<ulong> open, int w0, int x1, int gap, List<(int From, int To)> runs)
+    {
+        int start = -1, end = -1;
+        for (int i = 0; i < open.Length; i++)
+        {
+            ulong bits = open[i];
+            while (bits != 0)
+            {
+                int b = System.Numerics.BitOperations.TrailingZeroCount(bits);
+                int from = ((w0 + i) << 6) + b;
+                // The run of set bits from b on.
+                ulong rest = ~(bits >> b);
+                int length = rest == 0 ? 64 - b : System.Numerics.BitOperations.TrailingZeroCount(rest);
+                int to = from + length;
+                bits = b + length >= 64 ? 0 : bits & (~0UL << (b + length));
+                if (start >= 0 && from - end < gap) end = to;
+                else
+                {
+                    if (start >= 0) runs.Add((start, end));
+                    (start, end) = (from, to);
+                }
+            }
+        }
+        if (start >= 0) runs.Add((start, Math.Min(end, x1)));
     }
 
     /// <summary>The rectangle's uncovered pixels' bounds: rows and columns covered at its edges left out.</summary>

@@ -119,10 +119,11 @@ public sealed class FrameQueueTests
 
     /// <summary>
     /// Over 25 opaque squares of 4 pixels in a row, each 4 apart, a fill whose uncovered pixels make more rectangles
-    /// than it may be cut into is cut only at its edges.
+    /// than it may be cut into is drawn in bands of rows over the columns they leave uncovered: here one, trimmed
+    /// to the rows the squares' row leaves open.
     /// </summary>
     [Fact]
-    public void AFillLeftInTooManyPiecesIsCutOnlyAtItsEdges()
+    public void AFillLeftInTooManyPiecesIsDrawnOverTheColumnsItsBandsOfRowsLeaveUncovered()
     {
         var q = NewQueue();
         q.Add(Rect(Solid, 0, 0, 200, 20));
@@ -130,6 +131,38 @@ public sealed class FrameQueueTests
         for (int i = 0; i < 25; i++) q.Add(Rect(Opaque, i * 8, 8, 4, 4));
         q.Plan();
         Assert.Equal([0, 8, 200, 20], PartsOf(q, 0));
+    }
+
+    /// <summary>
+    /// A 192 × 64 fill under a block over its right half and a staircase over its top left (row r covered up to
+    /// column 32 + r, each row its own rectangle): the bands of 16 rows, each over the columns with an uncovered pixel,
+    /// less than the fill's uncovered bounds; every uncovered pixel is drawn.
+    /// </summary>
+    [Fact]
+    public void AFillUnderAStaircaseIsDrawnInBandsOfRowsThatHoldEveryUncoveredPixel()
+    {
+        var q = NewQueue();
+        q.Add(Rect(Solid, 0, 0, 192, 64));
+        q.Add(Rect(Opaque, 96, 0, 96, 64));
+        for (int r = 0; r < 32; r++) q.Add(Rect(Opaque, 0, r, 32 + r, 1));
+        q.Plan();
+        Assert.Equal([32, 0, 96, 16, 48, 16, 96, 32, 0, 32, 96, 64], PartsOf(q, 0).Chunk(4).OrderBy(r => r[1]).SelectMany(r => r));
+    }
+
+    /// <summary>
+    /// On a surface 4,096 wide, a fill whose every band of 64 rows leaves more uncovered runs, 64 apart, than it may
+    /// be cut into is cut only at its edges.
+    /// </summary>
+    [Fact]
+    public void AFillLeftInTooManyBandsOfRunsIsCutOnlyAtItsEdges()
+    {
+        var q = NewQueue();
+        q.Begin(4096, 64);
+        q.Add(Rect(Solid, 0, 0, 4096, 64));
+        q.Add(Rect(Opaque, 0, 0, 4096, 4));
+        for (int i = 0; i < 32; i++) q.Add(Rect(Opaque, i * 128, 4, 64, 60));
+        q.Plan();
+        Assert.Equal([64, 4, 4096, 64], PartsOf(q, 0));
     }
 
     /// <summary>

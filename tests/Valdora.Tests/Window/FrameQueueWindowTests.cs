@@ -297,14 +297,14 @@ public sealed class FrameQueueWindowTests : IDisposable
     /// <summary>
     /// A crowd of sprites from two regions of a sharp atlas (soft-edged shapes: opaque insides, see-through rims,
     /// transparent corners), at 1 and 2 pixels a texel (the larger ones cut in pieces), mirrored, flipped and off the
-    /// edges, each over the ones before, on a ground of opaque tiles and under a see-through band; for reference each
-    /// quad whole through rlgl.
+    /// edges, each over the ones before, on a solid sky (its uncovered pixels too many rectangles: it is cut in bands of
+    /// rows) and a ground of opaque tiles, and under a see-through band; for reference each quad whole through rlgl.
     /// </summary>
     private sealed class Crowd : PairScene
     {
         private const int AtlasW = 64, AtlasH = 48;
         private static readonly (int X, int Y, int W, int H)[] Regions = [(3, 5, 29, 38), (33, 0, 30, 21)];
-        private Texture atlas, tile, veil;
+        private Texture atlas, tile, veil, sky;
         private (int Region, float X, float Y, float W, float H)[] sprites;
 
         private void Make()
@@ -324,6 +324,7 @@ public sealed class FrameQueueWindowTests : IDisposable
             });
             tile = Picture(16, 16, (x, y) => new Color32((byte)(60 + x * 8), (byte)(100 + y * 4), 40, 255));
             veil = Picture(1, 1, (_, _) => new Color32(250, 230, 200, 70));
+            sky = Picture(1, 1, (_, _) => new Color32(90, 160, 230, 255));
             var rng = new Random(7);
             sprites = new (int, float, float, float, float)[70];
             for (int i = 0; i < sprites.Length; i++)
@@ -346,7 +347,8 @@ public sealed class FrameQueueWindowTests : IDisposable
         {
             if (atlas == null) Make();
             var r = Platform.Renderer;
-            for (int y = 0; y < H; y += 16)
+            r.DrawTexture(sky, new RectF(0, 0, W, H / 2), new RectF(0, 0, 1, 1), ColorF.White);
+            for (int y = H / 2; y < H; y += 16)
                 for (int x = 0; x < W; x += 16) r.DrawTexture(tile, new RectF(x, y, 16, 16), new RectF(0, 0, 1, 1), ColorF.White);
             foreach (var (region, x, y, w, h) in sprites) r.DrawTexture(atlas, new RectF(x, y, w, h), Uv(region), ColorF.White);
             r.DrawTexture(veil, new RectF(0, 60, W, 30), new RectF(0, 0, 1, 1), ColorF.White);
@@ -358,7 +360,8 @@ public sealed class FrameQueueWindowTests : IDisposable
             var renderer = (RaylibRenderer)Platform.Renderer;
             renderer.BeforeDrawingPastQueue();
             uint tileId = renderer.Upload(tile).Id, atlasId = renderer.Upload(atlas).Id;
-            for (int y = 0; y < H; y += 16)
+            DrawWhole(renderer.Upload(sky).Id, 0, 0, W, H / 2, new RectF(0, 0, 1, 1));
+            for (int y = H / 2; y < H; y += 16)
                 for (int x = 0; x < W; x += 16) DrawWhole(tileId, x, y, 16, 16, new RectF(0, 0, 1, 1));
             foreach (var (region, x, y, w, h) in sprites) DrawWhole(atlasId, x, y, w, h, Uv(region));
             DrawWhole(renderer.Upload(veil).Id, 0, 60, W, 30, new RectF(0, 0, 1, 1));
