@@ -578,7 +578,7 @@ public sealed class RaylibRenderer : IRenderer
         float x = box.X;
         if (style.Align is TextAlign.UpperCenter or TextAlign.UpperRight)
         {
-            float width = Measure(font, text).X;
+            float width = Measure(packed, text).X;
             x = style.Align == TextAlign.UpperCenter ? box.X + (box.W - width) / 2 : box.X + box.W - width;
         }
         var p = ToScreen(x, box.Y);
@@ -659,20 +659,41 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>raylib's space between the lines of one text, in pixels.</summary>
     public const float TextLineSpacing = 2;
 
-    /// <summary>raylib's measure of a text at the font's loaded size, from the stack (its string overload takes a native block per call).</summary>
-    private static unsafe Vector2 Measure(Font font, string text)
+    /// <summary>
+    /// raylib's measure of a text at the font's loaded size (its sums in its order: the widest line's advances, a line
+    /// and two pixels down a new line, nothing past a NUL), each letter's glyph found by table: raylib searches the
+    /// font's glyphs one by one for every letter of every label measured.
+    /// </summary>
+    internal static unsafe Vector2 Measure(PackedFont packed, string text)
     {
-        int max = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        Span<byte> bytes = max <= 1024 ? stackalloc byte[max] : new byte[max];
-        int n = System.Text.Encoding.UTF8.GetBytes(text, bytes);
-        bytes[n] = 0;
-        fixed (byte* utf8 = bytes) return RL.MeasureTextEx(font, (sbyte*)utf8, font.BaseSize, 0);
+        var font = packed.Font;
+        if (font.Texture.Id == 0 || text.Length == 0 || text[0] == '\0') return Vector2.Zero;
+        var glyphs = packed.Glyphs();
+        float width = 0, widest = 0, height = font.BaseSize;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int codepoint = rune.Value;
+            if (codepoint == 0) break;
+            if (codepoint == '\n')
+            {
+                if (widest < width) widest = width;
+                width = 0;
+                height += font.BaseSize + TextLineSpacing;
+                continue;
+            }
+            int i = glyphs.IndexOf(codepoint);
+            var glyph = font.Glyphs[i];
+            if (glyph.AdvanceX > 0) width += glyph.AdvanceX;
+            else width += font.Recs[i].Width + glyph.OffsetX;
+        }
+        if (widest < width) widest = width;
+        return new Vector2(widest, height);
     }
 
     public Vector2 MeasureText(string? text, TextStyle? style)
     {
         if (string.IsNullOrEmpty(text) || style?.Font?.Native is not PackedFont packed) return Vector2.Zero;
-        var m = Measure(packed.Font, text);
+        var m = Measure(packed, text);
         // Heights in the font's own line box, as the client lays text out.
         return new Vector2(m.X, m.Y * style.Font.PixelSize / packed.Font.BaseSize);
     }

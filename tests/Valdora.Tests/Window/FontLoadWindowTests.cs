@@ -9,6 +9,9 @@ public sealed class FontLoadWindowTests
 {
     private const string Capitals = "ẶẬỆỘẲẴỖỮ";
 
+    /// <summary>Texts measured as raylib measures them: marks, lines (the widest counts), a tab, a letter the font lacks, a NUL, a lone surrogate.</summary>
+    private static readonly string[] Measured = ["Người chơi đã vượt", "ab\nNgũ Hành Sơn\n\nx", "a\tb ", "đi ☃ về", "ab\0cd", "\n", "x\uD800y"];
+
     private sealed class Loader : IGameComponent
     {
         public readonly List<string> problems = new();
@@ -24,7 +27,7 @@ public sealed class FontLoadWindowTests
         {
             if (e.Type != GuiEventType.Repaint || done) return;
             done = true;
-            int[] cps = (Capitals + "Aagyj").Select(c => (int)c).ToArray();
+            int[] cps = (Capitals + "Aagyj" + string.Concat(Measured)).Replace("☃", "").Distinct().Select(c => (int)c).ToArray();
             foreach (var file in new[] { "chelthm", "barmeneb", "staccato" })
                 foreach (int size in new[] { 11, 13, 26 })
                 {
@@ -48,6 +51,12 @@ public sealed class FontLoadWindowTests
                     var plain = Raylib.MeasureTextEx(f, "Aa", f.BaseSize, 0);
                     if (Math.Abs(Platform.Renderer.MeasureText("Aa", new TextStyle { Font = font }).Y - size) > 0.01f) problems.Add($"{file} {size}: line height changed");
                     if (plain.X <= 0) problems.Add($"{file} {size}: no width");
+                    foreach (var text in Measured)
+                    {
+                        var own = RaylibRenderer.Measure(packed, text);
+                        var theirs = Raylib.MeasureTextEx(f, text, f.BaseSize, 0);
+                        if (own != theirs) problems.Add($"{file} {size}: \"{text}\" measured {own}, raylib {theirs}");
+                    }
                 }
             logLines = ((MemoryLog)Platform.Log).Lines;
         }
