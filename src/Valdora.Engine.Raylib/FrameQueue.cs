@@ -1135,11 +1135,11 @@ internal sealed class FrameQueue
                 ref var q = ref parts[i];
                 // A full buffer is drawn out here; raylib keeps the group's texture and mode for the next one.
                 Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Color4ub(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);
-                Rlgl.TexCoord2f(q.T0.X, q.T0.Y); Rlgl.Vertex2f(q.P0.X, q.P0.Y);
-                Rlgl.TexCoord2f(q.T1.X, q.T1.Y); Rlgl.Vertex2f(q.P1.X, q.P1.Y);
-                Rlgl.TexCoord2f(q.T2.X, q.T2.Y); Rlgl.Vertex2f(q.P2.X, q.P2.Y);
-                Rlgl.TexCoord2f(q.T3.X, q.T3.Y); Rlgl.Vertex2f(q.P3.X, q.P3.Y);
+                BatchVertices.Colour(q.Colour.R, q.Colour.G, q.Colour.B, q.Colour.A);
+                BatchVertices.TexCoord(q.T0.X, q.T0.Y); BatchVertices.Vertex(q.P0.X, q.P0.Y);
+                BatchVertices.TexCoord(q.T1.X, q.T1.Y); BatchVertices.Vertex(q.P1.X, q.P1.Y);
+                BatchVertices.TexCoord(q.T2.X, q.T2.Y); BatchVertices.Vertex(q.P2.X, q.P2.Y);
+                BatchVertices.TexCoord(q.T3.X, q.T3.Y); BatchVertices.Vertex(q.P3.X, q.P3.Y);
                 PixelsFilled += (long)MathF.Round(VisibleArea(q, cx0, cy0, cx1, cy1));
             }
             Rlgl.End();
