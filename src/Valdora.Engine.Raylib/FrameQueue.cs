@@ -767,8 +767,8 @@ internal sealed class FrameQueue
     }
 
     /// <summary>
-    /// Rows of pixels (and fewest columns) a solid fill whose uncovered pixels make too many rectangles is cut by
-    /// instead: in each band of rows, the columns with an uncovered pixel in any of them.
+    /// Rows in a band when a solid fill whose uncovered pixels make too many rectangles is cut in bands instead, each
+    /// drawn over the columns that have an uncovered pixel in any of its rows.
     /// </summary>
     public const int FillBand = 16;
 
