@@ -797,7 +797,7 @@ internal sealed class FrameQueue
                     int row = y * rowWords;
                     for (int w = w0; w <= w1; w++) open[w - w0] |= ~covered[row + w] & Bits(w, x0, x1 - 1);
                 }
-                OpenRuns(open, w0, x1, band, rowRuns);
+                OpenRuns(open, w0, band, rowRuns);
             }
             if (b0 > y0 && b0 < y1 && Same(rowRuns, lastRuns)) continue;
             foreach (var (from, to) in lastRuns) fillPieces.Add((from, top, to, b0));
@@ -821,8 +821,8 @@ internal sealed class FrameQueue
         return true;
     }
 
-    /// <summary>The runs of set bits (words from w0 on, up to column x1), those less than <paramref name="gap"/> apart joined.</summary>
-    private static void OpenRuns(ReadOnlySpan<ulong> open, int w0, int x1, int gap, List<(int From, int To)> runs)
+    /// <summary>The runs of set bits (words from w0 on), those less than <paramref name="gap"/> apart joined (1: only runs across a word's edge).</summary>
+    private static void OpenRuns(ReadOnlySpan<ulong> open, int w0, int gap, List<(int From, int To)> runs)
     {
         int start = -1, end = -1;
         for (int i = 0; i < open.Length; i++)
@@ -845,7 +845,7 @@ internal sealed class FrameQueue
                 }
             }
         }
-        if (start >= 0) runs.Add((start, Math.Min(end, x1)));
+        if (start >= 0) runs.Add((start, end));
     }
 
     /// <summary>The rectangle's uncovered pixels' bounds: rows and columns covered at its edges left out.</summary>
@@ -892,31 +892,10 @@ internal sealed class FrameQueue
     /// <summary>The runs of uncovered pixels of row y between x0 and x1.</summary>
     private void UncoveredRuns(int y, int x0, int x1, List<(int From, int To)> runs)
     {
-        int row = y * rowWords;
-        int start = -1;
-        for (int w = x0 >> 6; w <= (x1 - 1) >> 6; w++)
-        {
-            ulong mask = Bits(w, x0, x1 - 1), open = ~covered[row + w] & mask;
-            // The bits still to look at: uncovered ones while outside a run, covered ones inside one.
-            ulong look = start < 0 ? open : ~open & mask;
-            while (look != 0)
-            {
-                int b = System.Numerics.BitOperations.TrailingZeroCount(look);
-                ulong after = b == 63 ? 0 : ~0UL << (b + 1);
-                if (start < 0)
-                {
-                    start = (w << 6) + b;
-                    look = ~open & mask & after;
-                }
-                else
-                {
-                    runs.Add((start, (w << 6) + b));
-                    start = -1;
-                    look = open & after;
-                }
-            }
-        }
-        if (start >= 0) runs.Add((start, x1));
+        int row = y * rowWords, w0 = x0 >> 6, w1 = (x1 - 1) >> 6;
+        Span<ulong> open = stackalloc ulong[w1 - w0 + 1];
+        for (int w = w0; w <= w1; w++) open[w - w0] = ~covered[row + w] & Bits(w, x0, x1 - 1);
+        OpenRuns(open, w0, 1, runs);
     }
 
     /// <summary>Whether rows a and b are covered alike between x0 and x1.</summary>
@@ -1037,12 +1016,7 @@ internal sealed class FrameQueue
     }
 
     /// <summary>The bits of word w that lie within bit positions from..to.</summary>
-    private static ulong Bits(int w, int from, int to)
-    {
-        int lo = Math.Max(from - (w << 6), 0), hi = Math.Min(to - (w << 6), 63);
-        ulong upTo = hi == 63 ? ulong.MaxValue : (1UL << (hi + 1)) - 1;
-        return upTo & ~((1UL << lo) - 1);
-    }
+    private static ulong Bits(int w, int from, int to) => TextureOpacity.Mask(w, from, to + 1);
 
     /// <summary>
     /// Hands the queued quads to raylib, group by group, and empties the queue; the scissor of each group is set

@@ -84,8 +84,8 @@ public sealed class TextureOpacity
         return any || sharp ? map : null;
     }
 
-    /// <summary>The bits of word w of a row that stand for texels x0..x1 (exclusive).</summary>
-    private static ulong Mask(int w, int x0, int x1)
+    /// <summary>The bits of word w of a row that stand for columns x0..x1 (exclusive).</summary>
+    internal static ulong Mask(int w, int x0, int x1)
     {
         int lo = Math.Max(x0 - (w << 6), 0), hi = Math.Min(x1 - (w << 6), 64);
         if (hi <= lo) return 0;
