@@ -184,6 +184,41 @@ public sealed class Texture
         }
     }
 
+    /// <summary>
+    /// One texture holding the pictures one under another, the first at the top, each at the left edge (the rest of a
+    /// narrower one's rows transparent); <paramref name="tops"/> is each one's first row from the top. The pixels
+    /// are read without counting as a use, and the new texture counts as untouched: the backend may keep them alone
+    /// from its first upload, as it does a decoded picture's. Null when they would not fit in one texture.
+    /// </summary>
+    public static Texture? Stack(IReadOnlyList<Texture> parts, out int[] tops)
+    {
+        tops = new int[parts.Count];
+        int width = 0;
+        long height = 0;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            tops[i] = (int)Math.Min(height, int.MaxValue);
+            width = Math.Max(width, parts[i].Width);
+            height += parts[i].Height;
+        }
+        if (width == 0 || height == 0 || (long)width * height > 64L * 1024 * 1024) return null;
+        var rgba = new byte[width * height * 4];
+        var all = MemoryMarshal.Cast<byte, Color32>(rgba.AsSpan());
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            var from = p.UploadPixels;
+            // Rows are kept bottom first: the part's bottom row lies above the rows of the parts under it.
+            int bottom = (int)height - tops[i] - p.Height;
+            for (int y = 0; y < p.Height; y++)
+                from.Slice(y * p.Width, p.Width).CopyTo(all.Slice((bottom + y) * width, p.Width));
+        }
+        var t = new Texture(width, (int)height, rgba);
+        t.Apply();
+        t.touched = false;
+        return t;
+    }
+
     /// <summary>Reverses the order of the rows in place (the decoder gives the top row first).</summary>
     private static void FlipRows(byte[] data, int stride, int rows)
     {

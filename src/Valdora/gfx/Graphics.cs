@@ -386,7 +386,8 @@ public partial class Graphics
     public void drawImagePixelSize(Image image, int x, int y, int anchor)
     {
         if (image == null) return;
-        drawRegion(image, 0, 0, image.texture.Width, image.texture.Height, 0, x, y, anchor);
+        var own = image.standalone();
+        drawRegion(image, 0, 0, own.texture.Width, own.texture.Height, 0, x, y, anchor);
     }
 
     /// <summary>The whole texture stretched over a rectangle; neither translation nor clip applies.</summary>
@@ -394,7 +395,7 @@ public partial class Graphics
     {
         if (image?.texture == null) return;
         int z = zoomLevel;
-        Platform.Renderer.DrawTexture(image.texture, new RectF(x * z, y * z, w * z, h * z), new RectF(0, 0, 1, 1), ColorF.White);
+        Platform.Renderer.DrawTexture(image.standalone().texture, new RectF(x * z, y * z, w * z, h * z), new RectF(0, 0, 1, 1), ColorF.White);
     }
 
     public void drawRegion(Image image, int srcX, int srcY, int w, int h, int transform, int x, int y, int anchor, bool flag) =>
@@ -518,7 +519,7 @@ public partial class Graphics
             DrawRegionPixels(image, sx, sy, W, H, transform, (float)X, (float)Y);
             return;
         }
-        var tex = image.texture;
+        var tex = SourceOf(ref image, ref sx, ref sy, W, H);
         if (tex == null || tex.Width == 0 || tex.Height == 0) return;
         int cutL = 0, cutT = 0, cutR = 0, cutB = 0, vw = W, vh = H;
         if (isClip)
@@ -542,7 +543,7 @@ public partial class Graphics
     /// </summary>
     private void DrawRegionPixels(Image image, int sx, int sy, int W, int H, int transform, float X, float Y)
     {
-        var tex = image.texture;
+        var tex = SourceOf(ref image, ref sx, ref sy, W, H);
         if (tex == null || tex.Width == 0 || tex.Height == 0) return;
         float cutL = 0, cutT = 0, cutR = 0, cutB = 0, vw = W, vh = H;
         if (isClip)
@@ -560,6 +561,23 @@ public partial class Graphics
             cutB = H - cutT - vh;
         }
         DrawCut(tex, sx, sy, W, H, transform, X, Y, cutL, cutT, cutR, cutB, vw, vh);
+    }
+
+    /// <summary>
+    /// The texture a region of the image is drawn from, the region moved to where the image lies in it: an image that
+    /// shares its texture is drawn from there when the region lies inside it, else from a texture of its own.
+    /// </summary>
+    private static Texture SourceOf(ref Image image, ref int sx, ref int sy, int W, int H)
+    {
+        if (!image.shared) return image.texture;
+        if (!image.holds(sx, sy, W, H))
+        {
+            image = image.standalone();
+            return image.texture;
+        }
+        sx += image.originX;
+        sy += image.originY;
+        return image.texture;
     }
 
     /// <summary>Draws a region cut by (cutL, cutT, cutR, cutB) to its visible vw × vh, mirrored, flipped or turned by the transform.</summary>
@@ -733,7 +751,7 @@ public partial class Graphics
     public static Image tintImage(Image image, float f, int rgb)
     {
         if (image?.texture == null) return null;
-        var src = image.texture;
+        var src = image.standalone().texture;
         var pixels = src.GetPixels();
         float R = ((rgb >> 16) & 255) / 256f, G = ((rgb >> 8) & 255) / 256f, B = (rgb & 255) / 256f;
         for (int i = 0; i < pixels.Length; i++)

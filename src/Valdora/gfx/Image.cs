@@ -5,6 +5,16 @@ public class Image
 {
     public Texture texture = new(1, 1);
     public int width, height;
+    /// <summary>
+    /// Where the image's top-left pixel lies in its texture, when the image is one of several pictures stacked in one
+    /// texture (<see cref="stack"/>): drawn from there, they draw with one texture, which the driver need not change
+    /// between them.
+    /// </summary>
+    public int originX, originY;
+    /// <summary>Whether the texture holds other pictures beside this one.</summary>
+    public bool shared;
+    /// <summary>The picture in a texture of its own, made when a draw or a reader needs it whole.</summary>
+    private Image own;
 
     public Image()
     {
@@ -69,11 +79,58 @@ public class Image
         return new Image { texture = tex, width = w, height = h };
     }
 
+    /// <summary>
+    /// The pictures as images of one texture, stacked one under another (nulls stay null): the same pictures, drawn
+    /// with one texture. They stay as they are when fewer than two are given or they would not fit in one texture.
+    /// </summary>
+    public static Image[] stack(Image[] parts)
+    {
+        var kept = parts.Where(p => p?.texture != null && !p.shared && p.texture.Width == p.width && p.texture.Height == p.height).ToList();
+        if (kept.Count < 2) return parts;
+        var texture = Texture.Stack(kept.Select(p => p.texture).ToList(), out int[] tops);
+        if (texture == null) return parts;
+        texture.Name = string.Join("+", kept.Select(p => p.texture.Name));
+        applySettings(texture);
+        var result = (Image[])parts.Clone();
+        for (int i = 0; i < result.Length; i++)
+        {
+            int k = kept.IndexOf(result[i]);
+            if (k >= 0) result[i] = new Image { texture = texture, width = kept[k].width, height = kept[k].height, originY = tops[k], shared = true };
+        }
+        return result;
+    }
+
+    /// <summary>Whether the region (pixels from the image's top-left) lies inside the image.</summary>
+    public bool holds(int x, int y, int w, int h) => x >= 0 && y >= 0 && w > 0 && h > 0 && x <= width - w && y <= height - h;
+
+    /// <summary>
+    /// This picture in a texture of its own: a draw reaching past its edges shows their pixels drawn out, as it would
+    /// from its own texture, not its neighbours' in a shared one; and whatever reads the texture reads only this picture.
+    /// </summary>
+    public Image standalone()
+    {
+        if (!shared) return this;
+        if (own == null)
+        {
+            var t = new Texture(Math.Max(0, width), Math.Max(0, height)) { Name = texture.Name + "@" + originY };
+            var from = texture.UploadPixels;
+            var to = t.PixelSpan;
+            // Bottom row first in both: the image's bottom row is that far above the texture's.
+            int bottom = texture.Height - originY - height;
+            for (int y = 0; y < height; y++)
+                from.Slice((bottom + y) * texture.Width + originX, width).CopyTo(to.Slice(y * width, width));
+            applySettings(t);
+            t.Apply();
+            own = new Image { texture = t, width = width, height = height };
+        }
+        return own;
+    }
+
     /// <summary>A copy of the region whose top-left pixel is (x, y); transform 2 reverses the columns.</summary>
     public static Image createRegionImage(Image source, int x, int y, int w, int h, int transform)
     {
         var img = createBlankImage(w, h);
-        var src = source?.texture;
+        var src = source?.standalone().texture;
         if (src != null)
         {
             int S = src.Height;
@@ -109,11 +166,12 @@ public class Image
     public void getRGB(int[] rgb, int offset, int scanLength, int x, int y, int w, int h)
     {
         if (rgb == null || texture == null) return;
-        int row0 = texture.Height - 1 - y;
+        var own = standalone().texture;
+        int row0 = own.Height - 1 - y;
         int k = 0;
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w && k < rgb.Length; i++)
-                rgb[k++] = Graphics.colorToRGB(texture.GetPixel(x + i, row0 + j).ToColorF());
+                rgb[k++] = Graphics.colorToRGB(own.GetPixel(x + i, row0 + j).ToColorF());
     }
 
     /// <summary>The packed picture for the current zoom level; a missing one is null, checked rather than caught.</summary>

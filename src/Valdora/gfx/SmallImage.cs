@@ -72,7 +72,8 @@ public static class SmallImage
         if (atlases != null) return;
         var a = new Image[AtlasCount];
         for (int i = 0; i < a.Length; i++) a[i] = Image.loadImageOrRecord("/img/Big" + i + ".png");
-        atlases = a;
+        // One texture for all: a character's parts come from several, and each change of texture costs the driver a draw.
+        atlases = Image.stack(a);
     }
 
     public static void reloadRegions() => readRegions();

@@ -16,11 +16,14 @@ public static class AtlasDraws
         int z = Graphics.zoomLevel;
         foreach (var c in calls)
         {
-            int a = Array.FindIndex(atlases, img => img?.texture != null && img.texture == c.Texture);
-            if (a < 0) continue;
             int w = c.Texture.Width, h = c.Texture.Height;
             // Texture coordinates run from the bottom-left; the region table counts units from the top-left.
-            var src = new Region(a, (int)MathF.Round(c.Uv.X * w) / z, (int)MathF.Round(h - (c.Uv.Y + c.Uv.H) * h) / z,
+            int left = (int)MathF.Round(c.Uv.X * w), top = (int)MathF.Round(h - (c.Uv.Y + c.Uv.H) * h);
+            // The atlases may share one texture, each at its own place in it.
+            int a = Array.FindIndex(atlases, img => img?.texture != null && img.texture == c.Texture
+                && left >= img.originX && left < img.originX + img.width && top >= img.originY && top < img.originY + img.height);
+            if (a < 0) continue;
+            var src = new Region(a, (left - atlases[a].originX) / z, (top - atlases[a].originY) / z,
                 (int)MathF.Round(c.Uv.W * w) / z, (int)MathF.Round(c.Uv.H * h) / z);
             list.Add((src, c.Dst));
         }

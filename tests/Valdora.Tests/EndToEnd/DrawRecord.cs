@@ -23,11 +23,12 @@ public static class DrawRecord
     {
         if (SmallImage.regions == null || SmallImage.atlases == null || iconId < 0 || iconId >= SmallImage.regions.Length) return false;
         var region = SmallImage.regions[iconId];
-        var atlas = SmallImage.atlases[region[0]]?.texture;
+        var image = SmallImage.atlases[region[0]];
+        var atlas = image?.texture;
         if (atlas == null || c.Texture != atlas) return false;
         int z = Graphics.zoomLevel;
-        // The engine's texture coordinates count rows from the bottom of the texture.
-        float u = region[1] * z / (float)atlas.Width, v = 1 - (region[2] + region[4]) * z / (float)atlas.Height;
+        // The engine's texture coordinates count rows from the bottom of the texture, which the atlases may share.
+        float u = (image.originX + region[1] * z) / (float)atlas.Width, v = 1 - (image.originY + (region[2] + region[4]) * z) / (float)atlas.Height;
         return Math.Abs(c.Uv.X - u) < 1e-4 && Math.Abs(c.Uv.Y - v) < 1e-4;
     }
 
