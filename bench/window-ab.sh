@@ -37,6 +37,8 @@ if ! grep -rqs 'static partial class Zone' "$base/src/Valdora" --include='*.cs' 
     >> "$base/bench/Valdora.Bench.ab/OlderFolders.cs"
 fi
 dotnet build "$base/bench/Valdora.Bench.ab" -c Release --nologo -v q -p:WindowOnly=true >/dev/null
+# The compiler server the builds leave running takes a core's share now and then: it would be measured too.
+dotnet build-server shutdown >/dev/null 2>&1 || true
 
 pin=(env)
 [ -n "${CPUS:-}" ] && pin=(taskset -c "$CPUS")

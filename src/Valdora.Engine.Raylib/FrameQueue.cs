@@ -669,27 +669,56 @@ internal sealed class FrameQueue
             rr = x0 + CeilDiv(rr - x0, sx) * sx;
             b = y0 + CeilDiv(b - y0, sy) * sy;
             bool whole = (l, t, rr, b) == (x0, y0, x1, y1) && p.X0 == r.X0 && p.Y0 == r.Y0 && p.X1 == r.X1 && p.Y1 == r.Y1;
-            var piece = q;
-            if (!whole)
-            {
-                // Each corner samples the texel edge it stands on.
-                float uLeft = (r.A + (l - gx) / r.Sx) / (float)map.Width, uRight = (r.A + (rr - gx) / r.Sx) / (float)map.Width;
-                float vTop = (r.C + (t - gy) / r.Sy) / (float)map.Height, vBottom = (r.C + (b - gy) / r.Sy) / (float)map.Height;
-                piece.P0 = new Vector2(l, t);
-                piece.P1 = new Vector2(l, b);
-                piece.P2 = new Vector2(rr, b);
-                piece.P3 = new Vector2(rr, t);
-                piece.T0 = new Vector2(uLeft, vTop);
-                piece.T1 = new Vector2(uLeft, vBottom);
-                piece.T2 = new Vector2(uRight, vBottom);
-                piece.T3 = new Vector2(uRight, vTop);
-            }
             bool opaquePiece = untinted && p.Opaque;
-            AddPart(piece, origin, opaquePiece, sharp: true);
+            if (sx == 1 && sy == 1 && CutToUncovered(Math.Max(l, cx0), Math.Max(t, cy0), Math.Min(rr, cx1), Math.Min(b, cy1)))
+            {
+                foreach (var (px0, py0, px1, py1) in fillPieces) AddPart(Cut(q, map, r, gx, gy, px0, py0, px1, py1), origin, opaquePiece, sharp: true);
+                fillPieces.Clear();
+            }
+            else AddPart(whole ? q : Cut(q, map, r, gx, gy, l, t, rr, b), origin, opaquePiece, sharp: true);
             if (opaquePiece) Cover(cx0, cy0, cx1, cy1);
             else if (untinted && sx == 1 && sy == 1)
                 CoverOpaqueTexels(map.OpaqueRows(p.X0, p.Y0, p.X1, p.Y1, r.Sx < 0), TextureOpacity.RowWords(p.X1 - p.X0), x0, r.Sy < 0 ? y1 - 1 : y0, r.Sy < 0 ? -1 : 1, y1 - y0, cx0, cy0, cx1, cy1);
         }
+    }
+
+    /// <summary>The quad drawn over l..rr × t..b alone, each corner sampling the texel edge it stands on.</summary>
+    private static QueuedQuad Cut(in QueuedQuad q, TextureOpacity map, in Region r, int gx, int gy, int l, int t, int rr, int b)
+    {
+        var piece = q;
+        float uLeft = (r.A + (l - gx) / r.Sx) / (float)map.Width, uRight = (r.A + (rr - gx) / r.Sx) / (float)map.Width;
+        float vTop = (r.C + (t - gy) / r.Sy) / (float)map.Height, vBottom = (r.C + (b - gy) / r.Sy) / (float)map.Height;
+        piece.P0 = new Vector2(l, t);
+        piece.P1 = new Vector2(l, b);
+        piece.P2 = new Vector2(rr, b);
+        piece.P3 = new Vector2(rr, t);
+        piece.T0 = new Vector2(uLeft, vTop);
+        piece.T1 = new Vector2(uLeft, vBottom);
+        piece.T2 = new Vector2(uRight, vBottom);
+        piece.T3 = new Vector2(uRight, vTop);
+        return piece;
+    }
+
+    /// <summary>Pieces of pictures at least this large (pixels) may be cut to what later opaque draws leave uncovered of them.</summary>
+    public const int PieceCutArea = 1024;
+
+    /// <summary>Pixels a cut must save for each rectangle it adds: below that the driver's cost of a rectangle outweighs them.</summary>
+    public const int PieceCutGain = 256;
+
+    /// <summary>
+    /// Whether the piece of a picture drawn texel for pixel over x0..x1 × y0..y1 is better drawn as the rectangles a
+    /// fill there would be cut into (<see cref="fillPieces"/>, then): any rectangle of it samples the same texels at
+    /// the same pixels, and the crowd's sprites hide much of the ones behind them and of the landscape.
+    /// </summary>
+    private bool CutToUncovered(int x0, int y0, int x1, int y1)
+    {
+        long area = (long)(x1 - x0) * (y1 - y0);
+        if (x1 <= x0 || y1 <= y0 || area < PieceCutArea || !CoarsePieces(x0, y0, x1, y1, FillBand)) return false;
+        long drawn = 0;
+        foreach (var (px0, py0, px1, py1) in fillPieces) drawn += (long)(px1 - px0) * (py1 - py0);
+        if (fillPieces.Count > 1 && area - drawn >= (long)PieceCutGain * (fillPieces.Count - 1)) return true;
+        fillPieces.Clear();
+        return false;
     }
 
     /// <summary>
@@ -782,8 +811,8 @@ internal sealed class FrameQueue
     {
         fillPieces.Clear();
         lastRuns.Clear();
-        int w0 = x0 >> 6, w1 = (x1 - 1) >> 6;
-        Span<ulong> open = stackalloc ulong[w1 - w0 + 1];
+        int w0 = x0 >> 6, w1 = (x1 - 1) >> 6, n = w1 - w0 + 1;
+        Span<ulong> open = stackalloc ulong[n];
         int top = y0;
         for (int b0 = y0, b1; ; b0 = b1)
         {
@@ -791,12 +820,14 @@ internal sealed class FrameQueue
             rowRuns.Clear();
             if (b0 < y1)
             {
-                open.Clear();
+                // The columns covered in every row of the band, then those with an uncovered pixel in any.
+                open.Fill(ulong.MaxValue);
                 for (int y = b0; y < b1; y++)
                 {
-                    int row = y * rowWords;
-                    for (int w = w0; w <= w1; w++) open[w - w0] |= ~covered[row + w] & Bits(w, x0, x1 - 1);
+                    int row = y * rowWords + w0;
+                    for (int i = 0; i < n; i++) open[i] &= covered[row + i];
                 }
+                for (int i = 0; i < n; i++) open[i] = ~open[i] & Bits(w0 + i, x0, x1 - 1);
                 OpenRuns(open, w0, band, rowRuns);
             }
             if (b0 > y0 && b0 < y1 && Same(rowRuns, lastRuns)) continue;
@@ -848,37 +879,42 @@ internal sealed class FrameQueue
         if (start >= 0) runs.Add((start, end));
     }
 
-    /// <summary>The rectangle's uncovered pixels' bounds: rows and columns covered at its edges left out.</summary>
+    /// <summary>The rectangle's uncovered pixels' bounds: rows and columns covered at its edges left out (an empty rectangle when none is).</summary>
     private void UncoveredBounds(ref int x0, ref int y0, ref int x1, ref int y1)
     {
-        while (y1 > y0 && RowCovered(y0, x0, x1)) y0++;
-        while (y1 > y0 && RowCovered(y1 - 1, x0, x1)) y1--;
         if (y1 <= y0 || x1 <= x0) return;
-        // The columns covered in every row left: a word of them at a time.
-        int w0 = x0 >> 6, w1 = (x1 - 1) >> 6;
-        Span<ulong> all = stackalloc ulong[w1 - w0 + 1];
-        all.Fill(ulong.MaxValue);
+        // One pass down the rows: the first and last with an uncovered pixel, and the columns that have one.
+        int w0 = x0 >> 6, w1 = (x1 - 1) >> 6, n = w1 - w0 + 1;
+        Span<ulong> masks = stackalloc ulong[n], open = stackalloc ulong[n];
+        for (int i = 0; i < n; i++) masks[i] = Bits(w0 + i, x0, x1 - 1);
+        open.Clear();
+        int top = -1, bottom = -1;
         for (int y = y0; y < y1; y++)
         {
-            int row = y * rowWords;
-            for (int w = w0; w <= w1; w++) all[w - w0] &= covered[row + w];
-        }
-        // Within x0..x1 a column whose bit is clear has an uncovered pixel; the first and last of them bound the rest.
-        for (int w = w0; w <= w1; w++)
-        {
-            ulong open = ~all[w - w0] & Bits(w, x0, x1 - 1);
-            if (open == 0) continue;
-            int first = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(open);
-            for (int v = w1; v >= w; v--)
+            int row = y * rowWords + w0;
+            ulong any = 0;
+            for (int i = 0; i < n; i++)
             {
-                ulong last = ~all[v - w0] & Bits(v, x0, x1 - 1);
-                if (last == 0) continue;
-                x1 = (v << 6) + 64 - System.Numerics.BitOperations.LeadingZeroCount(last);
-                break;
+                ulong bits = ~covered[row + i] & masks[i];
+                open[i] |= bits;
+                any |= bits;
             }
-            x0 = first;
+            if (any == 0) continue;
+            if (top < 0) top = y;
+            bottom = y + 1;
+        }
+        if (top < 0)
+        {
+            y1 = y0;
             return;
         }
+        (y0, y1) = (top, bottom);
+        // Within x0..x1 a column whose bit is set has an uncovered pixel; the first and last of them bound the rest.
+        int first = 0, last = n - 1;
+        while (open[first] == 0) first++;
+        while (open[last] == 0) last--;
+        x0 = ((w0 + first) << 6) + System.Numerics.BitOperations.TrailingZeroCount(open[first]);
+        x1 = ((w0 + last) << 6) + 64 - System.Numerics.BitOperations.LeadingZeroCount(open[last]);
     }
 
     private static bool Same(List<(int, int)> a, List<(int, int)> b)

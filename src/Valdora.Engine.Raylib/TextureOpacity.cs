@@ -85,9 +85,14 @@ public sealed class TextureOpacity
     }
 
     /// <summary>The bits of word w of a row that stand for columns x0..x1 (exclusive).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static ulong Mask(int w, int x0, int x1)
     {
-        int lo = Math.Max(x0 - (w << 6), 0), hi = Math.Min(x1 - (w << 6), 64);
+        int lo = x0 - (w << 6), hi = x1 - (w << 6);
+        // Nearly every word lies wholly inside the columns.
+        if (lo <= 0 && hi >= 64) return ulong.MaxValue;
+        lo = Math.Max(lo, 0);
+        hi = Math.Min(hi, 64);
         if (hi <= lo) return 0;
         ulong upTo = hi == 64 ? ulong.MaxValue : (1UL << hi) - 1;
         return upTo & ~((1UL << lo) - 1);

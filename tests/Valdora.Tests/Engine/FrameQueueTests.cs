@@ -14,9 +14,9 @@ public sealed class FrameQueueTests
     /// <summary>
     /// Texture ids: an opaque 16 × 16 picture, another, one with a transparent texel at (12, 12), a solid colour, the
     /// sharp banded picture of <see cref="TextureOpacityTests.Banded"/>, the sharp sprite of <see cref="TextureOpacityTests.Sprite"/>,
-    /// a sharp 48 × 16 picture see-through all over.
+    /// a sharp 48 × 16 picture see-through all over, a sharp 64 × 32 one alike.
     /// </summary>
-    private const uint Opaque = 1, Opaque2 = 2, Holed = 3, Solid = 4, Banded = 5, Sprite = 6, Shade = 7, Unknown = 9;
+    private const uint Opaque = 1, Opaque2 = 2, Holed = 3, Solid = 4, Banded = 5, Sprite = 6, Shade = 7, Glass = 8, Unknown = 9;
 
     private static FrameQueue NewQueue()
     {
@@ -32,6 +32,7 @@ public sealed class FrameQueueTests
         q.Uploaded(Banded, TextureOpacityTests.Banded());
         q.Uploaded(Sprite, TextureOpacityTests.Sprite());
         q.Uploaded(Shade, TextureOpacity.Of(Enumerable.Repeat(new Color32(0, 0, 0, 90), 48 * 16).ToArray(), 48, 16, false, sharp: true));
+        q.Uploaded(Glass, TextureOpacity.Of(Enumerable.Repeat(new Color32(0, 0, 0, 90), 64 * 32).ToArray(), 64, 32, false, sharp: true));
         return q;
     }
 
@@ -254,6 +255,29 @@ public sealed class FrameQueueTests
         q.Plan();
         Assert.Equal([105, 103, 108, 106], PartsOf(q, 0));
         Assert.Equal([20, 50, 48, 66], PartsOf(q, 1));
+    }
+
+    /// <summary>
+    /// The see-through 64 × 32 picture drawn at (0, 0) texel for pixel (mirrored, or at twice the scale) under later
+    /// opaque rectangles (x, y, w, h): the rectangles drawn of it, each with the texel column its left edge samples.
+    /// Cut like a fill where that saves enough pixels for each rectangle it adds; at twice the scale only trimmed.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1, new[] { 16, 0, 32, 32 }, new[] { 0, 0, 16, 32, 0, 48, 0, 64, 32, 48 })]
+    [InlineData(true, 1, new[] { 16, 0, 32, 32 }, new[] { 0, 0, 16, 32, 64, 48, 0, 64, 32, 16 })]
+    [InlineData(false, 1, new[] { 16, 0, 32, 16 }, new[] { 0, 0, 16, 16, 0, 48, 0, 64, 16, 48, 0, 16, 64, 32, 0 })]
+    [InlineData(false, 1, new[] { 16, 0, 4, 32 }, new[] { 0, 0, 64, 32, 0 })]
+    [InlineData(false, 2, new[] { 32, 0, 64, 64 }, new[] { 0, 0, 128, 64, 0 })]
+    public void APieceOfAPictureMuchOfWhichLaterOpaqueQuadsHideIsCutLikeAFill(bool mirrored, int scale, int[] covers, int[] drawn)
+    {
+        var q = NewQueue();
+        q.Add(mirrored ? Rect(Glass, 0, 0, 64 * scale, 32 * scale, u0: 1, u1: 0) : Rect(Glass, 0, 0, 64 * scale, 32 * scale));
+        for (int i = 0; i < covers.Length; i += 4) q.Add(Rect(Opaque, covers[i], covers[i + 1], covers[i + 2], covers[i + 3]));
+        q.Plan();
+        var parts = Enumerable.Range(0, q.PartCount).Where(p => q.PartOrigin(p) == 0).Select(q.Part)
+            .OrderBy(p => p.P0.Y).ThenBy(p => p.P0.X)
+            .SelectMany(p => new[] { (int)p.P0.X, (int)p.P0.Y, (int)p.P2.X, (int)p.P2.Y, (int)MathF.Round(p.T0.X * 64) });
+        Assert.Equal(drawn, parts);
     }
 
     [Fact]

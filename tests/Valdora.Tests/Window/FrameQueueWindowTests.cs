@@ -304,7 +304,10 @@ public sealed class FrameQueueWindowTests : IDisposable
     {
         private const int AtlasW = 64, AtlasH = 48;
         private static readonly (int X, int Y, int W, int H)[] Regions = [(3, 5, 29, 38), (33, 0, 30, 21)];
-        private Texture atlas, tile, veil, sky;
+        private Texture atlas, tile, veil, sky, hill;
+        /// <summary>Where the hill is drawn (the second mirrored), then the posts in front of it, each a column of tiles.</summary>
+        private static readonly RectF[] Hills = [new(60, 28, 120, 50), new(250, 22, -120, 50)];
+        private static readonly int[] Posts = [96, 200];
         private (int Region, float X, float Y, float W, float H)[] sprites;
 
         private void Make()
@@ -325,6 +328,13 @@ public sealed class FrameQueueWindowTests : IDisposable
             tile = Picture(16, 16, (x, y) => new Color32((byte)(60 + x * 8), (byte)(100 + y * 4), 40, 255));
             veil = Picture(1, 1, (_, _) => new Color32(250, 230, 200, 70));
             sky = Picture(1, 1, (_, _) => new Color32(90, 160, 230, 255));
+            // Opaque under an uneven see-through ridge: the posts and the crowd before it leave pieces of it that are cut apart.
+            hill = Picture(120, 50, (x, y) =>
+            {
+                int ridge = 8 + (int)(6 * MathF.Sin(x / 9f));
+                byte a = y < ridge ? (byte)0 : y < ridge + 3 ? (byte)(90 + x) : (byte)255;
+                return new Color32((byte)(40 + x), (byte)(90 + y * 2), (byte)(30 + (x ^ y) % 40), a);
+            });
             var rng = new Random(7);
             sprites = new (int, float, float, float, float)[70];
             for (int i = 0; i < sprites.Length; i++)
@@ -350,6 +360,9 @@ public sealed class FrameQueueWindowTests : IDisposable
             r.DrawTexture(sky, new RectF(0, 0, W, H / 2), new RectF(0, 0, 1, 1), ColorF.White);
             for (int y = H / 2; y < H; y += 16)
                 for (int x = 0; x < W; x += 16) r.DrawTexture(tile, new RectF(x, y, 16, 16), new RectF(0, 0, 1, 1), ColorF.White);
+            foreach (var place in Hills) r.DrawTexture(hill, place, new RectF(0, 0, 1, 1), ColorF.White);
+            foreach (int x in Posts)
+                for (int y = 20; y < 80; y += 16) r.DrawTexture(tile, new RectF(x, y, 16, 16), new RectF(0, 0, 1, 1), ColorF.White);
             foreach (var (region, x, y, w, h) in sprites) r.DrawTexture(atlas, new RectF(x, y, w, h), Uv(region), ColorF.White);
             r.DrawTexture(veil, new RectF(0, 60, W, 30), new RectF(0, 0, 1, 1), ColorF.White);
         }
@@ -363,6 +376,10 @@ public sealed class FrameQueueWindowTests : IDisposable
             DrawWhole(renderer.Upload(sky).Id, 0, 0, W, H / 2, new RectF(0, 0, 1, 1));
             for (int y = H / 2; y < H; y += 16)
                 for (int x = 0; x < W; x += 16) DrawWhole(tileId, x, y, 16, 16, new RectF(0, 0, 1, 1));
+            uint hillId = renderer.Upload(hill).Id;
+            foreach (var place in Hills) DrawWhole(hillId, place.X, place.Y, place.W, place.H, new RectF(0, 0, 1, 1));
+            foreach (int x in Posts)
+                for (int y = 20; y < 80; y += 16) DrawWhole(tileId, x, y, 16, 16, new RectF(0, 0, 1, 1));
             foreach (var (region, x, y, w, h) in sprites) DrawWhole(atlasId, x, y, w, h, Uv(region));
             DrawWhole(renderer.Upload(veil).Id, 0, 60, W, 30, new RectF(0, 0, 1, 1));
             renderer.DrawTexture(veil, new RectF(-9, -9, 1, 1), new RectF(0, 0, 1, 1), ColorF.White);
