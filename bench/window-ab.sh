@@ -4,7 +4,9 @@
 # one with `git worktree add --detach /tmp/valdora-base <commit>`), run in turns in one go so both see the same
 # machine: rounds of base-new then new-base (default 3 rounds), the load average beside every line, then the median
 # of each figure and its ratio new/base. The window options go to both runs (default: --frames 600 --fps 60; add
-# --entry for the first screen left alone, without --fps to let each build keep its own frame rate). Then both builds
+# --entry for the first screen left alone, without --fps to let each build keep its own frame rate; --fog on or
+# --fog off to set the busy map's fog band, otherwise the client's own draw at the map's load, in about one run in
+# two). Then both builds
 # draw the busy scene's scripted frame (window-shot) and the two pictures are compared pixel by pixel (with --entry the
 # first screen's too, over each of the seven landscapes it may pick by the clock, or over the one --background K sets).
 # The figures: CPU and frame times a shown frame, windows_filled (the pixels the quads fill a frame, in windows), the

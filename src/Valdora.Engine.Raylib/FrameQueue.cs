@@ -703,7 +703,7 @@ internal sealed class FrameQueue
     public const int PieceCutArea = 1024;
 
     /// <summary>Pixels a cut must save for each rectangle it adds: below that the driver's cost of a rectangle outweighs them.</summary>
-    public const int PieceCutGain = 256;
+    public const int PieceCutGain = 128;
 
     /// <summary>
     /// Whether the piece of a picture drawn texel for pixel over x0..x1 × y0..y1 is better drawn as the rectangles a
@@ -713,12 +713,29 @@ internal sealed class FrameQueue
     private bool CutToUncovered(int x0, int y0, int x1, int y1)
     {
         long area = (long)(x1 - x0) * (y1 - y0);
-        if (x1 <= x0 || y1 <= y0 || area < PieceCutArea || !CoarsePieces(x0, y0, x1, y1, FillBand)) return false;
+        if (x1 <= x0 || y1 <= y0 || area < PieceCutArea || CoveredInSomeRows(x0, y0, x1, y1) < 2 * PieceCutGain
+            || !CoarsePieces(x0, y0, x1, y1, FillBand)) return false;
         long drawn = 0;
         foreach (var (px0, py0, px1, py1) in fillPieces) drawn += (long)(px1 - px0) * (py1 - py0);
         if (fillPieces.Count > 1 && area - drawn >= (long)PieceCutGain * (fillPieces.Count - 1)) return true;
         fillPieces.Clear();
         return false;
+    }
+
+    /// <summary>Rows of a rectangle looked at to guess how much of it is covered.</summary>
+    private const int SampledRows = 4;
+
+    /// <summary>The covered pixels of the rectangle, guessed from one row in <see cref="SampledRows"/>: a cut is worth looking for only where there are many.</summary>
+    private long CoveredInSomeRows(int x0, int y0, int x1, int y1)
+    {
+        int w0 = x0 >> 6, w1 = (x1 - 1) >> 6;
+        long found = 0;
+        for (int y = y0 + SampledRows / 2; y < y1; y += SampledRows)
+        {
+            int row = y * rowWords;
+            for (int w = w0; w <= w1; w++) found += System.Numerics.BitOperations.PopCount(covered[row + w] & Bits(w, x0, x1 - 1));
+        }
+        return found * SampledRows;
     }
 
     /// <summary>
@@ -882,39 +899,28 @@ internal sealed class FrameQueue
     /// <summary>The rectangle's uncovered pixels' bounds: rows and columns covered at its edges left out (an empty rectangle when none is).</summary>
     private void UncoveredBounds(ref int x0, ref int y0, ref int x1, ref int y1)
     {
+        while (y1 > y0 && RowCovered(y0, x0, x1)) y0++;
+        while (y1 > y0 && RowCovered(y1 - 1, x0, x1)) y1--;
         if (y1 <= y0 || x1 <= x0) return;
-        // One pass down the rows: the first and last with an uncovered pixel, and the columns that have one.
+        // The columns covered in every row left, a word of them at a time: most pieces have none, found in a few rows.
         int w0 = x0 >> 6, w1 = (x1 - 1) >> 6, n = w1 - w0 + 1;
-        Span<ulong> masks = stackalloc ulong[n], open = stackalloc ulong[n];
-        for (int i = 0; i < n; i++) masks[i] = Bits(w0 + i, x0, x1 - 1);
-        open.Clear();
-        int top = -1, bottom = -1;
-        for (int y = y0; y < y1; y++)
+        Span<ulong> all = stackalloc ulong[n];
+        ulong any = 0;
+        for (int i = 0, row = y0 * rowWords + w0; i < n; i++) any |= all[i] = covered[row + i] & Bits(w0 + i, x0, x1 - 1);
+        for (int y = y0 + 1; y < y1 && any != 0; y++)
         {
             int row = y * rowWords + w0;
-            ulong any = 0;
-            for (int i = 0; i < n; i++)
-            {
-                ulong bits = ~covered[row + i] & masks[i];
-                open[i] |= bits;
-                any |= bits;
-            }
-            if (any == 0) continue;
-            if (top < 0) top = y;
-            bottom = y + 1;
+            any = 0;
+            for (int i = 0; i < n; i++) any |= all[i] &= covered[row + i];
         }
-        if (top < 0)
-        {
-            y1 = y0;
-            return;
-        }
-        (y0, y1) = (top, bottom);
-        // Within x0..x1 a column whose bit is set has an uncovered pixel; the first and last of them bound the rest.
+        if (any == 0) return;
+        // Within x0..x1 a column whose bit is clear has an uncovered pixel; the first and last of them bound the rest.
         int first = 0, last = n - 1;
-        while (open[first] == 0) first++;
-        while (open[last] == 0) last--;
-        x0 = ((w0 + first) << 6) + System.Numerics.BitOperations.TrailingZeroCount(open[first]);
-        x1 = ((w0 + last) << 6) + 64 - System.Numerics.BitOperations.LeadingZeroCount(open[last]);
+        while ((~all[first] & Bits(w0 + first, x0, x1 - 1)) == 0) first++;
+        while ((~all[last] & Bits(w0 + last, x0, x1 - 1)) == 0) last--;
+        ulong left = ~all[first] & Bits(w0 + first, x0, x1 - 1), right = ~all[last] & Bits(w0 + last, x0, x1 - 1);
+        x0 = ((w0 + first) << 6) + System.Numerics.BitOperations.TrailingZeroCount(left);
+        x1 = ((w0 + last) << 6) + 64 - System.Numerics.BitOperations.LeadingZeroCount(right);
     }
 
     private static bool Same(List<(int, int)> a, List<(int, int)> b)

@@ -23,7 +23,9 @@ namespace Valdora.Bench;
 /// last line of the output holds the figures; the resident size is sampled every 10 ms from the start (the kernel's
 /// high-water mark misses what the allocators hand back with madvise). With <c>--entry</c> the client stays on its
 /// first screen instead, untouched (no world is started then); that screen picks one of its landscapes by the clock,
-/// and <c>--background K</c> sets landscape K on it instead, so that runs compare the same picture.
+/// and <c>--background K</c> sets landscape K on it instead, so that runs compare the same picture. The map's fog band
+/// is the client's own draw at the map's load (about one run in two has it): <c>--fog on</c> or <c>--fog off</c> sets it
+/// once the map has loaded, so that runs compare the same scene.
 /// </summary>
 public static class WindowBench
 {
@@ -35,6 +37,7 @@ public static class WindowBench
     public static int Run(string[] args)
     {
         int frames = 600, fps = -1, background = -1, crowd = Crowd;
+        bool? fog = null;
         double seconds = 0;
         bool entry = args.Contains("--entry");
         for (int i = 0; i + 1 < args.Length; i++)
@@ -44,6 +47,7 @@ public static class WindowBench
             else if (args[i] == "--fps") fps = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--background") background = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--crowd") crowd = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--fog") fog = args[++i] == "on";
         }
         using var resident = new ResidentSampler();
         using var allocations = new AllocationLog();
@@ -55,7 +59,7 @@ public static class WindowBench
             var log = new MemoryLog();
             var main = new Main();
             var host = new RaylibHost(main, new FileStorage(data, Path.Combine(AppContext.BaseDirectory, "res")), log);
-            var run = new Measured(main, world, frames, seconds, fps, crowd, entry, background, resident);
+            var run = new Measured(main, world, frames, seconds, fps, crowd, entry, background, resident) { Fog = fog };
             host.AfterFrame = run.AfterFrame;
             // The benchmark counts the frames shown: a repeated frame the client would not show is not counted either.
             typeof(RaylibHost).GetProperty("SkipRepeatedFrames")?.SetValue(host, true);
@@ -117,6 +121,9 @@ public static class WindowBench
 
         public string Failure { get; private set; }
 
+        /// <summary>The map's fog band set on or off once the map has loaded; null leaves the client's own draw.</summary>
+        public bool? Fog { get; init; }
+
         public void AfterFrame(long frame)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -151,6 +158,11 @@ public static class WindowBench
                     {
                         inGameAt = now;
                         if (fps >= 0) Platform.Device.TargetFrameRate = fps;
+                        if (!entry && Fog is bool on)
+                        {
+                            AmbientEffect.fogBandOn = on;
+                            AmbientEffect.refreshFogImages();
+                        }
                         if (entry && background >= 0)
                         {
                             TileMap.bgType = background;
@@ -227,7 +239,7 @@ public static class WindowBench
             double median = intervals.Count == 0 ? 0 : intervals[intervals.Count / 2];
             return FormattableString.Invariant(
                 $"window frames={shown} painted={painted} black={black} fps={shown / seconds:0.0} frame_ms={median:0.00} main_cpu_ms={(main1 - main0) / shown:0.00} process_cpu_ms={(cpu1 - cpu0) / shown:0.00} clips_per_frame={(double)scissorCount / shown:0.0} draws_per_frame={(double)draws / shown:0.0}{(pixelCount >= 0 ? FormattableString.Invariant($" windows_filled={(double)pixelCount / shown / surface:0.00}") : "")} peak_rss_mib={resident.PeakMib:0.0} measured_peak_mib={resident.MeasuredPeakMib:0.0}")
-                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")}{(pixelCount >= 0 ? FormattableString.Invariant($" pixels_per_frame={(double)pixelCount / shown:0}") : "")} kernel_peak_mib={PeakResidentMib():0.0} main_alloc_bytes_per_frame={(double)(allocated1 - allocated0) / shown:0} gcs={collections1 - collections0} seconds={MeasuredSeconds:0} crowd={(entry ? 0 : crowd)} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")}{(background >= 0 ? FormattableString.Invariant($" background={background}") : "")})");
+                + FormattableString.Invariant($" (cpu_percent={(cpu1 - cpu0) / seconds / 10:0} groups_per_frame={(double)groups / shown:0.0}{(textureGroupCount >= 0 ? FormattableString.Invariant($" texture_groups_per_frame={(double)textureGroupCount / shown:0.0} hidden_quads_per_frame={(double)hiddenCount / shown:0.0}") : "")}{(pixelCount >= 0 ? FormattableString.Invariant($" pixels_per_frame={(double)pixelCount / shown:0}") : "")} kernel_peak_mib={PeakResidentMib():0.0} main_alloc_bytes_per_frame={(double)(allocated1 - allocated0) / shown:0} gcs={collections1 - collections0} seconds={MeasuredSeconds:0} crowd={(entry ? 0 : crowd)}{(Fog is bool f ? (f ? " fog=on" : " fog=off") : "")} fps_asked={(fps >= 0 ? fps.ToString(CultureInfo.InvariantCulture) : "client's")}{(entry ? " entry" : "")}{(background >= 0 ? FormattableString.Invariant($" background={background}") : "")})");
         }
 
         private static readonly int[] SampledRows = [0, 1, 2, 3];

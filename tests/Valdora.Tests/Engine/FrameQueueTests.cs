@@ -260,7 +260,8 @@ public sealed class FrameQueueTests
     /// <summary>
     /// The see-through 64 × 32 picture drawn at (0, 0) texel for pixel (mirrored, or at twice the scale) under later
     /// opaque rectangles (x, y, w, h): the rectangles drawn of it, each with the texel column its left edge samples.
-    /// Cut like a fill where that saves enough pixels for each rectangle it adds; at twice the scale only trimmed.
+    /// Cut like a fill where that saves enough pixels for each rectangle it adds (a cover narrower than a band of rows
+    /// leaves the runs beside it joined); at twice the scale only trimmed.
     /// </summary>
     [Theory]
     [InlineData(false, 1, new[] { 16, 0, 32, 32 }, new[] { 0, 0, 16, 32, 0, 48, 0, 64, 32, 48 })]
