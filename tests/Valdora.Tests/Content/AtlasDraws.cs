@@ -16,6 +16,7 @@ public static class AtlasDraws
         int z = Graphics.zoomLevel;
         foreach (var c in calls)
         {
+            if (c.Texture == null) continue;
             int w = c.Texture.Width, h = c.Texture.Height;
             // Texture coordinates run from the bottom-left; the region table counts units from the top-left.
             int left = (int)MathF.Round(c.Uv.X * w), top = (int)MathF.Round(h - (c.Uv.Y + c.Uv.H) * h);
