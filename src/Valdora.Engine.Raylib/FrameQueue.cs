@@ -21,8 +21,9 @@ public struct QueuedQuad
 /// <item>a quad that later opaque quads wholly cover is left out, and a solid colour's quad is cut to the rows and
 /// columns they leave uncovered (in the crowded map some 220 of 580 draws and a third of the pixels lay under the
 /// ground, the walls and the panels); a quad of a sharp picture drawn at a whole scale is drawn over the bounds of its
-/// texels that are not transparent and are left uncovered alone, and its opaque texels cover the pixels under them
-/// however it is drawn (in the crowd, most of a character's sprite hides the ones behind it);</item>
+/// texels that are not transparent and are left uncovered alone (a large piece drawn texel for pixel, much of which
+/// is covered, cut like a solid fill), and its opaque texels cover the pixels under them however it is drawn (in the
+/// crowd, most of a character's sprite hides the ones behind it);</item>
 /// <item>the quads left are handed to raylib grouped by texture: each change of texture is a draw of its own, and the
 /// software driver copies its whole drawing state for each one. Each quad goes in the lowest layer above every quad
 /// before it that touches the same cells of the window, unless that one is of its own texture, scissor and blending,
@@ -497,7 +498,8 @@ internal sealed class FrameQueue
     /// From the last quad back, what of each is drawn: nothing when every pixel it may colour is covered already; a
     /// solid colour's quad cut to the rectangles left uncovered; an upright quad of a sharp picture, sampled texel for
     /// pixel at a whole scale, cut in pieces without its transparent blocks (large ones also apart into opaque and mixed
-    /// pieces), each left out when covered; else the whole quad. An opaque part covers its pixels for the quads before
+    /// pieces), each left out when covered and, drawn texel for pixel, cut like a fill where much of it is; else the
+    /// whole quad. An opaque part covers its pixels for the quads before
     /// it. Only upright quads on whole pixels cover or are cut (their pixels are exactly their rectangle); any other is
     /// tested by its bounds.
     /// </summary>
@@ -646,8 +648,9 @@ internal sealed class FrameQueue
 
     /// <summary>
     /// The pieces of an upright quad of a sharp picture, each trimmed to the bounds of what of it is left uncovered (on
-    /// its texel grid) and left out when covered; the whole quad when it is one piece and nothing of it is covered. An
-    /// opaque piece covers its pixels for the quads before it, a mixed one drawn texel for pixel those of its opaque texels.
+    /// its texel grid) and left out when covered, or drawn texel for pixel, cut like a fill where that saves enough; the
+    /// whole quad when it is one piece and nothing of it is covered. An opaque piece covers its pixels for the quads
+    /// before it, a mixed one drawn texel for pixel those of its opaque texels.
     /// </summary>
     private void AddPieces(in QueuedQuad q, int origin, TextureOpacity map, in Region r, bool untinted, bool split)
     {
