@@ -386,8 +386,8 @@ public partial class Graphics
     public void drawImagePixelSize(Image image, int x, int y, int anchor)
     {
         if (image == null) return;
-        var own = image.standalone();
-        drawRegion(image, 0, 0, own.texture.Width, own.texture.Height, 0, x, y, anchor);
+        // A shared texture holds other pictures too: the image's own size.
+        drawRegion(image, 0, 0, image.shared ? image.width : image.texture.Width, image.shared ? image.height : image.texture.Height, 0, x, y, anchor);
     }
 
     /// <summary>The whole texture stretched over a rectangle; neither translation nor clip applies.</summary>

@@ -85,7 +85,7 @@ public class Image
     /// </summary>
     public static Image[] stack(Image[] parts)
     {
-        var kept = parts.Where(p => p?.texture != null && !p.shared && p.texture.Width == p.width && p.texture.Height == p.height).ToList();
+        var kept = parts.Where(p => p?.texture != null && !p.shared && p.texture.Width == p.width && p.texture.Height == p.height).Distinct().ToList();
         if (kept.Count < 2) return parts;
         var texture = Texture.Stack(kept.Select(p => p.texture).ToList(), out int[] tops);
         if (texture == null) return parts;
@@ -166,12 +166,12 @@ public class Image
     public void getRGB(int[] rgb, int offset, int scanLength, int x, int y, int w, int h)
     {
         if (rgb == null || texture == null) return;
-        var own = standalone().texture;
-        int row0 = own.Height - 1 - y;
+        var source = standalone().texture;
+        int row0 = source.Height - 1 - y;
         int k = 0;
         for (int j = 0; j < h; j++)
             for (int i = 0; i < w && k < rgb.Length; i++)
-                rgb[k++] = Graphics.colorToRGB(own.GetPixel(x + i, row0 + j).ToColorF());
+                rgb[k++] = Graphics.colorToRGB(source.GetPixel(x + i, row0 + j).ToColorF());
     }
 
     /// <summary>The packed picture for the current zoom level; a missing one is null, checked rather than caught.</summary>

@@ -109,6 +109,15 @@ public sealed class ImageStackTests : GfxTestBase
     }
 
     [Fact]
+    public void APictureGivenTwiceIsStackedOnce()
+    {
+        var (a, b) = (Picture(12, 10, 0), Picture(8, 14, 1));
+        var stacked = Image.stack([a, b, a]);
+        Assert.Equal((12, 24), (stacked[0].texture.Width, stacked[0].texture.Height));
+        Assert.Equal((0, 10, 0), (stacked[0].originY, stacked[1].originY, stacked[2].originY));
+    }
+
+    [Fact]
     public void FewerThanTwoPicturesStayAsTheyAre()
     {
         var one = new[] { null, Picture(3, 3, 0) };
